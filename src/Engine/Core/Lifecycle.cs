@@ -1,0 +1,246 @@
+using Engine.Diagnostics;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Runs the callbacks of behaviours as objects are created, activated, enabled and destroyed.
+/// Inside a <see cref="Batch"/> the Awake and OnEnable calls wait until the outermost batch ends.
+/// </summary>
+public static class Lifecycle
+{
+    private static int batchDepth;
+    private static readonly List<Behaviour> deferred = new();
+
+    /// <summary>Defers Awake/OnEnable of everything created until the returned scope is disposed.</summary>
+    public static BatchScope Batch()
+    {
+        batchDepth++;
+        return new BatchScope();
+    }
+
+    public readonly struct BatchScope : IDisposable
+    {
+        public void Dispose()
+        {
+            batchDepth--;
+            if (batchDepth == 0)
+            {
+                Flush();
+            }
+        }
+    }
+
+    internal static void Reset()
+    {
+        batchDepth = 0;
+        deferred.Clear();
+    }
+
+    private static void Flush()
+    {
+        // Callbacks may create objects; those are flushed in the same pass.
+        for (int i = 0; i < deferred.Count; i++)
+        {
+            Wake(deferred[i]);
+        }
+        deferred.Clear();
+    }
+
+    internal static void ComponentAdded(Component c)
+    {
+        if (c is Behaviour b && c.SceneObject.ActiveInHierarchy)
+        {
+            Wake(b);
+        }
+    }
+
+    private static void Wake(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (batchDepth > 0)
+        {
+            deferred.Add(b);
+            return;
+        }
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Guard(b, "Awake", static x => x.Awake());
+            if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
+        }
+        if (b.Enabled && !b.EnableCalled)
+        {
+            CallEnable(b);
+        }
+    }
+
+    private static void CallEnable(Behaviour b)
+    {
+        b.EnableCalled = true;
+        World.Current.AddLive(b);
+        Guard(b, "OnEnable", static x => x.OnEnable());
+    }
+
+    private static void CallDisable(Behaviour b)
+    {
+        b.EnableCalled = false;
+        World.Current.RemoveLive(b);
+        Guard(b, "OnDisable", static x => x.OnDisable());
+    }
+
+    internal static void EnabledChanged(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (b.Enabled)
+        {
+            Wake(b);
+        }
+        else if (b.EnableCalled)
+        {
+            CallDisable(b);
+        }
+    }
+
+    internal static void HierarchyActivationChanged(SceneObject root, bool nowActive)
+    {
+        if (nowActive)
+        {
+            Activate(root);
+        }
+        else
+        {
+            Deactivate(root);
+        }
+    }
+
+    private static void Activate(SceneObject go)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed)
+        {
+            return;
+        }
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Behaviour b)
+            {
+                Wake(b);
+            }
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Activate(children[i].SceneObject);
+        }
+    }
+
+    private static void Deactivate(SceneObject go)
+    {
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Behaviour b)
+            {
+                World.Current.Routines.StopAll(b);
+                if (b.EnableCalled)
+                {
+                    CallDisable(b);
+                }
+            }
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Deactivate(children[i].SceneObject);
+        }
+    }
+
+    internal static void DestroyObject(SceneObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+        // Children first, as the engine tears a hierarchy down from the leaves.
+        var children = go.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            DestroyObject(children[i].SceneObject);
+        }
+        var list = go.ComponentList;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is Behaviour b)
+            {
+                TearDown(b);
+            }
+        }
+        go.IsDestroyed = true;
+        foreach (var c in list)
+        {
+            c.IsDestroyed = true;
+        }
+        go.Transform.DetachForDestroy();
+        go.Scene?.RemoveRoot(go);
+    }
+
+    internal static void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+        if (c is Transform)
+        {
+            DestroyObject(c.SceneObject);
+            return;
+        }
+        if (c is Behaviour b)
+        {
+            TearDown(b);
+        }
+        c.IsDestroyed = true;
+        c.SceneObject.RemoveComponent(c);
+    }
+
+    private static void TearDown(Behaviour b)
+    {
+        World.Current.Routines.StopAll(b);
+        World.Current.Invokes.Cancel(b, null);
+        if (b.EnableCalled)
+        {
+            CallDisable(b);
+        }
+        if (b.Awoken)
+        {
+            Guard(b, "OnDestroy", static x => x.OnDestroy());
+        }
+        deferred.Remove(b);
+    }
+
+    /// <summary>Runs one callback; a failure is logged and does not reach the caller.</summary>
+    internal static void Guard(Behaviour b, string what, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            World.Current.ReportError(b, what, e);
+        }
+    }
+}

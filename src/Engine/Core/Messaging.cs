@@ -1,0 +1,90 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Engine.Diagnostics;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Calls methods by name on the behaviours of an object: the receiver's method with that name and no parameter,
+/// or with one parameter that accepts the argument. Failures are logged, never thrown to the sender.
+/// </summary>
+public static class Messaging
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> cache = new();
+
+    /// <summary>A method of that name taking <paramref name="parameterCount"/> parameters, searched up the base types.</summary>
+    public static MethodInfo? FindMethod(Type type, string name, int parameterCount) =>
+        cache.GetOrAdd((type, name, parameterCount), static key =>
+        {
+            for (Type? t = key.Item1; t is not null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                {
+                    if (m.Name == key.Item2 && m.GetParameters().Length == key.Item3 && !m.IsGenericMethodDefinition)
+                    {
+                        return m;
+                    }
+                }
+            }
+            return null;
+        });
+
+    internal static void Send(SceneObject go, string method, object? arg, bool requireReceiver, bool toChildren)
+    {
+        bool received = SendOne(go, method, arg, toChildren);
+        if (!received && requireReceiver)
+        {
+            Log.Error($"SendMessage {method} has no receiver on {go.Name}.");
+        }
+    }
+
+    private static bool SendOne(SceneObject go, string method, object? arg, bool toChildren)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy)
+        {
+            return false;
+        }
+        bool received = false;
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || b.IsDestroyed)
+            {
+                continue;
+            }
+            MethodInfo? m = FindMethod(b.GetType(), method, 1);
+            object?[]? args = null;
+            if (m is not null && (arg is null ? !m.GetParameters()[0].ParameterType.IsValueType : m.GetParameters()[0].ParameterType.IsInstanceOfType(arg)))
+            {
+                args = new[] { arg };
+            }
+            else
+            {
+                m = FindMethod(b.GetType(), method, 0);
+            }
+            if (m is null)
+            {
+                continue;
+            }
+            received = true;
+            try
+            {
+                m.Invoke(b, args);
+            }
+            catch (TargetInvocationException e)
+            {
+                World.Current.ReportError(b, "message " + method, e.InnerException ?? e);
+            }
+        }
+        if (toChildren)
+        {
+            var children = go.Transform.Children;
+            for (int i = 0; i < children.Count; i++)
+            {
+                received |= SendOne(children[i].SceneObject, method, arg, true);
+            }
+        }
+        return received;
+    }
+}

@@ -1,0 +1,277 @@
+using Engine.Diagnostics;
+using Engine.Routines;
+using Engine.Scenes;
+using Engine.Timing;
+
+namespace Engine.Core;
+
+/// <summary>
+/// The running engine state: scenes, live behaviours, routines, delayed calls, time and the destroy queue.
+/// One world is current at a time; hosts make a fresh one per run (tests per test).
+/// Frame order: time, scene loads, fixed steps, Start, Update, routines and delayed calls, LateUpdate,
+/// (drawing by the host), end-of-frame routines, destroys.
+/// </summary>
+public sealed class World
+{
+    private static World? current;
+
+    private readonly List<Behaviour?> live = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<(EngineObject obj, float at)> destroyQueue = new();
+    private readonly List<Behaviour> snapshot = new();
+    private bool liveHoles;
+
+    public World(IClock? clock = null)
+    {
+        Clock = clock ?? new SystemClock();
+        Time = new GameTime();
+        Routines = new RoutineRunner(this);
+        Invokes = new InvokeQueue(this);
+        current = this;
+        Lifecycle.Reset();
+        Scenes = new SceneManager(this);
+        Physics = new FixedStepHooks();
+    }
+
+    public static World Current => current ?? throw new InvalidOperationException("No engine world is running.");
+
+    public static bool HasCurrent => current is not null;
+
+    public IClock Clock { get; }
+
+    public GameTime Time { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public InvokeQueue Invokes { get; }
+
+    /// <summary>Work run after each fixed step of the behaviours (physics registers here).</summary>
+    public FixedStepHooks Physics { get; }
+
+    /// <summary>Work run between LateUpdate and the end-of-frame routines (input dispatch, UI, drawing hooks).</summary>
+    public event Action? AfterLateUpdate;
+
+    /// <summary>Work run at the very start of a frame, before fixed steps (input polling).</summary>
+    public event Action? BeforeFrame;
+
+    public List<string> Errors { get; } = new();
+
+    public bool IsQuitting { get; private set; }
+
+    public int LiveCount => live.Count;
+
+    internal void AddLive(Behaviour b)
+    {
+        b.LiveIndex = live.Count;
+        live.Add(b);
+        if (!b.Started)
+        {
+            pendingStart.Add(b);
+        }
+    }
+
+    internal void RemoveLive(Behaviour b)
+    {
+        if (b.LiveIndex >= 0 && b.LiveIndex < live.Count && ReferenceEquals(live[b.LiveIndex], b))
+        {
+            live[b.LiveIndex] = null;
+            liveHoles = true;
+        }
+        b.LiveIndex = -1;
+    }
+
+    internal void ReportError(object? source, string what, Exception e)
+    {
+        string text = $"{what} of {source}: {e.GetType().Name}: {e.Message}";
+        Errors.Add(text + "\n" + e.StackTrace);
+        Log.Error(text + "\n" + e.StackTrace);
+    }
+
+    internal void ScheduleDestroy(EngineObject obj, float delay)
+    {
+        destroyQueue.Add((obj, delay <= 0f ? float.NegativeInfinity : Time.Now + delay));
+    }
+
+    internal void DestroyNow(EngineObject obj) => obj.DestroyInternal();
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time, minus drawing.</summary>
+    public void Step(float realDelta)
+    {
+        BeforeFrame?.Invoke();
+        Time.Advance(realDelta);
+        Scenes.ApplyPendingLoads();
+
+        int steps = Time.TakeFixedSteps();
+        for (int i = 0; i < steps; i++)
+        {
+            Time.InFixedStep = true;
+            ForEachLive(static b => b.FixedUpdate(), "FixedUpdate");
+            Physics.Run();
+            Time.InFixedStep = false;
+        }
+
+        RunPendingStarts();
+        ForEachLive(static b => b.Update(), "Update");
+        Routines.ResumeFrame();
+        Invokes.Run();
+        ForEachLive(static b => b.LateUpdate(), "LateUpdate");
+        AfterLateUpdate?.Invoke();
+    }
+
+    /// <summary>The part of a frame after drawing: end-of-frame routines and the destroy queue.</summary>
+    public void EndFrame()
+    {
+        Routines.ResumeEndOfFrame();
+        RunDestroys();
+        Compact();
+    }
+
+    private void RunPendingStarts()
+    {
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            Behaviour b = pendingStart[i];
+            if (b.Started || b.IsDestroyed || !b.EnableCalled)
+            {
+                continue;
+            }
+            b.Started = true;
+            Lifecycle.Guard(b, "Start", static x => x.Start());
+        }
+        pendingStart.RemoveAll(static b => b.Started || b.IsDestroyed);
+    }
+
+    private void ForEachLive(Action<Behaviour> call, string what)
+    {
+        snapshot.Clear();
+        for (int i = 0; i < live.Count; i++)
+        {
+            Behaviour? b = live[i];
+            if (b is not null && b.Started)
+            {
+                snapshot.Add(b);
+            }
+        }
+        for (int i = 0; i < snapshot.Count; i++)
+        {
+            Behaviour b = snapshot[i];
+            if (b.EnableCalled && !b.IsDestroyed)
+            {
+                Lifecycle.Guard(b, what, call);
+            }
+        }
+        snapshot.Clear();
+    }
+
+    private void RunDestroys()
+    {
+        if (destroyQueue.Count == 0)
+        {
+            return;
+        }
+        float now = Time.Now;
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var (obj, at) = destroyQueue[i];
+            if (at <= now)
+            {
+                destroyQueue.RemoveAt(i);
+                i--;
+                if (EngineObject.IsAlive(obj))
+                {
+                    obj.DestroyInternal();
+                }
+            }
+        }
+    }
+
+    private void Compact()
+    {
+        if (!liveHoles)
+        {
+            return;
+        }
+        int w = 0;
+        for (int r = 0; r < live.Count; r++)
+        {
+            Behaviour? b = live[r];
+            if (b is null)
+            {
+                continue;
+            }
+            b.LiveIndex = w;
+            live[w++] = b;
+        }
+        live.RemoveRange(w, live.Count - w);
+        liveHoles = false;
+    }
+
+    /// <summary>Tells every live behaviour that the application paused or resumed.</summary>
+    public void SetPaused(bool paused)
+    {
+        snapshot.Clear();
+        foreach (var b in live)
+        {
+            if (b is not null)
+            {
+                snapshot.Add(b);
+            }
+        }
+        foreach (var b in snapshot)
+        {
+            Lifecycle.Guard(b, "OnApplicationPause", paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false));
+        }
+        snapshot.Clear();
+    }
+
+    /// <summary>Runs the quit callbacks once.</summary>
+    public void Quit()
+    {
+        if (IsQuitting)
+        {
+            return;
+        }
+        IsQuitting = true;
+        var all = new List<Behaviour>();
+        foreach (var b in live)
+        {
+            if (b is not null)
+            {
+                all.Add(b);
+            }
+        }
+        foreach (var b in all)
+        {
+            Lifecycle.Guard(b, "OnApplicationQuit", static x => x.OnApplicationQuit());
+        }
+    }
+
+    /// <summary>Ends this world: the next world made becomes current.</summary>
+    public void Dispose()
+    {
+        if (ReferenceEquals(current, this))
+        {
+            current = null;
+        }
+    }
+}
+
+/// <summary>Ordered hooks run once per fixed step after the behaviours' FixedUpdate.</summary>
+public sealed class FixedStepHooks
+{
+    private readonly List<Action> hooks = new();
+
+    public void Add(Action hook) => hooks.Add(hook);
+
+    public void Remove(Action hook) => hooks.Remove(hook);
+
+    internal void Run()
+    {
+        for (int i = 0; i < hooks.Count; i++)
+        {
+            hooks[i]();
+        }
+    }
+}

@@ -1,0 +1,51 @@
+namespace Engine.Platform;
+
+/// <summary>Where the game keeps its files: the user's data folder (saves) and config folder (preferences, settings).</summary>
+public static class AppPaths
+{
+    public const string AppFolderName = "ringshot";
+
+    private static string? dataOverride;
+    private static string? configOverride;
+
+    /// <summary>XDG data home on Linux, the app-data folder elsewhere; created on first use.</summary>
+    public static string DataDirectory
+    {
+        get => Ensure(dataOverride ?? Path.Combine(Base("XDG_DATA_HOME", ".local/share", Environment.SpecialFolder.LocalApplicationData), AppFolderName));
+        set => dataOverride = value;
+    }
+
+    /// <summary>XDG config home on Linux, the app-data folder elsewhere; created on first use.</summary>
+    public static string ConfigDirectory
+    {
+        get => Ensure(configOverride ?? Path.Combine(Base("XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData), AppFolderName));
+        set => configOverride = value;
+    }
+
+    /// <summary>Points both folders at one root (tests and the --data option).</summary>
+    public static void UseRoot(string root)
+    {
+        dataOverride = Path.Combine(root, "data");
+        configOverride = Path.Combine(root, "config");
+    }
+
+    private static string Base(string xdgVar, string homeRelative, Environment.SpecialFolder other)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            string? xdg = Environment.GetEnvironmentVariable(xdgVar);
+            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            {
+                return xdg;
+            }
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), homeRelative);
+        }
+        return Environment.GetFolderPath(other);
+    }
+
+    private static string Ensure(string dir)
+    {
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}

@@ -1,0 +1,100 @@
+using Engine.Diagnostics;
+
+namespace Engine.Resources;
+
+/// <summary>
+/// Packaged resources by path: templates and other objects registered by code, and data files under the content
+/// folder (path "fsm/main" reads "content/fsm/main.json" or any file "fsm/main.*"). Paths never leave the content folder.
+/// </summary>
+public static class Resources
+{
+    private static readonly Dictionary<string, Func<object>> registered = new(StringComparer.Ordinal);
+
+    /// <summary>The folder of data files; by default "content" beside the program.</summary>
+    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Counts loads that reached a file or a builder (the asset cache keeps this from growing).</summary>
+    public static int LoadCount { get; private set; }
+
+    public static void Register(string path, Func<object> factory) => registered[Normalize(path)] = factory;
+
+    public static void Register(string path, Template template) => Register(path, () => template);
+
+    public static void Unregister(string path) => registered.Remove(Normalize(path));
+
+    public static bool IsValidPath(string path) =>
+        !string.IsNullOrWhiteSpace(path) && !path.Contains("..", StringComparison.Ordinal) && !path.Contains('\\') &&
+        !Path.IsPathRooted(path) && path.IndexOfAny(Path.GetInvalidPathChars()) < 0;
+
+    /// <summary>The resource at <paramref name="path"/> if it is a <typeparamref name="T"/>; else null (logged).</summary>
+    public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    public static object? Load(string path, Type type)
+    {
+        if (!IsValidPath(path))
+        {
+            Log.Warning($"Resource path refused: \"{path}\".");
+            return null;
+        }
+        string key = Normalize(path);
+        LoadCount++;
+        if (registered.TryGetValue(key, out var factory))
+        {
+            object value = factory();
+            return type.IsInstanceOfType(value) ? value : null;
+        }
+        if (type == typeof(TextAsset) || type == typeof(object))
+        {
+            string? file = FindFile(key);
+            if (file is not null)
+            {
+                return new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+            }
+        }
+        if (type == typeof(byte[]))
+        {
+            string? file = FindFile(key);
+            if (file is not null)
+            {
+                return File.ReadAllBytes(file);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Loads over <paramref name="frames"/> frames; the callback runs on the main thread with the result.</summary>
+    public static ResourceRequest LoadAsync(string path, Type type, int frames = 1) => new(path, type, frames);
+
+    public static bool Exists(string path) => IsValidPath(path) && (registered.ContainsKey(Normalize(path)) || FindFile(Normalize(path)) is not null);
+
+    private static string Normalize(string path) => path.Trim().TrimStart('/');
+
+    private static string? FindFile(string key)
+    {
+        if (!Directory.Exists(ContentRoot))
+        {
+            return null;
+        }
+        string full = Path.GetFullPath(Path.Combine(ContentRoot, key));
+        string root = Path.GetFullPath(ContentRoot) + Path.DirectorySeparatorChar;
+        if (!full.StartsWith(root, StringComparison.Ordinal))
+        {
+            return null;
+        }
+        if (File.Exists(full))
+        {
+            return full;
+        }
+        string? dir = Path.GetDirectoryName(full);
+        if (dir is null || !Directory.Exists(dir))
+        {
+            return null;
+        }
+        string stem = Path.GetFileName(full);
+        foreach (var f in Directory.EnumerateFiles(dir, stem + ".*"))
+        {
+            return f;
+        }
+        return null;
+    }
+}

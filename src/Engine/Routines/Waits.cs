@@ -1,0 +1,64 @@
+using Engine.Core;
+
+namespace Engine.Routines;
+
+/// <summary>Something a routine can yield to wait on. The runner checks it once per frame after Update.</summary>
+public abstract class YieldInstruction
+{
+    /// <summary>Called when the routine yields this instruction.</summary>
+    protected internal virtual void Begin() { }
+
+    public abstract bool KeepWaiting { get; }
+}
+
+/// <summary>Waits for seconds of game time (stops while the time scale is 0).</summary>
+public sealed class WaitSeconds : YieldInstruction
+{
+    private readonly float seconds;
+    private float end;
+
+    public WaitSeconds(float seconds) => this.seconds = seconds;
+
+    protected internal override void Begin() => end = World.Current.Time.Now + seconds;
+
+    public override bool KeepWaiting => World.Current.Time.Now < end;
+}
+
+/// <summary>Waits for seconds of real time, whatever the time scale.</summary>
+public sealed class WaitRealSeconds : YieldInstruction
+{
+    private readonly float seconds;
+    private float end;
+
+    public WaitRealSeconds(float seconds) => this.seconds = seconds;
+
+    protected internal override void Begin() => end = World.Current.Time.UnscaledNow + seconds;
+
+    public override bool KeepWaiting => World.Current.Time.UnscaledNow < end;
+}
+
+/// <summary>Resumes after this frame was drawn.</summary>
+public sealed class WaitEndOfFrame : YieldInstruction
+{
+    public static readonly WaitEndOfFrame Instance = new();
+
+    public override bool KeepWaiting => false;
+}
+
+public sealed class WaitUntil : YieldInstruction
+{
+    private readonly Func<bool> condition;
+
+    public WaitUntil(Func<bool> condition) => this.condition = condition;
+
+    public override bool KeepWaiting => !condition();
+}
+
+public sealed class WaitWhile : YieldInstruction
+{
+    private readonly Func<bool> condition;
+
+    public WaitWhile(Func<bool> condition) => this.condition = condition;
+
+    public override bool KeepWaiting => condition();
+}
