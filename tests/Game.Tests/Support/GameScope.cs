@@ -12,7 +12,7 @@ public sealed class GameScope : IDisposable
     public GameScope(bool started = true, DateTime? utcStart = null, int seed = 1)
     {
         ClearStartFlag();
-        Catalogues.Clear();
+        TestCatalogues.Clear();
         Host = new HeadlessHost(seed, utcStart);
         if (started)
         {
@@ -25,7 +25,7 @@ public sealed class GameScope : IDisposable
     public void Dispose()
     {
         Host.Shutdown();
-        Catalogues.Clear();
+        TestCatalogues.Clear();
     }
 
     /// <summary>The flag is process-wide and only a quit clears it, so quit a short-lived engine that has one.</summary>

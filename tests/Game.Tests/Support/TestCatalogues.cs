@@ -1,7 +1,7 @@
 namespace Game.Tests.Support;
 
 /// <summary>Builds and empties the static catalogues for tests.</summary>
-public static class Catalogues
+public static class TestCatalogues
 {
     public static void Clear()
     {
