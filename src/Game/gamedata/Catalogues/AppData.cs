@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Resources;
 
 namespace Game;
@@ -24,6 +25,8 @@ public sealed class AppData : Behaviour
     public class LocalData
     {
         public string localCode = "";
+        public Font? font;
+        public Material? fontMat;
         public float defaultFontScale = 1f;
         public float defaultLineSpacing = 1f;
     }
@@ -41,7 +44,15 @@ public sealed class AppData : Behaviour
     public Template? char1stRifleArmPart;
     public Template? charPistolBody;
     public Template? char1stPistolArmPart;
+
+    /// <summary>Bonus-target clusters.</summary>
+    public ZefResourceObject[] targetCluster = Array.Empty<ZefResourceObject>();
+
     public Template? camControlPrefab;
+
+    /// <summary>The normal bullet.</summary>
+    public ZefResourceObject? bulletNormalPrefabRsc;
+
     public ZefCost[] matchRewardCost = Array.Empty<ZefCost>();
     public ZefCost randomBattleMatchReward = new();
 

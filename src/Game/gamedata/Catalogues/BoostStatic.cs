@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Game;
 
 /// <summary>A boost bought for the next match ("zoom", "slow"), keyed by its object name.</summary>
@@ -8,6 +10,8 @@ public class BoostStatic : ICatalogueEntry
 
     /// <summary>Set to <see cref="name"/> at registration; not part of the data.</summary>
     public string itemId = "";
+
+    public Sprite? boostIcon;
 
     /// <summary>Localisation key of the description.</summary>
     public string boostDescString = "";

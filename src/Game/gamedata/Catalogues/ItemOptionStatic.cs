@@ -1,9 +1,14 @@
+using Engine.Rendering;
+
 namespace Game;
 
 /// <summary>The display entry of an item bonus, keyed by its bonus type.</summary>
 public class ItemOptionStatic : ICatalogueEntry
 {
     public ItemOption.OptionType optionType;
+
+    /// <summary>Icon of the bonus.</summary>
+    public Sprite? showcaseSprite;
 
     /// <summary>Localisation key of the description.</summary>
     public string descString = "";

@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Game;
 
 /// <summary>One item of the catalogue, keyed by its object name (the item id of the player record).</summary>
@@ -12,6 +14,19 @@ public class ItemStatic : ICatalogueEntry
     public string itemName = "";
 
     public ItemOption? itemOption;
+
+    /// <summary>Templates and material used in play.</summary>
+    public ZefResourceObject? playablePrefabRsc;
+
+    public ZefResourceObject? playablePrefab2Rsc;
+    public ZefResourceObject? playableMatRsc;
+
+    /// <summary>Template shown in the shop.</summary>
+    public ZefResourceObject? showcasePrefabRsc;
+
+    /// <summary>Shop picture.</summary>
+    public Sprite? showcaseSprite;
+
     public int limitLicense;
     public ZefCost cost = new();
     public bool isAdFreeAvailable;
