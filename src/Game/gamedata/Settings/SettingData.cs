@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.Preferences;
 using Game.GameData;
-using Game.Toolkit;
 
 namespace Game;
 
@@ -14,7 +13,7 @@ public sealed class SettingData : Behaviour
 {
     private const float MinSensitivity = 0.5f;
 
-    private static readonly WorldLocal<Holder> holder = new(static () => new Holder());
+    private static readonly PerWorld<Holder> holder = new(static _ => new Holder());
 
     public float musicVolume = 1f;
     public float effectVolume = 1f;
@@ -49,7 +48,7 @@ public sealed class SettingData : Behaviour
         public SettingData? instance;
     }
 
-    public static SettingData? Instance => holder.Value.instance is { } s && s != null ? s : null;
+    public static SettingData? Instance => holder.Get().instance is { } s && s != null ? s : null;
 
     /// <summary>Receives the loaded language; the localisation table sets itself here.</summary>
     public static Action<string>? ApplyLanguage { get; set; }
@@ -70,7 +69,7 @@ public sealed class SettingData : Behaviour
             Destroy(SceneObject);
             return;
         }
-        holder.Value.instance = this;
+        holder.Get().instance = this;
     }
 
     protected override void OnEnable()
