@@ -44,7 +44,7 @@ public partial class DataClass
     private void CheckAndUpdatePDTDatePass()
     {
         Log.Info("---------------  CheckDayPass  -----------------------");
-        DateTime last = StoredServerDay(userData.lastAttendanceDatePDT);
+        DateTime last = OleDate.ToDateTime(userData.lastAttendanceDatePDT);
         DateTime serverDay = ServerNow.Date;
         if ((serverDay - last).Days <= 0)
         {
@@ -65,19 +65,5 @@ public partial class DataClass
         userData.bucksRewardPage = 0;
         userData.LastFreeBucksTime = Time.Clock.Now.ToOADate();
         Log.Info("ResetOnPDTNewDate");
-    }
-
-    /// <summary>The stored OLE automation date; a value that is no date reads as 0 (1899-12-30).</summary>
-    private static DateTime StoredServerDay(double oaDate)
-    {
-        try
-        {
-            return DateTime.FromOADate(oaDate);
-        }
-        catch (ArgumentException)
-        {
-            Log.Warning($"Stored server day {oaDate.ToString(CultureInfo.InvariantCulture)} is not a date; treated as never.");
-            return DateTime.FromOADate(0);
-        }
     }
 }

@@ -66,6 +66,7 @@ public partial class DataClass : Behaviour
         Instance = this;
         lastSaveTime = 0f;
         notYetSaveTime = false;
+        RecordServices.SetBoostLevel = static (boostId, level) => Instance?.gameData.SetBoostLevel(boostId, level);
     }
 
     protected override void OnEnable()
