@@ -1,3 +1,4 @@
+using Engine.Core;
 using Game.Toolkit;
 
 namespace Game;
@@ -22,9 +23,9 @@ public abstract class ConstData<T> where T : ConstData<T>
         public Action? loadCompleteCallback;
     }
 
-    private static readonly WorldLocal<TableState> table = new(static () => new TableState());
+    private static readonly PerWorld<TableState> table = new(static _ => new TableState());
 
-    internal static TableState Table => table.Value;
+    internal static TableState Table => table.Get();
 
     /// <summary>The rows by id; created by the first loader that registers.</summary>
     public static Dictionary<string, T>? dict { get => Table.dict; set => Table.dict = value; }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Game.Toolkit;
 
 namespace Game;
@@ -24,18 +25,18 @@ public sealed class TargetConst : ConstData<TargetConst>
         public List<TargetConst>? moveXYTarget;
     }
 
-    private static readonly WorldLocal<KindLists> kinds = new(static () => new KindLists());
+    private static readonly PerWorld<KindLists> kinds = new(static _ => new KindLists());
 
     /// <summary>Target kind per shot: 0 fixed, 1 moving in x, 2 moving in y, 3 both.</summary>
-    public static List<int>? typeNumList { get => kinds.Value.typeNumList; set => kinds.Value.typeNumList = value; }
+    public static List<int>? typeNumList { get => kinds.Get().typeNumList; set => kinds.Get().typeNumList = value; }
 
-    public static List<TargetConst>? nonMoveTarget { get => kinds.Value.nonMoveTarget; set => kinds.Value.nonMoveTarget = value; }
+    public static List<TargetConst>? nonMoveTarget { get => kinds.Get().nonMoveTarget; set => kinds.Get().nonMoveTarget = value; }
 
-    public static List<TargetConst>? moveXTarget { get => kinds.Value.moveXTarget; set => kinds.Value.moveXTarget = value; }
+    public static List<TargetConst>? moveXTarget { get => kinds.Get().moveXTarget; set => kinds.Get().moveXTarget = value; }
 
-    public static List<TargetConst>? moveYTarget { get => kinds.Value.moveYTarget; set => kinds.Value.moveYTarget = value; }
+    public static List<TargetConst>? moveYTarget { get => kinds.Get().moveYTarget; set => kinds.Get().moveYTarget = value; }
 
-    public static List<TargetConst>? moveXYTarget { get => kinds.Value.moveXYTarget; set => kinds.Value.moveXYTarget = value; }
+    public static List<TargetConst>? moveXYTarget { get => kinds.Get().moveXYTarget; set => kinds.Get().moveXYTarget = value; }
 
     /// <summary>The list of a target kind number (0 fixed, 1 x, 2 y, 3 both); null for another number.</summary>
     public static List<TargetConst>? GetKindList(int kind) => kind switch
