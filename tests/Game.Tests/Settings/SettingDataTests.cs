@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Preferences;
-using Game.GameData;
+using Game.Data;
 using Game.Tests.Utility;
 
 namespace Game.Tests.Settings;

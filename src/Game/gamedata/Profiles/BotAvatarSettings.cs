@@ -1,4 +1,4 @@
-namespace Game.GameData;
+namespace Game.Data;
 
 /// <summary>The addresses of the default avatar pictures of generated opponents (a setting of the build).</summary>
 internal static class BotAvatarSettings

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine.Randomness;
-using Game.GameData;
+using Game.Data;
 
 namespace Game;
 

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Platform;
 using Engine.Preferences;
-using Game.GameData;
+using Game.Data;
 
 namespace Game;
 

@@ -1,4 +1,4 @@
-namespace Game.GameData;
+namespace Game.Data;
 
 /// <summary>The seed text of the key of the enciphered settings (ten lower-case letters, a setting of the build).</summary>
 internal static class SettingKeySeed

@@ -1,4 +1,4 @@
-namespace Game.GameData;
+namespace Game.Data;
 
 /// <summary>Stand-in for the start-up flag of the graph host until that is in place.</summary>
 public static class StartupFlag
