@@ -118,7 +118,7 @@ public static class Lifecycle
         }
         else
         {
-            Deactivate(root);
+            Deactivate(root, isRoot: true);
         }
     }
 
@@ -143,9 +143,10 @@ public static class Lifecycle
         }
     }
 
-    private static void Deactivate(SceneObject go)
+    private static void Deactivate(SceneObject go, bool isRoot)
     {
-        if (!go.ActiveSelf)
+        // The root has just been switched off; a child switched off itself was inactive already.
+        if (!isRoot && !go.ActiveSelf)
         {
             return;
         }
@@ -164,7 +165,7 @@ public static class Lifecycle
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            Deactivate(children[i].SceneObject);
+            Deactivate(children[i].SceneObject, isRoot: false);
         }
     }
 

@@ -103,6 +103,7 @@ public sealed class World
         Time.Advance(realDelta);
         Scenes.ApplyPendingLoads();
 
+        RunPendingStarts();
         int steps = Time.TakeFixedSteps();
         for (int i = 0; i < steps; i++)
         {

@@ -1,0 +1,10 @@
+namespace Game;
+
+/// <summary>The project's diagnostics hook; it discards its text.</summary>
+public static class ZefLog
+{
+    public static void Log(string text)
+    {
+        _ = text;
+    }
+}

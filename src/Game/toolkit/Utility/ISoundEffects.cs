@@ -1,0 +1,43 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Game.Toolkit;
+
+/// <summary>
+/// What the one-shot sound calls of <see cref="ZefUtility"/> need from the sound-effect player. The player sets
+/// itself as <see cref="ZefUtility.SoundEffects"/>; until then sounds are silent.
+/// </summary>
+public interface ISoundEffects
+{
+    /// <summary>Plays the named sound once on a pooled emitter; the emitter, or null when nothing played.</summary>
+    SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D);
+
+    /// <summary>Plays the named sound on a new emitter; a pitch of 0 keeps the sound's own pitch.</summary>
+    void PlayOnNewEmitter(string name, Vector3 position, float pitch, float volumeFactor, bool isLoop);
+
+    /// <summary>Plays the named sound on the object's own audio source.</summary>
+    void PlayOnObject(SceneObject target, string name, bool playMode, bool loopMode);
+
+    /// <summary>Stops the object's audio source when it has one.</summary>
+    void Stop(SceneObject target);
+}
+
+/// <summary>The player used before any sound-effect player exists: plays nothing.</summary>
+public sealed class SilentSoundEffects : ISoundEffects
+{
+    public static readonly SilentSoundEffects Instance = new();
+
+    public SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D) => null;
+
+    public void PlayOnNewEmitter(string name, Vector3 position, float pitch, float volumeFactor, bool isLoop)
+    {
+    }
+
+    public void PlayOnObject(SceneObject target, string name, bool playMode, bool loopMode)
+    {
+    }
+
+    public void Stop(SceneObject target)
+    {
+    }
+}

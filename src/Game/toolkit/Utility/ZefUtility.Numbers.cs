@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Text;
+
+namespace Game;
+
+/// <summary>Short forms of large numbers and ordinal texts; the decimal separator follows the current culture.</summary>
+public static partial class ZefUtility
+{
+    private static readonly long[] abbreviationBounds =
+    {
+        1_000_000_000_000_000_000L, 1_000_000_000_000_000L, 1_000_000_000_000L, 1_000_000_000L, 1_000_000L, 1_000L,
+    };
+
+    private static readonly string[] lowerSuffixes = { "e", "p", "t", "g", "m", "k" };
+    private static readonly string[] upperSuffixes = { "E", "P", "T", "G", "M", "K" };
+
+    /// <summary>The number shortened with a unit letter joined without a blank (1500 gives "1.5k").</summary>
+    public static string longToSimple(long num, bool capital)
+    {
+        int row = AbbreviationRow(num);
+        if (row < 0)
+        {
+            return num.ToString("0", CultureInfo.CurrentCulture);
+        }
+        return Quotient(num, row).ToString("0.#", CultureInfo.CurrentCulture) + Suffix(row, capital);
+    }
+
+    /// <summary>Empties <paramref name="text"/> and writes the shortened number with a blank before the unit ("1.5 k").</summary>
+    public static void longToSimpleSB(StringBuilder text, long num, bool capital)
+    {
+        text.Clear();
+        int row = AbbreviationRow(num);
+        if (row < 0)
+        {
+            text.Append(CultureInfo.CurrentCulture, $"{num:0}");
+            return;
+        }
+        text.Append(CultureInfo.CurrentCulture, $"{Quotient(num, row):0.#} {Suffix(row, capital)}");
+    }
+
+    /// <summary>Ordinal text: "1st", "2nd", "3rd", otherwise the number and "th" (capitals with <paramref name="highWord"/>).</summary>
+    public static string GetNumberSeqString(int num, bool highWord) => num switch
+    {
+        1 => highWord ? "1ST" : "1st",
+        2 => highWord ? "2ND" : "2nd",
+        3 => highWord ? "3RD" : "3rd",
+        _ => string.Format(CultureInfo.CurrentCulture, highWord ? "{0}TH" : "{0}th", num),
+    };
+
+    // The bound is tested on the number itself, before rounding: 999999 gives 1000k, not 1m.
+    private static int AbbreviationRow(long num)
+    {
+        for (int i = 0; i < abbreviationBounds.Length; i++)
+        {
+            if (num >= abbreviationBounds[i])
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    // Single precision on purpose: "0.#" then rounds to seven significant digits, then to one decimal.
+    private static float Quotient(long num, int row) => (float)num / (float)abbreviationBounds[row];
+
+    private static string Suffix(int row, bool capital) => capital ? upperSuffixes[row] : lowerSuffixes[row];
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine.Core;
+using Game.Toolkit;
+
+namespace Game;
+
+/// <summary>The one-shot sound calls, passed to the sound-effect player.</summary>
+public static partial class ZefUtility
+{
+    /// <summary>The sound-effect player; silent until one sets itself here.</summary>
+    public static ISoundEffects SoundEffects { get; set; } = SilentSoundEffects.Instance;
+
+    public static void soundPopPoolSpawn(string name, Vector3 position, float pitch, bool isLoop) =>
+        SoundEffects.PlayPooled(name, position, pitch, isLoop, false);
+
+    public static SceneObject? SoundPopPoolSpawn(string name, Vector3 position, float pitch, bool isLoop) =>
+        SoundEffects.PlayPooled(name, position, pitch, isLoop, false);
+
+    public static void sound3DPopPoolSpawn(string name, Vector3 position, float pitch, bool isLoop) =>
+        SoundEffects.PlayPooled(name, position, pitch, isLoop, true);
+
+    public static void soundPopAtOrigin(string name, bool isLoop) => soundPopPoolSpawn(name, Vector3.Zero, 0f, isLoop);
+
+    public static void soundPopAtOrigin(string name, float pitch, bool isLoop) => soundPopPoolSpawn(name, Vector3.Zero, pitch, isLoop);
+
+    public static SceneObject? SoundPopAtOrigin(string name, bool isLoop) => SoundPopPoolSpawn(name, Vector3.Zero, 0f, isLoop);
+
+    public static void soundPopAtOriginPoolSpawn(string name, bool isLoop) => soundPopAtOrigin(name, isLoop);
+
+    public static void soundPopAtOriginPoolSpawn(string name, float pitch, bool isLoop) => soundPopAtOrigin(name, pitch, isLoop);
+
+    public static void soundPop(string name, Vector3 position, bool isLoop) => soundPopPoolSpawn(name, position, 0f, isLoop);
+
+    public static void sound3DPop(string name, Vector3 position, float pitch, bool isLoop) =>
+        sound3DPopPoolSpawn(name, position, pitch, isLoop);
+
+    public static void soundPop(string name, Vector3 position, float pitch, bool isLoop) =>
+        SoundEffects.PlayOnNewEmitter(name, position, pitch, 1f, isLoop);
+
+    public static void soundPopVolume(string name, float volume, Vector3 position, bool isLoop) =>
+        SoundEffects.PlayOnNewEmitter(name, position, 0f, volume, isLoop);
+
+    public static void soundPop(SceneObject target, string name, bool isLoop) => soundPop(target, name, false, isLoop);
+
+    public static void soundPop(SceneObject target, string name, bool playMode, bool loopMode) =>
+        SoundEffects.PlayOnObject(target, name, playMode, loopMode);
+
+    public static void removeSound(SceneObject target) => SoundEffects.Stop(target);
+}

@@ -1,0 +1,47 @@
+namespace Game.Tests.Progress;
+
+public class PlayerLevelExpTests
+{
+    private static readonly int[] Curve =
+    {
+        5, 5, 5, 6, 6, 6, 7, 7, 7, 7, 8, 8, 8, 9, 9, 10, 10, 11, 11, 12,
+        12, 13, 13, 14, 14, 15, 16, 16, 17, 18, 19, 20, 20, 21, 22, 23, 24, 25, 27, 28,
+    };
+
+    [Fact]
+    public void Requirement_follows_the_curve_at_every_level()
+    {
+        var record = new PlayerLevelExp();
+        var actual = new int[Curve.Length];
+        for (int level = 0; level < Curve.Length; level++)
+        {
+            actual[level] = record.GetRequireExpForLevel(level);
+        }
+        Assert.Equal(Curve, actual);
+        Assert.Equal(39, record.GetMaxLevel());
+    }
+
+    [Fact]
+    public void Negative_level_asks_for_the_current_level()
+    {
+        var record = new PlayerLevelExp { Level = 38 };
+        Assert.Equal(27, record.GetRequireExpForLevel(-1));
+    }
+
+    [Fact]
+    public void First_level_takes_five_experience_and_the_top_level_keeps_none()
+    {
+        var record = new PlayerLevelExp();
+        for (int i = 0; i < 4; i++)
+        {
+            record.Exp = record.Exp + 1;
+        }
+        Assert.Equal(0, record.Level);
+        record.Exp = record.Exp + 1;
+        Assert.Equal((1, 0), (record.Level, record.Exp));
+
+        record.Level = 39;
+        record.Exp = 12;
+        Assert.Equal((39, 0), (record.Level, record.Exp));
+    }
+}
