@@ -82,7 +82,7 @@ public sealed class VariableTests : IDisposable
     public void ObjectVariablesHoldAnyObjectAndBoxedAccessMatchesTypes()
     {
         GraphVariables v = fx.Start(AllTypes).Variables;
-        var thing = new Core.SceneObject("thing");
+        var thing = new Engine.Core.SceneObject("thing");
 
         Assert.True(v.SetBoxed("o", thing));
         Assert.True(v.SetBoxed("f", 3f));
