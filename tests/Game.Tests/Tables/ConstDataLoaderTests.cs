@@ -35,19 +35,17 @@ public sealed class ProbeRowLoader : ConstDataLoader<ProbeRow>
 
     public static void Reset()
     {
-        ResetTable();
         completions = 0;
         registeredAtCompletion = 0;
     }
 }
 
-public class ConstDataLoaderTests : IDisposable
+public class ConstDataLoaderTests
 {
+    // A new host is a new run: the tables start empty.
     private readonly HeadlessHost host = new();
 
     public ConstDataLoaderTests() => ProbeRowLoader.Reset();
-
-    public void Dispose() => ProbeRowLoader.Reset();
 
     private sealed record Group(SceneObject Primary, SceneObject[] Children);
 

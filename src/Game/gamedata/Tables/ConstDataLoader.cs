@@ -17,15 +17,27 @@ public abstract class ConstDataLoader<T> : Behaviour where T : ConstData<T>
     public bool debugModel;
 
     /// <summary>Number of loaders of the group, counted by the primary loader.</summary>
-    public static int childCount;
+    public static int childCount { get => ConstData<T>.Table.childCount; set => ConstData<T>.Table.childCount = value; }
 
     /// <summary>Number of loaders that have registered their rows.</summary>
-    public static int currentLoadCount;
+    public static int currentLoadCount
+    {
+        get => ConstData<T>.Table.currentLoadCount;
+        set => ConstData<T>.Table.currentLoadCount = value;
+    }
 
-    public static bool isLoadComplete;
+    public static bool isLoadComplete
+    {
+        get => ConstData<T>.Table.isLoadComplete;
+        set => ConstData<T>.Table.isLoadComplete = value;
+    }
 
     /// <summary>The primary loader's completion, for the last loader of the group to call.</summary>
-    public static Action? loadCompleteCallback;
+    public static Action? loadCompleteCallback
+    {
+        get => ConstData<T>.Table.loadCompleteCallback;
+        set => ConstData<T>.Table.loadCompleteCallback = value;
+    }
 
     public bool isPrimary;
 
@@ -65,8 +77,8 @@ public abstract class ConstDataLoader<T> : Behaviour where T : ConstData<T>
     /// <summary>Adds the rows whose id is not registered yet (the first row of an id wins), then counts this loader.</summary>
     protected virtual void PrepareData()
     {
-        ConstData<T>.dict ??= new Dictionary<string, T>(StringComparer.Ordinal);
-        ConstData<T>.list ??= new List<T>();
+        var dict = ConstData<T>.dict ??= new Dictionary<string, T>(StringComparer.Ordinal);
+        var list = ConstData<T>.list ??= new List<T>();
         for (int i = 0; i < items.Count; i++)
         {
             T row = items[i];
@@ -75,9 +87,9 @@ public abstract class ConstDataLoader<T> : Behaviour where T : ConstData<T>
                 continue;
             }
             row.id ??= "";
-            if (ConstData<T>.dict.TryAdd(row.id, row))
+            if (dict.TryAdd(row.id, row))
             {
-                ConstData<T>.list.Add(row);
+                list.Add(row);
             }
         }
         currentLoadCount++;
@@ -86,8 +98,8 @@ public abstract class ConstDataLoader<T> : Behaviour where T : ConstData<T>
     /// <summary>Orders the table by id, marks it complete and removes the loaders' objects.</summary>
     protected virtual void LoadComplete()
     {
-        ConstData<T>.dict ??= new Dictionary<string, T>(StringComparer.Ordinal);
-        ConstData<T>.list = ConstData<T>.OrderedById(ConstData<T>.dict.Values);
+        var dict = ConstData<T>.dict ??= new Dictionary<string, T>(StringComparer.Ordinal);
+        ConstData<T>.list = ConstData<T>.OrderedById(dict.Values);
         isLoadComplete = true;
         if (debugModel)
         {
@@ -174,18 +186,7 @@ public abstract class ConstDataLoader<T> : Behaviour where T : ConstData<T>
         {
             text.Append(" --> ").Append(row.id);
         }
-        Log.Info(text.ToString());
-    }
-
-    /// <summary>Forgets the table and the loader statics (a fresh run).</summary>
-    internal static void ResetTable()
-    {
-        ConstData<T>.dict = null;
-        ConstData<T>.list = null;
-        childCount = 0;
-        currentLoadCount = 0;
-        isLoadComplete = false;
-        loadCompleteCallback = null;
+        ZefLog.Log(text.ToString());
     }
 }
 

@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// Reading options of the shipped table and catalogue files: public fields by their own names, enumerations by name
-/// or number, comments and trailing commas allowed. Numbers are culture-free JSON numbers.
+/// or number, colours as "#RRGGBB(AA)", comments and trailing commas allowed. Numbers are culture-free JSON numbers.
 /// </summary>
 public static class TableJson
 {
@@ -14,6 +14,6 @@ public static class TableJson
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter(), new ColorJsonConverter() },
     };
 }

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Resources;
 using Engine.Routines;
-using Game.Toolkit;
 
 namespace Game;
 
@@ -30,17 +29,17 @@ public sealed class ZefResourceAsync : Behaviour
         public ResourceAsyncEntity? currentLoading;
     }
 
-    private static readonly WorldLocal<LoaderState> state = new(static () => new LoaderState());
+    private static readonly PerWorld<LoaderState> state = new(static _ => new LoaderState());
 
     private Routine? serving;
     private bool isLoader;
 
-    public static bool isAlreadyLoaded => state.Value.isAlreadyLoaded;
+    public static bool isAlreadyLoaded => state.Get().isAlreadyLoaded;
 
     /// <summary>Pending requests, oldest first (the one being served included).</summary>
-    public static IReadOnlyList<ResourceAsyncEntity> asyncList => state.Value.asyncList;
+    public static IReadOnlyList<ResourceAsyncEntity> asyncList => state.Get().asyncList;
 
-    public static ResourceAsyncEntity? currentLoading => state.Value.currentLoading;
+    public static ResourceAsyncEntity? currentLoading => state.Get().currentLoading;
 
     /// <summary>
     /// Calls back at once with the cached asset (which may be none) when the path is cached; otherwise queues a request.
@@ -57,12 +56,12 @@ public sealed class ZefResourceAsync : Behaviour
             Answer(path, ZefResources.AsKind(path, cached, type), callback);
             return;
         }
-        state.Value.asyncList.Add(new ResourceAsyncEntity { _path = path, _tag = tag ?? "", _type = type, _callback = callback });
+        state.Get().asyncList.Add(new ResourceAsyncEntity { _path = path, _tag = tag ?? "", _type = type, _callback = callback });
     }
 
     protected override void Awake()
     {
-        LoaderState s = state.Value;
+        LoaderState s = state.Get();
         if (s.isAlreadyLoaded)
         {
             Destroy(SceneObject);
@@ -86,11 +85,11 @@ public sealed class ZefResourceAsync : Behaviour
     {
         while (true)
         {
-            List<ResourceAsyncEntity> queue = state.Value.asyncList;
+            List<ResourceAsyncEntity> queue = state.Get().asyncList;
             if (queue.Count > 0)
             {
                 ResourceAsyncEntity entity = queue[0];
-                state.Value.currentLoading = entity;
+                state.Get().currentLoading = entity;
                 if (ZefResources.TryGetCached(entity._path, out object? cached))
                 {
                     Answer(entity._path, ZefResources.AsKind(entity._path, cached, entity._type), entity._callback);
@@ -111,7 +110,7 @@ public sealed class ZefResourceAsync : Behaviour
                     ZefResources.AddCache(entity._path, asset, entity._tag);
                 }
                 queue.Remove(entity);
-                state.Value.currentLoading = null;
+                state.Get().currentLoading = null;
             }
             yield return null;
         }

@@ -1,14 +1,16 @@
+using Engine.Rendering;
 using Engine.Resources;
 
 namespace Game.Toolkit;
 
 /// <summary>
-/// The engine type loaded for each <see cref="ZefResourceType"/>. Object templates are engine templates; the drawing
-/// and sound layers register their sprite, texture, material and clip types; an unregistered kind loads any asset.
+/// The engine type loaded for each <see cref="ZefResourceType"/>: templates, sprites and materials of the engine.
+/// Textures (addressed by path, no asset type of their own) and, until the sound layer registers its clip type,
+/// audio clips load any asset.
 /// </summary>
 public static class ZefResourceKinds
 {
-    private static readonly Type[] types = { typeof(Template), typeof(object), typeof(object), typeof(object), typeof(object) };
+    private static readonly Type[] types = { typeof(Template), typeof(Sprite), typeof(object), typeof(Material), typeof(object) };
 
     public static bool IsDefined(ZefResourceType kind) => (int)kind >= 0 && (int)kind < types.Length;
 

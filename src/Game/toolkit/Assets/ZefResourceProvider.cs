@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Resources;
-using Game.Toolkit;
 
 namespace Game;
 
@@ -35,21 +34,21 @@ public sealed class ZefResourceProvider : Behaviour
         public readonly Dictionary<string, ResourceEntity> preparedDict = new(StringComparer.Ordinal);
     }
 
-    private static readonly WorldLocal<Registry> registry = new(static () => new Registry());
+    private static readonly PerWorld<Registry> registry = new(static _ => new Registry());
 
     public bool isPrimary;
     public List<ResourceEntity> resourcesList = new();
 
     /// <summary>The primary provider; null before one exists or after it was destroyed.</summary>
-    public static ZefResourceProvider? Instance => registry.Value.instance is { } p && p != null ? p : null;
+    public static ZefResourceProvider? Instance => registry.Get().instance is { } p && p != null ? p : null;
 
-    public static IReadOnlyList<ResourceEntity> preparedList => registry.Value.preparedList;
+    public static IReadOnlyList<ResourceEntity> preparedList => registry.Get().preparedList;
 
-    public static IReadOnlyDictionary<string, ResourceEntity> preparedDict => registry.Value.preparedDict;
+    public static IReadOnlyDictionary<string, ResourceEntity> preparedDict => registry.Get().preparedDict;
 
     protected override void Awake()
     {
-        Registry r = registry.Value;
+        Registry r = registry.Get();
         foreach (ResourceEntity entry in resourcesList)
         {
             if (entry?.name is { } name && r.preparedDict.TryAdd(name, entry))
@@ -70,7 +69,7 @@ public sealed class ZefResourceProvider : Behaviour
     /// <summary>The named entry's asset: a direct load for a temporary entry, else through the cache; none for an unknown name.</summary>
     public static T? Load<T>(string name) where T : class
     {
-        if (!registry.Value.preparedDict.TryGetValue(name ?? "", out ResourceEntity? entry))
+        if (!registry.Get().preparedDict.TryGetValue(name ?? "", out ResourceEntity? entry))
         {
             Log.Warning($"No resource entry named \"{name}\".");
             return null;

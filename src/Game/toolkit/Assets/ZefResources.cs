@@ -1,6 +1,6 @@
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Resources;
-using Game.Toolkit;
 
 namespace Game;
 
@@ -16,13 +16,13 @@ public static class ZefResources
         public readonly Dictionary<string, List<string>> tagCache = new(StringComparer.Ordinal);
     }
 
-    private static readonly WorldLocal<Tables> tables = new(static () => new Tables());
+    private static readonly PerWorld<Tables> tables = new(static _ => new Tables());
 
     /// <summary>Path to asset; an entry without an asset is a load that failed.</summary>
-    public static IReadOnlyDictionary<string, object?> cache => tables.Value.cache;
+    public static IReadOnlyDictionary<string, object?> cache => tables.Get().cache;
 
     /// <summary>Tag to the paths cached with it, in caching order.</summary>
-    public static IReadOnlyDictionary<string, List<string>> tagCache => tables.Value.tagCache;
+    public static IReadOnlyDictionary<string, List<string>> tagCache => tables.Get().tagCache;
 
     /// <summary>The cached asset of the path, loading and caching it first when the path has no entry.</summary>
     public static T? Load<T>(string path, string tag = "") where T : class => (T?)Load(path, typeof(T), tag);
@@ -31,7 +31,7 @@ public static class ZefResources
     public static object? Load(string path, Type type, string tag = "")
     {
         path ??= "";
-        if (!tables.Value.cache.TryGetValue(path, out object? asset))
+        if (!tables.Get().cache.TryGetValue(path, out object? asset))
         {
             asset = LoadFromPackage(path, type);
             AddCache(path, asset, tag);
@@ -43,19 +43,19 @@ public static class ZefResources
     public static T? LoadTemporary<T>(string path) where T : class
     {
         path ??= "";
-        if (tables.Value.cache.TryGetValue(path, out object? asset))
+        if (tables.Get().cache.TryGetValue(path, out object? asset))
         {
             return (T?)AsKind(path, asset, typeof(T));
         }
         return (T?)LoadFromPackage(path, typeof(T));
     }
 
-    public static bool TryGetCached(string path, out object? asset) => tables.Value.cache.TryGetValue(path ?? "", out asset);
+    public static bool TryGetCached(string path, out object? asset) => tables.Get().cache.TryGetValue(path ?? "", out asset);
 
     /// <summary>Sets the path's entry (replacing any); a non-empty tag lists the path under it.</summary>
     public static void AddCache(string path, object? asset, string? tag)
     {
-        Tables t = tables.Value;
+        Tables t = tables.Get();
         t.cache[path] = asset;
         if (string.IsNullOrEmpty(tag))
         {
@@ -72,7 +72,7 @@ public static class ZefResources
     /// <summary>Removes the path's entry; with <paramref name="removeFromTags"/> also every mention of it under any tag.</summary>
     public static void Unload(string path, bool removeFromTags)
     {
-        Tables t = tables.Value;
+        Tables t = tables.Get();
         t.cache.Remove(path);
         if (!removeFromTags)
         {
@@ -87,7 +87,7 @@ public static class ZefResources
     /// <summary>Removes the entry of every path listed under the tag, then empties the list.</summary>
     public static void UnloadTagSet(string tag)
     {
-        Tables t = tables.Value;
+        Tables t = tables.Get();
         if (!t.tagCache.TryGetValue(tag, out List<string>? paths))
         {
             return;
