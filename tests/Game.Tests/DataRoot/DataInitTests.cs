@@ -1,5 +1,5 @@
 using Engine.Core;
-using CatalogueRows = Game.Tests.Support.Catalogues;
+using Game.Tests.Support;
 
 namespace Game.Tests.DataRoot;
 
@@ -9,10 +9,10 @@ public sealed class DataInitTests : IDisposable
 
     public DataInitTests()
     {
-        CatalogueRows.Clear();
+        TestCatalogues.Clear();
         run = new DataRootHost();
         new SceneObject("boot").AddComponent<StartFlag>();
-        foreach (ItemStatic item in CatalogueRows.StandardItems())
+        foreach (ItemStatic item in TestCatalogues.StandardItems())
         {
             item.Register();
         }
@@ -25,7 +25,7 @@ public sealed class DataInitTests : IDisposable
     public void Dispose()
     {
         run.Dispose();
-        CatalogueRows.Clear();
+        TestCatalogues.Clear();
     }
 
     [Fact]

@@ -221,6 +221,20 @@ public class SaveMergingTests
         Assert.Empty(run.Backup.UserIds);
     }
 
+    [Fact]
+    public void TheAutosaveAsksTheDataRootEverySixtySeconds()
+    {
+        using var run = new DataRootHost();
+        run.Root.SceneObject.AddComponent<SaveUserDataInterval>();
+
+        run.Wait(59.5);
+        Assert.Equal(0, run.Writer.Saves);
+        run.Wait(1);
+        Assert.Equal(1, run.Writer.Saves);
+        run.Wait(60);
+        Assert.Equal(2, run.Writer.Saves);
+    }
+
     private sealed class SignedIn : IGamesServiceState
     {
         public SignedIn(bool value) => IsAuthenticated = value;

@@ -132,16 +132,12 @@ public partial class GameData
 
     private static List<TargetConst>? RowsOfKind(int kind)
     {
-        switch (kind)
+        if (kind is < FixedKind or > MoveXYKind)
         {
-            case FixedKind: return TargetConst.nonMoveTarget;
-            case MoveXKind: return TargetConst.moveXTarget;
-            case MoveYKind: return TargetConst.moveYTarget;
-            case MoveXYKind: return TargetConst.moveXYTarget;
-            default:
-                Log.Error($"Target kind {kind} in the target table's kind list is not 0..3; using a fixed target.");
-                return TargetConst.nonMoveTarget;
+            Log.Error($"Target kind {kind} in the target table's kind list is not 0..3; using a fixed target.");
+            kind = FixedKind;
         }
+        return TargetConst.GetKindList(kind);
     }
 
     private static int Modulo(int value, int length) => ((value % length) + length) % length;
