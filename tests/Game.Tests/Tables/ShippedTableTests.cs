@@ -105,7 +105,8 @@ public class ShippedTableTests
         AssertIds(ShippedTables.TimeAttackPath, TimeAttackConst.dict);
         List<TimeAttackConst> rows = TimeAttackConst.list!;
         // The record keeps ten bests per mode, one per row position.
-        Assert.InRange(rows.Count, 1, 10);
+        Assert.InRange(rows.Count, 1, new TimeAttackData().rifleBestData.Count);
+        Assert.InRange(rows.Count, 1, new TimeAttackData().pistolBestData.Count);
         Assert.Equal(0, rows[0].stageLockNum);
         for (int i = 0; i < rows.Count; i++)
         {
