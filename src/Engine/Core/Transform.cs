@@ -201,7 +201,7 @@ public class Transform : Component
             LocalScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
         }
         MarkDirty();
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
 
         bool isActive = SceneObject.ActiveInHierarchy;
         if (wasActive != isActive)
@@ -307,7 +307,7 @@ public class Transform : Component
     }
 
     /// <summary>Hook for the rect transform's layout.</summary>
-    private protected virtual void OnParentChanged()
+    private protected virtual void OnParentChanged(bool worldPositionStays)
     {
     }
 

@@ -1,0 +1,94 @@
+namespace Engine.Rendering;
+
+/// <summary>The built-in shapes a mesh can have.</summary>
+public enum PrimitiveType
+{
+    /// <summary>A cube of side 1 centred on the origin.</summary>
+    Cube,
+
+    /// <summary>A sphere of diameter 1 centred on the origin.</summary>
+    Sphere,
+
+    /// <summary>A cylinder of diameter 1 and height 2 along y, centred on the origin.</summary>
+    Cylinder,
+
+    /// <summary>A 10 by 10 plane in x and z facing +y.</summary>
+    Plane,
+
+    /// <summary>A 1 by 1 square in x and y facing -z (towards a camera that looks along +z).</summary>
+    Quad,
+
+    /// <summary>A flat disc of diameter 1 in x and y facing -z; with an inner radius, a ring.</summary>
+    Disc,
+}
+
+/// <summary>
+/// The shape a <see cref="MeshFilter"/> shows: one of the primitives. Meshes are shared, immutable descriptions;
+/// the backend builds each one once.
+/// </summary>
+public sealed class Mesh
+{
+    private static readonly Dictionary<(float, int), Mesh> rings = new();
+
+    private Mesh(string name, PrimitiveType primitive, float innerRadius = 0f, int segments = 0)
+    {
+        Name = name;
+        Primitive = primitive;
+        InnerRadius = innerRadius;
+        Segments = segments;
+    }
+
+    public static Mesh Cube { get; } = new("Cube", PrimitiveType.Cube);
+    public static Mesh Sphere { get; } = new("Sphere", PrimitiveType.Sphere, 0f, 24);
+    public static Mesh Cylinder { get; } = new("Cylinder", PrimitiveType.Cylinder, 0f, 24);
+    public static Mesh Plane { get; } = new("Plane", PrimitiveType.Plane);
+    public static Mesh Quad { get; } = new("Quad", PrimitiveType.Quad);
+    public static Mesh Disc { get; } = new("Disc", PrimitiveType.Disc, 0f, 64);
+
+    public string Name { get; }
+
+    public PrimitiveType Primitive { get; }
+
+    /// <summary>For a disc: the hole's radius as a part of the outer radius (0 = full disc, below 1).</summary>
+    public float InnerRadius { get; }
+
+    /// <summary>Segments around the circle of round shapes.</summary>
+    public int Segments { get; }
+
+    /// <summary>The backend's built form of this mesh.</summary>
+    public object? BackendHandle { get; set; }
+
+    /// <summary>
+    /// A flat ring of outer diameter 1 facing -z whose hole has <paramref name="innerRadius"/> (0..1) of the outer radius.
+    /// Rings of the same shape are one shared mesh.
+    /// </summary>
+    public static Mesh Ring(float innerRadius, int segments = 64)
+    {
+        innerRadius = Math.Clamp(innerRadius, 0f, 0.999f);
+        segments = Math.Clamp(segments, 3, 512);
+        if (innerRadius == 0f && segments == 64)
+        {
+            return Disc;
+        }
+        var key = (innerRadius, segments);
+        if (!rings.TryGetValue(key, out var mesh))
+        {
+            mesh = new Mesh("Ring", PrimitiveType.Disc, innerRadius, segments);
+            rings[key] = mesh;
+        }
+        return mesh;
+    }
+
+    /// <summary>The primitive mesh of that type.</summary>
+    public static Mesh Of(PrimitiveType type) => type switch
+    {
+        PrimitiveType.Cube => Cube,
+        PrimitiveType.Sphere => Sphere,
+        PrimitiveType.Cylinder => Cylinder,
+        PrimitiveType.Plane => Plane,
+        PrimitiveType.Quad => Quad,
+        _ => Disc,
+    };
+
+    public override string ToString() => Name;
+}

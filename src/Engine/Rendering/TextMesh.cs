@@ -1,0 +1,83 @@
+using Engine.Maths;
+
+namespace Engine.Rendering;
+
+/// <summary>The text properties shared by UI texts and 3D texts (what the localisation components change).</summary>
+public interface ITextContent
+{
+    string Value { get; set; }
+
+    Font? Font { get; set; }
+
+    int FontSize { get; set; }
+
+    float LineSpacing { get; set; }
+
+    Color Color { get; set; }
+}
+
+/// <summary>
+/// Text drawn in the object's x-y plane, readable from -z (facing a camera that looks along +z). One line is
+/// <see cref="CharacterSize"/> times <see cref="FontSize"/> / 10 world units high; <see cref="Anchor"/> says which
+/// point of the text block sits at the object's position and how lines align.
+/// </summary>
+public sealed class TextMesh : Renderer, ITextContent
+{
+    private TextLayout layout = new();
+    private string value = "";
+    private Font? font;
+    private int fontSize = 10;
+    private float lineSpacing = 1f;
+    private TextAnchor anchor = TextAnchor.MiddleCenter;
+    private IFontMetrics? laidOutWith;
+    private bool dirty = true;
+
+    public string Value { get => value; set => Set(ref this.value, value ?? ""); }
+
+    public Font? Font { get => font; set => Set(ref font, value); }
+
+    public int FontSize { get => fontSize; set => Set(ref fontSize, Math.Max(1, value)); }
+
+    public float LineSpacing { get => lineSpacing; set => Set(ref lineSpacing, value); }
+
+    public TextAnchor Anchor { get => anchor; set => Set(ref anchor, value); }
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>World units per font-size unit, times 10.</summary>
+    public float CharacterSize { get; set; } = 1f;
+
+    /// <summary>The glyphs in text units (font size units), placed around the object's origin.</summary>
+    public TextLayout GetLayout()
+    {
+        IFontMetrics metrics = FontMetrics.Current;
+        if (dirty || !ReferenceEquals(metrics, laidOutWith))
+        {
+            var settings = new TextSettings(font ?? Font.Default, fontSize, lineSpacing, anchor,
+                HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow);
+            layout.Build(value, settings, 0f, 0f, metrics);
+            laidOutWith = metrics;
+            dirty = false;
+        }
+        return layout;
+    }
+
+    /// <summary>World units per text unit.</summary>
+    public float WorldScale => CharacterSize / 10f;
+
+    private void Set<T>(ref T field, T v)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, v))
+        {
+            field = v;
+            dirty = true;
+        }
+    }
+
+    private protected override void OnCloned()
+    {
+        base.OnCloned();
+        layout = new TextLayout();
+        dirty = true;
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The UI's pointer dispatch, run at the start of each frame right after the input was read (so game code in the same
+/// frame already sees <see cref="InputState.PressTakenByUI"/>). On a press it finds the topmost raycast-target graphic
+/// under the pointer (higher canvas sorting order first, then later in hierarchy order), marks the press as taken by
+/// the UI and tells the nearest <see cref="IPointerDownHandler"/>; on the release it tells the
+/// <see cref="IPointerUpHandler"/>, and the <see cref="IPointerClickHandler"/> when the pointer is over it again.
+/// It installs itself in the current world when the first canvas is enabled.
+/// </summary>
+public static class EventSystem
+{
+    private static readonly WorldScopedList<Canvas> canvases = new();
+    private static readonly PointerEventData eventData = new();
+    private static World? hooked;
+    private static int sequence;
+    private static IPointerUpHandler? upHandler;
+    private static IPointerClickHandler? clickHandler;
+    private static bool pressing;
+
+    /// <summary>Enabled canvases in drawing order (ascending sorting order, then order of enabling).</summary>
+    public static IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return canvases.Items;
+        }
+    }
+
+    /// <summary>The object that took the current press, while the pointer is held.</summary>
+    public static SceneObject? PressedObject => pressing ? eventData.PressedObject : null;
+
+    /// <summary>Whether a raycast-target graphic is under the pointer.</summary>
+    public static bool IsPointerOverUI => Raycast(InputState.PointerPosition) is not null;
+
+    internal static void Register(Canvas canvas)
+    {
+        EnsureHooked();
+        canvas.Sequence = ++sequence;
+        canvases.Add(canvas);
+    }
+
+    internal static void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    private static void EnsureHooked()
+    {
+        World world = World.Current;
+        if (ReferenceEquals(world, hooked))
+        {
+            return;
+        }
+        hooked = world;
+        world.BeforeFrame += OnBeforeFrame;
+        pressing = false;
+        upHandler = null;
+        clickHandler = null;
+        eventData.PressedObject = null;
+    }
+
+    /// <summary>The topmost raycast-target graphic under a screen pixel (lower left origin), or null.</summary>
+    public static Graphic? Raycast(Vector2 screen)
+    {
+        List<Canvas> list = canvases.Items;
+        SortCanvases();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            Canvas c = list[i];
+            if (!c.IsRootCanvas || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            Graphic? hit = RaycastTree(c.Transform, screen);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        return null;
+    }
+
+    // Reverse drawing order: later siblings first, children before their parent.
+    private static Graphic? RaycastTree(Transform t, Vector2 screen)
+    {
+        SceneObject go = t.SceneObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            Graphic? hit = RaycastTree(t.GetChild(i), screen);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        Graphic? g = go.GetComponent<Graphic>();
+        if (g is not null && g.RaycastTarget && g.Enabled && g.Contains(screen))
+        {
+            return g;
+        }
+        return null;
+    }
+
+    private static void OnBeforeFrame()
+    {
+        List<Canvas> list = canvases.Items;
+        SortCanvases();
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].UpdateLayout();
+        }
+        Dispatch();
+    }
+
+    private static void Dispatch()
+    {
+        Vector2 pos = InputState.PointerPosition;
+        if (InputState.PointerPressedThisFrame)
+        {
+            Graphic? hit = Raycast(pos);
+            eventData.Position = pos;
+            eventData.PressPosition = pos;
+            eventData.Hit = hit;
+            eventData.PressedObject = null;
+            pressing = false;
+            upHandler = null;
+            clickHandler = null;
+            if (hit is null)
+            {
+                return;
+            }
+            InputState.PressTakenByUI = true;
+            pressing = true;
+            eventData.PressedObject = hit.SceneObject;
+            upHandler = FindHandler<IPointerUpHandler>(hit.SceneObject);
+            clickHandler = FindHandler<IPointerClickHandler>(hit.SceneObject);
+            IPointerDownHandler? down = FindHandler<IPointerDownHandler>(hit.SceneObject);
+            if (down is not null)
+            {
+                Send(down, static (h, e) => h.OnPointerDown(e));
+            }
+        }
+        else if (InputState.PointerReleasedThisFrame && pressing)
+        {
+            pressing = false;
+            eventData.Position = pos;
+            Graphic? hit = Raycast(pos);
+            eventData.Hit = hit;
+            if (upHandler is not null)
+            {
+                Send(upHandler, static (h, e) => h.OnPointerUp(e));
+            }
+            if (clickHandler is not null && hit is not null &&
+                ReferenceEquals(FindHandler<IPointerClickHandler>(hit.SceneObject), clickHandler))
+            {
+                Send(clickHandler, static (h, e) => h.OnPointerClick(e));
+            }
+            upHandler = null;
+            clickHandler = null;
+            eventData.PressedObject = null;
+        }
+    }
+
+    /// <summary>The nearest active and enabled handler on the object or its parents.</summary>
+    private static T? FindHandler<T>(SceneObject start) where T : class
+    {
+        for (Transform? t = start.Transform; t is not null; t = t.Parent)
+        {
+            T? h = t.SceneObject.GetComponent<T>();
+            if (h is not null && (h is not Behaviour b || b.IsActiveAndEnabled))
+            {
+                return h;
+            }
+        }
+        return null;
+    }
+
+    private static void Send<T>(T handler, Action<T, PointerEventData> call) where T : class
+    {
+        if (handler is EngineObject eo && !EngineObject.IsAlive(eo))
+        {
+            return;
+        }
+        try
+        {
+            call(handler, eventData);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"UI pointer handler {handler} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        }
+    }
+
+    // Insertion sort: few canvases, stable, no allocation.
+    private static void SortCanvases()
+    {
+        List<Canvas> list = canvases.Items;
+        for (int i = 1; i < list.Count; i++)
+        {
+            Canvas c = list[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, list[j]))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.Sequence < b.Sequence);
+}

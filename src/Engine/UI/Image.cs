@@ -1,0 +1,57 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>How an image is cut down by its fill amount.</summary>
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial360,
+}
+
+/// <summary>Fill origins: horizontal fills start at the left or right edge.</summary>
+public enum OriginHorizontal
+{
+    Left,
+    Right,
+}
+
+/// <summary>Fill origins: vertical fills start at the bottom or top edge.</summary>
+public enum OriginVertical
+{
+    Bottom,
+    Top,
+}
+
+/// <summary>Fill origins: radial fills start pointing down, right, up or left from the centre.</summary>
+public enum Origin360
+{
+    Bottom,
+    Right,
+    Top,
+    Left,
+}
+
+/// <summary>A sprite (or a plain colour without one) stretched over the rectangle, optionally filled in part.</summary>
+public sealed class Image : Graphic
+{
+    private float fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    public FillMethod FillMethod { get; set; }
+
+    /// <summary>The shown part, 0..1.</summary>
+    public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f); }
+
+    /// <summary>The start of the fill: an <see cref="OriginHorizontal"/>, <see cref="OriginVertical"/> or <see cref="Origin360"/> value.</summary>
+    public int FillOrigin { get; set; }
+
+    /// <summary>Radial fills sweep clockwise (else counter-clockwise).</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>Keeps the sprite's proportions, fitted and centred inside the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+}

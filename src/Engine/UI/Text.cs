@@ -1,0 +1,89 @@
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A text laid out in its rectangle: font, size in canvas units, line spacing, alignment, wrapping and truncation,
+/// and best fit (the largest size from the range that fits). Text does not take pointer presses unless asked.
+/// </summary>
+public sealed class Text : Graphic, ITextContent
+{
+    private TextLayout layout = new();
+    private string value = "";
+    private Font? font;
+    private int fontSize = 32;
+    private float lineSpacing = 1f;
+    private TextAnchor alignment = TextAnchor.UpperLeft;
+    private HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+    private bool bestFit;
+    private int bestFitMinSize = 10;
+    private int bestFitMaxSize = 40;
+    private bool dirty = true;
+    private System.Numerics.Vector2 laidOutSize;
+    private IFontMetrics? laidOutWith;
+
+    public Text()
+    {
+        RaycastTarget = false;
+    }
+
+    public string Value { get => value; set => Set(ref this.value, value ?? ""); }
+
+    public Font? Font { get => font; set => Set(ref font, value); }
+
+    public int FontSize { get => fontSize; set => Set(ref fontSize, Math.Max(1, value)); }
+
+    public float LineSpacing { get => lineSpacing; set => Set(ref lineSpacing, value); }
+
+    public TextAnchor Alignment { get => alignment; set => Set(ref alignment, value); }
+
+    public HorizontalWrapMode HorizontalOverflow { get => horizontalOverflow; set => Set(ref horizontalOverflow, value); }
+
+    public VerticalWrapMode VerticalOverflow { get => verticalOverflow; set => Set(ref verticalOverflow, value); }
+
+    public bool ResizeTextForBestFit { get => bestFit; set => Set(ref bestFit, value); }
+
+    public int ResizeTextMinSize { get => bestFitMinSize; set => Set(ref bestFitMinSize, value); }
+
+    public int ResizeTextMaxSize { get => bestFitMaxSize; set => Set(ref bestFitMaxSize, value); }
+
+    Color ITextContent.Color { get => Color; set => Color = value; }
+
+    /// <summary>The width of the text on one line at its font size, in canvas units.</summary>
+    public float PreferredWidth => TextLayout.PreferredWidth(value, font ?? Font.Default, fontSize, FontMetrics.Current);
+
+    /// <summary>The glyphs placed in the rectangle (canvas units from its lower left); laid out again only after a change.</summary>
+    public TextLayout GetLayout()
+    {
+        System.Numerics.Vector2 size = RectTransform?.Size ?? System.Numerics.Vector2.Zero;
+        IFontMetrics metrics = FontMetrics.Current;
+        if (dirty || size != laidOutSize || !ReferenceEquals(metrics, laidOutWith))
+        {
+            var settings = new TextSettings(font ?? Font.Default, fontSize, lineSpacing, alignment, horizontalOverflow,
+                verticalOverflow, bestFit, bestFitMinSize, bestFitMaxSize);
+            layout.Build(value, settings, size.X, size.Y, metrics);
+            laidOutSize = size;
+            laidOutWith = metrics;
+            dirty = false;
+        }
+        return layout;
+    }
+
+    private void Set<T>(ref T field, T v)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, v))
+        {
+            field = v;
+            dirty = true;
+        }
+    }
+
+    private protected override void OnCloned()
+    {
+        base.OnCloned();
+        layout = new TextLayout();
+        dirty = true;
+    }
+}

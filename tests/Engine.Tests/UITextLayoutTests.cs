@@ -1,0 +1,90 @@
+using Engine.Rendering;
+
+namespace Engine.Tests;
+
+public class UITextLayoutTests
+{
+    /// <summary>Every glyph 10 units wide at size 10, spaces included; lines as high as the size.</summary>
+    private sealed class FixedMetrics : IFontMetrics
+    {
+        public float Advance(Font font, int codepoint, float size) => size;
+
+        public float LineHeight(Font font, float size) => size;
+    }
+
+    private static readonly FixedMetrics Metrics = new();
+
+    private static string Lines(TextLayout layout)
+    {
+        var rows = new SortedDictionary<float, System.Text.StringBuilder>(Comparer<float>.Create((a, b) => b.CompareTo(a)));
+        foreach (var g in layout.Glyphs)
+        {
+            if (!rows.TryGetValue(g.Y, out var sb))
+            {
+                rows[g.Y] = sb = new System.Text.StringBuilder();
+            }
+            sb.Append(char.ConvertFromUtf32(g.Codepoint));
+        }
+        return string.Join("|", rows.Values);
+    }
+
+    private static TextLayout Build(string text, float w, float h, TextAnchor align = TextAnchor.UpperLeft,
+        HorizontalWrapMode wrap = HorizontalWrapMode.Wrap, VerticalWrapMode vertical = VerticalWrapMode.Truncate)
+    {
+        var layout = new TextLayout();
+        layout.Build(text, new TextSettings(Font.Default, 10f, 1f, align, wrap, vertical), w, h, Metrics);
+        return layout;
+    }
+
+    [Theory]
+    [InlineData("ab cd ef", 50f, "ab cd|ef")]
+    [InlineData("abcdefgh", 30f, "abc|def|gh")]
+    [InlineData("ab\ncd", 100f, "ab|cd")]
+    [InlineData("ab   cd", 30f, "ab|cd")]
+    [InlineData("가나 다라", 30f, "가나|다라")]
+    public void WrapsAtSpacesAndInsideLongWords(string text, float width, string expected)
+    {
+        Assert.Equal(expected, Lines(Build(text, width, 1000f, vertical: VerticalWrapMode.Overflow)));
+    }
+
+    [Fact]
+    public void OverflowKeepsOneLine()
+    {
+        Assert.Equal("ab cd ef", Lines(Build("ab cd ef", 20f, 100f, wrap: HorizontalWrapMode.Overflow)));
+    }
+
+    [Fact]
+    public void TruncateDropsLinesBelowTheBox()
+    {
+        var layout = Build("aa bb cc", 20f, 25f);
+        Assert.Equal("aa|bb", Lines(layout));
+        Assert.Equal(2, layout.LineCount);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 100f)]
+    [InlineData(TextAnchor.MiddleCenter, 30f, 55f)]
+    [InlineData(TextAnchor.LowerRight, 60f, 10f)]
+    public void AlignsTheBlockInTheBox(TextAnchor align, float x, float top)
+    {
+        var layout = Build("abcd", 100f, 100f, align);
+        Assert.Equal(x, layout.Glyphs[0].X, 3);
+        Assert.Equal(top, layout.Glyphs[0].Y, 3);
+        Assert.Equal(x + 30f, layout.Glyphs[3].X, 3);
+    }
+
+    [Fact]
+    public void BestFitTakesTheLargestSizeThatFits()
+    {
+        var layout = new TextLayout();
+        var settings = new TextSettings(Font.Default, 40f, BestFit: true, BestFitMinSize: 5, BestFitMaxSize: 40);
+        layout.Build("abcdefghij", settings, 100f, 100f, Metrics);
+        // Size 25 wraps 4 + 4 + 2 into 75 units; size 26 and up need 4 lines of more than 25.
+        Assert.Equal(25f, layout.FontSize);
+        Assert.Equal(3, layout.LineCount);
+
+        layout.Build("abcdefghijklmnopqrstuvwxyz", settings, 100f, 100f, Metrics);
+        // Size 16 puts 6 a line in 5 lines (80 units); size 17 needs 6 lines (102).
+        Assert.Equal(16f, layout.FontSize);
+    }
+}
