@@ -15,6 +15,9 @@ public static class Application
     /// <summary>Vertical sync count (0 off, 1 every refresh). The desktop caps at 60 either way unless uncapped by the host.</summary>
     public static int VSyncCount { get; set; } = 1;
 
+    /// <summary>Whether frames keep running while the window is in the background (minimised).</summary>
+    public static bool RunInBackground { get; set; }
+
     public static bool IsQuitRequested { get; private set; }
 
     public static bool IsPlaying { get; set; } = true;

@@ -1,0 +1,22 @@
+using Engine.Rendering;
+
+namespace Game;
+
+/// <summary>The display entry of an item bonus, keyed by its bonus type.</summary>
+public class ItemOptionStatic : ICatalogueEntry
+{
+    public ItemOption.OptionType optionType;
+
+    /// <summary>Icon of the bonus.</summary>
+    public Sprite? showcaseSprite;
+
+    /// <summary>Localisation key of the description.</summary>
+    public string descString = "";
+
+    public static Dictionary<ItemOption.OptionType, ItemOptionStatic>? dict;
+
+    public bool Register() => CatalogueRegistry.Register(ref dict, optionType, this, nameof(ItemOptionStatic));
+
+    public static ItemOptionStatic? Find(ItemOption.OptionType type) =>
+        dict is not null && dict.TryGetValue(type, out ItemOptionStatic? entry) ? entry : null;
+}

@@ -1,0 +1,84 @@
+using Engine.Diagnostics;
+using Engine.Timing;
+
+namespace Game;
+
+/// <summary>Saving: close requests merge into one save a second after the last; a failed save is retried.</summary>
+public partial class DataClass
+{
+    /// <summary>Shortest real time between two saves; closer requests wait.</summary>
+    public const float SaveMergeSeconds = 1.0f;
+
+    /// <summary>Real time (seconds since start, unscaled) of the last save or save request.</summary>
+    public static float lastSaveTime;
+
+    /// <summary>A save is pending.</summary>
+    public static bool notYetSaveTime;
+
+    private bool lastSaveFailed;
+
+    private static float RealNow => (float)Time.Clock.RealSeconds;
+
+    /// <summary>Asks for a save: at once when the last save or request is more than a second ago, else a second after this request.</summary>
+    public void SaveUserData()
+    {
+        float now = RealNow;
+        if (now > lastSaveTime + SaveMergeSeconds || appIsEnd)
+        {
+            SaveUserDataBasic();
+            return;
+        }
+        lastSaveTime = now;
+        notYetSaveTime = true;
+    }
+
+    /// <summary>Once a frame: the pending save is made a second after the last request (real time, so also while paused).</summary>
+    private void SaveWhenDue()
+    {
+        if (!appIsEnd && notYetSaveTime && RealNow > lastSaveTime + SaveMergeSeconds)
+        {
+            SaveUserData();
+        }
+    }
+
+    /// <summary>On pause and on quit a pending save is written at once.</summary>
+    private void FlushPendingSave()
+    {
+        if (notYetSaveTime)
+        {
+            SaveUserDataBasic();
+        }
+    }
+
+    /// <summary>Saves now; a write that does not land stays pending and is tried again a second later.</summary>
+    private void SaveUserDataBasic()
+    {
+        notYetSaveTime = false;
+        lastSaveTime = RealNow;
+        RecordWriteResult result = DataRootLinks.RecordWriter.WriteUserData();
+        if (result == RecordWriteResult.NoRecord)
+        {
+            // The in-memory fallback record: the store holds nothing to write.
+            return;
+        }
+        if (result == RecordWriteResult.Failed)
+        {
+            if (!lastSaveFailed)
+            {
+                Log.Warning("Saving the player record failed; it stays pending and is tried again.");
+            }
+            lastSaveFailed = true;
+            notYetSaveTime = true;
+            return;
+        }
+        if (lastSaveFailed)
+        {
+            Log.Info("The pending player record was saved.");
+        }
+        lastSaveFailed = false;
+        if (DataRootLinks.GamesService.IsAuthenticated)
+        {
+            DataRootLinks.Backup.RequestUserDataBackup(userData.GetUID());
+        }
+    }
+}

@@ -1,0 +1,37 @@
+namespace Game;
+
+/// <summary>Boost levels bought for the coming match, mirrored into the record's flags.</summary>
+public partial class GameData
+{
+    public const string ZoomBoost = "zoom";
+    public const string SlowBoost = "slow";
+
+    /// <summary>Record flag of a boost: its id followed by "Boost".</summary>
+    public static string BoostFlagKey(string boostId) => boostId + "Boost";
+
+    public int GetBoostLevel(string boostId) =>
+        boostLevel is not null && boostId is not null && boostLevel.TryGetValue(boostId, out int level) ? level : 0;
+
+    public void SetBoostLevel(string boostId, int level)
+    {
+        boostLevel ??= new Dictionary<string, int>(StringComparer.Ordinal);
+        boostLevel[boostId] = level;
+        DataClass.Instance?.userData?.SetFlag(BoostFlagKey(boostId), level);
+        OnBoostLevelChange.doAction(boostId, level);
+    }
+
+    /// <summary>Empties the boosts of the match; nothing happens when none was ever set.</summary>
+    public void ResetBoostLevel()
+    {
+        if (boostLevel is null)
+        {
+            return;
+        }
+        boostLevel.Clear();
+        OnBoostLevelChange.doAction(ZoomBoost, 0);
+        OnBoostLevelChange.doAction(SlowBoost, 0);
+        UserData? record = DataClass.Instance?.userData;
+        record?.SetFlag(BoostFlagKey(ZoomBoost), 0);
+        record?.SetFlag(BoostFlagKey(SlowBoost), 0);
+    }
+}

@@ -1,0 +1,74 @@
+namespace Game.Toolkit.Save.Nrbf;
+
+/// <summary>Record kinds of the binary stream.</summary>
+internal enum RecordKind : byte
+{
+    SerializedStreamHeader = 0,
+    ClassWithId = 1,
+    SystemClassWithMembers = 2,
+    ClassWithMembers = 3,
+    SystemClassWithMembersAndTypes = 4,
+    ClassWithMembersAndTypes = 5,
+    BinaryObjectString = 6,
+    BinaryArray = 7,
+    MemberPrimitiveTyped = 8,
+    MemberReference = 9,
+    ObjectNull = 10,
+    MessageEnd = 11,
+    BinaryLibrary = 12,
+    ObjectNullMultiple256 = 13,
+    ObjectNullMultiple = 14,
+    ArraySinglePrimitive = 15,
+    ArraySingleObject = 16,
+    ArraySingleString = 17,
+}
+
+/// <summary>How a member's type is described in a class record.</summary>
+internal enum BinaryKind : byte
+{
+    Primitive = 0,
+    String = 1,
+    Object = 2,
+    SystemClass = 3,
+    Class = 4,
+    ObjectArray = 5,
+    StringArray = 6,
+    PrimitiveArray = 7,
+}
+
+/// <summary>Primitive type codes of the stream.</summary>
+public enum PrimitiveCode : byte
+{
+    None = 0,
+    Boolean = 1,
+    Byte = 2,
+    Char = 3,
+    Decimal = 5,
+    Double = 6,
+    Int16 = 7,
+    Int32 = 8,
+    Int64 = 9,
+    SByte = 10,
+    Single = 11,
+    TimeSpan = 12,
+    DateTime = 13,
+    UInt16 = 14,
+    UInt32 = 15,
+    UInt64 = 16,
+}
+
+/// <summary>A member's type as written in a class record: the kind and, for some kinds, a primitive code or a class name.</summary>
+internal readonly record struct MemberTypeInfo(BinaryKind Kind, PrimitiveCode Primitive = PrimitiveCode.None, string? ClassName = null, int LibraryId = 0);
+
+internal static class PrimitiveSizes
+{
+    /// <summary>Byte size of a fixed-size primitive, 0 for codes that the store does not accept.</summary>
+    public static int Of(PrimitiveCode code) => code switch
+    {
+        PrimitiveCode.Boolean or PrimitiveCode.Byte or PrimitiveCode.SByte => 1,
+        PrimitiveCode.Int16 or PrimitiveCode.UInt16 => 2,
+        PrimitiveCode.Int32 or PrimitiveCode.UInt32 or PrimitiveCode.Single => 4,
+        PrimitiveCode.Int64 or PrimitiveCode.UInt64 or PrimitiveCode.Double or PrimitiveCode.DateTime or PrimitiveCode.TimeSpan => 8,
+        _ => 0,
+    };
+}

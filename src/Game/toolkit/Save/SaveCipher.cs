@@ -1,0 +1,69 @@
+using System.Security.Cryptography;
+using System.Text;
+using Engine.Diagnostics;
+
+namespace Game.Toolkit.Save;
+
+/// <summary>The outer layer of a save file: DES in CBC mode with PKCS #7 padding, key and IV from the settings.</summary>
+public sealed class SaveCipher : IDisposable
+{
+    public const string KeySetting = "save.desKey";
+    public const string IvSetting = "save.desIv";
+
+    private const int BlockSize = 8;
+
+    private readonly DES des;
+    private readonly byte[] iv;
+
+    public SaveCipher(byte[] key, byte[] iv)
+    {
+        if (key.Length != BlockSize || iv.Length != BlockSize)
+        {
+            throw new ArgumentException("DES key and IV are 8 bytes each.");
+        }
+        des = DES.Create();
+        des.Key = key;
+        this.iv = (byte[])iv.Clone();
+    }
+
+    /// <summary>The cipher of the settings' key and IV (8 ASCII characters each), or null (logged) when they are missing or malformed.</summary>
+    public static SaveCipher? FromSettings()
+    {
+        byte[]? key = Ascii8(GameSettings.GetString(KeySetting), KeySetting);
+        byte[]? iv = Ascii8(GameSettings.GetString(IvSetting), IvSetting);
+        return key is null || iv is null ? null : new SaveCipher(key, iv);
+    }
+
+    public byte[] Encrypt(ReadOnlySpan<byte> plain) => des.EncryptCbc(plain, iv, PaddingMode.PKCS7);
+
+    /// <summary>Deciphers; false for a length that is not a whole number of blocks or a wrong padding.</summary>
+    public bool TryDecrypt(ReadOnlySpan<byte> cipher, out byte[] plain)
+    {
+        plain = [];
+        if (cipher.Length == 0 || cipher.Length % BlockSize != 0)
+        {
+            return false;
+        }
+        try
+        {
+            plain = des.DecryptCbc(cipher, iv, PaddingMode.PKCS7);
+            return true;
+        }
+        catch (CryptographicException)
+        {
+            return false;
+        }
+    }
+
+    public void Dispose() => des.Dispose();
+
+    private static byte[]? Ascii8(string? text, string setting)
+    {
+        if (text is null || text.Length != BlockSize || !Ascii.IsValid(text))
+        {
+            Log.Error($"Setting \"{setting}\" must be 8 ASCII characters; save files cannot be read or written.");
+            return null;
+        }
+        return Encoding.ASCII.GetBytes(text);
+    }
+}

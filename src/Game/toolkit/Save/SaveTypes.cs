@@ -1,0 +1,25 @@
+using Game.Toolkit.Save.Nrbf;
+
+namespace Game.Toolkit.Save;
+
+/// <summary>The classes that a save file, a cloud save or a server backup may hold: the envelope and the player record.</summary>
+public static class SaveTypes
+{
+    public static SaveTypeRegistry Create() => new SaveTypeRegistry()
+        .AddClass<ZefFileData>()
+        .AddEnum<ZefFileVersionControlType>()
+        .AddClass<ZefLevelExp>()
+        .AddClass<PlayerLevelExp>()
+        .AddClass<SeasonData>()
+        .AddClass<StageData>()
+        .AddClass<MissionData>()
+        .AddEnum<MissionData.MissionType>()
+        .AddEnum<ZefGameMode>()
+        .AddList<string>()
+        .AddList<int>()
+        .AddList<bool>()
+        .AddList<SeasonData>()
+        .AddList<StageData>()
+        .AddList<MissionData>()
+        .AddDictionary<string, int>();
+}

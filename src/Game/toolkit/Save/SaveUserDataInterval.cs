@@ -1,0 +1,32 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>Autosave: asks the data root for a save every 60 seconds while enabled, never once the application quits.</summary>
+public sealed class SaveUserDataInterval : Behaviour
+{
+    public const float Interval = 60f;
+
+    /// <summary>The data root's save request; the data root sets it while it exists, null when there is none.</summary>
+    public static Action? DataRootSave { get; set; }
+
+    public bool isAppEnd;
+
+    protected override void OnEnable()
+    {
+        isAppEnd = false;
+        InvokeRepeating(nameof(SaveUserData), Interval, Interval);
+    }
+
+    protected override void OnDisable() => CancelInvoke(nameof(SaveUserData));
+
+    protected override void OnApplicationQuit() => isAppEnd = true;
+
+    public void SaveUserData()
+    {
+        if (!isAppEnd)
+        {
+            DataRootSave?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine.Diagnostics;
+using Engine.Platform;
+
+namespace Game.Toolkit;
+
+/// <summary>
+/// Settings of the game: the file "settings.json" shipped in the content folder, then the user's optional
+/// "settings.json" in the config folder, whose keys replace the shipped ones. Nested objects give dotted keys
+/// ("save": {"desKey": ...} is "save.desKey"). Read once on first use; <see cref="Reload"/> reads both files again.
+/// </summary>
+public static class GameSettings
+{
+    public const string FileName = "settings.json";
+
+    private static Dictionary<string, JsonElement>? values;
+
+    /// <summary>The shipped file.</summary>
+    public static string ShippedPath => Path.Combine(Engine.Resources.Resources.ContentRoot, FileName);
+
+    /// <summary>The user's override file.</summary>
+    public static string UserPath => Path.Combine(AppPaths.ConfigDirectory, FileName);
+
+    public static bool Has(string key) => Values.ContainsKey(key);
+
+    /// <summary>The text of a key (numbers and booleans as written), or null when it is absent or not a scalar.</summary>
+    public static string? GetString(string key)
+    {
+        if (!Values.TryGetValue(key, out var e))
+        {
+            return null;
+        }
+        return e.ValueKind switch
+        {
+            JsonValueKind.String => e.GetString(),
+            JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => e.GetRawText(),
+            _ => null,
+        };
+    }
+
+    public static string GetString(string key, string fallback) => GetString(key) ?? fallback;
+
+    public static int GetInt(string key, int fallback) =>
+        int.TryParse(GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+
+    public static double GetDouble(string key, double fallback) =>
+        double.TryParse(GetString(key), NumberStyles.Float, CultureInfo.InvariantCulture, out double v) ? v : fallback;
+
+    public static bool GetBool(string key, bool fallback) => GetString(key) switch
+    {
+        "true" => true,
+        "false" => false,
+        _ => fallback,
+    };
+
+    /// <summary>Forgets what was read; the next query reads both files again.</summary>
+    public static void Reload() => values = null;
+
+    private static Dictionary<string, JsonElement> Values => values ??= Load();
+
+    private static Dictionary<string, JsonElement> Load()
+    {
+        var result = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        if (!Merge(result, ShippedPath))
+        {
+            Log.Error($"Shipped settings \"{ShippedPath}\" are missing or unreadable; built-in fallbacks apply.");
+        }
+        string user = UserPath;
+        if (File.Exists(user) && !Merge(result, user))
+        {
+            Log.Warning($"User settings \"{user}\" are unreadable and were ignored.");
+        }
+        return result;
+    }
+
+    private static bool Merge(Dictionary<string, JsonElement> into, string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return false;
+            }
+            Flatten(into, doc.RootElement, "");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static void Flatten(Dictionary<string, JsonElement> into, JsonElement obj, string prefix)
+    {
+        foreach (var p in obj.EnumerateObject())
+        {
+            string key = prefix + p.Name;
+            if (p.Value.ValueKind == JsonValueKind.Object)
+            {
+                Flatten(into, p.Value, key + ".");
+            }
+            else
+            {
+                into[key] = p.Value.Clone();
+            }
+        }
+    }
+}

@@ -1,0 +1,226 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Resources;
+using Game.Tests.Support;
+
+namespace Game.Tests.Catalogues;
+
+public class CatalogueRegistrationTests
+{
+    private static SceneObject Loader<T>(string name, params T[] rows) where T : class, ICatalogueEntry
+    {
+        using (Lifecycle.Batch())
+        {
+            var go = new SceneObject(name);
+            go.AddComponent<CatalogueLoader<T>>().rows.AddRange(rows);
+            return go;
+        }
+    }
+
+    [Fact]
+    public void First_row_of_a_key_wins_across_loaders()
+    {
+        using var scope = new GameScope();
+        var first = TestCatalogues.Item("rifle01", ZefItemType.Rifle);
+        var second = TestCatalogues.Item("rifle01", ZefItemType.Pistol);
+
+        Loader("items a", first);
+        Loader("items b", second, TestCatalogues.Item("rifle02", ZefItemType.Rifle));
+
+        Assert.Same(first, ItemStatic.dict!["rifle01"]);
+        Assert.Equal(2, ItemStatic.dict.Count);
+        Assert.False(second.Register());
+    }
+
+    [Fact]
+    public void Loaders_hide_their_object_and_register_only_while_started()
+    {
+        using var scope = new GameScope(started: false);
+        var go = Loader("items", TestCatalogues.Item("rifle01", ZefItemType.Rifle));
+        var boosts = Loader("boosts", new BoostStatic { name = "zoom" });
+
+        Assert.Null(ItemStatic.dict);
+        Assert.Null(BoostStatic.dict);
+        Assert.False(go.ActiveSelf);
+        Assert.False(boosts.ActiveSelf);
+    }
+
+    [Fact]
+    public void Started_loader_also_hides_itself_after_registering()
+    {
+        using var scope = new GameScope();
+        var go = Loader("options", new ItemOptionStatic { optionType = ItemOption.OptionType.Zoom, descString = "a" },
+            new ItemOptionStatic { optionType = ItemOption.OptionType.Zoom, descString = "b" },
+            new ItemOptionStatic { optionType = ItemOption.OptionType.WindPierce, descString = "c" });
+
+        Assert.False(go.ActiveSelf);
+        Assert.Equal("a", ItemOptionStatic.Find(ItemOption.OptionType.Zoom)!.descString);
+        Assert.Equal("c", ItemOptionStatic.Find(ItemOption.OptionType.WindPierce)!.descString);
+        Assert.Null(ItemOptionStatic.Find(ItemOption.OptionType.Accuracy));
+    }
+
+    [Fact]
+    public void Rows_without_a_key_are_refused()
+    {
+        using var scope = new GameScope();
+        Assert.False(new SeasonStatic { name = "" }.Register());
+        Assert.False(new ItemStatic { name = null! }.Register());
+        Assert.True(new SeasonStatic { name = "s" }.Register());
+    }
+
+    [Fact]
+    public void Items_are_listed_by_key_in_ordinal_order_and_split_by_type()
+    {
+        using var scope = new GameScope();
+        foreach (string id in new[] { "rifle10", "Rifle02", "rifle02", "rifle01" })
+        {
+            TestCatalogues.Item(id, ZefItemType.Rifle).Register();
+        }
+        TestCatalogues.Item("sGun01", ZefItemType.Shotgun).Register();
+        TestCatalogues.Item("bullet02", ZefItemType.Bullet).Register();
+        TestCatalogues.Item("bullet01", ZefItemType.Bullet).Register();
+
+        ItemStatic.MakeList();
+
+        Assert.Equal(new[] { "Rifle02", "bullet01", "bullet02", "rifle01", "rifle02", "rifle10", "sGun01" }, Names(ItemStatic.list));
+        Assert.Equal(new[] { "Rifle02", "rifle01", "rifle02", "rifle10" }, Names(ItemStatic.GetList(ZefItemType.Rifle)));
+        Assert.Equal(new[] { "bullet01", "bullet02" }, Names(ItemStatic.GetList(4)));
+        Assert.Equal(new[] { "sGun01" }, Names(ItemStatic.GetList(2)));
+        Assert.Empty(ItemStatic.GetList(ZefItemType.License)!);
+        Assert.Null(ItemStatic.GetList(7));
+        Assert.Null(ItemStatic.GetList((ZefItemType)3));
+    }
+
+    [Theory]
+    [InlineData(0, ZefItemType.Rifle)]
+    [InlineData(1, ZefItemType.Pistol)]
+    [InlineData(2, ZefItemType.Shotgun)]
+    [InlineData(3, ZefItemType.Glove)]
+    [InlineData(4, ZefItemType.Bullet)]
+    [InlineData(5, ZefItemType.Scope)]
+    [InlineData(6, ZefItemType.Goggle)]
+    public void Shop_tabs_map_to_type_lists(int tab, ZefItemType type)
+    {
+        using var scope = new GameScope();
+        TestCatalogues.RegisterStandardItems();
+        Assert.Same(ItemStatic.GetList(type), ItemStatic.GetList(tab));
+        Assert.NotEmpty(ItemStatic.GetList(tab)!);
+    }
+
+    [Theory]
+    [InlineData("", -1)]
+    [InlineData(null, -1)]
+    [InlineData("bullet01", 0)]
+    [InlineData("bullet05", 4)]
+    [InlineData("rifle01", -1)]
+    public void Bullet_index_by_name(string? id, int expected)
+    {
+        using var scope = new GameScope();
+        TestCatalogues.RegisterStandardItems();
+        Assert.Equal(expected, ItemStatic.GetBulletIndex(id));
+    }
+
+    [Fact]
+    public void Lists_of_an_empty_catalogue_are_empty_not_missing()
+    {
+        using var scope = new GameScope();
+        ItemStatic.MakeList();
+        SeasonStatic.MakeList();
+        BoostStatic.MakeList();
+        Assert.Empty(ItemStatic.list!);
+        Assert.Empty(ItemStatic.GetList(ZefItemType.Scope)!);
+        Assert.Empty(SeasonStatic.rifleList!);
+        Assert.Empty(BoostStatic.list!);
+        Assert.Equal(-1, ItemStatic.GetBulletIndex("bullet01"));
+    }
+
+    [Fact]
+    public void Boosts_take_their_id_from_their_name_and_are_listed_by_key()
+    {
+        using var scope = new GameScope();
+        Loader("boosts", new BoostStatic { name = "zoom" }, new BoostStatic { name = "slow" });
+
+        BoostStatic.MakeList();
+
+        Assert.Equal(new[] { "slow", "zoom" }, BoostStatic.list!.Select(b => b.itemId));
+        Assert.Same(BoostStatic.dict!["zoom"], BoostStatic.Find("zoom"));
+        Assert.Null(BoostStatic.Find("fast"));
+    }
+
+    private static string[] Names(List<ItemStatic>? list) => list!.Select(i => i.name).ToArray();
+}
+
+public class CatalogueFileTests
+{
+    private const string Path = "catalogues/testItems";
+
+    private static SceneObject Loader(string json, params ItemStatic[] rows)
+    {
+        Resources.Register(Path, () => new TextAsset("testItems", json));
+        using (Lifecycle.Batch())
+        {
+            var go = new SceneObject("items");
+            var loader = go.AddComponent<CatalogueLoader<ItemStatic>>();
+            loader.dataPath = Path;
+            loader.rows.AddRange(rows);
+            return go;
+        }
+    }
+
+    [Fact]
+    public void File_rows_register_before_the_builder_s_rows()
+    {
+        using var scope = new GameScope();
+        const string json = """
+            {"items": [
+              {"name": "rifle02", "itemName": "rifle02", "itemType": "Rifle",
+               "itemOption": {"optionType": "Stability", "optionValue": 1.5},
+               "cost": {"type": "Coin", "amount": 1200}},
+              {"name": "scope01", "itemName": "scope01", "itemType": 10},
+            ]}
+            """;
+        try
+        {
+            Loader(json, TestCatalogues.Item("rifle02", ZefItemType.Pistol), TestCatalogues.Item("glove01", ZefItemType.Glove));
+
+            ItemStatic rifle = ItemStatic.Find("rifle02")!;
+            Assert.Equal(ZefItemType.Rifle, rifle.itemType);
+            Assert.Equal((ItemOption.OptionType.Stability, 1.5f), (rifle.itemOption!.optionType, rifle.itemOption.optionValue));
+            Assert.Equal((ZefCostType.Coin, 1200), (rifle.cost.type, rifle.cost.amount));
+            Assert.Equal(ZefItemType.Scope, ItemStatic.Find("scope01")!.itemType);
+            Assert.NotNull(ItemStatic.Find("glove01"));
+        }
+        finally
+        {
+            Resources.Unregister(Path);
+        }
+    }
+
+    [Fact]
+    public void A_broken_file_is_logged_and_the_builder_s_rows_still_register()
+    {
+        using var scope = new GameScope();
+        var errors = new List<string>();
+        void OnLog(Log.Level level, string text)
+        {
+            if (level == Log.Level.Error)
+            {
+                errors.Add(text);
+            }
+        }
+        Log.Written += OnLog;
+        try
+        {
+            Loader("{\"items\": [ {\"name\": ", TestCatalogues.Item("glove01", ZefItemType.Glove));
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+            Resources.Unregister(Path);
+        }
+
+        Assert.NotNull(ItemStatic.Find("glove01"));
+        Assert.Single(ItemStatic.dict!);
+        Assert.Contains(Path, Assert.Single(errors), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,100 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Platform;
+
+namespace Game.Tests.DataRoot;
+
+/// <summary>A headless run with one data root, its save files in a temporary folder and recording stand-in links.</summary>
+public sealed class DataRootHost : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "dataroot-tests-" + Guid.NewGuid().ToString("N"));
+
+    public DataRootHost(int seed = 1, DateTime? utcStart = null, TimeSpan? localOffset = null)
+    {
+        AppPaths.UseRoot(folder);
+        DataRootLinks.Reset();
+        InGameScoreboard.Current = null;
+        DataRootLinks.RecordWriter = Writer;
+        DataRootLinks.Graph = Graph;
+        DataRootLinks.Backup = Backup;
+        Host = new HeadlessHost(seed, utcStart);
+        if (localOffset is { } offset)
+        {
+            Host.ManualClock.LocalOffset = offset;
+        }
+        var obj = new SceneObject("DataClass");
+        Root = obj.AddComponent<DataClass>();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public DataClass Root { get; }
+
+    public CountingWriter Writer { get; } = new();
+
+    public RecordedEvents Graph { get; } = new();
+
+    public RecordedBackups Backup { get; } = new();
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Wait(double seconds)
+    {
+        int frames = (int)Math.Round(seconds / Host.FrameSeconds);
+        Host.Frames(frames);
+    }
+
+    public void Dispose()
+    {
+        Host.Shutdown();
+        DataRootLinks.Reset();
+        InGameScoreboard.Current = null;
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    public sealed class CountingWriter : IRecordWriter
+    {
+        /// <summary>Results to give, in order; Saved once they run out.</summary>
+        public Queue<RecordWriteResult> Script { get; } = new();
+
+        public List<double> Attempts { get; } = new();
+
+        public int Saves { get; private set; }
+
+        public RecordWriteResult WriteUserData()
+        {
+            Attempts.Add(Engine.Timing.Time.Clock.RealSeconds);
+            RecordWriteResult result = Script.Count > 0 ? Script.Dequeue() : RecordWriteResult.Saved;
+            if (result == RecordWriteResult.Saved)
+            {
+                Saves++;
+            }
+            return result;
+        }
+    }
+
+    public sealed class RecordedEvents : IGraphEvents
+    {
+        public List<string> Events { get; } = new();
+
+        public Action<string>? OnEvent { get; set; }
+
+        public void SendEvent(string eventName)
+        {
+            Events.Add(eventName);
+            OnEvent?.Invoke(eventName);
+        }
+    }
+
+    public sealed class RecordedBackups : IRecordBackup
+    {
+        public List<string> UserIds { get; } = new();
+
+        public void RequestUserDataBackup(string userId) => UserIds.Add(userId);
+    }
+}

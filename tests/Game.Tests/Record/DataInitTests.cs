@@ -1,0 +1,219 @@
+using Engine.Diagnostics;
+using Game.Tests.Support;
+
+namespace Game.Tests.Record;
+
+public class DataInitTests : IDisposable
+{
+    // 2026-03-01 09:00 local (the manual clock's local offset is zero)
+    private static readonly DateTime Today = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
+
+    private readonly GameScope scope = new(utcStart: Today);
+    private readonly List<string> warnings = new();
+    private readonly List<(string id, int level)> boosts = new();
+    private readonly Action<string, int> oldBoost = RecordServices.SetBoostLevel;
+
+    public DataInitTests()
+    {
+        TestCatalogues.RegisterStandardItems();
+        Log.Written += OnLog;
+        RecordServices.SetBoostLevel = (id, level) => boosts.Add((id, level));
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= OnLog;
+        RecordServices.SetBoostLevel = oldBoost;
+        scope.Dispose();
+    }
+
+    private void OnLog(Log.Level level, string text)
+    {
+        if (level != Log.Level.Info)
+        {
+            warnings.Add(text);
+        }
+    }
+
+    private static double Ole(int year, int month, int day, int hour = 12) => new DateTime(year, month, day, hour, 0, 0).ToOADate();
+
+    [Fact]
+    public void A_new_record_gets_its_base_items_equipment_seasons_bests_and_bullets()
+    {
+        var record = new UserData();
+
+        record.DataInit();
+
+        Assert.Equal(new[] { "rifle01", "sGun01", "pistol01", "scope01", "glove01", "goggle01" }, record.purchasedItemList);
+        Assert.Equal(new[] { "glove01", "goggle01", "pistol01", "rifle01", "scope01", "sGun01" }, record.equippedItemList);
+        Assert.Equal(ZefGameMode.Rifle, Assert.Single(record.rifleSeason).gameMode);
+        Assert.Equal(ZefGameMode.Pistol, Assert.Single(record.pistolSeason).gameMode);
+        Assert.True(record.pistolSeason[0].isPlayable);
+        Assert.Equal(new[] { 0, 0, 0, 0, 0 }, record.bulletPurchaseCount);
+        Assert.Equal(10, record.timeAttackData.rifleBestData.Count);
+        Assert.Equal(Today.ToOADate(), record.LastFreeBucksTime, 6);
+        Assert.Equal(new[] { ("zoom", 0), ("slow", 0) }, boosts);
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void A_loaded_record_with_zero_fields_is_made_whole()
+    {
+        var record = new UserData
+        {
+            level = null!, equippedItemList = null!, purchasedItemList = null!, rifleSeason = null!, pistolSeason = null!,
+            timeAttackData = null!, bulletPurchaseCount = null!, flag = null!,
+        };
+
+        record.DataInit();
+
+        Assert.NotNull(record.level);
+        Assert.Equal(6, record.equippedItemList.Count);
+        Assert.Equal(6, record.purchasedItemList.Count);
+        Assert.Single(record.rifleSeason);
+        Assert.Single(record.pistolSeason);
+        Assert.NotNull(record.timeAttackData);
+        Assert.Equal(5, record.bulletPurchaseCount.Count);
+        Assert.NotNull(record.flag);
+    }
+
+    [Fact]
+    public void A_complete_record_is_left_as_it_is()
+    {
+        var record = new UserData();
+        record.DataInit();
+        record.equippedItemList.Remove("rifle01");
+        record.equippedItemList.Add("rifle02");
+        record.purchasedItemList.Add("rifle02");
+        record.bulletPurchaseCount[3] = 4;
+        record.SetFlag("zoomBoost", 2);
+        record.BucksRewardCount = 3;
+        record.bucksRewardPage = 1;
+        var seasons = record.rifleSeason;
+        var bests = record.timeAttackData;
+        var equipped = string.Join(",", record.equippedItemList);
+        var owned = string.Join(",", record.purchasedItemList);
+        double ladder = record.LastFreeBucksTime;
+        boosts.Clear();
+
+        scope.Host.Seconds(2);
+        record.DataInit();
+
+        Assert.Equal(equipped, string.Join(",", record.equippedItemList));
+        Assert.Equal(owned, string.Join(",", record.purchasedItemList));
+        Assert.Same(seasons, record.rifleSeason);
+        Assert.Same(bests, record.timeAttackData);
+        Assert.Equal(new[] { 0, 0, 0, 4, 0 }, record.bulletPurchaseCount);
+        Assert.Equal((3, 1, ladder), (record.BucksRewardCount, record.bucksRewardPage, record.LastFreeBucksTime));
+        Assert.Equal(new[] { ("zoom", 2), ("slow", 0) }, boosts);
+    }
+
+    [Theory]
+    [InlineData(2026, 2, 28, true)]
+    [InlineData(2026, 3, 1, false)]
+    [InlineData(2025, 12, 31, true)]
+    [InlineData(2026, 3, 2, false)]
+    public void The_ladder_resets_on_a_later_day(int year, int month, int day, bool resets)
+    {
+        var record = new UserData { bucksRewardPage = 2 };
+        record.BucksRewardCount = 4;
+        double last = Ole(year, month, day, 23);
+        record.LastFreeBucksTime = last;
+
+        record.DataInit();
+
+        Assert.Equal(resets ? (0, 0) : (4, 2), (record.BucksRewardCount, record.bucksRewardPage));
+        Assert.Equal(resets ? Today.ToOADate() : last, record.LastFreeBucksTime, 6);
+    }
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(1e12)]
+    [InlineData(-1e9)]
+    [InlineData(double.PositiveInfinity)]
+    public void An_invalid_ladder_date_reads_as_never(double stored)
+    {
+        var record = new UserData();
+        record.BucksRewardCount = 4;
+        record.LastFreeBucksTime = stored;
+
+        record.DataInit();
+
+        Assert.Equal(0, record.BucksRewardCount);
+        Assert.Equal(Today.ToOADate(), record.LastFreeBucksTime, 6);
+    }
+
+    [Fact]
+    public void Unknown_item_ids_are_dropped_with_a_log_line()
+    {
+        var record = new UserData
+        {
+            equippedItemList = { "rifle02", "laser09" },
+            purchasedItemList = { "rifle01", "rifle02", "laser09", "ghost" },
+        };
+
+        record.DataInit();
+
+        Assert.DoesNotContain("laser09", record.equippedItemList);
+        Assert.DoesNotContain("laser09", record.purchasedItemList);
+        Assert.DoesNotContain("ghost", record.purchasedItemList);
+        Assert.Contains("rifle02", record.equippedItemList);
+        Assert.DoesNotContain("rifle01", record.equippedItemList);
+        Assert.Equal(3, warnings.Count);
+        Assert.Contains(warnings, w => w.Contains("laser09", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_catalogue_no_id_is_dropped()
+    {
+        TestCatalogues.Clear();
+        var record = new UserData { purchasedItemList = { "laser09" } };
+
+        record.DataInit();
+
+        Assert.Contains("laser09", record.purchasedItemList);
+        Assert.Equal(6, record.equippedItemList.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_short_bullet_count_list_is_filled_to_five()
+    {
+        var record = new UserData { bulletPurchaseCount = { 3, 1 } };
+        record.DataInit();
+        Assert.Equal(new[] { 3, 1, 0, 0, 0 }, record.bulletPurchaseCount);
+    }
+
+    [Fact]
+    public void Old_total_missions_of_60_are_drawn_anew_from_40_to_54()
+    {
+        var record = new UserData();
+        record.DataInit();
+        var stages = record.rifleSeason[0].stageList;
+        for (int i = 1; i < 40; i++)
+        {
+            stages.Add(new StageData(ZefGameMode.Rifle, i, true));
+        }
+        foreach (var s in stages)
+        {
+            s.missionList[2].missionValue = 60;
+        }
+        record.pistolSeason[0].stageList[0].missionList[2].missionValue = 60;
+        record.pistolSeason[0].stageList[0].missionList[0].missionValue = 60;
+
+        record.DataInit();
+
+        Assert.All(stages, s => Assert.InRange(s.missionList[2].missionValue, 40, 54));
+        Assert.True(stages.Select(s => s.missionList[2].missionValue).Distinct().Count() > 1);
+        Assert.InRange(record.pistolSeason[0].stageList[0].missionList[2].missionValue, 40, 54);
+        Assert.Equal(60, record.pistolSeason[0].stageList[0].missionList[0].missionValue);
+    }
+
+    [Fact]
+    public void Boost_levels_come_from_the_flags_and_never_below_zero()
+    {
+        var record = new UserData();
+        record.SetFlag("slowBoost", 2);
+        record.DataInit();
+        Assert.Equal(new[] { ("zoom", 0), ("slow", 2) }, boosts);
+    }
+}

@@ -1,0 +1,47 @@
+namespace Game.Tests.Record;
+
+public class TimeAttackDataTests : IDisposable
+{
+    private readonly Func<string, int> old = RecordServices.TimeAttackIndex;
+
+    public TimeAttackDataTests() =>
+        RecordServices.TimeAttackIndex = static id => id.StartsWith("ta", StringComparison.Ordinal) ? int.Parse(id[2..]) : -1;
+
+    public void Dispose() => RecordServices.TimeAttackIndex = old;
+
+    [Fact]
+    public void A_new_one_reports_zero_for_every_row()
+    {
+        var data = new TimeAttackData();
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.Equal(0, data.GetBestScore(ZefGameMode.Rifle, "ta" + i));
+            Assert.Equal(0, data.GetBestScore(ZefGameMode.Pistol, "ta" + i));
+        }
+    }
+
+    [Fact]
+    public void Bests_are_kept_per_mode_and_row()
+    {
+        var data = new TimeAttackData();
+        data.SetBestScore(ZefGameMode.Pistol, "ta3", 77);
+        data.SetBestScore(ZefGameMode.Rifle, "ta9", 12);
+        Assert.Equal(77, data.GetBestScore(ZefGameMode.Pistol, "ta3"));
+        Assert.Equal(0, data.GetBestScore(ZefGameMode.Rifle, "ta3"));
+        Assert.Equal(12, data.GetBestScore(ZefGameMode.Rifle, "ta9"));
+    }
+
+    [Theory]
+    [InlineData("unknown")]
+    [InlineData("ta10")]
+    public void Rows_outside_the_lists_are_read_as_zero_and_never_written(string id)
+    {
+        var data = new TimeAttackData();
+        data.SetBestScore(ZefGameMode.Rifle, id, 50);
+        data.SetBestScore((ZefGameMode)2, "ta1", 50);
+        Assert.Equal(0, data.GetBestScore(ZefGameMode.Rifle, id));
+        Assert.Equal(0, data.GetBestScore((ZefGameMode)2, "ta1"));
+        Assert.All(data.rifleBestData, v => Assert.Equal(0, v));
+        Assert.All(data.pistolBestData, v => Assert.Equal(0, v));
+    }
+}

@@ -1,0 +1,113 @@
+using Game.Toolkit.Save;
+using Game.Toolkit.Save.Nrbf;
+
+namespace Game.Tests.Save;
+
+// Small saved classes shaped like the player record: a base class with private fields, nested enumerations,
+// lists, a dictionary, shared references and every primitive kind the store writes.
+
+[Serializable]
+public class SampleBase
+{
+    private int _level;
+
+    [NonSerialized]
+    public int notSaved;
+
+    private int _exp;
+
+    public int Level { get => _level; set => _level = value; }
+
+    public int Exp { get => _exp; set => _exp = value; }
+}
+
+[Serializable]
+public class SampleLevel : SampleBase
+{
+}
+
+[Serializable]
+public class SampleChild
+{
+    public SampleChild.Kind kind;
+    public int value;
+    public List<bool>? cleared;
+
+    public enum Kind
+    {
+        First = 0,
+        Tenth = 10,
+    }
+}
+
+public enum SampleMode
+{
+    Rifle = 0,
+    Pistol = 1,
+}
+
+[Serializable]
+public class SampleRecord
+{
+    public int version = 7;
+    public double totalPlayTime;
+    public string? roomName;
+    public SampleLevel? level;
+    [NonSerialized]
+    public Action? onChange;
+    public long big;
+    public float ratio;
+    public bool flagOn;
+    public DateTime stamp;
+    public SampleMode mode;
+    public List<string>? names;
+    public List<string>? sameNames;
+    public List<int>? counts;
+    public List<SampleChild>? children;
+    public SampleChild? favourite;
+    public Dictionary<string, int>? flag;
+    public Dictionary<string, int>? emptyFlag;
+    public string? repeated;
+}
+
+public static class SampleTypes
+{
+    public static SaveTypeRegistry Registry() => SaveTypes.Create()
+        .AddClass<SampleRecord>()
+        .AddClass<SampleLevel>()
+        .AddClass<SampleChild>()
+        .AddEnum<SampleChild.Kind>()
+        .AddEnum<SampleMode>()
+        .AddList<string>()
+        .AddList<int>()
+        .AddList<bool>()
+        .AddList<SampleChild>()
+        .AddDictionary<string, int>();
+
+    /// <summary>A record with every field set, a null slot in a list, a shared child and a repeated string.</summary>
+    public static SampleRecord Full()
+    {
+        var shared = new SampleChild { kind = SampleChild.Kind.Tenth, value = 3, cleared = [true, false, true] };
+        var record = new SampleRecord
+        {
+            version = 3,
+            totalPlayTime = 1234.5,
+            roomName = "room-é",
+            level = new SampleLevel { Level = 4, Exp = 9, notSaved = 99 },
+            big = long.MaxValue - 5,
+            ratio = 0.25f,
+            flagOn = true,
+            stamp = new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Local).AddTicks(1234),
+            mode = SampleMode.Pistol,
+            names = new List<string>(5) { "rifle01", "scope01", "rifle01" },
+            counts = [1, 0, 5, 0, 2],
+            children = [shared, null!, new SampleChild { kind = SampleChild.Kind.First, value = -1, cleared = [] }],
+            favourite = shared,
+            flag = new Dictionary<string, int> { ["InApp"] = 1, ["Visit"] = -1, ["zoomBoost"] = 2 },
+            emptyFlag = new Dictionary<string, int>(),
+            repeated = "scope01",
+        };
+        record.sameNames = record.names;
+        return record;
+    }
+}

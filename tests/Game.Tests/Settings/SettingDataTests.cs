@@ -1,0 +1,209 @@
+using System.Security.Cryptography;
+using System.Text;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Preferences;
+using Game.Data;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Settings;
+
+public class SettingDataTests
+{
+    private static readonly string[] AdFields =
+    {
+        "lastShopInterstitalAd", "lastFreeCoinVideoAd", "lastFreeCoinVideoAd2", "lastShieldVideoAd", "lastResurrectionVideoAd",
+    };
+
+    private static PreferenceStore FreshRun(bool started = true)
+    {
+        _ = new HeadlessHost();
+        StartupFlag.IsSet = started;
+        Prefs.Store = new PreferenceStore();
+        return Prefs.Store;
+    }
+
+    private static SettingData MakeSettings() => new SceneObject("settings").AddComponent<SettingData>();
+
+    [Theory]
+    [InlineData("ko-KR", "korean", "kor")]
+    [InlineData("zh-CN", "english", "chn")]
+    [InlineData("zh-TW", "chinese", "undefined")]
+    [InlineData("en-US", "english", "usa")]
+    [InlineData("vi-VN", "english", "vnm")]
+    [InlineData("ar-SA", "arabic", "undefined")]
+    [InlineData("id-ID", "indonesia", "ina")]
+    [InlineData("it-IT", "italy", "ita")]
+    [InlineData("tr-TR", "english", "undefined")]
+    public void AFirstStartTakesLanguageAndFlagFromTheSystemAndDefaultsForTheRest(string culture, string language, string flag)
+    {
+        using var scope = new CultureScope(culture);
+        FreshRun();
+
+        SettingData s = MakeSettings();
+
+        Assert.Same(s, SettingData.Instance);
+        Assert.Equal(language, s.language);
+        Assert.Equal(flag, s.nationFlagCode);
+        Assert.Equal((1f, 1f, 1f), (s.musicVolume, s.effectVolume, s.sensitive));
+        Assert.Equal((60, "drag", 1, 1, 0), (s.fps, s.controlType, s.tipEnable, s.vSyncEnable, s.tutorialStep));
+        Assert.All(AdFields, f => Assert.Equal("", (string)typeof(SettingData).GetField(f)!.GetValue(s)!));
+    }
+
+    [Fact]
+    public void StoredValuesWinOverTheSystemAndALowSensitivityIsRaisedAndSavedRaised()
+    {
+        using var scope = new CultureScope("ko-KR");
+        PreferenceStore store = FreshRun();
+        store.SetString("language", "german");
+        store.SetString("nationFlagCode", "");
+        store.SetFloat("sensitive", 0.2f);
+        store.SetFloat("musicVolume", 0.25f);
+        store.SetInt("tutorialStep", 4);
+
+        SettingData s = MakeSettings();
+        s.SaveSetting();
+
+        Assert.Equal("german", s.language);
+        Assert.Equal("", s.nationFlagCode);
+        Assert.Equal(0.5f, s.sensitive);
+        Assert.Equal(0.5f, store.GetFloat("sensitive"));
+        Assert.Equal(0.25f, s.musicVolume);
+        Assert.Equal(4, s.tutorialStep);
+    }
+
+    [Fact]
+    public void LoadingSetsVerticalSyncOneAndThirtyFramesWhateverIsStored()
+    {
+        using var scope = new CultureScope("en-US");
+        PreferenceStore store = FreshRun();
+        store.SetInt("fps", 120);
+        store.SetInt("vSyncEnable", 0);
+        Application.VSyncCount = 0;
+        Application.TargetFrameRate = 120;
+        Application.RunInBackground = true;
+        string? applied = null;
+        SettingData.ApplyLanguage = l => applied = l;
+
+        SettingData s = MakeSettings();
+        SettingData.ApplyLanguage = null;
+
+        Assert.Equal((120, 0), (s.fps, s.vSyncEnable));
+        Assert.Equal(1, Application.VSyncCount);
+        Assert.Equal(30, Application.TargetFrameRate);
+        Assert.False(Application.RunInBackground);
+        Assert.Equal("english", applied);
+        Application.TargetFrameRate = 60;
+    }
+
+    [Fact]
+    public void EncipheredTimestampsAreWrittenUnderHashedNamesAndReadBackByTheNextRun()
+    {
+        using var scope = new CultureScope("en-US");
+        string file = Path.Combine(Path.GetTempPath(), "settings-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            _ = new HeadlessHost();
+            StartupFlag.IsSet = true;
+            Prefs.Store = new PreferenceStore(file);
+            SettingData s = MakeSettings();
+            s.lastFreeCoinVideoAd = "2026-01-01 10:00:00";
+            s.lastShieldVideoAd = "Ünïcode ✓";
+            s.SaveSetting();
+
+            string onDisk = File.ReadAllText(file);
+            Assert.DoesNotContain("2026-01-01", onDisk);
+            Assert.DoesNotContain("lastFreeCoinVideoAd", onDisk);
+
+            _ = new HeadlessHost();
+            Prefs.Store = new PreferenceStore(file);
+            SettingData next = MakeSettings();
+            Assert.Equal("2026-01-01 10:00:00", next.lastFreeCoinVideoAd);
+            Assert.Equal("Ünïcode ✓", next.lastShieldVideoAd);
+            Assert.Equal("", next.lastShopInterstitalAd);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void TheStoredFormIsTripleDesEcbWithPkcs7UnderTheDigestOfTheSeed()
+    {
+        PreferenceStore store = FreshRun();
+        byte[] key = SettingData.GetSecretKey("abcdefghij");
+        SettingData.SetSequreString("lastShieldVideoAd", "20260101", key);
+
+        // Known answer from the openssl tool: printf 20260101 | openssl enc -des-ede-ecb -K <md5 of the seed> | base64
+        const string expected = "wukZoVqi+V/nWdR1/LYxuQ==";
+        string storedName = Encoding.UTF8.GetString(MD5.HashData(Encoding.UTF8.GetBytes("lastShieldVideoAd")));
+
+        Assert.Equal(Convert.FromHexString("a925576942e94b2ef57a066101b48876"), key);
+        Assert.Contains('\uFFFD', storedName);
+        Assert.Equal(expected, store.GetString(storedName));
+        Assert.Equal("20260101", SettingData.GetSequreString("lastShieldVideoAd", key));
+    }
+
+    [Theory]
+    [InlineData("not base64 at all!")]
+    [InlineData("AAEC")]
+    [InlineData("AAECAwQFBgcICQoLDA0ODw==")]
+    public void AGarbageStoredEntryReadsAsEmptyWithALogLine(string stored)
+    {
+        PreferenceStore store = FreshRun();
+        using var log = new LogCapture();
+        store.SetString(SettingCipher.StoredName("lastFreeCoinVideoAd2"), stored);
+
+        Assert.Equal("", SettingData.GetSequreString("lastFreeCoinVideoAd2", SettingData.GetSecretKey("abcdefghij")));
+        Assert.Equal(1, log.Count("lastFreeCoinVideoAd2"));
+    }
+
+    [Fact]
+    public void AValueWrittenUnderAnotherKeyReadsAsEmptyAndAMissingOneAsEmptySilently()
+    {
+        FreshRun();
+        using var log = new LogCapture();
+        SettingData.SetSequreString("lastShieldVideoAd", "2026-03-04 05:06:07", SettingData.GetSecretKey("otherseedx"));
+
+        Assert.Equal("", SettingData.GetSequreString("lastShieldVideoAd", SettingData.GetSecretKey("abcdefghij")));
+        Assert.Equal("", SettingData.GetSequreString("lastResurrectionVideoAd", SettingData.GetSecretKey("abcdefghij")));
+        Assert.Equal(1, log.Count("Setting"));
+    }
+
+    [Fact]
+    public void WithoutTheStartupFlagOrWithAnInstanceAlreadyThereTheComponentRemovesItself()
+    {
+        var host = new HeadlessHost();
+        StartupFlag.IsSet = false;
+        Prefs.Store = new PreferenceStore();
+        SettingData early = MakeSettings();
+        host.Frames(1);
+        Assert.True(early == null);
+        Assert.Null(SettingData.Instance);
+
+        StartupFlag.IsSet = true;
+        SettingData first = MakeSettings();
+        first.musicVolume = 0.3f;
+        SettingData second = MakeSettings();
+        host.Frames(1);
+
+        Assert.True(second == null);
+        Assert.Same(first, SettingData.Instance);
+        Assert.Equal(0.3f, first.musicVolume);
+    }
+
+    [Fact]
+    public void TheReviewStateIsReadAndWrittenDirectly()
+    {
+        PreferenceStore store = FreshRun();
+        SettingData s = MakeSettings();
+        Assert.Equal(0, s.IsReview);
+
+        s.IsReview = 1;
+
+        Assert.Equal(1, store.GetInt("IsReview"));
+        Assert.Equal(1, s.IsReview);
+    }
+}
