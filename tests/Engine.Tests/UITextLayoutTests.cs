@@ -79,11 +79,12 @@ public class UITextLayoutTests
         var layout = new TextLayout();
         var settings = new TextSettings(Font.Default, 40f, BestFit: true, BestFitMinSize: 5, BestFitMaxSize: 40);
         layout.Build("abcdefghij", settings, 100f, 100f, Metrics);
-        Assert.Equal(10f, layout.FontSize);
-        Assert.Equal(1, layout.LineCount);
+        // Size 25 wraps 4 + 4 + 2 into 75 units; size 26 and up need 4 lines of more than 25.
+        Assert.Equal(25f, layout.FontSize);
+        Assert.Equal(3, layout.LineCount);
 
         layout.Build("abcdefghijklmnopqrstuvwxyz", settings, 100f, 100f, Metrics);
-        // 26 glyphs at size s need ceil(26 s / 100) lines of height s: 18 gives 5 lines = 90.
-        Assert.Equal(18f, layout.FontSize);
+        // Size 16 puts 6 a line in 5 lines (80 units); size 17 needs 6 lines (102).
+        Assert.Equal(16f, layout.FontSize);
     }
 }

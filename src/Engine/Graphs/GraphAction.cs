@@ -70,6 +70,10 @@ public abstract class GraphAction
     /// <summary>Sends an event to a graph named by <paramref name="target"/> through the runtime's resolver; empty is the own graph.</summary>
     protected void SendEvent(string target, string eventName)
     {
+        if (string.IsNullOrEmpty(eventName))
+        {
+            return;
+        }
         if (string.IsNullOrEmpty(target))
         {
             Graph.SendEvent(eventName);

@@ -22,8 +22,5 @@ public sealed class Material
     /// <summary>Resource path of the texture (for example "textures/wood" for content/textures/wood.png); null for none.</summary>
     public string? TexturePath { get; set; }
 
-    /// <summary>Texture repeats across the surface.</summary>
-    public System.Numerics.Vector2 TextureScale { get; set; } = System.Numerics.Vector2.One;
-
-    public Material Clone() => new(Color, TexturePath) { Name = Name, TextureScale = TextureScale };
+    public Material Clone() => new(Color, TexturePath) { Name = Name };
 }

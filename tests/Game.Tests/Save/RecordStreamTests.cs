@@ -20,7 +20,9 @@ public class RecordStreamTests
     public void FullRecordRoundTrips()
     {
         var original = SampleTypes.Full();
-        var copy = Read<SampleRecord>(Write(original));
+        byte[] bytes = Write(original);
+        var copy = Read<SampleRecord>(bytes);
+        Assert.Equal(bytes, Write(copy));
 
         Assert.Equal(3, copy.version);
         Assert.Equal(1234.5, copy.totalPlayTime);

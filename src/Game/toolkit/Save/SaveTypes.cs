@@ -7,5 +7,19 @@ public static class SaveTypes
 {
     public static SaveTypeRegistry Create() => new SaveTypeRegistry()
         .AddClass<ZefFileData>()
-        .AddEnum<ZefFileVersionControlType>();
+        .AddEnum<ZefFileVersionControlType>()
+        .AddClass<ZefLevelExp>()
+        .AddClass<PlayerLevelExp>()
+        .AddClass<SeasonData>()
+        .AddClass<StageData>()
+        .AddClass<MissionData>()
+        .AddEnum<MissionData.MissionType>()
+        .AddEnum<ZefGameMode>()
+        .AddList<string>()
+        .AddList<int>()
+        .AddList<bool>()
+        .AddList<SeasonData>()
+        .AddList<StageData>()
+        .AddList<MissionData>()
+        .AddDictionary<string, int>();
 }

@@ -82,8 +82,11 @@ internal sealed class ObjectBuilder
                 target = RuntimeHelpers.GetUninitializedObject(type.ClrType);
                 break;
             case SaveKind.List:
+                // The list keeps the capacity it was written with, so writing it again gives the same stream.
+                target = type.Create!(Resolve(record.Member(Layouts.ListItems)) is ArrayRecord items ? items.Items.Length : 0);
+                break;
             case SaveKind.Dictionary:
-                target = type.Create!();
+                target = type.Create!(0);
                 break;
             case SaveKind.Version:
                 target = MakeVersion(record);

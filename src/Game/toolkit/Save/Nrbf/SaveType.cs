@@ -71,8 +71,8 @@ public sealed class SaveType
 
     internal SaveType? Comparer { get; set; }
 
-    /// <summary>Makes an empty list or dictionary.</summary>
-    internal Func<object>? Create { get; set; }
+    /// <summary>Makes an empty list (with the capacity given) or dictionary.</summary>
+    internal Func<int, object>? Create { get; set; }
 
     /// <summary>The capacity of a list (the length of its items array in the stream).</summary>
     internal Func<object, int>? Capacity { get; set; }

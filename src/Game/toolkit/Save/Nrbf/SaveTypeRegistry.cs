@@ -68,7 +68,7 @@ public sealed class SaveTypeRegistry
     public SaveTypeRegistry AddList<T>()
     {
         string name = TypeNames.List + "[[" + QualifiedName(typeof(T)) + "]]";
-        return Add(new SaveType(typeof(List<T>), SaveKind.List, name, true) { Create = static () => new List<T>(), Capacity = static o => ((List<T>)o).Capacity });
+        return Add(new SaveType(typeof(List<T>), SaveKind.List, name, true) { Create = static capacity => new List<T>(capacity), Capacity = static o => ((List<T>)o).Capacity });
     }
 
     /// <summary>Adds the dictionary with its key-value pair and its key comparer.</summary>
@@ -79,7 +79,7 @@ public sealed class SaveTypeRegistry
         var comparer = new SaveType(typeof(EqualityComparer<TKey>), SaveKind.Comparer, TypeNames.Comparer + "[[" + QualifiedName(typeof(TKey)) + "]]", true);
         var dict = new SaveType(typeof(Dictionary<TKey, TValue>), SaveKind.Dictionary, TypeNames.Dictionary + args, true)
         {
-            Create = static () => new Dictionary<TKey, TValue>(),
+            Create = static _ => new Dictionary<TKey, TValue>(),
             Pair = pair,
             Comparer = comparer,
         };

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using Image = Engine.UI.Image;
+using Transform = Engine.Core.Transform;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the root canvases in sorting order over the cameras' picture: each graphic in hierarchy order (parents
+/// before children), through its rect transform, whose world space is screen pixels.
+/// </summary>
+internal sealed class CanvasRenderer
+{
+    private readonly TextureCache textures;
+    private readonly FontCache fonts;
+    private int screenHeight;
+
+    public CanvasRenderer(TextureCache textures, FontCache fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+    }
+
+    public void DrawCanvases(int screenHeight)
+    {
+        this.screenHeight = screenHeight;
+        IReadOnlyList<Canvas> canvases = EventSystem.Canvases;
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+            {
+                c.UpdateLayout();
+                DrawTree(c.Transform);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawTree(Transform t)
+    {
+        SceneObject go = t.SceneObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (go.RectTransform is { } rt && go.GetComponent<Graphic>() is { Enabled: true } g && g.DrawColor.A > 0f)
+        {
+            switch (g)
+            {
+                case Image image:
+                    DrawImage(image, rt);
+                    break;
+                case RawImage raw:
+                    DrawRawImage(raw, rt);
+                    break;
+                case Text text:
+                    DrawText(text, rt);
+                    break;
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            DrawTree(t.GetChild(i));
+        }
+    }
+
+    private void DrawImage(Image image, RectTransform rt)
+    {
+        Rect local = rt.LocalRect;
+        var uv = new Rect(0f, 0f, 1f, 1f);
+        uint texture = TextureCache.White.Id;
+        if (image.Sprite is { } sprite && textures.TryGet(sprite.TexturePath, out Texture2D tex))
+        {
+            texture = tex.Id;
+            Rect region = sprite.WholeTexture ? new Rect(0f, 0f, tex.Width, tex.Height) : sprite.Region;
+            uv = new Rect(region.X / tex.Width, region.Y / tex.Height, region.Width / tex.Width, region.Height / tex.Height);
+            if (image.PreserveAspect && region.Height > 0f)
+            {
+                local = ImageGeometry.FitAspect(local, region.Width / region.Height);
+            }
+        }
+        RColor color = RaylibConvert.Color(image.DrawColor);
+        Matrix4x4 m = rt.LocalToWorld;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal or FillMethod.Vertical:
+                var (fillRect, fillUv) = ImageGeometry.LinearFill(local, uv, image.FillMethod, image.FillOrigin, image.FillAmount);
+                if (fillRect.Width > 0f && fillRect.Height > 0f)
+                {
+                    Quad(texture, m, fillRect, fillUv, color, flipV: false);
+                }
+                break;
+            case FillMethod.Radial360 when image.FillAmount < 1f:
+                Radial(texture, m, local, uv, image, color);
+                break;
+            default:
+                Quad(texture, m, local, uv, color, flipV: false);
+                break;
+        }
+    }
+
+    private void Radial(uint texture, Matrix4x4 m, Rect local, Rect uv, Image image, RColor color)
+    {
+        Span<Vector2> pts = stackalloc Vector2[ImageGeometry.MaxRadialPoints];
+        int n = ImageGeometry.RadialFill(local, image.FillAmount, image.FillOrigin, image.FillClockwise, pts);
+        for (int i = 1; i + 1 < n; i++)
+        {
+            Immediate.Triangle2D(texture, ToScreen(m, pts[0]), ToScreen(m, pts[i]), ToScreen(m, pts[i + 1]),
+                Tex(local, uv, pts[0], false), Tex(local, uv, pts[i], false), Tex(local, uv, pts[i + 1], false), color);
+        }
+    }
+
+    private void DrawRawImage(RawImage raw, RectTransform rt)
+    {
+        uint texture = TextureCache.White.Id;
+        bool flip = false;
+        if (raw.RenderTexture is { } target && SceneRenderer.TryGetTarget(target, out RenderTexture2D rtex))
+        {
+            texture = rtex.Texture.Id;
+            flip = true;
+        }
+        else if (textures.TryGet(raw.TexturePath, out Texture2D tex))
+        {
+            texture = tex.Id;
+        }
+        Quad(texture, rt.LocalToWorld, rt.LocalRect, raw.UVRect, RaylibConvert.Color(raw.DrawColor), flip);
+    }
+
+    private void DrawText(Text text, RectTransform rt)
+    {
+        if (text.Value.Length == 0)
+        {
+            return;
+        }
+        Rect local = rt.LocalRect;
+        Matrix4x4 boxToScreen = Matrix4x4.CreateTranslation(local.X, local.Y, 0f) * rt.LocalToWorld;
+        GlyphDrawer.Draw(fonts.Get(text.Font), text.GetLayout(), boxToScreen, RaylibConvert.Color(text.DrawColor), screenHeight);
+    }
+
+    // A local rectangle through the rect transform to the screen; uv in 0..1 from the texture's lower left.
+    private void Quad(uint texture, Matrix4x4 m, Rect r, Rect uv, RColor color, bool flipV)
+    {
+        Immediate.Quad2D(texture,
+            ToScreen(m, new Vector2(r.X, r.YMax)), ToScreen(m, new Vector2(r.X, r.Y)),
+            ToScreen(m, new Vector2(r.XMax, r.Y)), ToScreen(m, new Vector2(r.XMax, r.YMax)),
+            T(uv.X, uv.YMax, flipV), T(uv.X, uv.Y, flipV), T(uv.XMax, uv.Y, flipV), T(uv.XMax, uv.YMax, flipV), color);
+    }
+
+    private Vector2 ToScreen(Matrix4x4 m, Vector2 local) =>
+        GlyphDrawer.Screen(Vector3.Transform(new Vector3(local, 0f), m), screenHeight);
+
+    private static Vector2 Tex(Rect local, Rect uv, Vector2 p, bool flipV)
+    {
+        float u = uv.X + (local.Width <= 0f ? 0f : (p.X - local.X) / local.Width) * uv.Width;
+        float v = uv.Y + (local.Height <= 0f ? 0f : (p.Y - local.Y) / local.Height) * uv.Height;
+        return T(u, v, flipV);
+    }
+
+    // Raylib's texture t runs down a loaded picture; a render texture is stored bottom-up.
+    private static Vector2 T(float u, float v, bool flipV) => new(u, flipV ? v : 1f - v);
+}

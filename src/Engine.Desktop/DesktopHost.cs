@@ -1,0 +1,161 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Timing;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The window host: a resizable Raylib window that feeds the mouse (the one pointer, in bottom-left pixels) and
+/// Escape (the back key) to the engine, runs its frames at 60 a second and draws the cameras and canvases.
+/// Losing focus ends a held pointer; minimising pauses the app and restoring resumes it; closing the window runs
+/// the quit path.
+/// </summary>
+public sealed class DesktopHost : EngineHost, IDisposable
+{
+    private readonly DesktopOptions options;
+    private readonly TextureCache textures;
+    private readonly FontCache fonts;
+    private readonly SceneRenderer scene;
+    private readonly CanvasRenderer canvases;
+    private bool captureThisFrame;
+    private bool closed;
+
+    private DesktopHost(DesktopOptions options) : base(new SystemClock(), options.Seed)
+    {
+        this.options = options;
+        textures = new TextureCache();
+        fonts = new FontCache(GlyphSet.Collect(Engine.Resources.Resources.ContentRoot));
+        FontMetrics.Current = fonts;
+        scene = new SceneRenderer(textures, fonts);
+        canvases = new CanvasRenderer(textures, fonts);
+        Draw = DrawFrame;
+        UpdateScreenSize();
+    }
+
+    /// <summary>Opens the window and makes the host; null (logged) when no window can be opened.</summary>
+    public static DesktopHost? Open(DesktopOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (is a display available?).");
+            return null;
+        }
+        // Escape is the game's back key, not the library's exit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        return new DesktopHost(options);
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame count is reached; then the quit path.</summary>
+    public void Run()
+    {
+        double last = Clock.RealSeconds;
+        bool focused = Raylib.IsWindowFocused();
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
+        {
+            SetPaused(Raylib.IsWindowMinimized());
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (focused && !nowFocused)
+            {
+                InputState.LoseFocus();
+            }
+            focused = nowFocused;
+            UpdateScreenSize();
+            Vector2 mouse = Raylib.GetMousePosition();
+            InputState.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, Screen.Height - mouse.Y),
+                Raylib.IsKeyPressed(KeyboardKey.Escape));
+
+            double now = Clock.RealSeconds;
+            float delta = (float)(now - last);
+            last = now;
+            if (Paused)
+            {
+                // Keep the window's events flowing while minimised.
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+                continue;
+            }
+            bool lastFrame = options.Frames > 0 && frame + 1 >= options.Frames;
+            captureThisFrame = lastFrame && !string.IsNullOrEmpty(options.ScreenshotPath);
+            RunFrame(delta);
+            frame++;
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+        Shutdown();
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        scene.DrawCameras();
+        canvases.DrawCanvases(Screen.Height);
+        if (captureThisFrame)
+        {
+            SaveScreenshot(options.ScreenshotPath!);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        string full = Path.GetFullPath(path);
+        try
+        {
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot folder for {full} could not be made: {e.Message}");
+            return;
+        }
+        Image image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok)
+        {
+            Log.Info($"Screenshot saved to {full}.");
+        }
+        else
+        {
+            Log.Error($"Screenshot could not be written to {full}.");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (closed)
+        {
+            return;
+        }
+        closed = true;
+        scene.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+        Raylib.CloseWindow();
+    }
+}

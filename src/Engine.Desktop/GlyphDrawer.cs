@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>Draws laid-out glyphs as textured quads from a font atlas, in 3D or on the screen.</summary>
+internal static unsafe class GlyphDrawer
+{
+    /// <summary>
+    /// Draws <paramref name="layout"/> (text units, y up) through <paramref name="toWorld"/>. With a screen height the
+    /// matrix gives screen pixels (y up) and the quads go to the screen; otherwise it gives engine world points.
+    /// </summary>
+    public static void Draw(LoadedFont font, TextLayout layout, Matrix4x4 toWorld, Color color, int screenHeight)
+    {
+        Raylib_cs.Font f = font.Font;
+        float size = layout.FontSize;
+        float k = size / f.BaseSize;
+        float pad = f.GlyphPadding;
+        float atlasW = f.Texture.Width;
+        float atlasH = f.Texture.Height;
+        float cell = FontCache.CellOffset(size);
+        List<GlyphPlacement> glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            GlyphPlacement g = glyphs[i];
+            if (g.Codepoint == ' ' || g.Codepoint == '\t')
+            {
+                continue;
+            }
+            int index = font.GlyphIndex(g.Codepoint);
+            Rectangle rec = f.Recs[index];
+            GlyphInfo info = f.Glyphs[index];
+            if (rec.Width <= 0f || rec.Height <= 0f)
+            {
+                continue;
+            }
+            float left = g.X + (info.OffsetX - pad) * k;
+            float right = left + (rec.Width + 2f * pad) * k;
+            float top = g.Y - cell - (info.OffsetY - pad) * k;
+            float bottom = top - (rec.Height + 2f * pad) * k;
+            float s0 = (rec.X - pad) / atlasW, s1 = (rec.X + rec.Width + pad) / atlasW;
+            float t0 = (rec.Y - pad) / atlasH, t1 = (rec.Y + rec.Height + pad) / atlasH;
+            var uvTL = new Vector2(s0, t0);
+            var uvBL = new Vector2(s0, t1);
+            var uvBR = new Vector2(s1, t1);
+            var uvTR = new Vector2(s1, t0);
+            Vector3 tl = Vector3.Transform(new Vector3(left, top, 0f), toWorld);
+            Vector3 bl = Vector3.Transform(new Vector3(left, bottom, 0f), toWorld);
+            Vector3 br = Vector3.Transform(new Vector3(right, bottom, 0f), toWorld);
+            Vector3 tr = Vector3.Transform(new Vector3(right, top, 0f), toWorld);
+            if (screenHeight > 0)
+            {
+                Immediate.Quad2D(f.Texture.Id, Screen(tl, screenHeight), Screen(bl, screenHeight), Screen(br, screenHeight),
+                    Screen(tr, screenHeight), uvTL, uvBL, uvBR, uvTR, color);
+            }
+            else
+            {
+                Immediate.Quad3D(f.Texture.Id, RaylibConvert.Point(tl), RaylibConvert.Point(bl), RaylibConvert.Point(br),
+                    RaylibConvert.Point(tr), uvTL, uvBL, uvBR, uvTR, color);
+            }
+        }
+    }
+
+    /// <summary>A screen point with the origin at the lower left as Raylib's (upper left origin).</summary>
+    public static Vector2 Screen(Vector3 p, int screenHeight) => new(p.X, screenHeight - p.Y);
+}

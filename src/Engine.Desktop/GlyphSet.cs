@@ -1,0 +1,80 @@
+using System.Text;
+using System.Text.Json;
+using Engine.Diagnostics;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The characters the font atlas holds: printable ASCII, Latin-1 and every character of the strings in the
+/// content's JSON files (so texts in the game's data, Korean among them, show).
+/// </summary>
+internal static class GlyphSet
+{
+    public static int[] Collect(string contentRoot)
+    {
+        var set = new SortedSet<int>();
+        for (int c = 32; c <= 126; c++)
+        {
+            set.Add(c);
+        }
+        for (int c = 160; c <= 255; c++)
+        {
+            set.Add(c);
+        }
+        if (Directory.Exists(contentRoot))
+        {
+            foreach (string file in Directory.EnumerateFiles(contentRoot, "*.json", SearchOption.AllDirectories))
+            {
+                AddStringsOf(file, set);
+            }
+        }
+        var result = new int[set.Count];
+        set.CopyTo(result);
+        return result;
+    }
+
+    private static void AddStringsOf(string file, SortedSet<int> set)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Glyph scan skipped {file}: {e.Message}");
+            return;
+        }
+        try
+        {
+            var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            while (reader.Read())
+            {
+                if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName)
+                {
+                    AddRunes(reader.GetString(), set);
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // Not valid JSON: take its characters as they stand.
+            AddRunes(Encoding.UTF8.GetString(bytes), set);
+        }
+    }
+
+    private static void AddRunes(string? text, SortedSet<int> set)
+    {
+        if (text is null)
+        {
+            return;
+        }
+        foreach (Rune r in text.EnumerateRunes())
+        {
+            if (r.Value >= 32 && !Rune.IsControl(r))
+            {
+                set.Add(r.Value);
+            }
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>Textured quads and triangles through Raylib's batch; positions already in Raylib's space.</summary>
+internal static class Immediate
+{
+    /// <summary>A quad in screen pixels (y down), corners counter-clockwise from the upper left.</summary>
+    public static void Quad2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+        Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        V2(p0, t0);
+        V2(p1, t1);
+        V2(p2, t2);
+        V2(p3, t3);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public static void Triangle2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        V2(p0, t0);
+        V2(p1, t1);
+        V2(p2, t2);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A quad in Raylib world space.</summary>
+    public static void Quad3D(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3,
+        Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        V3(p0, t0);
+        V3(p1, t1);
+        V3(p2, t2);
+        V3(p3, t3);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public static void Triangle3D(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        V3(p0, t0);
+        V3(p1, t1);
+        V3(p2, t2);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void V2(Vector2 p, Vector2 t)
+    {
+        Rlgl.TexCoord2f(t.X, t.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void V3(Vector3 p, Vector2 t)
+    {
+        Rlgl.TexCoord2f(t.X, t.Y);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using EMesh = Engine.Rendering.Mesh;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Engine.Desktop;
+
+/// <summary>A primitive built for Raylib: a solid mesh with its engine-space offset, or a flat shape drawn per frame.</summary>
+internal sealed class BuiltMesh
+{
+    public RMesh Solid;
+
+    /// <summary>Applied before the object's transform (the cylinder's Raylib mesh starts at y = 0).</summary>
+    public Matrix4x4 Offset = Matrix4x4.Identity;
+
+    public bool IsFlat;
+
+    /// <summary>For flat round shapes: cos and sin of each segment's start angle, and one past the last.</summary>
+    public Vector2[] Circle = Array.Empty<Vector2>();
+}
+
+/// <summary>Builds each engine mesh once, on first use.</summary>
+internal sealed class MeshCache : IDisposable
+{
+    private readonly List<BuiltMesh> solids = new();
+
+    public BuiltMesh Get(EMesh mesh)
+    {
+        if (mesh.BackendHandle is BuiltMesh built)
+        {
+            return built;
+        }
+        built = Build(mesh);
+        mesh.BackendHandle = built;
+        return built;
+    }
+
+    private BuiltMesh Build(EMesh mesh)
+    {
+        var b = new BuiltMesh();
+        switch (mesh.Primitive)
+        {
+            case PrimitiveType.Cube:
+                b.Solid = Raylib.GenMeshCube(1f, 1f, 1f);
+                break;
+            case PrimitiveType.Sphere:
+                b.Solid = Raylib.GenMeshSphere(0.5f, Math.Max(8, mesh.Segments / 2), Math.Max(8, mesh.Segments));
+                break;
+            case PrimitiveType.Cylinder:
+                b.Solid = Raylib.GenMeshCylinder(0.5f, 2f, Math.Max(8, mesh.Segments));
+                b.Offset = Matrix4x4.CreateTranslation(0f, -1f, 0f);
+                break;
+            case PrimitiveType.Plane:
+                b.Solid = Raylib.GenMeshPlane(10f, 10f, 1, 1);
+                break;
+            case PrimitiveType.Quad:
+                b.IsFlat = true;
+                break;
+            default:
+                b.IsFlat = true;
+                int n = Math.Max(3, mesh.Segments);
+                b.Circle = new Vector2[n + 1];
+                for (int i = 0; i <= n; i++)
+                {
+                    float a = MathF.Tau * i / n;
+                    b.Circle[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                }
+                break;
+        }
+        if (!b.IsFlat)
+        {
+            solids.Add(b);
+        }
+        return b;
+    }
+
+    public void Dispose()
+    {
+        foreach (var b in solids)
+        {
+            Raylib.UnloadMesh(b.Solid);
+        }
+        solids.Clear();
+    }
+}

@@ -1,0 +1,366 @@
+using System.Numerics;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Raylib_cs;
+using EColor = Engine.Maths.Color;
+using RColor = Raylib_cs.Color;
+using RMaterial = Raylib_cs.Material;
+using Material = Engine.Rendering.Material;
+using Transform = Engine.Core.Transform;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws what the enabled cameras see, in depth order: each into its viewport (or its target texture) with its clear
+/// flags, culling mask and projection. Opaque solid meshes first, then flat shapes, then the transparent pass
+/// (see-through meshes, sprites, 3D texts) from back to front within each sorting order.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private static Vector3 sortEye;
+    private static readonly Comparison<Renderer> BackToFront = static (a, b) =>
+    {
+        int order = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (order != 0)
+        {
+            return order;
+        }
+        float da = Vector3.DistanceSquared(a.Transform.Position, sortEye);
+        float db = Vector3.DistanceSquared(b.Transform.Position, sortEye);
+        return db.CompareTo(da);
+    };
+
+    private readonly TextureCache textures;
+    private readonly FontCache fonts;
+    private readonly MeshCache meshes = new();
+    private readonly List<Renderer> transparent = new();
+    private readonly List<RenderTarget> targets = new();
+    private RMaterial material;
+    private Shader lit;
+
+    public SceneRenderer(TextureCache textures, FontCache fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+        material = Raylib.LoadMaterialDefault();
+        lit = LitShader.Load();
+        if (Raylib.IsShaderValid(lit))
+        {
+            material.Shader = lit;
+        }
+    }
+
+    /// <summary>Draws every enabled camera; the screen framebuffer must be bound.</summary>
+    public void DrawCameras()
+    {
+        Camera.SortCameras();
+        IReadOnlyList<Camera> cameras = Camera.AllEnabled;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera cam = cameras[i];
+            if (cam.IsActiveAndEnabled)
+            {
+                DrawCamera(cam);
+            }
+        }
+    }
+
+    /// <summary>The Raylib texture a render texture was drawn into, once a camera drew it.</summary>
+    public static bool TryGetTarget(Cameras.RenderTexture rt, out RenderTexture2D target)
+    {
+        if (rt.BackendHandle is RenderTarget t)
+        {
+            target = t.Texture;
+            return true;
+        }
+        target = default;
+        return false;
+    }
+
+    private void DrawCamera(Camera cam)
+    {
+        RenderTarget? target = cam.TargetTexture is { } rt ? GetTarget(rt) : null;
+        if (target is not null)
+        {
+            Raylib.BeginTextureMode(target.Texture);
+        }
+        Rect px = cam.PixelRect;
+        int x = (int)MathF.Round(px.X);
+        int y = (int)MathF.Round(px.Y);
+        int w = Math.Max(1, (int)MathF.Round(px.Width));
+        int h = Math.Max(1, (int)MathF.Round(px.Height));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Clear(cam, x, y, w, h);
+
+        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
+        Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Projection(cam, w / (float)h));
+        Rlgl.SetMatrixModelView(View(cam));
+        Rlgl.EnableDepthTest();
+
+        DrawOpaque(cam);
+        DrawTransparent(cam);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        if (target is not null)
+        {
+            Raylib.EndTextureMode();
+        }
+    }
+
+    private static void Clear(Camera cam, int x, int y, int w, int h)
+    {
+        if (cam.ClearFlags == CameraClear.Nothing)
+        {
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (cam.ClearFlags == CameraClear.SolidColor)
+        {
+            RColor c = RaylibConvert.Color(cam.BackgroundColor);
+            Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+            Rlgl.ClearScreenBuffers();
+        }
+        else
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private static Matrix4x4 Projection(Camera cam, float aspect)
+    {
+        double near = Math.Max(1e-3f, cam.NearClip);
+        double far = Math.Max(near + 1e-3, cam.FarClip);
+        if (cam.Orthographic)
+        {
+            double top = cam.OrthographicSize;
+            double right = top * aspect;
+            return Raymath.MatrixOrtho(-right, right, -top, top, near, far);
+        }
+        return Raymath.MatrixPerspective(cam.FieldOfView * MathF.PI / 180f, aspect, near, far);
+    }
+
+    private static Matrix4x4 View(Camera cam)
+    {
+        Transform t = cam.Transform;
+        Vector3 eye = RaylibConvert.Point(t.Position);
+        Vector3 target = RaylibConvert.Point(t.Position + t.Forward);
+        Vector3 up = RaylibConvert.Point(t.Up);
+        return Raymath.MatrixLookAt(eye, target, up);
+    }
+
+    private void DrawOpaque(Camera cam)
+    {
+        transparent.Clear();
+        IReadOnlyList<MeshRenderer> list = RenderRegistry.Meshes;
+        for (int i = 0; i < list.Count; i++)
+        {
+            MeshRenderer r = list[i];
+            if (!r.IsVisibleTo(cam) || r.Mesh is not { } mesh)
+            {
+                continue;
+            }
+            if (r.SharedMaterial.Color.A < 0.999f)
+            {
+                transparent.Add(r);
+                continue;
+            }
+            DrawMesh(r, mesh);
+        }
+        Rlgl.DrawRenderBatchActive();
+
+        IReadOnlyList<SpriteRenderer> sprites = RenderRegistry.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            if (sprites[i].IsVisibleTo(cam) && sprites[i].Sprite is not null)
+            {
+                transparent.Add(sprites[i]);
+            }
+        }
+        IReadOnlyList<TextMesh> texts = RenderRegistry.Texts;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            if (texts[i].IsVisibleTo(cam) && texts[i].Value.Length > 0)
+            {
+                transparent.Add(texts[i]);
+            }
+        }
+    }
+
+    private void DrawTransparent(Camera cam)
+    {
+        if (transparent.Count == 0)
+        {
+            return;
+        }
+        sortEye = cam.Transform.Position;
+        transparent.Sort(BackToFront);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            switch (transparent[i])
+            {
+                case MeshRenderer m when m.Mesh is { } mesh:
+                    Rlgl.DrawRenderBatchActive();
+                    DrawMesh(m, mesh);
+                    break;
+                case SpriteRenderer s:
+                    DrawSprite(s);
+                    break;
+                case TextMesh t:
+                    DrawTextMesh(t);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        transparent.Clear();
+    }
+
+    private void DrawMesh(MeshRenderer r, Engine.Rendering.Mesh mesh)
+    {
+        BuiltMesh built = meshes.Get(mesh);
+        Material m = r.SharedMaterial;
+        bool textured = textures.TryGet(m.TexturePath, out Texture2D tex);
+        if (!textured)
+        {
+            tex = TextureCache.White;
+        }
+        if (built.IsFlat)
+        {
+            DrawFlat(mesh, built, r.Transform.LocalToWorld, tex.Id, RaylibConvert.Color(m.Color));
+            return;
+        }
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(m.Color);
+        Raylib.DrawMesh(built.Solid, material, RaylibConvert.Model(built.Offset * r.Transform.LocalToWorld));
+    }
+
+    // Quads and discs: in the local x-y plane, facing -z, drawn two-sided.
+    private static void DrawFlat(Engine.Rendering.Mesh mesh, BuiltMesh built, Matrix4x4 world, uint texture, RColor color)
+    {
+        Rlgl.DisableBackfaceCulling();
+        if (mesh.Primitive == PrimitiveType.Quad)
+        {
+            Immediate.Quad3D(texture,
+                W(world, -0.5f, 0.5f), W(world, -0.5f, -0.5f), W(world, 0.5f, -0.5f), W(world, 0.5f, 0.5f),
+                new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f), color);
+            return;
+        }
+        Vector2[] circle = built.Circle;
+        float inner = mesh.InnerRadius * 0.5f;
+        Vector3 centre = W(world, 0f, 0f);
+        for (int i = 0; i < circle.Length - 1; i++)
+        {
+            Vector2 a = circle[i] * 0.5f;
+            Vector2 b = circle[i + 1] * 0.5f;
+            if (inner <= 0f)
+            {
+                Immediate.Triangle3D(texture, centre, W(world, a.X, a.Y), W(world, b.X, b.Y),
+                    Uv(0f, 0f), Uv(a.X, a.Y), Uv(b.X, b.Y), color);
+            }
+            else
+            {
+                Vector2 ai = circle[i] * inner;
+                Vector2 bi = circle[i + 1] * inner;
+                Immediate.Quad3D(texture, W(world, a.X, a.Y), W(world, ai.X, ai.Y), W(world, bi.X, bi.Y), W(world, b.X, b.Y),
+                    Uv(a.X, a.Y), Uv(ai.X, ai.Y), Uv(bi.X, bi.Y), Uv(b.X, b.Y), color);
+            }
+        }
+    }
+
+    private static Vector3 W(Matrix4x4 world, float x, float y) => RaylibConvert.Point(Vector3.Transform(new Vector3(x, y, 0f), world));
+
+    // Local -0.5..0.5 to texture coordinates (Raylib's t runs down the picture).
+    private static Vector2 Uv(float x, float y) => new(x + 0.5f, 0.5f - y);
+
+    private void DrawSprite(SpriteRenderer s)
+    {
+        Sprite sprite = s.Sprite!;
+        if (!textures.TryGet(sprite.TexturePath, out Texture2D tex))
+        {
+            tex = TextureCache.White;
+        }
+        Rect region = sprite.WholeTexture ? new Rect(0f, 0f, tex.Width, tex.Height) : sprite.Region;
+        float w = region.Width / sprite.PixelsPerUnit;
+        float h = region.Height / sprite.PixelsPerUnit;
+        float left = -sprite.Pivot.X * w;
+        float bottom = -sprite.Pivot.Y * h;
+        float u0 = region.X / tex.Width, u1 = region.XMax / tex.Width;
+        float tTop = 1f - region.YMax / tex.Height, tBottom = 1f - region.Y / tex.Height;
+        if (s.FlipX)
+        {
+            (u0, u1) = (u1, u0);
+        }
+        if (s.FlipY)
+        {
+            (tTop, tBottom) = (tBottom, tTop);
+        }
+        Matrix4x4 world = s.Transform.LocalToWorld;
+        Rlgl.DisableBackfaceCulling();
+        Immediate.Quad3D(tex.Id,
+            W(world, left, bottom + h), W(world, left, bottom), W(world, left + w, bottom), W(world, left + w, bottom + h),
+            new Vector2(u0, tTop), new Vector2(u0, tBottom), new Vector2(u1, tBottom), new Vector2(u1, tTop),
+            RaylibConvert.Color(s.Color));
+    }
+
+    private void DrawTextMesh(TextMesh t)
+    {
+        LoadedFont font = fonts.Get(t.Font);
+        TextLayout layout = t.GetLayout();
+        Matrix4x4 world = Matrix4x4.CreateScale(t.WorldScale) * t.Transform.LocalToWorld;
+        Rlgl.DisableBackfaceCulling();
+        GlyphDrawer.Draw(font, layout, world, RaylibConvert.Color(t.Color), screenHeight: 0);
+    }
+
+    private RenderTarget GetTarget(Cameras.RenderTexture rt)
+    {
+        if (rt.BackendHandle is RenderTarget existing)
+        {
+            return existing;
+        }
+        var made = new RenderTarget(Raylib.LoadRenderTexture(Math.Max(1, rt.Width), Math.Max(1, rt.Height)));
+        Raylib.SetTextureFilter(made.Texture.Texture, TextureFilter.Bilinear);
+        rt.BackendHandle = made;
+        targets.Add(made);
+        return made;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in targets)
+        {
+            Raylib.UnloadRenderTexture(t.Texture);
+        }
+        targets.Clear();
+        meshes.Dispose();
+        if (Raylib.IsShaderValid(lit))
+        {
+            Raylib.UnloadShader(lit);
+        }
+    }
+
+    private sealed class RenderTarget
+    {
+        public RenderTarget(RenderTexture2D texture)
+        {
+            Texture = texture;
+        }
+
+        public RenderTexture2D Texture { get; }
+    }
+}

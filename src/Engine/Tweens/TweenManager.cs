@@ -1,0 +1,127 @@
+using Engine.Core;
+
+namespace Engine.Tweens;
+
+/// <summary>
+/// The tween clock of one world: runs every live tween once per frame after LateUpdate (scaled or real time per
+/// tween) and drops the killed ones. A tween whose target object was destroyed is killed quietly.
+/// </summary>
+internal sealed class TweenManager
+{
+    private static readonly PerWorld<TweenManager> perWorld = new(static w => new TweenManager(w));
+
+    private readonly List<Tween> tweens = new();
+    private readonly World world;
+
+    private TweenManager(World world)
+    {
+        this.world = world;
+        world.AfterLateUpdate += Update;
+    }
+
+    public static TweenManager Current => perWorld.Get();
+
+    public static TweenManager? IfMade => perWorld.Peek();
+
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < tweens.Count; i++)
+            {
+                if (tweens[i].IsActive && !tweens[i].IsNested)
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
+
+    public T Add<T>(T tween) where T : Tween
+    {
+        tween.CreatedFrame = world.Time.FrameCount;
+        tweens.Add(tween);
+        return tween;
+    }
+
+    private void Update()
+    {
+        int frame = world.Time.FrameCount;
+        float scaled = world.Time.DeltaTime;
+        float real = world.Time.UnscaledDeltaTime;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            Tween t = tweens[i];
+            if (!t.IsActive || t.IsNested || t.CreatedFrame == frame)
+            {
+                continue;
+            }
+            if (t.Target is EngineObject eo && !EngineObject.IsAlive(eo))
+            {
+                t.KillQuietly();
+                continue;
+            }
+            try
+            {
+                t.Advance(t.IsRealTime ? real : scaled);
+            }
+            catch (Exception e)
+            {
+                world.ReportError(t.Target ?? t, "tween", e);
+                t.KillQuietly();
+            }
+        }
+        Sweep();
+    }
+
+    private void Sweep()
+    {
+        int w = 0;
+        for (int r = 0; r < tweens.Count; r++)
+        {
+            Tween t = tweens[r];
+            if (t.IsActive && !t.IsNested)
+            {
+                tweens[w++] = t;
+            }
+        }
+        tweens.RemoveRange(w, tweens.Count - w);
+    }
+
+    public int Kill(object? target, bool complete)
+    {
+        int n = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            Tween t = tweens[i];
+            if (t.IsActive && !t.IsNested && (target is null || ReferenceEquals(t.Target, target)))
+            {
+                if (complete)
+                {
+                    t.Kill(true);
+                }
+                else
+                {
+                    t.KillQuietly();
+                }
+                n++;
+            }
+        }
+        return n;
+    }
+
+    public bool IsTweening(object target)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            Tween t = tweens[i];
+            if (t.IsActive && !t.IsNested && ReferenceEquals(t.Target, target))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+
+namespace Game.App;
+
+/// <summary>The program's command-line options.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = """
+        Usage: Game.App [options]
+
+          --frames N         run N frames, then quit
+          --screenshot PATH  save a PNG of the last frame to PATH (with --frames)
+          --size WxH         first window size in pixels (default 540x960)
+          --uncapped         do not cap the frame rate at 60 (benchmarks)
+          --seed N           seed of the game's random source
+          --data DIR         keep saves and settings under DIR instead of the user's folders
+          --help             show this text
+        """;
+
+    public int Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public int Width { get; private set; } = 540;
+
+    public int Height { get; private set; } = 960;
+
+    public bool Uncapped { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public string? DataDirectory { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the options; on a bad one returns null and says why in <paramref name="error"/>.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    return null;
+                }
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                case "--uncapped":
+                    o.Uncapped = true;
+                    break;
+                case "--frames":
+                    if (!TryPositive(Next(), out int frames))
+                    {
+                        error = "--frames needs a whole number above 0";
+                        return null;
+                    }
+                    o.Frames = frames;
+                    break;
+                case "--screenshot":
+                    string? shot = Next();
+                    if (string.IsNullOrWhiteSpace(shot))
+                    {
+                        error = "--screenshot needs a file path";
+                        return null;
+                    }
+                    o.ScreenshotPath = shot;
+                    break;
+                case "--size":
+                    if (!TrySize(Next(), out int w, out int h))
+                    {
+                        error = "--size needs WIDTHxHEIGHT, for example 540x960";
+                        return null;
+                    }
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = "--seed needs a whole number";
+                        return null;
+                    }
+                    o.Seed = seed;
+                    break;
+                case "--data":
+                    string? dir = Next();
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        error = "--data needs a folder";
+                        return null;
+                    }
+                    o.DataDirectory = Path.GetFullPath(dir);
+                    break;
+                default:
+                    error = $"unknown option \"{a}\"";
+                    return null;
+            }
+        }
+        if (o.ScreenshotPath is not null && o.Frames == 0)
+        {
+            error = "--screenshot needs --frames (the shot is of the last frame)";
+            return null;
+        }
+        return o;
+    }
+
+    private static bool TryPositive(string? s, out int value) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+
+    private static bool TrySize(string? s, out int w, out int h)
+    {
+        w = h = 0;
+        if (s is null)
+        {
+            return false;
+        }
+        int x = s.IndexOfAny(['x', 'X']);
+        return x > 0 && TryPositive(s[..x], out w) && TryPositive(s[(x + 1)..], out h) && w <= 16384 && h <= 16384;
+    }
+}

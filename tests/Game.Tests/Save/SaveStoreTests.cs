@@ -1,0 +1,241 @@
+using Game.Toolkit.Save;
+using Game.Toolkit.Save.Nrbf;
+
+namespace Game.Tests.Save;
+
+public class SaveStoreTests
+{
+    private const string Name = "sampleData";
+
+    private static SampleRecord Body(int marker) => new() { version = marker, roomName = "r" + marker, names = ["a"], flag = new() { ["k"] = marker } };
+
+    private static int MarkerOf(ZefFileData? data) => ((SampleRecord)data!.FileBody!).version;
+
+    [Fact]
+    public void FirstRunReadsTheShippedDefaultOnceAndCachesIt()
+    {
+        using var box = new StoreSandbox();
+        File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
+        DateTime first = Engine.Timing.Time.Clock.Now;
+
+        var data = ZefFileManager.getFileData(Name);
+        Assert.Equal(1, MarkerOf(data));
+        Assert.Equal(first, data!.readTime);
+
+        box.Host.Seconds(5);
+        File.Delete(box.ShippedDefault(Name));
+        var again = ZefFileManager.getFileData(Name);
+        Assert.Same(data, again);
+        Assert.Equal(first, again!.readTime);
+        Assert.Same(data.FileBody, ZefFileManager.readFileBodyT<SampleRecord>(Name));
+    }
+
+    [Fact]
+    public void NothingToReadGivesNoneAndASaveWritesNothing()
+    {
+        using var box = new StoreSandbox();
+        Assert.Null(ZefFileManager.getFileData(Name));
+        ZefFileManager.writeCacheFile(Name, true);
+        Assert.Empty(Directory.GetFiles(box.DataDir));
+    }
+
+    [Fact]
+    public void ASaveLeavesTheCurrentFileWithTheRecordInMemory()
+    {
+        using var box = new StoreSandbox();
+        File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
+        var data = ZefFileManager.getFileData(Name)!;
+        ((SampleRecord)data.FileBody!).version = 42;
+        box.Host.Seconds(3);
+
+        ZefFileManager.writeCacheFile(Name, true);
+
+        Assert.False(File.Exists(box.Copy(Name)));
+        var saved = box.Decode(File.ReadAllBytes(box.Current(Name)));
+        Assert.Equal(42, MarkerOf(saved));
+        Assert.Equal(Engine.Timing.Time.Clock.Now, saved.writeTime);
+        Assert.Equal(DateTimeKind.Local, saved.writeTime.Kind);
+        Assert.Equal(data.readTime, saved.readTime);
+        Assert.Equal(Name, saved.fileName);
+    }
+
+    [Fact]
+    public void EachSaveKeepsThePreviousCurrentFileAsTheBackup()
+    {
+        using var box = new StoreSandbox();
+        File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
+        var body = (SampleRecord)ZefFileManager.getFileData(Name)!.FileBody!;
+        body.version = 2;
+        ZefFileManager.writeCacheFile(Name, true);
+        body.version = 3;
+        ZefFileManager.writeCacheFile(Name, true);
+
+        Assert.Equal(3, MarkerOf(box.Decode(File.ReadAllBytes(box.Current(Name)))));
+        Assert.Equal(2, MarkerOf(box.Decode(File.ReadAllBytes(box.Backup(Name)))));
+    }
+
+    public static TheoryData<string, int, int> Damage() => new()
+    {
+        // case, expected marker read after a restart, unreadable files set aside
+        { "crash after writing the copy, before the replace", 3, 0 },
+        { "current file missing", 2, 0 },
+        { "current file truncated to whole blocks", 2, 1 },
+        { "current file length not a multiple of 8", 2, 1 },
+        { "byte flipped in the last block", 2, 1 },
+        { "byte flipped in the first block", 2, 1 },
+        { "current file empty", 2, 1 },
+        { "current and backup both unreadable", 1, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamageFallsBackAndKeepsTheUnreadableFileAside(string damage, int expected, int setAside)
+    {
+        using var box = new StoreSandbox();
+        File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
+        var body = (SampleRecord)ZefFileManager.getFileData(Name)!.FileBody!;
+        body.version = 2;
+        ZefFileManager.writeCacheFile(Name, true);
+        body.version = 3;
+        ZefFileManager.writeCacheFile(Name, true);
+        string current = box.Current(Name);
+        byte[] good = File.ReadAllBytes(current);
+
+        switch (damage)
+        {
+            case "crash after writing the copy, before the replace":
+                File.WriteAllBytes(box.Copy(Name), box.FileOf(Name, Body(4))[..16]);
+                break;
+            case "current file missing":
+                File.Delete(current);
+                break;
+            case "current file truncated to whole blocks":
+                File.WriteAllBytes(current, good[..(good.Length / 16 * 8)]);
+                break;
+            case "current file length not a multiple of 8":
+                File.WriteAllBytes(current, good[..^3]);
+                break;
+            case "byte flipped in the last block":
+                good[^5] ^= 0x20;
+                File.WriteAllBytes(current, good);
+                break;
+            case "byte flipped in the first block":
+                good[2] ^= 0x01;
+                File.WriteAllBytes(current, good);
+                break;
+            case "current file empty":
+                File.WriteAllBytes(current, []);
+                break;
+            case "current and backup both unreadable":
+                File.WriteAllBytes(current, good[..^8]);
+                File.WriteAllBytes(box.Backup(Name), good[..8]);
+                break;
+        }
+        box.Restart();
+
+        Assert.Equal(expected, MarkerOf(ZefFileManager.getFileData(Name)));
+        Assert.Equal(setAside, box.CorruptFiles().Length);
+
+        // The next save writes the record read; what was set aside stays untouched.
+        string[] aside = box.CorruptFiles();
+        byte[][] asideBytes = Array.ConvertAll(aside, File.ReadAllBytes);
+        ZefFileManager.writeCacheFile(Name, true);
+        box.Restart();
+        Assert.Equal(expected, MarkerOf(ZefFileManager.getFileData(Name)));
+        for (int i = 0; i < aside.Length; i++)
+        {
+            Assert.Equal(asideBytes[i], File.ReadAllBytes(aside[i]));
+        }
+    }
+
+    [Theory]
+    [InlineData("", "c")]
+    [InlineData("cc", "ccc")]
+    [InlineData("cccccccccc", "ccccccccccc")]
+    [InlineData("ccccccccccc", "c")]
+    [InlineData(null, "c")]
+    public void ACopyThatNeverReadsBackLeavesTheCurrentFileAndChangesTheMarker(string? marker, string expected)
+    {
+        using var box = new StoreSandbox();
+        File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
+        var data = ZefFileManager.getFileData(Name)!;
+        ZefFileManager.writeCacheFile(Name, true);
+        byte[] before = File.ReadAllBytes(box.Current(Name));
+        data.correntField = marker;
+        // A reader that refuses every list makes each read-back fail while writing still works.
+        ZefFileManager.Codec = new SaveFileCodec(box.Types, box.Cipher, new NrbfLimits { MaxArrayLength = 0 });
+
+        ZefFileManager.writeCacheFile(Name, true);
+
+        Assert.Equal(before, File.ReadAllBytes(box.Current(Name)));
+        Assert.True(File.Exists(box.Copy(Name)));
+        Assert.Equal(expected, data.correntField);
+    }
+
+    [Fact]
+    public void TheShippedDefaultReplacesTheCachedEnvelopeOnRequest()
+    {
+        using var box = new StoreSandbox();
+        File.WriteAllBytes(box.Current(Name), box.FileOf(Name, Body(2)));
+        var loaded = ZefFileManager.getFileData(Name);
+        Assert.Null(ZefFileManager.getFileFromResource(Name));
+        Assert.Same(loaded, ZefFileManager.getFileData(Name));
+
+        File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
+        var fresh = ZefFileManager.getFileFromResource(Name);
+        Assert.Equal(1, MarkerOf(fresh));
+        Assert.Same(fresh, ZefFileManager.getFileData(Name));
+    }
+
+    [Fact]
+    public void ABodyOfAnotherTypeIsNone()
+    {
+        using var box = new StoreSandbox();
+        File.WriteAllBytes(box.Current(Name), box.FileOf(Name, Body(2)));
+        Assert.Null(ZefFileManager.readFileBodyT<SampleChild>(Name));
+        Assert.NotNull(ZefFileManager.readFileBodyT<SampleRecord>(Name));
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("a/b")]
+    [InlineData("")]
+    public void NamesThatCouldLeaveTheFolderAreRefused(string name)
+    {
+        using var box = new StoreSandbox();
+        Assert.Null(ZefFileManager.getFileData(name));
+    }
+
+    [Fact]
+    public void PlainBytesAndBase64TextRoundTrip()
+    {
+        using var box = new StoreSandbox();
+        var record = SampleTypes.Full();
+        byte[] bytes = ZefFileManager.ToByteArray(record)!;
+        Assert.Equal(0, bytes[0]);
+        Assert.Equal(3, ZefFileManager.ByteArrayToObject<SampleRecord>(bytes)!.version);
+
+        string text = Convert.ToBase64String(bytes);
+        string spaced = string.Join("\n", text.Chunk(40).Select(c => new string(c))) + " ";
+        Assert.Equal("room-é", ZefFileManager.StringToObject<SampleRecord>(spaced)!.roomName);
+    }
+
+    [Theory]
+    [InlineData("not base64 at all!")]
+    [InlineData("AAEC")]
+    [InlineData("")]
+    public void BadTextIsAFailure(string text)
+    {
+        using var box = new StoreSandbox();
+        Assert.Null(ZefFileManager.StringToObject<SampleRecord>(text));
+    }
+
+    [Fact]
+    public void AnEnvelopeIsNotAPlayerRecord()
+    {
+        using var box = new StoreSandbox();
+        byte[] bytes = ZefFileManager.ToByteArray(new ZefFileData(Name, Body(1)))!;
+        Assert.Null(ZefFileManager.ByteArrayToObject<SampleRecord>(bytes));
+        Assert.NotNull(ZefFileManager.ByteArrayToObject<ZefFileData>(bytes));
+    }
+}

@@ -1,0 +1,80 @@
+using Engine.Hosting;
+using Engine.Platform;
+using Game.Toolkit;
+using Game.Toolkit.Save;
+using Game.Toolkit.Save.Nrbf;
+
+namespace Game.Tests.Save;
+
+/// <summary>
+/// A fresh run of the store in a temporary folder: data folder, config folder and a content folder holding the
+/// shipped settings, with an empty cache and a manual clock.
+/// </summary>
+public sealed class StoreSandbox : IDisposable
+{
+    private readonly string originalContent = Engine.Resources.Resources.ContentRoot;
+
+    public StoreSandbox(SaveTypeRegistry? types = null)
+    {
+        Root = Directory.CreateTempSubdirectory("savestore-").FullName;
+        Host = new HeadlessHost();
+        string content = Path.Combine(Root, "content");
+        Directory.CreateDirectory(Path.Combine(content, "data"));
+        File.Copy(Path.Combine(originalContent, GameSettings.FileName), Path.Combine(content, GameSettings.FileName));
+        Engine.Resources.Resources.ContentRoot = content;
+        AppPaths.UseRoot(Root);
+        GameSettings.Reload();
+        Cipher = SaveCipher.FromSettings()!;
+        Types = types ?? SampleTypes.Registry();
+        ZefFileManager.Codec = new SaveFileCodec(Types, Cipher);
+        ZefFileManager.ResetCache();
+    }
+
+    public string Root { get; }
+
+    public HeadlessHost Host { get; }
+
+    public SaveCipher Cipher { get; }
+
+    public SaveTypeRegistry Types { get; }
+
+    public string DataDir => AppPaths.DataDirectory;
+
+    public string Current(string name) => Path.Combine(DataDir, name + ".bytes");
+
+    public string Copy(string name) => Path.Combine(DataDir, name + "_copy.bytes");
+
+    public string Backup(string name) => Path.Combine(DataDir, name + "_backup.bytes");
+
+    public string ShippedDefault(string name) => Path.Combine(Engine.Resources.Resources.ContentRoot, "data", name + ".bytes");
+
+    /// <summary>The bytes of a save file holding the envelope of a body.</summary>
+    public byte[] FileOf(string name, object body) => new SaveFileCodec(Types, Cipher).EncodeFile(new ZefFileData(name, body));
+
+    public ZefFileData Decode(byte[] file)
+    {
+        Assert.True(new SaveFileCodec(Types, Cipher).TryDecodeFile(file, out var data, out string error), error);
+        return data!;
+    }
+
+    public string[] CorruptFiles() => Directory.GetFiles(DataDir, "*.corrupt-*");
+
+    /// <summary>A new run of the process: the cache is empty again.</summary>
+    public void Restart() => ZefFileManager.ResetCache();
+
+    public void Dispose()
+    {
+        ZefFileManager.ResetCache();
+        ZefFileManager.Codec = null!;
+        Engine.Resources.Resources.ContentRoot = originalContent;
+        GameSettings.Reload();
+        Cipher.Dispose();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
