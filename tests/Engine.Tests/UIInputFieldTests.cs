@@ -18,13 +18,8 @@ public class UIInputFieldTests
 
     public UIInputFieldTests()
     {
-        Screen.Width = 768;
-        Screen.Height = 1360;
-        host = new HeadlessHost();
-        var canvas = UITestScene.Canvas();
-        var go = new SceneObject("field", canvas.Transform, rectTransform: true);
-        go.RectTransform!.SizeDelta = new Vector2(400f, 60f);
-        go.AddComponent<Image>();
+        host = UITestScene.ReferenceScreenHost();
+        var go = UITestScene.Panel(UITestScene.Canvas(), "field", new Vector2(400f, 60f));
         shown = new SceneObject("text", go.Transform, rectTransform: true).AddComponent<Text>();
         placeholder = new SceneObject("placeholder", go.Transform, rectTransform: true).AddComponent<Text>();
         placeholder.Value = "coupon";
