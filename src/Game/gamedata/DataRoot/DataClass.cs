@@ -107,6 +107,7 @@ public partial class DataClass : Behaviour
     }
 
     /// <summary>The data set-up of the main menu (graph command "MainFsm.DataInit").</summary>
+    [GraphRule]
     public void DataInit()
     {
         userData.DataInit();
