@@ -148,7 +148,7 @@ public abstract class ConstDataLoader<T> : Behaviour where T : ConstData<T>
         {
             ReadRows(asset.Text);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Error($"Table file \"{dataPath}\" is not valid: {e.Message}; {Name} registers only its own rows.");
         }

@@ -5,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// Reading options of the shipped table and catalogue files: public fields by their own names, enumerations by name
-/// or number, colours as "#RRGGBB(AA)", comments and trailing commas allowed. Numbers are culture-free JSON numbers.
+/// or number, colours as "#RRGGBB(AA)", asset references as resource paths, comments and trailing commas allowed.
+/// Numbers are culture-free JSON numbers.
 /// </summary>
 public static class TableJson
 {
@@ -14,6 +15,14 @@ public static class TableJson
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(), new ColorJsonConverter() },
+        Converters =
+        {
+            new JsonStringEnumConverter(),
+            new ColorJsonConverter(),
+            new SpriteJsonConverter(),
+            new FontJsonConverter(),
+            new TemplateJsonConverter(),
+            new MaterialJsonConverter(),
+        },
     };
 }
