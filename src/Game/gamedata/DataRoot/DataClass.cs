@@ -67,6 +67,7 @@ public partial class DataClass : Behaviour
         lastSaveTime = 0f;
         notYetSaveTime = false;
         RecordServices.SetBoostLevel = static (boostId, level) => Instance?.gameData.SetBoostLevel(boostId, level);
+        RecordServices.TimeAttackIndex = static id => TimeAttackConst.GetIndex(id);
         SaveUserDataInterval.DataRootSave = static () => Instance?.SaveUserData();
     }
 
