@@ -212,22 +212,22 @@ public class SaveStoreTests
     {
         // step the save never reached, marker read after a restart (3 saved before, 4 being saved)
         { "write copy", 3 },
-        { "write copy digest", 3 },
+        { "read back", 3 },
         { "drop backup digest", 3 },
         { "hold current digest", 3 },
         { "replace current", 3 },
         { "move backup digest", 4 },
-        { "move copy digest", 4 },
+        { "write current digest", 4 },
     };
 
     public static TheoryData<string, int> FirstSaveCrashSteps() => new()
     {
         // step the first save never reached, marker read after a restart (1 shipped, 4 being saved)
         { "write copy", 1 },
-        { "write copy digest", 1 },
+        { "read back", 1 },
         { "drop stale current digest", 1 },
         { "move copy", 1 },
-        { "move copy digest", 4 },
+        { "write current digest", 4 },
     };
 
     [Fact]
@@ -334,7 +334,7 @@ public class SaveStoreTests
         // The disk keeps a copy with one bit changed inside a number: it still decodes, but is not the record written.
         SaveFiles.BeforeStep = step =>
         {
-            if (step == "write copy digest")
+            if (step == "read back")
             {
                 File.WriteAllBytes(box.Copy(Name), FlipInsideBig(box, File.ReadAllBytes(box.Copy(Name))));
             }

@@ -53,6 +53,9 @@ internal static class SaveFiles
     /// <summary>Test seam: called with the name of each file step of a save before it runs; a throw stops the save there.</summary>
     internal static Action<string>? BeforeStep;
 
+    /// <summary>Marks the start of a step of a save (see <see cref="BeforeStep"/>).</summary>
+    public static void Step(string name) => BeforeStep?.Invoke(name);
+
     /// <summary>Creates or truncates the file and writes the bytes through to the disk.</summary>
     public static void WriteDurable(string path, ReadOnlySpan<byte> bytes)
     {
@@ -64,24 +67,21 @@ internal static class SaveFiles
     /// <summary>The common start of the paths of every file of a record: its current, copy and backup files.</summary>
     public static string Stem(string dir, string name) => Path.Combine(dir, name);
 
-    /// <summary>Writes the copy file through to the disk, then its digest in place of any older one.</summary>
-    public static void WriteCopy(string copy, ReadOnlySpan<byte> bytes, DigestFiles digests)
+    /// <summary>Writes the copy file through to the disk.</summary>
+    public static void WriteCopy(string copy, ReadOnlySpan<byte> bytes)
     {
         Step("write copy");
         WriteDurable(copy, bytes);
-        Step("write copy digest");
-        digests.Delete(copy);
-        digests.Create(copy, bytes);
     }
 
     /// <summary>
-    /// Puts the copy and its digest in place of the current file; the previous current file and its digest become
-    /// the backup. The current file is replaced in one rename, so it is always the old or the new record. No digest
-    /// ever stands beside a file it does not describe: the current digest is taken away before the current file is
-    /// replaced and reaches the backup only after it, and the copy's digest follows the copy. A crash in between
-    /// leaves a file without its digest, which reads as it is.
+    /// Puts the copy (holding <paramref name="bytes"/>) in place of the current file and gives it its digest; the
+    /// previous current file and its digest become the backup. The current file is replaced in one rename, so it is
+    /// always the old or the new record. No digest ever stands beside a file it does not describe: the current digest
+    /// is taken away before the current file is replaced and reaches the backup only after it, and the new digest is
+    /// made once the new file is in place. A crash in between leaves a file without its digest, which reads as it is.
     /// </summary>
-    public static void Replace(string copy, string current, string backup, DigestFiles digests)
+    public static void Replace(string copy, string current, string backup, ReadOnlySpan<byte> bytes, DigestFiles digests)
     {
         if (File.Exists(current))
         {
@@ -103,8 +103,8 @@ internal static class SaveFiles
             Step("move copy");
             File.Move(copy, current, overwrite: true);
         }
-        Step("move copy digest");
-        digests.Move(copy, current);
+        Step("write current digest");
+        digests.Create(current, bytes);
     }
 
     /// <summary>Renames an unreadable file aside so that no later save overwrites it; gives the new path or null.</summary>
@@ -142,6 +142,4 @@ internal static class SaveFiles
             Log.Warning($"Could not move the digest of \"{path}\" aside: {e.Message}");
         }
     }
-
-    private static void Step(string name) => BeforeStep?.Invoke(name);
 }

@@ -97,9 +97,9 @@ public static class ZefFileManager
     }
 
     /// <summary>
-    /// Saves the cached envelope: write the copy file and its digest, read them back (with <paramref name="loadCheck"/>),
-    /// then put them in place of the current file, whose previous content becomes the backup. A failure leaves the
-    /// current file as it was.
+    /// Saves the cached envelope: write the copy file, read it back (with <paramref name="loadCheck"/>), then put it in
+    /// place of the current file with its digest; the previous current file and its digest become the backup. A failure
+    /// leaves the current file as it was.
     /// </summary>
     public static void writeCacheFile(string name, bool loadCheck)
     {
@@ -118,21 +118,21 @@ public static class ZefFileManager
         try
         {
             data.writeTime = Now();
-            DigestFiles digests = DigestFiles.List(SaveFiles.Stem(dir, name));
             ReadOnlySpan<byte> bytes = Codec.EncodeFileBuffered(data);
-            SaveFiles.WriteCopy(copy, bytes, digests);
+            SaveFiles.WriteCopy(copy, bytes);
             if (loadCheck && !ReadsBack(copy, bytes))
             {
                 data.correntField = data.correntField is { Length: > 0 and < 11 } marker ? marker + "c" : "c";
                 bytes = Codec.EncodeFileBuffered(data);
-                SaveFiles.WriteCopy(copy, bytes, digests);
+                SaveFiles.WriteCopy(copy, bytes);
                 if (!ReadsBack(copy, bytes))
                 {
                     Log.Error($"Save of \"{name}\" failed: the written copy does not read back; the current file is kept.");
                     return;
                 }
             }
-            SaveFiles.Replace(copy, SaveFiles.Current(dir, name), SaveFiles.Backup(dir, name), digests);
+            DigestFiles digests = DigestFiles.List(SaveFiles.Stem(dir, name));
+            SaveFiles.Replace(copy, SaveFiles.Current(dir, name), SaveFiles.Backup(dir, name), bytes, digests);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Toolkit.Save.Nrbf.SaveFormatException
                                       or System.Security.Cryptography.CryptographicException or NotSupportedException)
@@ -229,6 +229,7 @@ public static class ZefFileManager
 
     private static bool ReadsBack(string path, ReadOnlySpan<byte> written)
     {
+        SaveFiles.Step("read back");
         try
         {
             if (Codec.TryReadBack(path, written, out string error))
