@@ -16,13 +16,8 @@ public class UISliderTests
 
     public UISliderTests()
     {
-        Screen.Width = 768;
-        Screen.Height = 1360;
-        host = new HeadlessHost();
-        var canvas = UITestScene.Canvas();
-        var go = new SceneObject("slider", canvas.Transform, rectTransform: true);
-        go.RectTransform!.SizeDelta = new Vector2(400f, 40f);
-        go.AddComponent<Image>();
+        host = UITestScene.ReferenceScreenHost();
+        var go = UITestScene.Panel(UITestScene.Canvas(), "slider", new Vector2(400f, 40f));
         var fillObject = new SceneObject("fill", go.Transform, rectTransform: true);
         fill = fillObject.RectTransform!;
         fill.SizeDelta = Vector2.Zero;

@@ -25,6 +25,10 @@ public static class EventSystem
     private static IPointerClickHandler? clickHandler;
     private static IDragHandler? dragHandler;
     private static bool pressing;
+    private static readonly List<int> typed = new();
+
+    /// <summary>The input field that takes typed text, if any.</summary>
+    public static InputField? FocusedField { get; private set; }
 
     /// <summary>Enabled canvases in drawing order (ascending sorting order, then order of enabling).</summary>
     public static IReadOnlyList<Canvas> Canvases
@@ -61,6 +65,8 @@ public static class EventSystem
         hooked = world;
         world.BeforeFrame += OnBeforeFrame;
         ClearPress();
+        FocusedField = null;
+        TextInput.Reset();
     }
 
     private static void ClearPress()
@@ -126,6 +132,50 @@ public static class EventSystem
             list[i].UpdateLayout();
         }
         Dispatch();
+        DeliverTyping();
+    }
+
+    internal static void Focus(InputField field)
+    {
+        if (ReferenceEquals(FocusedField, field))
+        {
+            return;
+        }
+        Unfocus();
+        FocusedField = field;
+        field.OnFocusChanged(true);
+    }
+
+    internal static void Unfocus()
+    {
+        InputField? field = FocusedField;
+        if (field is null)
+        {
+            return;
+        }
+        FocusedField = null;
+        if (EngineObject.IsAlive(field))
+        {
+            field.OnFocusChanged(false);
+        }
+    }
+
+    private static void DeliverTyping()
+    {
+        TextInput.Drain(typed);
+        if (typed.Count == 0 || FocusedField is not { } field)
+        {
+            return;
+        }
+        if (!EngineObject.IsAlive(field) || !field.IsActiveAndEnabled)
+        {
+            FocusedField = null;
+            return;
+        }
+        if (!field.Type(typed))
+        {
+            Unfocus();
+        }
     }
 
     private static void Dispatch()
@@ -135,6 +185,10 @@ public static class EventSystem
         {
             Graphic? hit = Raycast(pos);
             ClearPress();
+            if (FocusedField is not null && (hit is null || !ReferenceEquals(FindHandler<IPointerClickHandler>(hit.SceneObject), FocusedField)))
+            {
+                Unfocus();
+            }
             eventData.Position = pos;
             eventData.PressPosition = pos;
             eventData.Delta = Vector2.Zero;

@@ -1,7 +1,5 @@
 using System.Text.Json;
 using Engine.Core;
-using Engine.Diagnostics;
-using Engine.Resources;
 
 namespace Game;
 
@@ -49,21 +47,10 @@ public static class ShippedCatalogues
     /// <summary>The application table file at <paramref name="path"/>; null (logged) when missing or not valid.</summary>
     public static AppDataFile? ReadAppData(string path)
     {
-        var asset = Resources.Load<TextAsset>(path);
-        if (asset is null)
-        {
-            Log.Error($"Application table file \"{path}\" is missing; the table keeps its defaults.");
-            return null;
-        }
-        try
-        {
-            return JsonSerializer.Deserialize<AppDataFile>(asset.Text, TableJson.Options);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-        {
-            Log.Error($"Application table file \"{path}\" is not valid: {e.Message}; the table keeps its defaults.");
-            return null;
-        }
+        AppDataFile? file = null;
+        TableJson.ReadFile(path, "Application table file", "the table keeps its defaults",
+            text => file = JsonSerializer.Deserialize<AppDataFile>(text, TableJson.Options));
+        return file;
     }
 
     private static void AddLoader<T>(SceneObject root, string name, string path) where T : class, ICatalogueEntry

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine.Diagnostics;
+using Engine.Resources;
 
 namespace Game;
 
@@ -25,4 +27,29 @@ public static class TableJson
             new MaterialJsonConverter(),
         },
     };
+
+    /// <summary>
+    /// Hands the text of the data file at <paramref name="path"/> to <paramref name="read"/>. A missing file, or one
+    /// <paramref name="read"/> finds not valid, is logged as "<paramref name="kind"/> ... ; <paramref name="fallback"/>."
+    /// and gives false.
+    /// </summary>
+    public static bool ReadFile(string path, string kind, string fallback, Action<string> read)
+    {
+        var asset = Resources.Load<TextAsset>(path);
+        if (asset is null)
+        {
+            Log.Error($"{kind} \"{path}\" is missing; {fallback}.");
+            return false;
+        }
+        try
+        {
+            read(asset.Text);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"{kind} \"{path}\" is not valid: {e.Message}; {fallback}.");
+            return false;
+        }
+    }
 }
