@@ -58,4 +58,19 @@ public sealed class ResourcesTests : IDisposable
         Assert.Null(Res.Load<object>("broken/builder"));
         Assert.Contains(lines, l => l.Contains("broken/builder", StringComparison.Ordinal) && l.Contains("no parts", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_failing_completion_handler_is_logged_and_the_other_requests_still_complete()
+    {
+        var first = Res.LoadAsync("tables/targets", typeof(TextAsset), frames: 0);
+        var second = Res.LoadAsync("tables/targets", typeof(TextAsset), frames: 0);
+        first.Completed += _ => throw new InvalidOperationException("handler broke");
+
+        ResourceRequest.PollAll();
+
+        Assert.True(first.IsDone);
+        Assert.True(second.IsDone);
+        Assert.NotNull(second.Asset);
+        Assert.Contains(lines, l => l.Contains("handler broke", StringComparison.Ordinal));
+    }
 }
