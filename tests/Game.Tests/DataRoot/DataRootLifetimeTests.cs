@@ -35,16 +35,27 @@ public class DataRootLifetimeTests
     [Fact]
     public void WithoutAnyReadableRecordItPlaysOnANewRecordAndWritesNothing()
     {
-        using var log = new LogCapture();
-        using var run = new DataRootHost(realStore: true);
-        run.Wait(2);
+        // No shipped default either: the content folder is empty for this run (the store's keys are read first).
+        _ = ZefFileManager.Codec;
+        string content = Engine.Resources.Resources.ContentRoot;
+        Engine.Resources.Resources.ContentRoot = Path.Combine(Path.GetTempPath(), "no-content-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var log = new LogCapture();
+            using var run = new DataRootHost(realStore: true);
+            run.Wait(2);
 
-        run.Root.SaveUserData();
-        run.Wait(3);
+            run.Root.SaveUserData();
+            run.Wait(3);
 
-        Assert.NotNull(run.Root.userData);
-        Assert.Equal(1, log.Count("playing on a new record"));
-        Assert.False(DataClass.notYetSaveTime);
-        Assert.Empty(Directory.GetFiles(run.SaveFolder));
+            Assert.NotNull(run.Root.userData);
+            Assert.Equal(1, log.Count("playing on a new record"));
+            Assert.False(DataClass.notYetSaveTime);
+            Assert.Empty(Directory.GetFiles(run.SaveFolder));
+        }
+        finally
+        {
+            Engine.Resources.Resources.ContentRoot = content;
+        }
     }
 }
