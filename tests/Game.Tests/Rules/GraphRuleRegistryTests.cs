@@ -145,4 +145,35 @@ public class GraphRuleRegistryTests
         Assert.Null(GraphRuleRegistry.Find("ResetBoost")!.Invoke(null, null));
         Assert.Equal(1, log.Count("without a data root"));
     }
+
+    [Fact]
+    public void ConditionRulesAskedEveryFrameAllocateNothing()
+    {
+        using var host = new RulesHost();
+        host.SelectStage(ZefGameMode.Rifle, 0);
+        host.Root.GameQualifyStart();
+        GraphRule ended = GraphRuleRegistry.Find("IsAllPlayerShotEnd")!;
+        GraphRule shots = GraphRuleRegistry.Find("QualifyShotCondition")!;
+        GraphRule type = GraphRuleRegistry.Find("GetStageTypeByStageNum")!;
+        object?[] none = Array.Empty<object?>();
+        object?[] stage = { 9 };
+        for (int i = 0; i < 20; i++)
+        {
+            ended.Invoke(host.Root, none);
+            shots.Invoke(host.Root, none);
+            type.Invoke(host.Root, stage);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            ended.Invoke(host.Root, none);
+            shots.Invoke(host.Root, none);
+            type.Invoke(host.Root, stage);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(false, ended.Invoke(host.Root, none));
+        Assert.Equal(2, type.Invoke(host.Root, stage));
+    }
 }

@@ -126,19 +126,12 @@ public partial class DataClass
     [GraphRule]
     public void GameFinalEnd()
     {
-        gameData.gameState = GameData.GameState.Result;
-        if (gameData.currentStageData is not { } stage || gameData.currentSeasonStatic is not { } definition)
+        if (!BeginStageEnd("final", out StageData stage, out SeasonStatic definition))
         {
-            Log.Error("A final ended with no stage record or season definition; nothing is settled.");
-            ResetBoost();
-            SaveUserData();
             return;
         }
-        float total = gameData.GetTotalScore();
-        if (Tenths.Above(total, stage.maxScore))
+        if (KeepBest(stage, gameData.GetTotalScore()))
         {
-            stage.maxScore = total;
-            gameData.lastGameBreakRecord = true;
             ReportLeaderboardScore();
         }
         int medal = Math.Clamp(4 - gameData.GetPlayerFinalRank(), -1, Gold);
