@@ -130,7 +130,31 @@ internal sealed class CanvasRenderer
         {
             texture = tex.Id;
         }
+        if (raw.CircleMask)
+        {
+            Ellipse(texture, rt.LocalToWorld, rt.LocalRect, raw.UVRect, RaylibConvert.Color(raw.DrawColor), flip);
+            return;
+        }
         Quad(texture, rt.LocalToWorld, rt.LocalRect, raw.UVRect, RaylibConvert.Color(raw.DrawColor), flip);
+    }
+
+    private const int EllipseSegments = 72;
+
+    // The ellipse inscribed in the rectangle as a fan of triangles, textured as the whole rectangle would be.
+    private void Ellipse(uint texture, Matrix4x4 m, Rect local, Rect uv, RColor color, bool flipV)
+    {
+        var centre = new Vector2(local.X + local.Width * 0.5f, local.Y + local.Height * 0.5f);
+        float hx = local.Width * 0.5f, hy = local.Height * 0.5f;
+        Vector2 c = ToScreen(m, centre);
+        Vector2 ct = Tex(local, uv, centre, flipV);
+        var prev = new Vector2(centre.X + hx, centre.Y);
+        for (int i = 1; i <= EllipseSegments; i++)
+        {
+            float a = i * MathF.Tau / EllipseSegments;
+            var next = new Vector2(centre.X + MathF.Cos(a) * hx, centre.Y + MathF.Sin(a) * hy);
+            Immediate.Triangle2D(texture, c, ToScreen(m, prev), ToScreen(m, next), ct, Tex(local, uv, prev, flipV), Tex(local, uv, next, flipV), color);
+            prev = next;
+        }
     }
 
     private void DrawText(Text text, RectTransform rt)
