@@ -5,13 +5,15 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Timing;
+using Engine.UI;
+using Image = Raylib_cs.Image;
 using Raylib_cs;
 
 namespace Engine.Desktop;
 
 /// <summary>
 /// The window host: a resizable Raylib window that feeds the mouse (the one pointer, in bottom-left pixels) and
-/// Escape (the back key) to the engine, runs its frames at 60 a second and draws the cameras and canvases.
+/// Escape (the back key) and typed text to the engine, runs its frames at 60 a second and draws the cameras and canvases.
 /// Losing focus ends a held pointer; minimising pauses the app and restoring resumes it; closing the window runs
 /// the quit path.
 /// </summary>
@@ -74,6 +76,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
             Vector2 mouse = Raylib.GetMousePosition();
             InputState.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, Screen.Height - mouse.Y),
                 Raylib.IsKeyPressed(KeyboardKey.Escape));
+            FeedTyping();
 
             double now = Clock.RealSeconds;
             float delta = (float)(now - last);
@@ -95,6 +98,22 @@ public sealed class DesktopHost : EngineHost, IDisposable
             }
         }
         Shutdown();
+    }
+
+    private static void FeedTyping()
+    {
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            TextInput.FeedCharacter(c);
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            TextInput.FeedBackspace();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            TextInput.FeedSubmit();
+        }
     }
 
     private static void UpdateScreenSize()

@@ -16,13 +16,28 @@ internal static class UITestScene
         return canvas;
     }
 
-    /// <summary>A button with an image of <paramref name="size"/> at <paramref name="pos"/> from the canvas centre.</summary>
-    public static Button Button(Canvas canvas, Vector2 pos, Vector2 size, Action? onClick = null, string name = "button")
+    /// <summary>A UI object of <paramref name="size"/> at the canvas centre with an image that takes presses.</summary>
+    public static SceneObject Panel(Canvas canvas, string name, Vector2 size)
     {
         var go = new SceneObject(name, canvas.Transform, rectTransform: true);
         go.RectTransform!.SizeDelta = size;
-        go.RectTransform.AnchoredPosition = pos;
         go.AddComponent<Image>();
+        return go;
+    }
+
+    /// <summary>A screen and a fresh host for UI tests: 768 x 1360 pixels, so one canvas unit is one pixel.</summary>
+    public static Engine.Hosting.HeadlessHost ReferenceScreenHost()
+    {
+        Engine.Platform.Screen.Width = 768;
+        Engine.Platform.Screen.Height = 1360;
+        return new Engine.Hosting.HeadlessHost();
+    }
+
+    /// <summary>A button with an image of <paramref name="size"/> at <paramref name="pos"/> from the canvas centre.</summary>
+    public static Button Button(Canvas canvas, Vector2 pos, Vector2 size, Action? onClick = null, string name = "button")
+    {
+        var go = Panel(canvas, name, size);
+        go.RectTransform!.AnchoredPosition = pos;
         var button = go.AddComponent<Button>();
         if (onClick is not null)
         {

@@ -268,7 +268,7 @@ public static class GraphTypes
         value = null;
         error = "";
         if (e.ValueKind == JsonValueKind.String && Enum.TryParse(type, e.GetString(), false, out object? parsed) &&
-            Enum.IsDefined(type, parsed!) && !int.TryParse(e.GetString(), out _))
+            Enum.IsDefined(type, parsed!) && !int.TryParse(e.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
         {
             value = parsed;
             return true;

@@ -43,15 +43,18 @@ public sealed class PreferenceStore
                 values[kv.Key] = kv.Value?.DeepClone();
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or ArgumentException
+                                       or UnauthorizedAccessException)
         {
+            values.Clear();
             Log.Warning($"Preferences unreadable ({e.Message}); kept aside and starting empty.");
             try
             {
                 File.Move(file, file + ".bad", overwrite: true);
             }
-            catch (IOException)
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
+                Log.Warning($"Unreadable preferences not set aside: {moveError.Message}");
             }
         }
     }
@@ -90,7 +93,16 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
 
-    public void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
+    /// <summary>Stores a finite float; NaN and the infinities have no JSON form and are refused.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Preference \"{key}\" not set: {value.ToString(CultureInfo.InvariantCulture)} is not a finite number.");
+            return;
+        }
+        Set(key, JsonValue.Create(value));
+    }
 
     public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
 
@@ -117,7 +129,7 @@ public sealed class PreferenceStore
             AtomicFile.WriteAllText(file, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             dirty = false;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences not saved: {e.Message}");
         }

@@ -22,5 +22,27 @@ public sealed class Material
     /// <summary>Resource path of the texture (for example "textures/wood" for content/textures/wood.png); null for none.</summary>
     public string? TexturePath { get; set; }
 
-    public Material Clone() => new(Color, TexturePath) { Name = Name };
+    private Dictionary<string, float>? floats;
+
+    /// <summary>Sets a named number of the material (for example a fill amount a gauge's look reads).</summary>
+    public void SetFloat(string name, float value)
+    {
+        floats ??= new Dictionary<string, float>(StringComparer.Ordinal);
+        floats[name] = value;
+    }
+
+    /// <summary>The named number; 0 when it was never set.</summary>
+    public float GetFloat(string name) => floats is not null && floats.TryGetValue(name, out float v) ? v : 0f;
+
+    public bool HasFloat(string name) => floats is not null && floats.ContainsKey(name);
+
+    public Material Clone()
+    {
+        var copy = new Material(Color, TexturePath) { Name = Name };
+        if (floats is not null)
+        {
+            copy.floats = new Dictionary<string, float>(floats, StringComparer.Ordinal);
+        }
+        return copy;
+    }
 }

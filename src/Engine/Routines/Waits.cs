@@ -11,30 +11,35 @@ public abstract class YieldInstruction
     public abstract bool KeepWaiting { get; }
 }
 
-/// <summary>Waits for seconds of game time (stops while the time scale is 0).</summary>
-public sealed class WaitSeconds : YieldInstruction
+/// <summary>Waits until a clock has moved on by a number of seconds from the moment the routine yields it.</summary>
+public abstract class TimedWait : YieldInstruction
 {
     private readonly float seconds;
     private float end;
 
-    public WaitSeconds(float seconds) => this.seconds = seconds;
+    private protected TimedWait(float seconds) => this.seconds = seconds;
 
-    protected internal override void Begin() => end = World.Current.Time.Now + seconds;
+    private protected abstract float Now { get; }
 
-    public override bool KeepWaiting => World.Current.Time.Now < end;
+    protected internal override void Begin() => end = Now + seconds;
+
+    public override bool KeepWaiting => Now < end;
+}
+
+/// <summary>Waits for seconds of game time (stops while the time scale is 0).</summary>
+public sealed class WaitSeconds : TimedWait
+{
+    public WaitSeconds(float seconds) : base(seconds) { }
+
+    private protected override float Now => World.Current.Time.Now;
 }
 
 /// <summary>Waits for seconds of real time, whatever the time scale.</summary>
-public sealed class WaitRealSeconds : YieldInstruction
+public sealed class WaitRealSeconds : TimedWait
 {
-    private readonly float seconds;
-    private float end;
+    public WaitRealSeconds(float seconds) : base(seconds) { }
 
-    public WaitRealSeconds(float seconds) => this.seconds = seconds;
-
-    protected internal override void Begin() => end = World.Current.Time.UnscaledNow + seconds;
-
-    public override bool KeepWaiting => World.Current.Time.UnscaledNow < end;
+    private protected override float Now => World.Current.Time.UnscaledNow;
 }
 
 /// <summary>Resumes after this frame was drawn.</summary>

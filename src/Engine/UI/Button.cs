@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Diagnostics;
 using Engine.Maths;
 
 namespace Engine.UI;
@@ -51,22 +50,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         {
             return false;
         }
-        Action? handlers = OnClick;
-        if (handlers is null)
-        {
-            return true;
-        }
-        foreach (Action handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                handler();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Click handler of {SceneObject.Name} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-            }
-        }
+        SafeEvents.Raise(OnClick, SceneObject.Name);
         return true;
     }
 

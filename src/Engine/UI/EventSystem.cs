@@ -10,7 +10,8 @@ namespace Engine.UI;
 /// The UI's pointer dispatch, run at the start of each frame right after the input was read (so game code in the same
 /// frame already sees <see cref="InputState.PressTakenByUI"/>). On a press it finds the topmost raycast-target graphic
 /// under the pointer (higher canvas sorting order first, then later in hierarchy order), marks the press as taken by
-/// the UI and tells the nearest <see cref="IPointerDownHandler"/>; on the release it tells the
+/// the UI and tells the nearest <see cref="IPointerDownHandler"/>; while it is held and moves, the nearest
+/// <see cref="IDragHandler"/>; on the release it tells the
 /// <see cref="IPointerUpHandler"/>, and the <see cref="IPointerClickHandler"/> when the pointer is over it again.
 /// It installs itself in the current world when the first canvas is enabled.
 /// </summary>
@@ -22,7 +23,12 @@ public static class EventSystem
     private static int sequence;
     private static IPointerUpHandler? upHandler;
     private static IPointerClickHandler? clickHandler;
+    private static IDragHandler? dragHandler;
     private static bool pressing;
+    private static readonly List<int> typed = new();
+
+    /// <summary>The input field that takes typed text, if any.</summary>
+    public static InputField? FocusedField { get; private set; }
 
     /// <summary>Enabled canvases in drawing order (ascending sorting order, then order of enabling).</summary>
     public static IReadOnlyList<Canvas> Canvases
@@ -58,9 +64,17 @@ public static class EventSystem
         }
         hooked = world;
         world.BeforeFrame += OnBeforeFrame;
+        ClearPress();
+        FocusedField = null;
+        TextInput.Reset();
+    }
+
+    private static void ClearPress()
+    {
         pressing = false;
         upHandler = null;
         clickHandler = null;
+        dragHandler = null;
         eventData.PressedObject = null;
     }
 
@@ -118,6 +132,50 @@ public static class EventSystem
             list[i].UpdateLayout();
         }
         Dispatch();
+        DeliverTyping();
+    }
+
+    internal static void Focus(InputField field)
+    {
+        if (ReferenceEquals(FocusedField, field))
+        {
+            return;
+        }
+        Unfocus();
+        FocusedField = field;
+        field.OnFocusChanged(true);
+    }
+
+    internal static void Unfocus()
+    {
+        InputField? field = FocusedField;
+        if (field is null)
+        {
+            return;
+        }
+        FocusedField = null;
+        if (EngineObject.IsAlive(field))
+        {
+            field.OnFocusChanged(false);
+        }
+    }
+
+    private static void DeliverTyping()
+    {
+        TextInput.Drain(typed);
+        if (typed.Count == 0 || FocusedField is not { } field)
+        {
+            return;
+        }
+        if (!EngineObject.IsAlive(field) || !field.IsActiveAndEnabled)
+        {
+            FocusedField = null;
+            return;
+        }
+        if (!field.Type(typed))
+        {
+            Unfocus();
+        }
     }
 
     private static void Dispatch()
@@ -126,13 +184,15 @@ public static class EventSystem
         if (InputState.PointerPressedThisFrame)
         {
             Graphic? hit = Raycast(pos);
+            ClearPress();
+            if (FocusedField is not null && (hit is null || !ReferenceEquals(FindHandler<IPointerClickHandler>(hit.SceneObject), FocusedField)))
+            {
+                Unfocus();
+            }
             eventData.Position = pos;
             eventData.PressPosition = pos;
+            eventData.Delta = Vector2.Zero;
             eventData.Hit = hit;
-            eventData.PressedObject = null;
-            pressing = false;
-            upHandler = null;
-            clickHandler = null;
             if (hit is null)
             {
                 return;
@@ -142,15 +202,28 @@ public static class EventSystem
             eventData.PressedObject = hit.SceneObject;
             upHandler = FindHandler<IPointerUpHandler>(hit.SceneObject);
             clickHandler = FindHandler<IPointerClickHandler>(hit.SceneObject);
+            dragHandler = FindHandler<IDragHandler>(hit.SceneObject);
             IPointerDownHandler? down = FindHandler<IPointerDownHandler>(hit.SceneObject);
             if (down is not null)
             {
                 Send(down, static (h, e) => h.OnPointerDown(e));
             }
         }
+        else if (InputState.PointerDown && pressing)
+        {
+            Vector2 delta = pos - eventData.Position;
+            if (delta != Vector2.Zero && dragHandler is not null)
+            {
+                eventData.Position = pos;
+                eventData.Delta = delta;
+                Send(dragHandler, static (h, e) => h.OnDrag(e));
+            }
+            eventData.Position = pos;
+        }
         else if (InputState.PointerReleasedThisFrame && pressing)
         {
             pressing = false;
+            eventData.Delta = pos - eventData.Position;
             eventData.Position = pos;
             Graphic? hit = Raycast(pos);
             eventData.Hit = hit;
@@ -163,9 +236,7 @@ public static class EventSystem
             {
                 Send(clickHandler, static (h, e) => h.OnPointerClick(e));
             }
-            upHandler = null;
-            clickHandler = null;
-            eventData.PressedObject = null;
+            ClearPress();
         }
     }
 

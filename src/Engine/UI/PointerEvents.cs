@@ -9,6 +9,9 @@ public sealed class PointerEventData
     /// <summary>Where the pointer is, in screen pixels from the lower left.</summary>
     public Vector2 Position { get; internal set; }
 
+    /// <summary>How far the pointer moved since the last frame.</summary>
+    public Vector2 Delta { get; internal set; }
+
     /// <summary>Where the press began.</summary>
     public Vector2 PressPosition { get; internal set; }
 
@@ -35,4 +38,10 @@ public interface IPointerUpHandler
 public interface IPointerClickHandler
 {
     void OnPointerClick(PointerEventData e);
+}
+
+/// <summary>Told in each frame in which a press that began over this object moves.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData e);
 }

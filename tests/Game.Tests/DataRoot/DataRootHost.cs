@@ -9,12 +9,16 @@ public sealed class DataRootHost : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "dataroot-tests-" + Guid.NewGuid().ToString("N"));
 
-    public DataRootHost(int seed = 1, DateTime? utcStart = null, TimeSpan? localOffset = null)
+    public DataRootHost(int seed = 1, DateTime? utcStart = null, TimeSpan? localOffset = null, bool realStore = false)
     {
         AppPaths.UseRoot(folder);
+        ZefFileManager.ResetCache();
         DataRootLinks.Reset();
         InGameScoreboard.Current = null;
-        DataRootLinks.RecordWriter = Writer;
+        if (!realStore)
+        {
+            DataRootLinks.RecordWriter = Writer;
+        }
         DataRootLinks.Graph = Graph;
         DataRootLinks.Backup = Backup;
         Host = new HeadlessHost(seed, utcStart);
@@ -25,6 +29,9 @@ public sealed class DataRootHost : IDisposable
         var obj = new SceneObject("DataClass");
         Root = obj.AddComponent<DataClass>();
     }
+
+    /// <summary>The folder of the run's save files.</summary>
+    public string SaveFolder => AppPaths.DataDirectory;
 
     public HeadlessHost Host { get; }
 
@@ -47,6 +54,7 @@ public sealed class DataRootHost : IDisposable
     {
         Host.Shutdown();
         DataRootLinks.Reset();
+        ZefFileManager.ResetCache();
         InGameScoreboard.Current = null;
         try
         {

@@ -140,6 +140,22 @@ public class ScoringTests
         Assert.Equal(run, row.GetContinuedSpecScoreCount(spec));
     }
 
+    [Theory]
+    [InlineData(new[] { 9f, 8f, 7f, 6f, 5f }, 2)]
+    [InlineData(new[] { 9f, 0f, 7f, 6f }, 1)]
+    [InlineData(new[] { 0.1f }, 0)]
+    public void PairsOfHitsCountOnlyWhenComplete(float[] scores, int pairs)
+    {
+        using var run = Match(GameData.GameType.singleGame, 0);
+        var row = new ScoreboardData(ZefGameMode.Rifle, 0, "");
+        foreach (float s in scores)
+        {
+            row.SetScore(s);
+        }
+
+        Assert.Equal(pairs, row.GetPerfectDoubleCount());
+    }
+
     [Fact]
     public void SpecScoresAreCountedAndMarkedOnTheScoreboard()
     {

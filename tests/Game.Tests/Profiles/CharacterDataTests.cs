@@ -109,6 +109,7 @@ public class CharacterDataTests
         Assert.Equal((36, "Vegetable", "Monocled"), (p.firstName.Length, p.firstName[0], p.firstName[^1]));
         Assert.Equal((35, "Vacation", "Scorpio"), (p.lastName.Length, p.lastName[0], p.lastName[^1]));
         Assert.Equal(11, p.iconURL.Length);
+        Assert.All(p.iconURL, url => Assert.False(string.IsNullOrEmpty(url)));
         Assert.Equal(new[] { "aGun01", "sGun01", "scope01", "glove01", "bullet01", "license01" }, p.equipData);
         Assert.Equal(93, Enum.GetValues<FlagCodeEnum>().Length);
         Assert.Equal((FlagCodeEnum)47, FlagCodeEnum.kor);

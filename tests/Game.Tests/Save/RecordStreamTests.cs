@@ -324,3 +324,25 @@ public class Stranger
 {
     public int a;
 }
+
+public class DateTimeBitsTests
+{
+    [Theory]
+    [InlineData(0UL, DateTimeKind.Unspecified)]
+    [InlineData(1UL, DateTimeKind.Utc)]
+    [InlineData(2UL, DateTimeKind.Local)]
+    [InlineData(3UL, DateTimeKind.Local)]
+    public void KindBitsReadAsTheirKind(ulong kind, DateTimeKind expected)
+    {
+        long ticks = new DateTime(2026, 2, 3, 4, 5, 6).Ticks;
+        Assert.True(DateTimeBits.TryUnpack(unchecked((long)((ulong)ticks | (kind << 62))), out var value));
+        Assert.Equal(ticks, value.Ticks);
+        Assert.Equal(expected, value.Kind);
+    }
+
+    [Fact]
+    public void TicksBeyondTheCalendarAreRefused()
+    {
+        Assert.False(DateTimeBits.TryUnpack(0x3FFF_FFFF_FFFF_FFFF, out _));
+    }
+}

@@ -5,22 +5,28 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Preferences;
 using Game.Data;
+using Game.Toolkit;
+using Game.Tests.Support;
 using Game.Tests.Utility;
 
 namespace Game.Tests.Settings;
 
-public class SettingDataTests
+public sealed class SettingDataTests : IDisposable
 {
+    private GameScope? scope;
+
     private static readonly string[] AdFields =
     {
         "lastShopInterstitalAd", "lastFreeCoinVideoAd", "lastFreeCoinVideoAd2", "lastShieldVideoAd", "lastResurrectionVideoAd",
     };
 
-    private static PreferenceStore FreshRun(bool started = true)
+    public void Dispose() => scope?.Dispose();
+
+    private PreferenceStore FreshRun(bool started = true, string? file = null)
     {
-        _ = new HeadlessHost();
-        StartupFlag.IsSet = started;
-        Prefs.Store = new PreferenceStore();
+        scope?.Dispose();
+        scope = new GameScope(started);
+        Prefs.Store = file is null ? new PreferenceStore() : new PreferenceStore(file);
         return Prefs.Store;
     }
 
@@ -36,9 +42,9 @@ public class SettingDataTests
     [InlineData("id-ID", "indonesia", "ina")]
     [InlineData("it-IT", "italy", "ita")]
     [InlineData("tr-TR", "english", "undefined")]
-    public void AFirstStartTakesLanguageAndFlagFromTheSystemAndDefaultsForTheRest(string culture, string language, string flag)
+    public void AFirstStartTakesLanguageAndFlagFromTheSystemAndDefaultsForTheRest(string cultureName, string language, string flag)
     {
-        using var scope = new CultureScope(culture);
+        using var culture = new CultureScope(cultureName);
         FreshRun();
 
         SettingData s = MakeSettings();
@@ -54,7 +60,7 @@ public class SettingDataTests
     [Fact]
     public void StoredValuesWinOverTheSystemAndALowSensitivityIsRaisedAndSavedRaised()
     {
-        using var scope = new CultureScope("ko-KR");
+        using var culture = new CultureScope("ko-KR");
         PreferenceStore store = FreshRun();
         store.SetString("language", "german");
         store.SetString("nationFlagCode", "");
@@ -76,7 +82,7 @@ public class SettingDataTests
     [Fact]
     public void LoadingSetsVerticalSyncOneAndThirtyFramesWhateverIsStored()
     {
-        using var scope = new CultureScope("en-US");
+        using var culture = new CultureScope("en-US");
         PreferenceStore store = FreshRun();
         store.SetInt("fps", 120);
         store.SetInt("vSyncEnable", 0);
@@ -100,13 +106,11 @@ public class SettingDataTests
     [Fact]
     public void EncipheredTimestampsAreWrittenUnderHashedNamesAndReadBackByTheNextRun()
     {
-        using var scope = new CultureScope("en-US");
+        using var culture = new CultureScope("en-US");
         string file = Path.Combine(Path.GetTempPath(), "settings-" + Guid.NewGuid().ToString("N") + ".json");
         try
         {
-            _ = new HeadlessHost();
-            StartupFlag.IsSet = true;
-            Prefs.Store = new PreferenceStore(file);
+            FreshRun(file: file);
             SettingData s = MakeSettings();
             s.lastFreeCoinVideoAd = "2026-01-01 10:00:00";
             s.lastShieldVideoAd = "Ünïcode ✓";
@@ -116,8 +120,7 @@ public class SettingDataTests
             Assert.DoesNotContain("2026-01-01", onDisk);
             Assert.DoesNotContain("lastFreeCoinVideoAd", onDisk);
 
-            _ = new HeadlessHost();
-            Prefs.Store = new PreferenceStore(file);
+            FreshRun(file: file);
             SettingData next = MakeSettings();
             Assert.Equal("2026-01-01 10:00:00", next.lastFreeCoinVideoAd);
             Assert.Equal("Ünïcode ✓", next.lastShieldVideoAd);
@@ -175,15 +178,14 @@ public class SettingDataTests
     [Fact]
     public void WithoutTheStartupFlagOrWithAnInstanceAlreadyThereTheComponentRemovesItself()
     {
-        var host = new HeadlessHost();
-        StartupFlag.IsSet = false;
-        Prefs.Store = new PreferenceStore();
+        FreshRun(started: false);
+        HeadlessHost host = scope!.Host;
         SettingData early = MakeSettings();
         host.Frames(1);
         Assert.True(early == null);
         Assert.Null(SettingData.Instance);
 
-        StartupFlag.IsSet = true;
+        new SceneObject("boot").AddComponent<StartFlag>();
         SettingData first = MakeSettings();
         first.musicVolume = 0.3f;
         SettingData second = MakeSettings();
@@ -192,6 +194,18 @@ public class SettingDataTests
         Assert.True(second == null);
         Assert.Same(first, SettingData.Instance);
         Assert.Equal(0.3f, first.musicVolume);
+    }
+
+    [Fact]
+    public void TheKeyIsTheDigestOfTheTenLetterSeedOfTheGameSettings()
+    {
+        FreshRun();
+        string? seed = GameSettings.GetString("deviceSettings.keySeed");
+
+        SettingData s = MakeSettings();
+
+        Assert.Matches("^[a-z]{10}$", seed);
+        Assert.Equal(MD5.HashData(Encoding.UTF8.GetBytes(seed!)), s.enter);
     }
 
     [Fact]

@@ -71,6 +71,7 @@ public class ShippedTableTests
     {
         Assert.True(TargetConstLoader.isLoadComplete);
         Assert.True(TimeAttackConstLoader.isLoadComplete);
+        Assert.True(VsGameConstLoader.isLoadComplete);
         Assert.True(BGEnvConstLoader.isLoadComplete);
     }
 
@@ -104,7 +105,8 @@ public class ShippedTableTests
         AssertIds(ShippedTables.TimeAttackPath, TimeAttackConst.dict);
         List<TimeAttackConst> rows = TimeAttackConst.list!;
         // The record keeps ten bests per mode, one per row position.
-        Assert.InRange(rows.Count, 1, 10);
+        Assert.InRange(rows.Count, 1, new TimeAttackData().rifleBestData.Count);
+        Assert.InRange(rows.Count, 1, new TimeAttackData().pistolBestData.Count);
         Assert.Equal(0, rows[0].stageLockNum);
         for (int i = 0; i < rows.Count; i++)
         {
@@ -138,5 +140,42 @@ public class ShippedTableTests
             Assert.Equal(ZefResourceType.Material, row.skymapRsc.type);
         }
         Assert.Equal(BGEnvConst.list!.Count, BGEnvConst.list.Select(r => r.sceneName).Distinct().Count());
+    }
+
+    [Fact]
+    public void VsGamesPayMoreThanTheyCostAndStayInsideTheRules()
+    {
+        AssertIds(ShippedTables.VsPath, VsGameConst.dict);
+        List<VsGameConst> rows = VsGameConst.list!;
+        Assert.InRange(rows.Count, 1, 7);
+        Assert.Equal(0, rows[0].levelLockNum);
+        for (int v = 0; v < rows.Count; v++)
+        {
+            VsGameConst row = rows[v];
+            AssertPrice(row.gameFee, $"{row.id} fee");
+            AssertPrice(row.winnerReward, $"{row.id} reward");
+            Assert.Equal(row.gameFee.type, row.winnerReward.type);
+            Assert.True(row.winnerReward.amount > row.gameFee.amount, row.id);
+            Assert.InRange(row.levelLockNum, 0, 39);
+            Assert.True(1f - 0.125f * v > 0f); // the row's target scale
+            Assert.True(BGEnvConst.dict!.ContainsKey(row.bgName), $"{row.id}: no background \"{row.bgName}\"");
+            Assert.Equal(ZefResourceType.Sprite, row.bgSpriteRsc.type);
+            Assert.False(string.IsNullOrEmpty(row.bgSpriteRsc.path));
+            if (v > 0)
+            {
+                Assert.True(row.levelLockNum > rows[v - 1].levelLockNum, row.id);
+                Assert.True(InCoin(row.gameFee) > InCoin(rows[v - 1].gameFee), row.id);
+            }
+        }
+    }
+
+    /// <summary>Coin and bucks on one scale (the coin exchange pays 100 coin per buck).</summary>
+    private static int InCoin(ZefCost c) => c.type == ZefCostType.Bucks ? c.amount * 100 : c.amount;
+
+    private static void AssertPrice(ZefCost? cost, string what)
+    {
+        Assert.NotNull(cost);
+        Assert.True(cost.type is ZefCostType.Coin or ZefCostType.Bucks, $"{what}: paid in {cost.type}");
+        Assert.True(cost.amount > 0, $"{what}: costs nothing");
     }
 }

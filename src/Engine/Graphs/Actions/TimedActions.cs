@@ -7,36 +7,15 @@ namespace Engine.Graphs.Actions;
 /// runtime's resolver), at once or after <c>delay</c> seconds of game time; then finishes. Leaving the state first
 /// cancels a delayed send.
 /// </summary>
-public sealed class SendEventAction : GraphAction
+public sealed class SendEventAction : DelayedAction
 {
     public string eventName = "";
     public Param<float> delay = new();
     public string target = "";
 
-    private float due;
+    private protected override float Delay => delay.Value;
 
-    protected internal override void OnEnter()
-    {
-        due = Time.Now + delay.Value;
-        if (delay.Value <= 0f)
-        {
-            Send();
-        }
-    }
-
-    protected internal override void OnUpdate()
-    {
-        if (Time.Now >= due)
-        {
-            Send();
-        }
-    }
-
-    private void Send()
-    {
-        Finish();
-        SendEvent(target, eventName);
-    }
+    private protected override void Elapse() => SendEvent(target, eventName);
 
     protected internal override void Validate(GraphErrors errors)
     {
@@ -49,37 +28,16 @@ public sealed class SendEventAction : GraphAction
 }
 
 /// <summary>"Wait": finishes after <c>time</c> seconds of game time, then sends <c>finishEvent</c> when one is given.</summary>
-public sealed class WaitAction : GraphAction
+public sealed class WaitAction : DelayedAction
 {
     public Param<float> time = new();
     public string finishEvent = "";
 
-    private float due;
-
     protected internal override void Reset() => time = 1f;
 
-    protected internal override void OnEnter()
-    {
-        due = Time.Now + time.Value;
-        if (time.Value <= 0f)
-        {
-            Done();
-        }
-    }
+    private protected override float Delay => time.Value;
 
-    protected internal override void OnUpdate()
-    {
-        if (Time.Now >= due)
-        {
-            Done();
-        }
-    }
-
-    private void Done()
-    {
-        Finish();
-        SendEvent(finishEvent);
-    }
+    private protected override void Elapse() => SendEvent(finishEvent);
 
     protected internal override void Validate(GraphErrors errors) => DelayCheck.Validate(errors, time, "time");
 }
@@ -108,6 +66,40 @@ public sealed class NextFrameEventAction : GraphAction
         {
             errors.Add("parameter 'eventName' is required.");
         }
+    }
+}
+
+/// <summary>An action that finishes after a span of game time (at once for none) and then does its one thing.</summary>
+public abstract class DelayedAction : GraphAction
+{
+    private float due;
+
+    private protected abstract float Delay { get; }
+
+    private protected abstract void Elapse();
+
+    protected internal override void OnEnter()
+    {
+        float delay = Delay;
+        due = Time.Now + delay;
+        if (delay <= 0f)
+        {
+            FinishAndElapse();
+        }
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (Time.Now >= due)
+        {
+            FinishAndElapse();
+        }
+    }
+
+    private void FinishAndElapse()
+    {
+        Finish();
+        Elapse();
     }
 }
 

@@ -1,7 +1,5 @@
 using System.Text.Json;
 using Engine.Core;
-using Engine.Diagnostics;
-using Engine.Resources;
 
 namespace Game;
 
@@ -45,23 +43,9 @@ public class CatalogueLoader<T> : Behaviour where T : class, ICatalogueEntry
 
     private void ReadDataFile()
     {
-        if (string.IsNullOrEmpty(dataPath))
+        if (!string.IsNullOrEmpty(dataPath))
         {
-            return;
-        }
-        var asset = Resources.Load<TextAsset>(dataPath);
-        if (asset is null)
-        {
-            Log.Error($"Catalogue file \"{dataPath}\" is missing; {Name} registers only its own rows.");
-            return;
-        }
-        try
-        {
-            ReadRows(asset.Text);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-        {
-            Log.Error($"Catalogue file \"{dataPath}\" is not valid: {e.Message}; {Name} registers only its own rows.");
+            TableJson.ReadFile(dataPath, "Catalogue file", $"{Name} registers only its own rows", ReadRows);
         }
     }
 }

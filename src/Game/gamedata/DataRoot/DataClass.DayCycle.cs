@@ -19,12 +19,14 @@ public partial class DataClass
     public DateTime ServerNow => serverClock.Now(Time.Clock);
 
     /// <summary>Asks the game server for its time; every outcome runs the daily check and sends "CONTINUE".</summary>
+    [GraphRule]
     public void UpdateDiffToPDTTime()
     {
         DataRootLinks.ServerTime.RequestGetCurrentTime(UpdateDiffToPDTTimeExecute);
     }
 
     /// <summary>Runs the daily check now (after the record was replaced).</summary>
+    [GraphRule]
     public void CheckPDTDayPass()
     {
         CheckAndUpdatePDTDatePass();

@@ -67,6 +67,7 @@ public partial class DataClass : Behaviour
         lastSaveTime = 0f;
         notYetSaveTime = false;
         RecordServices.SetBoostLevel = static (boostId, level) => Instance?.gameData.SetBoostLevel(boostId, level);
+        RecordServices.TimeAttackIndex = static id => TimeAttackConst.GetIndex(id);
         SaveUserDataInterval.DataRootSave = static () => Instance?.SaveUserData();
     }
 
@@ -107,6 +108,7 @@ public partial class DataClass : Behaviour
     }
 
     /// <summary>The data set-up of the main menu (graph command "MainFsm.DataInit").</summary>
+    [GraphRule]
     public void DataInit()
     {
         userData.DataInit();

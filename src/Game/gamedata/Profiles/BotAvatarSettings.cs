@@ -1,13 +1,28 @@
+using System.Globalization;
+using Engine.Diagnostics;
+using Game.Toolkit;
+
 namespace Game.Data;
 
-/// <summary>The addresses of the default avatar pictures of generated opponents (a setting of the build).</summary>
+/// <summary>The addresses of the default avatar pictures of generated opponents: game settings "profiles.botAvatarUrls.0" to ".10".</summary>
 internal static class BotAvatarSettings
 {
-    // Move to the game's settings file once its reader is in place.
-    public static string[] IconUrls => new[]
+    public const int Count = 11;
+    public const string SettingPrefix = "profiles.botAvatarUrls.";
+
+    /// <summary>The eleven addresses; a missing one is "" (logged), which shows the fallback picture.</summary>
+    public static string[] Read()
     {
-        "avatar/default-01", "avatar/default-02", "avatar/default-03", "avatar/default-04", "avatar/default-05",
-        "avatar/default-06", "avatar/default-07", "avatar/default-08", "avatar/default-09", "avatar/default-10",
-        "avatar/default-11",
-    };
+        var urls = new string[Count];
+        for (int i = 0; i < Count; i++)
+        {
+            string key = SettingPrefix + i.ToString(CultureInfo.InvariantCulture);
+            urls[i] = GameSettings.GetString(key) ?? "";
+            if (urls[i].Length == 0)
+            {
+                Log.Warning($"Game setting \"{key}\" is missing; that default avatar stays empty.");
+            }
+        }
+        return urls;
+    }
 }

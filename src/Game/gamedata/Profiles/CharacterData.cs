@@ -28,7 +28,7 @@ public sealed class CharacterData
         "Scorpio",
     };
 
-    private static readonly string[] IconUrls = BotAvatarSettings.IconUrls;
+    private static readonly string[] IconUrls = BotAvatarSettings.Read();
 
     private static readonly string[] DefaultEquipment = { "aGun01", "sGun01", "scope01", "glove01", "bullet01", "license01" };
 

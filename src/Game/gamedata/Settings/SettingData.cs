@@ -64,7 +64,7 @@ public sealed class SettingData : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null || !StartupFlag.IsSet)
+        if (Instance is not null || !StartFlag.isStart)
         {
             Destroy(SceneObject);
             return;

@@ -1,8 +1,25 @@
+using Engine.Diagnostics;
+using Game.Toolkit;
+
 namespace Game.Data;
 
-/// <summary>The seed text of the key of the enciphered settings (ten lower-case letters, a setting of the build).</summary>
+/// <summary>The seed text of the key of the enciphered device settings: the game setting "deviceSettings.keySeed".</summary>
 internal static class SettingKeySeed
 {
-    // Moves to the game's settings file once its reader is in place.
-    public static string Value => "kqzvtmaerh";
+    public const string SettingKey = "deviceSettings.keySeed";
+
+    /// <summary>The seed; "" (logged) when the setting is missing, so values stored under the real key read as empty.</summary>
+    public static string Value
+    {
+        get
+        {
+            string? seed = GameSettings.GetString(SettingKey);
+            if (string.IsNullOrEmpty(seed))
+            {
+                Log.Error($"Game setting \"{SettingKey}\" is missing; enciphered device settings cannot be read back.");
+                return "";
+            }
+            return seed;
+        }
+    }
 }

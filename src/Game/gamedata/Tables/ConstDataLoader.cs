@@ -1,7 +1,5 @@
 using System.Text.Json;
 using Engine.Core;
-using Engine.Diagnostics;
-using Engine.Resources;
 
 namespace Game;
 
@@ -134,23 +132,9 @@ public abstract class ConstDataLoader<T> : Behaviour where T : ConstData<T>
 
     private void ReadDataFile()
     {
-        if (string.IsNullOrEmpty(dataPath))
+        if (!string.IsNullOrEmpty(dataPath))
         {
-            return;
-        }
-        var asset = Resources.Load<TextAsset>(dataPath);
-        if (asset is null)
-        {
-            Log.Error($"Table file \"{dataPath}\" is missing; {Name} registers only its own rows.");
-            return;
-        }
-        try
-        {
-            ReadRows(asset.Text);
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"Table file \"{dataPath}\" is not valid: {e.Message}; {Name} registers only its own rows.");
+            TableJson.ReadFile(dataPath, "Table file", $"{Name} registers only its own rows", ReadRows);
         }
     }
 

@@ -24,6 +24,7 @@ public static class ShippedTables
             var root = new SceneObject("ConstTables", parent);
             Add<TargetConstLoader, TargetConst>(root, "TargetConst", TargetsPath);
             Add<TimeAttackConstLoader, TimeAttackConst>(root, "TimeAttackConst", TimeAttackPath);
+            Add<VsGameConstLoader, VsGameConst>(root, "VsGameConst", VsPath);
             Add<BGEnvConstLoader, BGEnvConst>(root, "BGEnvConst", BackgroundsPath);
             return root;
         }

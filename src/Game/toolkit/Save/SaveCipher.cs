@@ -36,6 +36,41 @@ public sealed class SaveCipher : IDisposable
 
     public byte[] Encrypt(ReadOnlySpan<byte> plain) => des.EncryptCbc(plain, iv, PaddingMode.PKCS7);
 
+    /// <summary>Enciphers into <paramref name="buffer"/> (grown when too small); gives the length written.</summary>
+    internal int Encrypt(ReadOnlySpan<byte> plain, ref byte[] buffer)
+    {
+        int length = (plain.Length / BlockSize + 1) * BlockSize;
+        Grow(ref buffer, length);
+        return des.EncryptCbc(plain, iv, buffer, PaddingMode.PKCS7);
+    }
+
+    /// <summary>Deciphers into <paramref name="buffer"/> (grown when too small); false as <see cref="TryDecrypt(ReadOnlySpan{byte}, out byte[])"/>.</summary>
+    internal bool TryDecrypt(ReadOnlySpan<byte> cipher, ref byte[] buffer, out int length)
+    {
+        length = 0;
+        if (cipher.Length == 0 || cipher.Length % BlockSize != 0)
+        {
+            return false;
+        }
+        Grow(ref buffer, cipher.Length);
+        try
+        {
+            return des.TryDecryptCbc(cipher, iv, buffer, out length, PaddingMode.PKCS7);
+        }
+        catch (CryptographicException)
+        {
+            return false;
+        }
+    }
+
+    private static void Grow(ref byte[] buffer, int length)
+    {
+        if (buffer.Length < length)
+        {
+            buffer = new byte[Math.Max(length, buffer.Length * 2)];
+        }
+    }
+
     /// <summary>Deciphers; false for a length that is not a whole number of blocks or a wrong padding.</summary>
     public bool TryDecrypt(ReadOnlySpan<byte> cipher, out byte[] plain)
     {

@@ -11,6 +11,8 @@ public sealed class SaveFileCodec
     private readonly NrbfWriter writer;
     private readonly NrbfReader reader;
     private readonly SaveCipher? cipher;
+    private byte[] fileBuffer = [];
+    private byte[] plainBuffer = [];
 
     public SaveFileCodec(SaveTypeRegistry types, SaveCipher? cipher, NrbfLimits? limits = null)
     {
@@ -32,13 +34,45 @@ public sealed class SaveFileCodec
         reader.TryRead(stream, out value, out error);
 
     /// <summary>The bytes of a save file for the envelope; throws when there is no cipher or a type is not registered.</summary>
-    public byte[] EncodeFile(ZefFileData envelope)
+    public byte[] EncodeFile(ZefFileData envelope) => EncodeFileBuffered(envelope).ToArray();
+
+    /// <summary>As <see cref="EncodeFile"/>, into the codec's own buffer, valid until its next use.</summary>
+    internal ReadOnlySpan<byte> EncodeFileBuffered(ZefFileData envelope)
     {
         if (cipher is null)
         {
             throw new SaveFormatException("no save-file key is configured");
         }
-        return cipher.Encrypt(writer.Write(envelope));
+        int length = cipher.Encrypt(writer.WriteBuffered(envelope), ref fileBuffer);
+        return fileBuffer.AsSpan(0, length);
+    }
+
+    /// <summary>Reads a save file into the codec's buffer and decodes it; I/O errors pass to the caller.</summary>
+    internal bool TryDecodeFile(string path, out ZefFileData? envelope, out string error)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        long size = fs.Length;
+        if (size > int.MaxValue / 2)
+        {
+            envelope = null;
+            error = $"file of {size} bytes is too large";
+            return false;
+        }
+        if (fileBuffer.Length < size)
+        {
+            fileBuffer = new byte[Math.Max(size, fileBuffer.Length * 2L)];
+        }
+        int read = 0;
+        while (read < size)
+        {
+            int n = fs.Read(fileBuffer, read, (int)size - read);
+            if (n == 0)
+            {
+                break;
+            }
+            read += n;
+        }
+        return TryDecodeFile(fileBuffer.AsSpan(0, read), out envelope, out error);
     }
 
     /// <summary>Deciphers and decodes a save file whose root must be an envelope.</summary>
@@ -50,11 +84,11 @@ public sealed class SaveFileCodec
             error = "no save-file key is configured";
             return false;
         }
-        if (!cipher.TryDecrypt(file, out byte[] plain))
+        if (!cipher.TryDecrypt(file, ref plainBuffer, out int length))
         {
             error = $"cannot decipher {file.Length} bytes (length or padding)";
             return false;
         }
-        return reader.TryRead(plain, out envelope, out error);
+        return reader.TryRead(plainBuffer, 0, length, out envelope, out error);
     }
 }

@@ -50,7 +50,7 @@ internal static class SaveFiles
     public static string Backup(string dir, string name) => Path.Combine(dir, name + BackupSuffix + Extension);
 
     /// <summary>Creates or truncates the file and writes the bytes through to the disk.</summary>
-    public static void WriteDurable(string path, byte[] bytes)
+    public static void WriteDurable(string path, ReadOnlySpan<byte> bytes)
     {
         using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         fs.Write(bytes);

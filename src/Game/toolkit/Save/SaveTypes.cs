@@ -8,6 +8,8 @@ public static class SaveTypes
     public static SaveTypeRegistry Create() => new SaveTypeRegistry()
         .AddClass<ZefFileData>()
         .AddEnum<ZefFileVersionControlType>()
+        .AddClass<UserData>()
+        .AddClass<TimeAttackData>()
         .AddClass<ZefLevelExp>()
         .AddClass<PlayerLevelExp>()
         .AddClass<SeasonData>()

@@ -116,11 +116,11 @@ public static class ZefFileManager
         try
         {
             data.writeTime = Now();
-            SaveFiles.WriteDurable(copy, Codec.EncodeFile(data));
+            SaveFiles.WriteDurable(copy, Codec.EncodeFileBuffered(data));
             if (loadCheck && !ReadsBack(copy))
             {
                 data.correntField = data.correntField is { Length: > 0 and < 11 } marker ? marker + "c" : "c";
-                SaveFiles.WriteDurable(copy, Codec.EncodeFile(data));
+                SaveFiles.WriteDurable(copy, Codec.EncodeFileBuffered(data));
                 if (!ReadsBack(copy))
                 {
                     Log.Error($"Save of \"{name}\" failed: the written copy does not read back; the current file is kept.");
@@ -184,23 +184,23 @@ public static class ZefFileManager
 
     private static ZefFileData? ReadFile(string path)
     {
-        byte[] bytes;
+        ZefFileData? data;
+        string error;
         try
         {
             if (!File.Exists(path))
             {
                 return null;
             }
-            bytes = File.ReadAllBytes(path);
+            if (Codec.TryDecodeFile(path, out data, out error))
+            {
+                return data;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Save file \"{path}\" cannot be opened: {e.Message}");
             return null;
-        }
-        if (Codec.TryDecodeFile(bytes, out var data, out string error))
-        {
-            return data;
         }
         string? aside = SaveFiles.SetAside(path, Now());
         Log.Warning($"Save file \"{path}\" is unreadable ({error}); kept as \"{aside ?? path}\".");
@@ -226,7 +226,7 @@ public static class ZefFileManager
     {
         try
         {
-            if (Codec.TryDecodeFile(File.ReadAllBytes(path), out _, out string error))
+            if (Codec.TryDecodeFile(path, out _, out string error))
             {
                 return true;
             }

@@ -32,10 +32,25 @@ public static partial class ZefUtility
         int row = AbbreviationRow(num);
         if (row < 0)
         {
-            text.Append(CultureInfo.CurrentCulture, $"{num:0}");
+            AppendFormatted(text, num, "0");
             return;
         }
-        text.Append(CultureInfo.CurrentCulture, $"{Quotient(num, row):0.#} {Suffix(row, capital)}");
+        AppendFormatted(text, Quotient(num, row), "0.#");
+        text.Append(' ').Append(Suffix(row, capital));
+    }
+
+    // Formats through a stack buffer: builder forms run every frame and must not allocate.
+    private static void AppendFormatted<T>(StringBuilder text, T value, string format) where T : ISpanFormattable
+    {
+        Span<char> buffer = stackalloc char[32];
+        if (value.TryFormat(buffer, out int written, format, CultureInfo.CurrentCulture))
+        {
+            text.Append(buffer[..written]);
+        }
+        else
+        {
+            text.Append(value.ToString(format, CultureInfo.CurrentCulture));
+        }
     }
 
     /// <summary>Ordinal text: "1st", "2nd", "3rd", otherwise the number and "th" (capitals with <paramref name="highWord"/>).</summary>

@@ -25,7 +25,26 @@ internal sealed class ClassInfo(SaveType type, string[] names, MemberTypeInfo[] 
     public string[] Names { get; } = names;
     public MemberTypeInfo[] Types { get; } = types;
 
+    private SaveField?[]? fields;
+
     public int IndexOf(string name) => Array.IndexOf(Names, name);
+
+    /// <summary>For a game class: the field that each member sets (null for a member that names no field).</summary>
+    public SaveField?[] Fields
+    {
+        get
+        {
+            if (fields is null)
+            {
+                fields = new SaveField?[Names.Length];
+                for (int i = 0; i < fields.Length; i++)
+                {
+                    fields[i] = Type.FindField(Names[i]);
+                }
+            }
+            return fields;
+        }
+    }
 }
 
 internal sealed class ClassRecord(int id, ClassInfo info, object?[] values)
@@ -33,6 +52,12 @@ internal sealed class ClassRecord(int id, ClassInfo info, object?[] values)
     public int Id { get; } = id;
     public ClassInfo Info { get; } = info;
     public object?[] Values { get; } = values;
+
+    /// <summary>The object built from this record, once built.</summary>
+    public object? Built { get; set; }
+
+    /// <summary>The next record waiting to be filled (the builder's queue runs through the records).</summary>
+    public ClassRecord? NextPending { get; set; }
 
     public object? Member(string name)
     {
@@ -67,10 +92,9 @@ internal sealed class NrbfParser
     private readonly NrbfLimits limits;
     private readonly byte[] data;
     private readonly int end;
-    private readonly Dictionary<int, object> objects = new();
+    private readonly RecordTable objects = new();
     private readonly Dictionary<int, ClassInfo> infos = new();
     private readonly HashSet<int> libraries = new();
-    private readonly List<int> references = new();
     private int pos;
     private int depth;
     private long elements;
@@ -86,7 +110,7 @@ internal sealed class NrbfParser
 
     public int RootId { get; private set; }
 
-    public IReadOnlyDictionary<int, object> Objects => objects;
+    public RecordTable Objects => objects;
 
     public void Parse()
     {
@@ -139,16 +163,31 @@ internal sealed class NrbfParser
         {
             throw Fail("bytes follow the message end");
         }
-        foreach (int id in references)
-        {
-            if (!objects.ContainsKey(id))
-            {
-                throw Fail($"reference to object {id} that the stream does not hold");
-            }
-        }
-        if (!objects.TryGetValue(RootId, out var root) || root is not ClassRecord)
+        objects.ForEach(this, static (self, record) => self.CheckReferences(record));
+        if (objects.Get(RootId) is not ClassRecord)
         {
             throw Fail("the root is not a class record");
+        }
+    }
+
+    private void CheckReferences(object record)
+    {
+        object?[]? values = record switch
+        {
+            ClassRecord c => c.Values,
+            ArrayRecord a => a.Items,
+            _ => null,
+        };
+        if (values is null)
+        {
+            return;
+        }
+        foreach (var v in values)
+        {
+            if (v is Ref r && !objects.Contains(r.Id))
+            {
+                throw Fail($"reference to object {r.Id} that the stream does not hold");
+            }
         }
     }
 
@@ -293,9 +332,7 @@ internal sealed class NrbfParser
                 case RecordKind.BinaryObjectString:
                     return ReadStringRecord();
                 case RecordKind.MemberReference:
-                    int id = ReadInt32();
-                    references.Add(id);
-                    return new Ref(id);
+                    return new Ref(ReadInt32());
                 case RecordKind.ObjectNull:
                     return null;
                 case RecordKind.BinaryArray:

@@ -26,7 +26,10 @@ public sealed class NrbfWriter
     public NrbfWriter(SaveTypeRegistry types) => this.types = types;
 
     /// <summary>The stream of <paramref name="root"/>; throws <see cref="SaveFormatException"/> for a type outside the registry.</summary>
-    public byte[] Write(object root)
+    public byte[] Write(object root) => WriteBuffered(root).ToArray();
+
+    /// <summary>As <see cref="Write"/>, into the writer's own buffer, valid until the next write.</summary>
+    internal ReadOnlySpan<byte> WriteBuffered(object root)
     {
         sink.Clear();
         ids.Clear();
@@ -54,7 +57,7 @@ public sealed class NrbfWriter
                 WriteRecord(queue.Dequeue());
             }
             sink.Byte((byte)RecordKind.MessageEnd);
-            return sink.Written.ToArray();
+            return sink.Written;
         }
         finally
         {
@@ -103,7 +106,7 @@ public sealed class NrbfWriter
                 BeginClass(p.Id, t, 0);
                 foreach (var f in t.Fields)
                 {
-                    WriteMember(f.Type, f.Field.GetValue(p.Value));
+                    WriteMember(f.Type, f.Get(p.Value));
                 }
                 break;
             case SaveKind.List:

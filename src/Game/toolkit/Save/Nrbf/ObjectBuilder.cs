@@ -11,19 +11,25 @@ namespace Game.Toolkit.Save.Nrbf;
 /// </summary>
 internal sealed class ObjectBuilder
 {
-    private readonly IReadOnlyDictionary<int, object> records;
-    private readonly Dictionary<int, object> built = new();
-    private readonly Queue<(ClassRecord Record, object Target)> pending = new();
+    private readonly RecordTable records;
+    private ClassRecord? head;
+    private ClassRecord? tail;
 
-    public ObjectBuilder(IReadOnlyDictionary<int, object> records) => this.records = records;
+    public ObjectBuilder(RecordTable records) => this.records = records;
 
     public object Build(int rootId, SaveType expected)
     {
-        object root = Shell((ClassRecord)records[rootId], expected);
-        while (pending.Count > 0)
+        object root = Shell((ClassRecord)records.Get(rootId)!, expected);
+        while (head is not null)
         {
-            var (record, target) = pending.Dequeue();
-            Fill(record, target);
+            ClassRecord record = head;
+            head = record.NextPending;
+            if (head is null)
+            {
+                tail = null;
+            }
+            record.NextPending = null;
+            Fill(record, record.Built!);
         }
         return root;
     }
@@ -62,7 +68,7 @@ internal sealed class ObjectBuilder
         return Shell(record, expected);
     }
 
-    private object? Resolve(object? value) => value is Ref r ? records[r.Id] : value;
+    private object? Resolve(object? value) => value is Ref r ? records.Get(r.Id) : value;
 
     private object Shell(ClassRecord record, SaveType expected)
     {
@@ -71,7 +77,7 @@ internal sealed class ObjectBuilder
         {
             throw Misfit(record, expected);
         }
-        if (built.TryGetValue(record.Id, out var existing))
+        if (record.Built is { } existing)
         {
             return existing;
         }
@@ -90,13 +96,21 @@ internal sealed class ObjectBuilder
                 break;
             case SaveKind.Version:
                 target = MakeVersion(record);
-                built[record.Id] = target;
+                record.Built = target;
                 return target;
             default:
                 throw Misfit(record, expected);
         }
-        built[record.Id] = target;
-        pending.Enqueue((record, target));
+        record.Built = target;
+        if (tail is null)
+        {
+            head = record;
+        }
+        else
+        {
+            tail.NextPending = record;
+        }
+        tail = record;
         return target;
     }
 
@@ -106,13 +120,13 @@ internal sealed class ObjectBuilder
         switch (type.Kind)
         {
             case SaveKind.Class:
-                var names = record.Info.Names;
-                for (int i = 0; i < names.Length; i++)
+                var fields = record.Info.Fields;
+                for (int i = 0; i < fields.Length; i++)
                 {
-                    SaveField? field = type.FindField(names[i]);
+                    SaveField? field = fields[i];
                     if (field is not null)
                     {
-                        field.Field.SetValue(target, Convert(record.Values[i], field.Type));
+                        field.Set(target, Convert(record.Values[i], field.Type));
                     }
                 }
                 break;

@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Game;
+
+/// <summary>The mission check after each qualifying shot: stars, the toast and the final's unlock.</summary>
+public partial class DataClass
+{
+    private const string MissionClearSprite = "star-big";
+    private const string MissionClearSound = "clap";
+    private const string MissionClearFormat = "{0} <color=yellow>({1})</color>";
+
+    private void CheckMissions()
+    {
+        StageData? stage = gameData.currentStageData;
+        if (stage?.missionList is not { } missions)
+        {
+            return;
+        }
+        stage.missionClearFlag ??= new List<bool>();
+        for (int i = 0; i < missions.Count; i++)
+        {
+            while (stage.missionClearFlag.Count <= i)
+            {
+                stage.missionClearFlag.Add(false);
+            }
+            if (stage.missionClearFlag[i] || missions[i] is not { } mission || !MissionRules.IsCleared(mission, gameData))
+            {
+                continue;
+            }
+            if (mission.missionType == MissionData.MissionType.SpecScore)
+            {
+                InGameScoreboard.Mark(gameData.currentShotCount - 1);
+            }
+            string text = string.Format(CultureInfo.CurrentCulture, MissionClearFormat, MissionData.Localize("missionClear"), i + 1);
+            DataRootLinks.Toasts.SetImageMessage(MissionClearSprite, text, MissionClearSound);
+            stage.missionClearFlag[i] = true;
+            OnMissionDataChange.doAction();
+            TryUnlockFinalStageInPhase();
+        }
+    }
+}

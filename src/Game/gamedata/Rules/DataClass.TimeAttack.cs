@@ -1,0 +1,44 @@
+using System.Globalization;
+using Engine.Diagnostics;
+
+namespace Game;
+
+/// <summary>Time attacks: a timed stage of a time-attack row, paid in coin, with a best per mode and row.</summary>
+public partial class DataClass
+{
+    /// <summary>The start reset; a time attack counts no try on any season stage.</summary>
+    [GraphRule]
+    public void GameTimeAttackStart() => StartReset();
+
+    [GraphRule]
+    public void TimeAttackShotResult()
+    {
+        gameData.currentShotCount++;
+        gameData.OnScoreDataChange.doAction();
+    }
+
+    /// <summary>End of a time attack: the row's best, 1 experience and half a coin per point.</summary>
+    [GraphRule]
+    public void GameTimeAttackEnd()
+    {
+        gameData.gameState = GameData.GameState.Result;
+        int score = Tenths.Truncate(gameData.GetTotalScore());
+        if (gameData.currentTimeAttackConst is { } row && userData.timeAttackData is { } bests)
+        {
+            int best = bests.GetBestScore(gameData.selectedGameMode, row.id);
+            Log.Info("totalScore" + score.ToString(CultureInfo.InvariantCulture) + " > " + best.ToString(CultureInfo.InvariantCulture));
+            if (best < score)
+            {
+                bests.SetBestScore(gameData.selectedGameMode, row.id, score);
+            }
+        }
+        else
+        {
+            Log.Error("A time attack ended with no time-attack row or best list; no best is kept.");
+        }
+        AddExperience(1);
+        userData.AddCost(ZefCostType.Coin, (int)decimal.Truncate(score * (decimal)ZefConst.timeAttackReward));
+        ResetBoost();
+        SaveUserData();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>The graph entity's command that plays a state of the first-person arms' animator.</summary>
+public interface IFirstPersonAnimation
+{
+    void AnimationChar1st(string animName, float crossfade);
+}

@@ -1,0 +1,61 @@
+using Engine.Diagnostics;
+using Game.Toolkit;
+
+namespace Game;
+
+/// <summary>
+/// The games-service leaderboard and achievement ids that the match rules report to, read from the settings
+/// ("gamesService.leaderboards.*", "gamesService.achievements.*"). A missing id is logged and nothing is reported.
+/// </summary>
+public static class RuleServiceIds
+{
+    public const string RifleBoard = "gamesService.leaderboards.rifle";
+    public const string PistolBoard = "gamesService.leaderboards.pistol";
+    public const string TotalBoard = "gamesService.leaderboards.total";
+    public const string QualifyRifle = "gamesService.achievements.qualifyRifle";
+    public const string QualifyPistol = "gamesService.achievements.qualifyPistol";
+    public const string VsPlayed = "gamesService.achievements.vsPlayed";
+
+    private static readonly string[] RifleGolds =
+    {
+        "gamesService.achievements.goldRifle1", "gamesService.achievements.goldRifle10", "gamesService.achievements.goldRifle50",
+    };
+
+    private static readonly string[] PistolGolds =
+    {
+        "gamesService.achievements.goldPistol1", "gamesService.achievements.goldPistol10", "gamesService.achievements.goldPistol50",
+    };
+
+    public static string QualifyOf(ZefGameMode mode) => mode == ZefGameMode.Pistol ? QualifyPistol : QualifyRifle;
+
+    /// <summary>The setting key of gold achievement 0, 1 or 2 (1, 10, 50 golds) of the mode.</summary>
+    public static string GoldOf(ZefGameMode mode, int step) => (mode == ZefGameMode.Pistol ? PistolGolds : RifleGolds)[step];
+
+    /// <summary>The id under a setting key; null (logged) when the settings have none.</summary>
+    public static string? Id(string key)
+    {
+        string? id = GameSettings.GetString(key);
+        if (string.IsNullOrEmpty(id))
+        {
+            Log.Warning($"No games-service id in the setting \"{key}\"; nothing is reported.");
+            return null;
+        }
+        return id;
+    }
+
+    public static void Unlock(string key)
+    {
+        if (Id(key) is { } id)
+        {
+            RuleLinks.GamesService.UnlockAchievement(id);
+        }
+    }
+
+    public static void Report(long score, string key)
+    {
+        if (Id(key) is { } id)
+        {
+            RuleLinks.GamesService.ReportScore(score, id);
+        }
+    }
+}

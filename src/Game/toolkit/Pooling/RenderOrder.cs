@@ -1,0 +1,27 @@
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Game;
+
+/// <summary>Sets a renderer's sorting order (and sorting layer name) when enabled.</summary>
+public sealed class RenderOrder : Behaviour
+{
+    public int orderNum;
+
+    public string sortingLayerName = "";
+
+    public Renderer? rend;
+
+    /// <summary>Kept with the scene data; nothing depends on it.</summary>
+    public bool everyFrame;
+
+    protected override void OnEnable()
+    {
+        if (!rend)
+        {
+            return;
+        }
+        // The renderers draw by sorting order alone; the layer name is kept with the scene data.
+        rend!.SortingOrder = orderNum;
+    }
+}

@@ -1,0 +1,13 @@
+using Game.Toolkit;
+
+namespace Game;
+
+/// <summary>Gives its object back to its pool after a time, or when it is switched off (see <see cref="SimpleDespawnTimer"/>).</summary>
+public sealed class ZefSimpleDespawn : SimpleDespawnTimer
+{
+}
+
+/// <summary>The same behaviour as <see cref="ZefSimpleDespawn"/> under the name older scene data uses.</summary>
+public sealed class SimpleDespawn : SimpleDespawnTimer
+{
+}

@@ -1,0 +1,71 @@
+using Game.Tests.Save;
+using Game.Toolkit.Save;
+using Game.Toolkit.Save.Nrbf;
+
+namespace Game.Tests.DataRoot;
+
+/// <summary>The writer reads the outcome of a save from the store's real files.</summary>
+public class StoreRecordWriterTests
+{
+    private const string Name = DataClass.UserDataRecord;
+
+    private static SampleRecord Body(int marker) => new() { version = marker, roomName = "r", names = ["a"], flag = new() { ["k"] = marker } };
+
+    private static void LoadRecord(StoreSandbox box, int marker)
+    {
+        File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(marker)));
+        Assert.NotNull(ZefFileManager.getFileData(Name));
+    }
+
+    [Fact]
+    public void WithNoRecordInTheStoreThereIsNothingToWrite()
+    {
+        using var box = new StoreSandbox();
+
+        Assert.Equal(RecordWriteResult.NoRecord, StoreRecordWriter.Instance.WriteUserData());
+        Assert.False(File.Exists(box.Current(Name)));
+    }
+
+    [Fact]
+    public void ASaveThatReplacesTheCurrentFileHasLanded()
+    {
+        using var box = new StoreSandbox();
+        LoadRecord(box, 1);
+
+        Assert.Equal(RecordWriteResult.Saved, StoreRecordWriter.Instance.WriteUserData());
+        box.Host.Seconds(0.1f);
+        ((SampleRecord)ZefFileManager.getFileData(Name)!.FileBody!).version = 2;
+        Assert.Equal(RecordWriteResult.Saved, StoreRecordWriter.Instance.WriteUserData());
+
+        Assert.Equal(2, ((SampleRecord)box.Decode(File.ReadAllBytes(box.Current(Name))).FileBody!).version);
+        Assert.False(File.Exists(box.Copy(Name)));
+    }
+
+    [Fact]
+    public void ACopyThatDoesNotReadBackIsAFailedSave()
+    {
+        using var box = new StoreSandbox();
+        LoadRecord(box, 1);
+        Assert.Equal(RecordWriteResult.Saved, StoreRecordWriter.Instance.WriteUserData());
+        ZefFileManager.Codec = new SaveFileCodec(box.Types, box.Cipher, new NrbfLimits { MaxArrayLength = 0 });
+
+        Assert.Equal(RecordWriteResult.Failed, StoreRecordWriter.Instance.WriteUserData());
+
+        ZefFileManager.Codec = new SaveFileCodec(box.Types, box.Cipher);
+        Assert.Equal(RecordWriteResult.Saved, StoreRecordWriter.Instance.WriteUserData());
+    }
+
+    [Fact]
+    public void ACopyThatCannotBeWrittenIsAFailedSave()
+    {
+        using var box = new StoreSandbox();
+        LoadRecord(box, 1);
+        Assert.Equal(RecordWriteResult.Saved, StoreRecordWriter.Instance.WriteUserData());
+        Directory.CreateDirectory(box.Copy(Name));
+
+        Assert.Equal(RecordWriteResult.Failed, StoreRecordWriter.Instance.WriteUserData());
+
+        Directory.Delete(box.Copy(Name));
+        Assert.Equal(RecordWriteResult.Saved, StoreRecordWriter.Instance.WriteUserData());
+    }
+}

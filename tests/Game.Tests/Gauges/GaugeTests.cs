@@ -1,0 +1,161 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Game.Tests.Gauges;
+
+public class GaugeTests
+{
+    private readonly HeadlessHost host = new();
+
+    private static (ImageCircleGauge Gauge, Image Image) MakeImageGauge()
+    {
+        var go = new SceneObject("gauge", null, rectTransform: true);
+        var image = go.AddComponent<Image>();
+        image.FillMethod = FillMethod.Radial360;
+        using (Lifecycle.Batch())
+        {
+            var gauge = go.AddComponent<ImageCircleGauge>();
+            gauge.circleGaugeImg = image;
+            gauge.colorStart = new Color(0f, 1f, 0f, 1f);
+            gauge.colorEnd = new Color(1f, 0f, 0f, 0f);
+            return (gauge, image);
+        }
+    }
+
+    [Fact]
+    public void Fill_and_colour_set_in_one_frame_are_both_drawn()
+    {
+        var (gauge, image) = MakeImageGauge();
+        gauge.fillAmt = 0.25f;
+        gauge.colorAmt = 0.25f;
+        host.Frames(1);
+
+        Assert.Equal(0.25f, image.FillAmount);
+        Assert.Equal(new Color(0.25f, 0.75f, 0f, 0.75f), image.Color);
+    }
+
+    [Fact]
+    public void A_colour_amount_beyond_one_is_clamped_between_the_two_colours()
+    {
+        var (gauge, image) = MakeImageGauge();
+        gauge.colorAmt = 3f;
+        host.Frames(1);
+        Assert.Equal(gauge.colorEnd, image.Color);
+    }
+
+    [Fact]
+    public void A_gauge_enabled_again_redraws_values_that_did_not_change()
+    {
+        var (gauge, image) = MakeImageGauge();
+        gauge.fillAmt = 0.5f;
+        host.Frames(1);
+        image.FillAmount = 1f;
+        image.Color = Color.Black;
+
+        host.Frames(1);
+        Assert.Equal(1f, image.FillAmount);
+
+        gauge.Enabled = false;
+        gauge.Enabled = true;
+        host.Frames(1);
+        Assert.Equal(0.5f, image.FillAmount);
+        Assert.Equal(gauge.colorEnd, image.Color);
+    }
+
+    [Fact]
+    public void The_sprite_gauge_writes_its_fill_into_its_own_material()
+    {
+        var go = new SceneObject("gauge");
+        var sprite = go.AddComponent<SpriteRenderer>();
+        SpriteCircleGauge gauge;
+        using (Lifecycle.Batch())
+        {
+            gauge = go.AddComponent<SpriteCircleGauge>();
+            gauge.circleGaugeRanderer = sprite;
+        }
+        gauge.fillAmt = 0.4f;
+        gauge.colorAmt = 0f;
+        host.Frames(1);
+        Assert.Equal(0.4f, gauge.mat!.GetFloat(SpriteCircleGauge.FillProperty));
+        Assert.Equal(Color.White, sprite.Color);
+    }
+
+    [Fact]
+    public void A_scale_curve_on_one_axis_leaves_the_others_alone()
+    {
+        var go = new SceneObject("pulse");
+        go.Transform.LocalScale = new Vector3(3f, 1f, 5f);
+        using (Lifecycle.Batch())
+        {
+            var anim = go.AddComponent<LocalScaleAnim>();
+            anim.animCurve = Curve.Linear(0f, 1f, 1f, 2f);
+            anim.y = true;
+            anim.multiplier = 2f;
+        }
+        Assert.Equal(new Vector3(3f, 2f, 5f), go.Transform.LocalScale);
+        host.Seconds(0.5f);
+        Vector3 s = go.Transform.LocalScale;
+        Assert.Equal(3f, s.X);
+        Assert.Equal(5f, s.Z);
+        Assert.InRange(s.Y, 2.9f, 3.1f);
+    }
+
+    [Fact]
+    public void The_hover_draws_a_closed_path_that_differs_at_each_enable()
+    {
+        var go = new SceneObject("hover");
+        go.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
+        HoverAnim hover;
+        using (Lifecycle.Batch())
+        {
+            hover = go.AddComponent<HoverAnim>();
+            hover.range = new Vector3(1f, 1f, 0f);
+            hover.speed = 1f;
+        }
+        Vector3[] first = (Vector3[])hover._path.Clone();
+        Assert.Equal(new Vector3(1f, 2f, 3f), first[0]);
+        Assert.Equal(first[0], first[9]);
+        for (int i = 1; i < 9; i++)
+        {
+            Assert.InRange(first[i].X, 0f, 2f);
+            Assert.Equal(3f, first[i].Z);
+        }
+
+        host.Seconds(1f);
+        Assert.True(Vector3.Distance(go.Transform.LocalPosition, first[0]) < 0.1f);
+
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.NotEqual(first[1], hover._path[1]);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, SpriteRectSize.SizeType.Fixed, 480.375f, 0f, 480f, 854f)]
+    [InlineData(1080, 2340, SpriteRectSize.SizeType.Relative, 0f, 1040f, 480f, 1040f)]
+    [InlineData(1080, 2340, SpriteRectSize.SizeType.RelativeSub, 0f, 1040f, 480f, 1040f)]
+    public void Fitting_follows_the_stretched_axis(int w, int h, SpriteRectSize.SizeType rule, float extendX, float extendY,
+        float sizeX, float sizeY)
+    {
+        var reference = new Vector2(480f, 854f);
+        SpriteRectSize.FitResult fit = SpriteRectSize.Fit(reference, reference, new Vector2(240f, 427f), new Vector2(w, h),
+            rule, rule, sliced: true);
+        Assert.Equal(extendX, fit.ExtendX, 3);
+        Assert.Equal(extendY, fit.ExtendY, 3);
+        Assert.Equal(sizeX, fit.SlicedSize.X, 3);
+        Assert.Equal(sizeY, fit.SlicedSize.Y, 3);
+    }
+
+    [Fact]
+    public void A_scaled_relative_fit_keeps_the_share_of_the_reference_screen()
+    {
+        var reference = new Vector2(480f, 854f);
+        SpriteRectSize.FitResult fit = SpriteRectSize.Fit(reference, new Vector2(240f, 427f), new Vector2(120f, 100f),
+            new Vector2(1080f, 2340f), SpriteRectSize.SizeType.Fixed, SpriteRectSize.SizeType.Relative, sliced: false);
+        Assert.Equal(2f, fit.Scale.X, 4);
+        Assert.Equal(1040f / 854f * 4.27f, fit.Scale.Y, 3);
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Resources;
+using Engine.Timing;
+
+namespace Game.Tests.Pooling;
+
+public class PoolUtilityTests
+{
+    private static Template Effect(Action<SceneObject>? dress = null) => new("effect", parent =>
+    {
+        var go = new SceneObject("effect", parent);
+        dress?.Invoke(go);
+        return go;
+    });
+
+    [Fact]
+    public void A_spawn_into_a_pool_that_does_not_exist_yet_makes_it_and_gives_a_spawned_copy()
+    {
+        using var host = new Scope();
+        Transform? t = PoolUtility.Spawn("fx", Effect(), new Vector3(1, 2, 3), Quaternion.Identity, null);
+
+        Assert.NotNull(t);
+        Assert.True(PoolUtility.IsSpawned("fx", t!.SceneObject));
+        Assert.Equal(new Vector3(1, 2, 3), t.Position);
+        Assert.True(t.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_null_template_spawns_nothing()
+    {
+        using var host = new Scope();
+        Assert.Null(PoolUtility.Spawn("fx", (Template?)null, null));
+        Assert.Null(PoolUtility.Spawn("fx", (SceneObject?)null, Vector3.Zero, Quaternion.Identity, null));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Giving_back_an_object_no_pool_spawned_only_switches_it_off_unless_told_not_to(bool dontTrigger, bool activeAfter)
+    {
+        using var host = new Scope();
+        var placed = new SceneObject("placed in the scene");
+        var parent = new SceneObject("parent");
+        placed.Transform.SetParent(parent.Transform);
+
+        PoolUtility.Despawn("fx", placed, dontTrigger);
+
+        Assert.Equal(activeAfter, placed.ActiveSelf);
+        Assert.False(placed.IsDestroyed);
+        Assert.Same(parent.Transform, placed.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_spawned_copy_goes_back_to_its_pool_and_is_reused()
+    {
+        using var host = new Scope();
+        Template effect = Effect();
+        SceneObject first = PoolUtility.Spawn("fx", effect, null)!.SceneObject;
+        PoolUtility.Despawn("fx", first);
+        Assert.False(first.ActiveSelf);
+        Assert.False(PoolUtility.IsSpawned("fx", first));
+
+        SceneObject second = PoolUtility.Spawn("fx", effect, null)!.SceneObject;
+        Assert.Same(first, second);
+    }
+
+    [Fact]
+    public void Spawning_under_a_tag_places_the_copy_under_the_tagged_object()
+    {
+        using var host = new Scope();
+        var anchor = new SceneObject("anchor") { Tag = "FxRoot" };
+        Transform? t = PoolUtility.SpawnUnderTag("fx", Effect(), "FxRoot");
+        Assert.Same(anchor.Transform, t!.Parent);
+    }
+
+    [Fact]
+    public void Delayed_despawn_without_the_component_gives_the_object_back_at_once()
+    {
+        using var host = new Scope();
+        SceneObject go = PoolUtility.Spawn("fx", Effect(), null)!.SceneObject;
+        PoolUtility.DelayedDespawn("fx", go, 5f);
+        Assert.False(go.ActiveSelf);
+    }
+
+    [Fact]
+    public void Delayed_despawn_waits_the_time_of_game_time()
+    {
+        using var host = new Scope();
+        SceneObject go = PoolUtility.Spawn("fx", Effect(o => o.AddComponent<ZefDelayedDespawn>()), null)!.SceneObject;
+        PoolUtility.DelayedDespawn("fx", go, 1f);
+        host.Host.Seconds(0.9f);
+        Assert.True(go.ActiveSelf);
+        host.Host.Seconds(0.2f);
+        Assert.False(go.ActiveSelf);
+        Assert.False(PoolUtility.IsSpawned("fx", go));
+    }
+
+    [Fact]
+    public void Quit_with_an_empty_name_and_a_negative_time_uses_the_fields()
+    {
+        using var host = new Scope();
+        SceneObject go = PoolUtility.Spawn("fx", Effect(o =>
+        {
+            var d = o.AddComponent<ZefDelayedDespawn>();
+            d.poolName = "fx";
+            d.delayTime = 0.5f;
+        }), null)!.SceneObject;
+        var delayed = go.GetComponent<ZefDelayedDespawn>()!;
+
+        delayed.Quit("", -1f);
+
+        Assert.Equal("fx", delayed.poolName);
+        Assert.Equal(0.5f, delayed.delayTime);
+        host.Host.Seconds(0.4f);
+        Assert.True(go.ActiveSelf);
+        host.Host.Seconds(0.2f);
+        Assert.False(PoolUtility.IsSpawned("fx", go));
+    }
+
+    [Fact]
+    public void Quit_into_fx_with_no_delay_gives_the_object_back_in_the_next_frame()
+    {
+        using var host = new Scope();
+        SceneObject go = PoolUtility.Spawn("fx", Effect(o => o.AddComponent<ZefDelayedDespawn>()), null)!.SceneObject;
+        go.GetComponent<ZefDelayedDespawn>()!.Quit("fx", 0f);
+        Assert.True(PoolUtility.IsSpawned("fx", go));
+        host.Host.Frames(1);
+        Assert.False(PoolUtility.IsSpawned("fx", go));
+    }
+
+    [Fact]
+    public void A_wait_ends_without_effect_when_the_object_is_switched_off_meanwhile()
+    {
+        using var host = new Scope();
+        SceneObject go = PoolUtility.Spawn("fx", Effect(o => o.AddComponent<ZefDelayedDespawn>()), null)!.SceneObject;
+        go.GetComponent<ZefDelayedDespawn>()!.Quit("fx", 0.5f);
+        go.SetActive(false);
+        go.SetActive(true);
+        host.Host.Seconds(1f);
+        Assert.True(PoolUtility.IsSpawned("fx", go));
+        Assert.True(go.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_set_active_form_swaps_its_start_and_end_objects_when_it_leaves()
+    {
+        using var host = new Scope();
+        SceneObject? live = null, leaving = null;
+        SceneObject go = PoolUtility.Spawn("fx", Effect(o =>
+        {
+            live = new SceneObject("live", o.Transform);
+            leaving = new SceneObject("leaving", o.Transform);
+            var d = o.AddComponent<ZefSetActiveDelayedDespawn>();
+            d.startObject = new[] { live };
+            d.endObject = new[] { leaving };
+        }), null)!.SceneObject;
+        Assert.True(live!.ActiveSelf);
+        Assert.False(leaving!.ActiveSelf);
+
+        PoolUtility.DelayedDespawn("fx", go, 0.5f);
+
+        Assert.False(live.ActiveSelf);
+        Assert.True(leaving.ActiveSelf);
+    }
+
+    internal sealed class Scope : IDisposable
+    {
+        public HeadlessHost Host { get; } = new();
+
+        public void Dispose() => Host.Shutdown();
+    }
+}
