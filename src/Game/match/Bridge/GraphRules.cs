@@ -21,13 +21,47 @@ public interface IGraphRuleTable
     IGraphRule? Find(string name);
 }
 
-/// <summary>The rule table the bridge actions use; empty until the match rules install theirs.</summary>
+/// <summary>The rule table the bridge actions use: the match rules' registry (tests may put their own).</summary>
 public static class GraphRules
 {
-    public static IGraphRuleTable Table { get; set; } = new EmptyRules();
+    public static IGraphRuleTable Table { get; set; } = RegistryTable.Instance;
 
-    private sealed class EmptyRules : IGraphRuleTable
+    public static void Reset() => Table = RegistryTable.Instance;
+
+    /// <summary>The rules marked on the data root, as the rules' registry lists them.</summary>
+    public sealed class RegistryTable : IGraphRuleTable
     {
-        public IGraphRule? Find(string name) => null;
+        public static readonly RegistryTable Instance = new();
+
+        private readonly Dictionary<string, IGraphRule> wrapped = new(StringComparer.Ordinal);
+
+        public IGraphRule? Find(string name)
+        {
+            if (!GraphRuleRegistry.IsRule(name))
+            {
+                return null;
+            }
+            if (!wrapped.TryGetValue(name, out IGraphRule? rule))
+            {
+                rule = new Rule(GraphRuleRegistry.Find(name)!);
+                wrapped[name] = rule;
+            }
+            return rule;
+        }
+
+        private sealed class Rule : IGraphRule
+        {
+            private readonly GraphRule rule;
+
+            public Rule(GraphRule rule) => this.rule = rule;
+
+            public string Name => rule.Name;
+
+            public Type ResultType => rule.ResultType;
+
+            public IReadOnlyList<Type> ParameterTypes => rule.ParameterTypes;
+
+            public object? Invoke(DataClass root, object?[] args) => rule.Invoke(root, args);
+        }
     }
 }

@@ -9,7 +9,7 @@ namespace Game;
 /// the in-match commands its graph calls by name ("FsmEntity.GameInit" and so on). The commands act on the data
 /// root's match state and on the match scene through <see cref="EntityLinks"/>.
 /// </summary>
-public sealed class FsmEntity : Behaviour
+public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
 {
     public const string LoseEvent = "LOSE";
     public const string RetryMenu = "MenuStageRetry";

@@ -58,19 +58,14 @@ public sealed class MainFsm : Behaviour
 /// <summary>The commands of the VS graph.</summary>
 public sealed class VsFsm : Behaviour
 {
-    /// <summary>Takes the current VS row's fee; reports whether it was paid and saves the record after paying.</summary>
+    /// <summary>Takes the current VS row's fee; reports whether it was paid (a payment is saved and kept for a refund).</summary>
     public bool CosumeGameFee()
     {
-        if (DataClass.Instance is not { userData: { } record, gameData.currentVsGameConst: { } row } root)
+        if (DataClass.Instance is not { } root)
         {
-            Engine.Diagnostics.Log.Warning("CosumeGameFee: no data root or no VS row; no fee taken.");
+            Engine.Diagnostics.Log.Warning("CosumeGameFee: no data root; no fee taken.");
             return false;
         }
-        if (!record.ConsumeCost(row.gameFee))
-        {
-            return false;
-        }
-        root.SaveUserData();
-        return true;
+        return root.PayVsGameFee();
     }
 }

@@ -71,6 +71,10 @@ public sealed partial class GameControl : Behaviour, IGraphEvents
     /// <summary>Sends an event to the current graph of the live host; nothing without one.</summary>
     public static void SendToCurrent(string eventName) => Instance?.currentFsm?.SendEvent(eventName);
 
+    /// <summary>The top entity, for the rules' first-person animation; null for an empty stack.</summary>
+    private static IFirstPersonAnimation? CurrentEntity() =>
+        Instance?.fsmStack is { Count: > 0 } stack && stack.Peek() is { } top && top ? top : null;
+
     void IGraphEvents.SendEvent(string eventName) => currentFsm?.SendEvent(eventName);
 
     protected override void Awake()
@@ -85,6 +89,7 @@ public sealed partial class GameControl : Behaviour, IGraphEvents
         DontDestroyOnLoad(SceneObject);
         s.instance = this;
         DataRootLinks.Graph = this;
+        RuleLinks.CurrentEntity = CurrentEntity;
         foreach (FsmEntity template in fsmEntityPrefabs)
         {
             if (template)
@@ -111,6 +116,7 @@ public sealed partial class GameControl : Behaviour, IGraphEvents
             {
                 DataRootLinks.Graph = new NoGraph();
             }
+            RuleLinks.CurrentEntity = static () => null;
         }
     }
 
