@@ -9,9 +9,9 @@ namespace Game.Match;
 
 /// <summary>
 /// The game's scenes: "boot" (scene 0: the started flag, the run's persistent systems and the title view) and
-/// "game" (the lobby's range). The systems that outlive scene loads: the data root with the asynchronous loader
-/// and the tables, the UI canvas with the menu registry and the anchor "UIAnchor", and the graph host, which
-/// pushes the main graph.
+/// "game" (the lobby's range). The systems that outlive scene loads: the data root with the asynchronous loader,
+/// the tables and the catalogues, the UI canvas with the menu registry and the anchor "UIAnchor", and the graph
+/// host, which pushes the main graph.
 /// </summary>
 public static class GameScenes
 {
@@ -60,6 +60,7 @@ public static class GameScenes
             data.AddComponent<DataClass>();
             data.AddComponent<ZefResourceAsync>();
             ShippedTables.Place(data.Transform);
+            ShippedCatalogues.Place(data.Transform);
             EngineObject.DontDestroyOnLoad(data);
 
             var canvas = new SceneObject("UICanvas", null, rectTransform: true);
