@@ -130,30 +130,44 @@ internal sealed class CanvasRenderer
         {
             texture = tex.Id;
         }
-        if (raw.CircleMask)
+        RColor color = RaylibConvert.Color(raw.DrawColor);
+        if (raw.SceneObject.GetComponent<CircleMask>() is { Enabled: true } mask)
         {
-            Ellipse(texture, rt.LocalToWorld, rt.LocalRect, raw.UVRect, RaylibConvert.Color(raw.DrawColor), flip);
+            Masked(texture, rt.LocalToWorld, rt.LocalRect, raw.UVRect, color, flip, mask);
             return;
         }
-        Quad(texture, rt.LocalToWorld, rt.LocalRect, raw.UVRect, RaylibConvert.Color(raw.DrawColor), flip);
+        Quad(texture, rt.LocalToWorld, rt.LocalRect, raw.UVRect, color, flip);
     }
 
-    private const int EllipseSegments = 72;
-
-    // The ellipse inscribed in the rectangle as a fan of triangles, textured as the whole rectangle would be.
-    private void Ellipse(uint texture, Matrix4x4 m, Rect local, Rect uv, RColor color, bool flipV)
+    // The circle inscribed in the rectangle: a fan to the inner rim, then a ring fading to clear at the outer rim.
+    private void Masked(uint texture, Matrix4x4 m, Rect local, Rect uv, RColor color, bool flipV, CircleMask mask)
     {
-        var centre = new Vector2(local.X + local.Width * 0.5f, local.Y + local.Height * 0.5f);
-        float hx = local.Width * 0.5f, hy = local.Height * 0.5f;
-        Vector2 c = ToScreen(m, centre);
-        Vector2 ct = Tex(local, uv, centre, flipV);
-        var prev = new Vector2(centre.X + hx, centre.Y);
-        for (int i = 1; i <= EllipseSegments; i++)
+        float radius = CircleMask.Radius(local);
+        if (radius <= 0f)
         {
-            float a = i * MathF.Tau / EllipseSegments;
-            var next = new Vector2(centre.X + MathF.Cos(a) * hx, centre.Y + MathF.Sin(a) * hy);
-            Immediate.Triangle2D(texture, c, ToScreen(m, prev), ToScreen(m, next), ct, Tex(local, uv, prev, flipV), Tex(local, uv, next, flipV), color);
-            prev = next;
+            return;
+        }
+        float feather = Math.Clamp(mask.Feather, 0f, radius);
+        Span<Vector2> outer = stackalloc Vector2[CircleMask.MaxSegments + 1];
+        Span<Vector2> inner = stackalloc Vector2[CircleMask.MaxSegments + 1];
+        int n = CircleMask.Rim(local, radius, mask.Segments, outer);
+        CircleMask.Rim(local, radius - feather, mask.Segments, inner);
+        Vector2 centre = CircleMask.Centre(local);
+        Vector2 c = ToScreen(m, centre);
+        Vector2 tc = Tex(local, uv, centre, flipV);
+        RColor clear = new(color.R, color.G, color.B, (byte)0);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Immediate.Triangle2D(texture, c, ToScreen(m, inner[i]), ToScreen(m, inner[i + 1]),
+                tc, Tex(local, uv, inner[i], flipV), Tex(local, uv, inner[i + 1], flipV), color);
+            if (feather > 0f)
+            {
+                Immediate.Quad2D(texture,
+                    ToScreen(m, inner[i]), ToScreen(m, outer[i]), ToScreen(m, outer[i + 1]), ToScreen(m, inner[i + 1]),
+                    Tex(local, uv, inner[i], flipV), Tex(local, uv, outer[i], flipV),
+                    Tex(local, uv, outer[i + 1], flipV), Tex(local, uv, inner[i + 1], flipV),
+                    color, clear, clear, color);
+            }
         }
     }
 

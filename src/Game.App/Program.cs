@@ -39,8 +39,8 @@ public static class Program
         {
             return 1;
         }
-        BootScene.Register(host.World.Scenes);
-        host.World.Scenes.LoadNow(BootScene.Name);
+        GameScenes.Register(host.World.Scenes);
+        host.World.Scenes.LoadNow(GameScenes.Boot);
         host.Run();
         return 0;
     }

@@ -19,6 +19,8 @@ namespace Engine.Graphs;
 //   },
 //   "globalTransitions": { "GLOBAL_INIT": "boot" },   optional; event -> state, taken from any state that has
 //                                                     no transition of its own for the event
+//   "meta": { "layer": 0 },                           optional; any JSON object, kept as it is for the game
+//                                                     (GraphTemplate.Meta); the runtime does not read it
 //   "states": [
 //     {
 //       "name": "boot",
@@ -55,7 +57,7 @@ internal static class GraphParser
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    private static readonly string[] RootKeys = { "name", "start", "variables", "globalTransitions", "states" };
+    private static readonly string[] RootKeys = { "name", "start", "variables", "globalTransitions", "states", "meta" };
     private static readonly string[] StateKeys = { "name", "actions", "transitions" };
     private static readonly string[] ActionKeys = { "type", "params" };
     private static readonly string[] VariableKeys = { "type", "value" };
@@ -152,7 +154,19 @@ internal static class GraphParser
         }
         errors.Location = "";
 
-        var graph = new GraphTemplate(runtime, name, source, states.ToArray(), globals, variables, start);
+        JsonElement? meta = null;
+        if (root.TryGetProperty("meta", out JsonElement m))
+        {
+            if (m.ValueKind == JsonValueKind.Object)
+            {
+                meta = m.Clone();
+            }
+            else
+            {
+                errors.Add($"\"meta\" must be a JSON object, got {GraphTypes.Describe(m)}.");
+            }
+        }
+        var graph = new GraphTemplate(runtime, name, source, states.ToArray(), globals, variables, start) { Meta = meta };
         RunChecks(runtime, graph, errors);
         return graph;
     }

@@ -40,6 +40,9 @@ public sealed class GraphTemplate
 
     public IReadOnlyList<VariableTemplate> Variables => variables;
 
+    /// <summary>The file's "meta" object, kept for the game as it was written; null when the file has none.</summary>
+    public System.Text.Json.JsonElement? Meta { get; internal init; }
+
     public StateTemplate? FindState(string name)
     {
         foreach (var s in states)

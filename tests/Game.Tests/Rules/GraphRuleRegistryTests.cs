@@ -152,28 +152,41 @@ public class GraphRuleRegistryTests
         using var host = new RulesHost();
         host.SelectStage(ZefGameMode.Rifle, 0);
         host.Root.GameQualifyStart();
+        host.Match.SetPlayerScore(9.3f);
+        host.Match.SetPlayerScore(10.6f);
         GraphRule ended = GraphRuleRegistry.Find("IsAllPlayerShotEnd")!;
-        GraphRule shots = GraphRuleRegistry.Find("QualifyShotCondition")!;
         GraphRule type = GraphRuleRegistry.Find("GetStageTypeByStageNum")!;
+        GraphRule[] conditions = new[]
+        {
+            "QualifyShotCondition", "BonusShotCondition", "FinalShotCondition", "VSShotCondition", "WinLoseCondition",
+            "GetStageType", "IsRandomBattle", "GetGameModeNum", "GetGameStyle", "GetClayHitReward",
+        }.Select(name => GraphRuleRegistry.Find(name)!).ToArray();
         object?[] none = Array.Empty<object?>();
         object?[] stage = { 9 };
-        for (int i = 0; i < 20; i++)
+
+        void AskAll()
         {
             ended.Invoke(host.Root, none);
-            shots.Invoke(host.Root, none);
             type.Invoke(host.Root, stage);
+            for (int r = 0; r < conditions.Length; r++)
+            {
+                conditions[r].Invoke(host.Root, none);
+            }
         }
 
+        for (int i = 0; i < 20; i++)
+        {
+            AskAll();
+        }
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++)
         {
-            ended.Invoke(host.Root, none);
-            shots.Invoke(host.Root, none);
-            type.Invoke(host.Root, stage);
+            AskAll();
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(false, ended.Invoke(host.Root, none));
+        Assert.Equal(true, ended.Invoke(host.Root, none));
         Assert.Equal(2, type.Invoke(host.Root, stage));
+        Assert.Equal(1, GraphRuleRegistry.Find("FinalShotCondition")!.Invoke(host.Root, none));
     }
 }

@@ -7,7 +7,11 @@ public class SaveStoreTests
 {
     private const string Name = "sampleData";
 
-    private static SampleRecord Body(int marker) => new() { version = marker, roomName = "r" + marker, names = ["a"], flag = new() { ["k"] = marker } };
+    // A value easy to find in the deciphered stream.
+    private const long Big = 0x0123_4567_89AB_CDEF;
+
+    private static SampleRecord Body(int marker) =>
+        new() { version = marker, big = Big, roomName = "r" + marker, names = ["a"], flag = new() { ["k"] = marker } };
 
     private static int MarkerOf(ZefFileData? data) => ((SampleRecord)data!.FileBody!).version;
 
@@ -72,6 +76,12 @@ public class SaveStoreTests
 
         Assert.Equal(3, MarkerOf(box.Decode(File.ReadAllBytes(box.Current(Name)))));
         Assert.Equal(2, MarkerOf(box.Decode(File.ReadAllBytes(box.Backup(Name)))));
+        foreach (string file in new[] { box.Current(Name), box.Backup(Name) })
+        {
+            string sha = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file)));
+            Assert.Equal(sha + "\n", File.ReadAllText(StoreSandbox.Digest(file)));
+        }
+        Assert.Equal(4, Directory.GetFiles(box.DataDir).Length);
     }
 
     public static TheoryData<string, int, int> Damage() => new()
@@ -85,6 +95,14 @@ public class SaveStoreTests
         { "byte flipped in the first block", 2, 1 },
         { "current file empty", 2, 1 },
         { "current and backup both unreadable", 1, 2 },
+        { "byte flipped inside a number", 2, 1 },
+        { "byte flipped in the middle of the file", 2, 1 },
+        { "current digest missing", 3, 0 },
+        { "file copied in by hand without a digest", 5, 0 },
+        { "file copied in by hand beside the old digest", 2, 1 },
+        { "current digest malformed", 2, 1 },
+        { "current digest empty", 2, 1 },
+        { "current and backup both fail their digests", 1, 2 },
     };
 
     [Theory]
@@ -130,14 +148,45 @@ public class SaveStoreTests
                 File.WriteAllBytes(current, good[..^8]);
                 File.WriteAllBytes(box.Backup(Name), good[..8]);
                 break;
+            case "byte flipped inside a number":
+                File.WriteAllBytes(current, FlipInsideBig(box, good));
+                // The stream alone cannot tell: without its digest the file reads, with a wrong number.
+                Assert.NotEqual(Big, ((SampleRecord)box.Decode(File.ReadAllBytes(current)).FileBody!).big);
+                break;
+            case "byte flipped in the middle of the file":
+                good[good.Length / 2] ^= 0x04;
+                File.WriteAllBytes(current, good);
+                break;
+            case "current digest missing":
+                File.Delete(StoreSandbox.Digest(current));
+                break;
+            case "file copied in by hand without a digest":
+                File.WriteAllBytes(current, box.FileOf(Name, Body(5)));
+                File.Delete(StoreSandbox.Digest(current));
+                break;
+            case "file copied in by hand beside the old digest":
+                File.WriteAllBytes(current, box.FileOf(Name, Body(5)));
+                break;
+            case "current digest malformed":
+                File.WriteAllText(StoreSandbox.Digest(current), "not a digest\n");
+                break;
+            case "current digest empty":
+                File.WriteAllBytes(StoreSandbox.Digest(current), []);
+                break;
+            case "current and backup both fail their digests":
+                File.WriteAllBytes(current, FlipInsideBig(box, good));
+                File.WriteAllBytes(box.Backup(Name), FlipInsideBig(box, File.ReadAllBytes(box.Backup(Name))));
+                break;
         }
         box.Restart();
 
         Assert.Equal(expected, MarkerOf(ZefFileManager.getFileData(Name)));
-        Assert.Equal(setAside, box.CorruptFiles().Length);
+        string[] aside = box.CorruptFiles();
+        Assert.Equal(setAside, aside.Length);
+        // Every file set aside was one the store had saved, so its digest goes aside with it.
+        Assert.All(aside, file => Assert.True(File.Exists(StoreSandbox.Digest(file)), file));
 
         // The next save writes the record read; what was set aside stays untouched.
-        string[] aside = box.CorruptFiles();
         byte[][] asideBytes = Array.ConvertAll(aside, File.ReadAllBytes);
         ZefFileManager.writeCacheFile(Name, true);
         box.Restart();
@@ -145,6 +194,129 @@ public class SaveStoreTests
         for (int i = 0; i < aside.Length; i++)
         {
             Assert.Equal(asideBytes[i], File.ReadAllBytes(aside[i]));
+        }
+    }
+
+    /// <summary>The save file with one bit flipped inside the 64-bit number, enciphered again so that it still reads.</summary>
+    private static byte[] FlipInsideBig(StoreSandbox box, byte[] file)
+    {
+        Assert.True(box.Cipher.TryDecrypt(file, out byte[] plain));
+        int at = plain.AsSpan().IndexOf(BitConverter.GetBytes(Big));
+        Assert.True(at > 0);
+        plain[at + 3] ^= 0x10;
+        return box.Cipher.Encrypt(plain);
+    }
+
+    public static TheoryData<string, int> CrashSteps() => new()
+    {
+        // step the save never reached, marker read after a restart (3 saved before, 4 being saved)
+        { "write copy", 3 },
+        { "write copy digest", 3 },
+        { "drop backup digest", 3 },
+        { "hold current digest", 3 },
+        { "replace current", 3 },
+        { "move backup digest", 4 },
+        { "move copy digest", 4 },
+    };
+
+    public static TheoryData<string, int> FirstSaveCrashSteps() => new()
+    {
+        // step the first save never reached, marker read after a restart (1 shipped, 4 being saved)
+        { "write copy", 1 },
+        { "write copy digest", 1 },
+        { "drop stale current digest", 1 },
+        { "move copy", 1 },
+        { "move copy digest", 4 },
+    };
+
+    [Fact]
+    public void TheCrashTablesCoverEveryStepOfASave()
+    {
+        using var box = new StoreSandbox();
+        File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
+        ZefFileManager.getFileData(Name);
+        var steps = new List<string>();
+        SaveFiles.BeforeStep = steps.Add;
+
+        ZefFileManager.writeCacheFile(Name, true);
+        Assert.Equal(FirstSaveCrashSteps().Select(row => (string)row[0]), steps);
+        steps.Clear();
+        ZefFileManager.writeCacheFile(Name, true);
+        Assert.Equal(CrashSteps().Select(row => (string)row[0]), steps);
+    }
+
+    [Theory]
+    [MemberData(nameof(CrashSteps))]
+    public void ACrashAtAnyStepLeavesTheOldOrTheNewRecordAndAGoodBackup(string step, int expected)
+    {
+        using var box = new StoreSandbox();
+        File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
+        var body = (SampleRecord)ZefFileManager.getFileData(Name)!.FileBody!;
+        body.version = 2;
+        ZefFileManager.writeCacheFile(Name, true);
+        body.version = 3;
+        ZefFileManager.writeCacheFile(Name, true);
+
+        body.version = 4;
+        CrashBefore(step);
+        box.Restart();
+
+        AssertRecoversFromTheCrash(box, expected);
+    }
+
+    [Theory]
+    [MemberData(nameof(FirstSaveCrashSteps))]
+    public void ACrashAtAnyStepOfTheFirstSaveLeavesARecord(string step, int expected)
+    {
+        using var box = new StoreSandbox();
+        File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
+        // A digest left by a current file that was set aside earlier.
+        File.WriteAllText(StoreSandbox.Digest(box.Current(Name)), new string('0', 64));
+        ((SampleRecord)ZefFileManager.getFileData(Name)!.FileBody!).version = 4;
+        CrashBefore(step);
+        box.Restart();
+
+        AssertRecoversFromTheCrash(box, expected);
+    }
+
+    private static void CrashBefore(string step)
+    {
+        SaveFiles.BeforeStep = name =>
+        {
+            if (name == step)
+            {
+                throw new IOException("power cut");
+            }
+        };
+        ZefFileManager.writeCacheFile(Name, true);
+        SaveFiles.BeforeStep = null;
+    }
+
+    private static void AssertRecoversFromTheCrash(StoreSandbox box, int expected)
+    {
+        // Each file left is whole and matches its digest, so even a lost current file leaves a good record.
+        AssertEachFileReads(box);
+        var data = ZefFileManager.getFileData(Name);
+        Assert.Equal(expected, MarkerOf(data));
+        Assert.Empty(box.CorruptFiles());
+
+        // The next save puts everything in order: the record read in place with its digest, a readable backup when
+        // there was a current file before, and no leftover of the broken save.
+        ((SampleRecord)data!.FileBody!).version = 5;
+        ZefFileManager.writeCacheFile(Name, true);
+        box.Restart();
+        Assert.Equal(5, MarkerOf(ZefFileManager.getFileData(Name)));
+        Assert.True(File.Exists(StoreSandbox.Digest(box.Current(Name))));
+        string[] allowed = [box.Current(Name), StoreSandbox.Digest(box.Current(Name)), box.Backup(Name), StoreSandbox.Digest(box.Backup(Name))];
+        Assert.All(Directory.GetFiles(box.DataDir), file => Assert.Contains(file, allowed));
+        AssertEachFileReads(box);
+    }
+
+    private static void AssertEachFileReads(StoreSandbox box)
+    {
+        foreach (string file in new[] { box.Current(Name), box.Backup(Name) })
+        {
+            Assert.True(!File.Exists(file) || box.ReadsAsSaved(file), file);
         }
     }
 

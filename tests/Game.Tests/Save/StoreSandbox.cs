@@ -57,13 +57,20 @@ public sealed class StoreSandbox : IDisposable
         return data!;
     }
 
-    public string[] CorruptFiles() => Directory.GetFiles(DataDir, "*.corrupt-*");
+    public static string Digest(string file) => file + ".sha256";
+
+    /// <summary>The save files set aside as unreadable (their digests beside them not counted).</summary>
+    public string[] CorruptFiles() => Array.FindAll(Directory.GetFiles(DataDir, "*.corrupt-*"), f => !f.EndsWith(".sha256", StringComparison.Ordinal));
+
+    /// <summary>Whether the file at <paramref name="path"/> reads as the store reads it: bytes, digest when present, stream.</summary>
+    public bool ReadsAsSaved(string path) => new SaveFileCodec(Types, Cipher).TryDecodeFile(path, out _, out _);
 
     /// <summary>A new run of the process: the cache is empty again.</summary>
     public void Restart() => ZefFileManager.ResetCache();
 
     public void Dispose()
     {
+        SaveFiles.BeforeStep = null;
         ZefFileManager.ResetCache();
         ZefFileManager.Codec = null!;
         Engine.Resources.Resources.ContentRoot = originalContent;

@@ -193,7 +193,7 @@ public static class GearTemplates
         viewObject.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(0f, 40f));
         var view = viewObject.AddComponent<RawImage>();
         view.RenderTexture = picture;
-        view.CircleMask = true;
+        viewObject.AddComponent<CircleMask>();
         view.RaycastTarget = false;
 
         var reticleColor = new Color(0.05f, 0.05f, 0.05f, 0.9f);

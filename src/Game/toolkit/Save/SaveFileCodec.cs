@@ -47,14 +47,27 @@ public sealed class SaveFileCodec
         return fileBuffer.AsSpan(0, length);
     }
 
-    /// <summary>Reads a save file into the codec's buffer and decodes it; I/O errors pass to the caller.</summary>
+    /// <summary>
+    /// Reads a save file into the codec's buffer, checks it against its digest when it has one and decodes it;
+    /// I/O errors pass to the caller.
+    /// </summary>
     internal bool TryDecodeFile(string path, out ZefFileData? envelope, out string error)
+    {
+        envelope = null;
+        if (!TryReadFile(path, out ReadOnlySpan<byte> file, out error) || !SaveDigest.Matches(path, file, out error))
+        {
+            return false;
+        }
+        return TryDecodeFile(file, out envelope, out error);
+    }
+
+    private bool TryReadFile(string path, out ReadOnlySpan<byte> file, out string error)
     {
         using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         long size = fs.Length;
         if (size > int.MaxValue / 2)
         {
-            envelope = null;
+            file = default;
             error = $"file of {size} bytes is too large";
             return false;
         }
@@ -72,7 +85,9 @@ public sealed class SaveFileCodec
             }
             read += n;
         }
-        return TryDecodeFile(fileBuffer.AsSpan(0, read), out envelope, out error);
+        file = fileBuffer.AsSpan(0, read);
+        error = "";
+        return true;
     }
 
     /// <summary>Deciphers and decodes a save file whose root must be an envelope.</summary>

@@ -11,6 +11,7 @@ internal static class SaveFiles
     public const string CopySuffix = "_copy";
     public const string BackupSuffix = "_backup";
     public const string CorruptSuffix = ".corrupt-";
+    public const string PendingSuffix = ".pending";
 
     /// <summary>The data folder, asked anew for every access; null (logged) when the platform cannot give one.</summary>
     public static string? Directory()
@@ -49,6 +50,9 @@ internal static class SaveFiles
 
     public static string Backup(string dir, string name) => Path.Combine(dir, name + BackupSuffix + Extension);
 
+    /// <summary>Test seam: called with the name of each file step of a save before it runs; a throw stops the save there.</summary>
+    internal static Action<string>? BeforeStep;
+
     /// <summary>Creates or truncates the file and writes the bytes through to the disk.</summary>
     public static void WriteDurable(string path, ReadOnlySpan<byte> bytes)
     {
@@ -57,20 +61,48 @@ internal static class SaveFiles
         fs.Flush(flushToDisk: true);
     }
 
+    /// <summary>Writes the copy file and then its digest, each through to the disk.</summary>
+    public static void WriteCopy(string copy, ReadOnlySpan<byte> bytes)
+    {
+        Step("write copy");
+        WriteDurable(copy, bytes);
+        Step("write copy digest");
+        SaveDigest.Write(copy, bytes);
+    }
+
     /// <summary>
-    /// Puts the copy in place of the current file in one rename; the previous current file becomes the backup.
-    /// At every instant the current file is either the old or the new record.
+    /// Puts the copy and its digest in place of the current file; the previous current file and its digest become
+    /// the backup. The current file is replaced in one rename, so it is always the old or the new record. No digest
+    /// ever stands beside a file it does not describe: the current digest is taken away before the current file is
+    /// replaced and reaches the backup only after it, and the copy's digest follows the copy. A crash in between
+    /// leaves a file without its digest, which reads as it is.
     /// </summary>
     public static void Replace(string copy, string current, string backup)
     {
+        string currentDigest = SaveDigest.PathOf(current);
+        string backupDigest = SaveDigest.PathOf(backup);
         if (File.Exists(current))
         {
+            string held = backupDigest + PendingSuffix;
+            Step("drop backup digest");
+            File.Delete(backupDigest);
+            Step("hold current digest");
+            File.Delete(held);
+            MoveIfExists(currentDigest, held);
+            Step("replace current");
             File.Replace(copy, current, backup, ignoreMetadataErrors: true);
+            Step("move backup digest");
+            MoveIfExists(held, backupDigest);
         }
         else
         {
+            Step("drop stale current digest");
+            File.Delete(currentDigest);
+            Step("move copy");
             File.Move(copy, current, overwrite: true);
         }
+        Step("move copy digest");
+        MoveIfExists(SaveDigest.PathOf(copy), currentDigest);
     }
 
     /// <summary>Renames an unreadable file aside so that no later save overwrites it; gives the new path or null.</summary>
@@ -86,6 +118,7 @@ internal static class SaveFiles
                 candidate = target + "-" + (++n).ToString(CultureInfo.InvariantCulture);
             }
             File.Move(path, candidate);
+            MoveDigestAside(path, candidate);
             return candidate;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -94,4 +127,27 @@ internal static class SaveFiles
             return null;
         }
     }
+
+    private static void MoveDigestAside(string path, string aside)
+    {
+        try
+        {
+            MoveIfExists(SaveDigest.PathOf(path), SaveDigest.PathOf(aside));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next save removes a digest left without its file.
+            Log.Warning($"Could not move the digest of \"{path}\" aside: {e.Message}");
+        }
+    }
+
+    private static void MoveIfExists(string from, string to)
+    {
+        if (File.Exists(from))
+        {
+            File.Move(from, to, overwrite: true);
+        }
+    }
+
+    private static void Step(string name) => BeforeStep?.Invoke(name);
 }

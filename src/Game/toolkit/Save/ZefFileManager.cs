@@ -9,7 +9,8 @@ namespace Game;
 /// <summary>
 /// The save-file store: named records in enciphered files of the user's data folder. Reads fall back from the
 /// cache to the current file, the backup file and the default shipped in "data/"; a save writes a copy, reads it back
-/// and then replaces the current file in one rename, keeping the previous current file as the backup.
+/// and then replaces the current file in one rename, keeping the previous current file as the backup. Each file has a
+/// digest beside it; a file that does not match its digest is unreadable.
 /// All operations run on the main thread, never throw and report failures in the log.
 /// </summary>
 public static class ZefFileManager
@@ -96,8 +97,9 @@ public static class ZefFileManager
     }
 
     /// <summary>
-    /// Saves the cached envelope: write the copy file, read it back (with <paramref name="loadCheck"/>), then put it in
-    /// place of the current file, whose previous content becomes the backup. A failure leaves the current file as it was.
+    /// Saves the cached envelope: write the copy file and its digest, read them back (with <paramref name="loadCheck"/>),
+    /// then put them in place of the current file, whose previous content becomes the backup. A failure leaves the
+    /// current file as it was.
     /// </summary>
     public static void writeCacheFile(string name, bool loadCheck)
     {
@@ -116,11 +118,11 @@ public static class ZefFileManager
         try
         {
             data.writeTime = Now();
-            SaveFiles.WriteDurable(copy, Codec.EncodeFileBuffered(data));
+            SaveFiles.WriteCopy(copy, Codec.EncodeFileBuffered(data));
             if (loadCheck && !ReadsBack(copy))
             {
                 data.correntField = data.correntField is { Length: > 0 and < 11 } marker ? marker + "c" : "c";
-                SaveFiles.WriteDurable(copy, Codec.EncodeFileBuffered(data));
+                SaveFiles.WriteCopy(copy, Codec.EncodeFileBuffered(data));
                 if (!ReadsBack(copy))
                 {
                     Log.Error($"Save of \"{name}\" failed: the written copy does not read back; the current file is kept.");
