@@ -14,6 +14,7 @@ public sealed class LaunchOptions
           --uncapped         do not cap the frame rate at 60 (benchmarks)
           --seed N           seed of the game's random source
           --data DIR         keep saves and settings under DIR instead of the user's folders
+          --script FILE      play the commands of FILE with a scripted finger (see PlayScript)
           --help             show this text
         """;
 
@@ -30,6 +31,8 @@ public sealed class LaunchOptions
     public int? Seed { get; private set; }
 
     public string? DataDirectory { get; private set; }
+
+    public string? ScriptPath { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -99,6 +102,15 @@ public sealed class LaunchOptions
                         return null;
                     }
                     o.DataDirectory = Path.GetFullPath(dir);
+                    break;
+                case "--script":
+                    string? script = Next();
+                    if (string.IsNullOrWhiteSpace(script))
+                    {
+                        error = "--script needs a file";
+                        return null;
+                    }
+                    o.ScriptPath = Path.GetFullPath(script);
                     break;
                 default:
                     error = $"unknown option \"{a}\"";

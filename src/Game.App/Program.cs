@@ -24,6 +24,11 @@ public static class Program
         {
             AppPaths.UseRoot(options.DataDirectory);
         }
+        PlayScript? script = null;
+        if (options.ScriptPath is not null && !TryReadScript(options.ScriptPath, out script))
+        {
+            return 2;
+        }
 
         var desktop = new DesktopOptions
         {
@@ -41,7 +46,38 @@ public static class Program
         }
         GameScenes.Register(host.World.Scenes);
         host.World.Scenes.LoadNow(GameScenes.Boot);
+        if (script is not null)
+        {
+            PlayScriptRunner.Start(host, script);
+        }
         host.Run();
+        if (script is not null && PlayScriptRunner.Failure is { } failure)
+        {
+            Console.Error.WriteLine($"Game.App: {failure}");
+            return 3;
+        }
         return 0;
+    }
+
+    private static bool TryReadScript(string path, out PlayScript? script)
+    {
+        script = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Game.App: the script {path} could not be read: {e.Message}");
+            return false;
+        }
+        script = PlayScript.Parse(text, out string? error);
+        if (script is null)
+        {
+            Console.Error.WriteLine($"Game.App: script {path}: {error}");
+            return false;
+        }
+        return true;
     }
 }
