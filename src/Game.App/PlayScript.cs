@@ -12,6 +12,7 @@ namespace Game.App;
 /// click MENU PATH                 press and release over the button at PATH under menu MENU
 /// press X Y | move X Y | release  the finger
 /// shoot                           press, steer onto the target's centre, hold at least 0.8 s, release
+/// aim-hold SECONDS                press and steer for SECONDS, the finger kept down (a "release" fires)
 /// screenshot PATH                 a PNG of the next frame
 /// report                          the match and the saved stage on the standard output
 /// quit                            end the program
@@ -22,7 +23,7 @@ public sealed class PlayScript
     public sealed record Command(int Line, string Name, string[] Args);
 
     private static readonly string[] Known =
-        { "wait", "wait-state", "wait-menu", "click", "press", "move", "release", "shoot", "screenshot", "report", "quit" };
+        { "wait", "wait-state", "wait-menu", "click", "press", "move", "release", "shoot", "aim-hold", "screenshot", "report", "quit" };
 
     public List<Command> Commands { get; } = new();
 
@@ -67,7 +68,7 @@ public sealed class PlayScript
 
     private static bool ArgumentsFit(string name, string[] a) => name switch
     {
-        "wait" => a.Length == 1 && TryNumber(a[0], out _),
+        "wait" or "aim-hold" => a.Length == 1 && TryNumber(a[0], out _),
         "wait-state" or "wait-menu" => a.Length is 1 or 2 && (a.Length == 1 || TryNumber(a[1], out _)),
         "click" => a.Length == 2,
         "press" or "move" => a.Length == 2 && TryNumber(a[0], out _) && TryNumber(a[1], out _),

@@ -95,7 +95,10 @@ public sealed class PlayScriptRunner : Behaviour
                 yield return null;
                 break;
             case "shoot":
-                yield return Shoot(c);
+                yield return Aim(c, 0f, release: true);
+                break;
+            case "aim-hold":
+                yield return Aim(c, Number(a[0]), release: false);
                 break;
             case "screenshot":
                 host?.RequestScreenshot(a[0]);
@@ -130,8 +133,9 @@ public sealed class PlayScriptRunner : Behaviour
         yield return null;
     }
 
-    // Presses in the touch area, drags as the aim needs, and releases once held long enough and on the centre.
-    private IEnumerator Shoot(PlayScript.Command c)
+    // Presses in the touch area and drags as the aim needs: for a shot until held long enough and on the centre,
+    // then released; for a hold for the given time, the finger staying down.
+    private IEnumerator Aim(PlayScript.Command c, float holdFor, bool release)
     {
         string aimState = DataClass.Instance?.gameData.selectedGameMode == ZefGameMode.Pistol ? "aim2" : "aim";
         var start = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
@@ -154,7 +158,11 @@ public sealed class PlayScriptRunner : Behaviour
             }
             position = start + AimBot.DragFor(gd, gun);
             float held = Engine.Timing.Time.UnscaledNow - began;
-            if (held >= ShotHold && (AimBot.OnTarget(gd, gun) || held > 4f))
+            if (!release && held >= holdFor)
+            {
+                yield break;
+            }
+            if (release && held >= ShotHold && (AimBot.OnTarget(gd, gun) || held > 4f))
             {
                 break;
             }
