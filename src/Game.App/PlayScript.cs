@@ -15,6 +15,7 @@ namespace Game.App;
 /// aim-hold SECONDS                press and steer for SECONDS, the finger kept down (a "release" fires)
 /// screenshot PATH                 a PNG of the next frame
 /// report                          the match and the saved stage on the standard output
+/// bench-start NAME | bench-stop   frame times and bytes allocated per frame between the two, on the standard output
 /// quit                            end the program
 /// </code>
 /// </summary>
@@ -23,7 +24,7 @@ public sealed class PlayScript
     public sealed record Command(int Line, string Name, string[] Args);
 
     private static readonly string[] Known =
-        { "wait", "wait-state", "wait-menu", "click", "press", "move", "release", "shoot", "aim-hold", "screenshot", "report", "quit" };
+        { "wait", "wait-state", "wait-menu", "click", "press", "move", "release", "shoot", "aim-hold", "screenshot", "report", "bench-start", "bench-stop", "quit" };
 
     public List<Command> Commands { get; } = new();
 
@@ -72,7 +73,7 @@ public sealed class PlayScript
         "wait-state" or "wait-menu" => a.Length is 1 or 2 && (a.Length == 1 || TryNumber(a[1], out _)),
         "click" => a.Length == 2,
         "press" or "move" => a.Length == 2 && TryNumber(a[0], out _) && TryNumber(a[1], out _),
-        "screenshot" => a.Length == 1,
+        "screenshot" or "bench-start" => a.Length == 1,
         _ => a.Length == 0,
     };
 }

@@ -22,6 +22,7 @@ public sealed class PlayScriptRunner : Behaviour
     /// <summary>Least seconds a scripted shot is held, so the aim is never too short.</summary>
     public const float ShotHold = 0.8f;
 
+    private readonly FrameBench bench = new();
     private PlayScript script = new();
     private DesktopHost? host;
     private bool down;
@@ -46,6 +47,8 @@ public sealed class PlayScriptRunner : Behaviour
     }
 
     private ScriptedInput? CurrentInput() => new ScriptedInput(down, position);
+
+    protected override void Update() => bench.Frame(Engine.Timing.Time.UnscaledDeltaTime);
 
     private IEnumerator Run()
     {
@@ -107,6 +110,12 @@ public sealed class PlayScriptRunner : Behaviour
                 break;
             case "report":
                 Report();
+                break;
+            case "bench-start":
+                bench.Start(a[0]);
+                break;
+            case "bench-stop":
+                Console.WriteLine(bench.Stop());
                 break;
             case "quit":
                 Finished = true;

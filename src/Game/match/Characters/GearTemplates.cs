@@ -19,7 +19,7 @@ public static class GearTemplates
     public const string CamControl = "char/cam-control";
 
     /// <summary>Pixels of a scope camera's picture (a square).</summary>
-    public const int ScopeTextureSize = 512;
+    public const int ScopeTextureSize = 448;
 
     /// <summary>Field of view of a scope without a zoom option, in degrees.</summary>
     public const float ScopeFieldOfView = 7f;
@@ -170,15 +170,14 @@ public static class GearTemplates
     }
 
     // The round scope view over the screen: the scope camera's picture in a circle, the reticle, and the aim-time
-    // gauge around it (tab 0 "HOLD STEADY" while aiming, tab 1 "TIME UP" when the time ran out).
+    // gauge around it (tab 0 "HOLD STEADY" while aiming, tab 1 "TIME UP" when the time ran out). The first-person
+    // camera is off while it shows (see ScopeViewGate), so the screen around it is the window's black.
     private static Canvas BuildScopeView(SceneObject scope, RenderTexture picture)
     {
         var canvasObject = new SceneObject("scopeView", scope.Transform, rectTransform: true);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortingOrder = 5;
 
-        Image vignette = StageUI.Image(canvasObject.Transform, "vignette", new Color(0f, 0f, 0f, 0.88f));
-        StageUI.Stretch(vignette.RectTransform!);
         const float size = 660f;
         Image back = StageUI.Image(canvasObject.Transform, "gaugeBack", new Color(1f, 1f, 1f, 0.18f), StageUI.Ring);
         back.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size + 36f, size + 36f), new Vector2(0f, 40f));

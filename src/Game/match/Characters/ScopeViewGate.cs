@@ -6,7 +6,8 @@ namespace Game.Match.Characters;
 
 /// <summary>
 /// Shows a scope's camera and round view only while the scope is mounted on first-person arms; on a third-person
-/// body the scope is a model and nothing more.
+/// body the scope is a model and nothing more. While the round view shows, the arms' own camera is off: the view
+/// covers the screen, and nothing else needs drawing.
 /// </summary>
 public sealed class ScopeViewGate : Behaviour
 {
@@ -15,6 +16,12 @@ public sealed class ScopeViewGate : Behaviour
     public Canvas? view;
 
     private int shown = -1;
+
+    private Camera? FirstPersonCamera()
+    {
+        CharOutfit? outfit = SceneObject.GetComponentInParent<CharOutfit>();
+        return outfit?.fpsCamPoint is { } point && point ? point.SceneObject.GetComponentInChildren<Camera>(true) : null;
+    }
 
     protected override void LateUpdate()
     {
@@ -31,6 +38,10 @@ public sealed class ScopeViewGate : Behaviour
         if (view)
         {
             view!.Enabled = on == 1;
+        }
+        if (FirstPersonCamera() is { } eye)
+        {
+            eye.Enabled = on == 0;
         }
     }
 }
