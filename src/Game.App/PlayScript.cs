@@ -6,6 +6,7 @@ namespace Game.App;
 /// A play script: one command a line, "#" starts a comment. Positions are fractions of the window (0..1 from the
 /// lower left); times are seconds of real time.
 /// <code>
+/// mode rifle|pistol               the record's recent mode (the lobby plays its focus stage)
 /// wait SECONDS                    wait
 /// wait-state STATE [SECONDS]      until the current graph is in STATE (default limit 60 s)
 /// wait-menu MENU [SECONDS]        until the registered menu MENU is shown
@@ -24,7 +25,7 @@ public sealed class PlayScript
     public sealed record Command(int Line, string Name, string[] Args);
 
     private static readonly string[] Known =
-        { "wait", "wait-state", "wait-menu", "click", "press", "move", "release", "shoot", "aim-hold", "screenshot", "report", "bench-start", "bench-stop", "quit" };
+        { "mode", "wait", "wait-state", "wait-menu", "click", "press", "move", "release", "shoot", "aim-hold", "screenshot", "report", "bench-start", "bench-stop", "quit" };
 
     public List<Command> Commands { get; } = new();
 
@@ -72,6 +73,7 @@ public sealed class PlayScript
         "wait" or "aim-hold" => a.Length == 1 && TryNumber(a[0], out _),
         "wait-state" or "wait-menu" => a.Length is 1 or 2 && (a.Length == 1 || TryNumber(a[1], out _)),
         "click" => a.Length == 2,
+        "mode" => a.Length == 1 && a[0] is "rifle" or "pistol",
         "press" or "move" => a.Length == 2 && TryNumber(a[0], out _) && TryNumber(a[1], out _),
         "screenshot" or "bench-start" => a.Length == 1,
         _ => a.Length == 0,

@@ -71,6 +71,12 @@ public sealed class PlayScriptRunner : Behaviour
         string[] a = c.Args;
         switch (c.Name)
         {
+            case "mode":
+                if (DataClass.Instance?.userData is { } record)
+                {
+                    record.recentGameMode = a[0] == "pistol" ? ZefGameMode.Pistol : ZefGameMode.Rifle;
+                }
+                break;
             case "wait":
                 yield return new WaitRealSeconds(Number(a[0]));
                 break;

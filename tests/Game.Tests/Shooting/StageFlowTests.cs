@@ -78,7 +78,7 @@ public sealed class StageFlowTests : IDisposable
         ScoreboardData row = match.scoreboardList![0];
         Assert.Equal(6, row.shotCount);
         Assert.Equal(6, match.currentShotCount);
-        Assert.All(row.scoreList, s => Assert.True(s > 0f, $"a shot missed: {string.Join(", ", row.scoreList)}"));
+        Assert.All(row.scoreList, s => Assert.True(s >= 10f, $"an aimed shot left the centre: {string.Join(", ", row.scoreList)}"));
         float total = match.GetTotalScore();
         StageData stage = match.currentStageData!;
         Assert.Equal(total, stage.maxScore);

@@ -83,7 +83,7 @@ public static class AimBot
     // The ring follows the finger at shotgunSpeed × s canvas units a pixel: the offset that puts it over the centre.
     private static Vector2 RingDrag(GameData gd, GunControl gun, Vector3 centre, float s)
     {
-        if (gd.mainCam is not { } cam || !cam || gun.circleAimPoint?.anchor is not { } ring)
+        if (gd.mainCam is not { } cam || !cam || !gun.circleAimPoint || gun.circleAimPoint!.anchor is not { } ring)
         {
             return Vector2.Zero;
         }

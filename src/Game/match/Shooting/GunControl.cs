@@ -344,5 +344,13 @@ public sealed class GunControl : Behaviour
         ring.AnchoredPosition = ChangePosition(p);
     }
 
-    private RectTransform? RingRect() => circleAimPoint && circleAimPoint!.anchor ? circleAimPoint.anchor : null;
+    // The ring menu may be shown only after the style was set: its aim ring is looked up again while missing.
+    private RectTransform? RingRect()
+    {
+        if (!circleAimPoint && gameStyle != ZefGameStyle.Rifle)
+        {
+            circleAimPoint = HairsMenu.FindAimPoint();
+        }
+        return circleAimPoint && circleAimPoint!.anchor ? circleAimPoint.anchor : null;
+    }
 }
