@@ -52,7 +52,8 @@ public static class CharacterTemplates
 
         SceneObject arms = StageModelKit.Node("arms", torso.Transform, new Vector3(0f, 0.52f, 0f));
         SceneObject gun = StageModelKit.Node("gunBodyPoint", arms.Transform, new Vector3(pistol ? 0.12f : 0.08f, -0.02f, pistol ? 0.55f : 0.12f));
-        SceneObject scope = StageModelKit.Node("scopePoint", gun.Transform, new Vector3(0f, 0.07f, 0.08f));
+        // Beside the gun point, not under it: mounting a gun empties its point.
+        SceneObject scope = StageModelKit.Node("scopePoint", arms.Transform, gun.Transform.LocalPosition + new Vector3(0f, 0.07f, 0.08f));
         var (bare, gloved, gloveRenderer) = BuildHands(arms.Transform, pistol);
 
         CharOutfit outfit;
@@ -167,7 +168,7 @@ public static class CharacterTemplates
     private static SceneObject BuildPistolArms(Transform? parent)
     {
         var root = new SceneObject("pistol-arms", parent);
-        SceneObject anchor = StageModelKit.Node(CharOutfit.GunAnchorName, root.Transform, new Vector3(0.1f, -0.13f, 0.25f));
+        SceneObject anchor = StageModelKit.Node(CharOutfit.GunAnchorName, root.Transform, new Vector3(0.08f, -0.075f, 0.3f));
         SceneObject hold = StageModelKit.Node("hold", anchor.Transform);
         SceneObject gun = StageModelKit.Node("gunBodyPoint", hold.Transform, new Vector3(0f, 0f, 0.02f));
         var (bare, gloved, glove) = BuildFirstPersonHands(hold.Transform, new Vector3(0f, -0.05f, 0f), new Vector3(-0.03f, -0.07f, 0.01f));
