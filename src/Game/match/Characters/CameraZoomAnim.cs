@@ -8,7 +8,7 @@ using Engine.Timing;
 namespace Game;
 
 /// <summary>The pistol camera's zoom toward the target's face (and back), started by the rules.</summary>
-public sealed class CameraZoomAnim : Behaviour
+public sealed class CameraZoomAnim : Behaviour, ICameraZoom
 {
     public Camera? cam;
     public float backupZoomValue;
