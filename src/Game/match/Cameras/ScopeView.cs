@@ -38,7 +38,6 @@ public sealed class ScopeView : Behaviour
 
     private SceneObject? overlay;
     private Animator? animator;
-    private bool animatorLooked;
     private bool shown;
 
     /// <summary>The render texture of the scope cameras.</summary>
@@ -61,7 +60,6 @@ public sealed class ScopeView : Behaviour
 
     protected override void OnEnable()
     {
-        animatorLooked = false;
         Show(ShouldShow());
     }
 
@@ -80,14 +78,14 @@ public sealed class ScopeView : Behaviour
 
     private bool ShouldShow()
     {
-        if (!animatorLooked)
-        {
-            animator = SceneObject.GetComponentInParent<Animator>();
-            animatorLooked = true;
-        }
+        // Looked up until found: a scope is made before it is mounted on its character.
         if (animator is null || !animator)
         {
-            return true;
+            animator = SceneObject.GetComponentInParent<Animator>();
+            if (animator is null)
+            {
+                return true;
+            }
         }
         for (int i = 0; i < shownStates.Length; i++)
         {
