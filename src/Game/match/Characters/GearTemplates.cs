@@ -157,7 +157,7 @@ public static class GearTemplates
         cam.BackgroundColor = Sky;
         cam.CullingMask = ~StageModelKit.FirstPersonMask;
         cam.Depth = -1f;
-        cam.TargetTexture = new RenderTexture(ScopeTextureSize, ScopeTextureSize);
+        cam.TargetTexture = ScopePicture(id);
 
         Canvas view = BuildScopeView(root, cam.TargetTexture);
         var gate = root.AddComponent<ScopeViewGate>();
@@ -223,6 +223,19 @@ public static class GearTemplates
         marker.SceneObject.SetActive(false);
         timeUp.SceneObject.SetActive(false);
         return canvas;
+    }
+
+    private static readonly Dictionary<string, RenderTexture> scopePictures = new(StringComparer.Ordinal);
+
+    // One picture per scope model: every copy of a scope draws into it, and only the first-person one draws at all.
+    private static RenderTexture ScopePicture(string id)
+    {
+        if (!scopePictures.TryGetValue(id, out RenderTexture? picture))
+        {
+            picture = new RenderTexture(ScopeTextureSize, ScopeTextureSize);
+            scopePictures[id] = picture;
+        }
+        return picture;
     }
 
     private static SceneObject BuildCamControl(Transform? parent)

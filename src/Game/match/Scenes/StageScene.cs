@@ -59,6 +59,8 @@ public static class StageScene
 
     public static void Build(Scene scene)
     {
+        new SceneObject("JumpTo0Scene").AddComponent<JumpTo0Scene>();
+        new SceneObject("StageLinks").AddComponent<StageLinks>();
         BuildRange();
         BuildBackstop();
         FieldSpec field = BuildField();

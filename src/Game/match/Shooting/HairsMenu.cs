@@ -23,7 +23,9 @@ public static class HairsMenu
     public const float AimDepth = 12f;
 
     /// <summary>The menu's aim ring, shown or not yet; null without one.</summary>
-    public static TrackingAimPoint? FindAimPoint() => SceneObject.FindObjectOfType<TrackingAimPoint>(includeInactive: true);
+    public static TrackingAimPoint? FindAimPoint() =>
+        MenuProvider.GetMenu(Name)?.SceneObject.GetComponentInChildren<TrackingAimPoint>(includeInactive: true)
+        ?? SceneObject.FindObjectOfType<TrackingAimPoint>(includeInactive: true);
 
     public static void Register() => Resources.Register("menu/" + Name, new Template(Name, Build));
 
