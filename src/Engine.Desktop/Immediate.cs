@@ -43,14 +43,20 @@ internal static class Immediate
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// A textured triangle, drawn as a quad whose last corner repeats the third: switching the batch to the
+    /// triangles mode would drop the texture set for it, so textured shapes stay in the quads mode.
+    /// </summary>
     public static void Triangle2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
         V2(p0, t0);
         V2(p1, t1);
+        V2(p2, t2);
         V2(p2, t2);
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -74,12 +80,13 @@ internal static class Immediate
 
     public static void Triangle3D(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         V3(p0, t0);
         V3(p1, t1);
+        V3(p2, t2);
         V3(p2, t2);
         Rlgl.End();
         Rlgl.SetTexture(0);
