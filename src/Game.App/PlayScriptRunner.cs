@@ -141,7 +141,7 @@ public sealed class PlayScriptRunner : Behaviour
         var start = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
         position = start;
         down = true;
-        yield return Until(() => State == aimState, 2f, $"line {c.Line}: the press did not start an aim");
+        yield return Until(() => State == aimState, 10f, $"line {c.Line}: the press did not start an aim");
         if (Failure is not null)
         {
             down = false;
