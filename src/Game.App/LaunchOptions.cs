@@ -14,7 +14,12 @@ public sealed class LaunchOptions
           --uncapped         do not cap the frame rate at 60 (benchmarks)
           --seed N           seed of the game's random source
           --data DIR         keep saves and settings under DIR instead of the user's folders
-          --script FILE      play the commands of FILE with a scripted finger (see PlayScript)
+          --bench FILE|-     frame benchmark: after the warm-up, time --frames frames (default 600) and
+                             write the report to FILE or to the output (-)
+          --warmup N         frames before the benchmark measures (default 120; a script's "measure" overrides)
+          --script FILE      a start-up and input script for the benchmark (see BenchScript)
+          --scene NAME       start in the scene NAME instead of the boot scene
+          --play FILE        play the commands of FILE with a scripted finger (see PlayScript)
           --help             show this text
         """;
 
@@ -32,9 +37,22 @@ public sealed class LaunchOptions
 
     public string? DataDirectory { get; private set; }
 
+    public bool Help { get; private set; }
+
+    /// <summary>Where the benchmark's report goes ("-" for the output); null when not benchmarking.</summary>
+    public string? BenchPath { get; private set; }
+
+    public int Warmup { get; private set; } = 120;
+
     public string? ScriptPath { get; private set; }
 
-    public bool Help { get; private set; }
+    public string? Scene { get; private set; }
+
+    /// <summary>A play script driven through the window (tests and demonstrations); null when none.</summary>
+    public string? PlayPath { get; private set; }
+
+    /// <summary>Frames the benchmark measures when --frames is not given.</summary>
+    public const int DefaultBenchFrames = 600;
 
     /// <summary>Reads the options; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -103,14 +121,49 @@ public sealed class LaunchOptions
                     }
                     o.DataDirectory = Path.GetFullPath(dir);
                     break;
+                case "--bench":
+                    string? bench = Next();
+                    if (string.IsNullOrWhiteSpace(bench))
+                    {
+                        error = "--bench needs a report file or - for the output";
+                        return null;
+                    }
+                    o.BenchPath = bench;
+                    break;
+                case "--warmup":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int warmup))
+                    {
+                        error = "--warmup needs a whole number";
+                        return null;
+                    }
+                    o.Warmup = warmup;
+                    break;
                 case "--script":
                     string? script = Next();
                     if (string.IsNullOrWhiteSpace(script))
                     {
-                        error = "--script needs a file";
+                        error = "--script needs a file path";
                         return null;
                     }
-                    o.ScriptPath = Path.GetFullPath(script);
+                    o.ScriptPath = script;
+                    break;
+                case "--play":
+                    string? play = Next();
+                    if (string.IsNullOrWhiteSpace(play))
+                    {
+                        error = "--play needs a file";
+                        return null;
+                    }
+                    o.PlayPath = Path.GetFullPath(play);
+                    break;
+                case "--scene":
+                    string? scene = Next();
+                    if (string.IsNullOrWhiteSpace(scene))
+                    {
+                        error = "--scene needs a scene name";
+                        return null;
+                    }
+                    o.Scene = scene;
                     break;
                 default:
                     error = $"unknown option \"{a}\"";
@@ -120,6 +173,16 @@ public sealed class LaunchOptions
         if (o.ScreenshotPath is not null && o.Frames == 0)
         {
             error = "--screenshot needs --frames (the shot is of the last frame)";
+            return null;
+        }
+        if (o.ScriptPath is not null && o.BenchPath is null)
+        {
+            error = "--script needs --bench";
+            return null;
+        }
+        if (o.BenchPath is not null && o.ScreenshotPath is not null)
+        {
+            error = "--screenshot and --bench do not go together";
             return null;
         }
         return o;

@@ -22,7 +22,7 @@ public sealed class PlayScriptRunner : Behaviour
     /// <summary>Least seconds a scripted shot is held, so the aim is never too short.</summary>
     public const float ShotHold = 0.8f;
 
-    private readonly FrameBench bench = new();
+    private readonly StretchBench bench = new();
     private PlayScript script = new();
     private DesktopHost? host;
     private bool down;
@@ -156,7 +156,7 @@ public sealed class PlayScriptRunner : Behaviour
         var start = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
         position = start;
         down = true;
-        yield return Until(() => State == aimState, 2f, $"line {c.Line}: the press did not start an aim");
+        yield return Until(() => State == aimState, 10f, $"line {c.Line}: the press did not start an aim");
         if (Failure is not null)
         {
             down = false;

@@ -63,7 +63,7 @@ public class PlayWindowTests
             string data = Path.Combine(dir, "data");
 
             var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(240),
-                "--script", script, "--size", $"{Width}x{Height}", "--data", data, "--seed", "11");
+                "--play", script, "--size", $"{Width}x{Height}", "--data", data, "--seed", "11");
 
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
             Match report = Regex.Match(run.Output, @"report: mode=(\w+) stage=(\d+) shots=(\d+) scores=\[([^\]]*)\] total=([\d.]+) best=([\d.]+) tries=(\d+)");

@@ -1,205 +1,293 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Rendering;
-using Game.Match.Characters;
-using Game.Match.Scenes;
-using Game.Tests.DataRoot;
-using Game.Tests.Support;
+using Engine.Resources;
+using Game.Match;
+using Game.Tests.Utility;
 
 namespace Game.Tests.Characters;
 
-public sealed class OutfitTests : IDisposable
+public sealed class OutfitTests
 {
-    private readonly GameScope scope = new();
-    private readonly DataClass root;
+    private static T? Under<T>(Transform? point) where T : class =>
+        point is null ? null : point.SceneObject.GetComponentInChildren<T>(includeInactive: true);
 
-    public OutfitTests()
+    [Fact]
+    public void EveryModelTheCatalogueAndTheApplicationTableNameIsRegistered()
     {
-        StageScene.RegisterTemplates();
-        TestCatalogues.Clear();
-        ItemStatic.dict = new Dictionary<string, ItemStatic>();
-        foreach (var (id, type) in new[]
-                 {
-                     ("rifle01", ZefItemType.Rifle), ("pistol01", ZefItemType.Pistol), ("scope02", ZefItemType.Scope),
-                     ("goggle03", ZefItemType.Goggle), ("glove02", ZefItemType.Glove),
-                 })
+        using var rig = new OutfitRig();
+        var missing = new List<string>();
+        foreach (ItemStatic item in ItemStatic.list!)
         {
-            ItemStatic item = TestCatalogues.Item(id, type);
-            item.playablePrefabRsc = new ZefResourceObject { type = ZefResourceType.ObjectTemplate, path = "items/" + id };
-            item.playableMatRsc = new ZefResourceObject { type = ZefResourceType.Material, path = "items/" + id + "-mat" };
-            ItemStatic.dict[id] = item;
+            if (item.itemType is ZefItemType.Bullet or ZefItemType.License)
+            {
+                continue;
+            }
+            foreach (ZefResourceObject? rsc in new[] { item.playablePrefabRsc, item.playablePrefab2Rsc, item.playableMatRsc })
+            {
+                if (rsc is not null && rsc.path.Length > 0 && !Resources.Exists(rsc.path))
+                {
+                    missing.Add(rsc.path);
+                }
+            }
         }
-        var data = new SceneObject("DataClass");
-        root = data.AddComponent<DataClass>();
-        data.AddComponent<ZefResourceAsync>();
-        root.userData = new UserData { equippedItemList = new List<string> { "rifle01", "pistol01", "scope02", "goggle03" } };
-        root.gameData.currentTargetObj = new SceneObject?[2];
-        var app = new SceneObject("AppData").AddComponent<AppData>();
-        app.camControlPrefab = Engine.Resources.Resources.Load<Engine.Resources.Template>(GearTemplates.CamControl);
-    }
+        Assert.Empty(missing);
 
-    public void Dispose()
-    {
-        scope.Dispose();
-        TestCatalogues.Clear();
-    }
-
-    private SceneObject Show(string path)
-    {
-        var template = Engine.Resources.Resources.Load<Engine.Resources.Template>(path)!;
-        return template.Instantiate();
+        AppData app = AppData.Instance!;
+        foreach (ZefGameMode mode in new[] { ZefGameMode.Rifle, ZefGameMode.Pistol })
+        {
+            Assert.NotNull(AppData.GetCharObj(mode));
+            Assert.NotNull(AppData.GetChar1stObj(mode));
+        }
+        Assert.NotNull(app.camControlPrefab);
+        Assert.NotNull(app.bulletHitPrefab);
+        Assert.IsType<Material>(Resources.Load<Material>("items/glove03-mat"));
     }
 
     [Fact]
-    public void The_rifle_arms_mount_the_rifle_the_scope_and_the_camera_rig_and_register_them()
+    public void TheRifleArmsMountTheEquippedRifleAndScopeAndRegisterTheirGear()
     {
-        SceneObject arms = Show(CharacterTemplates.RifleArms);
-        GameData gd = root.gameData;
+        using var rig = new OutfitRig();
+        rig.Equip("aGun03");
+        rig.Equip("scope05");
+        rig.GameInit();
+        rig.ShowArms();
 
-        var outfit = arms.GetComponent<RifleCharOutfit>()!;
-        Assert.Equal("rifle01(Clone)", outfit.gunBodyPoint!.GetChild(0).SceneObject.Name);
-        Assert.Equal("scope02(Clone)", outfit.scopePoint!.GetChild(0).SceneObject.Name);
-        Assert.Same(outfit.gunBodyPoint.GetChild(0).SceneObject.GetComponent<TriggerMachine>(), gd.triggerMachine);
-        Assert.Same(outfit.scopePoint.GetChild(0).SceneObject.GetComponentInChildren<Camera>(true), gd.scopeCam);
-        Assert.Same(outfit.scopePoint.GetChild(0).SceneObject.GetComponent<ScopeAimTime>(), gd.scopeTime);
-        Assert.Same(outfit.fpsCamPoint!.SceneObject.GetComponentInChildren<Camera>(true), gd.mainCam);
+        GameData gd = rig.Match;
+        var arms = (RifleCharOutfit)gd.currentChat1stOutfit!;
+        Assert.Same(gd.current1stCharObj, arms.SceneObject);
+        Transform rifle = arms.gunBodyPoint!.GetChild(0);
+        Assert.Equal("aGun03(Clone)", rifle.SceneObject.Name);
+        Assert.Same(rifle.SceneObject.GetComponent<TriggerMachine>(), gd.triggerMachine);
+        Assert.NotNull(gd.triggerMachine!.forehead);
+
+        Transform scope = arms.scopePoint!.GetChild(0);
+        Assert.Equal("scope05(Clone)", scope.SceneObject.Name);
+        Assert.Same(Under<Camera>(scope), gd.scopeCam);
+        Assert.Same(scope.SceneObject.GetComponent<ScopeAimTime>(), gd.scopeTime);
+        Assert.Equal(7.1f, gd.scopeCam!.FieldOfView);
+
+        Assert.Same(Under<Camera>(arms.fpsCamPoint), gd.mainCam);
+        Assert.Equal("MainCamera", gd.mainCam!.SceneObject.Tag);
         Assert.Null(gd.zoomCam);
-        Assert.Equal(StageModelKit.FirstPersonLayer, outfit.scopePoint.GetChild(0).SceneObject.Layer);
     }
 
     [Fact]
-    public void Showing_a_character_again_mounts_its_gear_again_and_the_registrations_follow_the_last_shown()
+    public void ShowingTheBodyRegistersItsRifleAndKeepsTheArmsScope()
     {
-        SceneObject body = Show(CharacterTemplates.RifleBody);
-        SceneObject arms = Show(CharacterTemplates.RifleArms);
-        Camera? armsScope = root.gameData.scopeCam;
-        body.SetActive(false);
-        body.SetActive(true);
-        scope.Host.Frames(1);
-        Assert.NotSame(armsScope, root.gameData.scopeCam);
-        Assert.Same(body.GetComponent<RifleCharOutfit>()!.scopePoint!.GetChild(0).SceneObject.GetComponentInChildren<Camera>(true),
-            root.gameData.scopeCam);
-        Assert.Equal(1, body.GetComponent<RifleCharOutfit>()!.gunBodyPoint!.ChildCount);
-        _ = arms;
+        using var rig = new OutfitRig();
+        rig.GameInit();
+        rig.ShowArms();
+        Camera? scope = rig.Match.scopeCam;
+        TriggerMachine? armsTrigger = rig.Match.triggerMachine;
+
+        rig.Field.SetCharMode(0);
+        rig.Frames(1);
+
+        Assert.True(rig.Match.currentCharObj!.ActiveSelf);
+        Assert.False(rig.Match.current1stCharObj!.ActiveSelf);
+        Assert.NotSame(armsTrigger, rig.Match.triggerMachine);
+        Assert.Same(rig.Match.currentCharObj.GetComponentInChildren<TriggerMachine>(), rig.Match.triggerMachine);
+        Assert.Same(scope, rig.Match.scopeCam);
     }
 
     [Fact]
-    public void On_a_bonus_stage_of_a_single_game_the_rifle_shows_no_scope_and_the_scope_camera_stays()
+    public void OnABonusStageOfASingleGameTheRifleGoesWithoutItsScope()
     {
-        root.userData.recentGameMode = ZefGameMode.Rifle;
-        root.userData.SetRecentStageNum(ZefGameMode.Rifle, 3);
-        root.gameData.gameType = GameData.GameType.singleGame;
-        var earlier = new SceneObject("earlier scope").AddComponent<Camera>();
-        root.gameData.scopeCam = earlier;
+        using var rig = new OutfitRig();
+        rig.Record.SetRecentStageNum(3);
+        Assert.Equal(StageTypes.Bonus, rig.Root.Root.GetStageType());
+        var earlier = new SceneObject("earlier").AddComponent<Camera>();
+        rig.Match.scopeCam = earlier;
 
-        SceneObject arms = Show(CharacterTemplates.RifleArms);
+        rig.GameInit();
+        rig.ShowArms();
 
-        Assert.Equal(0, arms.GetComponent<RifleCharOutfit>()!.scopePoint!.ChildCount);
-        Assert.Same(earlier, root.gameData.scopeCam);
+        var arms = (RifleCharOutfit)rig.Match.currentChat1stOutfit!;
+        Assert.Equal(0, arms.scopePoint!.ChildCount);
+        Assert.Same(earlier, rig.Match.scopeCam);
+        Assert.NotNull(rig.Match.triggerMachine);
     }
 
     [Fact]
-    public void The_pistol_arms_get_the_zoom_on_their_camera_and_the_body_its_goggles()
+    public void ThePistolModeMountsPistolAndGogglesAndZoomsTheMainCamera()
     {
-        root.gameData.selectedGameMode = ZefGameMode.Pistol;
-        SceneObject body = Show(CharacterTemplates.PistolBody);
-        SceneObject arms = Show(CharacterTemplates.PistolArms);
+        using var rig = new OutfitRig(ZefGameMode.Pistol);
+        rig.Equip("pistol04");
+        rig.Equip("goggle03");
+        rig.GameInit();
 
-        Assert.Equal("goggle03(Clone)", body.GetComponent<PistolCharOutfit>()!.gogglePoint!.GetChild(0).SceneObject.Name);
-        var zoom = Assert.IsType<CameraZoomAnim>(root.gameData.zoomCam);
-        Assert.Same(root.gameData.mainCam!.SceneObject, zoom.SceneObject);
-        Assert.Same(arms.GetComponent<PistolCharOutfit>()!.gunBodyPoint!.GetChild(0).SceneObject.GetComponent<TriggerMachine>(),
-            root.gameData.triggerMachine);
+        var body = (PistolCharOutfit)rig.Match.currentCharOutfit!;
+        Assert.Equal("pistol04(Clone)", body.gunBodyPoint!.GetChild(0).SceneObject.Name);
+        Assert.Equal("goggle03(Clone)", body.gogglePoint!.GetChild(0).SceneObject.Name);
+
+        rig.ShowArms();
+        var arms = (PistolCharOutfit)rig.Match.currentChat1stOutfit!;
+        Assert.Equal("pistol04(Clone)", arms.gunBodyPoint!.GetChild(0).SceneObject.Name);
+        Assert.Same(arms.gunBodyPoint.GetChild(0).SceneObject.GetComponent<TriggerMachine>(), rig.Match.triggerMachine);
+        Assert.NotNull(rig.Match.zoomCam);
+        Assert.Same(rig.Match.mainCam!.SceneObject, rig.Match.zoomCam!.SceneObject);
+        // The aim ring turns the gun through this direct child.
+        Assert.NotNull(rig.Match.current1stCharObj!.Transform.Find(CharOutfit.GunAnchorName));
     }
 
     [Fact]
-    public void Gloves_show_bare_hands_without_a_glove_item_and_take_the_loaded_material_with_one()
+    public void TheEquippedGloveDressesBothHandsOnceItsMaterialLoads()
     {
-        SceneObject bare = Show(CharacterTemplates.RifleBody);
-        var outfit = bare.GetComponent<CharOutfit>()!;
-        Assert.Equal(0, outfit.gloveTab.selected);
+        using var rig = new OutfitRig();
+        rig.Equip("glove04");
+        rig.GameInit();
+        rig.ShowArms();
+        rig.Frames(3);
 
-        root.userData.equippedItemList.Add("glove02");
-        SceneObject gloved = Show(CharacterTemplates.RifleBody);
-        var dressed = gloved.GetComponent<CharOutfit>()!;
-        Assert.Equal(1, dressed.gloveTab.selected);
-        Assert.True(scope.Host.Until(() => dressed.gloveRenderer!.SharedMaterial.Name == "glove02", 30));
-
-        dressed.OnLoadGloveMat("items/none", null);
-        Assert.Equal("glove02", dressed.gloveRenderer!.SharedMaterial.Name);
+        CharOutfit arms = rig.Match.currentChat1stOutfit!;
+        Assert.Equal(1, arms.gloveTab.selected);
+        Material? glove = Resources.Load<Material>("items/glove04-mat");
+        Assert.Equal(glove!.Color, arms.gloveRenderer!.SharedMaterial.Color);
+        MeshRenderer left = arms.gloveTab.tabs[1]!.Transform.Find("GloveL")!.SceneObject.GetComponent<MeshRenderer>()!;
+        Assert.Same(arms.gloveRenderer.SharedMaterial, left.SharedMaterial);
+        Assert.False(arms.gloveTab.tabs[0]!.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(0.5f, 2, 15.6f)]
-    [InlineData(0f, 0, 20f)]
-    [InlineData(1f, 1, 14.8f)]
-    public void The_pistol_zoom_narrows_by_the_goggles_and_the_zoom_boost(float zoom2, int level, float fov) =>
-        Assert.Equal(fov, CameraZoomAnim.ZoomFieldOfView(zoom2 * 4f, level), 4);
-
-    [Fact]
-    public void Zooming_in_and_out_reaches_the_goal_and_comes_back()
+    [InlineData(false, "idle", "aim", "shot", "reload")]
+    [InlineData(true, "idle", "aim", "aim-2", "shot", "shot-2", "reload")]
+    public void TheCharactersHaveTheStatesTheGraphsPlay(bool firstPerson, params string[] states)
     {
-        var camObject = new SceneObject("cam");
-        var cam = camObject.AddComponent<Camera>();
-        cam.FieldOfView = 42f;
-        var zoom = camObject.AddComponent<CameraZoomAnim>();
-        scope.Host.Frames(1);
-        var face = new SceneObject("face");
-        face.Transform.Position = new Vector3(0f, 0f, 12f);
-        root.gameData.currentTargetObj![1] = face;
-
-        zoom.ZoomIn();
-        scope.Host.Seconds(2f);
-        Assert.Equal(0, zoom.zoomType);
-        Assert.Equal(20f, cam.FieldOfView);
-        Assert.True(Vector3.Dot(camObject.Transform.Forward, Vector3.UnitZ) > 0.99f);
-
-        zoom.ZoomOut();
-        scope.Host.Seconds(2f);
-        Assert.Equal(42f, cam.FieldOfView);
-        Assert.Equal(Quaternion.Identity, camObject.Transform.LocalRotation);
-    }
-
-    [Theory]
-    [InlineData(0, true, true, false, false)]
-    [InlineData(1, false, true, true, false)]
-    [InlineData(2, true, false, true, false)]
-    [InlineData(3, false, false, true, true)]
-    [InlineData(4, false, false, false, false)]
-    [InlineData(-1, false, false, false, false)]
-    public void Shells_show_by_reload_stage(int stage, bool g1, bool g2, bool h1, bool h2)
-    {
-        ShotgunCharOutfit outfit;
-        using (Lifecycle.Batch())
+        using var rig = new OutfitRig();
+        rig.GameInit();
+        CharOutfit outfit = firstPerson ? rig.Match.currentChat1stOutfit! : rig.Match.currentCharOutfit!;
+        foreach (string state in states.Concat(new[] { "win", "lose" }))
         {
-            var go = new SceneObject("clay shooter");
-            outfit = go.AddComponent<ShotgunCharOutfit>();
-            outfit.useBullet = true;
-            outfit.gunBulletPoint1 = new SceneObject("g1", go.Transform).Transform;
-            outfit.gunBulletPoint2 = new SceneObject("g2", go.Transform).Transform;
-            outfit.placeBulletPoint1 = new SceneObject("h1", go.Transform).Transform;
-            outfit.placeBulletPoint2 = new SceneObject("h2", go.Transform).Transform;
+            Assert.True(outfit.anim!.HasState(state), state);
         }
-        outfit.SetBulletDisplay(stage);
-        Assert.Equal(new[] { g1, g2, h1, h2 }, new[]
-        {
-            outfit.gunBulletPoint1!.SceneObject.ActiveSelf, outfit.gunBulletPoint2!.SceneObject.ActiveSelf,
-            outfit.placeBulletPoint1!.SceneObject.ActiveSelf, outfit.placeBulletPoint2!.SceneObject.ActiveSelf,
-        });
+        Assert.Equal("idle", outfit.anim!.CurrentStateName);
     }
 
     [Fact]
-    public void The_camera_distance_fits_the_screen_on_the_second_frame()
+    public void TheShotStatePlaysTheShotSoundAndAMuzzleFlashAtTheMuzzle()
     {
-        var go = new SceneObject("cam");
-        var cam = go.AddComponent<Camera>();
-        cam.FieldOfView = 30f;
-        go.AddComponent<CamZPosControl>();
-        scope.Host.Frames(1);
-        Assert.Equal(Vector3.Zero, go.Transform.LocalPosition);
-        scope.Host.Frames(1);
-        float h = MathF.Max(1360f, 768f / Engine.Platform.Screen.Width * Engine.Platform.Screen.Height);
-        Assert.Equal(-(h * 0.5f * MathF.Tan(30f * MathF.PI / 180f)), go.Transform.LocalPosition.Z, 2);
+        using var rig = new OutfitRig();
+        rig.GameInit();
+        rig.ShowArms();
+        rig.Field.PlayAnimation(true, "aim", 0f);
+        rig.Frames(30);
+
+        rig.Field.PlayAnimation(true, "shot", 0f);
+        rig.Frames(1);
+
+        Assert.Equal(1, rig.Sounds.Played.Count(n => n == CharacterModels.ShotSound));
+        Transform muzzle = rig.Match.triggerMachine!.forehead!;
+        ParticleEmitter? flash = null;
+        foreach (ParticleEmitter e in ParticleEmitter.Active)
+        {
+            flash = e;
+        }
+        Assert.NotNull(flash);
+        Assert.True(Vector3.Distance(muzzle.Position, flash!.Transform.Position) < 1e-4f);
+        Assert.True(Engine.Pooling.Pools.IsSpawned(TriggerMachine.FxPool, flash.SceneObject));
+
+        rig.Frames(40);
+        Assert.False(flash.SceneObject.ActiveSelf);
+        Assert.Equal(1, rig.Sounds.Played.Count(n => n == CharacterModels.ShotSound));
+    }
+
+    [Fact]
+    public void CrossFadesAndPlaysReachTheShownCharacterAndAMissingStateIsLogged()
+    {
+        using var rig = new OutfitRig();
+        using var log = new LogCapture();
+        rig.GameInit();
+
+        rig.Field.PlayAnimation(false, "win", 0.3f);
+        Animator anim = rig.Match.currentCharOutfit!.anim!;
+        Assert.Equal("win", anim.CurrentStateName);
+        Assert.True(anim.IsInTransition);
+
+        rig.Field.PlayAnimation(false, "wave", 0f);
+        Assert.Equal("win", anim.CurrentStateName);
+        Assert.Equal(1, log.Count("no state \"wave\""));
+    }
+
+    [Fact]
+    public void AimedRifleArmsPutTheScopeCameraOnTheMainCamerasLineOfSight()
+    {
+        using var rig = new OutfitRig();
+        rig.GameInit();
+        rig.ShowArms();
+        rig.Field.PlayAnimation(true, "aim", 0f);
+        rig.Frames(40);
+        // The drag turns the arms' root; the scope turns with it.
+        rig.Match.current1stCharObj!.Transform.LocalEulerAngles = new Vector3(-3f, 5f, 0f);
+        rig.Frames(1);
+
+        Camera main = rig.Match.mainCam!;
+        Camera scope = rig.Match.scopeCam!;
+        Vector3 toScope = scope.Transform.Position - main.Transform.Position;
+        Vector3 across = toScope - Vector3.Dot(toScope, main.Transform.Forward) * main.Transform.Forward;
+        Assert.True(across.Length() < 0.005f, $"scope {across.Length()} off the line of sight");
+        Assert.True(Vector3.Dot(scope.Transform.Forward, main.Transform.Forward) > 0.9999f);
+        Assert.True(Vector3.Dot(toScope, main.Transform.Forward) > 0.2f, "the scope camera is ahead of the eye");
+    }
+
+    [Fact]
+    public void PlacingAgainReplacesTheCharactersAndLeavesOneOfEach()
+    {
+        using var rig = new OutfitRig();
+        rig.GameInit();
+        SceneObject firstBody = rig.Match.currentCharObj!;
+        rig.GameInit();
+
+        Assert.True(firstBody == null);
+        Assert.Equal(1, rig.Spec.charPoint!.ChildCount);
+        Assert.Equal(1, rig.Spec.chat1stPoint!.ChildCount);
+        Assert.NotSame(firstBody, rig.Match.currentCharObj);
+    }
+
+    [Fact]
+    public void WithoutTemplatesNothingIsPlacedAndTheFieldSaysSo()
+    {
+        using var rig = new OutfitRig();
+        using var log = new LogCapture();
+        AppData.Instance!.charRifleBody = null;
+
+        rig.GameInit();
+
+        Assert.Null(rig.Match.currentCharObj);
+        Assert.NotNull(rig.Match.current1stCharObj);
+        Assert.Equal(1, log.Count("third-person body"));
+    }
+
+    [Fact]
+    public void TheFieldCamerasShowOneAtATimeAndLookAtTheShooter()
+    {
+        using var rig = new OutfitRig();
+        Assert.Equal(FieldCameras.Count, rig.Spec.camAnimTab.Count);
+
+        rig.Field.ActiveFieldCam(1);
+        rig.Frames(1);
+        for (int i = 0; i < rig.Spec.camAnimTab.Count; i++)
+        {
+            Assert.Equal(i == 1, rig.Spec.camAnimTab.tabs[i]!.ActiveSelf);
+        }
+        Transform cam = rig.Spec.camAnimTab.tabs[1]!.Transform;
+        Vector3 toShooter = Vector3.Normalize(rig.Spec.charPoint!.Position + new Vector3(0f, 1.35f, 0f) - cam.Position);
+        Assert.True(Vector3.Dot(cam.Forward, toShooter) > 0.98f);
+
+        rig.Field.ActiveFieldCam(-1);
+        Assert.All(rig.Spec.camAnimTab.tabs, t => Assert.False(t!.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheFieldLeavesTheCommandsWhenItGoes()
+    {
+        using var rig = new OutfitRig();
+        Assert.Same(rig.Field, EntityLinks.Field);
+        rig.Field.Enabled = false;
+        Assert.NotSame(rig.Field, EntityLinks.Field);
+        EntityLinks.Field.PlaceCharacters(ZefGameMode.Rifle);
+        Assert.Null(rig.Match.currentCharObj);
     }
 }

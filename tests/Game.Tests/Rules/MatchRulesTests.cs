@@ -178,25 +178,17 @@ public class MatchRulesTests
         using var log = new LogCapture();
 
         host.Root.CamZoomIn();
-        var zoom = new SceneObject("cam").AddComponent<CountingZoom>();
+        var zoom = new SceneObject("cam").AddComponent<CameraZoomAnim>();
         host.Match.zoomCam = zoom;
         host.Root.CamZoomIn();
+        Assert.Equal(1, zoom.zoomType);
         host.Root.CamZoomOut();
+        Assert.Equal(2, zoom.zoomType);
         EngineObject.Destroy(zoom.SceneObject);
         host.Frames(1);
         host.Root.CamZoomOut();
 
-        Assert.Equal(new[] { "in", "out" }, zoom.Calls);
         Assert.Equal(2, log.Count("No zoom camera"));
-    }
-
-    private sealed class CountingZoom : Behaviour, ICameraZoom
-    {
-        public List<string> Calls { get; } = new();
-
-        public void ZoomIn() => Calls.Add("in");
-
-        public void ZoomOut() => Calls.Add("out");
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Game.App;
 
 /// <summary>Frame times (real time) and bytes allocated on the main thread per frame over a measured stretch.</summary>
-public sealed class FrameBench
+public sealed class StretchBench
 {
     private string name = "";
     private bool running;
