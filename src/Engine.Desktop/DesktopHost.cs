@@ -43,7 +43,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     public static DesktopHost? Open(DesktopOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Environment.GetEnvironmentVariable("XM") is null ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -132,9 +132,9 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private void DrawFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        scene.DrawCameras();
-        canvases.DrawCanvases(Screen.Height);
+        if (Environment.GetEnvironmentVariable("XB") is null) Raylib.ClearBackground(Color.Black);
+        if (Environment.GetEnvironmentVariable("XS") is null) scene.DrawCameras();
+        if (Environment.GetEnvironmentVariable("XC") is null) canvases.DrawCanvases(Screen.Height);
         if (captureThisFrame)
         {
             SaveScreenshot(options.ScreenshotPath!);
