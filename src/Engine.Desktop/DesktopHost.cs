@@ -25,6 +25,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private readonly SceneRenderer scene;
     private readonly CanvasRenderer canvases;
     private bool captureThisFrame;
+    private string? requestedShot;
     private bool closed;
 
     private DesktopHost(DesktopOptions options) : base(new SystemClock(), options.Seed)
@@ -43,7 +44,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     public static DesktopHost? Open(DesktopOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Environment.GetEnvironmentVariable("XM") is null ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -62,6 +63,9 @@ public sealed class DesktopHost : EngineHost, IDisposable
     /// a scripted run) may feed its own input here and time the frame.
     /// </summary>
     public Action<int>? FrameStarting { get; set; }
+
+    /// <summary>Saves a PNG of the next frame drawn to <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => requestedShot = path;
 
     /// <summary>Runs frames until the window closes, the game quits or the frame count is reached; then the quit path.</summary>
     public void Run()
@@ -132,12 +136,18 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private void DrawFrame()
     {
         Raylib.BeginDrawing();
-        if (Environment.GetEnvironmentVariable("XB") is null) Raylib.ClearBackground(Color.Black);
-        if (Environment.GetEnvironmentVariable("XS") is null) scene.DrawCameras();
-        if (Environment.GetEnvironmentVariable("XC") is null) canvases.DrawCanvases(Screen.Height);
+        Raylib.ClearBackground(Color.Black);
+        // Under a screen-filling opaque menu the cameras' picture cannot show: only texture cameras draw.
+        scene.DrawCameras(screenHidden: canvases.CoversScreen(Screen.Width, Screen.Height));
+        canvases.DrawCanvases(Screen.Height);
         if (captureThisFrame)
         {
             SaveScreenshot(options.ScreenshotPath!);
+        }
+        else if (requestedShot is not null)
+        {
+            SaveScreenshot(requestedShot);
+            requestedShot = null;
         }
         Raylib.EndDrawing();
     }
