@@ -18,6 +18,7 @@ public sealed class MainGraphTests : IDisposable
     public MainGraphTests()
     {
         AppPaths.UseRoot(folder);
+        ZefFileManager.ResetCache();
         DataRootLinks.Reset();
         HostLinks.Reset();
         EntityLinks.Reset();
@@ -34,6 +35,7 @@ public sealed class MainGraphTests : IDisposable
             host.Shutdown();
         }
         logs.Dispose();
+        ZefFileManager.ResetCache();
         DataRootLinks.Reset();
         RuleLinks.Reset();
         Application.ResetQuit();
@@ -88,6 +90,56 @@ public sealed class MainGraphTests : IDisposable
         Assert.Equal(focus, record.GetRecentStageNum(record.recentGameMode));
         Assert.NotNull(match.currentSeasonStatic);
         Assert.True(host.Until(() => host.World.Scenes.ActiveScene.Name == Game.Match.Scenes.StageScene.Name, 120));
+    }
+
+    [Fact]
+    public void TheLobbyStepsThroughOpenStagesAndPlaysOnlyQualifyingOnes()
+    {
+        StartGame();
+        UserData record = DataClass.Instance!.userData;
+        List<StageData> stages = record.GetSeasonData(record.recentGameMode)![0].stageList;
+        for (int n = stages.Count; n <= 3; n++)
+        {
+            stages.Add(new StageData(record.recentGameMode, n, true));
+        }
+        record.SetRecentStageNum(record.recentGameMode, 3);
+        Transform lobby = MenuProvider.GetMenu(LobbyTemplates.Lobby)!;
+        Text stageText = lobby.Find("StageCard/Stage")!.SceneObject.GetComponent<Text>()!;
+        Button play = lobby.Find("ButtonPlay")!.SceneObject.GetComponent<Button>()!;
+
+        Click(lobby, "ButtonNext");
+        Click(lobby, "ButtonNext");
+        Click(lobby, "ButtonNext");
+        Click(lobby, "ButtonNext");
+        Assert.Equal("Stage 4 (bonus)", stageText.Value);
+        Assert.False(play.Interactable);
+        Assert.False(play.Click());
+        host.Frames(2);
+        Assert.Equal("lobby", GameControl.Instance!.currentFsm!.ActiveStateName);
+
+        Click(lobby, "ButtonPrev");
+        Assert.Equal("Stage 3", stageText.Value);
+        Assert.True(play.Interactable);
+        Click(lobby, "ButtonPlay");
+        Assert.Equal(2, record.GetRecentStageNum(record.recentGameMode));
+    }
+
+    [Fact]
+    public void TheModeButtonSwitchesRifleAndPistolAndSavesTheChoice()
+    {
+        StartGame();
+        UserData record = DataClass.Instance!.userData;
+        Transform lobby = MenuProvider.GetMenu(LobbyTemplates.Lobby)!;
+        Text modeText = lobby.Find("StageCard/Mode")!.SceneObject.GetComponent<Text>()!;
+        ZefGameMode before = record.recentGameMode;
+
+        Click(lobby, "ButtonMode");
+
+        Assert.NotEqual(before, record.recentGameMode);
+        Assert.Equal(record.recentGameMode == ZefGameMode.Pistol ? "Pistol" : "Rifle", modeText.Value);
+        Click(lobby, "ButtonPlay");
+        Assert.Equal(record.recentGameMode == ZefGameMode.Pistol ? "stageQualifyPistol" : "stageQualifyRifle",
+            GameControl.Instance!.currentFsm!.Name);
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public static class HostTexts
         ["stage"] = "Stage",
         ["rifle"] = "Rifle",
         ["pistol"] = "Pistol",
+        ["switchMode"] = "Rifle / Pistol",
+        ["bonusStage"] = "bonus",
+        ["finalStage"] = "final",
     };
 
     public static ITextSource? Source { get; set; }

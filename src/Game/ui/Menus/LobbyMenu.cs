@@ -46,14 +46,22 @@ public static class StageChoice
 }
 
 /// <summary>
-/// The lobby's play panel: shows the mode and the stage to play next (the focus stage) and plays it.
+/// The lobby's play panel: the weapon mode and a stage of its recent season, the focus stage at first. The arrows
+/// step through the open stages, the mode button switches rifle and pistol; only qualifying stages can be played here.
 /// </summary>
 public sealed class UILobby : Behaviour
 {
     public Text? modeText;
     public Text? stageText;
+    public Button? playButton;
 
-    protected override void OnEnable() => UpdateUI();
+    private int shownStage = -1;
+
+    protected override void OnEnable()
+    {
+        shownStage = -1;
+        UpdateUI();
+    }
 
     public void UpdateUI()
     {
@@ -62,20 +70,59 @@ public sealed class UILobby : Behaviour
             return;
         }
         ZefGameMode mode = record.recentGameMode;
-        int stage = record.GetFocusStage(mode, root.gameData.selectedSeason);
+        if (shownStage < 0)
+        {
+            shownStage = record.GetFocusStage(mode, root.gameData.selectedSeason);
+        }
+        int type = StageTypes.Of(shownStage);
+        string stage = HostTexts.Get("stage") + " " + (shownStage + 1).ToString(System.Globalization.CultureInfo.CurrentCulture);
+        if (type != StageTypes.Qualifying)
+        {
+            stage += " (" + HostTexts.Get(type == StageTypes.Bonus ? "bonusStage" : "finalStage") + ")";
+        }
         UIDialogue.Set(modeText, HostTexts.Get(mode == ZefGameMode.Pistol ? "pistol" : "rifle"));
-        UIDialogue.Set(stageText, HostTexts.Get("stage") + " " + (stage + 1).ToString(System.Globalization.CultureInfo.CurrentCulture));
+        UIDialogue.Set(stageText, stage);
+        if (playButton is not null)
+        {
+            playButton.Interactable = type == StageTypes.Qualifying;
+        }
     }
 
-    /// <summary>Plays the focus stage of the recent mode.</summary>
+    /// <summary>Plays the shown stage of the recent mode.</summary>
     public void ButtonAct_Play()
+    {
+        if (DataClass.Instance?.userData is { } record && StageTypes.Of(shownStage) == StageTypes.Qualifying)
+        {
+            StageChoice.Select(record.recentGameMode, shownStage);
+        }
+    }
+
+    /// <summary>Switches between rifle and pistol and shows the new mode's focus stage.</summary>
+    public void ButtonAct_Mode()
     {
         if (DataClass.Instance is not { userData: { } record } root)
         {
             return;
         }
-        ZefGameMode mode = record.recentGameMode;
-        StageChoice.Select(mode, record.GetFocusStage(mode, root.gameData.selectedSeason));
+        record.recentGameMode = record.recentGameMode == ZefGameMode.Pistol ? ZefGameMode.Rifle : ZefGameMode.Pistol;
+        root.SaveUserData();
+        shownStage = -1;
+        UpdateUI();
+    }
+
+    public void ButtonAct_PrevStage() => Step(-1);
+
+    public void ButtonAct_NextStage() => Step(1);
+
+    private void Step(int delta)
+    {
+        if (DataClass.Instance?.userData is not { } record)
+        {
+            return;
+        }
+        int last = Math.Max(0, record.GetLastPlayableStageNum(record.recentGameMode));
+        shownStage = Math.Clamp(shownStage + delta, 0, last);
+        UpdateUI();
     }
 }
 
@@ -103,7 +150,13 @@ public static class LobbyTemplates
         SceneObject card = MenuKit.Panel(root, "StageCard", MenuKit.Paper, new Vector2(0.14f, 0.42f), new Vector2(0.86f, 0.66f), takesPresses: false).SceneObject;
         lobby.modeText = MenuKit.Label(card, "Mode", "", 56, MenuKit.Ink, new Vector2(0f, 0.55f), new Vector2(1f, 0.9f));
         lobby.stageText = MenuKit.Label(card, "Stage", "", 72, MenuKit.Ink, new Vector2(0f, 0.1f), new Vector2(1f, 0.55f));
-        MenuKit.Button(root, "ButtonPlay", HostTexts.Get("play"), MenuKit.Accent, MenuKit.Ink,
+        MenuKit.Button(root, "ButtonPrev", "<", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.02f, 0.49f), new Vector2(0.12f, 0.59f), lobby.ButtonAct_PrevStage);
+        MenuKit.Button(root, "ButtonNext", ">", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.88f, 0.49f), new Vector2(0.98f, 0.59f), lobby.ButtonAct_NextStage);
+        MenuKit.Button(root, "ButtonMode", HostTexts.Get("switchMode"), MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.3f, 0.33f), new Vector2(0.7f, 0.39f), lobby.ButtonAct_Mode);
+        lobby.playButton = MenuKit.Button(root, "ButtonPlay", HostTexts.Get("play"), MenuKit.Accent, MenuKit.Ink,
             new Vector2(0.22f, 0.2f), new Vector2(0.78f, 0.3f), lobby.ButtonAct_Play);
         return root;
     }
