@@ -43,6 +43,82 @@ internal sealed class CanvasRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// Whether a drawn canvas image hides the whole screen: a plain opaque one (no picture, no cut-down fill, no mask)
+    /// whose rectangle covers every pixel. The screen cameras' picture under it cannot show, so it need not be drawn.
+    /// </summary>
+    public bool CoversScreen(int width, int height)
+    {
+        IReadOnlyList<Canvas> canvases = EventSystem.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+            {
+                c.UpdateLayout();
+                if (TreeCovers(c.Transform, width, height))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static bool TreeCovers(Transform t, int width, int height)
+    {
+        SceneObject go = t.SceneObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return false;
+        }
+        if (go.RectTransform is { } rt && go.GetComponent<Graphic>() is Image { Enabled: true, Sprite: null } image
+            && (image.FillMethod == FillMethod.None || image.FillAmount >= 1f)
+            && RaylibConvert.Color(image.DrawColor).A == 255 && go.GetComponent<CircleMask>() is null
+            && Covers(rt.LocalToWorld, rt.LocalRect, width, height))
+        {
+            return true;
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (TreeCovers(t.GetChild(i), width, height))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // The rectangle through the matrix is a parallelogram on the screen; it covers the screen when all four screen
+    // corners lie inside it.
+    private static bool Covers(Matrix4x4 m, Rect r, int width, int height)
+    {
+        Vector2 a = Flat(m, r.X, r.Y), b = Flat(m, r.XMax, r.Y), d = Flat(m, r.X, r.YMax);
+        Vector2 u = b - a, v = d - a;
+        float det = u.X * v.Y - u.Y * v.X;
+        if (MathF.Abs(det) < 1e-6f)
+        {
+            return false;
+        }
+        return Inside(a, u, v, det, 0f, 0f) && Inside(a, u, v, det, width, 0f)
+            && Inside(a, u, v, det, 0f, height) && Inside(a, u, v, det, width, height);
+    }
+
+    private static Vector2 Flat(Matrix4x4 m, float x, float y)
+    {
+        Vector3 p = Vector3.Transform(new Vector3(x, y, 0f), m);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static bool Inside(Vector2 a, Vector2 u, Vector2 v, float det, float x, float y)
+    {
+        Vector2 p = new Vector2(x, y) - a;
+        float s = (p.X * v.Y - p.Y * v.X) / det;
+        float t = (u.X * p.Y - u.Y * p.X) / det;
+        const float eps = 1e-4f;
+        return s >= -eps && s <= 1f + eps && t >= -eps && t <= 1f + eps;
+    }
+
     private void DrawTree(Transform t)
     {
         SceneObject go = t.SceneObject;

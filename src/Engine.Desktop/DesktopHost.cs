@@ -53,7 +53,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     public static DesktopHost? Open(DesktopOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -150,16 +150,17 @@ public sealed class DesktopHost : EngineHost, IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        scene.DrawCameras();
+        // Under a screen-filling opaque menu the cameras' picture cannot show: only texture cameras draw.
+        scene.DrawCameras(screenHidden: canvases.CoversScreen(Screen.Width, Screen.Height));
         canvases.DrawCanvases(Screen.Height);
         if (captureThisFrame)
         {
             SaveScreenshot(options.ScreenshotPath!);
         }
-        if (requestedShot is { } shot)
+        else if (requestedShot is not null)
         {
+            SaveScreenshot(requestedShot);
             requestedShot = null;
-            SaveScreenshot(shot);
         }
         Raylib.EndDrawing();
     }

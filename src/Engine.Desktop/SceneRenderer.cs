@@ -52,15 +52,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws every enabled camera; the screen framebuffer must be bound.</summary>
-    public void DrawCameras()
+    /// <summary>
+    /// Draws every enabled camera; the screen framebuffer must be bound. With <paramref name="screenHidden"/> (an
+    /// opaque canvas image covers the screen) only the cameras that draw into textures are drawn.
+    /// </summary>
+    public void DrawCameras(bool screenHidden = false)
     {
         Camera.SortCameras();
         IReadOnlyList<Camera> cameras = Camera.AllEnabled;
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera cam = cameras[i];
-            if (cam.IsActiveAndEnabled)
+            if (cam.IsActiveAndEnabled && (!screenHidden || cam.TargetTexture is not null))
             {
                 DrawCamera(cam);
             }

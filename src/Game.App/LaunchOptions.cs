@@ -9,9 +9,10 @@ public sealed class LaunchOptions
         Usage: Game.App [options]
 
           --frames N         run N frames, then quit
-          --screenshot PATH  save a PNG of the last frame to PATH (with --frames)
+          --screenshot PATH  save a PNG of the last frame to PATH (with --frames or --bench)
           --size WxH         first window size in pixels (default 540x960)
           --uncapped         do not cap the frame rate at 60 (benchmarks)
+          --antialias        draw with 4x multisampling (costly under a software renderer)
           --seed N           seed of the game's random source
           --data DIR         keep saves and settings under DIR instead of the user's folders
           --bench FILE|-     frame benchmark: after the warm-up, time --frames frames (default 600) and
@@ -32,6 +33,8 @@ public sealed class LaunchOptions
     public int Height { get; private set; } = 960;
 
     public bool Uncapped { get; private set; }
+
+    public bool Antialias { get; private set; }
 
     public int? Seed { get; private set; }
 
@@ -77,6 +80,9 @@ public sealed class LaunchOptions
                     break;
                 case "--uncapped":
                     o.Uncapped = true;
+                    break;
+                case "--antialias":
+                    o.Antialias = true;
                     break;
                 case "--frames":
                     if (!TryPositive(Next(), out int frames))
@@ -170,7 +176,7 @@ public sealed class LaunchOptions
                     return null;
             }
         }
-        if (o.ScreenshotPath is not null && o.Frames == 0)
+        if (o.ScreenshotPath is not null && o.Frames == 0 && o.BenchPath is null)
         {
             error = "--screenshot needs --frames (the shot is of the last frame)";
             return null;
@@ -178,11 +184,6 @@ public sealed class LaunchOptions
         if (o.ScriptPath is not null && o.BenchPath is null)
         {
             error = "--script needs --bench";
-            return null;
-        }
-        if (o.BenchPath is not null && o.ScreenshotPath is not null)
-        {
-            error = "--screenshot and --bench do not go together";
             return null;
         }
         return o;

@@ -45,8 +45,9 @@ public static class Program
             Width = options.Width,
             Height = options.Height,
             Uncapped = options.Uncapped,
+            Antialias = options.Antialias,
             Frames = benchmarking ? 0 : options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotPath = benchmarking ? null : options.ScreenshotPath,
             Seed = options.Seed ?? Environment.TickCount,
         };
         using DesktopHost? host = DesktopHost.Open(desktop);
@@ -64,7 +65,7 @@ public static class Program
         FrameBench? bench = null;
         if (benchmarking)
         {
-            bench = new FrameBench(benchFrames, options.Warmup, script);
+            bench = new FrameBench(benchFrames, options.Warmup, script) { ScreenshotPath = options.ScreenshotPath };
             bench.Attach(host);
         }
         host.World.Scenes.LoadNow(start);
@@ -85,6 +86,10 @@ public static class Program
         string what = string.Format(CultureInfo.InvariantCulture, "scene {0}{1}, {2}x{3}, {4}, {5} frames measured",
             start, options.ScriptPath is null ? "" : $", script {Path.GetFileName(options.ScriptPath)}",
             options.Width, options.Height, options.Uncapped ? "uncapped" : "capped at 60", bench.Count);
+        if (options.Antialias)
+        {
+            what += ", antialiased";
+        }
         return WriteReport(bench, options.BenchPath!, what) && bench.Error is null ? 0 : 1;
     }
 

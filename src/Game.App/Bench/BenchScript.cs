@@ -11,6 +11,9 @@ public enum BenchStep
     /// <summary>Wait until the active scene has the given name (at most a number of frames).</summary>
     Scene,
 
+    /// <summary>Wait until the running graph is in the state of the given name (at most a number of frames).</summary>
+    State,
+
     /// <summary>Wait until an active object with the given path exists (at most a number of frames).</summary>
     Find,
 
@@ -44,7 +47,7 @@ public readonly record struct BenchCommand(BenchStep Step, int Frames = 0, Vecto
 
 /// <summary>
 /// A start-up and input script for the frame benchmark, one command a line ('#' starts a comment):
-/// <c>wait N</c>, <c>scene NAME [N]</c>, <c>find PATH [N]</c>, <c>load NAME</c>, <c>press X Y</c>, <c>drag X Y N</c>,
+/// <c>wait N</c>, <c>scene NAME [N]</c>, <c>state NAME [N]</c>, <c>find PATH [N]</c>, <c>load NAME</c>, <c>press X Y</c>, <c>drag X Y N</c>,
 /// <c>release</c>, <c>back</c>, <c>measure</c>, <c>label NAME</c>, <c>loop</c>. Points are parts of the screen (0..1) from the
 /// lower left, so a script holds at any window size.
 /// </summary>
@@ -112,13 +115,14 @@ public sealed class BenchScript
         {
             case "wait" when w.Length == 2 && Count(w[1], out int n):
                 return new BenchCommand(BenchStep.Wait, n);
-            case "scene" or "find" when w.Length is 2 or 3:
+            case "scene" or "state" or "find" when w.Length is 2 or 3:
                 int limit = DefaultWaitLimit;
                 if (w.Length == 3 && !Count(w[2], out limit))
                 {
                     return null;
                 }
-                return new BenchCommand(verb == "scene" ? BenchStep.Scene : BenchStep.Find, limit, Name: w[1]);
+                BenchStep step = verb switch { "scene" => BenchStep.Scene, "state" => BenchStep.State, _ => BenchStep.Find };
+                return new BenchCommand(step, limit, Name: w[1]);
             case "load" when w.Length == 2:
                 return new BenchCommand(BenchStep.Load, Name: w[1]);
             case "press" when w.Length == 3 && Point(w[1], w[2], out Vector2 p):

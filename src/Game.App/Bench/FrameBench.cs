@@ -23,6 +23,11 @@ public sealed class FrameBench
     private long frameStart, drawStart, drawEnd;
     private long allocStart, allocDrawStart, allocDrawEnd;
     private Action? draw;
+    private DesktopHost? host;
+    private TimeSpan cpuStart, cpuEnd;
+
+    /// <summary>Where to save a picture of the last measured frame; null for none.</summary>
+    public string? ScreenshotPath { get; set; }
 
     public FrameBench(int frames, int warmup, BenchScript script)
     {
@@ -40,6 +45,7 @@ public sealed class FrameBench
 
     public void Attach(DesktopHost host)
     {
+        this.host = host;
         draw = host.Draw;
         host.Draw = DrawTimed;
         host.FrameStarting = OnFrameStarting;
@@ -65,6 +71,10 @@ public sealed class FrameBench
         }
         if (count >= samples.Length || driver.Error is not null)
         {
+            if (recording)
+            {
+                cpuEnd = ProcessorTime();
+            }
             if (driver.Error is not null)
             {
                 Log.Error($"Bench script stopped: {driver.Error}.");
@@ -74,10 +84,26 @@ public sealed class FrameBench
             return;
         }
         driver.Step(new Vector2(Screen.Width, Screen.Height));
+        bool wasRecording = recording;
         recording = scripted ? driver.Measuring : frame >= warmup;
+        if (recording && !wasRecording && count == 0)
+        {
+            cpuStart = ProcessorTime();
+        }
+        if (recording && count == samples.Length - 1 && ScreenshotPath is not null)
+        {
+            host?.RequestScreenshot(ScreenshotPath);
+        }
         label = driver.LabelIndex;
         frameStart = now;
         allocStart = alloc;
+    }
+
+    // Processor time of all the process's threads (the software renderer draws on its own threads).
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
@@ -88,6 +114,11 @@ public sealed class FrameBench
         ReadOnlySpan<FrameSample> done = samples.AsSpan(0, count);
         output.WriteLine($"bench: {what}");
         output.WriteLine(FrameSummary.Of(done).Format("frame"));
+        if (count > 0 && cpuEnd > cpuStart)
+        {
+            output.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "cpu: {0:F2} ms/frame over all threads", (cpuEnd - cpuStart).TotalMilliseconds / count));
+        }
         for (int i = 0; i < driver.Labels.Count; i++)
         {
             FrameSummary s = FrameSummary.Of(done, i);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Scenes;
+using Game.Match;
 
 namespace Game.App.Bench;
 
@@ -75,6 +76,8 @@ public sealed class ScriptDriver
                 return Hold(c.Frames);
             case BenchStep.Scene:
                 return WaitFor(World.Current.Scenes.ActiveScene.Name == c.Name, c, "scene");
+            case BenchStep.State:
+                return WaitFor(GameControl.Instance?.currentFsm?.ActiveStateName == c.Name, c, "state");
             case BenchStep.Find:
                 return WaitFor(SceneObject.Find(c.Name) is { ActiveInHierarchy: true }, c, "object");
             case BenchStep.Load:
