@@ -102,6 +102,36 @@ public sealed class StageFlowTests : IDisposable
     }
 
     [Fact]
+    public void Six_shots_into_the_backstop_lose_the_stage_and_keep_no_best()
+    {
+        StartGame();
+        DataClass root = DataClass.Instance!;
+        root.userData.recentGameMode = ZefGameMode.Rifle;
+        Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
+        var start = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
+        for (int shot = 0; shot < 6; shot++)
+        {
+            Assert.True(host.Until(() => State == "waitForDrag", 900), $"shot {shot + 1}: no wait for the drag (in \"{State}\")");
+            Feed(true, start);
+            for (int i = 0; i < 120; i++)
+            {
+                Feed(true, start + new Vector2(-400f, 400f));
+            }
+            Feed(false, start);
+            Assert.True(host.Until(() => State is "nextShot" or "gameEnd", 300), $"shot {shot + 1}: no result (in \"{State}\")");
+        }
+        Assert.True(host.Until(() => State == "result", 900), $"no result state (in \"{State}\")");
+
+        GameData match = root.gameData;
+        Assert.Equal(new float[6], match.scoreboardList![0].scoreList);
+        Assert.Equal(0f, match.currentStageData!.maxScore);
+        List<StageData> stages = root.userData.GetSeasonData(ZefGameMode.Rifle)![0].stageList;
+        Assert.True(stages.Count < 2 || !stages[1].isPlayable);
+        var result = MenuProvider.GetMenu(InGameTemplates.ResultMenu)!.SceneObject.GetComponent<UIQualifyResult>()!;
+        Assert.Equal("STAGE FAILED", result.titleText!.Value);
+    }
+
+    [Fact]
     public void A_release_too_early_reloads_and_the_same_shot_is_taken_again()
     {
         StartGame();

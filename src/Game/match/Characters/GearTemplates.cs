@@ -19,7 +19,7 @@ public static class GearTemplates
     public const string CamControl = "char/cam-control";
 
     /// <summary>Pixels of a scope camera's picture (a square).</summary>
-    public const int ScopeTextureSize = 448;
+    public const int ScopeTextureSize = 400;
 
     /// <summary>Field of view of a scope without a zoom option, in degrees.</summary>
     public const float ScopeFieldOfView = 7f;

@@ -25,6 +25,9 @@ public static class TargetTemplates
 
     public const int Markers = 6;
 
+    /// <summary>Segments of each ring's circle: round at the scope's zoom, few enough for the software renderer.</summary>
+    private const int RingSegments = 48;
+
     /// <summary>The tag of scoring faces (the rifle's own hit test asks for it).</summary>
     public const string TargetTag = "target";
 
@@ -144,13 +147,13 @@ public static class TargetTemplates
             bool dark = rings >= 7;
             float z = 0.001f * rings;
             float diameter = 2f * r * outer;
-            MeshRenderer band = StageModelKit.Part("band" + rings, Mesh.Ring(inner / outer), dark ? Dark : Color.White, scale.Transform,
+            MeshRenderer band = StageModelKit.Part("band" + rings, Mesh.Ring(inner / outer, RingSegments), dark ? Dark : Color.White, scale.Transform,
                 new Vector3(0f, 0f, z), new Vector3(diameter, diameter, 1f));
             if (!dark)
             {
                 control.renderArray.Add(band);
             }
-            StageModelKit.Part("line" + rings, Mesh.Ring(0.985f), dark ? Color.White : Dark, scale.Transform,
+            StageModelKit.Part("line" + rings, Mesh.Ring(0.985f, RingSegments), dark ? Color.White : Dark, scale.Transform,
                 new Vector3(0f, 0f, z + 0.0004f), new Vector3(diameter, diameter, 1f));
         }
 
