@@ -273,7 +273,7 @@ public sealed class OutfitTests
             Assert.Equal(i == 1, rig.Spec.camAnimTab.tabs[i]!.ActiveSelf);
         }
         Transform cam = rig.Spec.camAnimTab.tabs[1]!.Transform;
-        Vector3 toShooter = Vector3.Normalize(rig.Spec.charPoint!.Position + new Vector3(0f, 1.35f, 0f) - cam.Position);
+        Vector3 toShooter = Vector3.Normalize(rig.Spec.charPoint!.Position + new Vector3(0f, 1.2f, 0f) - cam.Position);
         Assert.True(Vector3.Dot(cam.Forward, toShooter) > 0.98f);
 
         rig.Field.ActiveFieldCam(-1);

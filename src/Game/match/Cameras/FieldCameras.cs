@@ -18,9 +18,9 @@ public static class FieldCameras
     /// <summary>Camera offsets from the shooter's feet and the point each looks at, in the shooter's space (+z down range).</summary>
     private static readonly (Vector3 At, Vector3 LookAt)[] Views =
     {
-        (new Vector3(1.3f, 1.75f, -2.4f), new Vector3(-0.2f, 1.2f, 4f)),
-        (new Vector3(0.9f, 1.55f, 3.1f), new Vector3(0f, 1.35f, 0f)),
-        (new Vector3(3.4f, 1.35f, 0.6f), new Vector3(0f, 1.2f, 0.3f)),
+        (new Vector3(1.1f, 1.9f, -3.4f), new Vector3(-0.7f, 1.3f, 4f)),
+        (new Vector3(0.7f, 1.5f, 4.6f), new Vector3(0f, 1.2f, 0f)),
+        (new Vector3(4.4f, 1.4f, 0.8f), new Vector3(0f, 1.1f, 0.3f)),
     };
 
     public static int Count => Views.Length;

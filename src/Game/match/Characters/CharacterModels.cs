@@ -135,7 +135,7 @@ public static class CharacterModels
         var outfit = root.AddComponent<PistolCharOutfit>();
         Transform gun = Figure(root, PistolJacket, out Transform head);
         outfit.gunBodyPoint = Node("GunPoint", gun).Transform;
-        outfit.gogglePoint = Node("GogglePoint", head, new Vector3(0f, 0.02f, 0.12f)).Transform;
+        outfit.gogglePoint = Node("GogglePoint", head, new Vector3(0f, 0.25f, 0.115f)).Transform;
         Part("ArmR", Mesh.Cube, PistolJacket, gun, new Vector3(-0.04f, -0.02f, -0.3f), new Vector3(0.09f, 0.09f, 0.56f), new Vector3(0f, -12f, 0f));
         Hands(outfit, gun, new Vector3(0f, -0.05f, -0.01f), null);
         AddStates(root, outfit, BodyPistolIdle, BodyPistolAim, Kicked(BodyPistolAim[1], new Vector3(0f, 0.02f, -0.02f), new Vector3(-12f, 0f, 0f)));
