@@ -57,6 +57,12 @@ public sealed class DesktopHost : EngineHost, IDisposable
         return new DesktopHost(options);
     }
 
+    /// <summary>
+    /// Called at the start of every frame with its number, after the device's input was fed: a driver (a benchmark,
+    /// a scripted run) may feed its own input here and time the frame.
+    /// </summary>
+    public Action<int>? FrameStarting { get; set; }
+
     /// <summary>Runs frames until the window closes, the game quits or the frame count is reached; then the quit path.</summary>
     public void Run()
     {
@@ -77,6 +83,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
             InputState.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, Screen.Height - mouse.Y),
                 Raylib.IsKeyPressed(KeyboardKey.Escape));
             FeedTyping();
+            FrameStarting?.Invoke(frame);
 
             double now = Clock.RealSeconds;
             float delta = (float)(now - last);

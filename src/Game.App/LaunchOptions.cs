@@ -14,6 +14,11 @@ public sealed class LaunchOptions
           --uncapped         do not cap the frame rate at 60 (benchmarks)
           --seed N           seed of the game's random source
           --data DIR         keep saves and settings under DIR instead of the user's folders
+          --bench FILE|-     frame benchmark: after the warm-up, time --frames frames (default 600) and
+                             write the report to FILE or to the output (-)
+          --warmup N         frames before the benchmark measures (default 120; a script's "measure" overrides)
+          --script FILE      a start-up and input script for the benchmark (see BenchScript)
+          --scene NAME       start in the scene NAME instead of the boot scene
           --help             show this text
         """;
 
@@ -32,6 +37,18 @@ public sealed class LaunchOptions
     public string? DataDirectory { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>Where the benchmark's report goes ("-" for the output); null when not benchmarking.</summary>
+    public string? BenchPath { get; private set; }
+
+    public int Warmup { get; private set; } = 120;
+
+    public string? ScriptPath { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    /// <summary>Frames the benchmark measures when --frames is not given.</summary>
+    public const int DefaultBenchFrames = 600;
 
     /// <summary>Reads the options; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -100,6 +117,41 @@ public sealed class LaunchOptions
                     }
                     o.DataDirectory = Path.GetFullPath(dir);
                     break;
+                case "--bench":
+                    string? bench = Next();
+                    if (string.IsNullOrWhiteSpace(bench))
+                    {
+                        error = "--bench needs a report file or - for the output";
+                        return null;
+                    }
+                    o.BenchPath = bench;
+                    break;
+                case "--warmup":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int warmup))
+                    {
+                        error = "--warmup needs a whole number";
+                        return null;
+                    }
+                    o.Warmup = warmup;
+                    break;
+                case "--script":
+                    string? script = Next();
+                    if (string.IsNullOrWhiteSpace(script))
+                    {
+                        error = "--script needs a file path";
+                        return null;
+                    }
+                    o.ScriptPath = script;
+                    break;
+                case "--scene":
+                    string? scene = Next();
+                    if (string.IsNullOrWhiteSpace(scene))
+                    {
+                        error = "--scene needs a scene name";
+                        return null;
+                    }
+                    o.Scene = scene;
+                    break;
                 default:
                     error = $"unknown option \"{a}\"";
                     return null;
@@ -108,6 +160,16 @@ public sealed class LaunchOptions
         if (o.ScreenshotPath is not null && o.Frames == 0)
         {
             error = "--screenshot needs --frames (the shot is of the last frame)";
+            return null;
+        }
+        if (o.ScriptPath is not null && o.BenchPath is null)
+        {
+            error = "--script needs --bench";
+            return null;
+        }
+        if (o.BenchPath is not null && o.ScreenshotPath is not null)
+        {
+            error = "--screenshot and --bench do not go together";
             return null;
         }
         return o;

@@ -79,14 +79,15 @@ public sealed class MainGraphTests : IDisposable
 
         Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
 
-        Assert.Equal("match", GameControl.Instance!.currentFsm!.ActiveStateName);
+        string stageGraph = record.recentGameMode == ZefGameMode.Pistol ? "stageQualifyPistol" : "stageQualifyRifle";
+        Assert.Equal(stageGraph, GameControl.Instance!.currentFsm!.Name);
         GameData match = root.gameData;
         Assert.Equal(GameData.GameType.singleGame, match.gameType);
         Assert.Equal(record.recentGameMode, match.selectedGameMode);
         Assert.Same(record.GetSeasonData(record.recentGameMode)![match.selectedSeason].stageList[focus], match.currentStageData);
         Assert.Equal(focus, record.GetRecentStageNum(record.recentGameMode));
         Assert.NotNull(match.currentSeasonStatic);
-        Assert.True(host.Until(() => GameControl.Instance.currentFsm.ActiveStateName == "lobby", 120));
+        Assert.True(host.Until(() => host.World.Scenes.ActiveScene.Name == Game.Match.Scenes.StageScene.Name, 120));
     }
 
     [Fact]

@@ -174,7 +174,7 @@ public sealed class ShootingRig : IDisposable
     {
         InputState.Reset();
         ShotGraph.Reset();
-        ScorePopups.MakeCopy = MenuCopies.Make;
+        ScorePopups.MakeCopy = ScorePopups.MenuProviderCopy;
         Resources.Unregister(BulletPath);
         Root.Dispose();
     }

@@ -123,7 +123,13 @@ public class CharOutfit : Behaviour
         }
         ItemStatic? item = ItemStatic.Find(Root?.userData?.GetEquippedItemOf(type));
         Template? model = (second ? item?.playablePrefab2Rsc : item?.playablePrefabRsc)?.Load<Template>();
-        return model is null ? null : point!.FillObject(model, false);
+        if (model is null)
+        {
+            return null;
+        }
+        Transform copy = point!.FillObject(model, false);
+        copy.SetLayerRrecursively(point!.SceneObject.Layer);
+        return copy;
     }
 
     /// <summary>Registers the gun body's trigger as the match's.</summary>
@@ -148,7 +154,7 @@ public sealed class RifleCharOutfit : CharOutfit
     {
         RegisterTrigger(Mount(gunBodyPoint, ZefItemType.Rifle));
         GameData? gd = Match;
-        bool bonusStage = gd?.gameType == GameData.GameType.singleGame && Root?.RecentStageType() == StageTypes.Bonus;
+        bool bonusStage = gd?.gameType == GameData.GameType.singleGame && Root?.GetStageType() == StageTypes.Bonus;
         if (bonusStage || Mount(scopePoint, ZefItemType.Scope) is not { } scope || gd is null)
         {
             return;

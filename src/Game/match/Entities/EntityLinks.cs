@@ -117,8 +117,14 @@ public static class EntityLinks
 
     public static ILobbyServices Lobby { get; set; } = Nothing.Instance;
 
-    /// <summary>The store page the review prompt opens (a setting).</summary>
-    public static string StorePageUrl { get; set; } = "";
+    private static string? storePageUrl;
+
+    /// <summary>The store page the review prompt opens: the setting "links.storePage" unless set here.</summary>
+    public static string StorePageUrl
+    {
+        get => storePageUrl ?? Game.Toolkit.GameSettings.GetString("links.storePage", "");
+        set => storePageUrl = value;
+    }
 
     public static void Reset()
     {
@@ -127,7 +133,7 @@ public static class EntityLinks
         Targets = Nothing.Instance;
         Adverts = Nothing.Instance;
         Lobby = Nothing.Instance;
-        StorePageUrl = "";
+        storePageUrl = null;
     }
 
     private sealed class Nothing : IMatchField, IGun, ITargets, IAdverts, ILobbyServices

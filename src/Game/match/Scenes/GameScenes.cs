@@ -28,6 +28,7 @@ public static class GameScenes
         RegisterMenus();
         scenes.Register(Boot, BuildBoot);
         scenes.Register(Game, BuildGame);
+        Scenes.StageScene.Register(scenes);
     }
 
     /// <summary>The menu templates built by code ("menu/{0}").</summary>

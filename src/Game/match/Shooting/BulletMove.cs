@@ -208,7 +208,7 @@ public sealed class BulletMove : Behaviour
         {
             return ShotScore.IsPerfect(gd.lastPlayerScore);
         }
-        int type = DataClass.Instance?.RecentStageType() ?? StageTypes.Qualifying;
+        int type = DataClass.Instance?.GetStageType() ?? StageTypes.Qualifying;
         if (type == StageTypes.Bonus || gd.scoreboardList is not { Count: > 0 } rows)
         {
             return false;
@@ -220,7 +220,7 @@ public sealed class BulletMove : Behaviour
     private static int PoppedNumber(GameData? gd, float score, bool perfect)
     {
         bool countsExtra = gd is not null && (gd.gameType != GameData.GameType.singleGame ||
-                                              DataClass.Instance?.RecentStageType() == StageTypes.Final);
+                                              DataClass.Instance?.GetStageType() == StageTypes.Final);
         return perfect && countsExtra ? 11 : (int)ShotScore.Floor(score);
     }
 

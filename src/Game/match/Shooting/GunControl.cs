@@ -80,7 +80,7 @@ public sealed class GunControl : Behaviour
     {
         GameData? gd = Match;
         bool bonus = gd is not null && gd.gameType == GameData.GameType.singleGame &&
-                     DataClass.Instance?.RecentStageType() == StageTypes.Bonus;
+                     DataClass.Instance?.GetStageType() == StageTypes.Bonus;
         gameStyle = bonus ? ZefGameStyle.Bonus : mode == ZefGameMode.Pistol ? ZefGameStyle.Pistol : ZefGameStyle.Rifle;
         if (gameStyle != ZefGameStyle.Rifle)
         {

@@ -16,12 +16,12 @@ public interface IShotGraph
     bool BoostDialogueOpen { get; }
 }
 
-/// <summary>Where the shooting finds the graph host; a stand-in without a graph until the host is there.</summary>
+/// <summary>Where the shooting finds the graph host: the live <see cref="GameControl"/> unless a test puts another.</summary>
 public static class ShotGraph
 {
-    public static IShotGraph Current { get; set; } = NoGraph.Instance;
+    public static IShotGraph Current { get; set; } = HostGraph.Instance;
 
-    public static void Reset() => Current = NoGraph.Instance;
+    public static void Reset() => Current = HostGraph.Instance;
 
     /// <summary>Whether the active state is one of the names.</summary>
     public static bool InState(string a) => Current.ActiveStateName == a;
@@ -32,19 +32,18 @@ public static class ShotGraph
         return s == a || s == b;
     }
 
-    private sealed class NoGraph : IShotGraph
+    /// <summary>The graph host's current graph and dialogue flags; no graph without a host.</summary>
+    private sealed class HostGraph : IShotGraph
     {
-        public static readonly NoGraph Instance = new();
+        public static readonly HostGraph Instance = new();
 
-        public string? ActiveStateName => null;
+        public string? ActiveStateName => GameControl.Instance?.currentFsm?.ActiveStateName;
 
-        public bool ExitDialogueOpen => false;
+        public bool ExitDialogueOpen => GameControl.Instance?.exitMenuIsPop ?? false;
 
-        public bool BoostDialogueOpen => false;
+        public bool BoostDialogueOpen => GameControl.Instance?.boostMenuIsPop ?? false;
 
-        public void SendEvent(string eventName)
-        {
-        }
+        public void SendEvent(string eventName) => GameControl.SendToCurrent(eventName);
     }
 }
 

@@ -157,7 +157,7 @@ public class TargetControl : Behaviour
         }
         GameData? gd = Match;
         DataClass? root = DataClass.Instance;
-        if (gd is null || root is null || gd.gameType != GameData.GameType.singleGame || root.RecentStageType() != StageTypes.Qualifying)
+        if (gd is null || root is null || gd.gameType != GameData.GameType.singleGame || root.GetStageType() != StageTypes.Qualifying)
         {
             highlightTarget!.SceneObject.SetActive(false);
             return;
