@@ -44,11 +44,23 @@ internal static class Immediate
     }
 
     /// <summary>
-    /// A triangle, sent as a quad whose last corner repeats: a change of draw mode in the batch drops the texture,
-    /// so textured shapes all go as quads.
+    /// A textured triangle, drawn as a quad whose last corner repeats the third: switching the batch to the
+    /// triangles mode would drop the texture set for it, so textured shapes stay in the quads mode.
     /// </summary>
-    public static void Triangle2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color) =>
-        Quad2D(texture, p0, p1, p2, p2, t0, t1, t2, t2, color);
+    public static void Triangle2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        V2(p0, t0);
+        V2(p1, t1);
+        V2(p2, t2);
+        V2(p2, t2);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
 
     /// <summary>A quad in Raylib world space.</summary>
     public static void Quad3D(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3,
@@ -66,9 +78,19 @@ internal static class Immediate
         Rlgl.SetTexture(0);
     }
 
-    /// <inheritdoc cref="Triangle2D"/>
-    public static void Triangle3D(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color) =>
-        Quad3D(texture, p0, p1, p2, p2, t0, t1, t2, t2, color);
+    public static void Triangle3D(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        V3(p0, t0);
+        V3(p1, t1);
+        V3(p2, t2);
+        V3(p2, t2);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
 
     private static void V2(Vector2 p, Vector2 t)
     {

@@ -5,8 +5,9 @@ using Engine.UI;
 namespace Game.Match.Characters;
 
 /// <summary>
-/// Shows a scope's camera and round view only while the scope is mounted on first-person arms; on a third-person
-/// body the scope is a model and nothing more.
+/// Shows a scope's camera and round view only while the scope is mounted on first-person arms and shown; on a
+/// third-person body the scope is a model and nothing more. The view is a screen overlay, so it leaves the scope's
+/// moving hierarchy when the scope is made (it would turn and slide with the rifle) and goes with the scope.
 /// </summary>
 public sealed class ScopeViewGate : Behaviour
 {
@@ -16,9 +17,28 @@ public sealed class ScopeViewGate : Behaviour
 
     private int shown = -1;
 
-    protected override void LateUpdate()
+    protected override void Awake()
     {
-        int on = SceneObject.Layer == firstPersonLayer ? 1 : 0;
+        if (view)
+        {
+            view!.Transform.SetParent(null, false);
+        }
+    }
+
+    protected override void LateUpdate() => Show(SceneObject.Layer == firstPersonLayer ? 1 : 0);
+
+    protected override void OnDisable() => Show(0);
+
+    protected override void OnDestroy()
+    {
+        if (view)
+        {
+            Destroy(view!.SceneObject);
+        }
+    }
+
+    private void Show(int on)
+    {
         if (on == shown)
         {
             return;
