@@ -25,6 +25,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private readonly SceneRenderer scene;
     private readonly CanvasRenderer canvases;
     private bool captureThisFrame;
+    private string? requestedShot;
     private bool closed;
 
     private DesktopHost(DesktopOptions options) : base(new SystemClock(), options.Seed)
@@ -38,6 +39,15 @@ public sealed class DesktopHost : EngineHost, IDisposable
         Draw = DrawFrame;
         UpdateScreenSize();
     }
+
+    /// <summary>
+    /// Replaces the mouse when set: asked once per frame for the pointer (down, position in bottom-left pixels) and
+    /// the back key; null answers fall back to the mouse. Scripted play feeds the engine's input layer through it.
+    /// </summary>
+    public Func<ScriptedInput?>? InputOverride { get; set; }
+
+    /// <summary>Saves a PNG of the next drawn frame to <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => requestedShot = path;
 
     /// <summary>Opens the window and makes the host; null (logged) when no window can be opened.</summary>
     public static DesktopHost? Open(DesktopOptions options)
@@ -73,15 +83,22 @@ public sealed class DesktopHost : EngineHost, IDisposable
         {
             SetPaused(Raylib.IsWindowMinimized());
             bool nowFocused = Raylib.IsWindowFocused();
-            if (focused && !nowFocused)
+            if (focused && !nowFocused && InputOverride is null)
             {
                 InputState.LoseFocus();
             }
             focused = nowFocused;
             UpdateScreenSize();
-            Vector2 mouse = Raylib.GetMousePosition();
-            InputState.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, Screen.Height - mouse.Y),
-                Raylib.IsKeyPressed(KeyboardKey.Escape));
+            if (InputOverride?.Invoke() is { } scripted)
+            {
+                InputState.Feed(scripted.PointerDown, scripted.Position, scripted.Back);
+            }
+            else
+            {
+                Vector2 mouse = Raylib.GetMousePosition();
+                InputState.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, Screen.Height - mouse.Y),
+                    Raylib.IsKeyPressed(KeyboardKey.Escape));
+            }
             FeedTyping();
             FrameStarting?.Invoke(frame);
 
@@ -139,6 +156,11 @@ public sealed class DesktopHost : EngineHost, IDisposable
         {
             SaveScreenshot(options.ScreenshotPath!);
         }
+        if (requestedShot is { } shot)
+        {
+            requestedShot = null;
+            SaveScreenshot(shot);
+        }
         Raylib.EndDrawing();
     }
 
@@ -190,3 +212,6 @@ public sealed class DesktopHost : EngineHost, IDisposable
         Raylib.CloseWindow();
     }
 }
+
+/// <summary>One frame of scripted input: the pointer (bottom-left pixels) and the back key.</summary>
+public readonly record struct ScriptedInput(bool PointerDown, Vector2 Position, bool Back = false);

@@ -19,6 +19,7 @@ public sealed class LaunchOptions
           --warmup N         frames before the benchmark measures (default 120; a script's "measure" overrides)
           --script FILE      a start-up and input script for the benchmark (see BenchScript)
           --scene NAME       start in the scene NAME instead of the boot scene
+          --play FILE        play the commands of FILE with a scripted finger (see PlayScript)
           --help             show this text
         """;
 
@@ -46,6 +47,9 @@ public sealed class LaunchOptions
     public string? ScriptPath { get; private set; }
 
     public string? Scene { get; private set; }
+
+    /// <summary>A play script driven through the window (tests and demonstrations); null when none.</summary>
+    public string? PlayPath { get; private set; }
 
     /// <summary>Frames the benchmark measures when --frames is not given.</summary>
     public const int DefaultBenchFrames = 600;
@@ -142,6 +146,15 @@ public sealed class LaunchOptions
                         return null;
                     }
                     o.ScriptPath = script;
+                    break;
+                case "--play":
+                    string? play = Next();
+                    if (string.IsNullOrWhiteSpace(play))
+                    {
+                        error = "--play needs a file";
+                        return null;
+                    }
+                    o.PlayPath = Path.GetFullPath(play);
                     break;
                 case "--scene":
                     string? scene = Next();

@@ -32,6 +32,11 @@ public static class Program
         {
             return 2;
         }
+        PlayScript? play = null;
+        if (options.PlayPath is not null && !TryReadPlay(options.PlayPath, out play))
+        {
+            return 2;
+        }
         bool benchmarking = options.BenchPath is not null;
         int benchFrames = options.Frames > 0 ? options.Frames : LaunchOptions.DefaultBenchFrames;
 
@@ -63,7 +68,16 @@ public static class Program
             bench.Attach(host);
         }
         host.World.Scenes.LoadNow(start);
+        if (play is not null)
+        {
+            PlayScriptRunner.Start(host, play);
+        }
         host.Run();
+        if (play is not null && PlayScriptRunner.Failure is { } failure)
+        {
+            Console.Error.WriteLine($"Game.App: {failure}");
+            return 3;
+        }
         if (bench is null)
         {
             return 0;
@@ -94,6 +108,28 @@ public static class Program
             return false;
         }
         script = parsed;
+        return true;
+    }
+
+    private static bool TryReadPlay(string path, out PlayScript? play)
+    {
+        play = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Game.App: the play script {path} could not be read: {e.Message}");
+            return false;
+        }
+        play = PlayScript.Parse(text, out string? error);
+        if (play is null)
+        {
+            Console.Error.WriteLine($"Game.App: play script {path}: {error}");
+            return false;
+        }
         return true;
     }
 
