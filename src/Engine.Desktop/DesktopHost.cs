@@ -203,6 +203,11 @@ public sealed class DesktopHost : EngineHost, IDisposable
         }
         closed = true;
         scene.Dispose();
+        // Text laid out after the window closed must not reach the fonts it freed.
+        if (ReferenceEquals(FontMetrics.Current, fonts))
+        {
+            FontMetrics.Current = new EstimatedFontMetrics();
+        }
         fonts.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();

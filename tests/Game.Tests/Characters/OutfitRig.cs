@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Match;
+using Game.Match.Characters;
+using Game.Match.Scenes;
 using Game.Tests.DataRoot;
 using Game.Tests.Support;
 
@@ -25,14 +26,15 @@ public sealed class RecordingSounds : Game.Toolkit.ISoundEffects
 }
 
 /// <summary>
-/// A headless stage field: the data root with the shipped catalogues and application table (over the real outfit
-/// templates), the asynchronous loader, a field spec with its two character points, and the match field.
+/// A headless stage field: the data root with the shipped catalogues and application table (over the stage's real
+/// templates), the asynchronous loader, a field spec with its two character points, and the stage links.
 /// </summary>
 public sealed class OutfitRig : IDisposable
 {
     public OutfitRig(ZefGameMode mode = ZefGameMode.Rifle)
     {
         TestCatalogues.Clear();
+        StageScene.RegisterTemplates();
         OutfitTemplates.Register();
         Root = new DataRootHost();
         if (!StartFlag.isStart)
@@ -59,8 +61,8 @@ public sealed class OutfitRig : IDisposable
             Spec.charPoint.Position = new Vector3(0.8f, 0f, -1f);
             Spec.chat1stPoint = new SceneObject("Char1stPoint", stage.Transform).Transform;
             Spec.chat1stPoint.Position = new Vector3(0f, 1.5f, 0f);
-            Spec.camAnimTab = FieldCameras.Build(stage.Transform, Spec.charPoint);
-            Field = stage.AddComponent<MatchField>();
+            Spec.camAnimTab = new Game.Match.ObjectTabs(new SceneObject("cam0", stage.Transform), new SceneObject("cam1", stage.Transform));
+            Field = stage.AddComponent<StageLinks>();
         }
         Frames(1);
     }
@@ -71,7 +73,7 @@ public sealed class OutfitRig : IDisposable
 
     public FieldSpec Spec { get; }
 
-    public MatchField Field { get; }
+    public StageLinks Field { get; }
 
     public UserData Record => Root.Root.userData;
 

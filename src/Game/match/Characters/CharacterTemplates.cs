@@ -11,7 +11,8 @@ namespace Game.Match.Characters;
 /// <summary>
 /// The shooters of the application table: the third-person bodies ("char/rifle-body", "char/pistol-body") seen by
 /// the field cameras and the first-person arms ("char/rifle-arms", "char/pistol-arms") that carry the camera rig,
-/// made of primitive meshes and animated by keyframed states ("idle", "aim", "aim-2", "shot", "shot-2", "win", "lose").
+/// made of primitive meshes and animated by keyframed states ("idle", "aim", "aim-2", "shot", "shot-2", "win", "lose");
+/// the arms' shot states call <c>SoundPop</c> with <see cref="ShotSound"/> and <c>MuzzleFlash</c> as they start.
 /// </summary>
 public static class CharacterTemplates
 {
@@ -19,6 +20,9 @@ public static class CharacterTemplates
     public const string RifleArms = "char/rifle-arms";
     public const string PistolBody = "char/pistol-body";
     public const string PistolArms = "char/pistol-arms";
+
+    /// <summary>The sound the arms' shot states play as they start, with the muzzle flash.</summary>
+    public const string ShotSound = "airgunShot";
 
     private static readonly Color Skin = new(0.87f, 0.68f, 0.54f);
     private static readonly Color Jacket = new(0.16f, 0.3f, 0.52f);
@@ -51,9 +55,10 @@ public static class CharacterTemplates
         SceneObject goggles = StageModelKit.Node("gogglePoint", head.Transform, new Vector3(0f, 0.02f, 0.11f));
 
         SceneObject arms = StageModelKit.Node("arms", torso.Transform, new Vector3(0f, 0.52f, 0f));
-        SceneObject gun = StageModelKit.Node("gunBodyPoint", arms.Transform, new Vector3(pistol ? 0.12f : 0.08f, -0.02f, pistol ? 0.55f : 0.12f));
-        // Beside the gun point, not under it: mounting a gun empties its point.
-        SceneObject scope = StageModelKit.Node("scopePoint", arms.Transform, gun.Transform.LocalPosition + new Vector3(0f, 0.07f, 0.08f));
+        Vector3 grip = new(pistol ? 0.12f : 0.08f, -0.02f, pistol ? 0.55f : 0.12f);
+        SceneObject gun = StageModelKit.Node("gunBodyPoint", arms.Transform, grip);
+        // Beside the gun's point, not under it: mounting a gun empties its point.
+        SceneObject scope = StageModelKit.Node("scopePoint", arms.Transform, grip + new Vector3(0f, 0.07f, 0.08f));
         var (bare, gloved, gloveRenderer) = BuildHands(arms.Transform, pistol);
 
         CharOutfit outfit;
@@ -203,6 +208,7 @@ public static class CharacterTemplates
     // the gun turns it while aiming.
     private static Animator AddArmsAnimator(SceneObject root, Vector3 restOffset, Vector3 restTilt, float recoil)
     {
+        root.AddComponent<GunShotEffect>();
         var animator = root.AddComponent<Animator>();
         string hold = CharOutfit.GunAnchorName + "/hold";
         animator.AddState(new AnimationClip("idle", 2f, loop: true)
@@ -212,7 +218,8 @@ public static class CharacterTemplates
             .Position(hold, 0f, restOffset).Position(hold, 0.3f, Vector3.Zero).Rotation(hold, 0f, restTilt).Rotation(hold, 0.3f, Vector3.Zero);
         AnimationClip Shot(string name) => new AnimationClip(name, 0.35f)
             .Position(hold, 0f, Vector3.Zero).Position(hold, 0.05f, new Vector3(0f, 0.01f, -recoil)).Position(hold, 0.35f, Vector3.Zero)
-            .Rotation(hold, 0f, Vector3.Zero).Rotation(hold, 0.05f, new Vector3(-4f, 0f, 0f)).Rotation(hold, 0.35f, Vector3.Zero);
+            .Rotation(hold, 0f, Vector3.Zero).Rotation(hold, 0.05f, new Vector3(-4f, 0f, 0f)).Rotation(hold, 0.35f, Vector3.Zero)
+            .Event(0f, nameof(RifleCharOutfit.SoundPop), ShotSound).Event(0f, nameof(GunShotEffect.MuzzleFlash));
         animator.AddState(Aim("aim"));
         animator.AddState(Aim("aim-2"));
         animator.AddState(Shot("shot"));

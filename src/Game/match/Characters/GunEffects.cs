@@ -4,23 +4,20 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
 
-namespace Game.Match;
+namespace Game.Match.Characters;
 
 /// <summary>
-/// The particle effects of the guns, registered by path: the muzzle flash ("fx/muzzle-fire", pooled in "fx"), the
-/// bullet's hit on a target ("fx/bullet-hit", the application table's hit effect) and the break of a bonus target
-/// ("fx/bonus-hit"). <see cref="ProviderEntries"/> names the two that the shots look up by name.
+/// The particle effects of the guns, registered by path: the muzzle flash ("fx/muzzle-fire", pooled in "fx") and the
+/// break of a bonus target ("fx/bonus-hit"). <see cref="ProviderEntries"/> names them as the bonus shot looks them up.
 /// </summary>
 public static class GunEffects
 {
     public const string MuzzleFirePath = "fx/muzzle-fire";
-    public const string BulletHitPath = "fx/bullet-hit";
     public const string BonusHitPath = "fx/bonus-hit";
 
     public static void Register()
     {
         Resources.Register(MuzzleFirePath, new Template("MuzzleFire", MuzzleFire));
-        Resources.Register(BulletHitPath, new Template("BulletHit", BulletHit));
         Resources.Register(BonusHitPath, new Template("BonusHit", BonusHit));
     }
 
@@ -49,29 +46,6 @@ public static class GunEffects
         var despawn = go.AddComponent<ZefSimpleDespawn>();
         despawn.poolName = TriggerMachine.FxPool;
         despawn.destroyTime = 0.3f;
-        return go;
-    }
-
-    /// <summary>Paper bits thrown back toward the shooter (-z) and falling; removed after 1.2 s.</summary>
-    public static SceneObject BulletHit(Transform? parent)
-    {
-        var go = new SceneObject("BulletHit", parent);
-        var spray = new SceneObject("Spray", go.Transform);
-        spray.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        ParticleEmitter e = spray.AddComponent<ParticleEmitter>();
-        e.BurstCount = 16;
-        e.Lifetime = 0.6f;
-        e.LifetimeRandomness = 0.5f;
-        e.Speed = 1.6f;
-        e.SpeedRandomness = 0.7f;
-        e.SpreadAngle = 55f;
-        e.Gravity = new Vector3(0f, -6f, 0f);
-        e.StartSize = 0.025f;
-        e.EndSize = 0.015f;
-        e.StartColor = new Color(0.95f, 0.93f, 0.85f, 1f);
-        e.EndColor = new Color(0.8f, 0.78f, 0.7f, 0f);
-        e.Shape = ParticleShape.Cube;
-        go.AddComponent<ZefSimpleDestroy>().destroyTime = 1.2f;
         return go;
     }
 

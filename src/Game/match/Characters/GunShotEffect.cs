@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Resources;
 
-namespace Game.Match;
+namespace Game.Match.Characters;
 
 /// <summary>Animation event of the shot states: the muzzle flash at the muzzle of the character's mounted gun.</summary>
 public sealed class GunShotEffect : Behaviour

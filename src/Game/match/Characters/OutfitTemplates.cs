@@ -1,14 +1,12 @@
-namespace Game.Match;
+namespace Game.Match.Characters;
 
-/// <summary>Registers the templates of the shooter's outfits: the item models, the characters, the camera rig and the gun effects.</summary>
+/// <summary>Registers the outfit templates the stage's own set leaves out: the shotguns and the gun effects.</summary>
 public static class OutfitTemplates
 {
     /// <summary>Call before the application table is read, so its template paths resolve.</summary>
     public static void Register()
     {
-        ItemModels.Register();
-        CharacterModels.Register();
-        CameraRig.Register();
+        ShotgunTemplates.Register();
         GunEffects.Register();
     }
 }

@@ -5,9 +5,10 @@ using Engine.UI;
 namespace Game.Match.Characters;
 
 /// <summary>
-/// Shows a scope's camera and round view only while the scope is mounted on first-person arms; on a third-person
-/// body the scope is a model and nothing more. While the round view shows, the arms' own camera is off: the view
-/// covers the screen, and nothing else needs drawing.
+/// Shows a scope's camera and round view only while the scope is mounted on first-person arms and shown; on a
+/// third-person body the scope is a model and nothing more. The view is a screen overlay, so it leaves the scope's
+/// moving hierarchy when the scope is made (it would turn and slide with the rifle) and goes with the scope. While
+/// the round view shows, the arms' own camera is off: the view covers the screen, and nothing else needs drawing.
 /// </summary>
 public sealed class ScopeViewGate : Behaviour
 {
@@ -17,15 +18,34 @@ public sealed class ScopeViewGate : Behaviour
 
     private int shown = -1;
 
+    protected override void Awake()
+    {
+        if (view)
+        {
+            view!.Transform.SetParent(null, false);
+        }
+    }
+
+    protected override void LateUpdate() => Show(SceneObject.Layer == firstPersonLayer ? 1 : 0);
+
+    protected override void OnDisable() => Show(0);
+
+    protected override void OnDestroy()
+    {
+        if (view)
+        {
+            Destroy(view!.SceneObject);
+        }
+    }
+
     private Camera? FirstPersonCamera()
     {
         CharOutfit? outfit = SceneObject.GetComponentInParent<CharOutfit>();
         return outfit?.fpsCamPoint is { } point && point ? point.SceneObject.GetComponentInChildren<Camera>(true) : null;
     }
 
-    protected override void LateUpdate()
+    private void Show(int on)
     {
-        int on = SceneObject.Layer == firstPersonLayer ? 1 : 0;
         if (on == shown)
         {
             return;

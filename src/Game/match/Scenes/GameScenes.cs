@@ -24,7 +24,7 @@ public static class GameScenes
     /// <summary>Registers the scenes (boot first: it is scene 0) and the menu templates.</summary>
     public static void Register(SceneManager scenes)
     {
-        OutfitTemplates.Register();
+        Characters.OutfitTemplates.Register();
         RegisterMenus();
         scenes.Register(Boot, BuildBoot);
         scenes.Register(Game, BuildGame);
