@@ -295,7 +295,7 @@ internal static class GraphParser
                 errors.Add($"unknown action type '{typeName}'.");
                 continue;
             }
-            var values = new List<(ParamSpec, ParamValue[])>();
+            var values = new List<(ParamSchema, ParamValue[])>();
             if (a.TryGetProperty("params", out JsonElement ps))
             {
                 ReadParams(ps, type, variables, values, errors);
@@ -307,7 +307,7 @@ internal static class GraphParser
     }
 
     private static void ReadParams(JsonElement ps, ActionType type, VariableTemplate[] variables,
-        List<(ParamSpec, ParamValue[])> into, GraphErrors errors)
+        List<(ParamSchema, ParamValue[])> into, GraphErrors errors)
     {
         if (ps.ValueKind != JsonValueKind.Object)
         {
@@ -316,41 +316,41 @@ internal static class GraphParser
         }
         foreach (JsonProperty p in ps.EnumerateObject())
         {
-            ParamSpec? spec = type.FindParameter(p.Name);
-            if (spec is null)
+            ParamSchema? schema = type.FindParameter(p.Name);
+            if (schema is null)
             {
                 errors.Add($"action type '{type.Name}' has no parameter '{p.Name}'.");
                 continue;
             }
-            if (into.Exists(x => ReferenceEquals(x.Item1, spec)))
+            if (into.Exists(x => ReferenceEquals(x.Item1, schema)))
             {
                 errors.Add($"parameter '{p.Name}' is given twice.");
                 continue;
             }
             string? problem = null;
-            ParamValue[]? values = spec.IsArray ? ReadArray(p.Value, spec, variables, ref problem)
-                : ReadOne(p.Value, spec, variables, ref problem) is { } one ? new[] { one } : null;
+            ParamValue[]? values = schema.IsArray ? ReadArray(p.Value, schema, variables, ref problem)
+                : ReadOne(p.Value, schema, variables, ref problem) is { } one ? new[] { one } : null;
             if (values is null)
             {
                 errors.Add($"parameter '{p.Name}' {problem}.");
                 continue;
             }
-            into.Add((spec, values));
+            into.Add((schema, values));
         }
     }
 
-    private static ParamValue[]? ReadArray(JsonElement e, ParamSpec spec, VariableTemplate[] variables, ref string? problem)
+    private static ParamValue[]? ReadArray(JsonElement e, ParamSchema schema, VariableTemplate[] variables, ref string? problem)
     {
         if (e.ValueKind != JsonValueKind.Array)
         {
-            problem = $"expects {spec.Describe()} as a JSON array, got {GraphTypes.Describe(e)}";
+            problem = $"expects {schema.Describe()} as a JSON array, got {GraphTypes.Describe(e)}";
             return null;
         }
         var list = new ParamValue[e.GetArrayLength()];
         int i = 0;
         foreach (JsonElement item in e.EnumerateArray())
         {
-            ParamValue? v = ReadOne(item, spec, variables, ref problem);
+            ParamValue? v = ReadOne(item, schema, variables, ref problem);
             if (v is null)
             {
                 problem = $"element {i}: {problem}";
@@ -361,9 +361,9 @@ internal static class GraphParser
         return list;
     }
 
-    private static ParamValue? ReadOne(JsonElement e, ParamSpec spec, VariableTemplate[] variables, ref string? problem)
+    private static ParamValue? ReadOne(JsonElement e, ParamSchema schema, VariableTemplate[] variables, ref string? problem)
     {
-        if (spec.Kind != ParamKind.Plain && VariableName(e) is { } varName)
+        if (schema.Kind != ParamKind.Plain && VariableName(e) is { } varName)
         {
             VariableTemplate? v = Array.Find(variables, x => x.Name == varName);
             if (v is null)
@@ -371,23 +371,23 @@ internal static class GraphParser
                 problem = $"names unknown variable '{varName}'";
                 return null;
             }
-            if (spec.Kind == ParamKind.Typed && v.ValueType != spec.ValueType)
+            if (schema.Kind == ParamKind.Typed && v.ValueType != schema.ValueType)
             {
-                problem = $"expects {GraphTypes.NameOf(spec.ValueType)}, but variable '{varName}' is {GraphTypes.NameOf(v.ValueType)}";
+                problem = $"expects {GraphTypes.NameOf(schema.ValueType)}, but variable '{varName}' is {GraphTypes.NameOf(v.ValueType)}";
                 return null;
             }
             return new ParamValue(null, varName);
         }
-        if (spec.Kind == ParamKind.Plain && VariableName(e) is not null)
+        if (schema.Kind == ParamKind.Plain && VariableName(e) is not null)
         {
-            problem = $"takes a {spec.Describe()} literal, not a variable";
+            problem = $"takes a {schema.Describe()} literal, not a variable";
             return null;
         }
-        if (spec.Kind == ParamKind.Any)
+        if (schema.Kind == ParamKind.Any)
         {
             return ReadAnyLiteral(e, ref problem);
         }
-        if (GraphTypes.TryRead(e, spec.ValueType!, out object? value, out string error))
+        if (GraphTypes.TryRead(e, schema.ValueType!, out object? value, out string error))
         {
             return new ParamValue(value, null);
         }

@@ -27,7 +27,7 @@ public sealed class RecordingSounds : Game.Toolkit.ISoundEffects
 
 /// <summary>
 /// A headless stage field: the data root with the shipped catalogues and application table (over the stage's real
-/// templates), the asynchronous loader, a field spec with its two character points, and the stage links.
+/// templates), the asynchronous loader, a field schema with its two character points, and the stage links.
 /// </summary>
 public sealed class OutfitRig : IDisposable
 {
@@ -56,12 +56,12 @@ public sealed class OutfitRig : IDisposable
         using (Lifecycle.Batch())
         {
             var stage = new SceneObject("Stage");
-            Spec = stage.AddComponent<FieldSpec>();
-            Spec.charPoint = new SceneObject("CharPoint", stage.Transform).Transform;
-            Spec.charPoint.Position = new Vector3(0.8f, 0f, -1f);
-            Spec.chat1stPoint = new SceneObject("Char1stPoint", stage.Transform).Transform;
-            Spec.chat1stPoint.Position = new Vector3(0f, 1.5f, 0f);
-            Spec.camAnimTab = new Game.Match.ObjectTabs(new SceneObject("cam0", stage.Transform), new SceneObject("cam1", stage.Transform));
+            Layout = stage.AddComponent<FieldLayout>();
+            Layout.charPoint = new SceneObject("CharPoint", stage.Transform).Transform;
+            Layout.charPoint.Position = new Vector3(0.8f, 0f, -1f);
+            Layout.chat1stPoint = new SceneObject("Char1stPoint", stage.Transform).Transform;
+            Layout.chat1stPoint.Position = new Vector3(0f, 1.5f, 0f);
+            Layout.camAnimTab = new Game.Match.ObjectTabs(new SceneObject("cam0", stage.Transform), new SceneObject("cam1", stage.Transform));
             Field = stage.AddComponent<StageLinks>();
         }
         Frames(1);
@@ -71,7 +71,7 @@ public sealed class OutfitRig : IDisposable
 
     public RecordingSounds Sounds { get; } = new();
 
-    public FieldSpec Spec { get; }
+    public FieldLayout Layout { get; }
 
     public StageLinks Field { get; }
 

@@ -239,8 +239,8 @@ public sealed class OutfitTests
         rig.GameInit();
 
         Assert.True(firstBody == null);
-        Assert.Equal(1, rig.Spec.charPoint!.ChildCount);
-        Assert.Equal(1, rig.Spec.chat1stPoint!.ChildCount);
+        Assert.Equal(1, rig.Layout.charPoint!.ChildCount);
+        Assert.Equal(1, rig.Layout.chat1stPoint!.ChildCount);
         Assert.NotSame(firstBody, rig.Match.currentCharObj);
     }
 
@@ -263,9 +263,9 @@ public sealed class OutfitTests
     {
         using var rig = new OutfitRig();
         EntityLinks.Field.ActiveFieldCam(1);
-        Assert.Equal(new[] { false, true }, rig.Spec.camAnimTab.tabs.Select(t => t!.ActiveSelf));
+        Assert.Equal(new[] { false, true }, rig.Layout.camAnimTab.tabs.Select(t => t!.ActiveSelf));
         EntityLinks.Field.ActiveFieldCam(-1);
-        Assert.All(rig.Spec.camAnimTab.tabs, t => Assert.False(t!.ActiveSelf));
+        Assert.All(rig.Layout.camAnimTab.tabs, t => Assert.False(t!.ActiveSelf));
     }
 
     [Fact]

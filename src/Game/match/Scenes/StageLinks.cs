@@ -53,11 +53,11 @@ public sealed class StageLinks : Behaviour, IMatchField, IGun, ITargets
         }
     }
 
-    public void ActiveFieldCam(int camNum) => FieldSpec.Instance?.ActiveFieldCam(camNum);
+    public void ActiveFieldCam(int camNum) => FieldLayout.Instance?.ActiveFieldCam(camNum);
 
     public void PlaceCharacters(ZefGameMode mode)
     {
-        FieldSpec? field = FieldSpec.Instance;
+        FieldLayout? field = FieldLayout.Instance;
         GameData? gd = Match;
         if (field is null || gd is null)
         {
@@ -162,7 +162,7 @@ public sealed class StageLinks : Behaviour, IMatchField, IGun, ITargets
     public SceneObject? PlaceTarget(TargetConst row)
     {
         Template? template = row.targetPrefabRsc?.Load<Template>(TargetResourceTag);
-        return Fill(FieldSpec.Instance?.targetPoint, template, "target " + row.id);
+        return Fill(FieldLayout.Instance?.targetPoint, template, "target " + row.id);
     }
 
     public SceneObject? ScoringFaceOf(SceneObject target) =>
@@ -183,7 +183,7 @@ public sealed class StageLinks : Behaviour, IMatchField, IGun, ITargets
             return null;
         }
         Template? template = clusters[GameRandom.Range(0, clusters.Length)]?.Load<Template>();
-        return Fill(FieldSpec.Instance?.targetPoint, template, "bonus target cluster");
+        return Fill(FieldLayout.Instance?.targetPoint, template, "bonus target cluster");
     }
 
     public void BonusTargetStart()

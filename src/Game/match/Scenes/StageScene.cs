@@ -63,7 +63,7 @@ public static class StageScene
         new SceneObject("StageLinks").AddComponent<StageLinks>();
         BuildRange();
         BuildBackstop();
-        FieldSpec field = BuildField();
+        FieldLayout field = BuildField();
         BuildGun();
         field.ActiveFieldCam(0);
     }
@@ -108,10 +108,10 @@ public static class StageScene
         StageModelKit.Wall("catch", stop.Transform, new Vector3(0f, 0f, BackstopZ + 1f), new Vector3(600f, 400f, 2f));
     }
 
-    private static FieldSpec BuildField()
+    private static FieldLayout BuildField()
     {
-        var go = new SceneObject("FieldSpec");
-        var field = go.AddComponent<FieldSpec>();
+        var go = new SceneObject("FieldLayout");
+        var field = go.AddComponent<FieldLayout>();
         field.charPoint = StageModelKit.Node("charPoint", go.Transform, new Vector3(0f, 0.1f, -0.15f)).Transform;
         SceneObject eye = StageModelKit.Node("chat1stPoint", go.Transform, EyePoint);
         field.chat1stPoint = eye.Transform;

@@ -4,9 +4,9 @@ using Game.Match;
 namespace Game;
 
 /// <summary>The stage scene's anchor points and field cameras.</summary>
-public sealed class FieldSpec : Behaviour
+public sealed class FieldLayout : Behaviour
 {
-    public static FieldSpec? Instance { get; private set; }
+    public static FieldLayout? Instance { get; private set; }
 
     /// <summary>The field cameras, one tab each.</summary>
     public ObjectTabs camAnimTab = new();
