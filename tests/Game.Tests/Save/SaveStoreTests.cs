@@ -78,8 +78,9 @@ public class SaveStoreTests
         Assert.Equal(2, MarkerOf(box.Decode(File.ReadAllBytes(box.Backup(Name)))));
         foreach (string file in new[] { box.Current(Name), box.Backup(Name) })
         {
-            string sha = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file)));
-            Assert.Equal(sha + "\n", File.ReadAllText(StoreSandbox.Digest(file)));
+            string digest = StoreSandbox.DigestOf(file, File.ReadAllBytes(file));
+            Assert.Equal([digest], StoreSandbox.Digests(file));
+            Assert.Equal(0, new FileInfo(digest).Length);
         }
         Assert.Equal(4, Directory.GetFiles(box.DataDir).Length);
     }
@@ -100,8 +101,8 @@ public class SaveStoreTests
         { "current digest missing", 3, 0 },
         { "file copied in by hand without a digest", 5, 0 },
         { "file copied in by hand beside the old digest", 2, 1 },
-        { "current digest malformed", 2, 1 },
-        { "current digest empty", 2, 1 },
+        { "current digest of other bytes", 2, 1 },
+        { "a second digest beside the current file", 2, 1 },
         { "current and backup both fail their digests", 1, 2 },
     };
 
@@ -158,20 +159,20 @@ public class SaveStoreTests
                 File.WriteAllBytes(current, good);
                 break;
             case "current digest missing":
-                File.Delete(StoreSandbox.Digest(current));
+                File.Delete(StoreSandbox.Digests(current).Single());
                 break;
             case "file copied in by hand without a digest":
                 File.WriteAllBytes(current, box.FileOf(Name, Body(5)));
-                File.Delete(StoreSandbox.Digest(current));
+                File.Delete(StoreSandbox.Digests(current).Single());
                 break;
             case "file copied in by hand beside the old digest":
                 File.WriteAllBytes(current, box.FileOf(Name, Body(5)));
                 break;
-            case "current digest malformed":
-                File.WriteAllText(StoreSandbox.Digest(current), "not a digest\n");
+            case "current digest of other bytes":
+                File.Move(StoreSandbox.Digests(current).Single(), StoreSandbox.DigestOf(current, good[..^8]));
                 break;
-            case "current digest empty":
-                File.WriteAllBytes(StoreSandbox.Digest(current), []);
+            case "a second digest beside the current file":
+                File.Create(StoreSandbox.DigestOf(current, good[..^8])).Dispose();
                 break;
             case "current and backup both fail their digests":
                 File.WriteAllBytes(current, FlipInsideBig(box, good));
@@ -184,7 +185,7 @@ public class SaveStoreTests
         string[] aside = box.CorruptFiles();
         Assert.Equal(setAside, aside.Length);
         // Every file set aside was one the store had saved, so its digest goes aside with it.
-        Assert.All(aside, file => Assert.True(File.Exists(StoreSandbox.Digest(file)), file));
+        Assert.All(aside, file => Assert.NotEmpty(StoreSandbox.Digests(file)));
 
         // The next save writes the record read; what was set aside stays untouched.
         byte[][] asideBytes = Array.ConvertAll(aside, File.ReadAllBytes);
@@ -271,7 +272,7 @@ public class SaveStoreTests
         using var box = new StoreSandbox();
         File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
         // A digest left by a current file that was set aside earlier.
-        File.WriteAllText(StoreSandbox.Digest(box.Current(Name)), new string('0', 64));
+        File.Create(box.Current(Name) + "." + new string('0', 64) + ".sha256").Dispose();
         ((SampleRecord)ZefFileManager.getFileData(Name)!.FileBody!).version = 4;
         CrashBefore(step);
         box.Restart();
@@ -306,8 +307,9 @@ public class SaveStoreTests
         ZefFileManager.writeCacheFile(Name, true);
         box.Restart();
         Assert.Equal(5, MarkerOf(ZefFileManager.getFileData(Name)));
-        Assert.True(File.Exists(StoreSandbox.Digest(box.Current(Name))));
-        string[] allowed = [box.Current(Name), StoreSandbox.Digest(box.Current(Name)), box.Backup(Name), StoreSandbox.Digest(box.Backup(Name))];
+        string current = box.Current(Name);
+        Assert.Equal([StoreSandbox.DigestOf(current, File.ReadAllBytes(current))], StoreSandbox.Digests(current));
+        string[] allowed = [current, box.Backup(Name), .. StoreSandbox.Digests(current), .. StoreSandbox.Digests(box.Backup(Name))];
         Assert.All(Directory.GetFiles(box.DataDir), file => Assert.Contains(file, allowed));
         AssertEachFileReads(box);
     }
@@ -318,6 +320,32 @@ public class SaveStoreTests
         {
             Assert.True(!File.Exists(file) || box.ReadsAsSaved(file), file);
         }
+    }
+
+    [Fact]
+    public void ACopyWhoseBytesOnDiskDifferFromThoseWrittenIsNotPutInPlace()
+    {
+        using var box = new StoreSandbox();
+        File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
+        var data = ZefFileManager.getFileData(Name)!;
+        ZefFileManager.writeCacheFile(Name, true);
+        byte[] before = File.ReadAllBytes(box.Current(Name));
+        ((SampleRecord)data.FileBody!).version = 2;
+        // The disk keeps a copy with one bit changed inside a number: it still decodes, but is not the record written.
+        SaveFiles.BeforeStep = step =>
+        {
+            if (step == "write copy digest")
+            {
+                File.WriteAllBytes(box.Copy(Name), FlipInsideBig(box, File.ReadAllBytes(box.Copy(Name))));
+            }
+        };
+
+        ZefFileManager.writeCacheFile(Name, true);
+
+        Assert.Equal(before, File.ReadAllBytes(box.Current(Name)));
+        Assert.Equal("c", data.correntField);
+        box.Restart();
+        Assert.Equal(1, MarkerOf(ZefFileManager.getFileData(Name)));
     }
 
     [Theory]

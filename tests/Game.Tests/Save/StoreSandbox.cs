@@ -57,7 +57,14 @@ public sealed class StoreSandbox : IDisposable
         return data!;
     }
 
-    public static string Digest(string file) => file + ".sha256";
+    /// <summary>The name of the digest of <paramref name="bytes"/> beside <paramref name="file"/>.</summary>
+    public static string DigestOf(string file, byte[] bytes) =>
+        file + "." + Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes)) + ".sha256";
+
+    /// <summary>The digest files beside <paramref name="file"/>.</summary>
+    public static string[] Digests(string file) =>
+        Array.FindAll(Directory.GetFiles(Path.GetDirectoryName(file)!, Path.GetFileName(file) + ".*.sha256"),
+            d => d.Length == file.Length + 1 + 64 + ".sha256".Length);
 
     /// <summary>The save files set aside as unreadable (their digests beside them not counted).</summary>
     public string[] CorruptFiles() => Array.FindAll(Directory.GetFiles(DataDir, "*.corrupt-*"), f => !f.EndsWith(".sha256", StringComparison.Ordinal));

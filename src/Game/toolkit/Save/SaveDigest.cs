@@ -4,79 +4,74 @@ using System.Security.Cryptography;
 namespace Game.Toolkit.Save;
 
 /// <summary>
-/// The digest beside a save file: "&lt;file&gt;.sha256" holds the SHA-256 of the file's bytes as 64 hex digits and a
-/// line end. The save format itself carries no checksum, so a flipped bit inside a number would otherwise decode
-/// unnoticed. A file without a digest (an older save, a file put in by hand) is taken as it is.
+/// The digest beside a save file: an empty file named "&lt;file&gt;.&lt;SHA-256 of the file's bytes, 64 hex
+/// digits&gt;.sha256". The save format itself carries no checksum, so a flipped bit inside a number would otherwise
+/// decode unnoticed. A file without a digest (an older save, a file put in by hand) is taken as it is.
+/// The digest lives in the name, so creating, moving and removing it are single directory operations: a power cut
+/// leaves it whole or absent, never half written, and a save needs no second flush to disk and frees no data block.
 /// </summary>
 internal static class SaveDigest
 {
     public const string Suffix = ".sha256";
 
     private const int HashSize = 32;
-    private const int TextSize = HashSize * 2;
-    private const int MaxSidecarSize = 256;
+    private const int HexSize = HashSize * 2;
 
-    public static string PathOf(string file) => file + Suffix;
-
-    /// <summary>Writes the digest of <paramref name="bytes"/> beside <paramref name="file"/>, through to the disk.</summary>
-    public static void Write(string file, ReadOnlySpan<byte> bytes)
-    {
-        Span<byte> hash = stackalloc byte[HashSize];
-        SHA256.HashData(bytes, hash);
-        Span<byte> text = stackalloc byte[TextSize + 1];
-        Convert.TryToHexStringLower(hash, text, out _);
-        text[TextSize] = (byte)'\n';
-        SaveFiles.WriteDurable(PathOf(file), text);
-    }
+    private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdefABCDEF");
 
     /// <summary>
     /// True when <paramref name="file"/> has no digest or its digest is that of <paramref name="bytes"/>; otherwise
-    /// false with the reason. A digest that cannot be parsed does not match. I/O errors pass to the caller.
+    /// false with the reason. I/O errors pass to the caller.
     /// </summary>
     public static bool Matches(string file, ReadOnlySpan<byte> bytes, out string error)
     {
         error = "";
-        string sidecar = PathOf(file);
-        if (!File.Exists(sidecar))
-        {
-            return true;
-        }
-        Span<byte> stored = stackalloc byte[HashSize];
-        if (!TryReadStored(sidecar, stored))
-        {
-            error = "its digest file is malformed";
-            return false;
-        }
         Span<byte> actual = stackalloc byte[HashSize];
-        SHA256.HashData(bytes, actual);
-        if (!actual.SequenceEqual(stored))
+        Span<byte> stored = stackalloc byte[HashSize];
+        bool hashed = false;
+        foreach (string digest in DigestFiles.List(file).Paths)
         {
-            error = "its bytes do not match its digest";
-            return false;
+            if (!IsOf(digest, file))
+            {
+                continue;
+            }
+            if (!hashed)
+            {
+                SHA256.HashData(bytes, actual);
+                hashed = true;
+            }
+            Convert.FromHexString(HexOf(digest), stored, out _, out _);
+            if (!actual.SequenceEqual(stored))
+            {
+                error = "its bytes do not match its digest";
+                return false;
+            }
         }
         return true;
     }
 
-    private static bool TryReadStored(string sidecar, Span<byte> hash)
+    /// <summary>The path of the digest of <paramref name="bytes"/> beside <paramref name="file"/>.</summary>
+    public static string PathFor(string file, ReadOnlySpan<byte> bytes)
     {
-        Span<byte> text = stackalloc byte[MaxSidecarSize + 1];
-        int length = 0;
-        using (var fs = new FileStream(sidecar, FileMode.Open, FileAccess.Read, FileShare.Read, 1))
-        {
-            int n;
-            while (length < text.Length && (n = fs.Read(text[length..])) > 0)
-            {
-                length += n;
-            }
-        }
-        if (length > MaxSidecarSize)
-        {
-            return false;
-        }
-        ReadOnlySpan<byte> content = text[..length];
-        ReadOnlySpan<byte> digits = content[System.Text.Ascii.Trim(content)];
-        return digits.Length == TextSize
-               && Convert.FromHexString(digits, hash, out _, out int written) == OperationStatus.Done
-               && written == HashSize;
+        Span<byte> hash = stackalloc byte[HashSize];
+        SHA256.HashData(bytes, hash);
+        return file + "." + Convert.ToHexStringLower(hash) + Suffix;
     }
+
+    /// <summary>The path that <paramref name="digest"/> takes when it moves beside <paramref name="file"/>.</summary>
+    public static string Retarget(string digest, string file) => string.Concat(file, ".", HexOf(digest), Suffix);
+
+    /// <summary>True when <paramref name="digest"/> is the path of a digest of <paramref name="file"/>.</summary>
+    public static bool IsOf(string digest, string file)
+    {
+        ReadOnlySpan<char> name = Path.GetFileName(digest.AsSpan());
+        ReadOnlySpan<char> fileName = Path.GetFileName(file.AsSpan());
+        return name.Length == fileName.Length + 1 + HexSize + Suffix.Length
+               && name.StartsWith(fileName, StringComparison.Ordinal)
+               && name[fileName.Length] == '.'
+               && name.EndsWith(Suffix, StringComparison.Ordinal)
+               && !HexOf(digest).ContainsAnyExcept(HexDigits);
+    }
+
+    private static ReadOnlySpan<char> HexOf(string digest) => digest.AsSpan(digest.Length - Suffix.Length - HexSize, HexSize);
 }

@@ -12,6 +12,7 @@ public sealed class SaveFileCodec
     private readonly NrbfReader reader;
     private readonly SaveCipher? cipher;
     private byte[] fileBuffer = [];
+    private byte[] readBuffer = [];
     private byte[] plainBuffer = [];
 
     public SaveFileCodec(SaveTypeRegistry types, SaveCipher? cipher, NrbfLimits? limits = null)
@@ -61,6 +62,24 @@ public sealed class SaveFileCodec
         return TryDecodeFile(file, out envelope, out error);
     }
 
+    /// <summary>
+    /// Reads a written save file back: its bytes must be <paramref name="written"/> (so they match the digest made
+    /// from them) and decode. <paramref name="written"/> may be this codec's write buffer. I/O errors pass to the caller.
+    /// </summary>
+    internal bool TryReadBack(string path, ReadOnlySpan<byte> written, out string error)
+    {
+        if (!TryReadFile(path, out ReadOnlySpan<byte> file, out error))
+        {
+            return false;
+        }
+        if (!file.SequenceEqual(written))
+        {
+            error = "its bytes differ from those written";
+            return false;
+        }
+        return TryDecodeFile(file, out _, out error);
+    }
+
     private bool TryReadFile(string path, out ReadOnlySpan<byte> file, out string error)
     {
         using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
@@ -71,21 +90,21 @@ public sealed class SaveFileCodec
             error = $"file of {size} bytes is too large";
             return false;
         }
-        if (fileBuffer.Length < size)
+        if (readBuffer.Length < size)
         {
-            fileBuffer = new byte[Math.Max(size, fileBuffer.Length * 2L)];
+            readBuffer = new byte[Math.Max(size, readBuffer.Length * 2L)];
         }
         int read = 0;
         while (read < size)
         {
-            int n = fs.Read(fileBuffer, read, (int)size - read);
+            int n = fs.Read(readBuffer, read, (int)size - read);
             if (n == 0)
             {
                 break;
             }
             read += n;
         }
-        file = fileBuffer.AsSpan(0, read);
+        file = readBuffer.AsSpan(0, read);
         error = "";
         return true;
     }

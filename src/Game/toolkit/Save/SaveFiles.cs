@@ -61,13 +61,17 @@ internal static class SaveFiles
         fs.Flush(flushToDisk: true);
     }
 
-    /// <summary>Writes the copy file and then its digest, each through to the disk.</summary>
-    public static void WriteCopy(string copy, ReadOnlySpan<byte> bytes)
+    /// <summary>The common start of the paths of every file of a record: its current, copy and backup files.</summary>
+    public static string Stem(string dir, string name) => Path.Combine(dir, name);
+
+    /// <summary>Writes the copy file through to the disk, then its digest in place of any older one.</summary>
+    public static void WriteCopy(string copy, ReadOnlySpan<byte> bytes, DigestFiles digests)
     {
         Step("write copy");
         WriteDurable(copy, bytes);
         Step("write copy digest");
-        SaveDigest.Write(copy, bytes);
+        digests.Delete(copy);
+        digests.Create(copy, bytes);
     }
 
     /// <summary>
@@ -77,32 +81,30 @@ internal static class SaveFiles
     /// replaced and reaches the backup only after it, and the copy's digest follows the copy. A crash in between
     /// leaves a file without its digest, which reads as it is.
     /// </summary>
-    public static void Replace(string copy, string current, string backup)
+    public static void Replace(string copy, string current, string backup, DigestFiles digests)
     {
-        string currentDigest = SaveDigest.PathOf(current);
-        string backupDigest = SaveDigest.PathOf(backup);
         if (File.Exists(current))
         {
-            string held = backupDigest + PendingSuffix;
+            string held = backup + PendingSuffix;
             Step("drop backup digest");
-            File.Delete(backupDigest);
+            digests.Delete(backup);
             Step("hold current digest");
-            File.Delete(held);
-            MoveIfExists(currentDigest, held);
+            digests.Delete(held);
+            digests.Move(current, held);
             Step("replace current");
             File.Replace(copy, current, backup, ignoreMetadataErrors: true);
             Step("move backup digest");
-            MoveIfExists(held, backupDigest);
+            digests.Move(held, backup);
         }
         else
         {
             Step("drop stale current digest");
-            File.Delete(currentDigest);
+            digests.Delete(current);
             Step("move copy");
             File.Move(copy, current, overwrite: true);
         }
         Step("move copy digest");
-        MoveIfExists(SaveDigest.PathOf(copy), currentDigest);
+        digests.Move(copy, current);
     }
 
     /// <summary>Renames an unreadable file aside so that no later save overwrites it; gives the new path or null.</summary>
@@ -132,20 +134,12 @@ internal static class SaveFiles
     {
         try
         {
-            MoveIfExists(SaveDigest.PathOf(path), SaveDigest.PathOf(aside));
+            DigestFiles.List(path).Move(path, aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The next save removes a digest left without its file.
             Log.Warning($"Could not move the digest of \"{path}\" aside: {e.Message}");
-        }
-    }
-
-    private static void MoveIfExists(string from, string to)
-    {
-        if (File.Exists(from))
-        {
-            File.Move(from, to, overwrite: true);
         }
     }
 

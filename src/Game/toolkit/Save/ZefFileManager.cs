@@ -118,18 +118,21 @@ public static class ZefFileManager
         try
         {
             data.writeTime = Now();
-            SaveFiles.WriteCopy(copy, Codec.EncodeFileBuffered(data));
-            if (loadCheck && !ReadsBack(copy))
+            DigestFiles digests = DigestFiles.List(SaveFiles.Stem(dir, name));
+            ReadOnlySpan<byte> bytes = Codec.EncodeFileBuffered(data);
+            SaveFiles.WriteCopy(copy, bytes, digests);
+            if (loadCheck && !ReadsBack(copy, bytes))
             {
                 data.correntField = data.correntField is { Length: > 0 and < 11 } marker ? marker + "c" : "c";
-                SaveFiles.WriteCopy(copy, Codec.EncodeFileBuffered(data));
-                if (!ReadsBack(copy))
+                bytes = Codec.EncodeFileBuffered(data);
+                SaveFiles.WriteCopy(copy, bytes, digests);
+                if (!ReadsBack(copy, bytes))
                 {
                     Log.Error($"Save of \"{name}\" failed: the written copy does not read back; the current file is kept.");
                     return;
                 }
             }
-            SaveFiles.Replace(copy, SaveFiles.Current(dir, name), SaveFiles.Backup(dir, name));
+            SaveFiles.Replace(copy, SaveFiles.Current(dir, name), SaveFiles.Backup(dir, name), digests);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Toolkit.Save.Nrbf.SaveFormatException
                                       or System.Security.Cryptography.CryptographicException or NotSupportedException)
@@ -224,11 +227,11 @@ public static class ZefFileManager
         return null;
     }
 
-    private static bool ReadsBack(string path)
+    private static bool ReadsBack(string path, ReadOnlySpan<byte> written)
     {
         try
         {
-            if (Codec.TryDecodeFile(path, out _, out string error))
+            if (Codec.TryReadBack(path, written, out string error))
             {
                 return true;
             }
