@@ -43,6 +43,82 @@ internal sealed class CanvasRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>
+    /// Whether a drawn canvas image hides the whole screen: a plain opaque one (no picture, no cut-down fill, no mask)
+    /// whose rectangle covers every pixel. The screen cameras' picture under it cannot show, so it need not be drawn.
+    /// </summary>
+    public bool CoversScreen(int width, int height)
+    {
+        IReadOnlyList<Canvas> canvases = EventSystem.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+            {
+                c.UpdateLayout();
+                if (TreeCovers(c.Transform, width, height))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static bool TreeCovers(Transform t, int width, int height)
+    {
+        SceneObject go = t.SceneObject;
+        if (!go.ActiveInHierarchy)
+        {
+            return false;
+        }
+        if (go.RectTransform is { } rt && go.GetComponent<Graphic>() is Image { Enabled: true, Sprite: null } image
+            && (image.FillMethod == FillMethod.None || image.FillAmount >= 1f)
+            && RaylibConvert.Color(image.DrawColor).A == 255 && go.GetComponent<CircleMask>() is null
+            && Covers(rt.LocalToWorld, rt.LocalRect, width, height))
+        {
+            return true;
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (TreeCovers(t.GetChild(i), width, height))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // The rectangle through the matrix is a parallelogram on the screen; it covers the screen when all four screen
+    // corners lie inside it.
+    private static bool Covers(Matrix4x4 m, Rect r, int width, int height)
+    {
+        Vector2 a = Flat(m, r.X, r.Y), b = Flat(m, r.XMax, r.Y), d = Flat(m, r.X, r.YMax);
+        Vector2 u = b - a, v = d - a;
+        float det = u.X * v.Y - u.Y * v.X;
+        if (MathF.Abs(det) < 1e-6f)
+        {
+            return false;
+        }
+        return Inside(a, u, v, det, 0f, 0f) && Inside(a, u, v, det, width, 0f)
+            && Inside(a, u, v, det, 0f, height) && Inside(a, u, v, det, width, height);
+    }
+
+    private static Vector2 Flat(Matrix4x4 m, float x, float y)
+    {
+        Vector3 p = Vector3.Transform(new Vector3(x, y, 0f), m);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static bool Inside(Vector2 a, Vector2 u, Vector2 v, float det, float x, float y)
+    {
+        Vector2 p = new Vector2(x, y) - a;
+        float s = (p.X * v.Y - p.Y * v.X) / det;
+        float t = (u.X * p.Y - u.Y * p.X) / det;
+        const float eps = 1e-4f;
+        return s >= -eps && s <= 1f + eps && t >= -eps && t <= 1f + eps;
+    }
+
     private void DrawTree(Transform t)
     {
         SceneObject go = t.SceneObject;
@@ -130,7 +206,45 @@ internal sealed class CanvasRenderer
         {
             texture = tex.Id;
         }
-        Quad(texture, rt.LocalToWorld, rt.LocalRect, raw.UVRect, RaylibConvert.Color(raw.DrawColor), flip);
+        RColor color = RaylibConvert.Color(raw.DrawColor);
+        if (raw.SceneObject.GetComponent<CircleMask>() is { Enabled: true } mask)
+        {
+            Masked(texture, rt.LocalToWorld, rt.LocalRect, raw.UVRect, color, flip, mask);
+            return;
+        }
+        Quad(texture, rt.LocalToWorld, rt.LocalRect, raw.UVRect, color, flip);
+    }
+
+    // The circle inscribed in the rectangle: a fan to the inner rim, then a ring fading to clear at the outer rim.
+    private void Masked(uint texture, Matrix4x4 m, Rect local, Rect uv, RColor color, bool flipV, CircleMask mask)
+    {
+        float radius = CircleMask.Radius(local);
+        if (radius <= 0f)
+        {
+            return;
+        }
+        float feather = Math.Clamp(mask.Feather, 0f, radius);
+        Span<Vector2> outer = stackalloc Vector2[CircleMask.MaxSegments + 1];
+        Span<Vector2> inner = stackalloc Vector2[CircleMask.MaxSegments + 1];
+        int n = CircleMask.Rim(local, radius, mask.Segments, outer);
+        CircleMask.Rim(local, radius - feather, mask.Segments, inner);
+        Vector2 centre = CircleMask.Centre(local);
+        Vector2 c = ToScreen(m, centre);
+        Vector2 tc = Tex(local, uv, centre, flipV);
+        RColor clear = new(color.R, color.G, color.B, (byte)0);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Immediate.Triangle2D(texture, c, ToScreen(m, inner[i]), ToScreen(m, inner[i + 1]),
+                tc, Tex(local, uv, inner[i], flipV), Tex(local, uv, inner[i + 1], flipV), color);
+            if (feather > 0f)
+            {
+                Immediate.Quad2D(texture,
+                    ToScreen(m, inner[i]), ToScreen(m, outer[i]), ToScreen(m, outer[i + 1]), ToScreen(m, inner[i + 1]),
+                    Tex(local, uv, inner[i], flipV), Tex(local, uv, outer[i], flipV),
+                    Tex(local, uv, outer[i + 1], flipV), Tex(local, uv, inner[i + 1], flipV),
+                    color, clear, clear, color);
+            }
+        }
     }
 
     private void DrawText(Text text, RectTransform rt)

@@ -25,6 +25,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private readonly SceneRenderer scene;
     private readonly CanvasRenderer canvases;
     private bool captureThisFrame;
+    private string? requestedShot;
     private bool closed;
 
     private DesktopHost(DesktopOptions options) : base(new SystemClock(), options.Seed)
@@ -39,11 +40,20 @@ public sealed class DesktopHost : EngineHost, IDisposable
         UpdateScreenSize();
     }
 
+    /// <summary>
+    /// Replaces the mouse when set: asked once per frame for the pointer (down, position in bottom-left pixels) and
+    /// the back key; null answers fall back to the mouse. Scripted play feeds the engine's input layer through it.
+    /// </summary>
+    public Func<ScriptedInput?>? InputOverride { get; set; }
+
+    /// <summary>Saves a PNG of the next drawn frame to <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => requestedShot = path;
+
     /// <summary>Opens the window and makes the host; null (logged) when no window can be opened.</summary>
     public static DesktopHost? Open(DesktopOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -57,6 +67,12 @@ public sealed class DesktopHost : EngineHost, IDisposable
         return new DesktopHost(options);
     }
 
+    /// <summary>
+    /// Called at the start of every frame with its number, after the device's input was fed: a driver (a benchmark,
+    /// a scripted run) may feed its own input here and time the frame.
+    /// </summary>
+    public Action<int>? FrameStarting { get; set; }
+
     /// <summary>Runs frames until the window closes, the game quits or the frame count is reached; then the quit path.</summary>
     public void Run()
     {
@@ -67,16 +83,24 @@ public sealed class DesktopHost : EngineHost, IDisposable
         {
             SetPaused(Raylib.IsWindowMinimized());
             bool nowFocused = Raylib.IsWindowFocused();
-            if (focused && !nowFocused)
+            if (focused && !nowFocused && InputOverride is null)
             {
                 InputState.LoseFocus();
             }
             focused = nowFocused;
             UpdateScreenSize();
-            Vector2 mouse = Raylib.GetMousePosition();
-            InputState.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, Screen.Height - mouse.Y),
-                Raylib.IsKeyPressed(KeyboardKey.Escape));
+            if (InputOverride?.Invoke() is { } scripted)
+            {
+                InputState.Feed(scripted.PointerDown, scripted.Position, scripted.Back);
+            }
+            else
+            {
+                Vector2 mouse = Raylib.GetMousePosition();
+                InputState.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, Screen.Height - mouse.Y),
+                    Raylib.IsKeyPressed(KeyboardKey.Escape));
+            }
             FeedTyping();
+            FrameStarting?.Invoke(frame);
 
             double now = Clock.RealSeconds;
             float delta = (float)(now - last);
@@ -126,11 +150,17 @@ public sealed class DesktopHost : EngineHost, IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        scene.DrawCameras();
+        // Under a screen-filling opaque menu the cameras' picture cannot show: only texture cameras draw.
+        scene.DrawCameras(screenHidden: canvases.CoversScreen(Screen.Width, Screen.Height));
         canvases.DrawCanvases(Screen.Height);
         if (captureThisFrame)
         {
             SaveScreenshot(options.ScreenshotPath!);
+        }
+        else if (requestedShot is not null)
+        {
+            SaveScreenshot(requestedShot);
+            requestedShot = null;
         }
         Raylib.EndDrawing();
     }
@@ -173,8 +203,16 @@ public sealed class DesktopHost : EngineHost, IDisposable
         }
         closed = true;
         scene.Dispose();
+        // Text laid out after the window closed must not reach the fonts it freed.
+        if (ReferenceEquals(FontMetrics.Current, fonts))
+        {
+            FontMetrics.Current = new EstimatedFontMetrics();
+        }
         fonts.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
     }
 }
+
+/// <summary>One frame of scripted input: the pointer (bottom-left pixels) and the back key.</summary>
+public readonly record struct ScriptedInput(bool PointerDown, Vector2 Position, bool Back = false);

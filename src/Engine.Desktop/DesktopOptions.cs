@@ -16,6 +16,12 @@ public sealed class DesktopOptions
     /// <summary>Runs as fast as it can instead of at 60 frames a second (benchmarks).</summary>
     public bool Uncapped { get; set; }
 
+    /// <summary>
+    /// Smooths edges with 4x multisampling. Off by default: a software renderer spends more than half of a frame on
+    /// it, and it changes only the pixels along edges.
+    /// </summary>
+    public bool Antialias { get; set; }
+
     /// <summary>Frames to run before quitting; 0 runs until the window is closed or the game quits.</summary>
     public int Frames { get; set; }
 

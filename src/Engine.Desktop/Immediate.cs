@@ -23,14 +23,40 @@ internal static class Immediate
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>A quad in screen pixels with a colour per corner.</summary>
+    public static void Quad2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+        Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color c0, Color c1, Color c2, Color c3)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
+        V2(p0, t0);
+        Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A);
+        V2(p1, t1);
+        Rlgl.Color4ub(c2.R, c2.G, c2.B, c2.A);
+        V2(p2, t2);
+        Rlgl.Color4ub(c3.R, c3.G, c3.B, c3.A);
+        V2(p3, t3);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A textured triangle, drawn as a quad whose last corner repeats the third: switching the batch to the
+    /// triangles mode would drop the texture set for it, so textured shapes stay in the quads mode.
+    /// </summary>
     public static void Triangle2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
         V2(p0, t0);
         V2(p1, t1);
+        V2(p2, t2);
         V2(p2, t2);
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -54,12 +80,13 @@ internal static class Immediate
 
     public static void Triangle3D(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         V3(p0, t0);
         V3(p1, t1);
+        V3(p2, t2);
         V3(p2, t2);
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -16,6 +16,9 @@ internal sealed class BuiltMesh
 
     public bool IsFlat;
 
+    /// <summary>The cache (and so the window) that built it; a mesh built for a closed window is built again.</summary>
+    public MeshCache? Owner;
+
     /// <summary>For flat round shapes: cos and sin of each segment's start angle, and one past the last.</summary>
     public Vector2[] Circle = Array.Empty<Vector2>();
 }
@@ -27,7 +30,7 @@ internal sealed class MeshCache : IDisposable
 
     public BuiltMesh Get(EMesh mesh)
     {
-        if (mesh.BackendHandle is BuiltMesh built)
+        if (mesh.BackendHandle is BuiltMesh built && ReferenceEquals(built.Owner, this))
         {
             return built;
         }
@@ -38,7 +41,7 @@ internal sealed class MeshCache : IDisposable
 
     private BuiltMesh Build(EMesh mesh)
     {
-        var b = new BuiltMesh();
+        var b = new BuiltMesh { Owner = this };
         switch (mesh.Primitive)
         {
             case PrimitiveType.Cube:

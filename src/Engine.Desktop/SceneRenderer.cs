@@ -52,15 +52,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Draws every enabled camera; the screen framebuffer must be bound.</summary>
-    public void DrawCameras()
+    /// <summary>
+    /// Draws every enabled camera; the screen framebuffer must be bound. With <paramref name="screenHidden"/> (an
+    /// opaque canvas image covers the screen) only the cameras that draw into textures are drawn.
+    /// </summary>
+    public void DrawCameras(bool screenHidden = false)
     {
         Camera.SortCameras();
         IReadOnlyList<Camera> cameras = Camera.AllEnabled;
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera cam = cameras[i];
-            if (cam.IsActiveAndEnabled)
+            if (cam.IsActiveAndEnabled && (!screenHidden || cam.TargetTexture is not null))
             {
                 DrawCamera(cam);
             }
@@ -104,6 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DrawOpaque(cam);
         DrawTransparent(cam);
+        DrawParticles(cam);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);
@@ -233,6 +237,54 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         transparent.Clear();
+    }
+
+    // Particles last, over the scene, without writing depth: camera-facing squares or small cubes.
+    private static void DrawParticles(Camera cam)
+    {
+        IReadOnlyList<ParticleEmitter> emitters = ParticleEmitter.Active;
+        if (emitters.Count == 0)
+        {
+            return;
+        }
+        Transform view = cam.Transform;
+        Vector3 right = view.Right;
+        Vector3 up = view.Up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < emitters.Count; i++)
+        {
+            ParticleEmitter e = emitters[i];
+            if (!e.IsVisibleTo(cam) || !e.HasParticles)
+            {
+                continue;
+            }
+            ReadOnlySpan<Particle> particles = e.Particles;
+            for (int k = 0; k < particles.Length; k++)
+            {
+                ref readonly Particle p = ref particles[k];
+                float half = e.SizeOf(p) * 0.5f;
+                RColor color = RaylibConvert.Color(e.ColorOf(p));
+                if (color.A == 0 || half <= 0f)
+                {
+                    continue;
+                }
+                if (e.Shape == ParticleShape.Cube)
+                {
+                    Raylib.DrawCube(RaylibConvert.Point(p.Position), half * 2f, half * 2f, half * 2f, color);
+                    continue;
+                }
+                Vector3 r = right * half;
+                Vector3 u = up * half;
+                Immediate.Quad3D(TextureCache.White.Id,
+                    RaylibConvert.Point(p.Position - r + u), RaylibConvert.Point(p.Position - r - u),
+                    RaylibConvert.Point(p.Position + r - u), RaylibConvert.Point(p.Position + r + u),
+                    new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f), color);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private void DrawMesh(MeshRenderer r, Engine.Rendering.Mesh mesh)

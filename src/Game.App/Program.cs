@@ -1,5 +1,7 @@
+using System.Globalization;
 using Engine.Desktop;
 using Engine.Platform;
+using Game.App.Bench;
 using Game.Match;
 
 namespace Game.App;
@@ -25,13 +27,27 @@ public static class Program
             AppPaths.UseRoot(options.DataDirectory);
         }
 
+        BenchScript script = BenchScript.Empty;
+        if (options.ScriptPath is not null && !TryReadScript(options.ScriptPath, out script))
+        {
+            return 2;
+        }
+        PlayScript? play = null;
+        if (options.PlayPath is not null && !TryReadPlay(options.PlayPath, out play))
+        {
+            return 2;
+        }
+        bool benchmarking = options.BenchPath is not null;
+        int benchFrames = options.Frames > 0 ? options.Frames : LaunchOptions.DefaultBenchFrames;
+
         var desktop = new DesktopOptions
         {
             Width = options.Width,
             Height = options.Height,
             Uncapped = options.Uncapped,
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
+            Antialias = options.Antialias,
+            Frames = benchmarking ? 0 : options.Frames,
+            ScreenshotPath = benchmarking ? null : options.ScreenshotPath,
             Seed = options.Seed ?? Environment.TickCount,
         };
         using DesktopHost? host = DesktopHost.Open(desktop);
@@ -39,9 +55,107 @@ public static class Program
         {
             return 1;
         }
-        BootScene.Register(host.World.Scenes);
-        host.World.Scenes.LoadNow(BootScene.Name);
+        GameScenes.Register(host.World.Scenes);
+        string start = options.Scene ?? GameScenes.Boot;
+        if (host.World.Scenes.IndexOf(start) < 0)
+        {
+            Console.Error.WriteLine($"Game.App: there is no scene \"{start}\"");
+            return 2;
+        }
+        FrameBench? bench = null;
+        if (benchmarking)
+        {
+            bench = new FrameBench(benchFrames, options.Warmup, script) { ScreenshotPath = options.ScreenshotPath };
+            bench.Attach(host);
+        }
+        host.World.Scenes.LoadNow(start);
+        if (play is not null)
+        {
+            PlayScriptRunner.Start(host, play);
+        }
         host.Run();
-        return 0;
+        if (play is not null && PlayScriptRunner.Failure is { } failure)
+        {
+            Console.Error.WriteLine($"Game.App: {failure}");
+            return 3;
+        }
+        if (bench is null)
+        {
+            return 0;
+        }
+        string what = string.Format(CultureInfo.InvariantCulture, "scene {0}{1}, {2}x{3}, {4}, {5} frames measured",
+            start, options.ScriptPath is null ? "" : $", script {Path.GetFileName(options.ScriptPath)}",
+            options.Width, options.Height, options.Uncapped ? "uncapped" : "capped at 60", bench.Count);
+        if (options.Antialias)
+        {
+            what += ", antialiased";
+        }
+        return WriteReport(bench, options.BenchPath!, what) && bench.Error is null ? 0 : 1;
+    }
+
+    private static bool TryReadScript(string path, out BenchScript script)
+    {
+        script = BenchScript.Empty;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Game.App: the script {path} could not be read: {e.Message}");
+            return false;
+        }
+        BenchScript? parsed = BenchScript.Parse(text, out string? error);
+        if (parsed is null)
+        {
+            Console.Error.WriteLine($"Game.App: {path}: {error}");
+            return false;
+        }
+        script = parsed;
+        return true;
+    }
+
+    private static bool TryReadPlay(string path, out PlayScript? play)
+    {
+        play = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Game.App: the play script {path} could not be read: {e.Message}");
+            return false;
+        }
+        play = PlayScript.Parse(text, out string? error);
+        if (play is null)
+        {
+            Console.Error.WriteLine($"Game.App: play script {path}: {error}");
+            return false;
+        }
+        return true;
+    }
+
+    private static bool WriteReport(FrameBench bench, string path, string what)
+    {
+        if (path == "-")
+        {
+            bench.Report(Console.Out, what);
+            return true;
+        }
+        try
+        {
+            using var writer = new StreamWriter(path);
+            bench.Report(writer, what);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Game.App: the report could not be written to {path}: {e.Message}");
+            bench.Report(Console.Out, what);
+            return false;
+        }
     }
 }

@@ -19,6 +19,26 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void ReadsTheBenchmarkOptions()
+    {
+        var o = LaunchOptions.Parse(new[] { "--bench", "-", "--warmup", "0", "--script", "s.txt", "--scene", "stage", "--antialias", "--screenshot", "a.png" }, out string? error)!;
+        Assert.Null(error);
+        Assert.Equal(("-", 0, "s.txt", "stage", false, "a.png"), (o.BenchPath, o.Warmup, o.ScriptPath, o.Scene, !o.Antialias, o.ScreenshotPath));
+        Assert.Equal(120, LaunchOptions.Parse(new[] { "--bench", "r.txt" }, out _)!.Warmup);
+    }
+
+    [Theory]
+    [InlineData("--script", "s.txt")]
+    [InlineData("--bench")]
+    [InlineData("--bench", "-", "--warmup", "-1")]
+    [InlineData("--scene")]
+    public void RefusesABadBenchmarkOption(params string[] args)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out string? error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
     public void DefaultsToAPortraitWindowUntilClosed()
     {
         var o = LaunchOptions.Parse(Array.Empty<string>(), out _)!;

@@ -166,7 +166,8 @@ public class Transform : Component
         {
             if (ReferenceEquals(p, this))
             {
-                throw new InvalidOperationException("A transform cannot be parented under itself.");
+                Diagnostics.Log.Error($"{SceneObject.Name} cannot be parented under itself or its own child {parent!.SceneObject.Name}; parent unchanged.");
+                return;
             }
         }
         Vector3 pos = Position;

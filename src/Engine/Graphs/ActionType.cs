@@ -10,7 +10,7 @@ namespace Engine.Graphs;
 public sealed class ActionType
 {
     private readonly Func<GraphAction> factory;
-    private readonly ParamSpec[] parameters;
+    private readonly ParamSchema[] parameters;
 
     internal ActionType(string name, Type type, Func<GraphAction> factory)
     {
@@ -24,9 +24,9 @@ public sealed class ActionType
 
     public Type ClrType { get; }
 
-    public IReadOnlyList<ParamSpec> Parameters => parameters;
+    public IReadOnlyList<ParamSchema> Parameters => parameters;
 
-    public ParamSpec? FindParameter(string name)
+    public ParamSchema? FindParameter(string name)
     {
         foreach (var p in parameters)
         {
@@ -44,62 +44,62 @@ public sealed class ActionType
         GraphAction action = factory();
         action.Attach(graph, template);
         action.Reset();
-        foreach (var spec in parameters)
+        foreach (var schema in parameters)
         {
-            ParamValue[]? values = template.FindValues(spec);
-            object? value = values is null ? Default(spec, spec.Field.GetValue(action)) : Bind(spec, values, graph.Variables);
-            spec.Field.SetValue(action, value);
+            ParamValue[]? values = template.FindValues(schema);
+            object? value = values is null ? Default(schema, schema.Field.GetValue(action)) : Bind(schema, values, graph.Variables);
+            schema.Field.SetValue(action, value);
         }
         return action;
     }
 
-    private static object? Bind(ParamSpec spec, ParamValue[] values, GraphVariables variables)
+    private static object? Bind(ParamSchema schema, ParamValue[] values, GraphVariables variables)
     {
-        if (spec.Kind == ParamKind.Plain)
+        if (schema.Kind == ParamKind.Plain)
         {
             return GraphTypes.CopyOf(values[0].Literal);
         }
-        if (!spec.IsArray)
+        if (!schema.IsArray)
         {
-            return spec.Factory!.Create(values[0], variables);
+            return schema.Factory!.Create(values[0], variables);
         }
-        Array array = spec.Factory!.CreateArray(values.Length);
+        Array array = schema.Factory!.CreateArray(values.Length);
         for (int i = 0; i < values.Length; i++)
         {
-            array.SetValue(spec.Factory.Create(values[i], variables), i);
+            array.SetValue(schema.Factory.Create(values[i], variables), i);
         }
         return array;
     }
 
     /// <summary>Fields the file leaves out keep their <c>Reset</c> value; nulls become empty values.</summary>
-    private static object? Default(ParamSpec spec, object? current)
+    private static object? Default(ParamSchema schema, object? current)
     {
         if (current is not null)
         {
             return current;
         }
-        if (spec.IsArray)
+        if (schema.IsArray)
         {
-            return spec.Factory!.CreateArray(0);
+            return schema.Factory!.CreateArray(0);
         }
-        return spec.Kind == ParamKind.Plain ? GraphTypes.ZeroOf(spec.ValueType!) : spec.Factory!.CreateDefault();
+        return schema.Kind == ParamKind.Plain ? GraphTypes.ZeroOf(schema.ValueType!) : schema.Factory!.CreateDefault();
     }
 
-    private static ParamSpec[] Discover(Type type)
+    private static ParamSchema[] Discover(Type type)
     {
         var chain = new List<Type>();
         for (Type? t = type; t is not null && t != typeof(GraphAction); t = t.BaseType)
         {
             chain.Insert(0, t);
         }
-        var list = new List<ParamSpec>();
+        var list = new List<ParamSchema>();
         foreach (var t in chain)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
             {
-                if (!f.IsInitOnly && ParamSpec.FromField(f) is { } spec)
+                if (!f.IsInitOnly && ParamSchema.FromField(f) is { } schema)
                 {
-                    list.Add(spec);
+                    list.Add(schema);
                 }
             }
         }

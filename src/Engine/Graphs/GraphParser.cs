@@ -19,6 +19,8 @@ namespace Engine.Graphs;
 //   },
 //   "globalTransitions": { "GLOBAL_INIT": "boot" },   optional; event -> state, taken from any state that has
 //                                                     no transition of its own for the event
+//   "meta": { "layer": 0 },                           optional; any JSON object, kept as it is for the game
+//                                                     (GraphTemplate.Meta); the runtime does not read it
 //   "states": [
 //     {
 //       "name": "boot",
@@ -55,7 +57,7 @@ internal static class GraphParser
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    private static readonly string[] RootKeys = { "name", "start", "variables", "globalTransitions", "states" };
+    private static readonly string[] RootKeys = { "name", "start", "variables", "globalTransitions", "states", "meta" };
     private static readonly string[] StateKeys = { "name", "actions", "transitions" };
     private static readonly string[] ActionKeys = { "type", "params" };
     private static readonly string[] VariableKeys = { "type", "value" };
@@ -152,7 +154,19 @@ internal static class GraphParser
         }
         errors.Location = "";
 
-        var graph = new GraphTemplate(runtime, name, source, states.ToArray(), globals, variables, start);
+        JsonElement? meta = null;
+        if (root.TryGetProperty("meta", out JsonElement m))
+        {
+            if (m.ValueKind == JsonValueKind.Object)
+            {
+                meta = m.Clone();
+            }
+            else
+            {
+                errors.Add($"\"meta\" must be a JSON object, got {GraphTypes.Describe(m)}.");
+            }
+        }
+        var graph = new GraphTemplate(runtime, name, source, states.ToArray(), globals, variables, start) { Meta = meta };
         RunChecks(runtime, graph, errors);
         return graph;
     }
@@ -281,7 +295,7 @@ internal static class GraphParser
                 errors.Add($"unknown action type '{typeName}'.");
                 continue;
             }
-            var values = new List<(ParamSpec, ParamValue[])>();
+            var values = new List<(ParamSchema, ParamValue[])>();
             if (a.TryGetProperty("params", out JsonElement ps))
             {
                 ReadParams(ps, type, variables, values, errors);
@@ -293,7 +307,7 @@ internal static class GraphParser
     }
 
     private static void ReadParams(JsonElement ps, ActionType type, VariableTemplate[] variables,
-        List<(ParamSpec, ParamValue[])> into, GraphErrors errors)
+        List<(ParamSchema, ParamValue[])> into, GraphErrors errors)
     {
         if (ps.ValueKind != JsonValueKind.Object)
         {
@@ -302,41 +316,41 @@ internal static class GraphParser
         }
         foreach (JsonProperty p in ps.EnumerateObject())
         {
-            ParamSpec? spec = type.FindParameter(p.Name);
-            if (spec is null)
+            ParamSchema? schema = type.FindParameter(p.Name);
+            if (schema is null)
             {
                 errors.Add($"action type '{type.Name}' has no parameter '{p.Name}'.");
                 continue;
             }
-            if (into.Exists(x => ReferenceEquals(x.Item1, spec)))
+            if (into.Exists(x => ReferenceEquals(x.Item1, schema)))
             {
                 errors.Add($"parameter '{p.Name}' is given twice.");
                 continue;
             }
             string? problem = null;
-            ParamValue[]? values = spec.IsArray ? ReadArray(p.Value, spec, variables, ref problem)
-                : ReadOne(p.Value, spec, variables, ref problem) is { } one ? new[] { one } : null;
+            ParamValue[]? values = schema.IsArray ? ReadArray(p.Value, schema, variables, ref problem)
+                : ReadOne(p.Value, schema, variables, ref problem) is { } one ? new[] { one } : null;
             if (values is null)
             {
                 errors.Add($"parameter '{p.Name}' {problem}.");
                 continue;
             }
-            into.Add((spec, values));
+            into.Add((schema, values));
         }
     }
 
-    private static ParamValue[]? ReadArray(JsonElement e, ParamSpec spec, VariableTemplate[] variables, ref string? problem)
+    private static ParamValue[]? ReadArray(JsonElement e, ParamSchema schema, VariableTemplate[] variables, ref string? problem)
     {
         if (e.ValueKind != JsonValueKind.Array)
         {
-            problem = $"expects {spec.Describe()} as a JSON array, got {GraphTypes.Describe(e)}";
+            problem = $"expects {schema.Describe()} as a JSON array, got {GraphTypes.Describe(e)}";
             return null;
         }
         var list = new ParamValue[e.GetArrayLength()];
         int i = 0;
         foreach (JsonElement item in e.EnumerateArray())
         {
-            ParamValue? v = ReadOne(item, spec, variables, ref problem);
+            ParamValue? v = ReadOne(item, schema, variables, ref problem);
             if (v is null)
             {
                 problem = $"element {i}: {problem}";
@@ -347,9 +361,9 @@ internal static class GraphParser
         return list;
     }
 
-    private static ParamValue? ReadOne(JsonElement e, ParamSpec spec, VariableTemplate[] variables, ref string? problem)
+    private static ParamValue? ReadOne(JsonElement e, ParamSchema schema, VariableTemplate[] variables, ref string? problem)
     {
-        if (spec.Kind != ParamKind.Plain && VariableName(e) is { } varName)
+        if (schema.Kind != ParamKind.Plain && VariableName(e) is { } varName)
         {
             VariableTemplate? v = Array.Find(variables, x => x.Name == varName);
             if (v is null)
@@ -357,23 +371,23 @@ internal static class GraphParser
                 problem = $"names unknown variable '{varName}'";
                 return null;
             }
-            if (spec.Kind == ParamKind.Typed && v.ValueType != spec.ValueType)
+            if (schema.Kind == ParamKind.Typed && v.ValueType != schema.ValueType)
             {
-                problem = $"expects {GraphTypes.NameOf(spec.ValueType)}, but variable '{varName}' is {GraphTypes.NameOf(v.ValueType)}";
+                problem = $"expects {GraphTypes.NameOf(schema.ValueType)}, but variable '{varName}' is {GraphTypes.NameOf(v.ValueType)}";
                 return null;
             }
             return new ParamValue(null, varName);
         }
-        if (spec.Kind == ParamKind.Plain && VariableName(e) is not null)
+        if (schema.Kind == ParamKind.Plain && VariableName(e) is not null)
         {
-            problem = $"takes a {spec.Describe()} literal, not a variable";
+            problem = $"takes a {schema.Describe()} literal, not a variable";
             return null;
         }
-        if (spec.Kind == ParamKind.Any)
+        if (schema.Kind == ParamKind.Any)
         {
             return ReadAnyLiteral(e, ref problem);
         }
-        if (GraphTypes.TryRead(e, spec.ValueType!, out object? value, out string error))
+        if (GraphTypes.TryRead(e, schema.ValueType!, out object? value, out string error))
         {
             return new ParamValue(value, null);
         }

@@ -40,6 +40,9 @@ public sealed class GraphTemplate
 
     public IReadOnlyList<VariableTemplate> Variables => variables;
 
+    /// <summary>The file's "meta" object, kept for the game as it was written; null when the file has none.</summary>
+    public System.Text.Json.JsonElement? Meta { get; internal init; }
+
     public StateTemplate? FindState(string name)
     {
         foreach (var s in states)
@@ -126,9 +129,9 @@ public sealed class TransitionTemplate
 /// <summary>An action of a state as the file gives it: its type and its parameter values.</summary>
 public sealed class ActionTemplate
 {
-    private readonly (ParamSpec Spec, ParamValue[] Values)[] values;
+    private readonly (ParamSchema Schema, ParamValue[] Values)[] values;
 
-    internal ActionTemplate(ActionType type, StateTemplate state, int index, (ParamSpec, ParamValue[])[] values)
+    internal ActionTemplate(ActionType type, StateTemplate state, int index, (ParamSchema, ParamValue[])[] values)
     {
         Type = type;
         State = state;
@@ -148,9 +151,9 @@ public sealed class ActionTemplate
     /// <summary>Whether the file gave a value for the parameter (else it keeps its <c>Reset</c> default).</summary>
     public bool HasValue(string parameter)
     {
-        foreach (var (spec, _) in values)
+        foreach (var (schema, _) in values)
         {
-            if (spec.Name == parameter)
+            if (schema.Name == parameter)
             {
                 return true;
             }
@@ -158,11 +161,11 @@ public sealed class ActionTemplate
         return false;
     }
 
-    internal ParamValue[]? FindValues(ParamSpec spec)
+    internal ParamValue[]? FindValues(ParamSchema schema)
     {
         foreach (var (s, v) in values)
         {
-            if (ReferenceEquals(s, spec))
+            if (ReferenceEquals(s, schema))
             {
                 return v;
             }

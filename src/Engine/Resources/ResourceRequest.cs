@@ -42,7 +42,14 @@ public sealed class ResourceRequest : YieldInstruction
             Pending.RemoveAt(i--);
             r.Asset = Resources.Load(r.path, r.type);
             r.IsDone = true;
-            r.Completed?.Invoke(r);
+            try
+            {
+                r.Completed?.Invoke(r);
+            }
+            catch (Exception e)
+            {
+                Diagnostics.Log.Error($"Completion handler of resource \"{r.path}\" failed: {e.GetType().Name}: {e.Message}");
+            }
         }
     }
 }

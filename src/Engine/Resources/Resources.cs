@@ -24,7 +24,10 @@ public static class Resources
 
     public static bool IsValidPath(string path) =>
         !string.IsNullOrWhiteSpace(path) && !path.Contains("..", StringComparison.Ordinal) && !path.Contains('\\') &&
-        !Path.IsPathRooted(path) && path.IndexOfAny(Path.GetInvalidPathChars()) < 0;
+        !Path.IsPathRooted(path) && path.IndexOfAny(Path.GetInvalidPathChars()) < 0 && path.IndexOfAny(Wildcards) < 0;
+
+    // A path names one resource; a pattern would pick whichever file the folder lists first.
+    private static readonly char[] Wildcards = { '*', '?' };
 
     /// <summary>The resource at <paramref name="path"/> if it is a <typeparamref name="T"/>; else null (logged).</summary>
     public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
@@ -38,6 +41,19 @@ public static class Resources
         }
         string key = Normalize(path);
         LoadCount++;
+        try
+        {
+            return LoadFound(key, type);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Resource \"{path}\" could not be loaded: {e.GetType().Name}: {e.Message}");
+            return null;
+        }
+    }
+
+    private static object? LoadFound(string key, Type type)
+    {
         if (registered.TryGetValue(key, out var factory))
         {
             object value = factory();

@@ -62,6 +62,37 @@ public class TransformTests
     }
 
     [Fact]
+    public void ParentingUnderItselfOrADescendantIsRefusedAndLogged()
+    {
+        _ = new HeadlessHost();
+        var root = new SceneObject("root");
+        var child = new SceneObject("child", root.Transform);
+        var errors = new List<string>();
+        void Listen(Engine.Diagnostics.Log.Level level, string text)
+        {
+            if (level == Engine.Diagnostics.Log.Level.Error)
+            {
+                errors.Add(text);
+            }
+        }
+        Engine.Diagnostics.Log.Written += Listen;
+        try
+        {
+            root.Transform.SetParent(child.Transform);
+            root.Transform.SetParent(root.Transform);
+        }
+        finally
+        {
+            Engine.Diagnostics.Log.Written -= Listen;
+        }
+
+        Assert.Null(root.Transform.Parent);
+        Assert.Same(root.Transform, child.Transform.Parent);
+        Assert.Equal(2, errors.Count);
+        Assert.Contains("root cannot be parented under", errors[0]);
+    }
+
+    [Fact]
     public void LookAtPointsForwardAtTarget()
     {
         _ = new HeadlessHost();

@@ -220,4 +220,22 @@ public class GameDataTests
 
         Assert.Equal(default, stat);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void ABoostLevelWithoutAnIdIsLoggedAndIgnored(string? boostId)
+    {
+        using var run = new DataRootHost();
+        using var log = new Game.Tests.Utility.LogCapture();
+        GameData match = run.Root.gameData;
+        int events = 0;
+        match.OnBoostLevelChange.OnAction += (_, _) => events++;
+
+        match.SetBoostLevel(boostId!, 2);
+
+        Assert.Equal(1, log.Count("without a boost id"));
+        Assert.Equal(0, events);
+        Assert.Null(match.boostLevel);
+    }
 }

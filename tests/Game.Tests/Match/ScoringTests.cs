@@ -128,7 +128,7 @@ public class ScoringTests
     [InlineData(new[] { 1.4f, 1.0f, 2.0f, 1.9f }, 1, 2)]
     [InlineData(new[] { 7.0f, 6.0f }, 9, 0)]
     [InlineData(new float[0], 9, 0)]
-    public void TheLongestRunOfACountedScore(float[] scores, int spec, int run)
+    public void TheLongestRunOfACountedScore(float[] scores, int schema, int run)
     {
         using var host = Match(GameData.GameType.singleGame, 0);
         var row = new ScoreboardData(ZefGameMode.Rifle, 0, "");
@@ -137,7 +137,7 @@ public class ScoringTests
             row.SetScore(s);
         }
 
-        Assert.Equal(run, row.GetContinuedSpecScoreCount(spec));
+        Assert.Equal(run, row.GetContinuedSpecScoreCount(schema));
     }
 
     [Theory]
@@ -182,7 +182,7 @@ public class ScoringTests
         Assert.Equal(0f, row.GetTotalScore());
     }
 
-    private sealed class Marks : IMissionSpecMarks
+    private sealed class Marks : IMissionMarks
     {
         public List<int> Shots { get; } = new();
 

@@ -16,7 +16,7 @@ public class ShotScoreTests
     {
         using var scope = new CultureScope("de-DE");
 
-        Assert.Equal(whole, ShotScore.TruncateTimes(total, rate));
+        Assert.Equal(whole, Tenths.Truncate(total, rate));
     }
 
     [Theory]
@@ -25,7 +25,7 @@ public class ShotScoreTests
     [InlineData(0.3f, 0)]
     public void TotalsTruncateToTheirWholePart(float total, int whole)
     {
-        Assert.Equal(whole, ShotScore.Truncate(total));
+        Assert.Equal(whole, Tenths.Truncate(total));
     }
 
     [Theory]

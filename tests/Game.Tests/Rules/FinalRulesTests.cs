@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Tests.Utility;
 
 namespace Game.Tests.Rules;
 
@@ -227,6 +228,27 @@ public class FinalRulesTests
         Assert.Equal(c.RankBefore, host.Match.oldStat.finalRank);
         Assert.Equal(1, stage.tryNum);
         Assert.Equal(0, host.Match.GetBoostLevel("zoom"));
+        Assert.True(host.SavesSinceMark >= 1);
+    }
+
+    [Fact]
+    public void AFinalEndedWithoutItsStartWinsNothing()
+    {
+        using var host = FinalHost();
+        using var log = new LogCapture();
+        StageData stage = host.StageOf(ZefGameMode.Rifle, 9);
+        host.MarkSaves();
+
+        host.Root.GameFinalEnd();
+
+        Assert.Equal(1, log.Count("no scoreboard"));
+        Assert.Equal(0, stage.finalRank);
+        Assert.False(host.Match.newMedalAcquire);
+        Assert.Equal(0, host.Record.Coin);
+        Assert.Equal(0, host.Record.Bucks);
+        Assert.Equal(0, host.Record.level.Exp);
+        Assert.Equal(0, host.Record.GetMedalScore(ZefGameMode.Rifle));
+        Assert.Equal(10, host.Seasons(ZefGameMode.Rifle)[0].stageList.Count);
         Assert.True(host.SavesSinceMark >= 1);
     }
 }

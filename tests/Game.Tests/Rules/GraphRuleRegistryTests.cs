@@ -145,4 +145,48 @@ public class GraphRuleRegistryTests
         Assert.Null(GraphRuleRegistry.Find("ResetBoost")!.Invoke(null, null));
         Assert.Equal(1, log.Count("without a data root"));
     }
+
+    [Fact]
+    public void ConditionRulesAskedEveryFrameAllocateNothing()
+    {
+        using var host = new RulesHost();
+        host.SelectStage(ZefGameMode.Rifle, 0);
+        host.Root.GameQualifyStart();
+        host.Match.SetPlayerScore(9.3f);
+        host.Match.SetPlayerScore(10.6f);
+        GraphRule ended = GraphRuleRegistry.Find("IsAllPlayerShotEnd")!;
+        GraphRule type = GraphRuleRegistry.Find("GetStageTypeByStageNum")!;
+        GraphRule[] conditions = new[]
+        {
+            "QualifyShotCondition", "BonusShotCondition", "FinalShotCondition", "VSShotCondition", "WinLoseCondition",
+            "GetStageType", "IsRandomBattle", "GetGameModeNum", "GetGameStyle", "GetClayHitReward",
+        }.Select(name => GraphRuleRegistry.Find(name)!).ToArray();
+        object?[] none = Array.Empty<object?>();
+        object?[] stage = { 9 };
+
+        void AskAll()
+        {
+            ended.Invoke(host.Root, none);
+            type.Invoke(host.Root, stage);
+            for (int r = 0; r < conditions.Length; r++)
+            {
+                conditions[r].Invoke(host.Root, none);
+            }
+        }
+
+        for (int i = 0; i < 20; i++)
+        {
+            AskAll();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            AskAll();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(true, ended.Invoke(host.Root, none));
+        Assert.Equal(2, type.Invoke(host.Root, stage));
+        Assert.Equal(1, GraphRuleRegistry.Find("FinalShotCondition")!.Invoke(host.Root, none));
+    }
 }

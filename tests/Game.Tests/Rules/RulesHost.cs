@@ -80,6 +80,8 @@ public sealed class RulesHost : IDisposable
 
     public void Frames(int n) => run.Host.Frames(n);
 
+    public Engine.Timing.ManualClock Clock => run.Host.ManualClock;
+
     /// <summary>A season record holding stages 0..<paramref name="stages"/>-1, all playable, with missions nobody clears.</summary>
     public static SeasonData Season(ZefGameMode mode, int seasonNum, int stages, bool playable = true)
     {

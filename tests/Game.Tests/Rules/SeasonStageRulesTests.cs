@@ -144,7 +144,7 @@ public class SeasonStageRulesTests
         Assert.Equal(new[] { 0, 0, 0, 2, 2 }, marks.Shots);
     }
 
-    private sealed class Marks : IMissionSpecMarks
+    private sealed class Marks : IMissionMarks
     {
         public List<int> Shots { get; } = new();
 

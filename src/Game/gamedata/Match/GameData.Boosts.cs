@@ -14,6 +14,11 @@ public partial class GameData
 
     public void SetBoostLevel(string boostId, int level)
     {
+        if (string.IsNullOrEmpty(boostId))
+        {
+            Engine.Diagnostics.Log.Warning($"A boost level {level} without a boost id is ignored.");
+            return;
+        }
         boostLevel ??= new Dictionary<string, int>(StringComparer.Ordinal);
         boostLevel[boostId] = level;
         DataClass.Instance?.userData?.SetFlag(BoostFlagKey(boostId), level);

@@ -103,8 +103,8 @@ public partial class GameData
     public SceneObject? current1stCharObj;
 
     /// <summary>Outfits of the body and the arms (components of the match scene).</summary>
-    public Behaviour? currentCharOutfit;
-    public Behaviour? currentChat1stOutfit;
+    public CharOutfit? currentCharOutfit;
+    public CharOutfit? currentChat1stOutfit;
 
     /// <summary>Element 0 the turn's target root, element 1 its scoring face.</summary>
     public SceneObject?[]? currentTargetObj;
@@ -115,9 +115,9 @@ public partial class GameData
     public Camera? scopeCam;
 
     /// <summary>Zoom of the main camera, the scope timer and the gun's firing component, as the outfits mounted them last.</summary>
-    public Behaviour? zoomCam;
-    public Behaviour? scopeTime;
-    public Behaviour? triggerMachine;
+    public CameraZoomAnim? zoomCam;
+    public ScopeAimTime? scopeTime;
+    public TriggerMachine? triggerMachine;
 
     /// <summary>Clays that escaped in the bonus stage.</summary>
     public int noHitCount;

@@ -21,10 +21,4 @@ public static class ShotScore
     public static decimal RoundTenths(decimal sum) => decimal.Round(sum, 1, MidpointRounding.AwayFromZero);
 
     public static float ToFloat(decimal value) => (float)value;
-
-    /// <summary>The whole part of a total (a best score as an integer, a leaderboard score).</summary>
-    public static int Truncate(float total) => (int)decimal.Truncate(Exact(total));
-
-    /// <summary>The whole part of a total times a rate (coin per point), computed exactly.</summary>
-    public static int TruncateTimes(float total, int rate) => (int)decimal.Truncate(Exact(total) * rate);
 }

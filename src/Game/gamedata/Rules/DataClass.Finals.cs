@@ -126,22 +126,15 @@ public partial class DataClass
     [GraphRule]
     public void GameFinalEnd()
     {
-        gameData.gameState = GameData.GameState.Result;
-        if (gameData.currentStageData is not { } stage || gameData.currentSeasonStatic is not { } definition)
+        if (!BeginStageEnd("final", out StageData stage, out SeasonStatic definition))
         {
-            Log.Error("A final ended with no stage record or season definition; nothing is settled.");
-            ResetBoost();
-            SaveUserData();
             return;
         }
-        float total = gameData.GetTotalScore();
-        if (Tenths.Above(total, stage.maxScore))
+        if (KeepBest(stage, gameData.GetTotalScore()))
         {
-            stage.maxScore = total;
-            gameData.lastGameBreakRecord = true;
             ReportLeaderboardScore();
         }
-        int medal = Math.Clamp(4 - gameData.GetPlayerFinalRank(), -1, Gold);
+        int medal = FinalMedal();
         if (stage.finalRank < medal)
         {
             if (stage.finalRank == 0)
@@ -167,6 +160,17 @@ public partial class DataClass
         UnlockGoldAchievements();
         ResetBoost();
         SaveUserData();
+    }
+
+    /// <summary>3 gold, 2 silver, 1 bronze, below 1 none; a final without a scoreboard (no start rule ran) wins none.</summary>
+    private int FinalMedal()
+    {
+        if (Row(0) is null)
+        {
+            Log.Error("A final ended with no scoreboard; it wins no medal.");
+            return 0;
+        }
+        return Math.Clamp(4 - gameData.GetPlayerFinalRank(), -1, Gold);
     }
 
     /// <summary>A medal opens the first stage of the next match, or after stage 499 the next season.</summary>

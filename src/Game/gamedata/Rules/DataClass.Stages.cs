@@ -83,21 +83,15 @@ public partial class DataClass
     [GraphRule]
     public void GameQualifyEnd()
     {
-        gameData.gameState = GameData.GameState.Result;
-        if (gameData.currentStageData is not { } stage || gameData.currentSeasonStatic is not { } definition)
+        if (!BeginStageEnd("qualifying stage", out StageData stage, out SeasonStatic definition))
         {
-            Log.Error("A qualifying stage ended with no stage record or season definition; nothing is settled.");
-            ResetBoost();
-            SaveUserData();
             return;
         }
         int recent = userData.GetRecentStageNum();
         int target = definition.GetTargetScore(recent);
         float total = gameData.GetTotalScore();
-        if (Tenths.Above(total, stage.maxScore))
+        if (KeepBest(stage, total))
         {
-            stage.maxScore = total;
-            gameData.lastGameBreakRecord = true;
             ReportLeaderboardScore();
         }
         if (Tenths.AtLeast(total, target))
@@ -131,11 +125,7 @@ public partial class DataClass
         }
         int recent = userData.GetRecentStageNum();
         float total = Row(0)?.GetTotalScore() ?? 0f;
-        if (Tenths.Above(total, stage.maxScore))
-        {
-            stage.maxScore = total;
-            gameData.lastGameBreakRecord = true;
-        }
+        KeepBest(stage, total);
         if (recent % ZefConst.matchSize <= LastPositionOpeningNext)
         {
             StageUnlocks.OpenStage(gameData.currentSeasonData, userData.recentGameMode, recent + 1);
@@ -182,6 +172,39 @@ public partial class DataClass
         }
         userData.SetRecentStageNum(recent + 1);
         gameData.currentStageData = next;
+    }
+
+    /// <summary>
+    /// The common first step of the stage end rules: the result state and the stage's records. Without them the
+    /// match is an error of the graph: it is logged, the boosts are used up and the record is saved.
+    /// </summary>
+    private bool BeginStageEnd(string what, out StageData stage, out SeasonStatic definition)
+    {
+        gameData.gameState = GameData.GameState.Result;
+        if (gameData.currentStageData is { } s && gameData.currentSeasonStatic is { } d)
+        {
+            stage = s;
+            definition = d;
+            return true;
+        }
+        Log.Error($"A {what} ended with no stage record or season definition; nothing is settled.");
+        ResetBoost();
+        SaveUserData();
+        stage = null!;
+        definition = null!;
+        return false;
+    }
+
+    /// <summary>Stores a total above the stage's best (at tenths) and marks the new best.</summary>
+    private bool KeepBest(StageData stage, float total)
+    {
+        if (!Tenths.Above(total, stage.maxScore))
+        {
+            return false;
+        }
+        stage.maxScore = total;
+        gameData.lastGameBreakRecord = true;
+        return true;
     }
 
     private int? RecentTargetScore()

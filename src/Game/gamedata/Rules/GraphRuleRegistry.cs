@@ -9,8 +9,14 @@ namespace Game;
 /// </summary>
 public sealed class GraphRule
 {
-    private readonly MethodInvoker invoker;
     private readonly Type[] parameterTypes;
+
+    /// <summary>The call by the rule's shape: no argument, or one int; typed, so results come from cached boxes.</summary>
+    private readonly Func<DataClass, object?>? call0;
+    private readonly Func<DataClass, int, object?>? call1;
+
+    /// <summary>Any other shape.</summary>
+    private readonly MethodInvoker? invoker;
 
     internal GraphRule(MethodInfo method)
     {
@@ -22,7 +28,52 @@ public sealed class GraphRule
         {
             parameterTypes[i] = parameters[i].ParameterType;
         }
-        invoker = MethodInvoker.Create(method);
+        (call0, call1) = TypedCalls(method, parameterTypes);
+        if (call0 is null && call1 is null)
+        {
+            invoker = MethodInvoker.Create(method);
+        }
+    }
+
+    private static (Func<DataClass, object?>?, Func<DataClass, int, object?>?) TypedCalls(MethodInfo method, Type[] parameters)
+    {
+        Type result = method.ReturnType;
+        if (parameters.Length == 0)
+        {
+            if (result == typeof(void))
+            {
+                var run = method.CreateDelegate<Action<DataClass>>();
+                return (root => { run(root); return null; }, null);
+            }
+            if (result == typeof(int))
+            {
+                var run = method.CreateDelegate<Func<DataClass, int>>();
+                return (root => RuleResults.Box(run(root)), null);
+            }
+            if (result == typeof(bool))
+            {
+                var run = method.CreateDelegate<Func<DataClass, bool>>();
+                return (root => RuleResults.Box(run(root)), null);
+            }
+            if (!result.IsValueType)
+            {
+                return (method.CreateDelegate<Func<DataClass, object?>>(), null);
+            }
+        }
+        else if (parameters.Length == 1 && parameters[0] == typeof(int))
+        {
+            if (result == typeof(void))
+            {
+                var run = method.CreateDelegate<Action<DataClass, int>>();
+                return (null, (root, arg) => { run(root, arg); return null; });
+            }
+            if (result == typeof(int))
+            {
+                var run = method.CreateDelegate<Func<DataClass, int, int>>();
+                return (null, (root, arg) => RuleResults.Box(run(root, arg)));
+            }
+        }
+        return (null, null);
     }
 
     public string Name { get; }
@@ -61,11 +112,19 @@ public sealed class GraphRule
         }
         try
         {
+            if (call0 is not null)
+            {
+                return call0(root);
+            }
+            if (call1 is not null)
+            {
+                return call1(root, (int)args![0]!);
+            }
             return count switch
             {
-                0 => invoker.Invoke(root),
-                1 => invoker.Invoke(root, args![0]),
-                _ => invoker.Invoke(root, args.AsSpan()),
+                0 => invoker!.Invoke(root),
+                1 => invoker!.Invoke(root, args![0]),
+                _ => invoker!.Invoke(root, args.AsSpan()),
             };
         }
         catch (Exception e)
@@ -74,6 +133,31 @@ public sealed class GraphRule
             Log.Error($"Rule \"{Name}\" failed: {inner.GetType().Name}: {inner.Message}");
             return null;
         }
+    }
+}
+
+/// <summary>Boxed rule results shared between calls, so a rule asked every frame allocates nothing.</summary>
+internal static class RuleResults
+{
+    private const int Lowest = -1;
+    private const int Highest = 255;
+
+    private static readonly object True = true;
+    private static readonly object False = false;
+    private static readonly object[] Ints = MakeInts();
+
+    public static object Box(bool value) => value ? True : False;
+
+    public static object Box(int value) => value is >= Lowest and <= Highest ? Ints[value - Lowest] : value;
+
+    private static object[] MakeInts()
+    {
+        var boxes = new object[Highest - Lowest + 1];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = i + Lowest;
+        }
+        return boxes;
     }
 }
 

@@ -3,8 +3,8 @@ using Engine.Diagnostics;
 namespace Game;
 
 /// <summary>
-/// Opening stages and seasons. A stage's number is its position in the season's list, so a stage is opened in
-/// place when the list holds it and appended only when it is the very next one; any other number opens nothing.
+/// Opening stages and seasons. A record's number is its position in its list, so a record is opened in place when
+/// the list holds it and appended only when it is the very next one; any other number opens nothing.
 /// </summary>
 public static class StageUnlocks
 {
@@ -16,58 +16,54 @@ public static class StageUnlocks
             Log.Error($"Stage {stageNum} cannot be opened: the match has no season record.");
             return false;
         }
-        season.stageList ??= new List<StageData>();
-        List<StageData> stages = season.stageList;
-        if (stageNum < 0 || stageNum >= ZefConst.maxStageInSeason)
+        if (stageNum >= ZefConst.maxStageInSeason)
         {
             Log.Warning($"Stage {stageNum} is outside the season; nothing is opened.");
             return false;
         }
-        if (stageNum < stages.Count)
+        season.stageList ??= new List<StageData>();
+        StageData? stage = OpenAt(season.stageList, stageNum, n => new StageData(mode, n, true), $"stage of season {season.seasonNum}");
+        if (stage is not null)
         {
-            if (stages[stageNum] is null)
-            {
-                stages[stageNum] = new StageData(mode, stageNum, true);
-            }
-            stages[stageNum].isPlayable = true;
-            return true;
+            stage.isPlayable = true;
         }
-        if (stageNum > stages.Count)
-        {
-            Log.Warning($"Stage {stageNum} cannot be opened: season {season.seasonNum} holds only {stages.Count} stages.");
-            return false;
-        }
-        stages.Add(new StageData(mode, stageNum, true));
-        return true;
+        return stage is not null;
     }
 
     /// <summary>Opens season <paramref name="seasonNum"/> of the mode in place, or appends it when it is the next one.</summary>
     public static bool OpenSeason(List<SeasonData>? seasons, ZefGameMode mode, int seasonNum)
     {
-        if (seasons is null || seasonNum < 0)
+        if (seasons is null)
         {
-            Log.Warning($"Season {seasonNum} of {mode} cannot be opened.");
+            Log.Error($"Season {seasonNum} cannot be opened: the mode {mode} has no season list.");
             return false;
         }
-        if (seasonNum < seasons.Count)
+        SeasonData? season = OpenAt(seasons, seasonNum, n => new SeasonData(mode, n, true), $"season of {mode}");
+        if (season is not null)
         {
-            if (seasons[seasonNum] is null)
-            {
-                seasons[seasonNum] = new SeasonData(mode, seasonNum, true);
-            }
-            seasons[seasonNum].isPlayable = true;
-            return true;
+            season.isPlayable = true;
         }
-        if (seasonNum > seasons.Count)
-        {
-            Log.Warning($"Season {seasonNum} of {mode} cannot be opened: the mode holds only {seasons.Count} seasons.");
-            return false;
-        }
-        seasons.Add(new SeasonData(mode, seasonNum, true));
-        return true;
+        return season is not null;
     }
 
     /// <summary>The stage of that number when the season holds it, null otherwise.</summary>
     public static StageData? StageAt(SeasonData? season, int stageNum) =>
         season?.stageList is { } stages && stageNum >= 0 && stageNum < stages.Count ? stages[stageNum] : null;
+
+    /// <summary>The record at <paramref name="num"/>, made when the slot is empty or the list's next one; null (logged) past that.</summary>
+    private static T? OpenAt<T>(List<T> list, int num, Func<int, T> make, string what) where T : class
+    {
+        if (num >= 0 && num < list.Count)
+        {
+            return list[num] ??= make(num);
+        }
+        if (num != list.Count)
+        {
+            Log.Warning($"The {what} number {num} cannot be opened: the list holds {list.Count}.");
+            return null;
+        }
+        T made = make(num);
+        list.Add(made);
+        return made;
+    }
 }

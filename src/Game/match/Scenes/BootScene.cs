@@ -49,7 +49,7 @@ public static class BootScene
         BuildTitle();
     }
 
-    private static void BuildCamera()
+    public static void BuildCamera()
     {
         var go = new SceneObject("Main Camera") { Tag = "MainCamera" };
         go.Transform.Position = new Vector3(0f, 1.5f, 0f);
@@ -59,7 +59,7 @@ public static class BootScene
         cam.FarClip = 500f;
     }
 
-    private static void BuildRange()
+    public static void BuildRange()
     {
         var range = new SceneObject("Range");
         Box("Ground", Mesh.Plane, Grass, new Vector3(0f, 0f, 25f), new Vector3(8f, 1f, 8f), range);
@@ -69,7 +69,7 @@ public static class BootScene
         Box("Wall R", Mesh.Cube, Wall, new Vector3(7f, 1.25f, 16f), new Vector3(0.4f, 2.5f, 32f), range);
     }
 
-    private static void BuildTarget()
+    public static void BuildTarget()
     {
         var target = new SceneObject("Target");
         target.Transform.Position = TargetCentre;

@@ -16,7 +16,7 @@ public sealed class LookAtUICam : Behaviour
 
     protected override void OnEnable()
     {
-        if (uiCam is null && SceneObject.FindWithTag("UICamera") is { } cam)
+        if (uiCam is null && SceneObject.FindWithTag(UICamera.CameraTag) is { } cam)
         {
             uiCam = cam.Transform;
         }

@@ -18,12 +18,12 @@ public enum ParamKind
 }
 
 /// <summary>One parameter of an action type: a public instance field of the action class, by its field name.</summary>
-public sealed class ParamSpec
+public sealed class ParamSchema
 {
     private static readonly Type[] PlainTypes =
         { typeof(bool), typeof(int), typeof(float), typeof(string), typeof(Vector3), typeof(Color) };
 
-    private ParamSpec(FieldInfo field, ParamKind kind, Type? valueType, bool isArray)
+    private ParamSchema(FieldInfo field, ParamKind kind, Type? valueType, bool isArray)
     {
         Field = field;
         Kind = kind;
@@ -61,23 +61,23 @@ public sealed class ParamSpec
     }
 
     /// <summary>The parameter for a field, or null when the field is not of a parameter type.</summary>
-    internal static ParamSpec? FromField(FieldInfo f)
+    internal static ParamSchema? FromField(FieldInfo f)
     {
         Type t = f.FieldType;
         if (IsPlain(t) || (t.IsArray && IsPlain(t.GetElementType()!) && !t.GetElementType()!.IsArray))
         {
-            return new ParamSpec(f, ParamKind.Plain, t, false);
+            return new ParamSchema(f, ParamKind.Plain, t, false);
         }
         bool array = t.IsArray;
         Type holder = array ? t.GetElementType()! : t;
         if (holder == typeof(AnyParam))
         {
-            return new ParamSpec(f, ParamKind.Any, null, array);
+            return new ParamSchema(f, ParamKind.Any, null, array);
         }
         if (holder.IsGenericType && holder.GetGenericTypeDefinition() == typeof(Param<>))
         {
             Type value = holder.GetGenericArguments()[0];
-            return GraphTypes.IsValueType(value) ? new ParamSpec(f, ParamKind.Typed, value, array) : null;
+            return GraphTypes.IsValueType(value) ? new ParamSchema(f, ParamKind.Typed, value, array) : null;
         }
         return null;
     }

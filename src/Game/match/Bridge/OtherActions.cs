@@ -1,0 +1,260 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Graphs;
+
+namespace Game;
+
+/// <summary>
+/// "PMMusicPlay": plays <c>musicSource</c>, else the clip named <c>musicResourceName</c>, else stops the music;
+/// then sets the master volume and, unless an opened app advert holds the sound, the player's music volume.
+/// </summary>
+public sealed class PMMusicPlay : GraphAction
+{
+    public bool actionInStateExit;
+    public AnyParam musicSource = new();
+    public Param<string> musicResourceName = new();
+    public Param<float> volume = new();
+    public float fadeOut;
+    public float fadeIn;
+
+    protected override void OnEnter()
+    {
+        if (!actionInStateExit)
+        {
+            Act();
+        }
+        Finish();
+    }
+
+    protected override void OnExit()
+    {
+        if (actionInStateExit)
+        {
+            Act();
+        }
+    }
+
+    private void Act()
+    {
+        IMusic music = BridgeLinks.Music;
+        if (musicSource.GetBoxed() is { } clip)
+        {
+            music.Play(clip, fadeOut, fadeIn);
+        }
+        else if (string.IsNullOrEmpty(musicResourceName.Value))
+        {
+            music.Stop(0f);
+        }
+        else
+        {
+            music.Play(musicResourceName.Value, fadeOut, fadeIn);
+        }
+        music.masterVolume = volume.Value;
+        if (!BridgeLinks.IsOpenAd())
+        {
+            music.SetVolume(SettingData.Instance?.musicVolume ?? 1f, 0f);
+        }
+    }
+}
+
+/// <summary>
+/// "PLInstance": spawns each named object from its pool, under the first object with the tag at the same position
+/// of <c>parent</c> (none when the entry is empty or missing), and stores it in the variable at that position.
+/// On entering the spawned object's local transform is reset; on leaving (with <c>actionInStateExit</c>) it is not.
+/// </summary>
+public sealed class PLInstance : GraphAction
+{
+    public bool actionInStateExit;
+    public Param<string>[] poolName = Array.Empty<Param<string>>();
+    public Param<string>[] objs = Array.Empty<Param<string>>();
+    public Param<string>[] parent = Array.Empty<Param<string>>();
+    public AnyParam[] variable = Array.Empty<AnyParam>();
+
+    protected override void OnEnter()
+    {
+        if (!actionInStateExit)
+        {
+            Spawn(resetLocal: true);
+        }
+        Finish();
+    }
+
+    protected override void OnExit()
+    {
+        if (actionInStateExit)
+        {
+            Spawn(resetLocal: false);
+        }
+    }
+
+    protected override void Validate(GraphErrors errors)
+    {
+        if (poolName.Length < objs.Length)
+        {
+            errors.Add($"'poolName' has {poolName.Length} entries for {objs.Length} objects.");
+        }
+        foreach (AnyParam v in variable)
+        {
+            if (!v.IsNone && !v.IsVariable)
+            {
+                errors.Add("'variable' entries must name object variables.");
+            }
+        }
+    }
+
+    private void Spawn(bool resetLocal)
+    {
+        for (int i = 0; i < objs.Length; i++)
+        {
+            string pool = i < poolName.Length ? poolName[i].Value : "";
+            if (i >= parent.Length)
+            {
+                BridgeLinks.Pools.Spawn(pool, objs[i].Value, null);
+                continue;
+            }
+            Transform? under = null;
+            string tag = parent[i].Value;
+            if (!string.IsNullOrEmpty(tag))
+            {
+                under = SceneObject.FindWithTag(tag)?.Transform;
+                if (under is null)
+                {
+                    Log.Warning($"PLInstance: no object tagged \"{tag}\"; {objs[i].Value} is spawned without a parent.");
+                }
+            }
+            SceneObject? spawned = BridgeLinks.Pools.Spawn(pool, objs[i].Value, under);
+            if (spawned is not null && under is not null && resetLocal)
+            {
+                spawned.Transform.ResetPos();
+            }
+            if (i < variable.Length && variable[i].IsVariable)
+            {
+                variable[i].SetBoxed(spawned);
+            }
+        }
+    }
+}
+
+/// <summary>
+/// "CallMethodOnExit": on leaving the state, calls a command (or, for "DataClass", a rule) by name with the given
+/// arguments and stores its result. <c>behaviour</c> names the component whose command it is ("FsmEntity",
+/// "MainFsm", "VsFsm", "GameControl", "DataClass"), or is an object variable holding such a component; with
+/// nothing in it the action does nothing. Only commands and rules registered by name are reachable.
+/// </summary>
+public sealed class CallMethodOnExit : GraphAction
+{
+    public AnyParam behaviour = new();
+    public Param<string> methodName = new();
+    public AnyParam[] parameters = Array.Empty<AnyParam>();
+    public AnyParam storeResult = new();
+    public bool manualUI;
+
+    private string? cachedBehaviour;
+    private string? cachedMethodName;
+    private GameCommand? cachedCommand;
+    private IGraphRule? cachedRule;
+    private string errorString = "";
+
+    public string ErrorString => errorString;
+
+    protected override void OnExit()
+    {
+        string? component = ComponentName();
+        if (component is null)
+        {
+            Finish();
+            return;
+        }
+        if (!Resolve(component))
+        {
+            Log.Error($"Graph '{Graph.Name}', state '{State.Name}': {errorString}");
+            Finish();
+            return;
+        }
+        IReadOnlyList<Type> types = cachedRule?.ParameterTypes ?? cachedCommand!.ParameterTypes;
+        var args = new object?[parameters.Length];
+        for (int i = 0; i < args.Length; i++)
+        {
+            args[i] = ArgumentOf.Convert(parameters[i].GetBoxed(), i < types.Count ? types[i] : typeof(object));
+        }
+        object? result;
+        if (cachedRule is not null)
+        {
+            if (DataClass.Instance is not { } root)
+            {
+                Log.Error("Behaviour is invalid!\n");
+                Finish();
+                return;
+            }
+            result = cachedRule.Invoke(root, args);
+        }
+        else
+        {
+            result = cachedCommand!.Invoke(Owner, args);
+        }
+        if (storeResult.IsVariable && result is not null)
+        {
+            storeResult.SetBoxed(result);
+        }
+        Finish();
+    }
+
+    protected override void Validate(GraphErrors errors)
+    {
+        if (behaviour.IsNone || behaviour.IsVariable || methodName.IsVariable)
+        {
+            return;
+        }
+        if (behaviour.GetBoxed() is not string component)
+        {
+            errors.Add("'behaviour' must name a component or hold an object variable.");
+            return;
+        }
+        if (!Resolve(component))
+        {
+            errors.Add(errorString.TrimEnd());
+            return;
+        }
+        IReadOnlyList<Type> types = cachedRule?.ParameterTypes ?? cachedCommand!.ParameterTypes;
+        Type result = cachedRule?.ResultType ?? cachedCommand!.ResultType;
+        if (types.Count != parameters.Length)
+        {
+            errors.Add($"Invalid Method Name or Parameters: {component}.{methodName.Value} takes {types.Count} argument(s), {parameters.Length} given.");
+        }
+        for (int i = 0; i < types.Count && i < parameters.Length; i++)
+        {
+            if (!parameters[i].CanPassAs(types[i]))
+            {
+                errors.Add($"Invalid Method Name or Parameters: argument {i} is {parameters[i].Describe()}, expected {GraphTypes.NameOf(types[i])}.");
+            }
+        }
+        Engine.Graphs.Actions.ResultCheck.Validate(errors, storeResult, result, methodName.Value);
+    }
+
+    private string? ComponentName() => behaviour.GetBoxed() switch
+    {
+        string s when s.Length > 0 => s,
+        Component c when c => c.GetType().Name,
+        _ => null,
+    };
+
+    private bool Resolve(string component)
+    {
+        string name = methodName.Value ?? "";
+        if (component == cachedBehaviour && name == cachedMethodName && (cachedCommand is not null || cachedRule is not null))
+        {
+            return true;
+        }
+        cachedBehaviour = component;
+        cachedMethodName = name;
+        cachedRule = component == nameof(DataClass) ? GraphRules.Table.Find(name) : null;
+        cachedCommand = component == nameof(DataClass) ? null : GameGraphs.Commands.FindCommand(component + "." + name);
+        if (cachedRule is null && cachedCommand is null)
+        {
+            errorString = "Invalid Method Name or Parameters: " + component + "." + name + "\n";
+            return false;
+        }
+        errorString = "";
+        return true;
+    }
+}

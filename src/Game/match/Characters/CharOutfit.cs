@@ -1,0 +1,184 @@
+using Engine.Animation;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Resources;
+using Game.Match;
+
+namespace Game;
+
+/// <summary>
+/// Dresses a character with the player's equipped items each time it is shown: the gun body and sight of its kind,
+/// the gloves, and on the first-person arms the camera rig. The gear mounted last is registered in the match state.
+/// </summary>
+public class CharOutfit : Behaviour
+{
+    /// <summary>The first-person character's child that the pistol's aim ring points at the aim point.</summary>
+    public const string GunAnchorName = "anchor";
+
+    public static CharOutfit? Instance { get; private set; }
+
+    public Animator? anim;
+    public MeshRenderer? gloveRenderer;
+
+    /// <summary>Tab 0 bare hands, tab 1 gloves.</summary>
+    public ObjectTabs gloveTab = new();
+
+    /// <summary>Where the camera rig is mounted; set only on first-person arms.</summary>
+    public Transform? fpsCamPoint;
+
+    protected static DataClass? Root => DataClass.Instance;
+
+    protected static GameData? Match => DataClass.Instance?.gameData;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnEnable()
+    {
+        if (Root is null || !StartFlag.isStart)
+        {
+            return;
+        }
+        UpdateOutfit();
+        DressGloves();
+        if (fpsCamPoint)
+        {
+            AttachCamControl();
+        }
+        DoOnEnable();
+    }
+
+    protected override void OnDisable() => DoOnDisable();
+
+    public virtual void UpdateOutfit()
+    {
+    }
+
+    public virtual void DoOnEnable()
+    {
+    }
+
+    public virtual void DoOnDisable()
+    {
+    }
+
+    /// <summary>A loaded glove material; anything else leaves the gloves without one.</summary>
+    public void OnLoadGloveMat(string path, object? loaded)
+    {
+        if (!gloveRenderer)
+        {
+            return;
+        }
+        if (loaded is Material material)
+        {
+            gloveRenderer!.SharedMaterial = material;
+        }
+        else
+        {
+            Engine.Diagnostics.Log.Warning($"Glove material \"{path}\" did not load; the gloves are left plain.");
+        }
+    }
+
+    /// <summary>Mounts a copy of the camera rig; its first camera becomes the main camera (with the zoom in the pistol mode).</summary>
+    public void AttachCamControl()
+    {
+        Template? rig = AppData.Instance?.camControlPrefab;
+        if (rig is null || !fpsCamPoint)
+        {
+            return;
+        }
+        Transform copy = fpsCamPoint!.FillObject(rig, false);
+        Camera? cam = copy.SceneObject.GetComponentInChildren<Camera>(includeInactive: true);
+        if (cam is null || Match is not { } gd)
+        {
+            return;
+        }
+        gd.mainCam = cam;
+        if (gd.selectedGameMode == ZefGameMode.Pistol)
+        {
+            gd.zoomCam = cam.SceneObject.GetComponent<CameraZoomAnim>() ?? cam.SceneObject.AddComponent<CameraZoomAnim>();
+        }
+    }
+
+    /// <summary>Bare hands without an equipped glove item; with one, its material once loaded.</summary>
+    protected void DressGloves()
+    {
+        string? glove = Root?.userData?.GetEquippedItemOf(ZefItemType.Glove);
+        ItemStatic? item = ItemStatic.Find(glove);
+        if (item is null)
+        {
+            gloveTab.Select(0);
+            return;
+        }
+        gloveTab.Select(1);
+        item.playableMatRsc?.LoadAsync(OnLoadGloveMat);
+    }
+
+    /// <summary>Fills a point with the model of the equipped item of a type; null (the point left as it was) without one.</summary>
+    protected static Transform? Mount(Transform? point, ZefItemType type, bool second = false)
+    {
+        if (!point)
+        {
+            return null;
+        }
+        ItemStatic? item = ItemStatic.Find(Root?.userData?.GetEquippedItemOf(type));
+        Template? model = (second ? item?.playablePrefab2Rsc : item?.playablePrefabRsc)?.Load<Template>();
+        if (model is null)
+        {
+            return null;
+        }
+        Transform copy = point!.FillObject(model, false);
+        copy.SetLayerRrecursively(point!.SceneObject.Layer);
+        return copy;
+    }
+
+    /// <summary>Registers the gun body's trigger as the match's.</summary>
+    protected static void RegisterTrigger(Transform? body)
+    {
+        if (body is not null && Match is { } gd && body.SceneObject.GetComponentInChildren<TriggerMachine>(true) is { } trigger)
+        {
+            gd.triggerMachine = trigger;
+        }
+    }
+
+    protected static void PlaySound(string soundName) => ZefUtility.soundPopAtOrigin(soundName, false);
+}
+
+/// <summary>The rifle shooter: rifle body and, except on a bonus stage of a single game, the scope with its camera and gauge.</summary>
+public sealed class RifleCharOutfit : CharOutfit
+{
+    public Transform? gunBodyPoint;
+    public Transform? scopePoint;
+
+    public override void UpdateOutfit()
+    {
+        RegisterTrigger(Mount(gunBodyPoint, ZefItemType.Rifle));
+        GameData? gd = Match;
+        bool bonusStage = gd?.gameType == GameData.GameType.singleGame && Root?.GetStageType() == StageTypes.Bonus;
+        if (bonusStage || Mount(scopePoint, ZefItemType.Scope) is not { } scope || gd is null)
+        {
+            return;
+        }
+        gd.scopeCam = scope.SceneObject.GetComponentInChildren<Camera>(true) ?? gd.scopeCam;
+        gd.scopeTime = scope.SceneObject.GetComponentInChildren<ScopeAimTime>(true) ?? gd.scopeTime;
+    }
+
+    /// <summary>Animation event: plays the named sound once.</summary>
+    public void SoundPop(string soundName) => PlaySound(soundName);
+}
+
+/// <summary>The pistol shooter: pistol body and, where there is a point for them, the goggles.</summary>
+public sealed class PistolCharOutfit : CharOutfit
+{
+    public Transform? gunBodyPoint;
+    public Transform? gogglePoint;
+
+    public override void UpdateOutfit()
+    {
+        RegisterTrigger(Mount(gunBodyPoint, ZefItemType.Pistol));
+        Mount(gogglePoint, ZefItemType.Goggle);
+    }
+
+    /// <summary>Animation event: plays the named sound once.</summary>
+    public void SoundPop(string soundName) => PlaySound(soundName);
+}

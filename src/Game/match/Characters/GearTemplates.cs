@@ -1,0 +1,252 @@
+using System.Numerics;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.UI;
+using Game.Match.Scenes;
+
+namespace Game.Match.Characters;
+
+/// <summary>
+/// The playable models of the item catalogue ("items/{id}"): rifles and pistols with their triggers, scopes with
+/// their camera and round view with the aim-time gauge, goggles, and the glove materials; and the camera rig
+/// ("char/cam-control") of the first-person arms.
+/// </summary>
+public static class GearTemplates
+{
+    public const string CamControl = "char/cam-control";
+
+    /// <summary>Pixels of a scope camera's picture (a square).</summary>
+    public const int ScopeTextureSize = 400;
+
+    /// <summary>Field of view of a scope without a zoom option, in degrees.</summary>
+    public const float ScopeFieldOfView = 7f;
+
+    public static readonly Color Sky = new(0.55f, 0.74f, 0.9f);
+
+    private static readonly Color Steel = new(0.22f, 0.23f, 0.25f);
+    private static readonly Color Lens = new(0.15f, 0.3f, 0.45f);
+
+    private static readonly (string Id, Color Wood)[] Rifles =
+    {
+        ("rifle01", new Color(0.45f, 0.3f, 0.18f)),
+        ("aGun01", new Color(0.3f, 0.32f, 0.36f)),
+        ("aGun02", new Color(0.55f, 0.18f, 0.15f)),
+        ("aGun03", new Color(0.2f, 0.35f, 0.5f)),
+        ("aGun04", new Color(0.75f, 0.6f, 0.2f)),
+    };
+
+    private static readonly (string Id, Color Frame)[] Pistols =
+    {
+        ("pistol01", new Color(0.2f, 0.2f, 0.22f)),
+        ("pistol02", new Color(0.4f, 0.4f, 0.45f)),
+        ("pistol03", new Color(0.55f, 0.2f, 0.15f)),
+        ("pistol04", new Color(0.2f, 0.4f, 0.55f)),
+        ("pistol05", new Color(0.8f, 0.65f, 0.25f)),
+    };
+
+    private static readonly (string Id, float Zoom, Color Body)[] Scopes =
+    {
+        ("scope01", 0f, new Color(0.18f, 0.18f, 0.2f)),
+        ("scope02", 0.1f, new Color(0.25f, 0.25f, 0.28f)),
+        ("scope03", 0.2f, new Color(0.3f, 0.22f, 0.2f)),
+        ("scope04", 0.3f, new Color(0.2f, 0.3f, 0.22f)),
+        ("scope05", 0.4f, new Color(0.22f, 0.26f, 0.36f)),
+        ("scope06", 0.5f, new Color(0.45f, 0.38f, 0.2f)),
+        ("scope07", 0.7f, new Color(0.55f, 0.5f, 0.52f)),
+    };
+
+    private static readonly (string Id, Color Tint)[] Goggles =
+    {
+        ("goggle01", new Color(0.3f, 0.3f, 0.3f)),
+        ("goggle02", new Color(0.25f, 0.45f, 0.6f)),
+        ("goggle03", new Color(0.6f, 0.35f, 0.2f)),
+        ("goggle04", new Color(0.35f, 0.6f, 0.35f)),
+        ("goggle05", new Color(0.8f, 0.7f, 0.25f)),
+    };
+
+    private static readonly (string Id, Color Color)[] Gloves =
+    {
+        ("glove01", new Color(0.85f, 0.85f, 0.82f)),
+        ("glove02", new Color(0.25f, 0.25f, 0.28f)),
+        ("glove03", new Color(0.6f, 0.2f, 0.18f)),
+        ("glove04", new Color(0.2f, 0.35f, 0.6f)),
+        ("glove05", new Color(0.8f, 0.65f, 0.2f)),
+    };
+
+    public static void Register()
+    {
+        foreach (var (id, wood) in Rifles)
+        {
+            Resources.Register("items/" + id, new Template(id, parent => BuildRifle(parent, id, wood)));
+        }
+        foreach (var (id, frame) in Pistols)
+        {
+            Resources.Register("items/" + id, new Template(id, parent => BuildPistol(parent, id, frame)));
+        }
+        foreach (var (id, zoom, body) in Scopes)
+        {
+            Resources.Register("items/" + id, new Template(id, parent => BuildScope(parent, id, zoom, body)));
+        }
+        foreach (var (id, tint) in Goggles)
+        {
+            Resources.Register("items/" + id, new Template(id, parent => BuildGoggles(parent, id, tint)));
+        }
+        foreach (var (id, color) in Gloves)
+        {
+            var material = new Material(color) { Name = id };
+            Resources.Register("items/" + id + "-mat", () => material);
+        }
+        Resources.Register(CamControl, new Template("cam-control", BuildCamControl));
+    }
+
+    private static SceneObject BuildRifle(Transform? parent, string id, Color wood)
+    {
+        var root = new SceneObject(id, parent);
+        Transform t = root.Transform;
+        StageModelKit.Part("stock", Mesh.Cube, wood, t, new Vector3(0f, -0.03f, -0.12f), new Vector3(0.05f, 0.1f, 0.42f));
+        StageModelKit.Part("fore", Mesh.Cube, wood, t, new Vector3(0f, -0.015f, 0.22f), new Vector3(0.045f, 0.05f, 0.3f));
+        StageModelKit.Part("action", Mesh.Cube, Steel, t, new Vector3(0f, 0.01f, 0.1f), new Vector3(0.04f, 0.04f, 0.2f));
+        StageModelKit.Part("barrel", Mesh.Cylinder, Steel, t, new Vector3(0f, 0.01f, 0.5f), new Vector3(0.022f, 0.22f, 0.022f), new Vector3(90f, 0f, 0f));
+        SceneObject muzzle = StageModelKit.Node("forehead", t, new Vector3(0f, 0.01f, 0.73f));
+        var trigger = root.AddComponent<TriggerMachine>();
+        trigger.forehead = muzzle.Transform;
+        return root;
+    }
+
+    private static SceneObject BuildPistol(Transform? parent, string id, Color frame)
+    {
+        var root = new SceneObject(id, parent);
+        Transform t = root.Transform;
+        StageModelKit.Part("grip", Mesh.Cube, frame, t, new Vector3(0f, -0.06f, -0.02f), new Vector3(0.03f, 0.1f, 0.04f), new Vector3(-12f, 0f, 0f));
+        StageModelKit.Part("slide", Mesh.Cube, Steel, t, new Vector3(0f, 0.01f, 0.06f), new Vector3(0.032f, 0.035f, 0.2f));
+        StageModelKit.Part("barrel", Mesh.Cylinder, Steel, t, new Vector3(0f, 0.01f, 0.2f), new Vector3(0.014f, 0.05f, 0.014f), new Vector3(90f, 0f, 0f));
+        SceneObject muzzle = StageModelKit.Node("forehead", t, new Vector3(0f, 0.01f, 0.26f));
+        var trigger = root.AddComponent<TriggerMachine>();
+        trigger.forehead = muzzle.Transform;
+        return root;
+    }
+
+    private static SceneObject BuildGoggles(Transform? parent, string id, Color tint)
+    {
+        var root = new SceneObject(id, parent);
+        Transform t = root.Transform;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            StageModelKit.Part("lens", Mesh.Disc, tint, t, new Vector3(side * 0.035f, 0f, 0f), new Vector3(0.05f, 0.04f, 1f), new Vector3(0f, 180f, 0f));
+        }
+        StageModelKit.Part("bridge", Mesh.Cube, Steel, t, Vector3.Zero, new Vector3(0.12f, 0.008f, 0.008f));
+        return root;
+    }
+
+    private static SceneObject BuildScope(Transform? parent, string id, float zoom, Color body)
+    {
+        var root = new SceneObject(id, parent);
+        Transform t = root.Transform;
+        StageModelKit.Part("tube", Mesh.Cylinder, body, t, new Vector3(0f, 0f, 0.05f), new Vector3(0.035f, 0.16f, 0.035f), new Vector3(90f, 0f, 0f));
+        StageModelKit.Part("bell", Mesh.Cylinder, body, t, new Vector3(0f, 0f, 0.2f), new Vector3(0.05f, 0.03f, 0.05f), new Vector3(90f, 0f, 0f));
+        StageModelKit.Part("lens", Mesh.Disc, Lens, t, new Vector3(0f, 0f, 0.231f), new Vector3(0.045f, 0.045f, 1f));
+
+        SceneObject camObject = StageModelKit.Node("scopeCam", t, new Vector3(0f, 0f, 0.24f));
+        var cam = camObject.AddComponent<Camera>();
+        cam.FieldOfView = ScopeFieldOfView / (1f + zoom);
+        cam.NearClip = 0.05f;
+        cam.FarClip = 400f;
+        cam.BackgroundColor = Sky;
+        cam.CullingMask = ~StageModelKit.FirstPersonMask;
+        cam.Depth = -1f;
+        cam.TargetTexture = ScopePicture(id);
+
+        Canvas view = BuildScopeView(root, cam.TargetTexture);
+        var gate = root.AddComponent<ScopeViewGate>();
+        gate.firstPersonLayer = StageModelKit.FirstPersonLayer;
+        gate.scopeCamera = cam;
+        gate.view = view;
+        cam.Enabled = false;
+        view.Enabled = false;
+        return root;
+    }
+
+    // The round scope view over the screen: the scope camera's picture in a circle, the reticle, and the aim-time
+    // gauge around it (tab 0 "HOLD STEADY" while aiming, tab 1 "TIME UP" when the time ran out). The first-person
+    // camera is off while it shows (see ScopeViewGate), so the screen around it is the window's black.
+    private static Canvas BuildScopeView(SceneObject scope, RenderTexture picture)
+    {
+        var canvasObject = new SceneObject("scopeView", scope.Transform, rectTransform: true);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = 5;
+
+        const float size = 660f;
+        Image back = StageUI.Image(canvasObject.Transform, "gaugeBack", new Color(1f, 1f, 1f, 0.18f), StageUI.Ring);
+        back.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size + 36f, size + 36f), new Vector2(0f, 40f));
+        back.FillMethod = FillMethod.Radial360;
+        back.FillOrigin = (int)Origin360.Top;
+        Image front = StageUI.Image(canvasObject.Transform, "gauge", Color.White, StageUI.Ring);
+        front.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size + 36f, size + 36f), new Vector2(0f, 40f));
+        front.FillMethod = FillMethod.Radial360;
+        front.FillOrigin = (int)Origin360.Top;
+
+        var viewObject = new SceneObject("view", canvasObject.Transform, rectTransform: true);
+        viewObject.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(0f, 40f));
+        var view = viewObject.AddComponent<RawImage>();
+        view.RenderTexture = picture;
+        viewObject.AddComponent<CircleMask>();
+        view.RaycastTarget = false;
+
+        var reticleColor = new Color(0.05f, 0.05f, 0.05f, 0.9f);
+        StageUI.Image(viewObject.Transform, "reticleH", reticleColor).RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, 3f), Vector2.Zero);
+        StageUI.Image(viewObject.Transform, "reticleV", reticleColor).RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(3f, size), Vector2.Zero);
+        StageUI.Image(viewObject.Transform, "dot", new Color(0.9f, 0.1f, 0.1f), StageUI.Disc).RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(9f, 9f), Vector2.Zero);
+
+        Image marker = StageUI.Image(canvasObject.Transform, "tracking", new Color(1f, 0.3f, 0.2f, 0.9f), StageUI.Disc);
+        marker.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(18f, 18f), new Vector2(0f, 40f + size * 0.5f + 30f));
+        Text holding = StageUI.Label(canvasObject.Transform, "holdSteady", "HOLD STEADY", 34, Color.White, new Vector2(0f, 40f - size * 0.5f - 60f));
+        Text timeUp = StageUI.Label(canvasObject.Transform, "timeUp", "TIME UP", 40, new Color(1f, 0.35f, 0.25f), new Vector2(0f, 40f - size * 0.5f - 60f));
+
+        var gauge = front.SceneObject.AddComponent<ImageCircleGauge>();
+        gauge.circleGaugeImg = front;
+        gauge.colorStart = new Color(0.35f, 0.9f, 0.4f);
+        gauge.colorEnd = new Color(1f, 0.3f, 0.2f);
+        var backGauge = back.SceneObject.AddComponent<ImageCircleGauge>();
+        backGauge.circleGaugeImg = back;
+        backGauge.colorStart = backGauge.colorEnd = back.Color;
+
+        var aim = scope.AddComponent<ScopeAimTime>();
+        aim.gauge = gauge;
+        aim.fullGaugeBack = backGauge;
+        aim.scopeCam = scope.GetComponentInChildren<Camera>(true);
+        aim.targetTrackingObj = marker.SceneObject;
+        aim.infoTab = new ObjectTabs(holding.SceneObject, timeUp.SceneObject);
+        marker.SceneObject.SetActive(false);
+        timeUp.SceneObject.SetActive(false);
+        return canvas;
+    }
+
+    private static readonly Dictionary<string, RenderTexture> scopePictures = new(StringComparer.Ordinal);
+
+    // One picture per scope model: every copy of a scope draws into it, and only the first-person one draws at all.
+    private static RenderTexture ScopePicture(string id)
+    {
+        if (!scopePictures.TryGetValue(id, out RenderTexture? picture))
+        {
+            picture = new RenderTexture(ScopeTextureSize, ScopeTextureSize);
+            scopePictures[id] = picture;
+        }
+        return picture;
+    }
+
+    private static SceneObject BuildCamControl(Transform? parent)
+    {
+        var root = new SceneObject("cam-control", parent);
+        SceneObject camObject = StageModelKit.Node("fpsCam", root.Transform);
+        camObject.Tag = "MainCamera";
+        var cam = camObject.AddComponent<Camera>();
+        cam.FieldOfView = 42f;
+        cam.NearClip = 0.03f;
+        cam.FarClip = 400f;
+        cam.BackgroundColor = Sky;
+        return root;
+    }
+}

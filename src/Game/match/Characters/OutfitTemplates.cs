@@ -1,0 +1,12 @@
+namespace Game.Match.Characters;
+
+/// <summary>Registers the outfit templates the stage's own set leaves out: the shotguns and the gun effects.</summary>
+public static class OutfitTemplates
+{
+    /// <summary>Call before the application table is read, so its template paths resolve.</summary>
+    public static void Register()
+    {
+        ShotgunTemplates.Register();
+        GunEffects.Register();
+    }
+}

@@ -1,0 +1,124 @@
+using Engine.Core;
+using Engine.Resources;
+
+namespace Game;
+
+/// <summary>The clay-scene shooter: shotgun body and barrel, the shells, and re-dressing when the shotgun changes.</summary>
+public sealed class ShotgunCharOutfit : CharOutfit
+{
+    public Transform? gunBodyPoint;
+    public Transform? gunBarrelPoint;
+    public bool useBullet;
+    public Transform? gunBulletPoint1;
+    public Transform? gunBulletPoint2;
+    public Transform? placeBulletPoint1;
+    public Transform? placeBulletPoint2;
+    public Template? popOutBulletPrefab;
+    public Template? gunFireFxPrefab;
+    public Transform? firePoint;
+
+    private Action? onShotgun;
+
+    public override void UpdateOutfit()
+    {
+        Mount(gunBodyPoint, ZefItemType.Shotgun);
+        if (Mount(gunBarrelPoint, ZefItemType.Shotgun, second: true) is { } barrel)
+        {
+            firePoint = barrel.Find("firePoint") ?? firePoint;
+        }
+        if (useBullet)
+        {
+            Mount(gunBulletPoint1, ZefItemType.Bullet);
+            Mount(gunBulletPoint2, ZefItemType.Bullet);
+            Mount(placeBulletPoint1, ZefItemType.Bullet);
+            Mount(placeBulletPoint2, ZefItemType.Bullet);
+        }
+        SetBulletDisplay(-1);
+        DressGloves();
+    }
+
+    public override void DoOnEnable()
+    {
+        onShotgun ??= UpdateOutfit;
+        if (Root is { } root)
+        {
+            root.OnShotgunChange.OnAction += onShotgun;
+        }
+    }
+
+    public override void DoOnDisable()
+    {
+        if (Root is { } root && onShotgun is not null)
+        {
+            root.OnShotgunChange.OnAction -= onShotgun;
+        }
+    }
+
+    /// <summary>Animation event: the shells of a reload stage (0 to 3); any other value hides them all.</summary>
+    public void SetBulletDisplay(int stage)
+    {
+        if (!useBullet)
+        {
+            return;
+        }
+        (bool g1, bool g2, bool h1, bool h2) = stage switch
+        {
+            0 => (true, true, false, false),
+            1 => (false, true, true, false),
+            2 => (true, false, true, false),
+            3 => (false, false, true, true),
+            _ => (false, false, false, false),
+        };
+        Show(gunBulletPoint1, g1);
+        Show(gunBulletPoint2, g2);
+        Show(placeBulletPoint1, h1);
+        Show(placeBulletPoint2, h2);
+    }
+
+    /// <summary>Animation event: a shell copy at each hand-shell point.</summary>
+    public void PopOutBullet()
+    {
+        PopAt(placeBulletPoint1);
+        PopAt(placeBulletPoint2);
+    }
+
+    /// <summary>The muzzle effect in the pool "fx" at the fire point.</summary>
+    public void GunFire()
+    {
+        if (firePoint)
+        {
+            PoolUtility.Spawn(TriggerMachine.FxPool, gunFireFxPrefab, firePoint!.Position, firePoint.Rotation, null);
+        }
+    }
+
+    /// <summary>Animation event of the clay shooter: nothing.</summary>
+    public void SoundPop(string soundName)
+    {
+    }
+
+    private void PopAt(Transform? point)
+    {
+        if (popOutBulletPrefab is null || !point)
+        {
+            return;
+        }
+        SceneObject copy = popOutBulletPrefab.Instantiate();
+        copy.Transform.SetPositionAndRotation(point!.Position, point.Rotation);
+    }
+
+    private static void Show(Transform? point, bool shown)
+    {
+        if (point)
+        {
+            point!.SceneObject.SetActive(shown);
+        }
+    }
+}
+
+/// <summary>Next to the clay shooter's animator: its fire event goes to the outfit.</summary>
+public sealed class AnimationGunFireEvent : Behaviour
+{
+    public ShotgunCharOutfit? outfit;
+
+    public void GunFire() => outfit?.GunFire();
+}

@@ -1,0 +1,275 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Graphs;
+
+namespace Game;
+
+/// <summary>
+/// A graph entity: its nesting layer, its graph, the menus it keeps open across changes of the top entity, and
+/// the in-match commands its graph calls by name ("FsmEntity.GameInit" and so on). The commands act on the data
+/// root's match state and on the match scene through <see cref="EntityLinks"/>.
+/// </summary>
+public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
+{
+    public const string LoseEvent = "LOSE";
+    public const string RetryMenu = "MenuStageRetry";
+    public const string ReviewMenu = "MenuDialogueNoPause";
+
+    public int layerNum;
+
+    /// <summary>The entity's own graph, on the same object.</summary>
+    public GraphRunner? fsm;
+
+    public List<string> staticMenuNames = new();
+
+    /// <summary>The id of the target placed by the last <see cref="ResetTarget"/>.</summary>
+    public string? oldTargetID;
+
+    private static GameData? Match => DataClass.Instance?.gameData;
+
+    /// <summary>Copies the entity's object under <paramref name="parent"/>, named without the copy suffix.</summary>
+    public FsmEntity InstaceFsmObj(Transform parent)
+    {
+        SceneObject copy = Instantiation.Instantiate(SceneObject, parent);
+        copy.Name = SceneObject.Name;
+        return copy.GetComponent<FsmEntity>()!;
+    }
+
+    public void DestroyFsmObj() => Destroy(SceneObject);
+
+    public void EnableInGamePause() => SetInGamePause(true);
+
+    public void DisableInGamePause() => SetInGamePause(false);
+
+    /// <summary>Places the characters of the selected mode in third person and sets the gun's style.</summary>
+    public void GameInit()
+    {
+        ZefGameMode mode = Match?.selectedGameMode ?? ZefGameMode.Rifle;
+        EntityLinks.Field.PlaceCharacters(mode);
+        SetCharMode(0);
+        EntityLinks.Gun.SetGameStyle(mode);
+    }
+
+    public void SetCharMode(int mode) => EntityLinks.Field.SetCharMode(mode);
+
+    public void SetBonusTarget()
+    {
+        if (Match is { } match)
+        {
+            TargetSlots(match)[0] = EntityLinks.Targets.SetBonusTarget();
+        }
+    }
+
+    public void BonusTargetStart() => EntityLinks.Targets.BonusTargetStart();
+
+    public void BonusTargetStop() => EntityLinks.Targets.BonusTargetStop();
+
+    /// <summary>Places this turn's target (reusing the placed one for the same id) and moves it to this turn's spot.</summary>
+    public void ResetTarget()
+    {
+        if (Match is not { } match)
+        {
+            return;
+        }
+        string? id = match.GetTargetIdForThisTurn();
+        SceneObject?[] slots = TargetSlots(match);
+        if (slots[0] == null || id != oldTargetID)
+        {
+            TargetConst? row = id is not null && TargetConst.dict is { } rows ? rows.GetValueOrDefault(id) : null;
+            if (row is null)
+            {
+                Log.Warning($"No target row \"{id}\" for this turn.");
+                return;
+            }
+            slots[0] = EntityLinks.Targets.PlaceTarget(row);
+            slots[1] = slots[0] is { } placed && placed ? EntityLinks.Targets.ScoringFaceOf(placed) : null;
+        }
+        oldTargetID = id;
+        if (slots[0] is { } target && target)
+        {
+            EntityLinks.Targets.SetTargetPosition(target, match.GetTargetPosForThisTurn());
+        }
+    }
+
+    public void EnableMoveTarget()
+    {
+        if (PlacedTarget() is { } target)
+        {
+            EntityLinks.Targets.EnableMove(target);
+        }
+    }
+
+    public void DisableMoveTarget()
+    {
+        if (PlacedTarget() is { } target)
+        {
+            EntityLinks.Targets.DisableMove(target);
+        }
+    }
+
+    public void ActiveFieldCam(int camNum) => EntityLinks.Field.ActiveFieldCam(camNum);
+
+    public void GameShotInfo()
+    {
+        ActiveFieldCam(-1);
+        SetCharMode(1);
+    }
+
+    public void GameAimReady() => AnimationChar1st("idle", 0.5f);
+
+    public void GameAim()
+    {
+        if (Match is { } match)
+        {
+            match.gamePlayIsConfirmed = true;
+            match.gameState = GameData.GameState.Play;
+        }
+    }
+
+    public void AimAnimation()
+    {
+        switch (EntityLinks.Gun.GameStyle)
+        {
+            case GunStyles.Rifle or GunStyles.Pistol:
+                AnimationChar1st("aim", 0f);
+                break;
+            case GunStyles.Bonus:
+                AnimationChar1st("aim-2", 0f);
+                break;
+        }
+    }
+
+    public void TimeGo() => EntityLinks.Targets.TimeGo();
+
+    public void TargetMoveSTART()
+    {
+    }
+
+    public void AimGaugeSTART() => EntityLinks.Gun.StartAim();
+
+    public void AimGaugeSTOP() => EntityLinks.Gun.StopAim();
+
+    public void AnimationChar(string animName, float crossfade) => EntityLinks.Field.PlayAnimation(false, animName, crossfade);
+
+    public void AnimationChar1st(string animName, float crossfade) => EntityLinks.Field.PlayAnimation(true, animName, crossfade);
+
+    /// <summary>Fires by the gun's style: the shot animation, then the trigger.</summary>
+    public void GameFire()
+    {
+        switch (EntityLinks.Gun.GameStyle)
+        {
+            case GunStyles.Rifle or GunStyles.Pistol:
+                AnimationChar1st("shot", 0f);
+                EntityLinks.Gun.Fire();
+                break;
+            case GunStyles.Bonus:
+                AnimationChar1st("shot-2", 0f);
+                EntityLinks.Gun.BonusFire();
+                break;
+        }
+    }
+
+    public void TargetNEXT()
+    {
+    }
+
+    /// <summary>The rifle's own hit test; 0 for every other style and without a main camera.</summary>
+    public float CheckHitTarget() =>
+        Match?.mainCam is { } cam && cam && EntityLinks.Gun.GameStyle == GunStyles.Rifle ? EntityLinks.Gun.CheckHitTarget() : 0f;
+
+    public void SetBulletTrace() => EntityLinks.Gun.SetBulletTrace();
+
+    public void SetBulletTraceEnd() => EntityLinks.Gun.SetBulletTraceEnd();
+
+    public void DestroyBulletTrace() => EntityLinks.Gun.DestroyBulletTrace();
+
+    public void GameWin() => EndPose("win");
+
+    public void GameLose() => EndPose("lose");
+
+    public void ShowBanner() => EntityLinks.Adverts.ShowBanner();
+
+    public void HideBanner() => EntityLinks.Adverts.HideBanner();
+
+    public void ShowInterstitial() => EntityLinks.Adverts.EndGameShowAds();
+
+    public void ShowUnCondInterstitial()
+    {
+        if (Match?.currentStageData is { stageNum: > 2 })
+        {
+            EntityLinks.Adverts.ShowInterstitial();
+        }
+    }
+
+    public void RequestInterstitial() => EntityLinks.Adverts.RequestAds();
+
+    /// <summary>Asks for a review after five finished games, at most three times a run, never after a yes.</summary>
+    public void CheckReview()
+    {
+        if (!SceneObject.ActiveInHierarchy || DataClass.Instance?.userData is not { } record)
+        {
+            return;
+        }
+        int n = record.GetFlag("Review");
+        if (n > 2 || EntityLinks.Adverts.GameCount < 5)
+        {
+            return;
+        }
+        EntityLinks.Adverts.GameCount = 0;
+        Transform? dialogue = MenuProvider.InstanceMenu(ReviewMenu, MenuNames.DefaultAnchor);
+        dialogue?.SceneObject.GetComponent<UIDialogue>()?.Init(HostTexts.Get("review"), HostTexts.Get("review02"),
+            HostTexts.Get("yes"), HostTexts.Get("no"), answer =>
+            {
+                if (answer == 0)
+                {
+                    if (GameControl.Instance is { } host)
+                    {
+                        host.StartRoutine(host.WaitURL(EntityLinks.StorePageUrl));
+                    }
+                    record.SetFlag("Review", 4);
+                }
+                else
+                {
+                    record.SetFlag("Review", n + 1);
+                }
+            });
+    }
+
+    /// <summary>After a continue was used the match ends with "LOSE"; otherwise the continue is offered.</summary>
+    public void CheckContinueGame()
+    {
+        if (Match is { secondPlay: true })
+        {
+            fsm?.SendEvent(LoseEvent);
+            return;
+        }
+        MenuProvider.OpenMenu(RetryMenu);
+    }
+
+    private void EndPose(string animName)
+    {
+        ActiveFieldCam(1);
+        SetCharMode(0);
+        AnimationChar(animName, 0f);
+    }
+
+    private static void SetInGamePause(bool on)
+    {
+        if (GameControl.Instance is { } host)
+        {
+            host._enableInGamePause = on;
+        }
+    }
+
+    private static SceneObject?[] TargetSlots(GameData match)
+    {
+        if (match.currentTargetObj is not { Length: >= 2 })
+        {
+            match.currentTargetObj = new SceneObject?[2];
+        }
+        return match.currentTargetObj;
+    }
+
+    private static SceneObject? PlacedTarget() =>
+        Match?.currentTargetObj is { Length: > 0 } slots && slots[0] is { } target && target ? target : null;
+}

@@ -1,0 +1,291 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Graphs;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Routines;
+using Engine.Timing;
+
+namespace Game;
+
+/// <summary>
+/// The host of the game's graphs: a stack of graph entities (each with a layer and the menus it keeps open) whose
+/// top one's graph, <see cref="currentFsm"/>, receives the events code sends. It also owns pause nesting and the
+/// time scale, routes the back key by the tag of the topmost tagged menu, runs the exit dialogue, the dialogue on
+/// return from the background, quitting and opening URLs. One per run; its object and the graphs under it persist.
+/// </summary>
+public sealed partial class GameControl : Behaviour, IGraphEvents
+{
+    public const string BackEvent = "BACK";
+    public const string ExitGameEvent = "EXIT_GAME";
+    public const string GlobalInitEvent = "GLOBAL_INIT";
+
+    private sealed class Statics
+    {
+        public GameControl? instance;
+        public int pauseDepth;
+        public float backupTimeScale;
+    }
+
+    private static readonly PerWorld<Statics> statics = new(static _ => new Statics());
+
+    /// <summary>Registered entity templates by object name.</summary>
+    public Dictionary<string, FsmEntity> fsmEntityPrefabDict = new(StringComparer.Ordinal);
+
+    /// <summary>The entity templates (set by the scene); the first one is the start graph.</summary>
+    public List<FsmEntity> fsmEntityPrefabs = new();
+
+    /// <summary>The graph of the top entity; null while the stack is empty.</summary>
+    public GraphInstance? currentFsm;
+
+    /// <summary>The live entities; the top is current.</summary>
+    public Stack<FsmEntity>? fsmStack;
+
+    /// <summary>Declared for the screens; never raised.</summary>
+    public ZefAction OnLevelLoadEnd;
+
+    public bool _enableInGamePause;
+
+    /// <summary>True while the exit dialogue (or a pausing dialogue) is up; the gun then ignores touches.</summary>
+    public bool exitMenuIsPop;
+
+    public int screenWidth;
+    public int screenHeight;
+
+    /// <summary>True while the boost dialogue is up; the gun then starts no new drag.</summary>
+    public bool boostMenuIsPop;
+
+    /// <summary>The exit dialogue's copy while it is up.</summary>
+    public Engine.Core.Transform? exitDlg;
+
+    /// <summary>The live host, or null.</summary>
+    public static GameControl? Instance => World.HasCurrent && statics.Get().instance is { } i && i ? i : null;
+
+    /// <summary>Pause nesting count.</summary>
+    public static int pauseDepth => statics.Get().pauseDepth;
+
+    /// <summary>The time scale saved by the outermost pause.</summary>
+    public static float backupTimeScale => statics.Get().backupTimeScale;
+
+    /// <summary>Sends an event to the current graph of the live host; nothing without one.</summary>
+    public static void SendToCurrent(string eventName) => Instance?.currentFsm?.SendEvent(eventName);
+
+    /// <summary>The top entity, for the rules' first-person animation; null for an empty stack.</summary>
+    private static IFirstPersonAnimation? CurrentEntity() =>
+        Instance?.fsmStack is { Count: > 0 } stack && stack.Peek() is { } top && top ? top : null;
+
+    void IGraphEvents.SendEvent(string eventName) => currentFsm?.SendEvent(eventName);
+
+    protected override void Awake()
+    {
+        exitMenuIsPop = false;
+        Statics s = statics.Get();
+        if (Instance is not null || !StartFlag.isStart)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        DontDestroyOnLoad(SceneObject);
+        s.instance = this;
+        DataRootLinks.Graph = this;
+        RuleLinks.CurrentEntity = CurrentEntity;
+        foreach (FsmEntity template in fsmEntityPrefabs)
+        {
+            if (template)
+            {
+                fsmEntityPrefabDict.TryAdd(template.SceneObject.Name, template);
+            }
+        }
+        if (fsmEntityPrefabs.Count > 0 && fsmEntityPrefabs[0])
+        {
+            PushFsmEntity(fsmEntityPrefabs[0].SceneObject.Name);
+        }
+        Screen.NeverSleep = true;
+        screenWidth = Screen.Width;
+        screenHeight = Screen.Height;
+    }
+
+    protected override void OnDestroy()
+    {
+        Statics s = statics.Get();
+        if (ReferenceEquals(s.instance, this))
+        {
+            s.instance = null;
+            if (ReferenceEquals(DataRootLinks.Graph, this))
+            {
+                DataRootLinks.Graph = new NoGraph();
+            }
+            RuleLinks.CurrentEntity = static () => null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (InputState.BackPressed && !StartFlag._isSceneLoad)
+        {
+            BackEventProc();
+        }
+    }
+
+    /// <summary>Pushes the entity of that name (registered, else the graph file "fsm/{0}").</summary>
+    public void PushFsmEntity(string fsmEntityName)
+    {
+        using (Lifecycle.Batch())
+        {
+            fsmStack ??= new Stack<FsmEntity>();
+            FsmEntity? template = fsmEntityPrefabDict.GetValueOrDefault(fsmEntityName ?? "");
+            FsmEntity? loaded = null;
+            if (template is null || !template)
+            {
+                loaded = FsmEntityFactory.FromResource(fsmEntityName ?? "", SceneObject.Transform);
+                if (loaded is null)
+                {
+                    ZefLog.Log("no fsm in resource : " + fsmEntityName);
+                    Log.Warning("no fsm in resource : " + fsmEntityName);
+                    return;
+                }
+            }
+            FsmEntity entering = loaded ?? template!;
+            if (MenuProvider.Instance is not null)
+            {
+                List<string> keep = fsmStack.Count == 0
+                    ? new List<string>(entering.staticMenuNames)
+                    : Shared(fsmStack.Peek().staticMenuNames, entering.staticMenuNames);
+                MenuProvider.ClearAllActiveMenu(false, keep);
+            }
+            while (fsmStack.Count > 0 && fsmStack.Peek().layerNum >= entering.layerNum)
+            {
+                Remove(fsmStack.Pop());
+            }
+            FsmEntity live = loaded ?? template!.InstaceFsmObj(SceneObject.Transform);
+            fsmStack.Push(live);
+            currentFsm = live.fsm?.Graph;
+            live.SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Pops the top entity; the exposed graph takes the event, else "BACK" when it has it, else goes back a state.</summary>
+    public void PopFsmEntity(string eventName)
+    {
+        if (fsmStack is not { Count: > 0 })
+        {
+            return;
+        }
+        FsmEntity popped = fsmStack.Pop();
+        if (MenuProvider.Instance is not null)
+        {
+            List<string> keep = fsmStack.Count == 0
+                ? new List<string>(popped.staticMenuNames)
+                : Shared(fsmStack.Peek().staticMenuNames, popped.staticMenuNames);
+            MenuProvider.ClearAllActiveMenu(false, keep);
+        }
+        Remove(popped);
+        if (fsmStack.Count == 0)
+        {
+            currentFsm = null;
+            return;
+        }
+        currentFsm = fsmStack.Peek().fsm?.Graph;
+        if (currentFsm is null)
+        {
+            return;
+        }
+        if (!string.IsNullOrEmpty(eventName))
+        {
+            currentFsm.SendEvent(eventName);
+        }
+        else if (currentFsm.HasTransition(BackEvent))
+        {
+            currentFsm.SendEvent(BackEvent);
+        }
+        else
+        {
+            currentFsm.GoToPreviousState();
+        }
+    }
+
+    /// <summary>Pops down to the bottom entity (each exposed graph going back), then sends the event to it.</summary>
+    public void ReturnToTopFsmAndEvent(string eventName)
+    {
+        if (fsmStack is not { Count: > 0 })
+        {
+            return;
+        }
+        while (fsmStack.Count > 1)
+        {
+            PopFsmEntity("");
+        }
+        currentFsm?.SendEvent(eventName);
+    }
+
+    /// <summary>One more pause level: the time scale is 0 (the outermost pause saves the scale).</summary>
+    public static void PauseGame()
+    {
+        Statics s = statics.Get();
+        if (s.pauseDepth == 0)
+        {
+            s.backupTimeScale = Time.TimeScale;
+        }
+        s.pauseDepth++;
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>One pause level less; at level 0 the saved scale (1 when it was 0) comes back.</summary>
+    public static void ResumeGame()
+    {
+        Statics s = statics.Get();
+        s.pauseDepth = Math.Max(0, s.pauseDepth - 1);
+        if (s.pauseDepth == 0)
+        {
+            Time.TimeScale = s.backupTimeScale == 0f ? 1f : s.backupTimeScale;
+        }
+    }
+
+    /// <summary>Time scale 1 at once; the pause depth stays.</summary>
+    public static void ForcedResume()
+    {
+        Time.TimeScale = 1f;
+        ZefLog.Log("ForcedResume_Time.timeScale = " + Time.TimeScale.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Opens the URL at the end of this frame.</summary>
+    public void OpenURL(string url) => StartRoutine(WaitURL(url));
+
+    /// <summary>Waits for the end of the frame, then opens an absolute http or https URL (anything else is refused).</summary>
+    public IEnumerator WaitURL(string url)
+    {
+        yield return WaitEndOfFrame.Instance;
+        Log.Info("aaa!" + url);
+        Application.OpenUrl(url);
+    }
+
+    private void Remove(FsmEntity entity)
+    {
+        if (entity)
+        {
+            entity.SceneObject.SetActive(false);
+            entity.DestroyFsmObj();
+        }
+    }
+
+    private static List<string> Shared(List<string> a, List<string> b)
+    {
+        var shared = new List<string>();
+        foreach (string name in a)
+        {
+            if (b.Contains(name) && !shared.Contains(name))
+            {
+                shared.Add(name);
+            }
+        }
+        return shared;
+    }
+
+    private sealed class NoGraph : IGraphEvents
+    {
+        public void SendEvent(string eventName)
+        {
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using Engine.Core;
+using Engine.Scenes;
+
+namespace Game;
+
+/// <summary>
+/// The started flag of the boot scene that every start-up guard reads: set by the first <see cref="StartFlag"/>
+/// created in the run, cleared when the application quits; a second one removes its own object. Also the
+/// scene-load flag, set while a graph-driven scene change runs, during which the back key is ignored.
+/// Both belong to the running world, so a new run (a test's fresh host) starts with both clear.
+/// </summary>
+public sealed class StartFlag : Behaviour
+{
+    private sealed class Flags
+    {
+        public bool isStart;
+        public bool isSceneLoad;
+    }
+
+    private static readonly PerWorld<Flags> flags = new(static _ => new Flags());
+
+    public static bool isStart => World.HasCurrent && flags.Get().isStart;
+
+    /// <summary>Set while a graph-driven scene change runs; the back key is ignored meanwhile.</summary>
+    public static bool _isSceneLoad
+    {
+        get => World.HasCurrent && flags.Get().isSceneLoad;
+        set => flags.Get().isSceneLoad = value;
+    }
+
+    protected override void Awake()
+    {
+        Flags f = flags.Get();
+        if (f.isStart)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        f.isStart = true;
+    }
+
+    protected override void OnApplicationQuit() => flags.Get().isStart = false;
+}
+
+/// <summary>Placed in every scene but the boot scene: a cold start that entered elsewhere goes to scene 0.</summary>
+public sealed class JumpTo0Scene : Behaviour
+{
+    protected override void Awake()
+    {
+        if (!StartFlag.isStart)
+        {
+            World.Current.Scenes.LoadScene(0, LoadSceneMode.Single);
+        }
+    }
+}

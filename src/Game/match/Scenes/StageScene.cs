@@ -1,0 +1,173 @@
+using System.Numerics;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Match.Characters;
+using Game.Match.Shooting;
+using Game.Match.Targets;
+
+namespace Game.Match.Scenes;
+
+/// <summary>
+/// The stage scene: an outdoor range with a shooting bench, the field cameras and character points, the target
+/// point down range, a catching backstop behind every line of fire, and the gun's touch handling.
+/// </summary>
+public static class StageScene
+{
+    public const string Name = "stage";
+
+    /// <summary>Where the first-person eye is, at the bench.</summary>
+    public static readonly Vector3 EyePoint = new(0f, 1.42f, 0f);
+
+    /// <summary>The point the target table's positions are measured from (targets stand 10 to 18 m down range).</summary>
+    public static readonly Vector3 TargetPoint = new(0f, 1.42f, 0f);
+
+    /// <summary>The view the rifle's random start and limits are centred on, as the first-person angles (pitch, yaw).</summary>
+    public static readonly Vector3 RifleCentreAngles = new(2.5f, -2f, 0f);
+
+    /// <summary>Distance of the backstop's face down range; nothing the bullet can hit lies beyond it.</summary>
+    public const float BackstopZ = 42f;
+
+    private static readonly Color Grass = new(0.36f, 0.5f, 0.28f);
+    private static readonly Color Gravel = new(0.62f, 0.6f, 0.55f);
+    private static readonly Color Earth = new(0.48f, 0.37f, 0.26f);
+    private static readonly Color Timber = new(0.5f, 0.36f, 0.22f);
+    private static readonly Color Roof = new(0.3f, 0.32f, 0.36f);
+    private static readonly Color Baffle = new(0.6f, 0.55f, 0.46f);
+
+    /// <summary>Registers the scene and every template the stage uses (before the application table is placed).</summary>
+    public static void Register(SceneManager scenes)
+    {
+        RegisterTemplates();
+        scenes.Register(Name, Build);
+    }
+
+    public static void RegisterTemplates()
+    {
+        TargetTemplates.Register();
+        GearTemplates.Register();
+        CharacterTemplates.Register();
+        ShotTemplates.Register();
+        HairsMenu.Register();
+        InGameTemplates.Register();
+    }
+
+    public static void Build(Scene scene)
+    {
+        new SceneObject("JumpTo0Scene").AddComponent<JumpTo0Scene>();
+        new SceneObject("StageLinks").AddComponent<StageLinks>();
+        BuildRange();
+        BuildBackstop();
+        FieldLayout field = BuildField();
+        BuildGun();
+        field.ActiveFieldCam(0);
+    }
+
+    private static void BuildRange()
+    {
+        var range = new SceneObject("Range");
+        Transform t = range.Transform;
+        StageModelKit.Part("ground", Mesh.Plane, Grass, t, new Vector3(0f, 0f, 20f), new Vector3(12f, 1f, 8f));
+        StageModelKit.Part("lane", Mesh.Cube, Gravel, t, new Vector3(0f, 0.005f, 20f), new Vector3(6f, 0.01f, 40f));
+        var ground = StageModelKit.Node("groundCollider", t).AddComponent<PlaneCollider>();
+        ground.Size = new Vector2(400f, 400f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            StageModelKit.Part("berm", Mesh.Cube, Earth, t, new Vector3(side * 6.5f, 1.2f, 22f), new Vector3(2.5f, 2.4f, 42f));
+            for (int i = 0; i < 4; i++)
+            {
+                StageModelKit.Part("baffle", Mesh.Cube, Baffle, t, new Vector3(side * 4.2f, 2.2f, 6f + i * 8f), new Vector3(0.25f, 1.6f, 1.4f));
+            }
+        }
+        // The firing point: a roofed stand with the bench in front of the shooter.
+        StageModelKit.Part("roof", Mesh.Cube, Roof, t, new Vector3(0f, 3.1f, -0.4f), new Vector3(4.6f, 0.12f, 3.2f));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            StageModelKit.Part("pillar", Mesh.Cube, Timber, t, new Vector3(side * 2.2f, 1.55f, 0.9f), new Vector3(0.15f, 3.1f, 0.15f));
+            StageModelKit.Part("pillar", Mesh.Cube, Timber, t, new Vector3(side * 2.2f, 1.55f, -1.8f), new Vector3(0.15f, 3.1f, 0.15f));
+        }
+        StageModelKit.Part("floor", Mesh.Cube, Timber, t, new Vector3(0f, 0.05f, -0.4f), new Vector3(4.6f, 0.1f, 3.2f));
+        StageModelKit.Part("bench", Mesh.Cube, Timber, t, new Vector3(0f, 0.9f, 0.65f), new Vector3(1.6f, 0.08f, 0.6f));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            StageModelKit.Part("benchLeg", Mesh.Cube, Timber, t, new Vector3(side * 0.7f, 0.45f, 0.65f), new Vector3(0.08f, 0.9f, 0.5f));
+        }
+        StageModelKit.Part("numberBoard", Mesh.Cube, new Color(0.9f, 0.88f, 0.8f), t, new Vector3(0f, 2.7f, 1.0f), new Vector3(0.6f, 0.3f, 0.04f));
+    }
+
+    // Behind every line of fire: the earth mound (drawn) and a catching wall far wider and taller than any view.
+    private static void BuildBackstop()
+    {
+        var stop = new SceneObject("Backstop");
+        StageModelKit.Part("mound", Mesh.Cube, Earth, stop.Transform, new Vector3(0f, 4f, BackstopZ + 1.5f), new Vector3(30f, 8f, 3f));
+        StageModelKit.Wall("catch", stop.Transform, new Vector3(0f, 0f, BackstopZ + 1f), new Vector3(600f, 400f, 2f));
+    }
+
+    private static FieldLayout BuildField()
+    {
+        var go = new SceneObject("FieldLayout");
+        var field = go.AddComponent<FieldLayout>();
+        field.charPoint = StageModelKit.Node("charPoint", go.Transform, new Vector3(0f, 0.1f, -0.15f)).Transform;
+        SceneObject eye = StageModelKit.Node("chat1stPoint", go.Transform, EyePoint);
+        field.chat1stPoint = eye.Transform;
+        field.targetPoint = StageModelKit.Node("targetPoint", go.Transform, TargetPoint).Transform;
+
+        // The eye looks down range so that the rifle's view centre falls on the targets' mean place.
+        Vector3 mean = TargetPoint + new Vector3(0f, 0f, 13f) - EyePoint;
+        Quaternion look = QuaternionEx.LookRotation(Vector3.Normalize(mean));
+        eye.Transform.Rotation = look * Quaternion.Inverse(QuaternionEx.Euler(RifleCentreAngles));
+
+        field.camAnimTab = new ObjectTabs(
+            FieldCamera(go.Transform, "fieldCamSide", new Vector3(2.4f, 1.7f, -1.6f), new Vector3(0f, 1.3f, 0.4f), 40f),
+            FieldCamera(go.Transform, "fieldCamFront", new Vector3(0.9f, 1.55f, 2.6f), new Vector3(0f, 1.35f, -0.1f), 42f),
+            FieldCamera(go.Transform, "fieldCamRange", new Vector3(-0.9f, 1.9f, -2.4f), new Vector3(0f, 1.4f, 13f), 34f));
+        return field;
+    }
+
+    private static SceneObject FieldCamera(Transform parent, string name, Vector3 at, Vector3 lookAt, float fov)
+    {
+        SceneObject go = StageModelKit.Node(name, parent, at);
+        go.Transform.LookAt(lookAt);
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = fov;
+        cam.BackgroundColor = GearTemplates.Sky;
+        cam.FarClip = 400f;
+        cam.CullingMask = ~StageModelKit.FirstPersonMask;
+        return go;
+    }
+
+    // The finger and the gun: the UI camera, the touch handler, the gun and its touch area and ring bounds.
+    private static void BuildGun()
+    {
+        Camera uiCam = UICamera.Create();
+        var gunObject = new SceneObject("Gun");
+        var touch = gunObject.AddComponent<TouchHandler>();
+        touch.camUI = uiCam;
+        var gun = gunObject.AddComponent<GunControl>();
+        float scale = MathF.Max(0.05f, MathF.Min(Screen.Width / 768f, Screen.Height / 1360f));
+        gun.angularSpeed = 0.016f / scale;
+        gun.shotgunSpeed = 1f / (scale * 1.5f);
+
+        var canvasObject = new SceneObject("StageCanvas", null, rectTransform: true);
+        canvasObject.AddComponent<Canvas>().SortingOrder = 1;
+        Transform c = canvasObject.Transform;
+        var area = canvasObject.AddComponent<DragToAimPoint>();
+        area.pointer = new[]
+        {
+            StageUI.Point(c, "touchTopLeft", new Vector2(0f, 1f)),
+            StageUI.Point(c, "touchBottomRight", new Vector2(1f, 0f)),
+        };
+        for (int id = 0; id < 2; id++)
+        {
+            RectTransform corner = StageUI.Point(c, id == 0 ? "fieldTopLeft" : "fieldBottomRight", new Vector2(0.5f, 0.5f));
+            var limit = corner.SceneObject.AddComponent<LimitAllArea>();
+            limit.pointer = corner;
+            limit.id = id;
+        }
+    }
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Resources;
+using Engine.Timing;
+using Physics = Engine.Physics.Physics;
+using RaycastHit = Engine.Physics.RaycastHit;
+
+namespace Game;
+
+/// <summary>
+/// A bullet in flight: launched toward the aim point shifted sideways by the wind beyond the wind-pierce option,
+/// flown in straight ray steps, and resolved exactly once: a hit on a scoring face scores the impact, any other hit
+/// scores 0, and a bullet that meets nothing before its life ends scores 0 as well. Each resolution records the
+/// player's score, sends "FINAL" and uses up an equipped special bullet.
+/// </summary>
+public sealed class BulletMove : Behaviour
+{
+    /// <summary>World units of sideways shift per unit of wind beyond the pierce value.</summary>
+    public const float WindShift = 0.01f;
+
+    public static Transform? CurrentBullet { get; private set; }
+
+    public Transform? myTf;
+    public Transform? myTFFront;
+
+    /// <summary>World units per second.</summary>
+    public float speed = 40f;
+
+    public int mask = Physics.AllLayers;
+    public float deltaDist;
+    public Vector3 nextPosition;
+    public Ray shootRay;
+    public RaycastHit shootHit;
+
+    /// <summary>Seconds of game time after which a bullet still flying goes back to the pool.</summary>
+    public float lifeTime = 3f;
+
+    public float spawnTime;
+
+    /// <summary>The shot of this flight was recorded.</summary>
+    public bool resolved;
+
+    private static GameData? Match => DataClass.Instance?.gameData;
+
+    protected override void OnEnable()
+    {
+        myTf ??= Transform;
+        CurrentBullet = myTf;
+        spawnTime = Time.Now;
+        resolved = false;
+        Vector3 aim = CheckHitPoint();
+        if (aim == Vector3.Zero)
+        {
+            return;
+        }
+        float m = EffectiveWind(Match?.Wind ?? 0f, EquippedWindPierce());
+        float side = (Match?.Wind ?? 0f) >= 0f ? 1f : -1f;
+        SetRotatoin(aim + myTf.Right * (m * WindShift * side));
+    }
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(CurrentBullet, myTf))
+        {
+            CurrentBullet = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (!CheckCollider(dt) && Time.Now - spawnTime > lifeTime)
+        {
+            if (!resolved)
+            {
+                // Nothing was met on the whole flight: the shot still counts, as a miss.
+                Resolve(0f, hitTarget: false);
+            }
+            PoolUtility.Despawn(TriggerMachine.BulletPool, SceneObject);
+        }
+    }
+
+    /// <summary>max(0, |wind| − pierce).</summary>
+    public static float EffectiveWind(float wind, float pierce) => MathF.Max(0f, MathF.Abs(wind) - pierce);
+
+    /// <summary>The aim point; (0, 0, 0) when the aim ray meets nothing or the style is Bonus.</summary>
+    public Vector3 CheckHitPoint()
+    {
+        ZefGameStyle style = GunControl.Instance?.gameStyle ?? ZefGameStyle.Rifle;
+        if (style == ZefGameStyle.Bonus || !AimRay.Cast(style, mask, out RaycastHit hit))
+        {
+            return Vector3.Zero;
+        }
+        return hit.Point;
+    }
+
+    /// <summary>Turns the bullet to look at the end point; an end point of exactly (0, 0, 0) leaves it.</summary>
+    public void SetRotatoin(Vector3 endPoint)
+    {
+        if (endPoint == Vector3.Zero)
+        {
+            return;
+        }
+        Vector3 heading = GetHeading(endPoint);
+        if (heading != Vector3.Zero)
+        {
+            Transform.Rotation = QuaternionEx.LookRotation(heading);
+        }
+    }
+
+    public Vector3 GetHeading(Vector3 endPoint)
+    {
+        Vector3 d = endPoint - Transform.Position;
+        return d.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(d);
+    }
+
+    /// <summary>One step of flight; true when the step hit something.</summary>
+    public bool CheckCollider(float dt)
+    {
+        deltaDist = speed * dt;
+        Transform front = myTFFront ? myTFFront! : Transform;
+        shootRay = new Ray(front.Position, front.Forward);
+        if (resolved || deltaDist <= 0f || !Physics.Raycast(shootRay, deltaDist, mask, out shootHit))
+        {
+            Transform.Position += Transform.Forward * deltaDist;
+            nextPosition = Transform.Position;
+            return false;
+        }
+        TargetScore? face = shootHit.SceneObject.GetComponent<TargetScore>();
+        if (face is not null)
+        {
+            Transform.Position += Transform.Forward * shootHit.Distance;
+            nextPosition = Transform.Position;
+            Vector3 point = shootHit.Point;
+            DestroyBullet();
+            Resolve(face.GetScore(point), hitTarget: true);
+        }
+        else
+        {
+            Transform.Position += Transform.Forward * deltaDist;
+            nextPosition = Transform.Position;
+            Resolve(0f, hitTarget: false);
+        }
+        return true;
+    }
+
+    /// <summary>A copy of the hit effect at the bullet, under the current target's scaled node; the bullet back to its pool.</summary>
+    public void DestroyBullet()
+    {
+        if (AppData.Instance?.bulletHitPrefab is { } hitFx)
+        {
+            SceneObject fx = hitFx.Instantiate();
+            fx.Transform.Position = Transform.Position;
+            Transform? anchor = CurrentTargetScaleAnchor();
+            if (anchor is not null)
+            {
+                fx.Transform.SetParent(anchor, true);
+            }
+        }
+        PoolUtility.Despawn(TriggerMachine.BulletPool, SceneObject);
+    }
+
+    /// <summary>Uses up one bullet of the item: stock less one, taken off, the change announced and saved.</summary>
+    public void consumBullet(string itemId)
+    {
+        DataClass? root = DataClass.Instance;
+        if (root?.userData is null)
+        {
+            return;
+        }
+        BulletStock.UseOne(root.userData, itemId);
+        root.OnPlayerStateChangeInGame.doAction();
+        root.SaveUserData();
+    }
+
+    public int GetNumberFromBulletID(string id) => BulletStock.GetNumberFromBulletID(id);
+
+    private void Resolve(float score, bool hitTarget)
+    {
+        resolved = true;
+        GameData? gd = Match;
+        gd?.SetPlayerScore(score);
+        if (hitTarget)
+        {
+            ZefUtility.soundPopAtOrigin("bulletHit", false);
+            bool perfect = IsPerfectShot(gd, score);
+            ScorePopups.PopHit(PoppedNumber(gd, score, perfect), perfect);
+        }
+        else
+        {
+            ScorePopups.PopMiss();
+        }
+        if (DataClass.Instance?.userData?.GetEquippedItemOf(ZefItemType.Bullet) is { } special)
+        {
+            consumBullet(special);
+        }
+        ShotGraph.Current.SendEvent(ShotEvents.Final);
+    }
+
+    private static bool IsPerfectShot(GameData? gd, float score)
+    {
+        if (gd is null)
+        {
+            return false;
+        }
+        if (gd.gameType != GameData.GameType.singleGame)
+        {
+            return ShotScore.IsPerfect(gd.lastPlayerScore);
+        }
+        int type = DataClass.Instance?.GetStageType() ?? StageTypes.Qualifying;
+        if (type == StageTypes.Bonus || gd.scoreboardList is not { Count: > 0 } rows)
+        {
+            return false;
+        }
+        return rows[0].IsPerfectShot(rows[0].shotCount - 1);
+    }
+
+    /// <summary>11 for a perfect shot of a final, a time attack or VS; otherwise the whole rings.</summary>
+    private static int PoppedNumber(GameData? gd, float score, bool perfect)
+    {
+        bool countsExtra = gd is not null && (gd.gameType != GameData.GameType.singleGame ||
+                                              DataClass.Instance?.GetStageType() == StageTypes.Final);
+        return perfect && countsExtra ? 11 : (int)ShotScore.Floor(score);
+    }
+
+    private static float EquippedWindPierce() =>
+        DataClass.Instance?.userData?.GetEquippedItemOptionOf(ItemOption.OptionType.WindPierce) ?? 0f;
+
+    private static Transform? CurrentTargetScaleAnchor()
+    {
+        SceneObject? root = Match?.currentTargetObj is { Length: > 0 } slots ? slots[0] : null;
+        return root ? root!.GetComponent<TargetControl>()?.scaleAnchor : null;
+    }
+}

@@ -1,0 +1,34 @@
+using Engine.Core;
+using Game.Match;
+
+namespace Game;
+
+/// <summary>The stage scene's anchor points and field cameras.</summary>
+public sealed class FieldLayout : Behaviour
+{
+    public static FieldLayout? Instance { get; private set; }
+
+    /// <summary>The field cameras, one tab each.</summary>
+    public ObjectTabs camAnimTab = new();
+
+    /// <summary>Where the third-person character stands.</summary>
+    public Transform? charPoint;
+
+    /// <summary>Where the first-person character is placed.</summary>
+    public Transform? chat1stPoint;
+
+    public Transform? targetPoint;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>Shows field camera <paramref name="camNum"/>; -1 shows none.</summary>
+    public void ActiveFieldCam(int camNum) => camAnimTab.Select(camNum);
+}

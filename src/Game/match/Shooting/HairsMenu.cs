@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Resources;
+using Engine.UI;
+using Game.Match;
+using Game.Match.Scenes;
+using Engine.Rendering;
+
+namespace Game;
+
+/// <summary>
+/// The aim-ring menu "Hairs" of the pistol and bonus styles: the ring that the drag moves, its two images (the
+/// rifle's cross and the pistol's ring), the pistol's aim-time gauge around it, and the world aim point.
+/// </summary>
+public static class HairsMenu
+{
+    public const string Name = "Hairs";
+
+    public const float RingSize = 150f;
+
+    /// <summary>Distance of the aim point in front of the main camera.</summary>
+    public const float AimDepth = 12f;
+
+    /// <summary>The menu's aim ring, shown or not yet; null without one.</summary>
+    public static TrackingAimPoint? FindAimPoint() =>
+        MenuProvider.GetMenu(Name)?.SceneObject.GetComponentInChildren<TrackingAimPoint>(includeInactive: true)
+        ?? SceneObject.FindObjectOfType<TrackingAimPoint>(includeInactive: true);
+
+    public static void Register() => Resources.Register("menu/" + Name, new Template(Name, Build));
+
+    private static SceneObject Build(Transform? parent)
+    {
+        var root = new SceneObject(Name, parent, rectTransform: true);
+        StageUI.Stretch(root.RectTransform!);
+
+        var ringObject = new SceneObject("ring", root.Transform, rectTransform: true);
+        RectTransform ring = ringObject.RectTransform!;
+        ring.Anchor(new Vector2(0.5f, 0.5f), new Vector2(RingSize, RingSize), Vector2.Zero);
+
+        SceneObject cross = StageModelKitUI.Cross(ring.Transform, "aimCross", new Color(1f, 1f, 1f, 0.9f), RingSize);
+        SceneObject pistolRing = new("aimRing", ring.Transform, rectTransform: true);
+        StageUI.Stretch(pistolRing.RectTransform!);
+        Image outer = StageUI.Image(pistolRing.Transform, "outer", new Color(1f, 1f, 1f, 0.95f), StageUI.ThinRing);
+        StageUI.Stretch(outer.RectTransform!);
+        StageModelKitUI.Cross(pistolRing.Transform, "cross", new Color(1f, 1f, 1f, 0.95f), RingSize * 0.6f);
+        Image dot = StageUI.Image(pistolRing.Transform, "dot", new Color(1f, 0.2f, 0.15f), StageUI.Disc);
+        dot.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(10f, 10f), Vector2.Zero);
+
+        SceneObject backObject = new("gaugeBack", ring.Transform, rectTransform: true);
+        backObject.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(RingSize + 26f, RingSize + 26f), Vector2.Zero);
+        Image back = backObject.AddComponent<Image>();
+        back.Sprite = StageUI.Ring;
+        back.Color = new Color(0f, 0f, 0f, 0.35f);
+        back.RaycastTarget = false;
+        backObject.Transform.SetAsFirstSibling();
+
+        SceneObject gaugeObject = new("gauge", ring.Transform, rectTransform: true);
+        gaugeObject.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(RingSize + 26f, RingSize + 26f), Vector2.Zero);
+        gaugeObject.Transform.SetSiblingIndex(1);
+        Image front = gaugeObject.AddComponent<Image>();
+        front.Sprite = StageUI.Ring;
+        front.RaycastTarget = false;
+        front.FillMethod = FillMethod.Radial360;
+        front.FillOrigin = (int)Origin360.Top;
+        var gauge = gaugeObject.AddComponent<ImageCircleGauge>();
+        gauge.circleGaugeImg = front;
+        gauge.colorStart = new Color(0.35f, 0.9f, 0.4f, 0.85f);
+        gauge.colorEnd = new Color(1f, 0.3f, 0.2f, 0.85f);
+        var aim = gaugeObject.AddComponent<ScopeAimTime>();
+        aim.gauge = gauge;
+        Text holding = StageUI.Label(gaugeObject.Transform, "holdSteady", "HOLD STEADY", 28, Color.White, new Vector2(0f, -RingSize * 0.5f - 40f));
+        Text timeUp = StageUI.Label(gaugeObject.Transform, "timeUp", "TIME UP", 32, new Color(1f, 0.35f, 0.25f), new Vector2(0f, -RingSize * 0.5f - 40f));
+        timeUp.SceneObject.SetActive(false);
+        aim.infoTab = new ObjectTabs(holding.SceneObject, timeUp.SceneObject);
+
+        SceneObject target = new("aimPoint", root.Transform);
+        var tracking = root.AddComponent<TrackingAimPoint>();
+        tracking.anchor = ring;
+        tracking.aimImg = new[] { cross, pistolRing };
+        tracking.gaugeObj = new[] { backObject, gaugeObject };
+        tracking.target = target.Transform;
+        tracking.depth = AimDepth;
+        tracking.cam = UICamera.Find();
+        return root;
+    }
+}
+
+/// <summary>Screen crosses for the aim menus.</summary>
+internal static class StageModelKitUI
+{
+    public static SceneObject Cross(Transform parent, string name, Color color, float size)
+    {
+        var go = new SceneObject(name, parent, rectTransform: true);
+        StageUI.Stretch(go.RectTransform!);
+        StageUI.Image(go.Transform, "h", color).RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, 3f), Vector2.Zero);
+        StageUI.Image(go.Transform, "v", color).RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(3f, size), Vector2.Zero);
+        return go;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Routines;
+using Engine.Timing;
+using Game.Match;
+
+namespace Game;
+
+/// <summary>
+/// The aim-time gauge: counts the time allowed for one aim down and, when it runs out during an aim, fires by
+/// itself ("FIRE"); the gun's drag ends with it, so the view holds still while the shot flies.
+/// </summary>
+public sealed class ScopeAimTime : Behaviour
+{
+    /// <summary>Seconds of the aim at a TimeScale option of 0 and no "slow" boost.</summary>
+    public const float BaseAimSeconds = 6f;
+
+    /// <summary>Seconds after the start at which the tracking marker shows.</summary>
+    public const float MarkerDelay = 1f;
+
+    public CircleGauge? gauge;
+    public Camera? scopeCam;
+    public SceneObject? targetTrackingObj;
+    public Transform? fullGaugePin;
+    public CircleGauge? fullGaugeBack;
+
+    /// <summary>Tab 0 while aiming, tab 1 when the time ran out.</summary>
+    public ObjectTabs infoTab = new();
+
+    public float gaugeTime;
+    public float gaugeFullTime;
+    public bool isAim;
+
+    private Routine? markerWait;
+
+    protected override void OnEnable()
+    {
+        if (targetTrackingObj)
+        {
+            targetTrackingObj!.SetActive(isAim);
+        }
+        infoTab.Select(0);
+    }
+
+    /// <summary>Starts the gauge with the time of the equipped option and the "slow" boost.</summary>
+    public void StartAim()
+    {
+        infoTab.Select(0);
+        gaugeTime = AimSeconds();
+        gaugeFullTime = gaugeTime + 100f;
+        float full = gaugeFullTime / BaseAimSeconds * 0.25f;
+        if (gauge)
+        {
+            gauge!.fillAmt = full;
+        }
+        if (fullGaugeBack)
+        {
+            fullGaugeBack!.fillAmt = full;
+        }
+        if (fullGaugePin)
+        {
+            fullGaugePin!.LocalEulerAngles = new Vector3(0f, 0f, gaugeFullTime / BaseAimSeconds * -90f);
+        }
+        isAim = true;
+        CancelMarkerWait();
+        if (SceneObject.ActiveInHierarchy)
+        {
+            markerWait = StartRoutine(ShowMarkerLater());
+        }
+    }
+
+    public void StopAim()
+    {
+        CancelMarkerWait();
+        isAim = false;
+        HideMarker();
+    }
+
+    protected override void Update()
+    {
+        if (!isAim)
+        {
+            return;
+        }
+        gaugeTime -= Time.DeltaTime;
+        if (gaugeTime <= 0f)
+        {
+            TimeOut();
+        }
+        if (gauge && gaugeFullTime > 0f)
+        {
+            gauge!.fillAmt = gaugeTime / gaugeFullTime * (gaugeFullTime / BaseAimSeconds) * 0.25f;
+            gauge.colorAmt = 1f - gaugeTime / gaugeFullTime;
+        }
+    }
+
+    /// <summary>(TimeScale option + 1) × 6 × the "slow" factor, in seconds.</summary>
+    public static float AimSeconds()
+    {
+        DataClass? root = DataClass.Instance;
+        GameData? gd = root?.gameData;
+        ItemOption.OptionType type = gd?.selectedGameMode == ZefGameMode.Pistol ? ItemOption.OptionType.TimeScale2 : ItemOption.OptionType.TimeScale;
+        float option = root?.userData?.GetEquippedItemOptionOf(type) ?? 0f;
+        return (option + 1f) * BaseAimSeconds * SlowFactor(gd?.GetBoostLevel(GameData.SlowBoost) ?? 0);
+    }
+
+    /// <summary>1 at level 0 or less, else (the level's "slow" value + 100) ÷ 100.</summary>
+    public static float SlowFactor(int level)
+    {
+        if (level <= 0)
+        {
+            return 1f;
+        }
+        int[]? values = BoostStatic.Find(GameData.SlowBoost)?.boostValue;
+        if (values is null || values.Length == 0)
+        {
+            return 1f;
+        }
+        return (values[Math.Min(level, values.Length) - 1] + 100f) * 0.01f;
+    }
+
+    private void TimeOut()
+    {
+        infoTab.Select(1);
+        CancelMarkerWait();
+        isAim = false;
+        gaugeTime = 0f;
+        HideMarker();
+        string? state = ShotGraph.Current.ActiveStateName;
+        if (state is ShotEvents.Aim or ShotEvents.Aim2 or ShotEvents.FinalAim or ShotEvents.FinalAim2)
+        {
+            GunControl.Instance?.EndDragByTimeOut();
+            ShotGraph.Current.SendEvent(ShotEvents.Fire);
+        }
+    }
+
+    private IEnumerator ShowMarkerLater()
+    {
+        yield return new WaitSeconds(MarkerDelay);
+        markerWait = null;
+        if (isAim && targetTrackingObj)
+        {
+            targetTrackingObj!.SetActive(true);
+        }
+    }
+
+    private void CancelMarkerWait()
+    {
+        if (markerWait is not null)
+        {
+            StopRoutine(markerWait);
+            markerWait = null;
+        }
+    }
+
+    private void HideMarker()
+    {
+        if (targetTrackingObj)
+        {
+            targetTrackingObj!.SetActive(false);
+        }
+    }
+}

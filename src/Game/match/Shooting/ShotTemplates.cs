@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Resources;
+using Game.Match.Scenes;
+
+namespace Game.Match.Shooting;
+
+/// <summary>
+/// The bullets ("items/bullet-normal", "items/bullet01" to "05") and the shot's effects: the hit flash
+/// ("fx/bullet-hit"), the bullet traces ("fx/bullet-trace", "fx/bullet-trace-special") and the glow that rides
+/// with the bullet ("fx/bullet-trace-effect").
+/// </summary>
+public static class ShotTemplates
+{
+    public const string NormalBullet = "items/bullet-normal";
+
+    /// <summary>World units per second of every bullet.</summary>
+    public const float BulletSpeed = 45f;
+
+    public const float BulletLife = 3f;
+
+    private static readonly (string Id, Color Color)[] Bullets =
+    {
+        ("bullet-normal", new Color(0.85f, 0.75f, 0.45f)),
+        ("bullet01", new Color(0.6f, 0.85f, 1f)),
+        ("bullet02", new Color(0.5f, 1f, 0.6f)),
+        ("bullet03", new Color(1f, 0.6f, 0.3f)),
+        ("bullet04", new Color(1f, 0.4f, 0.8f)),
+        ("bullet05", new Color(1f, 0.95f, 0.4f)),
+    };
+
+    public static void Register()
+    {
+        foreach (var (id, color) in Bullets)
+        {
+            Resources.Register("items/" + id, new Template(id, p => BuildBullet(p, id, color)));
+        }
+        Resources.Register("fx/bullet-hit", new Template("bullet-hit", BuildHit));
+        Resources.Register("fx/bullet-trace", new Template("bullet-trace", p => BuildTrace(p, "bullet-trace")));
+        Resources.Register("fx/bullet-trace-special", new Template("bullet-trace-special", p => BuildTrace(p, "bullet-trace-special")));
+        Resources.Register("fx/bullet-trace-effect", new Template("bullet-trace-effect", BuildTraceEffect));
+    }
+
+    private static SceneObject BuildBullet(Transform? parent, string id, Color color)
+    {
+        var root = new SceneObject(id, parent);
+        StageModelKit.Part("slug", Mesh.Sphere, color, root.Transform, Vector3.Zero, new Vector3(0.025f, 0.025f, 0.09f));
+        SceneObject front = StageModelKit.Node("front", root.Transform, new Vector3(0f, 0f, 0.045f));
+        var move = root.AddComponent<BulletMove>();
+        move.myTFFront = front.Transform;
+        move.speed = BulletSpeed;
+        move.lifeTime = BulletLife;
+        return root;
+    }
+
+    private static SceneObject BuildHit(Transform? parent)
+    {
+        var root = new SceneObject("bullet-hit", parent);
+        StageModelKit.Part("flash", Mesh.Disc, new Color(1f, 0.8f, 0.3f, 0.8f), root.Transform, new Vector3(0f, 0f, -0.02f), new Vector3(0.09f, 0.09f, 1f));
+        var life = root.AddComponent<ZefSimpleDestroy>();
+        life.destroyTime = 0.35f;
+        return root;
+    }
+
+    private static SceneObject BuildTrace(Transform? parent, string name)
+    {
+        var root = new SceneObject(name, parent);
+        root.AddComponent<BulletTrace>();
+        var animator = root.AddComponent<Animator>();
+        animator.AddState(new AnimationClip(BulletTrace.EndState, 0.3f));
+        return root;
+    }
+
+    private static SceneObject BuildTraceEffect(Transform? parent)
+    {
+        var root = new SceneObject("bullet-trace-effect", parent);
+        SceneObject glow = StageModelKit.Node("glow", root.Transform);
+        StageModelKit.Part("halo", Mesh.Sphere, new Color(1f, 0.95f, 0.7f, 0.45f), glow.Transform, Vector3.Zero, new Vector3(0.07f, 0.07f, 0.07f));
+        var effect = root.AddComponent<BulletTraceEffect>();
+        effect.endDelayTime = 0.3f;
+        var animator = root.AddComponent<Animator>();
+        animator.AddState(new AnimationClip(BulletTrace.EndState, 0.3f).Scale("glow", 0f, Vector3.One).Scale("glow", 0.3f, Vector3.Zero));
+        return root;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Resources;
+using Physics = Engine.Physics.Physics;
+using RaycastHit = Engine.Physics.RaycastHit;
+
+namespace Game;
+
+/// <summary>The mounted gun body: spawns the bullet of a shot, or resolves a bonus shot at once with a ray.</summary>
+public sealed class TriggerMachine : Behaviour
+{
+    public const string BulletPool = "bullet";
+    public const string FxPool = "fx";
+    public const float AimRayLength = 200f;
+
+    /// <summary>The muzzle: where bullets and the muzzle flash start.</summary>
+    public Transform? forehead;
+
+    public int mask = Physics.AllLayers;
+
+    private static GameData? Match => DataClass.Instance?.gameData;
+
+    /// <summary>Spawns the equipped bullet (the normal one without) in the pool "bullet" at the muzzle.</summary>
+    public void Fire()
+    {
+        Template? bullet = BulletTemplate();
+        Transform muzzle = forehead ? forehead! : Transform;
+        if (bullet is null)
+        {
+            Engine.Diagnostics.Log.Error("No bullet template to fire; the shot is lost.");
+            return;
+        }
+        PoolUtility.Spawn(BulletPool, bullet, muzzle.Position, muzzle.Rotation, null);
+    }
+
+    /// <summary>The instant shot of a bonus stage: a hit on a bonus target breaks it and scores 1, anything else 0.</summary>
+    public void BonusFire()
+    {
+        Transform muzzle = forehead ? forehead! : Transform;
+        Template? flash = ZefResourceProvider.preparedDict.ContainsKey("muzzleFire") ? ZefResourceProvider.Load<Template>("muzzleFire") : null;
+        PoolUtility.Spawn(FxPool, flash, muzzle.Position, muzzle.Rotation, null);
+        float score = 0f;
+        if (CheckHitPoint(out RaycastHit hit) && hit.SceneObject.GetComponent<TriggerLink>() is { } link)
+        {
+            if (ZefResourceProvider.preparedDict.ContainsKey("bonusHit") && ZefResourceProvider.InstancePrefab("bonusHit", null) is { } fx)
+            {
+                fx.Transform.Position = hit.Point;
+            }
+            ZefUtility.soundPopAtOrigin("bulletHit", false);
+            link.TargetHit();
+            score = 1f;
+        }
+        Match?.SetPlayerScore(score);
+        ShotGraph.Current.SendEvent(ShotEvents.Final);
+    }
+
+    /// <summary>The aim ray's hit: the rifle's from the scope camera, the others' from the main camera to the ring's aim point.</summary>
+    public bool CheckHitPoint(out RaycastHit hit) => AimRay.Cast(GunControl.Instance?.gameStyle ?? ZefGameStyle.Rifle, mask, out hit);
+
+    public void consumBullet(string itemId)
+    {
+        if (DataClass.Instance?.userData is { } record)
+        {
+            BulletStock.UseOne(record, itemId);
+        }
+    }
+
+    public int GetNumberFromBulletID(string id) => BulletStock.GetNumberFromBulletID(id);
+
+    private static Template? BulletTemplate()
+    {
+        string? id = DataClass.Instance?.userData?.GetEquippedItemOf(ZefItemType.Bullet);
+        ZefResourceObject? rsc = id is null ? AppData.Instance?.bulletNormalPrefabRsc : ItemStatic.Find(id)?.playablePrefabRsc;
+        return rsc?.Load<Template>();
+    }
+}
+
+/// <summary>The aim ray of a shot, 200 units long.</summary>
+public static class AimRay
+{
+    public static bool Cast(ZefGameStyle style, int mask, out RaycastHit hit)
+    {
+        hit = default;
+        GameData? gd = DataClass.Instance?.gameData;
+        if (gd is null)
+        {
+            return false;
+        }
+        Ray ray;
+        if (style == ZefGameStyle.Rifle)
+        {
+            if (!gd.scopeCam)
+            {
+                return false;
+            }
+            ray = new Ray(gd.scopeCam!.Transform.Position, gd.scopeCam.Transform.Forward);
+        }
+        else
+        {
+            if (!gd.mainCam || !gd.currentAimpoint1)
+            {
+                return false;
+            }
+            Vector3 from = gd.mainCam!.Transform.Position;
+            Vector3 to = gd.currentAimpoint1!.Position;
+            if (to == from)
+            {
+                return false;
+            }
+            ray = new Ray(from, Vector3.Normalize(to - from));
+        }
+        return Physics.Raycast(ray, TriggerMachine.AimRayLength, mask, out hit);
+    }
+}
+
+/// <summary>A collider of a bonus target: a hit on it is a touch on the target.</summary>
+public sealed class TriggerLink : Behaviour
+{
+    public SceneObject? targetControl;
+
+    public void TargetHit()
+    {
+        if (targetControl)
+        {
+            targetControl!.SendMessage("OnMouseDown");
+        }
+    }
+}

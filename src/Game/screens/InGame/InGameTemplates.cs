@@ -1,0 +1,105 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Resources;
+using Engine.Tweens;
+using Engine.UI;
+using Game.Match.Scenes;
+
+namespace Game;
+
+/// <summary>
+/// The match's small menus: the score pop-up ("MenuPopScore"), the perfect-shot word ("MenuPerfectShot") and the
+/// simple result of a qualifying stage ("MenuQualifyResult").
+/// </summary>
+public static class InGameTemplates
+{
+    public const string ResultMenu = "MenuQualifyResult";
+
+    /// <summary>Seconds a pop-up stays before it removes itself.</summary>
+    public const float PopSeconds = 1.3f;
+
+    public static void Register()
+    {
+        Resources.Register("menu/" + ScorePopups.PopScoreMenu, new Template(ScorePopups.PopScoreMenu, BuildPopScore));
+        Resources.Register("menu/" + ScorePopups.PerfectShotMenu, new Template(ScorePopups.PerfectShotMenu, BuildPerfect));
+        Resources.Register("menu/" + ResultMenu, new Template(ResultMenu, BuildResult));
+    }
+
+    private static SceneObject BuildPopScore(Transform? parent)
+    {
+        SceneObject root = PopRoot(parent, ScorePopups.PopScoreMenu, new Vector2(0f, 330f));
+        Text shadow = StageUI.Label(root.Transform, "shadow", "0", 150, new Color(0f, 0f, 0f, 0.5f), new Vector2(5f, -5f));
+        Text number = StageUI.Label(root.Transform, "score", "0", 150, new Color(1f, 0.92f, 0.35f), Vector2.Zero);
+        var pop = root.AddComponent<UIPopScore>();
+        pop.scoreText.Add(shadow);
+        pop.scoreText.Add(number);
+        return root;
+    }
+
+    private static SceneObject BuildPerfect(Transform? parent)
+    {
+        SceneObject root = PopRoot(parent, ScorePopups.PerfectShotMenu, new Vector2(0f, 200f));
+        StageUI.Label(root.Transform, "shadow", "PERFECT!", 84, new Color(0f, 0f, 0f, 0.5f), new Vector2(4f, -4f));
+        StageUI.Label(root.Transform, "word", "PERFECT!", 84, new Color(1f, 0.45f, 0.2f), Vector2.Zero);
+        return root;
+    }
+
+    private static SceneObject PopRoot(Transform? parent, string name, Vector2 at)
+    {
+        var root = new SceneObject(name, parent, rectTransform: true);
+        root.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(600f, 240f), at);
+        root.AddComponent<PopRise>();
+        var life = root.AddComponent<ZefSimpleDestroy>();
+        life.destroyTime = PopSeconds;
+        return root;
+    }
+
+    private static SceneObject BuildResult(Transform? parent)
+    {
+        var root = new SceneObject(ResultMenu, parent, rectTransform: true) { Tag = "UIBackable" };
+        StageUI.Stretch(root.RectTransform!);
+        Image shade = StageUI.Image(root.Transform, "shade", new Color(0f, 0f, 0f, 0.45f));
+        StageUI.Stretch(shade.RectTransform!);
+        shade.RaycastTarget = true;
+        Image panel = StageUI.Image(root.Transform, "panel", new Color(0.08f, 0.1f, 0.15f, 0.92f));
+        panel.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(640f, 620f), new Vector2(0f, 40f));
+        Transform p = panel.Transform;
+        var result = root.AddComponent<UIQualifyResult>();
+        result.titleText = StageUI.Label(p, "title", "", 64, Color.White, new Vector2(0f, 220f), 600f);
+        result.stageText = StageUI.Label(p, "stage", "", 34, new Color(0.75f, 0.8f, 0.9f), new Vector2(0f, 140f), 600f);
+        result.totalText = StageUI.Label(p, "total", "", 52, new Color(1f, 0.9f, 0.4f), new Vector2(0f, 50f), 600f);
+        result.targetText = StageUI.Label(p, "target", "", 40, Color.White, new Vector2(0f, -30f), 600f);
+
+        var buttonObject = new SceneObject("ButtonLobby", p, rectTransform: true);
+        buttonObject.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(360f, 110f), new Vector2(0f, -190f));
+        buttonObject.AddComponent<Image>().Color = new Color(0.2f, 0.55f, 0.95f);
+        var button = buttonObject.AddComponent<Button>();
+        StageUI.Label(buttonObject.Transform, "label", "LOBBY", 44, Color.White, Vector2.Zero, 340f);
+        result.lobbyButton = button;
+        return root;
+    }
+}
+
+/// <summary>A pop-up that rises and fades while it lives.</summary>
+public sealed class PopRise : Behaviour
+{
+    public float rise = 90f;
+    public float seconds = 0.9f;
+
+    protected override void OnEnable()
+    {
+        if (SceneObject.RectTransform is { } rt)
+        {
+            rt.TweenAnchorPosY(rt.AnchoredPosition.Y + rise, seconds).SetEase(Ease.OutQuad);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (SceneObject.RectTransform is { } rt)
+        {
+            Tweening.Kill(rt);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>Small builders for menu layouts made by code: screens, panels, labels and buttons.</summary>
+public static class MenuKit
+{
+    public static readonly Color Ink = new(0.07f, 0.09f, 0.12f);
+    public static readonly Color Paper = new(0.95f, 0.94f, 0.9f);
+    public static readonly Color Accent = new(0.95f, 0.68f, 0.16f);
+    public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>A menu root stretched over its parent, with its tag.</summary>
+    public static SceneObject Screen(string name, Transform? parent, string tag)
+    {
+        var go = new SceneObject(name, parent, rectTransform: true) { Tag = tag };
+        Stretch(go.RectTransform!, Vector2.Zero, Vector2.One);
+        return go;
+    }
+
+    /// <summary>A coloured rectangle between two anchor points of its parent (0..1).</summary>
+    public static Image Panel(SceneObject parent, string name, Color color, Vector2 min, Vector2 max, bool takesPresses = true)
+    {
+        var go = new SceneObject(name, parent.Transform, rectTransform: true);
+        Stretch(go.RectTransform!, min, max);
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = takesPresses;
+        return image;
+    }
+
+    /// <summary>A centred one-line text between two anchor points of its parent.</summary>
+    public static Text Label(SceneObject parent, string name, string value, int size, Color color, Vector2 min, Vector2 max)
+    {
+        var go = new SceneObject(name, parent.Transform, rectTransform: true);
+        Stretch(go.RectTransform!, min, max);
+        var text = go.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        text.VerticalOverflow = VerticalWrapMode.Overflow;
+        return text;
+    }
+
+    /// <summary>A button with a centred caption; <paramref name="onClick"/> runs on a click.</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Color color, Color captionColor,
+        Vector2 min, Vector2 max, Action onClick)
+    {
+        Image image = Panel(parent, name, color, min, max);
+        var button = image.SceneObject.AddComponent<Button>();
+        button.OnClick += onClick;
+        Label(image.SceneObject, "Caption", caption, 52, captionColor, Vector2.Zero, Vector2.One);
+        return button;
+    }
+
+    public static void Stretch(RectTransform rect, Vector2 min, Vector2 max)
+    {
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+    }
+}

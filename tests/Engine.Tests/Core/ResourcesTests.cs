@@ -1,0 +1,76 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Resources;
+using Res = Engine.Resources.Resources;
+
+namespace Engine.Tests.Core;
+
+public sealed class ResourcesTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "res-" + Guid.NewGuid().ToString("N"));
+    private readonly string oldRoot = Res.ContentRoot;
+    private readonly List<string> lines = new();
+
+    public ResourcesTests()
+    {
+        _ = new HeadlessHost();
+        Directory.CreateDirectory(Path.Combine(dir, "tables"));
+        File.WriteAllText(Path.Combine(dir, "tables", "targets.json"), "{}");
+        Res.ContentRoot = dir;
+        Log.Written += Listen;
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= Listen;
+        Res.ContentRoot = oldRoot;
+        Res.Unregister("broken/builder");
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private void Listen(Log.Level level, string text) => lines.Add(text);
+
+    [Fact]
+    public void A_data_file_loads_by_its_path_without_extension()
+    {
+        var asset = Res.Load<TextAsset>("tables/targets");
+
+        Assert.NotNull(asset);
+        Assert.Equal("{}", asset!.Text);
+    }
+
+    [Theory]
+    [InlineData("tables/*")]
+    [InlineData("tables/target?")]
+    [InlineData("../tables/targets")]
+    [InlineData("/etc/passwd")]
+    public void A_path_that_is_a_pattern_or_leaves_the_content_folder_is_refused(string path)
+    {
+        Assert.Null(Res.Load<TextAsset>(path));
+        Assert.Contains(lines, l => l.Contains("Resource path refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_builder_that_fails_loads_as_none_with_a_log_line()
+    {
+        Res.Register("broken/builder", () => throw new InvalidOperationException("no parts"));
+
+        Assert.Null(Res.Load<object>("broken/builder"));
+        Assert.Contains(lines, l => l.Contains("broken/builder", StringComparison.Ordinal) && l.Contains("no parts", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failing_completion_handler_is_logged_and_the_other_requests_still_complete()
+    {
+        var first = Res.LoadAsync("tables/targets", typeof(TextAsset), frames: 0);
+        var second = Res.LoadAsync("tables/targets", typeof(TextAsset), frames: 0);
+        first.Completed += _ => throw new InvalidOperationException("handler broke");
+
+        ResourceRequest.PollAll();
+
+        Assert.True(first.IsDone);
+        Assert.True(second.IsDone);
+        Assert.NotNull(second.Asset);
+        Assert.Contains(lines, l => l.Contains("handler broke", StringComparison.Ordinal));
+    }
+}

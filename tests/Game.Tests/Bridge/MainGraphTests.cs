@@ -1,0 +1,180 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Platform;
+using Engine.UI;
+using Game.Match;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Bridge;
+
+public sealed class MainGraphTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "main-graph-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly LogCapture logs = new();
+    private readonly HeadlessHost host;
+    private bool shutDown;
+
+    public MainGraphTests()
+    {
+        AppPaths.UseRoot(folder);
+        ZefFileManager.ResetCache();
+        DataRootLinks.Reset();
+        HostLinks.Reset();
+        EntityLinks.Reset();
+        BridgeLinks.Reset();
+        GraphRules.Reset();
+        RuleLinks.Reset();
+        host = new HeadlessHost();
+    }
+
+    public void Dispose()
+    {
+        if (!shutDown)
+        {
+            host.Shutdown();
+        }
+        logs.Dispose();
+        ZefFileManager.ResetCache();
+        DataRootLinks.Reset();
+        RuleLinks.Reset();
+        Application.ResetQuit();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void EveryShippedGraphValidates()
+    {
+        List<string> names = GameGraphs.ShippedNames();
+        List<string> problems = GameGraphs.CheckShipped();
+
+        Assert.Contains(GameScenes.MainGraph, names);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void TheGameGoesFromTheBootSceneThroughTheMainGraphToTheLobby()
+    {
+        StartGame();
+
+        Assert.Equal(GameScenes.Game, host.World.Scenes.ActiveScene.Name);
+        Transform lobby = MenuProvider.GetMenu(LobbyTemplates.Lobby)!;
+        Assert.True(lobby.SceneObject.ActiveInHierarchy);
+        Assert.Same(lobby.SceneObject, MenuProvider.GetTopMenuHasTag());
+        Assert.False(StartFlag._isSceneLoad);
+        Assert.Equal("Stage 1", lobby.Find("StageCard/Stage")!.SceneObject.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void ThePlayButtonRecordsTheFocusStageAsTheSelectionAndSendsSelect()
+    {
+        StartGame();
+        DataClass root = DataClass.Instance!;
+        UserData record = root.userData;
+        int focus = record.GetFocusStage(record.recentGameMode, root.gameData.selectedSeason);
+
+        Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
+
+        string stageGraph = record.recentGameMode == ZefGameMode.Pistol ? "stageQualifyPistol" : "stageQualifyRifle";
+        Assert.Equal(stageGraph, GameControl.Instance!.currentFsm!.Name);
+        GameData match = root.gameData;
+        Assert.Equal(GameData.GameType.singleGame, match.gameType);
+        Assert.Equal(record.recentGameMode, match.selectedGameMode);
+        Assert.Same(record.GetSeasonData(record.recentGameMode)![match.selectedSeason].stageList[focus], match.currentStageData);
+        Assert.Equal(focus, record.GetRecentStageNum(record.recentGameMode));
+        Assert.NotNull(match.currentSeasonStatic);
+        Assert.True(host.Until(() => host.World.Scenes.ActiveScene.Name == Game.Match.Scenes.StageScene.Name, 120));
+    }
+
+    [Fact]
+    public void TheLobbyStepsThroughOpenStagesAndPlaysOnlyQualifyingOnes()
+    {
+        StartGame();
+        UserData record = DataClass.Instance!.userData;
+        List<StageData> stages = record.GetSeasonData(record.recentGameMode)![0].stageList;
+        for (int n = stages.Count; n <= 3; n++)
+        {
+            stages.Add(new StageData(record.recentGameMode, n, true));
+        }
+        record.SetRecentStageNum(record.recentGameMode, 3);
+        Transform lobby = MenuProvider.GetMenu(LobbyTemplates.Lobby)!;
+        Text stageText = lobby.Find("StageCard/Stage")!.SceneObject.GetComponent<Text>()!;
+        Button play = lobby.Find("ButtonPlay")!.SceneObject.GetComponent<Button>()!;
+
+        Click(lobby, "ButtonNext");
+        Click(lobby, "ButtonNext");
+        Click(lobby, "ButtonNext");
+        Click(lobby, "ButtonNext");
+        Assert.Equal("Stage 4 (bonus)", stageText.Value);
+        Assert.False(play.Interactable);
+        Assert.False(play.Click());
+        host.Frames(2);
+        Assert.Equal("lobby", GameControl.Instance!.currentFsm!.ActiveStateName);
+
+        Click(lobby, "ButtonPrev");
+        Assert.Equal("Stage 3", stageText.Value);
+        Assert.True(play.Interactable);
+        Click(lobby, "ButtonPlay");
+        Assert.Equal(2, record.GetRecentStageNum(record.recentGameMode));
+    }
+
+    [Fact]
+    public void TheModeButtonSwitchesRifleAndPistolAndSavesTheChoice()
+    {
+        StartGame();
+        UserData record = DataClass.Instance!.userData;
+        Transform lobby = MenuProvider.GetMenu(LobbyTemplates.Lobby)!;
+        Text modeText = lobby.Find("StageCard/Mode")!.SceneObject.GetComponent<Text>()!;
+        ZefGameMode before = record.recentGameMode;
+
+        Click(lobby, "ButtonMode");
+
+        Assert.NotEqual(before, record.recentGameMode);
+        Assert.Equal(record.recentGameMode == ZefGameMode.Pistol ? "Pistol" : "Rifle", modeText.Value);
+        Click(lobby, "ButtonPlay");
+        Assert.Equal(record.recentGameMode == ZefGameMode.Pistol ? "stageQualifyPistol" : "stageQualifyRifle",
+            GameControl.Instance!.currentFsm!.Name);
+    }
+
+    [Fact]
+    public void EscapeOpensTheExitDialogueAndYesQuitsWritingThePendingSave()
+    {
+        StartGame();
+        // A save now, then a change whose save waits to be merged with the next one when the quit comes.
+        DataClass.Instance!.SaveUserData();
+        DataClass.Instance.userData.SetFlag("hostQuitTest", 7);
+        DataClass.Instance.SaveUserData();
+
+        InputState.PressBack();
+        host.Frames(1);
+        Transform dialogue = GameControl.Instance!.exitDlg!;
+        Assert.True(dialogue.SceneObject.ActiveInHierarchy);
+        Click(dialogue, "Box/ButtonYes");
+        Assert.True(host.Until(() => Application.IsQuitRequested, 30));
+        host.Shutdown();
+        shutDown = true;
+
+        _ = new HeadlessHost();
+        UserData? saved = ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord);
+        Assert.Equal(7, saved!.GetFlag("hostQuitTest"));
+    }
+
+    private void StartGame()
+    {
+        GameScenes.Register(host.World.Scenes);
+        host.World.Scenes.LoadNow(GameScenes.Boot);
+        Assert.True(host.Until(() => GameControl.Instance?.currentFsm?.ActiveStateName == "lobby", 600), "the main graph did not reach the lobby");
+    }
+
+    private static void Click(Transform menu, string path)
+    {
+        Button button = menu.Find(path)!.SceneObject.GetComponent<Button>()!;
+        Assert.True(button.Click());
+    }
+}

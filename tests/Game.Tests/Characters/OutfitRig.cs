@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine.Core;
+using Game.Match.Characters;
+using Game.Match.Scenes;
+using Game.Tests.DataRoot;
+using Game.Tests.Support;
+
+namespace Game.Tests.Characters;
+
+/// <summary>A sound-effect player that records the names asked for.</summary>
+public sealed class RecordingSounds : Game.Toolkit.ISoundEffects
+{
+    public List<string> Played { get; } = new();
+
+    public SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D)
+    {
+        Played.Add(name);
+        return null;
+    }
+
+    public void PlayOnNewEmitter(string name, Vector3 position, float pitch, float volumeFactor, bool isLoop) => Played.Add(name);
+
+    public void PlayOnObject(SceneObject target, string name, bool playMode, bool loopMode) => Played.Add(name);
+
+    public void Stop(SceneObject target) { }
+}
+
+/// <summary>
+/// A headless stage field: the data root with the shipped catalogues and application table (over the stage's real
+/// templates), the asynchronous loader, a field schema with its two character points, and the stage links.
+/// </summary>
+public sealed class OutfitRig : IDisposable
+{
+    public OutfitRig(ZefGameMode mode = ZefGameMode.Rifle)
+    {
+        TestCatalogues.Clear();
+        StageScene.RegisterTemplates();
+        OutfitTemplates.Register();
+        Root = new DataRootHost();
+        if (!StartFlag.isStart)
+        {
+            new SceneObject("boot").AddComponent<StartFlag>();
+        }
+        Game.ZefUtility.SoundEffects = Sounds;
+        using (Lifecycle.Batch())
+        {
+            Root.Root.SceneObject.AddComponent<ZefResourceAsync>();
+            ShippedCatalogues.Place(Root.Root.Transform);
+        }
+        ItemStatic.MakeList();
+        Record.EquipListInit();
+        Match.selectedGameMode = mode;
+        Match.gameType = GameData.GameType.singleGame;
+        Match.currentTargetObj = new SceneObject?[2];
+
+        using (Lifecycle.Batch())
+        {
+            var stage = new SceneObject("Stage");
+            Layout = stage.AddComponent<FieldLayout>();
+            Layout.charPoint = new SceneObject("CharPoint", stage.Transform).Transform;
+            Layout.charPoint.Position = new Vector3(0.8f, 0f, -1f);
+            Layout.chat1stPoint = new SceneObject("Char1stPoint", stage.Transform).Transform;
+            Layout.chat1stPoint.Position = new Vector3(0f, 1.5f, 0f);
+            Layout.camAnimTab = new Game.Match.ObjectTabs(new SceneObject("cam0", stage.Transform), new SceneObject("cam1", stage.Transform));
+            Field = stage.AddComponent<StageLinks>();
+        }
+        Frames(1);
+    }
+
+    public DataRootHost Root { get; }
+
+    public RecordingSounds Sounds { get; } = new();
+
+    public FieldLayout Layout { get; }
+
+    public StageLinks Field { get; }
+
+    public UserData Record => Root.Root.userData;
+
+    public GameData Match => Root.Root.gameData;
+
+    public void Frames(int n = 1) => Root.Host.Frames(n);
+
+    public void Equip(string id) => Record.EquipItem(ItemStatic.Find(id)!);
+
+    /// <summary>What the stage graph's start does: place both characters and show the body.</summary>
+    public void GameInit()
+    {
+        EntityLinks.Field.PlaceCharacters(Match.selectedGameMode);
+        EntityLinks.Field.SetCharMode(0);
+        Frames(1);
+    }
+
+    public void ShowArms()
+    {
+        EntityLinks.Field.SetCharMode(1);
+        Frames(1);
+    }
+
+    public void Dispose()
+    {
+        Game.ZefUtility.SoundEffects = Game.Toolkit.SilentSoundEffects.Instance;
+        EntityLinks.Reset();
+        Root.Dispose();
+        TestCatalogues.Clear();
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using Game.Match.Characters;
+
+namespace Game.Tests.Characters;
+
+public sealed class ScopeViewTests
+{
+    private static OutfitRig ArmsShown()
+    {
+        var rig = new OutfitRig();
+        rig.GameInit();
+        rig.ShowArms();
+        return rig;
+    }
+
+    /// <summary>The round view of a scope: the overlay its gate shows.</summary>
+    private static Canvas ViewOf(SceneObject scope) => scope.GetComponent<ScopeViewGate>()!.view!;
+
+    [Fact]
+    public void TheArmsScopeDrawsItsCameraIntoAMaskedPictureAndTheBodysScopeDrawsNothing()
+    {
+        using OutfitRig rig = ArmsShown();
+        rig.Frames(1);
+        SceneObject armsScope = ((RifleCharOutfit)rig.Match.currentChat1stOutfit!).scopePoint!.GetChild(0).SceneObject;
+        Assert.True(rig.Match.scopeCam!.Enabled);
+        Canvas view = ViewOf(armsScope);
+        Assert.True(view.Enabled);
+        RawImage picture = view.SceneObject.GetComponentInChildren<RawImage>(includeInactive: true)!;
+        Assert.Same(rig.Match.scopeCam.TargetTexture, picture.RenderTexture);
+        Assert.True(picture.SceneObject.GetComponent<CircleMask>() is { Enabled: true });
+        Assert.False(picture.RaycastTarget);
+
+        rig.Field.SetCharMode(0);
+        rig.Frames(1);
+        SceneObject bodyScope = ((RifleCharOutfit)rig.Match.currentCharOutfit!).scopePoint!.GetChild(0).SceneObject;
+        Assert.False(bodyScope.GetComponentInChildren<Engine.Cameras.Camera>(includeInactive: true)!.Enabled);
+        Assert.False(ViewOf(bodyScope).Enabled);
+    }
+
+    [Fact]
+    public void HidingTheArmsHidesTheViewAndANewMountLeavesOneView()
+    {
+        using OutfitRig rig = ArmsShown();
+        rig.Frames(1);
+        Canvas first = ViewOf(rig.Match.scopeTime!.SceneObject);
+        Assert.True(first.Enabled);
+
+        rig.Field.SetCharMode(0);
+        rig.Frames(1);
+        Assert.False(first.Enabled);
+
+        rig.ShowArms();
+        rig.Frames(1);
+        Assert.True(first == null, "the scope mounted again brings its own view");
+        Assert.Single(SceneObject.FindObjectsOfType<ScopeViewGate>(includeInactive: true), g => g.SceneObject.Layer != 0);
+        Assert.Equal(2, SceneObject.FindObjectsOfType<Canvas>(includeInactive: true).Count(c => c.SceneObject.GetComponentInChildren<RawImage>(true)?.RenderTexture is not null));
+    }
+
+    [Fact]
+    public void TheAimTimeGaugeOfTheScopeDrains()
+    {
+        using OutfitRig rig = ArmsShown();
+        ScopeAimTime aim = rig.Match.scopeTime!;
+        var gauge = (ImageCircleGauge)aim.gauge!;
+        Image image = gauge.circleGaugeImg!;
+
+        aim.StartAim();
+        rig.Frames(2);
+        float start = image.FillAmount;
+        rig.Root.Host.Seconds(2f);
+
+        Assert.True(image.FillAmount < start, $"{image.FillAmount} after {start}");
+    }
+
+    [Fact]
+    public void TheViewStaysSquareOnTheScreenWhileTheRifleTurns()
+    {
+        using OutfitRig rig = ArmsShown();
+        rig.Field.PlayAnimation(true, "aim", 0f);
+        rig.Frames(30);
+        // The drag turns the first-person root, and the scope with it.
+        rig.Match.current1stCharObj!.Transform.LocalEulerAngles = new Vector3(-3f, 8f, 0f);
+        rig.Frames(2);
+
+        SceneObject scope = ((RifleCharOutfit)rig.Match.currentChat1stOutfit!).scopePoint!.GetChild(0).SceneObject;
+        RectTransform picture = ViewOf(scope).SceneObject.GetComponentInChildren<RawImage>(includeInactive: true)!.RectTransform!;
+        Vector3 right = Vector3.TransformNormal(Vector3.UnitX, picture.LocalToWorld);
+        Vector3 up = Vector3.TransformNormal(Vector3.UnitY, picture.LocalToWorld);
+        Assert.True(MathF.Abs(right.Y) < 1e-3f && MathF.Abs(up.X) < 1e-3f, $"the round view is turned on the screen: right {right}, up {up}");
+        Assert.True(MathF.Abs(right.Length() - up.Length()) < 1e-3f, $"the round view is squashed: {right.Length()} by {up.Length()}");
+    }
+}

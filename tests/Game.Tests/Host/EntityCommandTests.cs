@@ -1,0 +1,244 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Graphs;
+
+namespace Game.Tests.Host;
+
+public sealed class EntityCommandTests : IDisposable
+{
+    private readonly HostFixture fx = new(withDataRoot: true);
+    private readonly Recorder rec = new();
+
+    public EntityCommandTests()
+    {
+        EntityLinks.Field = rec;
+        EntityLinks.Gun = rec;
+        EntityLinks.Targets = rec;
+        EntityLinks.Adverts = rec;
+    }
+
+    public void Dispose() => fx.Dispose();
+
+    public static TheoryData<string, string> Commands => new()
+    {
+        { "FsmEntity.EnableInGamePause", "" }, { "FsmEntity.DisableInGamePause", "" }, { "FsmEntity.GameInit", "" },
+        { "FsmEntity.SetCharMode", "int" }, { "FsmEntity.SetBonusTarget", "" }, { "FsmEntity.BonusTargetStart", "" },
+        { "FsmEntity.BonusTargetStop", "" }, { "FsmEntity.ResetTarget", "" }, { "FsmEntity.EnableMoveTarget", "" },
+        { "FsmEntity.DisableMoveTarget", "" }, { "FsmEntity.ActiveFieldCam", "int" }, { "FsmEntity.GameShotInfo", "" },
+        { "FsmEntity.GameAimReady", "" }, { "FsmEntity.GameAim", "" }, { "FsmEntity.AimAnimation", "" },
+        { "FsmEntity.TimeGo", "" }, { "FsmEntity.TargetMoveSTART", "" }, { "FsmEntity.AimGaugeSTART", "" },
+        { "FsmEntity.AimGaugeSTOP", "" }, { "FsmEntity.AnimationChar", "string,float" }, { "FsmEntity.AnimationChar1st", "string,float" },
+        { "FsmEntity.GameFire", "" }, { "FsmEntity.TargetNEXT", "" }, { "FsmEntity.CheckHitTarget", "->float" },
+        { "FsmEntity.SetBulletTrace", "" }, { "FsmEntity.SetBulletTraceEnd", "" }, { "FsmEntity.DestroyBulletTrace", "" },
+        { "FsmEntity.GameWin", "" }, { "FsmEntity.GameLose", "" }, { "FsmEntity.ShowBanner", "" }, { "FsmEntity.HideBanner", "" },
+        { "FsmEntity.ShowInterstitial", "" }, { "FsmEntity.ShowUnCondInterstitial", "" }, { "FsmEntity.RequestInterstitial", "" },
+        { "FsmEntity.CheckReview", "" }, { "FsmEntity.CheckContinueGame", "" },
+        { "MainFsm.DataInit", "" }, { "MainFsm.CheckHotTime", "" }, { "MainFsm.ShowNotice", "" }, { "MainFsm.ShowBanner", "" },
+        { "MainFsm.HideBanner", "" }, { "VsFsm.CosumeGameFee", "->bool" },
+        { "GameControl.PauseGame", "" }, { "GameControl.ResumeGame", "" }, { "GameControl.ForcedResume", "" },
+        { "GameControl.OpenURL", "string" }, { "GameControl.PopInGamePause", "bool" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Commands))]
+    public void EveryCommandIsCallableByNameWithItsTypes(string name, string signature)
+    {
+        GameCommand command = GameGraphs.Commands.FindCommand(name)!;
+
+        string parameters = string.Join(",", command.ParameterTypes.Select(GraphTypes.NameOf));
+        string result = command.ResultType == typeof(void) ? "" : "->" + GraphTypes.NameOf(command.ResultType);
+        Assert.Equal(signature, parameters + result);
+    }
+
+    private GraphInstance RunEntity(string actions, string commands = "")
+    {
+        fx.Register("entity", $$"""
+            { "name": "entity", "start": "s", "meta": { "layerNum": 0, "commands": [{{commands}}] },
+              "variables": { "hit": { "type": "float" } },
+              "states": [ { "name": "s", "actions": [ {{actions}} ], "transitions": { "LOSE": "lost" } }, { "name": "lost" } ] }
+            """);
+        fx.Control.PushFsmEntity("entity");
+        return fx.Current;
+    }
+
+    private static string Call(string method, string args = "") =>
+        $$"""{ "type": "CallMethod", "params": { "method": "{{method}}", "args": [{{args}}] } }""";
+
+    [Theory]
+    [InlineData(GunStyles.Rifle, "1st shot 0|Fire")]
+    [InlineData(GunStyles.Pistol, "1st shot 0|Fire")]
+    [InlineData(GunStyles.Bonus, "1st shot-2 0|BonusFire")]
+    [InlineData(7, "")]
+    public void FiringFollowsTheGunStyle(int style, string expected)
+    {
+        rec.Style = style;
+
+        RunEntity(Call("FsmEntity.GameFire"));
+
+        Assert.Equal(expected, string.Join("|", rec.Calls));
+    }
+
+    [Fact]
+    public void CommandsWithArgumentsAndResultsPassThemThrough()
+    {
+        rec.Style = GunStyles.Rifle;
+        rec.Hit = 9.7f;
+        fx.Root!.gameData.mainCam = new SceneObject("cam").AddComponent<Engine.Cameras.Camera>();
+
+        GraphInstance g = RunEntity(Call("FsmEntity.AnimationChar", "\"win\", 1") + "," + Call("FsmEntity.SetCharMode", "2") + "," +
+            """{ "type": "CallMethod", "params": { "method": "FsmEntity.CheckHitTarget", "storeResult": { "var": "hit" } } }""");
+
+        Assert.Equal(new[] { "3rd win 1", "mode 2" }, rec.Calls);
+        Assert.Equal(9.7f, g.Variables.Get<float>("hit"));
+    }
+
+    [Fact]
+    public void TheRifleHitTestGivesNothingWithoutAMainCameraOrForAnotherStyle()
+    {
+        rec.Hit = 9.7f;
+        rec.Style = GunStyles.Rifle;
+        var entity = RunEntityAndGet();
+        Assert.Equal(0f, entity.CheckHitTarget());
+
+        fx.Root!.gameData.mainCam = new SceneObject("cam").AddComponent<Engine.Cameras.Camera>();
+        rec.Style = GunStyles.Pistol;
+        Assert.Equal(0f, entity.CheckHitTarget());
+    }
+
+    [Fact]
+    public void TwoResetsForTheSameTargetReuseThePlacedTargetAndOnlyMoveIt()
+    {
+        ShippedTables.Place();
+        GameData match = fx.Root!.gameData;
+        match.gameType = GameData.GameType.singleGame;
+        match.currentStageData = new StageData(ZefGameMode.Rifle, 0, true);
+        FsmEntity entity = RunEntityAndGet();
+
+        entity.ResetTarget();
+        SceneObject placed = match.currentTargetObj![0]!;
+        entity.ResetTarget();
+
+        Assert.Same(placed, match.currentTargetObj[0]);
+        Assert.Same(placed, match.currentTargetObj[1]);
+        Assert.Equal(match.GetTargetIdForThisTurn(), entity.oldTargetID);
+        Assert.Equal(new[] { "move " + placed.Name, "move " + placed.Name }, rec.Calls);
+    }
+
+    [Fact]
+    public void AContinueAlreadyUsedEndsTheMatchWithLose()
+    {
+        fx.Root!.gameData.secondPlay = true;
+
+        GraphInstance g = RunEntity(Call("FsmEntity.CheckContinueGame"));
+
+        Assert.Equal("lost", g.ActiveStateName);
+    }
+
+    [Fact]
+    public void WithoutAContinueUsedTheOfferIsOpened()
+    {
+        HostFixture.MenuTemplate(FsmEntity.RetryMenu, MenuTags.DontBack);
+
+        GraphInstance g = RunEntity(Call("FsmEntity.CheckContinueGame"));
+
+        Assert.Equal("s", g.ActiveStateName);
+        Assert.True(MenuProvider.GetMenu(FsmEntity.RetryMenu)!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    // flag "Review", finished games, answer (-1 none), prompted, flag after, games after
+    [InlineData(2, 5, 1, true, 3, 0)]
+    [InlineData(0, 6, 0, true, 4, 0)]
+    [InlineData(3, 9, -1, false, 3, 9)]
+    [InlineData(1, 4, -1, false, 1, 4)]
+    public void TheReviewPromptComesAfterFiveGamesAndCountsDeclines(int flag, int games, int answer, bool prompts, int flagAfter, int gamesAfter)
+    {
+        var opened = new List<Uri>();
+        Engine.Platform.Application.UrlOpener = opened.Add;
+        EntityLinks.StorePageUrl = "https://store.example/game";
+        fx.Root!.userData.SetFlag("Review", flag);
+        rec.GameCount = games;
+        FsmEntity entity = RunEntityAndGet();
+
+        entity.CheckReview();
+        Transform? dialogue = MenuProvider.menuActiveList.FirstOrDefault(t => t.SceneObject.Name.StartsWith(FsmEntity.ReviewMenu, StringComparison.Ordinal));
+        Assert.Equal(prompts, dialogue is not null);
+        if (dialogue is not null)
+        {
+            dialogue.SceneObject.GetComponent<UIDialogue>()!.ButtonActSelect(answer);
+        }
+        fx.Host.Frames(1);
+
+        Assert.Equal(flagAfter, fx.Root.userData.GetFlag("Review"));
+        Assert.Equal(gamesAfter, rec.GameCount);
+        Assert.Equal(answer == 0 ? 1 : 0, opened.Count);
+    }
+
+    [Fact]
+    public void TheMainGraphsDataInitStartsADeclinedReviewCountAgain()
+    {
+        fx.Root!.userData.SetFlag("Review", 3);
+
+        RunEntity(Call("MainFsm.DataInit"), "\"MainFsm\"");
+
+        Assert.Equal(0, fx.Root.userData.GetFlag("Review"));
+    }
+
+    [Fact]
+    public void InGamePauseIsSwitchedOnTheHost()
+    {
+        RunEntity(Call("FsmEntity.EnableInGamePause"));
+        Assert.True(fx.Control._enableInGamePause);
+
+        fx.Control.fsmStack!.Peek().DisableInGamePause();
+        Assert.False(fx.Control._enableInGamePause);
+    }
+
+    private FsmEntity RunEntityAndGet()
+    {
+        RunEntity("");
+        return fx.Control.fsmStack!.Peek();
+    }
+
+    private sealed class Recorder : IMatchField, IGun, ITargets, IAdverts
+    {
+        public List<string> Calls { get; } = new();
+
+        public int Style { get; set; } = -1;
+
+        public float Hit { get; set; }
+
+        public int GameStyle => Style;
+
+        public int GameCount { get; set; }
+
+        public void ActiveFieldCam(int camNum) => Calls.Add("cam " + camNum);
+        public void PlaceCharacters(ZefGameMode mode) => Calls.Add("place " + mode);
+        public void SetCharMode(int mode) => Calls.Add("mode " + mode);
+        public void PlayAnimation(bool firstPerson, string animName, float crossfade) =>
+            Calls.Add($"{(firstPerson ? "1st" : "3rd")} {animName} {crossfade.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        public void SetGameStyle(ZefGameMode mode) => Calls.Add("style " + mode);
+        public void Fire() => Calls.Add("Fire");
+        public void BonusFire() => Calls.Add("BonusFire");
+        public void StartAim() => Calls.Add("StartAim");
+        public void StopAim() => Calls.Add("StopAim");
+        public float CheckHitTarget() => Hit;
+        public void SetBulletTrace() { }
+        public void SetBulletTraceEnd() { }
+        public void DestroyBulletTrace() { }
+        public SceneObject? PlaceTarget(TargetConst row) => new SceneObject("target " + row.id);
+        public SceneObject? ScoringFaceOf(SceneObject target) => target;
+        public void SetTargetPosition(SceneObject target, Vector3 position) => Calls.Add("move " + target.Name);
+        public void EnableMove(SceneObject target) { }
+        public void DisableMove(SceneObject target) { }
+        public SceneObject? SetBonusTarget() => null;
+        public void BonusTargetStart() { }
+        public void BonusTargetStop() { }
+        public void TimeGo() { }
+        public void ShowBanner() => Calls.Add("banner");
+        public void HideBanner() => Calls.Add("no banner");
+        public void EndGameShowAds() { }
+        public void ShowInterstitial() { }
+        public void RequestAds() { }
+    }
+}

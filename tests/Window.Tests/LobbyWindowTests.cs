@@ -1,0 +1,66 @@
+using System.Numerics;
+using Engine.Maths;
+using Game;
+
+namespace Window.Tests;
+
+public class LobbyWindowTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    [Fact]
+    public void TheGameReachesTheLobbyMenuThroughTheMainGraph()
+    {
+        if (!WindowEnvironment.Require(nameof(TheGameReachesTheLobbyMenuThroughTheMainGraph)))
+        {
+            return;
+        }
+        string dir = Path.Combine(Path.GetTempPath(), "lobby-window-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string shot = Path.Combine(dir, "lobby.png");
+            var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120),
+                "--frames", "300", "--screenshot", shot, "--size", $"{Width}x{Height}", "--data", Path.Combine(dir, "data"));
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+            Assert.True(File.Exists(shot), "no screenshot written\n" + run.Errors);
+
+            using var png = new Screenshot(shot);
+            Assert.Equal(Width, png.Width);
+            Assert.Equal(Height, png.Height);
+
+            // The lobby's backdrop fills the screen around its panels.
+            Vector3 backdrop = Rgb(LobbyTemplates.Backdrop);
+            foreach (Vector2 p in new[] { new Vector2(12f, 12f), new Vector2(Width - 12f, Height - 12f), new Vector2(Width / 2f, Height * 0.72f) })
+            {
+                AssertColour(png, p, backdrop, "backdrop");
+            }
+
+            // The play button across the lower middle (anchors 0.22..0.78 by 0.2..0.3 of the screen).
+            var button = new Rect(Width * 0.25f, Height * 0.21f, Width * 0.5f, Height * 0.08f);
+            int accent = png.Count(button, c => Vector3.Distance(c, Rgb(MenuKit.Accent)) < 40f);
+            Assert.True(accent > button.Width * button.Height * 0.6f, $"play button: {accent} accent pixels in {button}");
+            int caption = png.Count(button, c => c.X < 90f && c.Y < 90f && c.Z < 90f);
+            Assert.True(caption > 150, $"play caption: {caption} dark pixels in {button}");
+
+            // The stage card and the game's title.
+            AssertColour(png, new Vector2(Width * 0.2f, Height * 0.45f), Rgb(MenuKit.Paper), "stage card");
+            var title = new Rect(Width * 0.1f, Height * 0.79f, Width * 0.8f, Height * 0.1f);
+            int letters = png.Count(title, c => c.X > 220f && c.Y > 220f && c.Z > 220f);
+            Assert.True(letters > 1500, $"title letters: {letters} bright pixels in {title}");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R * 255f, c.G * 255f, c.B * 255f);
+
+    private static void AssertColour(Screenshot png, Vector2 at, Vector3 expected, string what)
+    {
+        Vector3 actual = png.At(at);
+        Assert.True(Vector3.Distance(actual, expected) < 40f, $"{what} at {at}: expected {expected}, got {actual}");
+    }
+}

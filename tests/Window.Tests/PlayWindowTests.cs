@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Engine.Maths;
+using Engine.Platform;
+using Game;
+
+namespace Window.Tests;
+
+/// <summary>
+/// The real program played with a scripted finger from the lobby through a qualifying stage of six shots to the
+/// result and back, then its saved record and a screenshot of the aiming view.
+/// </summary>
+public class PlayWindowTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private const string Script = """
+        wait-menu MenuLobby 90
+        click MenuLobby ButtonPlay
+        wait-state waitForDrag 90
+        aim-hold 1.2
+        screenshot {AIM}
+        release
+        wait-state nextShot 20
+        wait-state waitForDrag 30
+        shoot
+        wait-state nextShot 20
+        wait-state waitForDrag 30
+        shoot
+        wait-state nextShot 20
+        wait-state waitForDrag 30
+        shoot
+        wait-state nextShot 20
+        wait-state waitForDrag 30
+        shoot
+        wait-state nextShot 20
+        wait-state waitForDrag 30
+        shoot
+        wait-state result 60
+        report
+        click MenuQualifyResult panel/ButtonLobby
+        wait-state lobby 60
+        wait 1.5
+        quit
+        """;
+
+    [Fact]
+    public void A_scripted_player_shoots_a_qualifying_stage_and_the_result_is_saved()
+    {
+        if (!WindowEnvironment.Require(nameof(A_scripted_player_shoots_a_qualifying_stage_and_the_result_is_saved)))
+        {
+            return;
+        }
+        string dir = Path.Combine(Path.GetTempPath(), "play-window-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string aim = Path.Combine(dir, "aim.png");
+            string script = Path.Combine(dir, "stage.play");
+            File.WriteAllText(script, Script.Replace("{AIM}", aim, StringComparison.Ordinal));
+            string data = Path.Combine(dir, "data");
+
+            var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(240),
+                "--play", script, "--size", $"{Width}x{Height}", "--data", data, "--seed", "11");
+
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+            Match report = Regex.Match(run.Output, @"report: mode=(\w+) stage=(\d+) shots=(\d+) scores=\[([^\]]*)\] total=([\d.]+) best=([\d.]+) tries=(\d+)");
+            Assert.True(report.Success, "no match report\n" + run.Output + run.Errors);
+            Assert.Equal("6", report.Groups[3].Value);
+            string[] scores = report.Groups[4].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal(6, scores.Length);
+            float total = float.Parse(report.Groups[5].Value, CultureInfo.InvariantCulture);
+            Assert.True(total > 0f, "every shot missed: " + report.Groups[4].Value);
+            Assert.Equal(report.Groups[5].Value, report.Groups[6].Value);
+
+            AssertSavedRecord(data, report.Groups[1].Value == "Pistol" ? ZefGameMode.Pistol : ZefGameMode.Rifle,
+                int.Parse(report.Groups[2].Value, CultureInfo.InvariantCulture), total);
+            AssertAimingView(aim);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dir, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static void AssertSavedRecord(string data, ZefGameMode mode, int stageNum, float total)
+    {
+        AppPaths.UseRoot(data);
+        UserData? saved = ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord);
+        Assert.NotNull(saved);
+        StageData stage = saved!.GetSeasonData(mode)![0].stageList[stageNum];
+        Assert.Equal(total, stage.maxScore);
+        Assert.Equal(1, stage.tryNum);
+        Assert.Equal(stageNum, saved.GetRecentStageNum(mode));
+    }
+
+    // The rifle's round scope view: the scope camera's bright picture of the target inside the circle, the dark
+    // surround outside it, and the aim-time gauge's ring running around it.
+    private static void AssertAimingView(string path)
+    {
+        Assert.True(File.Exists(path), "no screenshot of the aiming view");
+        using var png = new Screenshot(path);
+        Assert.Equal(Width, png.Width);
+        Assert.Equal(Height, png.Height);
+
+        var centre = new Vector2(Width * 0.5f, Height * 0.5f + 30f);
+        var inner = new Rect(centre.X - 80f, centre.Y - 80f, 160f, 160f);
+        int bright = png.Count(inner, c => c.X > 150f && c.Y > 150f && c.Z > 120f);
+        Assert.True(bright > inner.Width * inner.Height * 0.3f, $"the scope view shows no lit target at its centre ({bright} bright pixels)");
+
+        var corner = new Rect(0f, 0f, 60f, 60f);
+        int dark = png.Count(corner, c => c.X < 60f && c.Y < 60f && c.Z < 60f);
+        Assert.True(dark > corner.Width * corner.Height * 0.9f, $"outside the scope view is not dark ({dark} dark pixels)");
+
+        int reticle = png.Count(new Rect(centre.X - 150f, centre.Y - 1f, 300f, 3f), c => c.X < 40f && c.Y < 40f && c.Z < 40f);
+        Assert.True(reticle > 150, $"no reticle line across the view ({reticle} dark pixels)");
+    }
+}
