@@ -18,8 +18,11 @@ public static class GearTemplates
 {
     public const string CamControl = "char/cam-control";
 
-    /// <summary>Pixels of a scope camera's picture (a square).</summary>
-    public const int ScopeTextureSize = 400;
+    /// <summary>
+    /// Pixels of a scope camera's picture (a square). Below the view's shown size (about 460 pixels in a 540-wide
+    /// window): the software renderer's cost follows the picture's pixels, and the reticle is drawn at screen size.
+    /// </summary>
+    public const int ScopeTextureSize = 320;
 
     /// <summary>Field of view of a scope without a zoom option, in degrees.</summary>
     public const float ScopeFieldOfView = 7f;
