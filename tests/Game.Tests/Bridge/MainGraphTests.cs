@@ -10,43 +10,11 @@ namespace Game.Tests.Bridge;
 
 public sealed class MainGraphTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "main-graph-tests-" + Guid.NewGuid().ToString("N"));
-    private readonly LogCapture logs = new();
-    private readonly HeadlessHost host;
-    private bool shutDown;
+    private readonly GameRun run = new("main-graph-tests");
 
-    public MainGraphTests()
-    {
-        AppPaths.UseRoot(folder);
-        ZefFileManager.ResetCache();
-        DataRootLinks.Reset();
-        HostLinks.Reset();
-        EntityLinks.Reset();
-        BridgeLinks.Reset();
-        GraphRules.Reset();
-        RuleLinks.Reset();
-        host = new HeadlessHost();
-    }
+    private HeadlessHost host => run.Host;
 
-    public void Dispose()
-    {
-        if (!shutDown)
-        {
-            host.Shutdown();
-        }
-        logs.Dispose();
-        ZefFileManager.ResetCache();
-        DataRootLinks.Reset();
-        RuleLinks.Reset();
-        Application.ResetQuit();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void EveryShippedGraphValidates()
@@ -158,7 +126,7 @@ public sealed class MainGraphTests : IDisposable
         Click(dialogue, "Box/ButtonYes");
         Assert.True(host.Until(() => Application.IsQuitRequested, 30));
         host.Shutdown();
-        shutDown = true;
+        run.ShutDown = true;
 
         _ = new HeadlessHost();
         UserData? saved = ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord);

@@ -16,42 +16,11 @@ namespace Game.Tests.Shooting;
 /// </summary>
 public sealed class StageFlowTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "stage-flow-tests-" + Guid.NewGuid().ToString("N"));
-    private readonly LogCapture logs = new();
-    private readonly HeadlessHost host;
+    private readonly GameRun run = new("stage-flow-tests", seed: 5);
 
-    public StageFlowTests()
-    {
-        AppPaths.UseRoot(folder);
-        ZefFileManager.ResetCache();
-        DataRootLinks.Reset();
-        HostLinks.Reset();
-        EntityLinks.Reset();
-        BridgeLinks.Reset();
-        GraphRules.Reset();
-        RuleLinks.Reset();
-        ShotGraph.Reset();
-        host = new HeadlessHost(seed: 5);
-    }
+    private HeadlessHost host => run.Host;
 
-    public void Dispose()
-    {
-        host.Shutdown();
-        logs.Dispose();
-        InputState.Reset();
-        DataRootLinks.Reset();
-        RuleLinks.Reset();
-        EntityLinks.Reset();
-        Application.ResetQuit();
-        ZefFileManager.ResetCache();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => run.Dispose();
 
     [Theory]
     [InlineData(ZefGameMode.Rifle)]

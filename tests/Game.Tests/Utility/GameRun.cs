@@ -1,0 +1,60 @@
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Platform;
+using Game.Match;
+
+namespace Game.Tests.Utility;
+
+/// <summary>
+/// A whole game run for a test: a fresh user folder, the store's cache and every seam set back, a headless host;
+/// all undone again on dispose.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    private readonly string folder;
+    private readonly LogCapture logs = new();
+
+    public GameRun(string name, int seed = 1)
+    {
+        folder = Path.Combine(Path.GetTempPath(), name + "-" + Guid.NewGuid().ToString("N"));
+        AppPaths.UseRoot(folder);
+        ResetSeams();
+        HostLinks.Reset();
+        BridgeLinks.Reset();
+        GraphRules.Reset();
+        ShotGraph.Reset();
+        Host = new HeadlessHost(seed);
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>Set by a test that shut the host down itself.</summary>
+    public bool ShutDown { get; set; }
+
+    public void Dispose()
+    {
+        if (!ShutDown)
+        {
+            Host.Shutdown();
+        }
+        logs.Dispose();
+        InputState.Reset();
+        ResetSeams();
+        Application.ResetQuit();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static void ResetSeams()
+    {
+        ZefFileManager.ResetCache();
+        DataRootLinks.Reset();
+        EntityLinks.Reset();
+        RuleLinks.Reset();
+    }
+}
