@@ -4,7 +4,7 @@ using Engine.Resources;
 namespace Game;
 
 /// <summary>"PMMenu": opens or closes the named menus, or closes all, on entering (or on leaving with <c>actionInStateExit</c>).</summary>
-public sealed class PMMenu : GraphAction
+public sealed class PMMenu : EnterOrExitAction
 {
     public enum ActionType
     {
@@ -14,30 +14,12 @@ public sealed class PMMenu : GraphAction
         ClaseAllForced = 11,
     }
 
-    public bool actionInStateExit;
     public ActionType actionType = ActionType.Open;
     public Param<string>[] objNames = Array.Empty<Param<string>>();
 
-    protected override void OnEnter()
-    {
-        if (!actionInStateExit)
-        {
-            Act();
-        }
-        Finish();
-    }
-
-    protected override void OnExit()
-    {
-        if (actionInStateExit)
-        {
-            Act();
-        }
-    }
-
     protected override void Validate(GraphErrors errors) => MenuChecks.Names(errors, objNames, "objNames");
 
-    private void Act()
+    protected override void Act(bool onEnter)
     {
         if (MenuProvider.Instance is null)
         {
@@ -67,28 +49,10 @@ public sealed class PMMenu : GraphAction
 }
 
 /// <summary>"PMMenuState": switches the visual state of each named menu to the state at the same position.</summary>
-public sealed class PMMenuState : GraphAction
+public sealed class PMMenuState : EnterOrExitAction
 {
-    public bool actionInStateExit;
     public Param<string>[] objNames = Array.Empty<Param<string>>();
     public Param<string>[] objStateNames = Array.Empty<Param<string>>();
-
-    protected override void OnEnter()
-    {
-        if (!actionInStateExit)
-        {
-            Act();
-        }
-        Finish();
-    }
-
-    protected override void OnExit()
-    {
-        if (actionInStateExit)
-        {
-            Act();
-        }
-    }
 
     protected override void Validate(GraphErrors errors)
     {
@@ -99,7 +63,7 @@ public sealed class PMMenuState : GraphAction
         }
     }
 
-    private void Act()
+    protected override void Act(bool onEnter)
     {
         if (MenuProvider.Instance is null)
         {

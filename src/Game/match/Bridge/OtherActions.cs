@@ -8,33 +8,15 @@ namespace Game;
 /// "PMMusicPlay": plays <c>musicSource</c>, else the clip named <c>musicResourceName</c>, else stops the music;
 /// then sets the master volume and, unless an opened app advert holds the sound, the player's music volume.
 /// </summary>
-public sealed class PMMusicPlay : GraphAction
+public sealed class PMMusicPlay : EnterOrExitAction
 {
-    public bool actionInStateExit;
     public AnyParam musicSource = new();
     public Param<string> musicResourceName = new();
     public Param<float> volume = new();
     public float fadeOut;
     public float fadeIn;
 
-    protected override void OnEnter()
-    {
-        if (!actionInStateExit)
-        {
-            Act();
-        }
-        Finish();
-    }
-
-    protected override void OnExit()
-    {
-        if (actionInStateExit)
-        {
-            Act();
-        }
-    }
-
-    private void Act()
+    protected override void Act(bool onEnter)
     {
         IMusic music = BridgeLinks.Music;
         if (musicSource.GetBoxed() is { } clip)
@@ -62,30 +44,14 @@ public sealed class PMMusicPlay : GraphAction
 /// of <c>parent</c> (none when the entry is empty or missing), and stores it in the variable at that position.
 /// On entering the spawned object's local transform is reset; on leaving (with <c>actionInStateExit</c>) it is not.
 /// </summary>
-public sealed class PLInstance : GraphAction
+public sealed class PLInstance : EnterOrExitAction
 {
-    public bool actionInStateExit;
     public Param<string>[] poolName = Array.Empty<Param<string>>();
     public Param<string>[] objs = Array.Empty<Param<string>>();
     public Param<string>[] parent = Array.Empty<Param<string>>();
     public AnyParam[] variable = Array.Empty<AnyParam>();
 
-    protected override void OnEnter()
-    {
-        if (!actionInStateExit)
-        {
-            Spawn(resetLocal: true);
-        }
-        Finish();
-    }
-
-    protected override void OnExit()
-    {
-        if (actionInStateExit)
-        {
-            Spawn(resetLocal: false);
-        }
-    }
+    protected override void Act(bool onEnter) => Spawn(resetLocal: onEnter);
 
     protected override void Validate(GraphErrors errors)
     {
