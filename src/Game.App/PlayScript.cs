@@ -14,6 +14,9 @@ namespace Game.App;
 /// press X Y | move X Y | release  the finger
 /// shoot                           press, steer onto the target's centre, hold at least 0.8 s, release
 /// aim-hold SECONDS                press and steer for SECONDS, the finger kept down (a "release" fires)
+/// open MENU [N]                   open the menu MENU by name (a reward popup shows N)
+/// dialogue TITLE WORDS...         a yes/no dialogue with the title and the message
+/// toast WORDS...                  a text toast
 /// screenshot PATH                 a PNG of the next frame
 /// report                          the match and the saved stage on the standard output
 /// bench-start NAME | bench-stop   frame times and bytes allocated per frame between the two, on the standard output
@@ -25,7 +28,7 @@ public sealed class PlayScript
     public sealed record Command(int Line, string Name, string[] Args);
 
     private static readonly string[] Known =
-        { "mode", "wait", "wait-state", "wait-menu", "click", "press", "move", "release", "shoot", "aim-hold", "screenshot", "report", "bench-start", "bench-stop", "quit" };
+        { "mode", "wait", "wait-state", "wait-menu", "click", "press", "move", "release", "shoot", "aim-hold", "screenshot", "report", "bench-start", "bench-stop", "quit", "open", "dialogue", "toast" };
 
     public List<Command> Commands { get; } = new();
 
@@ -76,6 +79,9 @@ public sealed class PlayScript
         "mode" => a.Length == 1 && a[0] is "rifle" or "pistol",
         "press" or "move" => a.Length == 2 && TryNumber(a[0], out _) && TryNumber(a[1], out _),
         "screenshot" or "bench-start" => a.Length == 1,
+        "open" => a.Length is 1 or 2 && (a.Length == 1 || TryNumber(a[1], out _)),
+        "dialogue" => a.Length >= 2,
+        "toast" => a.Length >= 1,
         _ => a.Length == 0,
     };
 }

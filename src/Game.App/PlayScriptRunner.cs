@@ -117,6 +117,16 @@ public sealed class PlayScriptRunner : Behaviour
             case "report":
                 Report();
                 break;
+            case "open":
+                Open(a);
+                break;
+            case "dialogue":
+                MenuProvider.InstanceMenu(DialogueTemplates.YesNo, MenuNames.DefaultAnchor)?.SceneObject.GetComponent<UIDialogue>()
+                    ?.Init(a[0], string.Join(' ', a, 1, a.Length - 1), HostTexts.Get("yes"), HostTexts.Get("no"), null);
+                break;
+            case "toast":
+                ToasterMessage.Instance?.SetSimpleMessage(string.Join(' ', a), "");
+                break;
             case "bench-start":
                 bench.Start(a[0]);
                 break;
@@ -128,6 +138,14 @@ public sealed class PlayScriptRunner : Behaviour
                 Application.Quit();
                 break;
         }
+    }
+
+    private static void Open(string[] a)
+    {
+        Transform? menu = MenuProvider.OpenMenu(a[0]);
+        int amount = a.Length > 1 ? (int)Number(a[1]) : 0;
+        menu?.SceneObject.GetComponent<MsgGetRewardBucks>()?.Init(amount, null);
+        menu?.SceneObject.GetComponent<MsgGetHotTimeBucks>()?.Init(amount, null);
     }
 
     private IEnumerator Click(PlayScript.Command c, string menuName, string path)

@@ -13,4 +13,7 @@ public sealed class GameServices
 
     /// <summary>The running world's set.</summary>
     public static GameServices Current => perWorld.Get();
+
+    /// <summary>The not-enough-credit dialogue of failed payments; logs only until the shop sets its own.</summary>
+    public INotEnoughCredit NotEnoughCredit { get; set; } = QuietNotEnoughCredit.Instance;
 }

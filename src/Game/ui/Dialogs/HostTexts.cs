@@ -33,6 +33,17 @@ public static class HostTexts
         ["switchMode"] = "Rifle / Pistol",
         ["bonusStage"] = "bonus",
         ["finalStage"] = "final",
+        ["hotTime"] = "Hot time reward",
+        ["get"] = "GET",
+        ["next"] = "NEXT",
+        ["exit"] = "EXIT",
+        ["level"] = "Level",
+        ["levelUp"] = "Level up!",
+        ["rewardBucks"] = "Reward",
+        ["getMedal"] = "Medal!",
+        ["unlockTimeAttack"] = "Time attack unlocked",
+        ["unlockVsGame"] = "VS game unlocked",
+        ["itemBuy"] = "You bought {0}!",
     };
 
     public static ITextSource? Source { get; set; }
