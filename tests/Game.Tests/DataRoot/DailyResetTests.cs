@@ -81,6 +81,26 @@ public class DailyResetTests
     }
 
     [Fact]
+    public void TimeTheDeviceSpentAsleepCountsTowardsTheServerDay()
+    {
+        using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 14, 50, 0, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(9));
+        GameServices.Current.ServerTime = new ScriptedServer(At("2026-03-05 23:50"));
+        UserData record = run.Root.userData;
+        record.lastAttendanceDatePDT = Day("2026-03-05");
+        MarkDayUsed(record);
+        run.Root.UpdateDiffToPDTTime();
+        Assert.Equal(3, record.bucksRewardPage);
+
+        // The device sleeps for half an hour across the server's midnight; the game's frame clock stands still.
+        run.Host.ManualClock.Suspend(30 * 60);
+        run.Root.CheckPDTDayPass();
+
+        Assert.Equal(new DateTime(2026, 3, 6, 0, 20, 0), run.Root.ServerNow);
+        Assert.Equal(0, record.bucksRewardPage);
+        Assert.Equal(Day("2026-03-06"), record.lastAttendanceDatePDT);
+    }
+
+    [Fact]
     public void BeforeAnyAnswerTheServerClockIsTheDeviceClock()
     {
         using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 20, 0, 0, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(2));
