@@ -35,16 +35,22 @@ public class AimGaugeTests
     {
         using var rig = new ShootingRig();
         TestCatalogues.Clear();
-        BoostStatic.dict = new Dictionary<string, BoostStatic> { ["slow"] = new() { name = "slow", boostValue = new[] { 20, 40 } } };
-        ItemStatic.dict = new Dictionary<string, ItemStatic>
+        try
         {
-            ["aGun"] = TestCatalogues.Item("aGun", ZefItemType.Rifle, new ItemOption(ItemOption.OptionType.TimeScale, option)),
-        };
-        rig.Record.equippedItemList = new List<string> { "aGun" };
-        rig.Match.boostLevel = new Dictionary<string, int> { ["slow"] = slowLevel };
+            BoostStatic.dict = new Dictionary<string, BoostStatic> { ["slow"] = new() { name = "slow", boostValue = new[] { 20, 40 } } };
+            ItemStatic.dict = new Dictionary<string, ItemStatic>
+            {
+                ["aGun"] = TestCatalogues.Item("aGun", ZefItemType.Rifle, new ItemOption(ItemOption.OptionType.TimeScale, option)),
+            };
+            rig.Record.equippedItemList = new List<string> { "aGun" };
+            rig.Match.boostLevel = new Dictionary<string, int> { ["slow"] = slowLevel };
 
-        Assert.Equal(seconds, ScopeAimTime.AimSeconds(), 4);
-        TestCatalogues.Clear();
+            Assert.Equal(seconds, ScopeAimTime.AimSeconds(), 4);
+        }
+        finally
+        {
+            TestCatalogues.Clear();
+        }
     }
 
     [Fact]

@@ -26,7 +26,11 @@ public class BulletFlightTests
         Assert.Null(BulletMove.CurrentBullet);
         Assert.Equal(new[] { ("MenuPopScore", false), ("MenuPerfectShot", false) }, rig.Popups);
         Assert.Single(rig.Match.targetPosition!);
-        Assert.True(face.ImpactPoints.Count == 0 || face.ImpactPoints[0]!.ActiveSelf);
+        // The impact is marked by the first marker, on the face's centre, and by no other.
+        SceneObject mark = face.ImpactPoints[0]!;
+        Assert.True(mark.ActiveSelf);
+        Assert.InRange(Vector3.Distance(mark.Transform.Position, new Vector3(0f, 0f, 10f)), 0f, 0.05f);
+        Assert.All(face.ImpactPoints.Skip(1), m => Assert.False(m!.ActiveSelf));
     }
 
     [Fact]
