@@ -34,23 +34,15 @@ public class AimGaugeTests
     public void The_aim_time_follows_the_time_option_and_the_slow_boost(float option, int slowLevel, float seconds)
     {
         using var rig = new ShootingRig();
-        TestCatalogues.Clear();
-        try
+        BoostStatic.dict = new Dictionary<string, BoostStatic> { ["slow"] = new() { name = "slow", boostValue = new[] { 20, 40 } } };
+        ItemStatic.dict = new Dictionary<string, ItemStatic>
         {
-            BoostStatic.dict = new Dictionary<string, BoostStatic> { ["slow"] = new() { name = "slow", boostValue = new[] { 20, 40 } } };
-            ItemStatic.dict = new Dictionary<string, ItemStatic>
-            {
-                ["aGun"] = TestCatalogues.Item("aGun", ZefItemType.Rifle, new ItemOption(ItemOption.OptionType.TimeScale, option)),
-            };
-            rig.Record.equippedItemList = new List<string> { "aGun" };
-            rig.Match.boostLevel = new Dictionary<string, int> { ["slow"] = slowLevel };
+            ["aGun"] = TestCatalogues.Item("aGun", ZefItemType.Rifle, new ItemOption(ItemOption.OptionType.TimeScale, option)),
+        };
+        rig.Record.equippedItemList = new List<string> { "aGun" };
+        rig.Match.boostLevel = new Dictionary<string, int> { ["slow"] = slowLevel };
 
-            Assert.Equal(seconds, ScopeAimTime.AimSeconds(), 4);
-        }
-        finally
-        {
-            TestCatalogues.Clear();
-        }
+        Assert.Equal(seconds, ScopeAimTime.AimSeconds(), 4);
     }
 
     [Fact]
