@@ -3,26 +3,19 @@ using Engine.Resources;
 using Engine.Timing;
 using Game.Match.Targets;
 using Game.Tests.DataRoot;
-using Game.Tests.Shooting;
+using Game.Tests.Support;
 
 namespace Game.Tests.Season;
 
 public sealed class BonusTargetTests : IDisposable
 {
     private readonly DataRootHost host = new(seed: 3);
-    private readonly RecordingGraph graph = new();
 
-    public BonusTargetTests()
-    {
-        BonusTargetTemplates.Register();
-        ShotGraph.Current = graph;
-    }
+    public BonusTargetTests() => BonusTargetTemplates.Register();
 
-    public void Dispose()
-    {
-        ShotGraph.Reset();
-        host.Dispose();
-    }
+    private RecordingGraph graph => host.Graph;
+
+    public void Dispose() => host.Dispose();
 
     private TargetBonusClusterControl Cluster(int index)
     {

@@ -68,10 +68,10 @@ public sealed class BonusTimeUI : Behaviour
             bgImage!.Color = left > WarnSeconds ? normalColor : warnColor;
             bgImage.FillAmount = fullTime > 0f ? left / fullTime : 0f;
         }
-        if (left <= 0f && Array.IndexOf(ReadyStates, ShotGraph.Current.ActiveStateName) >= 0)
+        if (left <= 0f && Array.IndexOf(ReadyStates, GameServices.Current.GraphHost.ActiveStateName) >= 0)
         {
             isPlayTime = false;
-            ShotGraph.Current.SendEvent(TimeOverEvent);
+            GameServices.Current.GraphHost.SendEvent(TimeOverEvent);
         }
     }
 

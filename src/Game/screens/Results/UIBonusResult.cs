@@ -33,9 +33,9 @@ public sealed class UIBonusResult : Behaviour
         ScreenTexts.Show(newRecordMarkObj, gd.lastGameBreakRecord);
     }
 
-    public void ButtonAct_Next() => ShotGraph.Current.SendEvent(ResultEvents.NextStage);
+    public void ButtonAct_Next() => GameServices.Current.GraphHost.SendEvent(ResultEvents.NextStage);
 
-    public void ButtonAct_Lobby() => ShotGraph.Current.SendEvent(ResultEvents.Back);
+    public void ButtonAct_Lobby() => GameServices.Current.GraphHost.SendEvent(ResultEvents.Back);
 
-    public void BackEvent() => ShotGraph.Current.SendEvent(ResultEvents.ExitGame);
+    public void BackEvent() => GameServices.Current.GraphHost.SendEvent(ResultEvents.ExitGame);
 }

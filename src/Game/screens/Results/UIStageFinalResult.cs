@@ -83,15 +83,15 @@ public sealed class UIStageFinalResult : Behaviour
         ScreenTexts.Set(messageText, "");
     }
 
-    public void ButtonAct_Next() => ShotGraph.Current.SendEvent(ResultEvents.NextStage);
+    public void ButtonAct_Next() => GameServices.Current.GraphHost.SendEvent(ResultEvents.NextStage);
 
-    public void ButtonAct_Lobby() => ShotGraph.Current.SendEvent(ResultEvents.Back);
+    public void ButtonAct_Lobby() => GameServices.Current.GraphHost.SendEvent(ResultEvents.Back);
 
     public void BackEvent()
     {
         if (_state == 0)
         {
-            ShotGraph.Current.SendEvent(ResultEvents.ExitGame);
+            GameServices.Current.GraphHost.SendEvent(ResultEvents.ExitGame);
         }
         else
         {

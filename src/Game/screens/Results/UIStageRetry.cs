@@ -34,7 +34,7 @@ public sealed class UIStageRetry : Behaviour
         answered = true;
         root.gameData.ContinueGameBonusScore();
         root.SaveUserData();
-        ShotGraph.Current.SendEvent(ContinueEvent);
+        GameServices.Current.GraphHost.SendEvent(ContinueEvent);
         MenuProvider.CloseMenu(MenuName);
     }
 
@@ -45,7 +45,7 @@ public sealed class UIStageRetry : Behaviour
             return;
         }
         answered = true;
-        ShotGraph.Current.SendEvent(LoseEvent);
+        GameServices.Current.GraphHost.SendEvent(LoseEvent);
         MenuProvider.CloseMenu(MenuName);
     }
 
