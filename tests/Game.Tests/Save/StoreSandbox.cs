@@ -28,7 +28,7 @@ public sealed class StoreSandbox : IDisposable
         Types = types ?? SampleTypes.Registry();
         ZefFileManager.Codec = new SaveFileCodec(Types, Cipher);
         ZefFileManager.ResetCache();
-        DataRootLinks.Toasts = Toasts;
+        GameServices.Current.Toasts = Toasts;
     }
 
     /// <summary>What the store told the player.</summary>
@@ -93,7 +93,6 @@ public sealed class StoreSandbox : IDisposable
 
     public void Dispose()
     {
-        DataRootLinks.Reset();
         SaveFiles.BeforeStep = null;
         ZefFileManager.ResetCache();
         ZefFileManager.Codec = null!;

@@ -17,7 +17,7 @@ internal static class SaveNotices
     {
         if (told.Add(message))
         {
-            DataRootLinks.Toasts.SetSimpleMessage(message, "");
+            GameServices.Current.Toasts.SetSimpleMessage(message, "");
         }
     }
 }
