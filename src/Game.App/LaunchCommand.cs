@@ -11,15 +11,14 @@ internal sealed class LaunchCommand
 
     public RootCommand Root { get; } = new("Ring Shot, a target-shooting game in a portrait window.");
 
-    public Option<int> Frames { get; } = Whole("--frames", "N", "run N frames, then quit (with --bench: the frames measured, default 600)", 1);
+    public Option<int?> Frames { get; } = Whole("--frames", "N", "run N frames, then quit (with --bench: the frames measured, default 600)", 1);
 
     public Option<string?> Screenshot { get; } = Text("--screenshot", "PATH", "save a PNG of the last frame (with --frames or --bench)", "a file path");
 
-    public Option<(int Width, int Height)> Size { get; } = new("--size")
+    public Option<(int Width, int Height)?> Size { get; } = new("--size")
     {
         HelpName = "WxH",
         Description = "window size in pixels (default 540x960)",
-        DefaultValueFactory = _ => (540, 960),
         CustomParser = ParseSize,
     };
 
@@ -43,7 +42,7 @@ internal sealed class LaunchCommand
         "frame benchmark: time --frames frames after the warm-up and write the report to FILE (- for the output)",
         "a report file or - for the output");
 
-    public Option<int> Warmup { get; } = Whole("--warmup", "N", "frames before the benchmark measures when the script has no \"measure\" (default 120)", 0, 120);
+    public Option<int?> Warmup { get; } = Whole("--warmup", "N", "frames before the benchmark measures when the script has no \"measure\" (default 120)", 0);
 
     public Option<string?> Script { get; } = Text("--script", "FILE",
         "play the script FILE: waits, a scripted finger, screenshots, reports and measured stretches (tools/bench/*.txt)",
@@ -56,6 +55,14 @@ internal sealed class LaunchCommand
         foreach (Option option in new Option[] { Frames, Screenshot, Size, Uncapped, Antialias, Seed, Data, Bench, Warmup, Script, Scene })
         {
             Root.Add(option);
+        }
+        // The program has no version of its own to show.
+        for (int i = Root.Options.Count - 1; i >= 0; i--)
+        {
+            if (Root.Options[i] is VersionOption)
+            {
+                Root.Options.RemoveAt(i);
+            }
         }
     }
 
@@ -70,12 +77,11 @@ internal sealed class LaunchCommand
         return text.ToString();
     }
 
-    private static Option<int> Whole(string name, string helpName, string description, int min, int fallback = 0) => new(name)
+    private static Option<int?> Whole(string name, string helpName, string description, int min) => new(name)
     {
         HelpName = helpName,
         Description = description,
-        DefaultValueFactory = _ => fallback,
-        CustomParser = r => ParseWhole(r, min, min > 0 ? "a whole number above 0" : "a whole number") ?? fallback,
+        CustomParser = r => ParseWhole(r, min, min > 0 ? "a whole number above 0" : "a whole number"),
     };
 
     private static Option<string?> Text(string name, string helpName, string description, string what, params string[] aliases) =>
@@ -106,7 +112,7 @@ internal sealed class LaunchCommand
         return null;
     }
 
-    private static (int, int) ParseSize(ArgumentResult r)
+    private static (int, int)? ParseSize(ArgumentResult r)
     {
         string s = r.Tokens[0].Value;
         int x = s.IndexOfAny(['x', 'X']);
@@ -115,7 +121,7 @@ internal sealed class LaunchCommand
             return (w, h);
         }
         r.AddError($"--size needs WIDTHxHEIGHT, for example 540x960 (each 1 to {MaxSide})");
-        return default;
+        return null;
     }
 
     private static bool Side(string s, out int n) =>

@@ -53,11 +53,11 @@ public sealed class LaunchOptions
         }
         string? data = r.GetValue(c.Data);
         string? script = r.GetValue(c.Script);
-        (int width, int height) = r.GetValue(c.Size);
+        (int width, int height) = r.GetValue(c.Size) ?? (540, 960);
         var o = new LaunchOptions
         {
             Help = r.Action is System.CommandLine.Help.HelpAction,
-            Frames = r.GetValue(c.Frames),
+            Frames = r.GetValue(c.Frames) ?? 0,
             ScreenshotPath = r.GetValue(c.Screenshot),
             Width = width,
             Height = height,
@@ -66,7 +66,7 @@ public sealed class LaunchOptions
             Seed = r.GetValue(c.Seed),
             DataDirectory = data is null ? null : Path.GetFullPath(data),
             BenchPath = r.GetValue(c.Bench),
-            Warmup = r.GetValue(c.Warmup),
+            Warmup = r.GetValue(c.Warmup) ?? 120,
             ScriptPath = script is null ? null : Path.GetFullPath(script),
             Scene = r.GetValue(c.Scene),
         };
