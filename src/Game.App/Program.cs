@@ -54,7 +54,7 @@ public static class Program
         {
             return ExitCodes.Failed;
         }
-        GameComposition.Compose(host.World);
+        using IDisposable? online = GameComposition.Compose(host.World);
         string start = options.Scene ?? GameScenes.Boot;
         if (host.World.Scenes.IndexOf(start) < 0)
         {
