@@ -7,7 +7,7 @@ namespace Game;
 /// service until the real one is set. Subsystems reach each other through <see cref="Current"/>; a test replaces a
 /// service on the same object, and a new world starts with a fresh set.
 /// </summary>
-public sealed class GameServices
+public sealed partial class GameServices
 {
     private static readonly PerWorld<GameServices> perWorld = new(static _ => new GameServices());
 
