@@ -18,6 +18,8 @@ internal sealed class CanvasRenderer
     private readonly TextureCache textures;
     private readonly FontCache fonts;
     private int screenHeight;
+    private static readonly Rect NoClip = new(-1e9f, -1e9f, 2e9f, 2e9f);
+    private Rect clip = NoClip;
 
     public CanvasRenderer(TextureCache textures, FontCache fonts)
     {
@@ -28,6 +30,7 @@ internal sealed class CanvasRenderer
     public void DrawCanvases(int screenHeight)
     {
         this.screenHeight = screenHeight;
+        clip = NoClip;
         IReadOnlyList<Canvas> canvases = EventSystem.Canvases;
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < canvases.Count; i++)
@@ -126,6 +129,48 @@ internal sealed class CanvasRenderer
         {
             return;
         }
+        if (go.GetComponent<RectMask>() is { Enabled: true } && go.RectTransform is { } maskRect)
+        {
+            DrawClipped(t, maskRect);
+            return;
+        }
+        DrawNode(t);
+    }
+
+    // A mask clips its children to the overlap of its screen rectangle and the clip around it.
+    private void DrawClipped(Transform t, RectTransform maskRect)
+    {
+        Rect outer = clip;
+        Rect r = maskRect.WorldRect;
+        float x0 = MathF.Max(r.X, outer.X), y0 = MathF.Max(r.Y, outer.Y);
+        float x1 = MathF.Min(r.XMax, outer.XMax), y1 = MathF.Min(r.YMax, outer.YMax);
+        clip = new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+        ApplyClip();
+        if (clip.Width > 0f && clip.Height > 0f)
+        {
+            DrawNode(t);
+        }
+        clip = outer;
+        ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clip == NoClip)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
+        int w = (int)MathF.Ceiling(clip.XMax) - x, h = (int)MathF.Ceiling(clip.YMax) - y;
+        // The library's scissor counts rows from the top.
+        Raylib.BeginScissorMode(x, screenHeight - (y + h), Math.Max(0, w), Math.Max(0, h));
+    }
+
+    private void DrawNode(Transform t)
+    {
+        SceneObject go = t.SceneObject;
         if (go.RectTransform is { } rt && go.GetComponent<Graphic>() is { Enabled: true } g && g.DrawColor.A > 0f)
         {
             switch (g)
@@ -152,18 +197,23 @@ internal sealed class CanvasRenderer
         Rect local = rt.LocalRect;
         var uv = new Rect(0f, 0f, 1f, 1f);
         uint texture = TextureCache.White.Id;
+        RColor color = RaylibConvert.Color(image.DrawColor);
+        Matrix4x4 m = rt.LocalToWorld;
         if (image.Sprite is { } sprite && textures.TryGet(sprite.TexturePath, out Texture2D tex))
         {
             texture = tex.Id;
             Rect region = sprite.WholeTexture ? new Rect(0f, 0f, tex.Width, tex.Height) : sprite.Region;
             uv = new Rect(region.X / tex.Width, region.Y / tex.Height, region.Width / tex.Width, region.Height / tex.Height);
+            if (image.Type == ImageType.Sliced && sprite.Border != Vector4.Zero)
+            {
+                Sliced(texture, m, local, uv, sprite.Border, new Vector2(region.Width, region.Height), image.BorderScale, color);
+                return;
+            }
             if (image.PreserveAspect && region.Height > 0f)
             {
                 local = ImageGeometry.FitAspect(local, region.Width / region.Height);
             }
         }
-        RColor color = RaylibConvert.Color(image.DrawColor);
-        Matrix4x4 m = rt.LocalToWorld;
         switch (image.FillMethod)
         {
             case FillMethod.Horizontal or FillMethod.Vertical:
@@ -179,6 +229,24 @@ internal sealed class CanvasRenderer
             default:
                 Quad(texture, m, local, uv, color, flipV: false);
                 break;
+        }
+    }
+
+    private void Sliced(uint texture, Matrix4x4 m, Rect local, Rect uv, Vector4 border, Vector2 regionSize, float scale, RColor color)
+    {
+        Span<float> xs = stackalloc float[4], ys = stackalloc float[4], us = stackalloc float[4], vs = stackalloc float[4];
+        ImageGeometry.Slice(local, uv, border, regionSize, scale, xs, ys, us, vs);
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] - xs[col] <= 0f || ys[row + 1] - ys[row] <= 0f)
+                {
+                    continue;
+                }
+                Quad(texture, m, new Rect(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]),
+                    new Rect(us[col], vs[row], us[col + 1] - us[col], vs[row + 1] - vs[row]), color, flipV: false);
+            }
         }
     }
 

@@ -49,9 +49,29 @@ public sealed class DesktopHost : EngineHost, IDisposable
     /// <summary>Saves a PNG of the next drawn frame to <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => requestedShot = path;
 
+    /// <summary>
+    /// Why no window can be opened here, checked before the library is touched (on Linux without DISPLAY or
+    /// WAYLAND_DISPLAY it would crash); null when a display may be there.
+    /// </summary>
+    public static string? MissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return x11 || wayland ? null : "a display is needed to open the window (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+    }
+
     /// <summary>Opens the window and makes the host; null (logged) when no window can be opened.</summary>
     public static DesktopHost? Open(DesktopOptions options)
     {
+        if (MissingDisplay() is { } missing)
+        {
+            Log.Error($"The window cannot be opened: {missing}.");
+            return null;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);

@@ -14,19 +14,27 @@ internal static unsafe class GlyphDrawer
     public static void Draw(LoadedFont font, TextLayout layout, Matrix4x4 toWorld, Color color, int screenHeight)
     {
         Raylib_cs.Font f = font.Font;
-        float size = layout.FontSize;
-        float k = size / f.BaseSize;
         float pad = f.GlyphPadding;
         float atlasW = f.Texture.Width;
         float atlasH = f.Texture.Height;
-        float cell = FontCache.CellOffset(size);
         List<GlyphPlacement> glyphs = layout.Glyphs;
+        List<Maths.Color> runColors = layout.Colors;
         for (int i = 0; i < glyphs.Count; i++)
         {
             GlyphPlacement g = glyphs[i];
             if (g.Codepoint == ' ' || g.Codepoint == '\t')
             {
                 continue;
+            }
+            float size = g.Size > 0f ? g.Size : layout.FontSize;
+            float k = size / f.BaseSize;
+            float cell = FontCache.CellOffset(size);
+            Color glyphColor = color;
+            if (g.ColorIndex >= 0 && g.ColorIndex < runColors.Count)
+            {
+                // A run's colour keeps the text's own opacity, so fades act on it too.
+                Maths.Color run = runColors[g.ColorIndex];
+                glyphColor = RaylibConvert.Color(run with { A = run.A * color.A / 255f });
             }
             int index = font.GlyphIndex(g.Codepoint);
             Rectangle rec = f.Recs[index];
@@ -52,12 +60,12 @@ internal static unsafe class GlyphDrawer
             if (screenHeight > 0)
             {
                 Immediate.Quad2D(f.Texture.Id, Screen(tl, screenHeight), Screen(bl, screenHeight), Screen(br, screenHeight),
-                    Screen(tr, screenHeight), uvTL, uvBL, uvBR, uvTR, color);
+                    Screen(tr, screenHeight), uvTL, uvBL, uvBR, uvTR, glyphColor);
             }
             else
             {
                 Immediate.Quad3D(f.Texture.Id, RaylibConvert.Point(tl), RaylibConvert.Point(bl), RaylibConvert.Point(br),
-                    RaylibConvert.Point(tr), uvTL, uvBL, uvBR, uvTR, color);
+                    RaylibConvert.Point(tr), uvTL, uvBL, uvBR, uvTR, glyphColor);
             }
         }
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Desktop;
 using Engine.Platform;
+using Engine.Scenes;
 using Game.App.Bench;
 using Game.Match;
 
@@ -50,17 +51,22 @@ public static class Program
             ScreenshotPath = benchmarking ? null : options.ScreenshotPath,
             Seed = options.Seed ?? Environment.TickCount,
         };
+        if (DesktopHost.MissingDisplay() is { } missing)
+        {
+            Console.Error.WriteLine($"Game.App: {missing}");
+            return ExitCodes.NoDisplay;
+        }
         using DesktopHost? host = DesktopHost.Open(desktop);
         if (host is null)
         {
             return 1;
         }
-        GameScenes.Register(host.World.Scenes);
+        GameComposition.Compose(host.World);
         string start = options.Scene ?? GameScenes.Boot;
         if (host.World.Scenes.IndexOf(start) < 0)
         {
-            Console.Error.WriteLine($"Game.App: there is no scene \"{start}\"");
-            return 2;
+            Console.Error.WriteLine($"Game.App: there is no scene \"{start}\"; the scenes are {SceneNames(host.World.Scenes)}");
+            return ExitCodes.BadOptions;
         }
         FrameBench? bench = null;
         if (benchmarking)
@@ -91,6 +97,16 @@ public static class Program
             what += ", antialiased";
         }
         return WriteReport(bench, options.BenchPath!, what) && bench.Error is null ? 0 : 1;
+    }
+
+    private static string SceneNames(SceneManager scenes)
+    {
+        var names = new List<string>();
+        for (int i = 0; i < scenes.SceneCountInBuild; i++)
+        {
+            names.Add(scenes.NameOf(i)!);
+        }
+        return string.Join(", ", names);
     }
 
     private static bool TryReadScript(string path, out BenchScript script)

@@ -4,15 +4,7 @@ namespace Engine.Tests;
 
 public class UITextLayoutTests
 {
-    /// <summary>Every glyph 10 units wide at size 10, spaces included; lines as high as the size.</summary>
-    private sealed class FixedMetrics : IFontMetrics
-    {
-        public float Advance(Font font, int codepoint, float size) => size;
-
-        public float LineHeight(Font font, float size) => size;
-    }
-
-    private static readonly FixedMetrics Metrics = new();
+    private static readonly FixedFontMetrics Metrics = FixedFontMetrics.Instance;
 
     private static string Lines(TextLayout layout)
     {

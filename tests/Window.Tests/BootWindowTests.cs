@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Maths;
 using Engine.Platform;
 using Engine.UI;
+using Game.App;
 using Game.Match;
 
 namespace Window.Tests;
@@ -14,13 +15,10 @@ public class BootWindowTests
     private const int Width = 540;
     private const int Height = 960;
 
-    [Fact]
+    [WindowFact]
     public void BootSceneShowsTheTitleAndARingTargetInTheUpperMiddle()
     {
-        if (!WindowEnvironment.Require(nameof(BootSceneShowsTheTitleAndARingTargetInTheUpperMiddle)))
-        {
-            return;
-        }
+        WindowEnvironment.RequireDisplay();
         string dir = Path.Combine(Path.GetTempPath(), "window-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
@@ -85,6 +83,32 @@ public class BootWindowTests
         var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(60), "--size", "big");
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("--size", run.Errors);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheProgramSaysSoInOneLineAndExits()
+    {
+        var run = WindowEnvironment.RunProgramWith(
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            TimeSpan.FromSeconds(60), "--frames", "5");
+        Assert.Equal(ExitCodes.NoDisplay, run.ExitCode);
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("a display is needed", line);
+    }
+
+    [WindowFact]
+    public void AnUnknownSceneIsRefusedWithTheValidNames()
+    {
+        WindowEnvironment.RequireDisplay();
+        string data = Path.Combine(Path.GetTempPath(), "scene-test-" + Guid.NewGuid().ToString("N"));
+        var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(60), "--scene", "nowhere", "--frames", "5", "--data", data);
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        Assert.Equal(ExitCodes.BadOptions, run.ExitCode);
+        Assert.Contains("there is no scene \"nowhere\"", run.Errors);
+        Assert.Contains($"{GameScenes.Boot}, {GameScenes.Game}", run.Errors);
     }
 
     private static Vector3 Rgb(Color c) => new(c.R * 255f, c.G * 255f, c.B * 255f);

@@ -9,13 +9,10 @@ public class LobbyWindowTests
     private const int Width = 540;
     private const int Height = 960;
 
-    [Fact]
+    [WindowFact]
     public void TheGameReachesTheLobbyMenuThroughTheMainGraph()
     {
-        if (!WindowEnvironment.Require(nameof(TheGameReachesTheLobbyMenuThroughTheMainGraph)))
-        {
-            return;
-        }
+        WindowEnvironment.RequireDisplay();
         string dir = Path.Combine(Path.GetTempPath(), "lobby-window-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try

@@ -46,13 +46,10 @@ public class PlayWindowTests
         quit
         """;
 
-    [Fact]
+    [WindowFact]
     public void A_scripted_player_shoots_a_qualifying_stage_and_the_result_is_saved()
     {
-        if (!WindowEnvironment.Require(nameof(A_scripted_player_shoots_a_qualifying_stage_and_the_result_is_saved)))
-        {
-            return;
-        }
+        WindowEnvironment.RequireDisplay();
         string dir = Path.Combine(Path.GetTempPath(), "play-window-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try

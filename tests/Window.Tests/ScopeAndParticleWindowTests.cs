@@ -16,13 +16,10 @@ public class ScopeAndParticleWindowTests
     private static readonly Color Sky = new(0.55f, 0.74f, 0.9f);
     private static readonly Vector3 SkyRgb = new(140f, 189f, 230f);
 
-    [Fact]
+    [WindowFact]
     public void AScopeCameraShowsInACircleAndParticlesDrawAsSquaresAndCubes()
     {
-        if (!WindowEnvironment.Require(nameof(AScopeCameraShowsInACircleAndParticlesDrawAsSquaresAndCubes)))
-        {
-            return;
-        }
+        WindowEnvironment.RequireDisplay();
         string dir = Path.Combine(Path.GetTempPath(), "window-scope-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         string shot = Path.Combine(dir, "scope.png");

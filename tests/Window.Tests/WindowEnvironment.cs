@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Desktop;
 
 namespace Window.Tests;
 
@@ -7,25 +8,20 @@ internal static class WindowEnvironment
 {
     public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    public static bool HasDisplay => DesktopHost.MissingDisplay() is null;
 
-    /// <summary>
-    /// Whether a window test can go on. Without a display it fails under CI (where one must be set up) and is
-    /// skipped elsewhere with a note.
-    /// </summary>
-    public static bool Require(string test)
+    /// <summary>Why window tests are skipped here; null where they run (a display, or CI, where one must be).</summary>
+    public static string? SkipReason => HasDisplay || IsCi
+        ? null
+        : "no display: run the tests under one (for example xvfb-run -a dotnet test)";
+
+    /// <summary>Fails a window test that runs without a display (under CI, where one must be set up).</summary>
+    public static void RequireDisplay()
     {
-        if (HasDisplay)
+        if (!HasDisplay)
         {
-            return true;
+            Assert.Fail("no display under CI: " + DesktopHost.MissingDisplay());
         }
-        string why = $"{test}: no DISPLAY set; run the tests under a display (for example xvfb-run -a dotnet test).";
-        if (IsCi)
-        {
-            Assert.Fail(why);
-        }
-        Console.WriteLine("SKIPPED " + why);
-        return false;
     }
 
     /// <summary>The entry program's build output, beside this test assembly.</summary>
@@ -33,7 +29,11 @@ internal static class WindowEnvironment
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result RunProgram(TimeSpan timeout, params string[] args)
+    public static Result RunProgram(TimeSpan timeout, params string[] args) =>
+        RunProgramWith(new Dictionary<string, string?>(), timeout, args);
+
+    /// <summary>Runs the program with some environment variables changed (a null value removes one).</summary>
+    public static Result RunProgramWith(IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -42,6 +42,17 @@ internal static class WindowEnvironment
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        foreach ((string name, string? value) in environment)
+        {
+            if (value is null)
+            {
+                psi.Environment.Remove(name);
+            }
+            else
+            {
+                psi.Environment[name] = value;
+            }
+        }
         psi.ArgumentList.Add(ProgramPath);
         foreach (string a in args)
         {

@@ -56,6 +56,11 @@ public static class InputState
     private static bool rawDown;
     private static Vector2 rawPosition;
 
+    // Edges the device saw since the last frame, and a state owed to the frame after this one.
+    private static bool pressSeen;
+    private static bool releaseSeen;
+    private static bool? owed;
+
     /// <summary>The backend's or a test's view of the device: is the finger down, where, and was back pressed.</summary>
     public static void Feed(bool pointerDown, Vector2 pointerPosition, bool backKey = false)
     {
@@ -66,6 +71,18 @@ public static class InputState
 
     public static void PressBack() => backPending = true;
 
+    /// <summary>
+    /// The device saw the pointer go down since the last frame. With <see cref="LatchRelease"/> it keeps a click
+    /// shorter than a frame: a press that already ended still gives one frame down, then one frame up.
+    /// </summary>
+    public static void LatchPress() => pressSeen = true;
+
+    /// <summary>
+    /// The device saw the pointer go up since the last frame. A held pointer that was released and pressed again
+    /// between two frames gives one frame up, then the new press.
+    /// </summary>
+    public static void LatchRelease() => releaseSeen = true;
+
     /// <summary>The window lost focus: a held pointer ends.</summary>
     public static void LoseFocus() => focusLost = true;
 
@@ -74,11 +91,31 @@ public static class InputState
     {
         wasDown = down;
         lastPosition = position;
-        down = rawDown && !focusLost;
         if (focusLost)
         {
-            rawDown = false;
+            down = rawDown = pressSeen = releaseSeen = false;
+            owed = null;
             focusLost = false;
+        }
+        else if (owed is { } state)
+        {
+            down = state;
+            owed = null;
+        }
+        else
+        {
+            down = rawDown;
+            if (!wasDown && !rawDown && pressSeen)
+            {
+                down = true;
+                owed = false;
+            }
+            else if (wasDown && rawDown && releaseSeen)
+            {
+                down = false;
+                owed = true;
+            }
+            pressSeen = releaseSeen = false;
         }
         position = rawPosition;
         if (!wasDown && down)
@@ -92,7 +129,8 @@ public static class InputState
 
     public static void Reset()
     {
-        down = wasDown = rawDown = backPending = focusLost = false;
+        down = wasDown = rawDown = backPending = focusLost = pressSeen = releaseSeen = false;
+        owed = null;
         BackPressed = false;
         PressTakenByUI = false;
         position = lastPosition = rawPosition = Vector2.Zero;

@@ -31,5 +31,8 @@ public sealed class Sprite
 
     public string Name { get; init; } = "";
 
+    /// <summary>The edges kept unstretched when the sprite is drawn sliced: left, bottom, right, top in texture pixels.</summary>
+    public Vector4 Border { get; init; }
+
     public override string ToString() => string.IsNullOrEmpty(Name) ? TexturePath : Name;
 }

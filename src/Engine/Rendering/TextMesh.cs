@@ -30,6 +30,7 @@ public sealed class TextMesh : Renderer, ITextContent
     private float lineSpacing = 1f;
     private TextAnchor anchor = TextAnchor.MiddleCenter;
     private IFontMetrics? laidOutWith;
+    private bool richText;
     private bool dirty = true;
 
     public string Value { get => value; set => Set(ref this.value, value ?? ""); }
@@ -44,6 +45,9 @@ public sealed class TextMesh : Renderer, ITextContent
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Reads &lt;color&gt; and &lt;size&gt; tags (see <see cref="RichTextMarkup"/>).</summary>
+    public bool RichText { get => richText; set => Set(ref richText, value); }
+
     /// <summary>World units per font-size unit, times 10.</summary>
     public float CharacterSize { get; set; } = 1f;
 
@@ -54,7 +58,7 @@ public sealed class TextMesh : Renderer, ITextContent
         if (dirty || !ReferenceEquals(metrics, laidOutWith))
         {
             var settings = new TextSettings(font ?? Font.Default, fontSize, lineSpacing, anchor,
-                HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow);
+                HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, RichText: richText);
             layout.Build(value, settings, 0f, 0f, metrics);
             laidOutWith = metrics;
             dirty = false;

@@ -76,6 +76,7 @@ public static class EventSystem
         clickHandler = null;
         dragHandler = null;
         eventData.PressedObject = null;
+        eventData.ClickCancelled = false;
     }
 
     /// <summary>The topmost raycast-target graphic under a screen pixel (lower left origin), or null.</summary>
@@ -103,7 +104,7 @@ public static class EventSystem
     private static Graphic? RaycastTree(Transform t, Vector2 screen)
     {
         SceneObject go = t.SceneObject;
-        if (!go.ActiveInHierarchy)
+        if (!go.ActiveInHierarchy || (go.GetComponent<RectMask>() is { } mask && !mask.Passes(screen)))
         {
             return null;
         }
@@ -231,7 +232,7 @@ public static class EventSystem
             {
                 Send(upHandler, static (h, e) => h.OnPointerUp(e));
             }
-            if (clickHandler is not null && hit is not null &&
+            if (clickHandler is not null && hit is not null && !eventData.ClickCancelled &&
                 ReferenceEquals(FindHandler<IPointerClickHandler>(hit.SceneObject), clickHandler))
             {
                 Send(clickHandler, static (h, e) => h.OnPointerClick(e));

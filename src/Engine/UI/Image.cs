@@ -34,7 +34,20 @@ public enum Origin360
     Left,
 }
 
-/// <summary>A sprite (or a plain colour without one) stretched over the rectangle, optionally filled in part.</summary>
+/// <summary>How an image covers its rectangle.</summary>
+public enum ImageType
+{
+    /// <summary>The sprite stretched over the rectangle.</summary>
+    Simple,
+
+    /// <summary>Nine parts: the corners keep their size, the edges stretch along, the middle both ways.</summary>
+    Sliced,
+}
+
+/// <summary>
+/// A sprite (or a plain colour without one) stretched over the rectangle, optionally filled in part, or drawn
+/// sliced in nine so its border keeps its size at any rectangle size.
+/// </summary>
 public sealed class Image : Graphic
 {
     private float fillAmount = 1f;
@@ -54,4 +67,9 @@ public sealed class Image : Graphic
 
     /// <summary>Keeps the sprite's proportions, fitted and centred inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+
+    public ImageType Type { get; set; }
+
+    /// <summary>Canvas units per texture pixel of a sliced sprite's border.</summary>
+    public float BorderScale { get; set; } = 1f;
 }

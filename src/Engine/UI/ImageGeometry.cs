@@ -108,4 +108,43 @@ public static class ImageGeometry
         Vector2 c = rect.Center;
         return new Vector2(c.X + dx / m * rect.Width * 0.5f, c.Y + dy / m * rect.Height * 0.5f);
     }
+
+    /// <summary>
+    /// The cuts of a sliced image: four x stops and four y stops over <paramref name="rect"/>, with the matching texture
+    /// stops over <paramref name="uv"/>. <paramref name="border"/> is left, bottom, right, top in texture pixels of a
+    /// region <paramref name="regionSize"/> pixels big; a rectangle too small for its borders shares it between them.
+    /// </summary>
+    public static void Slice(Rect rect, Rect uv, Vector4 border, Vector2 regionSize, float scale,
+        Span<float> xs, Span<float> ys, Span<float> us, Span<float> vs)
+    {
+        Stops(rect.X, rect.Width, border.X * scale, border.Z * scale, xs);
+        Stops(rect.Y, rect.Height, border.Y * scale, border.W * scale, ys);
+        float bu0 = regionSize.X > 0f ? border.X / regionSize.X : 0f, bu1 = regionSize.X > 0f ? border.Z / regionSize.X : 0f;
+        float bv0 = regionSize.Y > 0f ? border.Y / regionSize.Y : 0f, bv1 = regionSize.Y > 0f ? border.W / regionSize.Y : 0f;
+        us[0] = uv.X;
+        us[1] = uv.X + uv.Width * bu0;
+        us[2] = uv.XMax - uv.Width * bu1;
+        us[3] = uv.XMax;
+        vs[0] = uv.Y;
+        vs[1] = uv.Y + uv.Height * bv0;
+        vs[2] = uv.YMax - uv.Height * bv1;
+        vs[3] = uv.YMax;
+    }
+
+    private static void Stops(float start, float length, float first, float last, Span<float> stops)
+    {
+        first = MathF.Max(0f, first);
+        last = MathF.Max(0f, last);
+        float sum = first + last;
+        if (sum > length && sum > 0f)
+        {
+            float k = MathF.Max(0f, length) / sum;
+            first *= k;
+            last *= k;
+        }
+        stops[0] = start;
+        stops[1] = start + first;
+        stops[2] = start + length - last;
+        stops[3] = start + length;
+    }
 }

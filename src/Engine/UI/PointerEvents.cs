@@ -20,6 +20,12 @@ public sealed class PointerEventData
 
     /// <summary>The object that took the press.</summary>
     public SceneObject? PressedObject { get; internal set; }
+
+    /// <summary>Whether the press was turned into a drag (a scroll), so its release clicks nothing.</summary>
+    public bool ClickCancelled { get; internal set; }
+
+    /// <summary>Makes the current press end without a click.</summary>
+    public void CancelClick() => ClickCancelled = true;
 }
 
 /// <summary>Told when a press begins over this object's graphic or a child's.</summary>

@@ -20,6 +20,8 @@ public sealed class Text : Graphic, ITextContent
     private bool bestFit;
     private int bestFitMinSize = 10;
     private int bestFitMaxSize = 40;
+    private bool richText;
+    private bool keepWords;
     private bool dirty = true;
     private System.Numerics.Vector2 laidOutSize;
     private IFontMetrics? laidOutWith;
@@ -49,10 +51,34 @@ public sealed class Text : Graphic, ITextContent
 
     public int ResizeTextMaxSize { get => bestFitMaxSize; set => Set(ref bestFitMaxSize, value); }
 
+    /// <summary>Reads &lt;color&gt; and &lt;size&gt; tags (see <see cref="RichTextMarkup"/>).</summary>
+    public bool RichText { get => richText; set => Set(ref richText, value); }
+
+    /// <summary>Best fit prefers a smaller size to cutting a word in two.</summary>
+    public bool BestFitKeepsWords { get => keepWords; set => Set(ref keepWords, value); }
+
+    /// <summary>
+    /// Never spills out of its box: the text shrinks (down to <paramref name="minSize"/>) until it fits, wrapping at
+    /// spaces first; what still does not fit at the smallest size is cut at the box's bottom.
+    /// </summary>
+    public Text FitInBox(int minSize = 12)
+    {
+        ResizeTextMaxSize = fontSize;
+        ResizeTextMinSize = Math.Clamp(minSize, 1, fontSize);
+        ResizeTextForBestFit = true;
+        BestFitKeepsWords = true;
+        HorizontalOverflow = HorizontalWrapMode.Wrap;
+        VerticalOverflow = VerticalWrapMode.Truncate;
+        return this;
+    }
+
     Color ITextContent.Color { get => Color; set => Color = value; }
 
     /// <summary>The width of the text on one line at its font size, in canvas units.</summary>
     public float PreferredWidth => TextLayout.PreferredWidth(value, font ?? Font.Default, fontSize, FontMetrics.Current);
+
+    /// <summary>The size the text is drawn at (smaller than <see cref="FontSize"/> when it was shrunk to fit).</summary>
+    public float ShownFontSize => GetLayout().FontSize;
 
     /// <summary>The glyphs placed in the rectangle (canvas units from its lower left); laid out again only after a change.</summary>
     public TextLayout GetLayout()
@@ -62,7 +88,7 @@ public sealed class Text : Graphic, ITextContent
         if (dirty || size != laidOutSize || !ReferenceEquals(metrics, laidOutWith))
         {
             var settings = new TextSettings(font ?? Font.Default, fontSize, lineSpacing, alignment, horizontalOverflow,
-                verticalOverflow, bestFit, bestFitMinSize, bestFitMaxSize);
+                verticalOverflow, bestFit, bestFitMinSize, bestFitMaxSize, richText, keepWords);
             layout.Build(value, settings, size.X, size.Y, metrics);
             laidOutSize = size;
             laidOutWith = metrics;

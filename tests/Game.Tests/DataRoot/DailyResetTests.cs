@@ -25,7 +25,7 @@ public class DailyResetTests
     public void TheServerDayDecidesTheDailyReset(string deviceUtc, int zoneHours, string server, string stored, bool reset, string storedAfter)
     {
         using var run = new DataRootHost(utcStart: DateTime.SpecifyKind(At(deviceUtc), DateTimeKind.Utc), localOffset: TimeSpan.FromHours(zoneHours));
-        DataRootLinks.ServerTime = server.Length == 0 ? new ScriptedServer() : new ScriptedServer(At(server));
+        GameServices.Current.ServerTime = server.Length == 0 ? new ScriptedServer() : new ScriptedServer(At(server));
         UserData record = run.Root.userData;
         record.lastAttendanceDatePDT = Day(stored);
         MarkDayUsed(record);
@@ -60,7 +60,7 @@ public class DailyResetTests
     public void AfterAnAnswerAZoneChangeOrAClockSetBackDoesNotMoveTheServerDay()
     {
         using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 14, 50, 0, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(9));
-        DataRootLinks.ServerTime = new ScriptedServer(At("2026-03-05 23:50"));
+        GameServices.Current.ServerTime = new ScriptedServer(At("2026-03-05 23:50"));
         UserData record = run.Root.userData;
         record.lastAttendanceDatePDT = Day("2026-03-05");
         MarkDayUsed(record);
@@ -84,7 +84,7 @@ public class DailyResetTests
     public void BeforeAnyAnswerTheServerClockIsTheDeviceClock()
     {
         using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 20, 0, 0, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(2));
-        DataRootLinks.ServerTime = new ScriptedServer();
+        GameServices.Current.ServerTime = new ScriptedServer();
 
         run.Root.UpdateDiffToPDTTime();
 
@@ -97,7 +97,7 @@ public class DailyResetTests
     {
         using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Utc));
         var server = new ScriptedServer(At("2026-03-05 19:30"));
-        DataRootLinks.ServerTime = server;
+        GameServices.Current.ServerTime = server;
         run.Root.UpdateDiffToPDTTime();
         Assert.Equal(TimeSpan.FromHours(-9.5), run.Root.timeDiffToPDT);
 
@@ -112,7 +112,7 @@ public class DailyResetTests
     public void TheStandInServerAnswersAFailureInsideTheRequest()
     {
         using var run = new DataRootHost();
-        DataRootLinks.ServerTime = new UnreachableServerTime();
+        GameServices.Current.ServerTime = new UnreachableServerTime();
 
         run.Root.UpdateDiffToPDTTime();
 

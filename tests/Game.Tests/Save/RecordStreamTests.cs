@@ -206,19 +206,23 @@ public class RecordStreamTests
         }
     }
 
+    // The reason names the layer that refuses: the platform's decoder for the format, the mapper for the rules on top.
     public static TheoryData<string, byte[], string> HostileStreams() => new()
     {
-        { "array length beyond any limit", Stream(w => { w.Write((byte)16); w.Write(2); w.Write(int.MaxValue); }), "array length" },
-        { "null run past the array", Stream(w => { w.Write((byte)16); w.Write(2); w.Write(4); w.Write((byte)14); w.Write(1000); }), "null run" },
-        { "string longer than the stream", Stream(w => { w.Write((byte)6); w.Write(2); w.Write((byte)0xFF); w.Write((byte)0xFF); w.Write((byte)0x7F); }), "runs past the end" },
-        { "member count beyond the bytes", Stream(w => { w.Write((byte)4); w.Write(1); w.Write("System.Version"); w.Write(1 << 28); }), "member count" },
-        { "record kind not in the format", Stream(w => w.Write((byte)21)), "record kind 21" },
-        { "class without member types", Stream(w => { w.Write((byte)2); w.Write(1); w.Write("System.Version"); w.Write(0); }), "record kind 2 " },
-        { "boxed primitive record", Stream(w => { w.Write((byte)8); w.Write((byte)8); w.Write(5); }), "record kind 8" },
-        { "no message end", Stream(w => { }, end: false), "ends early" },
-        { "bytes after the message end", Stream(w => { }, trailing: true), "follow the message end" },
-        { "reference to a missing object", Stream(w => VersionRecord(w, w2 => { w2.Write((byte)9); w2.Write(77); })), "does not hold" },
-        { "deeply nested records", Stream(Nested), "nest too deeply" },
+        { "array length beyond any limit", Stream(w => { w.Write((byte)16); w.Write(2); w.Write(int.MaxValue); }), "Invalid value" },
+        { "null run past the array", Stream(w => { w.Write((byte)16); w.Write(2); w.Write(4); w.Write((byte)14); w.Write(1000); }), "Null Record count" },
+        { "string longer than the stream", Stream(w => { w.Write((byte)6); w.Write(2); w.Write((byte)0xFF); w.Write((byte)0xFF); w.Write((byte)0x7F); }), "end of the stream" },
+        { "member count beyond the bytes", Stream(w => { w.Write((byte)4); w.Write(1); w.Write("System.Version"); w.Write(1 << 28); }), "end of the stream" },
+        { "record kind not in the format", Stream(w => w.Write((byte)21)), "21 Record Type is not supported" },
+        { "class without member types", Stream(w => { w.Write((byte)2); w.Write(1); w.Write("System.Version"); w.Write(0); }), "2 Record Type is not supported" },
+        { "boxed primitive record", Stream(w => { w.Write((byte)8); w.Write((byte)8); w.Write(5); }), "Invalid member reference" },
+        { "no message end", Stream(w => { }, end: false), "end of the stream" },
+        { "reference to a missing object", Stream(w => VersionRecord(w, w2 => { w2.Write((byte)9); w2.Write(77); })), "Invalid member reference" },
+        { "deeply nested records", Stream(Nested), "Invalid value" },
+        { "member named twice", Stream(w => { Int32Members(w, ["version", "version"]); w.Write(1); w.Write(2); }), "Duplicate member" },
+        { "bytes after the message end", [.. Write(new SampleRecord()), 0], "1 bytes follow the message end" },
+        { "class outside the allow-list, referenced by nothing", Stream(UnreferencedStranger), "class Stranger is not accepted" },
+        { "a short stream asking for a million list slots", Stream(w => NullList(w, 1_000_000)), "array length 1000000 is out of range" },
     };
 
     [Theory]
@@ -240,7 +244,7 @@ public class RecordStreamTests
             LibraryAndRootHeader(w, "SampleRecord", ["names", "sameNames"], [3, 3], ["System.Collections.Generic.List`1[[System.String, mscorlib]]", "System.Collections.Generic.List`1[[System.String, mscorlib]]"]);
             w.Write((byte)9); w.Write(5);
             w.Write((byte)9); w.Write(5);
-            w.Write((byte)4); w.Write(5); w.Write("System.Collections.Generic.List`1[[System.String, other, Version=9]]");
+            w.Write((byte)4); w.Write(5); w.Write("System.Collections.Generic.List`1[[System.String, other, Version=9.0.0.0]]");
             w.Write(2); w.Write("_items"); w.Write("_size"); w.Write((byte)6); w.Write((byte)0); w.Write((byte)8);
             w.Write((byte)9); w.Write(6);
             w.Write(1);
@@ -251,7 +255,7 @@ public class RecordStreamTests
         Assert.Same(read.names, read.sameNames);
     }
 
-    private static void LibraryAndRootHeader(BinaryWriter w, string name, string[] members, byte[] kinds, string[] infos)
+    private static void LibraryAndRootHeader(BinaryWriter w, string name, string[] members, byte[] kinds, string[] infos, Action<BinaryWriter>? extraInfos = null)
     {
         w.Write((byte)12); w.Write(2); w.Write("lib");
         w.Write((byte)5); w.Write(1); w.Write(name); w.Write(members.Length);
@@ -267,6 +271,7 @@ public class RecordStreamTests
         {
             w.Write(i);
         }
+        extraInfos?.Invoke(w);
         w.Write(2);
     }
 
@@ -274,6 +279,61 @@ public class RecordStreamTests
     {
         LibraryAndRootHeader(w, "SampleRecord", ["favourite"], [2], []);
         member(w);
+    }
+
+    /// <summary>The header of a root record whose members are all Int32 (their values follow).</summary>
+    private static void Int32Members(BinaryWriter w, string[] names) =>
+        LibraryAndRootHeader(w, "SampleRecord", names, new byte[names.Length], [], w2 =>
+        {
+            foreach (var _ in names)
+            {
+                w2.Write((byte)8);
+            }
+        });
+
+    [Fact]
+    public void WorkAndMemoryFollowTheRealSizeOfTheStream()
+    {
+        var reader = new NrbfReader(Types);
+        string[] names = Enumerable.Range(0, 100_000).Select(i => "m" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        byte[] many = Stream(w =>
+        {
+            Int32Members(w, names);
+            foreach (var _ in names)
+            {
+                w.Write(1);
+            }
+        });
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.True(reader.TryRead(many, out SampleRecord? read, out string error), error);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"{names.Length} members took {clock.Elapsed}");
+        Assert.Equal(0, read!.version);
+
+        byte[] slots = Stream(w => NullList(w, 1_000_000));
+        Assert.True(slots.Length < 300, $"{slots.Length} bytes");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.False(reader.TryRead(slots, out SampleRecord? _, out _));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 256 * 1024, $"{allocated} bytes allocated");
+    }
+
+    /// <summary>A good root, then a record of a class that the registry does not hold and nothing refers to.</summary>
+    private static void UnreferencedStranger(BinaryWriter w)
+    {
+        LibraryAndRootHeader(w, "SampleRecord", [], [], []);
+        w.Write((byte)5); w.Write(3); w.Write("Stranger"); w.Write(0); w.Write(2);
+    }
+
+    /// <summary>A root whose list of names has <paramref name="slots"/> slots, all given by one run of nulls.</summary>
+    private static void NullList(BinaryWriter w, int slots)
+    {
+        LibraryAndRootHeader(w, "SampleRecord", ["names"], [3], ["System.Collections.Generic.List`1[[System.String, mscorlib]]"]);
+        w.Write((byte)9); w.Write(5);
+        w.Write((byte)4); w.Write(5); w.Write("System.Collections.Generic.List`1[[System.String, mscorlib]]");
+        w.Write(2); w.Write("_items"); w.Write("_size"); w.Write((byte)6); w.Write((byte)0); w.Write((byte)8);
+        w.Write((byte)9); w.Write(6);
+        w.Write(0);
+        w.Write((byte)17); w.Write(6); w.Write(slots); w.Write((byte)14); w.Write(slots);
     }
 
     private static void Nested(BinaryWriter w)

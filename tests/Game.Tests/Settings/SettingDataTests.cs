@@ -89,17 +89,16 @@ public sealed class SettingDataTests : IDisposable
         Application.VSyncCount = 0;
         Application.TargetFrameRate = 120;
         Application.RunInBackground = true;
-        string? applied = null;
-        SettingData.ApplyLanguage = l => applied = l;
+        var texts = new TestTexts(static _ => null);
+        GameServices.Current.Texts = texts;
 
         SettingData s = MakeSettings();
-        SettingData.ApplyLanguage = null;
 
         Assert.Equal((120, 0), (s.fps, s.vSyncEnable));
         Assert.Equal(1, Application.VSyncCount);
         Assert.Equal(30, Application.TargetFrameRate);
         Assert.False(Application.RunInBackground);
-        Assert.Equal("english", applied);
+        Assert.Equal(new[] { "english" }, texts.Languages);
         Application.TargetFrameRate = 60;
     }
 

@@ -189,9 +189,8 @@ public class BulletFlightTests
     {
         using var rig = new ShootingRig();
         Engine.UI.Text? shownText = null;
-        ScorePopups.MakeCopy = (name, stack) =>
+        GameServices.Current.MenuCopies = new RecordingCopies(rig.Popups, name =>
         {
-            rig.Popups.Add((name, stack));
             var go = new SceneObject(name);
             if (name == ScorePopups.PopScoreMenu)
             {
@@ -199,7 +198,7 @@ public class BulletFlightTests
                 go.AddComponent<UIPopScore>().scoreText.Add(shownText);
             }
             return go;
-        };
+        });
         rig.Match.gameType = kind;
         rig.Match.SetupScoreList();
         rig.Root.Host.FrameSeconds = 0.02f;

@@ -13,15 +13,12 @@ public class BenchWindowTests
         return Path.Combine(dir!, "tools", "bench", name);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("lobby.txt", "frame:")]
     [InlineData("stage.txt", "aim:")]
     public void TheBenchmarkDrivesTheRealWindowAndReportsTheMeasuredFrames(string script, string line)
     {
-        if (!WindowEnvironment.Require(nameof(TheBenchmarkDrivesTheRealWindowAndReportsTheMeasuredFrames)))
-        {
-            return;
-        }
+        WindowEnvironment.RequireDisplay();
         string dir = Path.Combine(Path.GetTempPath(), "bench-window-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try

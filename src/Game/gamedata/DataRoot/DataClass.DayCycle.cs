@@ -22,7 +22,7 @@ public partial class DataClass
     [GraphRule]
     public void UpdateDiffToPDTTime()
     {
-        DataRootLinks.ServerTime.RequestGetCurrentTime(UpdateDiffToPDTTimeExecute);
+        GameServices.Current.ServerTime.RequestGetCurrentTime(UpdateDiffToPDTTimeExecute);
     }
 
     /// <summary>Runs the daily check now (after the record was replaced).</summary>
@@ -39,7 +39,7 @@ public partial class DataClass
             serverClock.Answer(serverNow, Time.Clock);
         }
         CheckAndUpdatePDTDatePass();
-        DataRootLinks.Graph.SendEvent(ContinueEvent);
+        GameServices.Current.GraphHost.SendEvent(ContinueEvent);
     }
 
     /// <summary>The daily reset runs once the server's date is at least a day past the stored server day.</summary>

@@ -56,7 +56,7 @@ public partial class DataClass
     {
         notYetSaveTime = false;
         lastSaveTime = RealNow;
-        RecordWriteResult result = DataRootLinks.RecordWriter.WriteUserData();
+        RecordWriteResult result = GameServices.Current.RecordWriter.WriteUserData();
         if (result == RecordWriteResult.NoRecord)
         {
             // The in-memory fallback record: the store holds nothing to write.
@@ -77,9 +77,9 @@ public partial class DataClass
             Log.Info("The pending player record was saved.");
         }
         lastSaveFailed = false;
-        if (DataRootLinks.GamesService.IsAuthenticated)
+        if (GameServices.Current.GamesService.IsAuthenticated)
         {
-            DataRootLinks.Backup.RequestUserDataBackup(userData.GetUID());
+            GameServices.Current.RecordBackup.RequestUserDataBackup(userData.GetUID());
         }
     }
 }

@@ -61,6 +61,7 @@ public static class GameScenes
             var data = new SceneObject("DataClass");
             data.AddComponent<DataClass>();
             data.AddComponent<ZefResourceAsync>();
+            data.AddComponent<Online.OnlineServicesHost>();
             ShippedTables.Place(data.Transform);
             ShippedCatalogues.Place(data.Transform);
             EngineObject.DontDestroyOnLoad(data);

@@ -128,11 +128,11 @@ public sealed class ScopeAimTime : Behaviour
         isAim = false;
         gaugeTime = 0f;
         HideMarker();
-        string? state = ShotGraph.Current.ActiveStateName;
+        string? state = GameServices.Current.GraphHost.ActiveStateName;
         if (state is ShotEvents.Aim or ShotEvents.Aim2 or ShotEvents.FinalAim or ShotEvents.FinalAim2)
         {
             GunControl.Instance?.EndDragByTimeOut();
-            ShotGraph.Current.SendEvent(ShotEvents.Fire);
+            GameServices.Current.GraphHost.SendEvent(ShotEvents.Fire);
         }
     }
 

@@ -52,7 +52,7 @@ public sealed class TriggerMachine : Behaviour
             score = 1f;
         }
         Match?.SetPlayerScore(score);
-        ShotGraph.Current.SendEvent(ShotEvents.Final);
+        GameServices.Current.GraphHost.SendEvent(ShotEvents.Final);
     }
 
     /// <summary>The aim ray's hit: the rifle's from the scope camera, the others' from the main camera to the ring's aim point.</summary>

@@ -21,13 +21,16 @@ public sealed class ADSController : IAdverts
     private int videoSerial;
 
     /// <summary>The policy of the run.</summary>
-    public static ADSController Instance => GameServices.Current.Ads;
+    public static ADSController Instance => GameServices.Current.ADSController;
 
     public int GameCount
     {
         get => gameCount;
         set => gameCount = value;
     }
+
+    /// <summary>An opened app advert holds the sound (the music volume is then left alone).</summary>
+    public bool IsOpenAd => AdmobHandler.Instance.isOpenAd;
 
     public static bool IsVideoReady => TeskAdsHandler.Instance.IsReady() || AdmobHandler.Instance.IsReady();
 

@@ -28,7 +28,7 @@ public sealed class AdmobHandler
     public AdmobHandler(IMobileAds network) => this.network = network;
 
     /// <summary>The live handler of the run.</summary>
-    public static AdmobHandler Instance => GameServices.Current.Admob;
+    public static AdmobHandler Instance => GameServices.Current.AdmobHandler;
 
     /// <summary>While true, the graphs' music action leaves the music volume alone.</summary>
     public bool isOpenAd;

@@ -15,7 +15,7 @@ public sealed class TeskAdsHandler
     public TeskAdsHandler(IRewardedVideoNetwork network) => this.network = network;
 
     /// <summary>The live handler of the run.</summary>
-    public static TeskAdsHandler Instance => GameServices.Current.VideoAds;
+    public static TeskAdsHandler Instance => GameServices.Current.TeskAdsHandler;
 
     /// <summary>The network's game id (setting "ads.videoNetwork.gameId").</summary>
     public string android_game_id = GameSettings.GetString("ads.videoNetwork.gameId", "");

@@ -20,7 +20,7 @@ public sealed class IgaworksHandler : IAnalyticsListener
     public IgaworksHandler(IAnalyticsBackend service) => this.service = service;
 
     /// <summary>The live handler of the run.</summary>
-    public static IgaworksHandler Instance => GameServices.Current.Analytics;
+    public static IgaworksHandler Instance => GameServices.Current.IgaworksHandler;
 
     /// <summary>Starts the service's plugin and registers the handlers of its events (once).</summary>
     public void Start()

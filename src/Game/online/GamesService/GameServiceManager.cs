@@ -9,7 +9,7 @@ namespace Game.Online;
 /// profile and avatar, achievements (a completed one is never reported again), leaderboard scores and the
 /// player's rank, and the cloud copy of the player record in the service's saved games.
 /// </summary>
-public sealed class GameServiceManager : IRuleGamesService, IGamesServiceState
+public sealed class GameServiceManager : IGamesService
 {
     public const string SaveTitle = "Save game progress";
     public const string LoadTitle = "Select saved game to load";
@@ -24,7 +24,7 @@ public sealed class GameServiceManager : IRuleGamesService, IGamesServiceState
     }
 
     /// <summary>The live manager of the run.</summary>
-    public static GameServiceManager Instance => GameServices.Current.GamesService;
+    public static GameServiceManager Instance => GameServices.Current.GameServiceManager;
 
     /// <summary>The signed-in player; an empty profile while not signed in.</summary>
     public CharacterData playerInfo;
@@ -44,7 +44,7 @@ public sealed class GameServiceManager : IRuleGamesService, IGamesServiceState
     public bool IsAuthenticated => service.IsAuthenticated;
 
     /// <summary>The games-service player id while signed in, else null.</summary>
-    public string? SignedInPlayerId => service.IsAuthenticated && !string.IsNullOrEmpty(playerInfo.id) ? playerInfo.id : null;
+    public string? PlayerId => service.IsAuthenticated && !string.IsNullOrEmpty(playerInfo.id) ? playerInfo.id : null;
 
     public void SignIn(Action<bool, bool> callback)
     {
@@ -65,7 +65,7 @@ public sealed class GameServiceManager : IRuleGamesService, IGamesServiceState
             playerInfo.avatarURL = service.AvatarUrl;
             LoadProfileIcon(playerInfo.avatarURL);
             LoadAchievement();
-            GameServices.Current.Store.InitializePurchasing();
+            GameServices.Current.PurchaseHandler.InitializePurchasing();
             if (string.IsNullOrEmpty(playerInfo.id))
             {
                 callback(true, false);
@@ -286,7 +286,7 @@ public sealed class GameServiceManager : IRuleGamesService, IGamesServiceState
             Toast("cloudLoadNO", "");
             return;
         }
-        GameServices.Current.Admob.HideBanner();
+        GameServices.Current.AdmobHandler.HideBanner();
     }
 
     private void SignInForCloud(Action next) => SignIn((ok, _) =>
@@ -327,9 +327,9 @@ public sealed class GameServiceManager : IRuleGamesService, IGamesServiceState
         return profile;
     }
 
-    private static void Toast(string key, string sound) => DataRootLinks.Toasts.SetSimpleMessage(HostTexts.Get(key), sound);
+    private static void Toast(string key, string sound) => GameServices.Current.Toasts.SetSimpleMessage(HostTexts.Get(key), sound);
 
-    void IRuleGamesService.ReportScore(long score, string leaderboardId) => ReportScore(score, leaderboardId, null);
+    void IGamesService.ReportScore(long score, string leaderboardId) => ReportScore(score, leaderboardId, null);
 
-    void IRuleGamesService.UnlockAchievement(string achievementId) => UnlockAchievement(achievementId, null);
+    void IGamesService.UnlockAchievement(string achievementId) => UnlockAchievement(achievementId, null);
 }

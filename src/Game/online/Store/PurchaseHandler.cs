@@ -50,7 +50,7 @@ public sealed class PurchaseHandler : IStoreListener
     }
 
     /// <summary>The live handler of the run.</summary>
-    public static PurchaseHandler Instance => GameServices.Current.Store;
+    public static PurchaseHandler Instance => GameServices.Current.PurchaseHandler;
 
     public IStoreController? m_StoreController { get; private set; }
 
@@ -189,7 +189,7 @@ public sealed class PurchaseHandler : IStoreListener
         }
         PurchaseGrants.Apply(record, index, purchase.TransactionId);
         Log.Info($"Purchase {purchase.TransactionId} of {purchase.ProductId} granted.");
-        GameServices.Current.Admob.HideBanner();
+        GameServices.Current.AdmobHandler.HideBanner();
         bool saved = SaveRecord();
         Answer(purchase.Receipt, true);
         if (saved)
@@ -226,7 +226,7 @@ public sealed class PurchaseHandler : IStoreListener
 
     private static bool SaveRecord()
     {
-        RecordWriteResult result = DataRootLinks.RecordWriter.WriteUserData();
+        RecordWriteResult result = GameServices.Current.RecordWriter.WriteUserData();
         if (result != RecordWriteResult.Saved)
         {
             Log.Warning($"The grant of a purchase could not be saved ({result}); the store is not told yet.");

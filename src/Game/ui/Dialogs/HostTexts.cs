@@ -1,14 +1,7 @@
 namespace Game;
 
-/// <summary>Where texts by key come from (the localisation table once it is there).</summary>
-public interface ITextSource
-{
-    /// <summary>The text of the key, or null when the table has none.</summary>
-    string? Get(string key);
-}
-
 /// <summary>
-/// The texts of the host's dialogues by key: from <see cref="Source"/> when it knows the key, else the English
+/// The texts of the host's dialogues by key: from the run's <see cref="GameServices.Texts"/> when they know the key, else the English
 /// texts kept here, else the key itself.
 /// </summary>
 public static class HostTexts
@@ -35,7 +28,5 @@ public static class HostTexts
         ["finalStage"] = "final",
     };
 
-    public static ITextSource? Source { get; set; }
-
-    public static string Get(string key) => Source?.Get(key) ?? English.GetValueOrDefault(key) ?? key;
+    public static string Get(string key) => GameServices.Current.Texts.Get(key) ?? English.GetValueOrDefault(key) ?? key;
 }

@@ -33,7 +33,10 @@ public static class MenuKit
         return image;
     }
 
-    /// <summary>A centred one-line text between two anchor points of its parent.</summary>
+    /// <summary>
+    /// A centred text between two anchor points of its parent. It never spills out of its box: at a small window it
+    /// wraps at spaces and shrinks (down to a third of its size) to fit.
+    /// </summary>
     public static Text Label(SceneObject parent, string name, string value, int size, Color color, Vector2 min, Vector2 max)
     {
         var go = new SceneObject(name, parent.Transform, rectTransform: true);
@@ -43,8 +46,8 @@ public static class MenuKit
         text.FontSize = size;
         text.Color = color;
         text.Alignment = TextAnchor.MiddleCenter;
-        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        text.VerticalOverflow = VerticalWrapMode.Overflow;
+        text.RichText = true;
+        text.FitInBox(Math.Max(8, size / 3));
         return text;
     }
 
@@ -58,6 +61,34 @@ public static class MenuKit
         Label(image.SceneObject, "Caption", caption, 52, captionColor, Vector2.Zero, Vector2.One);
         return button;
     }
+
+    /// <summary>A button whose click calls <paramref name="method"/> with an int on <paramref name="receiver"/>.</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Color color, Color captionColor,
+        Vector2 min, Vector2 max, SceneObject receiver, string method, int argument)
+    {
+        Button button = Button(parent, name, caption, color, captionColor, min, max, static () => { });
+        ButtonBinding.Bind(button, receiver, method, argument);
+        return button;
+    }
+
+    /// <summary>A button whose click calls <paramref name="method"/> (with a string, or none) on <paramref name="receiver"/>.</summary>
+    public static Button Button(SceneObject parent, string name, string caption, Color color, Color captionColor,
+        Vector2 min, Vector2 max, SceneObject receiver, string method, string? argument = null)
+    {
+        Button button = Button(parent, name, caption, color, captionColor, min, max, static () => { });
+        if (argument is null)
+        {
+            ButtonBinding.Bind(button, receiver, method);
+        }
+        else
+        {
+            ButtonBinding.Bind(button, receiver, method, argument);
+        }
+        return button;
+    }
+
+    /// <summary>The caption text of a button made here.</summary>
+    public static Text? Caption(Button button) => button.SceneObject.Transform.Find("Caption")?.SceneObject.GetComponent<Text>();
 
     public static void Stretch(RectTransform rect, Vector2 min, Vector2 max)
     {

@@ -59,16 +59,3 @@ public enum PrimitiveCode : byte
 
 /// <summary>A member's type as written in a class record: the kind and, for some kinds, a primitive code or a class name.</summary>
 internal readonly record struct MemberTypeInfo(BinaryKind Kind, PrimitiveCode Primitive = PrimitiveCode.None, string? ClassName = null, int LibraryId = 0);
-
-internal static class PrimitiveSizes
-{
-    /// <summary>Byte size of a fixed-size primitive, 0 for codes that the store does not accept.</summary>
-    public static int Of(PrimitiveCode code) => code switch
-    {
-        PrimitiveCode.Boolean or PrimitiveCode.Byte or PrimitiveCode.SByte => 1,
-        PrimitiveCode.Int16 or PrimitiveCode.UInt16 => 2,
-        PrimitiveCode.Int32 or PrimitiveCode.UInt32 or PrimitiveCode.Single => 4,
-        PrimitiveCode.Int64 or PrimitiveCode.UInt64 or PrimitiveCode.Double or PrimitiveCode.DateTime or PrimitiveCode.TimeSpan => 8,
-        _ => 0,
-    };
-}

@@ -1,11 +1,16 @@
+using System.Formats.Nrbf;
+using NrbfClassRecord = System.Formats.Nrbf.ClassRecord;
+
 namespace Game.Toolkit.Save.Nrbf;
 
 /// <summary>
-/// The record decoder: reads a binary stream into objects of the registry's types, or fails as a whole.
-/// It never throws; a failure comes back with its reason.
+/// The record decoder: the platform's decoder parses the stream into records, and <see cref="ObjectBuilder"/> maps
+/// them onto the registry's types, or the read fails as a whole. It never throws; a failure comes back with its reason.
 /// </summary>
 public sealed class NrbfReader
 {
+    private static readonly PayloadOptions Options = new();
+
     private readonly SaveTypeRegistry types;
     private readonly NrbfLimits limits;
 
@@ -25,12 +30,23 @@ public sealed class NrbfReader
         try
         {
             SaveType expected = types.Get(typeof(T));
-            var parser = new NrbfParser(types, limits, data, offset, count);
-            parser.Parse();
-            object root = new ObjectBuilder(parser.Objects).Build(parser.RootId, expected);
-            if (root is not T typed)
+            using var stream = new MemoryStream(data, offset, count, writable: false);
+            SerializationRecord root = NrbfDecoder.Decode(stream, out var records, Options, leaveOpen: true);
+            // The decoder stops at the message end; the stream must end there too.
+            if (stream.Position != count)
             {
-                error = $"the root is a {root.GetType().Name}, not a {typeof(T).Name}";
+                throw new SaveFormatException($"{count - stream.Position} bytes follow the message end");
+            }
+            if (root is not NrbfClassRecord rootRecord)
+            {
+                throw new SaveFormatException("the root is not a class record");
+            }
+            var builder = new ObjectBuilder(types, limits.ElementBudget(count), limits.MaxArrayLength);
+            builder.CheckClasses(records.Values);
+            object value = builder.Build(rootRecord, expected);
+            if (value is not T typed)
+            {
+                error = $"the root is a {value.GetType().Name}, not a {typeof(T).Name}";
                 return false;
             }
             result = typed;

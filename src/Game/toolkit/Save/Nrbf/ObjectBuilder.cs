@@ -1,83 +1,112 @@
 using System.Collections;
+using System.Formats.Nrbf;
 using System.Runtime.CompilerServices;
+using NrbfClassRecord = System.Formats.Nrbf.ClassRecord;
 
 namespace Game.Toolkit.Save.Nrbf;
 
 /// <summary>
-/// Turns parsed records into objects of the registered types. Each object starts with every field at its zero value
-/// (no constructor runs); fields are set from the members of the same name, members that name no field are skipped,
-/// and a member whose value does not fit its field fails the whole build. Referenced objects are made once and
-/// filled from a queue, so long chains of references cannot exhaust the stack.
+/// Maps decoded records onto objects of the registered types. A record's class is looked up in the registry by its
+/// name without library parts; nothing is created from a name found in the stream. Each object starts with every
+/// field at its zero value (no constructor runs); fields are set from the members of the same name, members that name
+/// no field are skipped, and a member whose value does not fit its field fails the whole build. Each record becomes
+/// one object, whatever refers to it; objects are made once and filled from a queue, so long chains of references
+/// cannot exhaust the stack. Arrays are counted against a budget before any of them is allocated.
 /// </summary>
 internal sealed class ObjectBuilder
 {
-    private readonly RecordTable records;
-    private ClassRecord? head;
-    private ClassRecord? tail;
+    private readonly SaveTypeRegistry types;
+    private readonly int maxArrayLength;
+    private readonly Dictionary<SerializationRecord, object> built = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<SerializationRecord> counted = new(ReferenceEqualityComparer.Instance);
+    private readonly Queue<(NrbfClassRecord Record, SaveType Type, object Target)> pending = new();
+    private long elementsLeft;
 
-    public ObjectBuilder(RecordTable records) => this.records = records;
-
-    public object Build(int rootId, SaveType expected)
+    public ObjectBuilder(SaveTypeRegistry types, long elementBudget, int maxArrayLength)
     {
-        object root = Shell((ClassRecord)records.Get(rootId)!, expected);
-        while (head is not null)
+        this.types = types;
+        elementsLeft = elementBudget;
+        this.maxArrayLength = maxArrayLength;
+    }
+
+    /// <summary>Fails on any class record whose class the registry does not accept, used or not.</summary>
+    public void CheckClasses(IEnumerable<SerializationRecord> records)
+    {
+        foreach (SerializationRecord record in records)
         {
-            ClassRecord record = head;
-            head = record.NextPending;
-            if (head is null)
+            if (record is NrbfClassRecord c)
             {
-                tail = null;
+                TypeOf(c);
             }
-            record.NextPending = null;
-            Fill(record, record.Built!);
         }
-        return root;
+    }
+
+    public object Build(NrbfClassRecord root, SaveType expected)
+    {
+        object result = Shell(root, expected);
+        while (pending.TryDequeue(out var next))
+        {
+            Fill(next.Record, next.Type, next.Target);
+        }
+        return result;
+    }
+
+    private SaveType TypeOf(NrbfClassRecord record)
+    {
+        string name = record.TypeName.FullName;
+        SaveType? type = types.Find(name);
+        if (type is null || type.Kind is SaveKind.Primitive or SaveKind.String or SaveKind.Object)
+        {
+            throw new SaveFormatException($"class {name} is not accepted");
+        }
+        return type;
     }
 
     private object? Convert(object? value, SaveType expected)
     {
+        if (value is PrimitiveTypeRecord primitive)
+        {
+            value = primitive.Value;
+        }
         switch (expected.Kind)
         {
             case SaveKind.Primitive:
                 return value is not null && value.GetType() == expected.ClrType ? value : throw Misfit(value, expected);
             case SaveKind.String:
-                value = Resolve(value);
                 return value is null or string ? value : throw Misfit(value, expected);
             case SaveKind.Enum:
-                return Resolve(value) is ClassRecord e && e.Info.Type == expected
-                    ? Enum.ToObject(expected.ClrType, e.Member(Layouts.EnumValue) is int n ? n : e.HasMember(Layouts.EnumValue) ? throw Misfit(value, expected) : 0)
-                    : throw Misfit(value, expected);
+                return value is NrbfClassRecord e && TypeOf(e) == expected ? EnumValue(e, expected) : throw Misfit(value, expected);
         }
-        value = Resolve(value);
-        if (value is null)
+        switch (value)
         {
-            return null;
+            case null:
+                return null;
+            case string when expected.Kind == SaveKind.Object:
+                return value;
+            case NrbfClassRecord record:
+                SaveType type = TypeOf(record);
+                return type.Kind == SaveKind.Enum && expected.Kind == SaveKind.Object ? EnumValue(record, type) : Shell(record, expected);
+            default:
+                throw Misfit(value, expected);
         }
-        if (value is string && expected.Kind == SaveKind.Object)
-        {
-            return value;
-        }
-        if (value is not ClassRecord record)
-        {
-            throw Misfit(value, expected);
-        }
-        if (record.Info.Type.Kind == SaveKind.Enum && expected.Kind == SaveKind.Object)
-        {
-            return Convert(record, record.Info.Type);
-        }
-        return Shell(record, expected);
     }
 
-    private object? Resolve(object? value) => value is Ref r ? records.Get(r.Id) : value;
+    private static object EnumValue(NrbfClassRecord record, SaveType type) =>
+        Enum.ToObject(type.ClrType, Member(record, Layouts.EnumValue) switch
+        {
+            null => 0,
+            int n => n,
+            var other => throw Misfit(other, type),
+        });
 
-    private object Shell(ClassRecord record, SaveType expected)
+    private object Shell(NrbfClassRecord record, SaveType expected)
     {
-        SaveType type = record.Info.Type;
+        SaveType type = TypeOf(record);
         if (!expected.ClrType.IsAssignableFrom(type.ClrType))
         {
             throw Misfit(record, expected);
         }
-        if (record.Built is { } existing)
+        if (built.TryGetValue(record, out object? existing))
         {
             return existing;
         }
@@ -89,44 +118,33 @@ internal sealed class ObjectBuilder
                 break;
             case SaveKind.List:
                 // The list keeps the capacity it was written with, so writing it again gives the same stream.
-                target = type.Create!(Resolve(record.Member(Layouts.ListItems)) is ArrayRecord items ? items.Items.Length : 0);
+                target = type.Create!(Member(record, Layouts.ListItems) is ArrayRecord items ? Count(items) : 0);
                 break;
             case SaveKind.Dictionary:
                 target = type.Create!(0);
                 break;
             case SaveKind.Version:
                 target = MakeVersion(record);
-                record.Built = target;
+                built[record] = target;
                 return target;
             default:
                 throw Misfit(record, expected);
         }
-        record.Built = target;
-        if (tail is null)
-        {
-            head = record;
-        }
-        else
-        {
-            tail.NextPending = record;
-        }
-        tail = record;
+        built[record] = target;
+        pending.Enqueue((record, type, target));
         return target;
     }
 
-    private void Fill(ClassRecord record, object target)
+    private void Fill(NrbfClassRecord record, SaveType type, object target)
     {
-        SaveType type = record.Info.Type;
         switch (type.Kind)
         {
             case SaveKind.Class:
-                var fields = record.Info.Fields;
-                for (int i = 0; i < fields.Length; i++)
+                foreach (string name in record.MemberNames)
                 {
-                    SaveField? field = fields[i];
-                    if (field is not null)
+                    if (type.FindField(name) is { } field)
                     {
-                        field.Set(target, Convert(record.Values[i], field.Type));
+                        field.Set(target, Convert(record.GetRawValue(name), field.Type));
                     }
                 }
                 break;
@@ -139,52 +157,90 @@ internal sealed class ObjectBuilder
         }
     }
 
-    private void FillList(ClassRecord record, IList list, SaveType element)
+    private void FillList(NrbfClassRecord record, IList list, SaveType element)
     {
         int size = Int(record, Layouts.ListSize);
-        object?[] items = Items(record, Layouts.ListItems);
+        Array items = Items(record, Layouts.ListItems);
         if (size < 0 || size > items.Length)
         {
             throw new SaveFormatException($"list size {size} does not fit its {items.Length} items");
         }
         for (int i = 0; i < size; i++)
         {
-            list.Add(Convert(items[i], element));
+            list.Add(Convert(items.GetValue(i), element));
         }
     }
 
-    private void FillDictionary(ClassRecord record, IDictionary dict, SaveType pair)
+    private void FillDictionary(NrbfClassRecord record, IDictionary dict, SaveType pair)
     {
         foreach (object? item in Items(record, Layouts.DictPairs))
         {
-            if (Resolve(item) is not ClassRecord kv || kv.Info.Type != pair)
+            if (item is not NrbfClassRecord kv || TypeOf(kv) != pair)
             {
                 throw Misfit(item, pair);
             }
-            object key = Convert(kv.Member(Layouts.PairKey), pair.Element!) ?? throw new SaveFormatException("dictionary key is null");
+            object key = Convert(Member(kv, Layouts.PairKey), pair.Element!) ?? throw new SaveFormatException("dictionary key is null");
             if (dict.Contains(key))
             {
                 throw new SaveFormatException($"dictionary key {key} appears twice");
             }
-            dict.Add(key, Convert(kv.Member(Layouts.PairValue), pair.Value!));
+            dict.Add(key, Convert(Member(kv, Layouts.PairValue), pair.Value!));
         }
     }
 
-    private object?[] Items(ClassRecord record, string member) => Resolve(record.Member(member)) switch
+    /// <summary>The elements of an array member, once its length was counted against the budget.</summary>
+    private Array Items(NrbfClassRecord record, string member)
     {
-        null => [],
-        ArrayRecord a => a.Items,
-        var other => throw new SaveFormatException($"{member} of {record.Info.Type} is not an array ({other.GetType().Name})"),
-    };
+        object? value = Member(record, member);
+        if (value is null)
+        {
+            return Array.Empty<object>();
+        }
+        if (value is not ArrayRecord array)
+        {
+            throw new SaveFormatException($"{member} of {record.TypeName.FullName} is not an array");
+        }
+        Count(array);
+        return array switch
+        {
+            SZArrayRecord<SerializationRecord> a => a.GetArray(allowNulls: true),
+            SZArrayRecord<string> a => a.GetArray(allowNulls: true),
+            SZArrayRecord<int> a => a.GetArray(),
+            SZArrayRecord<bool> a => a.GetArray(),
+            SZArrayRecord<long> a => a.GetArray(),
+            SZArrayRecord<float> a => a.GetArray(),
+            SZArrayRecord<double> a => a.GetArray(),
+            SZArrayRecord<DateTime> a => a.GetArray(),
+            _ => throw new SaveFormatException($"{member} of {record.TypeName.FullName} is an array of a kind not accepted"),
+        };
+    }
 
-    private static int Int(ClassRecord record, string member) => record.Member(member) switch
+    /// <summary>The length of a single-dimensional array, counted once against the budget.</summary>
+    private int Count(ArrayRecord array)
+    {
+        if (array.Rank != 1 || array.Lengths.Length != 1)
+        {
+            throw new SaveFormatException($"array of rank {array.Rank} is not accepted");
+        }
+        int length = array.Lengths[0];
+        if (counted.Add(array) && (length > maxArrayLength || (elementsLeft -= length) < 0))
+        {
+            throw new SaveFormatException($"array length {length} is out of range");
+        }
+        return length;
+    }
+
+    private static object? Member(NrbfClassRecord record, string member) =>
+        record.HasMember(member) ? record.GetRawValue(member) : null;
+
+    private static int Int(NrbfClassRecord record, string member) => Member(record, member) switch
     {
         null => 0,
         int n => n,
-        _ => throw new SaveFormatException($"{member} of {record.Info.Type} is not an Int32"),
+        _ => throw new SaveFormatException($"{member} of {record.TypeName.FullName} is not an Int32"),
     };
 
-    private static Version MakeVersion(ClassRecord record)
+    private static Version MakeVersion(NrbfClassRecord record)
     {
         int major = Int(record, "_Major"), minor = Int(record, "_Minor"), build = Int(record, "_Build"), revision = Int(record, "_Revision");
         if (major < 0 || minor < 0)
@@ -200,9 +256,8 @@ internal sealed class ObjectBuilder
     private static string Describe(object? value) => value switch
     {
         null => "null",
-        ClassRecord c => c.Info.Type.StreamName,
+        NrbfClassRecord c => c.TypeName.FullName,
         ArrayRecord => "array",
-        Ref => "reference",
         _ => value.GetType().Name,
     };
 }
