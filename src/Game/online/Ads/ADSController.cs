@@ -18,8 +18,6 @@ public sealed class ADSController : IAdverts
     /// <summary>Games ended since the review prompt last looked.</summary>
     public int gameCount;
 
-    private int videoSerial;
-
     /// <summary>The policy of the run.</summary>
     public static ADSController Instance => GameServices.Current.ADSController;
 
@@ -38,7 +36,6 @@ public sealed class ADSController : IAdverts
     public void ShowVideo(Action<bool> callback)
     {
         SetFullScreenFlag(true);
-        int serial = ++videoSerial;
         bool answered = false;
         void End(bool rewarded)
         {
@@ -75,11 +72,11 @@ public sealed class ADSController : IAdverts
         {
             OnlineQueue.Current.After(VideoTimeoutSeconds, () =>
             {
-                if (!answered && serial == videoSerial)
+                if (!answered)
                 {
                     Log.Warning("A rewarded video never reported its end; it counts as not watched.");
+                    End(false);
                 }
-                End(false);
             });
         }
     }
