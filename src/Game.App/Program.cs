@@ -61,7 +61,7 @@ public static class Program
         {
             return 1;
         }
-        GameComposition.Compose(host.World);
+        using IDisposable? online = GameComposition.Compose(host.World);
         string start = options.Scene ?? GameScenes.Boot;
         if (host.World.Scenes.IndexOf(start) < 0)
         {

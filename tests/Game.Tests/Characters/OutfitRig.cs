@@ -33,7 +33,6 @@ public sealed class OutfitRig : IDisposable
 {
     public OutfitRig(ZefGameMode mode = ZefGameMode.Rifle)
     {
-        TestCatalogues.Clear();
         StageScene.RegisterTemplates();
         OutfitTemplates.Register();
         Root = new DataRootHost();
@@ -100,6 +99,5 @@ public sealed class OutfitRig : IDisposable
     public void Dispose()
     {
         Root.Dispose();
-        TestCatalogues.Clear();
     }
 }

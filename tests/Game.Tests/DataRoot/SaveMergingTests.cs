@@ -90,11 +90,12 @@ public class SaveMergingTests
         run.Root.SaveUserData();
         Assert.Equal(1, run.Writer.Saves);
 
-        run.Dispose();
+        run.Host.World.Quit();
 
         Assert.Equal(2, run.Writer.Saves);
         Assert.True(run.Root.appIsEnd);
         Assert.False(DataClass.notYetSaveTime);
+        run.Dispose();
     }
 
     [Fact]

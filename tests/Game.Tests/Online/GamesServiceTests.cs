@@ -25,7 +25,7 @@ public sealed class GamesServiceTests : IDisposable
         var platform = new FakePlatform { AuthenticateAnswer = serviceOk, Id = playerId };
         var bans = new FakeBans(banned);
         run.Services.GameServiceManager = new GameServiceManager(platform);
-        run.Services.BanCheck = bans;
+        run.Services.Server = bans;
 
         (bool Login, bool Banned)? answer = null;
         GameServiceManager.Instance.SignIn((login, isBann) => answer = (login, isBann));
@@ -42,7 +42,7 @@ public sealed class GamesServiceTests : IDisposable
         var platform = new FakePlatform { AuthenticateAnswer = true, Id = "p1" };
         var bans = new FakeBans(false);
         run.Services.GameServiceManager = new GameServiceManager(platform);
-        run.Services.BanCheck = bans;
+        run.Services.Server = bans;
         GameServiceManager.Instance.SignIn((_, _) => { });
         run.Wait(0.1);
 
@@ -227,7 +227,8 @@ public sealed class GamesServiceTests : IDisposable
         new LocalStateFile<LocalGamesState>(LocalGamesPlatform.FileName, run.DataFolder).Save(state);
     }
 
-    private sealed class FakeBans : IBanCheck
+    /// <summary>A game server that answers only the ban check.</summary>
+    private sealed class FakeBans : IGameServer
     {
         private readonly bool banned;
 
@@ -235,11 +236,25 @@ public sealed class GamesServiceTests : IDisposable
 
         public List<string> Checked { get; } = new();
 
-        public void RequestGetBannedUser(string userId, Action<bool> callback)
+        public IReadOnlyList<MailInfo> Mails => [];
+
+        public bool IsPending => false;
+
+        public void RequestGetBannedUser(string userId, Action<bool>? calback)
         {
             Checked.Add(userId);
-            callback(banned);
+            calback?.Invoke(banned);
         }
+
+        public void RequestGetCurrentTime(Action<bool, DateTime> answer) => answer(false, DateTime.MinValue);
+        public void RequestUserDataBackup(string userId) { }
+        public void RequestUserDataBackup(string userId, Action<bool>? calback) => calback?.Invoke(false);
+        public void RequestUserDataRestore(string userId, Action<string, bool>? calback) => calback?.Invoke("", false);
+        public void RequestConfirmCoupon(string userId, string coupon, Action<int, int, int>? calback) => calback?.Invoke(3, 0, 0);
+        public void RequestMailList(Action<bool>? calback) => calback?.Invoke(false);
+        public void RequestConfirmMail(int mailNumber, bool isDel, Action<bool>? calback) => calback?.Invoke(false);
+        public void RequestConfirmMail(string mailID, bool isDel, Action<bool>? calback) => calback?.Invoke(false);
+        public void RequestDeleteAllMail(Action<bool>? calback) => calback?.Invoke(false);
     }
 
     private sealed class FakePlatform : IGamesPlatform

@@ -179,7 +179,8 @@ public class DataInitTests : IDisposable
     [Fact]
     public void Without_a_catalogue_no_id_is_dropped()
     {
-        TestCatalogues.Clear();
+        ItemStatic.dict = null;
+        ItemStatic.list = null;
         var record = new UserData { purchasedItemList = { "laser09" } };
 
         record.DataInit();

@@ -18,7 +18,6 @@ public sealed class RulesHost : IDisposable
 
     public RulesHost(int seed = 1, int starLimit = 3)
     {
-        TestCatalogues.Clear();
         run = new DataRootHost(seed);
         GameServices services = GameServices.Current;
         services.GamesService = Service;
@@ -224,7 +223,6 @@ public sealed class RulesHost : IDisposable
     public void Dispose()
     {
         run.Dispose();
-        TestCatalogues.Clear();
     }
 
     public sealed class RecordingGamesService : IGamesService

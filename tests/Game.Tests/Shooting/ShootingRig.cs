@@ -105,7 +105,10 @@ public sealed class ShootingRig : IDisposable
         Frames();
     }
 
-    /// <summary>A scoring face of radius <paramref name="radius"/> facing the shooter at (0, 0, z), with a box collider, as the turn's target.</summary>
+    /// <summary>
+    /// A scoring face of radius <paramref name="radius"/> facing the shooter at (0, 0, z), with a box collider and six
+    /// impact markers, as the turn's target.
+    /// </summary>
     public TargetScore PlaceTarget(float z, float radius = 1f, Vector3? at = null)
     {
         using (Lifecycle.Batch())
@@ -124,6 +127,10 @@ public sealed class ShootingRig : IDisposable
             edge.Transform.LocalPosition = new Vector3(radius, 0f, 0f);
             var score = face.AddComponent<TargetScore>();
             score.scoreObjs = new List<Transform?> { centre.Transform, edge.Transform };
+            for (int i = 0; i < TargetScore.MarkerCycle; i++)
+            {
+                score.ImpactPoints.Add(new SceneObject("impact" + i, face.Transform));
+            }
             Match.currentTargetObj![0] = root;
             Match.currentTargetObj[1] = face;
             return score;

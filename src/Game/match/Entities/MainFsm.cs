@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Online;
 
 namespace Game;
 
@@ -28,7 +29,7 @@ public sealed class MainFsm : Behaviour
         }
     }
 
-    public void CheckHotTime() => GameServices.Current.Lobby.CheckHotTime(static window =>
+    public void CheckHotTime() => HotTimeManager.CheckHotTime(static window =>
     {
         if (window <= 0)
         {

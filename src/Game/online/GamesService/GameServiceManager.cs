@@ -71,7 +71,7 @@ public sealed class GameServiceManager : IGamesService
                 callback(true, false);
                 return;
             }
-            GameServices.Current.BanCheck.RequestGetBannedUser(playerInfo.id, banned => callback(true, banned));
+            GameServices.Current.Server.RequestGetBannedUser(playerInfo.id, banned => callback(true, banned));
         });
     }
 

@@ -7,9 +7,6 @@ public sealed partial class GameServices
 {
     public GameServiceManager GameServiceManager { get; set; } = new(new UnavailableGamesPlatform());
 
-    /// <summary>The game server's ban check; until a server is set, nobody is banned.</summary>
-    public IBanCheck BanCheck { get; set; } = NobodyBanned.Instance;
-
     public PurchaseHandler PurchaseHandler { get; set; } = new(new UnavailableStore());
 
     public AdmobHandler AdmobHandler { get; set; } = new(new UnavailableAds());
@@ -19,11 +16,4 @@ public sealed partial class GameServices
     public ADSController ADSController { get; set; } = new();
 
     public IgaworksHandler IgaworksHandler { get; set; } = new(new UnavailableAnalytics());
-
-    private sealed class NobodyBanned : IBanCheck
-    {
-        public static readonly NobodyBanned Instance = new();
-
-        public void RequestGetBannedUser(string userId, Action<bool> callback) => callback(false);
-    }
 }

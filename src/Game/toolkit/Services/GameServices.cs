@@ -34,6 +34,9 @@ public sealed partial class GameServices
 
     // Online and platform services.
 
+    /// <summary>The game-server client (ban check, backup and restore, coupons, mail).</summary>
+    public Online.IGameServer Server { get; set; } = new Online.UnavailableGameServer();
+
     /// <summary>The game server's clock.</summary>
     public IServerTimeSource ServerTime { get; set; } = new UnreachableServerTime();
 
@@ -54,7 +57,7 @@ public sealed partial class GameServices
         set => adverts = value;
     }
 
-    /// <summary>Hot-time windows and the lobby's rank cache.</summary>
+    /// <summary>The lobby's rank cache.</summary>
     public ILobbyServices Lobby { get; set; } = new NoLobbyServices();
 
     /// <summary>The store page the review prompt opens: the setting "links.storePage" unless set here.</summary>
