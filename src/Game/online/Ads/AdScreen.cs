@@ -15,7 +15,7 @@ public sealed class AdScreen : IAdScreen
     public const string InterstitialMenu = "StandInInterstitial";
     public const string BannerObject = "StandInBanner";
 
-    private static readonly Color BannerColor = new(0.18f, 0.42f, 0.75f);
+    public static readonly Color BannerColor = new(0.18f, 0.42f, 0.75f);
 
     private SceneObject? banner;
 
