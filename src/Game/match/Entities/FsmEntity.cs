@@ -141,6 +141,12 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
 
     public void TimeGo() => GameServices.Current.Targets.TimeGo();
 
+    /// <summary>The final's rivals start their series of shots (each on its own clock).</summary>
+    public void StartRivals() => SetRivals(true);
+
+    /// <summary>The final's rivals stop shooting.</summary>
+    public void StopRivals() => SetRivals(false);
+
     public void TargetMoveSTART()
     {
     }
@@ -251,6 +257,14 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         ActiveFieldCam(1);
         SetCharMode(0);
         AnimationChar(animName, 0f);
+    }
+
+    private static void SetRivals(bool on)
+    {
+        if (SimulationFinalRival.Instance is { } rivals)
+        {
+            rivals.Enabled = on;
+        }
     }
 
     private static void SetInGamePause(bool on)
