@@ -13,7 +13,7 @@ public sealed class BridgeActionTests : IDisposable
 
     public BridgeActionTests()
     {
-        BridgeLinks.Cover = cover;
+        GameServices.Current.SceneCover = cover;
         fx.Host.World.Scenes.Register("first", static _ => { });
         fx.Host.World.Scenes.Register("next", static _ => new SceneObject("NextSceneMarker"));
         HostFixture.MenuTemplate("Cover", "Untagged");
@@ -142,7 +142,7 @@ public sealed class BridgeActionTests : IDisposable
     public void PooledSpawnsGoUnderTheTaggedParentAndOnlyEntriesWithAParentAreStored()
     {
         var pools = new RecordingPools();
-        BridgeLinks.Pools = pools;
+        GameServices.Current.Pools = pools;
         var parent = new SceneObject("Holder") { Tag = "fxRoot" };
 
         GraphInstance g = Run("""

@@ -8,7 +8,7 @@ public sealed class RuleActionTests : IDisposable
     private readonly HostFixture fx = new(withDataRoot: true);
     private readonly FakeRules rules = new();
 
-    public RuleActionTests() => GraphRules.Table = rules;
+    public RuleActionTests() => GameServices.Current.GraphRules = rules;
 
     public void Dispose() => fx.Dispose();
 
@@ -184,7 +184,7 @@ public sealed class RuleActionTests : IDisposable
     [Fact]
     public void TheRulesRegistryIsWhatTheGraphsReach()
     {
-        GraphRules.Reset();
+        GameServices.Current.GraphRules = RegistryRuleTable.Instance;
 
         GraphInstance g = Run("""
             { "type": "PMDataClass", "params": { "methodName": "SetGameFlag", "parameters": [3] } },
@@ -193,9 +193,9 @@ public sealed class RuleActionTests : IDisposable
 
         Assert.Equal(3, fx.Root!.gameData.gameFlag);
         Assert.Equal("A", g.ActiveStateName);
-        Assert.Null(GraphRules.Table.Find("ToString"));
-        Assert.Null(GraphRules.Table.Find("Destroy"));
-        Assert.Null(GraphRules.Table.Find("StartRoutine"));
+        Assert.Null(GameServices.Current.GraphRules.Find("ToString"));
+        Assert.Null(GameServices.Current.GraphRules.Find("Destroy"));
+        Assert.Null(GameServices.Current.GraphRules.Find("StartRoutine"));
     }
 
     private static void EngineObjectKill(DataClass root) => Engine.Core.EngineObject.DestroyImmediate(root.SceneObject);

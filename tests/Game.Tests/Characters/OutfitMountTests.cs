@@ -17,7 +17,6 @@ public sealed class OutfitMountTests : IDisposable
     public OutfitMountTests()
     {
         StageScene.RegisterTemplates();
-        TestCatalogues.Clear();
         ItemStatic.dict = new Dictionary<string, ItemStatic>();
         foreach (var (id, type) in new[]
                  {
@@ -42,7 +41,6 @@ public sealed class OutfitMountTests : IDisposable
     public void Dispose()
     {
         scope.Dispose();
-        TestCatalogues.Clear();
     }
 
     private SceneObject Show(string path)

@@ -33,7 +33,6 @@ public sealed class OutfitRig : IDisposable
 {
     public OutfitRig(ZefGameMode mode = ZefGameMode.Rifle)
     {
-        TestCatalogues.Clear();
         StageScene.RegisterTemplates();
         OutfitTemplates.Register();
         Root = new DataRootHost();
@@ -41,7 +40,7 @@ public sealed class OutfitRig : IDisposable
         {
             new SceneObject("boot").AddComponent<StartFlag>();
         }
-        Game.ZefUtility.SoundEffects = Sounds;
+        GameServices.Current.SoundEffects = Sounds;
         using (Lifecycle.Batch())
         {
             Root.Root.SceneObject.AddComponent<ZefResourceAsync>();
@@ -86,22 +85,19 @@ public sealed class OutfitRig : IDisposable
     /// <summary>What the stage graph's start does: place both characters and show the body.</summary>
     public void GameInit()
     {
-        EntityLinks.Field.PlaceCharacters(Match.selectedGameMode);
-        EntityLinks.Field.SetCharMode(0);
+        GameServices.Current.Field.PlaceCharacters(Match.selectedGameMode);
+        GameServices.Current.Field.SetCharMode(0);
         Frames(1);
     }
 
     public void ShowArms()
     {
-        EntityLinks.Field.SetCharMode(1);
+        GameServices.Current.Field.SetCharMode(1);
         Frames(1);
     }
 
     public void Dispose()
     {
-        Game.ZefUtility.SoundEffects = Game.Toolkit.SilentSoundEffects.Instance;
-        EntityLinks.Reset();
         Root.Dispose();
-        TestCatalogues.Clear();
     }
 }

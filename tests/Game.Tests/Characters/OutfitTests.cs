@@ -262,9 +262,9 @@ public sealed class OutfitTests
     public void TheFieldCameraCommandPicksOneTab()
     {
         using var rig = new OutfitRig();
-        EntityLinks.Field.ActiveFieldCam(1);
+        GameServices.Current.Field.ActiveFieldCam(1);
         Assert.Equal(new[] { false, true }, rig.Layout.camAnimTab.tabs.Select(t => t!.ActiveSelf));
-        EntityLinks.Field.ActiveFieldCam(-1);
+        GameServices.Current.Field.ActiveFieldCam(-1);
         Assert.All(rig.Layout.camAnimTab.tabs, t => Assert.False(t!.ActiveSelf));
     }
 
@@ -272,10 +272,10 @@ public sealed class OutfitTests
     public void TheFieldLeavesTheCommandsWhenItGoes()
     {
         using var rig = new OutfitRig();
-        Assert.Same(rig.Field, EntityLinks.Field);
+        Assert.Same(rig.Field, GameServices.Current.Field);
         rig.Field.Enabled = false;
-        Assert.NotSame(rig.Field, EntityLinks.Field);
-        EntityLinks.Field.PlaceCharacters(ZefGameMode.Rifle);
+        Assert.NotSame(rig.Field, GameServices.Current.Field);
+        GameServices.Current.Field.PlaceCharacters(ZefGameMode.Rifle);
         Assert.Null(rig.Match.currentCharObj);
     }
 }

@@ -9,7 +9,6 @@ public sealed class DataInitTests : IDisposable
 
     public DataInitTests()
     {
-        TestCatalogues.Clear();
         run = new DataRootHost();
         new SceneObject("boot").AddComponent<StartFlag>();
         foreach (ItemStatic item in TestCatalogues.StandardItems())
@@ -25,7 +24,6 @@ public sealed class DataInitTests : IDisposable
     public void Dispose()
     {
         run.Dispose();
-        TestCatalogues.Clear();
     }
 
     [Fact]

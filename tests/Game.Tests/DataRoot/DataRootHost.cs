@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
+using Game.Tests.Support;
 
 namespace Game.Tests.DataRoot;
 
@@ -12,16 +13,14 @@ public sealed class DataRootHost : IDisposable
     public DataRootHost(int seed = 1, DateTime? utcStart = null, TimeSpan? localOffset = null, bool realStore = false)
     {
         AppPaths.UseRoot(folder);
-        ZefFileManager.ResetCache();
-        DataRootLinks.Reset();
-        InGameScoreboard.Current = null;
+        Host = new HeadlessHost(seed, utcStart);
+        GameServices services = GameServices.Current;
         if (!realStore)
         {
-            DataRootLinks.RecordWriter = Writer;
+            services.RecordWriter = Writer;
         }
-        DataRootLinks.Graph = Graph;
-        DataRootLinks.Backup = Backup;
-        Host = new HeadlessHost(seed, utcStart);
+        services.GraphHost = Graph;
+        services.RecordBackup = Backup;
         if (localOffset is { } offset)
         {
             Host.ManualClock.LocalOffset = offset;
@@ -39,7 +38,7 @@ public sealed class DataRootHost : IDisposable
 
     public CountingWriter Writer { get; } = new();
 
-    public RecordedEvents Graph { get; } = new();
+    public RecordingGraph Graph { get; } = new();
 
     public RecordedBackups Backup { get; } = new();
 
@@ -53,9 +52,6 @@ public sealed class DataRootHost : IDisposable
     public void Dispose()
     {
         Host.Shutdown();
-        DataRootLinks.Reset();
-        ZefFileManager.ResetCache();
-        InGameScoreboard.Current = null;
         try
         {
             Directory.Delete(folder, true);
@@ -83,19 +79,6 @@ public sealed class DataRootHost : IDisposable
                 Saves++;
             }
             return result;
-        }
-    }
-
-    public sealed class RecordedEvents : IGraphEvents
-    {
-        public List<string> Events { get; } = new();
-
-        public Action<string>? OnEvent { get; set; }
-
-        public void SendEvent(string eventName)
-        {
-            Events.Add(eventName);
-            OnEvent?.Invoke(eventName);
         }
     }
 

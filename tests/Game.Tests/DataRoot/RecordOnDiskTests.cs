@@ -10,12 +10,9 @@ public sealed class RecordOnDiskTests : IDisposable
     private const string Name = DataClass.UserDataRecord;
     private readonly StoreSandbox box = new(SaveTypes.Create());
 
-    public RecordOnDiskTests() => DataRootLinks.Reset();
-
     public void Dispose()
     {
         box.Host.Shutdown();
-        DataRootLinks.Reset();
         box.Dispose();
     }
 

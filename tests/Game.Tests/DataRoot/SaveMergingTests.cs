@@ -90,11 +90,12 @@ public class SaveMergingTests
         run.Root.SaveUserData();
         Assert.Equal(1, run.Writer.Saves);
 
-        run.Dispose();
+        run.Host.World.Quit();
 
         Assert.Equal(2, run.Writer.Saves);
         Assert.True(run.Root.appIsEnd);
         Assert.False(DataClass.notYetSaveTime);
+        run.Dispose();
     }
 
     [Fact]
@@ -195,7 +196,7 @@ public class SaveMergingTests
     public void ASuccessfulSaveIsBackedUpOnlyWhileSignedIn(bool signedIn, int backups)
     {
         using var run = new DataRootHost();
-        DataRootLinks.GamesService = new SignedIn(signedIn);
+        GameServices.Current.GamesService = new SignedIn(signedIn);
         run.Root.userData.igaworksUserId = "guest-id";
         run.Wait(3);
 
@@ -212,7 +213,7 @@ public class SaveMergingTests
     public void AFailedSaveSendsNoBackup()
     {
         using var run = new DataRootHost();
-        DataRootLinks.GamesService = new SignedIn(true);
+        GameServices.Current.GamesService = new SignedIn(true);
         run.Wait(3);
         run.Writer.Script.Enqueue(RecordWriteResult.Failed);
 
@@ -235,10 +236,20 @@ public class SaveMergingTests
         Assert.Equal(2, run.Writer.Saves);
     }
 
-    private sealed class SignedIn : IGamesServiceState
+    private sealed class SignedIn : IGamesService
     {
         public SignedIn(bool value) => IsAuthenticated = value;
 
         public bool IsAuthenticated { get; }
+
+        public string? PlayerId => IsAuthenticated ? "player-1" : null;
+
+        public void ReportScore(long score, string leaderboardId)
+        {
+        }
+
+        public void UnlockAchievement(string achievementId)
+        {
+        }
     }
 }

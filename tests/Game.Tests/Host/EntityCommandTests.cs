@@ -11,10 +11,10 @@ public sealed class EntityCommandTests : IDisposable
 
     public EntityCommandTests()
     {
-        EntityLinks.Field = rec;
-        EntityLinks.Gun = rec;
-        EntityLinks.Targets = rec;
-        EntityLinks.Adverts = rec;
+        GameServices.Current.Field = rec;
+        GameServices.Current.Gun = rec;
+        GameServices.Current.Targets = rec;
+        GameServices.Current.Adverts = rec;
     }
 
     public void Dispose() => fx.Dispose();
@@ -155,7 +155,7 @@ public sealed class EntityCommandTests : IDisposable
     {
         var opened = new List<Uri>();
         Engine.Platform.Application.UrlOpener = opened.Add;
-        EntityLinks.StorePageUrl = "https://store.example/game";
+        GameServices.Current.StorePageUrl = "https://store.example/game";
         fx.Root!.userData.SetFlag("Review", flag);
         rec.GameCount = games;
         FsmEntity entity = RunEntityAndGet();
@@ -211,6 +211,8 @@ public sealed class EntityCommandTests : IDisposable
         public int GameStyle => Style;
 
         public int GameCount { get; set; }
+
+        public bool IsOpenAd => false;
 
         public void ActiveFieldCam(int camNum) => Calls.Add("cam " + camNum);
         public void PlaceCharacters(ZefGameMode mode) => Calls.Add("place " + mode);

@@ -164,7 +164,7 @@ public sealed class GraphStackTests : IDisposable
         fx.Register("g0", HostFixture.Graph("g0"));
         fx.Control.PushFsmEntity("g0");
 
-        DataRootLinks.Graph.SendEvent("GO");
+        GameServices.Current.GraphHost.SendEvent("GO");
         GameControl.SendToCurrent("GO");
 
         Assert.Equal("c", fx.Current.ActiveStateName);

@@ -21,12 +21,6 @@ public sealed class HostFixture : IDisposable
     public HostFixture(bool withDataRoot = false)
     {
         AppPaths.UseRoot(folder);
-        DataRootLinks.Reset();
-        HostLinks.Reset();
-        EntityLinks.Reset();
-        BridgeLinks.Reset();
-        GraphRules.Reset();
-        RuleLinks.Reset();
         Application.UrlOpener = null;
         Logs = new LogCapture();
         Host = new HeadlessHost();
@@ -130,12 +124,6 @@ public sealed class HostFixture : IDisposable
     {
         Host.Shutdown();
         Logs.Dispose();
-        DataRootLinks.Reset();
-        HostLinks.Reset();
-        EntityLinks.Reset();
-        BridgeLinks.Reset();
-        GraphRules.Reset();
-        RuleLinks.Reset();
         Application.UrlOpener = null;
         Application.ResetQuit();
         try

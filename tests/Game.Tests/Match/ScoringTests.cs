@@ -161,7 +161,7 @@ public class ScoringTests
     {
         using var run = Match(GameData.GameType.singleGame, 0);
         var marks = new Marks();
-        InGameScoreboard.Current = marks;
+        GameServices.Current.MissionMarks = marks;
         var row = new ScoreboardData(ZefGameMode.Rifle, 0, "");
         foreach (float s in new[] { 8.4f, 7.9f, 8.0f, 10.9f, 8.99f })
         {

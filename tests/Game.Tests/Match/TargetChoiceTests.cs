@@ -21,11 +21,6 @@ public sealed class TargetChoiceTests : IDisposable
 
     public void Dispose()
     {
-        SetTargets(null);
-        TimeAttackConst.dict = null;
-        TimeAttackConst.list = null;
-        VsGameConst.dict = null;
-        VsGameConst.list = null;
         host.Shutdown();
     }
 

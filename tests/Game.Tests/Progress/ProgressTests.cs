@@ -173,30 +173,18 @@ public class ProgressTests : IDisposable
     [InlineData(MissionData.MissionType.PerfectDouble, "missionPerfectDouble 2")]
     public void Mission_text_is_keyed_by_kind_and_formatted_with_its_value(MissionData.MissionType type, string expected)
     {
-        var old = MissionData.Localize;
-        MissionData.Localize = static key => key + " {0}";
-        try
-        {
-            Assert.Equal(expected, new MissionData(type, 2, 3).GetMissionString());
-        }
-        finally
-        {
-            MissionData.Localize = old;
-        }
+        _ = new Engine.Hosting.HeadlessHost();
+        GameServices.Current.Texts = new TestTexts(static key => key + " {0}");
+
+        Assert.Equal(expected, new MissionData(type, 2, 3).GetMissionString());
     }
 
     [Fact]
     public void Mission_text_with_a_bad_format_falls_back_to_the_text()
     {
-        var old = MissionData.Localize;
-        MissionData.Localize = static key => "broken {1}";
-        try
-        {
-            Assert.Equal("broken {1}", new MissionData(MissionData.MissionType.Bullseye, 2, 0).GetMissionString());
-        }
-        finally
-        {
-            MissionData.Localize = old;
-        }
+        _ = new Engine.Hosting.HeadlessHost();
+        GameServices.Current.Texts = new TestTexts(static key => "broken {1}");
+
+        Assert.Equal("broken {1}", new MissionData(MissionData.MissionType.Bullseye, 2, 0).GetMissionString());
     }
 }

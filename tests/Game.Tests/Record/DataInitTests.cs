@@ -1,4 +1,6 @@
+using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Platform;
 using Game.Tests.Support;
 
 namespace Game.Tests.Record;
@@ -11,20 +13,29 @@ public class DataInitTests : IDisposable
     private readonly GameScope scope = new(utcStart: Today);
     private readonly List<string> warnings = new();
     private readonly List<(string id, int level)> boosts = new();
-    private readonly Action<string, int> oldBoost = RecordServices.SetBoostLevel;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "datainit-tests-" + Guid.NewGuid().ToString("N"));
 
     public DataInitTests()
     {
         TestCatalogues.RegisterStandardItems();
+        // The boost levels go to the data root's match state.
+        AppPaths.UseRoot(folder);
+        DataClass root = new SceneObject("DataClass").AddComponent<DataClass>();
+        root.gameData.OnBoostLevelChange.OnAction += (id, level) => boosts.Add((id, level));
         Log.Written += OnLog;
-        RecordServices.SetBoostLevel = (id, level) => boosts.Add((id, level));
     }
 
     public void Dispose()
     {
         Log.Written -= OnLog;
-        RecordServices.SetBoostLevel = oldBoost;
         scope.Dispose();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
     }
 
     private void OnLog(Log.Level level, string text)
@@ -166,7 +177,8 @@ public class DataInitTests : IDisposable
     [Fact]
     public void Without_a_catalogue_no_id_is_dropped()
     {
-        TestCatalogues.Clear();
+        ItemStatic.dict = null;
+        ItemStatic.list = null;
         var record = new UserData { purchasedItemList = { "laser09" } };
 
         record.DataInit();

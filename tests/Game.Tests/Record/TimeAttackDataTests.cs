@@ -1,13 +1,19 @@
+using Engine.Hosting;
+
 namespace Game.Tests.Record;
 
 public class TimeAttackDataTests : IDisposable
 {
-    private readonly Func<string, int> old = RecordServices.TimeAttackIndex;
+    private readonly HeadlessHost host = new();
 
-    public TimeAttackDataTests() =>
-        RecordServices.TimeAttackIndex = static id => id.StartsWith("ta", StringComparison.Ordinal) ? int.Parse(id[2..]) : -1;
+    /// <summary>The time-attack table of the run: rows "ta0" to "ta9".</summary>
+    public TimeAttackDataTests()
+    {
+        TimeAttackConst.list = Enumerable.Range(0, 10).Select(i => new TimeAttackConst { id = "ta" + i }).ToList();
+        TimeAttackConst.dict = TimeAttackConst.list.ToDictionary(r => r.id);
+    }
 
-    public void Dispose() => RecordServices.TimeAttackIndex = old;
+    public void Dispose() => host.Shutdown();
 
     [Fact]
     public void A_new_one_reports_zero_for_every_row()

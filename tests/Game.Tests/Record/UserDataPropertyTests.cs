@@ -98,16 +98,28 @@ public class UserDataPropertyTests
     public void UID_is_the_signed_in_player_id_else_the_analytics_id()
     {
         var record = new UserData { igaworksUserId = "guest-id" };
-        var old = RecordServices.SignedInPlayerId;
-        try
+        _ = new Engine.Hosting.HeadlessHost();
+        Assert.Equal("guest-id", record.GetUID());
+
+        GameServices.Current.GamesService = new SignedIn("player-7");
+
+        Assert.Equal("player-7", record.GetUID());
+    }
+
+    private sealed class SignedIn : IGamesService
+    {
+        public SignedIn(string id) => PlayerId = id;
+
+        public bool IsAuthenticated => true;
+
+        public string? PlayerId { get; }
+
+        public void ReportScore(long score, string leaderboardId)
         {
-            Assert.Equal("guest-id", record.GetUID());
-            RecordServices.SignedInPlayerId = static () => "player-7";
-            Assert.Equal("player-7", record.GetUID());
         }
-        finally
+
+        public void UnlockAchievement(string achievementId)
         {
-            RecordServices.SignedInPlayerId = old;
         }
     }
 }

@@ -18,13 +18,12 @@ public sealed class RulesHost : IDisposable
 
     public RulesHost(int seed = 1, int starLimit = 3)
     {
-        TestCatalogues.Clear();
-        RuleLinks.Reset();
         run = new DataRootHost(seed);
-        RuleLinks.GamesService = Service;
-        RuleLinks.CurrentEntity = () => EntityPresent ? Entity : null;
-        DataRootLinks.Toasts = Toasts;
-        MissionData.Localize = static key => key == "missionClear" ? "Mission clear" : key;
+        GameServices services = GameServices.Current;
+        services.GamesService = Service;
+        run.Graph.CurrentEntity = Entity;
+        services.Toasts = Toasts;
+        services.Texts = new TestTexts(static key => key == "missionClear" ? "Mission clear" : null);
 
         AddSeasons(starLimit);
         AddBoosts();
@@ -58,7 +57,12 @@ public sealed class RulesHost : IDisposable
 
     public RecordingEntity Entity { get; } = new();
 
-    public bool EntityPresent { get; set; } = true;
+    /// <summary>Whether the current graph has an entity (the recording one).</summary>
+    public bool EntityPresent
+    {
+        get => run.Graph.CurrentEntity is not null;
+        set => run.Graph.CurrentEntity = value ? Entity : null;
+    }
 
     public RecordingToasts Toasts { get; } = new();
 
@@ -219,14 +223,15 @@ public sealed class RulesHost : IDisposable
     public void Dispose()
     {
         run.Dispose();
-        RuleLinks.Reset();
-        TestCatalogues.Clear();
-        MissionData.Localize = static key => key;
     }
 
-    public sealed class RecordingGamesService : IRuleGamesService
+    public sealed class RecordingGamesService : IGamesService
     {
         public List<string> Calls { get; } = new();
+
+        public bool IsAuthenticated => false;
+
+        public string? PlayerId => null;
 
         public void ReportScore(long score, string leaderboardId) => Calls.Add($"{leaderboardId}={score}");
 

@@ -118,7 +118,7 @@ public class SeasonStageRulesTests
     {
         using var host = new RulesHost();
         var marks = new Marks();
-        InGameScoreboard.Current = marks;
+        GameServices.Current.MissionMarks = marks;
         StageData stage = host.StageOf(ZefGameMode.Rifle, 0);
         stage.missionList = new List<MissionData>
         {

@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Tests.DataRoot;
+using Game.Toolkit.Save;
 
 namespace Game.Tests.Save;
 
@@ -8,44 +10,42 @@ public class AutosaveTests
     [Fact]
     public void AsksForASaveEverySixtySecondsUntilTheApplicationQuits()
     {
-        var host = new HeadlessHost();
-        int saves = 0;
-        SaveUserDataInterval.DataRootSave = () => saves++;
-        try
-        {
-            var go = new SceneObject("autosave");
-            var autosave = go.AddComponent<SaveUserDataInterval>();
-            host.Seconds(59.5f);
-            Assert.Equal(0, saves);
-            host.Seconds(1f);
-            Assert.Equal(1, saves);
-            host.Seconds(60f);
-            Assert.Equal(2, saves);
+        using var run = new DataRootHost();
+        var autosave = new SceneObject("autosave").AddComponent<SaveUserDataInterval>();
+        run.Wait(59.5);
+        Assert.Equal(0, run.Writer.Saves);
+        run.Wait(1);
+        Assert.Equal(1, run.Writer.Saves);
+        run.Wait(60);
+        Assert.Equal(2, run.Writer.Saves);
 
-            autosave.Enabled = false;
-            host.Seconds(120f);
-            Assert.Equal(2, saves);
+        autosave.Enabled = false;
+        run.Wait(120);
+        Assert.Equal(2, run.Writer.Saves);
 
-            autosave.Enabled = true;
-            Assert.False(autosave.isAppEnd);
-            host.World.Quit();
-            Assert.True(autosave.isAppEnd);
-            autosave.SaveUserData();
-            Assert.Equal(2, saves);
-        }
-        finally
-        {
-            SaveUserDataInterval.DataRootSave = null;
-        }
+        autosave.Enabled = true;
+        Assert.False(autosave.isAppEnd);
+        run.Host.World.Quit();
+        Assert.True(autosave.isAppEnd);
+        int atQuit = run.Writer.Saves;
+        autosave.SaveUserData();
+        Assert.Equal(atQuit, run.Writer.Saves);
     }
 
     [Fact]
-    public void WithoutADataRootNothingHappens()
+    public void WithoutADataRootNothingIsSaved()
     {
-        var host = new HeadlessHost();
-        SaveUserDataInterval.DataRootSave = null;
+        using var box = new StoreSandbox(SaveTypes.Create());
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "content", "data", "userData.bytes"), box.ShippedDefault(DefaultUserData.RecordName));
+        // A record is loaded, so any save that reached the store would write its file.
+        Assert.NotNull(ZefFileManager.getFileData(DefaultUserData.RecordName));
         var autosave = new SceneObject("autosave").AddComponent<SaveUserDataInterval>();
-        host.Seconds(61f);
+
+        box.Host.Seconds(61f);
         autosave.SaveUserData();
+
+        Assert.Null(DataClass.Instance);
+        Assert.False(autosave.isAppEnd);
+        Assert.Empty(Directory.GetFiles(box.DataDir));
     }
 }

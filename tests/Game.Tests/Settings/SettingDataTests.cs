@@ -42,6 +42,10 @@ public sealed class SettingDataTests : IDisposable
     [InlineData("id-ID", "indonesia", "ina")]
     [InlineData("it-IT", "italy", "ita")]
     [InlineData("tr-TR", "english", "undefined")]
+    [InlineData("nl-NL", "english", "undefined")]
+    [InlineData("pl-PL", "english", "undefined")]
+    [InlineData("en-GB", "english", "usa")]
+    [InlineData("", "english", "undefined")]
     public void AFirstStartTakesLanguageAndFlagFromTheSystemAndDefaultsForTheRest(string cultureName, string language, string flag)
     {
         using var culture = new CultureScope(cultureName);
@@ -89,17 +93,16 @@ public sealed class SettingDataTests : IDisposable
         Application.VSyncCount = 0;
         Application.TargetFrameRate = 120;
         Application.RunInBackground = true;
-        string? applied = null;
-        SettingData.ApplyLanguage = l => applied = l;
+        var texts = new TestTexts(static _ => null);
+        GameServices.Current.Texts = texts;
 
         SettingData s = MakeSettings();
-        SettingData.ApplyLanguage = null;
 
         Assert.Equal((120, 0), (s.fps, s.vSyncEnable));
         Assert.Equal(1, Application.VSyncCount);
         Assert.Equal(30, Application.TargetFrameRate);
         Assert.False(Application.RunInBackground);
-        Assert.Equal("english", applied);
+        Assert.Equal(new[] { "english" }, texts.Languages);
         Application.TargetFrameRate = 60;
     }
 

@@ -34,7 +34,6 @@ public class AimGaugeTests
     public void The_aim_time_follows_the_time_option_and_the_slow_boost(float option, int slowLevel, float seconds)
     {
         using var rig = new ShootingRig();
-        TestCatalogues.Clear();
         BoostStatic.dict = new Dictionary<string, BoostStatic> { ["slow"] = new() { name = "slow", boostValue = new[] { 20, 40 } } };
         ItemStatic.dict = new Dictionary<string, ItemStatic>
         {
@@ -44,7 +43,6 @@ public class AimGaugeTests
         rig.Match.boostLevel = new Dictionary<string, int> { ["slow"] = slowLevel };
 
         Assert.Equal(seconds, ScopeAimTime.AimSeconds(), 4);
-        TestCatalogues.Clear();
     }
 
     [Fact]

@@ -26,7 +26,11 @@ public class BulletFlightTests
         Assert.Null(BulletMove.CurrentBullet);
         Assert.Equal(new[] { ("MenuPopScore", false), ("MenuPerfectShot", false) }, rig.Popups);
         Assert.Single(rig.Match.targetPosition!);
-        Assert.True(face.ImpactPoints.Count == 0 || face.ImpactPoints[0]!.ActiveSelf);
+        // The impact is marked by the first marker, on the face's centre, and by no other.
+        SceneObject mark = face.ImpactPoints[0]!;
+        Assert.True(mark.ActiveSelf);
+        Assert.InRange(Vector3.Distance(mark.Transform.Position, new Vector3(0f, 0f, 10f)), 0f, 0.05f);
+        Assert.All(face.ImpactPoints.Skip(1), m => Assert.False(m!.ActiveSelf));
     }
 
     [Fact]
@@ -118,7 +122,6 @@ public class BulletFlightTests
     public void Wind_beyond_the_pierce_value_moves_the_impact_sideways(float wind, float pierce, float shift)
     {
         using var rig = new ShootingRig();
-        TestCatalogues.Clear();
         ItemStatic.dict = new Dictionary<string, ItemStatic>
         {
             ["glove"] = TestCatalogues.Item("glove", ZefItemType.Glove, new ItemOption(ItemOption.OptionType.WindPierce, pierce)),
@@ -136,7 +139,6 @@ public class BulletFlightTests
         Assert.Equal(shift, impact.X, 3);
         Assert.Equal(0f, impact.Y, 4);
         Assert.Equal(shift, BulletMove.EffectiveWind(wind, pierce) * 0.01f * MathF.Sign(wind == 0 ? 1 : wind), 5);
-        TestCatalogues.Clear();
     }
 
     [Theory]
@@ -145,7 +147,6 @@ public class BulletFlightTests
     public void A_special_bullet_is_used_up_taken_off_and_saved(int countBefore, int countAfter)
     {
         using var rig = new ShootingRig();
-        TestCatalogues.Clear();
         ItemStatic.dict = new Dictionary<string, ItemStatic>
         {
             ["bullet03"] = TestCatalogues.Item("bullet03", ZefItemType.Bullet, new ItemOption(ItemOption.OptionType.WindPierce, 6f)),
@@ -168,7 +169,6 @@ public class BulletFlightTests
         Assert.Null(rig.Record.GetEquippedItemOf(ZefItemType.Bullet));
         Assert.Equal(1, changes);
         Assert.True(rig.Root.Writer.Saves >= 1);
-        TestCatalogues.Clear();
     }
 
     [Theory]
@@ -189,9 +189,8 @@ public class BulletFlightTests
     {
         using var rig = new ShootingRig();
         Engine.UI.Text? shownText = null;
-        ScorePopups.MakeCopy = (name, stack) =>
+        GameServices.Current.MenuCopies = new RecordingCopies(rig.Popups, name =>
         {
-            rig.Popups.Add((name, stack));
             var go = new SceneObject(name);
             if (name == ScorePopups.PopScoreMenu)
             {
@@ -199,7 +198,7 @@ public class BulletFlightTests
                 go.AddComponent<UIPopScore>().scoreText.Add(shownText);
             }
             return go;
-        };
+        });
         rig.Match.gameType = kind;
         rig.Match.SetupScoreList();
         rig.Root.Host.FrameSeconds = 0.02f;

@@ -208,10 +208,13 @@ public class GunControlTests
     [Fact]
     public void The_drag_start_offsets_the_rifle_view_by_whole_degrees_and_the_pistol_not_at_all()
     {
-        using var rifle = new ShootingRig();
-        rifle.Graph.ActiveStateName = "waitForDrag";
-        rifle.Press(Inside);
-        Vector3 a = rifle.Gun.angular;
+        Vector3 a;
+        using (var rifle = new ShootingRig())
+        {
+            rifle.Graph.ActiveStateName = "waitForDrag";
+            rifle.Press(Inside);
+            a = rifle.Gun.angular;
+        }
         Assert.InRange(a.X, -1f, 3f);
         Assert.InRange(a.Y, -4f, 0f);
         Assert.Equal(MathF.Round(a.X), a.X);

@@ -6,34 +6,9 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
 using Game.Tests.DataRoot;
+using Game.Tests.Support;
 
 namespace Game.Tests.Shooting;
-
-/// <summary>The current graph as a recording stand-in: a settable state and the events it received.</summary>
-public sealed class RecordingGraph : IShotGraph
-{
-    public string? ActiveStateName { get; set; }
-
-    public bool ExitDialogueOpen { get; set; }
-
-    public bool BoostDialogueOpen { get; set; }
-
-    public List<string> Events { get; } = new();
-
-    /// <summary>State changes made when an event arrives, as a graph would (event -> next state).</summary>
-    public Dictionary<string, string> Moves { get; } = new();
-
-    public void SendEvent(string eventName)
-    {
-        Events.Add(eventName);
-        if (Moves.TryGetValue(eventName, out string? next))
-        {
-            ActiveStateName = next;
-        }
-    }
-
-    public int Count(string eventName) => Events.FindAll(e => e == eventName).Count;
-}
 
 /// <summary>
 /// A headless match field: the data root, a recording graph, the touch handler and gun, a first-person character
@@ -46,12 +21,7 @@ public sealed class ShootingRig : IDisposable
     public ShootingRig(ZefGameStyle style = ZefGameStyle.Rifle)
     {
         Root = new DataRootHost();
-        ShotGraph.Current = Graph;
-        ScorePopups.MakeCopy = (name, joinStack) =>
-        {
-            Popups.Add((name, joinStack));
-            return null;
-        };
+        GameServices.Current.MenuCopies = new RecordingCopies(Popups);
         using (Lifecycle.Batch())
         {
             Touch = new SceneObject("touch").AddComponent<TouchHandler>();
@@ -95,7 +65,7 @@ public sealed class ShootingRig : IDisposable
 
     public DataRootHost Root { get; }
 
-    public RecordingGraph Graph { get; } = new();
+    public RecordingGraph Graph => Root.Graph;
 
     public List<(string Name, bool JoinStack)> Popups { get; } = new();
 
@@ -135,7 +105,10 @@ public sealed class ShootingRig : IDisposable
         Frames();
     }
 
-    /// <summary>A scoring face of radius <paramref name="radius"/> facing the shooter at (0, 0, z), with a box collider, as the turn's target.</summary>
+    /// <summary>
+    /// A scoring face of radius <paramref name="radius"/> facing the shooter at (0, 0, z), with a box collider and six
+    /// impact markers, as the turn's target.
+    /// </summary>
     public TargetScore PlaceTarget(float z, float radius = 1f, Vector3? at = null)
     {
         using (Lifecycle.Batch())
@@ -154,6 +127,10 @@ public sealed class ShootingRig : IDisposable
             edge.Transform.LocalPosition = new Vector3(radius, 0f, 0f);
             var score = face.AddComponent<TargetScore>();
             score.scoreObjs = new List<Transform?> { centre.Transform, edge.Transform };
+            for (int i = 0; i < TargetScore.MarkerCycle; i++)
+            {
+                score.ImpactPoints.Add(new SceneObject("impact" + i, face.Transform));
+            }
             Match.currentTargetObj![0] = root;
             Match.currentTargetObj[1] = face;
             return score;
@@ -173,9 +150,27 @@ public sealed class ShootingRig : IDisposable
     public void Dispose()
     {
         InputState.Reset();
-        ShotGraph.Reset();
-        ScorePopups.MakeCopy = ScorePopups.MenuProviderCopy;
         Resources.Unregister(BulletPath);
         Root.Dispose();
+    }
+}
+
+/// <summary>Menu copies that only record what was asked for (and make nothing), or make what a test builds.</summary>
+public sealed class RecordingCopies : IMenuCopies
+{
+    private readonly List<(string Name, bool JoinStack)> asked;
+
+    public RecordingCopies(List<(string Name, bool JoinStack)> asked, Func<string, SceneObject?>? make = null)
+    {
+        this.asked = asked;
+        Make = make;
+    }
+
+    public Func<string, SceneObject?>? Make { get; }
+
+    public SceneObject? Copy(string name, bool joinStack)
+    {
+        asked.Add((name, joinStack));
+        return Make?.Invoke(name);
     }
 }

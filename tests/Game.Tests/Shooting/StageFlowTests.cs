@@ -18,6 +18,10 @@ public sealed class StageFlowTests : IDisposable
 {
     private readonly GameRun run = new("stage-flow-tests", seed: 5);
 
+    private readonly StagePlayer player;
+
+    public StageFlowTests() => player = new StagePlayer(run.Host);
+
     private HeadlessHost host => run.Host;
 
     public void Dispose() => run.Dispose();
@@ -89,6 +93,8 @@ public sealed class StageFlowTests : IDisposable
             Feed(false, start);
             Assert.True(host.Until(() => State is "nextShot" or "gameEnd", 300), $"shot {shot + 1}: no result (in \"{State}\")");
         }
+        Assert.True(host.Until(() => State == "continueOffer", 900), $"no continue offer (in \"{State}\")");
+        Click(MenuProvider.GetMenu(UIStageRetry.MenuName)!, "panel/ButtonForgive");
         Assert.True(host.Until(() => State == "result", 900), $"no result state (in \"{State}\")");
 
         GameData match = root.gameData;
@@ -116,44 +122,171 @@ public sealed class StageFlowTests : IDisposable
         Assert.Equal(0, DataClass.Instance!.gameData.currentShotCount);
     }
 
+    [Theory]
+    [InlineData(ZefGameMode.Rifle)]
+    [InlineData(ZefGameMode.Pistol)]
+    public void Held_still_every_aim_fires_by_itself_after_six_seconds(ZefGameMode mode)
+    {
+        StartGame();
+        Choose(mode);
+        for (int shot = 0; shot < 6; shot++)
+        {
+            Assert.True(host.Until(() => State == "waitForDrag", 900), $"shot {shot + 1}: no wait for the drag (in \"{State}\")");
+            Assert.Equal(6f, HoldUntilTimeOut(AimState(mode)), 1);
+            Assert.True(host.Until(() => State is "nextShot" or "gameEnd", 300), $"shot {shot + 1}: no result (in \"{State}\")");
+        }
+        Assert.Equal(6, DataClass.Instance!.gameData.currentShotCount);
+    }
+
+    [Fact]
+    public void A_pistol_match_after_a_rifle_match_aims_with_its_own_gun_and_gauge()
+    {
+        StartGame();
+        PlayToLobby(ZefGameMode.Pistol);
+        PlayToLobby(ZefGameMode.Rifle);
+
+        Choose(ZefGameMode.Pistol);
+        Assert.True(host.Until(() => State == "waitForDrag", 900), $"no wait for the drag (in \"{State}\")");
+        GameData gd = DataClass.Instance!.gameData;
+        TrackingAimPoint ring = HairsMenu.FindAimPoint()!;
+        Assert.True(ring.gunTrans, "the ring points a gun that is gone");
+        Assert.Same(gd.current1stCharObj!.Transform, ring.gunTrans!.Parent);
+        Assert.Same(ring.gaugeObj[1]!.GetComponent<ScopeAimTime>(), gd.scopeTime);
+
+        Assert.Equal(6f, HoldUntilTimeOut("aim2"), 1);
+        Assert.True(host.Until(() => State is "nextShot" or "gameEnd", 300), $"no result (in \"{State}\")");
+        Assert.Equal(1, gd.currentShotCount);
+    }
+
+    [Fact]
+    public void The_result_compares_with_the_values_from_before_the_first_shot()
+    {
+        StartGame();
+        DataClass root = DataClass.Instance!;
+        StageData stage = root.userData.GetSeasonData(ZefGameMode.Rifle)![0].stageList[0];
+        // Cleared by the first shot that scores 10 (every aimed shot does).
+        stage.missionList[0] = new MissionData(MissionData.MissionType.SpecScore, 10, 1);
+        Choose(ZefGameMode.Rifle);
+        for (int shot = 0; shot < 6; shot++)
+        {
+            Assert.True(host.Until(() => State == "waitForDrag", 900), $"shot {shot + 1}: no wait for the drag (in \"{State}\")");
+            ShootAimed("aim");
+            Assert.True(host.Until(() => State is "shotResult" or "nextShot" or "gameEnd", 300), $"shot {shot + 1}: no result (in \"{State}\")");
+        }
+        Assert.True(host.Until(() => State == "result", 900), $"no result state (in \"{State}\")");
+
+        Assert.True(stage.missionClearFlag[0]);
+        GameData.OldStat old = root.gameData.oldStat;
+        Assert.False(old.GetMission(0), "the star won in this match counts as an old one");
+        Assert.Equal(0, old.score);
+        Assert.True(stage.maxScore > 0f);
+    }
+
+    [Fact]
+    public void Leaving_a_match_runs_the_leave_rule_once_however_often_the_exit_is_asked()
+    {
+        StartGame();
+        Choose(ZefGameMode.Rifle);
+        Assert.True(host.Until(() => State == "waitForDrag", 900), $"no wait for the drag (in \"{State}\")");
+        host.Seconds(1.2f);
+        Assert.False(DataClass.notYetSaveTime);
+        int gameLoads = 0;
+        host.World.Scenes.SceneLoaded += (scene, _) => gameLoads += scene.Name == GameScenes.Game ? 1 : 0;
+
+        // A second exit before the first has been handled (two quick answers of the pause dialogue).
+        GameControl.SendToCurrent("EXIT_GAME");
+        GameControl.SendToCurrent("EXIT_GAME");
+        Assert.Equal("leave", State);
+        // One save request, made at once; a second request within the second would be left pending.
+        Assert.False(DataClass.notYetSaveTime, "the leave rule ran twice");
+
+        host.Frames(3);
+        Assert.Equal("leave", State);
+        GameControl.SendToCurrent("EXIT_GAME");
+        Assert.Equal("leave", State);
+        Assert.False(DataClass.notYetSaveTime, "the leave rule ran again while the match was being left");
+
+        Assert.True(host.Until(() => State == "lobby", 900), $"not back in the lobby (in \"{State}\")");
+        Assert.Equal(1, gameLoads);
+    }
+
+    [Theory]
+    [InlineData(ZefGameMode.Pistol, ZefGameMode.Pistol)]
+    [InlineData(ZefGameMode.Pistol, ZefGameMode.Rifle)]
+    [InlineData(ZefGameMode.Rifle, ZefGameMode.Pistol)]
+    public void A_match_left_in_mid_aim_leaves_no_aim_time_running_into_the_next(ZefGameMode left, ZefGameMode next)
+    {
+        StartGame();
+        Choose(left);
+        Assert.True(host.Until(() => State == "waitForDrag", 900), $"no wait for the drag (in \"{State}\")");
+        Feed(true, player.Start);
+        Assert.Equal(AimState(left), State);
+        host.Seconds(2f);
+        GameControl.SendToCurrent("EXIT_GAME");
+        Feed(false, player.Start);
+        Assert.True(host.Until(() => State == "lobby", 900), $"not back in the lobby (in \"{State}\")");
+
+        Choose(next);
+        for (int shot = 0; shot < 2; shot++)
+        {
+            Assert.True(host.Until(() => State == "waitForDrag", 900), $"shot {shot + 1}: no wait for the drag (in \"{State}\")");
+            Assert.Equal(6f, HoldUntilTimeOut(AimState(next)), 1);
+            Assert.True(host.Until(() => State is "nextShot" or "gameEnd", 300), $"shot {shot + 1}: no result (in \"{State}\")");
+        }
+    }
+
     private string State => GameControl.Instance?.currentFsm?.ActiveStateName ?? "";
 
-    private void StartGame()
+    private void StartGame() => player.StartGame();
+
+    private static string AimState(ZefGameMode mode) => mode == ZefGameMode.Pistol ? "aim2" : "aim";
+
+    /// <summary>Switches the lobby to the mode when it shows the other one, then plays its shown stage.</summary>
+    private void Choose(ZefGameMode mode)
     {
-        GameScenes.Register(host.World.Scenes);
-        host.World.Scenes.LoadNow(GameScenes.Boot);
-        Assert.True(host.Until(() => State == "lobby", 600), "the main graph did not reach the lobby");
+        Transform lobby = MenuProvider.GetMenu(LobbyTemplates.Lobby)!;
+        if (DataClass.Instance!.userData.recentGameMode != mode)
+        {
+            Click(lobby, "ButtonMode");
+        }
+        Click(lobby, "ButtonPlay");
     }
 
-    private void Feed(bool down, Vector2 at)
+    /// <summary>A whole match of aimed shots, then back to the lobby from the result.</summary>
+    private void PlayToLobby(ZefGameMode mode)
     {
-        InputState.Feed(down, at);
-        host.Frames(1);
+        Choose(mode);
+        for (int shot = 0; shot < 6; shot++)
+        {
+            Assert.True(host.Until(() => State == "waitForDrag", 900), $"{mode} shot {shot + 1}: no wait for the drag (in \"{State}\")");
+            ShootAimed(AimState(mode));
+            Assert.True(host.Until(() => State is "shotResult" or "nextShot" or "gameEnd", 300), $"{mode} shot {shot + 1}: no result (in \"{State}\")");
+        }
+        Assert.True(host.Until(() => State == "result", 900), $"{mode}: no result state (in \"{State}\")");
+        Click(MenuProvider.GetMenu(InGameTemplates.ResultMenu)!, "panel/ButtonLobby");
+        Assert.True(host.Until(() => State == "lobby", 900), $"{mode}: not back in the lobby (in \"{State}\")");
     }
 
-    /// <summary>Presses, steers the aim onto the target's centre as a player would, holds a little, releases.</summary>
-    private void ShootAimed(string aimState)
+    /// <summary>Presses and holds the finger still until the graph leaves the aim state; the seconds it took (game time).</summary>
+    private float HoldUntilTimeOut(string aimState)
     {
         var start = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
         Feed(true, start);
         Assert.Equal(aimState, State);
-        GameData gd = DataClass.Instance!.gameData;
-        int held = 0;
-        for (int i = 0; i < 400 && State == aimState; i++)
+        float began = Engine.Timing.Time.Now;
+        for (int i = 0; i < 1200 && State == aimState; i++)
         {
-            Feed(true, start + AimBot.DragFor(gd, GunControl.Instance!));
-            held++;
-            if (held > 45 && AimBot.OnTarget(gd, GunControl.Instance!))
-            {
-                break;
-            }
+            Feed(true, start);
         }
+        float held = Engine.Timing.Time.Now - began;
+        Assert.Equal("fire", State);
         Feed(false, start);
+        return held;
     }
 
-    private static void Click(Transform menu, string path)
-    {
-        Button button = menu.Find(path)!.SceneObject.GetComponent<Button>()!;
-        Assert.True(button.Click());
-    }
+    private void Feed(bool down, Vector2 at) => player.Feed(down, at);
+
+    private void ShootAimed(string aimState) => player.ShootAimed(aimState);
+
+    private static void Click(Transform menu, string path) => StagePlayer.Click(menu, path);
 }

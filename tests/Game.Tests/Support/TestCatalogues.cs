@@ -1,21 +1,8 @@
 namespace Game.Tests.Support;
 
-/// <summary>Builds and empties the static catalogues for tests.</summary>
+/// <summary>Builds catalogue rows for tests.</summary>
 public static class TestCatalogues
 {
-    public static void Clear()
-    {
-        ItemStatic.dict = null;
-        ItemStatic.list = ItemStatic.airgunList = ItemStatic.airPistolList = ItemStatic.shotgunList = null;
-        ItemStatic.scopeList = ItemStatic.goggleList = ItemStatic.bulletList = ItemStatic.gloveList = null;
-        ItemStatic.licenseList = null;
-        ItemOptionStatic.dict = null;
-        SeasonStatic.dict = null;
-        SeasonStatic.list = SeasonStatic.rifleList = SeasonStatic.pistolList = null;
-        BoostStatic.dict = null;
-        BoostStatic.list = null;
-    }
-
     public static ItemStatic Item(string id, ZefItemType type, ItemOption? option = null) =>
         new() { name = id, itemName = id, itemType = type, itemOption = option };
 

@@ -50,7 +50,6 @@ public class TargetControlTests
     public void A_zoom_boost_rescales_the_face_and_measures_the_rings_again()
     {
         using var root = new DataRootHost();
-        TestCatalogues.Clear();
         BoostStatic.dict = new Dictionary<string, BoostStatic> { ["zoom"] = new BoostStatic { name = "zoom", boostValue = new[] { 20, 40 } } };
         GameData gd = root.Root.gameData;
         gd.gameType = GameData.GameType.singleGame;
@@ -66,7 +65,6 @@ public class TargetControlTests
         Assert.Equal(1.4f, face.socreDistances, 5);
         gd.SetBoostLevel("slow", 1);
         Assert.Equal(1.4f, control.scaleAnchor.LocalScale.X, 5);
-        TestCatalogues.Clear();
     }
 
     [Fact]

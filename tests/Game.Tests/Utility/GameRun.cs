@@ -6,7 +6,7 @@ using Game.Match;
 namespace Game.Tests.Utility;
 
 /// <summary>
-/// A whole game run for a test: a fresh user folder, the store's cache and every seam set back, a headless host;
+/// A whole game run for a test: a fresh user folder, the store's cache emptied, a headless host;
 /// all undone again on dispose.
 /// </summary>
 public sealed class GameRun : IDisposable
@@ -18,11 +18,6 @@ public sealed class GameRun : IDisposable
     {
         folder = Path.Combine(Path.GetTempPath(), name + "-" + Guid.NewGuid().ToString("N"));
         AppPaths.UseRoot(folder);
-        ResetSeams();
-        HostLinks.Reset();
-        BridgeLinks.Reset();
-        GraphRules.Reset();
-        ShotGraph.Reset();
         Host = new HeadlessHost(seed);
     }
 
@@ -39,7 +34,6 @@ public sealed class GameRun : IDisposable
         }
         logs.Dispose();
         InputState.Reset();
-        ResetSeams();
         Application.ResetQuit();
         try
         {
@@ -48,13 +42,5 @@ public sealed class GameRun : IDisposable
         catch (IOException)
         {
         }
-    }
-
-    private static void ResetSeams()
-    {
-        ZefFileManager.ResetCache();
-        DataRootLinks.Reset();
-        EntityLinks.Reset();
-        RuleLinks.Reset();
     }
 }

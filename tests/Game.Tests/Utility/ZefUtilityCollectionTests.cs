@@ -30,7 +30,6 @@ public class ZefUtilityCollectionTests
     public void UniqueIdsCarryThePrefixTheDayTimeAndAGrowingCounter()
     {
         _ = new HeadlessHost(utcStart: new DateTime(2018, 8, 22, 0, 0, 0, DateTimeKind.Utc));
-        ZefUtility.uidPrefixCount = 0;
 
         string first = ZefUtility.GetUID("item-");
         string second = ZefUtility.GetUID("item-");

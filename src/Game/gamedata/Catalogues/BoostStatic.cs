@@ -25,8 +25,20 @@ public class BoostStatic : ICatalogueEntry
     /// <summary>Price of level i + 1 at index i.</summary>
     public ZefCost[] boostCost = Array.Empty<ZefCost>();
 
-    public static Dictionary<string, BoostStatic>? dict;
-    public static List<BoostStatic>? list;
+    /// <summary>The catalogue's tables of the running world (a new world starts empty).</summary>
+    private sealed class CatalogueTables
+    {
+        public Dictionary<string, BoostStatic>? dict;
+        public List<BoostStatic>? list;
+    }
+
+    private static readonly Engine.Core.PerWorld<CatalogueTables> tables = new(static _ => new CatalogueTables());
+
+    private static CatalogueTables Tables => tables.Get();
+
+    public static Dictionary<string, BoostStatic>? dict { get => Tables.dict; set => Tables.dict = value; }
+
+    public static List<BoostStatic>? list { get => Tables.list; set => Tables.list = value; }
 
     public bool Register()
     {
@@ -34,7 +46,7 @@ public class BoostStatic : ICatalogueEntry
         {
             itemId = name;
         }
-        return CatalogueRegistry.Register(ref dict, name, this, nameof(BoostStatic));
+        return CatalogueRegistry.Register(ref Tables.dict, name, this, nameof(BoostStatic));
     }
 
     public static BoostStatic? Find(string? id) =>

@@ -13,9 +13,19 @@ public class ItemOptionStatic : ICatalogueEntry
     /// <summary>Localisation key of the description.</summary>
     public string descString = "";
 
-    public static Dictionary<ItemOption.OptionType, ItemOptionStatic>? dict;
+    /// <summary>The catalogue's tables of the running world (a new world starts empty).</summary>
+    private sealed class CatalogueTables
+    {
+        public Dictionary<ItemOption.OptionType, ItemOptionStatic>? dict;
+    }
 
-    public bool Register() => CatalogueRegistry.Register(ref dict, optionType, this, nameof(ItemOptionStatic));
+    private static readonly Engine.Core.PerWorld<CatalogueTables> tables = new(static _ => new CatalogueTables());
+
+    private static CatalogueTables Tables => tables.Get();
+
+    public static Dictionary<ItemOption.OptionType, ItemOptionStatic>? dict { get => Tables.dict; set => Tables.dict = value; }
+
+    public bool Register() => CatalogueRegistry.Register(ref Tables.dict, optionType, this, nameof(ItemOptionStatic));
 
     public static ItemOptionStatic? Find(ItemOption.OptionType type) =>
         dict is not null && dict.TryGetValue(type, out ItemOptionStatic? entry) ? entry : null;

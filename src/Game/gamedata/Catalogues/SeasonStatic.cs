@@ -47,12 +47,28 @@ public class SeasonStatic : ICatalogueEntry
 
     public ZefCost unlockCost = new();
 
-    public static List<SeasonStatic>? list;
-    public static List<SeasonStatic>? rifleList;
-    public static List<SeasonStatic>? pistolList;
-    public static Dictionary<string, SeasonStatic>? dict;
+    /// <summary>The catalogue's tables of the running world (a new world starts empty).</summary>
+    private sealed class CatalogueTables
+    {
+        public List<SeasonStatic>? list;
+        public List<SeasonStatic>? rifleList;
+        public List<SeasonStatic>? pistolList;
+        public Dictionary<string, SeasonStatic>? dict;
+    }
 
-    public bool Register() => CatalogueRegistry.Register(ref dict, name, this, nameof(SeasonStatic));
+    private static readonly Engine.Core.PerWorld<CatalogueTables> tables = new(static _ => new CatalogueTables());
+
+    private static CatalogueTables Tables => tables.Get();
+
+    public static List<SeasonStatic>? list { get => Tables.list; set => Tables.list = value; }
+
+    public static List<SeasonStatic>? rifleList { get => Tables.rifleList; set => Tables.rifleList = value; }
+
+    public static List<SeasonStatic>? pistolList { get => Tables.pistolList; set => Tables.pistolList = value; }
+
+    public static Dictionary<string, SeasonStatic>? dict { get => Tables.dict; set => Tables.dict = value; }
+
+    public bool Register() => CatalogueRegistry.Register(ref Tables.dict, name, this, nameof(SeasonStatic));
 
     /// <summary>Builds the key-ordered list of all seasons and one per mode, so a season's number is its position.</summary>
     public static void MakeList()

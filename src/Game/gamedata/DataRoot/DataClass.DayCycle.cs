@@ -22,8 +22,11 @@ public partial class DataClass
     [GraphRule]
     public void UpdateDiffToPDTTime()
     {
-        DataRootLinks.ServerTime.RequestGetCurrentTime(UpdateDiffToPDTTimeExecute);
+        GameServices.Current.ServerTime.RequestGetCurrentTime(UpdateDiffToPDTTimeExecute);
     }
+
+    /// <summary>Takes a server-time answer: the corrected clock of the rest of the run follows it.</summary>
+    public void AcceptServerTime(DateTime serverNow) => serverClock.Answer(serverNow, Time.Clock);
 
     /// <summary>Runs the daily check now (after the record was replaced).</summary>
     [GraphRule]
@@ -36,10 +39,10 @@ public partial class DataClass
     {
         if (isSuccess)
         {
-            serverClock.Answer(serverNow, Time.Clock);
+            AcceptServerTime(serverNow);
         }
         CheckAndUpdatePDTDatePass();
-        DataRootLinks.Graph.SendEvent(ContinueEvent);
+        GameServices.Current.GraphHost.SendEvent(ContinueEvent);
     }
 
     /// <summary>The daily reset runs once the server's date is at least a day past the stored server day.</summary>

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Timing;
 
@@ -9,11 +10,19 @@ public partial class DataClass
     /// <summary>Shortest real time between two saves; closer requests wait.</summary>
     public const float SaveMergeSeconds = 1.0f;
 
-    /// <summary>Real time (seconds since start, unscaled) of the last save or save request.</summary>
-    public static float lastSaveTime;
+    private sealed class SaveState
+    {
+        public float lastSaveTime;
+        public bool notYetSaveTime;
+    }
+
+    private static readonly PerWorld<SaveState> saveState = new(static _ => new SaveState());
+
+    /// <summary>Real time (seconds since start, unscaled) of the last save or save request; 0 at the start of a run.</summary>
+    public static float lastSaveTime { get => saveState.Get().lastSaveTime; set => saveState.Get().lastSaveTime = value; }
 
     /// <summary>A save is pending.</summary>
-    public static bool notYetSaveTime;
+    public static bool notYetSaveTime { get => saveState.Get().notYetSaveTime; set => saveState.Get().notYetSaveTime = value; }
 
     private bool lastSaveFailed;
 
@@ -56,7 +65,7 @@ public partial class DataClass
     {
         notYetSaveTime = false;
         lastSaveTime = RealNow;
-        RecordWriteResult result = DataRootLinks.RecordWriter.WriteUserData();
+        RecordWriteResult result = GameServices.Current.RecordWriter.WriteUserData();
         if (result == RecordWriteResult.NoRecord)
         {
             // The in-memory fallback record: the store holds nothing to write.
@@ -77,9 +86,9 @@ public partial class DataClass
             Log.Info("The pending player record was saved.");
         }
         lastSaveFailed = false;
-        if (DataRootLinks.GamesService.IsAuthenticated)
+        if (GameServices.Current.GamesService.IsAuthenticated)
         {
-            DataRootLinks.Backup.RequestUserDataBackup(userData.GetUID());
+            GameServices.Current.RecordBackup.RequestUserDataBackup(userData.GetUID());
         }
     }
 }

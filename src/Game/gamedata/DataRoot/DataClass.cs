@@ -66,9 +66,6 @@ public partial class DataClass : Behaviour
         Instance = this;
         lastSaveTime = 0f;
         notYetSaveTime = false;
-        RecordServices.SetBoostLevel = static (boostId, level) => Instance?.gameData.SetBoostLevel(boostId, level);
-        RecordServices.TimeAttackIndex = static id => TimeAttackConst.GetIndex(id);
-        SaveUserDataInterval.DataRootSave = static () => Instance?.SaveUserData();
     }
 
     protected override void OnEnable()

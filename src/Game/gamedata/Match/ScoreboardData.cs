@@ -105,7 +105,7 @@ public class ScoreboardData
             if (ExactProperScore(i, scoreType) == specScore)
             {
                 count++;
-                InGameScoreboard.Mark(i);
+                GameServices.Current.MissionMarks.SetMarkMissionSpec(i);
             }
         }
         return count;

@@ -28,13 +28,13 @@ public class MissionData
         missionValue2 = value2;
     }
 
-    /// <summary>Localised text by key; the localisation component replaces this (the default returns the key).</summary>
-    public static Func<string, string> Localize { get; set; } = static key => key;
+    /// <summary>Localised text by key from the run's texts; the key itself when they have none.</summary>
+    public static string Localize(string key) => GameServices.Current.Texts.Get(key) ?? key;
 
     /// <summary>The text "mission" + the kind's name, formatted with the kind's one value.</summary>
     public string GetMissionString()
     {
-        string text = Localize("mission" + missionType) ?? "";
+        string text = Localize("mission" + missionType);
         int arg = missionType == MissionType.SpecScore ? missionValue2 : missionValue;
         try
         {

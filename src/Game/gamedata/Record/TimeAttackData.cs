@@ -27,14 +27,14 @@ public class TimeAttackData
     /// <summary>The best of that row; 0 for an unknown row or mode.</summary>
     public int GetBestScore(ZefGameMode mode, string timeAttackId)
     {
-        int index = RecordServices.TimeAttackIndex(timeAttackId);
+        int index = TimeAttackConst.GetIndex(timeAttackId);
         List<int>? list = ListOf(mode);
         return list is not null && index >= 0 && index < list.Count ? list[index] : 0;
     }
 
     public void SetBestScore(ZefGameMode mode, string timeAttackId, int score)
     {
-        int index = RecordServices.TimeAttackIndex(timeAttackId);
+        int index = TimeAttackConst.GetIndex(timeAttackId);
         Log.Info("SetBestScore : " + index);
         List<int>? list = ListOf(mode);
         if (list is not null && index >= 0 && index < list.Count)

@@ -202,7 +202,7 @@ public partial class UserData
     }
 
     /// <summary>The games-service player id while signed in, else the analytics id.</summary>
-    public string GetUID() => RecordServices.SignedInPlayerId() ?? igaworksUserId;
+    public string GetUID() => GameServices.Current.GamesService.PlayerId ?? igaworksUserId;
 
     public int GetFlag(string id)
     {
@@ -267,8 +267,8 @@ public partial class UserData
         RedrawOldTargetMissions(rifleSeason);
         RedrawOldTargetMissions(pistolSeason);
 
-        RecordServices.SetBoostLevel("zoom", Math.Max(0, GetFlag("zoomBoost")));
-        RecordServices.SetBoostLevel("slow", Math.Max(0, GetFlag("slowBoost")));
+        DataClass.Instance?.gameData.SetBoostLevel("zoom", Math.Max(0, GetFlag("zoomBoost")));
+        DataClass.Instance?.gameData.SetBoostLevel("slow", Math.Max(0, GetFlag("slowBoost")));
     }
 
     /// <summary>Owned from the start, in the order they are given.</summary>

@@ -248,7 +248,7 @@ public partial class DataClass
     /// <summary>The first-person arms go back to "idle" through the current graph's entity.</summary>
     private static void AnimateIdle()
     {
-        if (RuleLinks.CurrentEntity() is { } entity)
+        if (GameServices.Current.GraphHost.CurrentEntity is { } entity)
         {
             entity.AnimationChar1st("idle", IdleCrossfade);
         }

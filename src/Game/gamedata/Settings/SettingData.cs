@@ -50,9 +50,6 @@ public sealed class SettingData : Behaviour
 
     public static SettingData? Instance => holder.Get().instance is { } s && s != null ? s : null;
 
-    /// <summary>Receives the loaded language; the localisation table sets itself here.</summary>
-    public static Action<string>? ApplyLanguage { get; set; }
-
     /// <summary>Whether the store review was asked for; read and written directly in the store.</summary>
     public int IsReview
     {
@@ -111,7 +108,7 @@ public sealed class SettingData : Behaviour
         {
             sensitive = MinSensitivity;
         }
-        ApplyLanguage?.Invoke(language);
+        GameServices.Current.Texts.ApplyLanguage(language);
         // As on the phone: vertical sync 1 wins over the frame rate of 30, so the game keeps its 60 fps cap.
         Application.VSyncCount = 1;
         Application.TargetFrameRate = 30;

@@ -18,7 +18,7 @@ public sealed class PMMusicPlay : EnterOrExitAction
 
     protected override void Act(bool onEnter)
     {
-        IMusic music = BridgeLinks.Music;
+        IMusic music = GameServices.Current.Music;
         if (musicSource.GetBoxed() is { } clip)
         {
             music.Play(clip, fadeOut, fadeIn);
@@ -32,7 +32,7 @@ public sealed class PMMusicPlay : EnterOrExitAction
             music.Play(musicResourceName.Value, fadeOut, fadeIn);
         }
         music.masterVolume = volume.Value;
-        if (!BridgeLinks.IsOpenAd())
+        if (!GameServices.Current.Adverts.IsOpenAd)
         {
             music.SetVolume(SettingData.Instance?.musicVolume ?? 1f, 0f);
         }
@@ -75,7 +75,7 @@ public sealed class PLInstance : EnterOrExitAction
             string pool = i < poolName.Length ? poolName[i].Value : "";
             if (i >= parent.Length)
             {
-                BridgeLinks.Pools.Spawn(pool, objs[i].Value, null);
+                GameServices.Current.Pools.Spawn(pool, objs[i].Value, null);
                 continue;
             }
             Transform? under = null;
@@ -88,7 +88,7 @@ public sealed class PLInstance : EnterOrExitAction
                     Log.Warning($"PLInstance: no object tagged \"{tag}\"; {objs[i].Value} is spawned without a parent.");
                 }
             }
-            SceneObject? spawned = BridgeLinks.Pools.Spawn(pool, objs[i].Value, under);
+            SceneObject? spawned = GameServices.Current.Pools.Spawn(pool, objs[i].Value, under);
             if (spawned is not null && under is not null && resetLocal)
             {
                 spawned.Transform.ResetPos();
@@ -213,7 +213,7 @@ public sealed class CallMethodOnExit : GraphAction
         }
         cachedBehaviour = component;
         cachedMethodName = name;
-        cachedRule = component == nameof(DataClass) ? GraphRules.Table.Find(name) : null;
+        cachedRule = component == nameof(DataClass) ? GameServices.Current.GraphRules.Find(name) : null;
         cachedCommand = component == nameof(DataClass) ? null : GameGraphs.Commands.FindCommand(component + "." + name);
         if (cachedRule is null && cachedCommand is null)
         {

@@ -40,7 +40,7 @@ public sealed class PMSceneTransition : GraphAction
         StartFlag._isSceneLoad = true;
         startTime = Now;
         covering = true;
-        BridgeLinks.Cover.Open();
+        GameServices.Current.SceneCover.Open();
         loadStart = loadEnd = false;
         asyncLoad = null;
     }
@@ -104,7 +104,7 @@ public sealed class PMSceneTransition : GraphAction
     private void Uncover()
     {
         covering = false;
-        BridgeLinks.Cover.Close();
+        GameServices.Current.SceneCover.Close();
         StartFlag._isSceneLoad = false;
     }
 

@@ -52,7 +52,7 @@ public abstract class RuleCallAction : GraphAction
         {
             return;
         }
-        IGraphRule? rule = GraphRules.Table.Find(methodName.Value ?? "");
+        IGraphRule? rule = GameServices.Current.GraphRules.Find(methodName.Value ?? "");
         if (rule is null)
         {
             errors.Add("Method Name is invalid: " + methodName.Value);
@@ -111,7 +111,7 @@ public abstract class RuleCallAction : GraphAction
             errorString = "Behaviour is invalid!\n";
             return false;
         }
-        cachedMethodInfo = GraphRules.Table.Find(name);
+        cachedMethodInfo = GameServices.Current.GraphRules.Find(name);
         if (cachedMethodInfo is null)
         {
             errorString = "Method Name is invalid: " + name + "\n";

@@ -1,6 +1,9 @@
 namespace Game;
 
-/// <summary>Every command of <see cref="FsmEntity"/>, <see cref="MainFsm"/>, <see cref="VsFsm"/> and the host that graphs may call.</summary>
+/// <summary>
+/// Every command of <see cref="FsmEntity"/>, <see cref="MainFsm"/>, <see cref="VsFsm"/>, the bonus targets' own graphs
+/// (<see cref="TargetBonusControl"/>) and the host that graphs may call.
+/// </summary>
 public static class EntityCommands
 {
     public static GameCommandTable Build()
@@ -22,6 +25,8 @@ public static class EntityCommands
         t.On<FsmEntity>("GameAim", e => e.GameAim());
         t.On<FsmEntity>("AimAnimation", e => e.AimAnimation());
         t.On<FsmEntity>("TimeGo", e => e.TimeGo());
+        t.On<FsmEntity>("StartRivals", e => e.StartRivals());
+        t.On<FsmEntity>("StopRivals", e => e.StopRivals());
         t.On<FsmEntity>("TargetMoveSTART", e => e.TargetMoveSTART());
         t.On<FsmEntity>("AimGaugeSTART", e => e.AimGaugeSTART());
         t.On<FsmEntity>("AimGaugeSTOP", e => e.AimGaugeSTOP());
@@ -50,6 +55,16 @@ public static class EntityCommands
         t.On<MainFsm>("HideBanner", m => m.HideBanner());
 
         t.OnWithResult<VsFsm, bool>("CosumeGameFee", v => v.CosumeGameFee());
+
+        t.On<TargetBonusControl>("InitTarget", b => b.InitTarget());
+        t.On<TargetBonusControl>("SetMode", b => b.SetMode());
+        t.On<TargetBonusControl>("TargetPop", b => b.TargetPop());
+        t.On<TargetBonusControl>("TargetMove", b => b.TargetMove());
+        t.On<TargetBonusControl>("TargetDown", b => b.TargetDown());
+        t.On<TargetBonusControl>("TargetFailed", b => b.TargetFailed());
+        t.On<TargetBonusControl>("TargetBreak", b => b.TargetBreak());
+        t.On<TargetBonusControl>("TargetBreakDown", b => b.TargetBreakDown());
+        t.OnWithResult<TargetBonusControl, bool>("IsActiveTarget", b => b.IsActiveTarget());
 
         t.OnHost("PauseGame", static _ => GameControl.PauseGame());
         t.OnHost("ResumeGame", static _ => GameControl.ResumeGame());

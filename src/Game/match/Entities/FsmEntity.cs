@@ -7,7 +7,7 @@ namespace Game;
 /// <summary>
 /// A graph entity: its nesting layer, its graph, the menus it keeps open across changes of the top entity, and
 /// the in-match commands its graph calls by name ("FsmEntity.GameInit" and so on). The commands act on the data
-/// root's match state and on the match scene through <see cref="EntityLinks"/>.
+/// root's match state and on the match scene through the run's services (<see cref="GameServices"/>).
 /// </summary>
 public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
 {
@@ -41,28 +41,35 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
 
     public void DisableInGamePause() => SetInGamePause(false);
 
-    /// <summary>Places the characters of the selected mode in third person and sets the gun's style.</summary>
+    /// <summary>
+    /// Places the characters of the selected mode in third person and sets the gun's style. The aim gauge of an
+    /// earlier match is let go: the rifle's scope and the pistol's ring register this match's own when shown.
+    /// </summary>
     public void GameInit()
     {
         ZefGameMode mode = Match?.selectedGameMode ?? ZefGameMode.Rifle;
-        EntityLinks.Field.PlaceCharacters(mode);
+        if (Match is { } match)
+        {
+            match.scopeTime = null;
+        }
+        GameServices.Current.Field.PlaceCharacters(mode);
         SetCharMode(0);
-        EntityLinks.Gun.SetGameStyle(mode);
+        GameServices.Current.Gun.SetGameStyle(mode);
     }
 
-    public void SetCharMode(int mode) => EntityLinks.Field.SetCharMode(mode);
+    public void SetCharMode(int mode) => GameServices.Current.Field.SetCharMode(mode);
 
     public void SetBonusTarget()
     {
         if (Match is { } match)
         {
-            TargetSlots(match)[0] = EntityLinks.Targets.SetBonusTarget();
+            TargetSlots(match)[0] = GameServices.Current.Targets.SetBonusTarget();
         }
     }
 
-    public void BonusTargetStart() => EntityLinks.Targets.BonusTargetStart();
+    public void BonusTargetStart() => GameServices.Current.Targets.BonusTargetStart();
 
-    public void BonusTargetStop() => EntityLinks.Targets.BonusTargetStop();
+    public void BonusTargetStop() => GameServices.Current.Targets.BonusTargetStop();
 
     /// <summary>Places this turn's target (reusing the placed one for the same id) and moves it to this turn's spot.</summary>
     public void ResetTarget()
@@ -81,13 +88,13 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
                 Log.Warning($"No target row \"{id}\" for this turn.");
                 return;
             }
-            slots[0] = EntityLinks.Targets.PlaceTarget(row);
-            slots[1] = slots[0] is { } placed && placed ? EntityLinks.Targets.ScoringFaceOf(placed) : null;
+            slots[0] = GameServices.Current.Targets.PlaceTarget(row);
+            slots[1] = slots[0] is { } placed && placed ? GameServices.Current.Targets.ScoringFaceOf(placed) : null;
         }
         oldTargetID = id;
         if (slots[0] is { } target && target)
         {
-            EntityLinks.Targets.SetTargetPosition(target, match.GetTargetPosForThisTurn());
+            GameServices.Current.Targets.SetTargetPosition(target, match.GetTargetPosForThisTurn());
         }
     }
 
@@ -95,7 +102,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     {
         if (PlacedTarget() is { } target)
         {
-            EntityLinks.Targets.EnableMove(target);
+            GameServices.Current.Targets.EnableMove(target);
         }
     }
 
@@ -103,11 +110,11 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     {
         if (PlacedTarget() is { } target)
         {
-            EntityLinks.Targets.DisableMove(target);
+            GameServices.Current.Targets.DisableMove(target);
         }
     }
 
-    public void ActiveFieldCam(int camNum) => EntityLinks.Field.ActiveFieldCam(camNum);
+    public void ActiveFieldCam(int camNum) => GameServices.Current.Field.ActiveFieldCam(camNum);
 
     public void GameShotInfo()
     {
@@ -128,7 +135,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
 
     public void AimAnimation()
     {
-        switch (EntityLinks.Gun.GameStyle)
+        switch (GameServices.Current.Gun.GameStyle)
         {
             case GunStyles.Rifle or GunStyles.Pistol:
                 AnimationChar1st("aim", 0f);
@@ -139,32 +146,38 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         }
     }
 
-    public void TimeGo() => EntityLinks.Targets.TimeGo();
+    public void TimeGo() => GameServices.Current.Targets.TimeGo();
+
+    /// <summary>The final's rivals start their series of shots (each on its own clock).</summary>
+    public void StartRivals() => SetRivals(true);
+
+    /// <summary>The final's rivals stop shooting.</summary>
+    public void StopRivals() => SetRivals(false);
 
     public void TargetMoveSTART()
     {
     }
 
-    public void AimGaugeSTART() => EntityLinks.Gun.StartAim();
+    public void AimGaugeSTART() => GameServices.Current.Gun.StartAim();
 
-    public void AimGaugeSTOP() => EntityLinks.Gun.StopAim();
+    public void AimGaugeSTOP() => GameServices.Current.Gun.StopAim();
 
-    public void AnimationChar(string animName, float crossfade) => EntityLinks.Field.PlayAnimation(false, animName, crossfade);
+    public void AnimationChar(string animName, float crossfade) => GameServices.Current.Field.PlayAnimation(false, animName, crossfade);
 
-    public void AnimationChar1st(string animName, float crossfade) => EntityLinks.Field.PlayAnimation(true, animName, crossfade);
+    public void AnimationChar1st(string animName, float crossfade) => GameServices.Current.Field.PlayAnimation(true, animName, crossfade);
 
     /// <summary>Fires by the gun's style: the shot animation, then the trigger.</summary>
     public void GameFire()
     {
-        switch (EntityLinks.Gun.GameStyle)
+        switch (GameServices.Current.Gun.GameStyle)
         {
             case GunStyles.Rifle or GunStyles.Pistol:
                 AnimationChar1st("shot", 0f);
-                EntityLinks.Gun.Fire();
+                GameServices.Current.Gun.Fire();
                 break;
             case GunStyles.Bonus:
                 AnimationChar1st("shot-2", 0f);
-                EntityLinks.Gun.BonusFire();
+                GameServices.Current.Gun.BonusFire();
                 break;
         }
     }
@@ -175,33 +188,33 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
 
     /// <summary>The rifle's own hit test; 0 for every other style and without a main camera.</summary>
     public float CheckHitTarget() =>
-        Match?.mainCam is { } cam && cam && EntityLinks.Gun.GameStyle == GunStyles.Rifle ? EntityLinks.Gun.CheckHitTarget() : 0f;
+        Match?.mainCam is { } cam && cam && GameServices.Current.Gun.GameStyle == GunStyles.Rifle ? GameServices.Current.Gun.CheckHitTarget() : 0f;
 
-    public void SetBulletTrace() => EntityLinks.Gun.SetBulletTrace();
+    public void SetBulletTrace() => GameServices.Current.Gun.SetBulletTrace();
 
-    public void SetBulletTraceEnd() => EntityLinks.Gun.SetBulletTraceEnd();
+    public void SetBulletTraceEnd() => GameServices.Current.Gun.SetBulletTraceEnd();
 
-    public void DestroyBulletTrace() => EntityLinks.Gun.DestroyBulletTrace();
+    public void DestroyBulletTrace() => GameServices.Current.Gun.DestroyBulletTrace();
 
     public void GameWin() => EndPose("win");
 
     public void GameLose() => EndPose("lose");
 
-    public void ShowBanner() => EntityLinks.Adverts.ShowBanner();
+    public void ShowBanner() => GameServices.Current.Adverts.ShowBanner();
 
-    public void HideBanner() => EntityLinks.Adverts.HideBanner();
+    public void HideBanner() => GameServices.Current.Adverts.HideBanner();
 
-    public void ShowInterstitial() => EntityLinks.Adverts.EndGameShowAds();
+    public void ShowInterstitial() => GameServices.Current.Adverts.EndGameShowAds();
 
     public void ShowUnCondInterstitial()
     {
         if (Match?.currentStageData is { stageNum: > 2 })
         {
-            EntityLinks.Adverts.ShowInterstitial();
+            GameServices.Current.Adverts.ShowInterstitial();
         }
     }
 
-    public void RequestInterstitial() => EntityLinks.Adverts.RequestAds();
+    public void RequestInterstitial() => GameServices.Current.Adverts.RequestAds();
 
     /// <summary>Asks for a review after five finished games, at most three times a run, never after a yes.</summary>
     public void CheckReview()
@@ -211,11 +224,11 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
             return;
         }
         int n = record.GetFlag("Review");
-        if (n > 2 || EntityLinks.Adverts.GameCount < 5)
+        if (n > 2 || GameServices.Current.Adverts.GameCount < 5)
         {
             return;
         }
-        EntityLinks.Adverts.GameCount = 0;
+        GameServices.Current.Adverts.GameCount = 0;
         Transform? dialogue = MenuProvider.InstanceMenu(ReviewMenu, MenuNames.DefaultAnchor);
         dialogue?.SceneObject.GetComponent<UIDialogue>()?.Init(HostTexts.Get("review"), HostTexts.Get("review02"),
             HostTexts.Get("yes"), HostTexts.Get("no"), answer =>
@@ -224,7 +237,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
                 {
                     if (GameControl.Instance is { } host)
                     {
-                        host.StartRoutine(host.WaitURL(EntityLinks.StorePageUrl));
+                        host.StartRoutine(host.WaitURL(GameServices.Current.StorePageUrl));
                     }
                     record.SetFlag("Review", 4);
                 }
@@ -251,6 +264,14 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         ActiveFieldCam(1);
         SetCharMode(0);
         AnimationChar(animName, 0f);
+    }
+
+    private static void SetRivals(bool on)
+    {
+        if (SimulationFinalRival.Instance is { } rivals)
+        {
+            rivals.Enabled = on;
+        }
     }
 
     private static void SetInGamePause(bool on)

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Online;
 
 namespace Game;
 
@@ -28,7 +29,7 @@ public sealed class MainFsm : Behaviour
         }
     }
 
-    public void CheckHotTime() => EntityLinks.Lobby.CheckHotTime(static window =>
+    public void CheckHotTime() => HotTimeManager.CheckHotTime(static window =>
     {
         if (window <= 0)
         {
@@ -40,19 +41,19 @@ public sealed class MainFsm : Behaviour
 
     public void ShowNotice()
     {
-        EntityLinks.Lobby.ShowPopupNoti();
+        GameServices.Current.IgaworksHandler.ShowPopupNoti();
         if (DataClass.Instance?.gameData is { } match)
         {
             match.loadeLeaderboard1 = 0;
             match.loadeLeaderboard2 = 0;
             match.loadeLeaderboard3 = 0;
         }
-        EntityLinks.Lobby.ClearRankCache();
+        GameServices.Current.Lobby.ClearRankCache();
     }
 
-    public void ShowBanner() => EntityLinks.Adverts.ShowBanner();
+    public void ShowBanner() => GameServices.Current.Adverts.ShowBanner();
 
-    public void HideBanner() => EntityLinks.Adverts.HideBanner();
+    public void HideBanner() => GameServices.Current.Adverts.HideBanner();
 }
 
 /// <summary>The commands of the VS graph.</summary>

@@ -101,7 +101,7 @@ public sealed partial class GameControl
     /// <summary>Opens the leave-the-match dialogue, unless the pause dialogue or a full-screen ad is up.</summary>
     public void PopInGamePause(bool toggle)
     {
-        if (HostLinks.InGamePause.isPause || DataClass.Instance?.gameData is { isFullScreenAdsDisplayed: true })
+        if (GameServices.Current.InGamePause.isPause || DataClass.Instance?.gameData is { isFullScreenAdsDisplayed: true })
         {
             return;
         }
@@ -113,7 +113,7 @@ public sealed partial class GameControl
     /// <summary>The leave-the-match answer: 0 sends "EXIT_GAME".</summary>
     public static void CallbackSelect(int selectNum)
     {
-        HostLinks.InGamePause.isPause = false;
+        GameServices.Current.InGamePause.isPause = false;
         if (selectNum == 0)
         {
             SendToCurrent(ExitGameEvent);
@@ -122,7 +122,7 @@ public sealed partial class GameControl
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused || HostLinks.InGamePause.isPause || Time.TimeScale <= 0f || !_enableInGamePause)
+        if (paused || GameServices.Current.InGamePause.isPause || Time.TimeScale <= 0f || !_enableInGamePause)
         {
             return;
         }

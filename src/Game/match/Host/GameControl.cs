@@ -15,7 +15,7 @@ namespace Game;
 /// time scale, routes the back key by the tag of the topmost tagged menu, runs the exit dialogue, the dialogue on
 /// return from the background, quitting and opening URLs. One per run; its object and the graphs under it persist.
 /// </summary>
-public sealed partial class GameControl : Behaviour, IGraphEvents
+public sealed partial class GameControl : Behaviour
 {
     public const string BackEvent = "BACK";
     public const string ExitGameEvent = "EXIT_GAME";
@@ -71,12 +71,6 @@ public sealed partial class GameControl : Behaviour, IGraphEvents
     /// <summary>Sends an event to the current graph of the live host; nothing without one.</summary>
     public static void SendToCurrent(string eventName) => Instance?.currentFsm?.SendEvent(eventName);
 
-    /// <summary>The top entity, for the rules' first-person animation; null for an empty stack.</summary>
-    private static IFirstPersonAnimation? CurrentEntity() =>
-        Instance?.fsmStack is { Count: > 0 } stack && stack.Peek() is { } top && top ? top : null;
-
-    void IGraphEvents.SendEvent(string eventName) => currentFsm?.SendEvent(eventName);
-
     protected override void Awake()
     {
         exitMenuIsPop = false;
@@ -88,8 +82,6 @@ public sealed partial class GameControl : Behaviour, IGraphEvents
         }
         DontDestroyOnLoad(SceneObject);
         s.instance = this;
-        DataRootLinks.Graph = this;
-        RuleLinks.CurrentEntity = CurrentEntity;
         foreach (FsmEntity template in fsmEntityPrefabs)
         {
             if (template)
@@ -112,11 +104,6 @@ public sealed partial class GameControl : Behaviour, IGraphEvents
         if (ReferenceEquals(s.instance, this))
         {
             s.instance = null;
-            if (ReferenceEquals(DataRootLinks.Graph, this))
-            {
-                DataRootLinks.Graph = new NoGraph();
-            }
-            RuleLinks.CurrentEntity = static () => null;
         }
     }
 
@@ -280,12 +267,5 @@ public sealed partial class GameControl : Behaviour, IGraphEvents
             }
         }
         return shared;
-    }
-
-    private sealed class NoGraph : IGraphEvents
-    {
-        public void SendEvent(string eventName)
-        {
-        }
     }
 }

@@ -12,7 +12,7 @@ namespace Game.Match.Scenes;
 
 /// <summary>
 /// What the graph commands reach in the stage scene: the field (cameras, characters, their animators), the gun
-/// and the targets. Installed into <see cref="EntityLinks"/> while the stage scene is loaded.
+/// and the targets. Set on the run's <see cref="GameServices"/> while the stage scene is loaded.
 /// </summary>
 public sealed class StageLinks : Behaviour, IMatchField, IGun, ITargets
 {
@@ -29,27 +29,27 @@ public sealed class StageLinks : Behaviour, IMatchField, IGun, ITargets
 
     protected override void OnEnable()
     {
-        previousField = EntityLinks.Field;
-        previousGun = EntityLinks.Gun;
-        previousTargets = EntityLinks.Targets;
-        EntityLinks.Field = this;
-        EntityLinks.Gun = this;
-        EntityLinks.Targets = this;
+        previousField = GameServices.Current.Field;
+        previousGun = GameServices.Current.Gun;
+        previousTargets = GameServices.Current.Targets;
+        GameServices.Current.Field = this;
+        GameServices.Current.Gun = this;
+        GameServices.Current.Targets = this;
     }
 
     protected override void OnDisable()
     {
-        if (ReferenceEquals(EntityLinks.Field, this))
+        if (ReferenceEquals(GameServices.Current.Field, this))
         {
-            EntityLinks.Field = previousField!;
+            GameServices.Current.Field = previousField!;
         }
-        if (ReferenceEquals(EntityLinks.Gun, this))
+        if (ReferenceEquals(GameServices.Current.Gun, this))
         {
-            EntityLinks.Gun = previousGun!;
+            GameServices.Current.Gun = previousGun!;
         }
-        if (ReferenceEquals(EntityLinks.Targets, this))
+        if (ReferenceEquals(GameServices.Current.Targets, this))
         {
-            EntityLinks.Targets = previousTargets!;
+            GameServices.Current.Targets = previousTargets!;
         }
     }
 
@@ -186,17 +186,12 @@ public sealed class StageLinks : Behaviour, IMatchField, IGun, ITargets
         return Fill(FieldLayout.Instance?.targetPoint, template, "bonus target cluster");
     }
 
-    public void BonusTargetStart()
-    {
-    }
+    public void BonusTargetStart() => TargetBonusClusterControl.Instance?.TargetStart();
 
-    public void BonusTargetStop()
-    {
-    }
+    public void BonusTargetStop() => TargetBonusClusterControl.Instance?.TargetStop();
 
-    public void TimeGo()
-    {
-    }
+    public void TimeGo() =>
+        MenuProvider.GetMenu(SeasonScreenTemplates.CountdownMenu)?.SceneObject.GetComponent<BonusTimeUI>()?.PlayTime();
 
     private static SceneObject? Fill(Transform? point, Template? template, string what)
     {

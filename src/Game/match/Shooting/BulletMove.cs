@@ -195,7 +195,7 @@ public sealed class BulletMove : Behaviour
         {
             consumBullet(special);
         }
-        ShotGraph.Current.SendEvent(ShotEvents.Final);
+        GameServices.Current.GraphHost.SendEvent(ShotEvents.Final);
     }
 
     private static bool IsPerfectShot(GameData? gd, float score)

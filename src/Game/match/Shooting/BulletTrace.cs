@@ -161,7 +161,7 @@ public sealed class TimeAnim : Behaviour
     private float startTime;
 
     /// <summary>Whether a pause is on (the graph host's pause depth above 0).</summary>
-    public static Func<bool> IsPaused { get; set; } = static () => GameControl.pauseDepth > 0;
+    private static bool IsPaused() => GameControl.pauseDepth > 0;
 
     protected override void OnEnable()
     {

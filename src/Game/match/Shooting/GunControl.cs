@@ -113,7 +113,7 @@ public sealed class GunControl : Behaviour
 
     public void StartTouch(Vector2 point)
     {
-        IShotGraph graph = ShotGraph.Current;
+        IGraphHost graph = GameServices.Current.GraphHost;
         if (graph.ExitDialogueOpen || graph.BoostDialogueOpen)
         {
             return;
@@ -149,11 +149,11 @@ public sealed class GunControl : Behaviour
 
     public void DragTouch(Vector2 point)
     {
-        if (ShotGraph.Current.ExitDialogueOpen || !isMove)
+        if (GameServices.Current.GraphHost.ExitDialogueOpen || !isMove)
         {
             return;
         }
-        string? s = ShotGraph.Current.ActiveStateName;
+        string? s = GameServices.Current.GraphHost.ActiveStateName;
         if (s is ShotEvents.Aim or ShotEvents.Aim2 or ShotEvents.BonusAim or ShotEvents.FinalAim or ShotEvents.FinalAim2)
         {
             gunDragPos = point;
@@ -162,7 +162,7 @@ public sealed class GunControl : Behaviour
 
     public void EndTouch(Vector2 point)
     {
-        IShotGraph graph = ShotGraph.Current;
+        IGraphHost graph = GameServices.Current.GraphHost;
         if (graph.ExitDialogueOpen || !isMove)
         {
             return;

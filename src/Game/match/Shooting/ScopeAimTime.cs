@@ -44,6 +44,10 @@ public sealed class ScopeAimTime : Behaviour
         infoTab.Select(0);
     }
 
+    // A hidden gauge ends its aim: one left counting (a match left in mid-aim, a menu kept for the next match)
+    // would otherwise run out early, in someone else's aim, when it is shown again.
+    protected override void OnDisable() => StopAim();
+
     /// <summary>Starts the gauge with the time of the equipped option and the "slow" boost.</summary>
     public void StartAim()
     {
@@ -128,11 +132,11 @@ public sealed class ScopeAimTime : Behaviour
         isAim = false;
         gaugeTime = 0f;
         HideMarker();
-        string? state = ShotGraph.Current.ActiveStateName;
+        string? state = GameServices.Current.GraphHost.ActiveStateName;
         if (state is ShotEvents.Aim or ShotEvents.Aim2 or ShotEvents.FinalAim or ShotEvents.FinalAim2)
         {
             GunControl.Instance?.EndDragByTimeOut();
-            ShotGraph.Current.SendEvent(ShotEvents.Fire);
+            GameServices.Current.GraphHost.SendEvent(ShotEvents.Fire);
         }
     }
 

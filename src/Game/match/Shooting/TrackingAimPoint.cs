@@ -7,7 +7,8 @@ namespace Game;
 
 /// <summary>
 /// The aim ring of the pistol and bonus styles: projects the ring into the world as the aim point the pistol's
-/// bullet flies to, and points the first-person gun at it.
+/// bullet flies to, and points the first-person gun at it. The menu is kept across matches, so every showing
+/// takes the match's first-person gun and the style set for it, and registers its gauge anew.
 /// </summary>
 public sealed class TrackingAimPoint : Behaviour
 {
@@ -27,7 +28,7 @@ public sealed class TrackingAimPoint : Behaviour
     public Transform? target;
     public float depth = 10f;
 
-    protected override void Awake()
+    protected override void OnEnable()
     {
         GameData? gd = DataClass.Instance?.gameData;
         if (gd is null)

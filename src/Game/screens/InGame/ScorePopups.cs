@@ -7,14 +7,6 @@ public static class ScorePopups
 {
     public const string PopScoreMenu = "MenuPopScore";
     public const string PerfectShotMenu = "MenuPerfectShot";
-    public const string AnchorName = "UIAnchor";
-
-    /// <summary>Makes a one-use copy of a menu under the anchor: on the active menu stack or outside it.</summary>
-    public static Func<string, bool, SceneObject?> MakeCopy { get; set; } = MenuProviderCopy;
-
-    /// <summary>A one-use copy through the menu registry, under "UIAnchor".</summary>
-    public static SceneObject? MenuProviderCopy(string name, bool joinStack) =>
-        (joinStack ? MenuProvider.InstanceMenu(name, AnchorName) : MenuProvider.InstanceAndDontAssignMenu(name, AnchorName))?.SceneObject;
 
     /// <summary>A hit on a target: the number outside the menu stack, and the perfect-shot menu for a perfect shot.</summary>
     public static void PopHit(int shown, bool perfect)
@@ -22,7 +14,7 @@ public static class ScorePopups
         Pop(shown, joinStack: false);
         if (perfect)
         {
-            MakeCopy(PerfectShotMenu, false);
+            GameServices.Current.MenuCopies.Copy(PerfectShotMenu, false);
         }
     }
 
@@ -31,7 +23,7 @@ public static class ScorePopups
 
     private static void Pop(int shown, bool joinStack)
     {
-        SceneObject? copy = MakeCopy(PopScoreMenu, joinStack);
+        SceneObject? copy = GameServices.Current.MenuCopies.Copy(PopScoreMenu, joinStack);
         copy?.GetComponent<UIPopScore>()?.Init(shown);
     }
 }

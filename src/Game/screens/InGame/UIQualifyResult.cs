@@ -53,7 +53,7 @@ public sealed class UIQualifyResult : Behaviour
         Set(targetText, string.Format(CultureInfo.CurrentCulture, "TARGET {0}", target));
     }
 
-    public void GoToLobby() => ShotGraph.Current.SendEvent(BackEvent);
+    public void GoToLobby() => GameServices.Current.GraphHost.SendEvent(BackEvent);
 
     private static void Set(Text? text, string value)
     {

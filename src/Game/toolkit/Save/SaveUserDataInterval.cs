@@ -7,9 +7,6 @@ public sealed class SaveUserDataInterval : Behaviour
 {
     public const float Interval = 60f;
 
-    /// <summary>The data root's save request; the data root sets it while it exists, null when there is none.</summary>
-    public static Action? DataRootSave { get; set; }
-
     public bool isAppEnd;
 
     protected override void OnEnable()
@@ -26,7 +23,7 @@ public sealed class SaveUserDataInterval : Behaviour
     {
         if (!isAppEnd)
         {
-            DataRootSave?.Invoke();
+            DataClass.Instance?.SaveUserData();
         }
     }
 }

@@ -4,8 +4,8 @@ using Engine.Core;
 namespace Game.Toolkit;
 
 /// <summary>
-/// What the one-shot sound calls of <see cref="ZefUtility"/> need from the sound-effect player. The player sets
-/// itself as <see cref="ZefUtility.SoundEffects"/>; until then sounds are silent.
+/// What the one-shot sound calls of <see cref="ZefUtility"/> need from the sound-effect player
+/// (<see cref="GameServices.SoundEffects"/>).
 /// </summary>
 public interface ISoundEffects
 {
@@ -20,24 +20,4 @@ public interface ISoundEffects
 
     /// <summary>Stops the object's audio source when it has one.</summary>
     void Stop(SceneObject target);
-}
-
-/// <summary>The player used before any sound-effect player exists: plays nothing.</summary>
-public sealed class SilentSoundEffects : ISoundEffects
-{
-    public static readonly SilentSoundEffects Instance = new();
-
-    public SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D) => null;
-
-    public void PlayOnNewEmitter(string name, Vector3 position, float pitch, float volumeFactor, bool isLoop)
-    {
-    }
-
-    public void PlayOnObject(SceneObject target, string name, bool playMode, bool loopMode)
-    {
-    }
-
-    public void Stop(SceneObject target)
-    {
-    }
 }

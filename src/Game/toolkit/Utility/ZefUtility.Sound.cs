@@ -8,7 +8,7 @@ namespace Game;
 public static partial class ZefUtility
 {
     /// <summary>The sound-effect player; silent until one sets itself here.</summary>
-    public static ISoundEffects SoundEffects { get; set; } = SilentSoundEffects.Instance;
+    private static ISoundEffects SoundEffects => GameServices.Current.SoundEffects;
 
     public static void soundPopPoolSpawn(string name, Vector3 position, float pitch, bool isLoop) =>
         SoundEffects.PlayPooled(name, position, pitch, isLoop, false);

@@ -6,11 +6,19 @@ namespace Game;
 /// <summary>Static helpers of the toolkit: collection initialisers and unique ids (numbers, times and sounds in the other parts).</summary>
 public static partial class ZefUtility
 {
-    /// <summary>Origin of the silence at start of the sound calls, in seconds of game time; nothing assigns it.</summary>
-    public static float sceneStartTime;
+    private sealed class RunState
+    {
+        public float sceneStartTime;
+        public double uidPrefixCount;
+    }
 
-    /// <summary>Running counter appended by <see cref="GetUID"/>.</summary>
-    public static double uidPrefixCount;
+    private static readonly PerWorld<RunState> run = new(static _ => new RunState());
+
+    /// <summary>Origin of the silence at start of the sound calls, in seconds of game time; nothing assigns it.</summary>
+    public static float sceneStartTime { get => run.Get().sceneStartTime; set => run.Get().sceneStartTime = value; }
+
+    /// <summary>Running counter appended by <see cref="GetUID"/>; each run starts at 0.</summary>
+    public static double uidPrefixCount { get => run.Get().uidPrefixCount; set => run.Get().uidPrefixCount = value; }
 
     // 21 August 2018 as an OLE Automation date: the origin of the time part of an id.
     private const double UidEpochOleDate = 43333.0;

@@ -1,14 +1,7 @@
 namespace Game;
 
-/// <summary>Where texts by key come from (the localisation table once it is there).</summary>
-public interface ITextSource
-{
-    /// <summary>The text of the key, or null when the table has none.</summary>
-    string? Get(string key);
-}
-
 /// <summary>
-/// The texts of the host's dialogues by key: from <see cref="Source"/> when it knows the key, else the English
+/// The texts of the host's dialogues by key: from the run's <see cref="GameServices.Texts"/> when they know the key, else the English
 /// texts kept here, else the key itself.
 /// </summary>
 public static class HostTexts
@@ -33,20 +26,43 @@ public static class HostTexts
         ["switchMode"] = "Rifle / Pistol",
         ["bonusStage"] = "bonus",
         ["finalStage"] = "final",
+        ["match"] = "MATCH",
+        ["lockStage"] = "This stage is locked. Clear the stage before it first.",
+        ["notEnoughStar"] = "Collect more mission stars in this match to open the final.",
+        ["totalScore"] = "TOTAL",
+        ["bucks"] = "bucks",
+        ["coin"] = "coin",
+        ["notEnoughBucks"] = "You do not have enough bucks.",
+        ["medalGold"] = "GOLD MEDAL!",
+        ["medalSilver"] = "SILVER MEDAL!",
+        ["medalBronze"] = "BRONZE MEDAL!",
+        ["levelUp"] = "LEVEL UP! Level",
+        ["timeAttackOpen"] = "New time attack open:",
+        ["vsOpen"] = "New VS game open:",
+        ["level"] = "Level",
+        ["tapToGoOn"] = "Tap to go on",
+        ["place"] = "Place",
+        ["next"] = "NEXT STAGE",
+        ["lobby"] = "LOBBY",
+        ["continueTitle"] = "STAGE FAILED",
+        ["continueText"] = "Two more shots for 100 bucks?",
+        ["continue"] = "CONTINUE",
+        ["giveUp"] = "GIVE UP",
+        ["bonusResult"] = "BONUS STAGE",
+        ["newRecord"] = "NEW RECORD!",
+        ["finalFailed"] = "NO MEDAL THIS TIME",
+        ["ranking"] = "RANKING",
+        ["timeUp"] = "TIME UP",
         ["hotTime"] = "Hot time reward",
         ["get"] = "GET",
-        ["next"] = "NEXT",
         ["exit"] = "EXIT",
-        ["level"] = "Level",
-        ["levelUp"] = "Level up!",
         ["rewardBucks"] = "Reward",
         ["getMedal"] = "Medal!",
         ["unlockTimeAttack"] = "Time attack unlocked",
         ["unlockVsGame"] = "VS game unlocked",
         ["itemBuy"] = "You bought {0}!",
+        ["levelUpTitle"] = "Level up!",
     };
 
-    public static ITextSource? Source { get; set; }
-
-    public static string Get(string key) => Source?.Get(key) ?? English.GetValueOrDefault(key) ?? key;
+    public static string Get(string key) => GameServices.Current.Texts.Get(key) ?? English.GetValueOrDefault(key) ?? key;
 }

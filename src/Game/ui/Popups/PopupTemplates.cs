@@ -87,7 +87,7 @@ public static class PopupTemplates
     private static SceneObject BuildLevelUp(Transform? parent)
     {
         MsgLevelUpEvent popup = Card<MsgLevelUpEvent>(LevelUp, parent, out SceneObject card);
-        MenuKit.Label(card, "Title", HostTexts.Get("levelUp"), 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
+        MenuKit.Label(card, "Title", HostTexts.Get("levelUpTitle"), 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
         SceneObject badge = MenuKit.Panel(card, "Badge", MenuKit.Accent, new Vector2(0.38f, 0.34f), new Vector2(0.62f, 0.68f), takesPresses: false).SceneObject;
         popup.levelText = MenuKit.Label(badge, "Level", "", 80, Color.White, Vector2.Zero, Vector2.One);
         var animator = popup.SceneObject.GetComponent<Animator>()!;

@@ -47,7 +47,7 @@ public static class RuleServiceIds
     {
         if (Id(key) is { } id)
         {
-            RuleLinks.GamesService.UnlockAchievement(id);
+            GameServices.Current.GamesService.UnlockAchievement(id);
         }
     }
 
@@ -55,7 +55,7 @@ public static class RuleServiceIds
     {
         if (Id(key) is { } id)
         {
-            RuleLinks.GamesService.ReportScore(score, id);
+            GameServices.Current.GamesService.ReportScore(score, id);
         }
     }
 }

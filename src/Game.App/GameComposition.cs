@@ -1,0 +1,34 @@
+using Engine.Core;
+using Engine.Preferences;
+using Game.Match;
+
+namespace Game.App;
+
+/// <summary>
+/// The composition root of the desktop program: registers the game's scenes on the new world and puts the
+/// program's services into the world's <see cref="GameServices"/> before the first scene loads.
+/// </summary>
+public static class GameComposition
+{
+    /// <summary>Registers and installs; the result (the game-server link, when there is one) lives as long as the run.</summary>
+    public static IDisposable? Compose(World world)
+    {
+        GameScenes.Register(world.Scenes);
+        Install(GameServices.Current);
+        return GameServerLink.Install(world, GameServices.Current);
+    }
+
+    /// <summary>
+    /// The real services of a desktop run. A service that reaches outside the program (server, games service,
+    /// adverts, sound output, music, localisation, toasts) is set here once it exists; until then it keeps its
+    /// quiet default.
+    /// </summary>
+    private static void Install(GameServices services)
+    {
+        services.RecordWriter = StoreRecordWriter.Instance;
+        services.Toasts = ToastService.Instance;
+        Online.LocalOnlineServices.Install(services);
+        // The device settings live in the user's config folder (in memory when it cannot be made).
+        Prefs.UseDefaultFile();
+    }
+}

@@ -1,0 +1,17 @@
+namespace Game;
+
+/// <summary>No games service: signed out, nothing reported.</summary>
+public sealed class SignedOutGamesService : IGamesService
+{
+    public bool IsAuthenticated => false;
+
+    public string? PlayerId => null;
+
+    public void ReportScore(long score, string leaderboardId)
+    {
+    }
+
+    public void UnlockAchievement(string achievementId)
+    {
+    }
+}

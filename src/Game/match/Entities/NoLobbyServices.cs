@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>No lobby rank cache.</summary>
+public sealed class NoLobbyServices : ILobbyServices
+{
+    public void ClearRankCache()
+    {
+    }
+}

@@ -1,0 +1,23 @@
+namespace Game;
+
+/// <summary>
+/// The graph host as the rest of the game sees it: the current graph's active state and its events, the top
+/// entity, and the dialogues that hold the gun.
+/// </summary>
+public interface IGraphHost
+{
+    /// <summary>Name of the current graph's active state; null without a graph.</summary>
+    string? ActiveStateName { get; }
+
+    /// <summary>Sends an event to the current graph; nothing without one.</summary>
+    void SendEvent(string eventName);
+
+    /// <summary>The top entity, for the rules' first-person animation; null for an empty stack.</summary>
+    IFirstPersonAnimation? CurrentEntity { get; }
+
+    /// <summary>The exit dialogue (or a pausing dialogue) is up: touches are ignored.</summary>
+    bool ExitDialogueOpen { get; }
+
+    /// <summary>The boost dialogue is up: no new drag starts.</summary>
+    bool BoostDialogueOpen { get; }
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>The pause dialogue's flag (set while it is up; the return from the background then opens nothing).</summary>
+public interface IInGamePauseFlag
+{
+    bool isPause { get; set; }
+}

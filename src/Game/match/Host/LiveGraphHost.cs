@@ -1,0 +1,16 @@
+namespace Game;
+
+/// <summary>The live <see cref="GameControl"/> of the world; without one there is no graph and no dialogue.</summary>
+public sealed class LiveGraphHost : IGraphHost
+{
+    public string? ActiveStateName => GameControl.Instance?.currentFsm?.ActiveStateName;
+
+    public void SendEvent(string eventName) => GameControl.SendToCurrent(eventName);
+
+    public IFirstPersonAnimation? CurrentEntity =>
+        GameControl.Instance?.fsmStack is { Count: > 0 } stack && stack.Peek() is { } top && top ? top : null;
+
+    public bool ExitDialogueOpen => GameControl.Instance?.exitMenuIsPop ?? false;
+
+    public bool BoostDialogueOpen => GameControl.Instance?.boostMenuIsPop ?? false;
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>The pause flag kept here until the pause dialogue brings its own.</summary>
+public sealed class PlainPauseFlag : IInGamePauseFlag
+{
+    public bool isPause { get; set; }
+}

@@ -1,0 +1,10 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>One-use copies of menus, for the pop-ups of a shot.</summary>
+public interface IMenuCopies
+{
+    /// <summary>Makes a copy of the menu under the anchor: on the active menu stack or outside it.</summary>
+    SceneObject? Copy(string name, bool joinStack);
+}

@@ -1,0 +1,11 @@
+namespace Game;
+
+/// <summary>The localised texts of the run by key, in the language the settings chose.</summary>
+public interface ITextSource
+{
+    /// <summary>The text of the key, or null when the table has none.</summary>
+    string? Get(string key);
+
+    /// <summary>Switches the texts to a language of the settings ("English", "Korean" ...).</summary>
+    void ApplyLanguage(string language);
+}

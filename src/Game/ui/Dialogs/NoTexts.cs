@@ -1,0 +1,11 @@
+namespace Game;
+
+/// <summary>No localisation table: every key is unknown (callers fall back to their own text or the key).</summary>
+public sealed class NoTexts : ITextSource
+{
+    public string? Get(string key) => null;
+
+    public void ApplyLanguage(string language)
+    {
+    }
+}

@@ -1,0 +1,33 @@
+namespace Game.Tests.Support;
+
+/// <summary>The graph host as a recording stand-in: a settable state and entity, and the events it received.</summary>
+public sealed class RecordingGraph : IGraphHost
+{
+    public string? ActiveStateName { get; set; }
+
+    public bool ExitDialogueOpen { get; set; }
+
+    public bool BoostDialogueOpen { get; set; }
+
+    public IFirstPersonAnimation? CurrentEntity { get; set; }
+
+    public List<string> Events { get; } = new();
+
+    /// <summary>Called with each event after it was recorded.</summary>
+    public Action<string>? OnEvent { get; set; }
+
+    /// <summary>State changes made when an event arrives, as a graph would (event -> next state).</summary>
+    public Dictionary<string, string> Moves { get; } = new();
+
+    public void SendEvent(string eventName)
+    {
+        Events.Add(eventName);
+        if (Moves.TryGetValue(eventName, out string? next))
+        {
+            ActiveStateName = next;
+        }
+        OnEvent?.Invoke(eventName);
+    }
+
+    public int Count(string eventName) => Events.FindAll(e => e == eventName).Count;
+}
