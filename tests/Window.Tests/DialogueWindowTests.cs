@@ -8,7 +8,7 @@ namespace Window.Tests;
 public class DialogueWindowTests
 {
     private const string Script = """
-        wait-menu MenuLobby 90
+        menu MenuLobby 90
         wait 0.6
         dialogue Notice A dialogue over the lobby.
         toast Saved!
@@ -34,7 +34,7 @@ public class DialogueWindowTests
             string script = Path.Combine(dir, "ui.play");
             File.WriteAllText(script, Script.Replace("{DIALOGUE}", dialogue, StringComparison.Ordinal).Replace("{POPUP}", popup, StringComparison.Ordinal));
             var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120),
-                "--play", script, "--size", $"{width}x{height}", "--data", Path.Combine(dir, "data"));
+                "--script", script, "--size", $"{width}x{height}", "--data", Path.Combine(dir, "data"));
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
             using (var png = new Screenshot(dialogue))
