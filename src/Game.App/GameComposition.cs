@@ -25,5 +25,6 @@ public static class GameComposition
     private static void Install(GameServices services)
     {
         services.RecordWriter = StoreRecordWriter.Instance;
+        Online.LocalOnlineServices.Install(services);
     }
 }
