@@ -16,6 +16,7 @@ namespace Game.App;
 /// aim-hold SECONDS                press and steer for SECONDS, the finger kept down (a "release" fires)
 /// screenshot PATH                 a PNG of the next frame
 /// report                          the match and the saved stage on the standard output
+/// online ACTION [ARG]             sign-in | buy INDEX | video | rank | report through the online services
 /// bench-start NAME | bench-stop   frame times and bytes allocated per frame between the two, on the standard output
 /// quit                            end the program
 /// </code>
@@ -25,7 +26,7 @@ public sealed class PlayScript
     public sealed record Command(int Line, string Name, string[] Args);
 
     private static readonly string[] Known =
-        { "mode", "wait", "wait-state", "wait-menu", "click", "press", "move", "release", "shoot", "aim-hold", "screenshot", "report", "bench-start", "bench-stop", "quit" };
+        { "mode", "wait", "wait-state", "wait-menu", "click", "press", "move", "release", "shoot", "aim-hold", "screenshot", "report", "bench-start", "bench-stop", "quit", OnlineScriptCommands.Name };
 
     public List<Command> Commands { get; } = new();
 
@@ -76,6 +77,7 @@ public sealed class PlayScript
         "mode" => a.Length == 1 && a[0] is "rifle" or "pistol",
         "press" or "move" => a.Length == 2 && TryNumber(a[0], out _) && TryNumber(a[1], out _),
         "screenshot" or "bench-start" => a.Length == 1,
+        OnlineScriptCommands.Name => OnlineScriptCommands.Fits(a),
         _ => a.Length == 0,
     };
 }

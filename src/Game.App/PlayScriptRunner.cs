@@ -117,6 +117,9 @@ public sealed class PlayScriptRunner : Behaviour
             case "report":
                 Report();
                 break;
+            case OnlineScriptCommands.Name:
+                OnlineScriptCommands.Run(a);
+                break;
             case "bench-start":
                 bench.Start(a[0]);
                 break;
