@@ -13,16 +13,16 @@ public class OnlineWindowTests
     private const int Height = 960;
 
     private const string FirstRun = """
-        wait-menu MenuLobby 90
+        menu MenuLobby 90
         online buy 0
-        wait-menu StandInPurchase 10
+        menu StandInPurchase 10
         click StandInPurchase Box/ButtonBuy
         wait 1.5
         online video
-        wait-menu StandInVideo 10
+        menu StandInVideo 10
         wait 7
         online video
-        wait-menu StandInVideo 10
+        menu StandInVideo 10
         click StandInVideo Box/ButtonSkip
         wait 1
         online report
@@ -30,7 +30,7 @@ public class OnlineWindowTests
         """;
 
     private const string SecondRun = """
-        wait-menu MenuLobby 90
+        menu MenuLobby 90
         wait 1
         online report
         screenshot {SHOT}

@@ -2,7 +2,7 @@ using System.Globalization;
 using Game.Online;
 using Game.Toolkit;
 
-namespace Game.App;
+namespace Game.App.Scripting;
 
 /// <summary>
 /// The play script's hook into the online services, for trying them before the screens that call them exist:
@@ -12,9 +12,7 @@ namespace Game.App;
 /// </summary>
 public static class OnlineScriptCommands
 {
-    public const string Name = "online";
-
-    /// <summary>Whether the arguments name a known action with the arguments it needs.</summary>
+    /// <summary>Whether the words after "online" name a known action with the arguments it needs.</summary>
     public static bool Fits(string[] a) => a.Length switch
     {
         1 => a[0] is "sign-in" or "video" or "rank" or "report",
@@ -22,24 +20,31 @@ public static class OnlineScriptCommands
         _ => false,
     };
 
-    public static void Run(string[] a)
+    /// <summary>Starts the action <paramref name="action"/> (with <paramref name="argument"/> for "buy"); answers go to <paramref name="output"/>.</summary>
+    public static void Run(string action, string argument, TextWriter output)
     {
-        switch (a[0])
+        void Print(string line)
+        {
+            output.WriteLine("online: " + line);
+            output.Flush();
+        }
+
+        switch (action)
         {
             case "sign-in":
-                GameServiceManager.Instance.SignIn(static (login, banned) =>
+                GameServiceManager.Instance.SignIn((login, banned) =>
                     Print($"sign-in login={login} banned={banned} id={GameServiceManager.Instance.playerInfo.id}"));
                 break;
             case "buy":
-                int index = int.Parse(a[1], CultureInfo.InvariantCulture);
+                int index = int.Parse(argument, CultureInfo.InvariantCulture);
                 PurchaseHandler.Instance.BuyItem(index, (text, ok) => Print($"buy {index} ok={ok} answer={text}"));
                 break;
             case "video":
-                ADSController.Instance.ShowVideo(static rewarded => Print($"video rewarded={rewarded}"));
+                ADSController.Instance.ShowVideo(rewarded => Print($"video rewarded={rewarded}"));
                 break;
             case "rank":
                 string board = GameSettings.GetString(RuleServiceIds.TotalBoard, "");
-                GameServiceManager.Instance.LoadRankFromLeaderboard(board, static (rank, page) =>
+                GameServiceManager.Instance.LoadRankFromLeaderboard(board, (rank, page) =>
                     Print($"rank {rank} rows={page.Count}"));
                 GameServiceManager.Instance.ShowLeaderboardUI("");
                 break;
@@ -50,6 +55,4 @@ public static class OnlineScriptCommands
                 break;
         }
     }
-
-    private static void Print(string line) => Console.WriteLine("online: " + line);
 }

@@ -1,9 +1,6 @@
 using System.Globalization;
 
-namespace Game.App.Bench;
-
-/// <summary>One measured frame: times in milliseconds and bytes allocated, whole and by phase.</summary>
-public readonly record struct FrameSample(double FrameMs, double UpdateMs, double DrawMs, long Bytes, long UpdateBytes, long DrawBytes, int Label);
+namespace Game.App.Scripting;
 
 /// <summary>The summary of a set of frames.</summary>
 public readonly record struct FrameSummary(int Frames, double MeanMs, double P95Ms, double WorstMs, double Fps,

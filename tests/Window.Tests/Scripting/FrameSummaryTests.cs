@@ -1,6 +1,6 @@
-using Game.App.Bench;
+using Game.App.Scripting;
 
-namespace Window.Tests.Bench;
+namespace Window.Tests.Scripting;
 
 public class FrameSummaryTests
 {
