@@ -32,6 +32,7 @@ namespace Game.App.Scripting;
 /// label NAME                      the measured frames from here count under NAME as well
 /// loop                            back to the line after the first "measure"
 /// quit                            end the program
+/// online ACTION [ARG]             sign-in | buy INDEX | video | rank | report through the online services
 /// </code>
 /// </summary>
 public sealed class Script
@@ -116,6 +117,7 @@ public sealed class Script
             ScriptStep.Open when w.Length == 3 && Count(w[2], out int amount) => c with { Name = w[1], Number = amount },
             ScriptStep.Dialogue when w.Length >= 3 => c with { Name = w[1], Path = string.Join(' ', w, 2, w.Length - 2) },
             ScriptStep.Toast when w.Length >= 2 => c with { Name = string.Join(' ', w, 1, w.Length - 1) },
+            ScriptStep.Online when OnlineScriptCommands.Fits(w[1..]) => c with { Name = w[1], Path = w.Length > 2 ? w[2] : "" },
             ScriptStep.Release or ScriptStep.Back or ScriptStep.Shoot or ScriptStep.Report or ScriptStep.Measure
                 or ScriptStep.Pause or ScriptStep.Loop or ScriptStep.Quit when w.Length == 1 => c,
             _ => null,

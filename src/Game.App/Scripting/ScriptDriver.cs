@@ -172,6 +172,9 @@ public sealed class ScriptDriver
             case ScriptStep.Toast:
                 ToasterMessage.Instance?.SetSimpleMessage(c.Name, "");
                 return Next(false);
+            case ScriptStep.Online:
+                OnlineScriptCommands.Run(c.Name, c.Path, output);
+                return Next(false);
             case ScriptStep.Measure:
                 Measuring = true;
                 return Next(false);
