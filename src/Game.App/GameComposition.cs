@@ -9,10 +9,12 @@ namespace Game.App;
 /// </summary>
 public static class GameComposition
 {
-    public static void Compose(World world)
+    /// <summary>Registers and installs; the result (the game-server link, when there is one) lives as long as the run.</summary>
+    public static IDisposable? Compose(World world)
     {
         GameScenes.Register(world.Scenes);
         Install(GameServices.Current);
+        return GameServerLink.Install(world, GameServices.Current);
     }
 
     /// <summary>

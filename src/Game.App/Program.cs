@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Desktop;
 using Engine.Platform;
+using Engine.Preferences;
 using Engine.Scenes;
 using Game.App.Bench;
 using Game.Match;
@@ -27,6 +28,7 @@ public static class Program
         {
             AppPaths.UseRoot(options.DataDirectory);
         }
+        Prefs.UseDefaultFile();
 
         BenchScript script = BenchScript.Empty;
         if (options.ScriptPath is not null && !TryReadScript(options.ScriptPath, out script))
@@ -61,7 +63,7 @@ public static class Program
         {
             return 1;
         }
-        GameComposition.Compose(host.World);
+        using IDisposable? online = GameComposition.Compose(host.World);
         string start = options.Scene ?? GameScenes.Boot;
         if (host.World.Scenes.IndexOf(start) < 0)
         {

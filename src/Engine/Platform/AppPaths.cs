@@ -8,19 +8,25 @@ public static class AppPaths
     private static string? dataOverride;
     private static string? configOverride;
 
-    /// <summary>XDG data home on Linux, the app-data folder elsewhere; created on first use.</summary>
+    /// <summary>XDG data home on Linux, the app-data folder elsewhere; created on first use; throws when it cannot be.</summary>
     public static string DataDirectory
     {
-        get => Ensure(dataOverride ?? Path.Combine(Base("XDG_DATA_HOME", ".local/share", Environment.SpecialFolder.LocalApplicationData), AppFolderName));
+        get => Ensure(DataPath);
         set => dataOverride = value;
     }
 
-    /// <summary>XDG config home on Linux, the app-data folder elsewhere; created on first use.</summary>
+    /// <summary>XDG config home on Linux, the app-data folder elsewhere; created on first use; throws when it cannot be.</summary>
     public static string ConfigDirectory
     {
-        get => Ensure(configOverride ?? Path.Combine(Base("XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData), AppFolderName));
+        get => Ensure(ConfigPath);
         set => configOverride = value;
     }
+
+    /// <summary>The data folder, created when missing; false with the reason when it cannot be made or used.</summary>
+    public static bool TryGetDataDirectory(out string dir, out string error) => TryEnsure(DataPath, out dir, out error);
+
+    /// <summary>The config folder, created when missing; false with the reason when it cannot be made or used.</summary>
+    public static bool TryGetConfigDirectory(out string dir, out string error) => TryEnsure(ConfigPath, out dir, out error);
 
     /// <summary>Points both folders at one root (tests and the --data option).</summary>
     public static void UseRoot(string root)
@@ -28,6 +34,12 @@ public static class AppPaths
         dataOverride = Path.Combine(root, "data");
         configOverride = Path.Combine(root, "config");
     }
+
+    private static string DataPath =>
+        dataOverride ?? Path.Combine(Base("XDG_DATA_HOME", ".local/share", Environment.SpecialFolder.LocalApplicationData), AppFolderName);
+
+    private static string ConfigPath =>
+        configOverride ?? Path.Combine(Base("XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData), AppFolderName);
 
     private static string Base(string xdgVar, string homeRelative, Environment.SpecialFolder other)
     {
@@ -47,5 +59,22 @@ public static class AppPaths
     {
         Directory.CreateDirectory(dir);
         return dir;
+    }
+
+    private static bool TryEnsure(string path, out string dir, out string error)
+    {
+        dir = path;
+        try
+        {
+            Ensure(path);
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+                                      or System.Security.SecurityException)
+        {
+            error = $"folder \"{path}\" cannot be created: {e.Message}";
+            return false;
+        }
     }
 }

@@ -1,17 +1,25 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Engine.Timing;
 
 namespace Engine.Preferences;
 
 /// <summary>
 /// The platform's key-value preferences: ints, floats and strings by key in a JSON file of the config folder.
-/// <see cref="Save"/> writes atomically; an unreadable file is logged, set aside and started afresh.
+/// <see cref="Save"/> writes atomically; an unreadable file is logged, set aside under a name of its own (so every
+/// such file is kept) and started afresh. Something that is not a plain file in its place is left alone.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The largest preferences file read; the game's settings take well under a kilobyte.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    public const string AsideSuffix = ".bad-";
+
     private readonly Dictionary<string, JsonNode?> values = new(StringComparer.Ordinal);
     private readonly string? file;
     private bool dirty;
@@ -31,31 +39,58 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (file is null || !File.Exists(file))
+        if (file is null)
         {
             return;
         }
+        byte[] buffer = [];
+        int length;
+        RegularFile.Outcome read;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(file)) as JsonObject ?? throw new JsonException("not an object");
+            read = RegularFile.TryRead(file, MaxFileBytes, ref buffer, out length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences \"{file}\" cannot be read ({e.Message}); starting empty, the file is left as it is.");
+            return;
+        }
+        switch (read)
+        {
+            case RegularFile.Outcome.Missing:
+                return;
+            case RegularFile.Outcome.NotRegular:
+                Log.Warning($"Preferences \"{file}\" is not a plain file; starting empty, it is left as it is.");
+                return;
+            case RegularFile.Outcome.TooLarge:
+                SetAside($"larger than {MaxFileBytes} bytes");
+                return;
+        }
+        try
+        {
+            var root = JsonNode.Parse(buffer.AsSpan(0, length)) as JsonObject ?? throw new JsonException("not an object");
             foreach (var kv in root)
             {
                 values[kv.Key] = kv.Value?.DeepClone();
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or ArgumentException
-                                       or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             values.Clear();
-            Log.Warning($"Preferences unreadable ({e.Message}); kept aside and starting empty.");
-            try
-            {
-                File.Move(file, file + ".bad", overwrite: true);
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Unreadable preferences not set aside: {moveError.Message}");
-            }
+            SetAside(e.Message);
+        }
+    }
+
+    private void SetAside(string why)
+    {
+        try
+        {
+            string aside = AsideFile.Move(file!, AsideSuffix, World.HasCurrent ? Time.Clock.Now : DateTime.Now);
+            Log.Warning($"Preferences unreadable ({why}); kept as \"{aside}\", starting empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences unreadable ({why}) and not set aside: {e.Message}");
         }
     }
 
@@ -138,11 +173,25 @@ public sealed class PreferenceStore
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{values.Count} preferences");
 }
 
-/// <summary>The current preference store for game code.</summary>
+/// <summary>The current preference store for game code: in memory until the program opens its file.</summary>
 public static class Prefs
 {
+    public const string FileName = "preferences.json";
+
     public static PreferenceStore Store { get; set; } = new();
 
-    /// <summary>Opens the store in the user's config folder.</summary>
-    public static void UseDefaultFile() => Store = new PreferenceStore(Path.Combine(AppPaths.ConfigDirectory, "preferences.json"));
+    /// <summary>
+    /// Opens the store in the user's config folder; when the folder cannot be made, the store stays in memory (logged)
+    /// and the game runs on with its default settings.
+    /// </summary>
+    public static void UseDefaultFile()
+    {
+        if (!AppPaths.TryGetConfigDirectory(out string dir, out string error))
+        {
+            Log.Error($"Preferences are kept in memory only: {error}");
+            Store = new PreferenceStore();
+            return;
+        }
+        Store = new PreferenceStore(Path.Combine(dir, FileName));
+    }
 }

@@ -51,7 +51,67 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.False(store.HasKey("fps"));
         Assert.Equal(60, store.GetInt("fps", 60));
-        Assert.True(File.Exists(File1 + ".bad"));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(SetAside())));
+    }
+
+    private string[] SetAside() => Directory.GetFiles(dir, "preferences.json" + PreferenceStore.AsideSuffix + "*");
+
+    [Fact]
+    public void Each_unreadable_file_is_kept_aside()
+    {
+        File.WriteAllText(File1, "{ first");
+        _ = new PreferenceStore(File1);
+        File.WriteAllText(File1, "{ second");
+        _ = new PreferenceStore(File1);
+        var third = new PreferenceStore(File1);
+        third.SetInt("fps", 30);
+        third.Save();
+
+        Assert.Equal(["{ first", "{ second"], SetAside().Select(File.ReadAllText).Order(StringComparer.Ordinal));
+        Assert.Equal(30, new PreferenceStore(File1).GetInt("fps"));
+    }
+
+    [Fact]
+    public void A_fifo_in_place_of_the_file_neither_blocks_nor_is_moved()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", File1))
+        {
+            mkfifo.WaitForExit();
+        }
+        PreferenceStore? store = null;
+        var open = new Thread(() => store = new PreferenceStore(File1)) { IsBackground = true };
+        open.Start();
+
+        Assert.True(open.Join(TimeSpan.FromSeconds(5)), "opening the preferences blocked");
+        Assert.Equal(60, store!.GetInt("fps", 60));
+        Assert.Empty(SetAside());
+    }
+
+    [Fact]
+    public void The_game_keeps_its_preferences_in_the_config_folder()
+    {
+        try
+        {
+            Engine.Platform.AppPaths.UseRoot(dir);
+            Prefs.UseDefaultFile();
+            Prefs.Store.SetString("language", "korean");
+            Prefs.Store.Save();
+
+            Assert.True(File.Exists(Path.Combine(dir, "config", Prefs.FileName)));
+            Prefs.UseDefaultFile();
+            Assert.Equal("korean", Prefs.Store.GetString("language"));
+
+            // A file where the folder should be: the store runs in memory and nothing throws.
+            Engine.Platform.AppPaths.UseRoot(Path.Combine(dir, "config", Prefs.FileName));
+            Prefs.UseDefaultFile();
+            Prefs.Store.SetInt("fps", 30);
+            Prefs.Store.Save();
+            Assert.Null(Prefs.Store.FilePath);
+        }
+        finally
+        {
+            Prefs.Store = new PreferenceStore();
+        }
     }
 
     [Theory]

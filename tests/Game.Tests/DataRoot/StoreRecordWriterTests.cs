@@ -4,7 +4,7 @@ using Game.Toolkit.Save.Nrbf;
 
 namespace Game.Tests.DataRoot;
 
-/// <summary>The writer reads the outcome of a save from the store's real files.</summary>
+/// <summary>The writer reports how the store's save of the real files ended.</summary>
 public class StoreRecordWriterTests
 {
     private const string Name = DataClass.UserDataRecord;

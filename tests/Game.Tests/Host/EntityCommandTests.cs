@@ -38,6 +38,11 @@ public sealed class EntityCommandTests : IDisposable
         { "GameControl.PauseGame", "" }, { "GameControl.ResumeGame", "" }, { "GameControl.ForcedResume", "" },
         { "GameControl.OpenURL", "string" }, { "GameControl.PopInGamePause", "bool" },
         { "GameControl.PopAppExitDialogue", "" }, { "GameControl.BackEventProc", "" },
+        { "FsmEntity.StartRivals", "" }, { "FsmEntity.StopRivals", "" },
+        { "TargetBonusControl.InitTarget", "" }, { "TargetBonusControl.SetMode", "" }, { "TargetBonusControl.TargetPop", "" },
+        { "TargetBonusControl.TargetMove", "" }, { "TargetBonusControl.TargetDown", "" }, { "TargetBonusControl.TargetFailed", "" },
+        { "TargetBonusControl.TargetBreak", "" }, { "TargetBonusControl.TargetBreakDown", "" },
+        { "TargetBonusControl.IsActiveTarget", "->bool" },
     };
 
     [Fact]

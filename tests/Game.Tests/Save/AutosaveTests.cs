@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Game.Tests.DataRoot;
+using Game.Toolkit.Save;
 
 namespace Game.Tests.Save;
 
@@ -32,11 +33,19 @@ public class AutosaveTests
     }
 
     [Fact]
-    public void WithoutADataRootNothingHappens()
+    public void WithoutADataRootNothingIsSaved()
     {
-        var host = new HeadlessHost();
+        using var box = new StoreSandbox(SaveTypes.Create());
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "content", "data", "userData.bytes"), box.ShippedDefault(DefaultUserData.RecordName));
+        // A record is loaded, so any save that reached the store would write its file.
+        Assert.NotNull(ZefFileManager.getFileData(DefaultUserData.RecordName));
         var autosave = new SceneObject("autosave").AddComponent<SaveUserDataInterval>();
-        host.Seconds(61f);
+
+        box.Host.Seconds(61f);
         autosave.SaveUserData();
+
+        Assert.Null(DataClass.Instance);
+        Assert.False(autosave.isAppEnd);
+        Assert.Empty(Directory.GetFiles(box.DataDir));
     }
 }

@@ -72,7 +72,10 @@ public class SampleRecord
 
 public static class SampleTypes
 {
+    /// <summary>The game's types with the samples; a sample record stands in for the player record under its name too.</summary>
     public static SaveTypeRegistry Registry() => SaveTypes.Create()
+        .AddRecord<SampleRecord>("sampleData")
+        .AddRecord<SampleRecord>(DefaultUserData.RecordName)
         .AddClass<SampleRecord>()
         .AddClass<SampleLevel>()
         .AddClass<SampleChild>()

@@ -85,30 +85,56 @@ public class SaveStoreTests
         Assert.Equal(4, Directory.GetFiles(box.DataDir).Length);
     }
 
-    public static TheoryData<string, int, int> Damage() => new()
+    public enum Damage
     {
-        // case, expected marker read after a restart, unreadable files set aside
-        { "crash after writing the copy, before the replace", 3, 0 },
-        { "current file missing", 2, 0 },
-        { "current file truncated to whole blocks", 2, 1 },
-        { "current file length not a multiple of 8", 2, 1 },
-        { "byte flipped in the last block", 2, 1 },
-        { "byte flipped in the first block", 2, 1 },
-        { "current file empty", 2, 1 },
-        { "current and backup both unreadable", 1, 2 },
-        { "byte flipped inside a number", 2, 1 },
-        { "byte flipped in the middle of the file", 2, 1 },
-        { "current digest missing", 3, 0 },
-        { "file copied in by hand without a digest", 5, 0 },
-        { "file copied in by hand beside the old digest", 2, 1 },
-        { "current digest of other bytes", 2, 1 },
-        { "a second digest beside the current file", 2, 1 },
-        { "current and backup both fail their digests", 1, 2 },
+        CrashAfterWritingTheCopyBeforeTheReplace,
+        CurrentFileMissing,
+        CurrentFileTruncatedToWholeBlocks,
+        CurrentFileLengthNotAMultipleOf8,
+        ByteFlippedInTheLastBlock,
+        ByteFlippedInTheFirstBlock,
+        CurrentFileEmpty,
+        CurrentAndBackupBothUnreadable,
+        ByteFlippedInsideANumber,
+        ByteFlippedInTheMiddleOfTheFile,
+        CurrentDigestMissing,
+        FileCopiedInByHandWithoutADigest,
+        FileCopiedInByHandBesideTheOldDigest,
+        CurrentDigestOfOtherBytes,
+        ASecondDigestBesideTheCurrentFile,
+        CurrentAndBackupBothFailTheirDigests,
+        BodyIsAnEnvelopeInsideTheEnvelope,
+        BodyIsEmpty,
+        BodyIsAnotherClassOfTheRecord,
+    }
+
+    public static TheoryData<Damage, int, int> Damages() => new()
+    {
+        // damage, expected marker read after a restart, unreadable files set aside
+        { Damage.CrashAfterWritingTheCopyBeforeTheReplace, 3, 0 },
+        { Damage.CurrentFileMissing, 2, 0 },
+        { Damage.CurrentFileTruncatedToWholeBlocks, 2, 1 },
+        { Damage.CurrentFileLengthNotAMultipleOf8, 2, 1 },
+        { Damage.ByteFlippedInTheLastBlock, 2, 1 },
+        { Damage.ByteFlippedInTheFirstBlock, 2, 1 },
+        { Damage.CurrentFileEmpty, 2, 1 },
+        { Damage.CurrentAndBackupBothUnreadable, 1, 2 },
+        { Damage.ByteFlippedInsideANumber, 2, 1 },
+        { Damage.ByteFlippedInTheMiddleOfTheFile, 2, 1 },
+        { Damage.CurrentDigestMissing, 3, 0 },
+        { Damage.FileCopiedInByHandWithoutADigest, 5, 0 },
+        { Damage.FileCopiedInByHandBesideTheOldDigest, 2, 1 },
+        { Damage.CurrentDigestOfOtherBytes, 2, 1 },
+        { Damage.ASecondDigestBesideTheCurrentFile, 2, 1 },
+        { Damage.CurrentAndBackupBothFailTheirDigests, 1, 2 },
+        { Damage.BodyIsAnEnvelopeInsideTheEnvelope, 2, 1 },
+        { Damage.BodyIsEmpty, 2, 1 },
+        { Damage.BodyIsAnotherClassOfTheRecord, 2, 1 },
     };
 
     [Theory]
-    [MemberData(nameof(Damage))]
-    public void DamageFallsBackAndKeepsTheUnreadableFileAside(string damage, int expected, int setAside)
+    [MemberData(nameof(Damages))]
+    public void DamageFallsBackAndKeepsTheUnreadableFileAside(Damage damage, int expected, int setAside)
     {
         using var box = new StoreSandbox();
         File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
@@ -117,74 +143,14 @@ public class SaveStoreTests
         ZefFileManager.writeCacheFile(Name, true);
         body.version = 3;
         ZefFileManager.writeCacheFile(Name, true);
-        string current = box.Current(Name);
-        byte[] good = File.ReadAllBytes(current);
 
-        switch (damage)
-        {
-            case "crash after writing the copy, before the replace":
-                File.WriteAllBytes(box.Copy(Name), box.FileOf(Name, Body(4))[..16]);
-                break;
-            case "current file missing":
-                File.Delete(current);
-                break;
-            case "current file truncated to whole blocks":
-                File.WriteAllBytes(current, good[..(good.Length / 16 * 8)]);
-                break;
-            case "current file length not a multiple of 8":
-                File.WriteAllBytes(current, good[..^3]);
-                break;
-            case "byte flipped in the last block":
-                good[^5] ^= 0x20;
-                File.WriteAllBytes(current, good);
-                break;
-            case "byte flipped in the first block":
-                good[2] ^= 0x01;
-                File.WriteAllBytes(current, good);
-                break;
-            case "current file empty":
-                File.WriteAllBytes(current, []);
-                break;
-            case "current and backup both unreadable":
-                File.WriteAllBytes(current, good[..^8]);
-                File.WriteAllBytes(box.Backup(Name), good[..8]);
-                break;
-            case "byte flipped inside a number":
-                File.WriteAllBytes(current, FlipInsideBig(box, good));
-                // The stream alone cannot tell: without its digest the file reads, with a wrong number.
-                Assert.NotEqual(Big, ((SampleRecord)box.Decode(File.ReadAllBytes(current)).FileBody!).big);
-                break;
-            case "byte flipped in the middle of the file":
-                good[good.Length / 2] ^= 0x04;
-                File.WriteAllBytes(current, good);
-                break;
-            case "current digest missing":
-                File.Delete(StoreSandbox.Digests(current).Single());
-                break;
-            case "file copied in by hand without a digest":
-                File.WriteAllBytes(current, box.FileOf(Name, Body(5)));
-                File.Delete(StoreSandbox.Digests(current).Single());
-                break;
-            case "file copied in by hand beside the old digest":
-                File.WriteAllBytes(current, box.FileOf(Name, Body(5)));
-                break;
-            case "current digest of other bytes":
-                File.Move(StoreSandbox.Digests(current).Single(), StoreSandbox.DigestOf(current, good[..^8]));
-                break;
-            case "a second digest beside the current file":
-                File.Create(StoreSandbox.DigestOf(current, good[..^8])).Dispose();
-                break;
-            case "current and backup both fail their digests":
-                File.WriteAllBytes(current, FlipInsideBig(box, good));
-                File.WriteAllBytes(box.Backup(Name), FlipInsideBig(box, File.ReadAllBytes(box.Backup(Name))));
-                break;
-        }
+        Apply(damage, box);
         box.Restart();
 
         Assert.Equal(expected, MarkerOf(ZefFileManager.getFileData(Name)));
         string[] aside = box.CorruptFiles();
         Assert.Equal(setAside, aside.Length);
-        // Every file set aside was one the store had saved, so its digest goes aside with it.
+        // Every file set aside was one the store had saved (or a saved file rewritten), so a digest goes aside with it.
         Assert.All(aside, file => Assert.NotEmpty(StoreSandbox.Digests(file)));
 
         // The next save writes the record read; what was set aside stays untouched.
@@ -196,6 +162,91 @@ public class SaveStoreTests
         {
             Assert.Equal(asideBytes[i], File.ReadAllBytes(aside[i]));
         }
+    }
+
+    /// <summary>Damages the files of a record saved with marker 3 over a backup with marker 2.</summary>
+    private static void Apply(Damage damage, StoreSandbox box)
+    {
+        string current = box.Current(Name);
+        byte[] good = File.ReadAllBytes(current);
+        switch (damage)
+        {
+            case Damage.CrashAfterWritingTheCopyBeforeTheReplace:
+                File.WriteAllBytes(box.Copy(Name), box.FileOf(Name, Body(4))[..16]);
+                break;
+            case Damage.CurrentFileMissing:
+                File.Delete(current);
+                break;
+            case Damage.CurrentFileTruncatedToWholeBlocks:
+                File.WriteAllBytes(current, good[..(good.Length / 16 * 8)]);
+                break;
+            case Damage.CurrentFileLengthNotAMultipleOf8:
+                File.WriteAllBytes(current, good[..^3]);
+                break;
+            case Damage.ByteFlippedInTheLastBlock:
+                good[^5] ^= 0x20;
+                File.WriteAllBytes(current, good);
+                break;
+            case Damage.ByteFlippedInTheFirstBlock:
+                good[2] ^= 0x01;
+                File.WriteAllBytes(current, good);
+                break;
+            case Damage.CurrentFileEmpty:
+                File.WriteAllBytes(current, []);
+                break;
+            case Damage.CurrentAndBackupBothUnreadable:
+                File.WriteAllBytes(current, good[..^8]);
+                File.WriteAllBytes(box.Backup(Name), good[..8]);
+                break;
+            case Damage.ByteFlippedInsideANumber:
+                File.WriteAllBytes(current, FlipInsideBig(box, good));
+                // The stream alone cannot tell: without its digest the file reads, with a wrong number.
+                Assert.NotEqual(Big, ((SampleRecord)box.Decode(File.ReadAllBytes(current)).FileBody!).big);
+                break;
+            case Damage.ByteFlippedInTheMiddleOfTheFile:
+                good[good.Length / 2] ^= 0x04;
+                File.WriteAllBytes(current, good);
+                break;
+            case Damage.CurrentDigestMissing:
+                File.Delete(StoreSandbox.Digests(current).Single());
+                break;
+            case Damage.FileCopiedInByHandWithoutADigest:
+                File.WriteAllBytes(current, box.FileOf(Name, Body(5)));
+                File.Delete(StoreSandbox.Digests(current).Single());
+                break;
+            case Damage.FileCopiedInByHandBesideTheOldDigest:
+                File.WriteAllBytes(current, box.FileOf(Name, Body(5)));
+                break;
+            case Damage.CurrentDigestOfOtherBytes:
+                File.Move(StoreSandbox.Digests(current).Single(), StoreSandbox.DigestOf(current, good[..^8]));
+                break;
+            case Damage.ASecondDigestBesideTheCurrentFile:
+                File.Create(StoreSandbox.DigestOf(current, good[..^8])).Dispose();
+                break;
+            case Damage.CurrentAndBackupBothFailTheirDigests:
+                File.WriteAllBytes(current, FlipInsideBig(box, good));
+                File.WriteAllBytes(box.Backup(Name), FlipInsideBig(box, File.ReadAllBytes(box.Backup(Name))));
+                break;
+            case Damage.BodyIsAnEnvelopeInsideTheEnvelope:
+                RewriteWithDigest(current, box.FileOf(Name, new ZefFileData(Name, Body(4))));
+                break;
+            case Damage.BodyIsEmpty:
+                RewriteWithDigest(current, box.FileOf(Name, null));
+                break;
+            case Damage.BodyIsAnotherClassOfTheRecord:
+                RewriteWithDigest(current, box.FileOf(Name, new SampleChild()));
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(damage), damage, "no such damage");
+        }
+    }
+
+    /// <summary>Puts other bytes in the file with a digest that matches them, as a save would.</summary>
+    private static void RewriteWithDigest(string file, byte[] bytes)
+    {
+        File.Delete(StoreSandbox.Digests(file).Single());
+        File.WriteAllBytes(file, bytes);
+        File.Create(StoreSandbox.DigestOf(file, bytes)).Dispose();
     }
 
     /// <summary>The save file with one bit flipped inside the 64-bit number, enciphered again so that it still reads.</summary>

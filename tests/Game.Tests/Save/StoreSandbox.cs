@@ -24,9 +24,25 @@ public sealed class StoreSandbox : IDisposable
         Engine.Resources.Resources.ContentRoot = content;
         AppPaths.UseRoot(Root);
         GameSettings.Reload();
-        Cipher = SaveCipher.FromSettings()!;
+        Cipher = SaveCipher.FromSettings(out _)!;
         Types = types ?? SampleTypes.Registry();
         ZefFileManager.Codec = new SaveFileCodec(Types, Cipher);
+        ZefFileManager.ResetCache();
+        GameServices.Current.Toasts = Toasts;
+    }
+
+    /// <summary>What the store told the player.</summary>
+    public Rules.RulesHost.RecordingToasts Toasts { get; } = new();
+
+    /// <summary>The shipped settings file of this run's content folder.</summary>
+    public string ShippedSettings => Path.Combine(Engine.Resources.Resources.ContentRoot, GameSettings.FileName);
+
+    /// <summary>The store made afresh from the settings as they now are (its key and IV), as at the start of a run.</summary>
+    public void UseSettingsKey()
+    {
+        GameSettings.Reload();
+        SaveCipher? cipher = SaveCipher.FromSettings(out string error);
+        ZefFileManager.Codec = new SaveFileCodec(Types, cipher, keyError: error);
         ZefFileManager.ResetCache();
     }
 
@@ -49,7 +65,7 @@ public sealed class StoreSandbox : IDisposable
     public string ShippedDefault(string name) => Path.Combine(Engine.Resources.Resources.ContentRoot, "data", name + ".bytes");
 
     /// <summary>The bytes of a save file holding the envelope of a body.</summary>
-    public byte[] FileOf(string name, object body) => new SaveFileCodec(Types, Cipher).EncodeFile(new ZefFileData(name, body));
+    public byte[] FileOf(string name, object? body) => new SaveFileCodec(Types, Cipher).EncodeFile(new ZefFileData(name, body));
 
     public ZefFileData Decode(byte[] file)
     {
@@ -70,7 +86,7 @@ public sealed class StoreSandbox : IDisposable
     public string[] CorruptFiles() => Array.FindAll(Directory.GetFiles(DataDir, "*.corrupt-*"), f => !f.EndsWith(".sha256", StringComparison.Ordinal));
 
     /// <summary>Whether the file at <paramref name="path"/> reads as the store reads it: bytes, digest when present, stream.</summary>
-    public bool ReadsAsSaved(string path) => new SaveFileCodec(Types, Cipher).TryDecodeFile(path, out _, out _);
+    public bool ReadsAsSaved(string path) => new SaveFileCodec(Types, Cipher).TryDecodeFile(path, out _, out _) == FileRead.Read;
 
     /// <summary>A new run of the process: the cache is empty again.</summary>
     public void Restart() => ZefFileManager.ResetCache();

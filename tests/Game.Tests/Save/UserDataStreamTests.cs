@@ -22,7 +22,7 @@ public class UserDataStreamTests
     private static SaveFileCodec Codec(out SaveCipher cipher)
     {
         Toolkit.GameSettings.Reload();
-        cipher = SaveCipher.FromSettings()!;
+        cipher = SaveCipher.FromSettings(out _)!;
         return new SaveFileCodec(SaveTypes.Create(), cipher);
     }
 

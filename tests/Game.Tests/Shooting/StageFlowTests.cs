@@ -18,6 +18,10 @@ public sealed class StageFlowTests : IDisposable
 {
     private readonly GameRun run = new("stage-flow-tests", seed: 5);
 
+    private readonly StagePlayer player;
+
+    public StageFlowTests() => player = new StagePlayer(run.Host);
+
     private HeadlessHost host => run.Host;
 
     public void Dispose() => run.Dispose();
@@ -89,6 +93,8 @@ public sealed class StageFlowTests : IDisposable
             Feed(false, start);
             Assert.True(host.Until(() => State is "nextShot" or "gameEnd", 300), $"shot {shot + 1}: no result (in \"{State}\")");
         }
+        Assert.True(host.Until(() => State == "continueOffer", 900), $"no continue offer (in \"{State}\")");
+        Click(MenuProvider.GetMenu(UIStageRetry.MenuName)!, "panel/ButtonForgive");
         Assert.True(host.Until(() => State == "result", 900), $"no result state (in \"{State}\")");
 
         GameData match = root.gameData;
@@ -206,12 +212,7 @@ public sealed class StageFlowTests : IDisposable
 
     private string State => GameControl.Instance?.currentFsm?.ActiveStateName ?? "";
 
-    private void StartGame()
-    {
-        GameScenes.Register(host.World.Scenes);
-        host.World.Scenes.LoadNow(GameScenes.Boot);
-        Assert.True(host.Until(() => State == "lobby", 600), "the main graph did not reach the lobby");
-    }
+    private void StartGame() => player.StartGame();
 
     private static string AimState(ZefGameMode mode) => mode == ZefGameMode.Pistol ? "aim2" : "aim";
 
@@ -258,35 +259,9 @@ public sealed class StageFlowTests : IDisposable
         return held;
     }
 
-    private void Feed(bool down, Vector2 at)
-    {
-        InputState.Feed(down, at);
-        host.Frames(1);
-    }
+    private void Feed(bool down, Vector2 at) => player.Feed(down, at);
 
-    /// <summary>Presses, steers the aim onto the target's centre as a player would, holds a little, releases.</summary>
-    private void ShootAimed(string aimState)
-    {
-        var start = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f);
-        Feed(true, start);
-        Assert.Equal(aimState, State);
-        GameData gd = DataClass.Instance!.gameData;
-        int held = 0;
-        for (int i = 0; i < 400 && State == aimState; i++)
-        {
-            Feed(true, start + AimBot.DragFor(gd, GunControl.Instance!));
-            held++;
-            if (held > 45 && AimBot.OnTarget(gd, GunControl.Instance!))
-            {
-                break;
-            }
-        }
-        Feed(false, start);
-    }
+    private void ShootAimed(string aimState) => player.ShootAimed(aimState);
 
-    private static void Click(Transform menu, string path)
-    {
-        Button button = menu.Find(path)!.SceneObject.GetComponent<Button>()!;
-        Assert.True(button.Click());
-    }
+    private static void Click(Transform menu, string path) => StagePlayer.Click(menu, path);
 }

@@ -25,6 +25,9 @@ public partial class DataClass
         GameServices.Current.ServerTime.RequestGetCurrentTime(UpdateDiffToPDTTimeExecute);
     }
 
+    /// <summary>Takes a server-time answer: the corrected clock of the rest of the run follows it.</summary>
+    public void AcceptServerTime(DateTime serverNow) => serverClock.Answer(serverNow, Time.Clock);
+
     /// <summary>Runs the daily check now (after the record was replaced).</summary>
     [GraphCallable]
     public void CheckPDTDayPass()
@@ -36,7 +39,7 @@ public partial class DataClass
     {
         if (isSuccess)
         {
-            serverClock.Answer(serverNow, Time.Clock);
+            AcceptServerTime(serverNow);
         }
         CheckAndUpdatePDTDatePass();
         GameServices.Current.GraphHost.SendEvent(ContinueEvent);

@@ -157,6 +157,14 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     [GraphCallable]
     public void TimeGo() => GameServices.Current.Targets.TimeGo();
 
+    /// <summary>The final's rivals start their series of shots (each on its own clock).</summary>
+    [GraphCallable]
+    public void StartRivals() => SetRivals(true);
+
+    /// <summary>The final's rivals stop shooting.</summary>
+    [GraphCallable]
+    public void StopRivals() => SetRivals(false);
+
     [GraphCallable]
     public void TargetMoveSTART()
     {
@@ -287,6 +295,14 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         ActiveFieldCam(1);
         SetCharMode(0);
         AnimationChar(animName, 0f);
+    }
+
+    private static void SetRivals(bool on)
+    {
+        if (SimulationFinalRival.Instance is { } rivals)
+        {
+            rivals.Enabled = on;
+        }
     }
 
     private static void SetInGamePause(bool on)

@@ -8,11 +8,12 @@ namespace Game;
 /// <summary>
 /// The entity settings a graph file carries in its "meta" object:
 /// <c>{ "layerNum": 1, "staticMenuNames": ["MenuTop"], "commands": ["MainFsm"] }</c>, all optional; "commands"
-/// names the command components the entity carries besides <see cref="FsmEntity"/> ("MainFsm", "VsFsm").
+/// names the command components the entity carries besides <see cref="FsmEntity"/> ("MainFsm", "VsFsm"; a
+/// bonus target's own graph names "TargetBonusControl").
 /// </summary>
 public sealed class EntitySettings
 {
-    public static readonly string[] CommandComponents = { nameof(MainFsm), nameof(VsFsm) };
+    public static readonly string[] CommandComponents = { nameof(MainFsm), nameof(VsFsm), nameof(TargetBonusControl) };
 
     private static readonly string[] Keys = { "layerNum", "staticMenuNames", "commands" };
 

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Online;
 
 namespace Game;
 
@@ -24,7 +25,7 @@ public sealed class MainFsm : Behaviour
     }
 
     [GraphCallable]
-    public void CheckHotTime() => GameServices.Current.Lobby.CheckHotTime(static window =>
+    public void CheckHotTime() => HotTimeManager.CheckHotTime(static window =>
     {
         if (window <= 0)
         {

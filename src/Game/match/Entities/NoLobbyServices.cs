@@ -1,12 +1,8 @@
 namespace Game;
 
-/// <summary>No online lobby services: no hot time is ever answered, no notice, no rank cache.</summary>
+/// <summary>No online lobby services: no notice, no rank cache.</summary>
 public sealed class NoLobbyServices : ILobbyServices
 {
-    public void CheckHotTime(Action<int> callback)
-    {
-    }
-
     public void ShowPopupNoti()
     {
     }

@@ -186,17 +186,12 @@ public sealed class StageLinks : Behaviour, IMatchField, IGun, ITargets
         return Fill(FieldLayout.Instance?.targetPoint, template, "bonus target cluster");
     }
 
-    public void BonusTargetStart()
-    {
-    }
+    public void BonusTargetStart() => TargetBonusClusterControl.Instance?.TargetStart();
 
-    public void BonusTargetStop()
-    {
-    }
+    public void BonusTargetStop() => TargetBonusClusterControl.Instance?.TargetStop();
 
-    public void TimeGo()
-    {
-    }
+    public void TimeGo() =>
+        MenuProvider.GetMenu(SeasonScreenTemplates.CountdownMenu)?.SceneObject.GetComponent<BonusTimeUI>()?.PlayTime();
 
     private static SceneObject? Fill(Transform? point, Template? template, string what)
     {

@@ -50,17 +50,20 @@ public static class StageScene
     public static void RegisterTemplates()
     {
         TargetTemplates.Register();
+        BonusTargetTemplates.Register();
         GearTemplates.Register();
         CharacterTemplates.Register();
         ShotTemplates.Register();
         HairsMenu.Register();
         InGameTemplates.Register();
+        SeasonScreenTemplates.Register();
     }
 
     public static void Build(Scene scene)
     {
         new SceneObject("JumpTo0Scene").AddComponent<JumpTo0Scene>();
         new SceneObject("StageLinks").AddComponent<StageLinks>();
+        new SceneObject("Rivals").AddComponent<SimulationFinalRival>().Enabled = false;
         BuildRange();
         BuildBackstop();
         FieldLayout field = BuildField();

@@ -80,6 +80,23 @@ public static class AimBot
         return new Vector2((yaw - nowYaw) / k, -(pitch - nowPitch) / k);
     }
 
+    /// <summary>
+    /// The change of the drag offset that would put the aim ring over a world point from where it is now (the
+    /// pistol and bonus styles); feeding a part of it each frame closes the error.
+    /// </summary>
+    public static Vector2 RingCorrectionToward(GameData gd, GunControl gun, Vector3 point)
+    {
+        if (gd.mainCam is not { } cam || !cam || !gun.circleAimPoint || gun.circleAimPoint!.anchor is not { } ring)
+        {
+            return Vector2.Zero;
+        }
+        float s = (SettingData.Instance?.sensitive ?? 1f) + 0.5f;
+        Vector3 screen = cam.WorldToScreenPoint(point);
+        float scale = ring.LossyScale.X <= 0f ? 1f : ring.LossyScale.X;
+        float gain = gun.shotgunSpeed * s * scale;
+        return gain <= 0f ? Vector2.Zero : (new Vector2(screen.X, screen.Y) - new Vector2(ring.Position.X, ring.Position.Y)) / gain;
+    }
+
     // The ring follows the finger at shotgunSpeed × s canvas units a pixel: the offset that puts it over the centre.
     private static Vector2 RingDrag(GameData gd, GunControl gun, Vector3 centre, float s)
     {

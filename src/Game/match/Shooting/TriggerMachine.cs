@@ -48,8 +48,8 @@ public sealed class TriggerMachine : Behaviour
                 fx.Transform.Position = hit.Point;
             }
             ZefUtility.soundPopAtOrigin("bulletHit", false);
-            link.TargetHit();
-            score = 1f;
+            // Only a break the target took scores: a plate already breaking or sinking counts nothing.
+            score = link.TargetHit() ? 1f : 0f;
         }
         Match?.SetPlayerScore(score);
         GameServices.Current.GraphHost.SendEvent(ShotEvents.Final);
@@ -119,11 +119,18 @@ public sealed class TriggerLink : Behaviour
 {
     public SceneObject? targetControl;
 
-    public void TargetHit()
+    /// <summary>Breaks the target; whether it took the break (a target already breaking or sinking does not).</summary>
+    public bool TargetHit()
     {
-        if (targetControl)
+        if (!targetControl)
         {
-            targetControl!.SendMessage("OnMouseDown");
+            return false;
         }
+        if (targetControl!.GetComponent<TargetBonusControl>() is { } bonus)
+        {
+            return bonus.AcceptBreak();
+        }
+        targetControl.SendMessage("OnMouseDown");
+        return false;
     }
 }

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Engine.Diagnostics;
 
 namespace Game.Toolkit.Save;
 
@@ -26,12 +25,21 @@ public sealed class SaveCipher : IDisposable
         this.iv = (byte[])iv.Clone();
     }
 
-    /// <summary>The cipher of the settings' key and IV (8 ASCII characters each), or null (logged) when they are missing or malformed.</summary>
-    public static SaveCipher? FromSettings()
+    /// <summary>
+    /// The cipher of the settings' key and IV (8 ASCII characters each, written as text), or null with the reason
+    /// when either is missing or malformed: a configuration error, under which no save file may be touched.
+    /// </summary>
+    public static SaveCipher? FromSettings(out string error)
     {
-        byte[]? key = Ascii8(GameSettings.GetString(KeySetting), KeySetting);
-        byte[]? iv = Ascii8(GameSettings.GetString(IvSetting), IvSetting);
-        return key is null || iv is null ? null : new SaveCipher(key, iv);
+        byte[]? key = Ascii8(GameSettings.GetText(KeySetting));
+        byte[]? iv = Ascii8(GameSettings.GetText(IvSetting));
+        if (key is null || iv is null)
+        {
+            error = $"the setting \"{(key is null ? KeySetting : IvSetting)}\" must be a text of 8 ASCII characters";
+            return null;
+        }
+        error = "";
+        return new SaveCipher(key, iv);
     }
 
     public byte[] Encrypt(ReadOnlySpan<byte> plain) => des.EncryptCbc(plain, iv, PaddingMode.PKCS7);
@@ -92,13 +100,6 @@ public sealed class SaveCipher : IDisposable
 
     public void Dispose() => des.Dispose();
 
-    private static byte[]? Ascii8(string? text, string setting)
-    {
-        if (text is null || text.Length != BlockSize || !Ascii.IsValid(text))
-        {
-            Log.Error($"Setting \"{setting}\" must be 8 ASCII characters; save files cannot be read or written.");
-            return null;
-        }
-        return Encoding.ASCII.GetBytes(text);
-    }
+    private static byte[]? Ascii8(string? text) =>
+        text is { Length: BlockSize } && Ascii.IsValid(text) ? Encoding.ASCII.GetBytes(text) : null;
 }

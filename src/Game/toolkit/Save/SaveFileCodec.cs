@@ -1,3 +1,4 @@
+using Engine.Platform;
 using Game.Toolkit.Save.Nrbf;
 
 namespace Game.Toolkit.Save;
@@ -8,6 +9,12 @@ namespace Game.Toolkit.Save;
 /// </summary>
 public sealed class SaveFileCodec
 {
+    /// <summary>The largest save file read; a full player record takes under 20 KB.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
+    // Buffers are kept between saves so a save allocates next to nothing; one grown beyond this is let go after use.
+    private const int KeptBufferBytes = 256 << 10;
+
     private readonly NrbfWriter writer;
     private readonly NrbfReader reader;
     private readonly SaveCipher? cipher;
@@ -15,18 +22,26 @@ public sealed class SaveFileCodec
     private byte[] readBuffer = [];
     private byte[] plainBuffer = [];
 
-    public SaveFileCodec(SaveTypeRegistry types, SaveCipher? cipher, NrbfLimits? limits = null)
+    public SaveFileCodec(SaveTypeRegistry types, SaveCipher? cipher, NrbfLimits? limits = null, string? keyError = null)
     {
         Types = types;
         this.cipher = cipher;
+        KeyError = cipher is null ? keyError ?? "no save-file key is configured" : null;
         writer = new NrbfWriter(types);
         reader = new NrbfReader(types, limits);
     }
 
     /// <summary>The game's types with the cipher of the settings.</summary>
-    public static SaveFileCodec CreateDefault() => new(SaveTypes.Create(), SaveCipher.FromSettings());
+    public static SaveFileCodec CreateDefault()
+    {
+        SaveCipher? cipher = SaveCipher.FromSettings(out string error);
+        return new SaveFileCodec(SaveTypes.Create(), cipher, keyError: error);
+    }
 
     public SaveTypeRegistry Types { get; }
+
+    /// <summary>Why there is no cipher (a configuration error: no save file may be read or written), or null.</summary>
+    public string? KeyError { get; }
 
     /// <summary>The plain stream of a record; throws <see cref="SaveFormatException"/> for an unregistered type.</summary>
     public byte[] ToStream(object root) => writer.Write(root);
@@ -42,24 +57,42 @@ public sealed class SaveFileCodec
     {
         if (cipher is null)
         {
-            throw new SaveFormatException("no save-file key is configured");
+            throw new SaveFormatException(KeyError!);
         }
         int length = cipher.Encrypt(writer.WriteBuffered(envelope), ref fileBuffer);
         return fileBuffer.AsSpan(0, length);
     }
 
     /// <summary>
-    /// Reads a save file into the codec's buffer, checks it against its digest when it has one and decodes it;
-    /// I/O errors pass to the caller.
+    /// Reads a plain save file of at most <see cref="MaxFileBytes"/> into the codec's buffer, checks it against its
+    /// digest when it has one and decodes it. Never throws; what stops the read is in <paramref name="error"/>.
     /// </summary>
-    internal bool TryDecodeFile(string path, out ZefFileData? envelope, out string error)
+    internal FileRead TryDecodeFile(string path, out ZefFileData? envelope, out string error)
     {
         envelope = null;
-        if (!TryReadFile(path, out ReadOnlySpan<byte> file, out error) || !SaveDigest.Matches(path, file, out error))
+        try
         {
-            return false;
+            FileRead read = TryReadFile(path, out ReadOnlySpan<byte> file, out error);
+            if (read != FileRead.Read)
+            {
+                return read;
+            }
+            if (!SaveDigest.Matches(path, file, out error) || !TryDecodeFile(file, out envelope, out error))
+            {
+                return FileRead.Unreadable;
+            }
+            return FileRead.Read;
         }
-        return TryDecodeFile(file, out envelope, out error);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return FileRead.Unopenable;
+        }
+        finally
+        {
+            Release(ref readBuffer);
+            Release(ref plainBuffer);
+        }
     }
 
     /// <summary>
@@ -68,45 +101,56 @@ public sealed class SaveFileCodec
     /// </summary>
     internal bool TryReadBack(string path, ReadOnlySpan<byte> written, out string error)
     {
-        if (!TryReadFile(path, out ReadOnlySpan<byte> file, out error))
+        try
         {
-            return false;
+            if (TryReadFile(path, out ReadOnlySpan<byte> file, out error) != FileRead.Read)
+            {
+                return false;
+            }
+            if (!file.SequenceEqual(written))
+            {
+                error = "its bytes differ from those written";
+                return false;
+            }
+            return TryDecodeFile(file, out _, out error);
         }
-        if (!file.SequenceEqual(written))
+        finally
         {
-            error = "its bytes differ from those written";
-            return false;
+            Release(ref readBuffer);
+            Release(ref plainBuffer);
         }
-        return TryDecodeFile(file, out _, out error);
     }
 
-    private bool TryReadFile(string path, out ReadOnlySpan<byte> file, out string error)
+    /// <summary>Lets go of the write buffer once a save is over, when it grew large.</summary>
+    internal void ReleaseWriteBuffer() => Release(ref fileBuffer);
+
+    private FileRead TryReadFile(string path, out ReadOnlySpan<byte> file, out string error)
     {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        long size = fs.Length;
-        if (size > int.MaxValue / 2)
+        file = default;
+        switch (RegularFile.TryRead(path, MaxFileBytes, ref readBuffer, out int length))
         {
-            file = default;
-            error = $"file of {size} bytes is too large";
-            return false;
+            case RegularFile.Outcome.Read:
+                file = readBuffer.AsSpan(0, length);
+                error = "";
+                return FileRead.Read;
+            case RegularFile.Outcome.Missing:
+                error = "there is no such file";
+                return FileRead.Missing;
+            case RegularFile.Outcome.NotRegular:
+                error = "it is not a plain file";
+                return FileRead.Unopenable;
+            default:
+                error = $"it is larger than {MaxFileBytes} bytes";
+                return FileRead.Unreadable;
         }
-        if (readBuffer.Length < size)
+    }
+
+    private static void Release(ref byte[] buffer)
+    {
+        if (buffer.Length > KeptBufferBytes)
         {
-            readBuffer = new byte[Math.Max(size, readBuffer.Length * 2L)];
+            buffer = [];
         }
-        int read = 0;
-        while (read < size)
-        {
-            int n = fs.Read(readBuffer, read, (int)size - read);
-            if (n == 0)
-            {
-                break;
-            }
-            read += n;
-        }
-        file = readBuffer.AsSpan(0, read);
-        error = "";
-        return true;
     }
 
     /// <summary>Deciphers and decodes a save file whose root must be an envelope.</summary>
@@ -115,7 +159,7 @@ public sealed class SaveFileCodec
         envelope = null;
         if (cipher is null)
         {
-            error = "no save-file key is configured";
+            error = KeyError!;
             return false;
         }
         if (!cipher.TryDecrypt(file, ref plainBuffer, out int length))

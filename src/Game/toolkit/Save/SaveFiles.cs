@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Platform;
 
@@ -13,19 +12,8 @@ internal static class SaveFiles
     public const string CorruptSuffix = ".corrupt-";
     public const string PendingSuffix = ".pending";
 
-    /// <summary>The data folder, asked anew for every access; null (logged) when the platform cannot give one.</summary>
-    public static string? Directory()
-    {
-        try
-        {
-            return AppPaths.DataDirectory;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Save folder unavailable: {e.Message}");
-            return null;
-        }
-    }
+    /// <summary>The data folder, asked anew for every access; false with the reason when the platform cannot give one.</summary>
+    public static bool TryDirectory(out string dir, out string error) => AppPaths.TryGetDataDirectory(out dir, out error);
 
     /// <summary>Record names are plain words, so a name can never reach outside the folder.</summary>
     public static bool IsValidName(string? name)
@@ -110,18 +98,11 @@ internal static class SaveFiles
     /// <summary>Renames an unreadable file aside so that no later save overwrites it; gives the new path or null.</summary>
     public static string? SetAside(string path, DateTime now)
     {
-        string target = path + CorruptSuffix + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
-            int n = 1;
-            string candidate = target;
-            while (File.Exists(candidate) && n < 100)
-            {
-                candidate = target + "-" + (++n).ToString(CultureInfo.InvariantCulture);
-            }
-            File.Move(path, candidate);
-            MoveDigestAside(path, candidate);
-            return candidate;
+            string aside = AsideFile.Move(path, CorruptSuffix, now);
+            MoveDigestAside(path, aside);
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -6,6 +6,7 @@ namespace Game.Toolkit.Save;
 public static class SaveTypes
 {
     public static SaveTypeRegistry Create() => new SaveTypeRegistry()
+        .AddRecord<UserData>(DefaultUserData.RecordName)
         .AddClass<ZefFileData>()
         .AddEnum<ZefFileVersionControlType>()
         .AddClass<UserData>()

@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Resources;
 using Engine.Timing;
 using Game.Toolkit.Save;
+using Game.Toolkit.Save.Nrbf;
 
 namespace Game;
 
@@ -11,6 +12,8 @@ namespace Game;
 /// cache to the current file, the backup file and the default shipped in "data/"; a save writes a copy, reads it back
 /// and then replaces the current file in one rename, keeping the previous current file as the backup. Each file has a
 /// digest beside it; a file that does not match its digest is unreadable.
+/// A file that was read and found unreadable is renamed aside; a file that exists but could not be read is never
+/// touched, so the record read instead is not saved in the run. Without a valid key no file is read or written.
 /// All operations run on the main thread, never throw and report failures in the log.
 /// </summary>
 public static class ZefFileManager
@@ -18,6 +21,10 @@ public static class ZefFileManager
     public const string ResourceFileDataPath = "data/";
 
     private static readonly Dictionary<string, ZefFileData> cache = new(StringComparer.Ordinal);
+
+    // Records that are not saved in this run, with the reason: saving them would destroy a file that was not read.
+    private static readonly Dictionary<string, string> unsaved = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> told = new(StringComparer.Ordinal);
     private static SaveFileCodec? codec;
 
     /// <summary>The stream and cipher layers; made from the game's types and settings on first use.</summary>
@@ -27,8 +34,13 @@ public static class ZefFileManager
         set => codec = value;
     }
 
-    /// <summary>Forgets every cached envelope (a new run).</summary>
-    internal static void ResetCache() => cache.Clear();
+    /// <summary>Forgets every cached envelope and what the run found (a new run).</summary>
+    internal static void ResetCache()
+    {
+        cache.Clear();
+        unsaved.Clear();
+        told.Clear();
+    }
 
     /// <summary>The body of the record as a <typeparamref name="T"/>, or null when none could be read or it is another type.</summary>
     public static T? readFileBodyT<T>(string name) where T : class
@@ -53,16 +65,27 @@ public static class ZefFileManager
         {
             return cached;
         }
-        if (!SaveFiles.IsValidName(name))
+        if (!IsKept(name) || !HasKey(name))
         {
-            Log.Error($"Record name \"{name}\" refused.");
             return null;
         }
         ZefFileData? data = null;
-        string? dir = SaveFiles.Directory();
-        if (dir is not null)
+        string? untouched = null;
+        if (SaveFiles.TryDirectory(out string dir, out string folderError))
         {
-            data = ReadFile(SaveFiles.Current(dir, name)) ?? ReadFile(SaveFiles.Backup(dir, name));
+            data = ReadFile(name, SaveFiles.Current(dir, name), ref untouched) ?? ReadFile(name, SaveFiles.Backup(dir, name), ref untouched);
+        }
+        else
+        {
+            untouched = folderError;
+            Log.Error($"Save files of \"{name}\" cannot be reached: {folderError}.");
+            SaveNotices.Tell(told, SaveNotices.NoFolder);
+        }
+        if (untouched is not null)
+        {
+            unsaved[name] = untouched;
+            Log.Error($"Record \"{name}\" is not saved in this run: {untouched}.");
+            SaveNotices.Tell(told, SaveNotices.CannotOpen);
         }
         if (data is null)
         {
@@ -85,7 +108,7 @@ public static class ZefFileManager
     /// <summary>Reads the shipped default afresh and caches it in place of the current entry; null (logged) when unreadable.</summary>
     public static ZefFileData? getFileFromResource(string name)
     {
-        ZefFileData? data = SaveFiles.IsValidName(name) ? ReadShipped(name) : null;
+        ZefFileData? data = IsKept(name) && HasKey(name) ? ReadShipped(name) : null;
         if (data is null)
         {
             Log.Error($"Shipped default of \"{name}\" is missing or unreadable.");
@@ -101,18 +124,25 @@ public static class ZefFileManager
     /// place of the current file with its digest; the previous current file and its digest become the backup. A failure
     /// leaves the current file as it was.
     /// </summary>
-    public static void writeCacheFile(string name, bool loadCheck)
+    public static void writeCacheFile(string name, bool loadCheck) => WriteRecord(name, loadCheck);
+
+    /// <summary>As <see cref="writeCacheFile"/>, telling how the save ended.</summary>
+    internal static SaveResult WriteRecord(string name, bool loadCheck)
     {
         if (!cache.TryGetValue(name, out var data))
         {
             Log.Info($"Save of \"{name}\" skipped: no record is loaded.");
-            return;
+            return SaveResult.NoRecord;
         }
-        string? dir = SaveFiles.Directory();
-        if (dir is null)
+        if (unsaved.TryGetValue(name, out string? why))
         {
-            Log.Error($"Save of \"{name}\" dropped: no save folder.");
-            return;
+            Log.Warning($"Save of \"{name}\" refused: {why}; the files are kept as they are.");
+            return SaveResult.Refused;
+        }
+        if (!SaveFiles.TryDirectory(out string dir, out string folderError))
+        {
+            Log.Error($"Save of \"{name}\" dropped: {folderError}.");
+            return SaveResult.Failed;
         }
         string copy = SaveFiles.Copy(dir, name);
         try
@@ -128,16 +158,22 @@ public static class ZefFileManager
                 if (!ReadsBack(copy, bytes))
                 {
                     Log.Error($"Save of \"{name}\" failed: the written copy does not read back; the current file is kept.");
-                    return;
+                    return SaveResult.Failed;
                 }
             }
             DigestFiles digests = DigestFiles.List(SaveFiles.Stem(dir, name));
             SaveFiles.Replace(copy, SaveFiles.Current(dir, name), SaveFiles.Backup(dir, name), bytes, digests);
+            return SaveResult.Saved;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Toolkit.Save.Nrbf.SaveFormatException
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFormatException
                                       or System.Security.Cryptography.CryptographicException or NotSupportedException)
         {
             Log.Error($"Save of \"{name}\" failed: {e.Message}");
+            return SaveResult.Failed;
+        }
+        finally
+        {
+            Codec.ReleaseWriteBuffer();
         }
     }
 
@@ -148,7 +184,7 @@ public static class ZefFileManager
         {
             return Codec.ToStream(record);
         }
-        catch (Toolkit.Save.Nrbf.SaveFormatException e)
+        catch (SaveFormatException e)
         {
             Log.Error($"{typeof(T).Name} cannot be written: {e.Message}");
             return null;
@@ -187,29 +223,59 @@ public static class ZefFileManager
         return ByteArrayToObject<T>(bytes);
     }
 
-    private static ZefFileData? ReadFile(string path)
+    /// <summary>Record names are plain words the store keeps (so a name can never reach outside the folder).</summary>
+    private static bool IsKept(string name)
     {
-        ZefFileData? data;
-        string error;
-        try
+        if (SaveFiles.IsValidName(name) && Codec.Types.RecordBody(name) is not null)
         {
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-            if (Codec.TryDecodeFile(path, out data, out error))
-            {
+            return true;
+        }
+        Log.Error($"Record name \"{name}\" refused.");
+        return false;
+    }
+
+    /// <summary>False (logged, told) when no key is set: every file would read as unreadable, so none is touched.</summary>
+    private static bool HasKey(string name)
+    {
+        if (Codec.KeyError is not { } error)
+        {
+            return true;
+        }
+        Log.Error($"Record \"{name}\" cannot be opened: {error}. No save file is read, written or renamed.");
+        SaveNotices.Tell(told, SaveNotices.BadKey);
+        return false;
+    }
+
+    /// <summary>
+    /// The envelope of a save file, or null: missing, set aside as unreadable, or left where it is when it could not
+    /// be opened (then <paramref name="untouched"/> says why the record must not be saved over it).
+    /// </summary>
+    private static ZefFileData? ReadFile(string name, string path, ref string? untouched)
+    {
+        FileRead read = Codec.TryDecodeFile(path, out ZefFileData? data, out string error);
+        if (read == FileRead.Read && !FitsRecord(name, data!, out error))
+        {
+            read = FileRead.Unreadable;
+        }
+        switch (read)
+        {
+            case FileRead.Read:
                 return data;
-            }
+            case FileRead.Unopenable:
+                Log.Error($"Save file \"{path}\" exists but cannot be read ({error}); it is left as it is.");
+                untouched ??= $"\"{path}\" could not be read";
+                return null;
+            case FileRead.Unreadable:
+                string? aside = SaveFiles.SetAside(path, Now());
+                Log.Warning($"Save file \"{path}\" is unreadable ({error}); kept as \"{aside ?? path}\".");
+                if (aside is null)
+                {
+                    untouched ??= $"unreadable \"{path}\" could not be set aside";
+                }
+                return null;
+            default:
+                return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Save file \"{path}\" cannot be opened: {e.Message}");
-            return null;
-        }
-        string? aside = SaveFiles.SetAside(path, Now());
-        Log.Warning($"Save file \"{path}\" is unreadable ({error}); kept as \"{aside ?? path}\".");
-        return null;
     }
 
     private static ZefFileData? ReadShipped(string name)
@@ -219,12 +285,25 @@ public static class ZefFileManager
         {
             return null;
         }
-        if (Codec.TryDecodeFile(bytes, out var data, out string error))
+        if (Codec.TryDecodeFile(bytes, out var data, out string error) && FitsRecord(name, data!, out error))
         {
             return data;
         }
         Log.Error($"Shipped default \"{ResourceFileDataPath}{name}\" is unreadable: {error}");
         return null;
+    }
+
+    /// <summary>True when the envelope's body is the class that the record must hold.</summary>
+    private static bool FitsRecord(string name, ZefFileData data, out string error)
+    {
+        Type body = Codec.Types.RecordBody(name)!;
+        if (body.IsInstanceOfType(data.FileBody))
+        {
+            error = "";
+            return true;
+        }
+        error = $"its body is {(data.FileBody is null ? "empty" : "a " + data.FileBody.GetType().Name)}, not a {body.Name}";
+        return false;
     }
 
     private static bool ReadsBack(string path, ReadOnlySpan<byte> written)

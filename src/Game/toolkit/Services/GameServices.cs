@@ -32,6 +32,9 @@ public sealed class GameServices
 
     // Online and platform services.
 
+    /// <summary>The game-server client (ban check, backup and restore, coupons, mail).</summary>
+    public Online.IGameServer Server { get; set; } = new Online.UnavailableGameServer();
+
     /// <summary>The game server's clock.</summary>
     public IServerTimeSource ServerTime { get; set; } = new UnreachableServerTime();
 
@@ -44,7 +47,7 @@ public sealed class GameServices
     /// <summary>The banner, interstitials and the count of finished games.</summary>
     public IAdverts Adverts { get; set; } = new NoAdverts();
 
-    /// <summary>Hot-time windows, the analytics notice and the lobby's rank cache.</summary>
+    /// <summary>The analytics notice and the lobby's rank cache.</summary>
     public ILobbyServices Lobby { get; set; } = new NoLobbyServices();
 
     /// <summary>The store page the review prompt opens: the setting "links.storePage" unless set here.</summary>

@@ -19,7 +19,7 @@ public static class GameSettings
     /// <summary>The shipped file.</summary>
     public static string ShippedPath => Path.Combine(Engine.Resources.Resources.ContentRoot, FileName);
 
-    /// <summary>The user's override file.</summary>
+    /// <summary>The user's override file; throws when the config folder cannot be created.</summary>
     public static string UserPath => Path.Combine(AppPaths.ConfigDirectory, FileName);
 
     public static bool Has(string key) => Values.ContainsKey(key);
@@ -40,6 +40,10 @@ public static class GameSettings
     }
 
     public static string GetString(string key, string fallback) => GetString(key) ?? fallback;
+
+    /// <summary>The value of a key written as a JSON string, or null when it is absent or of another kind.</summary>
+    public static string? GetText(string key) =>
+        Values.TryGetValue(key, out var e) && e.ValueKind == JsonValueKind.String ? e.GetString() : null;
 
     public static int GetInt(string key, int fallback) =>
         int.TryParse(GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
@@ -66,7 +70,12 @@ public static class GameSettings
         {
             Log.Error($"Shipped settings \"{ShippedPath}\" are missing or unreadable; built-in fallbacks apply.");
         }
-        string user = UserPath;
+        if (!AppPaths.TryGetConfigDirectory(out string config, out string error))
+        {
+            Log.Warning($"User settings not read: {error}");
+            return result;
+        }
+        string user = Path.Combine(config, FileName);
         if (File.Exists(user) && !Merge(result, user))
         {
             Log.Warning($"User settings \"{user}\" are unreadable and were ignored.");

@@ -19,6 +19,7 @@ public sealed class SaveTypeRegistry
 
     private readonly Dictionary<Type, SaveType> byClr = new();
     private readonly Dictionary<string, SaveType> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Type> records = new(StringComparer.Ordinal);
     private bool resolved;
 
     public SaveTypeRegistry(string libraryName = DefaultLibrary)
@@ -46,6 +47,16 @@ public sealed class SaveTypeRegistry
     public string LibraryName { get; }
 
     public SaveTypeRegistry AddClass<T>() where T : class => AddClass(typeof(T));
+
+    /// <summary>Names a record that the store keeps and the class its body must be (a later call for a name replaces it).</summary>
+    public SaveTypeRegistry AddRecord<T>(string name) where T : class
+    {
+        records[name] = typeof(T);
+        return this;
+    }
+
+    /// <summary>The class that the body of the named record must be, or null for a name the store does not keep.</summary>
+    public Type? RecordBody(string name) => records.TryGetValue(name, out var t) ? t : null;
 
     public SaveTypeRegistry AddClass(Type type)
     {

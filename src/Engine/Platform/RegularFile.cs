@@ -1,0 +1,125 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// Reads files that must be plain files of a bounded size. A FIFO, socket or folder in a file's place is refused
+/// instead of blocking the game or being read without end; a file over the size limit is refused before it is read.
+/// </summary>
+public static class RegularFile
+{
+    /// <summary>The outcome of <see cref="TryRead"/>.</summary>
+    public enum Outcome
+    {
+        Read,
+        Missing,
+
+        /// <summary>The path holds something that is not a plain file (a FIFO, a socket, a folder).</summary>
+        NotRegular,
+
+        /// <summary>The file is longer than the limit; nothing of it was read.</summary>
+        TooLarge,
+    }
+
+    /// <summary>
+    /// Reads a whole file of at most <paramref name="maxBytes"/> bytes into <paramref name="buffer"/> (grown when too
+    /// small). Other I/O errors (no permission, a failing disk) pass to the caller.
+    /// </summary>
+    public static Outcome TryRead(string path, int maxBytes, ref byte[] buffer, out int length)
+    {
+        length = 0;
+        if (Directory.Exists(path))
+        {
+            return Outcome.NotRegular;
+        }
+        if (!File.Exists(path))
+        {
+            return Outcome.Missing;
+        }
+        FileStream? fs;
+        try
+        {
+            fs = Open(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return Outcome.Missing;
+        }
+        if (fs is null)
+        {
+            return Outcome.NotRegular;
+        }
+        using (fs)
+        {
+            if (fs.Length > maxBytes)
+            {
+                return Outcome.TooLarge;
+            }
+            // Read to the end, but never past one byte over the limit: a file that grows or reports a wrong
+            // length (a device) is still bounded.
+            int limit = maxBytes + 1;
+            int size = (int)Math.Min(fs.Length + 1, limit);
+            while (length < limit)
+            {
+                if (buffer.Length <= length)
+                {
+                    Array.Resize(ref buffer, (int)Math.Min(Math.Max(size, buffer.Length * 2L), limit));
+                }
+                else if (buffer.Length < size)
+                {
+                    Array.Resize(ref buffer, size);
+                }
+                int n = fs.Read(buffer, length, Math.Min(buffer.Length, limit) - length);
+                if (n == 0)
+                {
+                    break;
+                }
+                length += n;
+            }
+            return length > maxBytes ? Outcome.TooLarge : Outcome.Read;
+        }
+    }
+
+    /// <summary>The file opened for reading, or null when it is not seekable (a FIFO or socket), without waiting for a writer.</summary>
+    private static FileStream? Open(string path)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        }
+        int flags = OperatingSystem.IsLinux() ? LinuxNonBlock | LinuxCloseOnExec : MacNonBlock | MacCloseOnExec;
+        int fd = Native.open(path, flags);
+        if (fd < 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            throw errno switch
+            {
+                ENOENT => new FileNotFoundException($"\"{path}\" does not exist.", path),
+                EACCES or EPERM => new UnauthorizedAccessException($"Access to \"{path}\" is denied."),
+                _ => new IOException($"\"{path}\" cannot be opened (error {errno})."),
+            };
+        }
+        var stream = new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, 1);
+        if (!stream.CanSeek)
+        {
+            stream.Dispose();
+            return null;
+        }
+        return stream;
+    }
+
+    private const int ENOENT = 2;
+    private const int EPERM = 1;
+    private const int EACCES = 13;
+    private const int LinuxNonBlock = 0x800;
+    private const int LinuxCloseOnExec = 0x80000;
+    private const int MacNonBlock = 0x4;
+    private const int MacCloseOnExec = 0x1000000;
+
+    private static class Native
+    {
+        [DllImport("libc", SetLastError = true)]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Text;
+using Game.Online;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Game.Server;
+
+/// <summary>
+/// The game server: one form-POST endpoint at the root address that opens the message envelope, runs the named
+/// function and answers with an envelope around the reply. Runs on Kestrel, on its own or inside the game.
+/// </summary>
+public sealed class GameServer : IAsyncDisposable
+{
+    public const string ReplyContentType = "text/plain; charset=utf-8";
+
+    private readonly WebApplication app;
+
+    private GameServer(WebApplication app, ServerStore store, IReadOnlyList<Uri> addresses)
+    {
+        this.app = app;
+        Store = store;
+        Addresses = addresses;
+    }
+
+    public ServerStore Store { get; }
+
+    /// <summary>The addresses it listens on, with the ports actually bound.</summary>
+    public IReadOnlyList<Uri> Addresses { get; }
+
+    public Uri Address => Addresses[0];
+
+    /// <summary>Opens the database, applies the seed file and starts listening; throws when it cannot.</summary>
+    public static async Task<GameServer> StartAsync(GameServerOptions options, string[]? args = null)
+    {
+        if (options.Key.Length == 0 || options.ServiceName.Length == 0)
+        {
+            throw new InvalidOperationException("The game server needs a service name and a protocol key.");
+        }
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = args ?? [],
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.Logging.SetMinimumLevel(options.Verbose ? LogLevel.Information : LogLevel.Warning);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.AddServerHeader = false;
+            k.Limits.MaxRequestBodySize = options.MaxRequestBytes;
+        });
+        if (args is null || !args.Any(static a => a.StartsWith("--urls", StringComparison.Ordinal)))
+        {
+            builder.WebHost.UseUrls(options.Urls);
+        }
+        var store = new ServerStore(options.DatabasePath, options.Clock);
+        var app = builder.Build();
+        ILogger logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Game.Server");
+        if (options.SeedPath is not null && ServerSeed.Apply(store, options.SeedPath) is { } seedError)
+        {
+            throw new InvalidOperationException(seedError);
+        }
+        var functions = new ServerFunctions(store, options.Clock, logger);
+        var endpoint = new ServerEndpoint(functions, options.ServiceName, options.Key, logger);
+        app.MapPost("/", endpoint.HandleAsync);
+        await app.StartAsync().ConfigureAwait(false);
+        var feature = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
+        var addresses = (feature?.Addresses ?? []).Select(static a => new Uri(a)).ToList();
+        if (addresses.Count == 0)
+        {
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw new InvalidOperationException("The game server bound no address.");
+        }
+        logger.LogInformation("Game server listening on {Addresses}, database {Database}",
+            string.Join(", ", addresses), Path.GetFullPath(options.DatabasePath));
+        return new GameServer(app, store, addresses);
+    }
+
+    public Task WaitForShutdownAsync() => Microsoft.Extensions.Hosting.HostingAbstractionsHostExtensions.WaitForShutdownAsync(app);
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync().ConfigureAwait(false);
+        await app.DisposeAsync().ConfigureAwait(false);
+    }
+}

@@ -1,0 +1,60 @@
+namespace Game;
+
+/// <summary>
+/// The order of the shooters of a final: total descending, then last shot time ascending (who finished earlier
+/// ranks higher), then scoreboard row ascending, so rows equal in both keep their order and the player (row 0)
+/// wins a complete tie.
+/// </summary>
+public static class FinalRanking
+{
+    /// <summary>One shooter: scoreboard row, total, last shot time.</summary>
+    public readonly record struct Entry(int Index, float Score, float ShotTime);
+
+    /// <summary>Fills <paramref name="into"/> with the rows in ranking order; returns the place (0-based) of row 0, or -1.</summary>
+    public static int Rank(List<ScoreboardData>? rows, List<Entry> into)
+    {
+        into.Clear();
+        if (rows is null)
+        {
+            return -1;
+        }
+        for (int i = 0; i < rows.Count; i++)
+        {
+            into.Add(new Entry(i, rows[i].GetTotalScore(), rows[i].lastShotTime));
+        }
+        // Insertion sort: stable, six rows, no allocation.
+        for (int i = 1; i < into.Count; i++)
+        {
+            Entry e = into[i];
+            int j = i - 1;
+            while (j >= 0 && Before(e, into[j]))
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = e;
+        }
+        for (int k = 0; k < into.Count; k++)
+        {
+            if (into[k].Index == 0)
+            {
+                return k;
+            }
+        }
+        return -1;
+    }
+
+    private static bool Before(Entry a, Entry b)
+    {
+        int byScore = Tenths.Compare(a.Score, b.Score);
+        if (byScore != 0)
+        {
+            return byScore > 0;
+        }
+        if (a.ShotTime != b.ShotTime)
+        {
+            return a.ShotTime < b.ShotTime;
+        }
+        return a.Index < b.Index;
+    }
+}

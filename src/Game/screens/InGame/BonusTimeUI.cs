@@ -1,0 +1,88 @@
+using Engine.Core;
+using Engine.Maths;
+using Engine.Timing;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The countdown of bonus stages and time attacks: a number and a draining ring, warning from 5 s down. At 0 it
+/// sends "TIMEOVER" once the current graph is in an aim or wait state (a shot in flight finishes first). It runs on
+/// game time, so it stops while the game is paused.
+/// </summary>
+public sealed class BonusTimeUI : Behaviour
+{
+    public const string TimeOverEvent = "TIMEOVER";
+    public const float DefaultFullTime = 30f;
+    public const float WarnSeconds = 5f;
+
+    /// <summary>The states in which "TIMEOVER" may go out (the bonus stage's wait state among them).</summary>
+    private static readonly string[] ReadyStates = { "bonusAim", "bonusWaitForDrag", "aim1", "aim2", "waitForDrag", "waitForTouch" };
+
+    public Text? timeText;
+    public Image? bgImage;
+    public Color normalColor = new(0.2f, 0.6f, 1f);
+    public Color warnColor = new(1f, 0.3f, 0.2f);
+    public float fullTime = DefaultFullTime;
+    public float oldTime;
+    public float startTime;
+    public int soundTime = 5;
+    public bool isPlayTime;
+
+    private int shownSeconds = -1;
+
+    protected override void OnEnable()
+    {
+        fullTime = DefaultFullTime;
+        if (DataClass.Instance?.gameData is { gameType: GameData.GameType.timeAttack } gd && gd.currentTimeAttackConst is { } row)
+        {
+            fullTime = row.fullTime;
+        }
+        isPlayTime = false;
+        oldTime = fullTime;
+        ShowSeconds(fullTime);
+        if (bgImage)
+        {
+            bgImage!.FillAmount = 1f;
+            bgImage.Color = normalColor;
+        }
+    }
+
+    public void PlayTime()
+    {
+        startTime = Time.Now;
+        isPlayTime = true;
+    }
+
+    protected override void Update()
+    {
+        if (!isPlayTime)
+        {
+            return;
+        }
+        float left = Math.Clamp(fullTime - (Time.Now - startTime), 0f, fullTime);
+        oldTime = left;
+        ShowSeconds(left);
+        if (bgImage)
+        {
+            bgImage!.Color = left > WarnSeconds ? normalColor : warnColor;
+            bgImage.FillAmount = fullTime > 0f ? left / fullTime : 0f;
+        }
+        if (left <= 0f && Array.IndexOf(ReadyStates, GameServices.Current.GraphHost.ActiveStateName) >= 0)
+        {
+            isPlayTime = false;
+            GameServices.Current.GraphHost.SendEvent(TimeOverEvent);
+        }
+    }
+
+    private void ShowSeconds(float seconds)
+    {
+        int whole = (int)seconds;
+        if (whole == shownSeconds || !timeText)
+        {
+            return;
+        }
+        shownSeconds = whole;
+        timeText!.Value = NumberTexts.Whole(whole);
+    }
+}

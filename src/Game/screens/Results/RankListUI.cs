@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Tweens;
+
+namespace Game;
+
+/// <summary>
+/// The ranking board shown during a final ("MenuRankList"): the shooters in ranking order, the slots growing in
+/// one after another each time it opens.
+/// </summary>
+public sealed class RankListUI : Behaviour
+{
+    public const string MenuName = "MenuRankList";
+
+    public List<Transform> rankTrans = new();
+    public List<RankSlotUI> rankSlot = new();
+    public List<FinalRanking.Entry> rankRecord = new();
+    public int playerRank;
+
+    protected override void Awake()
+    {
+        rankTrans.Clear();
+        for (int i = 0; i < rankSlot.Count; i++)
+        {
+            rankTrans.Add(rankSlot[i].Transform);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        for (int i = 0; i < rankTrans.Count; i++)
+        {
+            Transform t = rankTrans[i];
+            Tweening.Kill(t);
+            t.LocalScale = new Vector3(1f, 0f, 1f);
+            Tweening.To(() => t.LocalScale.Y, v => t.LocalScale = t.LocalScale with { Y = v }, 1f, 0.2f)
+                .SetTarget(t).SetDelay(0.3f + 0.1f * i);
+        }
+        playerRank = FinalRanking.Rank(DataClass.Instance?.gameData.scoreboardList, rankRecord);
+        for (int k = 0; k < rankSlot.Count; k++)
+        {
+            if (k < rankRecord.Count)
+            {
+                rankSlot[k].Init(rankRecord[k].Index, rankRecord[k].Index == 0, k);
+            }
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>One line of a final's ranking: the shooter's name and total (red once eliminated) on the player's or a rival's colour.</summary>
+public sealed class RankSlotUI : Behaviour
+{
+    public Text? nameText;
+    public Text? scoreText;
+    public Text? placeText;
+    public Color playerBgColor = new(0.95f, 0.68f, 0.16f, 0.95f);
+    public Color rivalBgColor = new(0.12f, 0.15f, 0.22f, 0.92f);
+    public Image? slotBG;
+    public int playerIndex;
+    public bool isPlayerSlot;
+    public int place;
+
+    public void Init(int index, bool isPlayerSlot, int place)
+    {
+        playerIndex = index;
+        this.isPlayerSlot = isPlayerSlot;
+        this.place = place;
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        if (DataClass.Instance?.gameData.scoreboardList is not { } rows || playerIndex < 0 || playerIndex >= rows.Count)
+        {
+            return;
+        }
+        ScoreboardData row = rows[playerIndex];
+        ScreenTexts.Set(nameText, row.playerName);
+        ScreenTexts.Set(placeText, NumberTexts.Whole(place + 1));
+        if (scoreText)
+        {
+            scoreText!.Value = NumberTexts.Whole(Tenths.Truncate(row.GetTotalScore()));
+            scoreText.Color = row.shotCount < 0 ? UIScoreboardFinal.Eliminated : Color.White;
+        }
+        if (slotBG)
+        {
+            slotBG!.Color = isPlayerSlot ? playerBgColor : rivalBgColor;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>Small helpers of the result and in-match screens: texts and objects that may be missing from a layout.</summary>
+public static class ScreenTexts
+{
+    public static void Set(Text? text, string value)
+    {
+        if (text)
+        {
+            text!.Value = value;
+        }
+    }
+
+    public static void Show(SceneObject? obj, bool on)
+    {
+        if (obj)
+        {
+            obj!.SetActive(on);
+        }
+    }
+
+    /// <summary>A score read at tenths in its shortest form, current culture ("10.4", never "10.399999").</summary>
+    public static string Score(float score) =>
+        ShotScore.Exact(score).ToString("0.#", System.Globalization.CultureInfo.CurrentCulture);
+}

@@ -1,0 +1,19 @@
+namespace Game;
+
+/// <summary>What the result screens read about the season: whether the stage after the recent one is open.</summary>
+public static class StageProgress
+{
+    /// <summary>The stage after the recent stage exists in the recent season's list and is playable.</summary>
+    public static bool NextStageAvailable()
+    {
+        UserData? ud = DataClass.Instance?.userData;
+        if (ud is null)
+        {
+            return false;
+        }
+        List<SeasonData>? seasons = ud.GetSeasonData();
+        int seasonNum = ud.GetRecentSeasonNum();
+        SeasonData? season = seasons is not null && seasonNum >= 0 && seasonNum < seasons.Count ? seasons[seasonNum] : null;
+        return StageUnlocks.StageAt(season, ud.GetRecentStageNum() + 1) is { isPlayable: true };
+    }
+}

@@ -1,0 +1,41 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The result of a bonus stage ("MenuBonusResult"): the breaks as "x{0}", the coin they paid, a new-best mark, and
+/// the next stage when it is open. The back key leaves with "EXIT_GAME".
+/// </summary>
+public sealed class UIBonusResult : Behaviour
+{
+    public const string MenuName = "MenuBonusResult";
+
+    public Text? scoreText;
+    public Text? rewardText;
+    public SceneObject? newRecordMarkObj;
+    public SceneObject? nextBtnObj;
+
+    protected override void OnEnable()
+    {
+        DataClass? root = DataClass.Instance;
+        if (root is null || !StartFlag.isStart)
+        {
+            return;
+        }
+        GameData gd = root.gameData;
+        int total = Tenths.Truncate(gd.GetTotalScore());
+        int tries = gd.currentStageData?.tryNum ?? 0;
+        ScreenTexts.Set(scoreText, "x" + NumberTexts.Whole(total));
+        ScreenTexts.Set(rewardText, NumberTexts.Whole(total * AppData.GetRewardForBonusStage(tries)));
+        ZefUtility.soundPopAtOrigin(total > 0 ? "win2" : "failed", false);
+        ScreenTexts.Show(nextBtnObj, StageProgress.NextStageAvailable());
+        ScreenTexts.Show(newRecordMarkObj, gd.lastGameBreakRecord);
+    }
+
+    public void ButtonAct_Next() => GameServices.Current.GraphHost.SendEvent(ResultEvents.NextStage);
+
+    public void ButtonAct_Lobby() => GameServices.Current.GraphHost.SendEvent(ResultEvents.Back);
+
+    public void BackEvent() => GameServices.Current.GraphHost.SendEvent(ResultEvents.ExitGame);
+}

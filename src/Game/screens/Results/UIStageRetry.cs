@@ -1,0 +1,54 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>
+/// The continue offer of a lost stage ("MenuStageRetry"): two more shots for 100 bucks, or give up. One answer per
+/// opening: a second press of either button (a double click) does nothing, so the continue is paid once.
+/// </summary>
+public sealed class UIStageRetry : Behaviour
+{
+    public const string MenuName = "MenuStageRetry";
+    public const string ContinueEvent = "CONTINUE";
+    public const string LoseEvent = "LOSE";
+    public const int Price = 100;
+
+    private static readonly ZefCost RetryCost = new(ZefCostType.Bucks, Price);
+
+    private bool answered;
+
+    protected override void OnEnable() => answered = false;
+
+    public void ButtonAct_Retry()
+    {
+        DataClass? root = DataClass.Instance;
+        if (answered || root?.userData is not { } record)
+        {
+            return;
+        }
+        if (!record.ConsumeCost(RetryCost))
+        {
+            NotEnoughBucks.Show();
+            return;
+        }
+        answered = true;
+        root.gameData.ContinueGameBonusScore();
+        root.SaveUserData();
+        GameServices.Current.GraphHost.SendEvent(ContinueEvent);
+        MenuProvider.CloseMenu(MenuName);
+    }
+
+    public void ButtonAct_Forgive()
+    {
+        if (answered)
+        {
+            return;
+        }
+        answered = true;
+        GameServices.Current.GraphHost.SendEvent(LoseEvent);
+        MenuProvider.CloseMenu(MenuName);
+    }
+
+    /// <summary>The back key gives up.</summary>
+    public void BackEvent() => ButtonAct_Forgive();
+}

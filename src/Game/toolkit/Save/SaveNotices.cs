@@ -1,0 +1,23 @@
+namespace Game.Toolkit.Save;
+
+/// <summary>What the store tells the player when their saved progress is out of reach; each message once a run.</summary>
+internal static class SaveNotices
+{
+    public const string CannotOpen =
+        "Your saved progress could not be opened. You can play on, but nothing will be saved until the game is restarted.";
+
+    public const string NoFolder =
+        "The folder for your saved progress could not be made. You can play on, but nothing will be saved.";
+
+    public const string BadKey =
+        "Your saved progress cannot be opened: the game's save settings are damaged. Nothing will be saved.";
+
+    /// <summary>Shows the message as a toast unless it was shown already.</summary>
+    public static void Tell(HashSet<string> told, string message)
+    {
+        if (told.Add(message))
+        {
+            GameServices.Current.Toasts.SetSimpleMessage(message, "");
+        }
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Physics;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Shooting;
+
+/// <summary>
+/// Whole bonus stages and finals played headless through the real graphs, scenes and input layer, from the stage
+/// choice ("SELECT") to the saved record, and the next-stage and continue paths of the results.
+/// </summary>
+public sealed class SeasonFlowTests : IDisposable
+{
+    private readonly GameRun run = new("season-flow-tests", seed: 7);
+    private readonly StagePlayer player;
+
+    public SeasonFlowTests() => player = new StagePlayer(run.Host);
+
+    private HeadlessHost host => run.Host;
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void A_bonus_stage_breaks_plates_until_the_time_is_up_pays_coin_and_opens_the_next_stage()
+    {
+        player.StartGame();
+        StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 3);
+        DataClass root = DataClass.Instance!;
+        int coinBefore = root.userData.Coin;
+        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 3));
+        Assert.True(host.Until(() => player.State == "bonusWaitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+        Assert.Equal("stageBonus", player.Graph);
+        Assert.Equal(ZefGameStyle.Bonus, GunControl.Instance!.gameStyle);
+
+        int hits = 0;
+        for (int guard = 0; guard < 4000 && player.State is "bonusWaitForDrag" or "bonusAim"; guard++)
+        {
+            if (UpPlate() is not { } plate)
+            {
+                host.Frames(1);
+                continue;
+            }
+            if (ShootAt(plate))
+            {
+                hits++;
+            }
+        }
+        Assert.True(host.Until(() => player.State == "result", 900), $"no result (in \"{player.State}\")");
+
+        GameData match = root.gameData;
+        int breaks = (int)match.GetTotalScore();
+        Assert.True(breaks > 0 && breaks <= hits, $"{breaks} breaks scored for {hits} aimed hits");
+        Assert.Equal(coinBefore + breaks * 15, root.userData.Coin);
+        List<StageData> stages = root.userData.GetSeasonData(ZefGameMode.Rifle)![0].stageList;
+        Assert.True(stages[4].isPlayable);
+        UIBonusResult result = MenuProvider.GetMenu(UIBonusResult.MenuName)!.SceneObject.GetComponent<UIBonusResult>()!;
+        Assert.Equal("x" + breaks, result.scoreText!.Value);
+        Assert.True(result.nextBtnObj!.ActiveSelf);
+
+        host.Seconds(1.5f);
+        ZefFileManager.ResetCache();
+        UserData saved = ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!;
+        Assert.Equal(breaks, saved.GetSeasonData(ZefGameMode.Rifle)![0].stageList[3].maxScore);
+        Assert.Equal(coinBefore + breaks * 15, saved.Coin);
+
+        // The next stage: a qualifying stage again, through the main graph.
+        StagePlayer.Click(MenuProvider.GetMenu(UIBonusResult.MenuName)!, "panel/ButtonNext");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"the next stage did not start (in \"{player.State}\")");
+        Assert.Equal("stageQualifyRifle", player.Graph);
+        Assert.Equal(4, root.gameData.currentStageData!.stageNum);
+        Assert.Equal(4, root.userData.GetRecentStageNum());
+    }
+
+    [Theory]
+    [InlineData(ZefGameMode.Rifle, "finalAim")]
+    [InlineData(ZefGameMode.Pistol, "finalAim2")]
+    public void A_final_runs_series_of_two_with_one_elimination_each_until_the_result_and_saves_the_medal(ZefGameMode mode, string aimState)
+    {
+        player.StartGame();
+        StagePlayer.OpenStagesUpTo(mode, 9);
+        DataClass root = DataClass.Instance!;
+        Assert.True(StageChoice.Select(mode, 9));
+        var eliminatedAfterSeries = new List<int>();
+        string last = "";
+        for (int guard = 0; guard < 30000 && player.State is not ("medalResult" or "outResult"); guard++)
+        {
+            string state = player.State;
+            if (state != last && state is "goOn" or "medal" or "out")
+            {
+                eliminatedAfterSeries.Add(root.gameData.scoreboardList!.Count(r => r.shotCount < 0));
+            }
+            last = state;
+            if (state == "finalWaitForDrag")
+            {
+                player.ShootAimed(aimState);
+            }
+            else
+            {
+                host.Frames(1);
+            }
+        }
+        Assert.True(player.State is "medalResult" or "outResult", $"the final did not end (in \"{player.State}\")");
+        Assert.Equal(mode == ZefGameMode.Pistol ? "stageFinalPistol" : "stageFinalRifle", player.Graph);
+
+        // One shooter goes out after each series: 1, 2, 3...
+        Assert.Equal(Enumerable.Range(1, eliminatedAfterSeries.Count), eliminatedAfterSeries);
+        List<ScoreboardData> rows = root.gameData.scoreboardList!;
+        Assert.All(rows.Skip(1), r => Assert.Equal(r.GetTotalScore(), MathF.Round(r.GetTotalScore() * 10f) / 10f));
+
+        var ranking = new List<FinalRanking.Entry>();
+        int place = FinalRanking.Rank(rows, ranking);
+        StageData stage = root.gameData.currentStageData!;
+        int medal = place < 3 ? 3 - place : 0;
+        Assert.Equal(medal, stage.finalRank);
+        Assert.Equal(medal > 0 ? "medalResult" : "outResult", player.State);
+        if (medal > 0)
+        {
+            UIStageFinalResult result = MenuProvider.GetMenu(UIStageFinalResult.MenuName)!.SceneObject.GetComponent<UIStageFinalResult>()!;
+            Assert.Equal(place, result._playerRank);
+            Assert.True(root.userData.GetSeasonData(mode)![0].stageList[10].isPlayable);
+        }
+
+        host.Seconds(1.5f);
+        ZefFileManager.ResetCache();
+        UserData saved = ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!;
+        Assert.Equal(medal, saved.GetSeasonData(mode)![0].stageList[9].finalRank);
+    }
+
+    [Fact]
+    public void A_lost_stage_continued_once_charges_100_bucks_for_a_double_press_and_gives_two_more_shots()
+    {
+        UIStageRetry retry = LoseToTheOffer(bucks: 250);
+        DataClass root = DataClass.Instance!;
+        retry.ButtonAct_Retry();
+        retry.ButtonAct_Retry();
+        Assert.Equal(150, root.userData.Bucks);
+        Assert.True(root.gameData.secondPlay);
+        Assert.Equal(4, root.gameData.currentShotCount);
+
+        for (int shot = 0; shot < 2; shot++)
+        {
+            Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"continued shot {shot + 1}: no wait (in \"{player.State}\")");
+            player.ShootAimed("aim");
+            Assert.True(host.Until(() => player.State is "nextShot" or "gameEnd", 300));
+        }
+        // Lost again: no second offer, the stage ends.
+        Assert.True(host.Until(() => player.State == "result", 900), $"no result after the continue (in \"{player.State}\")");
+        Assert.Equal(150, root.userData.Bucks);
+    }
+
+    [Fact]
+    public void A_continue_without_enough_bucks_pays_nothing_and_keeps_the_offer()
+    {
+        UIStageRetry retry = LoseToTheOffer(bucks: 40);
+        DataClass root = DataClass.Instance!;
+        retry.ButtonAct_Retry();
+        host.Frames(5);
+        Assert.Equal(40, root.userData.Bucks);
+        Assert.False(root.gameData.secondPlay);
+        Assert.Equal("continueOffer", player.State);
+        Assert.True(retry.SceneObject.ActiveInHierarchy);
+    }
+
+    /// <summary>Starts stage 0 with a balance, misses six shots and returns the continue offer.</summary>
+    private UIStageRetry LoseToTheOffer(int bucks)
+    {
+        player.StartGame();
+        DataClass.Instance!.userData.Bucks = bucks;
+        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));
+        MissSix();
+        Assert.True(host.Until(() => player.State == "continueOffer", 900), $"no continue offer (in \"{player.State}\")");
+        return MenuProvider.GetMenu(UIStageRetry.MenuName)!.SceneObject.GetComponent<UIStageRetry>()!;
+    }
+
+    private void MissSix()
+    {
+        Vector2 start = player.Start;
+        for (int shot = 0; shot < 6; shot++)
+        {
+            Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"shot {shot + 1}: no wait (in \"{player.State}\")");
+            player.Feed(true, start);
+            for (int i = 0; i < 120; i++)
+            {
+                player.Feed(true, start + new Vector2(-400f, 400f));
+            }
+            player.Feed(false, start);
+            Assert.True(host.Until(() => player.State is "nextShot" or "gameEnd", 300));
+        }
+    }
+
+    private static TargetBonusControl? UpPlate()
+    {
+        if (TargetBonusClusterControl.Instance is not { } cluster)
+        {
+            return null;
+        }
+        foreach (TargetBonusControl t in cluster.targetBonus)
+        {
+            if (t.targetState == TargetBonusControl.TargetState.Active && t.fsm!.ActiveStateName == TargetBonusControl.MoveState)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Presses, steers the ring over the plate, releases; whether the aim ray met the plate at the release.</summary>
+    private bool ShootAt(TargetBonusControl plate)
+    {
+        GameData gd = DataClass.Instance!.gameData;
+        GunControl gun = GunControl.Instance!;
+        Vector2 start = player.Start;
+        Vector2 drag = Vector2.Zero;
+        player.Feed(true, start);
+        bool onPlate = false;
+        for (int i = 0; i < 90 && plate.targetState == TargetBonusControl.TargetState.Active; i++)
+        {
+            drag += 0.3f * AimBot.RingCorrectionToward(gd, gun, plate.scaleAnchor!.Position);
+            player.Feed(true, start + drag);
+            onPlate = AimRay.Cast(gun.gameStyle, Physics.AllLayers, out RaycastHit hit) && hit.SceneObject.GetComponent<TriggerLink>()?.targetControl == plate.SceneObject;
+            if (onPlate && i > 6)
+            {
+                break;
+            }
+        }
+        player.Feed(false, start + drag);
+        return onPlate;
+    }
+}

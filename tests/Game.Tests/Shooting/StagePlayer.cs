@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Platform;
+using Engine.UI;
+using Game.Match;
+using Game.Match.Scenes;
+
+namespace Game.Tests.Shooting;
+
+/// <summary>A player for headless whole-match tests: boots to the lobby, presses, steers and releases through the input layer.</summary>
+public sealed class StagePlayer
+{
+    private readonly HeadlessHost host;
+
+    public StagePlayer(HeadlessHost host) => this.host = host;
+
+    public string State => GameControl.Instance?.currentFsm?.ActiveStateName ?? "";
+
+    public string Graph => GameControl.Instance?.currentFsm?.Name ?? "";
+
+    public Vector2 Start => new(Screen.Width * 0.5f, Screen.Height * 0.4f);
+
+    public void StartGame()
+    {
+        GameScenes.Register(host.World.Scenes);
+        host.World.Scenes.LoadNow(GameScenes.Boot);
+        Assert.True(host.Until(() => State == "lobby", 600), "the main graph did not reach the lobby");
+    }
+
+    /// <summary>Opens the stages of the rifle or pistol season 0 up to <paramref name="last"/>.</summary>
+    public static void OpenStagesUpTo(ZefGameMode mode, int last)
+    {
+        UserData record = DataClass.Instance!.userData;
+        SeasonData season = record.GetSeasonData(mode)![0];
+        for (int k = 1; k <= last; k++)
+        {
+            Assert.True(StageUnlocks.OpenStage(season, mode, k));
+        }
+    }
+
+    public void Feed(bool down, Vector2 at)
+    {
+        InputState.Feed(down, at);
+        host.Frames(1);
+    }
+
+    /// <summary>Presses, steers the aim onto the target's centre as a player would, holds a little, releases.</summary>
+    public void ShootAimed(string aimState)
+    {
+        Vector2 start = Start;
+        Feed(true, start);
+        Assert.Equal(aimState, State);
+        GameData gd = DataClass.Instance!.gameData;
+        int held = 0;
+        for (int i = 0; i < 400 && State == aimState; i++)
+        {
+            Feed(true, start + AimBot.DragFor(gd, GunControl.Instance!));
+            held++;
+            if (held > 45 && AimBot.OnTarget(gd, GunControl.Instance!))
+            {
+                break;
+            }
+        }
+        Feed(false, start);
+    }
+
+    public static void Click(Transform menu, string path)
+    {
+        Button button = menu.Find(path)!.SceneObject.GetComponent<Button>()!;
+        Assert.True(button.Click(), $"{path} did not take the click");
+    }
+}

@@ -1,0 +1,70 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Platform;
+using Game;
+using Game.App;
+using Game.Online;
+
+namespace Server.Tests;
+
+/// <summary>The desktop composition starts the game's own server and the data root's server-time request reaches it.</summary>
+public sealed class EmbeddedServerTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "embedded-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> lines = new();
+
+    public EmbeddedServerTests()
+    {
+        AppPaths.UseRoot(folder);
+        Log.Written += Collect;
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= Collect;
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void Boot_answers_the_server_time_from_the_embedded_server()
+    {
+        var host = new HeadlessHost { FrameSeconds = 0.0005f };
+        using (GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current))
+        {
+            Assert.NotNull(link);
+            Assert.IsType<OrvelRestManager>(GameServices.Current.Server);
+            Assert.Same(GameServices.Current.Server, GameServices.Current.ServerTime);
+            Assert.Same(GameServices.Current.Server, GameServices.Current.RecordBackup);
+            var root = new SceneObject("DataClass").AddComponent<DataClass>();
+
+            root.UpdateDiffToPDTTime();
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!lines.Exists(l => l.StartsWith("Server time from http://127.0.0.1:", StringComparison.Ordinal)) && watch.Elapsed.TotalSeconds < 10)
+            {
+                Thread.Sleep(1);
+                host.Frames(1);
+            }
+            Assert.Contains(lines, l => l.StartsWith("Game server embedded at http://127.0.0.1:", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith("Server time from http://127.0.0.1:", StringComparison.Ordinal));
+            Assert.InRange((root.ServerNow - DateTime.UtcNow.AddHours(9)).TotalSeconds, -60, 60);
+        }
+        host.Shutdown();
+        Assert.True(File.Exists(Path.Combine(AppPaths.DataDirectory, "server.db")));
+    }
+
+    private void Collect(Log.Level level, string text)
+    {
+        lock (lines)
+        {
+            lines.Add(text);
+        }
+    }
+}

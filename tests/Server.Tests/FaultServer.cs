@@ -1,0 +1,68 @@
+using System.Collections.Concurrent;
+using Game.Online;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Server.Tests;
+
+/// <summary>
+/// A misbehaving server on 127.0.0.1: "/status500", "/empty", "/garbled", "/huge" (1 MiB and one byte), "/slow"
+/// (a valid time reply after 0.8 s whose time counts the requests), "/capture" (records the opened request and
+/// answers "{}").
+/// </summary>
+public sealed class FaultServer : IAsyncLifetime
+{
+    public const long SlowBaseMillis = 1_800_000_000_000;
+
+    private WebApplication app = null!;
+    private int slowCount;
+    private int requestCount;
+
+    public OnlineSettings Settings { get; } = OnlineSettings.FromGameSettings();
+
+    public Uri Root { get; private set; } = null!;
+
+    public ConcurrentQueue<(OrvelForm Form, string? Json)> Captured { get; } = new();
+
+    public int Requests => Volatile.Read(ref requestCount);
+
+    public Uri Path(string path) => new(Root, path);
+
+    public async Task InitializeAsync()
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.WebHost.UseUrls("http://127.0.0.1:0");
+        app = builder.Build();
+        app.Use(async (context, next) =>
+        {
+            Interlocked.Increment(ref requestCount);
+            await next(context);
+        });
+        app.MapPost("/status500", () => Results.StatusCode(500));
+        app.MapPost("/empty", () => Results.Text(""));
+        app.MapPost("/garbled", () => Results.Text("this is not an envelope"));
+        app.MapPost("/huge", () => Results.Text(new string('A', KelOrvelRest.MaxReplyBytes + 1)));
+        app.MapPost("/slow", async () =>
+        {
+            long millis = SlowBaseMillis + Interlocked.Increment(ref slowCount) * 1000;
+            await Task.Delay(800);
+            return Results.Text(Reply($"{{\"currentTime\": {millis}}}"));
+        });
+        app.MapPost("/capture", async (HttpContext context) =>
+        {
+            string body = await new StreamReader(context.Request.Body).ReadToEndAsync();
+            OrvelForm.TryParse(body, out OrvelForm form);
+            Captured.Enqueue((form, KelUtil.KelCrypt.AESDecrypt256(form.Data, Settings.Key, 32)));
+            return Results.Text(Reply("{}"));
+        });
+        await app.StartAsync();
+        Root = new Uri(app.Urls.First());
+    }
+
+    public string Reply(string json) => KelUtil.KelCrypt.AESEncrypt256(json, Settings.Key, 32);
+
+    public async Task DisposeAsync() => await app.DisposeAsync();
+}

@@ -1,0 +1,165 @@
+using System.Net;
+using System.Net.Sockets;
+using Game;
+using Game.Online;
+using Game.Tests.Save;
+
+namespace Server.Tests;
+
+/// <summary>Transport failures and late replies: every request is answered exactly once.</summary>
+public sealed class FaultTests : IClassFixture<FaultServer>
+{
+    private readonly FaultServer faults;
+
+    public FaultTests(FaultServer faults) => this.faults = faults;
+
+    public static TheoryData<string> Paths => new() { "status500", "empty", "garbled", "huge", "closed" };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void Failure_answers_each_function_once_with_its_refusal_value(string path)
+    {
+        using var rig = new ClientRig(path == "closed" ? ClosedPort() : faults.Path(path), faults.Settings, () => FullUserData.Build());
+        var answers = new List<string>();
+        rig.Client.RequestGetCurrentTime((ok, _) => answers.Add($"time {ok}"));
+        rig.Settle();
+        rig.Client.RequestGetBannedUser("p", b => answers.Add($"ban {b}"));
+        rig.Settle();
+        rig.Client.RequestUserDataBackup("p", b => answers.Add($"backup {b}"));
+        rig.Settle();
+        rig.Client.RequestUserDataRestore("p", (d, ok) => answers.Add($"restore '{d}' {ok}"));
+        rig.Settle();
+        rig.Client.RequestConfirmCoupon("p", "CODE", (c, b, n) => answers.Add($"coupon {c} {b} {n}"));
+        rig.Settle();
+        rig.Client.RequestMailList(b => answers.Add($"mail {b}"));
+        rig.Settle();
+        Assert.Equal(["time False", "ban False", "backup False", "restore '' False", "coupon 3 0 0", "mail False"], answers);
+        Assert.False(rig.Client.IsPending);
+    }
+
+    public static TheoryData<string, string> Watchdogs => new()
+    {
+        { "time", "time False" },
+        { "ban", "ban False" },
+        { "backup", "backup False" },
+        { "restore", "restore '' False" },
+        { "coupon", "coupon 3 0 0" },
+        { "mail", "mail False" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Watchdogs))]
+    public void Reply_slower_than_the_watchdog_gets_the_time_out_value_once(string function, string expected)
+    {
+        using var rig = new ClientRig(faults.Path("slow"), faults.Settings, () => FullUserData.Build(), frameSeconds: 0.05f);
+        var answers = new List<string>();
+        Action request = function switch
+        {
+            "time" => () => rig.Client.RequestGetCurrentTime((ok, _) => answers.Add($"time {ok}")),
+            "ban" => () => rig.Client.RequestGetBannedUser("p", b => answers.Add($"ban {b}")),
+            "backup" => () => rig.Client.RequestUserDataBackup("p", b => answers.Add($"backup {b}")),
+            "restore" => () => rig.Client.RequestUserDataRestore("p", (d, ok) => answers.Add($"restore '{d}' {ok}")),
+            "coupon" => () => rig.Client.RequestConfirmCoupon("p", "C", (c, b, n) => answers.Add($"coupon {c} {b} {n}")),
+            _ => () => rig.Client.RequestMailList(b => answers.Add($"mail {b}")),
+        };
+        request();
+        rig.Host.Seconds(4.9f);
+        Assert.Empty(answers);
+        rig.Host.Seconds(0.2f);
+        Assert.Equal([expected], answers);
+        Assert.True(rig.Until(() => rig.Transport.InFlight == 0));
+        rig.Host.Frames(2);
+        Assert.Equal([expected], answers);
+    }
+
+    [Fact]
+    public void Late_reply_is_never_taken_for_the_request_started_from_the_time_out()
+    {
+        using var rig = new ClientRig(faults.Path("slow"), faults.Settings, frameSeconds: 0.05f);
+        var answers = new List<(bool Ok, DateTime Time)>();
+        rig.Client.RequestGetCurrentTime((ok, t) =>
+        {
+            answers.Add((ok, t));
+            if (answers.Count == 1)
+            {
+                rig.Host.FrameSeconds = 0.0005f;
+                rig.Client.RequestGetCurrentTime((ok2, t2) => answers.Add((ok2, t2)));
+            }
+        });
+        rig.Host.Seconds(5.1f);
+        Assert.Single(answers);
+        Assert.True(rig.Until(() => answers.Count == 2));
+        rig.Settle();
+        Assert.Equal(2, answers.Count);
+        Assert.False(answers[0].Ok);
+        Assert.True(answers[1].Ok);
+        OrvelTime.TryToServerTime(FaultServer.SlowBaseMillis, out DateTime baseTime);
+        // The first reply carries base + 1 s; the second request's own reply carries base + 2 s or later.
+        Assert.True(answers[1].Time >= baseTime.AddSeconds(2), $"answered with {answers[1].Time:O}");
+    }
+
+    [Fact]
+    public void Watchdog_waits_while_the_time_scale_is_zero()
+    {
+        using var rig = new ClientRig(faults.Path("slow"), faults.Settings, frameSeconds: 0.05f);
+        var answers = new List<bool>();
+        Engine.Timing.Time.TimeScale = 0f;
+        rig.Client.RequestGetCurrentTime((ok, _) => answers.Add(ok));
+        rig.Host.Seconds(10f);
+        Assert.Empty(answers);
+        Assert.True(rig.Until(() => answers.Count > 0));
+        Assert.Equal([true], answers);
+    }
+
+    [Fact]
+    public void Failed_backup_without_a_callback_is_retried_once()
+    {
+        using var rig = new ClientRig(faults.Path("status500"), faults.Settings, () => FullUserData.Build());
+        int before = faults.Requests;
+        rig.Client.RequestUserDataBackup("p");
+        rig.Settle();
+        rig.Settle();
+        Assert.Equal(2, faults.Requests - before);
+    }
+
+    [Fact]
+    public void Gated_request_is_refused_at_once_and_the_pending_one_keeps_its_answer()
+    {
+        using var rig = new ClientRig(faults.Path("slow"), faults.Settings);
+        var answers = new List<string>();
+        rig.Client.RequestGetCurrentTime((ok, _) => answers.Add($"time {ok}"));
+        rig.Client.RequestConfirmCoupon("p", "C", (c, b, n) => answers.Add($"coupon {c} {b} {n}"));
+        Assert.Equal(["coupon 3 0 0"], answers);
+        Assert.True(rig.Until(() => answers.Count == 2));
+        Assert.Equal(["coupon 3 0 0", "time True"], answers);
+    }
+
+    [Fact]
+    public void Unreachable_network_refuses_the_backup_without_sending()
+    {
+        using var rig = new ClientRig(faults.Path("capture"), faults.Settings, () => FullUserData.Build());
+        int before = faults.Requests;
+        var answers = new List<bool>();
+        Engine.Platform.Application.InternetReachable = false;
+        try
+        {
+            rig.Client.RequestUserDataBackup("p", answers.Add);
+            Assert.Equal([false], answers);
+            rig.Host.Frames(5);
+        }
+        finally
+        {
+            Engine.Platform.Application.InternetReachable = true;
+        }
+        Assert.Equal(before, faults.Requests);
+    }
+
+    private static Uri ClosedPort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return new Uri($"http://127.0.0.1:{port}/");
+    }
+}

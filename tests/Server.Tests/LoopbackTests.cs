@@ -1,0 +1,164 @@
+using Game;
+using Game.Online;
+using Game.Tests.Save;
+using Microsoft.Data.Sqlite;
+
+namespace Server.Tests;
+
+/// <summary>The client against the real game server on 127.0.0.1.</summary>
+public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
+{
+    private readonly ServerFixture server;
+    private readonly UserData record = FullUserData.Build();
+    private readonly ClientRig rig;
+
+    public LoopbackTests(ServerFixture server)
+    {
+        this.server = server;
+        rig = new ClientRig(server.Server.Address, server.Settings, () => record);
+    }
+
+    public void Dispose() => rig.Dispose();
+
+    [Fact]
+    public void Server_time_is_the_wall_time_at_utc_plus_9()
+    {
+        var answers = new List<(bool, DateTime)>();
+        rig.Client.RequestGetCurrentTime((ok, t) => answers.Add((ok, t)));
+        Assert.True(rig.Until(() => answers.Count > 0));
+        rig.Settle();
+        var (success, time) = Assert.Single(answers);
+        Assert.True(success);
+        Assert.InRange((time - DateTime.UtcNow.AddHours(9)).TotalSeconds, -60, 60);
+    }
+
+    [Theory]
+    [InlineData("banned-player", true)]
+    [InlineData("fair-player", false)]
+    public void Ban_check_reads_the_ban_list(string userId, bool banned)
+    {
+        var answers = new List<bool>();
+        rig.Client.RequestGetBannedUser(userId, answers.Add);
+        Assert.True(rig.Until(() => answers.Count > 0));
+        Assert.Equal(banned, Assert.Single(answers));
+    }
+
+    [Fact]
+    public void Backup_is_stored_in_the_database_and_restore_returns_the_same_bytes()
+    {
+        byte[] expected = ZefFileManager.ToByteArray(record)!;
+        var backed = new List<bool>();
+        rig.Client.RequestUserDataBackup("player-rt", backed.Add);
+        Assert.True(rig.Until(() => backed.Count > 0));
+        Assert.True(Assert.Single(backed));
+
+        Assert.Equal(expected, ReadBackupRow("player-rt"));
+
+        var restored = new List<(string Detail, bool Ok)>();
+        rig.Client.RequestUserDataRestore("player-rt", (d, ok) => restored.Add((d, ok)));
+        Assert.True(rig.Until(() => restored.Count > 0));
+        var (detail, success) = Assert.Single(restored);
+        Assert.True(success);
+        Assert.Equal(expected, Convert.FromBase64String(detail));
+        Assert.NotNull(ZefFileManager.StringToObject<UserData>(detail));
+    }
+
+    [Fact]
+    public void Restore_without_a_backup_answers_empty_and_false()
+    {
+        var restored = new List<(string, bool)>();
+        rig.Client.RequestUserDataRestore("nobody-backed-up", (d, ok) => restored.Add((d, ok)));
+        Assert.True(rig.Until(() => restored.Count > 0));
+        Assert.Equal(("", false), Assert.Single(restored));
+    }
+
+    [Fact]
+    public void Backup_that_is_not_a_player_record_is_refused_and_not_stored()
+    {
+        string? reply = null;
+        rig.Transport.OnOrvelResponse += (_, text) => reply = text;
+        string json = OrvelRequestJson.Object(("uid", "forger"), ("data", Convert.ToBase64String("not a record"u8.ToArray())));
+        rig.Transport.post(99, OrvelFunctions.UserDataBackup, json);
+        Assert.True(rig.Until(() => reply is not null));
+        Assert.True(OrvelReplyParser.TrySuccess(reply!, out bool success));
+        Assert.False(success);
+        Assert.Null(ReadBackupRow("forger"));
+    }
+
+    [Fact]
+    public void Coupons_count_uses_per_user_and_in_all()
+    {
+        Assert.Equal((0, 100, 0), Coupon("user-a", "WELCOME"));
+        Assert.Equal((2, 0, 0), Coupon("user-a", "WELCOME"));
+        Assert.Equal((0, 100, 0), Coupon("user-b", "WELCOME"));
+        Assert.Equal((0, 0, 500), Coupon("user-a", "ONCE"));
+        Assert.Equal((1, 0, 0), Coupon("user-b", "ONCE"));
+        Assert.Equal((3, 0, 0), Coupon("user-a", "NO-SUCH-CODE"));
+        Assert.Equal((3, 0, 0), Coupon("user-a", "welcome' OR '1'='1"));
+    }
+
+    [Fact]
+    public void Mailbox_lists_confirms_and_deletes()
+    {
+        Assert.True(Mail(rig.Client.RequestMailList));
+        Assert.Equal(["m1", "m2"], rig.Client.mails.Select(m => m.mailId));
+        Assert.Equal("bucks:10", rig.Client.mails[0].item);
+        Assert.True(Mail(cb => rig.Client.RequestConfirmMail(0, false, cb)));
+        Assert.False(Mail(cb => rig.Client.RequestConfirmMail(2, false, cb)));
+        Assert.True(Mail(rig.Client.RequestMailList));
+        Assert.True(rig.Client.mails[0].confirmation);
+        Assert.True(Mail(rig.Client.RequestDeleteAllMail));
+        Assert.True(Mail(rig.Client.RequestMailList));
+        Assert.Empty(rig.Client.mails);
+        Assert.False(Mail(rig.Client.RequestDeleteAllMail));
+    }
+
+    [Fact]
+    public void Wrong_key_gets_the_refusal_value()
+    {
+        using var stranger = new ClientRig(server.Server.Address, server.Settings with { Key = "not the key" });
+        var answers = new List<(int, int, int)>();
+        stranger.Client.RequestConfirmCoupon("user-c", "WELCOME", (c, b, n) => answers.Add((c, b, n)));
+        Assert.True(stranger.Until(() => answers.Count > 0));
+        Assert.Equal((3, 0, 0), Assert.Single(answers));
+    }
+
+    [Fact]
+    public void Backup_refused_while_busy_is_sent_again_with_the_latest_record()
+    {
+        var times = new List<bool>();
+        rig.Client.RequestGetCurrentTime((ok, _) => times.Add(ok));
+        rig.Client.RequestUserDataBackup("player-retry");
+        record.totalPlayTime = 4242.5;
+        Assert.True(rig.Until(() => ReadBackupRow("player-retry") is not null));
+        Assert.Single(times);
+        UserData? stored = ZefFileManager.ByteArrayToObject<UserData>(ReadBackupRow("player-retry"));
+        Assert.Equal(4242.5, stored!.totalPlayTime);
+    }
+
+    private (int, int, int) Coupon(string user, string code)
+    {
+        var answers = new List<(int, int, int)>();
+        rig.Client.RequestConfirmCoupon(user, code, (c, b, n) => answers.Add((c, b, n)));
+        Assert.True(rig.Until(() => answers.Count > 0));
+        return Assert.Single(answers);
+    }
+
+    private bool Mail(Action<Action<bool>> request)
+    {
+        var answers = new List<bool>();
+        request(answers.Add);
+        Assert.True(rig.Until(() => answers.Count > 0));
+        return Assert.Single(answers);
+    }
+
+    private byte[]? ReadBackupRow(string uid)
+    {
+        using var connection = new SqliteConnection($"Data Source={server.DatabasePath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT data FROM backups WHERE uid = $uid";
+        command.Parameters.AddWithValue("$uid", uid);
+        return command.ExecuteScalar() as byte[];
+    }
+}
