@@ -62,6 +62,7 @@ public static class GameScenes
             data.AddComponent<DataClass>();
             data.AddComponent<ZefResourceAsync>();
             data.AddComponent<SaveUserDataInterval>();
+            data.AddComponent<Online.OnlineServicesHost>();
             ShippedTables.Place(data.Transform);
             ShippedCatalogues.Place(data.Transform);
             EngineObject.DontDestroyOnLoad(data);
