@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Preferences;
 using Game.Match;
 
 namespace Game.App;
@@ -26,5 +27,7 @@ public static class GameComposition
     {
         services.RecordWriter = StoreRecordWriter.Instance;
         Online.LocalOnlineServices.Install(services);
+        // The device settings live in the user's config folder (in memory when it cannot be made).
+        Prefs.UseDefaultFile();
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine.Desktop;
 using Engine.Platform;
-using Engine.Preferences;
 using Engine.Scenes;
 using Game.App.Scripting;
 using Game.Match;
@@ -28,7 +27,6 @@ public static class Program
         {
             AppPaths.UseRoot(options.DataDirectory);
         }
-        Prefs.UseDefaultFile();
 
         Script script = Script.Empty;
         if (options.ScriptPath is not null && !TryReadScript(options.ScriptPath, out script))

@@ -29,6 +29,7 @@ namespace Game.App.Scripting;
 /// label NAME                      the measured frames from here count under NAME as well
 /// loop                            back to the line after the first "measure"
 /// quit                            end the program
+/// online ACTION [ARG]             sign-in | buy INDEX | video | rank | report through the online services
 /// </code>
 /// </summary>
 public sealed class Script
@@ -109,6 +110,7 @@ public sealed class Script
             ScriptStep.Drag when w.Length == 4 && Point(w[1], w[2], out Vector2 p) && Seconds(w[3], out float s) =>
                 c with { Point = p, Number = s },
             ScriptStep.Click when w.Length == 3 => c with { Name = w[1], Path = w[2] },
+            ScriptStep.Online when OnlineScriptCommands.Fits(w[1..]) => c with { Name = w[1], Path = w.Length > 2 ? w[2] : "" },
             ScriptStep.Release or ScriptStep.Back or ScriptStep.Shoot or ScriptStep.Report or ScriptStep.Measure
                 or ScriptStep.Pause or ScriptStep.Loop or ScriptStep.Quit when w.Length == 1 => c,
             _ => null,

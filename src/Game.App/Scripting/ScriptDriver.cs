@@ -162,6 +162,9 @@ public sealed class ScriptDriver
             case ScriptStep.Report:
                 Report();
                 return Next(false);
+            case ScriptStep.Online:
+                OnlineScriptCommands.Run(c.Name, c.Path, output);
+                return Next(false);
             case ScriptStep.Measure:
                 Measuring = true;
                 return Next(false);

@@ -74,4 +74,7 @@ public enum ScriptStep
 
     /// <summary>End the program.</summary>
     Quit,
+
+    /// <summary>Start a flow of the online services (sign-in, a purchase, a rewarded video, the rank page, a report).</summary>
+    Online,
 }

@@ -19,7 +19,7 @@ public sealed class GamesServiceScreens : ILocalGamesScreens
             OnlineQueue.Current.Post(() => answer(false));
             return;
         }
-        panel.Show("Games service (local)", $"Sign in as \"{playerName}\"?\nAchievements, leaderboards and cloud saves\nare kept on this computer.", i => answer(i == 0));
+        panel.Show("Games service (local)", $"Sign in as \"{playerName}\"?\nAchievements, leaderboards and\ncloud saves stay on this computer.", i => answer(i == 0));
         TwoButtons(panel, "SignIn", "Sign in", "Cancel", "Cancel");
     }
 
