@@ -41,10 +41,10 @@ public sealed class DesktopHost : EngineHost, IDisposable
     }
 
     /// <summary>
-    /// Replaces the mouse when set: asked once per frame for the pointer (down, position in bottom-left pixels) and
-    /// the back key; null answers fall back to the mouse. Scripted play feeds the engine's input layer through it.
+    /// Whether the host feeds the mouse, Escape, typing and focus changes to the input layer (the default). A driver
+    /// that feeds the input itself from <see cref="FrameStarting"/> turns it off.
     /// </summary>
-    public Func<ScriptedInput?>? InputOverride { get; set; }
+    public bool ReadsDevice { get; set; } = true;
 
     /// <summary>Saves a PNG of the next drawn frame to <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => requestedShot = path;
@@ -88,8 +88,8 @@ public sealed class DesktopHost : EngineHost, IDisposable
     }
 
     /// <summary>
-    /// Called at the start of every frame with its number, after the device's input was fed: a driver (a benchmark,
-    /// a scripted run) may feed its own input here and time the frame.
+    /// Called at the start of every frame with its number, after the device's input was fed and before the world
+    /// steps: the place for a driver (a script, a benchmark) to feed its own input and time the frame.
     /// </summary>
     public Action<int>? FrameStarting { get; set; }
 
@@ -102,24 +102,11 @@ public sealed class DesktopHost : EngineHost, IDisposable
         while (!Raylib.WindowShouldClose() && !Application.IsQuitRequested)
         {
             SetPaused(Raylib.IsWindowMinimized());
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (focused && !nowFocused && InputOverride is null)
-            {
-                InputState.LoseFocus();
-            }
-            focused = nowFocused;
             UpdateScreenSize();
-            if (InputOverride?.Invoke() is { } scripted)
+            if (ReadsDevice)
             {
-                InputState.Feed(scripted.PointerDown, scripted.Position, scripted.Back);
+                FeedDevice(ref focused);
             }
-            else
-            {
-                Vector2 mouse = Raylib.GetMousePosition();
-                InputState.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, Screen.Height - mouse.Y),
-                    Raylib.IsKeyPressed(KeyboardKey.Escape));
-            }
-            FeedTyping();
             FrameStarting?.Invoke(frame);
 
             double now = Clock.RealSeconds;
@@ -142,6 +129,20 @@ public sealed class DesktopHost : EngineHost, IDisposable
             }
         }
         Shutdown();
+    }
+
+    private static void FeedDevice(ref bool focused)
+    {
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (focused && !nowFocused)
+        {
+            InputState.LoseFocus();
+        }
+        focused = nowFocused;
+        Vector2 mouse = Raylib.GetMousePosition();
+        InputState.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, Screen.Height - mouse.Y),
+            Raylib.IsKeyPressed(KeyboardKey.Escape));
+        FeedTyping();
     }
 
     private static void FeedTyping()
@@ -234,5 +235,3 @@ public sealed class DesktopHost : EngineHost, IDisposable
     }
 }
 
-/// <summary>One frame of scripted input: the pointer (bottom-left pixels) and the back key.</summary>
-public readonly record struct ScriptedInput(bool PointerDown, Vector2 Position, bool Back = false);

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Preferences;
 using Game.Match;
 
 namespace Game.App;
@@ -25,5 +26,8 @@ public static class GameComposition
     private static void Install(GameServices services)
     {
         services.RecordWriter = StoreRecordWriter.Instance;
+        Online.LocalOnlineServices.Install(services);
+        // The device settings live in the user's config folder (in memory when it cannot be made).
+        Prefs.UseDefaultFile();
     }
 }

@@ -78,7 +78,12 @@ public sealed class GameServerLink : IDisposable
             Log.Warning($"Game server: database name \"{name}\" is not a plain file name; using \"server.db\".");
             name = "server.db";
         }
-        string database = Path.Combine(AppPaths.DataDirectory, name);
+        if (!AppPaths.TryGetDataDirectory(out string dir, out string folderError))
+        {
+            Log.Error($"Game server not started: {folderError}; online features are off.");
+            return null;
+        }
+        string database = Path.Combine(dir, name);
         try
         {
             GameServer server = GameServer.StartAsync(new GameServerOptions

@@ -1,9 +1,8 @@
 using System.Globalization;
 using Engine.Desktop;
 using Engine.Platform;
-using Engine.Preferences;
 using Engine.Scenes;
-using Game.App.Bench;
+using Game.App.Scripting;
 using Game.Match;
 
 namespace Game.App;
@@ -16,32 +15,30 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine($"Game.App: {error}");
-            Console.Error.WriteLine(LaunchOptions.Usage);
-            return 2;
+            Console.Error.WriteLine("Run with --help for the options.");
+            return ExitCodes.BadOptions;
         }
         if (options.Help)
         {
             Console.WriteLine(LaunchOptions.Usage);
-            return 0;
+            return ExitCodes.Success;
         }
         if (options.DataDirectory is not null)
         {
             AppPaths.UseRoot(options.DataDirectory);
         }
-        Prefs.UseDefaultFile();
 
-        BenchScript script = BenchScript.Empty;
+        Script script = Script.Empty;
         if (options.ScriptPath is not null && !TryReadScript(options.ScriptPath, out script))
         {
-            return 2;
-        }
-        PlayScript? play = null;
-        if (options.PlayPath is not null && !TryReadPlay(options.PlayPath, out play))
-        {
-            return 2;
+            return ExitCodes.BadOptions;
         }
         bool benchmarking = options.BenchPath is not null;
-        int benchFrames = options.Frames > 0 ? options.Frames : LaunchOptions.DefaultBenchFrames;
+        if (DesktopHost.MissingDisplay() is { } missing)
+        {
+            Console.Error.WriteLine($"Game.App: {missing}");
+            return ExitCodes.NoDisplay;
+        }
 
         var desktop = new DesktopOptions
         {
@@ -53,15 +50,10 @@ public static class Program
             ScreenshotPath = benchmarking ? null : options.ScreenshotPath,
             Seed = options.Seed ?? Environment.TickCount,
         };
-        if (DesktopHost.MissingDisplay() is { } missing)
-        {
-            Console.Error.WriteLine($"Game.App: {missing}");
-            return ExitCodes.NoDisplay;
-        }
         using DesktopHost? host = DesktopHost.Open(desktop);
         if (host is null)
         {
-            return 1;
+            return ExitCodes.Failed;
         }
         using IDisposable? online = GameComposition.Compose(host.World);
         string start = options.Scene ?? GameScenes.Boot;
@@ -70,35 +62,47 @@ public static class Program
             Console.Error.WriteLine($"Game.App: there is no scene \"{start}\"; the scenes are {SceneNames(host.World.Scenes)}");
             return ExitCodes.BadOptions;
         }
-        FrameBench? bench = null;
-        if (benchmarking)
+        ScriptRun? run = null;
+        if (options.ScriptPath is not null || benchmarking)
         {
-            bench = new FrameBench(benchFrames, options.Warmup, script) { ScreenshotPath = options.ScreenshotPath };
-            bench.Attach(host);
+            run = ScriptRun.Attach(host, script, new ScriptRunSettings
+            {
+                BenchFrames = benchmarking ? (options.Frames > 0 ? options.Frames : LaunchOptions.DefaultBenchFrames) : 0,
+                Warmup = options.Warmup,
+                LastFrameShot = benchmarking ? options.ScreenshotPath : null,
+            }, Console.Out);
         }
         host.World.Scenes.LoadNow(start);
-        if (play is not null)
-        {
-            PlayScriptRunner.Start(host, play);
-        }
         host.Run();
-        if (play is not null && PlayScriptRunner.Failure is { } failure)
+        return run is null ? ExitCodes.Success : Finish(run, options, start);
+    }
+
+    // Writes the frame report of a benchmark, or of a script that measured frames; the status of the run.
+    private static int Finish(ScriptRun run, LaunchOptions options, string start)
+    {
+        int status = run.Driver.Error is null ? ExitCodes.Success : ExitCodes.ScriptFailed;
+        if (!run.Benchmark && run.Meter.Count == 0)
         {
-            Console.Error.WriteLine($"Game.App: {failure}");
-            return 3;
-        }
-        if (bench is null)
-        {
-            return 0;
+            if (status != ExitCodes.Success)
+            {
+                Console.Error.WriteLine($"Game.App: {run.Driver.Error}");
+            }
+            return status;
         }
         string what = string.Format(CultureInfo.InvariantCulture, "scene {0}{1}, {2}x{3}, {4}, {5} frames measured",
             start, options.ScriptPath is null ? "" : $", script {Path.GetFileName(options.ScriptPath)}",
-            options.Width, options.Height, options.Uncapped ? "uncapped" : "capped at 60", bench.Count);
+            options.Width, options.Height, options.Uncapped ? "uncapped" : "capped at 60", run.Meter.Count);
         if (options.Antialias)
         {
             what += ", antialiased";
         }
-        return WriteReport(bench, options.BenchPath!, what) && bench.Error is null ? 0 : 1;
+        bool written = WriteReport(run, options.BenchPath ?? "-", what);
+        if (status != ExitCodes.Success)
+        {
+            Console.Error.WriteLine($"Game.App: {run.Driver.Error}");
+            return status;
+        }
+        return written ? ExitCodes.Success : ExitCodes.Failed;
     }
 
     private static string SceneNames(SceneManager scenes)
@@ -111,20 +115,16 @@ public static class Program
         return string.Join(", ", names);
     }
 
-    private static bool TryReadScript(string path, out BenchScript script)
+    private static bool TryReadScript(string path, out Script script)
     {
-        script = BenchScript.Empty;
-        string text;
-        try
+        script = Script.Empty;
+        string? text = ScriptFile.Read(path, out string? error);
+        if (text is null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Game.App: the script {path} could not be read: {e.Message}");
+            Console.Error.WriteLine($"Game.App: the script {path} could not be read: {error}");
             return false;
         }
-        BenchScript? parsed = BenchScript.Parse(text, out string? error);
+        Script? parsed = Script.Parse(text, out error);
         if (parsed is null)
         {
             Console.Error.WriteLine($"Game.App: {path}: {error}");
@@ -134,45 +134,23 @@ public static class Program
         return true;
     }
 
-    private static bool TryReadPlay(string path, out PlayScript? play)
-    {
-        play = null;
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Game.App: the play script {path} could not be read: {e.Message}");
-            return false;
-        }
-        play = PlayScript.Parse(text, out string? error);
-        if (play is null)
-        {
-            Console.Error.WriteLine($"Game.App: play script {path}: {error}");
-            return false;
-        }
-        return true;
-    }
-
-    private static bool WriteReport(FrameBench bench, string path, string what)
+    private static bool WriteReport(ScriptRun run, string path, string what)
     {
         if (path == "-")
         {
-            bench.Report(Console.Out, what);
+            run.Meter.Report(Console.Out, what, run.Driver.Labels);
             return true;
         }
         try
         {
             using var writer = new StreamWriter(path);
-            bench.Report(writer, what);
+            run.Meter.Report(writer, what, run.Driver.Labels);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Game.App: the report could not be written to {path}: {e.Message}");
-            bench.Report(Console.Out, what);
+            run.Meter.Report(Console.Out, what, run.Driver.Labels);
             return false;
         }
     }

@@ -1,4 +1,3 @@
-using System.Text;
 using Game.Online;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;

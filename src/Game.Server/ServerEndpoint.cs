@@ -37,12 +37,14 @@ public sealed class ServerEndpoint
             await Refuse(context, StatusCodes.Status400BadRequest, "malformed form").ConfigureAwait(false);
             return;
         }
-        if (KelUtil.KelCrypt.AESDecrypt256(form.Data, key, KelUtil.KelCrypt.BlockSize) is not { } json || json.Length != form.Length)
+        string? json = KelUtil.KelCrypt.Open(form.Data, key, KelUtil.KelCrypt.BlockSize, out byte[]? macMismatch);
+        if (json is null || json.Length != form.Length)
         {
-            await Refuse(context, StatusCodes.Status400BadRequest, "envelope refused").ConfigureAwait(false);
+            string why = macMismatch is not null ? "hmac error" : json is null ? "not an envelope" : "length does not match";
+            await Refuse(context, StatusCodes.Status400BadRequest, why).ConfigureAwait(false);
             return;
         }
-        if (OrvelFunctionsKnown(form.Function) is false)
+        if (!IsKnown(form.Function))
         {
             await Refuse(context, StatusCodes.Status404NotFound, "unknown function").ConfigureAwait(false);
             return;
@@ -57,7 +59,7 @@ public sealed class ServerEndpoint
             .ConfigureAwait(false);
     }
 
-    private static bool OrvelFunctionsKnown(string function) => function switch
+    private static bool IsKnown(string function) => function switch
     {
         OrvelFunctions.GetCurrentTime or OrvelFunctions.GetBannedUser or OrvelFunctions.UserDataBackup
             or OrvelFunctions.UserDataRestore or OrvelFunctions.ConfirmCoupon or OrvelFunctions.GetMailList

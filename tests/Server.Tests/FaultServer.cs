@@ -55,7 +55,7 @@ public sealed class FaultServer : IAsyncLifetime
         {
             string body = await new StreamReader(context.Request.Body).ReadToEndAsync();
             OrvelForm.TryParse(body, out OrvelForm form);
-            Captured.Enqueue((form, KelUtil.KelCrypt.AESDecrypt256(form.Data, Settings.Key, 32)));
+            Captured.Enqueue((form, KelUtil.KelCrypt.Open(form.Data, Settings.Key, 32, out _)));
             return Results.Text(Reply("{}"));
         });
         await app.StartAsync();

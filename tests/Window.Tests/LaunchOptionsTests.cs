@@ -16,51 +16,90 @@ public class LaunchOptionsTests
         Assert.True(o.Uncapped);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(Path.GetFullPath("d"), o.DataDirectory);
+        Assert.False(o.Help);
     }
 
     [Fact]
-    public void ReadsTheBenchmarkOptions()
+    public void ReadsTheBenchmarkAndScriptOptions()
     {
         var o = LaunchOptions.Parse(new[] { "--bench", "-", "--warmup", "0", "--script", "s.txt", "--scene", "stage", "--antialias", "--screenshot", "a.png" }, out string? error)!;
         Assert.Null(error);
-        Assert.Equal(("-", 0, "s.txt", "stage", false, "a.png"), (o.BenchPath, o.Warmup, o.ScriptPath, o.Scene, !o.Antialias, o.ScreenshotPath));
+        Assert.Equal(("-", 0, Path.GetFullPath("s.txt"), "stage", true, "a.png"), (o.BenchPath, o.Warmup, o.ScriptPath, o.Scene, o.Antialias, o.ScreenshotPath));
         Assert.Equal(120, LaunchOptions.Parse(new[] { "--bench", "r.txt" }, out _)!.Warmup);
-    }
-
-    [Theory]
-    [InlineData("--script", "s.txt")]
-    [InlineData("--bench")]
-    [InlineData("--bench", "-", "--warmup", "-1")]
-    [InlineData("--scene")]
-    public void RefusesABadBenchmarkOption(params string[] args)
-    {
-        Assert.Null(LaunchOptions.Parse(args, out string? error));
-        Assert.False(string.IsNullOrEmpty(error));
+        // A script plays without a benchmark; --play is the same option.
+        Assert.Equal(Path.GetFullPath("p.txt"), LaunchOptions.Parse(new[] { "--play", "p.txt" }, out _)!.ScriptPath);
     }
 
     [Fact]
     public void DefaultsToAPortraitWindowUntilClosed()
     {
         var o = LaunchOptions.Parse(Array.Empty<string>(), out _)!;
-        Assert.Equal((540, 960, 0, false), (o.Width, o.Height, o.Frames, o.Uncapped));
+        Assert.Equal((540, 960, 0, false, false), (o.Width, o.Height, o.Frames, o.Uncapped, o.Antialias));
         Assert.Null(o.Seed);
         Assert.Null(o.DataDirectory);
+        Assert.Null(o.ScriptPath);
+        Assert.Null(o.BenchPath);
     }
 
     [Theory]
-    [InlineData("--frames")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--size", "540")]
-    [InlineData("--size", "0x960")]
-    [InlineData("--size", "540x-1")]
-    [InlineData("--seed", "1.5")]
-    [InlineData("--screenshot", "a.png")]
-    [InlineData("--data")]
-    [InlineData("--fullscreen")]
-    public void RefusesBadOptions(params string[] args)
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames", "5", "--help")]
+    public void AsksForHelp(params string[] args)
+    {
+        Assert.True(LaunchOptions.Parse(args, out string? error)!.Help);
+        Assert.Null(error);
+    }
+
+    [Fact]
+    public void TheHelpListsEveryOptionWithItsValue()
+    {
+        string help = LaunchOptions.Usage;
+        foreach (string option in new[] { "--frames <N>", "--screenshot <PATH>", "--size <WxH>", "--uncapped", "--antialias", "--seed <N>",
+                     "--data <DIR>", "--bench <FILE|->", "--warmup <N>", "--play, --script <FILE>", "--scene <NAME>", "--help" })
+        {
+            Assert.Contains(option, help);
+        }
+    }
+
+    [Theory]
+    [InlineData("'--frames'", "--frames")]
+    [InlineData("--frames needs a whole number above 0", "--frames", "0")]
+    [InlineData("--frames needs a whole number above 0", "--frames", "ten")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "540")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "0x960")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "540x-1")]
+    [InlineData("--size needs WIDTHxHEIGHT", "--size", "540x20000")]
+    [InlineData("--seed needs a whole number", "--seed", "1.5")]
+    [InlineData("--warmup needs a whole number", "--warmup", "-1")]
+    [InlineData("--screenshot needs --frames or --bench", "--screenshot", "a.png")]
+    [InlineData("--data", "--data")]
+    [InlineData("--scene", "--scene")]
+    [InlineData("--bench", "--bench")]
+    [InlineData("--script needs a file path", "--script", " ")]
+    [InlineData("--fullscreen", "--fullscreen")]
+    [InlineData("extra", "extra")]
+    public void RefusesBadOptionsAndSaysWhich(string message, params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out string? error));
-        Assert.False(string.IsNullOrEmpty(error));
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void AnArgumentStartingWithAtIsAValueNotAFileToRead()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "options-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "--uncapped\n");
+        try
+        {
+            LaunchOptions? o = LaunchOptions.Parse(new[] { "@" + file }, out string? error);
+            Assert.True(o is null || !o.Uncapped, "the response file was read");
+            Assert.Null(o);
+            Assert.Contains("@" + file, error);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }

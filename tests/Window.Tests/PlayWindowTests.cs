@@ -17,31 +17,31 @@ public class PlayWindowTests
     private const int Height = 960;
 
     private const string Script = """
-        wait-menu MenuLobby 90
+        menu MenuLobby 90
         click MenuLobby ButtonPlay
-        wait-state waitForDrag 90
-        aim-hold 1.2
+        state waitForDrag 90
+        aim 1.2
         screenshot {AIM}
         release
-        wait-state nextShot 20
-        wait-state waitForDrag 30
+        state nextShot 20
+        state waitForDrag 30
         shoot
-        wait-state nextShot 20
-        wait-state waitForDrag 30
+        state nextShot 20
+        state waitForDrag 30
         shoot
-        wait-state nextShot 20
-        wait-state waitForDrag 30
+        state nextShot 20
+        state waitForDrag 30
         shoot
-        wait-state nextShot 20
-        wait-state waitForDrag 30
+        state nextShot 20
+        state waitForDrag 30
         shoot
-        wait-state nextShot 20
-        wait-state waitForDrag 30
+        state nextShot 20
+        state waitForDrag 30
         shoot
-        wait-state result 60
+        state result 60
         report
         click MenuQualifyResult panel/ButtonLobby
-        wait-state lobby 60
+        state lobby 60
         wait 1.5
         quit
         """;
@@ -60,7 +60,7 @@ public class PlayWindowTests
             string data = Path.Combine(dir, "data");
 
             var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(240),
-                "--play", script, "--size", $"{Width}x{Height}", "--data", data, "--seed", "11");
+                "--script", script, "--size", $"{Width}x{Height}", "--data", data, "--seed", "11");
 
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
             Match report = Regex.Match(run.Output, @"report: mode=(\w+) stage=(\d+) shots=(\d+) scores=\[([^\]]*)\] total=([\d.]+) best=([\d.]+) tries=(\d+)");

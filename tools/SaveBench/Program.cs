@@ -21,6 +21,8 @@ public static class Program
         try
         {
             AppPaths.UseRoot(root);
+            // The store belongs to the running world.
+            var host = new Engine.Hosting.HeadlessHost();
             Engine.Diagnostics.Log.EchoToConsole = false;
             var data = ZefFileManager.getFileData(DefaultUserData.RecordName);
             if (data is null)

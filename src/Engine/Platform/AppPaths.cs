@@ -73,7 +73,7 @@ public static class AppPaths
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
                                       or System.Security.SecurityException)
         {
-            error = $"folder \"{path}\" cannot be created: {e.Message}";
+            error = $"folder \"{path}\" cannot be created ({e.Message.TrimEnd('.')})";
             return false;
         }
     }

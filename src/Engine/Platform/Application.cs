@@ -25,7 +25,10 @@ public static class Application
     /// <summary>Whether the network can be reached; the offline stand-ins read this.</summary>
     public static bool InternetReachable { get; set; } = true;
 
-    /// <summary>The user's language as an English name (for example "English", "Korean").</summary>
+    /// <summary>
+    /// The user's language as an English name ("English", "Korean", "ChineseSimplified", "Dutch"...); "Unknown" when
+    /// the system names no language (the invariant culture).
+    /// </summary>
     public static string SystemLanguage => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName switch
     {
         "ko" => "Korean",
@@ -42,7 +45,9 @@ public static class Application
         "th" => "Thai",
         "vi" => "Vietnamese",
         "id" => "Indonesian",
-        _ => "English",
+        "en" => "English",
+        "iv" => "Unknown",
+        string other => CultureInfo.GetCultureInfo(other).EnglishName,
     };
 
     /// <summary>Asks the host to end the run after this frame.</summary>

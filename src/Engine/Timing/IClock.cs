@@ -8,6 +8,12 @@ public interface IClock
     /// <summary>Monotonic seconds since some fixed start.</summary>
     double RealSeconds { get; }
 
+    /// <summary>
+    /// Seconds since some fixed start that also count while the system is suspended (asleep): for spans of wall
+    /// time that must not follow changes of the wall clock.
+    /// </summary>
+    double ElapsedSeconds { get; }
+
     DateTime UtcNow { get; }
 
     DateTime Now { get; }
@@ -18,6 +24,8 @@ public sealed class SystemClock : IClock
     private readonly Stopwatch watch = Stopwatch.StartNew();
 
     public double RealSeconds => watch.Elapsed.TotalSeconds;
+
+    public double ElapsedSeconds => BootClock.Seconds;
 
     public DateTime UtcNow => DateTime.UtcNow;
 
@@ -35,6 +43,11 @@ public sealed class ManualClock : IClock
 
     public double RealSeconds { get; private set; }
 
+    public double ElapsedSeconds => RealSeconds + SuspendedSeconds;
+
+    /// <summary>Seconds the system slept (<see cref="Suspend"/>).</summary>
+    public double SuspendedSeconds { get; private set; }
+
     public DateTime UtcNow { get; private set; }
 
     public TimeSpan LocalOffset { get; set; }
@@ -44,6 +57,13 @@ public sealed class ManualClock : IClock
     public void Advance(double seconds)
     {
         RealSeconds += seconds;
+        UtcNow = UtcNow.AddSeconds(seconds);
+    }
+
+    /// <summary>The system sleeps: wall time and elapsed time go on, real (frame) time stands still.</summary>
+    public void Suspend(double seconds)
+    {
+        SuspendedSeconds += seconds;
         UtcNow = UtcNow.AddSeconds(seconds);
     }
 

@@ -13,11 +13,14 @@ public static class KelUtil
     /// <summary>
     /// The message envelope: Rijndael with a 256-bit block and key (SHA-256 of the key text) in CBC mode with zero
     /// padding, then the IV, then HMAC-SHA256 of the ciphertext with the same key, all as one Base64 text.
-    /// Thread-safe (the game server uses it from many requests at once).
+    /// Thread-safe except for the log line of <see cref="AESDecrypt256"/> (the game server uses <see cref="Open"/>).
     /// </summary>
     public static class KelCrypt
     {
         public const int HMAC_SIZE = 32;
+
+        /// <summary>How much of a refused envelope the log shows.</summary>
+        public const int LoggedBytes = 256;
 
         /// <summary>Rijndael block size in bytes.</summary>
         public const int BlockSize = 32;
@@ -44,9 +47,28 @@ public static class KelUtil
             return Convert.ToBase64String(envelope);
         }
 
-        /// <summary>The text inside a Base64 envelope, or null when it is not one or its MAC does not match.</summary>
+        /// <summary>
+        /// The text inside a Base64 envelope, or null when it is not one or its MAC does not match (logged, with the
+        /// start of the received bytes). Main thread: it writes to the game's log.
+        /// </summary>
         public static string? AESDecrypt256(string? Input, string key, int ivSize)
         {
+            string? text = Open(Input, key, ivSize, out byte[]? rejected);
+            if (rejected is not null)
+            {
+                string shown = Encoding.UTF8.GetString(rejected, 0, Math.Min(rejected.Length, LoggedBytes));
+                Log.Warning("hmac error - indata : " + shown);
+            }
+            return text;
+        }
+
+        /// <summary>
+        /// As <see cref="AESDecrypt256"/> without logging: <paramref name="macMismatch"/> holds the decoded bytes
+        /// when the MAC did not match. Thread-safe.
+        /// </summary>
+        public static string? Open(string? Input, string key, int ivSize, out byte[]? macMismatch)
+        {
+            macMismatch = null;
             if (string.IsNullOrEmpty(Input) || ivSize != BlockSize)
             {
                 return null;
@@ -70,7 +92,7 @@ public static class KelUtil
             HMACSHA256.HashData(k, b.AsSpan(0, cipherLength), expected);
             if (!CryptographicOperations.FixedTimeEquals(expected, b.AsSpan(cipherLength + ivSize, HMAC_SIZE)))
             {
-                Log.Warning("hmac error - indata : " + Encoding.UTF8.GetString(b));
+                macMismatch = b;
                 return null;
             }
             byte[] iv = b.AsSpan(cipherLength, ivSize).ToArray();

@@ -56,16 +56,23 @@ public class DailyResetTests
         Assert.Equal(new DateTime(2026, 3, 6, 3, 0, 0).ToOADate(), record.LastFreeBucksTime, 6);
     }
 
-    [Fact]
-    public void AfterAnAnswerAZoneChangeOrAClockSetBackDoesNotMoveTheServerDay()
+    /// <summary>The server answers 23:50 on the 5th, the stored day; the record's day has been used.</summary>
+    private static UserData AnsweredTenToMidnight(DataRootHost run)
     {
-        using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 14, 50, 0, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(9));
         GameServices.Current.ServerTime = new ScriptedServer(At("2026-03-05 23:50"));
         UserData record = run.Root.userData;
         record.lastAttendanceDatePDT = Day("2026-03-05");
         MarkDayUsed(record);
         run.Root.UpdateDiffToPDTTime();
         Assert.Equal(3, record.bucksRewardPage);
+        return record;
+    }
+
+    [Fact]
+    public void AfterAnAnswerAZoneChangeOrAClockSetBackDoesNotMoveTheServerDay()
+    {
+        using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 14, 50, 0, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(9));
+        UserData record = AnsweredTenToMidnight(run);
 
         run.Host.ManualClock.LocalOffset = TimeSpan.FromHours(-10);
         run.Host.ManualClock.SetWallClock(new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc));
@@ -78,6 +85,21 @@ public class DailyResetTests
         Assert.Equal(0, record.bucksRewardPage);
         Assert.Equal(Day("2026-03-06"), record.lastAttendanceDatePDT);
         Assert.Equal(new DateTime(2026, 3, 6, 0, 5, 0), run.Root.ServerNow);
+    }
+
+    [Fact]
+    public void TimeTheDeviceSpentAsleepCountsTowardsTheServerDay()
+    {
+        using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 14, 50, 0, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(9));
+        UserData record = AnsweredTenToMidnight(run);
+
+        // The device sleeps for half an hour across the server's midnight; the game's frame clock stands still.
+        run.Host.ManualClock.Suspend(30 * 60);
+        run.Root.CheckPDTDayPass();
+
+        Assert.Equal(new DateTime(2026, 3, 6, 0, 20, 0), run.Root.ServerNow);
+        Assert.Equal(0, record.bucksRewardPage);
+        Assert.Equal(Day("2026-03-06"), record.lastAttendanceDatePDT);
     }
 
     [Fact]

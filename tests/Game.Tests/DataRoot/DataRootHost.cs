@@ -13,7 +13,6 @@ public sealed class DataRootHost : IDisposable
     public DataRootHost(int seed = 1, DateTime? utcStart = null, TimeSpan? localOffset = null, bool realStore = false)
     {
         AppPaths.UseRoot(folder);
-        ZefFileManager.ResetCache();
         Host = new HeadlessHost(seed, utcStart);
         GameServices services = GameServices.Current;
         if (!realStore)
@@ -53,7 +52,6 @@ public sealed class DataRootHost : IDisposable
     public void Dispose()
     {
         Host.Shutdown();
-        ZefFileManager.ResetCache();
         try
         {
             Directory.Delete(folder, true);

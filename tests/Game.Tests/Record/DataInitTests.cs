@@ -20,7 +20,6 @@ public class DataInitTests : IDisposable
         TestCatalogues.RegisterStandardItems();
         // The boost levels go to the data root's match state.
         AppPaths.UseRoot(folder);
-        ZefFileManager.ResetCache();
         DataClass root = new SceneObject("DataClass").AddComponent<DataClass>();
         root.gameData.OnBoostLevelChange.OnAction += (id, level) => boosts.Add((id, level));
         Log.Written += OnLog;
@@ -30,7 +29,6 @@ public class DataInitTests : IDisposable
     {
         Log.Written -= OnLog;
         scope.Dispose();
-        ZefFileManager.ResetCache();
         try
         {
             Directory.Delete(folder, true);

@@ -392,17 +392,29 @@ public class DateTimeBitsTests
     [InlineData(1UL, DateTimeKind.Utc)]
     [InlineData(2UL, DateTimeKind.Local)]
     [InlineData(3UL, DateTimeKind.Local)]
-    public void KindBitsReadAsTheirKind(ulong kind, DateTimeKind expected)
+    public void TheReaderTakesEachKindOfADate(ulong kind, DateTimeKind expected)
     {
-        long ticks = new DateTime(2026, 2, 3, 4, 5, 6).Ticks;
-        Assert.True(DateTimeBits.TryUnpack(unchecked((long)((ulong)ticks | (kind << 62))), out var value));
-        Assert.Equal(ticks, value.Ticks);
-        Assert.Equal(expected, value.Kind);
+        var types = SampleTypes.Registry();
+        var stamp = new DateTime(2026, 2, 3, 4, 5, 6, DateTimeKind.Local);
+        byte[] bytes = new NrbfWriter(types).Write(new SampleRecord { stamp = stamp });
+        int at = bytes.AsSpan().IndexOf(BitConverter.GetBytes(DateTimeBits.Pack(stamp)));
+        Assert.True(at > 0);
+        BitConverter.GetBytes(unchecked((long)((ulong)stamp.Ticks | (kind << 62)))).CopyTo(bytes, at);
+
+        Assert.True(new NrbfReader(types).TryRead(bytes, out SampleRecord? read, out string error), error);
+        Assert.Equal(stamp.Ticks, read!.stamp.Ticks);
+        Assert.Equal(expected, read.stamp.Kind);
     }
 
     [Fact]
     public void TicksBeyondTheCalendarAreRefused()
     {
-        Assert.False(DateTimeBits.TryUnpack(0x3FFF_FFFF_FFFF_FFFF, out _));
+        var types = SampleTypes.Registry();
+        var stamp = new DateTime(2026, 2, 3, 4, 5, 6, DateTimeKind.Local);
+        byte[] bytes = new NrbfWriter(types).Write(new SampleRecord { stamp = stamp });
+        int at = bytes.AsSpan().IndexOf(BitConverter.GetBytes(DateTimeBits.Pack(stamp)));
+        BitConverter.GetBytes(0x3FFF_FFFF_FFFF_FFFFL).CopyTo(bytes, at);
+
+        Assert.False(new NrbfReader(types).TryRead(bytes, out SampleRecord? _, out _));
     }
 }

@@ -42,6 +42,10 @@ public sealed class SettingDataTests : IDisposable
     [InlineData("id-ID", "indonesia", "ina")]
     [InlineData("it-IT", "italy", "ita")]
     [InlineData("tr-TR", "english", "undefined")]
+    [InlineData("nl-NL", "english", "undefined")]
+    [InlineData("pl-PL", "english", "undefined")]
+    [InlineData("en-GB", "english", "usa")]
+    [InlineData("", "english", "undefined")]
     public void AFirstStartTakesLanguageAndFlagFromTheSystemAndDefaultsForTheRest(string cultureName, string language, string flag)
     {
         using var culture = new CultureScope(cultureName);

@@ -210,6 +210,31 @@ public sealed class StageFlowTests : IDisposable
         Assert.Equal(1, gameLoads);
     }
 
+    [Theory]
+    [InlineData(ZefGameMode.Pistol, ZefGameMode.Pistol)]
+    [InlineData(ZefGameMode.Pistol, ZefGameMode.Rifle)]
+    [InlineData(ZefGameMode.Rifle, ZefGameMode.Pistol)]
+    public void A_match_left_in_mid_aim_leaves_no_aim_time_running_into_the_next(ZefGameMode left, ZefGameMode next)
+    {
+        StartGame();
+        Choose(left);
+        Assert.True(host.Until(() => State == "waitForDrag", 900), $"no wait for the drag (in \"{State}\")");
+        Feed(true, player.Start);
+        Assert.Equal(AimState(left), State);
+        host.Seconds(2f);
+        GameControl.SendToCurrent("EXIT_GAME");
+        Feed(false, player.Start);
+        Assert.True(host.Until(() => State == "lobby", 900), $"not back in the lobby (in \"{State}\")");
+
+        Choose(next);
+        for (int shot = 0; shot < 2; shot++)
+        {
+            Assert.True(host.Until(() => State == "waitForDrag", 900), $"shot {shot + 1}: no wait for the drag (in \"{State}\")");
+            Assert.Equal(6f, HoldUntilTimeOut(AimState(next)), 1);
+            Assert.True(host.Until(() => State is "nextShot" or "gameEnd", 300), $"shot {shot + 1}: no result (in \"{State}\")");
+        }
+    }
+
     private string State => GameControl.Instance?.currentFsm?.ActiveStateName ?? "";
 
     private void StartGame() => player.StartGame();

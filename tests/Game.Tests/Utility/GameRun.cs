@@ -18,7 +18,6 @@ public sealed class GameRun : IDisposable
     {
         folder = Path.Combine(Path.GetTempPath(), name + "-" + Guid.NewGuid().ToString("N"));
         AppPaths.UseRoot(folder);
-        ZefFileManager.ResetCache();
         Host = new HeadlessHost(seed);
     }
 
@@ -35,7 +34,6 @@ public sealed class GameRun : IDisposable
         }
         logs.Dispose();
         InputState.Reset();
-        ZefFileManager.ResetCache();
         Application.ResetQuit();
         try
         {

@@ -4,13 +4,14 @@ namespace Game;
 
 /// <summary>
 /// The game server's clock (wall time at UTC+9) as seen from the device. Before any answer of the run it is the
-/// device's local clock; after one it is the answered time plus the real time elapsed since, so a change of the
-/// device's time zone, daylight saving or wall clock during the run does not move it.
+/// device's local clock; after one it is the answered time plus the time elapsed since (counted also while the
+/// system sleeps), so a change of the device's time zone, daylight saving or wall clock during the run does not
+/// move it.
 /// </summary>
 public sealed class ServerClock
 {
     private DateTime answeredServerTime;
-    private double answeredAtReal;
+    private double answeredAtElapsed;
 
     /// <summary>Device time minus server time at the last successful answer; zero until then.</summary>
     public TimeSpan DiffToServer { get; private set; }
@@ -21,7 +22,7 @@ public sealed class ServerClock
     {
         DiffToServer = clock.Now - serverNow;
         answeredServerTime = DateTime.SpecifyKind(serverNow, DateTimeKind.Unspecified);
-        answeredAtReal = clock.RealSeconds;
+        answeredAtElapsed = clock.ElapsedSeconds;
         HasAnswer = true;
     }
 
@@ -31,7 +32,7 @@ public sealed class ServerClock
         {
             return DateTime.SpecifyKind(clock.Now - DiffToServer, DateTimeKind.Unspecified);
         }
-        double elapsed = Math.Max(0.0, clock.RealSeconds - answeredAtReal);
+        double elapsed = Math.Max(0.0, clock.ElapsedSeconds - answeredAtElapsed);
         return answeredServerTime.AddSeconds(elapsed);
     }
 }

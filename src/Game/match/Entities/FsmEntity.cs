@@ -41,10 +41,17 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
 
     public void DisableInGamePause() => SetInGamePause(false);
 
-    /// <summary>Places the characters of the selected mode in third person and sets the gun's style.</summary>
+    /// <summary>
+    /// Places the characters of the selected mode in third person and sets the gun's style. The aim gauge of an
+    /// earlier match is let go: the rifle's scope and the pistol's ring register this match's own when shown.
+    /// </summary>
     public void GameInit()
     {
         ZefGameMode mode = Match?.selectedGameMode ?? ZefGameMode.Rifle;
+        if (Match is { } match)
+        {
+            match.scopeTime = null;
+        }
         GameServices.Current.Field.PlaceCharacters(mode);
         SetCharMode(0);
         GameServices.Current.Gun.SetGameStyle(mode);

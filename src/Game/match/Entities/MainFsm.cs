@@ -41,7 +41,7 @@ public sealed class MainFsm : Behaviour
 
     public void ShowNotice()
     {
-        GameServices.Current.Lobby.ShowPopupNoti();
+        GameServices.Current.IgaworksHandler.ShowPopupNoti();
         if (DataClass.Instance?.gameData is { } match)
         {
             match.loadeLeaderboard1 = 0;

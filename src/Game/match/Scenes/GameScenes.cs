@@ -10,8 +10,8 @@ namespace Game.Match;
 /// <summary>
 /// The game's scenes: "boot" (scene 0: the started flag, the run's persistent systems and the title view) and
 /// "game" (the lobby's range). The systems that outlive scene loads: the data root with the asynchronous loader,
-/// the tables and the catalogues, the UI canvas with the menu registry and the anchor "UIAnchor", and the graph
-/// host, which pushes the main graph.
+/// the autosave, the tables and the catalogues, the device settings, the UI canvas with the menu registry and the
+/// anchor "UIAnchor", and the graph host, which pushes the main graph.
 /// </summary>
 public static class GameScenes
 {
@@ -61,9 +61,15 @@ public static class GameScenes
             var data = new SceneObject("DataClass");
             data.AddComponent<DataClass>();
             data.AddComponent<ZefResourceAsync>();
+            data.AddComponent<SaveUserDataInterval>();
+            data.AddComponent<Online.OnlineServicesHost>();
             ShippedTables.Place(data.Transform);
             ShippedCatalogues.Place(data.Transform);
             EngineObject.DontDestroyOnLoad(data);
+
+            var settings = new SceneObject("SettingData");
+            settings.AddComponent<SettingData>();
+            EngineObject.DontDestroyOnLoad(settings);
 
             var canvas = new SceneObject("UICanvas", null, rectTransform: true);
             canvas.AddComponent<Canvas>().SortingOrder = 10;

@@ -44,6 +44,10 @@ public sealed class ScopeAimTime : Behaviour
         infoTab.Select(0);
     }
 
+    // A hidden gauge ends its aim: one left counting (a match left in mid-aim, a menu kept for the next match)
+    // would otherwise run out early, in someone else's aim, when it is shown again.
+    protected override void OnDisable() => StopAim();
+
     /// <summary>Starts the gauge with the time of the equipped option and the "slow" boost.</summary>
     public void StartAim()
     {

@@ -20,26 +20,20 @@ public static class ZefFileManager
 {
     public const string ResourceFileDataPath = "data/";
 
-    private static readonly Dictionary<string, ZefFileData> cache = new(StringComparer.Ordinal);
-
-    // Records that are not saved in this run, with the reason: saving them would destroy a file that was not read.
-    private static readonly Dictionary<string, string> unsaved = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> told = new(StringComparer.Ordinal);
-    private static SaveFileCodec? codec;
-
-    /// <summary>The stream and cipher layers; made from the game's types and settings on first use.</summary>
+    /// <summary>The stream and cipher layers of the run's store.</summary>
     internal static SaveFileCodec Codec
     {
-        get => codec ??= SaveFileCodec.CreateDefault();
-        set => codec = value;
+        get => SaveStore.Current.Codec;
+        set => SaveStore.Current.Codec = value;
     }
 
-    /// <summary>Forgets every cached envelope and what the run found (a new run).</summary>
+    /// <summary>Forgets every cached envelope and what the run found, as at the start of a run.</summary>
     internal static void ResetCache()
     {
-        cache.Clear();
-        unsaved.Clear();
-        told.Clear();
+        SaveStore store = SaveStore.Current;
+        store.Cache.Clear();
+        store.Unsaved.Clear();
+        store.Told.Clear();
     }
 
     /// <summary>The body of the record as a <typeparamref name="T"/>, or null when none could be read or it is another type.</summary>
@@ -61,7 +55,8 @@ public static class ZefFileManager
     /// <summary>The cached envelope, else the first readable of current file, backup file and shipped default (then cached).</summary>
     public static ZefFileData? getFileData(string name)
     {
-        if (cache.TryGetValue(name, out var cached))
+        SaveStore store = SaveStore.Current;
+        if (store.Cache.TryGetValue(name, out var cached))
         {
             return cached;
         }
@@ -79,13 +74,13 @@ public static class ZefFileManager
         {
             untouched = folderError;
             Log.Error($"Save files of \"{name}\" cannot be reached: {folderError}.");
-            SaveNotices.Tell(told, SaveNotices.NoFolder);
+            SaveNotices.Tell(store.Told, SaveNotices.NoFolder);
         }
         if (untouched is not null)
         {
-            unsaved[name] = untouched;
+            store.Unsaved[name] = untouched;
             Log.Error($"Record \"{name}\" is not saved in this run: {untouched}.");
-            SaveNotices.Tell(told, SaveNotices.CannotOpen);
+            SaveNotices.Tell(store.Told, SaveNotices.CannotOpen);
         }
         if (data is null)
         {
@@ -101,13 +96,14 @@ public static class ZefFileManager
             return null;
         }
         data.readTime = Now();
-        cache[name] = data;
+        store.Cache[name] = data;
         return data;
     }
 
     /// <summary>Reads the shipped default afresh and caches it in place of the current entry; null (logged) when unreadable.</summary>
     public static ZefFileData? getFileFromResource(string name)
     {
+        SaveStore store = SaveStore.Current;
         ZefFileData? data = IsKept(name) && HasKey(name) ? ReadShipped(name) : null;
         if (data is null)
         {
@@ -115,7 +111,7 @@ public static class ZefFileManager
             return null;
         }
         data.readTime = Now();
-        cache[name] = data;
+        store.Cache[name] = data;
         return data;
     }
 
@@ -129,12 +125,13 @@ public static class ZefFileManager
     /// <summary>As <see cref="writeCacheFile"/>, telling how the save ended.</summary>
     internal static SaveResult WriteRecord(string name, bool loadCheck)
     {
-        if (!cache.TryGetValue(name, out var data))
+        SaveStore store = SaveStore.Current;
+        if (!store.Cache.TryGetValue(name, out var data))
         {
             Log.Info($"Save of \"{name}\" skipped: no record is loaded.");
             return SaveResult.NoRecord;
         }
-        if (unsaved.TryGetValue(name, out string? why))
+        if (store.Unsaved.TryGetValue(name, out string? why))
         {
             Log.Warning($"Save of \"{name}\" refused: {why}; the files are kept as they are.");
             return SaveResult.Refused;
@@ -242,7 +239,7 @@ public static class ZefFileManager
             return true;
         }
         Log.Error($"Record \"{name}\" cannot be opened: {error}. No save file is read, written or renamed.");
-        SaveNotices.Tell(told, SaveNotices.BadKey);
+        SaveNotices.Tell(SaveStore.Current.Told, SaveNotices.BadKey);
         return false;
     }
 

@@ -16,11 +16,13 @@ namespace Game;
 /// program composes its services in <c>Game.App.GameComposition</c>. To add a service: an interface and a quiet
 /// default in the owning folder, a property here, and the real one set by the composition root.
 /// </remarks>
-public sealed class GameServices
+public sealed partial class GameServices
 {
     private static readonly PerWorld<GameServices> perWorld = new(static w => new GameServices(w.Clock));
 
     private string? storePageUrl;
+    private IGamesService? gamesService;
+    private IAdverts? adverts;
 
     private GameServices(IClock clock) => Clock = clock;
 
@@ -41,13 +43,21 @@ public sealed class GameServices
     /// <summary>The server backup of the player record.</summary>
     public IRecordBackup RecordBackup { get; set; } = new NoRecordBackup();
 
-    /// <summary>Sign-in, leaderboards and achievements.</summary>
-    public IGamesService GamesService { get; set; } = new SignedOutGamesService();
+    /// <summary>Sign-in, leaderboards and achievements: the games-service front unless a test sets another.</summary>
+    public IGamesService GamesService
+    {
+        get => gamesService ?? GameServiceManager;
+        set => gamesService = value;
+    }
 
-    /// <summary>The banner, interstitials and the count of finished games.</summary>
-    public IAdverts Adverts { get; set; } = new NoAdverts();
+    /// <summary>The banner, interstitials and the count of finished games: the advert policy unless a test sets another.</summary>
+    public IAdverts Adverts
+    {
+        get => adverts ?? ADSController;
+        set => adverts = value;
+    }
 
-    /// <summary>The analytics notice and the lobby's rank cache.</summary>
+    /// <summary>The lobby's rank cache.</summary>
     public ILobbyServices Lobby { get; set; } = new NoLobbyServices();
 
     /// <summary>The store page the review prompt opens: the setting "links.storePage" unless set here.</summary>

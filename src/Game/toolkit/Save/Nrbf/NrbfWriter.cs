@@ -425,30 +425,3 @@ public sealed class NrbfWriter
         return true;
     }
 }
-
-/// <summary>Date and time in the stream: ticks in the low 62 bits, the kind in the top two (0 unspecified, 1 UTC, 2 local; 3 reads as local).</summary>
-public static class DateTimeBits
-{
-    private const ulong TicksMask = 0x3FFF_FFFF_FFFF_FFFFUL;
-
-    public static long Pack(DateTime value)
-    {
-        ulong kind = value.Kind switch { DateTimeKind.Utc => 1UL, DateTimeKind.Local => 2UL, _ => 0UL };
-        return unchecked((long)((ulong)value.Ticks | (kind << 62)));
-    }
-
-    /// <summary>The date and time of the bits, or false when the ticks lie outside the calendar's range.</summary>
-    public static bool TryUnpack(long bits, out DateTime value)
-    {
-        ulong raw = unchecked((ulong)bits);
-        long ticks = (long)(raw & TicksMask);
-        if (ticks > DateTime.MaxValue.Ticks)
-        {
-            value = default;
-            return false;
-        }
-        DateTimeKind kind = (raw >> 62) switch { 1 => DateTimeKind.Utc, 0 => DateTimeKind.Unspecified, _ => DateTimeKind.Local };
-        value = new DateTime(ticks, kind);
-        return true;
-    }
-}

@@ -2,9 +2,6 @@ using System.Reflection;
 
 namespace Game.Toolkit.Save.Nrbf;
 
-/// <summary>A stream that breaks the format or the registry's rules; caught inside the store, never passed on.</summary>
-public sealed class SaveFormatException(string message) : Exception(message);
-
 /// <summary>
 /// The explicit allow-list of saved types. Only types added here are written or read; the reader maps a stream's
 /// class names to these types and never resolves a type by a name found in the stream.

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Hosting;
+
+namespace Game.App.Scripting;
+
+/// <summary>
+/// Times the frames of a host: each measured frame's time and the bytes allocated on the main thread, split into
+/// update (input and the world's step) and draw (the renderers, the buffer swap and, when capped, the wait for the
+/// frame's turn), each under the label of its frame. Call <see cref="FrameStarting"/> at the start of every frame.
+/// </summary>
+public sealed class FrameMeter
+{
+    private readonly FrameSample[] samples;
+    private int count;
+    private bool measuring;
+    private int label = -1;
+    private long frameStart, drawStart, drawEnd;
+    private long allocStart, allocDrawStart, allocDrawEnd;
+    private Action? draw;
+    private TimeSpan cpu;
+    private TimeSpan cpuFrom;
+
+    /// <param name="capacity">Frames it keeps at most; later frames are not measured.</param>
+    public FrameMeter(int capacity)
+    {
+        samples = new FrameSample[Math.Max(1, capacity)];
+    }
+
+    /// <summary>Frames measured so far.</summary>
+    public int Count => count;
+
+    public int Capacity => samples.Length;
+
+    public bool Full => count >= samples.Length;
+
+    /// <summary>Times the host's drawing from now on.</summary>
+    public void Attach(EngineHost host)
+    {
+        draw = host.Draw;
+        host.Draw = DrawTimed;
+    }
+
+    /// <summary>Closes the frame that just ended (kept when it was measured) and opens the next.</summary>
+    /// <param name="measured">Whether the frame now starting is measured.</param>
+    /// <param name="labelIndex">The label it counts under; -1 for none.</param>
+    public void FrameStarting(bool measured, int labelIndex)
+    {
+        long now = Stopwatch.GetTimestamp();
+        long alloc = GC.GetAllocatedBytesForCurrentThread();
+        if (measuring && !Full)
+        {
+            samples[count++] = new FrameSample(Ms(now - frameStart), Ms(drawStart - frameStart), Ms(drawEnd - drawStart),
+                alloc - allocStart, allocDrawStart - allocStart, allocDrawEnd - allocDrawStart, label);
+        }
+        bool next = measured && !Full;
+        if (next != measuring)
+        {
+            TimeSpan processor = ProcessorTime();
+            if (next)
+            {
+                cpuFrom = processor;
+            }
+            else
+            {
+                cpu += processor - cpuFrom;
+            }
+        }
+        measuring = next;
+        label = labelIndex;
+        frameStart = drawStart = drawEnd = now;
+        allocStart = allocDrawStart = allocDrawEnd = alloc;
+    }
+
+    /// <summary>The report: a header, all measured frames, then each label's frames.</summary>
+    public void Report(TextWriter output, string what, IReadOnlyList<string> labels)
+    {
+        if (measuring)
+        {
+            FrameStarting(false, -1);
+        }
+        ReadOnlySpan<FrameSample> done = samples.AsSpan(0, count);
+        output.WriteLine($"bench: {what}");
+        output.WriteLine(FrameSummary.Of(done).Format("frame"));
+        if (count > 0 && cpu > TimeSpan.Zero)
+        {
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "cpu: {0:F2} ms/frame over all threads", cpu.TotalMilliseconds / count));
+        }
+        for (int i = 0; i < labels.Count; i++)
+        {
+            FrameSummary s = FrameSummary.Of(done, i);
+            if (s.Frames > 0)
+            {
+                output.WriteLine(s.Format(labels[i]));
+            }
+        }
+        output.Flush();
+    }
+
+    private void DrawTimed()
+    {
+        allocDrawStart = GC.GetAllocatedBytesForCurrentThread();
+        drawStart = Stopwatch.GetTimestamp();
+        draw?.Invoke();
+        drawEnd = Stopwatch.GetTimestamp();
+        allocDrawEnd = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    // Processor time of all the process's threads (the software renderer draws on its own threads).
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}

@@ -1,0 +1,49 @@
+using System.Globalization;
+
+namespace Game.App.Scripting;
+
+/// <summary>The summary of a set of frames.</summary>
+public readonly record struct FrameSummary(int Frames, double MeanMs, double P95Ms, double WorstMs, double Fps,
+    double UpdateMs, double DrawMs, double BytesPerFrame, double UpdateBytesPerFrame, double DrawBytesPerFrame)
+{
+    public static FrameSummary Of(ReadOnlySpan<FrameSample> samples, int label = -2)
+    {
+        var times = new List<double>(samples.Length);
+        double total = 0, update = 0, draw = 0, worst = 0;
+        long bytes = 0, updateBytes = 0, drawBytes = 0;
+        foreach (FrameSample s in samples)
+        {
+            if (label != -2 && s.Label != label)
+            {
+                continue;
+            }
+            times.Add(s.FrameMs);
+            total += s.FrameMs;
+            update += s.UpdateMs;
+            draw += s.DrawMs;
+            worst = Math.Max(worst, s.FrameMs);
+            bytes += s.Bytes;
+            updateBytes += s.UpdateBytes;
+            drawBytes += s.DrawBytes;
+        }
+        int n = times.Count;
+        if (n == 0)
+        {
+            return default;
+        }
+        times.Sort();
+        double p95 = times[Math.Min(n - 1, (int)Math.Ceiling(n * 0.95) - 1)];
+        return new FrameSummary(n, total / n, p95, worst, total > 0 ? 1000.0 * n / total : 0, update / n, draw / n,
+            bytes / (double)n, updateBytes / (double)n, drawBytes / (double)n);
+    }
+
+    /// <summary>Two report lines: frame times, then phases and allocation.</summary>
+    public string Format(string name)
+    {
+        var c = CultureInfo.InvariantCulture;
+        return string.Format(c,
+            "{0}: {1} frames, mean {2:F2} ms, p95 {3:F2} ms, worst {4:F2} ms, {5:F1} fps\n" +
+            "{0}: update {6:F2} ms, draw {7:F2} ms; allocated {8:F0} B/frame (update {9:F0}, draw {10:F0})",
+            name, Frames, MeanMs, P95Ms, WorstMs, Fps, UpdateMs, DrawMs, BytesPerFrame, UpdateBytesPerFrame, DrawBytesPerFrame);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+using Game.Online;
+using Game.Toolkit;
+
+namespace Game.App.Scripting;
+
+/// <summary>
+/// The play script's hook into the online services, for trying them before the screens that call them exist:
+/// <c>online sign-in</c>, <c>online buy INDEX</c>, <c>online video</c>, <c>online rank</c> and <c>online report</c>.
+/// Each starts the service's own flow (its panels then show in the window) and prints the answer on the standard
+/// output as "online: ..." when it arrives.
+/// </summary>
+public static class OnlineScriptCommands
+{
+    /// <summary>Whether the words after "online" name a known action with the arguments it needs.</summary>
+    public static bool Fits(string[] a) => a.Length switch
+    {
+        1 => a[0] is "sign-in" or "video" or "rank" or "report",
+        2 => a[0] == "buy" && int.TryParse(a[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _),
+        _ => false,
+    };
+
+    /// <summary>Starts the action <paramref name="action"/> (with <paramref name="argument"/> for "buy"); answers go to <paramref name="output"/>.</summary>
+    public static void Run(string action, string argument, TextWriter output)
+    {
+        void Print(string line)
+        {
+            output.WriteLine("online: " + line);
+            output.Flush();
+        }
+
+        switch (action)
+        {
+            case "sign-in":
+                GameServiceManager.Instance.SignIn((login, banned) =>
+                    Print($"sign-in login={login} banned={banned} id={GameServiceManager.Instance.playerInfo.id}"));
+                break;
+            case "buy":
+                int index = int.Parse(argument, CultureInfo.InvariantCulture);
+                PurchaseHandler.Instance.BuyItem(index, (text, ok) => Print($"buy {index} ok={ok} answer={text}"));
+                break;
+            case "video":
+                ADSController.Instance.ShowVideo(rewarded => Print($"video rewarded={rewarded}"));
+                break;
+            case "rank":
+                string board = GameSettings.GetString(RuleServiceIds.TotalBoard, "");
+                GameServiceManager.Instance.LoadRankFromLeaderboard(board, (rank, page) =>
+                    Print($"rank {rank} rows={page.Count}"));
+                GameServiceManager.Instance.ShowLeaderboardUI("");
+                break;
+            case "report":
+                UserData? record = DataClass.Instance?.userData;
+                Print(string.Create(CultureInfo.InvariantCulture,
+                    $"report bucks={record?.Bucks} coin={record?.Coin} inApp={record?.GetFlag(PurchaseGrants.InAppFlag)} signedIn={GameServiceManager.Instance.IsAuthenticated}"));
+                break;
+        }
+    }
+}

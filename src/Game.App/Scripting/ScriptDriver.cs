@@ -1,0 +1,322 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Maths;
+using Engine.Platform;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Match;
+using Time = Engine.Timing.Time;
+
+namespace Game.App.Scripting;
+
+/// <summary>
+/// Plays a <see cref="Script"/> one frame at a time: call <see cref="Step"/> once before each frame's step. It runs
+/// the lines that fall in that frame and feeds the finger it moves to the engine's input layer, where it reaches the
+/// game like the mouse does. A wait that runs out or a missing button stops it with an <see cref="Error"/>.
+/// Nothing is allocated per frame, so the frames it drives can be measured.
+/// </summary>
+public sealed class ScriptDriver
+{
+    /// <summary>Least seconds a scripted shot is held, so the aim is never too short.</summary>
+    public const float ShotHold = 0.8f;
+
+    /// <summary>Seconds a shot steers at most before it is released off the centre.</summary>
+    public const float ShotLimit = 4f;
+
+    /// <summary>Seconds a press waits for the aim to start.</summary>
+    public const float AimStartLimit = 10f;
+
+    // Lines run in one frame at most (a loop without a waiting line would otherwise spin).
+    private const int MaxStepsPerFrame = 64;
+
+    private readonly Script script;
+    private readonly TextWriter output;
+    private readonly Action<string>? screenshot;
+    private readonly List<string> labels = new();
+    private int index;
+    private int phase;
+    private int frames;
+    private float began;
+    private bool down;
+    private Vector2 point;
+    private Vector2 from;
+    private Vector2 screen;
+    private string aimState = "";
+
+    /// <param name="output">Where "report" writes.</param>
+    /// <param name="screenshot">Saves a PNG of the next frame to a path; null where nothing draws.</param>
+    public ScriptDriver(Script script, TextWriter output, Action<string>? screenshot = null)
+    {
+        this.script = script;
+        this.output = output;
+        this.screenshot = screenshot;
+    }
+
+    /// <summary>Whether the frames now are measured ("measure" without a "pause" after it).</summary>
+    public bool Measuring { get; private set; }
+
+    /// <summary>The labels met so far, in order; <see cref="LabelIndex"/> points into it.</summary>
+    public IReadOnlyList<string> Labels => labels;
+
+    /// <summary>The current label's index, or -1 before the first "label".</summary>
+    public int LabelIndex { get; private set; } = -1;
+
+    /// <summary>Why the script stopped early; null while all is well.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>The script ran to its end (or to "quit").</summary>
+    public bool Finished => index >= script.Commands.Count;
+
+    /// <summary>Runs this frame's part of the script for a screen of <paramref name="size"/> pixels.</summary>
+    public void Step(Vector2 size)
+    {
+        if (script.Commands.Count == 0)
+        {
+            return;
+        }
+        screen = size;
+        for (int n = 0; n < MaxStepsPerFrame && Error is null && !Finished; n++)
+        {
+            if (Run(script.Commands[index]))
+            {
+                break;
+            }
+        }
+        InputState.Feed(down, point);
+    }
+
+    // Runs the current line; true when it takes up this frame.
+    private bool Run(in ScriptCommand c)
+    {
+        if (phase == 0)
+        {
+            began = Time.UnscaledNow;
+            frames = 0;
+        }
+        float elapsed = Time.UnscaledNow - began;
+        switch (c.Step)
+        {
+            case ScriptStep.Wait:
+                return Hold(phase++ == 0 || elapsed < c.Number);
+            case ScriptStep.Frames:
+                return Hold(++frames <= c.Number);
+            case ScriptStep.Drag:
+                if (phase++ == 0)
+                {
+                    from = point;
+                }
+                float t = c.Number <= 0f ? 1f : Math.Clamp(elapsed / c.Number, 0f, 1f);
+                point = Vector2.Lerp(from, c.Point * screen, t);
+                return t < 1f || Next(true);
+            case ScriptStep.Scene:
+                return WaitFor(World.Current.Scenes.ActiveScene.Name == c.Name, c, elapsed, "the scene");
+            case ScriptStep.State:
+                return WaitFor(State == c.Name, c, elapsed, "the graph state");
+            case ScriptStep.Menu:
+                return WaitFor(MenuProvider.GetMenu(c.Name) is { } m && m.SceneObject.ActiveInHierarchy, c, elapsed, "the menu");
+            case ScriptStep.Find:
+                return WaitFor(SceneObject.Find(c.Name) is { ActiveInHierarchy: true }, c, elapsed, "the object");
+            case ScriptStep.Load:
+                World.Current.Scenes.LoadScene(c.Name, LoadSceneMode.Single);
+                return Next(false);
+            case ScriptStep.Mode:
+                if (DataClass.Instance?.userData is { } record)
+                {
+                    record.recentGameMode = c.Name == "pistol" ? ZefGameMode.Pistol : ZefGameMode.Rifle;
+                }
+                return Next(false);
+            case ScriptStep.Press:
+                down = true;
+                point = c.Point * screen;
+                return Next(true);
+            case ScriptStep.Move:
+                point = c.Point * screen;
+                return Next(true);
+            case ScriptStep.Release:
+                down = false;
+                return Next(true);
+            case ScriptStep.Tap:
+                down = false;
+                point = c.Point * screen;
+                InputState.LatchPress();
+                InputState.LatchRelease();
+                return Next(true);
+            case ScriptStep.Back:
+                InputState.PressBack();
+                return Next(true);
+            case ScriptStep.Click:
+                return Click(c);
+            case ScriptStep.Shoot:
+            case ScriptStep.Aim:
+                return Aim(c, elapsed);
+            case ScriptStep.Screenshot:
+                if (phase++ == 0)
+                {
+                    screenshot?.Invoke(c.Name);
+                    return true;
+                }
+                return Next(true);
+            case ScriptStep.Report:
+                Report();
+                return Next(false);
+            case ScriptStep.Online:
+                OnlineScriptCommands.Run(c.Name, c.Path, output);
+                return Next(false);
+            case ScriptStep.Measure:
+                Measuring = true;
+                return Next(false);
+            case ScriptStep.Pause:
+                Measuring = false;
+                return Next(false);
+            case ScriptStep.Label:
+                LabelIndex = labels.IndexOf(c.Name);
+                if (LabelIndex < 0)
+                {
+                    labels.Add(c.Name);
+                    LabelIndex = labels.Count - 1;
+                }
+                return Next(false);
+            case ScriptStep.Loop:
+                index = script.MeasureIndex + 1;
+                phase = 0;
+                return false;
+            case ScriptStep.Quit:
+                index = script.Commands.Count;
+                Application.Quit();
+                return true;
+        }
+        return Next(false);
+    }
+
+    // A line that lasts while <paramref name="going"/>: it takes this frame either way and moves on once done.
+    private bool Hold(bool going)
+    {
+        if (!going)
+        {
+            return Next(false);
+        }
+        phase = Math.Max(phase, 1);
+        return true;
+    }
+
+    private bool Next(bool takesFrame)
+    {
+        index++;
+        phase = 0;
+        return takesFrame;
+    }
+
+    private bool WaitFor(bool met, in ScriptCommand c, float elapsed, string what)
+    {
+        if (met)
+        {
+            return Next(false);
+        }
+        phase = 1;
+        if (elapsed > c.Number)
+        {
+            Fail(c, $"{what} \"{c.Name}\" did not come within {c.Number.ToString(CultureInfo.InvariantCulture)} s");
+        }
+        return true;
+    }
+
+    // Presses the button's centre for two frames, then releases it.
+    private bool Click(in ScriptCommand c)
+    {
+        if (phase == 0)
+        {
+            Transform? target = MenuProvider.GetMenu(c.Name)?.Find(c.Path);
+            if (target?.SceneObject.RectTransform is not { } rt || !target.SceneObject.ActiveInHierarchy)
+            {
+                Fail(c, $"no shown button \"{c.Path}\" under menu \"{c.Name}\"");
+                return true;
+            }
+            Rect r = rt.WorldRect;
+            point = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+            down = true;
+        }
+        if (phase++ < 2)
+        {
+            return true;
+        }
+        down = false;
+        return Next(true);
+    }
+
+    // Presses in the touch area and steers as the aim needs: for a shot until held long enough and on the centre,
+    // then released; for an aim for the given time, the finger staying down.
+    private bool Aim(in ScriptCommand c, float elapsed)
+    {
+        var start = new Vector2(screen.X * 0.5f, screen.Y * 0.4f);
+        switch (phase)
+        {
+            case 0:
+                aimState = DataClass.Instance?.gameData.selectedGameMode == ZefGameMode.Pistol ? "aim2" : "aim";
+                point = start;
+                down = true;
+                phase = 1;
+                return true;
+            case 1:
+                if (State != aimState)
+                {
+                    if (elapsed > AimStartLimit)
+                    {
+                        down = false;
+                        Fail(c, "the press did not start an aim");
+                    }
+                    return true;
+                }
+                began = Time.UnscaledNow;
+                elapsed = 0f;
+                phase = 2;
+                break;
+        }
+        GameData? gd = DataClass.Instance?.gameData;
+        GunControl? gun = GunControl.Instance;
+        if (State != aimState || gd is null || gun is null)
+        {
+            return Lift(start);
+        }
+        point = start + AimBot.DragFor(gd, gun);
+        if (c.Step == ScriptStep.Aim)
+        {
+            return elapsed >= c.Number ? Next(false) : true;
+        }
+        return elapsed >= ShotHold && (AimBot.OnTarget(gd, gun) || elapsed > ShotLimit) ? Lift(start) : true;
+    }
+
+    private bool Lift(Vector2 at)
+    {
+        point = at;
+        down = false;
+        return Next(true);
+    }
+
+    private void Fail(in ScriptCommand c, string why)
+    {
+        Error = $"line {c.Line}: {why}; the graph is in \"{State}\"";
+        Log.Error("Script stopped: " + Error);
+    }
+
+    private void Report()
+    {
+        DataClass? root = DataClass.Instance;
+        GameData? gd = root?.gameData;
+        if (root is null || gd is null)
+        {
+            output.WriteLine("report: no data root");
+            return;
+        }
+        ScoreboardData? row = gd.scoreboardList is { Count: > 0 } rows ? rows[0] : null;
+        string scores = row is null ? "" : string.Join(" ", row.scoreList.ConvertAll(s => s.ToString("0.0", CultureInfo.InvariantCulture)));
+        StageData? stage = gd.currentStageData;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"report: mode={gd.selectedGameMode} stage={stage?.stageNum} shots={row?.shotCount} scores=[{scores}] total={gd.GetTotalScore()} best={stage?.maxScore} tries={stage?.tryNum}"));
+        output.Flush();
+    }
+
+    private static string State => GameControl.Instance?.currentFsm?.ActiveStateName ?? "";
+}

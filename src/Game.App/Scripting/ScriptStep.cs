@@ -1,0 +1,80 @@
+namespace Game.App.Scripting;
+
+/// <summary>What one line of a script does.</summary>
+public enum ScriptStep
+{
+    /// <summary>Hold everything as it is for a number of seconds.</summary>
+    Wait,
+
+    /// <summary>Hold everything as it is for a number of frames.</summary>
+    Frames,
+
+    /// <summary>Wait until the active scene has the given name.</summary>
+    Scene,
+
+    /// <summary>Wait until the running graph is in the given state.</summary>
+    State,
+
+    /// <summary>Wait until the registered menu of the given name is shown.</summary>
+    Menu,
+
+    /// <summary>Wait until an active object with the given path exists.</summary>
+    Find,
+
+    /// <summary>Load a scene by name.</summary>
+    Load,
+
+    /// <summary>Set the record's recent weapon mode (the lobby then offers that mode's stage).</summary>
+    Mode,
+
+    /// <summary>Put the finger down at a point.</summary>
+    Press,
+
+    /// <summary>Move the finger to a point.</summary>
+    Move,
+
+    /// <summary>Move the finger to a point over a number of seconds.</summary>
+    Drag,
+
+    /// <summary>Lift the finger.</summary>
+    Release,
+
+    /// <summary>Press and release at a point between two frames (a click shorter than a frame).</summary>
+    Tap,
+
+    /// <summary>Press the back key.</summary>
+    Back,
+
+    /// <summary>Press and release over a shown button of a menu.</summary>
+    Click,
+
+    /// <summary>Press, steer onto the target's centre, hold long enough and release: one aimed shot.</summary>
+    Shoot,
+
+    /// <summary>Press and steer onto the target for a number of seconds, keeping the finger down.</summary>
+    Aim,
+
+    /// <summary>Save a PNG of the next frame.</summary>
+    Screenshot,
+
+    /// <summary>Write the match and the saved stage to the output.</summary>
+    Report,
+
+    /// <summary>The frames from here on are measured.</summary>
+    Measure,
+
+    /// <summary>The frames from here on are not measured (until the next "measure").</summary>
+    Pause,
+
+    /// <summary>The measured frames from here on count under a name.</summary>
+    Label,
+
+    /// <summary>Go back to the line after the first "measure" (or to the first line).</summary>
+    Loop,
+
+    /// <summary>End the program.</summary>
+    Quit,
+
+    /// <summary>Start a flow of the online services (sign-in, a purchase, a rewarded video, the rank page, a report).</summary>
+    Online,
+}

@@ -1,0 +1,115 @@
+using Engine.Diagnostics;
+
+namespace Game.Online;
+
+/// <summary>
+/// The advert policy: which network shows a rewarded video (the second network first), when an interstitial shows,
+/// and the counts of finished games. The full-screen-ad flag of the match state is set while a video runs and
+/// cleared whenever it ends (reward, skip, failure or time-out), and each video answers its caller once.
+/// </summary>
+public sealed class ADSController : IAdverts
+{
+    /// <summary>Real seconds after which a video that never reported its end counts as failed.</summary>
+    public const double VideoTimeoutSeconds = 180.0;
+
+    /// <summary>Games ended since the last interstitial that was reported shown.</summary>
+    public int playCount;
+
+    /// <summary>Games ended since the review prompt last looked.</summary>
+    public int gameCount;
+
+    /// <summary>The policy of the run.</summary>
+    public static ADSController Instance => GameServices.Current.ADSController;
+
+    public int GameCount
+    {
+        get => gameCount;
+        set => gameCount = value;
+    }
+
+    /// <summary>An opened app advert holds the sound (the music volume is then left alone).</summary>
+    public bool IsOpenAd => AdmobHandler.Instance.isOpenAd;
+
+    public static bool IsVideoReady => TeskAdsHandler.Instance.IsReady() || AdmobHandler.Instance.IsReady();
+
+    /// <summary>Shows a rewarded video; <paramref name="callback"/> gets true once when it was watched to its reward.</summary>
+    public void ShowVideo(Action<bool> callback)
+    {
+        SetFullScreenFlag(true);
+        bool answered = false;
+        void End(bool rewarded)
+        {
+            if (answered)
+            {
+                return;
+            }
+            answered = true;
+            SetFullScreenFlag(false);
+            try
+            {
+                callback(rewarded);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A rewarded-video handler failed: {e}");
+            }
+        }
+
+        if (TeskAdsHandler.Instance.IsReady())
+        {
+            TeskAdsHandler.Instance.ShowAd(End);
+        }
+        else if (AdmobHandler.Instance.IsReady())
+        {
+            AdmobHandler.Instance.ShowRewardVideo(End);
+        }
+        else
+        {
+            End(false);
+            return;
+        }
+        if (!answered)
+        {
+            OnlineQueue.Current.After(VideoTimeoutSeconds, () =>
+            {
+                if (!answered)
+                {
+                    Log.Warning("A rewarded video never reported its end; it counts as not watched.");
+                    End(false);
+                }
+            });
+        }
+    }
+
+    public void ShowInterstitial() => EndGameShowAds();
+
+    public void EndGameShowAds()
+    {
+        gameCount++;
+        playCount++;
+        if (playCount >= 1)
+        {
+            AdmobHandler.Instance.ShowInterstitial(shown =>
+            {
+                if (shown)
+                {
+                    playCount = 0;
+                }
+            });
+        }
+    }
+
+    public void RequestAds() => AdmobHandler.Instance.RequestInterstitial();
+
+    public void ShowBanner() => AdmobHandler.Instance.ShowBanner();
+
+    public void HideBanner() => AdmobHandler.Instance.HideBanner();
+
+    private static void SetFullScreenFlag(bool on)
+    {
+        if (DataClass.Instance?.gameData is { } gd)
+        {
+            gd.isFullScreenAdsDisplayed = on;
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+
+namespace Game.Online;
+
+/// <summary>
+/// The window side of the local ad networks: rewarded videos and interstitials as full-window panels clearly
+/// labelled as simulated adverts, and the banner as a strip over the band that the UI anchors keep free at the top.
+/// </summary>
+public sealed class AdScreen : IAdScreen
+{
+    public const string VideoMenu = "StandInVideo";
+    public const string InterstitialMenu = "StandInInterstitial";
+    public const string BannerObject = "StandInBanner";
+
+    public static readonly Color BannerColor = new(0.18f, 0.42f, 0.75f);
+
+    private SceneObject? banner;
+
+    public void PlayVideo(string network, float seconds, Action<AdShowResult> ended)
+    {
+        StandInPanel? panel = StandInPanels.Open(VideoMenu, fullWindow: true);
+        if (panel is null)
+        {
+            OnlineQueue.Current.Post(() => ended(AdShowResult.Failed));
+            return;
+        }
+        panel.Show("REWARDED VIDEO\n(simulated advert)",
+            $"A stand-in advert of the {network}.\nWatch it to the end for the reward;\nskipping gives none.",
+            answer => ended(answer switch
+            {
+                StandInPanel.TimeUpAnswer => AdShowResult.Finished,
+                0 => AdShowResult.Skipped,
+                _ => AdShowResult.Failed,
+            }));
+        panel.AddButton("Skip", "Skip", 0, new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.14f), accent: false);
+        panel.StartCountdown(seconds, "{0}");
+    }
+
+    public void PlayInterstitial(float seconds, Action closed)
+    {
+        StandInPanel? panel = StandInPanels.Open(InterstitialMenu, fullWindow: true);
+        if (panel is null)
+        {
+            OnlineQueue.Current.Post(closed);
+            return;
+        }
+        panel.Show("ADVERTISEMENT\n(simulated)", "A stand-in interstitial advert.\nIt closes by itself.", _ => closed());
+        panel.StartCountdown(seconds, "{0}");
+    }
+
+    public void SetBanner(bool visible)
+    {
+        if (!visible)
+        {
+            if (banner is not null && banner)
+            {
+                banner.SetActive(false);
+            }
+            return;
+        }
+        if (banner is null || !banner)
+        {
+            banner = BuildBanner();
+        }
+        float height = UIAnchor.anchor is { } a ? Math.Max(a.bannerHeight, 1f) : 50f;
+        if (banner.Transform.Find("Strip")?.SceneObject.RectTransform is { } strip)
+        {
+            strip.SizeDelta = new Vector2(0f, height);
+        }
+        banner.SetActive(true);
+    }
+
+    private static SceneObject BuildBanner()
+    {
+        var root = new SceneObject(BannerObject, null, rectTransform: true);
+        root.AddComponent<Canvas>().SortingOrder = 20;
+        var stripObject = new SceneObject("Strip", root.Transform, rectTransform: true);
+        RectTransform rt = stripObject.RectTransform!;
+        rt.AnchorMin = new Vector2(0f, 1f);
+        rt.AnchorMax = Vector2.One;
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.AnchoredPosition = Vector2.Zero;
+        var image = stripObject.AddComponent<Image>();
+        image.Color = BannerColor;
+        Text label = MenuKit.Label(stripObject, "Caption", "AD BANNER (simulated)", 20, Color.White, Vector2.Zero, Vector2.One);
+        label.ResizeTextForBestFit = true;
+        label.ResizeTextMinSize = 8;
+        label.ResizeTextMaxSize = 28;
+        EngineObject.DontDestroyOnLoad(root);
+        return root;
+    }
+}

@@ -1,0 +1,223 @@
+using Engine.Diagnostics;
+using Game.Toolkit;
+
+namespace Game.Online;
+
+/// <summary>
+/// The game's front to the mobile ads network: the top banner (which reserves the band at the top of the UI
+/// anchors), interstitials and rewarded videos. After any purchase (record flag "InApp" above 0) no banner and no
+/// interstitial shows. After a rewarded video closes, the next video and an interstitial are loaded again; failed
+/// loads are retried with a growing pause.
+/// </summary>
+public sealed class AdmobHandler
+{
+    public const string ShowBannerLog = "-------------- ShowBanner -----------------";
+    public const string InterstitialNotReady = "Interstitial is not ready yet";
+
+    /// <summary>First and longest pause between two tries to reload the rewarded video.</summary>
+    public const double FirstReloadPause = 1.0;
+    public const double LongestReloadPause = 60.0;
+
+    private readonly IMobileAds network;
+    private bool initialized;
+    private bool interstitialLoaded;
+    private bool rewardLoaded;
+    private bool reloading;
+    private double reloadPause = FirstReloadPause;
+
+    public AdmobHandler(IMobileAds network) => this.network = network;
+
+    /// <summary>The live handler of the run.</summary>
+    public static AdmobHandler Instance => GameServices.Current.AdmobHandler;
+
+    /// <summary>While true, the graphs' music action leaves the music volume alone.</summary>
+    public bool isOpenAd;
+
+    /// <summary>The banner was made.</summary>
+    public bool bannerView;
+
+    /// <summary>An interstitial was requested (the field of the last one).</summary>
+    public bool interstitial;
+
+    /// <summary>An interstitial load is in flight.</summary>
+    public bool loadedInterstitial;
+
+    /// <summary>The handler of the rewarded video being shown.</summary>
+    public Action<bool>? rewardAction;
+
+    /// <summary>A rewarded-video load is in flight.</summary>
+    public bool loadedReward;
+
+    /// <summary>The video being shown has earned its reward.</summary>
+    public bool isReward;
+
+    public static string AppId => GameSettings.GetString("ads.appId", "");
+    public static string BannerUnitId => GameSettings.GetString("ads.bannerUnitId", "");
+    public static string InterstitialUnitId => GameSettings.GetString("ads.interstitialUnitId", "");
+    public static string RewardedUnitId => GameSettings.GetString("ads.rewardedUnitId", "");
+
+    /// <summary>Starts the network with the app id.</summary>
+    public void Start()
+    {
+        if (initialized)
+        {
+            return;
+        }
+        initialized = true;
+        network.Initialize(AppId);
+    }
+
+    private static bool Purchased => DataClass.Instance?.userData is { } record && record.GetFlag(PurchaseGrants.InAppFlag) > 0;
+
+    /// <summary>The rewarded video is loaded.</summary>
+    public bool IsReady() => rewardLoaded && network.IsRewardedVideoLoaded;
+
+    public void ShowBanner()
+    {
+        if (Purchased)
+        {
+            return;
+        }
+        Log.Info(ShowBannerLog);
+        if (!bannerView)
+        {
+            RequestBanner(true);
+            return;
+        }
+        UIAnchor.anchor?.SetTopOffset();
+        network.SetBannerVisible(true);
+    }
+
+    public void RequestBanner(bool isShow)
+    {
+        bannerView = true;
+        network.CreateBanner(BannerUnitId);
+        network.SetBannerVisible(isShow);
+        UIAnchor.anchor?.SetTopOffset();
+    }
+
+    public void HideBanner()
+    {
+        if (!bannerView)
+        {
+            return;
+        }
+        UIAnchor.anchor?.SetTopOffsetZero();
+        network.SetBannerVisible(false);
+    }
+
+    public void DestroyBanner()
+    {
+        if (!bannerView)
+        {
+            return;
+        }
+        HideBanner();
+        network.DestroyBanner();
+        bannerView = false;
+    }
+
+    public void RequestInterstitial()
+    {
+        if (interstitialLoaded && network.IsInterstitialLoaded || loadedInterstitial)
+        {
+            return;
+        }
+        interstitial = true;
+        interstitialLoaded = false;
+        loadedInterstitial = true;
+        network.LoadInterstitial(InterstitialUnitId, ok =>
+        {
+            loadedInterstitial = false;
+            interstitialLoaded = ok;
+        });
+    }
+
+    public void ShowInterstitial(Action<bool> callback)
+    {
+        if (Purchased)
+        {
+            callback(true);
+            return;
+        }
+        if (interstitial && interstitialLoaded && network.IsInterstitialLoaded)
+        {
+            interstitialLoaded = false;
+            network.ShowInterstitial();
+            callback(true);
+            return;
+        }
+        Log.Info(InterstitialNotReady);
+        callback(false);
+    }
+
+    public void RequestRewardVideo()
+    {
+        if (IsReady() || loadedReward)
+        {
+            return;
+        }
+        loadedReward = true;
+        network.LoadRewardedVideo(RewardedUnitId, ok =>
+        {
+            loadedReward = false;
+            rewardLoaded = ok;
+        });
+    }
+
+    public void ShowRewardVideo(Action<bool> handler)
+    {
+        rewardAction = handler;
+        if (!IsReady())
+        {
+            rewardAction = null;
+            handler(false);
+            return;
+        }
+        isReward = false;
+        rewardLoaded = false;
+        network.ShowRewardedVideo(OnRewarded, OnVideoClosed);
+    }
+
+    /// <summary>Loads the rewarded video and then an interstitial, retrying failed loads with a growing pause.</summary>
+    public void RequestAllAds()
+    {
+        if (reloading)
+        {
+            return;
+        }
+        reloading = true;
+        reloadPause = FirstReloadPause;
+        RequestRewardVideo();
+        OnlineQueue.Current.After(reloadPause, CheckReload);
+    }
+
+    private void OnRewarded() => isReward = true;
+
+    private void OnVideoClosed()
+    {
+        OnlineQueue.Current.AtEndOfFrame(() =>
+        {
+            Action<bool>? handler = rewardAction;
+            rewardAction = null;
+            handler?.Invoke(isReward);
+        });
+        RequestAllAds();
+    }
+
+    private void CheckReload()
+    {
+        if (IsReady())
+        {
+            reloading = false;
+            RequestInterstitial();
+            return;
+        }
+        if (!loadedReward)
+        {
+            reloadPause = Math.Min(reloadPause * 2.0, LongestReloadPause);
+            RequestRewardVideo();
+        }
+        OnlineQueue.Current.After(reloadPause, CheckReload);
+    }
+}

@@ -1,0 +1,32 @@
+namespace Game.Online;
+
+/// <summary>
+/// A mobile ads network serving a top banner, interstitials and rewarded videos. Load answers and video events come
+/// on the main thread.
+/// </summary>
+public interface IMobileAds
+{
+    void Initialize(string appId);
+
+    /// <summary>Makes the banner of the standard size at the top of the screen and loads it (hidden until shown).</summary>
+    void CreateBanner(string unitId);
+
+    void SetBannerVisible(bool visible);
+
+    void DestroyBanner();
+
+    /// <summary>Loads an interstitial; <paramref name="loaded"/> tells whether it loaded.</summary>
+    void LoadInterstitial(string unitId, Action<bool> loaded);
+
+    bool IsInterstitialLoaded { get; }
+
+    void ShowInterstitial();
+
+    /// <summary>Loads a rewarded video; <paramref name="loaded"/> tells whether it loaded.</summary>
+    void LoadRewardedVideo(string unitId, Action<bool> loaded);
+
+    bool IsRewardedVideoLoaded { get; }
+
+    /// <summary>Shows the loaded video: <paramref name="rewarded"/> when it was watched far enough, then <paramref name="closed"/>.</summary>
+    void ShowRewardedVideo(Action rewarded, Action closed);
+}

@@ -1,0 +1,11 @@
+namespace Game.Online;
+
+/// <summary>A second network serving rewarded videos by placement name; the end of a video comes on the main thread.</summary>
+public interface IRewardedVideoNetwork
+{
+    void Initialize(string gameId, bool testMode);
+
+    bool IsReady(string placementId);
+
+    void Show(string placementId, Action<AdShowResult> done);
+}

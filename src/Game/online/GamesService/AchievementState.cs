@@ -1,0 +1,4 @@
+namespace Game.Online;
+
+/// <summary>One achievement as the games service reports it.</summary>
+public sealed record AchievementState(string Id, bool Completed);

@@ -1,0 +1,51 @@
+using Engine.Rendering;
+
+namespace Game.Online;
+
+/// <summary>
+/// A platform games service: sign-in, the player's profile, achievements, leaderboards and saved games. Every
+/// answer comes through its callback on the main thread.
+/// </summary>
+public interface IGamesPlatform
+{
+    bool IsAuthenticated { get; }
+
+    string UserName { get; }
+
+    string PlayerId { get; }
+
+    string AvatarUrl { get; }
+
+    /// <summary>Signs the local player in (the service may ask the player); the answer says whether it worked.</summary>
+    void Authenticate(Action<bool> done);
+
+    void SignOut();
+
+    void LoadAchievements(Action<IReadOnlyList<AchievementState>> done);
+
+    /// <summary>Reports progress 0..100 of an achievement; 100 completes it.</summary>
+    void ReportProgress(string achievementId, double progress, Action<bool> done);
+
+    void ReportScore(long score, string leaderboardId, Action<bool> done);
+
+    /// <summary>One page of the public all-time board centred on the player, of <paramref name="rows"/> rows (empty on failure).</summary>
+    void LoadPlayerCentredScores(string leaderboardId, int rows, Action<IReadOnlyList<LeaderboardRow>> done);
+
+    /// <summary>The service's view of one board, or of all boards for an empty id.</summary>
+    void ShowLeaderboardUI(string leaderboardId);
+
+    void ShowAchievementsUI();
+
+    /// <summary>The service's saved-game selection view.</summary>
+    void ShowSelectSavedGameUI(string title, int maxShown, bool allowCreate, bool allowDelete, Action<SavedGameSelection, string> done);
+
+    /// <summary>Opens (or creates) the saved game of that name; of two conflicting copies the longer played one wins.</summary>
+    void OpenWithLongestPlaytime(string name, Action<bool, SavedGame?> done);
+
+    void CommitUpdate(SavedGame game, string description, TimeSpan playedTime, byte[] data, Action<bool> done);
+
+    void ReadBinaryData(SavedGame game, Action<bool, byte[]?> done);
+
+    /// <summary>Fetches a picture by address; the callback gets it and its size in pixels, or null.</summary>
+    void DownloadPicture(string url, Action<Sprite?, int, int> done);
+}

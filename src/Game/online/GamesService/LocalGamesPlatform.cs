@@ -1,0 +1,291 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Game.Toolkit;
+
+namespace Game.Online;
+
+/// <summary>
+/// A games service of our own for desktop play. Sign-in asks the player on a small panel; the player's id is made
+/// once from a cryptographic random source. Achievements, three leaderboards with 40 seeded rivals and the saved
+/// games live in "games-service.json" in the data folder. Every answer takes a short time.
+/// </summary>
+public sealed class LocalGamesPlatform : IGamesPlatform
+{
+    public const string FileName = "games-service.json";
+
+    /// <summary>Seconds from a call to the service's answer.</summary>
+    public const double AnswerDelay = 0.3;
+
+    private readonly ILocalGamesScreens screens;
+    private readonly LocalStateFile<LocalGamesState> file;
+    private readonly LocalGamesState state;
+    private bool signedIn;
+    private bool asking;
+
+    public LocalGamesPlatform(ILocalGamesScreens screens, string? folder = null)
+    {
+        this.screens = screens;
+        file = new LocalStateFile<LocalGamesState>(FileName, folder);
+        state = file.Load();
+        state.achievements ??= new Dictionary<string, bool>(StringComparer.Ordinal);
+        state.boards ??= new Dictionary<string, List<LocalGamesState.Score>>(StringComparer.Ordinal);
+        state.savedGames ??= new Dictionary<string, List<LocalGamesState.SavedCopy>>(StringComparer.Ordinal);
+    }
+
+    public bool IsAuthenticated => signedIn;
+
+    public string UserName => signedIn ? state.playerName : "";
+
+    public string PlayerId => signedIn ? state.playerId : "";
+
+    public string AvatarUrl => "";
+
+    public void Authenticate(Action<bool> done)
+    {
+        if (asking)
+        {
+            Later(() => done(false));
+            return;
+        }
+        asking = true;
+        string name = string.IsNullOrEmpty(state.playerName) ? GameSettings.GetString("gamesService.local.playerName", "Local Player") : state.playerName;
+        screens.AskSignIn(name, yes =>
+        {
+            asking = false;
+            if (yes && string.IsNullOrEmpty(state.playerId))
+            {
+                state.playerId = "local-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
+                state.playerName = name;
+                file.Save(state);
+            }
+            Later(() =>
+            {
+                signedIn = yes;
+                done(yes);
+            });
+        });
+    }
+
+    public void SignOut() => signedIn = false;
+
+    public void LoadAchievements(Action<IReadOnlyList<AchievementState>> done)
+    {
+        var list = new List<AchievementState>();
+        if (signedIn)
+        {
+            foreach (KeyValuePair<string, bool> a in state.achievements)
+            {
+                list.Add(new AchievementState(a.Key, a.Value));
+            }
+        }
+        Later(() => done(list));
+    }
+
+    public void ReportProgress(string achievementId, double progress, Action<bool> done)
+    {
+        bool ok = signedIn && !string.IsNullOrEmpty(achievementId);
+        if (ok && progress >= 100.0)
+        {
+            state.achievements[achievementId] = true;
+            ok = file.Save(state);
+        }
+        Later(() => done(ok));
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> done)
+    {
+        bool ok = signedIn && !string.IsNullOrEmpty(leaderboardId) && score >= 0;
+        if (ok)
+        {
+            List<LocalGamesState.Score> board = Board(leaderboardId);
+            LocalGamesState.Score? mine = board.Find(s => s.userId == state.playerId);
+            if (mine is null)
+            {
+                board.Add(new LocalGamesState.Score { userId = state.playerId, userName = state.playerName, score = score });
+            }
+            else if (score > mine.score)
+            {
+                mine.score = score;
+            }
+            ok = file.Save(state);
+        }
+        Later(() => done(ok));
+    }
+
+    public void LoadPlayerCentredScores(string leaderboardId, int rows, Action<IReadOnlyList<LeaderboardRow>> done)
+    {
+        var page = new List<LeaderboardRow>();
+        if (signedIn && !string.IsNullOrEmpty(leaderboardId) && rows > 0)
+        {
+            List<LocalGamesState.Score> sorted = Sorted(leaderboardId);
+            int me = sorted.FindIndex(s => s.userId == state.playerId);
+            int first = me < 0 ? 0 : Math.Clamp(me - rows / 2, 0, Math.Max(0, sorted.Count - rows));
+            for (int i = first; i < Math.Min(sorted.Count, first + rows); i++)
+            {
+                page.Add(new LeaderboardRow(i + 1, sorted[i].userId, sorted[i].userName, sorted[i].score));
+            }
+        }
+        Later(() => done(page));
+    }
+
+    public void ShowLeaderboardUI(string leaderboardId)
+    {
+        var lines = new List<string>();
+        foreach (string board in BoardIds(leaderboardId))
+        {
+            List<LocalGamesState.Score> sorted = Sorted(board);
+            int me = sorted.FindIndex(s => s.userId == state.playerId);
+            lines.Add(board + (me < 0 ? ": not ranked" : string.Format(CultureInfo.CurrentCulture, ": rank {0} of {1}, {2}", me + 1, sorted.Count, sorted[me].score)));
+        }
+        screens.ShowList("Leaderboards", lines);
+    }
+
+    public void ShowAchievementsUI()
+    {
+        var lines = new List<string>();
+        foreach (KeyValuePair<string, bool> a in state.achievements)
+        {
+            lines.Add((a.Value ? "[x] " : "[ ] ") + a.Key);
+        }
+        if (lines.Count == 0)
+        {
+            lines.Add("No achievement unlocked yet.");
+        }
+        screens.ShowList("Achievements", lines);
+    }
+
+    public void ShowSelectSavedGameUI(string title, int maxShown, bool allowCreate, bool allowDelete, Action<SavedGameSelection, string> done)
+    {
+        if (!signedIn)
+        {
+            Later(() => done(SavedGameSelection.Failed, ""));
+            return;
+        }
+        var games = new List<SavedGame>();
+        foreach (KeyValuePair<string, List<LocalGamesState.SavedCopy>> g in state.savedGames)
+        {
+            if (games.Count < maxShown && Longest(g.Value) is { } copy)
+            {
+                games.Add(new SavedGame(g.Key, copy.description, TimeSpan.FromSeconds(copy.playedSeconds)));
+            }
+        }
+        screens.PickSavedGame(title, games, allowCreate, done);
+    }
+
+    public void OpenWithLongestPlaytime(string name, Action<bool, SavedGame?> done)
+    {
+        if (!signedIn || string.IsNullOrEmpty(name))
+        {
+            Later(() => done(false, null));
+            return;
+        }
+        if (!state.savedGames.TryGetValue(name, out List<LocalGamesState.SavedCopy>? copies) || copies.Count == 0)
+        {
+            copies = new List<LocalGamesState.SavedCopy> { new() };
+            state.savedGames[name] = copies;
+        }
+        LocalGamesState.SavedCopy winner = Longest(copies)!;
+        if (copies.Count > 1)
+        {
+            Log.Info($"Saved game \"{name}\": {copies.Count} conflicting copies; the one played {winner.playedSeconds} s wins.");
+            copies.Clear();
+            copies.Add(winner);
+        }
+        bool ok = file.Save(state);
+        var game = new SavedGame(name, winner.description, TimeSpan.FromSeconds(winner.playedSeconds));
+        Later(() => done(ok, ok ? game : null));
+    }
+
+    public void CommitUpdate(SavedGame game, string description, TimeSpan playedTime, byte[] data, Action<bool> done)
+    {
+        bool ok = signedIn && state.savedGames.ContainsKey(game.Name);
+        if (ok)
+        {
+            state.savedGames[game.Name] = new List<LocalGamesState.SavedCopy>
+            {
+                new()
+                {
+                    description = description,
+                    playedSeconds = playedTime.TotalSeconds,
+                    data = Convert.ToBase64String(data),
+                    modifiedUtc = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture),
+                },
+            };
+            ok = file.Save(state);
+        }
+        Later(() => done(ok));
+    }
+
+    public void ReadBinaryData(SavedGame game, Action<bool, byte[]?> done)
+    {
+        byte[]? bytes = null;
+        if (signedIn && state.savedGames.TryGetValue(game.Name, out List<LocalGamesState.SavedCopy>? copies) && Longest(copies) is { } copy)
+        {
+            try
+            {
+                bytes = Convert.FromBase64String(copy.data ?? "");
+            }
+            catch (FormatException)
+            {
+                Log.Warning($"Saved game \"{game.Name}\" holds no readable data.");
+            }
+        }
+        Later(() => done(bytes is not null, bytes));
+    }
+
+    public void DownloadPicture(string url, Action<Sprite?, int, int> done) => Later(() => done(null, 0, 0));
+
+    private List<LocalGamesState.Score> Board(string id)
+    {
+        if (!state.boards.TryGetValue(id, out List<LocalGamesState.Score>? board))
+        {
+            board = LocalRivals.For(id);
+            state.boards[id] = board;
+        }
+        return board;
+    }
+
+    private List<LocalGamesState.Score> Sorted(string id)
+    {
+        var sorted = new List<LocalGamesState.Score>(Board(id));
+        sorted.Sort(static (a, b) => b.score.CompareTo(a.score));
+        return sorted;
+    }
+
+    private static IEnumerable<string> BoardIds(string leaderboardId)
+    {
+        if (!string.IsNullOrEmpty(leaderboardId))
+        {
+            yield return leaderboardId;
+            yield break;
+        }
+        foreach (string key in new[] { RuleServiceIds.RifleBoard, RuleServiceIds.PistolBoard, RuleServiceIds.TotalBoard })
+        {
+            if (GameSettings.GetString(key) is { Length: > 0 } id)
+            {
+                yield return id;
+            }
+        }
+    }
+
+    private static LocalGamesState.SavedCopy? Longest(List<LocalGamesState.SavedCopy>? copies)
+    {
+        LocalGamesState.SavedCopy? best = null;
+        if (copies is null)
+        {
+            return null;
+        }
+        foreach (LocalGamesState.SavedCopy c in copies)
+        {
+            if (c is not null && (best is null || c.playedSeconds > best.playedSeconds))
+            {
+                best = c;
+            }
+        }
+        return best;
+    }
+
+    private static void Later(Action call) => OnlineQueue.Current.After(AnswerDelay, call);
+}

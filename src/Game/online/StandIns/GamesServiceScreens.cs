@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Game.Online;
+
+/// <summary>The panels of the local games service in the window: sign-in, the saved-game picker and the list views.</summary>
+public sealed class GamesServiceScreens : ILocalGamesScreens
+{
+    public const string SignInMenu = "StandInSignIn";
+    public const string SavedGamesMenu = "StandInSavedGames";
+    public const string ListMenu = "StandInGamesList";
+
+    public void AskSignIn(string playerName, Action<bool> answer)
+    {
+        StandInPanel? panel = StandInPanels.Open(SignInMenu, fullWindow: false);
+        if (panel is null)
+        {
+            OnlineQueue.Current.Post(() => answer(false));
+            return;
+        }
+        panel.Show("Games service (local)", $"Sign in as \"{playerName}\"?\nAchievements, leaderboards and\ncloud saves stay on this computer.", i => answer(i == 0));
+        TwoButtons(panel, "SignIn", "Sign in", "Cancel", "Cancel");
+    }
+
+    public void PickSavedGame(string title, IReadOnlyList<SavedGame> games, bool allowCreate, Action<SavedGameSelection, string> answer)
+    {
+        StandInPanel? panel = StandInPanels.Open(SavedGamesMenu, fullWindow: false);
+        if (panel is null)
+        {
+            OnlineQueue.Current.Post(() => answer(SavedGameSelection.Failed, ""));
+            return;
+        }
+        var text = new StringBuilder();
+        foreach (SavedGame g in games)
+        {
+            text.Append(g.Name).Append('\n').Append(g.Description).Append(", ")
+                .Append(g.PlayedTime.ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture)).Append(" played\n");
+        }
+        if (games.Count == 0)
+        {
+            text.Append("No saved game yet.");
+        }
+        int newIndex = games.Count > 0 ? 1 : 0;
+        panel.Show(title, text.ToString(), i =>
+        {
+            if (i == 0 && games.Count > 0)
+            {
+                answer(SavedGameSelection.Selected, games[0].Name);
+            }
+            else if (i == newIndex && allowCreate)
+            {
+                answer(SavedGameSelection.Selected, "");
+            }
+            else
+            {
+                answer(SavedGameSelection.Cancelled, "");
+            }
+        });
+        float x = 0.04f;
+        float width = 0.29f;
+        if (games.Count > 0)
+        {
+            panel.AddButton("Pick", "Use", 0, new Vector2(x, 0.06f), new Vector2(x + width, 0.26f), accent: true);
+            x += width + 0.035f;
+        }
+        if (allowCreate)
+        {
+            panel.AddButton("New", "New", newIndex, new Vector2(x, 0.06f), new Vector2(x + width, 0.26f), accent: games.Count == 0);
+        }
+        panel.AddButton("Cancel", "Cancel", 9, new Vector2(0.67f, 0.06f), new Vector2(0.96f, 0.26f), accent: false);
+    }
+
+    public void ShowList(string title, IReadOnlyList<string> lines)
+    {
+        StandInPanel? panel = StandInPanels.Open(ListMenu, fullWindow: false);
+        if (panel is null)
+        {
+            return;
+        }
+        panel.Show(title, string.Join('\n', lines), static _ => { });
+        panel.AddButton("Close", "Close", 0, new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.26f), accent: true);
+    }
+
+    /// <summary>A confirming button (answer 0) on the left and a refusing one (answer 1) on the right.</summary>
+    public static void TwoButtons(StandInPanel panel, string yesId, string yes, string noId, string no)
+    {
+        panel.AddButton(yesId, yes, 0, new Vector2(0.06f, 0.06f), new Vector2(0.47f, 0.26f), accent: true);
+        panel.AddButton(noId, no, 1, new Vector2(0.53f, 0.06f), new Vector2(0.94f, 0.26f), accent: false);
+    }
+}

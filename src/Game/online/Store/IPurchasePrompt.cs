@@ -1,0 +1,7 @@
+namespace Game.Online;
+
+/// <summary>Asks the player to confirm a simulated purchase (the panel of the local store, or a script in tests).</summary>
+public interface IPurchasePrompt
+{
+    void Ask(StoreProduct product, Action<PurchasePromptAnswer> answer);
+}

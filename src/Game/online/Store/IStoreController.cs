@@ -1,0 +1,16 @@
+namespace Game.Online;
+
+/// <summary>A ready store: its products, starting a purchase and closing a pending one.</summary>
+public interface IStoreController
+{
+    /// <summary>The product registered under the catalogue id, or null.</summary>
+    StoreProduct? WithId(string productId);
+
+    void InitiatePurchase(StoreProduct product, string payload);
+
+    /// <summary>Closes a transaction that was answered Pending, once its grant is safe.</summary>
+    void ConfirmPendingPurchase(string transactionId);
+
+    /// <summary>Asks the store for the earlier transactions (a platform that needs it); the answer says whether it worked.</summary>
+    void RestoreTransactions(Action<bool> done);
+}

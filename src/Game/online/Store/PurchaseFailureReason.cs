@@ -1,0 +1,12 @@
+namespace Game.Online;
+
+/// <summary>Why a purchase did not happen.</summary>
+public enum PurchaseFailureReason
+{
+    UserCancelled,
+    PaymentDeclined,
+    ProductUnavailable,
+    DuplicateTransaction,
+    ExistingPurchasePending,
+    Unknown,
+}

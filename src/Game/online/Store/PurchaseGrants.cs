@@ -1,0 +1,69 @@
+using Engine.Diagnostics;
+
+namespace Game.Online;
+
+/// <summary>
+/// What each product of the catalogue gives the player, and the mark that keeps a transaction from being granted
+/// twice. The mark is a flag of the player record, so it lands in the same save as the grant.
+/// </summary>
+public static class PurchaseGrants
+{
+    /// <summary>Bucks of the six packs, by catalogue index 0..5.</summary>
+    public static readonly int[] PackBucks = { 250, 650, 1400, 3200, 8500, 20000 };
+
+    public const int Package1Index = 6;
+    public const int Package2Index = 7;
+    public const string InAppFlag = "InApp";
+
+    /// <summary>The record flag that marks a transaction as granted.</summary>
+    public static string TransactionFlag(string transactionId) => "iap:" + transactionId;
+
+    public static bool IsGranted(UserData record, string transactionId) => record.GetFlag(TransactionFlag(transactionId)) > 0;
+
+    /// <summary>The one-time package's flag ("package1", "package2"), or null for a pack.</summary>
+    public static string? PackageFlag(int index) => index switch
+    {
+        Package1Index => "package1",
+        Package2Index => "package2",
+        _ => null,
+    };
+
+    /// <summary>
+    /// Credits the product of catalogue index <paramref name="index"/> to the record, marks the transaction and sets
+    /// "InApp". A package whose flag is set already gives nothing more (its transaction is still marked).
+    /// </summary>
+    public static void Apply(UserData record, int index, string transactionId)
+    {
+        if (index is >= 0 and < 6)
+        {
+            record.Bucks += PackBucks[index];
+        }
+        else if (PackageFlag(index) is { } flag)
+        {
+            if (record.GetFlag(flag) > 0)
+            {
+                Log.Warning($"Package {index - Package1Index + 1} was granted before; transaction {transactionId} gives nothing more.");
+            }
+            else
+            {
+                bool first = index == Package1Index;
+                record.SetFlag(flag, 1);
+                record.Coin += first ? 100000 : 200000;
+                record.Bucks += first ? 1000 : 3000;
+                AddBullets(record, first ? 3 : 4, 10);
+            }
+        }
+        record.SetFlag(TransactionFlag(transactionId), 1);
+        record.SetFlag(InAppFlag, 1);
+    }
+
+    private static void AddBullets(UserData record, int bulletIndex, int count)
+    {
+        record.bulletPurchaseCount ??= new List<int>();
+        while (record.bulletPurchaseCount.Count <= bulletIndex)
+        {
+            record.bulletPurchaseCount.Add(0);
+        }
+        record.bulletPurchaseCount[bulletIndex] += count;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Game.Online;
+
+/// <summary>The local store's purchase panel: clearly a simulation, with buy, cancel and a forced failure.</summary>
+public sealed class PurchasePanel : IPurchasePrompt
+{
+    public const string Menu = "StandInPurchase";
+
+    public void Ask(StoreProduct product, Action<PurchasePromptAnswer> answer)
+    {
+        StandInPanel? panel = StandInPanels.Open(Menu, fullWindow: false);
+        if (panel is null)
+        {
+            OnlineQueue.Current.Post(() => answer(PurchasePromptAnswer.Cancel));
+            return;
+        }
+        panel.Show("SIMULATED PURCHASE",
+            $"{product.Definition.Id}\n{product.LocalizedPriceString}\nNo money is charged: this store is a local stand-in.",
+            i => answer(i switch
+            {
+                0 => PurchasePromptAnswer.Buy,
+                2 => PurchasePromptAnswer.Fail,
+                _ => PurchasePromptAnswer.Cancel,
+            }));
+        panel.AddButton("Buy", "Buy", 0, new Vector2(0.04f, 0.06f), new Vector2(0.33f, 0.26f), accent: true);
+        panel.AddButton("Cancel", "Cancel", 1, new Vector2(0.355f, 0.06f), new Vector2(0.645f, 0.26f), accent: false);
+        panel.AddButton("Fail", "Fail", 2, new Vector2(0.67f, 0.06f), new Vector2(0.96f, 0.26f), accent: false);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Game.Toolkit.Save.Nrbf;
+
+/// <summary>Date and time in the stream: ticks in the low 62 bits, the kind in the top two (0 unspecified, 1 UTC, 2 local; 3 reads as local).</summary>
+public static class DateTimeBits
+{
+    public static long Pack(DateTime value)
+    {
+        ulong kind = value.Kind switch { DateTimeKind.Utc => 1UL, DateTimeKind.Local => 2UL, _ => 0UL };
+        return unchecked((long)((ulong)value.Ticks | (kind << 62)));
+    }
+}

@@ -1,0 +1,33 @@
+using Engine.Core;
+
+namespace Game.Toolkit.Save;
+
+/// <summary>
+/// What the save-file store holds for one run: the envelopes read, the records that must not be saved, the notices
+/// shown and the stream and cipher layers. One per running world, so a new host starts with an empty cache.
+/// </summary>
+internal sealed class SaveStore
+{
+    private static readonly PerWorld<SaveStore> perWorld = new(static _ => new SaveStore());
+
+    private SaveFileCodec? codec;
+
+    /// <summary>The running world's store; outside a world a fresh one (nothing read through it is kept).</summary>
+    public static SaveStore Current => World.HasCurrent ? perWorld.Get() : new SaveStore();
+
+    /// <summary>The envelopes read, by record name.</summary>
+    public Dictionary<string, ZefFileData> Cache { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Records not saved in this run, with the reason: saving them would destroy a file that was not read.</summary>
+    public Dictionary<string, string> Unsaved { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The notices the player was given.</summary>
+    public HashSet<string> Told { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The stream and cipher layers; made from the game's types and settings on first use.</summary>
+    public SaveFileCodec Codec
+    {
+        get => codec ??= SaveFileCodec.CreateDefault();
+        set => codec = value;
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Engine.Core;
+using Game.Online;
+
+namespace Game.Tests.Online;
+
+public sealed class AdvertTests : IDisposable
+{
+    private readonly OnlineRun run = new();
+    private readonly ScriptedAdNetworks networks = new();
+
+    public AdvertTests()
+    {
+        run.Services.AdmobHandler = new AdmobHandler(networks);
+        run.Services.TeskAdsHandler = new TeskAdsHandler(networks) { android_game_id = "game" };
+        run.Services.TeskAdsHandler.Initialize();
+    }
+
+    public void Dispose()
+    {
+        run.Dispose();
+        OnlineRun.DeleteFolder(run.Folder);
+    }
+
+    [Theory]
+    // InApp flag, interstitial loaded, games ended -> interstitials shown, playCount, gameCount
+    [InlineData(1, false, 1, 0, 0, 1)]
+    [InlineData(1, true, 1, 0, 0, 1)]
+    [InlineData(0, false, 2, 0, 2, 2)]
+    [InlineData(0, true, 1, 1, 0, 1)]
+    public void The_interstitial_policy_follows_the_purchase_flag_and_the_counters(int inApp, bool loaded, int games,
+        int shown, int playCount, int gameCount)
+    {
+        run.Record.SetFlag(PurchaseGrants.InAppFlag, inApp);
+        networks.LoadsSucceed = loaded;
+        ADSController.Instance.RequestAds();
+
+        for (int i = 0; i < games; i++)
+        {
+            ADSController.Instance.EndGameShowAds();
+        }
+
+        Assert.Equal(shown, networks.Shown.Count(s => s == "interstitial"));
+        Assert.Equal(playCount, ADSController.Instance.playCount);
+        Assert.Equal(gameCount, ADSController.Instance.gameCount);
+    }
+
+    [Fact]
+    public void Two_missed_interstitials_then_a_loaded_one_resets_the_play_count()
+    {
+        networks.LoadsSucceed = false;
+        ADSController.Instance.RequestAds();
+        ADSController.Instance.EndGameShowAds();
+        ADSController.Instance.ShowInterstitial();
+        Assert.Equal((2, 2), (ADSController.Instance.playCount, ADSController.Instance.gameCount));
+
+        networks.LoadsSucceed = true;
+        ADSController.Instance.RequestAds();
+        ADSController.Instance.EndGameShowAds();
+
+        Assert.Equal((0, 3), (ADSController.Instance.playCount, ADSController.Instance.gameCount));
+        Assert.Equal(new[] { "interstitial" }, networks.Shown);
+    }
+
+    [Theory]
+    // second network ready, mobile video loaded, how it ends -> network shown, reward
+    [InlineData(true, true, AdShowResult.Finished, "second", true)]
+    [InlineData(false, true, AdShowResult.Finished, "mobile", true)]
+    [InlineData(true, false, AdShowResult.Skipped, "second", false)]
+    [InlineData(false, true, AdShowResult.Skipped, "mobile", false)]
+    [InlineData(true, false, AdShowResult.Failed, "second", false)]
+    [InlineData(false, true, null, "mobile", false)]
+    [InlineData(true, false, null, "second", false)]
+    [InlineData(false, false, AdShowResult.Finished, "", false)]
+    public void A_rewarded_video_picks_its_network_and_always_clears_the_full_screen_flag(bool secondReady, bool mobileLoaded,
+        AdShowResult? ending, string network, bool rewarded)
+    {
+        networks.SecondNetworkReady = secondReady;
+        networks.LoadsSucceed = mobileLoaded;
+        AdmobHandler.Instance.RequestRewardVideo();
+        networks.Ending = ending;
+        GameData match = run.Root.gameData;
+
+        var answers = new List<bool>();
+        bool flagDuring = false;
+        ADSController.Instance.ShowVideo(answers.Add);
+        flagDuring = match.isFullScreenAdsDisplayed;
+        run.Wait(ending is null ? ADSController.VideoTimeoutSeconds + 1 : 0.2);
+
+        Assert.Equal(network, string.Join(",", networks.Shown));
+        Assert.Equal(new[] { rewarded }, answers);
+        Assert.Equal(network.Length > 0, flagDuring);
+        Assert.False(match.isFullScreenAdsDisplayed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_video_pays_its_reward_once_even_when_its_end_is_reported_twice(bool secondNetwork)
+    {
+        networks.SecondNetworkReady = secondNetwork;
+        AdmobHandler.Instance.RequestRewardVideo();
+        networks.ReportTwice = true;
+
+        var answers = new List<bool>();
+        ADSController.Instance.ShowVideo(answers.Add);
+        run.Wait(0.5);
+
+        Assert.Equal(new[] { true }, answers);
+    }
+
+    [Fact]
+    public void The_reload_after_a_video_backs_off_while_loads_fail_and_then_loads_an_interstitial()
+    {
+        AdmobHandler.Instance.RequestRewardVideo();
+        networks.LoadsSucceed = false;
+        ADSController.Instance.ShowVideo(_ => { });
+        run.Wait(40);
+
+        Assert.InRange(networks.RewardedLoads, 3, 8);
+        Assert.Equal(0, networks.InterstitialLoads);
+
+        networks.LoadsSucceed = true;
+        run.Wait(AdmobHandler.LongestReloadPause * 2 + 1);
+
+        Assert.True(AdmobHandler.Instance.IsReady());
+        Assert.Equal(1, networks.InterstitialLoads);
+    }
+
+    [Fact]
+    public void The_banner_reserves_the_top_band_while_shown_and_never_after_a_purchase()
+    {
+        UIAnchor anchor = PrimaryAnchor();
+        float baseTop = anchor.SceneObject.RectTransform!.OffsetMax.Y;
+        Assert.True(anchor.bannerHeight > 0f);
+
+        AdmobHandler.Instance.HideBanner();
+        Assert.False(AdmobHandler.Instance.bannerView);
+
+        AdmobHandler.Instance.ShowBanner();
+        Assert.Equal(-anchor.bannerHeight, anchor.SceneObject.RectTransform!.OffsetMax.Y, 3);
+        Assert.True(networks.BannerVisible);
+
+        AdmobHandler.Instance.HideBanner();
+        Assert.Equal(baseTop, anchor.SceneObject.RectTransform!.OffsetMax.Y, 3);
+        Assert.False(networks.BannerVisible);
+
+        AdmobHandler.Instance.ShowBanner();
+        run.Services.PurchaseHandler.ProcessPurchase(new StorePurchase("t-9", PurchaseHandler.kProductIDGold1, "s", "r"));
+        Assert.Equal(baseTop, anchor.SceneObject.RectTransform!.OffsetMax.Y, 3);
+        Assert.False(networks.BannerVisible);
+
+        AdmobHandler.Instance.ShowBanner();
+        Assert.Equal(baseTop, anchor.SceneObject.RectTransform!.OffsetMax.Y, 3);
+        Assert.False(networks.BannerVisible);
+    }
+
+    private static UIAnchor PrimaryAnchor()
+    {
+        using (Lifecycle.Batch())
+        {
+            var canvas = new SceneObject("UICanvas", null, rectTransform: true);
+            canvas.RectTransform!.SizeDelta = new Vector2(768f, 1360f);
+            var go = new SceneObject(MenuNames.DefaultAnchor, canvas.Transform, rectTransform: true);
+            MenuKit.Stretch(go.RectTransform!, Vector2.Zero, Vector2.One);
+            var anchor = go.AddComponent<UIAnchor>();
+            anchor.isPrimary = true;
+            return anchor;
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Text.Json;
+using Game.Online;
+
+namespace Game.Tests.Online;
+
+public sealed class AnalyticsTests : IDisposable
+{
+    private readonly OnlineRun run = new();
+
+    public void Dispose()
+    {
+        run.Dispose();
+        OnlineRun.DeleteFolder(run.Folder);
+    }
+
+    [Fact]
+    public void Reports_are_json_lines_in_the_data_folder_and_a_pause_and_resume_give_one_end_and_one_start()
+    {
+        var service = new LocalAnalytics();
+        run.Services.IgaworksHandler = new IgaworksHandler(service);
+        new Engine.Core.SceneObject("host").AddComponent<OnlineServicesHost>();
+        run.Host.Frames(2);
+        IgaworksHandler.Instance.Initialize("guest-id");
+
+        run.Host.SetPaused(true);
+        run.Host.SetPaused(false);
+
+        Assert.Equal(Path.Combine(run.DataFolder, LocalAnalytics.FileName), service.FilePath);
+        var events = new List<string>();
+        foreach (string line in File.ReadAllLines(service.FilePath!))
+        {
+            using JsonDocument doc = JsonDocument.Parse(line);
+            events.Add(doc.RootElement.GetProperty("event").GetString()!);
+            Assert.True(DateTime.TryParse(doc.RootElement.GetProperty("utc").GetString(), System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.RoundtripKind, out _));
+        }
+        Assert.Equal(new[] { "plugin_init", "user_id", "liveops_start", "session_end", "session_start", "liveops_resume" }, events);
+        Assert.Contains("\"userId\":\"guest-id\"", File.ReadAllLines(service.FilePath!)[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_shipped_pop_ups_load_for_both_spaces()
+    {
+        LiveOpsPopups? popups = LiveOpsPopups.Load();
+
+        Assert.NotNull(popups);
+        Assert.NotEmpty(popups!.Of(IgaworksHandler.NoticeSpace));
+        Assert.NotEmpty(popups.Of(IgaworksHandler.LoadedSpace));
+        Assert.Empty(popups.Of("unknown"));
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Guest_ids_are_drawn_from_the_alphabet(int length)
+    {
+        string id = IgaworksHandler.GenerateRandomString(length);
+
+        Assert.Equal(length, id.Length);
+        Assert.All(id, c => Assert.Contains(c, IgaworksHandler.Alphabet));
+        Assert.Equal(63, IgaworksHandler.Alphabet.Distinct().Count());
+    }
+
+    [Fact]
+    public void Guest_ids_do_not_follow_the_game_s_seeded_random_source()
+    {
+        Engine.Randomness.IRandomSource before = Engine.Randomness.GameRandom.Source;
+        try
+        {
+            Engine.Randomness.GameRandom.Source = new Engine.Randomness.SeededRandom(5);
+            string a = IgaworksHandler.GenerateRandomString(20);
+            Engine.Randomness.GameRandom.Source = new Engine.Randomness.SeededRandom(5);
+            string b = IgaworksHandler.GenerateRandomString(20);
+
+            Assert.NotEqual(a, b);
+        }
+        finally
+        {
+            Engine.Randomness.GameRandom.Source = before;
+        }
+    }
+}

@@ -1,0 +1,320 @@
+using System.Text.Json;
+using Engine.Rendering;
+using Game.Online;
+
+namespace Game.Tests.Online;
+
+public sealed class GamesServiceTests : IDisposable
+{
+    private readonly OnlineRun run = new();
+
+    public void Dispose()
+    {
+        run.Dispose();
+        OnlineRun.DeleteFolder(run.Folder);
+    }
+
+    [Theory]
+    [InlineData(false, "p1", false, false, false, 0)]
+    [InlineData(true, "p1", false, true, false, 1)]
+    [InlineData(true, "p1", true, true, true, 1)]
+    [InlineData(true, "", true, true, false, 0)]
+    public void Sign_in_answers_the_service_and_the_ban_check_as_a_pair(bool serviceOk, string playerId, bool banned,
+        bool expectLogin, bool expectBanned, int expectChecks)
+    {
+        var platform = new FakePlatform { AuthenticateAnswer = serviceOk, Id = playerId };
+        var bans = new FakeBans(banned);
+        run.Services.GameServiceManager = new GameServiceManager(platform);
+        run.Services.Server = bans;
+
+        (bool Login, bool Banned)? answer = null;
+        GameServiceManager.Instance.SignIn((login, isBann) => answer = (login, isBann));
+        run.Wait(0.1);
+
+        Assert.Equal((expectLogin, expectBanned), answer);
+        Assert.Equal(expectChecks, bans.Checked.Count);
+        Assert.Equal(serviceOk ? playerId : null, GameServiceManager.Instance.playerInfo.id);
+    }
+
+    [Fact]
+    public void Signing_in_again_answers_at_once_without_a_ban_check()
+    {
+        var platform = new FakePlatform { AuthenticateAnswer = true, Id = "p1" };
+        var bans = new FakeBans(false);
+        run.Services.GameServiceManager = new GameServiceManager(platform);
+        run.Services.Server = bans;
+        GameServiceManager.Instance.SignIn((_, _) => { });
+        run.Wait(0.1);
+
+        (bool, bool)? answer = null;
+        GameServiceManager.Instance.SignIn((a, b) => answer = (a, b));
+
+        Assert.Equal((true, false), answer);
+        Assert.Single(bans.Checked);
+        Assert.Equal(1, platform.Authentications);
+    }
+
+    [Fact]
+    public void A_completed_achievement_is_not_reported_again_and_a_failed_report_stays_open()
+    {
+        var platform = new FakePlatform { AuthenticateAnswer = true, Id = "p1" };
+        platform.Achievements.Add(new AchievementState("done-before", true));
+        run.Services.GameServiceManager = new GameServiceManager(platform);
+        GameServiceManager manager = GameServiceManager.Instance;
+        manager.SignIn((_, _) => { });
+        run.Wait(0.1);
+
+        var results = new List<bool>();
+        manager.UnlockAchievement("done-before", results.Add);
+        manager.UnlockAchievement("new", results.Add);
+        run.Wait(0.1);
+        manager.UnlockAchievement("new", results.Add);
+        platform.ReportAnswer = false;
+        manager.UnlockAchievement("flaky", results.Add);
+        run.Wait(0.1);
+        platform.ReportAnswer = true;
+        manager.UnlockAchievement("flaky", results.Add);
+        run.Wait(0.1);
+
+        Assert.Equal(new[] { true, true, true, false, true }, results);
+        Assert.Equal(new[] { "new", "flaky", "flaky" }, platform.Reported);
+    }
+
+    [Fact]
+    public void Nothing_is_reported_while_signed_out()
+    {
+        var platform = new FakePlatform();
+        run.Services.GameServiceManager = new GameServiceManager(platform);
+        var results = new List<bool>();
+
+        GameServiceManager.Instance.UnlockAchievement("a", results.Add);
+        GameServiceManager.Instance.ReportScore(10, "board", results.Add);
+
+        Assert.Equal(new[] { false, false }, results);
+        Assert.Empty(platform.Reported);
+    }
+
+    [Fact]
+    public void The_rank_page_is_centred_on_the_player_and_gives_rank_zero_without_the_player()
+    {
+        var screens = new ScriptedGamesScreens();
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(screens));
+        GameServiceManager manager = GameServiceManager.Instance;
+        manager.SignIn((_, _) => { });
+        run.Wait(1);
+
+        (int Rank, IReadOnlyList<LeaderboardRow> Page)? before = null;
+        manager.LoadRankFromLeaderboard("board", (rank, page) => before = (rank, page));
+        run.Wait(1);
+        Assert.Equal(0, before!.Value.Rank);
+        Assert.Equal(5, before.Value.Page.Count);
+
+        List<LocalGamesState.Score> rivals = LocalRivals.For("board");
+        manager.ReportScore((rivals[19].score + rivals[20].score) / 2, "board", null);
+        run.Wait(1);
+        (int Rank, IReadOnlyList<LeaderboardRow> Page)? middle = null;
+        manager.LoadRankFromLeaderboard("board", (rank, page) => middle = (rank, page));
+        run.Wait(1);
+        Assert.Equal(21, middle!.Value.Rank);
+        Assert.Equal(new[] { 19, 20, 21, 22, 23 }, middle.Value.Page.Select(r => r.Rank));
+        Assert.Equal(manager.playerInfo.id, middle.Value.Page[2].UserId);
+
+        manager.ReportScore(30000, "board", null);
+        run.Wait(1);
+        (int Rank, IReadOnlyList<LeaderboardRow> Page)? top = null;
+        manager.LoadRankFromLeaderboard("board", (rank, page) => top = (rank, page));
+        run.Wait(1);
+
+        Assert.Equal(1, top!.Value.Rank);
+        Assert.Equal(30000, top.Value.Page[0].Score);
+        Assert.Equal(LocalRivals.Count + 1, JsonDocument.Parse(File.ReadAllText(Path.Combine(run.DataFolder, LocalGamesPlatform.FileName)))
+            .RootElement.GetProperty("boards").GetProperty("board").GetArrayLength());
+    }
+
+    [Fact]
+    public void A_cloud_save_then_load_brings_the_saved_record_back()
+    {
+        var screens = new ScriptedGamesScreens();
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(screens));
+        GameServiceManager manager = GameServiceManager.Instance;
+        run.Record.Bucks = 1234;
+        run.Record.totalPlayTime = 321;
+
+        manager.CloudSave();
+        run.Wait(2);
+        Assert.Contains(HostTexts.Get("cloudSaveOK"), run.Toasts.Messages);
+
+        run.Record.Bucks = 5;
+        UserData before = run.Record;
+        manager.CloudLoad();
+        run.Wait(2);
+
+        Assert.NotSame(before, run.Root.userData);
+        Assert.Equal(1234, run.Root.userData.Bucks);
+        Assert.Same(run.Root.userData, ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord));
+        Assert.DoesNotContain(HostTexts.Get("cloudLoadNO"), run.Toasts.Messages);
+    }
+
+    [Fact]
+    public void Of_two_conflicting_cloud_copies_the_longer_played_one_is_loaded()
+    {
+        byte[] shorter = RecordBytes(bucks: 111);
+        byte[] longer = RecordBytes(bucks: 999);
+        WriteSavedGame("save-1", (100, shorter), (500, longer), (200, shorter));
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()));
+
+        GameServiceManager.Instance.CloudLoad();
+        run.Wait(2);
+
+        Assert.Equal(999, run.Root.userData.Bucks);
+    }
+
+    [Theory]
+    [InlineData("not base64 at all")]
+    [InlineData("AAECAwQFBgcICQ==")]
+    [InlineData("")]
+    public void A_cloud_load_of_garbage_answers_cloudLoadNO_and_replaces_nothing(string data)
+    {
+        WriteRawSavedGame("save-1", data);
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()));
+        UserData before = run.Record;
+        before.Bucks = 77;
+
+        GameServiceManager.Instance.CloudLoad();
+        run.Wait(2);
+
+        Assert.Same(before, run.Root.userData);
+        Assert.Equal(77, run.Root.userData.Bucks);
+        Assert.Contains(HostTexts.Get("cloudLoadNO"), run.Toasts.Messages);
+    }
+
+    [Fact]
+    public void A_cancelled_sign_in_toasts_noConnect_for_the_cloud()
+    {
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens { SignIn = false }));
+
+        GameServiceManager.Instance.CloudSave();
+        run.Wait(1);
+
+        Assert.Equal(new[] { HostTexts.Get("noConnect") }, run.Toasts.Messages);
+        Assert.False(GameServiceManager.Instance.IsAuthenticated);
+    }
+
+    private static byte[] RecordBytes(int bucks)
+    {
+        var record = new UserData();
+        record.DataInit();
+        record.Bucks = bucks;
+        return ZefFileManager.ToByteArray(record)!;
+    }
+
+    private void WriteSavedGame(string name, params (double Played, byte[] Data)[] copies)
+    {
+        var state = new LocalGamesState { playerId = "local-test", playerName = "Tester" };
+        var list = new List<LocalGamesState.SavedCopy>();
+        foreach (var (played, data) in copies)
+        {
+            list.Add(new LocalGamesState.SavedCopy { playedSeconds = played, data = Convert.ToBase64String(data) });
+        }
+        state.savedGames[name] = list;
+        new LocalStateFile<LocalGamesState>(LocalGamesPlatform.FileName, run.DataFolder).Save(state);
+    }
+
+    private void WriteRawSavedGame(string name, string data)
+    {
+        var state = new LocalGamesState { playerId = "local-test", playerName = "Tester" };
+        state.savedGames[name] = new List<LocalGamesState.SavedCopy> { new() { playedSeconds = 10, data = data } };
+        new LocalStateFile<LocalGamesState>(LocalGamesPlatform.FileName, run.DataFolder).Save(state);
+    }
+
+    /// <summary>A game server that answers only the ban check.</summary>
+    private sealed class FakeBans : IGameServer
+    {
+        private readonly bool banned;
+
+        public FakeBans(bool banned) => this.banned = banned;
+
+        public List<string> Checked { get; } = new();
+
+        public IReadOnlyList<MailInfo> Mails => [];
+
+        public bool IsPending => false;
+
+        public void RequestGetBannedUser(string userId, Action<bool>? calback)
+        {
+            Checked.Add(userId);
+            calback?.Invoke(banned);
+        }
+
+        public void RequestGetCurrentTime(Action<bool, DateTime> answer) => answer(false, DateTime.MinValue);
+        public void RequestUserDataBackup(string userId) { }
+        public void RequestUserDataBackup(string userId, Action<bool>? calback) => calback?.Invoke(false);
+        public void RequestUserDataRestore(string userId, Action<string, bool>? calback) => calback?.Invoke("", false);
+        public void RequestConfirmCoupon(string userId, string coupon, Action<int, int, int>? calback) => calback?.Invoke(3, 0, 0);
+        public void RequestMailList(Action<bool>? calback) => calback?.Invoke(false);
+        public void RequestConfirmMail(int mailNumber, bool isDel, Action<bool>? calback) => calback?.Invoke(false);
+        public void RequestConfirmMail(string mailID, bool isDel, Action<bool>? calback) => calback?.Invoke(false);
+        public void RequestDeleteAllMail(Action<bool>? calback) => calback?.Invoke(false);
+    }
+
+    private sealed class FakePlatform : IGamesPlatform
+    {
+        private bool signedIn;
+
+        public bool AuthenticateAnswer { get; set; }
+
+        public bool ReportAnswer { get; set; } = true;
+
+        public string Id { get; set; } = "";
+
+        public int Authentications { get; private set; }
+
+        public List<AchievementState> Achievements { get; } = new();
+
+        public List<string> Reported { get; } = new();
+
+        public bool IsAuthenticated => signedIn;
+
+        public string UserName => "Fake";
+
+        public string PlayerId => Id;
+
+        public string AvatarUrl => "";
+
+        public void Authenticate(Action<bool> done)
+        {
+            Authentications++;
+            signedIn = AuthenticateAnswer;
+            done(AuthenticateAnswer);
+        }
+
+        public void SignOut() => signedIn = false;
+
+        public void LoadAchievements(Action<IReadOnlyList<AchievementState>> done) => done(Achievements);
+
+        public void ReportProgress(string achievementId, double progress, Action<bool> done)
+        {
+            Reported.Add(achievementId);
+            done(ReportAnswer);
+        }
+
+        public void ReportScore(long score, string leaderboardId, Action<bool> done) => done(true);
+
+        public void LoadPlayerCentredScores(string leaderboardId, int rows, Action<IReadOnlyList<LeaderboardRow>> done) => done(Array.Empty<LeaderboardRow>());
+
+        public void ShowLeaderboardUI(string leaderboardId) { }
+
+        public void ShowAchievementsUI() { }
+
+        public void ShowSelectSavedGameUI(string title, int maxShown, bool allowCreate, bool allowDelete, Action<SavedGameSelection, string> done) =>
+            done(SavedGameSelection.Cancelled, "");
+
+        public void OpenWithLongestPlaytime(string name, Action<bool, SavedGame?> done) => done(false, null);
+
+        public void CommitUpdate(SavedGame game, string description, TimeSpan playedTime, byte[] data, Action<bool> done) => done(false);
+
+        public void ReadBinaryData(SavedGame game, Action<bool, byte[]?> done) => done(false, null);
+
+        public void DownloadPicture(string url, Action<Sprite?, int, int> done) => done(null, 0, 0);
+    }
+}

@@ -1,0 +1,204 @@
+using System.Text.Json;
+using Game.Online;
+
+namespace Game.Tests.Online;
+
+public sealed class StoreTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "store-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly List<OnlineRun> runs = new();
+
+    public void Dispose()
+    {
+        foreach (OnlineRun r in runs)
+        {
+            r.Dispose();
+        }
+        OnlineRun.DeleteFolder(folder);
+    }
+
+    [Theory]
+    [InlineData(8, PurchasePromptAnswer.Buy, PurchaseHandler.NoItem, false)]
+    [InlineData(-1, PurchasePromptAnswer.Buy, PurchaseHandler.NoItem, false)]
+    [InlineData(0, PurchasePromptAnswer.Cancel, "store_gold_1", false)]
+    [InlineData(0, PurchasePromptAnswer.Fail, "store_gold_1", false)]
+    [InlineData(0, PurchasePromptAnswer.Buy, "receipt", true)]
+    public void BuyItem_answers_as_the_store_reports(int index, PurchasePromptAnswer answer, string expectedText, bool expectedOk)
+    {
+        OnlineRun run = Start(new ScriptedPurchasePrompt { Answer = answer });
+        int bucks = run.Record.Bucks;
+
+        (string Text, bool Ok)? result = null;
+        PurchaseHandler.Instance.BuyItem(index, (text, ok) => result = (text, ok));
+        run.Wait(2);
+
+        Assert.NotNull(result);
+        Assert.Equal(expectedOk, result!.Value.Ok);
+        if (expectedText == "receipt")
+        {
+            Assert.Contains("TransactionID", result.Value.Text, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Equal(expectedText, result.Value.Text);
+        }
+        Assert.Equal(bucks + (expectedOk ? 250 : 0), run.Record.Bucks);
+    }
+
+    [Fact]
+    public void A_purchase_before_the_store_is_ready_answers_not_initialized()
+    {
+        OnlineRun run = Start(new ScriptedPurchasePrompt(), initialize: false);
+
+        (string, bool)? result = null;
+        PurchaseHandler.Instance.BuyItem(0, (text, ok) => result = (text, ok));
+
+        Assert.Equal((PurchaseHandler.NotInitialized, false), result);
+    }
+
+    [Fact]
+    public void A_product_the_store_does_not_offer_answers_not_purchasing()
+    {
+        OnlineRun run = Start(new ScriptedPurchasePrompt(), prices: false);
+
+        (string, bool)? result = null;
+        PurchaseHandler.Instance.BuyItem(3, (text, ok) => result = (text, ok));
+
+        Assert.Equal((PurchaseHandler.NotPurchasing, false), result);
+    }
+
+    [Fact]
+    public void A_grant_follows_the_delivered_product_once_per_transaction()
+    {
+        OnlineRun run = Start(new ScriptedPurchasePrompt());
+        PurchaseHandler handler = PurchaseHandler.Instance;
+        int bucks = run.Record.Bucks;
+        var answers = new List<bool>();
+        handler.purchaseAction = (_, ok) => answers.Add(ok);
+
+        var delivered = new StorePurchase("t-1", PurchaseHandler.kProductIDGold2, "store_gold_2", "r");
+        Assert.Equal(PurchaseProcessingResult.Complete, handler.ProcessPurchase(delivered));
+        Assert.Equal(PurchaseProcessingResult.Complete, handler.ProcessPurchase(delivered));
+
+        Assert.Equal(bucks + 650, run.Record.Bucks);
+        Assert.Equal(new[] { true }, answers);
+        Assert.Equal(1, run.Record.GetFlag(PurchaseGrants.InAppFlag));
+        Assert.Equal(bucks + 650, SavedRecord().Bucks);
+    }
+
+    [Fact]
+    public void A_package_is_a_one_time_product()
+    {
+        OnlineRun run = Start(new ScriptedPurchasePrompt());
+        int coin = run.Record.Coin;
+        int bullets = run.Record.bulletPurchaseCount[3];
+
+        var results = new List<bool>();
+        PurchaseHandler.Instance.BuyItem(6, (_, ok) => results.Add(ok));
+        run.Wait(2);
+        PurchaseHandler.Instance.BuyItem(6, (_, ok) => results.Add(ok));
+        run.Wait(2);
+
+        Assert.Equal(new[] { true, false }, results);
+        Assert.Equal(coin + 100000, run.Record.Coin);
+        Assert.Equal(bullets + 10, run.Record.bulletPurchaseCount[3]);
+        Assert.Equal(1, run.Record.GetFlag("package1"));
+    }
+
+    [Fact]
+    public void A_quit_between_purchase_and_grant_grants_once_at_the_next_start()
+    {
+        OnlineRun first = Start(new ScriptedPurchasePrompt());
+        int bucks = first.Record.Bucks;
+        PurchaseHandler.Instance.BuyItem(4, (_, _) => { });
+        first.Wait(LocalStore.AnswerDelay / 2);
+        Assert.Single(Ledger(), t => !t.confirmed);
+        Stop(first);
+
+        OnlineRun second = Start(new ScriptedPurchasePrompt());
+        Assert.Equal(bucks + 8500, second.Record.Bucks);
+        Assert.All(Ledger(), t => Assert.True(t.confirmed));
+        Stop(second);
+
+        OnlineRun third = Start(new ScriptedPurchasePrompt());
+        Assert.Equal(bucks + 8500, third.Record.Bucks);
+    }
+
+    [Fact]
+    public void A_grant_that_could_not_be_saved_is_not_confirmed_until_it_is()
+    {
+        OnlineRun run = Start(new ScriptedPurchasePrompt());
+        var writer = new FailingWriter { Failing = true };
+        run.Services.RecordWriter = writer;
+
+        PurchaseHandler.Instance.BuyItem(0, (_, _) => { });
+        run.Wait(2);
+        Assert.Single(Ledger(), t => !t.confirmed);
+
+        writer.Failing = false;
+        run.Wait(PurchaseHandler.SaveRetrySeconds + 0.5);
+
+        Assert.All(Ledger(), t => Assert.True(t.confirmed));
+        Assert.True(writer.Saves >= 1);
+    }
+
+    private OnlineRun Start(ScriptedPurchasePrompt prompt, bool initialize = true, bool prices = true)
+    {
+        var run = new OnlineRun(folder);
+        runs.Add(run);
+        run.Services.PurchaseHandler = new PurchaseHandler(prices ? new LocalStore(prompt) : new NoPrices());
+        if (initialize)
+        {
+            PurchaseHandler.Instance.InitializePurchasing();
+            run.Wait(1);
+        }
+        return run;
+    }
+
+    private void Stop(OnlineRun run)
+    {
+        run.Dispose();
+        runs.Remove(run);
+    }
+
+    private List<LocalStoreLedger.Transaction> Ledger() =>
+        new LocalStateFile<LocalStoreLedger>(LocalStore.LedgerFileName, Path.Combine(folder, "data")).Load().transactions;
+
+    private static UserData SavedRecord()
+    {
+        ZefFileManager.ResetCache();
+        return ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!;
+    }
+
+    private sealed class FailingWriter : IRecordWriter
+    {
+        public bool Failing { get; set; }
+
+        public int Saves { get; private set; }
+
+        public RecordWriteResult WriteUserData()
+        {
+            if (Failing)
+            {
+                return RecordWriteResult.Failed;
+            }
+            Saves++;
+            return StoreRecordWriter.Instance.WriteUserData();
+        }
+    }
+
+    /// <summary>A store that starts but offers nothing for sale.</summary>
+    private sealed class NoPrices : IStoreBackend, IStoreController
+    {
+        public void Initialize(IReadOnlyList<ProductDefinition> products, IStoreListener listener) => listener.OnInitialized(this);
+
+        public StoreProduct? WithId(string productId) =>
+            new(new ProductDefinition(productId, productId, ProductKind.Consumable), "", availableToPurchase: false, hasReceipt: false);
+
+        public void InitiatePurchase(StoreProduct product, string payload) { }
+
+        public void ConfirmPendingPurchase(string transactionId) { }
+
+        public void RestoreTransactions(Action<bool> done) => done(false);
+    }
+}

@@ -1,0 +1,47 @@
+using Game.App.Scripting;
+
+namespace Window.Tests.Scripting;
+
+public class FrameSummaryTests
+{
+    [Fact]
+    public void SummarisesTimesPercentileAndAllocationByLabel()
+    {
+        var samples = new FrameSample[20];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            // Frames of 1..20 ms; every other frame under label 1.
+            samples[i] = new FrameSample(i + 1, 0.25, i + 0.75, 100, 40, 60, i % 2);
+        }
+        FrameSummary all = FrameSummary.Of(samples);
+        Assert.Equal(20, all.Frames);
+        Assert.Equal(10.5, all.MeanMs, 6);
+        Assert.Equal(19.0, all.P95Ms, 6);
+        Assert.Equal(20.0, all.WorstMs, 6);
+        Assert.Equal(1000.0 / 10.5, all.Fps, 6);
+        Assert.Equal((100.0, 40.0, 60.0), (all.BytesPerFrame, all.UpdateBytesPerFrame, all.DrawBytesPerFrame));
+
+        FrameSummary odd = FrameSummary.Of(samples, label: 1);
+        Assert.Equal(10, odd.Frames);
+        Assert.Equal(11.0, odd.MeanMs, 6);
+        Assert.Equal(20.0, odd.WorstMs, 6);
+        Assert.Equal(default, FrameSummary.Of(samples, label: 7));
+    }
+
+    [Fact]
+    public void FormatsWithoutTheMachinesCulture()
+    {
+        var prior = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            string text = FrameSummary.Of(new[] { new FrameSample(12.5, 1, 11, 0, 0, 0, -1) }).Format("frame");
+            Assert.Contains("mean 12.50 ms", text);
+            Assert.Contains("80.0 fps", text);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = prior;
+        }
+    }
+}

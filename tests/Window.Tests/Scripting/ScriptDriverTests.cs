@@ -1,0 +1,152 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Input;
+using Game.App.Scripting;
+
+namespace Window.Tests.Scripting;
+
+public class ScriptDriverTests
+{
+    private static readonly Vector2 ScreenSize = new(200f, 400f);
+
+    private readonly HeadlessHost host = new();
+    private readonly StringWriter output = new();
+    private readonly List<string> shots = new();
+
+    private void Frame(ScriptDriver driver)
+    {
+        driver.Step(ScreenSize);
+        host.Frames(1);
+    }
+
+    private ScriptDriver Driver(string text) => new(Script.Parse(text, out _)!, output, shots.Add);
+
+    [Fact]
+    public void PressDragAndReleaseFeedThePointerInScreenPixels()
+    {
+        host.FrameSeconds = 0.1f;
+        ScriptDriver d = Driver("press 0.5 0.5\ndrag 1 0.5 0.2\nrelease");
+        Frame(d);
+        Assert.True(InputState.PointerPressedThisFrame);
+        Assert.Equal(new Vector2(100f, 200f), InputState.PointerPosition);
+        Frame(d);
+        Assert.Equal(new Vector2(100f, 200f), InputState.PointerPosition);
+        Frame(d);
+        Assert.Equal(new Vector2(150f, 200f), InputState.PointerPosition, new Vector2Near());
+        Assert.Equal(PointerPhase.Moved, InputState.GetPointer(0).Phase);
+        Frame(d);
+        Assert.Equal(new Vector2(200f, 200f), InputState.PointerPosition, new Vector2Near());
+        Frame(d);
+        Assert.True(InputState.PointerReleasedThisFrame);
+        Assert.True(d.Finished);
+    }
+
+    [Fact]
+    public void ATapBetweenTwoFramesGivesAPressFrameThenAReleaseFrame()
+    {
+        ScriptDriver d = Driver("tap 0.5 0.25\nwait 1");
+        Frame(d);
+        Assert.True(InputState.PointerPressedThisFrame);
+        Assert.Equal(new Vector2(100f, 100f), InputState.PointerPosition);
+        Frame(d);
+        Assert.True(InputState.PointerReleasedThisFrame);
+    }
+
+    [Fact]
+    public void WaitsHoldForTheirSecondsOrFrames()
+    {
+        host.FrameSeconds = 0.25f;
+        ScriptDriver d = Driver("wait 0.5\nframes 2\npress 0 0");
+        for (int i = 0; i < 4; i++)
+        {
+            Frame(d);
+            Assert.False(InputState.PointerDown, $"frame {i}");
+        }
+        Frame(d);
+        Assert.True(InputState.PointerDown);
+    }
+
+    [Fact]
+    public void MeasuresFromTheMeasureLinePausesAndLoopsBackToIt()
+    {
+        ScriptDriver d = Driver("frames 2\nmeasure\nlabel aim\npress 0.1 0.1\nlabel flight\nrelease\npause\nframes 1\nmeasure\nloop");
+        Frame(d);
+        Frame(d);
+        Assert.False(d.Measuring);
+        var seen = new List<(bool, string)>();
+        for (int i = 0; i < 6; i++)
+        {
+            Frame(d);
+            seen.Add((d.Measuring, d.Labels[d.LabelIndex]));
+        }
+        Assert.Equal(new[] { (true, "aim"), (true, "flight"), (false, "flight"), (true, "aim"), (true, "flight"), (false, "flight") }, seen);
+        Assert.Equal(new[] { "aim", "flight" }, d.Labels);
+        Assert.False(d.Finished);
+    }
+
+    [Fact]
+    public void AWaitForASceneThatNeverComesStopsWithAReasonAndTheLine()
+    {
+        host.FrameSeconds = 0.5f;
+        host.World.Scenes.Register("range", _ => { });
+        host.World.Scenes.LoadNow("range");
+        ScriptDriver d = Driver("scene range 1\nscene stage 1\nwait 1");
+        for (int i = 0; i < 3; i++)
+        {
+            Frame(d);
+            Assert.Null(d.Error);
+        }
+        Frame(d);
+        Assert.StartsWith("line 2: the scene \"stage\" did not come within 1 s", d.Error);
+    }
+
+    [Fact]
+    public void AClickOnAMissingButtonStops()
+    {
+        ScriptDriver d = Driver("click MenuLobby ButtonPlay\nwait 1");
+        Frame(d);
+        Assert.StartsWith("line 1: no shown button \"ButtonPlay\" under menu \"MenuLobby\"", d.Error);
+    }
+
+    [Fact]
+    public void AScreenshotIsAskedForOnceAndTakesTwoFrames()
+    {
+        ScriptDriver d = Driver("screenshot a.png\npress 0 0");
+        Frame(d);
+        Assert.Equal(new[] { "a.png" }, shots);
+        Frame(d);
+        Assert.False(InputState.PointerDown);
+        Frame(d);
+        Assert.True(InputState.PointerDown);
+        Assert.Single(shots);
+    }
+
+    [Fact]
+    public void ALoopWithoutAWaitingLineDoesNotHang()
+    {
+        ScriptDriver d = Driver("measure\nlabel a\nloop");
+        Frame(d);
+        Assert.True(d.Measuring);
+        Assert.False(d.Finished);
+    }
+
+    [Fact]
+    public void SteadyLinesAllocateNothingPerFrame()
+    {
+        ScriptDriver d = Driver("measure\nlabel aim\npress 0.5 0.5\ndrag 0.6 0.6 0.2\nrelease\nframes 3\nloop");
+        Frame(d);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            d.Step(ScreenSize);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Vector2Near : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.01f;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}

@@ -1,0 +1,85 @@
+using Game.App;
+
+namespace Window.Tests.Scripting;
+
+public class ScriptWindowTests
+{
+    private static string Script(string name) => Path.Combine(ScriptTests.RepositoryRoot(), "tools", "bench", name);
+
+    [WindowTheory]
+    [InlineData("lobby.txt", "frame:")]
+    [InlineData("stage.txt", "aim:")]
+    public void TheBenchmarkDrivesTheRealWindowAndReportsTheMeasuredFrames(string script, string line)
+    {
+        WindowEnvironment.RequireDisplay();
+        string dir = Path.Combine(Path.GetTempPath(), "bench-window-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string report = Path.Combine(dir, "report.txt");
+            string shot = Path.Combine(dir, "last.png");
+            var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(180), "--bench", report, "--uncapped",
+                "--script", Script(script), "--frames", "40", "--screenshot", shot, "--data", Path.Combine(dir, "data"));
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}\n{run.Output}");
+            string text = File.ReadAllText(report);
+            Assert.Contains("40 frames measured", text);
+            Assert.Matches(@"frame: 40 frames, mean [0-9.]+ ms, p95 [0-9.]+ ms, worst [0-9.]+ ms, [0-9.]+ fps", text);
+            Assert.Matches(@"allocated [0-9]+ B/frame", text);
+            Assert.Contains("\n" + line, "\n" + text);
+            using var png = new Screenshot(shot);
+            Assert.Equal((540, 960), (png.Width, png.Height));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("/nonexistent/bench.txt", "no such file")]
+    [InlineData("/dev/zero", "not a regular file")]
+    public void AScriptThatCannotBeReadIsRefusedBeforeTheWindowOpens(string path, string why)
+    {
+        var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(60), "--bench", "-", "--script", path);
+        Assert.Equal(ExitCodes.BadOptions, run.ExitCode);
+        Assert.Contains($"could not be read: {why}", run.Errors);
+    }
+
+    [Fact]
+    public void AScriptWithABadLineIsRefusedWithTheLine()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "bad-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(file, "wait 1\nwait-menu MenuLobby\n");
+        try
+        {
+            var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(60), "--script", file);
+            Assert.Equal(ExitCodes.BadOptions, run.ExitCode);
+            Assert.Contains("line 2: cannot read \"wait-menu MenuLobby\"", run.Errors);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    /// <summary>A click whose press and release come between two frames still presses the lobby's play button.</summary>
+    [WindowFact]
+    public void ATapShorterThanAFramePressesAButtonAndAFailedWaitEndsTheRun()
+    {
+        WindowEnvironment.RequireDisplay();
+        string dir = Path.Combine(Path.GetTempPath(), "tap-window-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string script = Path.Combine(dir, "tap.txt");
+            File.WriteAllText(script, "menu MenuLobby 90\nframes 30\ntap 0.5 0.25\nstate waitForDrag 30\nstate nowhere 0.5\nquit\n");
+            var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120), "--script", script, "--data", Path.Combine(dir, "data"));
+            Assert.True(run.ExitCode == ExitCodes.ScriptFailed, $"exit code {run.ExitCode}\n{run.Errors}");
+            Assert.Contains("line 5: the graph state \"nowhere\" did not come within 0.5 s; the graph is in \"waitForDrag\"", run.Errors);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
