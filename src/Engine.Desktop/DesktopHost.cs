@@ -28,6 +28,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private bool captureThisFrame;
     private string? requestedShot;
     private bool closed;
+    private readonly MouseClickLatch? clicks;
 
     private DesktopHost(DesktopOptions options) : base(new SystemClock(), options.Seed)
     {
@@ -41,6 +42,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         World.Audio = audio;
         Draw = DrawFrame;
         UpdateScreenSize();
+        clicks = MouseClickLatch.Open();
     }
 
     /// <summary>
@@ -134,7 +136,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         Shutdown();
     }
 
-    private static void FeedDevice(ref bool focused)
+    private void FeedDevice(ref bool focused)
     {
         bool nowFocused = Raylib.IsWindowFocused();
         if (focused && !nowFocused)
@@ -143,8 +145,9 @@ public sealed class DesktopHost : EngineHost, IDisposable
         }
         focused = nowFocused;
         Vector2 mouse = Raylib.GetMousePosition();
-        InputState.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, Screen.Height - mouse.Y),
-            Raylib.IsKeyPressed(KeyboardKey.Escape));
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        InputState.Feed(down, new Vector2(mouse.X, Screen.Height - mouse.Y), Raylib.IsKeyPressed(KeyboardKey.Escape));
+        clicks?.Feed(down);
         FeedTyping();
     }
 
