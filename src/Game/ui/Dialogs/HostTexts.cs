@@ -57,6 +57,15 @@ public static class HostTexts
         ["finalFailed"] = "NO MEDAL THIS TIME",
         ["ranking"] = "RANKING",
         ["timeUp"] = "TIME UP",
+        ["hotTime"] = "Hot time reward",
+        ["get"] = "GET",
+        ["exit"] = "EXIT",
+        ["rewardBucks"] = "Reward",
+        ["getMedal"] = "Medal!",
+        ["unlockTimeAttack"] = "Time attack unlocked",
+        ["unlockVsGame"] = "VS game unlocked",
+        ["itemBuy"] = "You bought {0}!",
+        ["levelUpTitle"] = "Level up!",
     };
 
     public static string Get(string key) => GameServices.Current.Texts.Get(key) ?? English.GetValueOrDefault(key) ?? key;
