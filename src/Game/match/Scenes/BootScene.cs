@@ -146,7 +146,6 @@ public static class BootScene
         text.FontSize = size;
         text.Color = color;
         text.Alignment = TextAnchor.MiddleCenter;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.VerticalOverflow = VerticalWrapMode.Overflow;
+        text.FitInBox(Math.Max(8, size / 3));
     }
 }

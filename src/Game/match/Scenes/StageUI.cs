@@ -40,8 +40,7 @@ internal static class StageUI
         text.FontSize = size;
         text.Color = color;
         text.Alignment = TextAnchor.MiddleCenter;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.VerticalOverflow = VerticalWrapMode.Overflow;
+        text.FitInBox(Math.Max(8, size / 3));
         return text;
     }
 
