@@ -116,7 +116,7 @@ public sealed class ScriptDriver
             case ScriptStep.State:
                 return WaitFor(State == c.Name, c, elapsed, "the graph state");
             case ScriptStep.Menu:
-                return WaitFor(MenuProvider.GetMenu(c.Name) is { } m && m.SceneObject.ActiveInHierarchy, c, elapsed, "the menu");
+                return WaitFor(ShownMenu(c.Name) is { } m && m.SceneObject.ActiveInHierarchy, c, elapsed, "the menu");
             case ScriptStep.Find:
                 return WaitFor(SceneObject.Find(c.Name) is { ActiveInHierarchy: true }, c, elapsed, "the object");
             case ScriptStep.Load:
@@ -234,11 +234,30 @@ public sealed class ScriptDriver
     }
 
     // Presses the button's centre for two frames, then releases it.
+    // A registered menu of that name, else the topmost shown one-use copy of it (dialogues).
+    private static Transform? ShownMenu(string name)
+    {
+        if (MenuProvider.GetMenu(name) is { } menu)
+        {
+            return menu;
+        }
+        string copy = name + "(Clone)";
+        IReadOnlyList<Transform> active = MenuProvider.menuActiveList;
+        for (int i = active.Count - 1; i >= 0; i--)
+        {
+            if (active[i] && active[i].SceneObject.Name == copy && active[i].SceneObject.ActiveInHierarchy)
+            {
+                return active[i];
+            }
+        }
+        return null;
+    }
+
     private bool Click(in ScriptCommand c)
     {
         if (phase == 0)
         {
-            Transform? target = MenuProvider.GetMenu(c.Name)?.Find(c.Path);
+            Transform? target = ShownMenu(c.Name)?.Find(c.Path);
             if (target?.SceneObject.RectTransform is not { } rt || !target.SceneObject.ActiveInHierarchy)
             {
                 Fail(c, $"no shown button \"{c.Path}\" under menu \"{c.Name}\"");
