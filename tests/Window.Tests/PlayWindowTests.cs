@@ -20,7 +20,7 @@ public class PlayWindowTests
         menu MenuLobby 90
         click MenuLobby ButtonPlay
         state waitForDrag 90
-        aim 1.2
+        aim 2.5
         screenshot {AIM}
         release
         state nextShot 20
@@ -99,7 +99,7 @@ public class PlayWindowTests
         Assert.Equal(stageNum, saved.GetRecentStageNum(mode));
     }
 
-    // The rifle's round scope view: the scope camera's bright picture of the target inside the circle, the dark
+    // The rifle's round scope view: the scope camera's picture of the target's face inside the circle, the dark
     // surround outside it, and the aim-time gauge's ring running around it.
     private static void AssertAimingView(string path)
     {
@@ -110,8 +110,9 @@ public class PlayWindowTests
 
         var centre = new Vector2(Width * 0.5f, Height * 0.5f + 30f);
         var inner = new Rect(centre.X - 80f, centre.Y - 80f, 160f, 160f);
-        int bright = png.Count(inner, c => c.X > 150f && c.Y > 150f && c.Z > 120f);
-        Assert.True(bright > inner.Width * inner.Height * 0.3f, $"the scope view shows no lit target at its centre ({bright} bright pixels)");
+        // The face: its lit paper, or the black of the bands 7 to 10 when the aim is already close to the centre.
+        int face = png.Count(inner, c => (c.X > 150f && c.Y > 150f && c.Z > 120f) || (c.X < 45f && c.Y < 45f && c.Z < 45f));
+        Assert.True(face > inner.Width * inner.Height * 0.3f, $"the scope view shows no target at its centre ({face} pixels of the face)");
 
         var corner = new Rect(0f, 0f, 60f, 60f);
         int dark = png.Count(corner, c => c.X < 60f && c.Y < 60f && c.Z < 60f);
