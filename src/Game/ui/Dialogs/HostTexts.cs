@@ -66,6 +66,11 @@ public static class HostTexts
         ["unlockVsGame"] = "VS game unlocked",
         ["itemBuy"] = "You bought {0}!",
         ["levelUpTitle"] = "Level up!",
+        ["start"] = "START",
+        ["guest"] = "Play as a guest",
+        ["guestDesc"] = "You are not signed in. Play as a guest? Your progress stays on this computer.",
+        ["bannedUser"] = "Account blocked",
+        ["bannedUserDesc"] = "This account can no longer play. The game will close.",
     };
 
     public static string Get(string key) => GameServices.Current.Texts.Get(key) ?? English.GetValueOrDefault(key) ?? key;
