@@ -108,7 +108,8 @@ public class PlayWindowTests
         Assert.Equal(Height, png.Height);
 
         var centre = new Vector2(Width * 0.5f, Height * 0.5f + 30f);
-        var inner = new Rect(centre.X - 80f, centre.Y - 80f, 160f, 160f);
+        // Wide enough that the black bull of a near target (the distance is drawn at random) leaves the face's light around it.
+        var inner = new Rect(centre.X - 150f, centre.Y - 150f, 300f, 300f);
         int bright = png.Count(inner, c => c.X > 150f && c.Y > 150f && c.Z > 120f);
         Assert.True(bright > inner.Width * inner.Height * 0.3f, $"the scope view shows no lit target at its centre ({bright} bright pixels)");
 

@@ -1,4 +1,5 @@
 using Game.Tests.Online;
+using Game.Tests.Support;
 
 namespace Game.Tests.Title;
 
@@ -36,7 +37,7 @@ public sealed class TitleFlowTests
         run.Seconds(0.5f);
         if (c == Case.NotSignedIn)
         {
-            UIDialogue guest = TitleRun.Shown<UIDialogue>(DialogueTemplates.YesNo)!;
+            UIDialogue guest = ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo)!;
             Assert.NotNull(guest);
             guest.ButtonActSelect(0);
         }
@@ -48,7 +49,7 @@ public sealed class TitleFlowTests
         Assert.Equal(c is Case.NewWithServerCopy or Case.NewRestoreFails ? 1 : 0, server.Restores.Count);
         if (c == Case.Banned)
         {
-            Assert.NotNull(TitleRun.Shown<UIDialogueOneBtn>(DialogueTemplates.OneButton));
+            Assert.NotNull(ShownMenus.Newest<UIDialogueOneBtn>(DialogueTemplates.OneButton));
         }
         if (c == Case.NewWithServerCopy)
         {
@@ -87,10 +88,10 @@ public sealed class TitleFlowTests
         run.Seconds(1.2f);
         run.Title!.ButtonAct_Start();
         run.Seconds(4.8f);
-        Assert.Null(TitleRun.Shown<UIDialogue>(DialogueTemplates.YesNo));
+        Assert.Null(ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo));
 
         run.Seconds(0.4f);
-        Assert.NotNull(TitleRun.Shown<UIDialogue>(DialogueTemplates.YesNo));
+        Assert.NotNull(ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo));
         platform.Answer(true);
         run.Seconds(0.5f);
         Assert.Empty(server.Restores);
@@ -108,16 +109,16 @@ public sealed class TitleFlowTests
         run.Seconds(1f);
         platform.Answer(false);
         run.Seconds(0.2f);
-        TitleRun.Shown<UIDialogue>(DialogueTemplates.YesNo)!.ButtonActSelect(1);
+        ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo)!.ButtonActSelect(1);
         run.Seconds(2f);
 
         title.ButtonAct_Start();
         run.Seconds(3f);
         // The first press's time-out would have come by now.
-        Assert.Null(TitleRun.Shown<UIDialogue>(DialogueTemplates.YesNo));
+        Assert.Null(ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo));
         Assert.Equal(2, platform.Authentications);
         run.Seconds(2.2f);
-        Assert.NotNull(TitleRun.Shown<UIDialogue>(DialogueTemplates.YesNo));
+        Assert.NotNull(ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo));
     }
 
     [Fact]

@@ -44,21 +44,6 @@ public sealed class TitleRun : IDisposable
     /// <summary>Whether the game scene has replaced the title.</summary>
     public bool InGame => Host.World.Scenes.ActiveScene.Name == GameScenes.Game;
 
-    /// <summary>The newest shown one-use copy of a menu template.</summary>
-    public static T? Shown<T>(string template) where T : Component
-    {
-        IReadOnlyList<Transform> active = MenuProvider.menuActiveList;
-        for (int i = active.Count - 1; i >= 0; i--)
-        {
-            if (active[i] && active[i].SceneObject.ActiveInHierarchy && active[i].SceneObject.Name.StartsWith(template, StringComparison.Ordinal)
-                && active[i].SceneObject.GetComponent<T>() is { } c)
-            {
-                return c;
-            }
-        }
-        return null;
-    }
-
     /// <summary>The record as saved on disk.</summary>
     /// <summary>The record as saved on disk, read by a new run after this one ends.</summary>
     public UserData? SavedAfterShutdown()

@@ -39,6 +39,7 @@ public static class GameScenes
         LobbyTemplates.Register();
         DialogueTemplates.Register();
         PopupTemplates.Register();
+        ShopTemplates.Register();
 
     }
 
