@@ -30,7 +30,7 @@ public class ShopWindowTests
         click MenuDialogue Box/ButtonYes
         menu MsgBuyItem 10
         click MsgBuyItem Card/ButtonClose
-        wait 0.5
+        wait 1.5
         screenshot {SHOP}
         click MenuShop TopBar/ButtonBack
         menu MenuLobby 10

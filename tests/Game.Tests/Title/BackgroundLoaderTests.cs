@@ -7,6 +7,7 @@ namespace Game.Tests.Title;
 public sealed class BackgroundLoaderTests : IDisposable
 {
     private readonly OnlineRun run = new();
+    private readonly List<string> loaded = new();
 
     public BackgroundLoaderTests()
     {
@@ -17,22 +18,26 @@ public sealed class BackgroundLoaderTests : IDisposable
             BGEnvConst.dict[id] = new BGEnvConst { id = id, sceneName = "bg-" + id };
             run.Host.World.Scenes.Register("bg-" + id, _ => new SceneObject("in bg-" + id));
         }
+        run.Host.World.Scenes.SceneLoaded += (scene, _) => loaded.Add(scene.Name);
         run.Host.Frames(1);
     }
 
     public void Dispose() => run.Dispose();
 
+    // The backgrounds added since the last call, by id.
     private string Added()
     {
         run.Host.Frames(2);
         string names = "";
-        foreach (Engine.Scenes.Scene s in run.Host.World.Scenes.Loaded)
+        foreach (string name in loaded)
         {
-            if (s.Name.StartsWith("bg-", StringComparison.Ordinal))
+            if (name.StartsWith("bg-", StringComparison.Ordinal))
             {
-                names += s.Name[3..];
+                names += name[3..];
+                run.Host.World.Scenes.UnloadScene(name);
             }
         }
+        loaded.Clear();
         return names;
     }
 
@@ -64,13 +69,6 @@ public sealed class BackgroundLoaderTests : IDisposable
                 new SceneObject("clay").AddComponent<LoadClayBGSceneAdd>().bgName = ["a", "b"];
             }
             seen += Added();
-            foreach (Engine.Scenes.Scene s in new List<Engine.Scenes.Scene>(run.Host.World.Scenes.Loaded))
-            {
-                if (s.Name.StartsWith("bg-", StringComparison.Ordinal))
-                {
-                    run.Host.World.Scenes.UnloadScene(s.Name);
-                }
-            }
         }
         Assert.Equal("aba", seen);
     }
