@@ -131,4 +131,28 @@ public sealed class CreditShopTests : IDisposable
         dialogue?.ButtonActSelect(1);
         Assert.Empty(run.Graph.Events);
     }
+
+    [Fact]
+    public void The_counters_follow_the_balances_and_preview_a_coin_fee_on_the_coin_only()
+    {
+        run.Record.Coin = 1200;
+        run.Record.Bucks = 1200;
+        run.Root.gameData.currentVsGameConst = new VsGameConst { gameFee = new ZefCost(ZefCostType.Coin, 500) };
+        var holder = new SceneObject("counters");
+        holder.SetActive(false);
+        var coin = holder.AddComponent<UICoinSlot>();
+        var bucks = holder.AddComponent<UIBuckSlot>();
+        coin.coinText = holder.AddComponent<ZefCountingText>();
+        bucks.buckText = holder.AddComponent<ZefCountingText>();
+        holder.SetActive(true);
+
+        coin.UpdateGameFeeMode(true);
+        bucks.UpdateGameFeeMode(true);
+        Assert.Equal(700, coin.coinText.Val);
+        Assert.Equal(1200, bucks.buckText.Val);
+        coin.UpdateGameFeeMode(false);
+        Assert.Equal(1200, coin.coinText.Val);
+        run.Record.Coin = 2000;
+        Assert.Equal(2000, coin.coinText.Val);
+    }
 }
