@@ -29,8 +29,9 @@ public class ShopWindowTests
         menu MenuDialogue 10
         click MenuDialogue Box/ButtonYes
         menu MsgBuyItem 10
-        click MsgBuyItem Card/ButtonClose
         wait 1.5
+        click MsgBuyItem Card/ButtonClose
+        wait 1
         screenshot {SHOP}
         click MenuShop TopBar/ButtonBack
         menu MenuLobby 10
