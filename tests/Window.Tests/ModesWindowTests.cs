@@ -5,8 +5,7 @@ namespace Window.Tests;
 /// <summary>The real program played by script through the pause dialogue and the other kinds of match.</summary>
 public class ModesWindowTests
 {
-    private const string PauseScript = """
-        menu MenuLobby 90
+    private const string PauseScript = TitleSteps.FirstStart + """
         click MenuLobby ButtonPlay
         state waitForDrag 90
         back
