@@ -24,6 +24,9 @@ public sealed class PreferenceStore
     private readonly string? file;
     private bool dirty;
 
+    // Set when something is in the file's place that could not be read: it is never written over.
+    private bool keepFile;
+
     /// <summary>An in-memory store (tests).</summary>
     public PreferenceStore()
     {
@@ -53,6 +56,7 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Preferences \"{file}\" cannot be read ({e.Message}); starting empty, the file is left as it is.");
+            keepFile = true;
             return;
         }
         switch (read)
@@ -61,6 +65,7 @@ public sealed class PreferenceStore
                 return;
             case RegularFile.Outcome.NotRegular:
                 Log.Warning($"Preferences \"{file}\" is not a plain file; starting empty, it is left as it is.");
+                keepFile = true;
                 return;
             case RegularFile.Outcome.TooLarge:
                 SetAside($"larger than {MaxFileBytes} bytes");
@@ -152,6 +157,12 @@ public sealed class PreferenceStore
     {
         if (!dirty || file is null)
         {
+            return;
+        }
+        if (keepFile)
+        {
+            Log.Warning($"Preferences not saved: \"{file}\" could not be read and is kept as it is.");
+            dirty = false;
             return;
         }
         var root = new JsonObject();

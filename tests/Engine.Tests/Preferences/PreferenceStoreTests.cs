@@ -84,7 +84,11 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.True(open.Join(TimeSpan.FromSeconds(5)), "opening the preferences blocked");
         Assert.Equal(60, store!.GetInt("fps", 60));
+        store.SetInt("fps", 30);
+        store.Save();
         Assert.Empty(SetAside());
+        Assert.Equal(0, new FileInfo(File1).Length);
+        Assert.Single(Directory.GetFiles(dir));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Graphs;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
@@ -23,6 +24,50 @@ public sealed class MainGraphTests : IDisposable
         List<string> problems = GameGraphs.CheckShipped();
 
         Assert.Contains(GameScenes.MainGraph, names);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// In every shipped graph with a "quit" state, "EXIT_GAME" leads there from the match and from nowhere on the way
+    /// out (the states reached from "quit" by other events), so the leave rule runs once per match.
+    /// </summary>
+    [Fact]
+    public void NoShippedGraphTakesTheExitAgainOnItsWayOut()
+    {
+        var problems = new List<string>();
+        var checkedGraphs = new List<string>();
+        foreach (string name in GameGraphs.ShippedNames())
+        {
+            GraphTemplate? graph = GameGraphs.Runtime.Load(name);
+            StateTemplate? quit = graph?.FindState("quit");
+            if (graph is null || quit is null)
+            {
+                continue;
+            }
+            checkedGraphs.Add(name);
+            if (graph.FindGlobalTransition("EXIT_GAME") is not null)
+            {
+                problems.Add($"{name}: a global \"EXIT_GAME\" is taken on the way out too.");
+            }
+            var seen = new HashSet<StateTemplate> { quit };
+            var open = new Queue<StateTemplate>(seen);
+            while (open.TryDequeue(out StateTemplate? state))
+            {
+                foreach (TransitionTemplate t in state.Transitions)
+                {
+                    if (t.Event == "EXIT_GAME")
+                    {
+                        problems.Add($"{name}: \"{state.Name}\" is on the way out but takes \"EXIT_GAME\" to \"{t.Target.Name}\".");
+                    }
+                    else if (seen.Add(t.Target))
+                    {
+                        open.Enqueue(t.Target);
+                    }
+                }
+            }
+        }
+        Assert.Contains("stageQualifyRifle", checkedGraphs);
+        Assert.Contains("stageQualifyPistol", checkedGraphs);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
