@@ -26,6 +26,7 @@ public static class GameComposition
     private static void Install(GameServices services)
     {
         services.RecordWriter = StoreRecordWriter.Instance;
+        services.Toasts = ToastService.Instance;
         Online.LocalOnlineServices.Install(services);
         // The device settings live in the user's config folder (in memory when it cannot be made).
         Prefs.UseDefaultFile();

@@ -23,6 +23,9 @@ namespace Game.App.Scripting;
 /// click MENU PATH                 press and release over the shown button at PATH under menu MENU
 /// shoot                           press, steer onto the target's centre, hold at least 0.8 s, release
 /// aim SECONDS                     press and steer for SECONDS, the finger kept down (a "release" fires)
+/// open MENU [N]                   open the menu MENU by name (a reward popup shows N)
+/// dialogue TITLE WORDS...         a yes/no dialogue with the title and the message
+/// toast WORDS...                  a text toast
 /// screenshot PATH                 a PNG of the next frame
 /// report                          the match and the saved stage on the output
 /// measure | pause                 the frame meter measures the frames from here | stops measuring
@@ -110,6 +113,10 @@ public sealed class Script
             ScriptStep.Drag when w.Length == 4 && Point(w[1], w[2], out Vector2 p) && Seconds(w[3], out float s) =>
                 c with { Point = p, Number = s },
             ScriptStep.Click when w.Length == 3 => c with { Name = w[1], Path = w[2] },
+            ScriptStep.Open when w.Length == 2 => c with { Name = w[1] },
+            ScriptStep.Open when w.Length == 3 && Count(w[2], out int amount) => c with { Name = w[1], Number = amount },
+            ScriptStep.Dialogue when w.Length >= 3 => c with { Name = w[1], Path = string.Join(' ', w, 2, w.Length - 2) },
+            ScriptStep.Toast when w.Length >= 2 => c with { Name = string.Join(' ', w, 1, w.Length - 1) },
             ScriptStep.Online when OnlineScriptCommands.Fits(w[1..]) => c with { Name = w[1], Path = w.Length > 2 ? w[2] : "" },
             ScriptStep.Release or ScriptStep.Back or ScriptStep.Shoot or ScriptStep.Report or ScriptStep.Measure
                 or ScriptStep.Pause or ScriptStep.Loop or ScriptStep.Quit when w.Length == 1 => c,

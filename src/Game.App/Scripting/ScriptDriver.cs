@@ -162,6 +162,16 @@ public sealed class ScriptDriver
             case ScriptStep.Report:
                 Report();
                 return Next(false);
+            case ScriptStep.Open:
+                Open(c.Name, (int)c.Number);
+                return Next(false);
+            case ScriptStep.Dialogue:
+                MenuProvider.InstanceMenu(DialogueTemplates.YesNo, MenuNames.DefaultAnchor)?.SceneObject.GetComponent<UIDialogue>()
+                    ?.Init(c.Name, c.Path, HostTexts.Get("yes"), HostTexts.Get("no"), null);
+                return Next(false);
+            case ScriptStep.Toast:
+                ToasterMessage.Instance?.SetSimpleMessage(c.Name, "");
+                return Next(false);
             case ScriptStep.Online:
                 OnlineScriptCommands.Run(c.Name, c.Path, output);
                 return Next(false);
@@ -299,6 +309,12 @@ public sealed class ScriptDriver
     {
         Error = $"line {c.Line}: {why}; the graph is in \"{State}\"";
         Log.Error("Script stopped: " + Error);
+    }
+
+    private static void Open(string name, int amount)
+    {
+        Engine.Core.Transform? menu = MenuProvider.OpenMenu(name);
+        menu?.SceneObject.GetComponent<BucksPopup>()?.Init(amount, null);
     }
 
     private void Report()

@@ -54,6 +54,15 @@ public enum ScriptStep
     /// <summary>Press and steer onto the target for a number of seconds, keeping the finger down.</summary>
     Aim,
 
+    /// <summary>Open a menu by name (a reward popup shows the given number).</summary>
+    Open,
+
+    /// <summary>Show a yes/no dialogue with a title and a message.</summary>
+    Dialogue,
+
+    /// <summary>Post a text toast.</summary>
+    Toast,
+
     /// <summary>Save a PNG of the next frame.</summary>
     Screenshot,
 

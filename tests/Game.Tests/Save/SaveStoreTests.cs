@@ -288,7 +288,7 @@ public class SaveStoreTests
         File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
         ZefFileManager.getFileData(Name);
         var steps = new List<string>();
-        SaveFiles.BeforeStep = steps.Add;
+        SaveStore.Current.BeforeStep = steps.Add;
 
         ZefFileManager.writeCacheFile(Name, true);
         Assert.Equal(FirstSaveCrashSteps().Select(row => (string)row[0]), steps);
@@ -333,7 +333,7 @@ public class SaveStoreTests
 
     private static void CrashBefore(string step)
     {
-        SaveFiles.BeforeStep = name =>
+        SaveStore.Current.BeforeStep = name =>
         {
             if (name == step)
             {
@@ -341,7 +341,7 @@ public class SaveStoreTests
             }
         };
         ZefFileManager.writeCacheFile(Name, true);
-        SaveFiles.BeforeStep = null;
+        SaveStore.Current.BeforeStep = null;
     }
 
     private static void AssertRecoversFromTheCrash(StoreSandbox box, int expected)
@@ -383,7 +383,7 @@ public class SaveStoreTests
         byte[] before = File.ReadAllBytes(box.Current(Name));
         ((SampleRecord)data.FileBody!).version = 2;
         // The disk keeps a copy with one bit changed inside a number: it still decodes, but is not the record written.
-        SaveFiles.BeforeStep = step =>
+        SaveStore.Current.BeforeStep = step =>
         {
             if (step == "read back")
             {

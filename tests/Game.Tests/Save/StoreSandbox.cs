@@ -93,9 +93,6 @@ public sealed class StoreSandbox : IDisposable
 
     public void Dispose()
     {
-        SaveFiles.BeforeStep = null;
-        ZefFileManager.ResetCache();
-        ZefFileManager.Codec = null!;
         Engine.Resources.Resources.ContentRoot = originalContent;
         GameSettings.Reload();
         Cipher.Dispose();

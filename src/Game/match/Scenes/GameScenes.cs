@@ -36,6 +36,7 @@ public static class GameScenes
     {
         LobbyTemplates.Register();
         DialogueTemplates.Register();
+        PopupTemplates.Register();
     }
 
     public static void BuildBoot(Scene scene)
@@ -77,6 +78,8 @@ public static class GameScenes
             var anchor = new SceneObject(MenuNames.DefaultAnchor, canvas.Transform, rectTransform: true);
             MenuKit.Stretch(anchor.RectTransform!, Vector2.Zero, Vector2.One);
             anchor.AddComponent<UIAnchor>().isPrimary = true;
+            ToasterTemplates.Place(canvas.Transform);
+            CreditWidgets.RegisterIcons();
             EngineObject.DontDestroyOnLoad(canvas);
 
             var hostObject = new SceneObject("GameControl");

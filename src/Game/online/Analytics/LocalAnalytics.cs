@@ -101,7 +101,7 @@ public sealed class LocalAnalytics : IAnalyticsBackend
                 listener?.OnPopupCancel();
             }
         });
-        GamesServiceScreens.TwoButtons(panel, "Open", "Open", "Close", "Close");
+        panel.AddTwoButtons("Open", "Open", "Close", "Close");
     }
 
     public void DestroyPopup() => shown?.Answer(StandInPanel.CancelAnswer);

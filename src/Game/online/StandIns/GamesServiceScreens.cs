@@ -20,7 +20,7 @@ public sealed class GamesServiceScreens : ILocalGamesScreens
             return;
         }
         panel.Show("Games service (local)", $"Sign in as \"{playerName}\"?\nAchievements, leaderboards and\ncloud saves stay on this computer.", i => answer(i == 0));
-        TwoButtons(panel, "SignIn", "Sign in", "Cancel", "Cancel");
+        panel.AddTwoButtons("SignIn", "Sign in", "Cancel", "Cancel");
     }
 
     public void PickSavedGame(string title, IReadOnlyList<SavedGame> games, bool allowCreate, Action<SavedGameSelection, string> answer)
@@ -80,12 +80,5 @@ public sealed class GamesServiceScreens : ILocalGamesScreens
         }
         panel.Show(title, string.Join('\n', lines), static _ => { });
         panel.AddButton("Close", "Close", 0, new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.26f), accent: true);
-    }
-
-    /// <summary>A confirming button (answer 0) on the left and a refusing one (answer 1) on the right.</summary>
-    public static void TwoButtons(StandInPanel panel, string yesId, string yes, string noId, string no)
-    {
-        panel.AddButton(yesId, yes, 0, new Vector2(0.06f, 0.06f), new Vector2(0.47f, 0.26f), accent: true);
-        panel.AddButton(noId, no, 1, new Vector2(0.53f, 0.06f), new Vector2(0.94f, 0.26f), accent: false);
     }
 }

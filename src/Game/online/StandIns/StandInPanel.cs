@@ -38,12 +38,12 @@ public sealed class StandInPanel : Behaviour
         SceneObject root = MenuKit.Screen(name, parent, MenuTags.DontBack);
         var panel = root.AddComponent<StandInPanel>();
         MenuKit.Panel(root, "Shade", fullWindow ? new Color(0.02f, 0.02f, 0.03f) : MenuKit.Shade, Vector2.Zero, Vector2.One);
-        Vector2 min = fullWindow ? Vector2.Zero : new Vector2(0.06f, 0.3f);
-        Vector2 max = fullWindow ? Vector2.One : new Vector2(0.94f, 0.7f);
+        Vector2 min = fullWindow ? Vector2.Zero : new Vector2(0.04f, 0.28f);
+        Vector2 max = fullWindow ? Vector2.One : new Vector2(0.96f, 0.72f);
         panel.Box = MenuKit.Panel(root, "Box", fullWindow ? new Color(0.1f, 0.12f, 0.16f) : MenuKit.Paper, min, max).SceneObject;
         Color ink = fullWindow ? Color.White : MenuKit.Ink;
-        panel.Title = MenuKit.Label(panel.Box, "Title", "", 50, ink, new Vector2(0.04f, 0.78f), new Vector2(0.96f, 0.97f));
-        panel.Message = MenuKit.Label(panel.Box, "Message", "", 36, ink, new Vector2(0.04f, 0.34f), new Vector2(0.96f, 0.78f));
+        panel.Title = MenuKit.Label(panel.Box, "Title", "", 56, ink, new Vector2(0.04f, 0.78f), new Vector2(0.96f, 0.97f));
+        panel.Message = MenuKit.Label(panel.Box, "Message", "", 42, ink, new Vector2(0.04f, 0.34f), new Vector2(0.96f, 0.78f));
         return root;
     }
 
@@ -64,9 +64,15 @@ public sealed class StandInPanel : Behaviour
     /// <summary>Adds a button named "Button" + <paramref name="id"/>; a press answers <paramref name="index"/>.</summary>
     public Button AddButton(string id, string caption, int index, Vector2 min, Vector2 max, bool accent)
     {
-        Button b = MenuKit.Button(Box, "Button" + id, caption, accent ? MenuKit.Accent : new Color(0.8f, 0.8f, 0.78f), MenuKit.Ink, min, max,
+        return MenuKit.Button(Box, "Button" + id, caption, accent ? MenuKit.Accent : new Color(0.8f, 0.8f, 0.78f), MenuKit.Ink, min, max,
             () => Answer(index));
-        return b;
+    }
+
+    /// <summary>A confirming button (answer 0) on the left and a refusing one (answer 1) on the right.</summary>
+    public void AddTwoButtons(string yesId, string yes, string noId, string no)
+    {
+        AddButton(yesId, yes, 0, new Vector2(0.06f, 0.06f), new Vector2(0.47f, 0.26f), accent: true);
+        AddButton(noId, no, 1, new Vector2(0.53f, 0.06f), new Vector2(0.94f, 0.26f), accent: false);
     }
 
     /// <summary>Counts down <paramref name="seconds"/> of real time in a text (its format gets the whole seconds left), then answers <see cref="TimeUpAnswer"/>.</summary>

@@ -15,6 +15,15 @@ public static class PurchaseGrants
     public const int Package2Index = 7;
     public const string InAppFlag = "InApp";
 
+    /// <summary>What the product of catalogue index <paramref name="index"/> gives, in words.</summary>
+    public static string Describe(int index) => index switch
+    {
+        >= 0 and < 6 => string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0:N0} bucks", PackBucks[index]),
+        Package1Index => "Package 1: 100,000 coin, 1,000 bucks, 10 special bullets",
+        Package2Index => "Package 2: 200,000 coin, 3,000 bucks, 10 special bullets",
+        _ => "",
+    };
+
     /// <summary>The record flag that marks a transaction as granted.</summary>
     public static string TransactionFlag(string transactionId) => "iap:" + transactionId;
 

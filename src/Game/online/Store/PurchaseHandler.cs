@@ -39,6 +39,7 @@ public sealed class PurchaseHandler : IStoreListener
     private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
     private bool initializing;
     private bool retryScheduled;
+    private bool saveFailureLogged;
 
     public PurchaseHandler(IStoreBackend backend)
     {
@@ -224,14 +225,16 @@ public sealed class PurchaseHandler : IStoreListener
         }
     }
 
-    private static bool SaveRecord()
+    private bool SaveRecord()
     {
         RecordWriteResult result = GameServices.Current.RecordWriter.WriteUserData();
-        if (result != RecordWriteResult.Saved)
+        bool saved = result == RecordWriteResult.Saved;
+        if (!saved && !saveFailureLogged)
         {
-            Log.Warning($"The grant of a purchase could not be saved ({result}); the store is not told yet.");
+            Log.Warning($"The grant of a purchase could not be saved ({result}); the store is not told until it is.");
         }
-        return result == RecordWriteResult.Saved;
+        saveFailureLogged = !saved;
+        return saved;
     }
 
     private void ScheduleSaveRetry()

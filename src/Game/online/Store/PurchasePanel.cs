@@ -16,7 +16,7 @@ public sealed class PurchasePanel : IPurchasePrompt
             return;
         }
         panel.Show("SIMULATED PURCHASE",
-            $"{product.Definition.Id}\n{product.LocalizedPriceString}\nNo money is charged: this store is a local stand-in.",
+            $"{PurchaseGrants.Describe(Array.IndexOf(PurchaseHandler.CatalogueIds, product.Definition.Id))}\n{product.LocalizedPriceString}\nNo money is charged:\nthis store is a local stand-in.",
             i => answer(i switch
             {
                 0 => PurchasePromptAnswer.Buy,

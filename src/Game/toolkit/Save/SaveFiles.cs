@@ -38,11 +38,8 @@ internal static class SaveFiles
 
     public static string Backup(string dir, string name) => Path.Combine(dir, name + BackupSuffix + Extension);
 
-    /// <summary>Test seam: called with the name of each file step of a save before it runs; a throw stops the save there.</summary>
-    internal static Action<string>? BeforeStep;
-
-    /// <summary>Marks the start of a step of a save (see <see cref="BeforeStep"/>).</summary>
-    public static void Step(string name) => BeforeStep?.Invoke(name);
+    /// <summary>Marks the start of a step of a save (see <see cref="SaveStore.BeforeStep"/>).</summary>
+    public static void Step(string name) => SaveStore.Current.BeforeStep?.Invoke(name);
 
     /// <summary>Creates or truncates the file and writes the bytes through to the disk.</summary>
     public static void WriteDurable(string path, ReadOnlySpan<byte> bytes)

@@ -24,6 +24,9 @@ internal sealed class SaveStore
     /// <summary>The notices the player was given.</summary>
     public HashSet<string> Told { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Test seam: called with the name of each file step of a save before it runs; a throw stops the save there.</summary>
+    public Action<string>? BeforeStep { get; set; }
+
     /// <summary>The stream and cipher layers; made from the game's types and settings on first use.</summary>
     public SaveFileCodec Codec
     {

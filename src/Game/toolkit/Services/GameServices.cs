@@ -81,6 +81,9 @@ public sealed partial class GameServices
     /// <summary>Short messages over the screens.</summary>
     public IToasts Toasts { get; set; } = new NoToasts();
 
+    /// <summary>The not-enough-credit dialogue of failed payments; logs only until the shop sets its own.</summary>
+    public INotEnoughCredit NotEnoughCredit { get; set; } = QuietNotEnoughCredit.Instance;
+
     // The game's own systems.
 
     /// <summary>Writes the player record (the save-file store).</summary>

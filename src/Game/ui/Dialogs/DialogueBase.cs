@@ -1,18 +1,22 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.UI;
 
 namespace Game;
 
 /// <summary>
-/// A dialogue menu: it answers its callback with the number of the pressed button (0 yes or ok, 1 no), once,
-/// then removes itself through the menu registry. The back key answers 1 through the message "ButtonActSelect".
+/// A dialogue menu: it answers its callback with the number of the pressed button (0 yes or ok, 1 no), once, then
+/// removes itself through the menu registry (without a registry it only hides). A second press, or the back key in
+/// the same frame, finds it answered and does nothing. The back key answers 1 through the message "ButtonActSelect".
 /// Opening shows it at once; closing removes its object.
 /// </summary>
 public abstract class DialogueBase : Behaviour, IMenu
 {
     private Action<int>? callback;
     private bool answered;
-    private int state = 2;
+
+    /// <summary>The <see cref="IMenu"/> state: 2 open, 0 closed.</summary>
+    protected int menuState = 2;
 
     /// <summary>Whether an answer was given.</summary>
     public bool IsAnswered => answered;
@@ -35,7 +39,7 @@ public abstract class DialogueBase : Behaviour, IMenu
         callback = null;
         try
         {
-            answer?.Invoke(selectNum);
+            Settle(selectNum, answer);
         }
         catch (Exception e)
         {
@@ -43,23 +47,37 @@ public abstract class DialogueBase : Behaviour, IMenu
         }
         if (this)
         {
-            MenuProvider.DestroyMenu(Transform);
+            RemoveSelf();
         }
     }
 
-    public void Open()
+    /// <summary>What an answer does before the dialogue goes; by default it hands the number to the callback.</summary>
+    protected virtual void Settle(int selectNum, Action<int>? answer) => answer?.Invoke(selectNum);
+
+    /// <summary>Out through the registry, or only hidden when the run has no registry.</summary>
+    protected void RemoveSelf()
     {
-        SceneObject.SetActive(true);
-        state = 2;
+        if (MenuProvider.Instance is null)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        MenuProvider.DestroyMenu(Transform);
     }
 
-    public void Close()
+    public virtual void Open()
     {
-        if (state == 0)
+        SceneObject.SetActive(true);
+        menuState = 2;
+    }
+
+    public virtual void Close()
+    {
+        if (menuState == 0)
         {
             return;
         }
-        state = 0;
+        menuState = 0;
         Destroy(SceneObject);
     }
 
@@ -67,5 +85,24 @@ public abstract class DialogueBase : Behaviour, IMenu
     {
     }
 
-    public int GetMenuState() => state;
+    public int GetMenuState() => menuState;
+
+    protected override void OnDisable() => menuState = 0;
+
+    /// <summary>The message and the two captions.</summary>
+    protected static void SetTexts(Text? contents, Text? yes, Text? no, string contentsStr, string yesStr, string noStr)
+    {
+        Set(contents, contentsStr);
+        Set(yes, yesStr);
+        Set(no, noStr);
+    }
+
+    /// <summary>Sets a text when it is there.</summary>
+    public static void Set(Text? text, string? value)
+    {
+        if (text)
+        {
+            text!.Value = value ?? "";
+        }
+    }
 }

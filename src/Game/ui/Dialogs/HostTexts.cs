@@ -17,6 +17,10 @@ public static class HostTexts
         ["ok"] = "OK",
         ["pause"] = "Paused",
         ["noConnect"] = "The connection was lost.",
+        ["noCloud"] = "No saved game was opened.",
+        ["cloudSaveOK"] = "Saved to the cloud.",
+        ["cloudSaveNO"] = "The cloud save failed.",
+        ["cloudLoadNO"] = "The cloud copy could not be loaded.",
         ["review"] = "Enjoying the game?",
         ["review02"] = "Would you rate it in the store?",
         ["play"] = "PLAY",
@@ -53,6 +57,15 @@ public static class HostTexts
         ["finalFailed"] = "NO MEDAL THIS TIME",
         ["ranking"] = "RANKING",
         ["timeUp"] = "TIME UP",
+        ["hotTime"] = "Hot time reward",
+        ["get"] = "GET",
+        ["exit"] = "EXIT",
+        ["rewardBucks"] = "Reward",
+        ["getMedal"] = "Medal!",
+        ["unlockTimeAttack"] = "Time attack unlocked",
+        ["unlockVsGame"] = "VS game unlocked",
+        ["itemBuy"] = "You bought {0}!",
+        ["levelUpTitle"] = "Level up!",
     };
 
     public static string Get(string key) => GameServices.Current.Texts.Get(key) ?? English.GetValueOrDefault(key) ?? key;

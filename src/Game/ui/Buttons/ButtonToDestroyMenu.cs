@@ -1,0 +1,17 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>Removes a given menu for good.</summary>
+public sealed class ButtonToDestroyMenu : ButtonToMenuAction
+{
+    public Transform? menuTrans;
+
+    protected override void Act()
+    {
+        if (menuTrans)
+        {
+            MenuProvider.DestroyMenu(menuTrans!);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>Plays a sound once.</summary>
+public sealed class ZefButtonToSoundPop : ZefButtonToAction
+{
+    public string soundName = "";
+
+    public override void ButtonAct() => ZefUtility.soundPopAtOrigin(soundName, false);
+}

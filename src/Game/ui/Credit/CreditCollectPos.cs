@@ -1,0 +1,24 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>Where currency bursts fly to: the icons of the bucks and coin counters. The last one created is the run's.</summary>
+public sealed class CreditCollectPos : Behaviour
+{
+    private static readonly PerWorld<Holder> holder = new(static _ => new Holder());
+
+    public Transform? bucksIcon;
+    public Transform? coinIcon;
+
+    private sealed class Holder
+    {
+        public CreditCollectPos? instance;
+    }
+
+    public static CreditCollectPos? Instance => holder.Get().instance is { } i && i ? i : null;
+
+    /// <summary>The counter icon a burst of <paramref name="type"/> flies to.</summary>
+    public Transform? IconOf(ZefCostType type) => type == ZefCostType.Bucks ? bucksIcon : coinIcon;
+
+    protected override void Awake() => holder.Get().instance = this;
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// Builders of the money widgets for layouts made by code: prices with their icon, counters, and the run's
+/// currency icons (coin and bucks discs, told apart by colour).
+/// </summary>
+public static class CreditWidgets
+{
+    public static readonly Sprite CoinIcon = new("textures/ui-disc") { Name = "coin" };
+    public static readonly Sprite BucksIcon = new("textures/ui-ring") { Name = "bucks" };
+    public static readonly Color CoinColor = new(0.96f, 0.78f, 0.2f);
+    public static readonly Color BucksColor = new(0.3f, 0.78f, 0.4f);
+
+    /// <summary>Registers the icons of the currencies (first registration of a name wins).</summary>
+    public static void RegisterIcons()
+    {
+        ZefCostUI.RegisterCostSpr(ZefCostUI.IconName(ZefCostType.Coin), CoinIcon);
+        ZefCostUI.RegisterCostSpr(ZefCostUI.IconName(ZefCostType.Bucks), BucksIcon);
+    }
+
+    /// <summary>The colour an icon of the currency is drawn in.</summary>
+    public static Color IconColor(ZefCostType type) => type == ZefCostType.Bucks ? BucksColor : CoinColor;
+
+    /// <summary>An icon on the left and a text beside it, between two anchor points of the parent.</summary>
+    public static (Transform anchor, Image icon, Text text) PriceParts(SceneObject parent, string name, Vector2 min, Vector2 max, int size = 44)
+    {
+        var go = new SceneObject(name, parent.Transform, rectTransform: true);
+        MenuKit.Stretch(go.RectTransform!, min, max);
+        Image icon = MenuKit.Panel(go, "Icon", Color.White, new Vector2(0f, 0.1f), new Vector2(0.3f, 0.9f), takesPresses: false);
+        icon.PreserveAspect = true;
+        Text text = MenuKit.Label(go, "Amount", "", size, MenuKit.Ink, new Vector2(0.32f, 0f), new Vector2(1f, 1f));
+        text.Alignment = TextAnchor.MiddleLeft;
+        return (go.Transform, icon, text);
+    }
+
+    public static ZefCostUI Price(SceneObject parent, string name, Vector2 min, Vector2 max, int size = 44)
+    {
+        var (anchor, icon, text) = PriceParts(parent, name, min, max, size);
+        var price = anchor.SceneObject.AddComponent<ZefCostUI>();
+        price.uiProp = new ZefCostUI.UIProperty { costImage = icon, costText = text };
+        return price;
+    }
+
+    /// <summary>A currency counter: its icon and a number that counts.</summary>
+    public static ZefCountingText Counter(SceneObject parent, string name, ZefCostType type, Vector2 min, Vector2 max, int size = 44)
+    {
+        var (anchor, icon, text) = PriceParts(parent, name, min, max, size);
+        icon.Sprite = ZefCostUI.GetCostSpr(type);
+        icon.Color = IconColor(type);
+        var counter = anchor.SceneObject.AddComponent<ZefCountingText>();
+        counter.countText = text;
+        counter.shortFormatLimit = 100000;
+        return counter;
+    }
+}

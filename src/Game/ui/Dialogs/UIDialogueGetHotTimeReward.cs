@@ -1,0 +1,70 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The daily hot-time reward: it shows the three windows with the current one picked; taking it (the button or the
+/// back key, once) credits 30 bucks, shows the bucks popup, marks the window as taken in the record, saves and goes.
+/// </summary>
+public sealed class UIDialogueGetHotTimeReward : Behaviour
+{
+    public const int RewardBucks = 30;
+    public const string RewardPopup = "MsgGetHotTimeBucks";
+
+    public ZefTab? focusTab;
+    public Text? hotTimeText1;
+    public Text? hotTimeText2;
+    public Text? hotTimeText3;
+    public int timePhaseNum;
+
+    private bool taken;
+
+    /// <summary>Shows window <paramref name="phase"/> (1 to 3) as the current one.</summary>
+    public void Init(int phase)
+    {
+        timePhaseNum = Math.Clamp(phase, 1, 3) - 1;
+        taken = false;
+        focusTab?.TabSelect(timePhaseNum);
+        DialogueBase.Set(hotTimeText1, "AM 6:00 - 8:00");
+        DialogueBase.Set(hotTimeText2, "PM 1:00 - 3:00");
+        DialogueBase.Set(hotTimeText3, "PM 7:00 - 9:00");
+    }
+
+    public void ButtonAct_Get()
+    {
+        if (taken)
+        {
+            return;
+        }
+        taken = true;
+        if (DataClass.Instance is { userData: { } record } root)
+        {
+            record.AddCost(new ZefCost(ZefCostType.Bucks, RewardBucks));
+            switch (timePhaseNum)
+            {
+                case 0:
+                    record.isHotTime1 = true;
+                    break;
+                case 1:
+                    record.isHotTime2 = true;
+                    break;
+                default:
+                    record.isHotTime3 = true;
+                    break;
+            }
+            Log.Info($"hot time reward: phase {timePhaseNum}, taken {record.isHotTime1} {record.isHotTime2} {record.isHotTime3}");
+            root.SaveUserData();
+        }
+        else
+        {
+            Log.Warning("Hot-time reward without a player record: nothing is credited.");
+        }
+        MenuProvider.OpenMenu(RewardPopup)?.SceneObject.GetComponent<MsgGetHotTimeBucks>()?.Init(RewardBucks, null);
+        MenuProvider.DestroyMenu(Transform);
+    }
+
+    /// <summary>The back key takes the reward as well.</summary>
+    public void BackEvent() => ButtonAct_Get();
+}

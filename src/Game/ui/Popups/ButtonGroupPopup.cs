@@ -1,0 +1,50 @@
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// A chained result popup with a button group: with a popup to follow (0) it shows the close button; otherwise the
+/// next/exit pair, whose next button works only when a next stage is there (1, not 2), and the back key then leaves
+/// the match ("EXIT_GAME") instead of closing.
+/// </summary>
+public abstract class ButtonGroupPopup : AnimatorPopup
+{
+    public const string ExitEvent = "EXIT_GAME";
+
+    public ZefTab? btnTab;
+    public Button? nextBtn;
+    public int _btnGrpState;
+
+    protected void InitButtons(int btnType)
+    {
+        _btnGrpState = btnType;
+        btnTab?.TabSelect(btnType != 0 ? 1 : 0);
+        if (nextBtn)
+        {
+            nextBtn!.Interactable = btnType < 2;
+        }
+    }
+
+    /// <summary>The exit button of the pair: leaves the match.</summary>
+    public void ButtonAct_Exit()
+    {
+        if (_stateNum == 2)
+        {
+            GameControl.SendToCurrent(ExitEvent);
+        }
+    }
+
+    public override void BackEvent()
+    {
+        if (_stateNum != 2)
+        {
+            return;
+        }
+        if (_btnGrpState != 0)
+        {
+            GameControl.SendToCurrent(ExitEvent);
+            return;
+        }
+        ButtonAct_Close();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>The hot-time bucks popup.</summary>
+public sealed class MsgGetHotTimeBucks : BucksPopup
+{
+}

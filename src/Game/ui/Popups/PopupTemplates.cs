@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The event popups, registered as menu templates and opened by name: "MsgGetRewardBucks", "MsgGetHotTimeBucks",
+/// "MsgGetMedal", "MsgLevelUpEvent", "MsgUnlockTimeAttack", "MsgUnlockVsGame", "MsgBuyItem" and "MenuAnimator".
+/// Each is a card that springs up with a sound ("pop" on real time) and shrinks away on "close", whose end removes it.
+/// They take the back key themselves ("UIDontBack").
+/// </summary>
+public static class PopupTemplates
+{
+    public const string RewardBucks = "MsgGetRewardBucks";
+    public const string HotTimeBucks = "MsgGetHotTimeBucks";
+    public const string Medal = "MsgGetMedal";
+    public const string LevelUp = "MsgLevelUpEvent";
+    public const string UnlockTimeAttack = "MsgUnlockTimeAttack";
+    public const string UnlockVs = "MsgUnlockVsGame";
+    public const string BuyItem = "MsgBuyItem";
+    public const string Plain = "MenuAnimator";
+
+    public const string AppearState = "pop";
+    public const string CardPath = "Card";
+
+    public static void Register()
+    {
+        MenuNames.RegisterTemplate(RewardBucks, p => Bucks<MsgGetRewardBucks>(RewardBucks, p, (m, t) => m.bucksText = t));
+        MenuNames.RegisterTemplate(HotTimeBucks, p => Bucks<MsgGetHotTimeBucks>(HotTimeBucks, p, (m, t) => m.bucksText = t));
+        MenuNames.RegisterTemplate(Medal, BuildMedal);
+        MenuNames.RegisterTemplate(LevelUp, BuildLevelUp);
+        MenuNames.RegisterTemplate(UnlockTimeAttack, p => BuildUnlock<MsgUnlockTimeAttack>(UnlockTimeAttack, p, "unlockTimeAttack", (m, i, t) => (m.timeAttackSpr, m.gameNameText) = (i, new[] { t })));
+        MenuNames.RegisterTemplate(UnlockVs, p => BuildUnlock<MsgUnlockVsGame>(UnlockVs, p, "unlockVsGame", (m, i, t) => (m.vsSprite, m.gameNameText) = (i, new[] { t })));
+        MenuNames.RegisterTemplate(BuyItem, BuildBuyItem);
+        MenuNames.RegisterTemplate(Plain, p => Card<MenuAnimator>(Plain, p, out _).SceneObject);
+    }
+
+    /// <summary>The shade, the card and its animator with the "pop" and "close" clips.</summary>
+    public static T Card<T>(string name, Transform? parent, out SceneObject card) where T : AnimatorPopup, new()
+    {
+        SceneObject root = MenuKit.Screen(name, parent, MenuTags.DontBack);
+        MenuKit.Panel(root, "Shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
+        card = MenuKit.Panel(root, CardPath, MenuKit.Paper, new Vector2(0.12f, 0.36f), new Vector2(0.88f, 0.64f)).SceneObject;
+        var popup = root.AddComponent<T>();
+        var animator = root.AddComponent<Animator>();
+        animator.UseUnscaledTime = true;
+        animator.AddState(new AnimationClip(AppearState, 0.3f)
+            .Scale(CardPath, 0f, new Vector3(0.3f))
+            .Scale(CardPath, 0.18f, new Vector3(1.08f))
+            .Scale(CardPath, 0.3f, Vector3.One)
+            .Event(0.02f, nameof(AnimatorPopup.SoundPop), "success"));
+        animator.AddState(new AnimationClip(AnimatorPopup.CloseState, 0.2f)
+            .Scale(CardPath, 0f, Vector3.One)
+            .Scale(CardPath, 0.2f, new Vector3(0.1f))
+            .Event(0.2f, nameof(AnimatorPopup.AnimEnd)));
+        animator.DefaultState = AppearState;
+        MenuKit.Button(card, "ButtonClose", HostTexts.Get("ok"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.3f, 0.08f), new Vector2(0.7f, 0.28f),
+            root, nameof(AnimatorPopup.ButtonAct_Close));
+        return popup;
+    }
+
+    private static SceneObject Bucks<T>(string name, Transform? parent, Action<T, Text> bind) where T : AnimatorPopup, new()
+    {
+        T popup = Card<T>(name, parent, out SceneObject card);
+        MenuKit.Label(card, "Title", HostTexts.Get("rewardBucks"), 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
+        var (_, icon, text) = CreditWidgets.PriceParts(card, "Reward", new Vector2(0.25f, 0.34f), new Vector2(0.75f, 0.66f), 80);
+        icon.Sprite = CreditWidgets.BucksIcon;
+        icon.Color = CreditWidgets.BucksColor;
+        bind(popup, text);
+        return popup.SceneObject;
+    }
+
+    private static SceneObject BuildMedal(Transform? parent)
+    {
+        MsgGetMedal popup = Card<MsgGetMedal>(Medal, parent, out SceneObject card);
+        MenuKit.Label(card, "Title", HostTexts.Get("getMedal"), 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
+        popup.medalRenderer = MenuKit.Panel(card, "Medal", Color.White, new Vector2(0.4f, 0.34f), new Vector2(0.6f, 0.68f), takesPresses: false);
+        popup.medalRenderer.Sprite = CreditWidgets.CoinIcon;
+        popup.medalRenderer.PreserveAspect = true;
+        ButtonGroup(popup, card);
+        return popup.SceneObject;
+    }
+
+    private static SceneObject BuildLevelUp(Transform? parent)
+    {
+        MsgLevelUpEvent popup = Card<MsgLevelUpEvent>(LevelUp, parent, out SceneObject card);
+        MenuKit.Label(card, "Title", HostTexts.Get("levelUpTitle"), 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
+        SceneObject badge = MenuKit.Panel(card, "Badge", MenuKit.Accent, new Vector2(0.38f, 0.34f), new Vector2(0.62f, 0.68f), takesPresses: false).SceneObject;
+        popup.levelText = MenuKit.Label(badge, "Level", "", 80, Color.White, Vector2.Zero, Vector2.One);
+        var animator = popup.SceneObject.GetComponent<Animator>()!;
+        animator.AddState(new AnimationClip(AppearState, 0.6f)
+            .Scale(CardPath, 0f, new Vector3(0.3f))
+            .Scale(CardPath, 0.18f, new Vector3(1.08f))
+            .Scale(CardPath, 0.3f, Vector3.One)
+            .Event(0f, nameof(MsgLevelUpEvent.SetOldLevel))
+            .Event(0.02f, nameof(AnimatorPopup.SoundPop), "levelUp")
+            .Event(0.45f, nameof(MsgLevelUpEvent.SetNewLevel)));
+        ButtonGroup(popup, card);
+        return popup.SceneObject;
+    }
+
+    private static SceneObject BuildUnlock<T>(string name, Transform? parent, string titleKey, Action<T, Image, Text> bind) where T : ButtonGroupPopup, new()
+    {
+        T popup = Card<T>(name, parent, out SceneObject card);
+        MenuKit.Label(card, "Title", HostTexts.Get(titleKey), 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
+        Image picture = MenuKit.Panel(card, "Picture", new Color(0.85f, 0.84f, 0.8f), new Vector2(0.1f, 0.48f), new Vector2(0.9f, 0.7f), takesPresses: false);
+        picture.PreserveAspect = true;
+        Text gameName = MenuKit.Label(card, "GameName", "", 44, MenuKit.Ink, new Vector2(0.05f, 0.32f), new Vector2(0.95f, 0.48f));
+        bind(popup, picture, gameName);
+        ButtonGroup(popup, card);
+        return popup.SceneObject;
+    }
+
+    private static SceneObject BuildBuyItem(Transform? parent)
+    {
+        MsgBuyItem popup = Card<MsgBuyItem>(BuyItem, parent, out SceneObject card);
+        popup.modelAnchor = new SceneObject("Model", card.Transform, rectTransform: true).Transform;
+        popup.msgText = MenuKit.Label(card, "Message", "", 48, MenuKit.Ink, new Vector2(0.05f, 0.34f), new Vector2(0.95f, 0.9f));
+        return popup.SceneObject;
+    }
+
+    /// <summary>Tab 0: the close button alone; tab 1: next and exit (next stage, or leave the match).</summary>
+    private static void ButtonGroup(ButtonGroupPopup popup, SceneObject card)
+    {
+        Transform closeButton = card.Transform.Find("ButtonClose")!;
+        SceneObject pair = new("Pair", card.Transform, rectTransform: true);
+        MenuKit.Stretch(pair.RectTransform!, Vector2.Zero, Vector2.One);
+        popup.nextBtn = MenuKit.Button(pair, "ButtonNext", HostTexts.Get("next"), MenuKit.Accent, MenuKit.Ink,
+            new Vector2(0.06f, 0.08f), new Vector2(0.47f, 0.28f), popup.SceneObject, nameof(AnimatorPopup.ButtonAct_Close));
+        MenuKit.Button(pair, "ButtonExit", HostTexts.Get("exit"), DialogueTemplates.NoColor, MenuKit.Ink,
+            new Vector2(0.53f, 0.08f), new Vector2(0.94f, 0.28f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Exit));
+        var tab = card.AddComponent<ZefTabSelect>();
+        tab.tabs = new SceneObject?[] { closeButton.SceneObject, pair };
+        popup.btnTab = tab;
+    }
+}

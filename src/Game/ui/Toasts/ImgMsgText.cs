@@ -1,0 +1,31 @@
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>A toast with a picture and a text; it plays its sound, when it has one, when shown.</summary>
+public sealed class ImgMsgText : Behaviour
+{
+    public Image? img;
+    public Text? msgText;
+    public string popSound = "";
+
+    public void Init(Sprite? spr, string msg, string soundName)
+    {
+        if (img)
+        {
+            img!.Sprite = spr;
+        }
+        DialogueBase.Set(msgText, msg);
+        popSound = soundName ?? "";
+    }
+
+    public void PopSound()
+    {
+        if (!string.IsNullOrEmpty(popSound))
+        {
+            ZefUtility.soundPopAtOrigin(popSound, false);
+        }
+    }
+}

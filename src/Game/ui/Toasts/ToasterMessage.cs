@@ -1,0 +1,195 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.Routines;
+
+namespace Game;
+
+/// <summary>
+/// The toast queue: short messages shown one at a time at a fixed place above the UI. Nothing shows during the first
+/// 0.5 s of game time after the toaster is created; at most two messages wait (a third pushes out the oldest unseen);
+/// each shown message stays 1 s of real time while others wait, and the last one <see cref="delayTime"/> more.
+/// <see cref="Instance"/> is the newest enabled toaster that still exists, so a destroyed one is never posted to.
+/// </summary>
+public sealed class ToasterMessage : Behaviour
+{
+    public const float StartDelay = 0.5f;
+    public const float ShowSeconds = 1f;
+    public const int MaxWaiting = 2;
+    public const string PopState = "pop";
+
+    private static readonly PerWorld<Holder> holder = new(static _ => new Holder());
+
+    public Transform? storeAnchor;
+    public Transform? displayAnchor;
+    public Template? simpleMsgObj;
+    public Template? imgMsgObj;
+    public float delayTime = 2.5f;
+    public Animator? anim;
+    public bool isPoped;
+    public bool waiting = true;
+
+    private sealed class Holder
+    {
+        public ToasterMessage? instance;
+    }
+
+    /// <summary>The toaster of the running scene, or null when none is alive.</summary>
+    public static ToasterMessage? Instance => holder.Get().instance is { } t && t ? t : null;
+
+    protected override void Awake()
+    {
+        waiting = true;
+        StartRoutine(StartWait());
+    }
+
+    protected override void OnEnable() => holder.Get().instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(holder.Get().instance, this))
+        {
+            holder.Get().instance = null;
+        }
+    }
+
+    public void SetSimpleMessage(string msg, string soundName)
+    {
+        if (Copy(simpleMsgObj) is not { } copy)
+        {
+            return;
+        }
+        copy.GetComponent<MsgSimpleText>()?.Init(msg, soundName);
+        SetObject(copy.Transform);
+    }
+
+    public void SetImageMessage(Sprite? spr, string msg, string soundName)
+    {
+        if (Copy(imgMsgObj) is not { } copy)
+        {
+            return;
+        }
+        copy.GetComponent<ImgMsgText>()?.Init(spr, msg, soundName);
+        SetObject(copy.Transform);
+    }
+
+    public void SetPrefabMessage(Template? prefab, string arg, string soundName)
+    {
+        if (Copy(prefab) is not { } copy)
+        {
+            return;
+        }
+        copy.SendMessage("SetSound", soundName);
+        copy.SendMessage("SetMessage", arg);
+        SetObject(copy.Transform);
+    }
+
+    public static void SetSimpleMessage(string msg, float delayTime, bool isRealTime, string soundName) =>
+        Poster<MsgSimpleTextDelayed>().Init(delayTime, msg, soundName, isRealTime);
+
+    public static void SetImageMessage(Sprite? spr, string msg, float delayTime, bool isRealTime, string soundName) =>
+        Poster<ImgMsgTextDelayed>().Init(delayTime, spr, msg, soundName, isRealTime);
+
+    public static void SetPrefabMessage(Template? prefab, string arg, float delayTime, bool isRealTime, string soundName) =>
+        Poster<PrefabMsgTextDelayed>().Init(prefab, delayTime, arg, soundName, isRealTime);
+
+    /// <summary>Queues a message object; it shows at once when nothing is on show and the start delay has passed.</summary>
+    public void SetObject(Transform messageObj)
+    {
+        if (storeAnchor is null || !storeAnchor)
+        {
+            Destroy(messageObj.SceneObject);
+            return;
+        }
+        if (storeAnchor.ChildCount >= MaxWaiting)
+        {
+            Discard(storeAnchor.GetChild(0));
+        }
+        Place(messageObj, storeAnchor);
+        if (!isPoped && !waiting)
+        {
+            SceneObject.SetActive(true);
+            StopAllRoutines();
+            StartRoutine(PopMessage());
+        }
+    }
+
+    /// <summary>The popping loop: shows the waiting messages one a second, then lets the last linger and clears.</summary>
+    public IEnumerator PopMessage()
+    {
+        while (true)
+        {
+            if (storeAnchor is not null && storeAnchor && storeAnchor.ChildCount > 0)
+            {
+                Transform.SetAsLastSibling();
+                ClearDisplay();
+                Transform shown = storeAnchor.GetChild(0);
+                Place(shown, displayAnchor);
+                isPoped = true;
+                anim?.Play(PopState);
+                shown.SceneObject.SendMessage("PopSound");
+                yield return CoroutineUtil.WaitForRealSeconds(ShowSeconds);
+                continue;
+            }
+            isPoped = false;
+            yield return CoroutineUtil.WaitForRealSeconds(delayTime);
+            ClearDisplay();
+            yield break;
+        }
+    }
+
+    private IEnumerator StartWait()
+    {
+        yield return new WaitSeconds(StartDelay);
+        waiting = false;
+        if (storeAnchor is not null && storeAnchor && storeAnchor.ChildCount > 0)
+        {
+            StopAllRoutines();
+            StartRoutine(PopMessage());
+        }
+    }
+
+    private SceneObject? Copy(Template? template)
+    {
+        if (template is null || storeAnchor is null || !storeAnchor)
+        {
+            return null;
+        }
+        SceneObject copy = template.Instantiate(null);
+        copy.Transform.Position = storeAnchor.Position;
+        copy.Transform.Rotation = Quaternion.Identity;
+        return copy;
+    }
+
+    private void ClearDisplay()
+    {
+        if (displayAnchor is null || !displayAnchor)
+        {
+            return;
+        }
+        for (int i = displayAnchor.ChildCount - 1; i >= 0; i--)
+        {
+            Discard(displayAnchor.GetChild(i));
+        }
+    }
+
+    // Out of its anchor at once (so the anchor's children are the live messages), then gone.
+    private static void Discard(Transform message)
+    {
+        message.SetParent(null, false);
+        DestroyImmediate(message.SceneObject);
+    }
+
+    private static void Place(Transform message, Transform? parent)
+    {
+        message.SetParent(parent, false);
+        message.SetAsLastSibling();
+        message.LocalPosition = Vector3.Zero;
+        message.LocalScale = Vector3.One;
+    }
+
+    private static T Poster<T>() where T : Behaviour, new() => new SceneObject("newMsg").AddComponent<T>();
+}

@@ -1,0 +1,101 @@
+using Engine.Core;
+using Engine.UI;
+using Game.Tests.Host;
+
+namespace Game.Tests.UI;
+
+public sealed class ToasterTests : IDisposable
+{
+    private readonly HostFixture fx = new();
+    private readonly ToasterMessage toaster;
+    private readonly List<(float at, string? text)> shown = new();
+
+    public ToasterTests()
+    {
+        fx.Host.FrameSeconds = 0.05f;
+        toaster = ToasterTemplates.Place(fx.Menus.Transform);
+    }
+
+    public void Dispose() => fx.Dispose();
+
+    private string? Shown() =>
+        toaster.displayAnchor!.ChildCount == 0 ? null : toaster.displayAnchor.GetChild(0).SceneObject.GetComponentInChildren<Text>()?.Value;
+
+    /// <summary>Steps for <paramref name="seconds"/>, noting every change of the shown toast with its time.</summary>
+    private void Watch(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / fx.Host.FrameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            fx.Host.Frames(1);
+            string? now = Shown();
+            if (shown.Count == 0 ? now is not null : shown[^1].text != now)
+            {
+                shown.Add(((float)fx.Host.ManualClock.RealSeconds, now));
+            }
+        }
+    }
+
+    [Fact]
+    public void ToastsPostedDuringTheStartDelayWaitAndTheOldestOfThreeIsDropped()
+    {
+        double created = fx.Host.ManualClock.RealSeconds;
+        toaster.SetSimpleMessage("one", "");
+        toaster.SetSimpleMessage("two", "");
+        toaster.SetSimpleMessage("three", "");
+        Watch(6f);
+        string[] texts = shown.Select(s => s.text ?? "-").ToArray();
+        Assert.Equal(new[] { "two", "three", "-" }, texts);
+        float twoAt = shown[0].at - (float)created, threeAt = shown[1].at - (float)created, clearAt = shown[2].at - (float)created;
+        Assert.InRange(twoAt, 0.5f, 0.65f);
+        Assert.InRange(threeAt - twoAt, 0.95f, 1.1f);
+        Assert.InRange(clearAt - threeAt, 3.45f, 3.6f); // its 1 s pass and the 2.5 s linger
+    }
+
+    [Fact]
+    public void FourAtOnceShowFirstThirdFourthAndALateOneReplacesTheLingeringToastAtOnce()
+    {
+        fx.Host.Seconds(0.6f);
+        foreach (string t in new[] { "first", "second", "third", "fourth" })
+        {
+            toaster.SetSimpleMessage(t, "");
+        }
+        Watch(3.5f);
+        Assert.Equal(new[] { "first", "third", "fourth" }, shown.Select(s => s.text).ToArray());
+
+        toaster.SetSimpleMessage("late", "");
+        fx.Host.Frames(1);
+        Assert.Equal("late", Shown());
+    }
+
+    [Fact]
+    public void ToastsRunOnRealTimeWhileTheGameIsPaused()
+    {
+        fx.Host.Seconds(0.6f);
+        Engine.Timing.Time.TimeScale = 0f;
+        toaster.SetSimpleMessage("a", "");
+        toaster.SetSimpleMessage("b", "");
+        Watch(1.2f);
+        Assert.Equal(new[] { "a", "b" }, shown.Select(s => s.text).ToArray());
+        Engine.Timing.Time.TimeScale = 1f;
+    }
+
+    [Fact]
+    public void ADelayedToastPostsOnlyOnceItsDelayIsExceededAndNeverToADestroyedToaster()
+    {
+        fx.Host.Seconds(0.6f);
+        ToasterMessage.SetSimpleMessage("later", 0.5f, true, "");
+        fx.Host.Seconds(0.45f);
+        Assert.Null(Shown());
+        fx.Host.Seconds(0.15f);
+        Assert.Equal("later", Shown());
+
+        ToasterMessage.SetSimpleMessage("orphan", 0.1f, true, "");
+        EngineObject.Destroy(toaster.SceneObject);
+        fx.Host.Frames(1);
+        Assert.Null(ToasterMessage.Instance);
+        fx.Host.Seconds(0.3f);
+        Assert.Empty(SceneObject.FindObjectsOfType<DelayedToast>());
+        Assert.Equal(0, fx.Logs.Count("failed"));
+    }
+}
