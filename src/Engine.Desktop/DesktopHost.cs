@@ -27,6 +27,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private bool captureThisFrame;
     private string? requestedShot;
     private bool closed;
+    private readonly MouseClickLatch? clicks;
 
     private DesktopHost(DesktopOptions options) : base(new SystemClock(), options.Seed)
     {
@@ -38,6 +39,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         canvases = new CanvasRenderer(textures, fonts);
         Draw = DrawFrame;
         UpdateScreenSize();
+        clicks = MouseClickLatch.Open();
     }
 
     /// <summary>
@@ -131,7 +133,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         Shutdown();
     }
 
-    private static void FeedDevice(ref bool focused)
+    private void FeedDevice(ref bool focused)
     {
         bool nowFocused = Raylib.IsWindowFocused();
         if (focused && !nowFocused)
@@ -140,8 +142,9 @@ public sealed class DesktopHost : EngineHost, IDisposable
         }
         focused = nowFocused;
         Vector2 mouse = Raylib.GetMousePosition();
-        InputState.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, Screen.Height - mouse.Y),
-            Raylib.IsKeyPressed(KeyboardKey.Escape));
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        InputState.Feed(down, new Vector2(mouse.X, Screen.Height - mouse.Y), Raylib.IsKeyPressed(KeyboardKey.Escape));
+        clicks?.Feed(down);
         FeedTyping();
     }
 

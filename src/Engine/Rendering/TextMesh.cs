@@ -2,20 +2,6 @@ using Engine.Maths;
 
 namespace Engine.Rendering;
 
-/// <summary>The text properties shared by UI texts and 3D texts (what the localisation components change).</summary>
-public interface ITextContent
-{
-    string Value { get; set; }
-
-    Font? Font { get; set; }
-
-    int FontSize { get; set; }
-
-    float LineSpacing { get; set; }
-
-    Color Color { get; set; }
-}
-
 /// <summary>
 /// Text drawn in the object's x-y plane, readable from -z (facing a camera that looks along +z). One line is
 /// <see cref="CharacterSize"/> times <see cref="FontSize"/> / 10 world units high; <see cref="Anchor"/> says which

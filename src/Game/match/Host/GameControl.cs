@@ -207,6 +207,7 @@ public sealed partial class GameControl : Behaviour
     }
 
     /// <summary>One more pause level: the time scale is 0 (the outermost pause saves the scale).</summary>
+    [GraphCallable]
     public static void PauseGame()
     {
         Statics s = statics.Get();
@@ -219,6 +220,7 @@ public sealed partial class GameControl : Behaviour
     }
 
     /// <summary>One pause level less; at level 0 the saved scale (1 when it was 0) comes back.</summary>
+    [GraphCallable]
     public static void ResumeGame()
     {
         Statics s = statics.Get();
@@ -230,6 +232,7 @@ public sealed partial class GameControl : Behaviour
     }
 
     /// <summary>Time scale 1 at once; the pause depth stays.</summary>
+    [GraphCallable]
     public static void ForcedResume()
     {
         Time.TimeScale = 1f;
@@ -237,6 +240,7 @@ public sealed partial class GameControl : Behaviour
     }
 
     /// <summary>Opens the URL at the end of this frame.</summary>
+    [GraphCallable]
     public void OpenURL(string url) => StartRoutine(WaitURL(url));
 
     /// <summary>Waits for the end of the frame, then opens an absolute http or https URL (anything else is refused).</summary>
