@@ -8,8 +8,9 @@ namespace Engine.Core;
 /// <summary>
 /// The running engine state: scenes, live behaviours, routines, delayed calls, time and the destroy queue.
 /// One world is current at a time; hosts make a fresh one per run (tests per test).
-/// Frame order: time, scene loads, fixed steps, Start, Update, routines and delayed calls, LateUpdate,
-/// (drawing by the host), end-of-frame routines, destroys.
+/// Frame order: the before-frame hooks, time, scene loads, Start, fixed steps, Start of behaviours enabled during
+/// them, Update, routines and delayed calls, LateUpdate, the after-late-update hooks, (drawing by the host),
+/// end-of-frame routines, destroys.
 /// </summary>
 public sealed class World
 {
