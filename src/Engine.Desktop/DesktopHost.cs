@@ -24,6 +24,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private readonly FontCache fonts;
     private readonly SceneRenderer scene;
     private readonly CanvasRenderer canvases;
+    private readonly RaylibAudio audio;
     private bool captureThisFrame;
     private string? requestedShot;
     private bool closed;
@@ -37,6 +38,8 @@ public sealed class DesktopHost : EngineHost, IDisposable
         FontMetrics.Current = fonts;
         scene = new SceneRenderer(textures, fonts);
         canvases = new CanvasRenderer(textures, fonts);
+        audio = new RaylibAudio();
+        World.Audio = audio;
         Draw = DrawFrame;
         UpdateScreenSize();
         clicks = MouseClickLatch.Open();
@@ -226,6 +229,8 @@ public sealed class DesktopHost : EngineHost, IDisposable
             return;
         }
         closed = true;
+        World.Audio = Audio.SilentAudioBackend.Instance;
+        audio.Dispose();
         scene.Dispose();
         // Text laid out after the window closed must not reach the fonts it freed.
         if (ReferenceEquals(FontMetrics.Current, fonts))

@@ -40,6 +40,9 @@ public sealed class World
 
     public IClock Clock { get; }
 
+    /// <summary>The sound output of this world; silent until the host sets its own.</summary>
+    public Audio.IAudioBackend Audio { get; set; } = Engine.Audio.SilentAudioBackend.Instance;
+
     public GameTime Time { get; }
 
     public SceneManager Scenes { get; }
@@ -120,6 +123,7 @@ public sealed class World
         Invokes.Run();
         ForEachLive(static b => b.LateUpdate(), "LateUpdate");
         AfterLateUpdate?.Invoke();
+        Audio.Tick();
     }
 
     /// <summary>The part of a frame after drawing: end-of-frame routines and the destroy queue.</summary>

@@ -84,6 +84,17 @@ public static class Resources
 
     public static bool Exists(string path) => IsValidPath(path) && (registered.ContainsKey(Normalize(path)) || FindFile(Normalize(path)) is not null);
 
+    /// <summary>The file under the content folder for a resource path (with <paramref name="extension"/> tried first); null when none.</summary>
+    public static string? FindContentFile(string path, string extension)
+    {
+        if (!IsValidPath(path))
+        {
+            return null;
+        }
+        string key = Normalize(path);
+        return FindFile(key + extension) ?? FindFile(key);
+    }
+
     private static string Normalize(string path) => path.Trim().TrimStart('/');
 
     private static string? FindFile(string key)

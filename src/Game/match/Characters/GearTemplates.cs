@@ -234,6 +234,7 @@ public static class GearTemplates
         var root = new SceneObject("cam-control", parent);
         SceneObject camObject = StageModelKit.Node("fpsCam", root.Transform);
         camObject.Tag = "MainCamera";
+        camObject.AddComponent<Engine.Audio.AudioListener>();
         var cam = camObject.AddComponent<Camera>();
         cam.FieldOfView = 42f;
         cam.NearClip = 0.03f;

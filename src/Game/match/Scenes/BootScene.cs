@@ -52,6 +52,7 @@ public static class BootScene
     public static void BuildCamera()
     {
         var go = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        go.AddComponent<Engine.Audio.AudioListener>();
         go.Transform.Position = new Vector3(0f, 1.5f, 0f);
         var cam = go.AddComponent<Camera>();
         cam.FieldOfView = 60f;
