@@ -9,15 +9,13 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class TextMesh : Renderer, ITextContent
 {
-    private TextLayout layout = new();
+    private TextLayoutCache cache = new();
     private string value = "";
     private Font? font;
     private int fontSize = 10;
     private float lineSpacing = 1f;
     private TextAnchor anchor = TextAnchor.MiddleCenter;
-    private IFontMetrics? laidOutWith;
     private bool richText;
-    private bool dirty = true;
 
     public string Value { get => value; set => Set(ref this.value, value ?? ""); }
 
@@ -41,33 +39,23 @@ public sealed class TextMesh : Renderer, ITextContent
     public TextLayout GetLayout()
     {
         IFontMetrics metrics = FontMetrics.Current;
-        if (dirty || !ReferenceEquals(metrics, laidOutWith))
+        if (!cache.IsStale(System.Numerics.Vector2.Zero, metrics))
         {
-            var settings = new TextSettings(font ?? Font.Default, fontSize, lineSpacing, anchor,
-                HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, RichText: richText);
-            layout.Build(value, settings, 0f, 0f, metrics);
-            laidOutWith = metrics;
-            dirty = false;
+            return cache.Layout;
         }
-        return layout;
+        var settings = new TextSettings(font ?? Font.Default, fontSize, lineSpacing, anchor,
+            HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, RichText: richText);
+        return cache.Build(value, settings, System.Numerics.Vector2.Zero, metrics);
     }
 
     /// <summary>World units per text unit.</summary>
     public float WorldScale => CharacterSize / 10f;
 
-    private void Set<T>(ref T field, T v)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, v))
-        {
-            field = v;
-            dirty = true;
-        }
-    }
+    private void Set<T>(ref T field, T v) => cache.Set(ref field, v);
 
     private protected override void OnCloned()
     {
         base.OnCloned();
-        layout = new TextLayout();
-        dirty = true;
+        cache = new TextLayoutCache();
     }
 }

@@ -134,13 +134,7 @@ public sealed partial class GameControl : Behaviour
                 }
             }
             FsmEntity entering = loaded ?? template!;
-            if (MenuProvider.Instance is not null)
-            {
-                List<string> keep = fsmStack.Count == 0
-                    ? new List<string>(entering.staticMenuNames)
-                    : Shared(fsmStack.Peek().staticMenuNames, entering.staticMenuNames);
-                MenuProvider.ClearAllActiveMenu(false, keep);
-            }
+            CloseMenusNotKept(entering);
             while (fsmStack.Count > 0 && fsmStack.Peek().layerNum >= entering.layerNum)
             {
                 Remove(fsmStack.Pop());
@@ -152,6 +146,22 @@ public sealed partial class GameControl : Behaviour
         }
     }
 
+    /// <summary>
+    /// Closes the active menus except those that both the top entity of the stack and <paramref name="changing"/>
+    /// keep (with an empty stack, all that <paramref name="changing"/> keeps).
+    /// </summary>
+    private void CloseMenusNotKept(FsmEntity changing)
+    {
+        if (MenuProvider.Instance is null)
+        {
+            return;
+        }
+        List<string> keep = fsmStack!.Count == 0
+            ? new List<string>(changing.staticMenuNames)
+            : Shared(fsmStack.Peek().staticMenuNames, changing.staticMenuNames);
+        MenuProvider.ClearAllActiveMenu(false, keep);
+    }
+
     /// <summary>Pops the top entity; the exposed graph takes the event, else "BACK" when it has it, else goes back a state.</summary>
     public void PopFsmEntity(string eventName)
     {
@@ -160,13 +170,7 @@ public sealed partial class GameControl : Behaviour
             return;
         }
         FsmEntity popped = fsmStack.Pop();
-        if (MenuProvider.Instance is not null)
-        {
-            List<string> keep = fsmStack.Count == 0
-                ? new List<string>(popped.staticMenuNames)
-                : Shared(fsmStack.Peek().staticMenuNames, popped.staticMenuNames);
-            MenuProvider.ClearAllActiveMenu(false, keep);
-        }
+        CloseMenusNotKept(popped);
         Remove(popped);
         if (fsmStack.Count == 0)
         {

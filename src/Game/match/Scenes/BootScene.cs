@@ -136,16 +136,8 @@ public static class BootScene
     private static void AddText(SceneObject parent, string name, string value, int size, Color color, Vector2 min, Vector2 max)
     {
         var go = new SceneObject(name, parent.Transform, rectTransform: true);
-        RectTransform rt = go.RectTransform!;
-        rt.AnchorMin = min;
-        rt.AnchorMax = max;
-        rt.SizeDelta = Vector2.Zero;
-        rt.AnchoredPosition = Vector2.Zero;
-        var text = go.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
+        MenuKit.Stretch(go.RectTransform!, min, max);
+        Text text = MenuKit.CentredText(go, value, size, color);
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.VerticalOverflow = VerticalWrapMode.Overflow;
     }

@@ -41,13 +41,20 @@ public static class MenuKit
     {
         var go = new SceneObject(name, parent.Transform, rectTransform: true);
         Stretch(go.RectTransform!, min, max);
+        Text text = CentredText(go, value, size, color);
+        text.RichText = true;
+        text.FitInBox(Math.Max(8, size / 3));
+        return text;
+    }
+
+    /// <summary>A centred text component on <paramref name="go"/>.</summary>
+    public static Text CentredText(SceneObject go, string value, int size, Color color)
+    {
         var text = go.AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;
         text.Color = color;
         text.Alignment = TextAnchor.MiddleCenter;
-        text.RichText = true;
-        text.FitInBox(Math.Max(8, size / 3));
         return text;
     }
 
