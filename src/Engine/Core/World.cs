@@ -30,6 +30,9 @@ public sealed class World
         Invokes = new InvokeQueue(this);
         current = this;
         Lifecycle.Reset();
+        // A new run starts with no pointer held and no quit asked for.
+        Input.InputState.Reset();
+        Platform.Application.ResetQuit();
         Scenes = new SceneManager(this);
         Physics = new FixedStepHooks();
     }
@@ -63,8 +66,6 @@ public sealed class World
     public List<string> Errors { get; } = new();
 
     public bool IsQuitting { get; private set; }
-
-    public int LiveCount => live.Count;
 
     internal void AddLive(Behaviour b)
     {

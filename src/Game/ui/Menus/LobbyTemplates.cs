@@ -37,6 +37,13 @@ public static class LobbyTemplates
             new Vector2(0.3f, 0.33f), new Vector2(0.7f, 0.39f), lobby.ButtonAct_Mode);
         lobby.playButton = MenuKit.Button(root, "ButtonPlay", HostTexts.Get("play"), MenuKit.Accent, MenuKit.Ink,
             new Vector2(0.22f, 0.2f), new Vector2(0.78f, 0.3f), lobby.ButtonAct_Play);
+        MenuKit.Button(root, "ButtonMap", HostTexts.Get("stageMap"), MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.22f, 0.11f), new Vector2(0.78f, 0.18f), lobby.ButtonAct_Map);
+        MenuKit.Button(root, "ButtonShop", HostTexts.Get("shop"), MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.08f, 0.02f), new Vector2(0.48f, 0.09f), static () => NotEnoughCredit.OpenOrRefresh(UIShop.GraphName, "SHOP", static () => UIShop.Instance?.Refresh()));
+        var bucks = root.AddComponent<UICreditShopShortcut>();
+        MenuKit.Button(root, "ButtonBucks", "+ " + HostTexts.Get("bucks"), CreditWidgets.BucksColor, MenuKit.Ink,
+            new Vector2(0.52f, 0.02f), new Vector2(0.92f, 0.09f), bucks.ButtonAct_Shop);
         return root;
     }
 
