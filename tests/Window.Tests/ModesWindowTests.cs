@@ -62,7 +62,7 @@ public class ModesWindowTests
     public void AVsMatchIsPlayedAgainstABotToItsResultAndItsFeeIsTaken()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(VsScript, static r => r.Coin = 1000, "--size", "540x960");
+        using var run = new ScriptRun(static r => r.Coin = 1000, VsScript, "--size", "540x960");
 
         run.AssertSucceeded();
         Game.UserData saved = run.SavedRecord();
@@ -75,10 +75,10 @@ public class ModesWindowTests
     public void EscapeInAStageOpensThePauseDialogueAndItsYesLeavesTheMatch()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(PauseScript, null, "--size", "540x960");
+        using var run = new ScriptRun(TitleSteps.FirstStart + PauseScript, "--size", "540x960");
 
         run.AssertSucceeded();
-        using var png = new Screenshot(run.Shot(1));
+        using var png = new Screenshot(run.Shot);
         // The dialogue's yellow yes button over the paused stage.
         int yes = png.Count(new Rect(80f, 360f, 160f, 40f), c => c.X > 200f && c.Y > 140f && c.Z < 90f);
         Assert.True(yes > 5000, $"no yes button on the pause dialogue ({yes} yellow pixels)");

@@ -12,30 +12,27 @@ internal sealed class ScriptRun : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "script-run-" + Guid.NewGuid().ToString("N"));
 
-    public ScriptRun(string script, Action<UserData>? change, params string[] options)
+    /// <summary>Runs the script as it is.</summary>
+    public ScriptRun(string script, params string[] options)
     {
         Directory.CreateDirectory(dir);
         Data = Path.Combine(dir, "data");
-        if (change is not null)
-        {
-            WindowEnvironment.Result first = Run("first.play", TitleSteps.FirstStart + "wait 1.5\nquit\n", options);
-            Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{first.Output}\n{first.Errors}");
-            AppPaths.UseRoot(Data);
-            // A world of its own keeps the store's cache between the read and the write.
-            var host = new Engine.Hosting.HeadlessHost();
-            change(ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!);
-            ZefFileManager.writeCacheFile(DataClass.UserDataRecord, true);
-            script = TitleSteps.GuestStart + script;
-        }
-        else
-        {
-            script = TitleSteps.FirstStart + script;
-        }
-        for (int i = 1; i <= 9; i++)
-        {
-            script = script.Replace(i == 1 ? "{SHOT}" : "{SHOT" + i + "}", Shot(i), StringComparison.Ordinal);
-        }
-        Result = Run("run.play", script, options);
+        Result = Run("run.play", WithShots(script), options);
+    }
+
+    /// <summary>Runs the script from the lobby after a first run and the record change.</summary>
+    public ScriptRun(Action<UserData> change, string script, params string[] options)
+    {
+        Directory.CreateDirectory(dir);
+        Data = Path.Combine(dir, "data");
+        WindowEnvironment.Result first = Run("first.play", TitleSteps.FirstStart + "wait 1.5\nquit\n", options);
+        Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{first.Output}\n{first.Errors}");
+        AppPaths.UseRoot(Data);
+        // A world of its own keeps the store's cache between the read and the write.
+        var host = new Engine.Hosting.HeadlessHost();
+        change(ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!);
+        ZefFileManager.writeCacheFile(DataClass.UserDataRecord, true);
+        Result = Run("run.play", WithShots(TitleSteps.GuestStart + script), options);
     }
 
     public string Data { get; }
@@ -43,7 +40,19 @@ internal sealed class ScriptRun : IDisposable
     public WindowEnvironment.Result Result { get; }
 
     /// <summary>The path of screenshot <paramref name="n"/> (1 for "{SHOT}").</summary>
-    public string Shot(int n) => Path.Combine(dir, "shot" + n + ".png");
+    public string ShotPath(int n) => Path.Combine(dir, "shot" + n + ".png");
+
+    /// <summary>The path of "{SHOT}".</summary>
+    public string Shot => ShotPath(1);
+
+    private string WithShots(string script)
+    {
+        for (int i = 1; i <= 9; i++)
+        {
+            script = script.Replace(i == 1 ? "{SHOT}" : "{SHOT" + i + "}", ShotPath(i), StringComparison.Ordinal);
+        }
+        return script;
+    }
 
     /// <summary>The record the run saved, read in a world of its own.</summary>
     public UserData SavedRecord()
