@@ -71,6 +71,37 @@ public class ModesWindowTests
         Assert.Equal(saved.Coin == 1150 ? 250 : 0, saved.rifleVSTotalReward);
     }
 
+    private const string TimeAttackScript = """
+        click MenuLobby ButtonTimeAttack
+        menu MenuTimeAttackSelect 10
+        wait 0.5
+        screenshot {SHOT}
+        click MenuTimeAttackSelect slot-ta01
+        state waitForDrag 90
+        shoot
+        state waitForDrag 30
+        shoot
+        menu MenuTimeAttackResult 90
+        wait 0.5
+        screenshot {SHOT2}
+        click MenuTimeAttackResult panel/ButtonExit
+        state lobby 60
+        quit
+        """;
+
+    [WindowFact]
+    public void ATimeAttackRunsOutOfTimeIntoItsResultAndKeepsItsBest()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var run = new ScriptRun(TitleSteps.FirstStart + TimeAttackScript, "--size", "540x960");
+
+        run.AssertSucceeded();
+        Game.UserData saved = run.SavedRecord();
+        int best = saved.timeAttackData!.GetBestScore(saved.recentGameMode, "ta01");
+        Assert.True(best > 0, "no best kept for the time attack");
+        Assert.Equal(best / 2, saved.Coin);
+    }
+
     [WindowFact]
     public void EscapeInAStageOpensThePauseDialogueAndItsYesLeavesTheMatch()
     {

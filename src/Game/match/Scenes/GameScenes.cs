@@ -30,6 +30,7 @@ public static class GameScenes
         scenes.Register(Boot, BuildBoot);
         scenes.Register(Game, BuildGame);
         Scenes.StageScene.Register(scenes);
+        Clay.ClayScene.Register(scenes);
         BackgroundScenes.Register(scenes);
     }
 
@@ -38,6 +39,7 @@ public static class GameScenes
     {
         LobbyTemplates.Register();
         VsScreenTemplates.Register();
+        TimeAttackScreenTemplates.Register();
         StageMapTemplates.Register();
         DialogueTemplates.Register();
         PopupTemplates.Register();
