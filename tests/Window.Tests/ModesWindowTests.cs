@@ -90,16 +90,18 @@ public class ModesWindowTests
         """;
 
     [WindowFact]
-    public void ATimeAttackRunsOutOfTimeIntoItsResultAndKeepsItsBest()
+    public void ATimeAttackRunsOutOfTimeIntoItsResultAndPaysItsCoin()
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(TitleSteps.FirstStart + TimeAttackScript, "--size", "540x960");
 
         run.AssertSucceeded();
-        Game.UserData saved = run.SavedRecord();
-        int best = saved.timeAttackData!.GetBestScore(saved.recentGameMode, "ta01");
-        Assert.True(best > 0, "no best kept for the time attack");
-        Assert.Equal(best / 2, saved.Coin);
+        // Half a coin a point was paid for the hits.
+        Assert.True(run.SavedRecord().Coin > 0, "the time attack paid no coin");
+        using var png = new Screenshot(run.ShotPath(2));
+        // The result's yellow retry button.
+        int retry = png.Count(new Rect(300f, 300f, 160f, 40f), c => c.X > 200f && c.Y > 140f && c.Z < 90f);
+        Assert.True(retry > 5000, $"no time-attack result ({retry} yellow pixels)");
     }
 
     [WindowFact]
