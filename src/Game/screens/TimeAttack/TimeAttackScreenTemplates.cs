@@ -13,7 +13,6 @@ public static class TimeAttackScreenTemplates
     public const string ResultMenu = "MenuTimeAttackResult";
 
     private static readonly Color PanelColor = new(0.08f, 0.1f, 0.15f, 0.94f);
-    private static readonly Color Locked = new(0.35f, 0.37f, 0.42f);
 
     public static void Register()
     {
@@ -21,42 +20,19 @@ public static class TimeAttackScreenTemplates
         MenuNames.RegisterTemplate(ResultMenu, BuildResult);
     }
 
-    private static SceneObject BuildSelect(Transform? parent)
-    {
-        SceneObject root = MenuKit.Screen(SelectMenu, parent, MenuTags.Backable);
-        MenuKit.Panel(root, "Backdrop", LobbyTemplates.Backdrop, Vector2.Zero, Vector2.One);
-        MenuKit.Label(root, "Title", HostTexts.Get("timeAttack").ToUpperInvariant(), 80, Color.White, new Vector2(0f, 0.86f), new Vector2(1f, 0.96f));
-        var list = root.AddComponent<UITimeAttackSelect>();
-        Text rifle = MenuKit.Label(root, "ModeRifle", HostTexts.Get("rifle"), 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));
-        Text pistol = MenuKit.Label(root, "ModePistol", HostTexts.Get("pistol"), 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));
-        list.modeTab = new ObjectTabs(rifle.SceneObject, pistol.SceneObject);
-        MenuKit.Button(root, "ButtonMode", HostTexts.Get("switchMode"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.6f, 0.8f), new Vector2(0.95f, 0.86f),
-            root, nameof(UITimeAttackSelect.ButtonAct_SwitchMode));
-        List<TimeAttackConst>? rows = TimeAttackConst.list;
-        int count = Math.Min(rows?.Count ?? 0, 5);
-        for (int i = 0; i < count; i++)
-        {
-            float top = 0.78f - i * 0.14f;
-            list.timeAttackSlot.Add(Slot(root, rows![i].id, new Vector2(0.05f, top - 0.125f), new Vector2(0.95f, top)));
-        }
-        MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.02f), new Vector2(0.75f, 0.08f),
-            static () => GameControl.SendToCurrent(GameControl.BackEvent));
-        return root;
-    }
+    private static SceneObject BuildSelect(Transform? parent) =>
+        ModeListKit.ListScreen<UITimeAttackSelect, UITimeAttackSlot>(SelectMenu, parent, "timeAttack", VsScreenTemplates.Ids(TimeAttackConst.list), Slot,
+            static (list, slot) => list.timeAttackSlot.Add(slot));
 
-    private static UITimeAttackSlot Slot(SceneObject root, string id, Vector2 min, Vector2 max)
+    private static UITimeAttackSlot Slot(SceneObject root, string id, int index)
     {
-        Button button = MenuKit.Button(root, "slot-" + id, "", MenuKit.Paper, MenuKit.Ink, min, max, static () => { });
-        SceneObject box = button.SceneObject;
-        var slot = box.AddComponent<UITimeAttackSlot>();
+        UITimeAttackSlot slot = ModeListKit.RowButton<UITimeAttackSlot>(root, "slot-" + id, index, nameof(UITimeAttackSlot.ButtonAct_Select));
+        SceneObject box = slot.SceneObject;
         slot.timeAttackId = id;
-        ButtonBinding.Bind(button, box, nameof(UITimeAttackSlot.ButtonAct_Select));
-        var locked = new SceneObject("locked", box.Transform, rectTransform: true);
-        MenuKit.Stretch(locked.RectTransform!, Vector2.Zero, Vector2.One);
-        MenuKit.Panel(locked, "shade", Locked, Vector2.Zero, Vector2.One, takesPresses: false);
+        SceneObject locked = VsScreenTemplates.Layer(box, "locked");
+        MenuKit.Panel(locked, "shade", VsScreenTemplates.Locked, Vector2.Zero, Vector2.One, takesPresses: false);
         slot.lockInfoText = MenuKit.Label(locked, "lock", "", 40, Color.White, new Vector2(0.05f, 0.1f), new Vector2(0.95f, 0.9f));
-        var open = new SceneObject("open", box.Transform, rectTransform: true);
-        MenuKit.Stretch(open.RectTransform!, Vector2.Zero, Vector2.One);
+        SceneObject open = VsScreenTemplates.Layer(box, "open");
         slot.nameText = MenuKit.Label(open, "name", "", 40, MenuKit.Ink, new Vector2(0.04f, 0.1f), new Vector2(0.6f, 0.9f));
         slot.bestScoreText = MenuKit.Label(open, "best", "", 34, MenuKit.Ink, new Vector2(0.6f, 0.1f), new Vector2(0.96f, 0.9f));
         slot.contentsTab = new ObjectTabs(locked, open);
