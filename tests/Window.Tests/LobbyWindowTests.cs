@@ -34,7 +34,7 @@ public class LobbyWindowTests
 
             // The lobby's backdrop fills the screen around its panels.
             Vector3 backdrop = Rgb(LobbyTemplates.Backdrop);
-            foreach (Vector2 p in new[] { new Vector2(12f, 12f), new Vector2(Width - 12f, Height - 40f), new Vector2(Width / 2f, Height * 0.72f) })
+            foreach (Vector2 p in new[] { new Vector2(12f, 12f), new Vector2(Width - 12f, Height - 40f), new Vector2(Width * 0.34f, Height * 0.72f) })
             {
                 AssertColour(png, p, backdrop, "backdrop");
             }

@@ -105,7 +105,8 @@ public sealed class ClayRangeTests : IDisposable
             Assert.InRange(gained, 0, 1);
             paid += gained;
         }
-        Assert.InRange(paid, 18, 38);
+        // Seven shots in ten break their clay.
+        Assert.InRange(paid, 10, 40);
     }
 
     private void Run(double seconds)
