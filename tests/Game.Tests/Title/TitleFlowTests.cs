@@ -160,4 +160,25 @@ public sealed class TitleFlowTests
         Assert.Equal(0.7f, title.index, 3);
         Assert.Equal("70%", title.percentText!.Value);
     }
+
+    [Fact]
+    public void The_back_key_closes_the_guest_dialogue_then_asks_to_quit()
+    {
+        using var run = new TitleRun(new FakeGamesPlatform(), new FakeGameServer(banned: false));
+        run.Seconds(1.2f);
+        LoadSceneUI title = run.Title!;
+        title.ButtonAct_Start();
+        run.Seconds(0.5f);
+        Assert.NotNull(ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo));
+
+        Engine.Input.InputState.PressBack();
+        run.Seconds(0.2f);
+        Assert.Null(ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo));
+        Assert.Equal(LoadSceneUI.TabStart, title.interect!.currentTabs);
+
+        Engine.Input.InputState.PressBack();
+        run.Seconds(0.2f);
+        Assert.NotNull(ShownMenus.Newest<UISimpleDialogue>(DialogueTemplates.Exit));
+        Assert.False(run.InGame);
+    }
 }

@@ -37,6 +37,7 @@ public static class GameScenes
     public static void RegisterMenus()
     {
         LobbyTemplates.Register();
+        VsScreenTemplates.Register();
         StageMapTemplates.Register();
         DialogueTemplates.Register();
         PopupTemplates.Register();
