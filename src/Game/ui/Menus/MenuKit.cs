@@ -48,6 +48,17 @@ public static class MenuKit
         text.Alignment = TextAnchor.MiddleCenter;
         text.RichText = true;
         text.FitInBox(Math.Max(8, size / 3));
+        go.AddComponent<ZefFontReplace>();
+        return text;
+    }
+
+    /// <summary>A label showing the localised text of <paramref name="key"/>, rewritten when the language changes.</summary>
+    public static Text LocalizedLabel(SceneObject parent, string name, string key, int size, Color color, Vector2 min, Vector2 max)
+    {
+        Text text = Label(parent, name, HostTexts.Get(key), size, color, min, max);
+        var localize = text.SceneObject.AddComponent<UILocalize>();
+        localize.key = key;
+        localize.toUpper = false;
         return text;
     }
 
