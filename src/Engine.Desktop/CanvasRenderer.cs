@@ -184,6 +184,9 @@ internal sealed class CanvasRenderer
                 case Text text:
                     DrawText(text, rt);
                     break;
+                case RingGraphic ring:
+                    DrawRing(ring, rt);
+                    break;
             }
         }
         for (int i = 0; i < t.ChildCount; i++)
@@ -312,6 +315,42 @@ internal sealed class CanvasRenderer
                     Tex(local, uv, outer[i + 1], flipV), Tex(local, uv, inner[i + 1], flipV),
                     color, clear, clear, color);
             }
+        }
+    }
+
+    // A band of quads along the shown arc, or the four corner fans outside the circle; plain colour, no texture.
+    private void DrawRing(RingGraphic ring, RectTransform rt)
+    {
+        Rect local = rt.LocalRect;
+        Matrix4x4 m = rt.LocalToWorld;
+        uint white = TextureCache.White.Id;
+        RColor color = RaylibConvert.Color(ring.DrawColor);
+        Vector2 uv = Vector2.Zero;
+        if (ring.Outside)
+        {
+            Span<Vector2> rim = stackalloc Vector2[4 * (RingGraphic.MaxSegments / 4 + 1)];
+            int per = RingGraphic.QuarterRims(local, ring.Segments, rim);
+            for (int q = 0; q < 4 && per > 0; q++)
+            {
+                Vector2 corner = ToScreen(m, RingGraphic.Corner(local, q));
+                int first = q * per;
+                int last = first + per - 1;
+                for (int i = first; i < last; i++)
+                {
+                    Immediate.Triangle2D(white, corner, ToScreen(m, rim[i]), ToScreen(m, rim[i + 1]), uv, uv, uv, color);
+                }
+                Immediate.Triangle2D(white, corner, ToScreen(m, RingGraphic.EdgePoint(local, q)), ToScreen(m, rim[first]), uv, uv, uv, color);
+                Immediate.Triangle2D(white, corner, ToScreen(m, rim[last]), ToScreen(m, RingGraphic.EdgePoint(local, q + 1)), uv, uv, uv, color);
+            }
+            return;
+        }
+        Span<Vector2> outer = stackalloc Vector2[RingGraphic.MaxSegments + 1];
+        Span<Vector2> inner = stackalloc Vector2[RingGraphic.MaxSegments + 1];
+        int n = RingGraphic.Arc(local, ring.Thickness, ring.FillAmount, ring.Segments, outer, inner);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Immediate.Quad2D(white, ToScreen(m, outer[i]), ToScreen(m, inner[i]), ToScreen(m, inner[i + 1]), ToScreen(m, outer[i + 1]),
+                uv, uv, uv, uv, color);
         }
     }
 

@@ -1,10 +1,9 @@
-using Engine.Resources;
-
 namespace Engine.Desktop;
 
 /// <summary>Finds the file of a resource path under the content folder, trying the given extensions.</summary>
 internal static class ContentFiles
 {
+    /// <summary>The real path of the file, when it is inside the content folder (links followed); else null.</summary>
     public static string? Resolve(string path, params string[] extensions)
     {
         if (!Resources.Resources.IsValidPath(path))
@@ -19,13 +18,13 @@ internal static class ContentFiles
         }
         if (File.Exists(full))
         {
-            return full;
+            return Resources.Resources.InsideContent(full);
         }
         foreach (string ext in extensions)
         {
             if (File.Exists(full + ext))
             {
-                return full + ext;
+                return Resources.Resources.InsideContent(full + ext);
             }
         }
         return null;

@@ -24,9 +24,11 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private readonly FontCache fonts;
     private readonly SceneRenderer scene;
     private readonly CanvasRenderer canvases;
+    private readonly RaylibAudio audio;
     private bool captureThisFrame;
     private string? requestedShot;
     private bool closed;
+    private readonly MouseClickLatch? clicks;
 
     private DesktopHost(DesktopOptions options) : base(new SystemClock(), options.Seed)
     {
@@ -36,8 +38,11 @@ public sealed class DesktopHost : EngineHost, IDisposable
         FontMetrics.Current = fonts;
         scene = new SceneRenderer(textures, fonts);
         canvases = new CanvasRenderer(textures, fonts);
+        audio = new RaylibAudio();
+        World.Audio = audio;
         Draw = DrawFrame;
         UpdateScreenSize();
+        clicks = MouseClickLatch.Open();
     }
 
     /// <summary>
@@ -131,7 +136,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         Shutdown();
     }
 
-    private static void FeedDevice(ref bool focused)
+    private void FeedDevice(ref bool focused)
     {
         bool nowFocused = Raylib.IsWindowFocused();
         if (focused && !nowFocused)
@@ -140,8 +145,9 @@ public sealed class DesktopHost : EngineHost, IDisposable
         }
         focused = nowFocused;
         Vector2 mouse = Raylib.GetMousePosition();
-        InputState.Feed(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, Screen.Height - mouse.Y),
-            Raylib.IsKeyPressed(KeyboardKey.Escape));
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        InputState.Feed(down, new Vector2(mouse.X, Screen.Height - mouse.Y), Raylib.IsKeyPressed(KeyboardKey.Escape));
+        clicks?.Feed(down);
         FeedTyping();
     }
 
@@ -223,6 +229,8 @@ public sealed class DesktopHost : EngineHost, IDisposable
             return;
         }
         closed = true;
+        World.Audio = Audio.SilentAudioBackend.Instance;
+        audio.Dispose();
         scene.Dispose();
         // Text laid out after the window closed must not reach the fonts it freed.
         if (ReferenceEquals(FontMetrics.Current, fonts))

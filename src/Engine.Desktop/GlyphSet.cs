@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Platform;
 
 namespace Engine.Desktop;
 
@@ -30,7 +31,11 @@ internal static class GlyphSet
         {
             foreach (string file in Directory.EnumerateFiles(contentRoot, "*.json", SearchOption.AllDirectories))
             {
-                AddStringsOf(file, set);
+                // A link that leads out of the content folder is not read.
+                if (RealPaths.Inside(file, contentRoot) is { } real)
+                {
+                    AddStringsOf(real, set);
+                }
             }
         }
         var result = new int[set.Count];
@@ -45,7 +50,7 @@ internal static class GlyphSet
         {
             bytes = File.ReadAllBytes(file);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Glyph scan skipped {file}: {e.Message}");
             return;

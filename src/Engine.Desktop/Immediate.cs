@@ -4,34 +4,31 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>Textured quads and triangles through Raylib's batch; positions already in Raylib's space.</summary>
+/// <remarks>
+/// A textured triangle is drawn as a quad whose last corner repeats the third: switching the batch to the
+/// triangles mode would drop the texture set for it, so textured shapes stay in the quads mode.
+/// </remarks>
 internal static class Immediate
 {
     /// <summary>A quad in screen pixels (y down), corners counter-clockwise from the upper left.</summary>
     public static void Quad2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Begin(texture, color);
         Rlgl.Normal3f(0f, 0f, 1f);
         V2(p0, t0);
         V2(p1, t1);
         V2(p2, t2);
         V2(p3, t3);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        End();
     }
 
     /// <summary>A quad in screen pixels with a colour per corner.</summary>
     public static void Quad2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color c0, Color c1, Color c2, Color c3)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
+        Begin(texture, c0);
         Rlgl.Normal3f(0f, 0f, 1f);
-        Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
         V2(p0, t0);
         Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A);
         V2(p1, t1);
@@ -39,55 +36,40 @@ internal static class Immediate
         V2(p2, t2);
         Rlgl.Color4ub(c3.R, c3.G, c3.B, c3.A);
         V2(p3, t3);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        End();
     }
 
-    /// <summary>
-    /// A textured triangle, drawn as a quad whose last corner repeats the third: switching the batch to the
-    /// triangles mode would drop the texture set for it, so textured shapes stay in the quads mode.
-    /// </summary>
-    public static void Triangle2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        V2(p0, t0);
-        V2(p1, t1);
-        V2(p2, t2);
-        V2(p2, t2);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    /// <summary>A textured triangle in screen pixels.</summary>
+    public static void Triangle2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color) =>
+        Quad2D(texture, p0, p1, p2, p2, t0, t1, t2, t2, color);
 
     /// <summary>A quad in Raylib world space.</summary>
     public static void Quad3D(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3,
         Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color color)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Begin(texture, color);
         V3(p0, t0);
         V3(p1, t1);
         V3(p2, t2);
         V3(p3, t3);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        End();
     }
 
-    public static void Triangle3D(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color)
+    /// <summary>A textured triangle in Raylib world space.</summary>
+    public static void Triangle3D(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color) =>
+        Quad3D(texture, p0, p1, p2, p2, t0, t1, t2, t2, color);
+
+    /// <summary>Room for one quad in the batch, its texture and its first colour.</summary>
+    private static void Begin(uint texture, Color color)
     {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        V3(p0, t0);
-        V3(p1, t1);
-        V3(p2, t2);
-        V3(p2, t2);
+    }
+
+    private static void End()
+    {
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

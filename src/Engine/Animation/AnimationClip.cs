@@ -3,35 +3,6 @@ using Engine.Diagnostics;
 
 namespace Engine.Animation;
 
-/// <summary>Which part of a local pose a track animates.</summary>
-public enum TransformChannel
-{
-    Position,
-
-    /// <summary>Euler angles in degrees, keyed and blended as three numbers (so a key of 360 turns a full circle).</summary>
-    Rotation,
-
-    Scale,
-}
-
-/// <summary>A call made when a clip passes a time: a method by name with no argument, a text or a whole number.</summary>
-public readonly struct AnimationEvent
-{
-    public AnimationEvent(float time, string function, object? argument)
-    {
-        Time = time;
-        Function = function;
-        Argument = argument;
-    }
-
-    public float Time { get; }
-
-    public string Function { get; }
-
-    /// <summary>A string, a boxed int, or null.</summary>
-    public object? Argument { get; }
-}
-
 /// <summary>
 /// Keyframes of local transforms of an object and its descendants (addressed by paths of child names, "" for the
 /// object itself), with a length, a loop flag and events. Values run straight between keys and hold before the

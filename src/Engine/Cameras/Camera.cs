@@ -5,30 +5,6 @@ using Engine.Platform;
 
 namespace Engine.Cameras;
 
-public enum CameraClear
-{
-    SolidColor,
-    DepthOnly,
-    Nothing,
-}
-
-/// <summary>A drawing target other than the screen (the scope view draws its camera into one).</summary>
-public sealed class RenderTexture
-{
-    public RenderTexture(int width, int height)
-    {
-        Width = width;
-        Height = height;
-    }
-
-    public int Width { get; }
-
-    public int Height { get; }
-
-    /// <summary>The backend's handle for the texture; set when first drawn.</summary>
-    public object? BackendHandle { get; set; }
-}
-
 /// <summary>
 /// A camera looking along its transform's +z. Screen points are in pixels with the origin at the lower left;
 /// viewport points run 0..1 over the camera's <see cref="Rect"/>; a point's z is its depth along the camera's forward.

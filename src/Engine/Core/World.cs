@@ -8,8 +8,9 @@ namespace Engine.Core;
 /// <summary>
 /// The running engine state: scenes, live behaviours, routines, delayed calls, time and the destroy queue.
 /// One world is current at a time; hosts make a fresh one per run (tests per test).
-/// Frame order: time, scene loads, fixed steps, Start, Update, routines and delayed calls, LateUpdate,
-/// (drawing by the host), end-of-frame routines, destroys.
+/// Frame order: the before-frame hooks, time, scene loads, Start, fixed steps, Start of behaviours enabled during
+/// them, Update, routines and delayed calls, LateUpdate, the after-late-update hooks, (drawing by the host),
+/// end-of-frame routines, destroys.
 /// </summary>
 public sealed class World
 {
@@ -38,6 +39,9 @@ public sealed class World
     public static bool HasCurrent => current is not null;
 
     public IClock Clock { get; }
+
+    /// <summary>The sound output of this world; silent until the host sets its own.</summary>
+    public Audio.IAudioBackend Audio { get; set; } = Engine.Audio.SilentAudioBackend.Instance;
 
     public GameTime Time { get; }
 
@@ -119,6 +123,7 @@ public sealed class World
         Invokes.Run();
         ForEachLive(static b => b.LateUpdate(), "LateUpdate");
         AfterLateUpdate?.Invoke();
+        Audio.Tick();
     }
 
     /// <summary>The part of a frame after drawing: end-of-frame routines and the destroy queue.</summary>
@@ -255,24 +260,6 @@ public sealed class World
         if (ReferenceEquals(current, this))
         {
             current = null;
-        }
-    }
-}
-
-/// <summary>Ordered hooks run once per fixed step after the behaviours' FixedUpdate.</summary>
-public sealed class FixedStepHooks
-{
-    private readonly List<Action> hooks = new();
-
-    public void Add(Action hook) => hooks.Add(hook);
-
-    public void Remove(Action hook) => hooks.Remove(hook);
-
-    internal void Run()
-    {
-        for (int i = 0; i < hooks.Count; i++)
-        {
-            hooks[i]();
         }
     }
 }

@@ -388,10 +388,3 @@ public sealed class GraphInstance
     /// <summary>A queued event; a null name is a return to the previous state.</summary>
     private readonly record struct Pending(string? Event);
 }
-
-/// <summary>Event names the runtime itself raises.</summary>
-public static class GraphEvents
-{
-    /// <summary>Raised when every action of the active state has finished.</summary>
-    public const string Finished = "FINISHED";
-}

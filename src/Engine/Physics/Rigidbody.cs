@@ -4,22 +4,6 @@ using Engine.Maths;
 
 namespace Engine.Physics;
 
-/// <summary>How a force given to a rigid body acts.</summary>
-public enum ForceMode
-{
-    /// <summary>A force over the next fixed step, divided by the mass.</summary>
-    Force,
-
-    /// <summary>An acceleration over the next fixed step, whatever the mass.</summary>
-    Acceleration,
-
-    /// <summary>An instant change of momentum, divided by the mass.</summary>
-    Impulse,
-
-    /// <summary>An instant change of velocity, whatever the mass.</summary>
-    VelocityChange,
-}
-
 /// <summary>
 /// Moves its object by velocity, gravity and forces on the fixed step. Angular velocity is in radians per second
 /// about world axes. A kinematic body is moved only by code. Bodies do not collide with one another; they take part

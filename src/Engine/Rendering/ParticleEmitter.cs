@@ -6,32 +6,6 @@ using Engine.Timing;
 
 namespace Engine.Rendering;
 
-/// <summary>How the backend draws each particle.</summary>
-public enum ParticleShape
-{
-    /// <summary>A square facing the camera.</summary>
-    Billboard,
-
-    /// <summary>A small cube turned like the world.</summary>
-    Cube,
-}
-
-/// <summary>One live particle, in world space.</summary>
-public struct Particle
-{
-    public Vector3 Position;
-    public Vector3 Velocity;
-
-    /// <summary>Seconds since it was emitted.</summary>
-    public float Age;
-
-    /// <summary>Seconds it lives.</summary>
-    public float Lifetime;
-
-    /// <summary>Age as a part of the lifetime, 0..1.</summary>
-    public readonly float Life01 => Lifetime <= 0f ? 1f : MathEx.Clamp01(Age / Lifetime);
-}
-
 /// <summary>
 /// Bursts of simple particles for muzzle flashes, hits and breaks: each particle leaves the object's position in a
 /// cone around the object's forward direction, falls with <see cref="Gravity"/>, shrinks or grows from

@@ -2,20 +2,6 @@ using Engine.Maths;
 
 namespace Engine.Rendering;
 
-/// <summary>The text properties shared by UI texts and 3D texts (what the localisation components change).</summary>
-public interface ITextContent
-{
-    string Value { get; set; }
-
-    Font? Font { get; set; }
-
-    int FontSize { get; set; }
-
-    float LineSpacing { get; set; }
-
-    Color Color { get; set; }
-}
-
 /// <summary>
 /// Text drawn in the object's x-y plane, readable from -z (facing a camera that looks along +z). One line is
 /// <see cref="CharacterSize"/> times <see cref="FontSize"/> / 10 world units high; <see cref="Anchor"/> says which
@@ -23,15 +9,13 @@ public interface ITextContent
 /// </summary>
 public sealed class TextMesh : Renderer, ITextContent
 {
-    private TextLayout layout = new();
+    private TextLayoutCache cache = new();
     private string value = "";
     private Font? font;
     private int fontSize = 10;
     private float lineSpacing = 1f;
     private TextAnchor anchor = TextAnchor.MiddleCenter;
-    private IFontMetrics? laidOutWith;
     private bool richText;
-    private bool dirty = true;
 
     public string Value { get => value; set => Set(ref this.value, value ?? ""); }
 
@@ -55,33 +39,23 @@ public sealed class TextMesh : Renderer, ITextContent
     public TextLayout GetLayout()
     {
         IFontMetrics metrics = FontMetrics.Current;
-        if (dirty || !ReferenceEquals(metrics, laidOutWith))
+        if (!cache.IsStale(System.Numerics.Vector2.Zero, metrics))
         {
-            var settings = new TextSettings(font ?? Font.Default, fontSize, lineSpacing, anchor,
-                HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, RichText: richText);
-            layout.Build(value, settings, 0f, 0f, metrics);
-            laidOutWith = metrics;
-            dirty = false;
+            return cache.Layout;
         }
-        return layout;
+        var settings = new TextSettings(font ?? Font.Default, fontSize, lineSpacing, anchor,
+            HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, RichText: richText);
+        return cache.Build(value, settings, System.Numerics.Vector2.Zero, metrics);
     }
 
     /// <summary>World units per text unit.</summary>
     public float WorldScale => CharacterSize / 10f;
 
-    private void Set<T>(ref T field, T v)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, v))
-        {
-            field = v;
-            dirty = true;
-        }
-    }
+    private void Set<T>(ref T field, T v) => cache.Set(ref field, v);
 
     private protected override void OnCloned()
     {
         base.OnCloned();
-        layout = new TextLayout();
-        dirty = true;
+        cache = new TextLayoutCache();
     }
 }

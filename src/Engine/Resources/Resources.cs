@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Platform;
 
 namespace Engine.Resources;
 
@@ -83,6 +84,17 @@ public static class Resources
 
     public static bool Exists(string path) => IsValidPath(path) && (registered.ContainsKey(Normalize(path)) || FindFile(Normalize(path)) is not null);
 
+    /// <summary>The file under the content folder for a resource path (with <paramref name="extension"/> tried first); null when none.</summary>
+    public static string? FindContentFile(string path, string extension)
+    {
+        if (!IsValidPath(path))
+        {
+            return null;
+        }
+        string key = Normalize(path);
+        return FindFile(key + extension) ?? FindFile(key);
+    }
+
     private static string Normalize(string path) => path.Trim().TrimStart('/');
 
     private static string? FindFile(string key)
@@ -99,7 +111,7 @@ public static class Resources
         }
         if (File.Exists(full))
         {
-            return full;
+            return InsideContent(full);
         }
         string? dir = Path.GetDirectoryName(full);
         if (dir is null || !Directory.Exists(dir))
@@ -109,8 +121,23 @@ public static class Resources
         string stem = Path.GetFileName(full);
         foreach (var f in Directory.EnumerateFiles(dir, stem + ".*"))
         {
-            return f;
+            return InsideContent(f);
         }
+        return null;
+    }
+
+    /// <summary>
+    /// The real path of <paramref name="file"/>, every link on the way followed, when it lies inside the content
+    /// folder (itself followed the same way); null (logged) when it leads outside or its links cannot be followed.
+    /// </summary>
+    public static string? InsideContent(string file)
+    {
+        string? real = RealPaths.Inside(file, ContentRoot);
+        if (real is not null)
+        {
+            return real;
+        }
+        Log.Warning($"Content file refused: {file} leads outside the content folder.");
         return null;
     }
 }

@@ -44,9 +44,3 @@ public sealed class Scene
 
     public override string ToString() => $"{Name} [{BuildIndex}]";
 }
-
-public enum LoadSceneMode
-{
-    Single,
-    Additive,
-}

@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace Engine.Tweens;
 
-/// <summary>How a path joins its points.</summary>
-public enum PathType
-{
-    /// <summary>Straight segments.</summary>
-    Linear,
-
-    /// <summary>A smooth curve through every point; a path whose last point is its first closes smoothly.</summary>
-    CatmullRom,
-}
-
 /// <summary>
 /// Moves a point along a path that starts where the value is when the tween begins and runs through the given
 /// points, at an even speed along its length (the ease shapes the progress along it).

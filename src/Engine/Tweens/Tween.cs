@@ -3,19 +3,6 @@ using Engine.Diagnostics;
 
 namespace Engine.Tweens;
 
-/// <summary>How a tween repeats its loops.</summary>
-public enum LoopType
-{
-    /// <summary>Each loop starts again from the start value.</summary>
-    Restart,
-
-    /// <summary>Every second loop runs backwards.</summary>
-    Yoyo,
-
-    /// <summary>Each loop goes on from where the last one ended by the same change.</summary>
-    Incremental,
-}
-
 /// <summary>
 /// A change over time, run by the world's tween clock once per frame after LateUpdate, from the frame after it was
 /// made. Its start value is taken when it begins, after its delay. Timeline: the delay, then

@@ -5,19 +5,6 @@ using Engine.Platform;
 
 namespace Engine.UI;
 
-/// <summary>How a canvas turns its reference resolution into the window's size.</summary>
-public enum CanvasScaleMode
-{
-    /// <summary>The largest scale at which the whole reference area fits; the canvas grows on the other axis.</summary>
-    Expand,
-
-    /// <summary>Blends between matching the width (0) and the height (1) by <see cref="Canvas.MatchWidthOrHeight"/>.</summary>
-    MatchWidthOrHeight,
-
-    /// <summary>One canvas unit is one pixel.</summary>
-    ConstantPixelSize,
-}
-
 /// <summary>
 /// A screen-space overlay canvas. It drives the rect transform of its object: the canvas size is the window size
 /// divided by <see cref="ScaleFactor"/>, so the reference area (768 x 1360 by default) fits the window. Under a canvas,
@@ -116,24 +103,4 @@ public sealed class Canvas : Behaviour
         appliedScreen = new Vector2(-1f, -1f);
         appliedScale = -1f;
     }
-}
-
-/// <summary>Conversions between screen pixels and rect transforms.</summary>
-public static class RectTransformUtility
-{
-    /// <summary>A screen pixel in the local space of <paramref name="rect"/> (relative to its pivot).</summary>
-    public static Vector2 ScreenPointToLocalPoint(RectTransform rect, Vector2 screen)
-    {
-        Vector3 local = rect.InverseTransformPoint(new Vector3(screen, 0f));
-        return new Vector2(local.X, local.Y);
-    }
-
-    /// <summary>A point in the local space of <paramref name="rect"/> as a screen pixel.</summary>
-    public static Vector2 LocalPointToScreenPoint(RectTransform rect, Vector2 local)
-    {
-        Vector3 world = rect.TransformPoint(new Vector3(local, 0f));
-        return new Vector2(world.X, world.Y);
-    }
-
-    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screen) => rect.ContainsWorldPoint(screen);
 }

@@ -2,48 +2,6 @@ using Engine.Rendering;
 
 namespace Engine.UI;
 
-/// <summary>How an image is cut down by its fill amount.</summary>
-public enum FillMethod
-{
-    None,
-    Horizontal,
-    Vertical,
-    Radial360,
-}
-
-/// <summary>Fill origins: horizontal fills start at the left or right edge.</summary>
-public enum OriginHorizontal
-{
-    Left,
-    Right,
-}
-
-/// <summary>Fill origins: vertical fills start at the bottom or top edge.</summary>
-public enum OriginVertical
-{
-    Bottom,
-    Top,
-}
-
-/// <summary>Fill origins: radial fills start pointing down, right, up or left from the centre.</summary>
-public enum Origin360
-{
-    Bottom,
-    Right,
-    Top,
-    Left,
-}
-
-/// <summary>How an image covers its rectangle.</summary>
-public enum ImageType
-{
-    /// <summary>The sprite stretched over the rectangle.</summary>
-    Simple,
-
-    /// <summary>Nine parts: the corners keep their size, the edges stretch along, the middle both ways.</summary>
-    Sliced,
-}
-
 /// <summary>
 /// A sprite (or a plain colour without one) stretched over the rectangle, optionally filled in part, or drawn
 /// sliced in nine so its border keeps its size at any rectangle size.

@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Text : Graphic, ITextContent
 {
-    private TextLayout layout = new();
+    private TextLayoutCache cache = new();
     private string value = "";
     private Font? font;
     private int fontSize = 32;
@@ -22,9 +22,6 @@ public sealed class Text : Graphic, ITextContent
     private int bestFitMaxSize = 40;
     private bool richText;
     private bool keepWords;
-    private bool dirty = true;
-    private System.Numerics.Vector2 laidOutSize;
-    private IFontMetrics? laidOutWith;
 
     public Text()
     {
@@ -85,31 +82,20 @@ public sealed class Text : Graphic, ITextContent
     {
         System.Numerics.Vector2 size = RectTransform?.Size ?? System.Numerics.Vector2.Zero;
         IFontMetrics metrics = FontMetrics.Current;
-        if (dirty || size != laidOutSize || !ReferenceEquals(metrics, laidOutWith))
+        if (!cache.IsStale(size, metrics))
         {
-            var settings = new TextSettings(font ?? Font.Default, fontSize, lineSpacing, alignment, horizontalOverflow,
-                verticalOverflow, bestFit, bestFitMinSize, bestFitMaxSize, richText, keepWords);
-            layout.Build(value, settings, size.X, size.Y, metrics);
-            laidOutSize = size;
-            laidOutWith = metrics;
-            dirty = false;
+            return cache.Layout;
         }
-        return layout;
+        var settings = new TextSettings(font ?? Font.Default, fontSize, lineSpacing, alignment, horizontalOverflow,
+            verticalOverflow, bestFit, bestFitMinSize, bestFitMaxSize, richText, keepWords);
+        return cache.Build(value, settings, size, metrics);
     }
 
-    private void Set<T>(ref T field, T v)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, v))
-        {
-            field = v;
-            dirty = true;
-        }
-    }
+    private void Set<T>(ref T field, T v) => cache.Set(ref field, v);
 
     private protected override void OnCloned()
     {
         base.OnCloned();
-        layout = new TextLayout();
-        dirty = true;
+        cache = new TextLayoutCache();
     }
 }

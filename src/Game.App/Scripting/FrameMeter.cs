@@ -68,8 +68,9 @@ public sealed class FrameMeter
         }
         measuring = next;
         label = labelIndex;
-        frameStart = drawStart = drawEnd = now;
-        allocStart = allocDrawStart = allocDrawEnd = alloc;
+        // The next frame starts here, after the meter's own work.
+        allocStart = allocDrawStart = allocDrawEnd = GC.GetAllocatedBytesForCurrentThread();
+        frameStart = drawStart = drawEnd = Stopwatch.GetTimestamp();
     }
 
     /// <summary>The report: a header, all measured frames, then each label's frames.</summary>

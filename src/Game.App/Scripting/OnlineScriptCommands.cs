@@ -6,7 +6,7 @@ namespace Game.App.Scripting;
 
 /// <summary>
 /// The play script's hook into the online services, for trying them before the screens that call them exist:
-/// <c>online sign-in</c>, <c>online buy INDEX</c>, <c>online video</c>, <c>online rank</c> and <c>online report</c>.
+/// <c>online sign-in</c>, <c>sign-out</c>, <c>cloud-save</c>, <c>cloud-load</c>, <c>buy INDEX</c>, <c>video</c>, <c>rank</c> and <c>report</c>.
 /// Each starts the service's own flow (its panels then show in the window) and prints the answer on the standard
 /// output as "online: ..." when it arrives.
 /// </summary>
@@ -15,7 +15,7 @@ public static class OnlineScriptCommands
     /// <summary>Whether the words after "online" name a known action with the arguments it needs.</summary>
     public static bool Fits(string[] a) => a.Length switch
     {
-        1 => a[0] is "sign-in" or "video" or "rank" or "report",
+        1 => a[0] is "sign-in" or "sign-out" or "cloud-save" or "cloud-load" or "video" or "rank" or "report",
         2 => a[0] == "buy" && int.TryParse(a[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out _),
         _ => false,
     };
@@ -34,6 +34,16 @@ public static class OnlineScriptCommands
             case "sign-in":
                 GameServiceManager.Instance.SignIn((login, banned) =>
                     Print($"sign-in login={login} banned={banned} id={GameServiceManager.Instance.playerInfo.id}"));
+                break;
+            case "sign-out":
+                GameServiceManager.Instance.SignOut();
+                Print("sign-out");
+                break;
+            case "cloud-save":
+                GameServiceManager.Instance.CloudSave();
+                break;
+            case "cloud-load":
+                GameServiceManager.Instance.CloudLoad();
                 break;
             case "buy":
                 int index = int.Parse(argument, CultureInfo.InvariantCulture);

@@ -32,7 +32,7 @@ namespace Game.App.Scripting;
 /// label NAME                      the measured frames from here count under NAME as well
 /// loop                            back to the line after the first "measure"
 /// quit                            end the program
-/// online ACTION [ARG]             sign-in | buy INDEX | video | rank | report through the online services
+/// online ACTION [ARG]             sign-in | sign-out | cloud-save | cloud-load | buy INDEX | video | rank | report through the online services
 /// </code>
 /// </summary>
 public sealed class Script

@@ -28,6 +28,61 @@ public sealed class ResourcesTests : IDisposable
         Directory.Delete(dir, recursive: true);
     }
 
+    /// <summary>Links inside the content folder: one to a file outside, one to a folder outside, one that stays inside, one that loops.</summary>
+    private string LinkedContent()
+    {
+        string outside = Path.Combine(dir + "-outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "secret.json"), "\"secret\"");
+        File.CreateSymbolicLink(Path.Combine(dir, "tables", "evil.json"), Path.Combine(outside, "secret.json"));
+        Directory.CreateSymbolicLink(Path.Combine(dir, "linked"), outside);
+        File.CreateSymbolicLink(Path.Combine(dir, "tables", "alias.json"), "targets.json");
+        File.CreateSymbolicLink(Path.Combine(dir, "tables", "loop.json"), "loop.json");
+        return outside;
+    }
+
+    [Theory]
+    [InlineData("tables/evil")]
+    [InlineData("tables/evil.json")]
+    [InlineData("linked/secret")]
+    [InlineData("tables/loop")]
+    public void A_link_that_leads_out_of_the_content_folder_or_loops_is_not_followed(string path)
+    {
+        string outside = LinkedContent();
+        try
+        {
+            Assert.Null(Res.Load<TextAsset>(path));
+            Assert.Null(Res.Load<byte[]>(path));
+            Assert.False(Res.Exists(path));
+            Assert.Contains(lines, l => l.Contains("leads outside the content folder", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_link_that_stays_inside_and_a_linked_content_folder_still_load()
+    {
+        string outside = LinkedContent();
+        string linkedRoot = dir + "-root";
+        Directory.CreateSymbolicLink(linkedRoot, dir);
+        try
+        {
+            Assert.Equal("{}", Res.Load<TextAsset>("tables/alias")?.Text);
+            Res.ContentRoot = linkedRoot;
+            Assert.Equal("{}", Res.Load<TextAsset>("tables/targets")?.Text);
+            Assert.Equal("{}", Res.Load<TextAsset>("tables/alias")?.Text);
+            Assert.Null(Res.Load<TextAsset>("tables/evil"));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+            Directory.Delete(linkedRoot);
+        }
+    }
+
     private void Listen(Log.Level level, string text) => lines.Add(text);
 
     [Fact]

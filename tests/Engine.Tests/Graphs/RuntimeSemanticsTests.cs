@@ -415,9 +415,3 @@ public sealed class RuntimeSemanticsTests : IDisposable
         }
     }
 }
-
-/// <summary>Resolves graph names from a fixed map.</summary>
-public sealed class MapResolver : Dictionary<string, GraphInstance>, IGraphResolver
-{
-    public GraphInstance? Resolve(GraphInstance from, string target) => TryGetValue(target, out var g) ? g : null;
-}

@@ -19,7 +19,7 @@ public sealed class ScopeViewTests
     private static Canvas ViewOf(SceneObject scope) => scope.GetComponent<ScopeViewGate>()!.view!;
 
     [Fact]
-    public void TheArmsScopeDrawsItsCameraIntoAMaskedPictureAndTheBodysScopeDrawsNothing()
+    public void TheArmsScopeDrawsItsCameraStraightIntoTheRoundViewAndTheBodysScopeDrawsNothing()
     {
         using OutfitRig rig = ArmsShown();
         rig.Frames(1);
@@ -27,10 +27,14 @@ public sealed class ScopeViewTests
         Assert.True(rig.Match.scopeCam!.Enabled);
         Canvas view = ViewOf(armsScope);
         Assert.True(view.Enabled);
-        RawImage picture = view.SceneObject.GetComponentInChildren<RawImage>(includeInactive: true)!;
-        Assert.Same(rig.Match.scopeCam.TargetTexture, picture.RenderTexture);
-        Assert.True(picture.SceneObject.GetComponent<CircleMask>() is { Enabled: true });
-        Assert.False(picture.RaycastTarget);
+        ScopeViewport square = view.SceneObject.GetComponentInChildren<ScopeViewport>(includeInactive: true)!;
+        Assert.Same(rig.Match.scopeCam, square.scopeCamera);
+        Assert.Null(rig.Match.scopeCam.TargetTexture);
+        // The camera's viewport is the view's square on the screen; opaque corners round it.
+        Engine.Maths.Rect viewport = rig.Match.scopeCam.Rect;
+        Assert.True(viewport.Width > 0f && viewport.Width < 1f, $"viewport {viewport}");
+        Assert.Equal(viewport.Width * Engine.Platform.Screen.Width, viewport.Height * Engine.Platform.Screen.Height, 1);
+        Assert.True(square.SceneObject.GetComponentInChildren<RingGraphic>() is { Outside: true, RaycastTarget: false });
 
         rig.Field.SetCharMode(0);
         rig.Frames(1);
@@ -55,7 +59,7 @@ public sealed class ScopeViewTests
         rig.Frames(1);
         Assert.True(first == null, "the scope mounted again brings its own view");
         Assert.Single(SceneObject.FindObjectsOfType<ScopeViewGate>(includeInactive: true), g => g.SceneObject.Layer != 0);
-        Assert.Equal(2, SceneObject.FindObjectsOfType<Canvas>(includeInactive: true).Count(c => c.SceneObject.GetComponentInChildren<RawImage>(true)?.RenderTexture is not null));
+        Assert.Equal(2, SceneObject.FindObjectsOfType<Canvas>(includeInactive: true).Count(c => c.SceneObject.GetComponentInChildren<ScopeViewport>(true) is not null));
     }
 
     [Fact]
@@ -63,8 +67,8 @@ public sealed class ScopeViewTests
     {
         using OutfitRig rig = ArmsShown();
         ScopeAimTime aim = rig.Match.scopeTime!;
-        var gauge = (ImageCircleGauge)aim.gauge!;
-        Image image = gauge.circleGaugeImg!;
+        var gauge = (RingCircleGauge)aim.gauge!;
+        RingGraphic image = gauge.ring!;
 
         aim.StartAim();
         rig.Frames(2);
@@ -85,7 +89,7 @@ public sealed class ScopeViewTests
         rig.Frames(2);
 
         SceneObject scope = ((RifleCharOutfit)rig.Match.currentChat1stOutfit!).scopePoint!.GetChild(0).SceneObject;
-        RectTransform picture = ViewOf(scope).SceneObject.GetComponentInChildren<RawImage>(includeInactive: true)!.RectTransform!;
+        RectTransform picture = ViewOf(scope).SceneObject.GetComponentInChildren<ScopeViewport>(includeInactive: true)!.SceneObject.RectTransform!;
         Vector3 right = Vector3.TransformNormal(Vector3.UnitX, picture.LocalToWorld);
         Vector3 up = Vector3.TransformNormal(Vector3.UnitY, picture.LocalToWorld);
         Assert.True(MathF.Abs(right.Y) < 1e-3f && MathF.Abs(up.X) < 1e-3f, $"the round view is turned on the screen: right {right}, up {up}");

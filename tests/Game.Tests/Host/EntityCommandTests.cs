@@ -37,7 +37,38 @@ public sealed class EntityCommandTests : IDisposable
         { "MainFsm.HideBanner", "" }, { "VsFsm.CosumeGameFee", "->bool" },
         { "GameControl.PauseGame", "" }, { "GameControl.ResumeGame", "" }, { "GameControl.ForcedResume", "" },
         { "GameControl.OpenURL", "string" }, { "GameControl.PopInGamePause", "bool" },
+        { "GameControl.PopAppExitDialogue", "" }, { "GameControl.BackEventProc", "" },
+        { "FsmEntity.StartRivals", "" }, { "FsmEntity.StopRivals", "" },
+        { "TargetBonusControl.InitTarget", "" }, { "TargetBonusControl.SetMode", "" }, { "TargetBonusControl.TargetPop", "" },
+        { "TargetBonusControl.TargetMove", "" }, { "TargetBonusControl.TargetDown", "" }, { "TargetBonusControl.TargetFailed", "" },
+        { "TargetBonusControl.TargetBreak", "" }, { "TargetBonusControl.TargetBreakDown", "" },
+        { "TargetBonusControl.IsActiveTarget", "->bool" },
     };
+
+    [Fact]
+    public void TheMarkedMethodsAreExactlyTheCommands()
+    {
+        var expected = Commands.Select(row => (string)row[0]).Order(StringComparer.Ordinal);
+
+        Assert.Equal(expected, GameGraphs.Commands.Names.Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("GameControl.PushFsmEntity")]
+    [InlineData("FsmEntity.Awake")]
+    [InlineData("DataClass.SaveUserData")]
+    [InlineData("FsmEntity.GameFier")]
+    public void AGraphCallingAnUnmarkedOrUnknownMethodIsRefusedWhenItLoads(string method)
+    {
+        string json = $$"""
+            { "name": "calls", "start": "s",
+              "states": [ { "name": "s", "actions": [ { "type": "CallMethod", "params": { "method": "{{method}}", "args": [] } } ] } ] }
+            """;
+
+        GraphLoadResult result = GameGraphs.Runtime.Check(json, "calls");
+
+        Assert.False(result.Ok);
+    }
 
     [Theory]
     [MemberData(nameof(Commands))]

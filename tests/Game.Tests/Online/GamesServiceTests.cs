@@ -156,6 +156,23 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_save_picker_may_delete_the_saved_game_and_the_next_save_makes_a_new_one()
+    {
+        WriteSavedGame("old-save", (100, RecordBytes(bucks: 1)));
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens { DeleteFirst = true }));
+
+        GameServiceManager.Instance.CloudSave();
+        run.Wait(3);
+
+        using JsonDocument state = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.DataFolder, LocalGamesPlatform.FileName)));
+        var names = state.RootElement.GetProperty("savedGames").EnumerateObject().Select(p => p.Name).ToList();
+        Assert.DoesNotContain("old-save", names);
+        string name = Assert.Single(names);
+        Assert.Matches("^save-[0-9]{19}$", name);
+        Assert.Contains(HostTexts.Get("cloudSaveOK"), run.Toasts.Messages);
+    }
+
+    [Fact]
     public void Of_two_conflicting_cloud_copies_the_longer_played_one_is_loaded()
     {
         byte[] shorter = RecordBytes(bucks: 111);

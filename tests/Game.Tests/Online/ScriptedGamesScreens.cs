@@ -20,8 +20,17 @@ public sealed class ScriptedGamesScreens : ILocalGamesScreens
         answer(SignIn);
     }
 
-    public void PickSavedGame(string title, IReadOnlyList<SavedGame> games, bool allowCreate, Action<SavedGameSelection, string> answer)
+    /// <summary>Deletes the first saved game once (when the picker allows it) before answering.</summary>
+    public bool DeleteFirst { get; set; }
+
+    public void PickSavedGame(string title, IReadOnlyList<SavedGame> games, bool allowCreate, Action<SavedGameSelection, string> answer, Action<string>? delete)
     {
+        if (DeleteFirst && delete is not null && games.Count > 0)
+        {
+            DeleteFirst = false;
+            delete(games[0].Name);
+            return;
+        }
         var (status, name) = Pick ?? (SavedGameSelection.Selected, games.Count > 0 ? games[0].Name : "");
         answer(status, name);
     }

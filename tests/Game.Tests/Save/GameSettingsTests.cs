@@ -40,4 +40,35 @@ public class GameSettingsTests
             Directory.Delete(root, true);
         }
     }
+
+    [Fact]
+    public void A_shipped_settings_link_that_leads_out_of_the_content_folder_is_not_read()
+    {
+        using var sandbox = new StoreSandbox();
+        string outside = Path.Combine(sandbox.Root, "outside.json");
+        File.WriteAllText(outside, """{ "save": { "desKey": "outside1" } }""");
+        File.Delete(sandbox.ShippedSettings);
+        File.CreateSymbolicLink(sandbox.ShippedSettings, outside);
+        GameSettings.Reload();
+        Assert.Equal("none", GameSettings.GetString("save.desKey", "none"));
+        GameSettings.Reload();
+    }
+
+    [Fact]
+    public void A_user_settings_file_that_is_a_fifo_is_ignored_without_blocking()
+    {
+        using var sandbox = new StoreSandbox();
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", GameSettings.UserPath))
+        {
+            mkfifo.WaitForExit();
+        }
+        GameSettings.Reload();
+        string? key = null;
+        var read = new Thread(() => key = GameSettings.GetString("save.desKey")) { IsBackground = true };
+        read.Start();
+        Assert.True(read.Join(TimeSpan.FromSeconds(10)), "reading the settings blocked on the FIFO");
+        Assert.Equal("k7&=5*q@", key);
+        File.Delete(GameSettings.UserPath);
+        GameSettings.Reload();
+    }
 }

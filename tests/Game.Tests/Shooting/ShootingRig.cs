@@ -3,7 +3,6 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
-using Engine.Rendering;
 using Engine.Resources;
 using Game.Tests.DataRoot;
 using Game.Tests.Support;
@@ -152,25 +151,5 @@ public sealed class ShootingRig : IDisposable
         InputState.Reset();
         Resources.Unregister(BulletPath);
         Root.Dispose();
-    }
-}
-
-/// <summary>Menu copies that only record what was asked for (and make nothing), or make what a test builds.</summary>
-public sealed class RecordingCopies : IMenuCopies
-{
-    private readonly List<(string Name, bool JoinStack)> asked;
-
-    public RecordingCopies(List<(string Name, bool JoinStack)> asked, Func<string, SceneObject?>? make = null)
-    {
-        this.asked = asked;
-        Make = make;
-    }
-
-    public Func<string, SceneObject?>? Make { get; }
-
-    public SceneObject? Copy(string name, bool joinStack)
-    {
-        asked.Add((name, joinStack));
-        return Make?.Invoke(name);
     }
 }

@@ -6,40 +6,6 @@ using Engine.Resources;
 
 namespace Game.Tests.Tables;
 
-public sealed class ProbeRow : ConstData<ProbeRow>
-{
-    public int value;
-
-    public ProbeRow()
-    {
-    }
-
-    public ProbeRow(string id, int value = 0)
-    {
-        this.id = id;
-        this.value = value;
-    }
-}
-
-public sealed class ProbeRowLoader : ConstDataLoader<ProbeRow>
-{
-    public static int completions;
-    public static int registeredAtCompletion;
-
-    protected override void LoadComplete()
-    {
-        completions++;
-        registeredAtCompletion = currentLoadCount;
-        base.LoadComplete();
-    }
-
-    public static void Reset()
-    {
-        completions = 0;
-        registeredAtCompletion = 0;
-    }
-}
-
 public class ConstDataLoaderTests
 {
     // A new host is a new run: the tables start empty.

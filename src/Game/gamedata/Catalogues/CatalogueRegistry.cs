@@ -2,13 +2,6 @@ using Engine.Diagnostics;
 
 namespace Game;
 
-/// <summary>A catalogue row that registers itself into its type's static dictionary.</summary>
-public interface ICatalogueEntry
-{
-    /// <summary>Adds the row under its key while the started flag is set; the first row of a key wins.</summary>
-    bool Register();
-}
-
 /// <summary>Shared registration and ordering of the catalogues.</summary>
 internal static class CatalogueRegistry
 {

@@ -19,7 +19,7 @@ public partial class DataClass
     public DateTime ServerNow => serverClock.Now(Time.Clock);
 
     /// <summary>Asks the game server for its time; every outcome runs the daily check and sends "CONTINUE".</summary>
-    [GraphRule]
+    [GraphCallable]
     public void UpdateDiffToPDTTime()
     {
         GameServices.Current.ServerTime.RequestGetCurrentTime(UpdateDiffToPDTTimeExecute);
@@ -29,7 +29,7 @@ public partial class DataClass
     public void AcceptServerTime(DateTime serverNow) => serverClock.Answer(serverNow, Time.Clock);
 
     /// <summary>Runs the daily check now (after the record was replaced).</summary>
-    [GraphRule]
+    [GraphCallable]
     public void CheckPDTDayPass()
     {
         CheckAndUpdatePDTDatePass();

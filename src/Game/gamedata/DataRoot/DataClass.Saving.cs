@@ -29,7 +29,7 @@ public partial class DataClass
     private static float RealNow => (float)Time.Clock.RealSeconds;
 
     /// <summary>Asks for a save: at once when the last save or request is more than a second ago, else a second after this request.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void SaveUserData()
     {
         float now = RealNow;

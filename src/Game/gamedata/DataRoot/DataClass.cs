@@ -105,7 +105,7 @@ public partial class DataClass : Behaviour
     }
 
     /// <summary>The data set-up of the main menu (graph command "MainFsm.DataInit").</summary>
-    [GraphRule]
+    [GraphCallable]
     public void DataInit()
     {
         userData.DataInit();

@@ -16,7 +16,7 @@ public partial class DataClass
     /// <summary>Number of gold medals in a season that unlock the gold achievements 1, 2 and 3.</summary>
     private static readonly int[] GoldSteps = { 1, 10, 50 };
 
-    [GraphRule]
+    [GraphCallable]
     public void GameFinalStart()
     {
         StartReset();
@@ -25,7 +25,7 @@ public partial class DataClass
         CountTry();
     }
 
-    [GraphRule]
+    [GraphCallable]
     public void FinalShotResult()
     {
         gameData.vsShotCount++;
@@ -34,11 +34,11 @@ public partial class DataClass
     }
 
     /// <summary>1 when the player's series of two is complete (an even shot count; an eliminated player never).</summary>
-    [GraphRule]
+    [GraphCallable]
     public int FinalShotCondition() => Row(0) is { shotCount: >= 0 } player && player.shotCount % 2 == 0 ? 1 : 0;
 
     /// <summary>Every shooter still in has fired the series: 6 shots in VS (2 in a shoot-off), else 2 (4 for other modes).</summary>
-    [GraphRule]
+    [GraphCallable]
     public bool IsAllPlayerShotEnd()
     {
         int series = gameData.gameType == GameData.GameType.vsGame
@@ -62,7 +62,7 @@ public partial class DataClass
     /// After a series: eliminates the lowest shooter. 0 go on; 1 the final is over with a medal (the player came
     /// third or better, or is alone); 2 the player went out without one.
     /// </summary>
-    [GraphRule]
+    [GraphCallable]
     public int FinalRankCondition()
     {
         ScoreboardData? player = Row(0);
@@ -110,7 +110,7 @@ public partial class DataClass
     }
 
     /// <summary>Between the series: every row that shot stacks its total; a new series begins.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void GameIntermission()
     {
         gameData.ResetShotCount();
@@ -123,7 +123,7 @@ public partial class DataClass
     }
 
     /// <summary>End of a final: best, medal, and for a medal experience, the next stage or season, reward, medal score and golds.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void GameFinalEnd()
     {
         if (!BeginStageEnd("final", out StageData stage, out SeasonStatic definition))

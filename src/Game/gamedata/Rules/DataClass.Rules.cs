@@ -17,11 +17,11 @@ public partial class DataClass
     /// <summary>Boost levels that can be bought for a match.</summary>
     private const int BoostLevels = 2;
 
-    [GraphRule]
+    [GraphCallable]
     public void SetGameFlag(int num) => gameData.gameFlag = num;
 
     /// <summary>The attendance day check: true (and the day stored) on the first call of a new local day.</summary>
-    [GraphRule]
+    [GraphCallable]
     public bool CheckDayPass()
     {
         Log.Info("---------------  CheckDayPass  -----------------------");
@@ -35,11 +35,11 @@ public partial class DataClass
     }
 
     /// <summary>Reads the review setting; changes nothing.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void CheckReview() => _ = SettingData.Instance?.IsReview;
 
     /// <summary>Starts the selection of a season stage with the weapon mode <paramref name="num"/>.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void SelectGameMode(int num)
     {
         gameData.selectedGameMode = (ZefGameMode)num;
@@ -48,14 +48,14 @@ public partial class DataClass
     }
 
     /// <summary>Type of the recent stage: 0 qualifying, 1 bonus, 2 final.</summary>
-    [GraphRule]
+    [GraphCallable]
     public int GetStageType() => RecentStageType();
 
-    [GraphRule]
+    [GraphCallable]
     public int GetStageTypeByStageNum(int stageNum) => StageTypes.Of(stageNum);
 
     /// <summary>The values before the match ends, which the result screens compare with the values after it.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void SetGameDataOldStat()
     {
         var old = new GameData.OldStat { level = userData.level?.Level ?? 0 };
@@ -79,17 +79,17 @@ public partial class DataClass
         gameData.oldStat = old;
     }
 
-    [GraphRule]
+    [GraphCallable]
     public void ResetNoHitCount() => gameData.noHitCount = 0;
 
-    [GraphRule]
+    [GraphCallable]
     public void ResetBoost() => gameData.ResetBoostLevel();
 
     /// <summary>
     /// Credits the price of every boost level bought for the match, then takes the boosts away and saves, so a
     /// second call refunds nothing. True when anything was credited.
     /// </summary>
-    [GraphRule]
+    [GraphCallable]
     public bool ResotoreBoostCost()
     {
         bool credited = false;
@@ -134,7 +134,7 @@ public partial class DataClass
     /// The graph leaves a match early: after an aim the boosts are used up (a bonus stage keeps them); before one,
     /// a paid VS fee is refunded outside a random battle. A VS match's fee and random-battle flag end here.
     /// </summary>
-    [GraphRule]
+    [GraphCallable]
     public void CheckGameConfirmAndRestoreCost()
     {
         bool vs = gameData.gameType == GameData.GameType.vsGame;
@@ -157,7 +157,7 @@ public partial class DataClass
     }
 
     /// <summary>Draws the wind of the next shot: by the phase of the stage, the time-attack row or the VS row.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void RadomWind()
     {
         switch (gameData.gameType)
@@ -193,19 +193,19 @@ public partial class DataClass
         }
     }
 
-    [GraphRule]
+    [GraphCallable]
     public int GetClayHitReward() => ClayHitReward;
 
-    [GraphRule]
+    [GraphCallable]
     public int GetGameModeNum() => gameData.selectedGameMode == ZefGameMode.Pistol ? 1 : 0;
 
-    [GraphRule]
+    [GraphCallable]
     public int GetGameStyle() => gameData.selectedGameMode == ZefGameMode.Pistol ? 1 : 0;
 
-    [GraphRule]
+    [GraphCallable]
     public void CamZoomIn() => ZoomCamera()?.ZoomIn();
 
-    [GraphRule]
+    [GraphCallable]
     public void CamZoomOut() => ZoomCamera()?.ZoomOut();
 
     private ICameraZoom? ZoomCamera()

@@ -11,7 +11,7 @@ public partial class DataClass
     /// <summary>Clays that may escape with a score of 0 recorded.</summary>
     private const int RecordedEscapes = 2;
 
-    [GraphRule]
+    [GraphCallable]
     public void GameQualifyStart()
     {
         StartReset();
@@ -19,7 +19,7 @@ public partial class DataClass
         CountTry();
     }
 
-    [GraphRule]
+    [GraphCallable]
     public void GameBonusStart()
     {
         StartReset();
@@ -27,7 +27,7 @@ public partial class DataClass
     }
 
     /// <summary>A qualifying shot was scored: count it, check the missions, arms back to idle.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void ShotResult()
     {
         gameData.currentShotCount++;
@@ -36,7 +36,7 @@ public partial class DataClass
         AnimateIdle();
     }
 
-    [GraphRule]
+    [GraphCallable]
     public void BonusShotResult()
     {
         gameData.currentShotCount++;
@@ -44,7 +44,7 @@ public partial class DataClass
     }
 
     /// <summary>A clay escaped: the first two escapes score 0 on the player's row.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void ClayIsTimeOut()
     {
         if (gameData.noHitCount >= RecordedEscapes)
@@ -55,16 +55,16 @@ public partial class DataClass
         Row(0)?.SetScore(0f);
     }
 
-    [GraphRule]
+    [GraphCallable]
     public int QualifyShotCondition() =>
         userData.recentGameMode is ZefGameMode.Rifle or ZefGameMode.Pistol
         && gameData.currentShotCount >= MissionRules.QualifyingShots ? 1 : 0;
 
-    [GraphRule]
+    [GraphCallable]
     public int BonusShotCondition() => gameData.bonusGameHeart == 0 ? 1 : 0;
 
     /// <summary>1 when the recent stage is won: a qualifying stage at its target, a bonus stage above 0; a final never.</summary>
-    [GraphRule]
+    [GraphCallable]
     public int WinLoseCondition()
     {
         float total = gameData.GetTotalScore();
@@ -80,7 +80,7 @@ public partial class DataClass
     }
 
     /// <summary>End of a qualifying stage: best, clear reward, next stage, experience, achievement and the save.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void GameQualifyEnd()
     {
         if (!BeginStageEnd("qualifying stage", out StageData stage, out SeasonStatic definition))
@@ -113,7 +113,7 @@ public partial class DataClass
     }
 
     /// <summary>End of a bonus stage: best, the next stage whatever the total, coin per point; no experience.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void GameBonusEnd()
     {
         gameData.gameState = GameData.GameState.Result;
@@ -136,7 +136,7 @@ public partial class DataClass
     }
 
     /// <summary>Opens the match's final once its stars reach the phase's limit and stage 8's best reaches its target.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void TryUnlockFinalStageInPhase()
     {
         List<StageData>? stages = gameData.currentSeasonData?.stageList;
@@ -159,7 +159,7 @@ public partial class DataClass
     }
 
     /// <summary>Moves the recent stage on to the next one, when that stage has been opened.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void SetNextStage()
     {
         int recent = userData.GetRecentStageNum();

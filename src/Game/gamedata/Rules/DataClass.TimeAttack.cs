@@ -7,10 +7,10 @@ namespace Game;
 public partial class DataClass
 {
     /// <summary>The start reset; a time attack counts no try on any season stage.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void GameTimeAttackStart() => StartReset();
 
-    [GraphRule]
+    [GraphCallable]
     public void TimeAttackShotResult()
     {
         gameData.currentShotCount++;
@@ -18,7 +18,7 @@ public partial class DataClass
     }
 
     /// <summary>End of a time attack: the row's best, 1 experience and half a coin per point.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void GameTimeAttackEnd()
     {
         gameData.gameState = GameData.GameState.Result;

@@ -13,7 +13,7 @@ public partial class DataClass
     private const int VsShootOffShots = 2;
 
     /// <summary>Sets up a random battle: its flag, a random mode and season, the first VS row and an AI opponent.</summary>
-    [GraphRule]
+    [GraphCallable]
     public void MakeRandomBattleData()
     {
         gameData.gameType = GameData.GameType.vsGame;
@@ -35,7 +35,7 @@ public partial class DataClass
         gameData.vsPlayerData = new CharacterData(true, true);
     }
 
-    [GraphRule]
+    [GraphCallable]
     public void GameVSStart()
     {
         gameData.isVSPlay = false;
@@ -45,11 +45,11 @@ public partial class DataClass
         gameData.newMedalAcquire = false;
     }
 
-    [GraphRule]
+    [GraphCallable]
     public void VSShotResult() => gameData.OnScoreDataFinalChange.doAction(0);
 
     /// <summary>1 when the player's series is complete: a multiple of six shots, of two in a shoot-off.</summary>
-    [GraphRule]
+    [GraphCallable]
     public int VSShotCondition()
     {
         int series = gameData.isShootOffMode ? VsShootOffShots : VsShots;
@@ -57,7 +57,7 @@ public partial class DataClass
     }
 
     /// <summary>After both series: 1 the player wins, 2 the player loses, 0 a tie (a shoot-off follows).</summary>
-    [GraphRule]
+    [GraphCallable]
     public int VSRankCondition()
     {
         ScoreboardData? player = Row(0);
@@ -81,7 +81,7 @@ public partial class DataClass
         return 0;
     }
 
-    [GraphRule]
+    [GraphCallable]
     public void GameVSIntermission()
     {
         gameData.ResetShotCount();
@@ -91,7 +91,7 @@ public partial class DataClass
     }
 
     /// <summary>The reward of the match: the random battle's, else the VS row's own cost object; free outside VS.</summary>
-    [GraphRule]
+    [GraphCallable]
     public ZefCost GetCurrentMatchReward()
     {
         if (gameData.gameType != GameData.GameType.vsGame)
@@ -111,14 +111,14 @@ public partial class DataClass
         return reward;
     }
 
-    [GraphRule]
+    [GraphCallable]
     public bool IsRandomBattle() => gameData.isRandomBattleMode;
 
-    [GraphRule]
+    [GraphCallable]
     public void RandomBattleEnd() => gameData.isRandomBattleMode = false;
 
     /// <summary>End of a VS match: a win pays the reward (coin outside a random battle also counts to the mode's VS total).</summary>
-    [GraphRule]
+    [GraphCallable]
     public void GameVSEnd()
     {
         gameData.isVSReady = false;

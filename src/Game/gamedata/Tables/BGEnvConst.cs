@@ -48,7 +48,3 @@ public sealed class BGEnvConst : ConstData<BGEnvConst>
     /// <summary>Sets the object as the sky when it is a material, else leaves the scene without a sky.</summary>
     public static void LoadSkyMat(object? sky) => RenderSettings.Skybox = sky as Material;
 }
-
-public sealed class BGEnvConstLoader : ConstDataLoader<BGEnvConst>
-{
-}

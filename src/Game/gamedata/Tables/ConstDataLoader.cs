@@ -173,9 +173,3 @@ public abstract class ConstDataLoader<T> : Behaviour where T : ConstData<T>
         ZefLog.Log(text.ToString());
     }
 }
-
-/// <summary>The shape of a table file: <c>{"items": [rows]}</c>.</summary>
-public class ConstTableFile<T>
-{
-    public List<T>? items { get; set; }
-}

@@ -18,7 +18,3 @@ public sealed class TimeAttackConst : ConstData<TimeAttackConst>
     /// <summary>Time limit in seconds.</summary>
     public float fullTime = 60f;
 }
-
-public sealed class TimeAttackConstLoader : ConstDataLoader<TimeAttackConst>
-{
-}

@@ -16,7 +16,3 @@ public sealed class VsGameConst : ConstData<VsGameConst>
     /// <summary>The game opens at this player level (internal value).</summary>
     public int levelLockNum;
 }
-
-public sealed class VsGameConstLoader : ConstDataLoader<VsGameConst>
-{
-}

@@ -18,7 +18,7 @@ public static class GameGraphs
     private static readonly PerWorld<GraphRuntime> runtime = new(static _ => Create());
 
     /// <summary>Every command graphs may call, by "Component.Method".</summary>
-    public static GameCommandTable Commands { get; } = EntityCommands.Build();
+    public static GameCommandTable Commands { get; } = GameCommandTable.FromCallables();
 
     public static GraphRuntime Runtime => runtime.Get();
 

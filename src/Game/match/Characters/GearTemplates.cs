@@ -18,12 +18,6 @@ public static class GearTemplates
 {
     public const string CamControl = "char/cam-control";
 
-    /// <summary>
-    /// Pixels of a scope camera's picture (a square). Below the view's shown size (about 460 pixels in a 540-wide
-    /// window): the software renderer's cost follows the picture's pixels, and the reticle is drawn at screen size.
-    /// </summary>
-    public const int ScopeTextureSize = 320;
-
     /// <summary>Field of view of a scope without a zoom option, in degrees.</summary>
     public const float ScopeFieldOfView = 7f;
 
@@ -159,10 +153,9 @@ public static class GearTemplates
         cam.FarClip = 400f;
         cam.BackgroundColor = Sky;
         cam.CullingMask = ~StageModelKit.FirstPersonMask;
-        cam.Depth = -1f;
-        cam.TargetTexture = ScopePicture(id);
+        cam.Depth = 1f;
 
-        Canvas view = BuildScopeView(root, cam.TargetTexture);
+        Canvas view = BuildScopeView(root, cam);
         var gate = root.AddComponent<ScopeViewGate>();
         gate.firstPersonLayer = StageModelKit.FirstPersonLayer;
         gate.scopeCamera = cam;
@@ -172,31 +165,30 @@ public static class GearTemplates
         return root;
     }
 
-    // The round scope view over the screen: the scope camera's picture in a circle, the reticle, and the aim-time
-    // gauge around it (tab 0 "HOLD STEADY" while aiming, tab 1 "TIME UP" when the time ran out). The first-person
-    // camera is off while it shows (see ScopeViewGate), so the screen around it is the window's black.
-    private static Canvas BuildScopeView(SceneObject scope, RenderTexture picture)
+    // The round scope view over the screen: the scope camera draws straight into the view's square (its corners
+    // covered by opaque fans), the reticle, and the aim-time gauge around it as ring geometry (tab 0 "HOLD STEADY"
+    // while aiming, tab 1 "TIME UP" when the time ran out). The first-person camera is off while it shows (see
+    // ScopeViewGate), so the screen around it is the window's black.
+    private static Canvas BuildScopeView(SceneObject scope, Camera scopeCamera)
     {
         var canvasObject = new SceneObject("scopeView", scope.Transform, rectTransform: true);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortingOrder = 5;
 
         const float size = 660f;
-        Image back = StageUI.Image(canvasObject.Transform, "gaugeBack", new Color(1f, 1f, 1f, 0.18f), StageUI.Ring);
-        back.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size + 36f, size + 36f), new Vector2(0f, 40f));
-        back.FillMethod = FillMethod.Radial360;
-        back.FillOrigin = (int)Origin360.Top;
-        Image front = StageUI.Image(canvasObject.Transform, "gauge", Color.White, StageUI.Ring);
-        front.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size + 36f, size + 36f), new Vector2(0f, 40f));
-        front.FillMethod = FillMethod.Radial360;
-        front.FillOrigin = (int)Origin360.Top;
-
+        const float gaugeWidth = 14f;
         var viewObject = new SceneObject("view", canvasObject.Transform, rectTransform: true);
         viewObject.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(0f, 40f));
-        var view = viewObject.AddComponent<RawImage>();
-        view.RenderTexture = picture;
-        viewObject.AddComponent<CircleMask>();
-        view.RaycastTarget = false;
+        viewObject.AddComponent<ScopeViewport>().scopeCamera = scopeCamera;
+        var corners = new SceneObject("corners", viewObject.Transform, rectTransform: true);
+        StageUI.Stretch(corners.RectTransform!);
+        var round = corners.AddComponent<RingGraphic>();
+        round.Outside = true;
+        round.Color = Color.Black;
+
+        // After the view, so the view's corners do not cover them.
+        RingGraphic back = GaugeRing(canvasObject.Transform, "gaugeBack", new Color(1f, 1f, 1f, 0.18f), size + 36f, gaugeWidth);
+        RingGraphic front = GaugeRing(canvasObject.Transform, "gauge", Color.White, size + 36f, gaugeWidth);
 
         var reticleColor = new Color(0.05f, 0.05f, 0.05f, 0.9f);
         StageUI.Image(viewObject.Transform, "reticleH", reticleColor).RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, 3f), Vector2.Zero);
@@ -208,12 +200,12 @@ public static class GearTemplates
         Text holding = StageUI.Label(canvasObject.Transform, "holdSteady", "HOLD STEADY", 34, Color.White, new Vector2(0f, 40f - size * 0.5f - 60f));
         Text timeUp = StageUI.Label(canvasObject.Transform, "timeUp", "TIME UP", 40, new Color(1f, 0.35f, 0.25f), new Vector2(0f, 40f - size * 0.5f - 60f));
 
-        var gauge = front.SceneObject.AddComponent<ImageCircleGauge>();
-        gauge.circleGaugeImg = front;
+        var gauge = front.SceneObject.AddComponent<RingCircleGauge>();
+        gauge.ring = front;
         gauge.colorStart = new Color(0.35f, 0.9f, 0.4f);
         gauge.colorEnd = new Color(1f, 0.3f, 0.2f);
-        var backGauge = back.SceneObject.AddComponent<ImageCircleGauge>();
-        backGauge.circleGaugeImg = back;
+        var backGauge = back.SceneObject.AddComponent<RingCircleGauge>();
+        backGauge.ring = back;
         backGauge.colorStart = backGauge.colorEnd = back.Color;
 
         var aim = scope.AddComponent<ScopeAimTime>();
@@ -227,17 +219,14 @@ public static class GearTemplates
         return canvas;
     }
 
-    private static readonly Dictionary<string, RenderTexture> scopePictures = new(StringComparer.Ordinal);
-
-    // One picture per scope model: every copy of a scope draws into it, and only the first-person one draws at all.
-    private static RenderTexture ScopePicture(string id)
+    private static RingGraphic GaugeRing(Transform parent, string name, Color color, float diameter, float width)
     {
-        if (!scopePictures.TryGetValue(id, out RenderTexture? picture))
-        {
-            picture = new RenderTexture(ScopeTextureSize, ScopeTextureSize);
-            scopePictures[id] = picture;
-        }
-        return picture;
+        var go = new SceneObject(name, parent, rectTransform: true);
+        go.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(diameter, diameter), new Vector2(0f, 40f));
+        var ring = go.AddComponent<RingGraphic>();
+        ring.Color = color;
+        ring.Thickness = width;
+        return ring;
     }
 
     private static SceneObject BuildCamControl(Transform? parent)
@@ -245,6 +234,7 @@ public static class GearTemplates
         var root = new SceneObject("cam-control", parent);
         SceneObject camObject = StageModelKit.Node("fpsCam", root.Transform);
         camObject.Tag = "MainCamera";
+        camObject.AddComponent<Engine.Audio.AudioListener>();
         var cam = camObject.AddComponent<Camera>();
         cam.FieldOfView = 42f;
         cam.NearClip = 0.03f;

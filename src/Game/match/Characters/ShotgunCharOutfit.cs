@@ -114,11 +114,3 @@ public sealed class ShotgunCharOutfit : CharOutfit
         }
     }
 }
-
-/// <summary>Next to the clay shooter's animator: its fire event goes to the outfit.</summary>
-public sealed class AnimationGunFireEvent : Behaviour
-{
-    public ShotgunCharOutfit? outfit;
-
-    public void GunFire() => outfit?.GunFire();
-}

@@ -37,14 +37,17 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
 
     public void DestroyFsmObj() => Destroy(SceneObject);
 
+    [GraphCallable]
     public void EnableInGamePause() => SetInGamePause(true);
 
+    [GraphCallable]
     public void DisableInGamePause() => SetInGamePause(false);
 
     /// <summary>
     /// Places the characters of the selected mode in third person and sets the gun's style. The aim gauge of an
     /// earlier match is let go: the rifle's scope and the pistol's ring register this match's own when shown.
     /// </summary>
+    [GraphCallable]
     public void GameInit()
     {
         ZefGameMode mode = Match?.selectedGameMode ?? ZefGameMode.Rifle;
@@ -57,8 +60,10 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         GameServices.Current.Gun.SetGameStyle(mode);
     }
 
+    [GraphCallable]
     public void SetCharMode(int mode) => GameServices.Current.Field.SetCharMode(mode);
 
+    [GraphCallable]
     public void SetBonusTarget()
     {
         if (Match is { } match)
@@ -67,11 +72,14 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         }
     }
 
+    [GraphCallable]
     public void BonusTargetStart() => GameServices.Current.Targets.BonusTargetStart();
 
+    [GraphCallable]
     public void BonusTargetStop() => GameServices.Current.Targets.BonusTargetStop();
 
     /// <summary>Places this turn's target (reusing the placed one for the same id) and moves it to this turn's spot.</summary>
+    [GraphCallable]
     public void ResetTarget()
     {
         if (Match is not { } match)
@@ -98,6 +106,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         }
     }
 
+    [GraphCallable]
     public void EnableMoveTarget()
     {
         if (PlacedTarget() is { } target)
@@ -106,6 +115,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         }
     }
 
+    [GraphCallable]
     public void DisableMoveTarget()
     {
         if (PlacedTarget() is { } target)
@@ -114,16 +124,20 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         }
     }
 
+    [GraphCallable]
     public void ActiveFieldCam(int camNum) => GameServices.Current.Field.ActiveFieldCam(camNum);
 
+    [GraphCallable]
     public void GameShotInfo()
     {
         ActiveFieldCam(-1);
         SetCharMode(1);
     }
 
+    [GraphCallable]
     public void GameAimReady() => AnimationChar1st("idle", 0.5f);
 
+    [GraphCallable]
     public void GameAim()
     {
         if (Match is { } match)
@@ -133,6 +147,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         }
     }
 
+    [GraphCallable]
     public void AimAnimation()
     {
         switch (GameServices.Current.Gun.GameStyle)
@@ -146,27 +161,36 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         }
     }
 
+    [GraphCallable]
     public void TimeGo() => GameServices.Current.Targets.TimeGo();
 
     /// <summary>The final's rivals start their series of shots (each on its own clock).</summary>
+    [GraphCallable]
     public void StartRivals() => SetRivals(true);
 
     /// <summary>The final's rivals stop shooting.</summary>
+    [GraphCallable]
     public void StopRivals() => SetRivals(false);
 
+    [GraphCallable]
     public void TargetMoveSTART()
     {
     }
 
+    [GraphCallable]
     public void AimGaugeSTART() => GameServices.Current.Gun.StartAim();
 
+    [GraphCallable]
     public void AimGaugeSTOP() => GameServices.Current.Gun.StopAim();
 
+    [GraphCallable]
     public void AnimationChar(string animName, float crossfade) => GameServices.Current.Field.PlayAnimation(false, animName, crossfade);
 
+    [GraphCallable]
     public void AnimationChar1st(string animName, float crossfade) => GameServices.Current.Field.PlayAnimation(true, animName, crossfade);
 
     /// <summary>Fires by the gun's style: the shot animation, then the trigger.</summary>
+    [GraphCallable]
     public void GameFire()
     {
         switch (GameServices.Current.Gun.GameStyle)
@@ -182,30 +206,41 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         }
     }
 
+    [GraphCallable]
     public void TargetNEXT()
     {
     }
 
     /// <summary>The rifle's own hit test; 0 for every other style and without a main camera.</summary>
+    [GraphCallable]
     public float CheckHitTarget() =>
         Match?.mainCam is { } cam && cam && GameServices.Current.Gun.GameStyle == GunStyles.Rifle ? GameServices.Current.Gun.CheckHitTarget() : 0f;
 
+    [GraphCallable]
     public void SetBulletTrace() => GameServices.Current.Gun.SetBulletTrace();
 
+    [GraphCallable]
     public void SetBulletTraceEnd() => GameServices.Current.Gun.SetBulletTraceEnd();
 
+    [GraphCallable]
     public void DestroyBulletTrace() => GameServices.Current.Gun.DestroyBulletTrace();
 
+    [GraphCallable]
     public void GameWin() => EndPose("win");
 
+    [GraphCallable]
     public void GameLose() => EndPose("lose");
 
+    [GraphCallable]
     public void ShowBanner() => GameServices.Current.Adverts.ShowBanner();
 
+    [GraphCallable]
     public void HideBanner() => GameServices.Current.Adverts.HideBanner();
 
+    [GraphCallable]
     public void ShowInterstitial() => GameServices.Current.Adverts.EndGameShowAds();
 
+    [GraphCallable]
     public void ShowUnCondInterstitial()
     {
         if (Match?.currentStageData is { stageNum: > 2 })
@@ -214,9 +249,11 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         }
     }
 
+    [GraphCallable]
     public void RequestInterstitial() => GameServices.Current.Adverts.RequestAds();
 
     /// <summary>Asks for a review after five finished games, at most three times a run, never after a yes.</summary>
+    [GraphCallable]
     public void CheckReview()
     {
         if (!SceneObject.ActiveInHierarchy || DataClass.Instance?.userData is not { } record)
@@ -249,6 +286,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     }
 
     /// <summary>After a continue was used the match ends with "LOSE"; otherwise the continue is offered.</summary>
+    [GraphCallable]
     public void CheckContinueGame()
     {
         if (Match is { secondPlay: true })

@@ -3,18 +3,13 @@ using Game.Online;
 
 namespace Game;
 
-/// <summary>A hot-time reward dialogue: told which window's reward it shows.</summary>
-public interface IHotTimeRewardDialogue
-{
-    void Init(int window);
-}
-
 /// <summary>The commands of the main-menu graph ("MainFsm.DataInit" and so on).</summary>
 public sealed class MainFsm : Behaviour
 {
     public const string HotTimeRewardMenu = "MenuDialogueGetHotTimeReward";
 
     /// <summary>The data set-up of the main menu; a declined review counter (up to 3) starts again at 0.</summary>
+    [GraphCallable]
     public void DataInit()
     {
         if (DataClass.Instance is not { } root)
@@ -29,6 +24,7 @@ public sealed class MainFsm : Behaviour
         }
     }
 
+    [GraphCallable]
     public void CheckHotTime() => HotTimeManager.CheckHotTime(static window =>
     {
         if (window <= 0)
@@ -39,6 +35,7 @@ public sealed class MainFsm : Behaviour
         dialogue?.SceneObject.GetComponent<IHotTimeRewardDialogue>()?.Init(window);
     });
 
+    [GraphCallable]
     public void ShowNotice()
     {
         GameServices.Current.IgaworksHandler.ShowPopupNoti();
@@ -51,22 +48,9 @@ public sealed class MainFsm : Behaviour
         GameServices.Current.Lobby.ClearRankCache();
     }
 
+    [GraphCallable]
     public void ShowBanner() => GameServices.Current.Adverts.ShowBanner();
 
+    [GraphCallable]
     public void HideBanner() => GameServices.Current.Adverts.HideBanner();
-}
-
-/// <summary>The commands of the VS graph.</summary>
-public sealed class VsFsm : Behaviour
-{
-    /// <summary>Takes the current VS row's fee; reports whether it was paid (a payment is saved and kept for a refund).</summary>
-    public bool CosumeGameFee()
-    {
-        if (DataClass.Instance is not { } root)
-        {
-            Engine.Diagnostics.Log.Warning("CosumeGameFee: no data root; no fee taken.");
-            return false;
-        }
-        return root.PayVsGameFee();
-    }
 }

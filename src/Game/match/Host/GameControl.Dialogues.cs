@@ -19,6 +19,7 @@ public sealed partial class GameControl
     public const float QuitDelay = 0.1f;
 
     /// <summary>The back key: acts on the topmost active menu with a back-key tag.</summary>
+    [GraphCallable]
     public void BackEventProc()
     {
         if (DataClass.Instance?.gameData is { isFullScreenAdsDisplayed: true })
@@ -57,6 +58,7 @@ public sealed partial class GameControl
     }
 
     /// <summary>Opens the exit dialogue, once.</summary>
+    [GraphCallable]
     public void PopAppExitDialogue()
     {
         if (exitMenuIsPop)
@@ -99,6 +101,7 @@ public sealed partial class GameControl
     }
 
     /// <summary>Opens the leave-the-match dialogue, unless the pause dialogue or a full-screen ad is up.</summary>
+    [GraphCallable]
     public void PopInGamePause(bool toggle)
     {
         if (GameServices.Current.InGamePause.isPause || DataClass.Instance?.gameData is { isFullScreenAdsDisplayed: true })

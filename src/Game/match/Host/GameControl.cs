@@ -134,13 +134,7 @@ public sealed partial class GameControl : Behaviour
                 }
             }
             FsmEntity entering = loaded ?? template!;
-            if (MenuProvider.Instance is not null)
-            {
-                List<string> keep = fsmStack.Count == 0
-                    ? new List<string>(entering.staticMenuNames)
-                    : Shared(fsmStack.Peek().staticMenuNames, entering.staticMenuNames);
-                MenuProvider.ClearAllActiveMenu(false, keep);
-            }
+            CloseMenusNotKept(entering);
             while (fsmStack.Count > 0 && fsmStack.Peek().layerNum >= entering.layerNum)
             {
                 Remove(fsmStack.Pop());
@@ -152,6 +146,22 @@ public sealed partial class GameControl : Behaviour
         }
     }
 
+    /// <summary>
+    /// Closes the active menus except those that both the top entity of the stack and <paramref name="changing"/>
+    /// keep (with an empty stack, all that <paramref name="changing"/> keeps).
+    /// </summary>
+    private void CloseMenusNotKept(FsmEntity changing)
+    {
+        if (MenuProvider.Instance is null)
+        {
+            return;
+        }
+        List<string> keep = fsmStack!.Count == 0
+            ? new List<string>(changing.staticMenuNames)
+            : Shared(fsmStack.Peek().staticMenuNames, changing.staticMenuNames);
+        MenuProvider.ClearAllActiveMenu(false, keep);
+    }
+
     /// <summary>Pops the top entity; the exposed graph takes the event, else "BACK" when it has it, else goes back a state.</summary>
     public void PopFsmEntity(string eventName)
     {
@@ -160,13 +170,7 @@ public sealed partial class GameControl : Behaviour
             return;
         }
         FsmEntity popped = fsmStack.Pop();
-        if (MenuProvider.Instance is not null)
-        {
-            List<string> keep = fsmStack.Count == 0
-                ? new List<string>(popped.staticMenuNames)
-                : Shared(fsmStack.Peek().staticMenuNames, popped.staticMenuNames);
-            MenuProvider.ClearAllActiveMenu(false, keep);
-        }
+        CloseMenusNotKept(popped);
         Remove(popped);
         if (fsmStack.Count == 0)
         {
@@ -207,6 +211,7 @@ public sealed partial class GameControl : Behaviour
     }
 
     /// <summary>One more pause level: the time scale is 0 (the outermost pause saves the scale).</summary>
+    [GraphCallable]
     public static void PauseGame()
     {
         Statics s = statics.Get();
@@ -219,6 +224,7 @@ public sealed partial class GameControl : Behaviour
     }
 
     /// <summary>One pause level less; at level 0 the saved scale (1 when it was 0) comes back.</summary>
+    [GraphCallable]
     public static void ResumeGame()
     {
         Statics s = statics.Get();
@@ -230,6 +236,7 @@ public sealed partial class GameControl : Behaviour
     }
 
     /// <summary>Time scale 1 at once; the pause depth stays.</summary>
+    [GraphCallable]
     public static void ForcedResume()
     {
         Time.TimeScale = 1f;
@@ -237,6 +244,7 @@ public sealed partial class GameControl : Behaviour
     }
 
     /// <summary>Opens the URL at the end of this frame.</summary>
+    [GraphCallable]
     public void OpenURL(string url) => StartRoutine(WaitURL(url));
 
     /// <summary>Waits for the end of the frame, then opens an absolute http or https URL (anything else is refused).</summary>

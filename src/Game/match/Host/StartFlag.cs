@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Scenes;
 
 namespace Game;
 
@@ -40,16 +39,4 @@ public sealed class StartFlag : Behaviour
     }
 
     protected override void OnApplicationQuit() => flags.Get().isStart = false;
-}
-
-/// <summary>Placed in every scene but the boot scene: a cold start that entered elsewhere goes to scene 0.</summary>
-public sealed class JumpTo0Scene : Behaviour
-{
-    protected override void Awake()
-    {
-        if (!StartFlag.isStart)
-        {
-            World.Current.Scenes.LoadScene(0, LoadSceneMode.Single);
-        }
-    }
 }

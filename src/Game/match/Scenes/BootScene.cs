@@ -52,6 +52,7 @@ public static class BootScene
     public static void BuildCamera()
     {
         var go = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        go.AddComponent<Engine.Audio.AudioListener>();
         go.Transform.Position = new Vector3(0f, 1.5f, 0f);
         var cam = go.AddComponent<Camera>();
         cam.FieldOfView = 60f;
@@ -135,16 +136,8 @@ public static class BootScene
     private static void AddText(SceneObject parent, string name, string value, int size, Color color, Vector2 min, Vector2 max)
     {
         var go = new SceneObject(name, parent.Transform, rectTransform: true);
-        RectTransform rt = go.RectTransform!;
-        rt.AnchorMin = min;
-        rt.AnchorMax = max;
-        rt.SizeDelta = Vector2.Zero;
-        rt.AnchoredPosition = Vector2.Zero;
-        var text = go.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
+        MenuKit.Stretch(go.RectTransform!, min, max);
+        Text text = MenuKit.CentredText(go, value, size, color);
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.VerticalOverflow = VerticalWrapMode.Overflow;
     }

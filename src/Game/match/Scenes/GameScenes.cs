@@ -25,6 +25,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         Characters.OutfitTemplates.Register();
+        SoundTable.RegisterEmitter();
         RegisterMenus();
         scenes.Register(Boot, BuildBoot);
         scenes.Register(Game, BuildGame);
@@ -70,6 +71,7 @@ public static class GameScenes
 
             var settings = new SceneObject("SettingData");
             settings.AddComponent<SettingData>();
+            SoundTable.Place(settings.Transform);
             EngineObject.DontDestroyOnLoad(settings);
 
             var canvas = new SceneObject("UICanvas", null, rectTransform: true);

@@ -35,11 +35,7 @@ internal static class StageUI
     {
         var go = new SceneObject(name, parent, rectTransform: true);
         go.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(width, size * 1.6f), anchoredPosition);
-        var text = go.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
+        Text text = MenuKit.CentredText(go, value, size, color);
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.VerticalOverflow = VerticalWrapMode.Overflow;
         return text;

@@ -105,11 +105,7 @@ public sealed class GunControl : Behaviour
     }
 
     /// <summary>The aim ended without a release (the gauge ran out): the drag stops, so the view holds still.</summary>
-    public void EndDragByTimeOut()
-    {
-        isMove = false;
-        isReady = true;
-    }
+    public void EndDragByTimeOut() => ResetGun();
 
     public void StartTouch(Vector2 point)
     {

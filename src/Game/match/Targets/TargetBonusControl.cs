@@ -85,8 +85,10 @@ public sealed class TargetBonusControl : Behaviour
 
     protected override void OnDisable() => StopMoves();
 
+    [GraphCallable]
     public bool IsActiveTarget() => targetState != TargetState.Hide;
 
+    [GraphCallable]
     public void InitTarget()
     {
         targetState = TargetState.Hide;
@@ -113,6 +115,7 @@ public sealed class TargetBonusControl : Behaviour
     }
 
     /// <summary>Chooses this pop's movements, speeds, stay and size.</summary>
+    [GraphCallable]
     public void SetMode()
     {
         targetState = TargetState.Ready;
@@ -129,6 +132,7 @@ public sealed class TargetBonusControl : Behaviour
         }
     }
 
+    [GraphCallable]
     public void TargetPop()
     {
         targetState = TargetState.Ready;
@@ -143,6 +147,7 @@ public sealed class TargetBonusControl : Behaviour
         fsm?.SendEvent(NextEvent);
     }
 
+    [GraphCallable]
     public void TargetMove()
     {
         float f = xAnimOffset * (GameRandom.Range(0, 100) < 50 ? 1f : -1f);
@@ -173,6 +178,7 @@ public sealed class TargetBonusControl : Behaviour
         rotDir = !rotDir;
     }
 
+    [GraphCallable]
     public void TargetDown()
     {
         targetState = TargetState.Break;
@@ -182,11 +188,13 @@ public sealed class TargetBonusControl : Behaviour
 
     public void TargetDownEnd() => fsm?.SendEvent(NextEvent);
 
+    [GraphCallable]
     public void TargetFailed()
     {
     }
 
     /// <summary>Stops every movement, shows the broken look and plays the break.</summary>
+    [GraphCallable]
     public void TargetBreak()
     {
         StopMoves();
@@ -202,6 +210,7 @@ public sealed class TargetBonusControl : Behaviour
         targetStateTab.Select(1);
     }
 
+    [GraphCallable]
     public void TargetBreakDown()
     {
         targetState = TargetState.Ready;

@@ -25,8 +25,10 @@ public static class TargetTemplates
 
     public const int Markers = 6;
 
-    /// <summary>Segments of each ring's circle: round at the scope's zoom, few enough for the software renderer.</summary>
-    private const int RingSegments = 48;
+    /// <summary>The picture of the face: the board square with the ten bands.</summary>
+    public const string FaceTexture = "textures/target-face";
+
+    private static readonly Material FaceMaterial = new(Color.White, FaceTexture) { Name = "target-face" };
 
     /// <summary>The tag of scoring faces (the rifle's own hit test asks for it).</summary>
     public const string TargetTag = "target";
@@ -49,7 +51,7 @@ public static class TargetTemplates
     {
         foreach (var (name, color) in Materials)
         {
-            var material = new Material(color) { Name = "target-" + name };
+            var material = new Material(color, FaceTexture) { Name = "target-" + name };
             Resources.Register("target/mat-target-" + name, () => material);
         }
         Resources.Register(Fixed, new Template("target-fixed", parent => Build(parent, "target-fixed", Kind.Fixed)));
@@ -135,27 +137,12 @@ public static class TargetTemplates
         var box = scale.AddComponent<BoxCollider>();
         box.Size = new Vector3(2.6f * r, 2.6f * r, 0.04f);
 
-        var board = StageModelKit.Part("board", Mesh.Cube, Color.White, scale.Transform, new Vector3(0f, 0f, -0.02f),
-            new Vector3(2.6f * r, 2.6f * r, 0.03f));
+        // The board with its bands and edge lines is one textured quad (drawn by tools/textures/target_face.py):
+        // the turn's material tints its light parts with the board colour.
+        var board = StageModelKit.Part("face", Mesh.Quad, FaceMaterial, scale.Transform, new Vector3(0f, 0f, 0.001f),
+            new Vector3(2.6f * r, 2.6f * r, 1f));
         control.renderArray.Add(board);
-        StageModelKit.Part("frame", Mesh.Cube, Frame, scale.Transform, new Vector3(0f, 0f, -0.04f), new Vector3(2.75f * r, 2.75f * r, 0.02f));
-
-        // Bands from the outside in: the board's colour for 1 to 6, dark for 7 to 10, each edged by a thin line.
-        for (int rings = 1; rings <= 10; rings++)
-        {
-            (float outer, float inner) = Band(rings);
-            bool dark = rings >= 7;
-            float z = 0.001f * rings;
-            float diameter = 2f * r * outer;
-            MeshRenderer band = StageModelKit.Part("band" + rings, Mesh.Ring(inner / outer, RingSegments), dark ? Dark : Color.White, scale.Transform,
-                new Vector3(0f, 0f, z), new Vector3(diameter, diameter, 1f));
-            if (!dark)
-            {
-                control.renderArray.Add(band);
-            }
-            StageModelKit.Part("line" + rings, Mesh.Ring(0.985f, RingSegments), dark ? Color.White : Dark, scale.Transform,
-                new Vector3(0f, 0f, z + 0.0004f), new Vector3(diameter, diameter, 1f));
-        }
+        StageModelKit.Part("frame", Mesh.Cube, Frame, scale.Transform, new Vector3(0f, 0f, -0.02f), new Vector3(2.75f * r, 2.75f * r, 0.03f));
 
         var centre = StageModelKit.Node("centre", scale.Transform);
         var edge = StageModelKit.Node("edge", scale.Transform, new Vector3(r, 0f, 0f));

@@ -171,7 +171,8 @@ public sealed class LocalGamesPlatform : IGamesPlatform
                 games.Add(new SavedGame(g.Key, copy.description, TimeSpan.FromSeconds(copy.playedSeconds)));
             }
         }
-        screens.PickSavedGame(title, games, allowCreate, done);
+        Action<string>? delete = allowDelete ? name => Delete(name, () => ShowSelectSavedGameUI(title, maxShown, allowCreate, allowDelete, done)) : null;
+        screens.PickSavedGame(title, games, allowCreate, done, delete);
     }
 
     public void OpenWithLongestPlaytime(string name, Action<bool, SavedGame?> done)
@@ -233,6 +234,16 @@ public sealed class LocalGamesPlatform : IGamesPlatform
             }
         }
         Later(() => done(bytes is not null, bytes));
+    }
+
+    private void Delete(string name, Action then)
+    {
+        if (state.savedGames.Remove(name))
+        {
+            file.Save(state);
+            Log.Info($"Saved game \"{name}\" deleted.");
+        }
+        Later(then);
     }
 
     public void DownloadPicture(string url, Action<Sprite?, int, int> done) => Later(() => done(null, 0, 0));

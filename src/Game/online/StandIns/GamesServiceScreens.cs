@@ -23,7 +23,7 @@ public sealed class GamesServiceScreens : ILocalGamesScreens
         panel.AddTwoButtons("SignIn", "Sign in", "Cancel", "Cancel");
     }
 
-    public void PickSavedGame(string title, IReadOnlyList<SavedGame> games, bool allowCreate, Action<SavedGameSelection, string> answer)
+    public void PickSavedGame(string title, IReadOnlyList<SavedGame> games, bool allowCreate, Action<SavedGameSelection, string> answer, Action<string>? delete)
     {
         StandInPanel? panel = StandInPanels.Open(SavedGamesMenu, fullWindow: false);
         if (panel is null)
@@ -42,9 +42,14 @@ public sealed class GamesServiceScreens : ILocalGamesScreens
             text.Append("No saved game yet.");
         }
         int newIndex = games.Count > 0 ? 1 : 0;
+        const int DeleteIndex = 8;
         panel.Show(title, text.ToString(), i =>
         {
-            if (i == 0 && games.Count > 0)
+            if (i == DeleteIndex && delete is not null && games.Count > 0)
+            {
+                delete(games[0].Name);
+            }
+            else if (i == 0 && games.Count > 0)
             {
                 answer(SavedGameSelection.Selected, games[0].Name);
             }
@@ -69,6 +74,10 @@ public sealed class GamesServiceScreens : ILocalGamesScreens
             panel.AddButton("New", "New", newIndex, new Vector2(x, 0.06f), new Vector2(x + width, 0.26f), accent: games.Count == 0);
         }
         panel.AddButton("Cancel", "Cancel", 9, new Vector2(0.67f, 0.06f), new Vector2(0.96f, 0.26f), accent: false);
+        if (delete is not null && games.Count > 0)
+        {
+            panel.AddButton("Delete", "Delete", DeleteIndex, new Vector2(0.67f, 0.27f), new Vector2(0.96f, 0.36f), accent: false);
+        }
     }
 
     public void ShowList(string title, IReadOnlyList<string> lines)

@@ -60,11 +60,3 @@ public class ZefLevelExp
     /// <summary>The experience a record at <paramref name="currentLevel"/> needs to reach the next level.</summary>
     public virtual int GetRequireExpForLevel(int currentLevel) => 10;
 }
-
-/// <summary>A saved pair of a level and an amount.</summary>
-[Serializable]
-public class ZefLevIncrease
-{
-    public int lev;
-    public float amount;
-}

@@ -6,8 +6,3 @@ namespace Game;
 public sealed class ZefSimpleDespawn : SimpleDespawnTimer
 {
 }
-
-/// <summary>The same behaviour as <see cref="ZefSimpleDespawn"/> under the name older scene data uses.</summary>
-public sealed class SimpleDespawn : SimpleDespawnTimer
-{
-}

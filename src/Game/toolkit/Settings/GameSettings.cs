@@ -61,12 +61,17 @@ public static class GameSettings
     /// <summary>Forgets what was read; the next query reads both files again.</summary>
     public static void Reload() => values = null;
 
+    /// <summary>The largest settings file read (the shipped one is under 2 KB).</summary>
+    public const long MaxBytes = 1 << 20;
+
     private static Dictionary<string, JsonElement> Values => values ??= Load();
 
     private static Dictionary<string, JsonElement> Load()
     {
         var result = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        if (!Merge(result, ShippedPath))
+        // Read by its real path, and only inside the content folder.
+        string? shipped = Engine.Resources.Resources.InsideContent(ShippedPath);
+        if (shipped is null || !Merge(result, shipped))
         {
             Log.Error($"Shipped settings \"{ShippedPath}\" are missing or unreadable; built-in fallbacks apply.");
         }
@@ -87,7 +92,13 @@ public static class GameSettings
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            string? text = RegularFiles.ReadText(path, MaxBytes, out string? error);
+            if (text is null)
+            {
+                Log.Warning($"Settings \"{path}\" not read: {error}.");
+                return false;
+            }
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 return false;

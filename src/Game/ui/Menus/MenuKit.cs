@@ -41,11 +41,7 @@ public static class MenuKit
     {
         var go = new SceneObject(name, parent.Transform, rectTransform: true);
         Stretch(go.RectTransform!, min, max);
-        var text = go.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
+        Text text = CentredText(go, value, size, color);
         text.RichText = true;
         text.FitInBox(Math.Max(8, size / 3));
         go.AddComponent<ZefFontReplace>();
@@ -59,6 +55,17 @@ public static class MenuKit
         var localize = text.SceneObject.AddComponent<UILocalize>();
         localize.key = key;
         localize.toUpper = false;
+        return text;
+    }
+
+    /// <summary>A centred text component on <paramref name="go"/>.</summary>
+    public static Text CentredText(SceneObject go, string value, int size, Color color)
+    {
+        var text = go.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
         return text;
     }
 

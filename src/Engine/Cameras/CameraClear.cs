@@ -1,0 +1,10 @@
+using Engine.Maths;
+
+namespace Engine.Cameras;
+
+public enum CameraClear
+{
+    SolidColor,
+    DepthOnly,
+    Nothing,
+}

@@ -1,0 +1,3 @@
+namespace Engine.Graphs;
+
+public delegate void GraphCallHandler(in GraphCall call);

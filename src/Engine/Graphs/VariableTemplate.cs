@@ -1,0 +1,22 @@
+namespace Engine.Graphs;
+
+public sealed class VariableTemplate
+{
+    internal VariableTemplate(string name, Type type, object? initial)
+    {
+        Name = name;
+        ValueType = type;
+        Prototype = GraphVariable.Create(name, type, initial);
+    }
+
+    public string Name { get; }
+
+    public Type ValueType { get; }
+
+    /// <summary>The initial value (a copy for arrays).</summary>
+    public object? InitialValue => GraphTypes.CopyOf(Prototype.Boxed);
+
+    internal GraphVariable Prototype { get; }
+
+    public override string ToString() => $"{GraphTypes.NameOf(ValueType)} {Name}";
+}

@@ -1,0 +1,10 @@
+namespace Engine.Input;
+
+public enum PointerPhase
+{
+    None,
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

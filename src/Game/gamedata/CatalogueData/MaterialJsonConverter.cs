@@ -1,0 +1,11 @@
+using Engine.Rendering;
+
+namespace Game;
+
+/// <summary>A material registered under its path.</summary>
+public sealed class MaterialJsonConverter : AssetPathConverter<Material>
+{
+    protected override Material? FromPath(string path) => Registered(path);
+
+    protected override string? PathOf(Material value) => null;
+}

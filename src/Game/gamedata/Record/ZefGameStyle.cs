@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>Aiming style of the gun.</summary>
+public enum ZefGameStyle
+{
+    Rifle = 0,
+    Bonus = 1,
+    Pistol = 2,
+}

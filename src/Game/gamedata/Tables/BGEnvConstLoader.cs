@@ -1,0 +1,7 @@
+using Engine.Maths;
+
+namespace Game;
+
+public sealed class BGEnvConstLoader : ConstDataLoader<BGEnvConst>
+{
+}

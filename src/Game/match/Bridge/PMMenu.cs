@@ -1,0 +1,62 @@
+using Engine.Graphs;
+
+namespace Game;
+
+/// <summary>"PMMenu": opens or closes the named menus, or closes all, on entering (or on leaving with <c>actionInStateExit</c>).</summary>
+public sealed class PMMenu : EnterOrExitAction
+{
+    public enum ActionType
+    {
+        Open = 0,
+        Close = 1,
+        CloseAll = 10,
+        ClaseAllForced = 11,
+    }
+
+    public ActionType actionType = ActionType.Open;
+    public Param<string>[] objNames = Array.Empty<Param<string>>();
+
+    protected override void Validate(GraphErrors errors) => MenuChecks.Names(errors, objNames, "objNames");
+
+    protected override void Act(bool onEnter)
+    {
+        if (MenuProvider.Instance is null)
+        {
+            return;
+        }
+        switch (actionType)
+        {
+            case ActionType.CloseAll:
+                MenuProvider.CloseAllMenu(false);
+                return;
+            case ActionType.ClaseAllForced:
+                MenuProvider.CloseAllMenu(true);
+                return;
+        }
+        for (int i = 0; i < objNames.Length; i++)
+        {
+            if (actionType == ActionType.Open)
+            {
+                MenuProvider.OpenMenu(objNames[i].Value);
+            }
+            else
+            {
+                MenuProvider.CloseMenu(objNames[i].Value);
+            }
+        }
+    }
+}
+
+internal static class MenuChecks
+{
+    public static void Names(GraphErrors errors, Param<string>[] names, string field)
+    {
+        foreach (Param<string> name in names)
+        {
+            if (!name.IsVariable && !MenuNames.IsPlain(name.Value))
+            {
+                errors.Add($"'{field}' holds \"{name.Value}\", which is not a plain menu name.");
+            }
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using Engine.Graphs;
+
+namespace Game;
+
+/// <summary>"PMMenuState": switches the visual state of each named menu to the state at the same position.</summary>
+public sealed class PMMenuState : EnterOrExitAction
+{
+    public Param<string>[] objNames = Array.Empty<Param<string>>();
+    public Param<string>[] objStateNames = Array.Empty<Param<string>>();
+
+    protected override void Validate(GraphErrors errors)
+    {
+        MenuChecks.Names(errors, objNames, "objNames");
+        if (objStateNames.Length < objNames.Length)
+        {
+            errors.Add($"'objStateNames' has {objStateNames.Length} entries for {objNames.Length} menus.");
+        }
+    }
+
+    protected override void Act(bool onEnter)
+    {
+        if (MenuProvider.Instance is null)
+        {
+            return;
+        }
+        for (int i = 0; i < objNames.Length && i < objStateNames.Length; i++)
+        {
+            MenuProvider.StateChange(objNames[i].Value, objStateNames[i].Value);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Engine.Graphs;
+
+namespace Game;
+
+/// <summary>
+/// "PMMusicPlay": plays <c>musicSource</c>, else the clip named <c>musicResourceName</c>, else stops the music;
+/// then sets the master volume and, unless an opened app advert holds the sound, the player's music volume.
+/// </summary>
+public sealed class PMMusicPlay : EnterOrExitAction
+{
+    public AnyParam musicSource = new();
+    public Param<string> musicResourceName = new();
+    public Param<float> volume = new();
+    public float fadeOut;
+    public float fadeIn;
+
+    protected override void Act(bool onEnter)
+    {
+        IMusic music = GameServices.Current.Music;
+        if (musicSource.GetBoxed() is { } clip)
+        {
+            music.Play(clip, fadeOut, fadeIn);
+        }
+        else if (string.IsNullOrEmpty(musicResourceName.Value))
+        {
+            music.Stop(0f);
+        }
+        else
+        {
+            music.Play(musicResourceName.Value, fadeOut, fadeIn);
+        }
+        music.masterVolume = volume.Value;
+        if (!GameServices.Current.Adverts.IsOpenAd)
+        {
+            music.SetVolume(SettingData.Instance?.musicVolume ?? 1f, 0f);
+        }
+    }
+}

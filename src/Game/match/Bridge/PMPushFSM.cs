@@ -1,0 +1,31 @@
+using Engine.Diagnostics;
+using Engine.Graphs;
+
+namespace Game;
+
+/// <summary>"PMPushFSM": pushes the named graph entity on the host's stack, then finishes.</summary>
+public sealed class PMPushFSM : GraphAction
+{
+    public string fsmName = "";
+
+    protected override void OnEnter()
+    {
+        Finish();
+        if (GameControl.Instance is { } host)
+        {
+            host.PushFsmEntity(fsmName);
+        }
+        else
+        {
+            Log.Warning($"PMPushFSM {fsmName}: no graph host.");
+        }
+    }
+
+    protected override void Validate(GraphErrors errors)
+    {
+        if (!MenuNames.IsPlain(fsmName))
+        {
+            errors.Add($"'fsmName' must name a graph entity, not \"{fsmName}\".");
+        }
+    }
+}

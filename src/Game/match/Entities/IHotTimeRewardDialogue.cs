@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>A hot-time reward dialogue: told which window's reward it shows.</summary>
+public interface IHotTimeRewardDialogue
+{
+    void Init(int window);
+}

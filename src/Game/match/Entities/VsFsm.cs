@@ -1,0 +1,19 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>The commands of the VS graph.</summary>
+public sealed class VsFsm : Behaviour
+{
+    /// <summary>Takes the current VS row's fee; reports whether it was paid (a payment is saved and kept for a refund).</summary>
+    [GraphCallable]
+    public bool CosumeGameFee()
+    {
+        if (DataClass.Instance is not { } root)
+        {
+            Engine.Diagnostics.Log.Warning("CosumeGameFee: no data root; no fee taken.");
+            return false;
+        }
+        return root.PayVsGameFee();
+    }
+}

@@ -1,0 +1,71 @@
+using Engine.Animation;
+using Engine.Core;
+using Engine.Timing;
+
+namespace Game;
+
+/// <summary>The effect that rides with the bullet and, once the bullet is gone, plays "end" and removes itself.</summary>
+public sealed class BulletTraceEffect : Behaviour
+{
+    public static BulletTraceEffect? Instance { get; private set; }
+
+    public Transform? target;
+    public SceneObject? targetObj;
+    public Transform? tf;
+
+    /// <summary>Seconds from the end animation to the object's removal.</summary>
+    public float endDelayTime = 0.5f;
+
+    public float endTime;
+    public float maxZ = -10f;
+
+    protected override void OnEnable()
+    {
+        Instance = this;
+        tf = Transform;
+        endTime = 0f;
+        maxZ = -10f;
+        target = BulletMove.CurrentBullet;
+        targetObj = target?.SceneObject;
+        ZefUtility.soundPopAtOrigin("whoosh", false);
+    }
+
+    protected override void OnDisable()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (target is not null && target && tf is not null && endTime == 0f)
+        {
+            tf.Position = target.Position;
+        }
+        if ((targetObj is null || !targetObj || !targetObj.ActiveInHierarchy) && endTime == 0f)
+        {
+            EndBullet();
+        }
+        if (endTime > 0f && Time.Now > endTime + endDelayTime)
+        {
+            Destroy(SceneObject);
+        }
+    }
+
+    /// <summary>Once: plays "end" and notes the time.</summary>
+    public void EndBullet()
+    {
+        if (endTime != 0f)
+        {
+            return;
+        }
+        Animator? animator = SceneObject.GetComponentInChildren<Animator>();
+        if (animator is not null && animator.HasState(BulletTrace.EndState))
+        {
+            animator.Play(BulletTrace.EndState);
+        }
+        endTime = MathF.Max(Time.Now, 1e-6f);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>A saved pair of a level and an amount.</summary>
+[Serializable]
+public class ZefLevIncrease
+{
+    public int lev;
+    public float amount;
+}

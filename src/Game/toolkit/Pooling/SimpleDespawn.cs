@@ -1,0 +1,8 @@
+using Game.Toolkit;
+
+namespace Game;
+
+/// <summary>The same behaviour as <see cref="ZefSimpleDespawn"/> under the name older scene data uses.</summary>
+public sealed class SimpleDespawn : SimpleDespawnTimer
+{
+}

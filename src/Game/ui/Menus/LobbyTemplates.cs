@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The lobby and cover layouts, registered as menu templates.</summary>
+public static class LobbyTemplates
+{
+    public const string Lobby = "MenuLobby";
+    public const string LoadingCover = "loadingCover";
+    public const string GameTitle = "RING SHOT";
+
+    public static readonly Color Backdrop = new(0.12f, 0.2f, 0.28f);
+
+    public static void Register()
+    {
+        MenuNames.RegisterTemplate(Lobby, BuildLobby);
+        MenuNames.RegisterTemplate(LoadingCover, BuildCover);
+    }
+
+    private static SceneObject BuildLobby(Transform? parent)
+    {
+        SceneObject root = MenuKit.Screen(Lobby, parent, MenuTags.Base);
+        var lobby = root.AddComponent<UILobby>();
+        MenuKit.Panel(root, "Backdrop", Backdrop, Vector2.Zero, Vector2.One, takesPresses: false);
+        MenuKit.Label(root, "Title", GameTitle, 112, Color.White, new Vector2(0f, 0.78f), new Vector2(1f, 0.9f));
+        SceneObject card = MenuKit.Panel(root, "StageCard", MenuKit.Paper, new Vector2(0.14f, 0.42f), new Vector2(0.86f, 0.66f), takesPresses: false).SceneObject;
+        lobby.modeText = MenuKit.Label(card, "Mode", "", 56, MenuKit.Ink, new Vector2(0f, 0.55f), new Vector2(1f, 0.9f));
+        lobby.stageText = MenuKit.Label(card, "Stage", "", 72, MenuKit.Ink, new Vector2(0f, 0.1f), new Vector2(1f, 0.55f));
+        MenuKit.Button(root, "ButtonPrev", "<", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.02f, 0.49f), new Vector2(0.12f, 0.59f), lobby.ButtonAct_PrevStage);
+        MenuKit.Button(root, "ButtonNext", ">", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.88f, 0.49f), new Vector2(0.98f, 0.59f), lobby.ButtonAct_NextStage);
+        MenuKit.Button(root, "ButtonMode", HostTexts.Get("switchMode"), MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.3f, 0.33f), new Vector2(0.7f, 0.39f), lobby.ButtonAct_Mode);
+        lobby.playButton = MenuKit.Button(root, "ButtonPlay", HostTexts.Get("play"), MenuKit.Accent, MenuKit.Ink,
+            new Vector2(0.22f, 0.2f), new Vector2(0.78f, 0.3f), lobby.ButtonAct_Play);
+        return root;
+    }
+
+    private static SceneObject BuildCover(Transform? parent)
+    {
+        SceneObject root = MenuKit.Screen(LoadingCover, parent, "Untagged");
+        MenuKit.Panel(root, "Shade", MenuKit.Ink, Vector2.Zero, Vector2.One);
+        return root;
+    }
+}

@@ -1,0 +1,43 @@
+using Engine.Diagnostics;
+using Engine.Maths;
+
+namespace Game;
+
+/// <summary>
+/// Records a chosen stage the way a stage slot does: as the player's recent mode, season and stage, and as the
+/// match selection, then sends "SELECT" to the current graph. A stage without a playable record is not chosen.
+/// </summary>
+public static class StageChoice
+{
+    public const string SelectEvent = "SELECT";
+
+    public static bool Select(ZefGameMode mode, int stageNum)
+    {
+        if (DataClass.Instance is not { userData: { } record } root)
+        {
+            Log.Warning("No data root: the stage choice is ignored.");
+            return false;
+        }
+        GameData match = root.gameData;
+        int season = match.selectedSeason;
+        List<SeasonData>? seasons = record.GetSeasonData(mode);
+        SeasonData? seasonData = seasons is not null && season >= 0 && season < seasons.Count ? seasons[season] : null;
+        List<StageData>? stages = seasonData?.stageList;
+        StageData? stage = stages is not null && stageNum >= 0 && stageNum < stages.Count ? stages[stageNum] : null;
+        if (stage is null || !stage.isPlayable)
+        {
+            Log.Warning($"Stage {stageNum} of season {season} ({mode}) is not playable; nothing is chosen.");
+            return false;
+        }
+        record.recentGameMode = mode;
+        record.SetRecentSeasonNum(mode, season);
+        record.SetRecentStageNum(mode, stageNum);
+        match.gameType = GameData.GameType.singleGame;
+        match.selectedGameMode = mode;
+        match.currentSeasonStatic = SeasonStatic.GetSeasonStatic(mode, season);
+        match.currentSeasonData = seasonData;
+        match.currentStageData = stage;
+        GameControl.SendToCurrent(SelectEvent);
+        return true;
+    }
+}

@@ -1,0 +1,86 @@
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The lobby's play panel: the weapon mode and a stage of its recent season, the focus stage at first. The arrows
+/// step through the open stages, the mode button switches rifle and pistol; only qualifying stages can be played here.
+/// </summary>
+public sealed class UILobby : Behaviour
+{
+    public Text? modeText;
+    public Text? stageText;
+    public Button? playButton;
+
+    private int shownStage = -1;
+
+    protected override void OnEnable()
+    {
+        shownStage = -1;
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        if (DataClass.Instance is not { userData: { } record } root)
+        {
+            return;
+        }
+        ZefGameMode mode = record.recentGameMode;
+        if (shownStage < 0)
+        {
+            shownStage = record.GetFocusStage(mode, root.gameData.selectedSeason);
+        }
+        int type = StageTypes.Of(shownStage);
+        string stage = HostTexts.Get("stage") + " " + (shownStage + 1).ToString(System.Globalization.CultureInfo.CurrentCulture);
+        if (type != StageTypes.Qualifying)
+        {
+            stage += " (" + HostTexts.Get(type == StageTypes.Bonus ? "bonusStage" : "finalStage") + ")";
+        }
+        UIDialogue.Set(modeText, HostTexts.Get(mode == ZefGameMode.Pistol ? "pistol" : "rifle"));
+        UIDialogue.Set(stageText, stage);
+        if (playButton is not null)
+        {
+            playButton.Interactable = type == StageTypes.Qualifying;
+        }
+    }
+
+    /// <summary>Plays the shown stage of the recent mode.</summary>
+    public void ButtonAct_Play()
+    {
+        if (DataClass.Instance?.userData is { } record && StageTypes.Of(shownStage) == StageTypes.Qualifying)
+        {
+            StageChoice.Select(record.recentGameMode, shownStage);
+        }
+    }
+
+    /// <summary>Switches between rifle and pistol and shows the new mode's focus stage.</summary>
+    public void ButtonAct_Mode()
+    {
+        if (DataClass.Instance is not { userData: { } record } root)
+        {
+            return;
+        }
+        record.recentGameMode = record.recentGameMode == ZefGameMode.Pistol ? ZefGameMode.Rifle : ZefGameMode.Pistol;
+        root.SaveUserData();
+        shownStage = -1;
+        UpdateUI();
+    }
+
+    public void ButtonAct_PrevStage() => Step(-1);
+
+    public void ButtonAct_NextStage() => Step(1);
+
+    private void Step(int delta)
+    {
+        if (DataClass.Instance?.userData is not { } record)
+        {
+            return;
+        }
+        int last = Math.Max(0, record.GetLastPlayableStageNum(record.recentGameMode));
+        shownStage = Math.Clamp(shownStage + delta, 0, last);
+        UpdateUI();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Runtime.InteropServices;
+
+namespace Window.Tests;
+
+/// <summary>Mouse events made by the X server's test extension, as if from the device.</summary>
+internal sealed class FakeMouse : IDisposable
+{
+    private readonly IntPtr display;
+
+    private FakeMouse(IntPtr display) => this.display = display;
+
+    /// <summary>A connection to the display; null where the X libraries or the display are missing.</summary>
+    public static FakeMouse? Open()
+    {
+        try
+        {
+            IntPtr d = XOpenDisplay(IntPtr.Zero);
+            return d == IntPtr.Zero ? null : new FakeMouse(d);
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Moves the pointer to a screen point (top-left pixels), then presses and releases the left button at once.</summary>
+    public void ClickAt(int x, int y)
+    {
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        XSync(display, false);
+        XTestFakeButtonEvent(display, 1, true, 0);
+        XTestFakeButtonEvent(display, 1, false, 0);
+        XSync(display, false);
+    }
+
+    public void Dispose() => XCloseDisplay(display);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSync(IntPtr display, bool discard);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool press, ulong delay);
+}
