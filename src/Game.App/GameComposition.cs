@@ -27,11 +27,8 @@ public static class GameComposition
     {
         services.RecordWriter = StoreRecordWriter.Instance;
         services.Toasts = ToastService.Instance;
-<<<<<<< HEAD
         services.Texts = new LocalizationTable();
-=======
         services.SoundEffects = SoundEffectPlayer.Instance;
->>>>>>> main
         Online.LocalOnlineServices.Install(services);
         // The device settings live in the user's config folder (in memory when it cannot be made).
         Prefs.UseDefaultFile();
