@@ -30,6 +30,9 @@ public sealed class World
         Invokes = new InvokeQueue(this);
         current = this;
         Lifecycle.Reset();
+        // A new run starts with no pointer held and no quit asked for.
+        Input.InputState.Reset();
+        Platform.Application.ResetQuit();
         Scenes = new SceneManager(this);
         Physics = new FixedStepHooks();
     }

@@ -27,6 +27,8 @@ public static class SeasonScreenTemplates
     public static void Register()
     {
         Add(CountdownMenu, BuildCountdown);
+        Add(UIScoreboard.MenuName, BuildScoreboard);
+        Add(UIDialogueBoost.MenuName, BuildBoostDialogue);
         Add(UIBonusResult.MenuName, BuildBonusResult);
         Add(UIStageRetry.MenuName, BuildRetry);
         Add(UIScoreboardFinal.MenuName, BuildFinalScoreboard);
@@ -53,6 +55,7 @@ public static class SeasonScreenTemplates
         var clock = root.AddComponent<BonusTimeUI>();
         clock.bgImage = ring;
         clock.timeText = StageUI.Label(box.Transform, "time", "30", 60, Color.White, Vector2.Zero, 150f);
+        Hint(root);
         return root;
     }
 
@@ -104,6 +107,8 @@ public static class SeasonScreenTemplates
             }
             scores.scoreText.Add(MenuKit.Label(board.SceneObject, "score" + p, "0", 26, Color.White, new Vector2(0.76f, bottom), new Vector2(0.98f, top)));
         }
+        Wind(root);
+        Hint(root);
         return root;
     }
 
@@ -150,6 +155,90 @@ public static class SeasonScreenTemplates
         MenuKit.Button(panel, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, 0.06f), new Vector2(0.48f, 0.24f),
             failed.ButtonAct_Lobby);
         return root;
+    }
+
+    // The qualifying stage's display: the six shot scores with the mark under the current one, the total against
+    // the target, the wind, the two boost buttons and the line that says what to do next.
+    private static SceneObject BuildScoreboard(Transform? parent)
+    {
+        SceneObject root = MenuKit.Screen(UIScoreboard.MenuName, parent, "");
+        Image board = MenuKit.Panel(root, "board", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.02f, 0.885f), new Vector2(0.98f, 0.985f), false);
+        var scores = root.AddComponent<UIScoreboard>();
+        var marks = new List<SceneObject?>();
+        for (int i = 0; i < 6; i++)
+        {
+            float left = 0.02f + i * 0.1f;
+            Text shot = MenuKit.Label(board.SceneObject, "shot" + i, "", 34, Color.White, new Vector2(left, 0.4f), new Vector2(left + 0.09f, 0.95f));
+            scores.scoreText.Add(shot);
+            Image mark = MenuKit.Panel(board.SceneObject, "current" + i, Gold, new Vector2(left + 0.01f, 0.3f), new Vector2(left + 0.08f, 0.36f), false);
+            marks.Add(mark.SceneObject);
+            Image star = MenuKit.Panel(board.SceneObject, "mission" + i, new Color(1f, 0.5f, 0.2f), new Vector2(left + 0.03f, 0.82f),
+                new Vector2(left + 0.06f, 0.95f), false);
+            scores.missionSpecScoreMarker.Add(star.SceneObject);
+        }
+        scores.currentShotSelect = new ObjectTabs(marks.ToArray());
+        scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", 30, Gold, new Vector2(0.62f, 0.1f), new Vector2(0.99f, 0.9f));
+        scores.totalScoreText.Alignment = TextAnchor.MiddleRight;
+        MenuKit.Label(board.SceneObject, "label", HostTexts.Get("shot"), 22, Soft, new Vector2(0.02f, 0.02f), new Vector2(0.6f, 0.3f));
+        Wind(root);
+        Boost(root, GameData.ZoomBoost, "boostZoom", new Vector2(0.02f, 0.12f), new Vector2(0.3f, 0.2f));
+        Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.7f, 0.12f), new Vector2(0.98f, 0.2f));
+        Hint(root);
+        return root;
+    }
+
+    // One purchase of the next level of a boost: the effect now and after, the price, buy or watch a video.
+    private static SceneObject BuildBoostDialogue(Transform? parent)
+    {
+        SceneObject root = ResultRoot(UIDialogueBoost.MenuName, parent, out SceneObject panel, "boost");
+        root.Tag = "UIInstance";
+        var dialogue = root.AddComponent<UIDialogueBoost>();
+        dialogue.effectDescText = MenuKit.Label(panel, "desc", "", 34, Soft, new Vector2(0.05f, 0.62f), new Vector2(0.95f, 0.8f));
+        SceneObject first = Tab(panel, "first");
+        dialogue.firstEffectText = MenuKit.Label(first, "effect", "", 64, Gold, new Vector2(0.05f, 0.42f), new Vector2(0.95f, 0.62f));
+        SceneObject later = Tab(panel, "later");
+        dialogue.prevEffectText = MenuKit.Label(later, "prev", "", 48, Soft, new Vector2(0.05f, 0.42f), new Vector2(0.45f, 0.62f));
+        MenuKit.Label(later, "arrow", ">", 48, Soft, new Vector2(0.45f, 0.42f), new Vector2(0.55f, 0.62f));
+        dialogue.nextEffectText = MenuKit.Label(later, "next", "", 64, Gold, new Vector2(0.55f, 0.42f), new Vector2(0.95f, 0.62f));
+        dialogue.effectNumTab = new ObjectTabs(first, later);
+        dialogue.priceText = MenuKit.Label(panel, "price", "", 36, Color.White, new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.42f));
+        MenuKit.Button(panel, "ButtonUpgrade", HostTexts.Get("upgrade"), Go, Color.White, new Vector2(0.52f, 0.06f), new Vector2(0.95f, 0.26f),
+            dialogue.ButtonAct_Upgrade);
+        dialogue.freeBtn = MenuKit.Button(panel, "ButtonVideo", HostTexts.Get("freeVideo"), Quiet, Color.White, new Vector2(0.05f, 0.06f),
+            new Vector2(0.48f, 0.26f), dialogue.ButtonAct_AdRward);
+        MenuKit.Button(panel, "ButtonClose", "X", Quiet, Color.White, new Vector2(0.86f, 0.84f), new Vector2(0.97f, 0.97f), () => dialogue.ButtonActSelect(1));
+        return root;
+    }
+
+    private static void Wind(SceneObject root)
+    {
+        Image box = MenuKit.Panel(root, "wind", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.7f, 0.8f), new Vector2(0.98f, 0.87f), false);
+        var meter = root.AddComponent<UIWindMeter>();
+        meter.anchor = box.SceneObject;
+        Text left = MenuKit.Label(box.SceneObject, "arrowLeft", "<", 34, Gold, new Vector2(0f, 0f), new Vector2(0.22f, 1f));
+        Text right = MenuKit.Label(box.SceneObject, "arrowRight", ">", 34, Gold, new Vector2(0.78f, 0f), new Vector2(1f, 1f));
+        meter.arrowTab = new ObjectTabs(left.SceneObject, right.SceneObject);
+        meter.windText = MenuKit.Label(box.SceneObject, "speed", "", 28, Color.White, new Vector2(0.2f, 0f), new Vector2(0.8f, 1f));
+    }
+
+    private static void Boost(SceneObject root, string boost, string captionKey, Vector2 min, Vector2 max)
+    {
+        var holder = new SceneObject("boost-" + boost, root.Transform, rectTransform: true);
+        MenuKit.Stretch(holder.RectTransform!, min, max);
+        var button = holder.AddComponent<UIBoostInGame>();
+        button.boostName = boost;
+        Button press = MenuKit.Button(holder, "button", "", Quiet, Color.White, Vector2.Zero, Vector2.One, button.ButtonSelect);
+        button.btnObj = press.SceneObject;
+        MenuKit.Label(press.SceneObject, "name", HostTexts.Get(captionKey), 22, Soft, new Vector2(0f, 0.5f), new Vector2(1f, 1f));
+        button.effectText = MenuKit.Label(press.SceneObject, "effect", "", 30, Gold, new Vector2(0f, 0f), new Vector2(1f, 0.55f));
+        button.boostOkObject = MenuKit.Panel(holder, "bought", new Color(0.35f, 0.9f, 0.4f), new Vector2(0.85f, 0.75f), new Vector2(0.98f, 0.98f), false).SceneObject;
+    }
+
+    /// <summary>The line near the bottom that says what to do next.</summary>
+    private static void Hint(SceneObject root)
+    {
+        Text hint = MenuKit.Label(root, "hint", "", 34, Color.White, new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.1f));
+        root.AddComponent<UIShotHint>().hintText = hint;
     }
 
     /// <summary>A result screen: a shade over the match, a centred panel with its title; the back key goes to the screen.</summary>

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Graphs;
 using Engine.Hosting;
 using Engine.Platform;
-using Engine.Resources;
 using Engine.UI;
 using Game.Tests.Utility;
 
@@ -125,7 +124,6 @@ public sealed class HostFixture : IDisposable
         Host.Shutdown();
         Logs.Dispose();
         Application.UrlOpener = null;
-        Application.ResetQuit();
         try
         {
             Directory.Delete(folder, true);

@@ -15,7 +15,6 @@ public sealed class OnlineRun : IDisposable
     {
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "online-tests-" + Guid.NewGuid().ToString("N"));
         AppPaths.UseRoot(Folder);
-        ZefFileManager.ResetCache();
         Host = new HeadlessHost();
         Services = GameServices.Current;
         Services.GraphHost = Graph;
@@ -47,7 +46,6 @@ public sealed class OnlineRun : IDisposable
     public void Dispose()
     {
         Host.Shutdown();
-        ZefFileManager.ResetCache();
     }
 
     public static void DeleteFolder(string folder)

@@ -148,7 +148,6 @@ public sealed class ShootingRig : IDisposable
 
     public void Dispose()
     {
-        InputState.Reset();
         Resources.Unregister(BulletPath);
         Root.Dispose();
     }

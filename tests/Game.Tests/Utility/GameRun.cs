@@ -1,7 +1,5 @@
 using Engine.Hosting;
-using Engine.Input;
 using Engine.Platform;
-using Game.Match;
 
 namespace Game.Tests.Utility;
 
@@ -33,8 +31,6 @@ public sealed class GameRun : IDisposable
             Host.Shutdown();
         }
         logs.Dispose();
-        InputState.Reset();
-        Application.ResetQuit();
         try
         {
             Directory.Delete(folder, true);

@@ -128,8 +128,18 @@ public static class StageScene
         field.camAnimTab = new ObjectTabs(
             FieldCamera(go.Transform, "fieldCamSide", new Vector3(2.4f, 1.7f, -1.6f), new Vector3(0f, 1.3f, 0.4f), 40f),
             FieldCamera(go.Transform, "fieldCamFront", new Vector3(0.9f, 1.55f, 2.6f), new Vector3(0f, 1.35f, -0.1f), 42f),
-            FieldCamera(go.Transform, "fieldCamRange", new Vector3(-0.9f, 1.9f, -2.4f), new Vector3(0f, 1.4f, 13f), 34f));
+            FieldCamera(go.Transform, "fieldCamRange", new Vector3(-0.9f, 1.9f, -2.4f), new Vector3(0f, 1.4f, 13f), 34f),
+            TargetCamera(go.Transform));
         return field;
+    }
+
+    /// <summary>Field camera 3: from beside the bench, the turn's whole target, before the scope opens.</summary>
+    private static SceneObject TargetCamera(Transform parent)
+    {
+        SceneObject go = FieldCamera(parent, "fieldCamTarget", new Vector3(0.45f, 1.6f, 0.3f), new Vector3(0f, 1.42f, 13f), 12f);
+        var view = go.AddComponent<TargetViewCamera>();
+        view.cam = go.GetComponent<Camera>();
+        return go;
     }
 
     private static SceneObject FieldCamera(Transform parent, string name, Vector3 at, Vector3 lookAt, float fov)
@@ -153,7 +163,10 @@ public static class StageScene
         touch.camUI = uiCam;
         var gun = gunObject.AddComponent<GunControl>();
         float scale = MathF.Max(0.05f, MathF.Min(Screen.Width / 768f, Screen.Height / 1360f));
-        gun.angularSpeed = 0.016f / scale;
+        // The drag offset is a turning speed. At this rate a 30-pixel offset turns the scope view by about 20 pixels a
+        // second (the 7-degree view is some 460 pixels wide in a 540-wide window) and a 150-pixel offset crosses
+        // the face's random start offset in about a second, so small corrections stop inside the ten ring.
+        gun.angularSpeed = 0.006f / scale;
         gun.shotgunSpeed = 1f / (scale * 1.5f);
 
         var canvasObject = new SceneObject("StageCanvas", null, rectTransform: true);

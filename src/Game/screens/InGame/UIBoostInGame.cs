@@ -1,0 +1,79 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// A boost button of the match ("zoom" or "slow"): the value of its next level (or of the top one), the bought mark
+/// once a level is bought, and the upgrade dialogue on a press until the top level is reached.
+/// </summary>
+public sealed class UIBoostInGame : Behaviour
+{
+    public string boostName = GameData.ZoomBoost;
+    public Text? effectText;
+    public SceneObject? btnObj;
+    public SceneObject? boostOkObject;
+
+    private Action<string, int>? onLevel;
+
+    private static GameData? Match => DataClass.Instance?.gameData;
+
+    protected override void OnEnable()
+    {
+        if (Match is not { } gd || !StartFlag.isStart)
+        {
+            return;
+        }
+        onLevel ??= OnBoostLevelChange;
+        gd.OnBoostLevelChange.OnAction += onLevel;
+        UpdateUI();
+    }
+
+    protected override void OnDisable()
+    {
+        if (onLevel is not null && Match is { } gd)
+        {
+            gd.OnBoostLevelChange.OnAction -= onLevel;
+        }
+    }
+
+    public void OnBoostLevelChange(string boostId, int level)
+    {
+        if (boostId == boostName)
+        {
+            UpdateUI();
+        }
+    }
+
+    public void UpdateUI()
+    {
+        int level = Match?.GetBoostLevel(boostName) ?? 0;
+        ScreenTexts.Show(boostOkObject, level > 0);
+        ScreenTexts.Show(btnObj, true);
+        if (BoostStatic.Find(boostName) is { boostValue: { Length: > 0 } values } row)
+        {
+            int value = values[Math.Min(values.Length - 1, Math.Max(0, level))];
+            ScreenTexts.Set(effectText, value.ToString("+0;-#", System.Globalization.CultureInfo.CurrentCulture) + (row.isPercentage ? "%" : ""));
+        }
+    }
+
+    /// <summary>Opens the upgrade dialogue, unless the boost is at its top level.</summary>
+    public void ButtonSelect()
+    {
+        int level = Match?.GetBoostLevel(boostName) ?? 0;
+        if (BoostStatic.Find(boostName) is not { } row || level >= row.boostValue.Length)
+        {
+            return;
+        }
+        Transform? dialogue = MenuProvider.InstanceMenu(UIDialogueBoost.MenuName, MenuNames.DefaultAnchor);
+        dialogue?.SceneObject.GetComponent<UIDialogueBoost>()?.Init(boostName, OnBoostUpgrade);
+    }
+
+    public void OnBoostUpgrade(bool upgraded)
+    {
+        if (upgraded)
+        {
+            UpdateUI();
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using Engine.Core;
+using Engine.UI;
+using Game.Match;
+using Game.Online;
+
+namespace Game;
+
+/// <summary>
+/// The upgrade dialogue of a boost ("MenuDialogueBoost"): the effect now and after, the price, and one purchase or
+/// one rewarded video per opening; a second press of either does nothing, so a level is charged once. While it is
+/// up the gun starts no new drag.
+/// </summary>
+public sealed class UIDialogueBoost : Behaviour
+{
+    public const string MenuName = "MenuDialogueBoost";
+
+    public ObjectTabs effectNumTab = new();
+    public Text? firstEffectText;
+    public Text? prevEffectText;
+    public Text? nextEffectText;
+    public Text? effectDescText;
+    public Text? priceText;
+    public Button? freeBtn;
+    public string boostName = "";
+    public int boostLevel;
+    public bool isDone;
+
+    private Action<bool>? _callBack;
+
+    protected override void OnEnable()
+    {
+        SetBoostFlag(true);
+        isDone = false;
+        if (freeBtn)
+        {
+            freeBtn!.Interactable = true;
+        }
+    }
+
+    protected override void OnDisable() => SetBoostFlag(false);
+
+    public void Init(string name, Action<bool>? callBack)
+    {
+        boostName = name;
+        _callBack = callBack;
+        boostLevel = DataClass.Instance?.gameData.GetBoostLevel(name) ?? 0;
+        if (BoostStatic.Find(name) is not { } row || boostLevel >= row.boostValue.Length)
+        {
+            return;
+        }
+        ScreenTexts.Set(effectDescText, HostTexts.Get(row.boostDescString));
+        if (boostLevel < row.boostCost.Length && row.boostCost[boostLevel] is { } cost)
+        {
+            ScreenTexts.Set(priceText, NumberTexts.Whole(cost.amount) + " " + HostTexts.Get(cost.type == ZefCostType.Bucks ? "bucks" : "coin"));
+        }
+        if (boostLevel > 0)
+        {
+            effectNumTab.Select(1);
+            ScreenTexts.Set(prevEffectText, "+" + NumberTexts.Whole(row.boostValue[boostLevel - 1]) + "%");
+            ScreenTexts.Set(nextEffectText, "+" + NumberTexts.Whole(row.boostValue[boostLevel]) + "%");
+        }
+        else
+        {
+            effectNumTab.Select(0);
+            ScreenTexts.Set(firstEffectText, "+" + NumberTexts.Whole(row.boostValue[0]) + "%");
+        }
+    }
+
+    public void ButtonAct_Upgrade()
+    {
+        DataClass? root = DataClass.Instance;
+        if (isDone || boostName.Length == 0 || root?.userData is not { } record || BoostStatic.Find(boostName) is not { } row
+            || boostLevel >= row.boostCost.Length)
+        {
+            return;
+        }
+        isDone = true;
+        if (!record.ConsumeCost(row.boostCost[boostLevel]))
+        {
+            Close();
+            NotEnoughBucks.Show();
+            return;
+        }
+        root.SaveUserData();
+        root.gameData.SetBoostLevel(boostName, boostLevel + 1);
+        Close();
+        _callBack?.Invoke(true);
+        ZefUtility.soundPopAtOrigin("buy", false);
+    }
+
+    public void ButtonAct_AdRward()
+    {
+        if (isDone || boostName.Length == 0)
+        {
+            return;
+        }
+        isDone = true;
+        string name = boostName;
+        int level = boostLevel;
+        Action<bool>? callBack = _callBack;
+        ADSController.Instance.ShowVideo(ok =>
+        {
+            if (DataClass.Instance?.gameData is { } gd)
+            {
+                gd.isFullScreenAdsDisplayed = false;
+                if (ok)
+                {
+                    gd.SetBoostLevel(name, level + 1);
+                }
+            }
+            callBack?.Invoke(ok);
+            Close();
+        });
+    }
+
+    /// <summary>The back key or the close button: no purchase.</summary>
+    public void ButtonActSelect(int answer) => Close();
+
+    private void Close()
+    {
+        if (SceneObject)
+        {
+            MenuProvider.DestroyMenu(Transform);
+        }
+    }
+
+    private static void SetBoostFlag(bool on)
+    {
+        if (GameControl.Instance is { } host)
+        {
+            host.boostMenuIsPop = on;
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+using Game.Match;
+
+namespace Game;
+
+/// <summary>
+/// The scoreboard of a qualifying stage: one text per shot (the third shot first after a continue), yellow for a
+/// perfect shot, the mark under the current shot, the mission markers, and the total against the stage's target.
+/// While shown it is the match's mission-marker service.
+/// </summary>
+public sealed class UIScoreboard : Behaviour, IMissionMarks
+{
+    public const string MenuName = "MenuScoreboard";
+
+    public List<Text> scoreText = new();
+    public Text? totalScoreText;
+    public ObjectTabs currentShotSelect = new();
+    public List<SceneObject> missionSpecScoreMarker = new();
+
+    private Action? onChange;
+    private IMissionMarks? previousMarks;
+
+    protected override void OnEnable()
+    {
+        for (int i = 0; i < missionSpecScoreMarker.Count; i++)
+        {
+            ScreenTexts.Show(missionSpecScoreMarker[i], false);
+        }
+        if (DataClass.Instance?.gameData is not { } gd || !StartFlag.isStart)
+        {
+            return;
+        }
+        onChange ??= UpdateUI;
+        gd.OnScoreDataChange.OnAction += onChange;
+        GameServices services = GameServices.Current;
+        previousMarks = services.MissionMarks;
+        services.MissionMarks = this;
+        UpdateUI();
+    }
+
+    protected override void OnDisable()
+    {
+        if (onChange is not null && DataClass.Instance?.gameData is { } gd)
+        {
+            gd.OnScoreDataChange.OnAction -= onChange;
+        }
+        GameServices services = GameServices.Current;
+        if (ReferenceEquals(services.MissionMarks, this))
+        {
+            services.MissionMarks = previousMarks ?? new NoMissionMarks();
+        }
+    }
+
+    public void UpdateUI()
+    {
+        DataClass? root = DataClass.Instance;
+        if (root?.gameData is not { } gd || gd.scoreboardList is not { Count: > 0 } rows)
+        {
+            return;
+        }
+        ScoreboardData row = rows[0];
+        int shots = gd.currentShotCount;
+        int offset = gd.secondPlay ? 2 : 0;
+        for (int i = 0; i < scoreText.Count; i++)
+        {
+            Text text = scoreText[i];
+            if (!text)
+            {
+                continue;
+            }
+            bool shown = i < shots;
+            text.Enabled = shown;
+            if (shown)
+            {
+                text.Value = NumberTexts.Whole((int)row.GetProperScore(i + offset));
+                text.Color = row.IsPerfectShot(i + offset) ? Color.Yellow : Color.White;
+            }
+        }
+        currentShotSelect.Select(shots);
+        int target = gd.currentSeasonStatic?.GetTargetScore(root.userData?.GetRecentStageNum() ?? 0) ?? 0;
+        ScreenTexts.Set(totalScoreText, HostTexts.Get("totalScore") + " " + ScreenTexts.Score(gd.GetTotalScore()) + " / " + NumberTexts.Whole(target));
+    }
+
+    public void SetMarkMissionSpec(int shotIndex)
+    {
+        if (shotIndex >= 0 && shotIndex < missionSpecScoreMarker.Count)
+        {
+            ScreenTexts.Show(missionSpecScoreMarker[shotIndex], true);
+        }
+    }
+}

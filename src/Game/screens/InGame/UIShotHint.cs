@@ -1,0 +1,41 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The line that tells the player what to do next, by the state of the current graph: look at the target, press
+/// and drag to aim, release to fire, wait for the score or the rivals. Redrawn only when the state changes.
+/// </summary>
+public sealed class UIShotHint : Behaviour
+{
+    public Text? hintText;
+
+    private string? shownState;
+
+    protected override void Update()
+    {
+        string? state = GameServices.Current.GraphHost.ActiveStateName;
+        if (ReferenceEquals(state, shownState))
+        {
+            return;
+        }
+        shownState = state;
+        ScreenTexts.Set(hintText, HostTexts.Get(KeyOf(state)));
+    }
+
+    /// <summary>The text key of the hint for a state; "" for none.</summary>
+    public static string KeyOf(string? state) => state switch
+    {
+        "shotReady" => "hintLook",
+        "shotInfo" => "hintReady",
+        "waitForDrag" or "finalWaitForDrag" or "bonusWaitForDrag" => "hintDrag",
+        "aim" or "aim2" or "finalAim" or "finalAim2" => "hintRelease",
+        "bonusAim" => "hintBonus",
+        "reload" => "hintTooSoon",
+        "fire" or "shotResult" or "nextShot" or "gameEnd" => "hintNext",
+        "seriesWait" => "hintRivals",
+        "rank" or "goOn" or "intermission" => "hintSeries",
+        _ => "",
+    };
+}

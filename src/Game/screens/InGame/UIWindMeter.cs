@@ -1,0 +1,59 @@
+using Engine.Core;
+using Engine.UI;
+using Game.Match;
+
+namespace Game;
+
+/// <summary>
+/// The wind meter: hidden without wind; otherwise its strength in metres a second (red, and less by the equipped
+/// wind-pierce option, when that option is on) and an arrow to the side it blows.
+/// </summary>
+public sealed class UIWindMeter : Behaviour
+{
+    public SceneObject? anchor;
+    public ObjectTabs arrowTab = new();
+    public Text? windText;
+
+    private Action<float>? onWind;
+    private Action? onPlayer;
+
+    protected override void OnEnable()
+    {
+        onWind ??= UpdateUI;
+        onPlayer ??= UpdateaUIByPlayer;
+        if (DataClass.Instance is { } root)
+        {
+            root.gameData.OnWindChange.OnAction += onWind;
+            root.OnPlayerStateChangeInGame.OnAction += onPlayer;
+        }
+        UpdateaUIByPlayer();
+    }
+
+    protected override void OnDisable()
+    {
+        if (DataClass.Instance is { } root)
+        {
+            root.gameData.OnWindChange.OnAction -= onWind;
+            root.OnPlayerStateChangeInGame.OnAction -= onPlayer;
+        }
+    }
+
+    public void UpdateaUIByPlayer() => UpdateUI(DataClass.Instance?.gameData.Wind ?? 0f);
+
+    public void UpdateUI(float wind)
+    {
+        ScreenTexts.Show(anchor, wind != 0f);
+        if (wind == 0f)
+        {
+            return;
+        }
+        float pierce = DataClass.Instance?.userData?.GetEquippedItemOptionOf(ItemOption.OptionType.WindPierce) ?? 0f;
+        float shown = pierce == 0f ? MathF.Abs(wind) : MathF.Max(0f, MathF.Abs(wind) - pierce);
+        if (windText)
+        {
+            windText!.Value = shown.ToString("0.#", System.Globalization.CultureInfo.CurrentCulture) + " m/s";
+            windText.Color = pierce == 0f ? Engine.Maths.Color.White : Engine.Maths.Color.Red;
+        }
+        arrowTab.Select(wind > 0f ? 1 : 0);
+    }
+}
