@@ -38,7 +38,7 @@ public partial class LocalizationCoverageTests
                 keys.Add(m.Groups[1].Value);
             }
         }
-        keys.UnionWith(HostTexts.Keys);
+        keys.UnionWith(HostTexts.Keys.Where(k => k.Length > 0));
         keys.UnionWith(LanguageCodes.All);
         foreach (MissionData.MissionType type in Enum.GetValues<MissionData.MissionType>())
         {
