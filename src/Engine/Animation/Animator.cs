@@ -59,8 +59,6 @@ public sealed class Animator : Behaviour
 
     public bool HasState(string name) => IndexOf(name) >= 0;
 
-    public bool IsInState(string name) => current >= 0 && string.Equals(stateNames[current], name, StringComparison.Ordinal);
-
     /// <summary>Adds (or replaces) a state named after the clip.</summary>
     public void AddState(AnimationClip clip) => AddState(clip.Name, clip);
 

@@ -143,8 +143,4 @@ public class Camera : Behaviour
         Vector3 dir = Orthographic ? Transform.Forward : Vector3.Normalize(near - Transform.Position);
         return new Ray(near, dir);
     }
-
-    /// <summary>World-to-camera matrix (row vectors, left-handed, +z forward).</summary>
-    public Matrix4x4 WorldToCameraMatrix =>
-        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Transform.Rotation));
 }

@@ -15,8 +15,6 @@ public abstract class Component : EngineObject
 
     public string Tag { get => SceneObject.Tag; set => SceneObject.Tag = value; }
 
-    internal bool IsBound => owner is not null;
-
     internal void Bind(SceneObject go)
     {
         if (owner is not null)

@@ -108,13 +108,6 @@ public class Transform : Component
 
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(Rotation));
 
-    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, LocalToWorld);
-
-    public Vector3 InverseTransformVector(Vector3 v) => Vector3.TransformNormal(v, WorldToLocal);
-
-    public void Translate(Vector3 delta, bool worldSpace = false) =>
-        Position += worldSpace ? delta : TransformDirection(delta);
-
     /// <summary>Turns by Euler angles in degrees, about the local axes or, with <paramref name="worldSpace"/>, the world axes.</summary>
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
     {
@@ -262,34 +255,9 @@ public class Transform : Component
         return current;
     }
 
-    public bool IsChildOf(Transform other)
-    {
-        for (Transform? t = this; t is not null; t = t.Parent)
-        {
-            if (ReferenceEquals(t, other))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     internal void DetachForDestroy()
     {
         Parent?.children.Remove(this);
-        Parent = null;
-    }
-
-    internal void AdoptChildOnClone(Transform child)
-    {
-        child.Parent = this;
-        children.Add(child);
-        child.MarkDirty();
-    }
-
-    internal void ClearHierarchyForClone()
-    {
-        children.Clear();
         Parent = null;
     }
 

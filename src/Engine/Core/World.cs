@@ -67,8 +67,6 @@ public sealed class World
 
     public bool IsQuitting { get; private set; }
 
-    public int LiveCount => live.Count;
-
     internal void AddLive(Behaviour b)
     {
         b.LiveIndex = live.Count;

@@ -85,8 +85,6 @@ public sealed class GraphRuntime
             : Check(text, path);
     }
 
-    public void ClearCache() => cache.Clear();
-
     private string? ReadResource(string name, out string path)
     {
         path = string.Format(System.Globalization.CultureInfo.InvariantCulture, PathFormat, name);

@@ -35,9 +35,6 @@ public sealed class GraphTemplate
 
     public IReadOnlyList<StateTemplate> States => states;
 
-    /// <summary>Transitions taken from any state when the active state has none for the event.</summary>
-    public IReadOnlyList<TransitionTemplate> GlobalTransitions => globals;
-
     public IReadOnlyList<VariableTemplate> Variables => variables;
 
     /// <summary>The file's "meta" object, kept for the game as it was written; null when the file has none.</summary>

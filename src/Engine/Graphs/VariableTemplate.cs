@@ -13,9 +13,6 @@ public sealed class VariableTemplate
 
     public Type ValueType { get; }
 
-    /// <summary>The initial value (a copy for arrays).</summary>
-    public object? InitialValue => GraphTypes.CopyOf(Prototype.Boxed);
-
     internal GraphVariable Prototype { get; }
 
     public override string ToString() => $"{GraphTypes.NameOf(ValueType)} {Name}";

@@ -11,8 +11,6 @@ public static class MathEx
 
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
-    public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
-
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
@@ -24,31 +22,6 @@ public static class MathEx
     }
 
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
-
-    /// <summary>The shortest signed difference between two angles in degrees, in (-180, 180].</summary>
-    public static float DeltaAngle(float current, float target)
-    {
-        float d = (target - current) % 360f;
-        if (d > 180f)
-        {
-            d -= 360f;
-        }
-        else if (d <= -180f)
-        {
-            d += 360f;
-        }
-        return d;
-    }
-
-    public static float SmoothStep(float from, float to, float t)
-    {
-        t = Clamp01(t);
-        t = t * t * (3f - 2f * t);
-        return from + (to - from) * t;
-    }
-
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-6f);
 
     public static float PingPong(float t, float length)
     {

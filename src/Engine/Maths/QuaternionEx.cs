@@ -116,14 +116,4 @@ public static class QuaternionEx
         float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
         return 2f * MathF.Acos(dot) * Rad2Deg;
     }
-
-    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
-    {
-        float angle = Angle(from, to);
-        if (angle <= maxDegrees || angle < 1e-6f)
-        {
-            return to;
-        }
-        return Quaternion.Slerp(from, to, maxDegrees / angle);
-    }
 }

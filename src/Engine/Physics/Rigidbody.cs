@@ -56,9 +56,6 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>A force along the object's own axes.</summary>
-    public void AddRelativeForce(Vector3 f, ForceMode mode = ForceMode.Force) => AddForce(Transform.TransformDirection(f), mode);
-
     /// <summary>
     /// A push away from <paramref name="position"/>: full <paramref name="explosionForce"/> at the centre, falling off
     /// linearly to nothing at <paramref name="radius"/> (a radius of 0 or less reaches any distance at full force).
@@ -78,11 +75,6 @@ public sealed class Rigidbody : Behaviour
         Vector3 dir = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.UnitY;
         AddForce(dir * (explosionForce * scale), mode);
     }
-
-    /// <summary>Places the body (kinematic moves in fixed steps).</summary>
-    public void MovePosition(Vector3 position) => Transform.Position = position;
-
-    public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
 
     internal void Integrate(float dt, Vector3 gravity)
     {

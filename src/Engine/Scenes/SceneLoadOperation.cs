@@ -17,8 +17,6 @@ public sealed class SceneLoadOperation : YieldInstruction
     public LoadSceneMode Mode { get; }
 
     internal int FramesLeft;
-    internal int FramesTotal => Math.Max(1, FramesLeft);
-
     /// <summary>0 to 0.9 while loading, 1 when the scene is built.</summary>
     public float Progress { get; internal set; }
 

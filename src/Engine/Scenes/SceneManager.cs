@@ -30,8 +30,6 @@ public sealed class SceneManager
     /// <summary>The scene of objects kept across loads.</summary>
     public Scene Persistent { get; }
 
-    public IReadOnlyList<Scene> Loaded => loaded;
-
     public int SceneCountInBuild => registry.Count;
 
     /// <summary>Raised after a scene was built.</summary>
@@ -49,8 +47,6 @@ public sealed class SceneManager
     public string? NameOf(int buildIndex) => buildIndex >= 0 && buildIndex < registry.Count ? registry[buildIndex].name : null;
 
     public int IndexOf(string name) => registry.FindIndex(r => r.name == name);
-
-    public bool IsBusy => pending.Count > 0;
 
     public SceneLoadOperation? LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode, 0);
 
@@ -94,16 +90,6 @@ public sealed class SceneManager
             ActiveScene = loaded[0];
         }
         return true;
-    }
-
-    public Scene? GetSceneByName(string name) => loaded.Find(x => x.Name == name);
-
-    public void SetActiveScene(Scene scene)
-    {
-        if (loaded.Contains(scene))
-        {
-            ActiveScene = scene;
-        }
     }
 
     /// <summary>Builds a registered scene at once (for hosts and tests); a single load replaces the others.</summary>

@@ -28,8 +28,6 @@ internal sealed class PathTween : Tween
         Duration = MathF.Max(0f, duration);
     }
 
-    public float PathLength => totalLength;
-
     private protected override void Startup()
     {
         Vector3 start = getter();

@@ -43,9 +43,6 @@ public static class EventSystem
     /// <summary>The object that took the current press, while the pointer is held.</summary>
     public static SceneObject? PressedObject => pressing ? eventData.PressedObject : null;
 
-    /// <summary>Whether a raycast-target graphic is under the pointer.</summary>
-    public static bool IsPointerOverUI => Raycast(InputState.PointerPosition) is not null;
-
     internal static void Register(Canvas canvas)
     {
         EnsureHooked();

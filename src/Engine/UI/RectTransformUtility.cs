@@ -19,6 +19,4 @@ public static class RectTransformUtility
         Vector3 world = rect.TransformPoint(new Vector3(local, 0f));
         return new Vector2(world.X, world.Y);
     }
-
-    public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screen) => rect.ContainsWorldPoint(screen);
 }

@@ -74,9 +74,6 @@ public sealed class Text : Graphic, ITextContent
     /// <summary>The width of the text on one line at its font size, in canvas units.</summary>
     public float PreferredWidth => TextLayout.PreferredWidth(value, font ?? Font.Default, fontSize, FontMetrics.Current);
 
-    /// <summary>The size the text is drawn at (smaller than <see cref="FontSize"/> when it was shrunk to fit).</summary>
-    public float ShownFontSize => GetLayout().FontSize;
-
     /// <summary>The glyphs placed in the rectangle (canvas units from its lower left); laid out again only after a change.</summary>
     public TextLayout GetLayout()
     {

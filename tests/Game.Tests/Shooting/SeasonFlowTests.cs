@@ -72,6 +72,28 @@ public sealed class SeasonFlowTests : IDisposable
         Assert.Equal(4, root.userData.GetRecentStageNum());
     }
 
+    [Fact]
+    public void A_stage_chosen_on_the_map_and_won_offers_the_next_stage_which_starts_from_the_result()
+    {
+        player.StartGame();
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonMap");
+        host.Frames(2);
+        Transform map = MenuProvider.GetMenu(UIStageSelect.MenuName)!;
+        StagePlayer.Click(map, "anchor/spin/anchorStage/spinStage/slot0");
+        for (int shot = 0; shot < 6; shot++)
+        {
+            Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"shot {shot + 1}: no wait (in \"{player.State}\")");
+            player.ShootAimed("aim");
+            Assert.True(host.Until(() => player.State is "nextShot" or "gameEnd", 300));
+        }
+        Assert.True(host.Until(() => player.State == "result", 900), $"no result (in \"{player.State}\")");
+        Assert.False(map.SceneObject.ActiveInHierarchy);
+        Transform result = MenuProvider.GetMenu(InGameTemplates.ResultMenu)!;
+        StagePlayer.Click(result, "panel/ButtonNext");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"the next stage did not start (in \"{player.State}\")");
+        Assert.Equal(1, DataClass.Instance!.gameData.currentStageData!.stageNum);
+    }
+
     [Theory]
     [InlineData(ZefGameMode.Rifle, "finalAim")]
     [InlineData(ZefGameMode.Pistol, "finalAim2")]

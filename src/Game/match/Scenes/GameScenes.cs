@@ -36,6 +36,7 @@ public static class GameScenes
     public static void RegisterMenus()
     {
         LobbyTemplates.Register();
+        StageMapTemplates.Register();
         DialogueTemplates.Register();
         PopupTemplates.Register();
     }

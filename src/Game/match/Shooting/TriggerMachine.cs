@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Resources;
@@ -73,64 +72,5 @@ public sealed class TriggerMachine : Behaviour
         string? id = DataClass.Instance?.userData?.GetEquippedItemOf(ZefItemType.Bullet);
         ZefResourceObject? rsc = id is null ? AppData.Instance?.bulletNormalPrefabRsc : ItemStatic.Find(id)?.playablePrefabRsc;
         return rsc?.Load<Template>();
-    }
-}
-
-/// <summary>The aim ray of a shot, 200 units long.</summary>
-public static class AimRay
-{
-    public static bool Cast(ZefGameStyle style, int mask, out RaycastHit hit)
-    {
-        hit = default;
-        GameData? gd = DataClass.Instance?.gameData;
-        if (gd is null)
-        {
-            return false;
-        }
-        Ray ray;
-        if (style == ZefGameStyle.Rifle)
-        {
-            if (!gd.scopeCam)
-            {
-                return false;
-            }
-            ray = new Ray(gd.scopeCam!.Transform.Position, gd.scopeCam.Transform.Forward);
-        }
-        else
-        {
-            if (!gd.mainCam || !gd.currentAimpoint1)
-            {
-                return false;
-            }
-            Vector3 from = gd.mainCam!.Transform.Position;
-            Vector3 to = gd.currentAimpoint1!.Position;
-            if (to == from)
-            {
-                return false;
-            }
-            ray = new Ray(from, Vector3.Normalize(to - from));
-        }
-        return Physics.Raycast(ray, TriggerMachine.AimRayLength, mask, out hit);
-    }
-}
-
-/// <summary>A collider of a bonus target: a hit on it is a touch on the target.</summary>
-public sealed class TriggerLink : Behaviour
-{
-    public SceneObject? targetControl;
-
-    /// <summary>Breaks the target; whether it took the break (a target already breaking or sinking does not).</summary>
-    public bool TargetHit()
-    {
-        if (!targetControl)
-        {
-            return false;
-        }
-        if (targetControl!.GetComponent<TargetBonusControl>() is { } bonus)
-        {
-            return bonus.AcceptBreak();
-        }
-        targetControl.SendMessage("OnMouseDown");
-        return false;
     }
 }

@@ -95,7 +95,15 @@ public sealed class StandInPanel : Behaviour
         }
     }
 
-    protected override void OnDisable() => Answer(CancelAnswer);
+    protected override void OnDisable()
+    {
+        if (World.HasCurrent && World.Current.IsQuitting)
+        {
+            answer = null;
+            return;
+        }
+        Answer(CancelAnswer);
+    }
 
     /// <summary>The back key on a panel tagged to handle it.</summary>
     public void BackEvent() => Answer(CancelAnswer);

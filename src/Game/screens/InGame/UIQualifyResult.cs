@@ -5,8 +5,9 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// The simple result of a qualifying stage: cleared or failed, the total against the stage's target score, and
-/// the way back to the lobby (the button, or the back key, sends "BACK" to the current graph).
+/// The simple result of a qualifying stage: cleared or failed, the total against the stage's target score, the
+/// way back to the lobby (the button, or the back key, sends "BACK" to the current graph) and the next stage
+/// ("NEXT_STAGE", offered only when that stage is open).
 /// </summary>
 public sealed class UIQualifyResult : Behaviour
 {
@@ -17,8 +18,10 @@ public sealed class UIQualifyResult : Behaviour
     public Text? totalText;
     public Text? targetText;
     public Button? lobbyButton;
+    public Button? nextButton;
 
     private Action? onLobby;
+    private Action? onNext;
 
     protected override void OnEnable()
     {
@@ -28,6 +31,23 @@ public sealed class UIQualifyResult : Behaviour
         {
             lobbyButton!.OnClick -= onLobby;
             lobbyButton.OnClick += onLobby;
+        }
+        onNext ??= GoToNextStage;
+        if (nextButton)
+        {
+            nextButton!.OnClick -= onNext;
+            nextButton.OnClick += onNext;
+            bool open = StageProgress.NextStageAvailable();
+            nextButton.Interactable = open;
+            nextButton.SceneObject.SetActive(open);
+        }
+    }
+
+    public void GoToNextStage()
+    {
+        if (StageProgress.NextStageAvailable())
+        {
+            GameServices.Current.GraphHost.SendEvent(ResultEvents.NextStage);
         }
     }
 

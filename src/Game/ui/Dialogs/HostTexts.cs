@@ -72,6 +72,7 @@ public static class HostTexts
         ["boostSlow"] = "Longer aim",
         ["upgrade"] = "BUY",
         ["boost"] = "Boost",
+        ["stageMap"] = "STAGE MAP",
         ["freeVideo"] = "VIDEO",
         ["boostSlowDesc"] = "More time to aim on every shot of this match.",
         ["boostZoomDesc"] = "A bigger target for the rest of this match.",

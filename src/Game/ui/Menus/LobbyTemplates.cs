@@ -37,6 +37,8 @@ public static class LobbyTemplates
             new Vector2(0.3f, 0.33f), new Vector2(0.7f, 0.39f), lobby.ButtonAct_Mode);
         lobby.playButton = MenuKit.Button(root, "ButtonPlay", HostTexts.Get("play"), MenuKit.Accent, MenuKit.Ink,
             new Vector2(0.22f, 0.2f), new Vector2(0.78f, 0.3f), lobby.ButtonAct_Play);
+        MenuKit.Button(root, "ButtonMap", HostTexts.Get("stageMap"), MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.22f, 0.08f), new Vector2(0.78f, 0.17f), lobby.ButtonAct_Map);
         return root;
     }
 

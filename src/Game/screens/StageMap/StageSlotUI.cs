@@ -1,0 +1,59 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// One stage slot of the stage map: its mode and stage number, the stage's record when the season's list reaches
+/// it, and the choice: an open stage is recorded as the player's recent stage and as the match selection and
+/// "SELECT" goes to the current graph; a locked one explains itself in a one-button dialogue.
+/// </summary>
+public class StageSlotUI : Behaviour
+{
+    public ZefGameMode gameMode;
+    public int stageNum;
+    public StageData? stageData;
+    public Text? stageNumText;
+
+    /// <summary>Binds the slot to a stage of the selected season of the mode and redraws it.</summary>
+    public void Init(ZefGameMode mode, int stage)
+    {
+        gameMode = mode;
+        stageNum = stage;
+        stageData = StageUnlocks.StageAt(SelectedSeason(mode), stage);
+        ScreenTexts.Set(stageNumText, NumberTexts.Whole(stage + 1));
+        UpdateUI();
+    }
+
+    public bool IsOpen => stageData is { isPlayable: true };
+
+    /// <summary>The record of the selected season of a mode; null when the player has none.</summary>
+    public static SeasonData? SelectedSeason(ZefGameMode mode)
+    {
+        DataClass? root = DataClass.Instance;
+        List<SeasonData>? seasons = root?.userData?.GetSeasonData(mode);
+        int season = root?.gameData.selectedSeason ?? 0;
+        return seasons is not null && season >= 0 && season < seasons.Count ? seasons[season] : null;
+    }
+
+    public virtual void UpdateUI()
+    {
+    }
+
+    public virtual void ButtonAct_Select()
+    {
+        if (IsOpen)
+        {
+            StageChoice.Select(gameMode, stageNum);
+            return;
+        }
+        Explain("lockStage");
+    }
+
+    /// <summary>The one-button dialogue with the title "stage" and the text of <paramref name="key"/>.</summary>
+    protected static void Explain(string key)
+    {
+        Transform? dialogue = MenuProvider.InstanceMenu(DialogueTemplates.OneButton, MenuNames.DefaultAnchor);
+        dialogue?.SceneObject.GetComponent<UIDialogueOneBtn>()?.Init(HostTexts.Get("stage"), HostTexts.Get(key), HostTexts.Get("ok"), null);
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Tweens;
+using Engine.UI;
+using Game.Match;
+
+namespace Game;
+
+/// <summary>
+/// The stage map ("MenuStageSelect"): one match of ten stage slots of the selected season at a time, 50 matches a
+/// season; the page flips to the next or previous match and a second flip switches rifle and pistol. The content
+/// changes when the board is edge-on, and rapid presses always end on the latest page.
+/// </summary>
+public sealed class UIStageSelect : Behaviour
+{
+    public const string MenuName = "MenuStageSelect";
+    public const int Pages = 50;
+    public const float HalfFlipSeconds = 0.2f;
+
+    public ObjectTabs modeTab = new();
+    public Text? matchNumText;
+    public List<StageSlotUI> stageSlot = new();
+    public Button? prevButton;
+    public Button? nextButton;
+    public Transform? anchor;
+    public Transform? spinAnchor;
+    public Transform? anchorStage;
+    public Transform? spinAnchorStage;
+    public Text? totalScoreText;
+    public Transform? focusMark;
+    public Transform? focusMarkLong;
+    public int currentMatchNum;
+    public List<StageData>? currentStageList;
+    public Sequence? seq;
+    public Sequence? seqStage;
+    public bool flipTime;
+
+    private Action? spinMode;
+    private Action? spinStage;
+    private Action? flipStart;
+    private Action? flipEnd;
+
+    private static UserData? Record => DataClass.Instance?.userData;
+
+    protected override void OnEnable()
+    {
+        seq?.Kill();
+        seqStage?.Kill();
+        seq = seqStage = null;
+        flipTime = false;
+        ResetRotation(anchor);
+        ResetRotation(spinAnchor);
+        ResetRotation(anchorStage);
+        ResetRotation(spinAnchorStage);
+        if (StartFlag.isStart && Record is { } record)
+        {
+            currentMatchNum = Math.Clamp(record.GetFocusStage(record.recentGameMode, Season) / 10, 0, Pages - 1);
+            UpdateUI();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        seq?.Kill();
+        seqStage?.Kill();
+    }
+
+    private static int Season => DataClass.Instance?.gameData.selectedSeason ?? 0;
+
+    public void UpdateUI()
+    {
+        if (Record is not { } record)
+        {
+            return;
+        }
+        ZefGameMode mode = record.recentGameMode;
+        SeasonData? season = StageSlotUI.SelectedSeason(mode);
+        currentStageList = season?.stageList;
+        modeTab.Select(mode == ZefGameMode.Pistol ? 1 : 0);
+        if (prevButton)
+        {
+            prevButton!.Interactable = currentMatchNum > 0;
+        }
+        if (nextButton)
+        {
+            nextButton!.Interactable = currentMatchNum <= Pages - 2;
+        }
+        ScreenTexts.Set(matchNumText, HostTexts.Get("match") + " " + NumberTexts.Whole(currentMatchNum + 1));
+        ScreenTexts.Set(totalScoreText, HostTexts.Get("totalScore") + " " + NumberTexts.Whole((int)(season?.GetTotalScore() ?? 0f)));
+        int focus = record.GetFocusStage(mode, Season);
+        ShowMark(focusMark, false);
+        ShowMark(focusMarkLong, false);
+        for (int k = 0; k < stageSlot.Count; k++)
+        {
+            int stageNum = currentMatchNum * 10 + k;
+            stageSlot[k].Init(mode, stageNum);
+            if (stageNum == focus)
+            {
+                Transform? mark = StageTypes.Of(focus) < StageTypes.Final ? focusMark : focusMarkLong;
+                ShowMark(mark, true);
+                if (mark is RectTransform m && stageSlot[k].Transform is RectTransform slot)
+                {
+                    m.AnchorMin = slot.AnchorMin;
+                    m.AnchorMax = slot.AnchorMax;
+                    m.AnchoredPosition = slot.AnchoredPosition;
+                    m.SizeDelta = slot.SizeDelta;
+                }
+            }
+        }
+    }
+
+    public void ButtonAct_SwitchMode()
+    {
+        if (Record is not { } record)
+        {
+            return;
+        }
+        record.recentGameMode = record.recentGameMode == ZefGameMode.Pistol ? ZefGameMode.Rifle : ZefGameMode.Pistol;
+        currentMatchNum = Math.Clamp(record.GetFocusStage(record.recentGameMode, Season) / 10, 0, Pages - 1);
+        seq?.Kill();
+        spinMode ??= SpinMode;
+        seq = Flip(anchor, 90f, spinMode);
+    }
+
+    public void ButtonAct_Next()
+    {
+        currentMatchNum = Math.Clamp(currentMatchNum + 1, 0, Pages - 1);
+        FlipStageModeAnim(true);
+    }
+
+    public void ButtonAct_Prev()
+    {
+        if (currentMatchNum <= 0)
+        {
+            return;
+        }
+        currentMatchNum--;
+        FlipStageModeAnim(false);
+    }
+
+    public void FlipStageModeAnim(bool rightDir)
+    {
+        if (seqStage is not null)
+        {
+            if (flipTime)
+            {
+                UpdateUI();
+            }
+            seqStage.Kill();
+        }
+        ResetRotation(anchorStage);
+        ResetRotation(spinAnchorStage);
+        spinStage ??= SpinStage;
+        flipStart ??= () => flipTime = true;
+        flipEnd ??= () => flipTime = false;
+        seqStage = Flip(anchorStage, rightDir ? 90f : -90f, spinStage, flipStart, flipEnd);
+    }
+
+    /// <summary>Back to the lobby (the close button; the back key peels the map).</summary>
+    public void ButtonAct_Close() => MenuProvider.CloseMenu(MenuName);
+
+    private void SpinMode() => Spin(spinAnchor);
+
+    private void SpinStage() => Spin(spinAnchorStage);
+
+    private void Spin(Transform? inner)
+    {
+        UpdateUI();
+        if (inner is not null)
+        {
+            Vector3 e = inner.LocalEulerAngles;
+            inner.LocalEulerAngles = e with { Y = e.Y + 180f };
+        }
+    }
+
+    // A half turn in two quarter turns about the vertical axis; the middle callback redraws while edge-on.
+    private static Sequence? Flip(Transform? board, float angle, Action middle, Action? start = null, Action? end = null)
+    {
+        if (board is null)
+        {
+            middle();
+            return null;
+        }
+        Sequence s = Tweening.Sequence();
+        if (start is not null)
+        {
+            s.AppendCallback(start);
+        }
+        s.Append(board.TweenRotateLocal(new Vector3(0f, angle, 0f), HalfFlipSeconds).SetRelative().SetEase(Ease.InSine));
+        s.AppendCallback(middle);
+        s.Append(board.TweenRotateLocal(new Vector3(0f, angle, 0f), HalfFlipSeconds).SetRelative().SetEase(Ease.OutSine));
+        if (end is not null)
+        {
+            s.AppendCallback(end);
+        }
+        return s;
+    }
+
+    private static void ResetRotation(Transform? t)
+    {
+        if (t is not null)
+        {
+            t.LocalRotation = Quaternion.Identity;
+        }
+    }
+
+    private static void ShowMark(Transform? mark, bool on)
+    {
+        if (mark is not null)
+        {
+            mark.SceneObject.SetActive(on);
+        }
+    }
+}

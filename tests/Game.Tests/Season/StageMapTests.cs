@@ -1,0 +1,123 @@
+using Engine.Core;
+using Engine.Hosting;
+using Game.Tests.Shooting;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Season;
+
+/// <summary>The stage map in a booted game: pages, flips, slot states from the record and the final's star gate.</summary>
+public sealed class StageMapTests : IDisposable
+{
+    private readonly GameRun run = new("stage-map-tests", seed: 2);
+    private readonly StagePlayer player;
+
+    public StageMapTests() => player = new StagePlayer(run.Host);
+
+    private HeadlessHost host => run.Host;
+
+    public void Dispose() => run.Dispose();
+
+    private UIStageSelect OpenMap()
+    {
+        player.StartGame();
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonMap");
+        host.Frames(2);
+        return MenuProvider.GetMenu(UIStageSelect.MenuName)!.SceneObject.GetComponent<UIStageSelect>()!;
+    }
+
+    private static int FirstStageShown(UIStageSelect map) => map.stageSlot[0].stageNum;
+
+    [Fact]
+    public void The_pages_stop_at_the_first_and_the_fiftieth_match()
+    {
+        UIStageSelect map = OpenMap();
+        Assert.Equal(0, map.currentMatchNum);
+        Assert.False(map.prevButton!.Interactable);
+        map.ButtonAct_Prev();
+        host.Seconds(0.5f);
+        Assert.Equal(0, map.currentMatchNum);
+
+        map.currentMatchNum = 48;
+        map.ButtonAct_Next();
+        host.Seconds(0.5f);
+        Assert.Equal(49, map.currentMatchNum);
+        Assert.False(map.nextButton!.Interactable);
+        Assert.Equal(490, FirstStageShown(map));
+        map.ButtonAct_Next();
+        host.Seconds(0.5f);
+        Assert.Equal(49, map.currentMatchNum);
+    }
+
+    [Fact]
+    public void Two_quick_presses_end_on_the_page_two_further_on()
+    {
+        UIStageSelect map = OpenMap();
+        map.ButtonAct_Next();
+        host.Seconds(0.1f);
+        map.ButtonAct_Next();
+        host.Seconds(0.25f);
+        Assert.True(map.flipTime);
+        host.Seconds(0.4f);
+        Assert.False(map.flipTime);
+        Assert.Equal(2, map.currentMatchNum);
+        Assert.Equal(20, FirstStageShown(map));
+        Assert.Equal(System.Numerics.Quaternion.Identity, map.anchorStage!.LocalRotation * map.spinAnchorStage!.LocalRotation, new QuaternionNear());
+    }
+
+    [Fact]
+    public void Slots_show_locks_stars_and_the_focus_from_the_record()
+    {
+        player.StartGame();
+        StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 2);
+        StageData first = DataClass.Instance!.userData.GetSeasonData(ZefGameMode.Rifle)![0].stageList[0];
+        first.missionClearFlag[1] = true;
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonMap");
+        host.Frames(2);
+        UIStageSelect map = MenuProvider.GetMenu(UIStageSelect.MenuName)!.SceneObject.GetComponent<UIStageSelect>()!;
+
+        var slot0 = (StageQualifySlotUI)map.stageSlot[0];
+        Assert.Equal(1, slot0.infoTab.selected);
+        Assert.Equal(new[] { false, true, false }, slot0.missionStarSpr.Select(s => s.Color == Engine.Maths.Color.White).ToArray());
+        Assert.Equal(1, ((StageQualifySlotUI)map.stageSlot[2]).infoTab.selected);
+        Assert.Equal(0, ((StageBonusSlotUI)map.stageSlot[3]).infoTab.selected);
+        Assert.Equal(0, ((StageQualifySlotUI)map.stageSlot[5]).infoTab.selected);
+        Assert.IsType<StageFinalSlotUI>(map.stageSlot[9]);
+    }
+
+    [Theory]
+    // Stars gathered, final open: the gate holds the final shut below the limit (2 for the first match) even when
+    // its record is open; with the stage before it beaten the dialogue asks for stars.
+    [InlineData(1, false, false, "notEnoughStar")]
+    [InlineData(1, true, false, "notEnoughStar")]
+    [InlineData(2, false, false, "notEnoughStar")]
+    [InlineData(2, true, true, null)]
+    [InlineData(3, true, true, null)]
+    public void The_final_opens_and_starts_only_with_its_record_open_and_enough_stars(int stars, bool finalOpen, bool starts, string? message)
+    {
+        player.StartGame();
+        StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, finalOpen ? 9 : 8);
+        List<StageData> stages = DataClass.Instance!.userData.GetSeasonData(ZefGameMode.Rifle)![0].stageList;
+        for (int i = 0; i < stars; i++)
+        {
+            stages[i].missionClearFlag[0] = true;
+        }
+        stages[8].maxScore = 1000f;
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonMap");
+        host.Frames(2);
+        var final = (StageFinalSlotUI)MenuProvider.GetMenu(UIStageSelect.MenuName)!.SceneObject.GetComponent<UIStageSelect>()!.stageSlot[9];
+        Assert.Equal(starts ? 1 : 0, final.infoTab.selected);
+
+        final.ButtonAct_Select();
+        host.Frames(2);
+        Assert.Equal(starts, player.State != "lobby");
+        UIDialogueOneBtn? dialogue = SceneObject.FindObjectsOfType<UIDialogueOneBtn>().FirstOrDefault();
+        Assert.Equal(message is null ? null : HostTexts.Get(message), dialogue?.contentsText?.Value);
+    }
+
+    private sealed class QuaternionNear : IEqualityComparer<System.Numerics.Quaternion>
+    {
+        public bool Equals(System.Numerics.Quaternion a, System.Numerics.Quaternion b) => MathF.Abs(System.Numerics.Quaternion.Dot(a, b)) > 0.9999f;
+
+        public int GetHashCode(System.Numerics.Quaternion q) => 0;
+    }
+}
