@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Maths;
 using Engine.Timing;
 using Engine.Tweens;
 
@@ -238,7 +237,7 @@ public sealed class DragToObjectRotSnap : DragRotBase
     {
         modelRotAnchor!.Rotate(new Vector3(0f, d, 0f));
         float y = modelRotAnchor.LocalEulerAngles.Y;
-        float delta = MathEx.DeltaAngle(oldAngle, y);
+        float delta = ((y - oldAngle) % 360f + 540f) % 360f - 180f;
         if (delta > 0f && y < oldAngle)
         {
             turnCount++;
