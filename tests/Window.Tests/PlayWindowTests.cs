@@ -20,7 +20,7 @@ public class PlayWindowTests
         menu MenuLobby 90
         click MenuLobby ButtonPlay
         state waitForDrag 90
-        aim 1.2
+        aim 3
         screenshot {AIM}
         release
         state nextShot 20
@@ -99,8 +99,8 @@ public class PlayWindowTests
         Assert.Equal(stageNum, saved.GetRecentStageNum(mode));
     }
 
-    // The rifle's round scope view: the scope camera's bright picture of the target inside the circle, the dark
-    // surround outside it, and the aim-time gauge's ring running around it.
+    // The rifle's round scope view: the scope camera's bright picture of the target's face around the centre, the
+    // dark surround outside it, and the reticle across it.
     private static void AssertAimingView(string path)
     {
         Assert.True(File.Exists(path), "no screenshot of the aiming view");
@@ -109,9 +109,14 @@ public class PlayWindowTests
         Assert.Equal(Height, png.Height);
 
         var centre = new Vector2(Width * 0.5f, Height * 0.5f + 30f);
-        var inner = new Rect(centre.X - 80f, centre.Y - 80f, 160f, 160f);
+        var inner = new Rect(centre.X - 150f, centre.Y - 150f, 300f, 300f);
         int bright = png.Count(inner, c => c.X > 150f && c.Y > 150f && c.Z > 120f);
         Assert.True(bright > inner.Width * inner.Height * 0.3f, $"the scope view shows no lit target at its centre ({bright} bright pixels)");
+
+        // Held on the centre: the black inner rings under the reticle.
+        var bull = new Rect(centre.X - 30f, centre.Y - 30f, 60f, 60f);
+        int black = png.Count(bull, c => c.X < 60f && c.Y < 60f && c.Z < 60f);
+        Assert.True(black > bull.Width * bull.Height * 0.5f, $"the aim is not on the target's centre ({black} dark pixels there)");
 
         var corner = new Rect(0f, 0f, 60f, 60f);
         int dark = png.Count(corner, c => c.X < 60f && c.Y < 60f && c.Z < 60f);

@@ -29,9 +29,6 @@ public static class InputState
     /// <summary>Set by the UI when a press began over a UI element that takes it; the world ignores that press.</summary>
     public static bool PressTakenByUI { get; set; }
 
-    /// <summary>Number of pointers down or ending this frame (0 or 1).</summary>
-    public static int PointerCount => down || wasDown ? 1 : 0;
-
     public static Pointer GetPointer(int index)
     {
         PointerPhase phase = PointerPressedThisFrame ? PointerPhase.Began

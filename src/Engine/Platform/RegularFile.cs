@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using Microsoft.Win32.SafeHandles;
 
 namespace Engine.Platform;
@@ -79,6 +80,34 @@ public static class RegularFile
             }
             return length > maxBytes ? Outcome.TooLarge : Outcome.Read;
         }
+    }
+
+    /// <summary>
+    /// The text (UTF-8, a leading byte-order mark dropped) of a file <see cref="TryRead"/> accepts; null with the
+    /// reason in <paramref name="error"/> when it is missing, not a plain file, too large or cannot be read.
+    /// </summary>
+    public static string? ReadText(string path, int maxBytes, out string? error)
+    {
+        byte[] buffer = Array.Empty<byte>();
+        Outcome outcome;
+        int length;
+        try
+        {
+            outcome = TryRead(path, maxBytes, ref buffer, out length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
+        error = outcome switch
+        {
+            Outcome.Missing => "no such file",
+            Outcome.NotRegular => "not a regular file",
+            Outcome.TooLarge => $"larger than {maxBytes} bytes",
+            _ => null,
+        };
+        return error is null ? new UTF8Encoding(false).GetString(buffer, 0, length).TrimStart('\uFEFF') : null;
     }
 
     /// <summary>The file opened for reading, or null when it is not seekable (a FIFO or socket), without waiting for a writer.</summary>

@@ -101,14 +101,6 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public void DeleteKey(string key) => dirty |= values.Remove(key);
-
-    public void DeleteAll()
-    {
-        values.Clear();
-        dirty = true;
-    }
-
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out int i) ? i : defaultValue;
 

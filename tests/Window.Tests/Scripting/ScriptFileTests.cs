@@ -33,18 +33,21 @@ public sealed class ScriptFileTests : IDisposable
     }
 
     [Fact]
-    public void RefusesADeviceAFifoAFolderAndNothing()
+    public void RefusesAFifoAFolderAnEndlessDeviceAndNothing()
     {
         string fifo = Path.Combine(dir, "fifo");
         using (var mkfifo = Process.Start("mkfifo", fifo))
         {
             mkfifo.WaitForExit();
         }
-        foreach (string path in new[] { "/dev/zero", fifo, dir })
+        foreach (string path in new[] { fifo, dir })
         {
             Assert.Null(ScriptFile.Read(path, out string? error));
             Assert.Equal("not a regular file", error);
         }
+        // A device that never ends is cut off at the cap.
+        Assert.Null(ScriptFile.Read("/dev/zero", out string? endless));
+        Assert.Contains("larger than", endless);
         Assert.Null(ScriptFile.Read(Path.Combine(dir, "none.txt"), out string? missing));
         Assert.Equal("no such file", missing);
     }

@@ -37,7 +37,7 @@ public class ScriptWindowTests
 
     [Theory]
     [InlineData("/nonexistent/bench.txt", "no such file")]
-    [InlineData("/dev/zero", "not a regular file")]
+    [InlineData("/dev/zero", "larger than")]
     public void AScriptThatCannotBeReadIsRefusedBeforeTheWindowOpens(string path, string why)
     {
         var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(60), "--bench", "-", "--script", path);

@@ -62,7 +62,7 @@ public static class GameSettings
     public static void Reload() => values = null;
 
     /// <summary>The largest settings file read (the shipped one is under 2 KB).</summary>
-    public const long MaxBytes = 1 << 20;
+    public const int MaxBytes = 1 << 20;
 
     private static Dictionary<string, JsonElement> Values => values ??= Load();
 
@@ -92,7 +92,7 @@ public static class GameSettings
     {
         try
         {
-            string? text = RegularFiles.ReadText(path, MaxBytes, out string? error);
+            string? text = RegularFile.ReadText(path, MaxBytes, out string? error);
             if (text is null)
             {
                 Log.Warning($"Settings \"{path}\" not read: {error}.");

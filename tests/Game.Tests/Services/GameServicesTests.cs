@@ -1,0 +1,55 @@
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Game.Tests.Services;
+
+public class GameServicesTests
+{
+    [Fact]
+    public void A_service_set_in_one_run_is_gone_in_the_next()
+    {
+        var first = new HeadlessHost();
+        var toasts = new CountingToasts();
+        GameServices.Current.Toasts = toasts;
+        GameServices.Current.Toasts.SetSimpleMessage("hello", "");
+        first.Shutdown();
+
+        _ = new HeadlessHost();
+
+        Assert.IsType<NoToasts>(GameServices.Current.Toasts);
+        GameServices.Current.Toasts.SetSimpleMessage("again", "");
+        Assert.Equal(1, toasts.Count);
+    }
+
+    [Fact]
+    public void Within_one_run_every_caller_sees_the_same_set()
+    {
+        _ = new HeadlessHost();
+
+        Assert.Same(GameServices.Current, GameServices.Current);
+        Assert.Same(World.Current.Clock, GameServices.Current.Clock);
+    }
+
+    [Fact]
+    public void Without_a_running_world_the_quiet_defaults_answer()
+    {
+        var host = new HeadlessHost();
+        host.Shutdown();
+
+        GameServices services = GameServices.Current;
+
+        Assert.False(World.HasCurrent);
+        Assert.False(services.GamesService.IsAuthenticated);
+        Assert.Null(services.Texts.Get("missionClear"));
+        Assert.Equal(-1, services.Gun.GameStyle);
+    }
+
+    private sealed class CountingToasts : IToasts
+    {
+        public int Count { get; private set; }
+
+        public void SetSimpleMessage(string msg, string soundName) => Count++;
+
+        public void SetImageMessage(string spriteName, string msg, string soundName) => Count++;
+    }
+}
