@@ -1,3 +1,4 @@
+using Game.Online;
 using Engine.Diagnostics;
 
 namespace Game;

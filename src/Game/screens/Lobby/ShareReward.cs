@@ -1,3 +1,4 @@
+using Game.Toolkit;
 using System.Collections;
 using Engine.Core;
 using Engine.Diagnostics;

@@ -1,3 +1,4 @@
+using Game.Online;
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;

@@ -1,3 +1,5 @@
+using Game.Toolkit;
+using Game.Online;
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
