@@ -29,6 +29,7 @@ public static class GameComposition
         services.Toasts = ToastService.Instance;
         services.Texts = new LocalizationTable();
         services.Music = new MusicManager();
+        services.Lobby = new RankCache();
         services.SoundEffects = SoundEffectPlayer.Instance;
         Online.LocalOnlineServices.Install(services);
         // The device settings live in the user's config folder (in memory when it cannot be made).

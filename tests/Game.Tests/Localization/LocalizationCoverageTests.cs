@@ -13,7 +13,7 @@ public partial class LocalizationCoverageTests
     [GeneratedRegex("""(?:HostTexts\.Get|Localize|Texts\.Get|LocalizedKey)\(\s*"([A-Za-z][A-Za-z0-9_]*)"\s*[,)]""")]
     private static partial Regex KeyInCode();
 
-    [GeneratedRegex("""LocalizedLabel\([^,]+,\s*"[^"]*",\s*"([A-Za-z][A-Za-z0-9_]*)"\s*,""")]
+    [GeneratedRegex("""(?:LocalizedLabel|LocalizedButton|Key)\([^,]+,\s*"[^"]*",\s*"([A-Za-z][A-Za-z0-9_]*)"\s*,""")]
     private static partial Regex LabelKeyInCode();
 
     private static string SourceRoot()

@@ -36,6 +36,8 @@ public static class GameScenes
     public static void RegisterMenus()
     {
         LobbyTemplates.Register();
+        LobbyWidgetTemplates.Register();
+        OptionTemplates.Register();
         StageMapTemplates.Register();
         DialogueTemplates.Register();
         PopupTemplates.Register();

@@ -78,9 +78,21 @@ public sealed class UIRewardAds : Behaviour
         timerAnchor.SceneObject.SetActive(true);
         if (slots[count].timeText is { } at)
         {
-            timerAnchor.Position = at.Transform.Position - new Vector3(6f, 0f, 0f);
+            PlaceAt(timerAnchor, at.Transform);
         }
         timeGauge?.Init(record.LastFreeBucksTime, steps[count].waitTime);
+    }
+
+    /// <summary>Puts the countdown where the slot's time text stands (on a canvas: over its rectangle).</summary>
+    private static void PlaceAt(Transform anchor, Transform at)
+    {
+        if (anchor is RectTransform rect && at is RectTransform target && at.Parent is RectTransform slot)
+        {
+            Vector2 size = slot.AnchorMax - slot.AnchorMin;
+            MenuKit.Stretch(rect, slot.AnchorMin + target.AnchorMin * size, slot.AnchorMin + target.AnchorMax * size);
+            return;
+        }
+        anchor.Position = at.Position - new Vector3(6f, 0f, 0f);
     }
 
     public void ButtonAct_GetReward() => FreeBucksLadder.Claim(reward =>

@@ -69,6 +69,20 @@ public static class MenuKit
         return text;
     }
 
+    /// <summary>A button whose caption is the localised text of <paramref name="key"/>, rewritten when the language changes.</summary>
+    public static Button LocalizedButton(SceneObject parent, string name, string key, Color color, Color captionColor,
+        Vector2 min, Vector2 max, Action onClick)
+    {
+        Button button = Button(parent, name, HostTexts.Get(key), color, captionColor, min, max, onClick);
+        if (Caption(button) is { } caption)
+        {
+            var localize = caption.SceneObject.AddComponent<UILocalize>();
+            localize.key = key;
+            localize.toUpper = false;
+        }
+        return button;
+    }
+
     /// <summary>A button with a centred caption; <paramref name="onClick"/> runs on a click.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Color color, Color captionColor,
         Vector2 min, Vector2 max, Action onClick)
