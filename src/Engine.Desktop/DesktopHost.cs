@@ -144,24 +144,42 @@ public sealed class DesktopHost : EngineHost, IDisposable
             InputState.LoseFocus();
         }
         focused = nowFocused;
+        // Keys come from the library's queue of presses, which keeps a key pressed and released within one frame.
+        bool back = false, submit = false;
+        int erase = Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            switch ((KeyboardKey)key)
+            {
+                case KeyboardKey.Escape:
+                    back = true;
+                    break;
+                case KeyboardKey.Backspace:
+                    erase++;
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                    submit = true;
+                    break;
+            }
+        }
         Vector2 mouse = Raylib.GetMousePosition();
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        InputState.Feed(down, new Vector2(mouse.X, Screen.Height - mouse.Y), Raylib.IsKeyPressed(KeyboardKey.Escape));
+        InputState.Feed(down, new Vector2(mouse.X, Screen.Height - mouse.Y), back);
         clicks?.Feed(down);
-        FeedTyping();
+        FeedTyping(erase, submit);
     }
 
-    private static void FeedTyping()
+    private static void FeedTyping(int erase, bool submit)
     {
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             TextInput.FeedCharacter(c);
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        for (int i = 0; i < erase; i++)
         {
             TextInput.FeedBackspace();
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        if (submit)
         {
             TextInput.FeedSubmit();
         }

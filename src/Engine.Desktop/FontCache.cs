@@ -75,7 +75,11 @@ internal sealed class FontCache : IFontMetrics, IDisposable
             RFont f = Raylib.LoadFontEx(file, AtlasSize, own, own.Length);
             if (Raylib.IsFontValid(f) && f.GlyphCount > 0)
             {
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+                // Small texts sample the atlas far below its size: without smaller levels, thin strokes drop out.
+                Texture2D atlas = f.Texture;
+                Raylib.GenTextureMipmaps(ref atlas);
+                f.Texture = atlas;
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
                 return new LoadedFont(f, owned: true);
             }
         }

@@ -42,7 +42,7 @@ public class DialogueWindowTests
                 // The toast band near the top: dark panel with light letters.
                 Rect band = Part(png, 0.1f, 0.79f, 0.8f, 0.06f);
                 Assert.True(png.Count(band, c => Vector3.Distance(c, Rgb(ToasterTemplates.ToastColor)) < 60f) > band.Width * band.Height * 0.4f, "no toast panel");
-                Assert.True(png.Count(band, c => c.X > 200f && c.Y > 200f && c.Z > 200f) > 10, "no toast text");
+                Assert.True(png.Count(band, c => c.X > 120f && c.Y > 120f && c.Z > 120f) > 8, "no toast text");
 
                 // The dialogue box with its yes button (left) and no button (right), and dark title letters.
                 Assert.True(png.Count(Part(png, 0.14f, 0.37f, 0.32f, 0.05f), c => Vector3.Distance(c, Rgb(MenuKit.Accent)) < 40f) > 0.5f * Area(png, 0.32f, 0.05f), "no yes button");

@@ -264,7 +264,11 @@ public sealed class ScriptDriver
         switch (phase)
         {
             case 0:
-                aimState = DataClass.Instance?.gameData.selectedGameMode == ZefGameMode.Pistol ? "aim2" : "aim";
+                // A final aims in its own states ("finalAim", "finalAim2").
+                bool pistol = DataClass.Instance?.gameData.selectedGameMode == ZefGameMode.Pistol;
+                aimState = State == ShotEvents.FinalWaitForDrag
+                    ? (pistol ? ShotEvents.FinalAim2 : ShotEvents.FinalAim)
+                    : (pistol ? ShotEvents.Aim2 : ShotEvents.Aim);
                 point = start;
                 down = true;
                 phase = 1;

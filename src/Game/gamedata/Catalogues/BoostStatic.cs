@@ -25,20 +25,9 @@ public class BoostStatic : ICatalogueEntry
     /// <summary>Price of level i + 1 at index i.</summary>
     public ZefCost[] boostCost = Array.Empty<ZefCost>();
 
-    /// <summary>The catalogue's tables of the running world (a new world starts empty).</summary>
-    private sealed class CatalogueTables
-    {
-        public Dictionary<string, BoostStatic>? dict;
-        public List<BoostStatic>? list;
-    }
+    public static Dictionary<string, BoostStatic>? dict { get => CatalogueTables.Current.boostDict; set => CatalogueTables.Current.boostDict = value; }
 
-    private static readonly Engine.Core.PerWorld<CatalogueTables> tables = new(static _ => new CatalogueTables());
-
-    private static CatalogueTables Tables => tables.Get();
-
-    public static Dictionary<string, BoostStatic>? dict { get => Tables.dict; set => Tables.dict = value; }
-
-    public static List<BoostStatic>? list { get => Tables.list; set => Tables.list = value; }
+    public static List<BoostStatic>? list { get => CatalogueTables.Current.boostList; set => CatalogueTables.Current.boostList = value; }
 
     public bool Register()
     {
@@ -46,7 +35,7 @@ public class BoostStatic : ICatalogueEntry
         {
             itemId = name;
         }
-        return CatalogueRegistry.Register(ref Tables.dict, name, this, nameof(BoostStatic));
+        return CatalogueRegistry.Register(ref CatalogueTables.Current.boostDict, name, this, nameof(BoostStatic));
     }
 
     public static BoostStatic? Find(string? id) =>

@@ -13,19 +13,9 @@ public class ItemOptionStatic : ICatalogueEntry
     /// <summary>Localisation key of the description.</summary>
     public string descString = "";
 
-    /// <summary>The catalogue's tables of the running world (a new world starts empty).</summary>
-    private sealed class CatalogueTables
-    {
-        public Dictionary<ItemOption.OptionType, ItemOptionStatic>? dict;
-    }
+    public static Dictionary<ItemOption.OptionType, ItemOptionStatic>? dict { get => CatalogueTables.Current.optionDict; set => CatalogueTables.Current.optionDict = value; }
 
-    private static readonly Engine.Core.PerWorld<CatalogueTables> tables = new(static _ => new CatalogueTables());
-
-    private static CatalogueTables Tables => tables.Get();
-
-    public static Dictionary<ItemOption.OptionType, ItemOptionStatic>? dict { get => Tables.dict; set => Tables.dict = value; }
-
-    public bool Register() => CatalogueRegistry.Register(ref Tables.dict, optionType, this, nameof(ItemOptionStatic));
+    public bool Register() => CatalogueRegistry.Register(ref CatalogueTables.Current.optionDict, optionType, this, nameof(ItemOptionStatic));
 
     public static ItemOptionStatic? Find(ItemOption.OptionType type) =>
         dict is not null && dict.TryGetValue(type, out ItemOptionStatic? entry) ? entry : null;

@@ -31,46 +31,27 @@ public class ItemStatic : ICatalogueEntry
     public ZefCost cost = new();
     public bool isAdFreeAvailable;
 
-    /// <summary>The catalogue's tables of the running world (a new world starts empty).</summary>
-    private sealed class CatalogueTables
-    {
-        public List<ItemStatic>? list;
-        public List<ItemStatic>? airgunList;
-        public List<ItemStatic>? shotgunList;
-        public List<ItemStatic>? scopeList;
-        public List<ItemStatic>? bulletList;
-        public List<ItemStatic>? gloveList;
-        public List<ItemStatic>? licenseList;
-        public List<ItemStatic>? airPistolList;
-        public List<ItemStatic>? goggleList;
-        public Dictionary<string, ItemStatic>? dict;
-    }
+    public static List<ItemStatic>? list { get => CatalogueTables.Current.itemList; set => CatalogueTables.Current.itemList = value; }
 
-    private static readonly Engine.Core.PerWorld<CatalogueTables> tables = new(static _ => new CatalogueTables());
+    public static List<ItemStatic>? airgunList { get => CatalogueTables.Current.itemAirgunList; set => CatalogueTables.Current.itemAirgunList = value; }
 
-    private static CatalogueTables Tables => tables.Get();
+    public static List<ItemStatic>? shotgunList { get => CatalogueTables.Current.itemShotgunList; set => CatalogueTables.Current.itemShotgunList = value; }
 
-    public static List<ItemStatic>? list { get => Tables.list; set => Tables.list = value; }
+    public static List<ItemStatic>? scopeList { get => CatalogueTables.Current.itemScopeList; set => CatalogueTables.Current.itemScopeList = value; }
 
-    public static List<ItemStatic>? airgunList { get => Tables.airgunList; set => Tables.airgunList = value; }
+    public static List<ItemStatic>? bulletList { get => CatalogueTables.Current.itemBulletList; set => CatalogueTables.Current.itemBulletList = value; }
 
-    public static List<ItemStatic>? shotgunList { get => Tables.shotgunList; set => Tables.shotgunList = value; }
+    public static List<ItemStatic>? gloveList { get => CatalogueTables.Current.itemGloveList; set => CatalogueTables.Current.itemGloveList = value; }
 
-    public static List<ItemStatic>? scopeList { get => Tables.scopeList; set => Tables.scopeList = value; }
+    public static List<ItemStatic>? licenseList { get => CatalogueTables.Current.itemLicenseList; set => CatalogueTables.Current.itemLicenseList = value; }
 
-    public static List<ItemStatic>? bulletList { get => Tables.bulletList; set => Tables.bulletList = value; }
+    public static List<ItemStatic>? airPistolList { get => CatalogueTables.Current.itemAirPistolList; set => CatalogueTables.Current.itemAirPistolList = value; }
 
-    public static List<ItemStatic>? gloveList { get => Tables.gloveList; set => Tables.gloveList = value; }
+    public static List<ItemStatic>? goggleList { get => CatalogueTables.Current.itemGoggleList; set => CatalogueTables.Current.itemGoggleList = value; }
 
-    public static List<ItemStatic>? licenseList { get => Tables.licenseList; set => Tables.licenseList = value; }
+    public static Dictionary<string, ItemStatic>? dict { get => CatalogueTables.Current.itemDict; set => CatalogueTables.Current.itemDict = value; }
 
-    public static List<ItemStatic>? airPistolList { get => Tables.airPistolList; set => Tables.airPistolList = value; }
-
-    public static List<ItemStatic>? goggleList { get => Tables.goggleList; set => Tables.goggleList = value; }
-
-    public static Dictionary<string, ItemStatic>? dict { get => Tables.dict; set => Tables.dict = value; }
-
-    public bool Register() => CatalogueRegistry.Register(ref Tables.dict, name, this, nameof(ItemStatic));
+    public bool Register() => CatalogueRegistry.Register(ref CatalogueTables.Current.itemDict, name, this, nameof(ItemStatic));
 
     /// <summary>The item of that id, or null when the catalogue has none.</summary>
     public static ItemStatic? Find(string? id) =>

@@ -47,28 +47,15 @@ public class SeasonStatic : ICatalogueEntry
 
     public ZefCost unlockCost = new();
 
-    /// <summary>The catalogue's tables of the running world (a new world starts empty).</summary>
-    private sealed class CatalogueTables
-    {
-        public List<SeasonStatic>? list;
-        public List<SeasonStatic>? rifleList;
-        public List<SeasonStatic>? pistolList;
-        public Dictionary<string, SeasonStatic>? dict;
-    }
+    public static List<SeasonStatic>? list { get => CatalogueTables.Current.seasonList; set => CatalogueTables.Current.seasonList = value; }
 
-    private static readonly Engine.Core.PerWorld<CatalogueTables> tables = new(static _ => new CatalogueTables());
+    public static List<SeasonStatic>? rifleList { get => CatalogueTables.Current.seasonRifleList; set => CatalogueTables.Current.seasonRifleList = value; }
 
-    private static CatalogueTables Tables => tables.Get();
+    public static List<SeasonStatic>? pistolList { get => CatalogueTables.Current.seasonPistolList; set => CatalogueTables.Current.seasonPistolList = value; }
 
-    public static List<SeasonStatic>? list { get => Tables.list; set => Tables.list = value; }
+    public static Dictionary<string, SeasonStatic>? dict { get => CatalogueTables.Current.seasonDict; set => CatalogueTables.Current.seasonDict = value; }
 
-    public static List<SeasonStatic>? rifleList { get => Tables.rifleList; set => Tables.rifleList = value; }
-
-    public static List<SeasonStatic>? pistolList { get => Tables.pistolList; set => Tables.pistolList = value; }
-
-    public static Dictionary<string, SeasonStatic>? dict { get => Tables.dict; set => Tables.dict = value; }
-
-    public bool Register() => CatalogueRegistry.Register(ref Tables.dict, name, this, nameof(SeasonStatic));
+    public bool Register() => CatalogueRegistry.Register(ref CatalogueTables.Current.seasonDict, name, this, nameof(SeasonStatic));
 
     /// <summary>Builds the key-ordered list of all seasons and one per mode, so a season's number is its position.</summary>
     public static void MakeList()

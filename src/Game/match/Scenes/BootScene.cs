@@ -138,7 +138,6 @@ public static class BootScene
         var go = new SceneObject(name, parent.Transform, rectTransform: true);
         MenuKit.Stretch(go.RectTransform!, min, max);
         Text text = MenuKit.CentredText(go, value, size, color);
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.VerticalOverflow = VerticalWrapMode.Overflow;
+        text.FitInBox(Math.Max(8, size / 3));
     }
 }

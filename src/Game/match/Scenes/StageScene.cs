@@ -163,10 +163,10 @@ public static class StageScene
         touch.camUI = uiCam;
         var gun = gunObject.AddComponent<GunControl>();
         float scale = MathF.Max(0.05f, MathF.Min(Screen.Width / 768f, Screen.Height / 1360f));
-        // The drag offset is a turning speed. At this rate a 30-pixel offset turns the scope view by about 20 pixels a
-        // second (the 7-degree view is some 460 pixels wide in a 540-wide window) and a 150-pixel offset crosses
-        // the face's random start offset in about a second, so small corrections stop inside the ten ring.
-        gun.angularSpeed = 0.006f / scale;
+        // The drag offset is a turning speed. At half the former rate a 30-pixel offset turns the scope view by some
+        // 25 pixels a second (the 7-degree view is about 460 pixels wide in a 540-wide window), so small corrections
+        // stop inside the ten ring, while a 200-pixel offset still crosses the random start offset in about a second.
+        gun.angularSpeed = 0.008f / scale;
         gun.shotgunSpeed = 1f / (scale * 1.5f);
 
         var canvasObject = new SceneObject("StageCanvas", null, rectTransform: true);

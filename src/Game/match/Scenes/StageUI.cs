@@ -36,8 +36,7 @@ internal static class StageUI
         var go = new SceneObject(name, parent, rectTransform: true);
         go.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(width, size * 1.6f), anchoredPosition);
         Text text = MenuKit.CentredText(go, value, size, color);
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.VerticalOverflow = VerticalWrapMode.Overflow;
+        text.FitInBox(Math.Max(8, size / 3));
         return text;
     }
 

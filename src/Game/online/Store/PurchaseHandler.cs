@@ -21,6 +21,16 @@ public sealed class PurchaseHandler : IStoreListener
     public const string kProductIDGold7 = "packNonConsumable1";
     public const string kProductIDGold8 = "packNonConsumable2";
 
+    /// <summary>The store-specific id of each product (settings "store.productIds.*").</summary>
+    public static string kProductNameGooglePlayGold1 => StoreSpecificId(kProductIDGold1);
+    public static string kProductNameGooglePlayGold2 => StoreSpecificId(kProductIDGold2);
+    public static string kProductNameGooglePlayGold3 => StoreSpecificId(kProductIDGold3);
+    public static string kProductNameGooglePlayGold4 => StoreSpecificId(kProductIDGold4);
+    public static string kProductNameGooglePlayGold5 => StoreSpecificId(kProductIDGold5);
+    public static string kProductNameGooglePlayGold6 => StoreSpecificId(kProductIDGold6);
+    public static string kProductNameGooglePlayGold7 => StoreSpecificId(kProductIDGold7);
+    public static string kProductNameGooglePlayGold8 => StoreSpecificId(kProductIDGold8);
+
     public const string NoItem = "No item";
     public const string NotInitialized = "FAIL. Not initialized";
     public const string NotPurchasing = "FAIL. Not purchasing product";

@@ -162,47 +162,12 @@ public abstract class MenuTweenAnimator : Behaviour, IMenu
             SceneObject.SetActive(true);
         }
         opened ??= () => _menuStateNum = 2;
-        int n = PositionCount;
-        if (n + animColorData.Length == 0)
+        if (PositionCount + animColorData.Length == 0)
         {
             _menuStateNum = 2;
             return;
         }
-        for (int i = 0; i < n; i++)
-        {
-            if (PositionTarget(i) is not { } t || !t)
-            {
-                continue;
-            }
-            Tweening.Kill(t);
-            if (previous == 0)
-            {
-                WritePosition(t, pos[i] + OpenOffset(i));
-            }
-            var (time, delay, ease) = OpenTiming(i);
-            Tween tw = MoveTween(t, pos[i], time).SetEase(ease).SetDelay(delay).SetRealTime(isRealTime).SetTarget(t);
-            if (i == openCompleteAnimIndex)
-            {
-                tw.OnComplete(opened);
-            }
-        }
-        for (int k = 0; k < animColorData.Length; k++)
-        {
-            AnimColorData c = animColorData[k];
-            if (!c.sprite)
-            {
-                continue;
-            }
-            if (previous == 0)
-            {
-                c.sprite!.Color = c.openColor;
-            }
-            Tween tw = ColorTween(k, color[k], c.openAnimTime).SetEase(c.openEase).SetDelay(c.openDelayTime);
-            if (n + k == openCompleteAnimIndex)
-            {
-                tw.OnComplete(opened);
-            }
-        }
+        Animate(opening: true, jump: previous == 0, opened, openCompleteAnimIndex);
     }
 
     public virtual void Close()
@@ -227,13 +192,20 @@ public abstract class MenuTweenAnimator : Behaviour, IMenu
             _menuStateNum = 0;
             CloseEnd();
         };
-        int n = PositionCount;
-        if (n + animColorData.Length == 0)
+        if (PositionCount + animColorData.Length == 0)
         {
             _menuStateNum = 0;
             CloseEnd();
             return;
         }
+        Animate(opening: false, jump: false, closed, closeCompleteAnimIndex);
+    }
+
+    // Every entry's tween to its open (rest) or close place; the completing entry's tween calls <paramref name="done"/>.
+    // Opening from closed first jumps each entry to its open offset and open colour.
+    private void Animate(bool opening, bool jump, Action done, int completing)
+    {
+        int n = PositionCount;
         for (int i = 0; i < n; i++)
         {
             if (PositionTarget(i) is not { } t || !t)
@@ -241,11 +213,16 @@ public abstract class MenuTweenAnimator : Behaviour, IMenu
                 continue;
             }
             Tweening.Kill(t);
-            var (time, delay, ease) = CloseTiming(i);
-            Tween tw = MoveTween(t, pos[i] + CloseOffset(i), time).SetEase(ease).SetDelay(delay).SetRealTime(isRealTime).SetTarget(t);
-            if (i == closeCompleteAnimIndex)
+            if (jump)
             {
-                tw.OnComplete(closed);
+                WritePosition(t, pos[i] + OpenOffset(i));
+            }
+            var (time, delay, ease) = opening ? OpenTiming(i) : CloseTiming(i);
+            Vector3 to = opening ? pos[i] : pos[i] + CloseOffset(i);
+            Tween tw = MoveTween(t, to, time).SetEase(ease).SetDelay(delay).SetRealTime(isRealTime).SetTarget(t);
+            if (i == completing)
+            {
+                tw.OnComplete(done);
             }
         }
         for (int k = 0; k < animColorData.Length; k++)
@@ -255,10 +232,16 @@ public abstract class MenuTweenAnimator : Behaviour, IMenu
             {
                 continue;
             }
-            Tween tw = ColorTween(k, c.closeColor, c.closeAnimTime).SetEase(c.closeEase).SetDelay(c.closeDelayTime);
-            if (n + k == closeCompleteAnimIndex)
+            if (jump)
             {
-                tw.OnComplete(closed);
+                c.sprite!.Color = c.openColor;
+            }
+            Tween tw = opening
+                ? ColorTween(k, color[k], c.openAnimTime).SetEase(c.openEase).SetDelay(c.openDelayTime)
+                : ColorTween(k, c.closeColor, c.closeAnimTime).SetEase(c.closeEase).SetDelay(c.closeDelayTime);
+            if (n + k == completing)
+            {
+                tw.OnComplete(done);
             }
         }
     }

@@ -2,20 +2,20 @@ using System.Runtime.InteropServices;
 
 namespace Window.Tests;
 
-/// <summary>Mouse events made by the X server's test extension, as if from the device.</summary>
-internal sealed class FakeMouse : IDisposable
+/// <summary>Mouse and key events made by the X server's test extension, as if from the device.</summary>
+internal sealed class FakeInput : IDisposable
 {
     private readonly IntPtr display;
 
-    private FakeMouse(IntPtr display) => this.display = display;
+    private FakeInput(IntPtr display) => this.display = display;
 
     /// <summary>A connection to the display; null where the X libraries or the display are missing.</summary>
-    public static FakeMouse? Open()
+    public static FakeInput? Open()
     {
         try
         {
             IntPtr d = XOpenDisplay(IntPtr.Zero);
-            return d == IntPtr.Zero ? null : new FakeMouse(d);
+            return d == IntPtr.Zero ? null : new FakeInput(d);
         }
         catch (DllNotFoundException)
         {
@@ -33,6 +33,15 @@ internal sealed class FakeMouse : IDisposable
         XSync(display, false);
     }
 
+    /// <summary>Presses and releases the key of an X key symbol at once (0xFF1B: Escape).</summary>
+    public void TapKey(ulong keySymbol)
+    {
+        uint code = XKeysymToKeycode(display, keySymbol);
+        XTestFakeKeyEvent(display, code, true, 0);
+        XTestFakeKeyEvent(display, code, false, 0);
+        XSync(display, false);
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     [DllImport("libX11.so.6")]
@@ -43,6 +52,12 @@ internal sealed class FakeMouse : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XSync(IntPtr display, bool discard);
+
+    [DllImport("libX11.so.6")]
+    private static extern byte XKeysymToKeycode(IntPtr display, ulong keySymbol);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeKeyEvent(IntPtr display, uint keyCode, bool press, ulong delay);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);

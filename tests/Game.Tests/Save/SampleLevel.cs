@@ -1,0 +1,6 @@
+namespace Game.Tests.Save;
+
+[Serializable]
+public class SampleLevel : SampleBase
+{
+}
