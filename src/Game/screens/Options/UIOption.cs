@@ -109,7 +109,22 @@ public sealed class UIOption : Behaviour
     }
 
     /// <summary>Signs in and, once signed in, restores the record from the game server.</summary>
-    public void ButtonAct_login() => AccountActions.SignIn(() => AccountActions.Restore(needDetail: false, null));
+    public void ButtonAct_login() => AccountActions.SignIn(() =>
+    {
+        ShowSignIn();
+        AccountActions.Restore(needDetail: false, null);
+    });
+
+    /// <summary>The player's name, the sign-out button and the games-service panel after a sign-in.</summary>
+    private void ShowSignIn()
+    {
+        if (this == null)
+        {
+            return;
+        }
+        UpdateUI();
+        SceneObject.GetComponentInChildren<UIGPG>()?.CheckLogin();
+    }
 
     public void ButtonAct_logOut()
     {
@@ -127,11 +142,8 @@ public sealed class UIOption : Behaviour
         }
         AccountActions.SignIn(() =>
         {
+            ShowSignIn();
             AccountActions.Backup();
-            if (this != null)
-            {
-                UpdateUI();
-            }
         });
     }
 
