@@ -7,8 +7,7 @@ namespace Window.Tests;
 /// <summary>A dialogue, a toast and a reward popup opened over the lobby of the real program, checked by screenshot.</summary>
 public class DialogueWindowTests
 {
-    private const string Script = """
-        menu MenuLobby 90
+    private const string Script = TitleSteps.FirstStart + """
         wait 0.6
         dialogue Notice A dialogue over the lobby.
         toast Saved!

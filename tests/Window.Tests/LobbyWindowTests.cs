@@ -10,7 +10,7 @@ public class LobbyWindowTests
     private const int Height = 960;
 
     [WindowFact]
-    public void TheGameReachesTheLobbyMenuThroughTheMainGraph()
+    public void TheGameReachesTheLobbyMenuFromTheTitleThroughTheMainGraph()
     {
         WindowEnvironment.RequireDisplay();
         string dir = Path.Combine(Path.GetTempPath(), "lobby-window-test-" + Guid.NewGuid().ToString("N"));
@@ -18,8 +18,10 @@ public class LobbyWindowTests
         try
         {
             string shot = Path.Combine(dir, "lobby.png");
+            string script = Path.Combine(dir, "lobby.play");
+            File.WriteAllText(script, TitleSteps.FirstStart + "wait 0.5\nscreenshot " + shot + "\nquit\n");
             var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120),
-                "--frames", "300", "--screenshot", shot, "--size", $"{Width}x{Height}", "--data", Path.Combine(dir, "data"));
+                "--script", script, "--size", $"{Width}x{Height}", "--data", Path.Combine(dir, "data"));
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
             Assert.True(File.Exists(shot), "no screenshot written\n" + run.Errors);
 

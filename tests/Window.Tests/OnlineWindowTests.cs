@@ -12,8 +12,7 @@ public class OnlineWindowTests
     private const int Width = 540;
     private const int Height = 960;
 
-    private const string FirstRun = """
-        menu MenuLobby 90
+    private const string FirstRun = TitleSteps.FirstStart + """
         online buy 0
         menu StandInPurchase 10
         click StandInPurchase Box/ButtonBuy
@@ -29,8 +28,7 @@ public class OnlineWindowTests
         quit
         """;
 
-    private const string SecondRun = """
-        menu MenuLobby 90
+    private const string SecondRun = TitleSteps.GuestStart + """
         wait 1
         online report
         screenshot {SHOT}

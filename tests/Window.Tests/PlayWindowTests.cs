@@ -16,8 +16,7 @@ public class PlayWindowTests
     private const int Width = 540;
     private const int Height = 960;
 
-    private const string Script = """
-        menu MenuLobby 90
+    private const string Script = TitleSteps.FirstStart + """
         click MenuLobby ButtonPlay
         state waitForDrag 90
         aim 3

@@ -116,7 +116,7 @@ public sealed class ScriptDriver
             case ScriptStep.State:
                 return WaitFor(State == c.Name, c, elapsed, "the graph state");
             case ScriptStep.Menu:
-                return WaitFor(MenuProvider.GetMenu(c.Name) is { } m && m.SceneObject.ActiveInHierarchy, c, elapsed, "the menu");
+                return WaitFor(ShownMenu(c.Name) is not null, c, elapsed, "the menu");
             case ScriptStep.Find:
                 return WaitFor(SceneObject.Find(c.Name) is { ActiveInHierarchy: true }, c, elapsed, "the object");
             case ScriptStep.Load:
@@ -233,12 +233,32 @@ public sealed class ScriptDriver
         return true;
     }
 
+    // The shown menu of that name: the registered one, else the newest shown one-use copy ("MenuDialogue(Clone)").
+    private static Transform? ShownMenu(string name)
+    {
+        if (MenuProvider.GetMenu(name) is { } m && m.SceneObject.ActiveInHierarchy)
+        {
+            return m;
+        }
+        IReadOnlyList<Transform> active = MenuProvider.menuActiveList;
+        for (int i = active.Count - 1; i >= 0; i--)
+        {
+            Transform t = active[i];
+            if (t && t.SceneObject.ActiveInHierarchy && t.SceneObject.Name.StartsWith(name, StringComparison.Ordinal)
+                && (t.SceneObject.Name.Length == name.Length || t.SceneObject.Name[name.Length] == '('))
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
     // Presses the button's centre for two frames, then releases it.
     private bool Click(in ScriptCommand c)
     {
         if (phase == 0)
         {
-            Transform? target = MenuProvider.GetMenu(c.Name)?.Find(c.Path);
+            Transform? target = ShownMenu(c.Name)?.Find(c.Path);
             if (target?.SceneObject.RectTransform is not { } rt || !target.SceneObject.ActiveInHierarchy)
             {
                 Fail(c, $"no shown button \"{c.Path}\" under menu \"{c.Name}\"");

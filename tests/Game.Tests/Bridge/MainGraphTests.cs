@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
 using Game.Match;
+using Game.Tests.Support;
 using Game.Tests.Utility;
 
 namespace Game.Tests.Bridge;
@@ -180,9 +181,7 @@ public sealed class MainGraphTests : IDisposable
 
     private void StartGame()
     {
-        GameScenes.Register(host.World.Scenes);
-        host.World.Scenes.LoadNow(GameScenes.Boot);
-        Assert.True(host.Until(() => GameControl.Instance?.currentFsm?.ActiveStateName == "lobby", 600), "the main graph did not reach the lobby");
+        TitlePass.BootToLobby(host);
     }
 
     private static void Click(Transform menu, string path)

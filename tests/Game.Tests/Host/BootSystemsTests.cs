@@ -6,6 +6,7 @@ using Engine.Platform;
 using Engine.Preferences;
 using Engine.UI;
 using Game.Match;
+using Game.Tests.Support;
 using Game.Tests.Utility;
 
 namespace Game.Tests.Host;
@@ -32,9 +33,7 @@ public sealed class BootSystemsTests : IDisposable
     private void Boot(PreferenceStore prefs)
     {
         Prefs.Store = prefs;
-        GameScenes.Register(host.World.Scenes);
-        host.World.Scenes.LoadNow(GameScenes.Boot);
-        Assert.True(host.Until(() => State == "lobby", 600), "the main graph did not reach the lobby");
+        TitlePass.BootToLobby(host);
     }
 
     [Fact]

@@ -22,8 +22,8 @@ public sealed class GamesServiceTests : IDisposable
     public void Sign_in_answers_the_service_and_the_ban_check_as_a_pair(bool serviceOk, string playerId, bool banned,
         bool expectLogin, bool expectBanned, int expectChecks)
     {
-        var platform = new FakePlatform { AuthenticateAnswer = serviceOk, Id = playerId };
-        var bans = new FakeBans(banned);
+        var platform = new FakeGamesPlatform { AuthenticateAnswer = serviceOk, Id = playerId };
+        var bans = new FakeGameServer(banned);
         run.Services.GameServiceManager = new GameServiceManager(platform);
         run.Services.Server = bans;
 
@@ -39,8 +39,8 @@ public sealed class GamesServiceTests : IDisposable
     [Fact]
     public void Signing_in_again_answers_at_once_without_a_ban_check()
     {
-        var platform = new FakePlatform { AuthenticateAnswer = true, Id = "p1" };
-        var bans = new FakeBans(false);
+        var platform = new FakeGamesPlatform { AuthenticateAnswer = true, Id = "p1" };
+        var bans = new FakeGameServer(false);
         run.Services.GameServiceManager = new GameServiceManager(platform);
         run.Services.Server = bans;
         GameServiceManager.Instance.SignIn((_, _) => { });
@@ -57,7 +57,7 @@ public sealed class GamesServiceTests : IDisposable
     [Fact]
     public void A_completed_achievement_is_not_reported_again_and_a_failed_report_stays_open()
     {
-        var platform = new FakePlatform { AuthenticateAnswer = true, Id = "p1" };
+        var platform = new FakeGamesPlatform { AuthenticateAnswer = true, Id = "p1" };
         platform.Achievements.Add(new AchievementState("done-before", true));
         run.Services.GameServiceManager = new GameServiceManager(platform);
         GameServiceManager manager = GameServiceManager.Instance;
@@ -83,7 +83,7 @@ public sealed class GamesServiceTests : IDisposable
     [Fact]
     public void Nothing_is_reported_while_signed_out()
     {
-        var platform = new FakePlatform();
+        var platform = new FakeGamesPlatform();
         run.Services.GameServiceManager = new GameServiceManager(platform);
         var results = new List<bool>();
 
@@ -242,96 +242,5 @@ public sealed class GamesServiceTests : IDisposable
         var state = new LocalGamesState { playerId = "local-test", playerName = "Tester" };
         state.savedGames[name] = new List<LocalGamesState.SavedCopy> { new() { playedSeconds = 10, data = data } };
         new LocalStateFile<LocalGamesState>(LocalGamesPlatform.FileName, run.DataFolder).Save(state);
-    }
-
-    /// <summary>A game server that answers only the ban check.</summary>
-    private sealed class FakeBans : IGameServer
-    {
-        private readonly bool banned;
-
-        public FakeBans(bool banned) => this.banned = banned;
-
-        public List<string> Checked { get; } = new();
-
-        public IReadOnlyList<MailInfo> Mails => [];
-
-        public bool IsPending => false;
-
-        public void RequestGetBannedUser(string userId, Action<bool>? calback)
-        {
-            Checked.Add(userId);
-            calback?.Invoke(banned);
-        }
-
-        public void RequestGetCurrentTime(Action<bool, DateTime> answer) => answer(false, DateTime.MinValue);
-        public void RequestUserDataBackup(string userId) { }
-        public void RequestUserDataBackup(string userId, Action<bool>? calback) => calback?.Invoke(false);
-        public void RequestUserDataRestore(string userId, Action<string, bool>? calback) => calback?.Invoke("", false);
-        public void RequestConfirmCoupon(string userId, string coupon, Action<int, int, int>? calback) => calback?.Invoke(3, 0, 0);
-        public void RequestMailList(Action<bool>? calback) => calback?.Invoke(false);
-        public void RequestConfirmMail(int mailNumber, bool isDel, Action<bool>? calback) => calback?.Invoke(false);
-        public void RequestConfirmMail(string mailID, bool isDel, Action<bool>? calback) => calback?.Invoke(false);
-        public void RequestDeleteAllMail(Action<bool>? calback) => calback?.Invoke(false);
-    }
-
-    private sealed class FakePlatform : IGamesPlatform
-    {
-        private bool signedIn;
-
-        public bool AuthenticateAnswer { get; set; }
-
-        public bool ReportAnswer { get; set; } = true;
-
-        public string Id { get; set; } = "";
-
-        public int Authentications { get; private set; }
-
-        public List<AchievementState> Achievements { get; } = new();
-
-        public List<string> Reported { get; } = new();
-
-        public bool IsAuthenticated => signedIn;
-
-        public string UserName => "Fake";
-
-        public string PlayerId => Id;
-
-        public string AvatarUrl => "";
-
-        public void Authenticate(Action<bool> done)
-        {
-            Authentications++;
-            signedIn = AuthenticateAnswer;
-            done(AuthenticateAnswer);
-        }
-
-        public void SignOut() => signedIn = false;
-
-        public void LoadAchievements(Action<IReadOnlyList<AchievementState>> done) => done(Achievements);
-
-        public void ReportProgress(string achievementId, double progress, Action<bool> done)
-        {
-            Reported.Add(achievementId);
-            done(ReportAnswer);
-        }
-
-        public void ReportScore(long score, string leaderboardId, Action<bool> done) => done(true);
-
-        public void LoadPlayerCentredScores(string leaderboardId, int rows, Action<IReadOnlyList<LeaderboardRow>> done) => done(Array.Empty<LeaderboardRow>());
-
-        public void ShowLeaderboardUI(string leaderboardId) { }
-
-        public void ShowAchievementsUI() { }
-
-        public void ShowSelectSavedGameUI(string title, int maxShown, bool allowCreate, bool allowDelete, Action<SavedGameSelection, string> done) =>
-            done(SavedGameSelection.Cancelled, "");
-
-        public void OpenWithLongestPlaytime(string name, Action<bool, SavedGame?> done) => done(false, null);
-
-        public void CommitUpdate(SavedGame game, string description, TimeSpan playedTime, byte[] data, Action<bool> done) => done(false);
-
-        public void ReadBinaryData(SavedGame game, Action<bool, byte[]?> done) => done(false, null);
-
-        public void DownloadPicture(string url, Action<Sprite?, int, int> done) => done(null, 0, 0);
     }
 }

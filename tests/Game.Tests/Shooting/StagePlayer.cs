@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
 using Game.Match;
+using Game.Tests.Support;
 using Game.Match.Scenes;
 
 namespace Game.Tests.Shooting;
@@ -24,9 +25,7 @@ public sealed class StagePlayer
 
     public void StartGame()
     {
-        GameScenes.Register(host.World.Scenes);
-        host.World.Scenes.LoadNow(GameScenes.Boot);
-        Assert.True(host.Until(() => State == "lobby", 600), "the main graph did not reach the lobby");
+        TitlePass.BootToLobby(host);
     }
 
     /// <summary>Opens the stages of the rifle or pistol season 0 up to <paramref name="last"/>.</summary>

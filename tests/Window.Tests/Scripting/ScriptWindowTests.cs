@@ -72,10 +72,10 @@ public class ScriptWindowTests
         try
         {
             string script = Path.Combine(dir, "tap.txt");
-            File.WriteAllText(script, "menu MenuLobby 90\nframes 30\ntap 0.5 0.25\nstate waitForDrag 30\nstate nowhere 0.5\nquit\n");
+            File.WriteAllText(script, TitleSteps.FirstStart + "frames 30\ntap 0.5 0.25\nstate waitForDrag 30\nstate nowhere 0.5\nquit\n");
             var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120), "--script", script, "--data", Path.Combine(dir, "data"));
             Assert.True(run.ExitCode == ExitCodes.ScriptFailed, $"exit code {run.ExitCode}\n{run.Errors}");
-            Assert.Contains("line 5: the graph state \"nowhere\" did not come within 0.5 s; the graph is in \"waitForDrag\"", run.Errors);
+            Assert.Contains($"line {TitleSteps.FirstStartLines + 4}: the graph state \"nowhere\" did not come within 0.5 s; the graph is in \"waitForDrag\"", run.Errors);
         }
         finally
         {

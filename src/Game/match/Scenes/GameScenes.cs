@@ -8,10 +8,10 @@ using Engine.UI;
 namespace Game.Match;
 
 /// <summary>
-/// The game's scenes: "boot" (scene 0: the started flag, the run's persistent systems and the title view) and
-/// "game" (the lobby's range). The systems that outlive scene loads: the data root with the asynchronous loader,
-/// the autosave, the tables and the catalogues, the device settings, the UI canvas with the menu registry and the
-/// anchor "UIAnchor", and the graph host, which pushes the main graph.
+/// The game's scenes: "boot" (scene 0: the started flag, the run's persistent systems and the title screen) and
+/// "game" (the lobby's range, with the graph host, which pushes the main graph). The systems that outlive scene
+/// loads: the data root with the asynchronous loader, the autosave, the tables and the catalogues, the device
+/// settings, the UI canvas with the menu registry and the anchor "UIAnchor", the scene-change cover and the host.
 /// </summary>
 public static class GameScenes
 {
@@ -30,6 +30,7 @@ public static class GameScenes
         scenes.Register(Boot, BuildBoot);
         scenes.Register(Game, BuildGame);
         Scenes.StageScene.Register(scenes);
+        BackgroundScenes.Register(scenes);
     }
 
     /// <summary>The menu templates built by code ("menu/{0}").</summary>
@@ -41,6 +42,8 @@ public static class GameScenes
         StageMapTemplates.Register();
         DialogueTemplates.Register();
         PopupTemplates.Register();
+        ShopTemplates.Register();
+
     }
 
     public static void BuildBoot(Scene scene)
@@ -56,10 +59,11 @@ public static class GameScenes
         BootScene.BuildCamera();
         BootScene.BuildRange();
         BootScene.BuildTarget();
+        PlaceGraphHost(MainGraph);
     }
 
-    /// <summary>Places the persistent systems; the host pushes <paramref name="startGraph"/> when it wakes.</summary>
-    public static void PlaceSystems(string startGraph = MainGraph)
+    /// <summary>Places the persistent systems of the boot scene (the graph host comes with the game scene).</summary>
+    public static void PlaceSystems()
     {
         using (Lifecycle.Batch())
         {
@@ -79,14 +83,30 @@ public static class GameScenes
 
             var canvas = new SceneObject("UICanvas", null, rectTransform: true);
             canvas.AddComponent<Canvas>().SortingOrder = 10;
-            canvas.AddComponent<MenuProvider>();
+            var menus = canvas.AddComponent<MenuProvider>();
             var anchor = new SceneObject(MenuNames.DefaultAnchor, canvas.Transform, rectTransform: true);
             MenuKit.Stretch(anchor.RectTransform!, Vector2.Zero, Vector2.One);
             anchor.AddComponent<UIAnchor>().isPrimary = true;
+            menus.menuEntity.Add(TitleTemplates.Build(anchor.Transform).Transform);
             ToasterTemplates.Place(canvas.Transform);
             CreditWidgets.RegisterIcons();
             EngineObject.DontDestroyOnLoad(canvas);
+            SceneTransitionBuilder.Place();
+        }
+    }
 
+    /// <summary>
+    /// Places the graph host, which pushes <paramref name="startGraph"/> when it wakes in a started run; the first
+    /// host is kept across scene loads and a later one removes itself.
+    /// </summary>
+    public static void PlaceGraphHost(string startGraph)
+    {
+        if (GameControl.Instance is not null)
+        {
+            return;
+        }
+        using (Lifecycle.Batch())
+        {
             var hostObject = new SceneObject("GameControl");
             var host = hostObject.AddComponent<GameControl>();
             GraphTemplate? main = GameGraphs.Runtime.Load(startGraph);

@@ -59,9 +59,13 @@ public static class StageScene
         SeasonScreenTemplates.Register();
     }
 
+    /// <summary>The backgrounds of the stages, one a group of ten stages in turn.</summary>
+    public static readonly string[] StageBackgrounds = ["bg01", "bg02", "bg03", "bg04", "bg05", "bg06", "bg07"];
+
     public static void Build(Scene scene)
     {
         new SceneObject("JumpTo0Scene").AddComponent<JumpTo0Scene>();
+        new SceneObject("LoadStageBGAdd").AddComponent<LoadStageBGAdd>().bgName = StageBackgrounds;
         new SceneObject("StageLinks").AddComponent<StageLinks>();
         new SceneObject("Rivals").AddComponent<SimulationFinalRival>().Enabled = false;
         BuildRange();

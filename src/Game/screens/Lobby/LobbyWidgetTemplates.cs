@@ -33,7 +33,7 @@ public static class LobbyWidgetTemplates
             new Vector2(0.86f, 0.15f), new Vector2(0.99f, 0.85f), static () => MenuProvider.OpenMenu(OptionTemplates.Option));
         Ranks(lobby);
         Share(lobby);
-        var version = MenuKit.Label(lobby, "Version", "", 20, new Color(1f, 1f, 1f, 0.5f), new Vector2(0.7f, 0f), new Vector2(0.99f, 0.025f));
+        var version = MenuKit.Label(lobby, "Version", "", 20, new Color(1f, 1f, 1f, 0.5f), new Vector2(0.7f, 0.955f), new Vector2(0.99f, 0.975f));
         version.SceneObject.AddComponent<AppVersionUI>().versionText = version;
     }
 
@@ -86,12 +86,12 @@ public static class LobbyWidgetTemplates
         ranks.rankText3 = texts[2];
     }
 
-    /// <summary>The bottom row: the ladder screen's button and the share invitation with its reward badge.</summary>
+    /// <summary>Beside the mode button: the ladder screen's button and the share invitation with its reward badge.</summary>
     private static void Share(SceneObject lobby)
     {
         MenuKit.LocalizedButton(lobby, "ButtonRewardAds", "freeBucks", MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.04f, 0.03f), new Vector2(0.48f, 0.07f), static () => MenuProvider.OpenMenu(RewardAds));
-        SceneObject holder = MenuKit.Panel(lobby, "ShareHolder", Color.Clear, new Vector2(0.52f, 0.03f), new Vector2(0.96f, 0.07f), takesPresses: false).SceneObject;
+            new Vector2(0.02f, 0.33f), new Vector2(0.28f, 0.39f), static () => MenuProvider.OpenMenu(RewardAds));
+        SceneObject holder = MenuKit.Panel(lobby, "ShareHolder", Color.Clear, new Vector2(0.72f, 0.33f), new Vector2(0.98f, 0.39f), takesPresses: false).SceneObject;
         var share = holder.AddComponent<UISimpleShare>();
         share.facebookBtnObj = MenuKit.LocalizedButton(holder, "ButtonShare", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
         share.twitterObj = MenuKit.LocalizedButton(holder, "ButtonShareJapanese", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;

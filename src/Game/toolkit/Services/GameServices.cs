@@ -12,7 +12,7 @@ namespace Game;
 /// <remarks>
 /// Defaults: what lives outside the game (server, games service, adverts, sound output, music, localisation, toasts)
 /// is quiet (does nothing, answers "unavailable"); what the game itself provides without a platform (the save-file
-/// store, the engine's pools, the menu cover, the live graph host, menu copies) is the real thing. The desktop
+/// store, the engine's pools, the transition cover, the not-enough dialogue, the live graph host, menu copies) is the real thing. The desktop
 /// program composes its services in <c>Game.App.GameComposition</c>. To add a service: an interface and a quiet
 /// default in the owning folder, a property here, and the real one set by the composition root.
 /// </remarks>
@@ -81,8 +81,8 @@ public sealed partial class GameServices
     /// <summary>Short messages over the screens.</summary>
     public IToasts Toasts { get; set; } = new NoToasts();
 
-    /// <summary>The not-enough-credit dialogue of failed payments; logs only until the shop sets its own.</summary>
-    public INotEnoughCredit NotEnoughCredit { get; set; } = QuietNotEnoughCredit.Instance;
+    /// <summary>The not-enough-credit dialogue of failed payments, whose yes leads to the shop of the currency.</summary>
+    public INotEnoughCredit NotEnoughCredit { get; set; } = ShopNotEnoughCredit.Instance;
 
     // The game's own systems.
 
@@ -96,7 +96,7 @@ public sealed partial class GameServices
     public IGraphRuleTable GraphRules { get; set; } = RegistryRuleTable.Instance;
 
     /// <summary>The cover drawn over a scene change.</summary>
-    public ISceneCover SceneCover { get; set; } = new MenuCover(GameControl.QuitCoverMenu);
+    public ISceneCover SceneCover { get; set; } = new TransitionCover();
 
     /// <summary>Spawning from the named object pools.</summary>
     public IPoolSpawner Pools { get; set; } = new EnginePools();

@@ -38,7 +38,12 @@ public static class LobbyTemplates
         lobby.playButton = MenuKit.LocalizedButton(root, "ButtonPlay", "play", MenuKit.Accent, MenuKit.Ink,
             new Vector2(0.22f, 0.2f), new Vector2(0.78f, 0.3f), lobby.ButtonAct_Play);
         MenuKit.LocalizedButton(root, "ButtonMap", "stageMap", MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.22f, 0.08f), new Vector2(0.78f, 0.17f), lobby.ButtonAct_Map);
+            new Vector2(0.22f, 0.11f), new Vector2(0.78f, 0.18f), lobby.ButtonAct_Map);
+        MenuKit.LocalizedButton(root, "ButtonShop", "shop", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.08f, 0.02f), new Vector2(0.48f, 0.09f), static () => NotEnoughCredit.OpenOrRefresh(UIShop.GraphName, "SHOP", static () => UIShop.Instance?.Refresh()));
+        var bucks = root.AddComponent<UICreditShopShortcut>();
+        MenuKit.Button(root, "ButtonBucks", "+ " + HostTexts.Get("bucks"), CreditWidgets.BucksColor, MenuKit.Ink,
+            new Vector2(0.52f, 0.02f), new Vector2(0.92f, 0.09f), bucks.ButtonAct_Shop);
         LobbyWidgetTemplates.AddTo(root);
         return root;
     }

@@ -1,0 +1,71 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>
+/// A currency counter: follows the balance of its currency, and while the VS start panel previews the entry fee
+/// shows the balance less the fee when the fee is in this currency.
+/// </summary>
+public abstract class CurrencySlot : Behaviour
+{
+    public bool isVsGameFeeMode;
+
+    private UserData? followed;
+
+    protected abstract ZefCostType Currency { get; }
+
+    protected abstract ZefCountingText? Counter { get; }
+
+    protected abstract ref ZefAction<int> Changes(UserData record);
+
+    protected abstract int Balance(UserData record);
+
+    protected override void OnEnable()
+    {
+        if (!StartFlag.isStart || DataClass.Instance?.userData is not { } record)
+        {
+            return;
+        }
+        followed = record;
+        Changes(record).OnAction += UpdateUI;
+        isVsGameFeeMode = false;
+        UpdateGameFeeMode(false);
+    }
+
+    protected override void OnDisable()
+    {
+        if (followed is not null)
+        {
+            Changes(followed).OnAction -= UpdateUI;
+            followed = null;
+        }
+    }
+
+    public void UpdateGameFeeMode(bool mode)
+    {
+        isVsGameFeeMode = mode;
+        if (DataClass.Instance?.userData is { } record)
+        {
+            UpdateUI(Balance(record));
+        }
+    }
+
+    public void UpdateUI(int num)
+    {
+        if (Counter is not { } counter)
+        {
+            return;
+        }
+        ZefCost? fee = DataClass.Instance?.gameData.currentVsGameConst?.gameFee;
+        bool reduced = isVsGameFeeMode && fee is not null && fee.type == Currency;
+        // The bucks counter first takes the balance, so on its first showing it counts down to the reduced value.
+        if (Currency == ZefCostType.Bucks || !reduced)
+        {
+            counter.Val = num;
+        }
+        if (reduced)
+        {
+            counter.Val = num - fee!.amount;
+        }
+    }
+}

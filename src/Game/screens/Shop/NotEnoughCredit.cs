@@ -1,0 +1,101 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>
+/// The not-enough dialogue of every failed payment, and the way from its yes to the shop of the currency: outside a
+/// match the equipment shop's bucks or coin tab, inside one the credit-shop screen on that tab.
+/// </summary>
+public static class NotEnoughCredit
+{
+    public static void PopNotEnoughDlg(ZefCostType type)
+    {
+        string? key = type switch
+        {
+            ZefCostType.Bucks => "notEnoughBucks",
+            ZefCostType.Coin => "notEnoughCoin",
+            _ => null,
+        };
+        if (key is null)
+        {
+            return;
+        }
+        int page = type == ZefCostType.Bucks ? 0 : 1;
+        Transform? dialogue = MenuProvider.InstanceMenu(DialogueTemplates.YesNo, MenuNames.DefaultAnchor);
+        dialogue?.SceneObject.GetComponent<UIDialogue>()?.Init(HostTexts.Get("costNotEnough"), HostTexts.Get(key),
+            HostTexts.Get("yes"), HostTexts.Get("no"), answer =>
+            {
+                if (answer == 0)
+                {
+                    PopCreditMenu(page);
+                }
+            });
+    }
+
+    public static void PopNotEnoughDlg(ZefCost? cost)
+    {
+        if (cost is not null)
+        {
+            PopNotEnoughDlg(cost.type);
+        }
+    }
+
+    /// <summary>For several prices: the bucks dialogue when the bucks fall short, else the coin one when the coin does.</summary>
+    public static void PopNotEnoughDlg(ZefCost[]? costs)
+    {
+        UserData? record = DataClass.Instance?.userData;
+        if (costs is null || record is null)
+        {
+            return;
+        }
+        int bucks = 0, coin = 0;
+        foreach (ZefCost c in costs)
+        {
+            if (c?.type == ZefCostType.Bucks)
+            {
+                bucks += c.amount;
+            }
+            else if (c?.type == ZefCostType.Coin)
+            {
+                coin += c.amount;
+            }
+        }
+        if (bucks > 0 && record.Bucks < bucks)
+        {
+            PopNotEnoughDlg(ZefCostType.Bucks);
+        }
+        else if (coin > 0 && record.Coin < coin)
+        {
+            PopNotEnoughDlg(ZefCostType.Coin);
+        }
+    }
+
+    /// <summary>Opens the shop page of a currency (0 bucks, 1 coin), refreshing it when it is open already.</summary>
+    public static void PopCreditMenu(int num)
+    {
+        bool inMatch = (DataClass.Instance?.gameData.gameFlag ?? 0) > 0;
+        if (inMatch)
+        {
+            UICreditShop._currentTab = num;
+            OpenOrRefresh(UICreditShop.GraphName, "CREDIT_SHOP", static () => UICreditShop.Instance?.Refresh());
+        }
+        else
+        {
+            UIShop._currentTab = num == 0 ? ShopTabs.Bucks : ShopTabs.Coin;
+            OpenOrRefresh(UIShop.GraphName, "SHOP", static () => UIShop.Instance?.Refresh());
+        }
+    }
+
+    /// <summary>Refreshes the open screen when the current graph is <paramref name="graph"/>, else sends the event that opens it.</summary>
+    public static void OpenOrRefresh(string graph, string openEvent, Action refresh)
+    {
+        if (GameControl.Instance?.currentFsm?.Name == graph)
+        {
+            refresh();
+        }
+        else
+        {
+            GameServices.Current.GraphHost.SendEvent(openEvent);
+        }
+    }
+}

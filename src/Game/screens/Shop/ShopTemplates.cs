@@ -1,0 +1,281 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+using Game.Online;
+
+namespace Game;
+
+/// <summary>
+/// The shop layouts: "MenuShop" (the equipment shop with its currency tabs; the middle of the screen is left open
+/// for the turning model in front of the camera) and "MenuCreditShop" (the bucks and coin pages inside a match).
+/// </summary>
+public static class ShopTemplates
+{
+    public const string Shop = "MenuShop";
+    public const string CreditShop = "MenuCreditShop";
+
+    public static readonly Color Bar = new(0.1f, 0.15f, 0.22f, 0.94f);
+    public static readonly Color Idle = new(0.55f, 0.6f, 0.66f);
+
+    /// <summary>The main tab buttons: caption key and shop tab.</summary>
+    private static readonly (string Key, int Tab)[] MainTabs =
+    {
+        ("rifle", ShopTabs.Rifle), ("pistol", ShopTabs.Pistol), ("shotgun", ShopTabs.Shotgun),
+        ("glove", ShopTabs.Glove), ("bullet", ShopTabs.Bullet), ("bucks", ShopTabs.Bucks),
+    };
+
+    public static void Register()
+    {
+        MenuNames.RegisterTemplate(Shop, BuildShop);
+        MenuNames.RegisterTemplate(CreditShop, BuildCreditShop);
+        ShowcaseTemplates.Register();
+    }
+
+    private static SceneObject BuildShop(Transform? parent)
+    {
+        SceneObject root = MenuKit.Screen(Shop, parent, MenuTags.Backable);
+        var shop = root.AddComponent<UIShop>();
+        shop.tabPair = TabPairs();
+
+        SceneObject top = MenuKit.Panel(root, "TopBar", Bar, new Vector2(0f, 0.79f), Vector2.One).SceneObject;
+        MenuKit.Button(top, "ButtonBack", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.74f), new Vector2(0.14f, 0.97f), BackToGraph);
+        Counters(top, new Vector2(0.18f, 0.76f), new Vector2(0.98f, 0.95f));
+
+        var mains = new Image?[MainTabs.Length];
+        for (int i = 0; i < MainTabs.Length; i++)
+        {
+            float x = 0.01f + i * (0.98f / MainTabs.Length);
+            Button b = MenuKit.Button(top, "Tab" + MainTabs[i].Key, HostTexts.Get(MainTabs[i].Key), Idle, MenuKit.Ink,
+                new Vector2(x + 0.005f, 0.4f), new Vector2(x + 0.98f / MainTabs.Length - 0.005f, 0.7f), root, nameof(UIShop.ButtonAct_Tab), MainTabs[i].Tab);
+            Caption(b, 34);
+            mains[i] = b.SceneObject.GetComponent<Image>();
+        }
+        shop.mainCategoryTab = ColourTab(root, mains);
+
+        var row = new SceneObject("SubTabs", top.Transform, rectTransform: true);
+        MenuKit.Stretch(row.RectTransform!, new Vector2(0f, 0.04f), new Vector2(1f, 0.36f));
+        shop.subTabRow = row;
+        Button first = MenuKit.Button(row, "SubTab1", "", Idle, MenuKit.Ink, new Vector2(0.04f, 0f), new Vector2(0.34f, 1f), root, nameof(UIShop.ButtonAct_SubTab), 0);
+        Button second = MenuKit.Button(row, "SubTab2", "", Idle, MenuKit.Ink, new Vector2(0.36f, 0f), new Vector2(0.66f, 1f), root, nameof(UIShop.ButtonAct_SubTab), 1);
+        Button packages = MenuKit.Button(row, "SubTabPackages", HostTexts.Get("package"), Idle, MenuKit.Ink, new Vector2(0.68f, 0f), new Vector2(0.96f, 1f), root, nameof(UIShop.ButtonAct_SubTab), 2);
+        shop.subTab1Sprite = Caption(first, 36);
+        shop.subTab2Sprite = Caption(second, 36);
+        Caption(packages, 36);
+        shop.packageOptTab = packages.SceneObject;
+        shop.subTab = ColourTab(row, [first.SceneObject.GetComponent<Image>(), second.SceneObject.GetComponent<Image>(), packages.SceneObject.GetComponent<Image>()]);
+
+        SceneObject items = ItemPage(root, shop);
+        SceneObject bucks = BucksPage(root, out UICreditShop credit);
+        SceneObject coin = CoinPage(root);
+        SceneObject packagePage = PackagePage(root);
+        var pages = root.AddComponent<ZefTabSelect>();
+        pages.tabs = [items, bucks, coin, packagePage];
+        shop.categoryTab = pages;
+        return root;
+    }
+
+    // The item page: the open middle with the arrows and the swipe area, the panel below with the name, bonus,
+    // price and the buy / equip / equipped / locked states, and the page dots.
+    private static SceneObject ItemPage(SceneObject root, UIShop shop)
+    {
+        var page = new SceneObject("ItemPage", root.Transform, rectTransform: true);
+        MenuKit.Stretch(page.RectTransform!, Vector2.Zero, new Vector2(1f, 0.79f));
+
+        var drag = MenuKit.Panel(page, "Swipe", new Color(0f, 0f, 0f, 0f), new Vector2(0.14f, 0.42f), new Vector2(0.86f, 1f)).SceneObject.AddComponent<UIShopDragControl>();
+        Button prev = MenuKit.Button(page, "ButtonPrev", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.62f), new Vector2(0.13f, 0.74f), root, nameof(UIShop.ButtonAct_Prev));
+        Button next = MenuKit.Button(page, "ButtonNext", ">", MenuKit.Paper, MenuKit.Ink, new Vector2(0.87f, 0.62f), new Vector2(0.98f, 0.74f), root, nameof(UIShop.ButtonAct_Next));
+        shop.prevBtn = prev.SceneObject;
+        shop.nextBtn = next.SceneObject;
+        drag.prevBTn = prev;
+        drag.nextBTn = next;
+        shop.shotgunTipObj = MenuKit.Label(page, "ShotgunTip", HostTexts.Get("shotgunTip"), 32, Color.White, new Vector2(0.05f, 0.92f), new Vector2(0.95f, 1f)).SceneObject;
+
+        SceneObject panel = MenuKit.Panel(page, "Panel", MenuKit.Paper, new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.42f), takesPresses: false).SceneObject;
+        shop.itemNameText = MenuKit.Label(panel, "Name", "", 60, MenuKit.Ink, new Vector2(0.04f, 0.78f), new Vector2(0.96f, 0.97f));
+        shop.optionUI = OptionView(panel);
+        shop.costUI = CreditWidgets.Price(panel, "Cost", new Vector2(0.3f, 0.32f), new Vector2(0.7f, 0.46f), 48);
+        SceneObject count = MenuKit.Label(panel, "BulletCount", "", 44, MenuKit.Ink, new Vector2(0.72f, 0.32f), new Vector2(0.96f, 0.46f)).SceneObject;
+        shop.bulletCountAnchor = count;
+        shop.bulletCountText = count.GetComponent<Text>();
+
+        Button buy = MenuKit.Button(panel, "ButtonBuy", HostTexts.Get("buy"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_PurchaseItem));
+        Button equip = MenuKit.Button(panel, "ButtonEquip", HostTexts.Get("equip"), new Color(0.45f, 0.75f, 0.5f), MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_EquipItem));
+        SceneObject equipped = MenuKit.Label(panel, "Equipped", HostTexts.Get("equipped"), 52, new Color(0.2f, 0.5f, 0.25f), new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f)).SceneObject;
+        SceneObject locked = MenuKit.Label(panel, "Locked", HostTexts.Get("lockedItem"), 40, new Color(0.5f, 0.2f, 0.2f), new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.28f)).SceneObject;
+        var states = panel.AddComponent<ZefTabSelect>();
+        states.tabs = [buy.SceneObject, equip.SceneObject, equipped, locked];
+        shop.btnTab = states;
+
+        var dots = new SceneObject("Dots", page.Transform, rectTransform: true);
+        RectTransform d = dots.RectTransform!;
+        d.AnchorMin = d.AnchorMax = new Vector2(0.5f, 0.45f);
+        var navigator = dots.AddComponent<DotNavigator>();
+        navigator.dotImage = new Image?[8];
+        for (int i = 0; i < navigator.dotImage.Length; i++)
+        {
+            Image dot = MenuKit.Panel(dots, "Dot", Color.White, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), takesPresses: false);
+            dot.RectTransform!.SizeDelta = new Vector2(14f, 14f);
+            navigator.dotImage[i] = dot;
+        }
+        shop.dotNavigator = navigator;
+        return page;
+    }
+
+    private static ItemOptionUI OptionView(SceneObject panel)
+    {
+        var holder = new SceneObject("Option", panel.Transform, rectTransform: true);
+        MenuKit.Stretch(holder.RectTransform!, new Vector2(0.04f, 0.48f), new Vector2(0.96f, 0.78f));
+        var option = holder.AddComponent<ItemOptionUI>();
+        SceneObject none = MenuKit.Label(holder, "NoBonus", HostTexts.Get("noBonus"), 36, MenuKit.Ink, Vector2.Zero, Vector2.One).SceneObject;
+        var bonus = new SceneObject("Bonus", holder.Transform, rectTransform: true);
+        MenuKit.Stretch(bonus.RectTransform!, Vector2.Zero, Vector2.One);
+        option.optionValueText = MenuKit.Label(bonus, "Value", "", 52, new Color(0.75f, 0.45f, 0.05f), new Vector2(0f, 0f), new Vector2(0.3f, 1f));
+        option.optionDescTextUI = MenuKit.Label(bonus, "Desc", "", 34, MenuKit.Ink, new Vector2(0.3f, 0f), new Vector2(1f, 1f));
+        var tab = holder.AddComponent<ZefTabSelect>();
+        tab.tabs = [none, bonus];
+        option.stateTab = tab;
+        return option;
+    }
+
+    private static SceneObject BucksPage(SceneObject root, out UICreditShop credit)
+    {
+        SceneObject page = Page(root, "BucksPage");
+        credit = root.AddComponent<UICreditShop>();
+        credit.busksCost = new Text?[PurchaseGrants.PackBucks.Length];
+        for (int i = 0; i < PurchaseGrants.PackBucks.Length; i++)
+        {
+            (Vector2 min, Vector2 max) = Cell(i, 2, 3);
+            Button b = MenuKit.Button(page, "Pack" + i, string.Format(CultureInfo.CurrentCulture, "{0:N0}", PurchaseGrants.PackBucks[i]),
+                MenuKit.Paper, MenuKit.Ink, min, max, root, nameof(UICreditShop.ButtonAct_GetBucks), i);
+            Text caption = Caption(b, 54);
+            caption.RectTransform!.AnchorMin = new Vector2(0f, 0.45f);
+            MenuKit.Label(b.SceneObject, "Currency", HostTexts.Get("bucks"), 34, new Color(0.15f, 0.5f, 0.25f), new Vector2(0f, 0.3f), new Vector2(1f, 0.5f));
+            credit.busksCost[i] = MenuKit.Label(b.SceneObject, "Price", "", 38, MenuKit.Ink, new Vector2(0f, 0.04f), new Vector2(1f, 0.3f));
+        }
+        return page;
+    }
+
+    private static SceneObject CoinPage(SceneObject root)
+    {
+        SceneObject page = Page(root, "CoinPage");
+        for (int i = 0; i < 4; i++)
+        {
+            (int price, int coin, float _) = CreditExchange.Exchange(i);
+            (Vector2 min, Vector2 max) = Cell(i, 2, 2);
+            Button b = MenuKit.Button(page, "Exchange" + i, string.Format(CultureInfo.CurrentCulture, "{0:N0}", coin),
+                MenuKit.Paper, MenuKit.Ink, min, max, root, nameof(UICreditShop.ButtonAct_GetCoins), i);
+            Text caption = Caption(b, 56);
+            caption.RectTransform!.AnchorMin = new Vector2(0f, 0.45f);
+            MenuKit.Label(b.SceneObject, "Currency", HostTexts.Get("coin"), 34, new Color(0.6f, 0.45f, 0.05f), new Vector2(0f, 0.3f), new Vector2(1f, 0.5f));
+            MenuKit.Label(b.SceneObject, "Price", string.Format(CultureInfo.CurrentCulture, "{0:N0} {1}", price, HostTexts.Get("bucks")), 36, MenuKit.Ink,
+                new Vector2(0f, 0.05f), new Vector2(1f, 0.3f));
+        }
+        return page;
+    }
+
+    private static SceneObject PackagePage(SceneObject root)
+    {
+        SceneObject page = Page(root, "PackagePage");
+        var packages = root.AddComponent<UIPackageShop>();
+        for (int i = 0; i < 2; i++)
+        {
+            float y0 = 0.52f - i * 0.48f;
+            SceneObject card = MenuKit.Panel(page, "Package" + (i + 1), MenuKit.Paper, new Vector2(0.05f, y0), new Vector2(0.95f, y0 + 0.44f), takesPresses: false).SceneObject;
+            Text name = MenuKit.Label(card, "Name", "", 52, MenuKit.Ink, new Vector2(0.04f, 0.8f), new Vector2(0.96f, 0.97f));
+            Text text = MenuKit.Label(card, "Contents", "", 38, MenuKit.Ink, new Vector2(0.04f, 0.32f), new Vector2(0.96f, 0.8f));
+            Button buy = MenuKit.Button(card, "ButtonBuy", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.25f, 0.05f), new Vector2(0.75f, 0.28f),
+                root, nameof(UIPackageShop.ButtonAct_BuyItem), PurchaseGrants.Package1Index + i);
+            Text cost = Caption(buy, 44);
+            if (i == 0)
+            {
+                (packages.package1NameText, packages.package1Text, packages.btnPackage1, packages.packageCost1Text) = (name, text, buy, cost);
+            }
+            else
+            {
+                (packages.package2NameText, packages.package2Text, packages.btnPackage2, packages.packageCost2Text) = (name, text, buy, cost);
+            }
+        }
+        return page;
+    }
+
+    private static SceneObject BuildCreditShop(Transform? parent)
+    {
+        SceneObject root = MenuKit.Screen(CreditShop, parent, MenuTags.Backable);
+        MenuKit.Panel(root, "Backdrop", LobbyTemplates.Backdrop, Vector2.Zero, Vector2.One);
+        SceneObject top = MenuKit.Panel(root, "TopBar", Bar, new Vector2(0f, 0.85f), Vector2.One).SceneObject;
+        MenuKit.Button(top, "ButtonBack", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.55f), new Vector2(0.14f, 0.95f), BackToGraph);
+        SceneObject anchor = Counters(top, new Vector2(0.18f, 0.55f), new Vector2(0.98f, 0.95f));
+        Button bucks = MenuKit.Button(top, "TabBucks", HostTexts.Get("bucks"), Idle, MenuKit.Ink, new Vector2(0.04f, 0.06f), new Vector2(0.48f, 0.45f), root, nameof(UICreditShop.ButtonAct_TabSelect), 0);
+        Button coin = MenuKit.Button(top, "TabCoin", HostTexts.Get("coin"), Idle, MenuKit.Ink, new Vector2(0.52f, 0.06f), new Vector2(0.96f, 0.45f), root, nameof(UICreditShop.ButtonAct_TabSelect), 1);
+        SceneObject bucksPage = BucksPage(root, out UICreditShop credit);
+        SceneObject coinPage = CoinPage(root);
+        credit.creditAnchor = anchor;
+        credit.btnTab = ColourTab(top, [bucks.SceneObject.GetComponent<Image>(), coin.SceneObject.GetComponent<Image>()]);
+        var pages = root.AddComponent<ZefTabSelect>();
+        pages.tabs = [bucksPage, coinPage];
+        credit.contentsTab = pages;
+        return root;
+    }
+
+    private static SceneObject Counters(SceneObject parent, Vector2 min, Vector2 max)
+    {
+        var holder = new SceneObject("Credit", parent.Transform, rectTransform: true);
+        MenuKit.Stretch(holder.RectTransform!, min, max);
+        SceneObject paper = MenuKit.Panel(holder, "Back", MenuKit.Paper, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
+        ZefCountingText bucks = CreditWidgets.Counter(paper, "Bucks", ZefCostType.Bucks, new Vector2(0.04f, 0f), new Vector2(0.48f, 1f), 40);
+        ZefCountingText coin = CreditWidgets.Counter(paper, "Coin", ZefCostType.Coin, new Vector2(0.52f, 0f), new Vector2(0.98f, 1f), 40);
+        holder.AddComponent<UIBuckSlot>().buckText = bucks;
+        holder.AddComponent<UICoinSlot>().coinText = coin;
+        return holder;
+    }
+
+    private static SceneObject Page(SceneObject root, string name)
+    {
+        var page = new SceneObject(name, root.Transform, rectTransform: true);
+        MenuKit.Stretch(page.RectTransform!, new Vector2(0f, 0.02f), new Vector2(1f, 0.78f));
+        MenuKit.Panel(page, "Backdrop", LobbyTemplates.Backdrop, new Vector2(0f, -0.03f), new Vector2(1f, 1.01f));
+        return page;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Cell(int i, int columns, int rows)
+    {
+        int col = i % columns, row = i / columns;
+        float w = 0.92f / columns, h = 0.96f / rows;
+        var min = new Vector2(0.04f + col * w + 0.01f, 0.98f - (row + 1) * h + 0.01f);
+        return (min, min + new Vector2(w - 0.02f, h - 0.02f));
+    }
+
+    private static Text Caption(Button button, int size)
+    {
+        Text text = MenuKit.Caption(button)!;
+        text.FontSize = size;
+        text.FitInBox(Math.Max(8, size / 3));
+        return text;
+    }
+
+    private static ZefTabColorSelect ColourTab(SceneObject owner, Image?[] images)
+    {
+        var tab = owner.AddComponent<ZefTabColorSelect>();
+        tab.tabs = images;
+        tab.activeColor = MenuKit.Accent;
+        tab.deactieColor = Idle;
+        return tab;
+    }
+
+    private static UIShop.TabPair[] TabPairs()
+    {
+        int[] main = [0, 1, 2, 3, 4, 0, 1, 5, 5, 5];
+        int[] page = [0, 0, 0, 0, 0, 0, 0, 1, 2, 3];
+        int[] sub = [0, 0, -1, -1, -1, 1, 1, 0, 1, 2];
+        var rows = new UIShop.TabPair[main.Length];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            rows[i] = new UIShop.TabPair { mainCategoryTab = main[i], categoryTab = page[i], subTab = sub[i] };
+        }
+        return rows;
+    }
+
+    private static void BackToGraph() => GameControl.SendToCurrent("BACK");
+}

@@ -1,0 +1,15 @@
+namespace Game;
+
+/// <summary>The coin counter.</summary>
+public sealed class UICoinSlot : CurrencySlot
+{
+    public ZefCountingText? coinText;
+
+    protected override ZefCostType Currency => ZefCostType.Coin;
+
+    protected override ZefCountingText? Counter => coinText;
+
+    protected override ref ZefAction<int> Changes(UserData record) => ref record.OnCoinChange;
+
+    protected override int Balance(UserData record) => record.Coin;
+}

@@ -1,0 +1,121 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.UI;
+using Game.Online;
+
+namespace Game;
+
+/// <summary>
+/// The credit shop: the six bucks packs bought in the store (the grant is made by the purchase front, once per
+/// transaction; this screen only says what came) and the coin exchange, which pays bucks for coin. It is the
+/// bucks and coin tabs of the equipment shop, and a screen of its own ("fsmCreditShop") inside a match.
+/// </summary>
+public sealed class UICreditShop : Behaviour
+{
+    public const string GraphName = "fsmCreditShop";
+
+    private sealed class State
+    {
+        public int tab;
+        public UICreditShop? instance;
+    }
+
+    private static readonly PerWorld<State> state = new(static _ => new State());
+
+    public Text?[] busksCost = Array.Empty<Text?>();
+    public ZefTab? btnTab;
+    public ZefTab? contentsTab;
+    public SceneObject? creditAnchor;
+    public int addNum = 100;
+    public float multi = 1f;
+
+    /// <summary>0 bucks packs, 1 coin exchange; kept for the run.</summary>
+    public static int _currentTab
+    {
+        get => state.Get().tab;
+        set => state.Get().tab = value;
+    }
+
+    public static UICreditShop? Instance => state.Get().instance is { } s && s ? s : null;
+
+    protected override void Awake() => state.Get().instance = this;
+
+    protected override void OnEnable()
+    {
+        if (!StartFlag.isStart)
+        {
+            return;
+        }
+        UpdateUI();
+        creditAnchor?.SetActive((DataClass.Instance?.gameData.gameFlag ?? 0) > 0);
+    }
+
+    public void Refresh() => UpdateUI();
+
+    public void UpdateUI()
+    {
+        Select(btnTab, _currentTab);
+        Select(contentsTab, _currentTab);
+        string[] prices = GameServices.Current.PurchaseHandler.price;
+        for (int i = 0; i < busksCost.Length && i < prices.Length; i++)
+        {
+            UIDialogue.Set(busksCost[i], prices[i]);
+        }
+    }
+
+    public void ButtonAct_TabSelect(int num)
+    {
+        _currentTab = num;
+        UpdateUI();
+    }
+
+    public void ButtonAct_GetBucks(int num)
+    {
+        GameServices.Current.PurchaseHandler.BuyItem(num, (text, success) =>
+        {
+            Log.Info(num + " => " + success);
+            if (!success || num < 0 || num >= PurchaseGrants.PackBucks.Length)
+            {
+                return;
+            }
+            addNum = PurchaseGrants.PackBucks[num];
+            multi = CreditExchange.PackMultipliers[num];
+            Toast("bucks", addNum);
+            if (this)
+            {
+                UpdateUI();
+            }
+        });
+    }
+
+    public void ButtonAct_GetCoins(int num)
+    {
+        if (DataClass.Instance is not { userData: { } record } root)
+        {
+            return;
+        }
+        (int price, int coin, float _) = CreditExchange.Exchange(num);
+        if (!record.ConsumeCost(new ZefCost(ZefCostType.Bucks, price)))
+        {
+            GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(new ZefCost(ZefCostType.Bucks, price));
+            return;
+        }
+        record.AddCost(ZefCostType.Coin, coin);
+        root.SaveUserData();
+        Toast("coin", coin);
+    }
+
+    /// <summary>"{currency} + {amount}" with group separators in the player's number format.</summary>
+    public static void Toast(string currencyKey, int amount) =>
+        GameServices.Current.Toasts.SetSimpleMessage(string.Format(CultureInfo.CurrentCulture, "{0} + {1:N0}", HostTexts.Get(currencyKey), amount), "");
+
+    private static void Select(ZefTab? tabs, int num)
+    {
+        if (tabs is not null)
+        {
+            tabs.GetTabLength();
+            tabs.TabSelect(num);
+        }
+    }
+}

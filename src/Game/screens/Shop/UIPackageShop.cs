@@ -1,0 +1,70 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.UI;
+using Game.Online;
+
+namespace Game;
+
+/// <summary>
+/// The two one-time packages on the equipment shop's packages tab. The grant is made by the purchase front; a
+/// bought package's button stays off for good (its flag is saved).
+/// </summary>
+public sealed class UIPackageShop : Behaviour
+{
+    public Button? btnPackage1;
+    public Button? btnPackage2;
+    public Text? package1NameText;
+    public Text? package2NameText;
+    public Text? package1Text;
+    public Text? package2Text;
+    public Text? packageCost1Text;
+    public Text? packageCost2Text;
+
+    protected override void OnEnable() => UpdateUI();
+
+    public void UpdateUI()
+    {
+        string package = HostTexts.Get("package").ToUpper(CultureInfo.CurrentCulture);
+        UIDialogue.Set(package1NameText, package + " 1");
+        UIDialogue.Set(package2NameText, package + " 2");
+        string bucks = HostTexts.Get("bucks"), coin = HostTexts.Get("coin");
+        UIDialogue.Set(package1Text, string.Format(CultureInfo.CurrentCulture, "1,000 {0}\n+100,000 {1}\n{2} x10", bucks, coin, HostTexts.Get("bullet04")));
+        UIDialogue.Set(package2Text, string.Format(CultureInfo.CurrentCulture, "3,000 {0}\n+200,000 {1}\n{2} x10", bucks, coin, HostTexts.Get("bullet05")));
+        string[] prices = GameServices.Current.PurchaseHandler.price;
+        UIDialogue.Set(packageCost1Text, prices[PurchaseGrants.Package1Index]);
+        UIDialogue.Set(packageCost2Text, prices[PurchaseGrants.Package2Index]);
+        UserData? record = DataClass.Instance?.userData;
+        if (btnPackage1 is not null)
+        {
+            btnPackage1.Interactable = (record?.GetFlag("package1") ?? 1) <= 0;
+        }
+        if (btnPackage2 is not null)
+        {
+            btnPackage2.Interactable = (record?.GetFlag("package2") ?? 1) <= 0;
+        }
+    }
+
+    public void ButtonAct_BuyItem(int num)
+    {
+        GameServices.Current.PurchaseHandler.BuyItem(num, (text, success) =>
+        {
+            Log.Info(num + " => " + success);
+            if (!success)
+            {
+                return;
+            }
+            if (PurchaseGrants.PackageFlag(num) is not null)
+            {
+                string package = HostTexts.Get("package").ToUpper(CultureInfo.CurrentCulture);
+                GameServices.Current.Toasts.SetSimpleMessage(
+                    ZefUtility.FormatOrRaw(HostTexts.Get("itemBuy"), package + (num - PurchaseGrants.Package1Index + 1).ToString(CultureInfo.InvariantCulture)), "");
+            }
+            if (this)
+            {
+                UpdateUI();
+                SceneObject.GetComponent<UIShop>()?.UpdateUI();
+            }
+        });
+    }
+}

@@ -1,0 +1,149 @@
+using Engine.Core;
+using Engine.Hosting;
+using Game.Tests.Shooting;
+using Game.Tests.Support;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Shop;
+
+/// <summary>The equipment shop in the booted game: tabs, pages, buying and equipping, and the gear in the next stage.</summary>
+public sealed class EquipmentShopTests : IDisposable
+{
+    private readonly GameRun run = new("equipment-shop-tests");
+
+    private HeadlessHost Host => run.Host;
+
+    private UserData Record => DataClass.Instance!.userData;
+
+    public EquipmentShopTests()
+    {
+        TitlePass.BootToLobby(Host);
+    }
+
+    public void Dispose() => run.Dispose();
+
+    private string State => GameControl.Instance?.currentFsm?.ActiveStateName ?? "";
+
+    private UIShop OpenShop(int tab)
+    {
+        UIShop._currentTab = tab;
+        GameControl.SendToCurrent("SHOP");
+        Assert.True(Host.Until(() => UIShop.Instance is { } s && s.SceneObject.ActiveInHierarchy, 120), "the shop did not open");
+        Host.Frames(2);
+        return UIShop.Instance!;
+    }
+
+    [Fact]
+    public void Pages_open_on_the_first_item_not_bought_or_on_the_last()
+    {
+        List<ItemStatic> rifles = ItemStatic.GetList(ShopTabs.Rifle)!;
+        Record.purchasedItemList.RemoveAll(id => rifles.Exists(r => r.itemName == id));
+        Record.purchasedItemList.Add(rifles[0].itemName);
+        Assert.Equal(1, ShopTabs.InitialPages(Record)[ShopTabs.Rifle]);
+        foreach (ItemStatic r in rifles)
+        {
+            if (!Record.purchasedItemList.Contains(r.itemName))
+            {
+                Record.purchasedItemList.Add(r.itemName);
+            }
+        }
+        Assert.Equal(rifles.Count - 1, ShopTabs.InitialPages(Record)[ShopTabs.Rifle]);
+    }
+
+    [Fact]
+    public void The_first_opening_shows_the_packages_then_the_bucks_once_both_are_bought_and_pages_are_kept()
+    {
+        Assert.Equal(ShopTabs.Packages, UIShop._currentTab);
+        Record.SetFlag("package1", 1);
+        Record.SetFlag("package2", 1);
+        UIShop shop = OpenShop(ShopTabs.Packages);
+        Assert.Equal(ShopTabs.Bucks, UIShop._currentTab);
+        Assert.False(shop.packageOptTab!.ActiveSelf);
+
+        shop.ButtonAct_Tab(ShopTabs.Rifle);
+        shop.ButtonAct_Next();
+        int page = UIShop._currentPageNum[ShopTabs.Rifle];
+        shop.ButtonAct_Tab(ShopTabs.Coin);
+        shop.ButtonAct_Tab(ShopTabs.Rifle);
+        Assert.Equal(page, UIShop._currentPageNum[ShopTabs.Rifle]);
+        Assert.False(shop.nextBtn!.ActiveSelf && page == ItemStatic.GetList(ShopTabs.Rifle)!.Count - 1);
+    }
+
+    [Fact]
+    public void Buying_pays_owns_and_equips_and_an_owned_or_locked_item_is_refused_without_charge()
+    {
+        Record.Coin = 20000;
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        ItemStatic first = UIShop.CurrentItem()!;
+        Assert.Equal(0, UIShop.ButtonState(Record, first));
+
+        shop.Action_PurchaseItem(0);
+        Assert.Equal(20000 - first.cost.amount, Record.Coin);
+        Assert.Contains(first.itemName, Record.purchasedItemList);
+        Assert.Equal(first.itemName, Record.GetEquippedItemOf(ZefItemType.Rifle));
+        Assert.Equal(2, shop.btnTab!.currentTabs);
+
+        int coin = Record.Coin;
+        shop.Action_PurchaseItem(0);
+        Assert.Equal(coin, Record.Coin);
+
+        shop.ButtonAct_Next();
+        shop.ButtonAct_Next();
+        ItemStatic locked = UIShop.CurrentItem()!;
+        Assert.Equal(3, UIShop.ButtonState(Record, locked));
+        shop.Action_PurchaseItem(0);
+        Assert.Equal(coin, Record.Coin);
+        Assert.DoesNotContain(locked.itemName, Record.purchasedItemList);
+
+        // The free rifle, owned from the start, stands last in the list.
+        shop.ButtonAct_Next();
+        shop.ButtonAct_Next();
+        Assert.Equal(1, UIShop.ButtonState(Record, UIShop.CurrentItem()));
+        shop.ButtonAct_EquipItem();
+        Assert.Equal(UIShop.CurrentItem()!.itemName, Record.GetEquippedItemOf(ZefItemType.Rifle));
+    }
+
+    [Fact]
+    public void A_price_that_cannot_be_paid_opens_the_not_enough_dialogue_and_yes_shows_the_coin_tab()
+    {
+        Record.Coin = 10;
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        shop.Action_PurchaseItem(0);
+        Assert.Equal(10, Record.Coin);
+        UIDialogue dialogue = ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo)!;
+        dialogue.ButtonActSelect(0);
+        Host.Frames(2);
+        Assert.Equal(ShopTabs.Coin, UIShop._currentTab);
+        Assert.Equal(2, shop.categoryTab!.currentTabs);
+        Assert.Equal(UIShop.GraphName, GameControl.Instance!.currentFsm!.Name);
+    }
+
+    [Fact]
+    public void A_bullet_bought_on_the_bullet_tab_is_counted_not_equipped_and_saved()
+    {
+        Record.Coin = 1000;
+        UIShop shop = OpenShop(ShopTabs.Bullet);
+        int before = Record.bulletPurchaseCount[UIShop._currentPageNum[ShopTabs.Bullet]];
+        shop.Action_PurchaseItem(0);
+        shop.Action_PurchaseItem(0);
+        Assert.Equal(before + 2, Record.bulletPurchaseCount[UIShop._currentPageNum[ShopTabs.Bullet]]);
+        Assert.Null(Record.GetEquippedItemOf(ZefItemType.Bullet));
+    }
+
+    [Fact]
+    public void The_rifle_equipped_in_the_shop_is_the_one_the_stage_character_holds()
+    {
+        Record.Coin = 5000;
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        string bought = UIShop.CurrentItem()!.itemName;
+        shop.Action_PurchaseItem(0);
+        GameControl.SendToCurrent("BACK");
+        Assert.True(Host.Until(() => State == "lobby", 120), $"the shop did not close (in \"{State}\")");
+
+        Record.recentGameMode = ZefGameMode.Rifle;
+        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));
+        Assert.True(Host.Until(() => State == "waitForDrag", 900), $"no stage (in \"{State}\")");
+        TriggerMachine trigger = DataClass.Instance!.gameData.triggerMachine!;
+        Assert.StartsWith(bought, trigger.SceneObject.Name, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,77 @@
+using Game;
+
+namespace Window.Tests;
+
+/// <summary>
+/// The shops played in the real window: a package and a bucks pack bought through the simulated store panel, a
+/// rifle bought and equipped in the equipment shop, and the stage that follows with that rifle in the hands.
+/// </summary>
+public class ShopWindowTests
+{
+    private const string Script = TitleSteps.FirstStart + """
+        click MenuLobby ButtonShop
+        menu MenuShop 20
+        wait 0.5
+        click MenuShop PackagePage/Package1/ButtonBuy
+        menu StandInPurchase 10
+        click StandInPurchase Box/ButtonBuy
+        wait 1.5
+        click MenuShop TopBar/SubTabs/SubTab1
+        wait 0.3
+        click MenuShop BucksPage/Pack0
+        menu StandInPurchase 10
+        click StandInPurchase Box/ButtonBuy
+        wait 1.5
+        online report
+        click MenuShop TopBar/Tabrifle
+        wait 0.5
+        click MenuShop ItemPage/Panel/ButtonBuy
+        menu MenuDialogue 10
+        click MenuDialogue Box/ButtonYes
+        menu MsgBuyItem 10
+        wait 1.5
+        click MsgBuyItem Card/ButtonClose
+        wait 1
+        screenshot {SHOP}
+        click MenuShop TopBar/ButtonBack
+        menu MenuLobby 10
+        click MenuLobby ButtonPlay
+        state waitForDrag 90
+        online report
+        quit
+        """;
+
+    [WindowFact]
+    public void A_package_a_bucks_pack_and_a_rifle_are_bought_and_the_rifle_goes_into_the_stage()
+    {
+        WindowEnvironment.RequireDisplay();
+        string dir = Path.Combine(Path.GetTempPath(), "shop-window-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string shot = Path.Combine(dir, "shop.png"), script = Path.Combine(dir, "shop.play"), data = Path.Combine(dir, "data");
+            File.WriteAllText(script, Script.Replace("{SHOP}", shot, StringComparison.Ordinal));
+            var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(180), "--script", script, "--data", data);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+            Assert.Contains("online: report bucks=1250 coin=100000 inApp=1", run.Output, StringComparison.Ordinal);
+            Assert.Contains("online: report bucks=1250 coin=97000 inApp=1", run.Output, StringComparison.Ordinal);
+            Assert.True(File.Exists(shot), "no screenshot of the shop");
+
+            Engine.Platform.AppPaths.UseRoot(data);
+            UserData saved = ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!;
+            Assert.Contains("aGun01", saved.purchasedItemList);
+            Assert.Contains("aGun01", saved.equippedItemList);
+            Assert.Equal(1, saved.GetFlag("package1"));
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
