@@ -20,7 +20,7 @@ public class LanguageWindowTests
         File.WriteAllText(Path.Combine(data, "config", "preferences.json"), "{ \"language\": \"" + language + "\" }");
         string shot = Path.Combine(dir, language + ".png");
         string script = Path.Combine(dir, language + ".play");
-        File.WriteAllText(script, $"menu MenuLobby 90\nwait 1\nscreenshot {shot}\nquit\n");
+        File.WriteAllText(script, TitleSteps.FirstStart + $"wait 1\nscreenshot {shot}\nquit\n");
         var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120), "--script", script, "--size", $"{Width}x{Height}", "--data", data);
         Assert.True(run.ExitCode == 0, $"{language}: exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.DoesNotContain("not found or unreadable", run.Output + run.Errors);
