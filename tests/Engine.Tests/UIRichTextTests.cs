@@ -81,4 +81,14 @@ public class UIRichTextTests
         Assert.Equal(2, layout.LineCount);
         Assert.Equal(30f, layout.FontSize);
     }
+
+    [Fact]
+    public void ALayoutSaysWhetherTheWholeTextFitsItsBox()
+    {
+        Assert.True(Build("ab cd", 50f, 10f).FitsBox);
+        Assert.False(Build("ab cd", 30f, 10f).FitsBox); // the second line is dropped
+        var wide = new TextLayout();
+        wide.Build("abcdef", new TextSettings(Font.Default, 10f, HorizontalOverflow: HorizontalWrapMode.Overflow), 30f, 10f, FixedFontMetrics.Instance);
+        Assert.False(wide.FitsBox); // spills over the side
+    }
 }

@@ -26,6 +26,7 @@ namespace Game.App.Scripting;
 /// open MENU [N]                   open the menu MENU by name (a reward popup shows N)
 /// dialogue TITLE WORDS...         a yes/no dialogue with the title and the message
 /// toast WORDS...                  a text toast
+/// texts                           the shown texts that do not fit their boxes, on the output
 /// screenshot PATH                 a PNG of the next frame
 /// report                          the match and the saved stage on the output
 /// measure | pause                 the frame meter measures the frames from here | stops measuring
@@ -118,7 +119,7 @@ public sealed class Script
             ScriptStep.Dialogue when w.Length >= 3 => c with { Name = w[1], Path = string.Join(' ', w, 2, w.Length - 2) },
             ScriptStep.Toast when w.Length >= 2 => c with { Name = string.Join(' ', w, 1, w.Length - 1) },
             ScriptStep.Online when OnlineScriptCommands.Fits(w[1..]) => c with { Name = w[1], Path = w.Length > 2 ? w[2] : "" },
-            ScriptStep.Release or ScriptStep.Back or ScriptStep.Shoot or ScriptStep.Report or ScriptStep.Measure
+            ScriptStep.Release or ScriptStep.Back or ScriptStep.Shoot or ScriptStep.Report or ScriptStep.Texts or ScriptStep.Measure
                 or ScriptStep.Pause or ScriptStep.Loop or ScriptStep.Quit when w.Length == 1 => c,
             _ => null,
         };

@@ -162,6 +162,9 @@ public sealed class ScriptDriver
             case ScriptStep.Report:
                 Report();
                 return Next(false);
+            case ScriptStep.Texts:
+                ReportTexts();
+                return Next(false);
             case ScriptStep.Open:
                 Open(c.Name, (int)c.Number);
                 return Next(false);
@@ -333,6 +336,20 @@ public sealed class ScriptDriver
     {
         Error = $"line {c.Line}: {why}; the graph is in \"{State}\"";
         Log.Error("Script stopped: " + Error);
+    }
+
+    private void ReportTexts()
+    {
+        var cut = new List<string>();
+        foreach (Engine.UI.Text text in SceneObject.FindObjectsOfType<Engine.UI.Text>())
+        {
+            if (text.IsActiveAndEnabled && text.Value.Length > 0 && !text.GetLayout().FitsBox)
+            {
+                cut.Add(text.SceneObject.Transform.Parent?.SceneObject.Name + "/" + text.SceneObject.Name);
+            }
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"texts: cut={cut.Count} [{string.Join(", ", cut)}]"));
+        output.Flush();
     }
 
     private static void Open(string name, int amount)

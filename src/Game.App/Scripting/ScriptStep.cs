@@ -63,6 +63,9 @@ public enum ScriptStep
     /// <summary>Post a text toast.</summary>
     Toast,
 
+    /// <summary>Write the shown texts that do not fit their boxes (cut or spilling over) to the output.</summary>
+    Texts,
+
     /// <summary>Save a PNG of the next frame.</summary>
     Screenshot,
 

@@ -71,15 +71,16 @@ public static class InGameTemplates
         result.totalText = StageUI.Label(p, "total", "", 52, new Color(1f, 0.9f, 0.4f), new Vector2(0f, 50f), 600f);
         result.targetText = StageUI.Label(p, "target", "", 40, Color.White, new Vector2(0f, -30f), 600f);
 
-        result.lobbyButton = ResultButton(p, "ButtonLobby", "LOBBY", new Color(0.3f, 0.33f, 0.4f), new Vector2(-150f, -190f));
-        result.nextButton = ResultButton(p, "ButtonNext", HostTexts.Get("next"), new Color(0.2f, 0.55f, 0.95f), new Vector2(150f, -190f));
+        result.lobbyButton = ResultButton(p, "ButtonLobby", "LOBBY", new Color(0.3f, 0.33f, 0.4f), new Vector2(-150f, -210f));
+        result.nextButton = ResultButton(p, "ButtonNext", HostTexts.Get("next"), new Color(0.2f, 0.55f, 0.95f), new Vector2(150f, -210f));
+        result.eventButton = ResultButton(p, "ButtonEvent", HostTexts.Get("news"), new Color(0.95f, 0.6f, 0.15f), new Vector2(0f, -110f), 76f);
         return root;
     }
 
-    private static Button ResultButton(Transform panel, string name, string caption, Color color, Vector2 at)
+    private static Button ResultButton(Transform panel, string name, string caption, Color color, Vector2 at, float height = 110f)
     {
         var buttonObject = new SceneObject(name, panel, rectTransform: true);
-        buttonObject.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(280f, 110f), at);
+        buttonObject.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(280f, height), at);
         buttonObject.AddComponent<Image>().Color = color;
         var button = buttonObject.AddComponent<Button>();
         StageUI.Label(buttonObject.Transform, "label", caption, 40, Color.White, Vector2.Zero, 270f);

@@ -20,8 +20,13 @@ public sealed class UIQualifyResult : Behaviour
     public Button? lobbyButton;
     public Button? nextButton;
 
+    /// <summary>Shown while messages of this result are pending (level-up, openings); it opens them one after another.</summary>
+    public Button? eventButton;
+
     private Action? onLobby;
     private Action? onNext;
+    private Action? eventStart;
+    private ResultChain chain = new();
 
     protected override void OnEnable()
     {
@@ -40,6 +45,13 @@ public sealed class UIQualifyResult : Behaviour
             bool open = StageProgress.NextStageAvailable();
             nextButton.Interactable = open;
             nextButton.SceneObject.SetActive(open);
+        }
+        eventStart ??= ButtonAct_EventStart;
+        if (eventButton)
+        {
+            eventButton!.OnClick -= eventStart;
+            eventButton.OnClick += eventStart;
+            eventButton.SceneObject.SetActive(chain.Pending);
         }
     }
 
@@ -69,8 +81,28 @@ public sealed class UIQualifyResult : Behaviour
             titleText!.Color = cleared ? new Engine.Maths.Color(0.45f, 1f, 0.5f) : new Engine.Maths.Color(1f, 0.45f, 0.35f);
         }
         Set(stageText, string.Format(CultureInfo.CurrentCulture, "{0} STAGE {1}", gd.selectedGameMode == ZefGameMode.Pistol ? "PISTOL" : "RIFLE", stage + 1));
-        Set(totalText, string.Format(CultureInfo.CurrentCulture, "TOTAL {0}", total));
+        Set(totalText, "TOTAL " + ScreenTexts.Score(total));
         Set(targetText, string.Format(CultureInfo.CurrentCulture, "TARGET {0}", target));
+        int level = root.userData?.level.Level ?? 0;
+        chain = ResultChain.For(gd.currentStageData?.stageNum ?? stage, gd.oldStat.level, level, cleared && gd.oldStat.score < target, 0);
+    }
+
+    /// <summary>The messages of what this result changed (level-up, openings), one after another; each calls back here.</summary>
+    public void ButtonAct_EventStart()
+    {
+        eventStart ??= ButtonAct_EventStart;
+        bool next = StageProgress.NextStageAvailable();
+        while (chain.Next(next, out int btnType) is { } message)
+        {
+            if (ResultMessages.Open(message, chain, 0, eventStart, btnType))
+            {
+                break;
+            }
+        }
+        if (eventButton)
+        {
+            eventButton!.SceneObject.SetActive(chain.Pending);
+        }
     }
 
     public void GoToLobby() => GameServices.Current.GraphHost.SendEvent(BackEvent);

@@ -29,6 +29,7 @@ public sealed class UIStageFinalResult : Behaviour
     public bool _nextStageAvailable;
 
     private ResultChain chain = new();
+    private Action? eventStart;
 
     protected override void OnEnable()
     {
@@ -69,14 +70,17 @@ public sealed class UIStageFinalResult : Behaviour
         ScreenTexts.Set(messageText, chain.Pending ? HostTexts.Get("tapToGoOn") : "");
     }
 
-    /// <summary>The chain button: shows the next message, or the ordinary buttons once none is left.</summary>
+    /// <summary>The chain button, and each message's callback: opens the next message, or shows the ordinary buttons once none is left.</summary>
     public void ButtonAct_EventStart()
     {
-        int level = DataClass.Instance?.userData?.level.Level ?? 0;
-        if (chain.Next(_nextStageAvailable, out _) is { } message)
+        eventStart ??= ButtonAct_EventStart;
+        while (chain.Next(_nextStageAvailable, out int btnType) is { } message)
         {
-            ScreenTexts.Set(messageText, chain.TextOf(message, level));
-            return;
+            if (ResultMessages.Open(message, chain, 2 - _playerRank, eventStart, btnType))
+            {
+                ScreenTexts.Set(messageText, "");
+                return;
+            }
         }
         _state = 0;
         btnTab.Select(0);

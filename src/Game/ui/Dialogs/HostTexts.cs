@@ -73,6 +73,7 @@ public static class HostTexts
         ["upgrade"] = "BUY",
         ["boost"] = "Boost",
         ["stageMap"] = "STAGE MAP",
+        ["news"] = "NEWS!",
         ["freeVideo"] = "VIDEO",
         ["boostSlowDesc"] = "More time to aim on every shot of this match.",
         ["boostZoomDesc"] = "A bigger target for the rest of this match.",
