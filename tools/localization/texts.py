@@ -191,6 +191,8 @@ k("purchaseItemDesc","Do you want to buy this item?","이 아이템을 구입할
 k("costNotEnough","Not enough","부족합니다","足りません","不足","Pas assez","Nicht genug","No alcanza","Insuficiente","Недостаточно","Non basta","Tidak cukup","غير كافٍ")
 k("notEnoughCoin","You do not have enough coin. Get more?","코인이 부족합니다. 더 얻을까요?","コインが足りません。入手しますか？","金币不足。要获取更多吗？","Vous n'avez pas assez de pièces. En obtenir plus ?","Du hast nicht genug Münzen. Mehr holen?","No tienes suficientes monedas. ¿Conseguir más?","Você não tem moedas suficientes. Obter mais?","Недостаточно монет. Получить ещё?","Non hai abbastanza monete. Prenderne altre?","Koinmu tidak cukup. Dapatkan lagi?","ليس لديك ما يكفي من العملات. هل تحصل على المزيد؟")
 
+k("news","NEWS!","소식","お知らせ","公告","Actualités","Neuigkeiten","Novedades","Novidades","Новости","Notizie","Berita","الأخبار")
+
 # Names made of a translated word and a number: the time attacks and the items.
 def composed(key, words, n):
     T[key] = tuple(f"{w} {n}" for w in words)
