@@ -89,6 +89,9 @@ def to_truetype(font):
 
 def save(font, name):
     path = os.path.join(OUT, name + ".ttf")
+    # A fixed time stamp, so the same texts always give the same files.
+    font.recalcTimestamp = False
+    font["head"].modified = font["head"].created
     font.save(path)
     print(f"{path}: {len(font.getGlyphOrder())} glyphs, {os.path.getsize(path)} bytes")
 
