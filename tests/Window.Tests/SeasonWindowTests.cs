@@ -14,8 +14,7 @@ public class SeasonWindowTests
     private const int Width = 540;
     private const int Height = 960;
 
-    private const string Script = """
-        menu MenuLobby 90
+    private const string Script = TitleSteps.GuestStart + """
         click MenuLobby ButtonMap
         menu MenuStageSelect 10
         wait 0.6
@@ -140,7 +139,7 @@ public class SeasonWindowTests
     private static void PrepareRecord(string dir, string data)
     {
         string first = Path.Combine(dir, "first.play");
-        File.WriteAllText(first, "menu MenuLobby 90\nwait 1.5\nquit\n");
+        File.WriteAllText(first, TitleSteps.FirstStart + "wait 1.5\nquit\n");
         var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120), "--script", first, "--size", $"{Width}x{Height}", "--data", data);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         AppPaths.UseRoot(data);

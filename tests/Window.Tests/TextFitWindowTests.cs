@@ -3,8 +3,7 @@ namespace Window.Tests;
 /// <summary>At windows 400 pixels tall every shown text fits its box: the lobby, the aiming view, a dialogue, a toast and a popup.</summary>
 public class TextFitWindowTests
 {
-    private const string Script = """
-        menu MenuLobby 90
+    private const string Script = TitleSteps.FirstStart + """
         wait 0.5
         texts
         click MenuLobby ButtonPlay

@@ -56,6 +56,7 @@ public static class SeasonScreenTemplates
         clock.bgImage = ring;
         clock.timeText = StageUI.Label(box.Transform, "time", "30", 60, Color.White, Vector2.Zero, 150f);
         Hint(root);
+        InGamePauseKit.Attach(root);
         return root;
     }
 
@@ -109,6 +110,7 @@ public static class SeasonScreenTemplates
         }
         Wind(root);
         Hint(root);
+        InGamePauseKit.Attach(root);
         return root;
     }
 
@@ -184,6 +186,7 @@ public static class SeasonScreenTemplates
         Boost(root, GameData.ZoomBoost, "boostZoom", new Vector2(0.02f, 0.12f), new Vector2(0.3f, 0.2f));
         Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.7f, 0.12f), new Vector2(0.98f, 0.2f));
         Hint(root);
+        InGamePauseKit.Attach(root);
         return root;
     }
 

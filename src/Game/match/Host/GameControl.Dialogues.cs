@@ -89,7 +89,21 @@ public sealed partial class GameControl
             StartRoutine(QuitApp());
             return;
         }
-        exitMenuIsPop = false;
+        exitMenuIsPop = pausingDialogues > 0;
+    }
+
+    /// <summary>A pausing dialogue opened: the gun is blocked until the last one closes.</summary>
+    public void OpenPausingDialogue()
+    {
+        pausingDialogues++;
+        exitMenuIsPop = true;
+    }
+
+    /// <summary>A pausing dialogue closed: the gun is free again once none is left.</summary>
+    public void ClosePausingDialogue()
+    {
+        pausingDialogues = Math.Max(0, pausingDialogues - 1);
+        exitMenuIsPop = pausingDialogues > 0;
     }
 
     /// <summary>Shows the cover, waits a moment of real time (so a paused game quits too), then quits.</summary>

@@ -50,6 +50,9 @@ public sealed partial class GameControl : Behaviour
     /// <summary>True while the exit dialogue (or a pausing dialogue) is up; the gun then ignores touches.</summary>
     public bool exitMenuIsPop;
 
+    /// <summary>Pausing dialogues enabled now; each holds the gun blocked.</summary>
+    private int pausingDialogues;
+
     public int screenWidth;
     public int screenHeight;
 

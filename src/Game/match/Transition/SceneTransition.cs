@@ -9,7 +9,8 @@ namespace Game;
 
 /// <summary>
 /// The cover of a scene change: a grey screen that fades in with a spinner growing over it (<see cref="Open"/>),
-/// then fades out while the spinner shrinks (<see cref="Close"/>). It is inactive except between the two. The
+/// then fades out while the spinner shrinks (<see cref="Close"/>); it takes presses only until it starts to fade
+/// out. It is inactive except between the two. The
 /// newest cover is <see cref="Instance"/>; the boot scene keeps one across scene loads.
 /// </summary>
 public sealed class SceneTransition : Behaviour
@@ -61,6 +62,10 @@ public sealed class SceneTransition : Behaviour
 
     public void TurnOn()
     {
+        if (bgImg is not null)
+        {
+            bgImg.RaycastTarget = true;
+        }
         activeObj?.SetActive(true);
         SceneObject.SetActive(true);
     }
@@ -81,6 +86,11 @@ public sealed class SceneTransition : Behaviour
     public void Close()
     {
         Kill();
+        // The new scene takes presses while the cover fades away.
+        if (bgImg is not null)
+        {
+            bgImg.RaycastTarget = false;
+        }
         Tweening.To(() => alpha, SetAlpha, 0f, CloseTime).SetTarget(this).OnComplete(TurnOff);
         spinAnchor?.TweenScale(0f, SpinnerCloseTime).SetTarget(spinAnchor);
     }

@@ -7,7 +7,7 @@ namespace Game;
 
 /// <summary>
 /// The dialogue layouts, registered as menu templates. "MenuDialogueExit" (quit the game?), "MenuDialogue" and
-/// "MenuDialogueNoPause" (yes/no with texts), "MenuDialogueSimple" (one button), "MenuDialogueEnterCoupon" (with a
+/// "MenuDialogueNoPause" (yes/no with texts; the first pauses a running match), "MenuDialogueSimple" (one button, pausing), "MenuDialogueEnterCoupon" (with a
 /// code field), "MenuDialogueCost" (yes/no with a price), "MenuDialoguePop" and "MenuDialoguePopCost" (the same
 /// popping open) are one-use copies tagged "UIInstance", so the back key answers them with 1.
 /// "MenuDialogueGetHotTimeReward" takes the back key itself ("UIDontBack").
@@ -56,6 +56,10 @@ public static class DialogueTemplates
     {
         SceneObject root = Frame(name, parent, out SceneObject box);
         var dialogue = root.AddComponent<UIDialogue>();
+        if (name == YesNo)
+        {
+            root.AddComponent<PauseUI>();
+        }
         dialogue.titleText = Title(box, "");
         dialogue.contentsText = Message(box, "");
         (dialogue.yesText, dialogue.noText) = TwoButtons(box, root, "", "");
@@ -65,6 +69,7 @@ public static class DialogueTemplates
     private static SceneObject BuildOneButton(Transform? parent)
     {
         SceneObject root = Frame(OneButton, parent, out SceneObject box);
+        root.AddComponent<PauseUI>();
         var dialogue = root.AddComponent<UIDialogueOneBtn>();
         dialogue.titleText = Title(box, "");
         dialogue.contentsText = Message(box, "");

@@ -12,6 +12,7 @@ public static class HostTexts
         ["exitApp1"] = "Do you want to quit the game?",
         ["exitGame"] = "Leave the match",
         ["exitGame1"] = "Do you want to leave this match?",
+        ["returnGame"] = "Paused",
         ["yes"] = "Yes",
         ["no"] = "No",
         ["ok"] = "OK",

@@ -1,0 +1,43 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>
+/// The in-game display's leave dialogue: opened by the pause button and by the back key (the display is tagged
+/// "UIDontBack", so the key arrives as "BackEvent"); yes sends "EXIT_GAME", no returns to the match.
+/// </summary>
+public sealed class UIInGamePause : Behaviour
+{
+    /// <summary>True while a leave dialogue is up (kept on the run's service set).</summary>
+    public static bool isPause
+    {
+        get => GameServices.Current.InGamePause.isPause;
+        set => GameServices.Current.InGamePause.isPause = value;
+    }
+
+    protected override void OnEnable() => isPause = false;
+
+    /// <summary>Opens the leave dialogue unless one is up, a full-screen ad shows or no match is running.</summary>
+    public static void PauseGame()
+    {
+        if (isPause || DataClass.Instance?.gameData is { isFullScreenAdsDisplayed: true }
+            || GameControl.Instance is not { _enableInGamePause: true })
+        {
+            return;
+        }
+        Transform? dialogue = MenuProvider.InstanceMenu(GameControl.InGamePauseMenu, MenuNames.DefaultAnchor);
+        if (dialogue?.SceneObject.GetComponent<UIDialogue>() is not { } ui)
+        {
+            Engine.Diagnostics.Log.Warning($"No leave dialogue \"{GameControl.InGamePauseMenu}\"; the match goes on.");
+            return;
+        }
+        isPause = true;
+        ui.Init(HostTexts.Get("returnGame"), HostTexts.Get("exitGame1"), HostTexts.Get("yes"), HostTexts.Get("no"), CallbackSelect);
+    }
+
+    /// <summary>The dialogue's answer: 0 leaves the match; the dialogue closes itself.</summary>
+    public static void CallbackSelect(int selectNum) => GameControl.CallbackSelect(selectNum);
+
+    /// <summary>The back key on the in-game display.</summary>
+    public void BackEvent() => PauseGame();
+}

@@ -1,0 +1,25 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>The pause button of the in-game display; shown only while the match may be left through it.</summary>
+public sealed class UIInGamePauseBtn : Behaviour
+{
+    /// <summary>The button's object (a child, so this component keeps running while it is hidden).</summary>
+    public SceneObject? button;
+
+    public void ButtonAct_Pause() => UIInGamePause.PauseGame();
+
+    protected override void Update()
+    {
+        if (button is null)
+        {
+            return;
+        }
+        bool show = GameControl.Instance is { _enableInGamePause: true } && !UIInGamePause.isPause;
+        if (button.ActiveSelf != show)
+        {
+            button.SetActive(show);
+        }
+    }
+}
