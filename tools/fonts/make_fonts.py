@@ -21,6 +21,7 @@ NOTO = "/usr/share/fonts/truetype/noto"
 CJK = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc"
 CJK_INDEX = {"jp": 0, "sc": 2}
 CONTENT = os.path.join("src", "Game", "content")
+FIXED_TIME = 3786825600  # 2024-01-01, in seconds since 1904 as the font header counts
 OUT = os.path.join(CONTENT, "fonts")
 
 # Output font -> (languages whose texts it must show, extra code point ranges).
@@ -91,7 +92,7 @@ def save(font, name):
     path = os.path.join(OUT, name + ".ttf")
     # A fixed time stamp, so the same texts always give the same files.
     font.recalcTimestamp = False
-    font["head"].modified = font["head"].created
+    font["head"].created = font["head"].modified = FIXED_TIME
     font.save(path)
     print(f"{path}: {len(font.getGlyphOrder())} glyphs, {os.path.getsize(path)} bytes")
 

@@ -193,6 +193,8 @@ k("notEnoughCoin","You do not have enough coin. Get more?","코인이 부족합�
 
 k("news","NEWS!","소식","お知らせ","公告","Actualités","Neuigkeiten","Novedades","Novidades","Новости","Notizie","Berita","الأخبار")
 
+k("returnGame","Paused","일시 정지","一時停止","已暂停","Pause","Pause","Pausa","Pausa","Пауза","Pausa","Jeda","إيقاف مؤقت")
+
 # Names made of a translated word and a number: the time attacks and the items.
 def composed(key, words, n):
     T[key] = tuple(f"{w} {n}" for w in words)
