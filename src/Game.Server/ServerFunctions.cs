@@ -90,10 +90,12 @@ public sealed class ServerFunctions
 
     private string Restore(string uid)
     {
+        // A user without a copy gets success with an empty detail (info 1): the request worked, there is nothing
+        // to restore, and the game links the record.
         byte[]? bytes = store.LoadBackup(uid);
         return Reply(w =>
         {
-            w.WriteBoolean("success", bytes is not null);
+            w.WriteBoolean("success", true);
             w.WriteNumber("info", bytes is null ? 1 : 0);
             w.WriteString("detail", bytes is null ? "" : Convert.ToBase64String(bytes));
         });

@@ -60,6 +60,33 @@ public sealed class EmbeddedServerTests : IDisposable
         Assert.True(File.Exists(Path.Combine(AppPaths.DataDirectory, "server.db")));
     }
 
+    [Theory]
+    [InlineData("http://game.example.com/", false)]
+    [InlineData("ftp://127.0.0.1/", false)]
+    [InlineData("not an address", false)]
+    [InlineData("https://game.example.com/", true)]
+    [InlineData("http://127.0.0.1:9/", true)]
+    public void Remote_mode_takes_https_or_this_machine_only(string url, bool linked)
+    {
+        string settings = Path.Combine(AppPaths.ConfigDirectory, Game.Toolkit.GameSettings.FileName);
+        File.WriteAllText(settings, $$"""{ "server": { "mode": "remote", "url": "{{url}}" } }""");
+        Game.Toolkit.GameSettings.Reload();
+        var host = new HeadlessHost();
+        try
+        {
+            using GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current);
+            Assert.Equal(linked, link is not null);
+            Assert.Equal(linked, GameServices.Current.Server is OrvelRestManager);
+            Assert.DoesNotContain(lines, l => l.StartsWith("Game server embedded", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(settings);
+            Game.Toolkit.GameSettings.Reload();
+            host.Shutdown();
+        }
+    }
+
     private void Collect(Log.Level level, string text)
     {
         lock (lines)

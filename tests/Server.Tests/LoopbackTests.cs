@@ -64,12 +64,12 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public void Restore_without_a_backup_answers_empty_and_false()
+    public void Restore_without_a_backup_answers_success_with_no_record()
     {
         var restored = new List<(string, bool)>();
         rig.Client.RequestUserDataRestore("nobody-backed-up", (d, ok) => restored.Add((d, ok)));
         Assert.True(rig.Until(() => restored.Count > 0));
-        Assert.Equal(("", false), Assert.Single(restored));
+        Assert.Equal(("", true), Assert.Single(restored));
     }
 
     [Fact]

@@ -74,4 +74,34 @@ public class ShopWindowTests
             }
         }
     }
+
+    private const string TextsScript = TitleSteps.FirstStart + """
+        click MenuLobby ButtonShop
+        menu MenuShop 20
+        wait 0.5
+        texts
+        click MenuShop TopBar/SubTabs/SubTab1
+        wait 0.3
+        texts
+        click MenuShop TopBar/SubTabs/SubTab2
+        wait 0.3
+        texts
+        click MenuShop TopBar/Tabrifle
+        wait 0.5
+        texts
+        click MenuShop TopBar/Tabbullet
+        wait 0.5
+        texts
+        screenshot {SHOT}
+        quit
+        """;
+
+    [WindowFact]
+    public void Every_shop_page_fits_its_texts_in_a_window_400_pixels_tall()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var run = new ScriptRun(TextsScript, "--size", "225x400");
+        Assert.True(run.Result.ExitCode == 0, $"exit code {run.Result.ExitCode}\n{run.Result.Output}\n{run.Result.Errors}");
+        Assert.True(File.Exists(run.Shot), "no screenshot of the bullet tab");
+    }
 }

@@ -62,6 +62,9 @@ public sealed class UIShop : Behaviour
     /// <summary>Where the showcase stands in front of the camera, in the camera's frame.</summary>
     public static readonly Vector3 ShowcaseOffset = new(0f, 0.05f, 2.2f);
 
+    /// <summary>Scale of the turning model (the models are about a metre across).</summary>
+    public const float ShowcaseScale = 1.4f;
+
     private readonly int[] modelRequest = new int[2];
     private SceneObject? showcaseRoot;
 
@@ -127,7 +130,9 @@ public sealed class UIShop : Behaviour
         for (int i = 0; i < showcaseAnchor.Length; i++)
         {
             var anchor = new SceneObject("anchor" + i, showcaseRoot.Transform);
-            new SceneObject("model", anchor.Transform).AddComponent<ShowcaseTurn>();
+            var holder = new SceneObject("model", anchor.Transform);
+            holder.Transform.LocalScale = new Vector3(ShowcaseScale);
+            holder.AddComponent<ShowcaseTurn>();
             showcaseAnchor[i] = anchor.Transform;
         }
         showPos = Vector3.Zero;

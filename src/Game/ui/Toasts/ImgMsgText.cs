@@ -15,7 +15,9 @@ public sealed class ImgMsgText : Behaviour
     {
         if (img)
         {
+            // Without a picture the image would draw a plain box.
             img!.Sprite = spr;
+            img.Enabled = spr is not null;
         }
         DialogueBase.Set(msgText, msg);
         popSound = soundName ?? "";
