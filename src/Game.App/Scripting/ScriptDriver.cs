@@ -29,6 +29,9 @@ public sealed class ScriptDriver
     /// <summary>Seconds a press waits for the aim to start.</summary>
     public const float AimStartLimit = 10f;
 
+    /// <summary>Seconds a click waits for its button to be shown (a loaded machine shows it late).</summary>
+    public const float ClickShowLimit = 10f;
+
     // Lines run in one frame at most (a loop without a waiting line would otherwise spin).
     private const int MaxStepsPerFrame = 64;
 
@@ -40,6 +43,7 @@ public sealed class ScriptDriver
     private int phase;
     private int frames;
     private float began;
+    private float lookingSince = float.NaN;
     private bool down;
     private Vector2 point;
     private Vector2 from;
@@ -264,9 +268,19 @@ public sealed class ScriptDriver
             Transform? target = ShownMenu(c.Name)?.Find(c.Path);
             if (target?.SceneObject.RectTransform is not { } rt || !target.SceneObject.ActiveInHierarchy)
             {
-                Fail(c, $"no shown button \"{c.Path}\" under menu \"{c.Name}\"");
+                if (float.IsNaN(lookingSince))
+                {
+                    lookingSince = Time.UnscaledNow;
+                }
+                if (Time.UnscaledNow - lookingSince <= ClickShowLimit)
+                {
+                    return true;
+                }
+                lookingSince = float.NaN;
+                Fail(c, $"no shown button \"{c.Path}\" under menu \"{c.Name}\" within {ClickShowLimit.ToString(CultureInfo.InvariantCulture)} s");
                 return true;
             }
+            lookingSince = float.NaN;
             Rect r = rt.WorldRect;
             point = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
             down = true;

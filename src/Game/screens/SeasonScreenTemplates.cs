@@ -24,6 +24,9 @@ public static class SeasonScreenTemplates
     private static readonly Color Gold = new(1f, 0.86f, 0.35f);
     private static readonly Color Soft = new(0.75f, 0.8f, 0.9f);
 
+    /// <summary>The match display's strips: opaque, so the software renderer draws them without blending.</summary>
+    private static readonly Color Strip = new(0.1f, 0.12f, 0.16f);
+
     public static void Register()
     {
         Add(CountdownMenu, BuildCountdown);
@@ -91,7 +94,7 @@ public static class SeasonScreenTemplates
     private static SceneObject BuildFinalScoreboard(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(UIScoreboardFinal.MenuName, parent, "");
-        Image board = MenuKit.Panel(root, "board", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.02f, 0.80f), new Vector2(0.5f, 0.985f), false);
+        Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.80f), new Vector2(0.5f, 0.985f), false);
         var scores = root.AddComponent<UIScoreboardFinal>();
         for (int p = 0; p < UIScoreboardFinal.Shooters; p++)
         {
@@ -164,7 +167,7 @@ public static class SeasonScreenTemplates
     private static SceneObject BuildScoreboard(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(UIScoreboard.MenuName, parent, "");
-        Image board = MenuKit.Panel(root, "board", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.02f, 0.885f), new Vector2(0.98f, 0.985f), false);
+        Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.885f), new Vector2(0.98f, 0.985f), false);
         var scores = root.AddComponent<UIScoreboard>();
         var marks = new List<SceneObject?>();
         for (int i = 0; i < 6; i++)
@@ -215,7 +218,7 @@ public static class SeasonScreenTemplates
 
     private static void Wind(SceneObject root)
     {
-        Image box = MenuKit.Panel(root, "wind", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.7f, 0.8f), new Vector2(0.98f, 0.87f), false);
+        Image box = MenuKit.Panel(root, "wind", Strip, new Vector2(0.7f, 0.8f), new Vector2(0.98f, 0.87f), false);
         var meter = root.AddComponent<UIWindMeter>();
         meter.anchor = box.SceneObject;
         Text left = MenuKit.Label(box.SceneObject, "arrowLeft", "<", 34, Gold, new Vector2(0f, 0f), new Vector2(0.22f, 1f));

@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
+using Game.Tests.Online;
+using Game.Tests.Title;
 
 namespace Game.Tests.Assets;
 
@@ -40,5 +42,12 @@ public class SpriteProviderTests
         Assert.Null(SpriteProvider.GetSprite("iconProfile"));
         MakeProvider(("iconCoin", new Sprite("ui/coin")));
         Assert.Null(SpriteProvider.GetSprite("iconProfile"));
+    }
+
+    [Fact]
+    public void The_boot_systems_name_the_picture_of_the_mission_clear_toast()
+    {
+        using var run = new TitleRun(new FakeGamesPlatform(), new FakeGameServer(banned: false));
+        Assert.Equal("textures/ui-disc", SpriteProvider.GetSprite(ShippedSprites.StarBig)?.TexturePath);
     }
 }

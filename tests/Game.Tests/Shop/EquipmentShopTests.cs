@@ -146,4 +146,21 @@ public sealed class EquipmentShopTests : IDisposable
         TriggerMachine trigger = DataClass.Instance!.gameData.triggerMachine!;
         Assert.StartsWith(bought, trigger.SceneObject.Name, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_model_that_finishes_loading_after_a_newer_one_is_dropped()
+    {
+        UIShop shop = OpenShop(ShopTabs.Scope);
+        List<ItemStatic> scopes = ItemStatic.GetList(ShopTabs.Scope)!;
+        // The third scope's model is cached, so it answers at once; the first two are queued and answer later.
+        Assert.NotNull(ZefResources.Load<Engine.Resources.Template>(scopes[2].showcasePrefabRsc!.path));
+        UIShop._currentPageNum[ShopTabs.Scope] = 0;
+        shop.ButtonAct_Next();
+        shop.ButtonAct_Next();
+        Host.Frames(30);
+
+        Transform shown = shop.showcaseAnchor[shop.currentShowAnchorNum]!.GetChild(0);
+        Assert.Equal(1, shown.ChildCount);
+        Assert.StartsWith(scopes[2].itemName + "-showcase", shown.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+    }
 }

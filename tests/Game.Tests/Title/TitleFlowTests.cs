@@ -1,3 +1,4 @@
+using Game.Online;
 using Game.Tests.Online;
 using Game.Tests.Support;
 
@@ -62,6 +63,28 @@ public sealed class TitleFlowTests
         {
             Assert.Equal(LoadSceneUI.GuestIdLength, run.Record.igaworksUserId.Length);
         }
+    }
+
+    [Fact]
+    public void The_back_key_cancels_a_panel_over_the_title_before_it_offers_to_quit()
+    {
+        using var run = new TitleRun(new FakeGamesPlatform(), new FakeGameServer(banned: false));
+        run.Seconds(1.2f);
+        bool? signedIn = null;
+        new GamesServiceScreens().AskSignIn("Local Player", a => signedIn = a);
+        run.Seconds(0.2f);
+
+        Engine.Input.InputState.PressBack();
+        run.Seconds(0.5f);
+
+        Assert.False(signedIn);
+        Assert.Null(ShownMenus.Newest<StandInPanel>(GamesServiceScreens.SignInMenu));
+        Assert.Null(ShownMenus.Newest<UISimpleDialogue>(DialogueTemplates.Exit));
+
+        Engine.Input.InputState.PressBack();
+        run.Seconds(0.5f);
+
+        Assert.NotNull(ShownMenus.Newest<UISimpleDialogue>(DialogueTemplates.Exit));
     }
 
     [Fact]
@@ -136,5 +159,26 @@ public sealed class TitleFlowTests
         run.Seconds(9f);
         Assert.Equal(0.7f, title.index, 3);
         Assert.Equal("70%", title.percentText!.Value);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_guest_dialogue_then_asks_to_quit()
+    {
+        using var run = new TitleRun(new FakeGamesPlatform(), new FakeGameServer(banned: false));
+        run.Seconds(1.2f);
+        LoadSceneUI title = run.Title!;
+        title.ButtonAct_Start();
+        run.Seconds(0.5f);
+        Assert.NotNull(ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo));
+
+        Engine.Input.InputState.PressBack();
+        run.Seconds(0.2f);
+        Assert.Null(ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo));
+        Assert.Equal(LoadSceneUI.TabStart, title.interect!.currentTabs);
+
+        Engine.Input.InputState.PressBack();
+        run.Seconds(0.2f);
+        Assert.NotNull(ShownMenus.Newest<UISimpleDialogue>(DialogueTemplates.Exit));
+        Assert.False(run.InGame);
     }
 }

@@ -101,10 +101,17 @@ public class ScriptDriverTests
     }
 
     [Fact]
-    public void AClickOnAMissingButtonStops()
+    public void AClickWaitsForItsButtonThenStops()
     {
+        host.FrameSeconds = 0.25f;
         ScriptDriver d = Driver("click MenuLobby ButtonPlay\nwait 1");
-        Frame(d);
+        int frames = 0;
+        while (d.Error is null && frames < 100)
+        {
+            Frame(d);
+            frames++;
+        }
+        Assert.InRange(frames * host.FrameSeconds, ScriptDriver.ClickShowLimit, ScriptDriver.ClickShowLimit + 1f);
         Assert.StartsWith("line 1: no shown button \"ButtonPlay\" under menu \"MenuLobby\"", d.Error);
     }
 

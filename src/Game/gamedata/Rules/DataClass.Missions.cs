@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>The mission check after each qualifying shot: stars, the toast and the final's unlock.</summary>
 public partial class DataClass
 {
-    private const string MissionClearSprite = "star-big";
+    private const string MissionClearSprite = ShippedSprites.StarBig;
     private const string MissionClearSound = "clap";
     private const string MissionClearFormat = "{0} <color=yellow>({1})</color>";
 

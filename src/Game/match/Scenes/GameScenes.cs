@@ -74,6 +74,7 @@ public static class GameScenes
             data.AddComponent<Online.OnlineServicesHost>();
             ShippedTables.Place(data.Transform);
             ShippedCatalogues.Place(data.Transform);
+            ShippedSprites.Place(data.Transform);
             EngineObject.DontDestroyOnLoad(data);
 
             var settings = new SceneObject("SettingData");

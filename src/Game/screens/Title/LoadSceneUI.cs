@@ -332,6 +332,12 @@ public sealed class LoadSceneUI : Behaviour
 
     private void BackKey()
     {
+        // A panel over the title that answers the back key itself (the sign-in panel of the games service) gets it.
+        if (MenuProvider.GetTopMenuHasTag() is { Tag: MenuTags.DontBack } panel)
+        {
+            panel.SendMessage("BackEvent");
+            return;
+        }
         if (dialogue is not null && dialogue)
         {
             MenuProvider.DestroyMenu(dialogue);
