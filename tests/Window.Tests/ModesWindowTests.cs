@@ -5,7 +5,7 @@ namespace Window.Tests;
 /// <summary>The real program played by script through the pause dialogue and the other kinds of match.</summary>
 public class ModesWindowTests
 {
-    private const string PauseScript = TitleSteps.FirstStart + """
+    private const string PauseScript = """
         click MenuLobby ButtonPlay
         state waitForDrag 90
         back
@@ -20,13 +20,64 @@ public class ModesWindowTests
         quit
         """;
 
+    private const string VsScript = """
+        click MenuLobby ButtonVs
+        menu MenuVsSelect 10
+        wait 0.5
+        screenshot {SHOT}
+        click MenuVsSelect slot-vs01
+        menu MenuVsStartInfo 10
+        wait 0.5
+        click MenuVsStartInfo ButtonStart
+        state search 10
+        wait 0.5
+        screenshot {SHOT2}
+        state finalWaitForDrag 90
+        shoot
+        state nextShot 20
+        state finalWaitForDrag 30
+        shoot
+        state nextShot 20
+        state finalWaitForDrag 30
+        shoot
+        state nextShot 20
+        state finalWaitForDrag 30
+        shoot
+        state nextShot 20
+        state finalWaitForDrag 30
+        shoot
+        state nextShot 20
+        state finalWaitForDrag 30
+        screenshot {SHOT3}
+        shoot
+        menu MenuVsResult 150
+        wait 0.5
+        screenshot {SHOT4}
+        click MenuVsResult panel/ButtonExit
+        state lobby 60
+        quit
+        """;
+
+    [WindowFact]
+    public void AVsMatchIsPlayedAgainstABotToItsResultAndItsFeeIsTaken()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var run = new ScriptRun(static r => r.Coin = 1000, VsScript, "--size", "540x960");
+
+        run.AssertSucceeded();
+        Game.UserData saved = run.SavedRecord();
+        // The fee of 100 is gone; a win adds 250 and counts it to the rifle's VS total.
+        Assert.True(saved.Coin == 900 || saved.Coin == 1150, $"coin after the match: {saved.Coin}");
+        Assert.Equal(saved.Coin == 1150 ? 250 : 0, saved.rifleVSTotalReward);
+    }
+
     [WindowFact]
     public void EscapeInAStageOpensThePauseDialogueAndItsYesLeavesTheMatch()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(PauseScript, "--size", "540x960");
+        using var run = new ScriptRun(TitleSteps.FirstStart + PauseScript, "--size", "540x960");
 
-        Assert.True(run.Result.ExitCode == 0, $"exit code {run.Result.ExitCode}\n{run.Result.Output}\n{run.Result.Errors}");
+        run.AssertSucceeded();
         using var png = new Screenshot(run.Shot);
         // The dialogue's yellow yes button over the paused stage.
         int yes = png.Count(new Rect(80f, 360f, 160f, 40f), c => c.X > 200f && c.Y > 140f && c.Z < 90f);

@@ -195,6 +195,24 @@ k("news","NEWS!","소식","お知らせ","公告","Actualités","Neuigkeiten","N
 
 k("returnGame","Paused","일시 정지","一時停止","已暂停","Pause","Pause","Pausa","Pausa","Пауза","Pausa","Jeda","إيقاف مؤقت")
 
+k("back","BACK","뒤로","戻る","返回","RETOUR","ZURÜCK","VOLVER","VOLTAR","НАЗАД","INDIETRO","KEMBALI","رجوع")
+k("battle","BATTLE","대전","対戦","对战","COMBAT","DUELL","DUELO","DUELO","БОЙ","SFIDA","TANDING","مبارزة")
+k("best","Best","최고","ベスト","最佳","Record","Bestwert","Mejor","Melhor","Лучший","Migliore","Terbaik","الأفضل")
+k("clay","Clay range","클레이 사격장","クレー射撃場","飞碟靶场","Stand de tir aux plateaux","Tontaubenstand","Campo de tiro al plato","Campo de tiro ao prato","Стенд для тарелок","Campo del piattello","Arena piringan","ميدان الأطباق")
+k("fee","Fee","참가비","参加費","报名费","Frais","Gebühr","Cuota","Taxa","Взнос","Quota","Biaya","الرسوم")
+k("matchFound","Opponent found!","상대를 찾았습니다!","対戦相手が見つかりました！","找到对手了！","Adversaire trouvé !","Gegner gefunden!","¡Rival encontrado!","Adversário encontrado!","Соперник найден!","Avversario trovato!","Lawan ditemukan!","تم العثور على منافس!")
+k("ready","READY","준비","準備","准备","PRÊT","BEREIT","LISTO","PRONTO","ГОТОВ","PRONTO","SIAP","جاهز")
+k("retry","RETRY","다시 하기","リトライ","重试","RÉESSAYER","NOCHMAL","REINTENTAR","TENTAR DE NOVO","ЕЩЁ РАЗ","RIPROVA","ULANGI","إعادة")
+k("reward","Reward","보상","報酬","奖励","Récompense","Belohnung","Recompensa","Recompensa","Награда","Premio","Hadiah","المكافأة")
+k("searching","Searching...","찾는 중...","検索中...","搜索中...","Recherche...","Suche...","Buscando...","Procurando...","Поиск...","Ricerca...","Mencari...","جارٍ البحث...")
+k("shootOff","SHOOT-OFF","슛오프","シュートオフ","加赛","BARRAGE","STECHEN","DESEMPATE","DESEMPATE","ПЕРЕСТРЕЛКА","SPAREGGIO","TEMBAK PENENTU","طلقات الحسم")
+k("unlockTimeAttackCond","This game opens at a later stage of the season.","이 게임은 시즌의 더 뒤 스테이지에서 열립니다.","このゲームはシーズンの後のステージで解放されます。","该玩法将在赛季后面的关卡开启。","Ce jeu s'ouvre à un niveau plus avancé de la saison.","Dieses Spiel öffnet sich auf einer späteren Stufe der Saison.","Este juego se abre en una etapa posterior de la temporada.","Este jogo abre em uma fase mais adiante da temporada.","Эта игра откроется на более позднем этапе сезона.","Questo gioco si apre in un livello successivo della stagione.","Permainan ini terbuka di tahap musim berikutnya.","تُفتح هذه اللعبة في مرحلة لاحقة من الموسم.")
+k("unlockVsCond","This game opens at a higher level.","이 게임은 더 높은 레벨에서 열립니다.","このゲームはより高いレベルで解放されます。","该玩法将在更高等级开启。","Ce jeu s'ouvre à un niveau supérieur.","Dieses Spiel öffnet sich auf einem höheren Level.","Este juego se abre en un nivel más alto.","Este jogo abre em um nível mais alto.","Эта игра откроется на более высоком уровне.","Questo gioco si apre a un livello più alto.","Permainan ini terbuka di level lebih tinggi.","تُفتح هذه اللعبة في مستوى أعلى.")
+k("vsPlay","VS match","대전 경기","対戦試合","对战比赛","Duel","Duell","Duelo","Duelo","Поединок","Duello","Duel","مبارزة")
+k("vsTotal","Won in VS","대전 승리","対戦の勝利数","对战胜场","Duels gagnés","Gewonnene Duelle","Duelos ganados","Duelos vencidos","Побед в поединках","Duelli vinti","Menang duel","انتصارات المبارزة")
+k("youLose","YOU LOSE","패배","負け","你输了","PERDU","VERLOREN","HAS PERDIDO","VOCÊ PERDEU","ПОРАЖЕНИЕ","HAI PERSO","KAMU KALAH","لقد خسرت")
+k("youWin","YOU WIN","승리","勝ち","你赢了","GAGNÉ","GEWONNEN","HAS GANADO","VOCÊ VENCEU","ПОБЕДА","HAI VINTO","KAMU MENANG","لقد فزت")
+
 # Names made of a translated word and a number: the time attacks and the items.
 def composed(key, words, n):
     T[key] = tuple(f"{w} {n}" for w in words)

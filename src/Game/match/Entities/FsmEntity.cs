@@ -304,9 +304,17 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         AnimationChar(animName, 0f);
     }
 
+    /// <summary>The VS opponent in a VS match, else the five rivals of a final.</summary>
     private static void SetRivals(bool on)
     {
-        if (SimulationFinalRival.Instance is { } rivals)
+        if (Match is { gameType: GameData.GameType.vsGame })
+        {
+            if (SimulationVSRival.Instance is { } opponent)
+            {
+                opponent.Enabled = on;
+            }
+        }
+        else if (SimulationFinalRival.Instance is { } rivals)
         {
             rivals.Enabled = on;
         }

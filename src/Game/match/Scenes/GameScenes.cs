@@ -39,6 +39,7 @@ public static class GameScenes
         LobbyTemplates.Register();
         LobbyWidgetTemplates.Register();
         OptionTemplates.Register();
+        VsScreenTemplates.Register();
         StageMapTemplates.Register();
         DialogueTemplates.Register();
         PopupTemplates.Register();

@@ -68,6 +68,7 @@ public static class StageScene
         new SceneObject("LoadStageBGAdd").AddComponent<LoadStageBGAdd>().bgName = StageBackgrounds;
         new SceneObject("StageLinks").AddComponent<StageLinks>();
         new SceneObject("Rivals").AddComponent<SimulationFinalRival>().Enabled = false;
+        new SceneObject("Opponent").AddComponent<SimulationVSRival>().Enabled = false;
         BuildRange();
         BuildBackstop();
         FieldLayout field = BuildField();

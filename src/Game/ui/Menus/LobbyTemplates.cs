@@ -41,11 +41,20 @@ public static class LobbyTemplates
             new Vector2(0.22f, 0.11f), new Vector2(0.78f, 0.18f), lobby.ButtonAct_Map);
         MenuKit.LocalizedButton(root, "ButtonShop", "shop", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.08f, 0.02f), new Vector2(0.48f, 0.09f), static () => NotEnoughCredit.OpenOrRefresh(UIShop.GraphName, "SHOP", static () => UIShop.Instance?.Refresh()));
+        ModeButton(root, "ButtonVs", "vsPlay", "VS", 0);
         var bucks = root.AddComponent<UICreditShopShortcut>();
         MenuKit.Button(root, "ButtonBucks", "+ " + HostTexts.Get("bucks"), CreditWidgets.BucksColor, MenuKit.Ink,
             new Vector2(0.52f, 0.02f), new Vector2(0.92f, 0.09f), bucks.ButtonAct_Shop);
         LobbyWidgetTemplates.AddTo(root);
         return root;
+    }
+
+    // The other kinds of match, in a row under the title; each sends its event to the main graph.
+    private static void ModeButton(SceneObject root, string name, string captionKey, string eventName, int place)
+    {
+        float left = 0.04f + place * 0.32f;
+        MenuKit.Button(root, name, HostTexts.Get(captionKey), MenuKit.Paper, MenuKit.Ink, new Vector2(left, 0.68f), new Vector2(left + 0.28f, 0.75f),
+            () => GameControl.SendToCurrent(eventName));
     }
 
     private static SceneObject BuildCover(Transform? parent)

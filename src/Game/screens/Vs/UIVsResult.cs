@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+
+using Game.Match;
+
+namespace Game;
+
+/// <summary>
+/// The VS result: won or lost (a tie loses), both totals, the reward and the coin won in VS with this weapon.
+/// Without the fee for another game only the exit button shows, centred; a menu shown again starts from its
+/// laid-out buttons.
+/// </summary>
+public sealed class UIVsResult : Behaviour
+{
+    public const string RetryEvent = "RETRY";
+
+    public Text? resultText;
+    public List<Text> scoreText = new();
+    public Text? playerNameText;
+    public Text? vsNameText;
+
+    /// <summary>Tab 0 won, 1 lost.</summary>
+    public ObjectTabs winnerSelect = new();
+
+    public Text? matchRewardCost;
+    public Text? totalMatchReward;
+    public RectTransform? retryBtn;
+    public RectTransform? exitBtn;
+
+    /// <summary>The buttons' anchor boxes (min, max) as laid out.</summary>
+    public (Vector2 min, Vector2 max) posRetryBtn;
+    public (Vector2 min, Vector2 max) posExitBtn;
+
+    private bool laidOut;
+
+    protected override void OnEnable()
+    {
+        if (DataClass.Instance is not { } root || !StartFlag.isStart)
+        {
+            return;
+        }
+        RestoreButtons();
+        GameData match = root.gameData;
+        ScoreboardData? player = match.scoreboardList is { Count: > 0 } r0 ? r0[0] : null;
+        ScoreboardData? opponent = match.scoreboardList is { Count: > 1 } r1 ? r1[1] : null;
+        float mine = player?.GetTotalScore() ?? 0f;
+        float theirs = opponent?.GetTotalScore() ?? 0f;
+        bool won = Tenths.Above(mine, theirs);
+        ZefUtility.soundPopAtOrigin(won ? "win2" : "failed", false);
+        ScreenTexts.Set(resultText, HostTexts.Get(won ? "youWin" : "youLose"));
+        winnerSelect.Select(won ? 0 : 1);
+        ZefCost? reward = match.currentVsGameConst?.winnerReward;
+        ScreenTexts.Set(matchRewardCost, won && reward is not null
+            ? reward.amount.ToString(CultureInfo.CurrentCulture) + " " + HostTexts.Get(reward.type == ZefCostType.Bucks ? "bucks" : "coin")
+            : "0");
+        for (int i = 0; i < scoreText.Count; i++)
+        {
+            ScreenTexts.Set(scoreText[i], (i == 0 ? mine : theirs).ToString("0", CultureInfo.CurrentCulture));
+        }
+        ScreenTexts.Set(playerNameText, UIVsNames.Shown(match.playerData?.name));
+        ScreenTexts.Set(vsNameText, UIVsNames.Shown(match.vsPlayerData?.name));
+        int total = match.selectedGameMode == ZefGameMode.Pistol ? root.userData.pistolVSTotalReward : root.userData.rifleVSTotalReward;
+        ScreenTexts.Set(totalMatchReward, total.ToString(CultureInfo.CurrentCulture));
+        if (match.currentVsGameConst is not { } row || !root.userData.IsExistCost(row.gameFee))
+        {
+            retryBtn?.SceneObject.SetActive(false);
+            Place(exitBtn, ((posRetryBtn.min + posExitBtn.min) * 0.5f, (posRetryBtn.max + posExitBtn.max) * 0.5f));
+        }
+    }
+
+    // The buttons' places are taken once, from the layout; every showing starts from them.
+    private void RestoreButtons()
+    {
+        if (!laidOut)
+        {
+            posRetryBtn = Box(retryBtn);
+            posExitBtn = Box(exitBtn);
+            laidOut = true;
+        }
+        retryBtn?.SceneObject.SetActive(true);
+        Place(retryBtn, posRetryBtn);
+        Place(exitBtn, posExitBtn);
+    }
+
+    private static (Vector2 min, Vector2 max) Box(RectTransform? rect) => rect is null ? default : (rect.AnchorMin, rect.AnchorMax);
+
+    private static void Place(RectTransform? rect, (Vector2 min, Vector2 max) box)
+    {
+        if (rect is not null)
+        {
+            rect.AnchorMin = box.min;
+            rect.AnchorMax = box.max;
+        }
+    }
+
+    public void ButtonAct_Retry() => GameControl.SendToCurrent(RetryEvent);
+
+    public void ButtonAct_Exit() => GameControl.SendToCurrent(GameControl.ExitGameEvent);
+
+    public void ButtonAct_leaderboard()
+    {
+    }
+
+    public void ButtonAct_AdRward()
+    {
+    }
+
+    /// <summary>The back key leaves.</summary>
+    public void BackEvent() => GameControl.SendToCurrent(GameControl.ExitGameEvent);
+}

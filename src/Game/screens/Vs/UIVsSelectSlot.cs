@@ -1,0 +1,82 @@
+using Engine.Core;
+using Engine.UI;
+
+using Game.Match;
+
+namespace Game;
+
+/// <summary>One VS game of the list: its level gate, entry fee and winner's reward; choosing it sends "SELECT".</summary>
+public sealed class UIVsSelectSlot : Behaviour
+{
+    /// <summary>The VS row's id.</summary>
+    public string vsGameId = "";
+
+    /// <summary>Tab 0 locked, 1 playable.</summary>
+    public ObjectTabs stateTab = new();
+
+    public List<Text> levelText = new();
+    public ZefCostUI? gameFeeCost;
+    public ZefCostUI? rewardCost;
+
+    private bool _isPlayable;
+
+    public bool IsPlayable => _isPlayable;
+
+    public VsGameConst? Row => VsGameConst.dict?.GetValueOrDefault(vsGameId);
+
+    public void Init(bool isPlayable)
+    {
+        _isPlayable = isPlayable;
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        if (Row is not { } row)
+        {
+            return;
+        }
+        string level = string.Format(System.Globalization.CultureInfo.CurrentCulture, "<size=30>{0}</size> {1}",
+            HostTexts.Get("level"), row.levelLockNum + 1);
+        for (int i = 0; i < levelText.Count; i++)
+        {
+            ScreenTexts.Set(levelText[i], level);
+        }
+        stateTab.Select(_isPlayable ? 1 : 0);
+        if (_isPlayable)
+        {
+            if (gameFeeCost)
+            {
+                gameFeeCost!.Cost = row.gameFee;
+            }
+            if (rewardCost)
+            {
+                rewardCost!.Cost = row.winnerReward;
+            }
+        }
+    }
+
+    public void ButtonAct_Select()
+    {
+        if (Row is not { } row || DataClass.Instance is not { } root)
+        {
+            return;
+        }
+        if (!_isPlayable)
+        {
+            MenuProvider.InstanceMenu(DialogueTemplates.OneButton, MenuNames.DefaultAnchor)?.SceneObject.GetComponent<UIDialogueOneBtn>()
+                ?.Init(HostTexts.Get("vsPlay"), HostTexts.Get("unlockVsCond"), HostTexts.Get("ok"), null);
+            return;
+        }
+        if (!root.userData.IsExistCost(row.gameFee))
+        {
+            GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(row.gameFee);
+            return;
+        }
+        root.gameData.gameType = GameData.GameType.vsGame;
+        root.gameData.isRandomBattleMode = false;
+        root.gameData.selectedGameMode = root.userData.recentGameMode;
+        root.gameData.currentVsGameConst = row;
+        GameControl.SendToCurrent("SELECT");
+    }
+}

@@ -1,0 +1,167 @@
+using Engine.Core;
+using Engine.UI;
+using Game.Tests.Rules;
+
+namespace Game.Tests.Vs;
+
+public sealed class VsMatchTests : IDisposable
+{
+    private sealed class CountingNotEnough : INotEnoughCredit
+    {
+        public readonly List<ZefCost> Asked = new();
+
+        public void PopNotEnoughDlg(ZefCost cost) => Asked.Add(cost);
+
+        public void PopNotEnoughDlg(ZefCost[] costs) => Asked.AddRange(costs);
+    }
+
+    private readonly RulesHost host = new(seed: 5);
+
+    public VsMatchTests()
+    {
+        new SceneObject("StartFlag").AddComponent<StartFlag>();
+        VsGameConst.dict!["vs02"].levelLockNum = 3;
+        host.Frames(1);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    // level lock, expected share of 10.8, 10, 9 and 8 in percent
+    [InlineData(0, 10, 30, 30, 30)]
+    [InlineData(3, 20, 50, 30, 0)]
+    [InlineData(7, 25, 50, 25, 0)]
+    [InlineData(10, 30, 50, 20, 0)]
+    [InlineData(29, 40, 50, 10, 0)]
+    public void TheOpponentsScoresFollowTheBandsOfTheLevelLock(int levelLock, int s108, int s10, int s9, int s8)
+    {
+        var rival = new SceneObject("Opponent").AddComponent<SimulationVSRival>();
+        rival.SetRates(levelLock);
+        var counts = new Dictionary<float, int> { [10.8f] = 0, [10f] = 0, [9f] = 0, [8f] = 0 };
+        const int draws = 20000;
+        for (int i = 0; i < draws; i++)
+        {
+            counts[rival.GetRandomScore()]++;
+        }
+
+        AssertShare(s108, counts[10.8f], draws);
+        AssertShare(s10, counts[10f], draws);
+        AssertShare(s9, counts[9f], draws);
+        Assert.Equal(s8 == 0, counts[8f] == 0);
+        AssertShare(s8, counts[8f], draws);
+    }
+
+    private static void AssertShare(int percent, int count, int draws) =>
+        Assert.InRange(count * 100.0 / draws, percent - 1.5, percent + 1.5);
+
+    [Theory]
+    [InlineData(false, 6)]
+    [InlineData(true, 2)]
+    public void TheOpponentStopsAfterItsSeries(bool shootOff, int shots)
+    {
+        StartVs("vs01");
+        host.Match.IsShootOffMode = shootOff;
+        var rival = new SceneObject("Opponent").AddComponent<SimulationVSRival>();
+
+        for (int i = 0; i < 4000; i++)
+        {
+            host.Clock.Advance(0.1);
+            host.Frames(1);
+        }
+
+        Assert.Equal(shots, host.Match.scoreboardList![1].shotCount);
+        Assert.True(rival.rivalShotComplete[0]);
+    }
+
+    [Theory]
+    // player level, playable vs01 (lock 0) and vs02 (lock 3)
+    [InlineData(0, true, false)]
+    [InlineData(2, true, false)]
+    [InlineData(3, true, true)]
+    public void AGameOpensAtItsLevelAndShowsItAsTheNextNumber(int level, bool first, bool second)
+    {
+        host.Record.level.Level = level;
+        UIVsSelect list = List(out Text caption);
+
+        list.UpdateUI();
+
+        Assert.Equal(first, list.selectSlot[0].IsPlayable);
+        Assert.Equal(second, list.selectSlot[1].IsPlayable);
+        Assert.Equal("<size=30>Level</size> 4", caption.Value);
+    }
+
+    [Fact]
+    public void AnUnaffordableFeeOpensTheNotEnoughDialogueAndAnAffordableOneSelectsWithoutPaying()
+    {
+        var notEnough = new CountingNotEnough();
+        GameServices.Current.NotEnoughCredit = notEnough;
+        UIVsSelect list = List(out _);
+        list.UpdateUI();
+        host.Record.Coin = 50;
+
+        list.selectSlot[0].ButtonAct_Select();
+        Assert.Single(notEnough.Asked);
+        Assert.Null(host.Match.currentVsGameConst);
+
+        host.Record.Coin = 100;
+        list.selectSlot[0].ButtonAct_Select();
+        Assert.Single(notEnough.Asked);
+        Assert.Equal(GameData.GameType.vsGame, host.Match.gameType);
+        Assert.Same(VsGameConst.dict!["vs01"], host.Match.currentVsGameConst);
+        Assert.Equal(100, host.Record.Coin);
+    }
+
+    [Fact]
+    public void AResultShownAgainStartsFromItsLaidOutButtons()
+    {
+        StartVs("vs01");
+        var root = new SceneObject("MenuVsResult", null, rectTransform: true);
+        root.SetActive(false);
+        var result = root.AddComponent<UIVsResult>();
+        result.retryBtn = Box(root, "retry", 0.52f, 0.95f);
+        result.exitBtn = Box(root, "exit", 0.05f, 0.48f);
+
+        host.Record.Coin = 0;
+        root.SetActive(true);
+        Assert.False(result.retryBtn.SceneObject.ActiveSelf);
+        Assert.Equal(0.285f, result.exitBtn.AnchorMin.X, 3);
+
+        root.SetActive(false);
+        host.Record.Coin = 500;
+        root.SetActive(true);
+        Assert.True(result.retryBtn.SceneObject.ActiveSelf);
+        Assert.Equal(0.05f, result.exitBtn.AnchorMin.X, 3);
+        Assert.Equal(0.52f, result.retryBtn.AnchorMin.X, 3);
+    }
+
+    private void StartVs(string id)
+    {
+        host.Match.gameType = GameData.GameType.vsGame;
+        host.Match.currentVsGameConst = VsGameConst.dict![id];
+        host.Root.GameVSStart();
+    }
+
+    private static RectTransform Box(SceneObject parent, string name, float min, float max)
+    {
+        var go = new SceneObject(name, parent.Transform, rectTransform: true);
+        MenuKit.Stretch(go.RectTransform!, new System.Numerics.Vector2(min, 0.05f), new System.Numerics.Vector2(max, 0.2f));
+        return go.RectTransform!;
+    }
+
+    private static UIVsSelect List(out Text secondCaption)
+    {
+        var root = new SceneObject("MenuVsSelect", null, rectTransform: true);
+        var list = root.AddComponent<UIVsSelect>();
+        secondCaption = null!;
+        foreach (string id in new[] { "vs01", "vs02" })
+        {
+            var slotObject = new SceneObject(id, root.Transform, rectTransform: true);
+            var slot = slotObject.AddComponent<UIVsSelectSlot>();
+            slot.vsGameId = id;
+            secondCaption = MenuKit.Label(slotObject, "level", "", 30, Engine.Maths.Color.White, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+            slot.levelText.Add(secondCaption);
+            list.selectSlot.Add(slot);
+        }
+        return list;
+    }
+}
