@@ -38,6 +38,8 @@ public static class GameScenes
     public static void RegisterMenus()
     {
         LobbyTemplates.Register();
+        LobbyWidgetTemplates.Register();
+        OptionTemplates.Register();
         VsScreenTemplates.Register();
         TimeAttackScreenTemplates.Register();
         StageMapTemplates.Register();

@@ -75,6 +75,16 @@ public static class HostTexts
         ["boost"] = "Boost",
         ["stageMap"] = "STAGE MAP",
         ["news"] = "NEWS!",
+        ["targetScore"] = "TARGET",
+        ["missionClear"] = "Mission cleared",
+        ["missionBullseye"] = "Bullseyes to hit: {0}",
+        ["missionPerfectHit"] = "Perfect hits: {0}",
+        ["missionSpecScore"] = "Hits on the marked ring: {0}",
+        ["missionTargetScore"] = "Finish on a total of exactly {0}",
+        ["missionContinueShot"] = "Marked-ring hits in a row: {0}",
+        ["missionPerfectDouble"] = "Perfect shots in a row: {0}",
+        ["bonusGoal"] = "Break the plates! Coin per plate:",
+        ["finalGoal"] = "Beat five rivals: the lowest total goes out after every two shots",
         ["freeVideo"] = "VIDEO",
         ["boostSlowDesc"] = "More time to aim on every shot of this match.",
         ["boostZoomDesc"] = "A bigger target for the rest of this match.",
@@ -187,6 +197,9 @@ public static class HostTexts
         ["bullet04"] = "Storm Bullet",
         ["bullet05"] = "Gale Bullet",
     };
+
+    /// <summary>The keys that have a built-in English text.</summary>
+    public static IEnumerable<string> Keys => English.Keys;
 
     public static string Get(string key) => GameServices.Current.Texts.Get(key) ?? English.GetValueOrDefault(key) ?? key;
 }
