@@ -53,6 +53,7 @@ public sealed class UISoundTests : IDisposable
     [Theory]
     [InlineData(PopupTemplates.RewardBucks, "success")]
     [InlineData(PopupTemplates.LevelUp, "levelUp")]
+    [InlineData(PopupTemplates.LevelUpPanel, "levelUp")]
     [InlineData(PopupTemplates.BuyItem, "success")]
     public void AnEventPopupPlaysItsSoundAsItAppears(string popup, string heard)
     {
