@@ -7,7 +7,8 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The characters the font atlas holds: printable ASCII, Latin-1 and every character of the strings in the
-/// content's JSON files (so texts in the game's data, Korean among them, show).
+/// content's JSON files (so texts in the game's data, Korean among them, show), and the Arabic presentation forms
+/// that shaped Arabic text is drawn with.
 /// </summary>
 internal static class GlyphSet
 {
@@ -19,6 +20,10 @@ internal static class GlyphSet
             set.Add(c);
         }
         for (int c = 160; c <= 255; c++)
+        {
+            set.Add(c);
+        }
+        for (int c = 0xFE70; c <= 0xFEFF; c++)
         {
             set.Add(c);
         }

@@ -51,12 +51,15 @@ public static class SoundBank
         return sounds;
     }
 
-    /// <summary>Writes every sound as "name.wav" into <paramref name="folder"/> and returns the files written.</summary>
-    public static List<string> Write(string folder)
+    /// <summary>The music folder that sits beside the sound folder.</summary>
+    public static string MusicFolder(string soundFolder) => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(soundFolder))!, "music");
+
+    /// <summary>Writes every synth as "name.wav" into <paramref name="folder"/> and returns the files written.</summary>
+    public static List<string> Write(string folder, SortedDictionary<string, Synth> synths)
     {
         Directory.CreateDirectory(folder);
         var files = new List<string>();
-        foreach (var (name, synth) in Build())
+        foreach (var (name, synth) in synths)
         {
             string file = Path.Combine(folder, name + ".wav");
             WavWriter.Write(file, synth.Finish().Samples, Synth.Rate);

@@ -14,7 +14,7 @@ public sealed class SoundGeneratorTests : IDisposable
         }
     }
 
-    private static string CommittedFolder()
+    private static string CommittedFolder(string name)
     {
         string? dir = AppContext.BaseDirectory;
         while (dir is not null && !File.Exists(Path.Combine(dir, "Game.sln")))
@@ -22,14 +22,16 @@ public sealed class SoundGeneratorTests : IDisposable
             dir = Path.GetDirectoryName(dir);
         }
         Assert.NotNull(dir);
-        return Path.Combine(dir!, "src", "Game", "content", "sounds");
+        return Path.Combine(dir!, "src", "Game", "content", name);
     }
 
-    [Fact]
-    public void TheGeneratorWritesExactlyTheCommittedClips()
+    [Theory]
+    [InlineData("sounds")]
+    [InlineData("music")]
+    public void TheGeneratorWritesExactlyTheCommittedClips(string folder)
     {
-        string committed = CommittedFolder();
-        SoundBank.Write(temp);
+        string committed = CommittedFolder(folder);
+        SoundBank.Write(temp, folder == "music" ? MusicTracks.All() : SoundBank.Build());
         string[] made = Directory.GetFiles(temp).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
         string[] kept = Directory.GetFiles(committed, "*.wav").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
         Assert.Equal(kept, made);
