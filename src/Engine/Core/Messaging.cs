@@ -12,6 +12,7 @@ public static class Messaging
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> cache = new();
+    private static readonly ConcurrentDictionary<MethodInfo, Type> firstParameter = new();
 
     /// <summary>A method of that name taking <paramref name="parameterCount"/> parameters, searched up the base types.</summary>
     public static MethodInfo? FindMethod(Type type, string name, int parameterCount) =>
@@ -29,6 +30,12 @@ public static class Messaging
             }
             return null;
         });
+
+    // GetParameters copies its array on every call; a message sent each frame reads the cached type instead.
+    private static Type FirstParameterType(MethodInfo m) =>
+        firstParameter.GetOrAdd(m, static method => method.GetParameters()[0].ParameterType);
+
+    private static bool Accepts(Type parameter, object? arg) => arg is null ? !parameter.IsValueType : parameter.IsInstanceOfType(arg);
 
     internal static void Send(SceneObject go, string method, object? arg, bool requireReceiver, bool toChildren)
     {
@@ -55,7 +62,7 @@ public static class Messaging
             }
             MethodInfo? m = FindMethod(b.GetType(), method, 1);
             object?[]? args = null;
-            if (m is not null && (arg is null ? !m.GetParameters()[0].ParameterType.IsValueType : m.GetParameters()[0].ParameterType.IsInstanceOfType(arg)))
+            if (m is not null && Accepts(FirstParameterType(m), arg))
             {
                 args = new[] { arg };
             }

@@ -141,12 +141,9 @@ public sealed class StageLinks : Behaviour, IMatchField, IGun, ITargets
         Template[] traces = special ? app.bulletTraceSpecial : app.bulletTrace;
         if (traces.Length > 0)
         {
-            traces[GameRandom.Range(0, traces.Length)].Instantiate().Transform.Position = bullet.Position;
+            PoolUtility.Spawn(TriggerMachine.FxPool, traces[GameRandom.Range(0, traces.Length)], bullet.Position, Quaternion.Identity, null);
         }
-        if (app.bulletTraceEffectPrafab is { } effect)
-        {
-            effect.Instantiate().Transform.Position = bullet.Position;
-        }
+        PoolUtility.Spawn(TriggerMachine.FxPool, app.bulletTraceEffectPrafab, bullet.Position, Quaternion.Identity, null);
     }
 
     public void SetBulletTraceEnd() => BulletTrace.Instance?.EndAnim();
@@ -155,7 +152,7 @@ public sealed class StageLinks : Behaviour, IMatchField, IGun, ITargets
     {
         if (BulletTrace.Instance is { } trace)
         {
-            Destroy(trace.SceneObject);
+            PoolUtility.ReturnOrDestroy(TriggerMachine.FxPool, trace.SceneObject);
         }
     }
 

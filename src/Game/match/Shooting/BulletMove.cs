@@ -145,17 +145,16 @@ public sealed class BulletMove : Behaviour
         return true;
     }
 
-    /// <summary>A copy of the hit effect at the bullet, under the current target's scaled node; the bullet back to its pool.</summary>
+    /// <summary>The hit effect from the pool "fx" at the bullet, under the current target's scaled node; the bullet back to its pool.</summary>
     public void DestroyBullet()
     {
         if (AppData.Instance?.bulletHitPrefab is { } hitFx)
         {
-            SceneObject fx = hitFx.Instantiate();
-            fx.Transform.Position = Transform.Position;
+            Transform? fx = PoolUtility.Spawn(TriggerMachine.FxPool, hitFx, Transform.Position, Quaternion.Identity, null);
             Transform? anchor = CurrentTargetScaleAnchor();
-            if (anchor is not null)
+            if (fx is not null && anchor is not null)
             {
-                fx.Transform.SetParent(anchor, true);
+                fx.SetParent(anchor, true);
             }
         }
         PoolUtility.Despawn(TriggerMachine.BulletPool, SceneObject);

@@ -4,7 +4,7 @@ using Engine.Timing;
 
 namespace Game;
 
-/// <summary>The effect that rides with the bullet and, once the bullet is gone, plays "end" and removes itself.</summary>
+/// <summary>The effect that rides with the bullet and, once the bullet is gone, plays "end" and goes back to the pool "fx".</summary>
 public sealed class BulletTraceEffect : Behaviour
 {
     public static BulletTraceEffect? Instance { get; private set; }
@@ -50,7 +50,7 @@ public sealed class BulletTraceEffect : Behaviour
         }
         if (endTime > 0f && Time.Now > endTime + endDelayTime)
         {
-            Destroy(SceneObject);
+            PoolUtility.ReturnOrDestroy(TriggerMachine.FxPool, SceneObject);
         }
     }
 

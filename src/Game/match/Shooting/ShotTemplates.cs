@@ -22,6 +22,8 @@ public static class ShotTemplates
 
     public const float BulletLife = 3f;
 
+    private const string IdleState = "idle";
+
     private static readonly (string Id, Color Color)[] Bullets =
     {
         ("bullet-normal", new Color(0.85f, 0.75f, 0.45f)),
@@ -60,8 +62,9 @@ public static class ShotTemplates
     {
         var root = new SceneObject("bullet-hit", parent);
         StageModelKit.Part("flash", Mesh.Disc, new Color(1f, 0.8f, 0.3f, 0.8f), root.Transform, new Vector3(0f, 0f, -0.02f), new Vector3(0.09f, 0.09f, 1f));
-        var life = root.AddComponent<ZefSimpleDestroy>();
+        var life = root.AddComponent<ZefSimpleDespawn>();
         life.destroyTime = 0.35f;
+        life.poolName = TriggerMachine.FxPool;
         return root;
     }
 
@@ -82,7 +85,10 @@ public static class ShotTemplates
         var effect = root.AddComponent<BulletTraceEffect>();
         effect.endDelayTime = 0.3f;
         var animator = root.AddComponent<Animator>();
+        // A copy taken again from the pool starts with its glow at full size.
+        animator.AddState(new AnimationClip(IdleState, 0.01f).Scale("glow", 0f, Vector3.One));
         animator.AddState(new AnimationClip(BulletTrace.EndState, 0.3f).Scale("glow", 0f, Vector3.One).Scale("glow", 0.3f, Vector3.Zero));
+        animator.DefaultState = IdleState;
         return root;
     }
 }

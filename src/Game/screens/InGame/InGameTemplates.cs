@@ -50,8 +50,9 @@ public static class InGameTemplates
         var root = new SceneObject(name, parent, rectTransform: true);
         root.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(600f, 240f), at);
         root.AddComponent<PopRise>();
-        var life = root.AddComponent<ZefSimpleDestroy>();
+        var life = root.AddComponent<ZefSimpleDespawn>();
         life.destroyTime = PopSeconds;
+        life.poolName = MenuProviderCopies.PopupPool;
         return root;
     }
 

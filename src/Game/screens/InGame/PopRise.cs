@@ -10,11 +10,16 @@ public sealed class PopRise : Behaviour
     public float rise = 90f;
     public float seconds = 0.9f;
 
+    private float? startY;
+
     protected override void OnEnable()
     {
         if (SceneObject.RectTransform is { } rt)
         {
-            rt.TweenAnchorPosY(rt.AnchoredPosition.Y + rise, seconds).SetEase(Ease.OutQuad);
+            // A copy taken again from a pool rises from where it first stood.
+            startY ??= rt.AnchoredPosition.Y;
+            rt.AnchoredPosition = new System.Numerics.Vector2(rt.AnchoredPosition.X, startY.Value);
+            rt.TweenAnchorPosY(startY.Value + rise, seconds).SetEase(Ease.OutQuad);
         }
     }
 

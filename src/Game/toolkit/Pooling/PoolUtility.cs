@@ -68,6 +68,15 @@ public static class PoolUtility
         }
     }
 
+    /// <summary>Gives the object back to the named pool when that pool spawned it; otherwise destroys it.</summary>
+    public static void ReturnOrDestroy(string poolName, SceneObject? obj)
+    {
+        if (obj is not null && !Pools.Despawn(poolName, obj))
+        {
+            EngineObject.Destroy(obj);
+        }
+    }
+
     /// <summary>Gives the object back after <paramref name="time"/> through its delayed-despawn component, else at once.</summary>
     public static void DelayedDespawn(string poolName, SceneObject? obj, float time)
     {

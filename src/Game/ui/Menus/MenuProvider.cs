@@ -512,7 +512,8 @@ public sealed class MenuProvider : Behaviour
         return copy;
     }
 
-    private static Template? FindTemplate(string name)
+    /// <summary>The menu's template: a registered one, else the one at "menu/{0}"; null when there is none.</summary>
+    public static Template? FindTemplate(string name)
     {
         if (name is not null && T.menuPrefabDict.TryGetValue(name, out Template? template))
         {

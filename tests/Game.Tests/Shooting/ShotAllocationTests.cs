@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Resources;
+using Game.Match.Scenes;
+using Game.Match.Shooting;
+
+namespace Game.Tests.Shooting;
+
+/// <summary>Shots in a field with the real bullet, hit flash, traces and pop-ups: what one shot costs and what it leaves.</summary>
+public class ShotAllocationTests
+{
+    private sealed class Field : IDisposable
+    {
+        public Field()
+        {
+            ShotTemplates.Register();
+            InGameTemplates.Register();
+            Rig = new ShootingRig();
+            Rig.Root.Host.FrameSeconds = 0.02f;
+            GameServices.Current.MenuCopies = new MenuProviderCopies();
+            using (Lifecycle.Batch())
+            {
+                new SceneObject(MenuProviderCopies.AnchorName, null, rectTransform: true).AddComponent<UIAnchor>();
+                Links = new SceneObject("StageLinks").AddComponent<StageLinks>();
+            }
+            AppData app = AppData.Instance!;
+            app.bulletNormalPrefabRsc = new ZefResourceObject { type = ZefResourceType.ObjectTemplate, path = ShotTemplates.NormalBullet };
+            app.bulletHitPrefab = Resources.Load<Template>("fx/bullet-hit");
+            app.bulletTrace = new[] { Resources.Load<Template>("fx/bullet-trace")! };
+            app.bulletTraceEffectPrafab = Resources.Load<Template>("fx/bullet-trace-effect");
+            Rig.PlaceTarget(10f);
+            Rig.PlaceWall(20f);
+            Rig.Frames();
+        }
+
+        public ShootingRig Rig { get; }
+
+        public StageLinks Links { get; }
+
+        /// <summary>Fires, follows the bullet with the traces as the graph does, and lets everything of the shot end.</summary>
+        public void Shot()
+        {
+            Rig.Trigger.Fire();
+            Links.SetBulletTrace();
+            Rig.Frames(30);
+            Links.SetBulletTraceEnd();
+            Links.DestroyBulletTrace();
+            Rig.Frames(80);
+        }
+
+        public void Dispose() => Rig.Dispose();
+    }
+
+    [Fact]
+    public void A_shot_after_the_first_few_allocates_little()
+    {
+        using var field = new Field();
+        for (int i = 0; i < 3; i++)
+        {
+            field.Shot();
+        }
+        const int shots = 4;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < shots; i++)
+        {
+            field.Shot();
+        }
+        long perShot = (GC.GetAllocatedBytesForCurrentThread() - before) / shots;
+
+        Assert.Equal(7, field.Rig.Graph.Count("FINAL"));
+        Assert.True(perShot < 3_000, $"{perShot} bytes per shot");
+    }
+
+    [Fact]
+    public void The_second_shot_reuses_the_first_shots_objects_clean()
+    {
+        using var field = new Field();
+        ShootingRig rig = field.Rig;
+        rig.Trigger.Fire();
+        field.Links.SetBulletTrace();
+        SceneObject bullet = BulletMove.CurrentBullet!.SceneObject;
+        BulletTraceEffect effect = BulletTraceEffect.Instance!;
+        Transform glow = effect.Transform.Find("glow")!;
+        rig.Frames(30);
+        UIPopScore pop = SceneObject.FindObjectsOfType<UIPopScore>()[0];
+        float popStart = pop.SceneObject.RectTransform!.AnchoredPosition.Y;
+        field.Links.DestroyBulletTrace();
+        rig.Frames(80);
+        Assert.False(bullet.ActiveSelf);
+        Assert.False(effect.SceneObject.ActiveSelf);
+
+        Transform muzzle = rig.Trigger.Transform;
+        muzzle.Position = new Vector3(0.2f, 0f, 0f);
+        rig.Trigger.Fire();
+        field.Links.SetBulletTrace();
+
+        Assert.Same(bullet, BulletMove.CurrentBullet!.SceneObject);
+        BulletMove move = bullet.GetComponent<BulletMove>()!;
+        Assert.False(move.resolved);
+        Assert.Equal(muzzle.Position, bullet.Transform.Position);
+        Assert.Same(effect, BulletTraceEffect.Instance);
+        Assert.Equal(0f, effect.endTime);
+        Assert.Same(bullet.Transform, effect.target);
+        Assert.Equal(Vector3.One, glow.LocalScale);
+        Assert.NotNull(BulletTrace.Instance);
+        Assert.False(BulletTrace.Instance!.isEndAnim);
+
+        rig.Frames(30);
+        Assert.Same(pop, SceneObject.FindObjectsOfType<UIPopScore>()[0]);
+        Assert.InRange(pop.SceneObject.RectTransform!.AnchoredPosition.Y - popStart, 0f, 10f);
+        rig.Frames(80);
+        Assert.Equal(2, rig.Graph.Count("FINAL"));
+        Assert.Equal(2, rig.Match.scoreboardList![0].scoreList.Count);
+    }
+}
