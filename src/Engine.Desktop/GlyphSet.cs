@@ -6,11 +6,18 @@ using Engine.Platform;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The characters the font atlas holds: printable ASCII, Latin-1 and every character of the strings in the
-/// content's JSON files (so texts in the game's data, Korean among them, show).
+/// The characters the font atlas holds: printable ASCII, Latin-1, the common typographic symbols that texts made
+/// in code use (dashes, quotes, bullets, arrows, stars) and every character of the strings in the content's JSON
+/// files (so texts in the game's data, Korean among them, show).
 /// </summary>
 internal static class GlyphSet
 {
+    /// <summary>Dashes, quotes, bullet and ellipsis; arrows; triangles and circles; stars.</summary>
+    private static readonly (int First, int Last)[] SymbolRanges =
+    {
+        (0x2010, 0x2027), (0x2190, 0x2193), (0x25B2, 0x25C0), (0x25CB, 0x25CF), (0x2605, 0x2606),
+    };
+
     public static int[] Collect(string contentRoot)
     {
         var set = new SortedSet<int>();
@@ -21,6 +28,13 @@ internal static class GlyphSet
         for (int c = 160; c <= 255; c++)
         {
             set.Add(c);
+        }
+        foreach ((int first, int last) in SymbolRanges)
+        {
+            for (int c = first; c <= last; c++)
+            {
+                set.Add(c);
+            }
         }
         if (Directory.Exists(contentRoot))
         {
