@@ -69,7 +69,10 @@ internal sealed class FontCache : IFontMetrics, IDisposable
         string? file = ContentFiles.Resolve(path, ".ttf", ".otf");
         if (file is not null)
         {
-            RFont f = Raylib.LoadFontEx(file, AtlasSize, codepoints, codepoints.Length);
+            // Only the characters the font has: the others draw as its '?' instead of an empty box.
+            FontCharacterMap map = FontCharacterMap.Read(file);
+            int[] own = map.Count > 0 ? Array.FindAll(codepoints, map.Contains) : codepoints;
+            RFont f = Raylib.LoadFontEx(file, AtlasSize, own, own.Length);
             if (Raylib.IsFontValid(f) && f.GlyphCount > 0)
             {
                 // Small texts sample the atlas far below its size: without smaller levels, thin strokes drop out.

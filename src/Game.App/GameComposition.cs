@@ -27,6 +27,9 @@ public static class GameComposition
     {
         services.RecordWriter = StoreRecordWriter.Instance;
         services.Toasts = ToastService.Instance;
+        services.Texts = new LocalizationTable();
+        services.Music = new MusicManager();
+        services.Lobby = new RankCache();
         services.SoundEffects = SoundEffectPlayer.Instance;
         Online.LocalOnlineServices.Install(services);
         // The device settings live in the user's config folder (in memory when it cannot be made).

@@ -32,9 +32,9 @@ public class LobbyWindowTests
             // The lobby shows the banner, whose band at the top the lobby's anchor leaves free.
             AssertColour(png, new Vector2(12f, Height - 4f), Rgb(Game.Online.AdScreen.BannerColor), "banner");
 
-            // The lobby's backdrop fills the screen around its panels.
+            // The lobby's backdrop fills the screen around its panels (between the mode button and the stage card, too).
             Vector3 backdrop = Rgb(LobbyTemplates.Backdrop);
-            foreach (Vector2 p in new[] { new Vector2(12f, 12f), new Vector2(Width - 12f, Height - 40f), new Vector2(Width / 2f, Height * 0.72f) })
+            foreach (Vector2 p in new[] { new Vector2(12f, 12f), new Vector2(Width - 12f, Height - 40f), new Vector2(Width / 2f, Height * 0.405f) })
             {
                 AssertColour(png, p, backdrop, "backdrop");
             }

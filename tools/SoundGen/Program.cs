@@ -1,7 +1,7 @@
 using SoundGen;
 
-// Makes every sound effect of the game from code into WAV files (mono, 22050 Hz, 16 bit):
-//   dotnet run --project tools/SoundGen [-- OUTPUT_FOLDER]   (default: src/Game/content/sounds)
+// Makes every sound effect and music loop of the game from code into WAV files (mono, 22050 Hz, 16 bit):
+//   dotnet run --project tools/SoundGen [-- OUTPUT_FOLDER]   (default: src/Game/content/sounds, music beside it in music)
 // The same code always writes the same files.
 string output = args.Length > 0 ? args[0] : Path.Combine(FindRepoRoot(), "src", "Game", "content", "sounds");
 Directory.CreateDirectory(output);
@@ -44,13 +44,20 @@ var sounds = new SortedDictionary<string, Synth>(StringComparer.Ordinal)
         .Tone(0f, 1f, 659.3f, 659.3f, 0.3f, Wave.Triangle, attack: 0.25f).Tone(0f, 1f, 784f, 784f, 0.3f, Wave.Triangle, attack: 0.25f),
 };
 
-foreach (var (name, synth) in sounds)
-{
-    string file = Path.Combine(output, name + ".wav");
-    WavWriter.Write(file, synth.Finish().Samples, Synth.Rate);
-    Console.WriteLine($"{file}: {synth.Seconds:0.00} s");
-}
+WriteAll(sounds, output);
+WriteAll(MusicTracks.All(), Path.Combine(Path.GetDirectoryName(Path.GetFullPath(output))!, "music"));
 return 0;
+
+static void WriteAll(SortedDictionary<string, Synth> synths, string folder)
+{
+    Directory.CreateDirectory(folder);
+    foreach (var (name, synth) in synths)
+    {
+        string file = Path.Combine(folder, name + ".wav");
+        WavWriter.Write(file, synth.Finish().Samples, Synth.Rate);
+        Console.WriteLine($"{file}: {synth.Seconds:0.00} s");
+    }
+}
 
 static Synth Claps(Synth s)
 {

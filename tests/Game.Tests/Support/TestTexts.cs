@@ -9,6 +9,8 @@ public sealed class TestTexts : ITextSource
 
     public List<string> Languages { get; } = new();
 
+    public string Language => Languages.Count > 0 ? Languages[^1] : LanguageCodes.English;
+
     public string? Get(string key) => get(key);
 
     public void ApplyLanguage(string language) => Languages.Add(language);

@@ -37,6 +37,8 @@ public static class GameScenes
     public static void RegisterMenus()
     {
         LobbyTemplates.Register();
+        LobbyWidgetTemplates.Register();
+        OptionTemplates.Register();
         VsScreenTemplates.Register();
         StageMapTemplates.Register();
         DialogueTemplates.Register();

@@ -178,5 +178,8 @@ public static class HostTexts
         ["bullet05"] = "Gale Bullet",
     };
 
+    /// <summary>The keys that have a built-in English text.</summary>
+    public static IEnumerable<string> Keys => English.Keys;
+
     public static string Get(string key) => GameServices.Current.Texts.Get(key) ?? English.GetValueOrDefault(key) ?? key;
 }

@@ -25,7 +25,7 @@ public static class LobbyTemplates
         SceneObject root = MenuKit.Screen(Lobby, parent, MenuTags.Base);
         var lobby = root.AddComponent<UILobby>();
         MenuKit.Panel(root, "Backdrop", Backdrop, Vector2.Zero, Vector2.One, takesPresses: false);
-        MenuKit.Label(root, "Title", GameTitle, 112, Color.White, new Vector2(0f, 0.78f), new Vector2(1f, 0.9f));
+        MenuKit.Label(root, "Title", GameTitle, 112, Color.White, new Vector2(0f, 0.78f), new Vector2(1f, 0.875f));
         SceneObject card = MenuKit.Panel(root, "StageCard", MenuKit.Paper, new Vector2(0.14f, 0.42f), new Vector2(0.86f, 0.66f), takesPresses: false).SceneObject;
         lobby.modeText = MenuKit.Label(card, "Mode", "", 56, MenuKit.Ink, new Vector2(0f, 0.55f), new Vector2(1f, 0.9f));
         lobby.stageText = MenuKit.Label(card, "Stage", "", 72, MenuKit.Ink, new Vector2(0f, 0.1f), new Vector2(1f, 0.55f));
@@ -33,18 +33,19 @@ public static class LobbyTemplates
             new Vector2(0.02f, 0.49f), new Vector2(0.12f, 0.59f), lobby.ButtonAct_PrevStage);
         MenuKit.Button(root, "ButtonNext", ">", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.88f, 0.49f), new Vector2(0.98f, 0.59f), lobby.ButtonAct_NextStage);
-        MenuKit.Button(root, "ButtonMode", HostTexts.Get("switchMode"), MenuKit.Paper, MenuKit.Ink,
+        MenuKit.LocalizedButton(root, "ButtonMode", "switchMode", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.3f, 0.33f), new Vector2(0.7f, 0.39f), lobby.ButtonAct_Mode);
-        lobby.playButton = MenuKit.Button(root, "ButtonPlay", HostTexts.Get("play"), MenuKit.Accent, MenuKit.Ink,
+        lobby.playButton = MenuKit.LocalizedButton(root, "ButtonPlay", "play", MenuKit.Accent, MenuKit.Ink,
             new Vector2(0.22f, 0.2f), new Vector2(0.78f, 0.3f), lobby.ButtonAct_Play);
-        MenuKit.Button(root, "ButtonMap", HostTexts.Get("stageMap"), MenuKit.Paper, MenuKit.Ink,
+        MenuKit.LocalizedButton(root, "ButtonMap", "stageMap", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.22f, 0.11f), new Vector2(0.78f, 0.18f), lobby.ButtonAct_Map);
-        MenuKit.Button(root, "ButtonShop", HostTexts.Get("shop"), MenuKit.Paper, MenuKit.Ink,
+        MenuKit.LocalizedButton(root, "ButtonShop", "shop", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.08f, 0.02f), new Vector2(0.48f, 0.09f), static () => NotEnoughCredit.OpenOrRefresh(UIShop.GraphName, "SHOP", static () => UIShop.Instance?.Refresh()));
         ModeButton(root, "ButtonVs", "vsPlay", "VS", 0);
         var bucks = root.AddComponent<UICreditShopShortcut>();
         MenuKit.Button(root, "ButtonBucks", "+ " + HostTexts.Get("bucks"), CreditWidgets.BucksColor, MenuKit.Ink,
             new Vector2(0.52f, 0.02f), new Vector2(0.92f, 0.09f), bucks.ButtonAct_Shop);
+        LobbyWidgetTemplates.AddTo(root);
         return root;
     }
 

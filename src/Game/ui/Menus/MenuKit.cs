@@ -44,6 +44,17 @@ public static class MenuKit
         Text text = CentredText(go, value, size, color);
         text.RichText = true;
         text.FitInBox(Math.Max(8, size / 3));
+        go.AddComponent<ZefFontReplace>();
+        return text;
+    }
+
+    /// <summary>A label showing the localised text of <paramref name="key"/>, rewritten when the language changes.</summary>
+    public static Text LocalizedLabel(SceneObject parent, string name, string key, int size, Color color, Vector2 min, Vector2 max)
+    {
+        Text text = Label(parent, name, HostTexts.Get(key), size, color, min, max);
+        var localize = text.SceneObject.AddComponent<UILocalize>();
+        localize.key = key;
+        localize.toUpper = false;
         return text;
     }
 
@@ -56,6 +67,20 @@ public static class MenuKit
         text.Color = color;
         text.Alignment = TextAnchor.MiddleCenter;
         return text;
+    }
+
+    /// <summary>A button whose caption is the localised text of <paramref name="key"/>, rewritten when the language changes.</summary>
+    public static Button LocalizedButton(SceneObject parent, string name, string key, Color color, Color captionColor,
+        Vector2 min, Vector2 max, Action onClick)
+    {
+        Button button = Button(parent, name, HostTexts.Get(key), color, captionColor, min, max, onClick);
+        if (Caption(button) is { } caption)
+        {
+            var localize = caption.SceneObject.AddComponent<UILocalize>();
+            localize.key = key;
+            localize.toUpper = false;
+        }
+        return button;
     }
 
     /// <summary>A button with a centred caption; <paramref name="onClick"/> runs on a click.</summary>

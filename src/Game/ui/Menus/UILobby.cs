@@ -22,6 +22,9 @@ public sealed class UILobby : Behaviour
         UpdateUI();
     }
 
+    /// <summary>The language changed: the mode and stage texts are written again.</summary>
+    public void OnLocalize() => UpdateUI();
+
     public void UpdateUI()
     {
         if (DataClass.Instance is not { userData: { } record } root)

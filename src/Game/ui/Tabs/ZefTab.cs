@@ -40,6 +40,11 @@ public class ZefTab : Behaviour
 
     public void TabSelect(int num)
     {
+        // A selection made before this component woke (by a sibling built earlier) still sees the tabs.
+        if (tabLength == 0)
+        {
+            GetTabLength();
+        }
         currentTabs = num;
         if (num < 0 || num >= tabLength)
         {

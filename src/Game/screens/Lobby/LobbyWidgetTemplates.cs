@@ -1,0 +1,141 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The lobby's widgets (top bar with level, currencies, the next free bucks and the options button; the global
+/// ranks; the share invitation and the ladder button) and the free-bucks ladder screen "MenuRewardAds".
+/// </summary>
+public static class LobbyWidgetTemplates
+{
+    public const string RewardAds = "MenuRewardAds";
+
+    public static readonly Color Bar = new(0.08f, 0.13f, 0.19f);
+    public static readonly Color Badge = new(0.3f, 0.78f, 0.4f);
+
+    public static void Register() => MenuNames.RegisterTemplate(RewardAds, BuildRewardAds);
+
+    /// <summary>Adds the widgets to the lobby layout.</summary>
+    public static void AddTo(SceneObject lobby)
+    {
+        SceneObject top = MenuKit.Panel(lobby, "TopBar", Bar, new Vector2(0f, 0.885f), new Vector2(1f, 0.955f), takesPresses: false).SceneObject;
+        LevelBadge(top);
+        var bar = top.AddComponent<UICurrencyBar>();
+        bar.coinCounter = CreditWidgets.Counter(top, "Coin", ZefCostType.Coin, new Vector2(0.33f, 0.52f), new Vector2(0.62f, 0.95f), 34);
+        bar.bucksCounter = CreditWidgets.Counter(top, "Bucks", ZefCostType.Bucks, new Vector2(0.33f, 0.05f), new Vector2(0.62f, 0.48f), 34);
+        bar.coinCounter.countText!.Color = Color.White;
+        bar.bucksCounter.countText!.Color = Color.White;
+        FreeBucksButton(top);
+        MenuKit.LocalizedButton(top, "ButtonOption", "options", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.86f, 0.15f), new Vector2(0.99f, 0.85f), static () => MenuProvider.OpenMenu(OptionTemplates.Option));
+        Ranks(lobby);
+        Share(lobby);
+        var version = MenuKit.Label(lobby, "Version", "", 20, new Color(1f, 1f, 1f, 0.5f), new Vector2(0.7f, 0.955f), new Vector2(0.99f, 0.975f));
+        version.SceneObject.AddComponent<AppVersionUI>().versionText = version;
+    }
+
+    private static void LevelBadge(SceneObject top)
+    {
+        var badge = top.AddComponent<UIPlayerLevel>();
+        badge.levelText = MenuKit.Label(top, "Level", "", 40, Color.White, new Vector2(0.01f, 0.45f), new Vector2(0.31f, 0.98f));
+        MenuKit.Panel(top, "ExpBack", new Color(1f, 1f, 1f, 0.15f), new Vector2(0.02f, 0.12f), new Vector2(0.3f, 0.4f), takesPresses: false);
+        Image gauge = MenuKit.Panel(top, "ExpGauge", Badge, new Vector2(0.02f, 0.12f), new Vector2(0.3f, 0.4f), takesPresses: false);
+        gauge.FillMethod = FillMethod.Horizontal;
+        badge.expGauge = gauge;
+        badge.expText = MenuKit.Label(top, "Exp", "", 24, Color.White, new Vector2(0.02f, 0.12f), new Vector2(0.3f, 0.4f));
+    }
+
+    /// <summary>The next step's countdown; when it has run out a claim button ("X n"); when the ladder is done a mark.</summary>
+    private static void FreeBucksButton(SceneObject top)
+    {
+        SceneObject holder = MenuKit.Panel(top, "FreeBucks", new Color(1f, 1f, 1f, 0.08f), new Vector2(0.63f, 0.08f), new Vector2(0.85f, 0.92f), takesPresses: false).SceneObject;
+        var tabs = holder.AddComponent<ZefTabSelect>();
+        var gauge = holder.AddComponent<UITimeGauge>();
+        var button = holder.AddComponent<UIFreeBucksBtn>();
+        SceneObject running = MenuKit.Panel(holder, "Running", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
+        MenuKit.LocalizedLabel(running, "Title", "freeBucks", 22, Color.White, new Vector2(0f, 0.55f), new Vector2(1f, 1f));
+        gauge.timeText = MenuKit.Label(running, "Time", "", 30, Color.White, new Vector2(0f, 0f), new Vector2(1f, 0.55f));
+        var upper = holder.AddComponent<UIUpperSide>();
+        Button claim = MenuKit.Button(holder, "ButtonGetReward", "", Badge, MenuKit.Ink, Vector2.Zero, Vector2.One, upper.ButtonAct_GetReward);
+        upper.bucksText = MenuKit.Caption(claim);
+        SceneObject done = MenuKit.Panel(holder, "Done", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
+        MenuKit.LocalizedLabel(done, "Received", "received", 26, new Color(1f, 1f, 1f, 0.6f), Vector2.Zero, Vector2.One);
+        tabs.tabs = new[] { running, claim.SceneObject, done };
+        gauge.timerTab = tabs;
+        button.timeGauge = gauge;
+        button.gaugeTab = tabs;
+    }
+
+    private static void Ranks(SceneObject lobby)
+    {
+        SceneObject row = MenuKit.Panel(lobby, "Ranks", Color.Clear, new Vector2(0.02f, 0.67f), new Vector2(0.98f, 0.74f), takesPresses: false).SceneObject;
+        var ranks = row.AddComponent<UISimpleRank>();
+        string[] keys = { "rifle", "pistol", "totalScore" };
+        var texts = new Text[3];
+        for (int i = 0; i < 3; i++)
+        {
+            float x0 = i / 3f, x1 = (i + 1) / 3f;
+            MenuKit.LocalizedLabel(row, "Board" + i, keys[i], 26, MenuKit.Accent, new Vector2(x0, 0.5f), new Vector2(x1, 1f));
+            texts[i] = MenuKit.Label(row, "Rank" + i, "", 26, Color.White, new Vector2(x0, 0f), new Vector2(x1, 0.5f));
+        }
+        ranks.rankText1 = texts[0];
+        ranks.rankText2 = texts[1];
+        ranks.rankText3 = texts[2];
+    }
+
+    /// <summary>Beside the mode button: the ladder screen's button and the share invitation with its reward badge.</summary>
+    private static void Share(SceneObject lobby)
+    {
+        MenuKit.LocalizedButton(lobby, "ButtonRewardAds", "freeBucks", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.02f, 0.33f), new Vector2(0.28f, 0.39f), static () => MenuProvider.OpenMenu(RewardAds));
+        SceneObject holder = MenuKit.Panel(lobby, "ShareHolder", Color.Clear, new Vector2(0.72f, 0.33f), new Vector2(0.98f, 0.39f), takesPresses: false).SceneObject;
+        var share = holder.AddComponent<UISimpleShare>();
+        share.facebookBtnObj = MenuKit.LocalizedButton(holder, "ButtonShare", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
+        share.twitterObj = MenuKit.LocalizedButton(holder, "ButtonShareJapanese", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
+        SceneObject badge = MenuKit.Panel(holder, "FreeBucksBadge", Badge, new Vector2(0.72f, 0.55f), new Vector2(1.02f, 1.3f), takesPresses: false).SceneObject;
+        MenuKit.Label(badge, "Amount", "+" + NumberTexts.Whole(ShareReward.Bucks), 24, MenuKit.Ink, Vector2.Zero, Vector2.One);
+        share.freeBucksObj = badge;
+    }
+
+    private static SceneObject BuildRewardAds(Transform? parent)
+    {
+        SceneObject root = MenuKit.Screen(RewardAds, parent, MenuTags.Overlap);
+        MenuKit.Panel(root, "Shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
+        SceneObject card = MenuKit.Panel(root, "Card", MenuKit.Paper, new Vector2(0.06f, 0.14f), new Vector2(0.94f, 0.86f)).SceneObject;
+        var ladder = root.AddComponent<UIRewardAds>();
+        ladder.rewardTitle = MenuKit.Label(card, "Title", "", 40, MenuKit.Ink, new Vector2(0.04f, 0.88f), new Vector2(0.96f, 0.98f));
+        int n = Math.Max(1, FreeBucksLadder.Steps.Length);
+        var slots = new UIRewardAds.RewardSlot[n];
+        const float top = 0.86f, bottom = 0.2f;
+        float h = (top - bottom) / n;
+        for (int i = 0; i < n; i++)
+        {
+            float y1 = top - i * h, y0 = y1 - h * 0.9f;
+            Image bg = MenuKit.Panel(card, "Slot" + i, Color.White, new Vector2(0.04f, y0), new Vector2(0.96f, y1), takesPresses: false);
+            bg.SceneObject.GetComponent<Image>()!.Color = Color.White;
+            slots[i] = new UIRewardAds.RewardSlot
+            {
+                bgSpr = bg,
+                timeText = MenuKit.Label(bg.SceneObject, "Time", "", 30, MenuKit.Ink, new Vector2(0.02f, 0f), new Vector2(0.5f, 1f)),
+                rewardCost = CreditWidgets.Price(bg.SceneObject, "Reward", new Vector2(0.55f, 0.1f), new Vector2(0.98f, 0.9f), 34),
+            };
+        }
+        ladder.slots = slots;
+        SceneObject timer = MenuKit.Panel(card, "Timer", Color.Clear, new Vector2(0.04f, 0.2f), new Vector2(0.5f, 0.2f + h * 0.9f), takesPresses: false).SceneObject;
+        var tabs = timer.AddComponent<ZefTabSelect>();
+        var gauge = timer.AddComponent<UITimeGauge>();
+        SceneObject running = MenuKit.Panel(timer, "Running", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
+        gauge.timeText = MenuKit.Label(running, "Left", "", 30, MenuKit.Ink, Vector2.Zero, Vector2.One);
+        Button claim = MenuKit.LocalizedButton(timer, "ButtonGetReward", "watchVideo", Badge, MenuKit.Ink, Vector2.Zero, Vector2.One, ladder.ButtonAct_GetReward);
+        tabs.tabs = new[] { running, claim.SceneObject };
+        gauge.timerTab = tabs;
+        ladder.timeGauge = gauge;
+        ladder.timerAnchor = timer.Transform;
+        MenuKit.LocalizedButton(card, "ButtonClose", "close", MenuKit.Ink, Color.White,
+            new Vector2(0.3f, 0.04f), new Vector2(0.7f, 0.14f), static () => MenuProvider.CloseMenu(RewardAds));
+        return root;
+    }
+}

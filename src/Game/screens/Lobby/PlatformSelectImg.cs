@@ -1,0 +1,16 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>Shows the store badge of this platform.</summary>
+public sealed class PlatformSelectImg : Behaviour
+{
+    public SceneObject? googleImg;
+    public SceneObject? iOSImg;
+
+    protected override void OnEnable()
+    {
+        googleImg?.SetActive(true);
+        iOSImg?.SetActive(false);
+    }
+}

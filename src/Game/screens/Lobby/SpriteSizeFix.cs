@@ -1,0 +1,29 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Timing;
+
+namespace Game;
+
+/// <summary>Keeps a sprite (such as a downloaded avatar) at one width, checked at most once a second.</summary>
+public sealed class SpriteSizeFix : Behaviour
+{
+    public SpriteRenderer? render;
+    public float sprDefaultWidth = 0.98f;
+    public float scaleAtDefautWidth;
+    public float nextTime;
+
+    protected override void Update()
+    {
+        if (render?.Sprite is not { } sprite || Time.Now < nextTime)
+        {
+            return;
+        }
+        nextTime = Time.Now + 1f;
+        float width = sprite.Region.Width / Math.Max(1f, sprite.PixelsPerUnit);
+        if (width > 0f)
+        {
+            Transform.LocalScale = Vector3.One * (sprDefaultWidth * scaleAtDefautWidth / width);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>The top bar's ladder button: its countdown to the next step, or tab 2 when every step was received.</summary>
+public sealed class UIFreeBucksBtn : Behaviour
+{
+    public UITimeGauge? timeGauge;
+    public ZefTab? gaugeTab;
+
+    private UserData? subscribed;
+
+    protected override void OnEnable()
+    {
+        if (DataClass.Instance?.userData is not { } record)
+        {
+            return;
+        }
+        subscribed = record;
+        record.OnBucksRewardCount.OnAction += UpdateUI;
+        UpdateUI(record.BucksRewardCount);
+    }
+
+    protected override void OnDisable()
+    {
+        if (subscribed is not null)
+        {
+            subscribed.OnBucksRewardCount.OnAction -= UpdateUI;
+            subscribed = null;
+        }
+    }
+
+    public void UpdateUI(int count)
+    {
+        AppData.RewardBucks[] steps = FreeBucksLadder.Steps;
+        if (count >= steps.Length || count < 0)
+        {
+            gaugeTab?.TabSelect(2);
+            return;
+        }
+        gaugeTab?.TabSelect(0);
+        if (DataClass.Instance?.userData is { } record)
+        {
+            timeGauge?.Init(record.LastFreeBucksTime, steps[count].waitTime);
+        }
+    }
+}

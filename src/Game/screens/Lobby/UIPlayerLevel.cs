@@ -1,0 +1,88 @@
+using Game.Online;
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The level badge: level, experience toward the next level (or "MAX LEVEL") and the avatar.</summary>
+public sealed class UIPlayerLevel : Behaviour
+{
+    public const string DefaultIcon = "iconProfile";
+
+    public Text? levelText;
+    public Text? expText;
+    public Image? expGauge;
+    public Image? profileIcon;
+
+    private PlayerLevelExp? subscribed;
+
+    protected override void OnEnable()
+    {
+        if (!StartFlag.isStart || DataClass.Instance?.userData?.level is not { } level)
+        {
+            return;
+        }
+        subscribed = level;
+        level.OnExpChange.OnAction += UpdateExp;
+        level.OnLevelChange.OnAction += UpdateLevel;
+        UpdateUI();
+    }
+
+    protected override void OnDisable()
+    {
+        if (subscribed is not null)
+        {
+            subscribed.OnExpChange.OnAction -= UpdateExp;
+            subscribed.OnLevelChange.OnAction -= UpdateLevel;
+            subscribed = null;
+        }
+    }
+
+    public void UpdateExp(int exp) => UpdateUI();
+
+    public void UpdateLevel(int level, int change) => UpdateUI();
+
+    public void UpdateUI()
+    {
+        if (DataClass.Instance?.userData?.level is not { } level)
+        {
+            return;
+        }
+        if (levelText is not null)
+        {
+            levelText.Value = string.Format(CultureInfo.CurrentCulture, "<size=18>LEVEL</size> {0}", level.Level + 1);
+        }
+        if (level.Level < level.GetMaxLevel())
+        {
+            int need = level.GetRequireExpForLevel(-1);
+            SetGauge(need > 0 ? (float)level.Exp / need : 0f);
+            if (expText is not null)
+            {
+                expText.Value = string.Format(CultureInfo.CurrentCulture, "{0}/{1}", level.Exp, need);
+            }
+        }
+        else
+        {
+            SetGauge(1f);
+            if (expText is not null)
+            {
+                expText.Value = "MAX LEVEL";
+            }
+        }
+        if (profileIcon is not null)
+        {
+            GameServiceManager games = GameServiceManager.Instance;
+            string? url = games.playerInfo.avatarURL;
+            profileIcon.Sprite = (string.IsNullOrEmpty(url) ? null : games.GetProfileIcon(url, DefaultIcon)) ?? SpriteProvider.GetSprite(DefaultIcon) ?? profileIcon.Sprite;
+        }
+    }
+
+    private void SetGauge(float fill)
+    {
+        if (expGauge is not null)
+        {
+            expGauge.FillAmount = Math.Clamp(fill, 0f, 1f);
+        }
+    }
+}

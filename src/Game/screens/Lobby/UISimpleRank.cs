@@ -1,0 +1,90 @@
+using Game.Toolkit;
+using Game.Online;
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The player's global ranks on the rifle, pistol and total leaderboards, fetched one board at a time (at most
+/// one request outstanding) and cached for the run; "?" while a rank is unknown.
+/// </summary>
+public sealed class UISimpleRank : Behaviour
+{
+    public static readonly string[] BoardSettings = { "gamesService.leaderboards.rifle", "gamesService.leaderboards.pistol", "gamesService.leaderboards.total" };
+
+    public Text? rankText1;
+    public Text? rankText2;
+    public Text? rankText3;
+
+    private static int[] Cache => (GameServices.Current.Lobby as RankCache)?.rankCache ?? new int[3];
+
+    protected override void OnEnable() => UpdateUIWithCache();
+
+    public void OnLocalize() => UpdateUIWithCache();
+
+    public void UpdateUIWithCache()
+    {
+        int[] cache = Cache;
+        for (int board = 0; board < 3; board++)
+        {
+            SetText(board, cache[board] > 0 ? ZefUtility.GetNumberSeqString(cache[board], false) : "?");
+        }
+    }
+
+    protected override void Update()
+    {
+        if (DataClass.Instance?.gameData is not { } match)
+        {
+            return;
+        }
+        int s1 = match.loadeLeaderboard1, s2 = match.loadeLeaderboard2, s3 = match.loadeLeaderboard3;
+        if ((s1 == 2 && s2 == 2 && s3 == 2) || s1 == 1 || s2 == 1 || s3 == 1)
+        {
+            return;
+        }
+        int board = s1 == 0 ? 0 : s2 == 0 ? 1 : 2;
+        SetState(match, board, 1);
+        SetText(board, "-");
+        GameServiceManager.Instance.LoadRankFromLeaderboard(GameSettings.GetString(BoardSettings[board], ""), (rank, _) => Answer(board, rank));
+    }
+
+    private void Answer(int board, int rank)
+    {
+        if (DataClass.Instance?.gameData is { } match)
+        {
+            SetState(match, board, 2);
+        }
+        Cache[board] = Math.Max(0, rank);
+        if (this != null)
+        {
+            SetText(board, rank > 0 ? ZefUtility.GetNumberSeqString(rank, false) : "?");
+        }
+    }
+
+    private static void SetState(GameData match, int board, int state)
+    {
+        switch (board)
+        {
+            case 0:
+                match.loadeLeaderboard1 = state;
+                break;
+            case 1:
+                match.loadeLeaderboard2 = state;
+                break;
+            default:
+                match.loadeLeaderboard3 = state;
+                break;
+        }
+    }
+
+    private void SetText(int board, string rank)
+    {
+        Text? text = board switch { 0 => rankText1, 1 => rankText2, _ => rankText3 };
+        if (text is not null)
+        {
+            text.Value = string.Format(CultureInfo.CurrentCulture, "{0} {1}", HostTexts.Get("globalRank"), rank);
+        }
+    }
+}

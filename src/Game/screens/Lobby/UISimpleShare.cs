@@ -1,0 +1,35 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>The share invitation: its badge and the share button of the player's language while the reward is offered.</summary>
+public sealed class UISimpleShare : Behaviour
+{
+    public SceneObject? freeBucksObj;
+    public SceneObject? twitterObj;
+    public SceneObject? facebookBtnObj;
+
+    protected override void OnEnable() => UpdateUI();
+
+    public void UpdateUI()
+    {
+        bool offered = ShareReward.Offered;
+        bool japanese = SettingData.Instance?.language == LanguageCodes.Japanese;
+        twitterObj?.SetActive(japanese && offered);
+        facebookBtnObj?.SetActive(!japanese && offered);
+        freeBucksObj?.SetActive(offered);
+    }
+
+    public void ButtonAct_visit() => ShareReward.Ask(Hide);
+
+    private void Hide()
+    {
+        if (this == null)
+        {
+            return;
+        }
+        freeBucksObj?.SetActive(false);
+        twitterObj?.SetActive(false);
+        facebookBtnObj?.SetActive(false);
+    }
+}

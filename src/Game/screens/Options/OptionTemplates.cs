@@ -1,0 +1,209 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The options screen "MenuOption" and its language list, flag picker and help pages.</summary>
+public static class OptionTemplates
+{
+    public const string Option = "MenuOption";
+    public const string Language = "MenuLanguage";
+    public const string FlagPicker = "MenuFlagSelect";
+    public const string Help = "MenuHelp";
+    public const int FlagsPerPage = 24;
+
+    private static readonly Color Row = new(1f, 1f, 1f, 0.08f);
+
+    public static void Register()
+    {
+        MenuNames.RegisterTemplate(Option, BuildOption);
+        MenuNames.RegisterTemplate(Language, BuildLanguage);
+        MenuNames.RegisterTemplate(FlagPicker, BuildFlagPicker);
+        MenuNames.RegisterTemplate(Help, BuildHelp);
+    }
+
+    private static SceneObject Card(string name, string titleKey, out SceneObject card)
+    {
+        SceneObject root = MenuKit.Screen(name, null, MenuTags.Overlap);
+        MenuKit.Panel(root, "Shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
+        card = MenuKit.Panel(root, "Card", LobbyWidgetTemplates.Bar, new Vector2(0.03f, 0.04f), new Vector2(0.97f, 0.92f)).SceneObject;
+        MenuKit.LocalizedLabel(card, "Title", titleKey, 52, Color.White, new Vector2(0.04f, 0.92f), new Vector2(0.96f, 0.99f));
+        string menu = name;
+        Key(card, "ButtonClose", "close", 0.3f, 0.015f, 0.7f, 0.075f, () => MenuProvider.CloseMenu(menu));
+        return root;
+    }
+
+    private static Button Key(SceneObject parent, string name, string key, float x0, float y0, float x1, float y1, Action onClick, Color? color = null)
+    {
+        return MenuKit.LocalizedButton(parent, name, key, color ?? MenuKit.Paper, MenuKit.Ink, new Vector2(x0, y0), new Vector2(x1, y1), onClick);
+    }
+
+    /// <summary>A rows band from the top of the card: row i of height 0.075.</summary>
+    private static (float y0, float y1) RowAt(int i) => (0.83f - i * 0.08f, 0.9f - i * 0.08f);
+
+    private static SceneObject BuildOption(Transform? parent)
+    {
+        SceneObject root = Card(Option, "options", out SceneObject card);
+        var option = root.AddComponent<UIOption>();
+
+        var (y0, y1) = RowAt(0);
+        option.playerName = MenuKit.Label(card, "PlayerName", "", 40, Color.White, new Vector2(0.04f, y0), new Vector2(0.62f, y1));
+        Button flag = MenuKit.Button(card, "ButtonFlag", "-", MenuKit.Paper, MenuKit.Ink, new Vector2(0.66f, y0), new Vector2(0.96f, y1),
+            static () => MenuProvider.OpenMenu(FlagPicker));
+        var badge = flag.SceneObject.AddComponent<UIFlagBtn>();
+        badge.flagSprite = flag.SceneObject.GetComponent<Image>();
+        badge.flagText = MenuKit.Caption(flag);
+
+        (y0, y1) = RowAt(1);
+        option.bgmSlot = Toggle(card, "ButtonBGM", "music", 0.04f, y0, 0.48f, y1, option.ButtonAct_BGM);
+        option.effectSlot = Toggle(card, "ButtonEffect", "sound", 0.52f, y0, 0.96f, y1, option.ButtonAct_Effect);
+
+        (y0, y1) = RowAt(2);
+        MenuKit.LocalizedLabel(card, "SensitivityLabel", "sensitivity", 36, Color.White, new Vector2(0.04f, y0), new Vector2(0.4f, y1));
+        option.sensitiveSlider = Slider(card, new Vector2(0.44f, y0 + 0.02f), new Vector2(0.96f, y1 - 0.02f), option.Slider_SensitiveChange);
+
+        (y0, y1) = RowAt(3);
+        Button lang = MenuKit.Button(card, "ButtonLanguage", "", MenuKit.Paper, MenuKit.Ink, new Vector2(0.04f, y0), new Vector2(0.62f, y1), option.ButtonAct_Language);
+        option.langaugeText = MenuKit.Caption(lang);
+        Key(card, "ButtonLanguageList", "language", 0.66f, y0, 0.96f, y1, static () => MenuProvider.OpenMenu(Language));
+
+        (y0, y1) = RowAt(4);
+        SceneObject gpgHolder = MenuKit.Panel(card, "GamesService", Color.Clear, new Vector2(0.04f, y0), new Vector2(0.96f, y1), takesPresses: false).SceneObject;
+        var gpg = gpgHolder.AddComponent<UIGPG>();
+        var login = gpgHolder.AddComponent<ZefTabSelect>();
+        SceneObject signedOut = MenuKit.Panel(gpgHolder, "SignedOut", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
+        Key(signedOut, "ButtonLogin", "login", 0f, 0f, 1f, 1f, option.ButtonAct_login, MenuKit.Accent);
+        SceneObject signedIn = MenuKit.Panel(gpgHolder, "SignedIn", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
+        option.signoutButton = Key(signedIn, "ButtonLogout", "logout", 0f, 0f, 0.32f, 1f, option.ButtonAct_logOut).SceneObject;
+        Key(signedIn, "ButtonAchievements", "achievements", 0.34f, 0f, 0.66f, 1f, gpg.ButtonAct_achievementsUI);
+        Key(signedIn, "ButtonLeaderboards", "leaderboard", 0.68f, 0f, 1f, 1f, gpg.ButtonAct_leaderboardUI);
+        login.tabs = new[] { signedOut, signedIn };
+        gpg.loginSelector = login;
+
+        (y0, y1) = RowAt(5);
+        Key(card, "ButtonServerSave", "serverSave", 0.04f, y0, 0.34f, y1, option.ButtonAct_serverSave);
+        Key(card, "ButtonCloudSave", "cloudSave", 0.36f, y0, 0.65f, y1, option.ButtonAct_cloudSave);
+        Key(card, "ButtonCloudLoad", "cloudLoad", 0.67f, y0, 0.96f, y1, option.ButtonAct_cloudLoad);
+
+        (y0, y1) = RowAt(6);
+        Button share = Key(card, "ButtonShare", "share", 0.04f, y0, 0.48f, y1, option.ButtonAct_visit);
+        SceneObject reward = MenuKit.Panel(share.SceneObject, "FreeBucks", LobbyWidgetTemplates.Badge, new Vector2(0.7f, 0.55f), new Vector2(1.02f, 1.25f), takesPresses: false).SceneObject;
+        MenuKit.Label(reward, "Amount", "+" + NumberTexts.Whole(ShareReward.Bucks), 24, MenuKit.Ink, Vector2.Zero, Vector2.One);
+        option.freeBucksObj = reward;
+        Key(card, "ButtonCoupon", "coupon", 0.52f, y0, 0.96f, y1, option.ButtonAct_coupon);
+
+        (y0, y1) = RowAt(7);
+        Key(card, "ButtonHelp", "help", 0.04f, y0, 0.48f, y1, static () => MenuProvider.OpenMenu(Help));
+        Key(card, "ButtonInitData", "initData", 0.52f, y0, 0.96f, y1, option.ButtonAct_InitData, new Color(0.85f, 0.35f, 0.3f));
+        return root;
+    }
+
+    private static UIOption.CheckSlot Toggle(SceneObject card, string name, string key, float x0, float y0, float x1, float y1, Action onClick)
+    {
+        Button b = Key(card, name, key, x0, y0, x1, y1, onClick);
+        SceneObject cross = MenuKit.Panel(b.SceneObject, "XMark", new Color(0.85f, 0.2f, 0.2f, 0.85f), new Vector2(0.02f, 0.46f), new Vector2(0.98f, 0.54f), takesPresses: false).SceneObject;
+        return new UIOption.CheckSlot { icon = b.SceneObject.GetComponent<Image>(), xMarkObj = cross };
+    }
+
+    private static Slider Slider(SceneObject card, Vector2 min, Vector2 max, Action<float> changed)
+    {
+        Image back = MenuKit.Panel(card, "SensitivitySlider", new Color(1f, 1f, 1f, 0.2f), min, max);
+        Image fill = MenuKit.Panel(back.SceneObject, "Fill", MenuKit.Accent, Vector2.Zero, Vector2.One, takesPresses: false);
+        Image handle = MenuKit.Panel(back.SceneObject, "Handle", Color.White, new Vector2(0f, -0.2f), new Vector2(0.06f, 1.2f), takesPresses: false);
+        var slider = back.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill.SceneObject.RectTransform;
+        slider.HandleRect = handle.SceneObject.RectTransform;
+        slider.MinValue = 0.5f;
+        slider.MaxValue = 2f;
+        slider.OnValueChanged += changed;
+        return slider;
+    }
+
+    private static SceneObject BuildLanguage(Transform? parent)
+    {
+        SceneObject root = Card(Language, "language", out SceneObject card);
+        var list = root.AddComponent<UILangSelect>();
+        string[] codes = LanguageCodes.All;
+        var entries = new UILangSelect.LanEntity[codes.Length];
+        int rows = (codes.Length + 1) / 2;
+        for (int i = 0; i < codes.Length; i++)
+        {
+            string code = codes[i];
+            float x0 = i % 2 == 0 ? 0.04f : 0.52f;
+            float y1 = 0.9f - i / 2 * (0.8f / rows), y0 = y1 - 0.8f / rows * 0.85f;
+            Button b = MenuKit.Button(card, "Lang-" + code, NativeName(code), Color.White, MenuKit.Ink,
+                new Vector2(x0, y0), new Vector2(x0 + 0.44f, y1), root, nameof(UILangSelect.ButtonAct_Select), code);
+            if (MenuKit.Caption(b) is { } caption)
+            {
+                // Each name keeps the font of its own language, whatever language is shown.
+                Engine.Core.EngineObject.Destroy(caption.SceneObject.GetComponent<ZefFontReplace>());
+                caption.Font = AppData.Instance?.GetLocalData(code)?.font;
+            }
+            entries[i] = new UILangSelect.LanEntity { id = code, bgImage = b.SceneObject.GetComponent<Image>() };
+        }
+        list.lanEntity = entries;
+        return root;
+    }
+
+    /// <summary>A language's name in that language (shaped for display when it is Arabic).</summary>
+    public static string NativeName(string code)
+    {
+        string name = LocalizationTable.Read(code).GetValueOrDefault(code, code);
+        return code == LanguageCodes.Arabic ? ArabicShaper.Shape(name, showDiacritics: true) : name;
+    }
+
+    private static SceneObject BuildFlagPicker(Transform? parent)
+    {
+        SceneObject root = Card(FlagPicker, "flag", out SceneObject card);
+        var picker = root.AddComponent<UIFlagSelect>();
+        int count = Enum.GetValues<FlagCodeEnum>().Length;
+        var pages = root.AddComponent<ZefTabSelect>();
+        int pageCount = (count + FlagsPerPage - 1) / FlagsPerPage;
+        var pageObjects = new SceneObject?[pageCount];
+        var slots = new FlagSelectSlot[count];
+        for (int p = 0; p < pageCount; p++)
+        {
+            SceneObject page = MenuKit.Panel(card, "Page" + p, Color.Clear, new Vector2(0.03f, 0.17f), new Vector2(0.97f, 0.9f), takesPresses: false).SceneObject;
+            pageObjects[p] = page;
+            for (int k = 0; k < FlagsPerPage && p * FlagsPerPage + k < count; k++)
+            {
+                int num = p * FlagsPerPage + k;
+                float x0 = k % 3 / 3f, y1 = 1f - k / 3 * (1f / 8f);
+                Button b = MenuKit.Button(page, "Flag" + num, "", MenuKit.Paper, MenuKit.Ink, new Vector2(x0 + 0.01f, y1 - 0.115f), new Vector2(x0 + 0.32f, y1 - 0.01f), static () => { });
+                var slot = b.SceneObject.AddComponent<FlagSelectSlot>();
+                b.OnClick += slot.ButtonAct_select;
+                slot.flagText = MenuKit.Caption(b);
+                slot.selectBg = MenuKit.Panel(b.SceneObject, "Selected", new Color(0.95f, 0.68f, 0.16f, 0.6f), Vector2.Zero, new Vector2(1f, 0.12f), takesPresses: false).SceneObject;
+                slots[num] = slot;
+            }
+        }
+        pages.tabs = pageObjects;
+        picker.flagSelect = slots;
+        MenuKit.Button(card, "ButtonPrevPage", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.04f, 0.09f), new Vector2(0.24f, 0.15f),
+            () => pages.TabSelect((pages.GetCurrentTab() - 1 + pageCount) % pageCount));
+        MenuKit.Button(card, "ButtonNextPage", ">", MenuKit.Paper, MenuKit.Ink, new Vector2(0.76f, 0.09f), new Vector2(0.96f, 0.15f),
+            () => pages.TabSelect((pages.GetCurrentTab() + 1) % pageCount));
+        return root;
+    }
+
+    private static SceneObject BuildHelp(Transform? parent)
+    {
+        SceneObject root = Card(Help, "help", out SceneObject card);
+        var help = root.AddComponent<UIHelp>();
+        string[] keys = { "help01", "help02", "help03" };
+        var tabs = root.AddComponent<ZefTabSelect>();
+        var pages = new SceneObject?[keys.Length];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            pages[i] = MenuKit.LocalizedLabel(card, "Page" + i, keys[i], 44, Color.White, new Vector2(0.06f, 0.3f), new Vector2(0.94f, 0.86f)).SceneObject;
+        }
+        tabs.tabs = pages;
+        help.pageTab = tabs;
+        help.pageText = MenuKit.Label(card, "PageNumber", "", 44, Color.White, new Vector2(0.3f, 0.16f), new Vector2(0.7f, 0.26f));
+        MenuKit.Button(card, "ButtonPrev", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.06f, 0.16f), new Vector2(0.26f, 0.26f), help.ButtonAct_Prev);
+        MenuKit.Button(card, "ButtonNext", ">", MenuKit.Paper, MenuKit.Ink, new Vector2(0.74f, 0.16f), new Vector2(0.94f, 0.26f), help.ButtonAct_Next);
+        return root;
+    }
+}

@@ -1,0 +1,54 @@
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The language list: the chosen language's entry is lit; a choice switches the texts at once.</summary>
+public sealed class UILangSelect : Behaviour
+{
+    /// <summary>One language of the list.</summary>
+    [Serializable]
+    public struct LanEntity
+    {
+        public string id;
+        public Image? bgImage;
+    }
+
+    public static readonly Color Unselected = new(1f, 1f, 1f, 0.1f);
+
+    public LanEntity[] lanEntity = Array.Empty<LanEntity>();
+
+    protected override void OnEnable() => UpdateUI();
+
+    protected override void OnDisable() => SettingData.Instance?.SaveSetting();
+
+    public void UpdateUI()
+    {
+        string current = SettingData.Instance?.language ?? GameServices.Current.Texts.Language;
+        foreach (LanEntity e in lanEntity)
+        {
+            if (e.bgImage is not null)
+            {
+                e.bgImage.Color = e.id == current ? Color.White : Unselected;
+            }
+        }
+    }
+
+    public void ButtonAct_Select(string code)
+    {
+        Apply(code);
+        UpdateUI();
+    }
+
+    /// <summary>Stores the language in the settings and switches the texts (which tells every object "OnLocalize").</summary>
+    public static void Apply(string code)
+    {
+        string language = LanguageCodes.Normalize(code);
+        if (SettingData.Instance is { } settings)
+        {
+            settings.language = language;
+        }
+        GameServices.Current.Texts.ApplyLanguage(language);
+    }
+}

@@ -1,0 +1,179 @@
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+using Game.Online;
+
+namespace Game;
+
+/// <summary>
+/// The options screen: music and sound switches, sensitivity, language, sign-in and sign-out, backup, cloud save
+/// and load, the share reward, coupons and the data reset. Device settings are written when the screen closes;
+/// record changes are saved at once.
+/// </summary>
+public sealed class UIOption : Behaviour
+{
+    /// <summary>One switch: its icon and the cross shown when it is off.</summary>
+    [Serializable]
+    public struct CheckSlot
+    {
+        public static readonly Color OffColor = new(1f, 1f, 1f, 0.3f);
+
+        public Image? icon;
+        public SceneObject? xMarkObj;
+
+        public readonly void Show(bool on)
+        {
+            if (icon is not null)
+            {
+                icon.Color = on ? Color.White : OffColor;
+            }
+            xMarkObj?.SetActive(!on);
+        }
+    }
+
+    public Text? playerName;
+    public SceneObject? signoutButton;
+    public CheckSlot bgmSlot;
+    public CheckSlot effectSlot;
+    public Slider? sensitiveSlider;
+    public Text? langaugeText;
+    public SceneObject? freeBucksObj;
+
+    protected override void OnEnable() => UpdateUI();
+
+    protected override void OnDisable() => SettingData.Instance?.SaveSetting();
+
+    public void OnLocalize() => UpdateUI();
+
+    public void UpdateUI()
+    {
+        GameServiceManager games = GameServiceManager.Instance;
+        bool signedIn = games.IsAuthenticated;
+        if (playerName is not null)
+        {
+            playerName.Value = signedIn ? games.playerInfo.id ?? "" : HostTexts.Get("guest");
+        }
+        signoutButton?.SetActive(signedIn);
+        if (SettingData.Instance is { } settings)
+        {
+            bgmSlot.Show(settings.musicVolume > 0f);
+            effectSlot.Show(settings.effectVolume > 0f);
+            sensitiveSlider?.SetValueWithoutNotify(settings.sensitive);
+            if (langaugeText is not null)
+            {
+                langaugeText.Value = HostTexts.Get(settings.language);
+            }
+        }
+        freeBucksObj?.SetActive(ShareReward.Offered);
+    }
+
+    public void ButtonAct_BGM()
+    {
+        if (SettingData.Instance is not { } settings)
+        {
+            return;
+        }
+        settings.musicVolume = settings.musicVolume > 0f ? 0f : 1f;
+        GameServices.Current.Music.SetVolume(settings.musicVolume, 0f);
+        UpdateUI();
+    }
+
+    public void ButtonAct_Effect()
+    {
+        if (SettingData.Instance is not { } settings)
+        {
+            return;
+        }
+        settings.effectVolume = settings.effectVolume > 0f ? 0f : 1f;
+        UpdateUI();
+    }
+
+    /// <summary>English goes to Korean, every other language to English.</summary>
+    public void ButtonAct_Language()
+    {
+        if (SettingData.Instance is not { } settings)
+        {
+            return;
+        }
+        UILangSelect.Apply(settings.language == LanguageCodes.English ? LanguageCodes.Korean : LanguageCodes.English);
+        UpdateUI();
+    }
+
+    public void Slider_SensitiveChange(float value)
+    {
+        if (SettingData.Instance is { } settings)
+        {
+            settings.sensitive = value;
+            sensitiveSlider?.SetValueWithoutNotify(settings.sensitive);
+        }
+    }
+
+    /// <summary>Signs in and, once signed in, restores the record from the game server.</summary>
+    public void ButtonAct_login() => AccountActions.SignIn(() =>
+    {
+        ShowSignIn();
+        AccountActions.Restore(needDetail: false, null);
+    });
+
+    /// <summary>The player's name, the sign-out button and the games-service panel after a sign-in.</summary>
+    private void ShowSignIn()
+    {
+        if (this == null)
+        {
+            return;
+        }
+        UpdateUI();
+        SceneObject.GetComponentInChildren<UIGPG>()?.CheckLogin();
+    }
+
+    public void ButtonAct_logOut()
+    {
+        GameServiceManager.Instance.SignOut();
+        AccountActions.ReturnToBottom();
+    }
+
+    /// <summary>Backs the record up; signed out, it signs in first and then backs up (never restoring over the local record).</summary>
+    public void ButtonAct_serverSave()
+    {
+        if (GameServiceManager.Instance.IsAuthenticated)
+        {
+            AccountActions.Backup();
+            return;
+        }
+        AccountActions.SignIn(() =>
+        {
+            ShowSignIn();
+            AccountActions.Backup();
+        });
+    }
+
+    public void ButtonAct_cloudSave() => WhenSignedIn(GameServiceManager.Instance.CloudSave);
+
+    public void ButtonAct_cloudLoad() => WhenSignedIn(GameServiceManager.Instance.CloudLoad);
+
+    public void ButtonAct_visit() => ShareReward.Ask(() =>
+    {
+        if (this != null)
+        {
+            freeBucksObj?.SetActive(false);
+        }
+    });
+
+    public void ButtonAct_InitData() => AccountActions.ConfirmReset();
+
+    public void ButtonAct_coupon() => AccountActions.Coupon();
+
+    public void MessagePleseLogin() => AccountActions.Toast("pleaseLogin");
+
+    private void WhenSignedIn(Action action)
+    {
+        if (GameServiceManager.Instance.IsAuthenticated)
+        {
+            action();
+        }
+        else
+        {
+            MessagePleseLogin();
+        }
+    }
+}
