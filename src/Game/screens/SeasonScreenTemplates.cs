@@ -32,6 +32,7 @@ public static class SeasonScreenTemplates
         Add(CountdownMenu, BuildCountdown);
         Add(UIScoreboard.MenuName, BuildScoreboard);
         Add(UIDialogueBoost.MenuName, BuildBoostDialogue);
+        Add(UIStageInfo.MenuName, BuildStageInfo);
         Add(UIBonusResult.MenuName, BuildBonusResult);
         Add(UIStageRetry.MenuName, BuildRetry);
         Add(UIScoreboardFinal.MenuName, BuildFinalScoreboard);
@@ -213,6 +214,29 @@ public static class SeasonScreenTemplates
         dialogue.freeBtn = MenuKit.Button(panel, "ButtonVideo", HostTexts.Get("freeVideo"), Quiet, Color.White, new Vector2(0.05f, 0.06f),
             new Vector2(0.48f, 0.26f), dialogue.ButtonAct_AdRward);
         MenuKit.Button(panel, "ButtonClose", "X", Quiet, Color.White, new Vector2(0.86f, 0.84f), new Vector2(0.97f, 0.97f), () => dialogue.ButtonActSelect(1));
+        return root;
+    }
+
+    // The panel shown while a match starts: weapon, stage, goal and the stage's missions with their stars.
+    private static SceneObject BuildStageInfo(Transform? parent)
+    {
+        SceneObject root = MenuKit.Screen(UIStageInfo.MenuName, parent, "");
+        SceneObject panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.42f), new Vector2(0.92f, 0.78f), false).SceneObject;
+        var info = root.AddComponent<UIStageInfo>();
+        info.typeText = MenuKit.Label(panel, "type", "", 34, Soft, new Vector2(0.04f, 0.84f), new Vector2(0.96f, 0.97f));
+        info.stageText = MenuKit.Label(panel, "stage", "", 56, Color.White, new Vector2(0.04f, 0.66f), new Vector2(0.96f, 0.84f));
+        info.targetScoreText = MenuKit.Label(panel, "goal", "", 38, Gold, new Vector2(0.04f, 0.52f), new Vector2(0.96f, 0.66f));
+        var missions = root.AddComponent<MissionInfoUI>();
+        for (int i = 0; i < 3; i++)
+        {
+            float top = 0.5f - i * 0.15f;
+            Text line = MenuKit.Label(panel, "mission" + i, "", 28, Color.White, new Vector2(0.12f, top - 0.14f), new Vector2(0.96f, top));
+            line.Alignment = TextAnchor.MiddleLeft;
+            missions.missionText.Add(line);
+            Image star = StageUI.Image(panel.Transform, "star" + i, Gold, StageUI.Disc);
+            MenuKit.Stretch(star.RectTransform!, new Vector2(0.04f, top - 0.11f), new Vector2(0.1f, top - 0.03f));
+            missions.missionStarMark.Add(star.SceneObject);
+        }
         return root;
     }
 

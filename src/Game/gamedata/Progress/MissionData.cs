@@ -28,8 +28,8 @@ public class MissionData
         missionValue2 = value2;
     }
 
-    /// <summary>Localised text by key from the run's texts; the key itself when they have none.</summary>
-    public static string Localize(string key) => GameServices.Current.Texts.Get(key) ?? key;
+    /// <summary>Localised text by key from the run's texts, else the built-in English text; the key itself when neither has it.</summary>
+    public static string Localize(string key) => HostTexts.Get(key);
 
     /// <summary>The text "mission" + the kind's name, formatted with the kind's one value.</summary>
     public string GetMissionString()

@@ -1,0 +1,55 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The mission list of the stage being played: "{n}. {mission}" per mission and a star for each cleared one,
+/// redrawn when a mission is cleared. The stage is the recent one, bound on the first redraw.
+/// </summary>
+public sealed class MissionInfoUI : Behaviour
+{
+    public List<Text> missionText = new();
+    public List<SceneObject> missionStarMark = new();
+    public StageData? stageData;
+
+    private Action? onMission;
+
+    protected override void OnEnable()
+    {
+        if (DataClass.Instance is { } root && StartFlag.isStart)
+        {
+            onMission ??= UpdateUI;
+            root.OnMissionDataChange.OnAction += onMission;
+        }
+        UpdateUI();
+    }
+
+    protected override void OnDisable()
+    {
+        if (onMission is not null && DataClass.Instance is { } root)
+        {
+            root.OnMissionDataChange.OnAction -= onMission;
+        }
+    }
+
+    public void UpdateUI()
+    {
+        stageData ??= DataClass.Instance?.gameData.currentStageData;
+        if (stageData?.missionList is not { } missions)
+        {
+            return;
+        }
+        for (int i = 0; i < missions.Count; i++)
+        {
+            if (i < missionText.Count && missions[i] is { } mission)
+            {
+                ScreenTexts.Set(missionText[i], NumberTexts.Whole(i + 1) + ". " + mission.GetMissionString());
+            }
+            if (i < missionStarMark.Count)
+            {
+                ScreenTexts.Show(missionStarMark[i], stageData.missionClearFlag is { } flags && i < flags.Count && flags[i]);
+            }
+        }
+    }
+}
