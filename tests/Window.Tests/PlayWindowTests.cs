@@ -89,8 +89,7 @@ public class PlayWindowTests
 
     private static void AssertSavedRecord(string data, ZefGameMode mode, int stageNum, float total)
     {
-        AppPaths.UseRoot(data);
-        UserData? saved = ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord);
+        UserData? saved = SavedRecord.Read(data);
         Assert.NotNull(saved);
         StageData stage = saved!.GetSeasonData(mode)![0].stageList[stageNum];
         Assert.Equal(total, stage.maxScore);

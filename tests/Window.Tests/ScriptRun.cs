@@ -55,12 +55,7 @@ internal sealed class ScriptRun : IDisposable
     }
 
     /// <summary>The record the run saved, read in a world of its own.</summary>
-    public UserData SavedRecord()
-    {
-        AppPaths.UseRoot(Data);
-        var host = new Engine.Hosting.HeadlessHost();
-        return ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!;
-    }
+    public UserData SavedRecord() => Window.Tests.SavedRecord.Read(Data)!;
 
     public void AssertSucceeded() =>
         Assert.True(Result.ExitCode == 0, $"exit code {Result.ExitCode}\n{Result.Output}\n{Result.Errors}");

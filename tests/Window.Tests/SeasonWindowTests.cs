@@ -117,8 +117,7 @@ public class SeasonWindowTests
                 Assert.True(rank.Count(new Rect(60f, 280f, 420f, 380f), c => c.X > 200f && c.Y > 140f && c.Z < 90f) > 800, "no player line on the ranking board");
             }
 
-            AppPaths.UseRoot(data);
-            UserData saved = ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!;
+            UserData saved = SavedRecord.Read(data)!;
             List<StageData> stages = saved.GetSeasonData(ZefGameMode.Rifle)![0].stageList;
             Assert.True(stages[0].maxScore > 0f);
             Assert.Equal(1, stages[3].tryNum);

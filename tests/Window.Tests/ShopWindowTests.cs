@@ -57,8 +57,7 @@ public class ShopWindowTests
             Assert.Contains("online: report bucks=1250 coin=97000 inApp=1", run.Output, StringComparison.Ordinal);
             Assert.True(File.Exists(shot), "no screenshot of the shop");
 
-            Engine.Platform.AppPaths.UseRoot(data);
-            UserData saved = ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!;
+            UserData saved = SavedRecord.Read(data)!;
             Assert.Contains("aGun01", saved.purchasedItemList);
             Assert.Contains("aGun01", saved.equippedItemList);
             Assert.Equal(1, saved.GetFlag("package1"));

@@ -59,6 +59,8 @@ public static class SeasonScreenTemplates
         var clock = root.AddComponent<BonusTimeUI>();
         clock.bgImage = ring;
         clock.timeText = StageUI.Label(box.Transform, "time", "30", 60, Color.White, Vector2.Zero, 150f);
+        var total = root.AddComponent<UIScoreboardTimeAttack>();
+        total.totalScoreText = MenuKit.Label(root, "total", "0", 48, new Color(1f, 0.86f, 0.35f), new Vector2(0.62f, 0.88f), new Vector2(0.98f, 0.95f));
         Hint(root);
         InGamePauseKit.Attach(root);
         return root;

@@ -35,7 +35,7 @@ public sealed class SoundEffectTests : IDisposable
     [Fact]
     public void EveryNamedSoundHasAClipThatPlays()
     {
-        foreach (string name in new[] { "airgunShot", "bonusBreak", "breath", "bulletHit", "buy", "clap", "clayBreak", "failed", "levelUp", "skeetShot", "success", "uiPop", "whoosh", "win", "win2" })
+        foreach (string name in new[] { "airgunShot", "bonusBreak", "breath", "bulletHit", "buy", "clap", "clayBreak", "failed", "help_bt", "levelUp", "lose", "skeetShot", "success", "uiPop", "whoosh", "win", "win2" })
         {
             ZefAudioData? row = table.GetAudioData(name);
             Assert.True(row?.clip is { Length: > 0.05f and < 2f }, name);

@@ -136,6 +136,20 @@ public sealed class MenuAnimatorTests : IDisposable
     }
 
     [Fact]
+    public void TheLevelUpPanelClosesItselfOnceAndGoes()
+    {
+        Transform panel = MenuProvider.OpenMenu(PopupTemplates.LevelUpPanel)!;
+        var popup = panel.SceneObject.GetComponent<MenuLevelUpEvent>()!;
+        fx.Host.Seconds(0.7f);
+        Assert.Equal(2, popup.GetMenuState());
+        popup.ButtonAct_Close();
+        popup.ButtonAct_Close(); // a second press while closing changes nothing
+        Assert.Equal(1, popup.GetMenuState());
+        fx.Host.Seconds(0.3f);
+        Assert.False(panel.SceneObject);
+    }
+
+    [Fact]
     public void AnAnimatorWithoutEntriesOpensAndClosesAtOnce()
     {
         var root = new SceneObject("empty", fx.Menus.Transform, rectTransform: true);

@@ -200,6 +200,19 @@ public sealed class TabAndButtonTests : IDisposable
         Assert.Equal("b", fx.Current.ActiveStateName);
     }
 
+    [Theory]
+    [InlineData(0, 0.95f)] // first place: gold
+    [InlineData(1, 0.78f)] // second: silver
+    [InlineData(2, 0.8f)] // third: bronze
+    public void TheMedalOfAPlaceHasItsColour(int place, float red)
+    {
+        fx.Register("stage", HostFixture.Graph("stage"));
+        fx.Control.PushFsmEntity("stage");
+        var popup = MenuProvider.OpenMenu(PopupTemplates.Medal)!.SceneObject.GetComponent<MsgGetMedal>()!;
+        popup.Init(2 - place, null, 2);
+        Assert.Equal(red, popup.medalRenderer!.Color.R, 3);
+    }
+
     [Fact]
     public void AButtonGroupPopupLeavesTheMatchOnTheBackKeyWhenNothingFollows()
     {

@@ -30,6 +30,7 @@ public static class GameScenes
         scenes.Register(Boot, BuildBoot);
         scenes.Register(Game, BuildGame);
         Scenes.StageScene.Register(scenes);
+        Clay.ClayScene.Register(scenes);
         BackgroundScenes.Register(scenes);
     }
 
@@ -40,6 +41,7 @@ public static class GameScenes
         LobbyWidgetTemplates.Register();
         OptionTemplates.Register();
         VsScreenTemplates.Register();
+        TimeAttackScreenTemplates.Register();
         StageMapTemplates.Register();
         DialogueTemplates.Register();
         PopupTemplates.Register();

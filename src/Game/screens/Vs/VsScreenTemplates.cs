@@ -19,7 +19,7 @@ public static class VsScreenTemplates
 
     private static readonly Color PanelColor = new(0.08f, 0.1f, 0.15f, 0.94f);
     private static readonly Color Soft = new(0.75f, 0.8f, 0.9f);
-    private static readonly Color Locked = new(0.35f, 0.37f, 0.42f);
+    public static readonly Color Locked = new(0.35f, 0.37f, 0.42f);
 
     public static void Register()
     {
@@ -29,36 +29,25 @@ public static class VsScreenTemplates
         MenuNames.RegisterTemplate(ResultMenu, BuildResult);
     }
 
-    private static SceneObject BuildSelect(Transform? parent)
+    private static SceneObject BuildSelect(Transform? parent) =>
+        ModeListKit.ListScreen<UIVsSelect, UIVsSelectSlot>(SelectMenu, parent, "vsPlay", Ids(VsGameConst.list), Slot,
+            static (list, slot) => list.selectSlot.Add(slot));
+
+    public static List<string> Ids<T>(List<T>? rows) where T : ConstData<T>
     {
-        SceneObject root = MenuKit.Screen(SelectMenu, parent, MenuTags.Backable);
-        MenuKit.Panel(root, "Backdrop", LobbyTemplates.Backdrop, Vector2.Zero, Vector2.One);
-        MenuKit.Label(root, "Title", HostTexts.Get("vsPlay").ToUpperInvariant(), 80, Color.White, new Vector2(0f, 0.86f), new Vector2(1f, 0.96f));
-        var list = root.AddComponent<UIVsSelect>();
-        Text rifle = MenuKit.Label(root, "ModeRifle", HostTexts.Get("rifle"), 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));
-        Text pistol = MenuKit.Label(root, "ModePistol", HostTexts.Get("pistol"), 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));
-        list.modeTab = new ObjectTabs(rifle.SceneObject, pistol.SceneObject);
-        MenuKit.Button(root, "ButtonMode", HostTexts.Get("switchMode"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.6f, 0.8f), new Vector2(0.95f, 0.86f),
-            root, nameof(UIVsSelect.ButtonAct_SwitchMode));
-        List<VsGameConst>? rows = VsGameConst.list;
-        int count = Math.Min(rows?.Count ?? 0, 5);
-        for (int i = 0; i < count; i++)
+        var ids = new List<string>();
+        for (int i = 0; rows is not null && i < rows.Count; i++)
         {
-            float top = 0.78f - i * 0.14f;
-            list.selectSlot.Add(Slot(root, rows![i].id, new Vector2(0.05f, top - 0.125f), new Vector2(0.95f, top)));
+            ids.Add(rows[i].id);
         }
-        MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.02f), new Vector2(0.75f, 0.08f),
-            static () => GameControl.SendToCurrent(GameControl.BackEvent));
-        return root;
+        return ids;
     }
 
-    private static UIVsSelectSlot Slot(SceneObject root, string id, Vector2 min, Vector2 max)
+    private static UIVsSelectSlot Slot(SceneObject root, string id, int index)
     {
-        Button button = MenuKit.Button(root, "slot-" + id, "", MenuKit.Paper, MenuKit.Ink, min, max, static () => { });
-        SceneObject box = button.SceneObject;
-        var slot = box.AddComponent<UIVsSelectSlot>();
+        UIVsSelectSlot slot = ModeListKit.RowButton<UIVsSelectSlot>(root, "slot-" + id, index, nameof(UIVsSelectSlot.ButtonAct_Select));
+        SceneObject box = slot.SceneObject;
         slot.vsGameId = id;
-        ButtonBinding.Bind(button, box, nameof(UIVsSelectSlot.ButtonAct_Select));
         SceneObject locked = Layer(box, "locked");
         MenuKit.Panel(locked, "shade", Locked, Vector2.Zero, Vector2.One, takesPresses: false);
         slot.levelText.Add(MenuKit.Label(locked, "level", "", 44, Color.White, new Vector2(0.05f, 0.1f), new Vector2(0.95f, 0.9f)));
@@ -81,7 +70,7 @@ public static class VsScreenTemplates
         return cost;
     }
 
-    private static SceneObject Layer(SceneObject parent, string name)
+    public static SceneObject Layer(SceneObject parent, string name)
     {
         var layer = new SceneObject(name, parent.Transform, rectTransform: true);
         MenuKit.Stretch(layer.RectTransform!, Vector2.Zero, Vector2.One);

@@ -42,6 +42,8 @@ public static class LobbyTemplates
         MenuKit.LocalizedButton(root, "ButtonShop", "shop", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.08f, 0.02f), new Vector2(0.48f, 0.09f), static () => NotEnoughCredit.OpenOrRefresh(UIShop.GraphName, "SHOP", static () => UIShop.Instance?.Refresh()));
         ModeButton(root, "ButtonVs", "vsPlay", "VS", 0);
+        ModeButton(root, "ButtonTimeAttack", "timeAttack", "TIME_ATTACK", 1);
+        ModeButton(root, "ButtonClay", "clay", "CLAY", 2);
         var bucks = root.AddComponent<UICreditShopShortcut>();
         MenuKit.Button(root, "ButtonBucks", "+ " + HostTexts.Get("bucks"), CreditWidgets.BucksColor, MenuKit.Ink,
             new Vector2(0.52f, 0.02f), new Vector2(0.92f, 0.09f), bucks.ButtonAct_Shop);

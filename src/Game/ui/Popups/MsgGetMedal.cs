@@ -7,7 +7,8 @@ namespace Game;
 public sealed class MsgGetMedal : ButtonGroupPopup
 {
     public Image? medalRenderer;
-    public Color[] medalMat = { new(0.95f, 0.77f, 0.2f), new(0.78f, 0.8f, 0.84f), new(0.8f, 0.5f, 0.26f) };
+    /// <summary>By medal number: the final's winner gets 2 (2 minus its place), so gold is last.</summary>
+    public Color[] medalMat = { new(0.8f, 0.5f, 0.26f), new(0.78f, 0.8f, 0.84f), new(0.95f, 0.77f, 0.2f) };
 
     protected override CallbackAt CallbackTiming => CallbackAt.Close;
 

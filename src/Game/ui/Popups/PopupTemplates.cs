@@ -8,7 +8,8 @@ namespace Game;
 
 /// <summary>
 /// The event popups, registered as menu templates and opened by name: "MsgGetRewardBucks", "MsgGetHotTimeBucks",
-/// "MsgGetMedal", "MsgLevelUpEvent", "MsgUnlockTimeAttack", "MsgUnlockVsGame", "MsgBuyItem" and "MenuAnimator".
+/// "MsgGetMedal", "MsgLevelUpEvent", "MsgUnlockTimeAttack", "MsgUnlockVsGame", "MsgBuyItem", the lobby's level-up panel
+/// "MenuLevelUpEvent" and "MenuAnimator".
 /// Each is a card that springs up with a sound ("pop" on real time) and shrinks away on "close", whose end removes it.
 /// They take the back key themselves ("UIDontBack").
 /// </summary>
@@ -22,6 +23,7 @@ public static class PopupTemplates
     public const string UnlockVs = "MsgUnlockVsGame";
     public const string BuyItem = "MsgBuyItem";
     public const string Plain = "MenuAnimator";
+    public const string LevelUpPanel = "MenuLevelUpEvent";
 
     public const string AppearState = "pop";
     public const string CardPath = "Card";
@@ -35,6 +37,7 @@ public static class PopupTemplates
         MenuNames.RegisterTemplate(UnlockTimeAttack, p => BuildUnlock<MsgUnlockTimeAttack>(UnlockTimeAttack, p, "unlockTimeAttack", (m, i, t) => (m.timeAttackSpr, m.gameNameText) = (i, new[] { t })));
         MenuNames.RegisterTemplate(UnlockVs, p => BuildUnlock<MsgUnlockVsGame>(UnlockVs, p, "unlockVsGame", (m, i, t) => (m.vsSprite, m.gameNameText) = (i, new[] { t })));
         MenuNames.RegisterTemplate(BuyItem, BuildBuyItem);
+        MenuNames.RegisterTemplate(LevelUpPanel, p => LevelCard<MenuLevelUpEvent>(LevelUpPanel, p, (m, t) => m.levelText = t, out _).SceneObject);
         MenuNames.RegisterTemplate(Plain, p => Card<MenuAnimator>(Plain, p, out _).SceneObject);
     }
 
@@ -86,10 +89,18 @@ public static class PopupTemplates
 
     private static SceneObject BuildLevelUp(Transform? parent)
     {
-        MsgLevelUpEvent popup = Card<MsgLevelUpEvent>(LevelUp, parent, out SceneObject card);
+        MsgLevelUpEvent popup = LevelCard<MsgLevelUpEvent>(LevelUp, parent, (p, t) => p.levelText = t, out SceneObject card);
+        ButtonGroup(popup, card);
+        return popup.SceneObject;
+    }
+
+    /// <summary>A card whose badge shows the old level, then the new one, as the level-up sound plays.</summary>
+    private static T LevelCard<T>(string name, Transform? parent, Action<T, Text> bind, out SceneObject card) where T : AnimatorPopup, new()
+    {
+        T popup = Card<T>(name, parent, out card);
         MenuKit.Label(card, "Title", HostTexts.Get("levelUpTitle"), 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
         SceneObject badge = MenuKit.Panel(card, "Badge", MenuKit.Accent, new Vector2(0.38f, 0.34f), new Vector2(0.62f, 0.68f), takesPresses: false).SceneObject;
-        popup.levelText = MenuKit.Label(badge, "Level", "", 80, Color.White, Vector2.Zero, Vector2.One);
+        bind(popup, MenuKit.Label(badge, "Level", "", 80, Color.White, Vector2.Zero, Vector2.One));
         var animator = popup.SceneObject.GetComponent<Animator>()!;
         animator.AddState(new AnimationClip(AppearState, 0.6f)
             .Scale(CardPath, 0f, new Vector3(0.3f))
@@ -98,8 +109,7 @@ public static class PopupTemplates
             .Event(0f, nameof(MsgLevelUpEvent.SetOldLevel))
             .Event(0.02f, nameof(AnimatorPopup.SoundPop), "levelUp")
             .Event(0.45f, nameof(MsgLevelUpEvent.SetNewLevel)));
-        ButtonGroup(popup, card);
-        return popup.SceneObject;
+        return popup;
     }
 
     private static SceneObject BuildUnlock<T>(string name, Transform? parent, string titleKey, Action<T, Image, Text> bind) where T : ButtonGroupPopup, new()

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.Scenes;
+using Engine.UI;
+using Game.Match.Scenes;
+
+namespace Game.Match.Clay;
+
+/// <summary>
+/// The clay range ("clay"): two launchers throw clays across the sky in turn, the shooting zone above the field
+/// fires at each, and the menu "MenuClay" shows the coin; its background follows the stage backgrounds in turn.
+/// </summary>
+public static class ClayScene
+{
+    public const string Name = "clay";
+    public const string Menu = "MenuClay";
+    public const string ClayTemplate = "fx/clay";
+    public const string ShatterTemplate = "fx/clayShatter";
+
+    private static readonly Color ClayColor = new(0.95f, 0.45f, 0.15f);
+    private static readonly Color LauncherColor = new(0.3f, 0.32f, 0.35f);
+    private static readonly Color Grass = new(0.3f, 0.5f, 0.25f);
+
+    public static void Register(SceneManager scenes)
+    {
+        Resources.Register(ClayTemplate, new Template("clay", BuildClay));
+        Resources.Register(ShatterTemplate, new Template("clayShatter", BuildShatter));
+        MenuNames.RegisterTemplate(Menu, BuildMenu);
+        MenuNames.RegisterTemplate(AutoFireControl.ShotgunWordMenu, BuildWord);
+        scenes.Register(Name, Build);
+    }
+
+    public static void Build(Scene scene)
+    {
+        new SceneObject("JumpTo0Scene").AddComponent<JumpTo0Scene>();
+        new SceneObject("LoadClayBGSceneAdd").AddComponent<LoadClayBGSceneAdd>().bgName = StageScene.StageBackgrounds;
+        BootScene.BuildCamera();
+        if (SceneObject.FindWithTag("MainCamera") is { } camera)
+        {
+            camera.Transform.Position = new Vector3(0f, 1.6f, -2f);
+            camera.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
+        }
+        var field = new SceneObject("Field");
+        StageModelKit.Part("ground", Mesh.Plane, Grass, field.Transform, new Vector3(0f, 0f, 20f), new Vector3(10f, 1f, 6f));
+        var launchers = new List<Transform>();
+        for (int side = -1; side <= 1; side += 2)
+        {
+            SceneObject launcher = StageModelKit.Node(side < 0 ? "launcherLeft" : "launcherRight", field.Transform,
+                new Vector3(side * 5f, 0.6f, 14f), new Vector3(-40f, side < 0 ? 75f : -75f, 0f));
+            StageModelKit.Part("house", Mesh.Cube, LauncherColor, field.Transform, new Vector3(side * 5f, 0.3f, 14f), new Vector3(1f, 0.6f, 1f));
+            launchers.Add(launcher.Transform);
+        }
+        var zone = new SceneObject("ShootingZone");
+        zone.Transform.Position = new Vector3(0f, 4f, 14f);
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(6f, 8f, 6f);
+        trigger.IsTrigger = true;
+        var shooter = zone.AddComponent<AutoFireControl>();
+        shooter.launcherObj = launchers;
+        shooter.clayPref = Resources.Load<Template>(ClayTemplate);
+        shooter.RandomShotTime = new List<float> { 0.05f, 0.3f };
+    }
+
+    private static SceneObject BuildClay(Transform? parent)
+    {
+        var root = new SceneObject("clay", parent);
+        StageModelKit.Part("disc", Mesh.Sphere, ClayColor, root.Transform, Vector3.Zero, new Vector3(0.35f, 0.1f, 0.35f));
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        root.AddComponent<SphereCollider>().Radius = 0.2f;
+        var clay = root.AddComponent<ClayMove>();
+        clay.rd = body;
+        clay.thrust = 12f;
+        clay.destroyTime = 3.5f;
+        clay.breakPtc = Resources.Load<Template>(ShatterTemplate);
+        return root;
+    }
+
+    private static SceneObject BuildShatter(Transform? parent)
+    {
+        var root = new SceneObject("clayShatter", parent);
+        var fx = root.AddComponent<FragmentControl>();
+        SceneObject anchor = StageModelKit.Node("fragments", root.Transform);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * 60f * MathF.PI / 180f;
+            MeshRenderer piece = StageModelKit.Part("piece" + i, Mesh.Cube, ClayColor, anchor.Transform,
+                new Vector3(MathF.Cos(a) * 0.1f, 0f, MathF.Sin(a) * 0.1f), new Vector3(0.12f, 0.05f, 0.12f));
+            piece.SceneObject.AddComponent<Rigidbody>().Mass = 0.1f;
+        }
+        fx.fragmentAnchor = anchor.Transform;
+        fx.exploPoint = root.Transform;
+        fx.exploPower = 60f;
+        fx.exploPowerVariable = 20f;
+        fx.torqueSpeed = 8f;
+        fx.life = 1.2f;
+        fx.lifeVariable = 0.4f;
+        return root;
+    }
+
+    // The coin and what a clay pays at the top, the way back at the bottom.
+    private static SceneObject BuildMenu(Transform? parent)
+    {
+        SceneObject root = MenuKit.Screen(Menu, parent, MenuTags.Backable);
+        MenuKit.Panel(root, "bar", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.02f, 0.88f), new Vector2(0.98f, 0.985f), false);
+        MenuKit.Label(root, "title", HostTexts.Get("clay").ToUpperInvariant(), 40, Color.White, new Vector2(0.04f, 0.92f), new Vector2(0.5f, 0.98f));
+        CreditWidgets.Counter(root, "coin", ZefCostType.Coin, new Vector2(0.52f, 0.9f), new Vector2(0.96f, 0.97f));
+        var reward = root.AddComponent<UIClayHitReward>();
+        reward.rewardText = MenuKit.Label(root, "reward", "", 32, CreditWidgets.CoinColor, new Vector2(0.04f, 0.885f), new Vector2(0.5f, 0.925f));
+        MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.03f), new Vector2(0.75f, 0.1f),
+            static () => GameControl.SendToCurrent(GameControl.BackEvent));
+        return root;
+    }
+
+    private static SceneObject BuildWord(Transform? parent)
+    {
+        var root = new SceneObject(AutoFireControl.ShotgunWordMenu, parent, rectTransform: true);
+        MenuKit.Stretch(root.RectTransform!, new Vector2(0.1f, 0.62f), new Vector2(0.9f, 0.7f));
+        var word = root.AddComponent<UIMenuShotgunWord>();
+        word.bgImg = MenuKit.Panel(root, "back", new Color(0f, 0f, 0f, 0.5f), Vector2.Zero, Vector2.One, false);
+        word.wordText = MenuKit.Label(root, "word", "", 56, MenuKit.Accent, Vector2.Zero, Vector2.One);
+        return root;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The time attack's result: the score, a mark when it beat the best, and the coin it paid.</summary>
+public sealed class UITimeAttackResult : Behaviour
+{
+    public SceneObject? newMark;
+    public Text? scoreText;
+    public Text? rewardText;
+
+    protected override void OnEnable() => UpdateUI();
+
+    public void UpdateUI()
+    {
+        if (DataClass.Instance?.gameData is not { } match)
+        {
+            return;
+        }
+        int score = Tenths.Truncate(match.GetTotalScore());
+        newMark?.SetActive(score > (match.oldStat.totalScore));
+        ScreenTexts.Set(scoreText, score.ToString(CultureInfo.CurrentCulture));
+        ScreenTexts.Set(rewardText, ((int)decimal.Truncate(score * (decimal)ZefConst.timeAttackReward)).ToString(CultureInfo.CurrentCulture));
+    }
+
+    public void ButtonAct_Retry() => GameControl.SendToCurrent(UIVsResult.RetryEvent);
+
+    public void ButtonAct_Exit() => GameControl.SendToCurrent(GameControl.ExitGameEvent);
+
+    /// <summary>The back key leaves.</summary>
+    public void BackEvent() => GameControl.SendToCurrent(GameControl.ExitGameEvent);
+}

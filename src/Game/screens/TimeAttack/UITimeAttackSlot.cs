@@ -1,0 +1,68 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+using Game.Match;
+
+namespace Game;
+
+/// <summary>One time-attack game of the list: its name and best when open, the stage that opens it when locked.</summary>
+public sealed class UITimeAttackSlot : Behaviour
+{
+    public ZefGameMode _gameMode;
+    public bool _isPlayable;
+
+    /// <summary>Tab 0 locked, 1 playable.</summary>
+    public ObjectTabs contentsTab = new();
+
+    public string timeAttackId = "";
+    public Text? lockInfoText;
+    public Text? nameText;
+    public Text? bestScoreText;
+    public TimeAttackConst? _tc;
+
+    public void Init(ZefGameMode gameMode, bool isPlayable)
+    {
+        _gameMode = gameMode;
+        _isPlayable = isPlayable;
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        _tc = TimeAttackConst.dict?.GetValueOrDefault(timeAttackId);
+        if (_tc is null)
+        {
+            return;
+        }
+        contentsTab.Select(_isPlayable ? 1 : 0);
+        if (_isPlayable)
+        {
+            int best = DataClass.Instance?.userData.timeAttackData?.GetBestScore(_gameMode, _tc.id) ?? 0;
+            ScreenTexts.Set(nameText, HostTexts.Get(_tc.gameName));
+            ScreenTexts.Set(bestScoreText, string.Format(CultureInfo.CurrentCulture, "{0}:{1}", HostTexts.Get("best"), best));
+        }
+        else
+        {
+            ScreenTexts.Set(lockInfoText, string.Format(CultureInfo.CurrentCulture, "{0}:{1}", HostTexts.Get("stage"), _tc.stageLockNum + 1));
+        }
+    }
+
+    public void ButtonAct_Select()
+    {
+        if (_tc is null || DataClass.Instance is not { } root)
+        {
+            return;
+        }
+        if (!_isPlayable)
+        {
+            MenuProvider.InstanceMenu(DialogueTemplates.OneButton, MenuNames.DefaultAnchor)?.SceneObject.GetComponent<UIDialogueOneBtn>()
+                ?.Init(HostTexts.Get("timeAttack"), HostTexts.Get("unlockTimeAttackCond"), HostTexts.Get("ok"), null);
+            return;
+        }
+        root.userData.recentGameMode = _gameMode;
+        root.gameData.selectedGameMode = _gameMode;
+        root.gameData.gameType = GameData.GameType.timeAttack;
+        root.gameData.currentTimeAttackConst = _tc;
+        GameControl.SendToCurrent("SELECT");
+    }
+}

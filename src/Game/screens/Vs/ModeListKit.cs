@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+using Game.Match;
+
+namespace Game;
+
+/// <summary>What the lists of VS and time-attack games share: the screen with its title, weapon and way back, and the weapon switch.</summary>
+public static class ModeListKit
+{
+    /// <summary>A list screen tagged "UIBackable": the title, the weapon shown (tab 0 rifle, 1 pistol) with its switch, and the lobby button.</summary>
+    public static SceneObject Screen(string name, Transform? parent, string titleKey, string switchMethod, out ObjectTabs modeTab)
+    {
+        SceneObject root = MenuKit.Screen(name, parent, MenuTags.Backable);
+        MenuKit.Panel(root, "Backdrop", LobbyTemplates.Backdrop, Vector2.Zero, Vector2.One);
+        MenuKit.Label(root, "Title", HostTexts.Get(titleKey).ToUpperInvariant(), 80, Color.White, new Vector2(0f, 0.86f), new Vector2(1f, 0.96f));
+        Text rifle = MenuKit.Label(root, "ModeRifle", HostTexts.Get("rifle"), 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));
+        Text pistol = MenuKit.Label(root, "ModePistol", HostTexts.Get("pistol"), 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));
+        modeTab = new ObjectTabs(rifle.SceneObject, pistol.SceneObject);
+        MenuKit.Button(root, "ButtonMode", HostTexts.Get("switchMode"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.6f, 0.8f), new Vector2(0.95f, 0.86f),
+            root, switchMethod);
+        MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.02f), new Vector2(0.75f, 0.08f),
+            static () => GameControl.SendToCurrent(GameControl.BackEvent));
+        return root;
+    }
+
+    /// <summary>The list screen with one slot per table row (at most five).</summary>
+    public static SceneObject ListScreen<TList, TSlot>(string name, Transform? parent, string titleKey, IReadOnlyList<string> ids,
+        Func<SceneObject, string, int, TSlot> slot, Action<TList, TSlot> add) where TList : ModeGameList, new()
+    {
+        SceneObject root = Screen(name, parent, titleKey, nameof(ModeGameList.ButtonAct_SwitchMode), out ObjectTabs modeTab);
+        TList list = root.AddComponent<TList>();
+        list.modeTab = modeTab;
+        for (int i = 0; i < ids.Count && i < 5; i++)
+        {
+            add(list, slot(root, ids[i], i));
+        }
+        return root;
+    }
+
+    /// <summary>The anchor box of list row <paramref name="index"/>.</summary>
+    public static (Vector2 min, Vector2 max) Row(int index)
+    {
+        float top = 0.78f - index * 0.14f;
+        return (new Vector2(0.05f, top - 0.125f), new Vector2(0.95f, top));
+    }
+
+    /// <summary>A row button bound to <paramref name="method"/> of a component added to it.</summary>
+    public static T RowButton<T>(SceneObject root, string name, int index, string method) where T : Behaviour, new()
+    {
+        (Vector2 min, Vector2 max) = Row(index);
+        Button button = MenuKit.Button(root, name, "", MenuKit.Paper, MenuKit.Ink, min, max, static () => { });
+        T slot = button.SceneObject.AddComponent<T>();
+        ButtonBinding.Bind(button, button.SceneObject, method);
+        return slot;
+    }
+
+    /// <summary>The record's recent weapon becomes the other one; false without a record.</summary>
+    public static bool SwitchRecentMode()
+    {
+        if (DataClass.Instance?.userData is not { } record)
+        {
+            return false;
+        }
+        record.recentGameMode = record.recentGameMode == ZefGameMode.Pistol ? ZefGameMode.Rifle : ZefGameMode.Pistol;
+        return true;
+    }
+}
