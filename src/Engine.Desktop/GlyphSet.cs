@@ -6,12 +6,19 @@ using Engine.Platform;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The characters the font atlas holds: printable ASCII, Latin-1 and every character of the strings in the
-/// content's JSON files (so texts in the game's data, Korean among them, show), and the Arabic presentation forms
-/// that shaped Arabic text is drawn with.
+/// The characters the font atlas holds: printable ASCII, Latin-1, the common typographic symbols that texts made
+/// in code use (dashes, quotes, bullets, arrows, stars), every character of the strings in the content's JSON files
+/// (so texts in the game's data, Korean among them, show), and the Arabic presentation forms that shaped Arabic
+/// text is drawn with.
 /// </summary>
 internal static class GlyphSet
 {
+    /// <summary>Dashes, quotes, bullet and ellipsis; arrows; triangles and circles; stars; Arabic presentation forms B.</summary>
+    private static readonly (int First, int Last)[] FixedRanges =
+    {
+        (0x2010, 0x2027), (0x2190, 0x2193), (0x25B2, 0x25C0), (0x25CB, 0x25CF), (0x2605, 0x2606), (0xFE70, 0xFEFF),
+    };
+
     public static int[] Collect(string contentRoot)
     {
         var set = new SortedSet<int>();
@@ -23,9 +30,12 @@ internal static class GlyphSet
         {
             set.Add(c);
         }
-        for (int c = 0xFE70; c <= 0xFEFF; c++)
+        foreach ((int first, int last) in FixedRanges)
         {
-            set.Add(c);
+            for (int c = first; c <= last; c++)
+            {
+                set.Add(c);
+            }
         }
         if (Directory.Exists(contentRoot))
         {

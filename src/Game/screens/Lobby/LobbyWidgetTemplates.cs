@@ -71,7 +71,7 @@ public static class LobbyWidgetTemplates
 
     private static void Ranks(SceneObject lobby)
     {
-        SceneObject row = MenuKit.Panel(lobby, "Ranks", Color.Clear, new Vector2(0.02f, 0.67f), new Vector2(0.98f, 0.74f), takesPresses: false).SceneObject;
+        SceneObject row = MenuKit.Panel(lobby, "Ranks", Color.Clear, new Vector2(0.02f, 0.745f), new Vector2(0.98f, 0.805f), takesPresses: false).SceneObject;
         var ranks = row.AddComponent<UISimpleRank>();
         string[] keys = { "rifle", "pistol", "totalScore" };
         var texts = new Text[3];

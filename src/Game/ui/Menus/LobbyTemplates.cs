@@ -25,7 +25,7 @@ public static class LobbyTemplates
         SceneObject root = MenuKit.Screen(Lobby, parent, MenuTags.Base);
         var lobby = root.AddComponent<UILobby>();
         MenuKit.Panel(root, "Backdrop", Backdrop, Vector2.Zero, Vector2.One, takesPresses: false);
-        MenuKit.Label(root, "Title", GameTitle, 112, Color.White, new Vector2(0f, 0.78f), new Vector2(1f, 0.875f));
+        MenuKit.Label(root, "Title", GameTitle, 112, Color.White, new Vector2(0f, 0.805f), new Vector2(1f, 0.88f));
         SceneObject card = MenuKit.Panel(root, "StageCard", MenuKit.Paper, new Vector2(0.14f, 0.42f), new Vector2(0.86f, 0.66f), takesPresses: false).SceneObject;
         lobby.modeText = MenuKit.Label(card, "Mode", "", 56, MenuKit.Ink, new Vector2(0f, 0.55f), new Vector2(1f, 0.9f));
         lobby.stageText = MenuKit.Label(card, "Stage", "", 72, MenuKit.Ink, new Vector2(0f, 0.1f), new Vector2(1f, 0.55f));
@@ -51,11 +51,11 @@ public static class LobbyTemplates
         return root;
     }
 
-    // The other kinds of match, in a row under the title; each sends its event to the main graph.
+    // The other kinds of match, in a row between the global ranks and the stage card; each sends its event to the main graph.
     private static void ModeButton(SceneObject root, string name, string captionKey, string eventName, int place)
     {
         float left = 0.04f + place * 0.32f;
-        MenuKit.Button(root, name, HostTexts.Get(captionKey), MenuKit.Paper, MenuKit.Ink, new Vector2(left, 0.68f), new Vector2(left + 0.28f, 0.75f),
+        MenuKit.Button(root, name, HostTexts.Get(captionKey), MenuKit.Paper, MenuKit.Ink, new Vector2(left, 0.672f), new Vector2(left + 0.28f, 0.737f),
             () => GameControl.SendToCurrent(eventName));
     }
 
