@@ -37,6 +37,9 @@ public sealed class AutoFireControl : Behaviour, ITriggerHandler
 
     private Action? onShotgunChange;
 
+    // Coin credited since the range last asked for a save.
+    private bool unsaved;
+
     protected override void OnEnable()
     {
         if (!StartFlag.isStart || DataClass.Instance is not { } root)
@@ -50,6 +53,7 @@ public sealed class AutoFireControl : Behaviour, ITriggerHandler
 
     protected override void OnDisable()
     {
+        SavePaidCoin();
         if (!StartFlag.isStart)
         {
             return;
@@ -59,6 +63,18 @@ public sealed class AutoFireControl : Behaviour, ITriggerHandler
             root.OnShotgunChange.OnAction -= onShotgunChange;
         }
         StopAllRoutines();
+    }
+
+    protected override void OnApplicationQuit() => SavePaidCoin();
+
+    // Leaving the range or quitting in it keeps the coin it paid.
+    private void SavePaidCoin()
+    {
+        if (unsaved)
+        {
+            unsaved = false;
+            DataClass.Instance?.SaveUserData();
+        }
     }
 
     protected override void Start() => StartRoutine(WaitStart());
@@ -147,6 +163,7 @@ public sealed class AutoFireControl : Behaviour, ITriggerHandler
         if (DataClass.Instance is { } root)
         {
             root.userData.AddCost(ZefCostType.Coin, root.GetClayHitReward());
+            unsaved = true;
         }
         clay.DestroyClay();
         if (GameRandom.Range(0, 100) < 50)

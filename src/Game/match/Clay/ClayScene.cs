@@ -21,6 +21,13 @@ public static class ClayScene
     public const string ClayTemplate = "fx/clay";
     public const string ShatterTemplate = "fx/clayShatter";
 
+    /// <summary>Width in metres of a clay.</summary>
+    public const float ClaySize = 0.45f;
+
+    // The launchers stand this far ahead of the camera and to either side, so a clay's whole flight fills the view.
+    private const float RangeZ = 7f;
+    private const float LauncherX = 2.6f;
+
     private static readonly Color ClayColor = new(0.95f, 0.45f, 0.15f);
     private static readonly Color LauncherColor = new(0.3f, 0.32f, 0.35f);
     private static readonly Color Grass = new(0.3f, 0.5f, 0.25f);
@@ -50,14 +57,14 @@ public static class ClayScene
         for (int side = -1; side <= 1; side += 2)
         {
             SceneObject launcher = StageModelKit.Node(side < 0 ? "launcherLeft" : "launcherRight", field.Transform,
-                new Vector3(side * 5f, 0.6f, 14f), new Vector3(-40f, side < 0 ? 75f : -75f, 0f));
-            StageModelKit.Part("house", Mesh.Cube, LauncherColor, field.Transform, new Vector3(side * 5f, 0.3f, 14f), new Vector3(1f, 0.6f, 1f));
+                new Vector3(side * LauncherX, 0.6f, RangeZ), new Vector3(-40f, side < 0 ? 75f : -75f, 0f));
+            StageModelKit.Part("house", Mesh.Cube, LauncherColor, field.Transform, new Vector3(side * LauncherX, 0.3f, RangeZ), new Vector3(0.8f, 0.6f, 0.8f));
             launchers.Add(launcher.Transform);
         }
         var zone = new SceneObject("ShootingZone");
-        zone.Transform.Position = new Vector3(0f, 4f, 14f);
+        zone.Transform.Position = new Vector3(0f, 2.5f, RangeZ + 0.5f);
         var trigger = zone.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(6f, 8f, 6f);
+        trigger.Size = new Vector3(LauncherX * 2f - 0.8f, 5f, 4f);
         trigger.IsTrigger = true;
         var shooter = zone.AddComponent<AutoFireControl>();
         shooter.launcherObj = launchers;
@@ -68,13 +75,13 @@ public static class ClayScene
     private static SceneObject BuildClay(Transform? parent)
     {
         var root = new SceneObject("clay", parent);
-        StageModelKit.Part("disc", Mesh.Sphere, ClayColor, root.Transform, Vector3.Zero, new Vector3(0.35f, 0.1f, 0.35f));
+        StageModelKit.Part("disc", Mesh.Sphere, ClayColor, root.Transform, Vector3.Zero, new Vector3(ClaySize, 0.12f, ClaySize));
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 1f;
         root.AddComponent<SphereCollider>().Radius = 0.2f;
         var clay = root.AddComponent<ClayMove>();
         clay.rd = body;
-        clay.thrust = 12f;
+        clay.thrust = 10f;
         clay.destroyTime = 3.5f;
         clay.breakPtc = Resources.Load<Template>(ShatterTemplate);
         return root;
@@ -108,7 +115,8 @@ public static class ClayScene
         SceneObject root = MenuKit.Screen(Menu, parent, MenuTags.Backable);
         MenuKit.Panel(root, "bar", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.02f, 0.88f), new Vector2(0.98f, 0.985f), false);
         MenuKit.Label(root, "title", HostTexts.Get("clay").ToUpperInvariant(), 40, Color.White, new Vector2(0.04f, 0.92f), new Vector2(0.5f, 0.98f));
-        CreditWidgets.Counter(root, "coin", ZefCostType.Coin, new Vector2(0.52f, 0.9f), new Vector2(0.96f, 0.97f));
+        root.AddComponent<UICurrencyBar>().coinCounter =
+            CreditWidgets.Counter(root, "coin", ZefCostType.Coin, new Vector2(0.52f, 0.9f), new Vector2(0.96f, 0.97f));
         var reward = root.AddComponent<UIClayHitReward>();
         reward.rewardText = MenuKit.Label(root, "reward", "", 32, CreditWidgets.CoinColor, new Vector2(0.04f, 0.885f), new Vector2(0.5f, 0.925f));
         MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.03f), new Vector2(0.75f, 0.1f),
