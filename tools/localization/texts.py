@@ -72,6 +72,7 @@ k("continue","CONTINUE","계속","続ける","继续","CONTINUER","WEITER","CONT
 k("giveUp","GIVE UP","포기","あきらめる","放弃","ABANDONNER","AUFGEBEN","RENDIRSE","DESISTIR","СДАТЬСЯ","RINUNCIA","MENYERAH","استسلام")
 k("bonusResult","BONUS STAGE","보너스 스테이지","ボーナスステージ","奖励关卡","NIVEAU BONUS","BONUSSTUFE","ETAPA BONUS","FASE BÔNUS","БОНУСНЫЙ ЭТАП","LIVELLO BONUS","TAHAP BONUS","مرحلة المكافأة")
 k("newRecord","NEW RECORD!","신기록!","新記録！","新纪录！","NOUVEAU RECORD !","NEUER REKORD!","¡NUEVO RÉCORD!","NOVO RECORDE!","НОВЫЙ РЕКОРД!","NUOVO RECORD!","REKOR BARU!","رقم قياسي جديد!")
+k("newMark","NEW","NEW","NEW","新","NOUVEAU","NEU","NUEVO","NOVO","НОВЫЙ","NUOVO","BARU","جديد")
 k("finalFailed","NO MEDAL THIS TIME","이번에는 메달이 없습니다","今回はメダルなし","这次没有奖牌","PAS DE MÉDAILLE CETTE FOIS","DIESMAL KEINE MEDAILLE","SIN MEDALLA ESTA VEZ","SEM MEDALHA DESTA VEZ","В ЭТОТ РАЗ БЕЗ МЕДАЛИ","NESSUNA MEDAGLIA STAVOLTA","TANPA MEDALI KALI INI","لا ميدالية هذه المرة")
 k("ranking","RANKING","순위표","ランキング","排名","CLASSEMENT","RANGLISTE","CLASIFICACIÓN","CLASSIFICAÇÃO","РЕЙТИНГ","CLASSIFICA","PERINGKAT","الترتيب")
 k("timeUp","TIME UP","시간 종료","タイムアップ","时间到","TEMPS ÉCOULÉ","ZEIT UM","SE ACABÓ EL TIEMPO","TEMPO ESGOTADO","ВРЕМЯ ВЫШЛО","TEMPO SCADUTO","WAKTU HABIS","انتهى الوقت")

@@ -32,6 +32,8 @@ public sealed class StageFlowTests : IDisposable
     public void Six_aimed_shots_end_in_the_result_and_the_record_keeps_the_best(ZefGameMode mode)
     {
         StartGame();
+        var sounds = new Game.Tests.Characters.RecordingSounds();
+        GameServices.Current.SoundEffects = sounds;
         DataClass root = DataClass.Instance!;
         root.userData.recentGameMode = mode;
         Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
@@ -59,8 +61,14 @@ public sealed class StageFlowTests : IDisposable
 
         Transform result = MenuProvider.GetMenu(InGameTemplates.ResultMenu)!;
         Assert.True(result.SceneObject.ActiveInHierarchy);
-        string totalText = result.SceneObject.GetComponent<UIQualifyResult>()!.totalText!.Value;
-        Assert.Contains(total.ToString(System.Globalization.CultureInfo.CurrentCulture), totalText);
+        var shown = result.SceneObject.GetComponent<UIStageResult>()!;
+        Assert.Contains(total.ToString(System.Globalization.CultureInfo.CurrentCulture), shown.targetText!.Value);
+        Assert.Contains("win", sounds.Played);
+        Assert.Contains("win2", sounds.Played);
+        Assert.DoesNotContain("lose", sounds.Played);
+        Assert.True(shown.newTargetScore!.ActiveSelf);
+        Assert.True(shown.newTotalScore!.ActiveSelf);
+        Assert.Equal(shown.facts.expText, shown.expText!.Value);
 
         Click(result, "panel/ButtonLobby");
         Assert.True(host.Until(() => GameControl.Instance!.currentFsm?.ActiveStateName == "lobby", 900), $"not back in the lobby (in \"{State}\")");
@@ -78,6 +86,8 @@ public sealed class StageFlowTests : IDisposable
     public void Six_shots_into_the_backstop_lose_the_stage_and_keep_no_best()
     {
         StartGame();
+        var sounds = new Game.Tests.Characters.RecordingSounds();
+        GameServices.Current.SoundEffects = sounds;
         DataClass root = DataClass.Instance!;
         root.userData.recentGameMode = ZefGameMode.Rifle;
         Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
@@ -102,8 +112,12 @@ public sealed class StageFlowTests : IDisposable
         Assert.Equal(0f, match.currentStageData!.maxScore);
         List<StageData> stages = root.userData.GetSeasonData(ZefGameMode.Rifle)![0].stageList;
         Assert.True(stages.Count < 2 || !stages[1].isPlayable);
-        var result = MenuProvider.GetMenu(InGameTemplates.ResultMenu)!.SceneObject.GetComponent<UIQualifyResult>()!;
+        var result = MenuProvider.GetMenu(InGameTemplates.ResultMenu)!.SceneObject.GetComponent<UIStageResult>()!;
         Assert.Equal("STAGE FAILED", result.titleText!.Value);
+        Assert.Contains("lose", sounds.Played);
+        Assert.DoesNotContain("win", sounds.Played);
+        Assert.False(result.newTargetScore!.ActiveSelf);
+        Assert.All(result.newStar, mark => Assert.False(mark.ActiveSelf));
     }
 
     [Fact]

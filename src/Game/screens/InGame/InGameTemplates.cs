@@ -64,18 +64,46 @@ public static class InGameTemplates
         StageUI.Stretch(shade.RectTransform!);
         shade.RaycastTarget = true;
         Image panel = StageUI.Image(root.Transform, "panel", new Color(0.08f, 0.1f, 0.15f, 0.92f));
-        panel.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(640f, 620f), new Vector2(0f, 40f));
+        panel.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(640f, 800f), new Vector2(0f, 40f));
         Transform p = panel.Transform;
-        var result = root.AddComponent<UIQualifyResult>();
-        result.titleText = StageUI.Label(p, "title", "", 64, Color.White, new Vector2(0f, 220f), 600f);
-        result.stageText = StageUI.Label(p, "stage", "", 34, new Color(0.75f, 0.8f, 0.9f), new Vector2(0f, 140f), 600f);
-        result.totalText = StageUI.Label(p, "total", "", 52, new Color(1f, 0.9f, 0.4f), new Vector2(0f, 50f), 600f);
-        result.targetText = StageUI.Label(p, "target", "", 40, Color.White, new Vector2(0f, -30f), 600f);
+        var result = root.AddComponent<UIStageResult>();
+        var dim = new Color(0.75f, 0.8f, 0.9f);
+        result.titleText = StageUI.Label(p, "title", "", 64, Color.White, new Vector2(0f, 330f), 600f);
+        result.stageText = StageUI.Label(p, "stage", "", 34, dim, new Vector2(0f, 262f), 600f);
+        for (int i = 0; i < StageResultFacts.StarCount; i++)
+        {
+            float x = (i - 1) * 110f;
+            Image star = StageUI.Image(p, "star" + i, UIStageResult.StarOff, StageUI.Disc);
+            star.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(72f, 72f), new Vector2(x, 185f));
+            result.stars.Add(star);
+            result.newStar.Add(NewMark(p, "newStar" + i, new Vector2(x, 132f)));
+        }
+        result.targetText = StageUI.Label(p, "target", "", 56, Color.White, new Vector2(0f, 68f), 420f);
+        result.newTargetScore = NewMark(p, "newTargetScore", new Vector2(245f, 68f));
+        result.totalText = StageUI.Label(p, "total", "", 34, dim, new Vector2(0f, 0f), 420f);
+        result.newTotalScore = NewMark(p, "newTotalScore", new Vector2(245f, 0f));
+        var earned = new Color(1f, 0.9f, 0.4f);
+        result.earnCoinText = StageUI.Label(p, "earnCoin", "", 36, earned, new Vector2(-150f, -62f), 280f);
+        result.earnExpText = StageUI.Label(p, "earnExp", "", 36, earned, new Vector2(150f, -62f), 280f);
+        result.levelText = StageUI.Label(p, "level", "", 34, Color.White, new Vector2(-205f, -125f), 170f);
+        result.newLevel = NewMark(p, "newLevel", new Vector2(-205f, -90f));
+        Image gauge = StageUI.Image(p, "expGauge", new Color(0.2f, 0.22f, 0.28f));
+        gauge.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(result.expGaugeWidth, 34f), new Vector2(70f, -125f));
+        result.expGauge = StageUI.Image(gauge.Transform, "fill", new Color(0.3f, 0.75f, 1f));
+        result.expGauge.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(result.expGaugeWidth, 34f), Vector2.Zero);
+        result.expText = StageUI.Label(gauge.Transform, "exp", "", 26, Color.White, Vector2.Zero, result.expGaugeWidth);
 
-        result.lobbyButton = ResultButton(p, "ButtonLobby", "LOBBY", new Color(0.3f, 0.33f, 0.4f), new Vector2(-150f, -210f));
-        result.nextButton = ResultButton(p, "ButtonNext", HostTexts.Get("next"), new Color(0.2f, 0.55f, 0.95f), new Vector2(150f, -210f));
-        result.eventButton = ResultButton(p, "ButtonEvent", HostTexts.Get("news"), new Color(0.95f, 0.6f, 0.15f), new Vector2(0f, -110f), 76f);
+        result.lobbyButton = ResultButton(p, "ButtonLobby", "LOBBY", new Color(0.3f, 0.33f, 0.4f), new Vector2(-150f, -310f));
+        result.nextButton = ResultButton(p, "ButtonNext", HostTexts.Get("next"), new Color(0.2f, 0.55f, 0.95f), new Vector2(150f, -310f));
+        result.eventButton = ResultButton(p, "ButtonEvent", HostTexts.Get("news"), new Color(0.95f, 0.6f, 0.15f), new Vector2(0f, -205f), 76f);
         return root;
+    }
+
+    private static SceneObject NewMark(Transform panel, string name, Vector2 at)
+    {
+        Text mark = StageUI.Label(panel, name, HostTexts.Get("newMark"), 26, new Color(1f, 0.35f, 0.3f), at, 110f);
+        mark.SceneObject.SetActive(false);
+        return mark.SceneObject;
     }
 
     private static Button ResultButton(Transform panel, string name, string caption, Color color, Vector2 at, float height = 110f)

@@ -55,6 +55,7 @@ public static class HostTexts
         ["giveUp"] = "GIVE UP",
         ["bonusResult"] = "BONUS STAGE",
         ["newRecord"] = "NEW RECORD!",
+        ["newMark"] = "NEW",
         ["finalFailed"] = "NO MEDAL THIS TIME",
         ["ranking"] = "RANKING",
         ["timeUp"] = "TIME UP",

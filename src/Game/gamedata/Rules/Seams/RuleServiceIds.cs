@@ -26,6 +26,25 @@ public static class RuleServiceIds
         "gamesService.achievements.goldPistol1", "gamesService.achievements.goldPistol10", "gamesService.achievements.goldPistol50",
     };
 
+    /// <summary>The internal levels (shown 5, 10, 20, 30, 40) whose reaching unlocks a level achievement, with their setting keys.</summary>
+    public static readonly (int Level, string Key)[] LevelAchievements =
+    {
+        (4, "gamesService.achievements.level5"), (9, "gamesService.achievements.level10"), (19, "gamesService.achievements.level20"),
+        (29, "gamesService.achievements.level30"), (39, "gamesService.achievements.level40"),
+    };
+
+    /// <summary>Reports every level achievement that <paramref name="level"/> (internal value) has reached.</summary>
+    public static void UnlockLevels(int level)
+    {
+        foreach ((int threshold, string key) in LevelAchievements)
+        {
+            if (level >= threshold)
+            {
+                Unlock(key);
+            }
+        }
+    }
+
     public static string QualifyOf(ZefGameMode mode) => mode == ZefGameMode.Pistol ? QualifyPistol : QualifyRifle;
 
     /// <summary>The setting key of gold achievement 0, 1 or 2 (1, 10, 50 golds) of the mode.</summary>

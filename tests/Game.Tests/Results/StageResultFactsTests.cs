@@ -1,0 +1,76 @@
+using Game.Tests.Support;
+
+namespace Game.Tests.Results;
+
+/// <summary>What the qualifying result shows, from the snapshot of before the match and the record after its end rule.</summary>
+public sealed class StageResultFactsTests : IDisposable
+{
+    private readonly GameScope scope = new();
+
+    public void Dispose() => scope.Dispose();
+
+    public static TheoryData<string, string, int, float, float, int, string, string, string, string> Rows => new()
+    {
+        // old missions, missions now, old best, best now, total, target, stars, new stars, marks (best/total/level), sounds
+        { "000", "000", 0, 80f, 80f, 90, "000", "000", "110", "lose" },
+        { "000", "110", 0, 90f, 90f, 90, "110", "110", "110", "win,win2" },
+        { "100", "110", 95, 95.5f, 95.5f, 90, "110", "010", "000", "win,win2" },
+        { "111", "111", 95, 99f, 99f, 90, "111", "000", "110", "win,win2" },
+        { "010", "011", 99, 99f, 70f, 90, "011", "001", "000", "lose" },
+        { "000", "000", 0, 89.9f, 89.9f, 90, "000", "000", "110", "lose" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Stars_marks_and_sounds_follow_the_snapshot(string oldMissions, string missions, int oldBest, float best, float total,
+        int target, string stars, string newStars, string marks, string sounds)
+    {
+        var old = new GameData.OldStat { score = oldBest, totalScore = oldBest, level = 2 };
+        for (int i = 0; i < 3; i++)
+        {
+            old.SetMission(i, oldMissions[i] == '1');
+        }
+        var stage = new StageData(ZefGameMode.Rifle, 0, true) { maxScore = best, missionClearFlag = missions.Select(c => c == '1').ToList() };
+        var level = new PlayerLevelExp { Level = marks[2] == '1' ? 3 : 2 };
+
+        StageResultFacts facts = StageResultFacts.Of(old, total, target, stage, best, level);
+
+        Assert.Equal(stars, Bits(facts.stars));
+        Assert.Equal(newStars, Bits(facts.newStars));
+        Assert.Equal(marks, Bits(new[] { facts.newTargetScore, facts.newTotalScore, facts.newLevel }));
+        Assert.Equal(sounds, string.Join(",", facts.sounds));
+        Assert.Equal(sounds != "lose", facts.cleared);
+    }
+
+    [Fact]
+    public void A_level_up_is_marked_and_the_gauge_shows_the_new_level_s_experience()
+    {
+        var level = new PlayerLevelExp { Level = 3 };
+        level.Exp = 4;
+        StageResultFacts facts = StageResultFacts.Of(new GameData.OldStat { level = 2 }, 95f, 90, new StageData(ZefGameMode.Rifle, 0, true), 0f, level);
+        int need = level.GetRequireExpForLevel(-1);
+        Assert.True(facts.newLevel);
+        Assert.Equal(4f / need, facts.expFill, 4);
+        Assert.Equal("4/" + need, facts.expText);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0f, "0/")]
+    [InlineData(10, 3, 0f, "")]
+    [InlineData(39, 0, 1f, "MAX")]
+    public void The_experience_gauge_fills_by_the_share_of_the_level_s_requirement_and_is_full_at_the_top(int lv, int exp, float minFill, string textStart)
+    {
+        var level = new PlayerLevelExp { Level = lv };
+        level.Exp = exp;
+        StageResultFacts facts = StageResultFacts.Of(new GameData.OldStat { level = lv }, 0f, 90, null, 0f, level);
+        Assert.False(facts.newLevel);
+        float expected = lv >= level.GetMaxLevel() ? 1f : (float)exp / level.GetRequireExpForLevel(-1);
+        Assert.Equal(expected, facts.expFill, 4);
+        Assert.True(facts.expFill >= minFill);
+        Assert.StartsWith(textStart, facts.expText);
+        Assert.False(facts.newTargetScore);
+        Assert.Equal(new[] { false, false, false }, facts.stars);
+    }
+
+    private static string Bits(IEnumerable<bool> flags) => string.Concat(flags.Select(f => f ? '1' : '0'));
+}

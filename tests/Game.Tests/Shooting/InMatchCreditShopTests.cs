@@ -1,0 +1,91 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Platform;
+using Game.Tests.Support;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Shooting;
+
+/// <summary>
+/// The not-enough dialogue's yes inside a qualifying stage, through the real graphs: the credit shop opens above the
+/// stage, and closing it brings the stage back to the state that offered it with its scoreboard still up.
+/// </summary>
+public sealed class InMatchCreditShopTests : IDisposable
+{
+    private readonly GameRun run = new("in-match-credit-shop-tests", seed: 5);
+
+    private readonly StagePlayer player;
+
+    public InMatchCreditShopTests() => player = new StagePlayer(run.Host);
+
+    private HeadlessHost host => run.Host;
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void While_waiting_for_the_drag_the_shop_opens_over_the_stage_and_closing_it_goes_back_to_the_wait()
+    {
+        StartStage();
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+
+        OpenAndCloseTheCreditShop("waitForDrag");
+
+        var at = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        player.Feed(true, at);
+        Assert.Equal("aim", player.State);
+    }
+
+    [Fact]
+    public void At_the_continue_offer_the_shop_opens_and_closing_it_offers_the_continue_again()
+    {
+        StartStage();
+        for (int shot = 0; shot < 6; shot++)
+        {
+            Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"shot {shot + 1}: no wait for the drag (in \"{player.State}\")");
+            player.Feed(true, player.Start);
+            for (int i = 0; i < 120; i++)
+            {
+                player.Feed(true, player.Start + new Vector2(-400f, 400f));
+            }
+            player.Feed(false, player.Start);
+            Assert.True(host.Until(() => player.State is "nextShot" or "gameEnd", 300), $"shot {shot + 1}: no result (in \"{player.State}\")");
+        }
+        Assert.True(host.Until(() => player.State == "continueOffer", 900), $"no continue offer (in \"{player.State}\")");
+
+        OpenAndCloseTheCreditShop("continueOffer");
+
+        Transform retry = MenuProvider.GetMenu(UIStageRetry.MenuName)!;
+        Assert.True(retry.SceneObject.ActiveInHierarchy, "the continue offer is not shown again");
+        StagePlayer.Click(retry, "panel/ButtonForgive");
+        Assert.True(host.Until(() => player.State == "result", 900), $"no result state (in \"{player.State}\")");
+    }
+
+    private void StartStage()
+    {
+        player.StartGame();
+        DataClass.Instance!.userData.recentGameMode = ZefGameMode.Rifle;
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
+    }
+
+    /// <summary>Yes on the bucks dialogue opens the credit shop above the stage; its back closes it again.</summary>
+    private void OpenAndCloseTheCreditShop(string matchState)
+    {
+        GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(new ZefCost(ZefCostType.Bucks, 1_000_000));
+        ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo)!.ButtonActSelect(0);
+        host.Frames(2);
+
+        Assert.Equal(UICreditShop.GraphName, player.Graph);
+        Assert.Equal(0, UICreditShop._currentTab);
+        Assert.True(MenuProvider.GetMenu(ShopTemplates.CreditShop)!.SceneObject.ActiveInHierarchy, "no credit shop shown");
+        Assert.True(MenuProvider.GetMenu(UIScoreboard.MenuName)!.SceneObject.ActiveInHierarchy, "the scoreboard closed under the shop");
+
+        GameServices.Current.GraphHost.SendEvent("BACK");
+        host.Frames(2);
+
+        Assert.Equal("stageQualifyRifle", player.Graph);
+        Assert.Equal(matchState, player.State);
+        Assert.True(MenuProvider.GetMenu(UIScoreboard.MenuName)!.SceneObject.ActiveInHierarchy, "the scoreboard closed with the shop");
+        Assert.False(MenuProvider.GetMenu(ShopTemplates.CreditShop)!.SceneObject.ActiveInHierarchy, "the credit shop is still shown");
+    }
+}
