@@ -214,6 +214,18 @@ k("vsTotal","Won in VS","대전 승리","対戦の勝利数","对战胜场","Due
 k("youLose","YOU LOSE","패배","負け","你输了","PERDU","VERLOREN","HAS PERDIDO","VOCÊ PERDEU","ПОРАЖЕНИЕ","HAI PERSO","KAMU KALAH","لقد خسرت")
 k("youWin","YOU WIN","승리","勝ち","你赢了","GAGNÉ","GEWONNEN","HAS GANADO","VOCÊ VENCEU","ПОБЕДА","HAI VINTO","KAMU MENANG","لقد فزت")
 
+# stage panel goals and the clay range's words
+k("bonusGoal","Break the plates! Coin per plate:","접시를 깨세요! 접시당 코인:","プレートを撃て！コイン:","击碎靶子！金币：","Cassez les plaques ! Pièces par plaque :","Zerschieß die Platten! Münzen pro Platte:","¡Rompe los platos! Monedas por plato:","Quebre os pratos! Moedas por prato:","Разбейте тарелки! Монет за тарелку:","Rompi i piattelli! Monete per piattello:","Pecahkan piringan! Koin per piringan:","اكسر الأطباق! عملات لكل طبق:")
+k("finalGoal","Beat five rivals: the lowest total goes out after every two shots","다섯 라이벌을 이기세요: 두 발마다 최저 합계가 탈락합니다","5人のライバルに勝て","击败5名对手","Battez cinq rivaux : le total le plus bas est éliminé toutes les deux balles","Schlage fünf Rivalen: Nach je zwei Schüssen scheidet die niedrigste Summe aus","Vence a cinco rivales: el total más bajo queda fuera cada dos disparos","Vença cinco rivais: o menor total sai a cada dois tiros","Победите пятерых соперников: после каждых двух выстрелов выбывает худший","Batti cinque rivali: il totale più basso esce ogni due colpi","Kalahkan lima rival: total terendah keluar setiap dua tembakan","تغلب على خمسة منافسين: يخرج صاحب أدنى مجموع بعد كل طلقتين")
+k("targetScore","TARGET","목표","ターゲット","目标","OBJECTIF","ZIEL","OBJETIVO","ALVO","ЦЕЛЬ","OBIETTIVO","TARGET","الهدف")
+k("shotgunWord1","Nice shot!","나이스 샷!","ナイスショット!","命中!","Beau tir !","Guter Schuss!","¡Buen tiro!","Belo tiro!","Отличный выстрел!","Bel colpo!","Tembakan bagus!","طلقة رائعة!")
+k("shotgunWord2","Smashed!","박살!","パーフェクト!","碎了!","Pulvérisé !","Zerschmettert!","¡Destrozado!","Destruído!","Вдребезги!","Distrutto!","Hancur!","تحطم!")
+k("shotgunWord3","Bullseye!","명중!","あたり!","命中!","En plein dans le mille !","Volltreffer!","¡En el blanco!","Na mosca!","В яблочко!","Centro!","Tepat sasaran!","إصابة!")
+k("shotgunWord4","Great!","훌륭해!","やった!","完美!","Super !","Klasse!","¡Genial!","Ótimo!","Здорово!","Grande!","Hebat!","رائع!")
+k("shotgunWord5","Dust!","산산조각!","パーフェクト!","碎了!","En poussière !","Staub!","¡Polvo!","Virou pó!","В пыль!","Polvere!","Jadi debu!","غبار!")
+k("shotgunWord6","Perfect!","완벽해!","やった!","完美!","Parfait !","Perfekt!","¡Perfecto!","Perfeito!","Идеально!","Perfetto!","Sempurna!","ممتاز!")
+k("shotgunWord7","Boom!","펑!","ドカン!","命中!","Boum !","Bumm!","¡Bum!","Bum!","Бум!","Bum!","Dor!","بوم!")
+
 # Names made of a translated word and a number: the time attacks and the items.
 def composed(key, words, n):
     T[key] = tuple(f"{w} {n}" for w in words)
