@@ -43,6 +43,12 @@ public sealed class World
 
     public IClock Clock { get; }
 
+    /// <summary>The run's random source (<see cref="Randomness.GameRandom"/> reads it); hosts seed it, tests may swap it.</summary>
+    public Randomness.IRandomSource Random { get; set; } = new Randomness.SeededRandom(Environment.TickCount);
+
+    /// <summary>The run's preference store (<see cref="Preferences.Prefs"/> reads it): in memory until a file is opened.</summary>
+    public Preferences.PreferenceStore Preferences { get; set; } = new();
+
     /// <summary>The sound output of this world; silent until the host sets its own.</summary>
     public Audio.IAudioBackend Audio { get; set; } = Engine.Audio.SilentAudioBackend.Instance;
 

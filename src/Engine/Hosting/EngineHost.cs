@@ -20,8 +20,7 @@ public class EngineHost
         InputState.Reset();
         Application.ResetQuit();
         Cameras.Camera.ResetAll();
-        GameRandom.Source = new SeededRandom(seed);
-        World = new World(clock);
+        World = new World(clock) { Random = new SeededRandom(seed) };
         World.BeforeFrame += OnBeforeFrame;
     }
 

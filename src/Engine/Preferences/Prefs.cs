@@ -9,7 +9,10 @@ public static class Prefs
 {
     public const string FileName = "preferences.json";
 
-    public static PreferenceStore Store { get; set; } = new();
+    private static readonly PreferenceStore outsideAWorld = new();
+
+    /// <summary>The current world's store (an in-memory fallback when no world runs).</summary>
+    public static PreferenceStore Store => Core.World.HasCurrent ? Core.World.Current.Preferences : outsideAWorld;
 
     /// <summary>
     /// Opens the store in the user's config folder; when the folder cannot be made, the store stays in memory (logged)
@@ -20,9 +23,9 @@ public static class Prefs
         if (!AppPaths.TryGetConfigDirectory(out string dir, out string error))
         {
             Log.Error($"Preferences are kept in memory only: {error}");
-            Store = new PreferenceStore();
+            Core.World.Current.Preferences = new PreferenceStore();
             return;
         }
-        Store = new PreferenceStore(Path.Combine(dir, FileName));
+        Core.World.Current.Preferences = new PreferenceStore(Path.Combine(dir, FileName));
     }
 }

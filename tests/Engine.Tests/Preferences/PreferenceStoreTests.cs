@@ -114,7 +114,7 @@ public sealed class PreferenceStoreTests : IDisposable
         }
         finally
         {
-            Prefs.Store = new PreferenceStore();
+            Engine.Core.World.Current.Preferences = new PreferenceStore();
         }
     }
 

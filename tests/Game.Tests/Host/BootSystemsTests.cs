@@ -18,21 +18,16 @@ namespace Game.Tests.Host;
 public sealed class BootSystemsTests : IDisposable
 {
     private readonly GameRun run = new("boot-systems-tests", seed: 3);
-    private readonly PreferenceStore previousPrefs = Prefs.Store;
 
     private HeadlessHost host => run.Host;
 
-    public void Dispose()
-    {
-        run.Dispose();
-        Prefs.Store = previousPrefs;
-    }
+    public void Dispose() => run.Dispose();
 
     private string State => GameControl.Instance?.currentFsm?.ActiveStateName ?? "";
 
     private void Boot(PreferenceStore prefs)
     {
-        Prefs.Store = prefs;
+        Engine.Core.World.Current.Preferences = prefs;
         TitlePass.BootToLobby(host);
     }
 

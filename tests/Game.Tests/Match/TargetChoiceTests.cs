@@ -12,7 +12,7 @@ public sealed class TargetChoiceTests : IDisposable
 
     public TargetChoiceTests()
     {
-        GameRandom.Source = random;
+        Engine.Core.World.Current.Random = random;
         // three fixed rows, two moving in x, one in y, one in both
         SetTargets(new[] { 0, 1, 2, 3 }, Row("t01"), Row("t02"), Row("t03"), Row("x01", x: true), Row("x02", x: true), Row("y01", y: true), Row("xy01", x: true, y: true));
         SetTable<TimeAttackConst>("ta01", "ta02", "ta03");

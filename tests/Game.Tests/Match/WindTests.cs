@@ -71,7 +71,7 @@ public class WindTests
     {
         private readonly HeadlessHost host = new();
 
-        public RandomScope() => GameRandom.Source = Random;
+        public RandomScope() => Engine.Core.World.Current.Random = Random;
 
         public QueuedRandom Random { get; } = new();
 

@@ -68,16 +68,16 @@ public sealed class AnalyticsTests : IDisposable
         Engine.Randomness.IRandomSource before = Engine.Randomness.GameRandom.Source;
         try
         {
-            Engine.Randomness.GameRandom.Source = new Engine.Randomness.SeededRandom(5);
+            Engine.Core.World.Current.Random = new Engine.Randomness.SeededRandom(5);
             string a = IgaworksHandler.GenerateRandomString(20);
-            Engine.Randomness.GameRandom.Source = new Engine.Randomness.SeededRandom(5);
+            Engine.Core.World.Current.Random = new Engine.Randomness.SeededRandom(5);
             string b = IgaworksHandler.GenerateRandomString(20);
 
             Assert.NotEqual(a, b);
         }
         finally
         {
-            Engine.Randomness.GameRandom.Source = before;
+            Engine.Core.World.Current.Random = before;
         }
     }
 }

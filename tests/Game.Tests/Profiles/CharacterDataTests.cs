@@ -78,7 +78,7 @@ public class CharacterDataTests
     {
         _ = new HeadlessHost();
         var random = new ScriptedRandom();
-        GameRandom.Source = random;
+        Engine.Core.World.Current.Random = random;
 
         var bot = new CharacterData(true, true);
         string[] items = CharacterData.GetStringToBotArray();

@@ -3,14 +3,12 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Progress;
 
-public class ProgressTests : IDisposable
+public class ProgressTests
 {
-    private readonly IRandomSource saved = GameRandom.Source;
     private readonly ScriptedRandom random = new();
 
-    public ProgressTests() => GameRandom.Source = random;
-
-    public void Dispose() => GameRandom.Source = saved;
+    // A world of its own, whose random source is the scripted one.
+    public ProgressTests() => new Engine.Hosting.HeadlessHost().World.Random = random;
 
     [Theory]
     [InlineData(0, 2)]

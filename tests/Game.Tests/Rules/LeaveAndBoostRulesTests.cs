@@ -154,7 +154,7 @@ public class LeaveAndBoostRulesTests
         using var host = new RulesHost();
         var random = new Match.QueuedRandom();
         random.Ints.Enqueue(4321);
-        GameRandom.Source = random;
+        Engine.Core.World.Current.Random = random;
         host.SelectStage(ZefGameMode.Rifle, 0);
 
         host.Root.GameQualifyStart();

@@ -21,7 +21,7 @@ public class MatchRulesTests
         random.Fractions.Enqueue(fraction);
         random.Fractions.Enqueue(1f);
         random.Ints.Enqueue(signDraw);
-        GameRandom.Source = random;
+        Engine.Core.World.Current.Random = random;
 
         host.Root.RadomWind();
 
@@ -42,7 +42,7 @@ public class MatchRulesTests
         var random = new QueuedRandom();
         random.Fractions.Enqueue(1f);
         random.Ints.Enqueue(99);
-        GameRandom.Source = random;
+        Engine.Core.World.Current.Random = random;
         host.Match.gameType = kind;
         if (kind == GameData.GameType.vsGame)
         {

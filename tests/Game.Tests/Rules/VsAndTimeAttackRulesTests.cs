@@ -91,7 +91,7 @@ public class VsAndTimeAttackRulesTests
         {
             var random = new QueuedRandom();
             random.Ints.Enqueue(10);
-            GameRandom.Source = random;
+            Engine.Core.World.Current.Random = random;
             host.Root.MakeRandomBattleData();
             Assert.True(host.Root.IsRandomBattle());
         }
@@ -229,7 +229,7 @@ public class VsAndTimeAttackRulesTests
         var random = new QueuedRandom();
         random.Ints.Enqueue(modeDraw);
         random.Ints.Enqueue(season);
-        GameRandom.Source = random;
+        Engine.Core.World.Current.Random = random;
 
         host.Root.MakeRandomBattleData();
 

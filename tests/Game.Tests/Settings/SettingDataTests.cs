@@ -26,7 +26,7 @@ public sealed class SettingDataTests : IDisposable
     {
         scope?.Dispose();
         scope = new GameScope(started);
-        Prefs.Store = file is null ? new PreferenceStore() : new PreferenceStore(file);
+        Engine.Core.World.Current.Preferences = file is null ? new PreferenceStore() : new PreferenceStore(file);
         return Prefs.Store;
     }
 

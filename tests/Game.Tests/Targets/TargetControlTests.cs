@@ -132,7 +132,7 @@ public class TargetControlTests
     public void A_vertical_mover_starts_at_a_random_place_inside_its_bounds()
     {
         using var root = new DataRootHost();
-        GameRandom.Source = new SeededRandom(7);
+        Engine.Core.World.Current.Random = new SeededRandom(7);
         SceneObject? anchor = null;
         var control = MakeTarget<TargetControlMoveV>((c, r) =>
         {
