@@ -92,6 +92,29 @@ public class Camera : Behaviour
 
     private float TanHalfFov => MathF.Tan(FieldOfView * 0.5f * QuaternionEx.Deg2Rad);
 
+    /// <summary>
+    /// Whether any part of a sphere may be inside the view volume (between the clip planes and within the field of
+    /// view); false only when the sphere is wholly outside it, so what it bounds need not be drawn.
+    /// </summary>
+    public bool SeesSphere(Vector3 centre, float radius)
+    {
+        Vector3 c = ToCamera(centre);
+        if (c.Z + radius < NearClip || c.Z - radius > FarClip)
+        {
+            return false;
+        }
+        if (Orthographic)
+        {
+            float halfHeight = OrthographicSize;
+            return MathF.Abs(c.X) <= halfHeight * Aspect + radius && MathF.Abs(c.Y) <= halfHeight + radius;
+        }
+        // A side plane through the eye: a point is outside by (|x| - z tan) / sqrt(1 + tan^2) along its normal.
+        float tanY = TanHalfFov;
+        float tanX = tanY * Aspect;
+        return MathF.Abs(c.X) - c.Z * tanX <= radius * MathF.Sqrt(1f + tanX * tanX)
+            && MathF.Abs(c.Y) - c.Z * tanY <= radius * MathF.Sqrt(1f + tanY * tanY);
+    }
+
     private Vector3 ToCamera(Vector3 world) =>
         Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
 

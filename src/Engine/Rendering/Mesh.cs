@@ -33,6 +33,16 @@ public sealed class Mesh
     /// <summary>Segments around the circle of round shapes.</summary>
     public int Segments { get; }
 
+    /// <summary>Radius of the sphere around the local origin that holds the whole shape (see <see cref="PrimitiveType"/>).</summary>
+    public float BoundingRadius => Primitive switch
+    {
+        PrimitiveType.Cube => 0.8661f,
+        PrimitiveType.Cylinder => 1.1181f,
+        PrimitiveType.Plane => 7.0711f,
+        PrimitiveType.Quad => 0.7072f,
+        _ => 0.5f,
+    };
+
     /// <summary>The backend's built form of this mesh.</summary>
     public object? BackendHandle { get; set; }
 
