@@ -4,8 +4,6 @@ namespace Window.Tests.Scripting;
 
 public class ScriptWindowTests
 {
-    private static string Script(string name) => Path.Combine(ScriptTests.RepositoryRoot(), "tools", "bench", name);
-
     [WindowTheory]
     [InlineData("lobby.txt", "frame:")]
     [InlineData("stage.txt", "aim:")]
@@ -15,8 +13,11 @@ public class ScriptWindowTests
         using var dir = new TempFolder("bench-window-test");
         string report = dir.File("report.txt");
         string shot = dir.File("last.png");
+        string data = dir.File("data");
+        var first = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120), "--script", ScriptTests.BenchScript("first-start.txt"), "--data", data);
+        Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{first.Errors}\n{first.Output}");
         var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(180), "--bench", report, "--uncapped",
-            "--script", Script(script), "--frames", "40", "--screenshot", shot, "--data", dir.File("data"));
+            "--script", ScriptTests.BenchScript(script), "--frames", "40", "--screenshot", shot, "--data", data);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}\n{run.Output}");
         string text = File.ReadAllText(report);
         Assert.Contains("40 frames measured", text);
