@@ -29,6 +29,16 @@ public sealed class DespawnAtVisibleOffTests
 
     private SceneObject Spawn(Vector3 at) => Pools.Spawn("pieces", template, at, Quaternion.Identity)!.SceneObject;
 
+    // Seen for two frames, then out of view for a time.
+    private SceneObject SeenThenHidden(float seconds)
+    {
+        SceneObject piece = Spawn(InView);
+        host.Frames(2);
+        piece.Transform.Position = OutOfView;
+        host.Seconds(seconds);
+        return piece;
+    }
+
     private bool InPool(SceneObject piece) => Pools.IsSpawned("pieces", piece);
 
     [Fact]
@@ -51,10 +61,7 @@ public sealed class DespawnAtVisibleOffTests
     [Fact]
     public void ComingBackIntoViewStartsTheDelayAgain()
     {
-        SceneObject piece = Spawn(InView);
-        host.Frames(2);
-        piece.Transform.Position = OutOfView;
-        host.Seconds(0.4f);
+        SceneObject piece = SeenThenHidden(0.4f);
         piece.Transform.Position = InView;
         host.Frames(2);
         Assert.Equal(1, piece.GetComponent<DespawnAtVisibleOff>()!.stage);
@@ -78,10 +85,7 @@ public sealed class DespawnAtVisibleOffTests
     [Fact]
     public void ASpawnAgainStartsUnseen()
     {
-        SceneObject piece = Spawn(InView);
-        host.Frames(2);
-        piece.Transform.Position = OutOfView;
-        host.Seconds(0.6f);
+        SceneObject piece = SeenThenHidden(0.6f);
         Assert.False(InPool(piece));
 
         SceneObject again = Spawn(OutOfView);
