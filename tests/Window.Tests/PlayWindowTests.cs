@@ -39,7 +39,11 @@ public class PlayWindowTests
         shoot
         state result 60
         report
-        click MenuQualifyResult panel/ButtonLobby
+        click MenuQualifyResult panel/chain/ButtonEvent
+        menu MsgUnlockTimeAttack 10
+        wait 0.5
+        click MsgUnlockTimeAttack Card/Pair/ButtonNext
+        click MenuQualifyResult panel/buttons/ButtonLobby
         state lobby 60
         wait 1.5
         quit
