@@ -145,6 +145,7 @@ public static class VsScreenTemplates
         Text off = MenuKit.Label(root, "phaseShootOff", HostTexts.Get("shootOff"), 30, MenuKit.Accent, new Vector2(0.02f, 0.8f), new Vector2(0.6f, 0.85f));
         scores.shootOffModeMark.Add(new ObjectTabs(normal.SceneObject, off.SceneObject));
         InGamePauseKit.Attach(root, new Vector2(0.85f, 0.76f), new Vector2(0.98f, 0.835f));
+        BulletPanelTemplates.AddButton(root);
         return root;
     }
 
