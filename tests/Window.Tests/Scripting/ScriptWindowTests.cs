@@ -4,8 +4,6 @@ namespace Window.Tests.Scripting;
 
 public class ScriptWindowTests
 {
-    private static string Script(string name) => Path.Combine(ScriptTests.RepositoryRoot(), "tools", "bench", name);
-
     [WindowTheory]
     [InlineData("lobby.txt", "frame:")]
     [InlineData("stage.txt", "aim:")]
@@ -18,8 +16,11 @@ public class ScriptWindowTests
         {
             string report = Path.Combine(dir, "report.txt");
             string shot = Path.Combine(dir, "last.png");
+            string data = Path.Combine(dir, "data");
+            var first = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120), "--script", ScriptTests.BenchScript("first-start.txt"), "--data", data);
+            Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{first.Errors}\n{first.Output}");
             var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(180), "--bench", report, "--uncapped",
-                "--script", Script(script), "--frames", "40", "--screenshot", shot, "--data", Path.Combine(dir, "data"));
+                "--script", ScriptTests.BenchScript(script), "--frames", "40", "--screenshot", shot, "--data", data);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}\n{run.Output}");
             string text = File.ReadAllText(report);
             Assert.Contains("40 frames measured", text);
