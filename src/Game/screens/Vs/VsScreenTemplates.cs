@@ -23,6 +23,9 @@ public static class VsScreenTemplates
     private static readonly Color Soft = new(0.75f, 0.8f, 0.9f);
     public static readonly Color Locked = new(0.35f, 0.37f, 0.42f);
 
+    // The captions over a row's amounts: dark enough to read on the row's paper.
+    private static readonly Color LabelInk = new(0.3f, 0.33f, 0.4f);
+
     public static void Register()
     {
         VsMatchTemplates.Register();
@@ -32,9 +35,19 @@ public static class VsScreenTemplates
         MenuNames.RegisterTemplate(ResultMenu, BuildResult);
     }
 
-    private static SceneObject BuildSelect(Transform? parent) =>
-        ModeListKit.ListScreen<UIVsSelect, UIVsSelectSlot>(SelectMenu, parent, "vsPlay", Ids(VsGameConst.list), Slot,
+    // The games, and beside the way back the random battle.
+    private static SceneObject BuildSelect(Transform? parent)
+    {
+        SceneObject root = ModeListKit.ListScreen<UIVsSelect, UIVsSelectSlot>(SelectMenu, parent, "vsPlay", Ids(VsGameConst.list), Slot,
             static (list, slot) => list.selectSlot.Add(slot));
+        if (root.Transform.Find("ButtonBack") is RectTransform back)
+        {
+            MenuKit.Stretch(back, new Vector2(0.05f, 0.02f), new Vector2(0.47f, 0.08f));
+        }
+        MenuKit.Button(root, "ButtonRandom", HostTexts.Get("randomBattle"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.53f, 0.02f),
+            new Vector2(0.95f, 0.08f), root, nameof(UIVsSelect.ButtonAct_RandomBattle));
+        return root;
+    }
 
     public static List<string> Ids<T>(List<T>? rows) where T : ConstData<T>
     {
@@ -56,17 +69,17 @@ public static class VsScreenTemplates
         slot.levelText.Add(MenuKit.Label(locked, "level", "", 44, Color.White, new Vector2(0.05f, 0.1f), new Vector2(0.95f, 0.9f)));
         SceneObject open = Layer(box, "open");
         slot.levelText.Add(MenuKit.Label(open, "level", "", 36, MenuKit.Ink, new Vector2(0.03f, 0.1f), new Vector2(0.32f, 0.9f)));
-        MenuKit.Label(open, "feeLabel", HostTexts.Get("fee"), 24, MenuKit.Shade, new Vector2(0.34f, 0.55f), new Vector2(0.64f, 0.92f));
-        slot.gameFeeCost = Cost(open, "fee", new Vector2(0.34f, 0.08f), new Vector2(0.64f, 0.58f));
-        MenuKit.Label(open, "rewardLabel", HostTexts.Get("reward"), 24, MenuKit.Shade, new Vector2(0.66f, 0.55f), new Vector2(0.97f, 0.92f));
-        slot.rewardCost = Cost(open, "reward", new Vector2(0.66f, 0.08f), new Vector2(0.97f, 0.58f));
+        MenuKit.Label(open, "feeLabel", HostTexts.Get("fee"), 36, LabelInk, new Vector2(0.34f, 0.52f), new Vector2(0.64f, 0.95f));
+        slot.gameFeeCost = Cost(open, "fee", new Vector2(0.34f, 0.05f), new Vector2(0.64f, 0.55f));
+        MenuKit.Label(open, "rewardLabel", HostTexts.Get("reward"), 36, LabelInk, new Vector2(0.66f, 0.52f), new Vector2(0.97f, 0.95f));
+        slot.rewardCost = Cost(open, "reward", new Vector2(0.66f, 0.05f), new Vector2(0.97f, 0.55f));
         slot.stateTab = new ObjectTabs(locked, open);
         return slot;
     }
 
     private static ZefCostUI Cost(SceneObject parent, string name, Vector2 min, Vector2 max)
     {
-        Text text = MenuKit.Label(parent, name, "", 36, MenuKit.Ink, min, max);
+        Text text = MenuKit.Label(parent, name, "", 46, MenuKit.Ink, min, max);
         var cost = text.SceneObject.AddComponent<ZefCostUI>();
         cost.uiProp.costText = text;
         cost.formatString = "{0}";
