@@ -6,7 +6,10 @@ using Game.Tests.Utility;
 
 namespace Game.Tests.Vs;
 
-/// <summary>The VS screens in a booted game: the start panel's cards, the random battle and the intro that starts the match.</summary>
+/// <summary>
+/// The VS and time-attack screens in a booted game: the lists' weapon flip, the start panel's cards, the random
+/// battle and the intro that starts the match.
+/// </summary>
 public sealed class VsScreenFlowTests : IDisposable
 {
     private readonly GameRun run = new("vs-screen-flow-tests", seed: 4);
@@ -18,14 +21,14 @@ public sealed class VsScreenFlowTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    private Transform OpenList(int coin)
+    private Transform OpenList(int coin, string lobbyButton = "ButtonVs")
     {
         player.StartGame();
         DataClass.Instance!.userData.Coin = coin;
         DataClass.Instance.userData.recentGameMode = ZefGameMode.Rifle;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonVs");
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, lobbyButton);
         host.Frames(2);
-        return MenuProvider.GetMenu(VsScreenTemplates.SelectMenu)!;
+        return MenuProvider.GetMenu(lobbyButton == "ButtonVs" ? VsScreenTemplates.SelectMenu : TimeAttackScreenTemplates.SelectMenu)!;
     }
 
     private void WaitForState(string state, float seconds = 20f)
@@ -99,4 +102,31 @@ public sealed class VsScreenFlowTests : IDisposable
         Assert.True(phase.SceneObject.ActiveInHierarchy);
         Assert.Equal("BATTLE", phase.shotCountText!.Value);
     }
+
+    [Theory]
+    [InlineData("ButtonVs", VsScreenTemplates.SelectMenu)]
+    [InlineData("ButtonTimeAttack", TimeAttackScreenTemplates.SelectMenu)]
+    public void TheSwitchTurnsTheBoardAndRedrawsItEdgeOn(string lobbyButton, string menu)
+    {
+        OpenList(coin: 0, lobbyButton);
+        UserData record = DataClass.Instance!.userData;
+        ModeGameList list = MenuProvider.GetMenu(menu)!.SceneObject.GetComponent<ModeGameList>()!;
+        SceneObject pistolCaption = list.modeTab.tabs[1]!;
+
+        list.ButtonAct_SwitchMode();
+        Assert.Equal(ZefGameMode.Pistol, record.recentGameMode);
+        host.Seconds(0.1f);
+        Assert.False(pistolCaption.ActiveSelf);
+        float quarter = Angle(list.anchor!.LocalRotation);
+        Assert.InRange(quarter, 5f, 85f);
+
+        host.Seconds(0.2f);
+        Assert.True(pistolCaption.ActiveSelf);
+        host.Seconds(0.3f);
+        Assert.Equal(180f, Angle(list.anchor.LocalRotation), 1);
+        Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, list.anchor.LocalRotation * list.spinAnchor!.LocalRotation)) > 0.9999f,
+            "the rows face front after the flip");
+    }
+
+    private static float Angle(Quaternion q) => 2f * MathF.Acos(Math.Clamp(MathF.Abs(q.W), 0f, 1f)) * 180f / MathF.PI;
 }
