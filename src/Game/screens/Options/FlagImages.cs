@@ -36,6 +36,15 @@ public static class FlagImages
         }, Tag);
     }
 
+    /// <summary>Caches every flag picture at once (tag "flag"), so that a list of them shows whole from its first frame.</summary>
+    public static void Preload()
+    {
+        foreach (FlagCodeEnum code in Enum.GetValues<FlagCodeEnum>())
+        {
+            ZefResources.Load<Sprite>(PathOf(code.ToString()), Tag);
+        }
+    }
+
     private static void Set(Image image, Sprite? sprite)
     {
         if (sprite is not null && image != null)
