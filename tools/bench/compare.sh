@@ -1,22 +1,44 @@
 #!/usr/bin/env bash
-# Runs the reference probe and the game's frame benchmark in the same run and prints the game's frame time as a
-# ratio to the probe's scene. Run under a display:
+# Runs the reference probe and the game's frame benchmark one after the other, several times in turn, and prints
+# the game's frame time as a ratio to the probe's scene (the median over the pairs). Run under a display:
 #
-#   xvfb-run -a tools/bench/compare.sh [--probe DIR] [SCRIPT] [extra Game.App options]
+#   xvfb-run -a tools/bench/compare.sh [--probe DIR] [--runs N] [--cpus LIST] [SCRIPT] [extra Game.App options]
 #
 #   --probe DIR  the probe's project folder; default ../shared/bench/frameprobe beside the repository. It is copied
 #                and built in a temporary folder, so DIR may be read-only.
-#   SCRIPT       the game's script (default tools/bench/lobby.txt)
+#   --runs N     probe/game pairs, alternating (default 5)
+#   --cpus LIST  pins every run to these processors (taskset's list, e.g. 8-11), so both share the same ones
+#   SCRIPT       the game's script (default tools/bench/lobby.txt); it starts as a guest: a first run through the
+#                title (first-start.txt) makes the guest record, and every run starts from a copy of it
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 probe="$root/../shared/bench/frameprobe"
-if [ "${1:-}" = "--probe" ]; then
-  if [ $# -lt 2 ]; then
-    echo "compare.sh: --probe needs the probe's folder" >&2
-    exit 2
-  fi
-  probe="$2"
-  shift 2
+runs=5
+pin=()
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --probe|--runs|--cpus)
+      if [ $# -lt 2 ]; then
+        echo "compare.sh: $1 needs a value" >&2
+        exit 2
+      fi
+      case "$1" in
+        --probe) probe="$2" ;;
+        --runs) runs="$2" ;;
+        --cpus) pin=(taskset -c "$2") ;;
+      esac
+      shift 2
+      ;;
+    *) break ;;
+  esac
+done
+if ! [[ "$runs" =~ ^[1-9][0-9]?$ ]]; then
+  echo "compare.sh: --runs takes 1 to 99" >&2
+  exit 2
+fi
+if [ ${#pin[@]} -gt 0 ] && ! "${pin[@]}" true 2>/dev/null; then
+  echo "compare.sh: cannot pin to processors '${pin[2]}'" >&2
+  exit 2
 fi
 if [ ! -d "$probe" ] || ! compgen -G "$probe/*.csproj" >/dev/null; then
   echo "compare.sh: the reference probe is missing: no project in $probe (give its folder with --probe DIR)" >&2
@@ -31,25 +53,57 @@ fi
 
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-mkdir -p "$work/probe" "$work/data"
+mkdir -p "$work/probe"
 cp -R "$probe/." "$work/probe/"
 chmod -R u+w "$work/probe"
 rm -rf "$work/probe/bin" "$work/probe/obj"
 
 dotnet build -c Release "$root/src/Game.App" -o "$work/game" -v q -nologo >/dev/null
-dotnet build -c Release "$work/probe" -v q -nologo >/dev/null
+dotnet build -c Release "$work/probe" -o "$work/probe-bin" -v q -nologo >/dev/null
 app="$work/game/Game.App.dll"
+probe_dll="$work/probe-bin/$(basename "$(compgen -G "$work/probe/*.csproj" | head -1)" .csproj).dll"
 
-probe_out="$(dotnet run -c Release --no-build --project "$work/probe")"
-echo "$probe_out"
-game_out="$(dotnet "$app" --bench - --uncapped --script "$script" --data "$work/data" "$@" 2>/dev/null)"
-echo "$game_out"
-capped_out="$(dotnet "$app" --bench - --script "$script" --frames 300 --data "$work/data" "$@" 2>/dev/null)"
-echo "$capped_out"
-probe_ms="$(sed -n 's/^scene: \([0-9.]*\) ms.*/\1/p' <<<"$probe_out")"
-game_ms="$(sed -n 's/^frame: .* mean \([0-9.]*\) ms.*/\1/p' <<<"$game_out" | head -1)"
-if [ -z "$probe_ms" ] || [ -z "$game_ms" ]; then
-  echo "compare.sh: a run printed no frame time (probe: '${probe_ms}', game: '${game_ms}')" >&2
+# Runs the game on a fresh copy of the guest record; prints its output, or its errors and fails.
+game() {
+  rm -rf "$work/data"
+  cp -R "$work/guest" "$work/data"
+  if ! "${pin[@]}" dotnet "$app" --data "$work/data" "$@" >"$work/out" 2>"$work/err"; then
+    cat "$work/out" "$work/err" >&2
+    echo "compare.sh: the game's run failed" >&2
+    return 1
+  fi
+  cat "$work/out"
+}
+
+if ! dotnet "$app" --script "$root/tools/bench/first-start.txt" --data "$work/guest" >"$work/out" 2>"$work/err"; then
+  cat "$work/out" "$work/err" >&2
+  echo "compare.sh: the first start through the title failed" >&2
   exit 1
 fi
-awk -v g="$game_ms" -v p="$probe_ms" 'BEGIN { printf "ratio (game uncapped mean / probe scene): %.2f\n", g / p }'
+
+median() { sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+probes=() games=() ratios=()
+for ((i = 1; i <= runs; i++)); do
+  probe_out="$("${pin[@]}" dotnet "$probe_dll")"
+  game_out="$(game --bench - --uncapped --script "$script" "$@")"
+  probe_ms="$(sed -n 's/^scene: \([0-9.]*\) ms.*/\1/p' <<<"$probe_out")"
+  game_ms="$(sed -n 's/^frame: .* mean \([0-9.]*\) ms.*/\1/p' <<<"$game_out" | head -1)"
+  if [ -z "$probe_ms" ] || [ -z "$game_ms" ]; then
+    echo "$probe_out"
+    echo "$game_out"
+    echo "compare.sh: a run printed no frame time (probe: '${probe_ms}', game: '${game_ms}')" >&2
+    exit 1
+  fi
+  ratio="$(awk -v g="$game_ms" -v p="$probe_ms" 'BEGIN { printf "%.3f", g / p }')"
+  echo "run $i: probe scene $probe_ms ms, game $game_ms ms, ratio $ratio"
+  probes+=("$probe_ms") games+=("$game_ms") ratios+=("$ratio")
+done
+echo "last probe run:"
+echo "$probe_out"
+echo "last game run (uncapped):"
+echo "$game_out"
+echo "capped run:"
+game --bench - --script "$script" --frames 300 "$@"
+awk -v p="$(printf '%s\n' "${probes[@]}" | median)" -v g="$(printf '%s\n' "${games[@]}" | median)" \
+  -v r="$(printf '%s\n' "${ratios[@]}" | median)" -v n="$runs" -v cpus="${pin[2]:-any}" \
+  'BEGIN { printf "median of %d runs on processors %s: probe scene %.2f ms, game %.2f ms\nratio (game uncapped mean / probe scene): %.2f\n", n, cpus, p, g, r }'

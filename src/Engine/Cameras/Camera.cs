@@ -134,6 +134,49 @@ public class Camera : Behaviour
         return new Vector3(r.Width <= 0f ? 0f : (s.X - r.X) / r.Width, r.Height <= 0f ? 0f : (s.Y - r.Y) / r.Height, s.Z);
     }
 
+    /// <summary>
+    /// Whether a world box meets this camera's view volume: between its near and far planes and inside its field
+    /// of view (the orthographic box for orthographic cameras). Conservative near the volume's edges and corners,
+    /// where a box just outside may count as inside.
+    /// </summary>
+    public bool ViewIntersects(in Bounds bounds)
+    {
+        Quaternion rotation = Transform.Rotation;
+        Vector3 eye = Transform.Position;
+        float near = MathF.Max(0f, NearClip);
+        float far = MathF.Max(near, FarClip);
+        // Each plane's inward normal and offset in the camera's own space: n.p + d >= 0 inside.
+        if (!Inside(bounds, rotation, eye, new Vector3(0f, 0f, 1f), -near)
+            || !Inside(bounds, rotation, eye, new Vector3(0f, 0f, -1f), far))
+        {
+            return false;
+        }
+        if (Orthographic)
+        {
+            float halfH = OrthographicSize;
+            float halfW = halfH * Aspect;
+            return Inside(bounds, rotation, eye, new Vector3(-1f, 0f, 0f), halfW)
+                && Inside(bounds, rotation, eye, new Vector3(1f, 0f, 0f), halfW)
+                && Inside(bounds, rotation, eye, new Vector3(0f, -1f, 0f), halfH)
+                && Inside(bounds, rotation, eye, new Vector3(0f, 1f, 0f), halfH);
+        }
+        float ty = TanHalfFov;
+        float tx = ty * Aspect;
+        return Inside(bounds, rotation, eye, new Vector3(-1f, 0f, tx), 0f)
+            && Inside(bounds, rotation, eye, new Vector3(1f, 0f, tx), 0f)
+            && Inside(bounds, rotation, eye, new Vector3(0f, -1f, ty), 0f)
+            && Inside(bounds, rotation, eye, new Vector3(0f, 1f, ty), 0f);
+    }
+
+    // Whether some of the box lies on the inner side of a plane given in camera space.
+    private static bool Inside(in Bounds bounds, Quaternion rotation, Vector3 eye, Vector3 localNormal, float localOffset)
+    {
+        Vector3 n = Vector3.Transform(localNormal, rotation);
+        float d = localOffset - Vector3.Dot(n, eye);
+        float reach = Vector3.Dot(bounds.Extents, Vector3.Abs(n));
+        return Vector3.Dot(n, bounds.Center) + d + reach >= 0f;
+    }
+
     /// <summary>A ray from the near plane through a screen point.</summary>
     public Ray ScreenPointToRay(Vector2 screen) => ViewportPointToRay(ScreenToViewportPoint(new Vector3(screen, 0f)));
 

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Maths;
 
 namespace Engine.Rendering;
 
@@ -47,6 +48,9 @@ public sealed class MeshRenderer : Renderer
             return filter?.Mesh;
         }
     }
+
+    /// <summary>The mesh's box; a point at the object's origin without a mesh.</summary>
+    protected override Bounds LocalBounds => Mesh?.Bounds ?? default;
 
     private protected override void OnCloned()
     {

@@ -28,7 +28,7 @@ public sealed class ClaySceneTests : IDisposable
         var shooter = Assert.Single(SceneObject.FindObjectsOfType<AutoFireControl>());
         var zone = shooter.GetComponent<BoxCollider>()!;
         Camera camera = Camera.Main!;
-        var seen = new HashSet<ClayMove>();
+        var seen = new HashSet<(ClayMove, int)>();
         for (int frame = 0; frame < 60 * 9; frame++)
         {
             run.Host.Frames(1);
@@ -41,7 +41,7 @@ public sealed class ClaySceneTests : IDisposable
                 float width = camera.WorldToViewportPoint(at + camera.Transform.Right * ClayScene.ClaySize).X - view.X;
                 if (inZone && view.Z > 0 && view.X is > 0.05f and < 0.95f && view.Y is > 0.15f and < 0.85f && width > 0.05f)
                 {
-                    seen.Add(clay);
+                    seen.Add((clay, clay.SpawnNumber));
                 }
             }
         }

@@ -80,6 +80,27 @@ public class ScriptTests
         }
     }
 
+    /// <summary>
+    /// The benchmarks pass the title as the window tests do: the first start makes the guest record, every
+    /// measured script then starts as that guest.
+    /// </summary>
+    [Theory]
+    [InlineData("first-start.txt", TitleSteps.FirstStart)]
+    [InlineData("lobby.txt", TitleSteps.GuestStart)]
+    [InlineData("stage.txt", TitleSteps.GuestStart)]
+    public void TheBenchmarksPassTheTitleLikeTheWindowTests(string file, string steps)
+    {
+        IReadOnlyList<ScriptCommand> title = Script.Parse(steps, out _)!.Commands;
+        IReadOnlyList<ScriptCommand> bench = Script.Parse(File.ReadAllText(BenchScript(file)), out _)!.Commands;
+        Assert.True(bench.Count > title.Count, file);
+        for (int i = 0; i < title.Count; i++)
+        {
+            Assert.Equal(title[i] with { Line = 0 }, bench[i] with { Line = 0 });
+        }
+    }
+
+    public static string BenchScript(string name) => Path.Combine(RepositoryRoot(), "tools", "bench", name);
+
     public static string RepositoryRoot()
     {
         string? dir = AppContext.BaseDirectory;

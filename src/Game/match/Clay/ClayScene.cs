@@ -75,7 +75,7 @@ public static class ClayScene
     private static SceneObject BuildClay(Transform? parent)
     {
         var root = new SceneObject("clay", parent);
-        StageModelKit.Part("disc", Mesh.Sphere, ClayColor, root.Transform, Vector3.Zero, new Vector3(ClaySize, 0.12f, ClaySize));
+        MeshRenderer disc = StageModelKit.Part("disc", Mesh.Sphere, ClayColor, root.Transform, Vector3.Zero, new Vector3(ClaySize, 0.12f, ClaySize));
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 1f;
         root.AddComponent<SphereCollider>().Radius = 0.2f;
@@ -84,6 +84,11 @@ public static class ClayScene
         clay.thrust = 10f;
         clay.destroyTime = 3.5f;
         clay.breakPtc = Resources.Load<Template>(ShatterTemplate);
+        // A clay that flew out of sight goes back before its time runs out.
+        var despawn = root.AddComponent<DespawnAtVisibleOff>();
+        despawn.render = disc;
+        despawn.poolName = ClayMove.PoolName;
+        despawn.despawnDelay = 0.5f;
         return root;
     }
 

@@ -68,7 +68,7 @@ public static class ShopTemplates
 
         SceneObject items = ItemPage(root, shop);
         SceneObject bucks = BucksPage(root, out UICreditShop credit);
-        SceneObject coin = CoinPage(root);
+        SceneObject coin = CoinPage(root, credit);
         SceneObject packagePage = PackagePage(root);
         var pages = root.AddComponent<ZefTabSelect>();
         pages.tabs = [items, bucks, coin, packagePage];
@@ -143,7 +143,11 @@ public static class ShopTemplates
     {
         SceneObject page = Page(root, "BucksPage");
         credit = root.AddComponent<UICreditShop>();
+        credit.popPtc = CreditWidgets.Burst;
+        credit.bucksSpr = CreditWidgets.BucksIcon;
+        credit.coinSpr = CreditWidgets.CoinIcon;
         credit.busksCost = new Text?[PurchaseGrants.PackBucks.Length];
+        credit.bucksSlot = new Transform?[PurchaseGrants.PackBucks.Length];
         for (int i = 0; i < PurchaseGrants.PackBucks.Length; i++)
         {
             (Vector2 min, Vector2 max) = Cell(i, 2, 3);
@@ -153,14 +157,16 @@ public static class ShopTemplates
             caption.RectTransform!.AnchorMin = new Vector2(0f, 0.45f);
             MenuKit.Label(b.SceneObject, "Currency", HostTexts.Get("bucks"), 34, new Color(0.15f, 0.5f, 0.25f), new Vector2(0f, 0.3f), new Vector2(1f, 0.5f));
             credit.busksCost[i] = MenuKit.Label(b.SceneObject, "Price", "", 38, MenuKit.Ink, new Vector2(0f, 0.04f), new Vector2(1f, 0.3f));
+            credit.bucksSlot[i] = b.Transform;
         }
         return page;
     }
 
-    private static SceneObject CoinPage(SceneObject root)
+    private static SceneObject CoinPage(SceneObject root, UICreditShop credit)
     {
         SceneObject page = Page(root, "CoinPage");
-        for (int i = 0; i < 4; i++)
+        credit.coinSlot = new Transform?[4];
+        for (int i = 0; i < credit.coinSlot.Length; i++)
         {
             (int price, int coin, float _) = CreditExchange.Exchange(i);
             (Vector2 min, Vector2 max) = Cell(i, 2, 2);
@@ -171,6 +177,7 @@ public static class ShopTemplates
             MenuKit.Label(b.SceneObject, "Currency", HostTexts.Get("coin"), 34, new Color(0.6f, 0.45f, 0.05f), new Vector2(0f, 0.3f), new Vector2(1f, 0.5f));
             MenuKit.Label(b.SceneObject, "Price", string.Format(CultureInfo.CurrentCulture, "{0:N0} {1}", price, HostTexts.Get("bucks")), 36, MenuKit.Ink,
                 new Vector2(0f, 0.05f), new Vector2(1f, 0.3f));
+            credit.coinSlot[i] = b.Transform;
         }
         return page;
     }
@@ -210,7 +217,7 @@ public static class ShopTemplates
         Button bucks = MenuKit.Button(top, "TabBucks", HostTexts.Get("bucks"), Idle, MenuKit.Ink, new Vector2(0.04f, 0.06f), new Vector2(0.48f, 0.45f), root, nameof(UICreditShop.ButtonAct_TabSelect), 0);
         Button coin = MenuKit.Button(top, "TabCoin", HostTexts.Get("coin"), Idle, MenuKit.Ink, new Vector2(0.52f, 0.06f), new Vector2(0.96f, 0.45f), root, nameof(UICreditShop.ButtonAct_TabSelect), 1);
         SceneObject bucksPage = BucksPage(root, out UICreditShop credit);
-        SceneObject coinPage = CoinPage(root);
+        SceneObject coinPage = CoinPage(root, credit);
         credit.creditAnchor = anchor;
         credit.btnTab = ColourTab(top, [bucks.SceneObject.GetComponent<Image>(), coin.SceneObject.GetComponent<Image>()]);
         var pages = root.AddComponent<ZefTabSelect>();
@@ -228,6 +235,9 @@ public static class ShopTemplates
         ZefCountingText coin = CreditWidgets.Counter(paper, "Coin", ZefCostType.Coin, new Vector2(0.52f, 0f), new Vector2(0.98f, 1f), 40);
         holder.AddComponent<UIBuckSlot>().buckText = bucks;
         holder.AddComponent<UICoinSlot>().coinText = coin;
+        var collect = holder.AddComponent<CreditCollectPos>();
+        collect.bucksIcon = bucks.Transform.Find("Icon");
+        collect.coinIcon = coin.Transform.Find("Icon");
         return holder;
     }
 
