@@ -4,8 +4,8 @@ to bullet05.png: an upright cartridge, a brass case under a tip in the bullet's 
 showcase models), with a dark outline so it reads on light and dark panels. Transparent around it.
 Run from the repository root: python3 tools/textures/bullet_icons.py"""
 import math
-import struct
-import zlib
+
+from png import write_png
 
 SIZE = 96
 SAMPLES = 4
@@ -64,22 +64,9 @@ def picture(tier):
     return rows
 
 
-def write_png(path, rows):
-    def chunk(kind, data):
-        body = kind + data
-        return struct.pack(">I", len(data)) + body + struct.pack(">I", zlib.crc32(body) & 0xFFFFFFFF)
-
-    png = b"\x89PNG\r\n\x1a\n"
-    png += chunk(b"IHDR", struct.pack(">IIBBBBB", SIZE, SIZE, 8, 6, 0, 0, 0))
-    png += chunk(b"IDAT", zlib.compress(b"".join(rows), 9))
-    png += chunk(b"IEND", b"")
-    with open(path, "wb") as f:
-        f.write(png)
-
-
 def main():
     for n, tier in enumerate(TIERS, start=1):
-        write_png("src/Game/content/sprites/items/bullet%02d.png" % n, picture(tier))
+        write_png("src/Game/content/sprites/items/bullet%02d.png" % n, SIZE, picture(tier))
 
 
 if __name__ == "__main__":
