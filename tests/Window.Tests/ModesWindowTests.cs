@@ -25,7 +25,7 @@ public class ModesWindowTests
         menu MenuVsSelect 10
         wait 0.5
         screenshot {SHOT}
-        click MenuVsSelect slot-vs01
+        click MenuVsSelect anchor/spin/slot-vs01
         menu MenuVsStartInfo 10
         wait 0.5
         click MenuVsStartInfo ButtonStart
@@ -64,7 +64,7 @@ public class ModesWindowTests
         menu MenuTimeAttackSelect 10
         wait 0.5
         screenshot {SHOT}
-        click MenuTimeAttackSelect slot-ta01
+        click MenuTimeAttackSelect anchor/spin/slot-ta01
         state waitForDrag 90
         shoot
         state waitForDrag 30

@@ -57,6 +57,7 @@ public static class SeasonScreenTemplates
         total.totalScoreText = MenuKit.Label(root, "total", "0", 48, new Color(1f, 0.86f, 0.35f), new Vector2(0.62f, 0.88f), new Vector2(0.98f, 0.95f));
         Hint(root);
         InGamePauseKit.Attach(root);
+        BulletPanelTemplates.AddButton(root);
         return root;
     }
 
@@ -83,6 +84,7 @@ public static class SeasonScreenTemplates
         Wind(root);
         Hint(root);
         InGamePauseKit.Attach(root);
+        BulletPanelTemplates.AddButton(root);
         return root;
     }
 
@@ -114,6 +116,7 @@ public static class SeasonScreenTemplates
         Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.7f, 0.12f), new Vector2(0.98f, 0.2f));
         Hint(root);
         InGamePauseKit.Attach(root);
+        BulletPanelTemplates.AddButton(root);
         return root;
     }
 
@@ -188,7 +191,7 @@ public static class SeasonScreenTemplates
     }
 
     /// <summary>The line near the bottom that says what to do next.</summary>
-    private static void Hint(SceneObject root)
+    internal static void Hint(SceneObject root)
     {
         Text hint = MenuKit.Label(root, "hint", "", 34, Color.White, new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.1f));
         root.AddComponent<UIShotHint>().hintText = hint;
