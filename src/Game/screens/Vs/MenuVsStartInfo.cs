@@ -218,6 +218,10 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
             rewardTabTrans.TweenScale(1f, RewardGrowSeconds);
         }
         ScreenTexts.Set(vsNameText, "?");
+        if (vsIconImage is not null)
+        {
+            vsIconImage.Enabled = false;
+        }
         if (DataClass.Instance?.gameData is { } match)
         {
             match.vsPlayerData = new CharacterData(true, false);

@@ -11,8 +11,8 @@ namespace Game;
 /// </summary>
 public static class VsPictures
 {
-    public const string PlayerIcon = "iconProfile";
-    public const string OpponentIcon = "iconProfile2";
+    public const string PlayerIcon = ShippedSprites.ProfileIcon;
+    public const string OpponentIcon = ShippedSprites.OpponentIcon;
 
     /// <summary>Name, avatar and flag of a profile; a missing name shows "PLAYER".</summary>
     public static void Show(CharacterData? profile, string fallbackIcon, string? flagCode, Text? name, Image? icon, Image? flag)

@@ -142,8 +142,7 @@ public static class VsScreenTemplates
         Image card = MenuKit.Panel(root, name, MenuKit.Paper, new Vector2(0.5f, 0.64f), new Vector2(0.5f, 0.64f), false);
         RectTransform rect = card.RectTransform!;
         rect.SizeDelta = new Vector2(300f, 380f);
-        icon = StageUI.Image(card.Transform, "icon", Color.White);
-        icon.RectTransform!.Anchor(new Vector2(0.5f, 1f), new Vector2(220f, 220f), new Vector2(0f, -30f));
+        icon = Picture(card.SceneObject, "icon", new Vector2(0.5f, 1f), new Vector2(220f, 220f), new Vector2(0f, -30f));
         nameText = MenuKit.Label(card.SceneObject, "name", "", 34, MenuKit.Ink, new Vector2(0.04f, 0.05f), new Vector2(0.96f, 0.3f));
         return rect;
     }
