@@ -63,6 +63,7 @@ public static class SeasonScreenTemplates
         total.totalScoreText = MenuKit.Label(root, "total", "0", 48, new Color(1f, 0.86f, 0.35f), new Vector2(0.62f, 0.88f), new Vector2(0.98f, 0.95f));
         Hint(root);
         InGamePauseKit.Attach(root);
+        BulletPanelTemplates.AddButton(root);
         return root;
     }
 
@@ -117,6 +118,7 @@ public static class SeasonScreenTemplates
         Wind(root);
         Hint(root);
         InGamePauseKit.Attach(root);
+        BulletPanelTemplates.AddButton(root);
         return root;
     }
 
@@ -193,6 +195,7 @@ public static class SeasonScreenTemplates
         Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.7f, 0.12f), new Vector2(0.98f, 0.2f));
         Hint(root);
         InGamePauseKit.Attach(root);
+        BulletPanelTemplates.AddButton(root);
         return root;
     }
 
