@@ -25,8 +25,8 @@ public static class LobbyWidgetTemplates
         SceneObject top = MenuKit.Panel(lobby, "TopBar", Bar, new Vector2(0f, 0.85f), new Vector2(1f, 0.955f), takesPresses: false).SceneObject;
         LevelBadge(top);
         var bar = top.AddComponent<UICurrencyBar>();
-        bar.coinCounter = CreditWidgets.Counter(top, "Coin", ZefCostType.Coin, new Vector2(0.32f, 0.52f), new Vector2(0.6f, 0.96f), 40);
-        bar.bucksCounter = CreditWidgets.Counter(top, "Bucks", ZefCostType.Bucks, new Vector2(0.32f, 0.04f), new Vector2(0.6f, 0.48f), 40);
+        bar.coinCounter = CreditWidgets.Counter(top, "Coin", ZefCostType.Coin, new Vector2(0.33f, 0.52f), new Vector2(0.6f, 0.96f), 40);
+        bar.bucksCounter = CreditWidgets.Counter(top, "Bucks", ZefCostType.Bucks, new Vector2(0.33f, 0.04f), new Vector2(0.6f, 0.48f), 40);
         bar.coinCounter.countText!.Color = Color.White;
         bar.bucksCounter.countText!.Color = Color.White;
         FreeBucksButton(top);
@@ -41,12 +41,14 @@ public static class LobbyWidgetTemplates
     private static void LevelBadge(SceneObject top)
     {
         var badge = top.AddComponent<UIPlayerLevel>();
-        badge.levelText = MenuKit.Label(top, "Level", "", 48, Color.White, new Vector2(0.01f, 0.5f), new Vector2(0.3f, 0.98f));
-        MenuKit.Panel(top, "ExpBack", new Color(1f, 1f, 1f, 0.15f), new Vector2(0.02f, 0.08f), new Vector2(0.3f, 0.46f), takesPresses: false);
-        Image gauge = MenuKit.Panel(top, "ExpGauge", Badge, new Vector2(0.02f, 0.08f), new Vector2(0.3f, 0.46f), takesPresses: false);
+        badge.profileIcon = MenuKit.Panel(top, "ProfileIcon", Color.White, new Vector2(0.005f, 0.08f), new Vector2(0.095f, 0.92f), takesPresses: false);
+        badge.profileIcon.PreserveAspect = true;
+        badge.levelText = MenuKit.Label(top, "Level", "", 44, Color.White, new Vector2(0.1f, 0.5f), new Vector2(0.32f, 0.98f));
+        MenuKit.Panel(top, "ExpBack", new Color(1f, 1f, 1f, 0.15f), new Vector2(0.105f, 0.08f), new Vector2(0.32f, 0.46f), takesPresses: false);
+        Image gauge = MenuKit.Panel(top, "ExpGauge", Badge, new Vector2(0.105f, 0.08f), new Vector2(0.32f, 0.46f), takesPresses: false);
         gauge.FillMethod = FillMethod.Horizontal;
         badge.expGauge = gauge;
-        badge.expText = MenuKit.Label(top, "Exp", "", MenuKit.ReadableSize, Color.White, new Vector2(0.02f, 0.08f), new Vector2(0.3f, 0.46f));
+        badge.expText = MenuKit.Label(top, "Exp", "", MenuKit.ReadableSize, Color.White, new Vector2(0.105f, 0.08f), new Vector2(0.32f, 0.46f));
     }
 
     /// <summary>The next step's countdown; when it has run out a claim button ("X n"); when the ladder is done a mark.</summary>
