@@ -39,8 +39,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<RenderTarget> targets = new();
     private MeshRenderer[] opaque = new MeshRenderer[64];
     private float[] opaqueDepth = new float[64];
-    private RMaterial textured;
-    private RMaterial plain;
+    private RMaterial texturedMaterial;
+    private RMaterial plainMaterial;
     private Shader litTextured;
     private Shader litPlain;
 
@@ -48,14 +48,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.textures = textures;
         this.fonts = fonts;
-        textured = Raylib.LoadMaterialDefault();
-        plain = Raylib.LoadMaterialDefault();
+        texturedMaterial = Raylib.LoadMaterialDefault();
+        plainMaterial = Raylib.LoadMaterialDefault();
         litTextured = LitShader.LoadTextured();
         litPlain = LitShader.LoadPlain();
         if (Raylib.IsShaderValid(litTextured) && Raylib.IsShaderValid(litPlain))
         {
-            textured.Shader = litTextured;
-            plain.Shader = litPlain;
+            texturedMaterial.Shader = litTextured;
+            plainMaterial.Shader = litPlain;
         }
     }
 
@@ -118,6 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawOpaque(cam);
         DrawTransparent(cam);
         DrawParticles(cam);
+        TrailDrawer.Draw(cam);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);
@@ -194,7 +195,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             MeshRenderer r = list[i];
-            if (!r.IsVisibleTo(cam) || r.Mesh is not { } mesh || !r.InViewOf(cam, mesh))
+            if (!r.IsVisibleTo(cam) || r.Mesh is null || !cam.ViewIntersects(r.Bounds))
             {
                 continue;
             }
@@ -350,7 +351,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        ref RMaterial material = ref isTextured ? ref textured : ref plain;
+        ref RMaterial material = ref isTextured ? ref texturedMaterial : ref plainMaterial;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(m.Color);
         Raylib.DrawMesh(built.Solid, material, RaylibConvert.Model(built.Offset * r.Transform.LocalToWorld));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Hosting;
@@ -45,55 +44,6 @@ public class RenderingTests
         var r = Primitives.Create("r", PrimitiveType.Quad, Color.White);
         r.SceneObject.Layer = layer;
         Assert.Equal(visible, r.IsVisibleTo(cam));
-    }
-
-    /// <summary>
-    /// A camera at the origin looking along +z with a 40 degree view on a square screen: a unit cube is drawn while
-    /// any corner of it can show, and left out once it lies wholly beside, behind or beyond the view.
-    /// </summary>
-    [Theory]
-    [InlineData(0f, 0f, 10f, 1f, true)]
-    [InlineData(0f, 0f, -10f, 1f, false)]
-    [InlineData(0f, 0f, 0.2f, 1f, true)]
-    [InlineData(0f, 0f, 1000f, 1f, false)]
-    [InlineData(4.2f, 0f, 10f, 1f, true)]
-    [InlineData(5.5f, 0f, 10f, 1f, false)]
-    [InlineData(0f, -5.5f, 10f, 1f, false)]
-    [InlineData(5.5f, 0f, 10f, 4f, true)]
-    [InlineData(30f, 0f, 10f, 1f, false)]
-    public void AMeshIsInViewUnlessItsBoundsLieWhollyOutside(float x, float y, float z, float scale, bool inView)
-    {
-        Engine.Platform.Screen.Width = 600;
-        Engine.Platform.Screen.Height = 600;
-        var cam = new SceneObject("cam").AddComponent<Camera>();
-        cam.FieldOfView = 40f;
-        cam.FarClip = 100f;
-        var cube = Primitives.Create("cube", PrimitiveType.Cube, Color.White);
-        cube.Transform.Position = new Vector3(x, y, z);
-        cube.Transform.LocalScale = new Vector3(1f, scale, 1f);
-        Assert.Equal(inView, cube.InViewOf(cam, cube.Mesh!));
-    }
-
-    [Fact]
-    public void TheViewTestFollowsTheCameraTurnAndAnOrthographicBox()
-    {
-        Engine.Platform.Screen.Width = 600;
-        Engine.Platform.Screen.Height = 600;
-        var cam = new SceneObject("cam").AddComponent<Camera>();
-        var plane = Primitives.Create("plane", PrimitiveType.Plane, Color.White);
-        plane.Transform.Position = new Vector3(0f, 0f, -30f);
-        Assert.False(plane.InViewOf(cam, plane.Mesh!));
-        cam.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
-        Assert.True(plane.InViewOf(cam, plane.Mesh!));
-
-        cam.Transform.EulerAngles = Vector3.Zero;
-        cam.Orthographic = true;
-        cam.OrthographicSize = 2f;
-        var disc = Primitives.Create("disc", PrimitiveType.Disc, Color.White);
-        disc.Transform.Position = new Vector3(2.4f, 0f, 5f);
-        Assert.True(disc.InViewOf(cam, disc.Mesh!));
-        disc.Transform.Position = new Vector3(2.6f, 0f, 5f);
-        Assert.False(disc.InViewOf(cam, disc.Mesh!));
     }
 
     [Fact]

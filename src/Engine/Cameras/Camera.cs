@@ -92,29 +92,6 @@ public class Camera : Behaviour
 
     private float TanHalfFov => MathF.Tan(FieldOfView * 0.5f * QuaternionEx.Deg2Rad);
 
-    /// <summary>
-    /// Whether any part of a sphere may be inside the view volume (between the clip planes and within the field of
-    /// view); false only when the sphere is wholly outside it, so what it bounds need not be drawn.
-    /// </summary>
-    public bool SeesSphere(Vector3 centre, float radius)
-    {
-        Vector3 c = ToCamera(centre);
-        if (c.Z + radius < NearClip || c.Z - radius > FarClip)
-        {
-            return false;
-        }
-        if (Orthographic)
-        {
-            float halfHeight = OrthographicSize;
-            return MathF.Abs(c.X) <= halfHeight * Aspect + radius && MathF.Abs(c.Y) <= halfHeight + radius;
-        }
-        // A side plane through the eye: a point is outside by (|x| - z tan) / sqrt(1 + tan^2) along its normal.
-        float tanY = TanHalfFov;
-        float tanX = tanY * Aspect;
-        return MathF.Abs(c.X) - c.Z * tanX <= radius * MathF.Sqrt(1f + tanX * tanX)
-            && MathF.Abs(c.Y) - c.Z * tanY <= radius * MathF.Sqrt(1f + tanY * tanY);
-    }
-
     private Vector3 ToCamera(Vector3 world) =>
         Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
 
@@ -155,6 +132,49 @@ public class Camera : Behaviour
     {
         Rect r = PixelRect;
         return new Vector3(r.Width <= 0f ? 0f : (s.X - r.X) / r.Width, r.Height <= 0f ? 0f : (s.Y - r.Y) / r.Height, s.Z);
+    }
+
+    /// <summary>
+    /// Whether a world box meets this camera's view volume: between its near and far planes and inside its field
+    /// of view (the orthographic box for orthographic cameras). Conservative near the volume's edges and corners,
+    /// where a box just outside may count as inside.
+    /// </summary>
+    public bool ViewIntersects(in Bounds bounds)
+    {
+        Quaternion rotation = Transform.Rotation;
+        Vector3 eye = Transform.Position;
+        float near = MathF.Max(0f, NearClip);
+        float far = MathF.Max(near, FarClip);
+        // Each plane's inward normal and offset in the camera's own space: n.p + d >= 0 inside.
+        if (!Inside(bounds, rotation, eye, new Vector3(0f, 0f, 1f), -near)
+            || !Inside(bounds, rotation, eye, new Vector3(0f, 0f, -1f), far))
+        {
+            return false;
+        }
+        if (Orthographic)
+        {
+            float halfH = OrthographicSize;
+            float halfW = halfH * Aspect;
+            return Inside(bounds, rotation, eye, new Vector3(-1f, 0f, 0f), halfW)
+                && Inside(bounds, rotation, eye, new Vector3(1f, 0f, 0f), halfW)
+                && Inside(bounds, rotation, eye, new Vector3(0f, -1f, 0f), halfH)
+                && Inside(bounds, rotation, eye, new Vector3(0f, 1f, 0f), halfH);
+        }
+        float ty = TanHalfFov;
+        float tx = ty * Aspect;
+        return Inside(bounds, rotation, eye, new Vector3(-1f, 0f, tx), 0f)
+            && Inside(bounds, rotation, eye, new Vector3(1f, 0f, tx), 0f)
+            && Inside(bounds, rotation, eye, new Vector3(0f, -1f, ty), 0f)
+            && Inside(bounds, rotation, eye, new Vector3(0f, 1f, ty), 0f);
+    }
+
+    // Whether some of the box lies on the inner side of a plane given in camera space.
+    private static bool Inside(in Bounds bounds, Quaternion rotation, Vector3 eye, Vector3 localNormal, float localOffset)
+    {
+        Vector3 n = Vector3.Transform(localNormal, rotation);
+        float d = localOffset - Vector3.Dot(n, eye);
+        float reach = Vector3.Dot(bounds.Extents, Vector3.Abs(n));
+        return Vector3.Dot(n, bounds.Center) + d + reach >= 0f;
     }
 
     /// <summary>A ray from the near plane through a screen point.</summary>

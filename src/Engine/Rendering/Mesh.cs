@@ -1,3 +1,6 @@
+using System.Numerics;
+using Engine.Maths;
+
 namespace Engine.Rendering;
 
 /// <summary>
@@ -33,14 +36,13 @@ public sealed class Mesh
     /// <summary>Segments around the circle of round shapes.</summary>
     public int Segments { get; }
 
-    /// <summary>Radius of the sphere around the local origin that holds the whole shape (see <see cref="PrimitiveType"/>).</summary>
-    public float BoundingRadius => Primitive switch
+    /// <summary>The box the shape fills in its own space.</summary>
+    public Bounds Bounds => Primitive switch
     {
-        PrimitiveType.Cube => 0.8661f,
-        PrimitiveType.Cylinder => 1.1181f,
-        PrimitiveType.Plane => 7.0711f,
-        PrimitiveType.Quad => 0.7072f,
-        _ => 0.5f,
+        PrimitiveType.Cylinder => new Bounds(Vector3.Zero, new Vector3(0.5f, 1f, 0.5f)),
+        PrimitiveType.Plane => new Bounds(Vector3.Zero, new Vector3(5f, 0f, 5f)),
+        PrimitiveType.Quad or PrimitiveType.Disc => new Bounds(Vector3.Zero, new Vector3(0.5f, 0.5f, 0f)),
+        _ => new Bounds(Vector3.Zero, new Vector3(0.5f)),
     };
 
     /// <summary>The backend's built form of this mesh.</summary>

@@ -1,6 +1,5 @@
-using System.Numerics;
-using Engine.Cameras;
 using Engine.Core;
+using Engine.Maths;
 
 namespace Engine.Rendering;
 
@@ -50,17 +49,8 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
-    /// <summary>
-    /// Whether the mesh may show in the camera's view: false when its bounding sphere (under the object's transform,
-    /// scaled by its largest axis) lies wholly outside the view volume.
-    /// </summary>
-    public bool InViewOf(Camera camera, Mesh mesh)
-    {
-        Matrix4x4 m = Transform.LocalToWorld;
-        float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-            MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-        return camera.SeesSphere(m.Translation, mesh.BoundingRadius * scale);
-    }
+    /// <summary>The mesh's box; a point at the object's origin without a mesh.</summary>
+    protected override Bounds LocalBounds => Mesh?.Bounds ?? default;
 
     private protected override void OnCloned()
     {

@@ -157,6 +157,28 @@ public sealed class ParticleEmitter : Renderer
 
     protected internal override void Update() => Simulate(Time.DeltaTime);
 
+    /// <summary>The box of the live particles (in world space), or the object's position without any.</summary>
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (count == 0)
+            {
+                return new Bounds(Transform.Position, Vector3.Zero);
+            }
+            Vector3 min = particles[0].Position, max = min;
+            float half = MathF.Max(StartSize, EndSize) * 0.5f;
+            for (int i = 1; i < count; i++)
+            {
+                min = Vector3.Min(min, particles[i].Position);
+                max = Vector3.Max(max, particles[i].Position);
+            }
+            return Bounds.FromMinMax(min - new Vector3(half), max + new Vector3(half));
+        }
+    }
+
+    protected override Bounds LocalBounds => default;
+
     private protected override void OnCloned()
     {
         base.OnCloned();

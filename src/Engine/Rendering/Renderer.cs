@@ -1,5 +1,6 @@
 using Engine.Cameras;
 using Engine.Core;
+using Engine.Maths;
 
 namespace Engine.Rendering;
 
@@ -13,6 +14,42 @@ public abstract class Renderer : Behaviour
     public int SortingOrder { get; set; }
 
     public bool IsVisibleTo(Camera camera) => IsActiveAndEnabled && LayerMask.Contains(camera.CullingMask, SceneObject.Layer);
+
+    /// <summary>The world box of what this renderer draws.</summary>
+    public virtual Bounds Bounds => LocalBounds.Transformed(Transform.LocalToWorld);
+
+    /// <summary>The box of what this renderer draws, in its object's space.</summary>
+    protected abstract Bounds LocalBounds { get; }
+
+    /// <summary>
+    /// Whether an enabled camera that draws this renderer has its bounds inside its view volume (between the near
+    /// and far planes, within the field of view). Inactive or disabled renderers are never visible.
+    /// </summary>
+    public bool IsVisible
+    {
+        get
+        {
+            if (!IsActiveAndEnabled)
+            {
+                return false;
+            }
+            IReadOnlyList<Camera> cameras = Camera.AllEnabled;
+            if (cameras.Count == 0)
+            {
+                return false;
+            }
+            Bounds bounds = Bounds;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                Camera cam = cameras[i];
+                if (cam.IsActiveAndEnabled && LayerMask.Contains(cam.CullingMask, SceneObject.Layer) && cam.ViewIntersects(bounds))
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
 
     protected internal override void OnEnable() => RenderRegistry.Add(this);
 

@@ -12,4 +12,23 @@ public sealed class SpriteRenderer : Renderer
     public bool FlipX { get; set; }
 
     public bool FlipY { get; set; }
+
+    /// <summary>
+    /// The picture's rectangle around its pivot; a sprite of a whole texture (whose size only the backend knows)
+    /// counts as one world unit square.
+    /// </summary>
+    protected override Bounds LocalBounds
+    {
+        get
+        {
+            if (Sprite is not { } sprite)
+            {
+                return default;
+            }
+            float w = sprite.WholeTexture ? 1f : sprite.Region.Width / sprite.PixelsPerUnit;
+            float h = sprite.WholeTexture ? 1f : sprite.Region.Height / sprite.PixelsPerUnit;
+            var centre = new System.Numerics.Vector3((0.5f - sprite.Pivot.X) * w, (0.5f - sprite.Pivot.Y) * h, 0f);
+            return new Bounds(centre, new System.Numerics.Vector3(w * 0.5f, h * 0.5f, 0f));
+        }
+    }
 }

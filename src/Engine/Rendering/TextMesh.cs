@@ -53,6 +53,31 @@ public sealed class TextMesh : Renderer, ITextContent
 
     private void Set<T>(ref T field, T v) => cache.Set(ref field, v);
 
+    /// <summary>The laid-out glyph cells, in the object's space.</summary>
+    protected override Bounds LocalBounds
+    {
+        get
+        {
+            List<GlyphPlacement> glyphs = GetLayout().Glyphs;
+            if (glyphs.Count == 0)
+            {
+                return default;
+            }
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            for (int i = 0; i < glyphs.Count; i++)
+            {
+                GlyphPlacement g = glyphs[i];
+                float size = g.Size > 0f ? g.Size : fontSize;
+                minX = MathF.Min(minX, g.X);
+                maxX = MathF.Max(maxX, g.X + size);
+                minY = MathF.Min(minY, g.Y - size);
+                maxY = MathF.Max(maxY, g.Y);
+            }
+            float s = WorldScale;
+            return Bounds.FromMinMax(new System.Numerics.Vector3(minX * s, minY * s, 0f), new System.Numerics.Vector3(maxX * s, maxY * s, 0f));
+        }
+    }
+
     private protected override void OnCloned()
     {
         base.OnCloned();

@@ -11,8 +11,9 @@ public class ShotAllocationTests
 {
     private sealed class Field : IDisposable
     {
-        public Field()
+        public Field(bool onTarget = true)
         {
+            OnTarget = onTarget;
             ShotTemplates.Register();
             InGameTemplates.Register();
             Rig = new ShootingRig();
@@ -28,12 +29,15 @@ public class ShotAllocationTests
             app.bulletHitPrefab = Resources.Load<Template>("fx/bullet-hit");
             app.bulletTrace = new[] { Resources.Load<Template>("fx/bullet-trace")! };
             app.bulletTraceEffectPrafab = Resources.Load<Template>("fx/bullet-trace-effect");
-            Rig.PlaceTarget(10f);
+            // Off the line of fire the bullet meets only the wall: a miss, whose pop-up joins the menu stack.
+            Rig.PlaceTarget(10f, at: onTarget ? null : new Vector3(6f, 0f, 10f));
             Rig.PlaceWall(20f);
             Rig.Frames();
         }
 
         public ShootingRig Rig { get; }
+
+        public bool OnTarget { get; }
 
         public StageLinks Links { get; }
 
@@ -45,16 +49,19 @@ public class ShotAllocationTests
             Rig.Frames(30);
             Links.SetBulletTraceEnd();
             Links.DestroyBulletTrace();
-            Rig.Frames(80);
+            // A miss flies on until its life time ends (3 s).
+            Rig.Frames(OnTarget ? 80 : 140);
         }
 
         public void Dispose() => Rig.Dispose();
     }
 
-    [Fact]
-    public void A_shot_after_the_first_few_allocates_little()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shot_after_the_first_few_allocates_little(bool onTarget)
     {
-        using var field = new Field();
+        using var field = new Field(onTarget);
         for (int i = 0; i < 3; i++)
         {
             field.Shot();
@@ -68,7 +75,7 @@ public class ShotAllocationTests
         long perShot = (GC.GetAllocatedBytesForCurrentThread() - before) / shots;
 
         Assert.Equal(7, field.Rig.Graph.Count("FINAL"));
-        Assert.True(perShot < 3_000, $"{perShot} bytes per shot");
+        Assert.True(perShot < 1_000, $"{perShot} bytes per shot");
     }
 
     [Fact]
@@ -111,5 +118,28 @@ public class ShotAllocationTests
         rig.Frames(80);
         Assert.Equal(2, rig.Graph.Count("FINAL"));
         Assert.Equal(2, rig.Match.scoreboardList![0].scoreList.Count);
+    }
+
+    [Fact]
+    public void A_missed_shots_pop_up_is_reused_and_sits_on_the_menu_stack_only_while_it_shows()
+    {
+        using var field = new Field(onTarget: false);
+        ShootingRig rig = field.Rig;
+        SceneObject? first = null;
+        for (int shot = 0; shot < 2; shot++)
+        {
+            rig.Trigger.Fire();
+            rig.Frames(30);
+            var shown = SceneObject.FindObjectsOfType<UIPopScore>();
+            UIPopScore pop = Assert.Single(shown);
+            Assert.Equal("0", pop.scoreText[1]!.Value);
+            first ??= pop.SceneObject;
+            Assert.Same(first, pop.SceneObject);
+            Assert.Same(pop.Transform, MenuProvider.GetTopMenu()?.Transform);
+            rig.Frames(140);
+            Assert.False(pop.SceneObject.ActiveSelf);
+            Assert.DoesNotContain(pop.Transform, MenuProvider.menuActiveList);
+        }
+        Assert.Equal(0f, rig.Match.scoreboardList![0].scoreList[1]);
     }
 }

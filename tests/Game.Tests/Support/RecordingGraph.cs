@@ -5,6 +5,8 @@ public sealed class RecordingGraph : IGraphHost
 {
     public string? ActiveStateName { get; set; }
 
+    public string? CurrentGraphName { get; set; }
+
     public bool ExitDialogueOpen { get; set; }
 
     public bool BoostDialogueOpen { get; set; }

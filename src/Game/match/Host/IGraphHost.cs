@@ -9,6 +9,9 @@ public interface IGraphHost
     /// <summary>Name of the current graph's active state; null without a graph.</summary>
     string? ActiveStateName { get; }
 
+    /// <summary>Name of the current graph (the top entity's); null without a graph.</summary>
+    string? CurrentGraphName { get; }
+
     /// <summary>Sends an event to the current graph; nothing without one.</summary>
     void SendEvent(string eventName);
 

@@ -5,6 +5,8 @@ public sealed class LiveGraphHost : IGraphHost
 {
     public string? ActiveStateName => GameControl.Instance?.currentFsm?.ActiveStateName;
 
+    public string? CurrentGraphName => GameControl.Instance?.currentFsm?.Name;
+
     public void SendEvent(string eventName) => GameControl.SendToCurrent(eventName);
 
     public IFirstPersonAnimation? CurrentEntity =>

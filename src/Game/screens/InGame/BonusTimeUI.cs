@@ -8,7 +8,8 @@ namespace Game;
 /// <summary>
 /// The countdown of bonus stages and time attacks: a number and a draining ring, warning from 5 s down. At 0 it
 /// sends "TIMEOVER" once the current graph is in an aim or wait state (a shot in flight finishes first). It runs on
-/// game time, so it stops while the game is paused.
+/// game time, so it stops while the game is paused, and it holds while a graph is open above the one that started it
+/// (the credit shop over the match): it goes on from the time that was left when that graph closes.
 /// </summary>
 public sealed class BonusTimeUI : Behaviour
 {
@@ -31,6 +32,9 @@ public sealed class BonusTimeUI : Behaviour
 
     private int shownSeconds = -1;
 
+    /// <summary>The graph that started the countdown; null when none was current.</summary>
+    private string? ownerGraph;
+
     protected override void OnEnable()
     {
         fullTime = DefaultFullTime;
@@ -52,12 +56,21 @@ public sealed class BonusTimeUI : Behaviour
     {
         startTime = Time.Now;
         isPlayTime = true;
+        ownerGraph = GameServices.Current.GraphHost.CurrentGraphName;
     }
+
+    /// <summary>True while a graph other than the one that started the countdown is the current one.</summary>
+    public bool IsHeld => isPlayTime && ownerGraph is not null && GameServices.Current.GraphHost.CurrentGraphName != ownerGraph;
 
     protected override void Update()
     {
         if (!isPlayTime)
         {
+            return;
+        }
+        if (IsHeld)
+        {
+            startTime += Time.DeltaTime;
             return;
         }
         float left = Math.Clamp(fullTime - (Time.Now - startTime), 0f, fullTime);

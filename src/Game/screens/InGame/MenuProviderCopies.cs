@@ -4,8 +4,8 @@ using Engine.Resources;
 namespace Game;
 
 /// <summary>
-/// Copies under "UIAnchor": one outside the menu stack comes from the pool "popup" and goes back to it when its
-/// time is up; one on the stack is a fresh copy, removed when its time is up.
+/// Copies under "UIAnchor" from the pool "popup", given back to it when their time is up. A copy that joins the
+/// menu stack is pushed on the active stack and leaves it when it goes back to the pool.
 /// </summary>
 public sealed class MenuProviderCopies : IMenuCopies
 {
@@ -14,15 +14,6 @@ public sealed class MenuProviderCopies : IMenuCopies
 
     public SceneObject? Copy(string name, bool joinStack)
     {
-        if (joinStack)
-        {
-            SceneObject? copy = MenuProvider.InstanceMenu(name, AnchorName)?.SceneObject;
-            if (copy?.GetComponent<ZefSimpleDespawn>() is { destroyTime: > 0f } life)
-            {
-                EngineObject.Destroy(copy, life.destroyTime);
-            }
-            return copy;
-        }
         Template? template = MenuProvider.FindTemplate(name);
         if (template is null)
         {
@@ -30,7 +21,19 @@ public sealed class MenuProviderCopies : IMenuCopies
             return null;
         }
         SceneObject? pop = PoolUtility.Spawn(PopupPool, template, UIAnchor.GetUIAnchorTranform(AnchorName))?.SceneObject;
-        pop?.GetComponent<IMenu>()?.Open();
+        if (pop is null)
+        {
+            return null;
+        }
+        if (joinStack)
+        {
+            MenuProvider.InsertMenuToActiveList(pop.Transform);
+            if (pop.GetComponent<MenuStackLeave>() is null)
+            {
+                pop.AddComponent<MenuStackLeave>();
+            }
+        }
+        pop.GetComponent<IMenu>()?.Open();
         return pop;
     }
 }

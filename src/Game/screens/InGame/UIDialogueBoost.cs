@@ -75,14 +75,16 @@ public sealed class UIDialogueBoost : Behaviour
             return;
         }
         isDone = true;
-        if (!record.ConsumeCost(row.boostCost[boostLevel]))
+        ZefCost cost = row.boostCost[boostLevel];
+        if (!record.ConsumeCost(cost))
         {
             Close();
-            NotEnoughBucks.Show();
+            GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(cost);
             return;
         }
-        root.SaveUserData();
+        // The level goes into the record's flags before the save, so the save that holds the payment holds the level.
         root.gameData.SetBoostLevel(boostName, boostLevel + 1);
+        root.SaveUserData();
         Close();
         _callBack?.Invoke(true);
         ZefUtility.soundPopAtOrigin("buy", false);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.UI;
 
@@ -11,7 +10,7 @@ public sealed class UIPopScore : Behaviour
 
     public void Init(int score)
     {
-        string s = score.ToString(CultureInfo.InvariantCulture);
+        string s = NumberTexts.Whole(score);
         for (int i = 0; i < scoreText.Count; i++)
         {
             if (scoreText[i])

@@ -8,7 +8,7 @@ namespace Game;
 /// <summary>The level badge: level, experience toward the next level (or "MAX LEVEL") and the avatar.</summary>
 public sealed class UIPlayerLevel : Behaviour
 {
-    public const string DefaultIcon = "iconProfile";
+    public const string DefaultIcon = ShippedSprites.ProfileIcon;
 
     public Text? levelText;
     public Text? expText;
@@ -51,7 +51,7 @@ public sealed class UIPlayerLevel : Behaviour
         }
         if (levelText is not null)
         {
-            levelText.Value = string.Format(CultureInfo.CurrentCulture, "<size=18>LEVEL</size> {0}", level.Level + 1);
+            levelText.Value = string.Format(CultureInfo.CurrentCulture, "<size=34>LEVEL</size> {0}", level.Level + 1);
         }
         if (level.Level < level.GetMaxLevel())
         {

@@ -12,7 +12,13 @@ public static class OptionTemplates
     public const string Language = "MenuLanguage";
     public const string FlagPicker = "MenuFlagSelect";
     public const string Help = "MenuHelp";
-    public const int FlagsPerPage = 24;
+    public const int FlagsPerRow = 3;
+
+    /// <summary>Height of one row of the flag list in canvas units.</summary>
+    public const float FlagRowHeight = 132f;
+
+    /// <summary>Behind a flag: dark enough that white flags keep their edges.</summary>
+    private static readonly Color FlagBack = new(0.2f, 0.27f, 0.36f);
 
     private static readonly Color Row = new(1f, 1f, 1f, 0.08f);
 
@@ -37,11 +43,17 @@ public static class OptionTemplates
 
     private static Button Key(SceneObject parent, string name, string key, float x0, float y0, float x1, float y1, Action onClick, Color? color = null)
     {
-        return MenuKit.LocalizedButton(parent, name, key, color ?? MenuKit.Paper, MenuKit.Ink, new Vector2(x0, y0), new Vector2(x1, y1), onClick);
+        Button button = MenuKit.LocalizedButton(parent, name, key, color ?? MenuKit.Paper, MenuKit.Ink, new Vector2(x0, y0), new Vector2(x1, y1), onClick);
+        // The caption keeps clear of the button's edges.
+        if (MenuKit.Caption(button)?.RectTransform is { } caption)
+        {
+            MenuKit.Stretch(caption, new Vector2(0.04f, 0f), new Vector2(0.96f, 1f));
+        }
+        return button;
     }
 
-    /// <summary>A rows band from the top of the card: row i of height 0.075.</summary>
-    private static (float y0, float y1) RowAt(int i) => (0.83f - i * 0.08f, 0.9f - i * 0.08f);
+    /// <summary>A rows band from the top of the card: row i of height 0.08, every 0.094.</summary>
+    private static (float y0, float y1) RowAt(int i) => (0.82f - i * 0.094f, 0.9f - i * 0.094f);
 
     private static SceneObject BuildOption(Transform? parent)
     {
@@ -50,18 +62,23 @@ public static class OptionTemplates
 
         var (y0, y1) = RowAt(0);
         option.playerName = MenuKit.Label(card, "PlayerName", "", 40, Color.White, new Vector2(0.04f, y0), new Vector2(0.62f, y1));
-        Button flag = MenuKit.Button(card, "ButtonFlag", "-", MenuKit.Paper, MenuKit.Ink, new Vector2(0.66f, y0), new Vector2(0.96f, y1),
+        Button flag = MenuKit.Button(card, "ButtonFlag", "-", FlagBack, Color.White, new Vector2(0.66f, y0), new Vector2(0.96f, y1),
             static () => MenuProvider.OpenMenu(FlagPicker));
         var badge = flag.SceneObject.AddComponent<UIFlagBtn>();
-        badge.flagSprite = flag.SceneObject.GetComponent<Image>();
+        badge.flagSprite = FlagPicture(flag.SceneObject, new Vector2(0.05f, 0.12f), new Vector2(0.52f, 0.88f));
         badge.flagText = MenuKit.Caption(flag);
+        if (badge.flagText is not null)
+        {
+            badge.flagText.FontSize = 36;
+            MenuKit.Stretch(badge.flagText.SceneObject.RectTransform!, new Vector2(0.54f, 0f), new Vector2(0.98f, 1f));
+        }
 
         (y0, y1) = RowAt(1);
         option.bgmSlot = Toggle(card, "ButtonBGM", "music", 0.04f, y0, 0.48f, y1, option.ButtonAct_BGM);
         option.effectSlot = Toggle(card, "ButtonEffect", "sound", 0.52f, y0, 0.96f, y1, option.ButtonAct_Effect);
 
         (y0, y1) = RowAt(2);
-        MenuKit.LocalizedLabel(card, "SensitivityLabel", "sensitivity", 36, Color.White, new Vector2(0.04f, y0), new Vector2(0.4f, y1));
+        MenuKit.LocalizedLabel(card, "SensitivityLabel", "sensitivity", MenuKit.ReadableSize, Color.White, new Vector2(0.04f, y0), new Vector2(0.4f, y1));
         option.sensitiveSlider = Slider(card, new Vector2(0.44f, y0 + 0.02f), new Vector2(0.96f, y1 - 0.02f), option.Slider_SensitiveChange);
 
         (y0, y1) = RowAt(3);
@@ -89,9 +106,7 @@ public static class OptionTemplates
 
         (y0, y1) = RowAt(6);
         Button share = Key(card, "ButtonShare", "share", 0.04f, y0, 0.48f, y1, option.ButtonAct_visit);
-        SceneObject reward = MenuKit.Panel(share.SceneObject, "FreeBucks", LobbyWidgetTemplates.Badge, new Vector2(0.7f, 0.55f), new Vector2(1.02f, 1.25f), takesPresses: false).SceneObject;
-        MenuKit.Label(reward, "Amount", "+" + NumberTexts.Whole(ShareReward.Bucks), 24, MenuKit.Ink, Vector2.Zero, Vector2.One);
-        option.freeBucksObj = reward;
+        option.freeBucksObj = LobbyWidgetTemplates.ShareBadge(share.SceneObject, "FreeBucks", new Vector2(0.7f, 0.5f), new Vector2(1.02f, 1.12f));
         Key(card, "ButtonCoupon", "coupon", 0.52f, y0, 0.96f, y1, option.ButtonAct_coupon);
 
         (y0, y1) = RowAt(7);
@@ -138,10 +153,11 @@ public static class OptionTemplates
             if (MenuKit.Caption(b) is { } caption)
             {
                 // Each name keeps the font of its own language, whatever language is shown.
-                Engine.Core.EngineObject.Destroy(caption.SceneObject.GetComponent<ZefFontReplace>());
+                // (at once: a replacer left to the end of the frame would still put the shown language's font on it).
+                Engine.Core.EngineObject.DestroyImmediate(caption.SceneObject.GetComponent<ZefFontReplace>());
                 caption.Font = AppData.Instance?.GetLocalData(code)?.font;
             }
-            entries[i] = new UILangSelect.LanEntity { id = code, bgImage = b.SceneObject.GetComponent<Image>() };
+            entries[i] = new UILangSelect.LanEntity { id = code, bgImage = b.SceneObject.GetComponent<Image>(), caption = MenuKit.Caption(b) };
         }
         list.lanEntity = entries;
         return root;
@@ -159,33 +175,56 @@ public static class OptionTemplates
         SceneObject root = Card(FlagPicker, "flag", out SceneObject card);
         var picker = root.AddComponent<UIFlagSelect>();
         int count = Enum.GetValues<FlagCodeEnum>().Length;
-        var pages = root.AddComponent<ZefTabSelect>();
-        int pageCount = (count + FlagsPerPage - 1) / FlagsPerPage;
-        var pageObjects = new SceneObject?[pageCount];
+        int rows = (count + FlagsPerRow - 1) / FlagsPerRow;
+        SceneObject view = MenuKit.Panel(card, "FlagList", Color.Clear, new Vector2(0.03f, 0.09f), new Vector2(0.97f, 0.9f)).SceneObject;
+        var content = new SceneObject("Flags", view.Transform, rectTransform: true);
+        MenuKit.Stretch(content.RectTransform!, new Vector2(0f, 1f), Vector2.One);
+        content.RectTransform!.SizeDelta = new Vector2(0f, rows * FlagRowHeight);
         var slots = new FlagSelectSlot[count];
-        for (int p = 0; p < pageCount; p++)
+        for (int num = 0; num < count; num++)
         {
-            SceneObject page = MenuKit.Panel(card, "Page" + p, Color.Clear, new Vector2(0.03f, 0.17f), new Vector2(0.97f, 0.9f), takesPresses: false).SceneObject;
-            pageObjects[p] = page;
-            for (int k = 0; k < FlagsPerPage && p * FlagsPerPage + k < count; k++)
+            float x0 = num % FlagsPerRow / (float)FlagsPerRow, y1 = 1f - num / FlagsPerRow / (float)rows;
+            Button b = MenuKit.Button(content, "Flag" + num, "", FlagBack, Color.White,
+                new Vector2(x0 + 0.01f, y1 - 0.95f / rows), new Vector2(x0 + 0.32f, y1 - 0.05f / rows), static () => { });
+            var slot = b.SceneObject.AddComponent<FlagSelectSlot>();
+            b.OnClick += slot.ButtonAct_select;
+            slot.selectBg = SelectionFrame(b.SceneObject);
+            slot.flagImage = FlagPicture(b.SceneObject, new Vector2(0.06f, 0.32f), new Vector2(0.94f, 0.94f));
+            slot.flagText = MenuKit.Caption(b);
+            if (slot.flagText is not null)
             {
-                int num = p * FlagsPerPage + k;
-                float x0 = k % 3 / 3f, y1 = 1f - k / 3 * (1f / 8f);
-                Button b = MenuKit.Button(page, "Flag" + num, "", MenuKit.Paper, MenuKit.Ink, new Vector2(x0 + 0.01f, y1 - 0.115f), new Vector2(x0 + 0.32f, y1 - 0.01f), static () => { });
-                var slot = b.SceneObject.AddComponent<FlagSelectSlot>();
-                b.OnClick += slot.ButtonAct_select;
-                slot.flagText = MenuKit.Caption(b);
-                slot.selectBg = MenuKit.Panel(b.SceneObject, "Selected", new Color(0.95f, 0.68f, 0.16f, 0.6f), Vector2.Zero, new Vector2(1f, 0.12f), takesPresses: false).SceneObject;
-                slots[num] = slot;
+                slot.flagText.FontSize = 30;
+                MenuKit.Stretch(slot.flagText.SceneObject.RectTransform!, new Vector2(0f, 0.02f), new Vector2(1f, 0.32f));
             }
+            slots[num] = slot;
         }
-        pages.tabs = pageObjects;
+        var list = view.AddComponent<ScrollList>();
+        list.Content = content.RectTransform;
+        picker.scrollList = list;
+        picker.scrollAnchor = content.Transform;
+        picker.rowHeight = FlagRowHeight;
         picker.flagSelect = slots;
-        MenuKit.Button(card, "ButtonPrevPage", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.04f, 0.09f), new Vector2(0.24f, 0.15f),
-            () => pages.TabSelect((pages.GetCurrentTab() - 1 + pageCount) % pageCount));
-        MenuKit.Button(card, "ButtonNextPage", ">", MenuKit.Paper, MenuKit.Ink, new Vector2(0.76f, 0.09f), new Vector2(0.96f, 0.15f),
-            () => pages.TabSelect((pages.GetCurrentTab() + 1) % pageCount));
         return root;
+    }
+
+    /// <summary>The chosen slot's mark: a frame of four bars along its edges.</summary>
+    private static SceneObject SelectionFrame(SceneObject slot)
+    {
+        SceneObject frame = MenuKit.Panel(slot, "Selected", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
+        const float x = 0.025f, y = 0.05f;
+        MenuKit.Panel(frame, "Top", MenuKit.Accent, new Vector2(0f, 1f - y), Vector2.One, takesPresses: false);
+        MenuKit.Panel(frame, "Bottom", MenuKit.Accent, Vector2.Zero, new Vector2(1f, y), takesPresses: false);
+        MenuKit.Panel(frame, "Left", MenuKit.Accent, Vector2.Zero, new Vector2(x, 1f), takesPresses: false);
+        MenuKit.Panel(frame, "Right", MenuKit.Accent, new Vector2(1f - x, 0f), Vector2.One, takesPresses: false);
+        return frame;
+    }
+
+    /// <summary>A flag picture between two anchor points, kept at its own proportions.</summary>
+    private static Image FlagPicture(SceneObject parent, Vector2 min, Vector2 max)
+    {
+        Image flag = MenuKit.Panel(parent, "FlagImage", Color.White, min, max, takesPresses: false);
+        flag.PreserveAspect = true;
+        return flag;
     }
 
     private static SceneObject BuildHelp(Transform? parent)

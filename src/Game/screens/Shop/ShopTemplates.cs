@@ -23,14 +23,18 @@ public static class ShopTemplates
     private static readonly (string Key, int Tab)[] MainTabs =
     {
         ("rifle", ShopTabs.Rifle), ("pistol", ShopTabs.Pistol), ("shotgun", ShopTabs.Shotgun),
-        ("glove", ShopTabs.Glove), ("bullet", ShopTabs.Bullet), ("bucks", ShopTabs.Bucks),
+        ("glove", ShopTabs.Glove), ("bullet", ShopTabs.Bullet), ("bucksTitle", ShopTabs.Bucks),
     };
+
+    /// <summary>The main tab buttons' object names, "Tab" and these.</summary>
+    private static readonly string[] TabNames = { "rifle", "pistol", "shotgun", "glove", "bullet", "bucks" };
 
     public static void Register()
     {
         MenuNames.RegisterTemplate(Shop, BuildShop);
         MenuNames.RegisterTemplate(CreditShop, BuildCreditShop);
         ShowcaseTemplates.Register();
+        BulletPanelTemplates.Register();
     }
 
     private static SceneObject BuildShop(Transform? parent)
@@ -43,32 +47,33 @@ public static class ShopTemplates
         MenuKit.Button(top, "ButtonBack", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.74f), new Vector2(0.14f, 0.97f), BackToGraph);
         Counters(top, new Vector2(0.18f, 0.76f), new Vector2(0.98f, 0.95f));
 
+        // Two rows of three, so every name reads in every language.
         var mains = new Image?[MainTabs.Length];
         for (int i = 0; i < MainTabs.Length; i++)
         {
-            float x = 0.01f + i * (0.98f / MainTabs.Length);
-            Button b = MenuKit.Button(top, "Tab" + MainTabs[i].Key, HostTexts.Get(MainTabs[i].Key), Idle, MenuKit.Ink,
-                new Vector2(x + 0.005f, 0.4f), new Vector2(x + 0.98f / MainTabs.Length - 0.005f, 0.7f), root, nameof(UIShop.ButtonAct_Tab), MainTabs[i].Tab);
-            Caption(b, 34);
+            float x = 0.01f + i % 3 * (0.98f / 3f), y = i < 3 ? 0.56f : 0.39f;
+            Button b = MenuKit.Localize(MenuKit.Button(top, "Tab" + TabNames[i], "", Idle, MenuKit.Ink,
+                new Vector2(x + 0.005f, y), new Vector2(x + 0.98f / 3f - 0.005f, y + 0.155f), root, nameof(UIShop.ButtonAct_Tab), MainTabs[i].Tab), MainTabs[i].Key);
+            Caption(b, 40);
             mains[i] = b.SceneObject.GetComponent<Image>();
         }
         shop.mainCategoryTab = ColourTab(root, mains);
 
         var row = new SceneObject("SubTabs", top.Transform, rectTransform: true);
-        MenuKit.Stretch(row.RectTransform!, new Vector2(0f, 0.04f), new Vector2(1f, 0.36f));
+        MenuKit.Stretch(row.RectTransform!, new Vector2(0f, 0.03f), new Vector2(1f, 0.35f));
         shop.subTabRow = row;
         Button first = MenuKit.Button(row, "SubTab1", "", Idle, MenuKit.Ink, new Vector2(0.04f, 0f), new Vector2(0.34f, 1f), root, nameof(UIShop.ButtonAct_SubTab), 0);
         Button second = MenuKit.Button(row, "SubTab2", "", Idle, MenuKit.Ink, new Vector2(0.36f, 0f), new Vector2(0.66f, 1f), root, nameof(UIShop.ButtonAct_SubTab), 1);
-        Button packages = MenuKit.Button(row, "SubTabPackages", HostTexts.Get("package"), Idle, MenuKit.Ink, new Vector2(0.68f, 0f), new Vector2(0.96f, 1f), root, nameof(UIShop.ButtonAct_SubTab), 2);
-        shop.subTab1Sprite = Caption(first, 36);
-        shop.subTab2Sprite = Caption(second, 36);
-        Caption(packages, 36);
+        Button packages = MenuKit.Button(row, "SubTabPackages", "", Idle, MenuKit.Ink, new Vector2(0.68f, 0f), new Vector2(0.96f, 1f), root, nameof(UIShop.ButtonAct_SubTab), 2);
+        shop.subTab1Sprite = Caption(first, 40);
+        shop.subTab2Sprite = Caption(second, 40);
+        MenuKit.Localize(Caption(packages, 40), "package");
         shop.packageOptTab = packages.SceneObject;
         shop.subTab = ColourTab(row, [first.SceneObject.GetComponent<Image>(), second.SceneObject.GetComponent<Image>(), packages.SceneObject.GetComponent<Image>()]);
 
         SceneObject items = ItemPage(root, shop);
         SceneObject bucks = BucksPage(root, out UICreditShop credit);
-        SceneObject coin = CoinPage(root);
+        SceneObject coin = CoinPage(root, credit);
         SceneObject packagePage = PackagePage(root);
         var pages = root.AddComponent<ZefTabSelect>();
         pages.tabs = [items, bucks, coin, packagePage];
@@ -90,20 +95,25 @@ public static class ShopTemplates
         shop.nextBtn = next.SceneObject;
         drag.prevBTn = prev;
         drag.nextBTn = next;
-        shop.shotgunTipObj = MenuKit.Label(page, "ShotgunTip", HostTexts.Get("shotgunTip"), 32, Color.White, new Vector2(0.05f, 0.92f), new Vector2(0.95f, 1f)).SceneObject;
+        shop.shotgunTipObj = MenuKit.LocalizedLabel(page, "ShotgunTip", "shotgunTip", MenuKit.ReadableSize, Color.White, new Vector2(0.04f, 0.9f), new Vector2(0.96f, 1f)).SceneObject;
 
         SceneObject panel = MenuKit.Panel(page, "Panel", MenuKit.Paper, new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.42f), takesPresses: false).SceneObject;
         shop.itemNameText = MenuKit.Label(panel, "Name", "", 60, MenuKit.Ink, new Vector2(0.04f, 0.78f), new Vector2(0.96f, 0.97f));
         shop.optionUI = OptionView(panel);
         shop.costUI = CreditWidgets.Price(panel, "Cost", new Vector2(0.3f, 0.32f), new Vector2(0.7f, 0.46f), 48);
-        SceneObject count = MenuKit.Label(panel, "BulletCount", "", 44, MenuKit.Ink, new Vector2(0.72f, 0.32f), new Vector2(0.96f, 0.46f)).SceneObject;
-        shop.bulletCountAnchor = count;
-        shop.bulletCountText = count.GetComponent<Text>();
+        // On the bullet page: the stock of the bullet shown and the button of the bullet panel, where bullets are equipped.
+        var bullets = new SceneObject("Bullets", panel.Transform, rectTransform: true);
+        MenuKit.Stretch(bullets.RectTransform!, Vector2.Zero, Vector2.One);
+        shop.bulletCountAnchor = bullets;
+        shop.bulletCountText = MenuKit.Label(bullets, "BulletCount", "", 44, MenuKit.Ink, new Vector2(0.72f, 0.32f), new Vector2(0.96f, 0.46f));
+        BulletPanelTemplates.AddButton(bullets, new Vector2(0.82f, 0.06f), new Vector2(0.98f, 0.28f));
 
-        Button buy = MenuKit.Button(panel, "ButtonBuy", HostTexts.Get("buy"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_PurchaseItem));
-        Button equip = MenuKit.Button(panel, "ButtonEquip", HostTexts.Get("equip"), new Color(0.45f, 0.75f, 0.5f), MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_EquipItem));
-        SceneObject equipped = MenuKit.Label(panel, "Equipped", HostTexts.Get("equipped"), 52, new Color(0.2f, 0.5f, 0.25f), new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f)).SceneObject;
-        SceneObject locked = MenuKit.Label(panel, "Locked", HostTexts.Get("lockedItem"), 40, new Color(0.5f, 0.2f, 0.2f), new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.28f)).SceneObject;
+        Button buy = MenuKit.Button(panel, "ButtonBuy", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_PurchaseItem));
+        MenuKit.Localize(buy, "buy");
+        Button equip = MenuKit.Button(panel, "ButtonEquip", "", new Color(0.45f, 0.75f, 0.5f), MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_EquipItem));
+        MenuKit.Localize(equip, "equip");
+        SceneObject equipped = MenuKit.LocalizedLabel(panel, "Equipped", "equipped", 52, new Color(0.2f, 0.5f, 0.25f), new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f)).SceneObject;
+        SceneObject locked = MenuKit.LocalizedLabel(panel, "Locked", "lockedItem", 40, new Color(0.5f, 0.2f, 0.2f), new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.28f)).SceneObject;
         var states = panel.AddComponent<ZefTabSelect>();
         states.tabs = [buy.SceneObject, equip.SceneObject, equipped, locked];
         shop.btnTab = states;
@@ -128,11 +138,11 @@ public static class ShopTemplates
         var holder = new SceneObject("Option", panel.Transform, rectTransform: true);
         MenuKit.Stretch(holder.RectTransform!, new Vector2(0.04f, 0.48f), new Vector2(0.96f, 0.78f));
         var option = holder.AddComponent<ItemOptionUI>();
-        SceneObject none = MenuKit.Label(holder, "NoBonus", HostTexts.Get("noBonus"), 36, MenuKit.Ink, Vector2.Zero, Vector2.One).SceneObject;
+        SceneObject none = MenuKit.LocalizedLabel(holder, "NoBonus", "noBonus", MenuKit.ReadableSize, MenuKit.Ink, Vector2.Zero, Vector2.One).SceneObject;
         var bonus = new SceneObject("Bonus", holder.Transform, rectTransform: true);
         MenuKit.Stretch(bonus.RectTransform!, Vector2.Zero, Vector2.One);
         option.optionValueText = MenuKit.Label(bonus, "Value", "", 52, new Color(0.75f, 0.45f, 0.05f), new Vector2(0f, 0f), new Vector2(0.3f, 1f));
-        option.optionDescTextUI = MenuKit.Label(bonus, "Desc", "", 34, MenuKit.Ink, new Vector2(0.3f, 0f), new Vector2(1f, 1f));
+        option.optionDescTextUI = MenuKit.Label(bonus, "Desc", "", MenuKit.ReadableSize, MenuKit.Ink, new Vector2(0.3f, 0f), new Vector2(1f, 1f));
         var tab = holder.AddComponent<ZefTabSelect>();
         tab.tabs = [none, bonus];
         option.stateTab = tab;
@@ -143,7 +153,11 @@ public static class ShopTemplates
     {
         SceneObject page = Page(root, "BucksPage");
         credit = root.AddComponent<UICreditShop>();
+        credit.popPtc = CreditWidgets.Burst;
+        credit.bucksSpr = CreditWidgets.BucksIcon;
+        credit.coinSpr = CreditWidgets.CoinIcon;
         credit.busksCost = new Text?[PurchaseGrants.PackBucks.Length];
+        credit.bucksSlot = new Transform?[PurchaseGrants.PackBucks.Length];
         for (int i = 0; i < PurchaseGrants.PackBucks.Length; i++)
         {
             (Vector2 min, Vector2 max) = Cell(i, 2, 3);
@@ -151,16 +165,18 @@ public static class ShopTemplates
                 MenuKit.Paper, MenuKit.Ink, min, max, root, nameof(UICreditShop.ButtonAct_GetBucks), i);
             Text caption = Caption(b, 54);
             caption.RectTransform!.AnchorMin = new Vector2(0f, 0.45f);
-            MenuKit.Label(b.SceneObject, "Currency", HostTexts.Get("bucks"), 34, new Color(0.15f, 0.5f, 0.25f), new Vector2(0f, 0.3f), new Vector2(1f, 0.5f));
+            MenuKit.LocalizedLabel(b.SceneObject, "Currency", "bucks", MenuKit.ReadableSize, new Color(0.15f, 0.5f, 0.25f), new Vector2(0f, 0.3f), new Vector2(1f, 0.5f));
             credit.busksCost[i] = MenuKit.Label(b.SceneObject, "Price", "", 38, MenuKit.Ink, new Vector2(0f, 0.04f), new Vector2(1f, 0.3f));
+            credit.bucksSlot[i] = b.Transform;
         }
         return page;
     }
 
-    private static SceneObject CoinPage(SceneObject root)
+    private static SceneObject CoinPage(SceneObject root, UICreditShop credit)
     {
         SceneObject page = Page(root, "CoinPage");
-        for (int i = 0; i < 4; i++)
+        credit.coinSlot = new Transform?[4];
+        for (int i = 0; i < credit.coinSlot.Length; i++)
         {
             (int price, int coin, float _) = CreditExchange.Exchange(i);
             (Vector2 min, Vector2 max) = Cell(i, 2, 2);
@@ -168,9 +184,10 @@ public static class ShopTemplates
                 MenuKit.Paper, MenuKit.Ink, min, max, root, nameof(UICreditShop.ButtonAct_GetCoins), i);
             Text caption = Caption(b, 56);
             caption.RectTransform!.AnchorMin = new Vector2(0f, 0.45f);
-            MenuKit.Label(b.SceneObject, "Currency", HostTexts.Get("coin"), 34, new Color(0.6f, 0.45f, 0.05f), new Vector2(0f, 0.3f), new Vector2(1f, 0.5f));
-            MenuKit.Label(b.SceneObject, "Price", string.Format(CultureInfo.CurrentCulture, "{0:N0} {1}", price, HostTexts.Get("bucks")), 36, MenuKit.Ink,
+            MenuKit.LocalizedLabel(b.SceneObject, "Currency", "coin", MenuKit.ReadableSize, new Color(0.6f, 0.45f, 0.05f), new Vector2(0f, 0.3f), new Vector2(1f, 0.5f));
+            MenuKit.Label(b.SceneObject, "Price", string.Format(CultureInfo.CurrentCulture, "{0:N0} {1}", price, HostTexts.Get("bucks")), MenuKit.ReadableSize, MenuKit.Ink,
                 new Vector2(0f, 0.05f), new Vector2(1f, 0.3f));
+            credit.coinSlot[i] = b.Transform;
         }
         return page;
     }
@@ -210,7 +227,7 @@ public static class ShopTemplates
         Button bucks = MenuKit.Button(top, "TabBucks", HostTexts.Get("bucks"), Idle, MenuKit.Ink, new Vector2(0.04f, 0.06f), new Vector2(0.48f, 0.45f), root, nameof(UICreditShop.ButtonAct_TabSelect), 0);
         Button coin = MenuKit.Button(top, "TabCoin", HostTexts.Get("coin"), Idle, MenuKit.Ink, new Vector2(0.52f, 0.06f), new Vector2(0.96f, 0.45f), root, nameof(UICreditShop.ButtonAct_TabSelect), 1);
         SceneObject bucksPage = BucksPage(root, out UICreditShop credit);
-        SceneObject coinPage = CoinPage(root);
+        SceneObject coinPage = CoinPage(root, credit);
         credit.creditAnchor = anchor;
         credit.btnTab = ColourTab(top, [bucks.SceneObject.GetComponent<Image>(), coin.SceneObject.GetComponent<Image>()]);
         var pages = root.AddComponent<ZefTabSelect>();
@@ -219,7 +236,8 @@ public static class ShopTemplates
         return root;
     }
 
-    private static SceneObject Counters(SceneObject parent, Vector2 min, Vector2 max)
+    /// <summary>The bucks and coin counters between two anchor points; with <paramref name="collect"/> they are where bursts fly to.</summary>
+    public static SceneObject Counters(SceneObject parent, Vector2 min, Vector2 max, bool collect = true)
     {
         var holder = new SceneObject("Credit", parent.Transform, rectTransform: true);
         MenuKit.Stretch(holder.RectTransform!, min, max);
@@ -228,6 +246,12 @@ public static class ShopTemplates
         ZefCountingText coin = CreditWidgets.Counter(paper, "Coin", ZefCostType.Coin, new Vector2(0.52f, 0f), new Vector2(0.98f, 1f), 40);
         holder.AddComponent<UIBuckSlot>().buckText = bucks;
         holder.AddComponent<UICoinSlot>().coinText = coin;
+        if (collect)
+        {
+            var point = holder.AddComponent<CreditCollectPos>();
+            point.bucksIcon = bucks.Transform.Find("Icon");
+            point.coinIcon = coin.Transform.Find("Icon");
+        }
         return holder;
     }
 

@@ -1,6 +1,9 @@
 using System.Globalization;
+using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Rendering;
+using Engine.Resources;
 using Engine.UI;
 using Game.Online;
 
@@ -9,7 +12,8 @@ namespace Game;
 /// <summary>
 /// The credit shop: the six bucks packs bought in the store (the grant is made by the purchase front, once per
 /// transaction; this screen only says what came) and the coin exchange, which pays bucks for coin. It is the
-/// bucks and coin tabs of the equipment shop, and a screen of its own ("fsmCreditShop") inside a match.
+/// bucks and coin tabs of the equipment shop, and a screen of its own ("fsmCreditShop") inside a match. With a
+/// collect point on screen, what came flies as a burst from the pressed button to its counter.
 /// </summary>
 public sealed class UICreditShop : Behaviour
 {
@@ -23,6 +27,12 @@ public sealed class UICreditShop : Behaviour
 
     private static readonly PerWorld<State> state = new(static _ => new State());
 
+    /// <summary>The pack buttons and the exchange buttons: where the bursts start.</summary>
+    public Transform?[] bucksSlot = Array.Empty<Transform?>();
+    public Transform?[] coinSlot = Array.Empty<Transform?>();
+    public Template? popPtc;
+    public Sprite? bucksSpr;
+    public Sprite? coinSpr;
     public Text?[] busksCost = Array.Empty<Text?>();
     public ZefTab? btnTab;
     public ZefTab? contentsTab;
@@ -81,11 +91,12 @@ public sealed class UICreditShop : Behaviour
             }
             addNum = PurchaseGrants.PackBucks[num];
             multi = CreditExchange.PackMultipliers[num];
-            Toast("bucks", addNum);
             if (this)
             {
+                PopCredit(bucksSlot, num, ZefCostType.Bucks, bucksSpr, multi);
                 UpdateUI();
             }
+            Toast("bucks", addNum);
         });
     }
 
@@ -95,7 +106,7 @@ public sealed class UICreditShop : Behaviour
         {
             return;
         }
-        (int price, int coin, float _) = CreditExchange.Exchange(num);
+        (int price, int coin, float mult) = CreditExchange.Exchange(num);
         if (!record.ConsumeCost(new ZefCost(ZefCostType.Bucks, price)))
         {
             GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(new ZefCost(ZefCostType.Bucks, price));
@@ -104,6 +115,27 @@ public sealed class UICreditShop : Behaviour
         record.AddCost(ZefCostType.Coin, coin);
         root.SaveUserData();
         Toast("coin", coin);
+        PopCredit(coinSlot, num, ZefCostType.Coin, coinSpr, mult);
+    }
+
+    /// <summary>
+    /// A burst from button <paramref name="num"/> of <paramref name="slots"/> to the counter of the currency; nothing
+    /// without a collect point, an emitter or that button.
+    /// </summary>
+    public void PopCredit(Transform?[] slots, int num, ZefCostType type, Sprite? sprite, float mult)
+    {
+        if (CreditCollectPos.Instance is not { } collect || popPtc is null || num < 0 || num >= slots.Length || slots[num] is not { } from || !from)
+        {
+            return;
+        }
+        SceneObject emitter = popPtc.Instantiate(UIAnchor.GetUIAnchorTranform(MenuNames.DefaultAnchor));
+        emitter.Transform.LocalScale = Vector3.One;
+        emitter.Transform.Position = from.Position;
+        if (emitter.GetComponent<CreditPopToTarget>() is { } burst)
+        {
+            burst.unitColor = CreditWidgets.IconColor(type);
+            burst.Init(collect.IconOf(type), sprite, mult);
+        }
     }
 
     /// <summary>"{currency} + {amount}" with group separators in the player's number format.</summary>

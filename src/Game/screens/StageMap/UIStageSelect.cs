@@ -15,7 +15,6 @@ public sealed class UIStageSelect : Behaviour
 {
     public const string MenuName = "MenuStageSelect";
     public const int Pages = 50;
-    public const float HalfFlipSeconds = 0.2f;
 
     public ObjectTabs modeTab = new();
     public Text? matchNumText;
@@ -39,6 +38,9 @@ public sealed class UIStageSelect : Behaviour
     private Action? spinStage;
     private Action? flipStart;
     private Action? flipEnd;
+    private Action? modeFlipStart;
+    private Action? modeFlipEnd;
+    private bool modeFlipTime;
 
     private static UserData? Record => DataClass.Instance?.userData;
 
@@ -47,7 +49,7 @@ public sealed class UIStageSelect : Behaviour
         seq?.Kill();
         seqStage?.Kill();
         seq = seqStage = null;
-        flipTime = false;
+        flipTime = modeFlipTime = false;
         ResetRotation(anchor);
         ResetRotation(spinAnchor);
         ResetRotation(anchorStage);
@@ -117,9 +119,22 @@ public sealed class UIStageSelect : Behaviour
         }
         record.recentGameMode = record.recentGameMode == ZefGameMode.Pistol ? ZefGameMode.Rifle : ZefGameMode.Pistol;
         currentMatchNum = Math.Clamp(record.GetFocusStage(record.recentGameMode, Season) / 10, 0, Pages - 1);
-        seq?.Kill();
+        // A flip still turning is cut short: the board faces front again with what it shows redrawn, so the new
+        // flip ends square on the latest weapon.
+        if (seq is not null)
+        {
+            if (modeFlipTime)
+            {
+                UpdateUI();
+            }
+            seq.Kill();
+        }
+        ResetRotation(anchor);
+        ResetRotation(spinAnchor);
         spinMode ??= SpinMode;
-        seq = Flip(anchor, 90f, spinMode);
+        modeFlipStart ??= () => modeFlipTime = true;
+        modeFlipEnd ??= () => modeFlipTime = false;
+        seq = Flip(anchor, 90f, spinMode, modeFlipStart, modeFlipEnd);
     }
 
     public void ButtonAct_Next()
@@ -166,43 +181,13 @@ public sealed class UIStageSelect : Behaviour
     private void Spin(Transform? inner)
     {
         UpdateUI();
-        if (inner is not null)
-        {
-            Vector3 e = inner.LocalEulerAngles;
-            inner.LocalEulerAngles = e with { Y = e.Y + 180f };
-        }
+        BoardFlip.TurnInner(inner);
     }
 
-    // A half turn in two quarter turns about the vertical axis; the middle callback redraws while edge-on.
-    private static Sequence? Flip(Transform? board, float angle, Action middle, Action? start = null, Action? end = null)
-    {
-        if (board is null)
-        {
-            middle();
-            return null;
-        }
-        Sequence s = Tweening.Sequence();
-        if (start is not null)
-        {
-            s.AppendCallback(start);
-        }
-        s.Append(board.TweenRotateLocal(new Vector3(0f, angle, 0f), HalfFlipSeconds).SetRelative().SetEase(Ease.InSine));
-        s.AppendCallback(middle);
-        s.Append(board.TweenRotateLocal(new Vector3(0f, angle, 0f), HalfFlipSeconds).SetRelative().SetEase(Ease.OutSine));
-        if (end is not null)
-        {
-            s.AppendCallback(end);
-        }
-        return s;
-    }
+    private static Sequence? Flip(Transform? board, float angle, Action middle, Action? start = null, Action? end = null) =>
+        BoardFlip.Flip(board, angle, middle, start, end);
 
-    private static void ResetRotation(Transform? t)
-    {
-        if (t is not null)
-        {
-            t.LocalRotation = Quaternion.Identity;
-        }
-    }
+    private static void ResetRotation(Transform? t) => BoardFlip.ResetRotation(t);
 
     private static void ShowMark(Transform? mark, bool on)
     {

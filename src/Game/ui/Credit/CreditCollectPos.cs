@@ -2,7 +2,10 @@ using Engine.Core;
 
 namespace Game;
 
-/// <summary>Where currency bursts fly to: the icons of the bucks and coin counters. The last one created is the run's.</summary>
+/// <summary>
+/// Where currency bursts fly to: the icons of the bucks and coin counters. The last one created is the run's; one
+/// that is shown again takes over, so a burst flies to the counters on screen.
+/// </summary>
 public sealed class CreditCollectPos : Behaviour
 {
     private static readonly PerWorld<Holder> holder = new(static _ => new Holder());
@@ -21,4 +24,6 @@ public sealed class CreditCollectPos : Behaviour
     public Transform? IconOf(ZefCostType type) => type == ZefCostType.Bucks ? bucksIcon : coinIcon;
 
     protected override void Awake() => holder.Get().instance = this;
+
+    protected override void OnEnable() => holder.Get().instance = this;
 }

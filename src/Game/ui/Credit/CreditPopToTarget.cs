@@ -57,6 +57,12 @@ public sealed class CreditPopToTarget : Behaviour
     public float startTime;
     public float nextSpawnTime;
 
+    /// <summary>Tint of the units (the currency's colour).</summary>
+    public Color unitColor = Color.White;
+
+    /// <summary>The emitter removes its own object once the curve has ended and every unit has arrived.</summary>
+    public bool destroyWhenDone;
+
     private Action<CreditUnit>? arrive;
 
     /// <summary>Units still flying.</summary>
@@ -79,6 +85,12 @@ public sealed class CreditPopToTarget : Behaviour
             return;
         }
         float now = Time.Now;
+        if (destroyWhenDone && creditUnit.Count == 0 && now - startTime > spawnCurve.EndTime && spawnCurve.Evaluate(now - startTime) <= 0f)
+        {
+            creditUnit = null;
+            Destroy(SceneObject);
+            return;
+        }
         if (now > nextSpawnTime)
         {
             nextSpawnTime = now + SpawnInterval;
@@ -140,10 +152,7 @@ public sealed class CreditPopToTarget : Behaviour
         image.Sprite = creditSpr;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        if (creditSpr is null)
-        {
-            image.Color = MenuKit.Accent;
-        }
+        image.Color = creditSpr is null ? MenuKit.Accent : unitColor;
         Vector3 start = Transform.Position;
         go.Transform.Position = start;
         go.Transform.Rotation = QuaternionEx.Euler(0f, 0f, GameRandom.Range(-90, 90));

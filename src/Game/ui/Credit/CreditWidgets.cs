@@ -17,6 +17,14 @@ public static class CreditWidgets
     public static readonly Color CoinColor = new(0.96f, 0.78f, 0.2f);
     public static readonly Color BucksColor = new(0.3f, 0.78f, 0.4f);
 
+    /// <summary>The emitter of a currency burst: a fresh copy for each burst, gone once its units have arrived.</summary>
+    public static readonly Engine.Resources.Template Burst = new("creditBurst", static parent =>
+    {
+        var go = new SceneObject("creditBurst", parent, rectTransform: true);
+        go.AddComponent<CreditPopToTarget>().destroyWhenDone = true;
+        return go;
+    });
+
     /// <summary>Registers the icons of the currencies (first registration of a name wins).</summary>
     public static void RegisterIcons()
     {

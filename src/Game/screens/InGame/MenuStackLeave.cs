@@ -1,0 +1,9 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>Takes a pooled copy off the active menu stack when it is switched off (given back to its pool).</summary>
+public sealed class MenuStackLeave : Behaviour
+{
+    protected override void OnDisable() => MenuProvider.RemoveMenuFromActiveList(Transform);
+}

@@ -1,0 +1,195 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.UI;
+using Game.Online;
+using Game.Tests.Online;
+using Game.Tests.Shooting;
+using Game.Tests.Support;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Screens;
+
+/// <summary>
+/// The boost buttons of a qualifying stage and their upgrade dialogue, in a real stage: one level per opening, paid
+/// from the record and saved, refused through the not-enough dialogue when the currency is short, the video path,
+/// and the gun kept still while the dialogue is up.
+/// </summary>
+public sealed class BoostDialogueTests : IDisposable
+{
+    private readonly GameRun run = new("boost-dialogue-tests", seed: 3);
+
+    private readonly StagePlayer player;
+
+    public BoostDialogueTests()
+    {
+        player = new StagePlayer(run.Host);
+        player.StartGame();
+        DataClass.Instance!.userData.recentGameMode = ZefGameMode.Rifle;
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+    }
+
+    private HeadlessHost host => run.Host;
+
+    private static UserData Record => DataClass.Instance!.userData;
+
+    private static GameData Match => DataClass.Instance!.gameData;
+
+    private static Transform Scoreboard => MenuProvider.GetMenu(UIScoreboard.MenuName)!;
+
+    private static UIDialogueBoost? Dialogue => ShownMenus.Newest<UIDialogueBoost>(UIDialogueBoost.MenuName);
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void Each_opening_buys_one_level_paid_once_from_the_record_and_saved_and_the_top_level_opens_nothing()
+    {
+        Record.Coin = 1_000;
+        Record.Bucks = 20;
+        Text effect = Scoreboard.Find("boost-zoom/button/effect")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal("+15%", effect.Value);
+
+        UIDialogueBoost first = Open(GameData.ZoomBoost);
+        Assert.Equal("+15%", first.firstEffectText!.Value);
+        Assert.True(first.firstEffectText.SceneObject.ActiveInHierarchy);
+        Assert.False(first.nextEffectText!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("300 " + HostTexts.Get("coin"), first.priceText!.Value);
+        // A double press: one level, one price.
+        first.ButtonAct_Upgrade();
+        first.ButtonAct_Upgrade();
+        host.Frames(2);
+        Assert.Null(Dialogue);
+        Assert.Equal(1, Match.GetBoostLevel(GameData.ZoomBoost));
+        Assert.Equal((700, 20), (Record.Coin, Record.Bucks));
+        Assert.Equal("+30%", effect.Value);
+        Assert.True(Scoreboard.Find("boost-zoom/bought")!.SceneObject.ActiveSelf);
+        Assert.Equal(0, Match.GetBoostLevel(GameData.SlowBoost));
+        // The save that holds the payment holds the level too.
+        Assert.Equal((700, 1), SavedCoinAndLevel());
+
+        UIDialogueBoost second = Open(GameData.ZoomBoost);
+        Assert.NotSame(first, second);
+        Assert.Equal(("+15%", "+30%"), (second.prevEffectText!.Value, second.nextEffectText!.Value));
+        Assert.True(second.nextEffectText.SceneObject.ActiveInHierarchy);
+        Assert.Equal("5 " + HostTexts.Get("bucks"), second.priceText!.Value);
+        StagePlayer.Click(second.Transform, "panel/ButtonUpgrade");
+        host.Frames(2);
+        Assert.Equal(2, Match.GetBoostLevel(GameData.ZoomBoost));
+        Assert.Equal((700, 15), (Record.Coin, Record.Bucks));
+        Assert.Equal("+30%", effect.Value);
+
+        // At the top level the button opens nothing.
+        StagePlayer.Click(Scoreboard, "boost-zoom/button");
+        host.Frames(2);
+        Assert.Null(Dialogue);
+
+        host.Seconds(1.5f);
+        Assert.Equal((700, 2), SavedCoinAndLevel());
+        Assert.Equal(15, Saved().Bucks);
+    }
+
+    [Theory]
+    // level before, coin, bucks -> the not-enough text
+    [InlineData(0, 299, 100, "notEnoughCoin")]
+    [InlineData(1, 10_000, 4, "notEnoughBucks")]
+    public void A_level_the_record_cannot_pay_is_refused_through_the_not_enough_dialogue(int level, int coin, int bucks, string textKey)
+    {
+        Match.SetBoostLevel(GameData.SlowBoost, level);
+        Record.Coin = coin;
+        Record.Bucks = bucks;
+
+        UIDialogueBoost dialogue = Open(GameData.SlowBoost);
+        StagePlayer.Click(dialogue.Transform, "panel/ButtonUpgrade");
+        dialogue.ButtonAct_Upgrade();
+        host.Frames(2);
+
+        Assert.Null(Dialogue);
+        Assert.Equal(level, Match.GetBoostLevel(GameData.SlowBoost));
+        Assert.Equal((coin, bucks), (Record.Coin, Record.Bucks));
+        UIDialogue notEnough = ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo)!;
+        Assert.NotNull(notEnough);
+        Assert.Equal(HostTexts.Get(textKey), notEnough.contentsText!.Value);
+        Assert.Single(MenuProvider.menuActiveList, m => m && m.SceneObject.ActiveInHierarchy && m.SceneObject.GetComponent<UIDialogue>() is not null);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_watched_video_gives_the_level_free_and_a_missing_one_leaves_it(bool videoReady)
+    {
+        var networks = new ScriptedAdNetworks { SecondNetworkReady = videoReady, LoadsSucceed = videoReady };
+        GameServices.Current.AdmobHandler = new AdmobHandler(networks);
+        GameServices.Current.TeskAdsHandler = new TeskAdsHandler(networks) { android_game_id = "game" };
+        GameServices.Current.TeskAdsHandler.Initialize();
+        Record.Coin = 0;
+        Record.Bucks = 0;
+
+        UIDialogueBoost dialogue = Open(GameData.ZoomBoost);
+        dialogue.ButtonAct_AdRward();
+        dialogue.ButtonAct_AdRward();
+        host.Seconds(0.5f);
+
+        Assert.Null(Dialogue);
+        Assert.Equal(videoReady ? 1 : 0, Match.GetBoostLevel(GameData.ZoomBoost));
+        Assert.Equal(videoReady ? 1 : 0, networks.Shown.Count);
+        Assert.False(Match.isFullScreenAdsDisplayed);
+        Assert.Equal((0, 0), (Record.Coin, Record.Bucks));
+        Assert.Equal(videoReady, Scoreboard.Find("boost-zoom/bought")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void While_the_dialogue_is_up_the_gun_starts_no_aim_and_closing_it_without_a_purchase_gives_the_gun_back()
+    {
+        Record.Coin = 1_000;
+        UIDialogueBoost dialogue = Open(GameData.ZoomBoost);
+        Assert.True(GameControl.Instance!.boostMenuIsPop);
+        player.Feed(true, player.Start);
+        player.Feed(false, player.Start);
+        Assert.Equal("waitForDrag", player.State);
+
+        InputState.PressBack();
+        host.Frames(3);
+        Assert.Null(Dialogue);
+        Assert.False(GameControl.Instance.boostMenuIsPop);
+        Assert.Equal("waitForDrag", player.State);
+        Assert.Equal(0, Match.GetBoostLevel(GameData.ZoomBoost));
+        Assert.Equal(1_000, Record.Coin);
+
+        Open(GameData.ZoomBoost);
+        StagePlayer.Click(Dialogue!.Transform, "panel/ButtonClose");
+        host.Frames(3);
+        Assert.Null(Dialogue);
+        player.Feed(true, player.Start);
+        Assert.Equal("aim", player.State);
+        Assert.Equal(1_000, Record.Coin);
+    }
+
+    /// <summary>The record as the save file holds it; the store's cached envelope (the live record) is put back.</summary>
+    private static UserData Saved()
+    {
+        Dictionary<string, ZefFileData> cache = Game.Toolkit.Save.SaveStore.Current.Cache;
+        ZefFileData live = cache[DataClass.UserDataRecord];
+        cache.Remove(DataClass.UserDataRecord);
+        UserData saved = ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!;
+        cache[DataClass.UserDataRecord] = live;
+        return saved;
+    }
+
+    private static (int Coin, int Level) SavedCoinAndLevel()
+    {
+        UserData saved = Saved();
+        return (saved.Coin, saved.GetFlag(GameData.BoostFlagKey(GameData.ZoomBoost)));
+    }
+
+    /// <summary>Presses the boost's button on the scoreboard; the dialogue of that boost is then the newest copy.</summary>
+    private UIDialogueBoost Open(string boost)
+    {
+        StagePlayer.Click(Scoreboard, "boost-" + boost + "/button");
+        host.Frames(2);
+        UIDialogueBoost? dialogue = Dialogue;
+        Assert.NotNull(dialogue);
+        Assert.Equal(boost, dialogue!.boostName);
+        return dialogue;
+    }
+}
