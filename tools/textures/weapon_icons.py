@@ -4,7 +4,7 @@ view of the gun, muzzle to the right, with a dark outline so it reads on light a
 Run from the repository root: python3 tools/textures/weapon_icons.py"""
 import math
 
-from png import write_png
+from png import supersample_rgba, write_png
 
 SIZE = 128
 SAMPLES = 3
@@ -76,24 +76,7 @@ def colour(u, v, gun):
 
 
 def picture(gun):
-    rows = []
-    for y in range(SIZE):
-        row = bytearray([0])
-        for x in range(SIZE):
-            acc = [0, 0, 0, 0]
-            for sy in range(SAMPLES):
-                for sx in range(SAMPLES):
-                    u = (x + (sx + 0.5) / SAMPLES) / SIZE
-                    v = 1.0 - (y + (sy + 0.5) / SAMPLES) / SIZE
-                    c = colour(u, v, gun)
-                    for i in range(3):
-                        acc[i] += c[i] * c[3]
-                    acc[3] += c[3]
-            a = acc[3]
-            rgb = [acc[i] // a if a else 0 for i in range(3)]
-            row.extend((rgb[0], rgb[1], rgb[2], a // (SAMPLES * SAMPLES)))
-        rows.append(bytes(row))
-    return rows
+    return supersample_rgba(SIZE, SAMPLES, lambda u, v: colour(u, v, gun))
 
 
 def main():
