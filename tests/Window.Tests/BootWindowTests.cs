@@ -19,51 +19,43 @@ public class BootWindowTests
     public void BootSceneShowsTheTitleAndARingTargetInTheUpperMiddle()
     {
         WindowEnvironment.RequireDisplay();
-        string dir = Path.Combine(Path.GetTempPath(), "window-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
+        using var dir = new TempFolder("window-test");
+        string shot = dir.File("tmp.png");
+        var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120),
+            "--frames", "30", "--screenshot", shot, "--size", $"{Width}x{Height}", "--data", dir.File("data"));
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.True(File.Exists(shot), "no screenshot written\n" + run.Errors);
+
+        var expected = Expected.FromHeadlessBuild();
+        using var png = new Screenshot(shot);
+        Assert.Equal(Width, png.Width);
+        Assert.Equal(Height, png.Height);
+
+        // The target sits in the upper middle of the screen.
+        Assert.InRange(expected.Centre.X, Width * 0.4f, Width * 0.6f);
+        Assert.InRange(expected.Centre.Y, Height * 0.55f, Height * 0.75f);
+
+        png.AssertColour(expected.Centre, Screenshot.Rgb(BootScene.CentreColor), "target centre");
+        for (int band = 0; band < expected.Bands.Length; band++)
         {
-            string shot = Path.Combine(dir, "tmp.png");
-            var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120),
-                "--frames", "30", "--screenshot", shot, "--size", $"{Width}x{Height}", "--data", Path.Combine(dir, "data"));
-            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
-            Assert.True(File.Exists(shot), "no screenshot written\n" + run.Errors);
-
-            var expected = Expected.FromHeadlessBuild();
-            using var png = new Screenshot(shot);
-            Assert.Equal(Width, png.Width);
-            Assert.Equal(Height, png.Height);
-
-            // The target sits in the upper middle of the screen.
-            Assert.InRange(expected.Centre.X, Width * 0.4f, Width * 0.6f);
-            Assert.InRange(expected.Centre.Y, Height * 0.55f, Height * 0.75f);
-
-            AssertColour(png, expected.Centre, Rgb(BootScene.CentreColor), "target centre");
-            for (int band = 0; band < expected.Bands.Length; band++)
+            Vector3 colour = band % 2 == 0 ? new Vector3(255f) : Vector3.Zero;
+            foreach (Vector2 p in expected.Bands[band])
             {
-                Vector3 colour = band % 2 == 0 ? new Vector3(255f) : Vector3.Zero;
-                foreach (Vector2 p in expected.Bands[band])
-                {
-                    AssertColour(png, p, colour, $"ring band {band}");
-                }
+                png.AssertColour(p, colour, $"ring band {band}");
             }
-
-            // The title: bright letters on the dark panel, not the background.
-            Rect title = expected.Title;
-            int letters = png.Count(title, c => c.X > 220f && c.Y > 220f && c.Z > 220f);
-            int panel = png.Count(title, c => c.X < 110f && c.Y < 110f && c.Z < 130f);
-            int sky = png.Count(title, c => Vector3.Distance(c, Rgb(BootScene.SkyColor)) < 30f);
-            Assert.True(letters > 1500, $"title letters: {letters} bright pixels in {title}");
-            Assert.True(panel > letters, $"title panel: {panel} dark pixels in {title}");
-            Assert.True(sky < title.Width * title.Height * 0.05f, $"title area shows the sky ({sky} pixels)");
-
-            // Above the panel, the sky.
-            AssertColour(png, new Vector2(Width / 2f, Height - 10f), Rgb(BootScene.SkyColor), "sky");
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+
+        // The title: bright letters on the dark panel, not the background.
+        Rect title = expected.Title;
+        int letters = png.Count(title, c => c.X > 220f && c.Y > 220f && c.Z > 220f);
+        int panel = png.Count(title, c => c.X < 110f && c.Y < 110f && c.Z < 130f);
+        int sky = png.Count(title, c => Vector3.Distance(c, Screenshot.Rgb(BootScene.SkyColor)) < 30f);
+        Assert.True(letters > 1500, $"title letters: {letters} bright pixels in {title}");
+        Assert.True(panel > letters, $"title panel: {panel} dark pixels in {title}");
+        Assert.True(sky < title.Width * title.Height * 0.05f, $"title area shows the sky ({sky} pixels)");
+
+        // Above the panel, the sky.
+        png.AssertColour(new Vector2(Width / 2f, Height - 10f), Screenshot.Rgb(BootScene.SkyColor), "sky");
     }
 
     [Fact]
@@ -100,23 +92,11 @@ public class BootWindowTests
     public void AnUnknownSceneIsRefusedWithTheValidNames()
     {
         WindowEnvironment.RequireDisplay();
-        string data = Path.Combine(Path.GetTempPath(), "scene-test-" + Guid.NewGuid().ToString("N"));
-        var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(60), "--scene", "nowhere", "--frames", "5", "--data", data);
-        if (Directory.Exists(data))
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        using var data = new TempFolder("scene-test");
+        var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(60), "--scene", "nowhere", "--frames", "5", "--data", data.Path);
         Assert.Equal(ExitCodes.BadOptions, run.ExitCode);
         Assert.Contains("there is no scene \"nowhere\"", run.Errors);
         Assert.Contains($"{GameScenes.Boot}, {GameScenes.Game}", run.Errors);
-    }
-
-    private static Vector3 Rgb(Color c) => new(c.R * 255f, c.G * 255f, c.B * 255f);
-
-    private static void AssertColour(Screenshot png, Vector2 at, Vector3 expected, string what)
-    {
-        Vector3 actual = png.At(at);
-        Assert.True(Vector3.Distance(actual, expected) < 40f, $"{what} at {at}: expected {expected}, got {actual}");
     }
 
     /// <summary>Where things must be on the screen, from the boot scene built without a window at the same size.</summary>

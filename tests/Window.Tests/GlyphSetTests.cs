@@ -22,18 +22,10 @@ public class GlyphSetTests
     [Fact]
     public void The_characters_of_the_content_strings_are_in_the_atlas()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "glyphs-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, "texts.json"), "{ \"title\": \"사격\" }");
-            int[] glyphs = GlyphSet.Collect(dir);
-            Assert.Contains((int)'사', glyphs);
-            Assert.Contains((int)'격', glyphs);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var dir = new TempFolder("glyphs");
+        File.WriteAllText(dir.File("texts.json"), "{ \"title\": \"사격\" }");
+        int[] glyphs = GlyphSet.Collect(dir.Path);
+        Assert.Contains((int)'사', glyphs);
+        Assert.Contains((int)'격', glyphs);
     }
 }

@@ -13,56 +13,35 @@ public class LobbyWindowTests
     public void TheGameReachesTheLobbyMenuFromTheTitleThroughTheMainGraph()
     {
         WindowEnvironment.RequireDisplay();
-        string dir = Path.Combine(Path.GetTempPath(), "lobby-window-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
+        using var run = new ScriptRun(TitleSteps.FirstStart + "wait 0.5\nscreenshot {SHOT}\nquit\n", "--size", $"{Width}x{Height}");
+        run.AssertSucceeded();
+        Assert.True(File.Exists(run.Shot), "no screenshot written\n" + run.Result.Errors);
+
+        using var png = new Screenshot(run.Shot);
+        Assert.Equal(Width, png.Width);
+        Assert.Equal(Height, png.Height);
+
+        // The lobby shows the banner, whose band at the top the lobby's anchor leaves free.
+        png.AssertColour(new Vector2(12f, Height - 4f), Screenshot.Rgb(Game.Online.AdScreen.BannerColor), "banner");
+
+        // The lobby's backdrop fills the screen around its panels (between the mode button and the stage card, too).
+        Vector3 backdrop = Screenshot.Rgb(LobbyTemplates.Backdrop);
+        foreach (Vector2 p in new[] { new Vector2(12f, 12f), new Vector2(Width - 12f, Height - 40f), new Vector2(Width / 2f, Height * 0.405f) })
         {
-            string shot = Path.Combine(dir, "lobby.png");
-            string script = Path.Combine(dir, "lobby.play");
-            File.WriteAllText(script, TitleSteps.FirstStart + "wait 0.5\nscreenshot " + shot + "\nquit\n");
-            var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120),
-                "--script", script, "--size", $"{Width}x{Height}", "--data", Path.Combine(dir, "data"));
-            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
-            Assert.True(File.Exists(shot), "no screenshot written\n" + run.Errors);
-
-            using var png = new Screenshot(shot);
-            Assert.Equal(Width, png.Width);
-            Assert.Equal(Height, png.Height);
-
-            // The lobby shows the banner, whose band at the top the lobby's anchor leaves free.
-            AssertColour(png, new Vector2(12f, Height - 4f), Rgb(Game.Online.AdScreen.BannerColor), "banner");
-
-            // The lobby's backdrop fills the screen around its panels (between the mode button and the stage card, too).
-            Vector3 backdrop = Rgb(LobbyTemplates.Backdrop);
-            foreach (Vector2 p in new[] { new Vector2(12f, 12f), new Vector2(Width - 12f, Height - 40f), new Vector2(Width / 2f, Height * 0.405f) })
-            {
-                AssertColour(png, p, backdrop, "backdrop");
-            }
-
-            // The play button across the lower middle (anchors 0.22..0.78 by 0.2..0.3 of the screen).
-            var button = new Rect(Width * 0.25f, Height * 0.21f, Width * 0.5f, Height * 0.08f);
-            int accent = png.Count(button, c => Vector3.Distance(c, Rgb(MenuKit.Accent)) < 40f);
-            Assert.True(accent > button.Width * button.Height * 0.6f, $"play button: {accent} accent pixels in {button}");
-            int caption = png.Count(button, c => c.X < 90f && c.Y < 90f && c.Z < 90f);
-            Assert.True(caption > 150, $"play caption: {caption} dark pixels in {button}");
-
-            // The stage card and the game's title.
-            AssertColour(png, new Vector2(Width * 0.2f, Height * 0.45f), Rgb(MenuKit.Paper), "stage card");
-            var title = new Rect(Width * 0.1f, Height * 0.79f, Width * 0.8f, Height * 0.1f);
-            int letters = png.Count(title, c => c.X > 220f && c.Y > 220f && c.Z > 220f);
-            Assert.True(letters > 1500, $"title letters: {letters} bright pixels in {title}");
+            png.AssertColour(p, backdrop, "backdrop");
         }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
 
-    private static Vector3 Rgb(Color c) => new(c.R * 255f, c.G * 255f, c.B * 255f);
+        // The play button across the lower middle (anchors 0.22..0.78 by 0.2..0.3 of the screen).
+        var button = new Rect(Width * 0.25f, Height * 0.21f, Width * 0.5f, Height * 0.08f);
+        int accent = png.Count(button, c => Vector3.Distance(c, Screenshot.Rgb(MenuKit.Accent)) < 40f);
+        Assert.True(accent > button.Width * button.Height * 0.6f, $"play button: {accent} accent pixels in {button}");
+        int caption = png.Count(button, Screenshot.IsDark);
+        Assert.True(caption > 150, $"play caption: {caption} dark pixels in {button}");
 
-    private static void AssertColour(Screenshot png, Vector2 at, Vector3 expected, string what)
-    {
-        Vector3 actual = png.At(at);
-        Assert.True(Vector3.Distance(actual, expected) < 40f, $"{what} at {at}: expected {expected}, got {actual}");
+        // The stage card and the game's title.
+        png.AssertColour(new Vector2(Width * 0.2f, Height * 0.45f), Screenshot.Rgb(MenuKit.Paper), "stage card");
+        var title = new Rect(Width * 0.1f, Height * 0.79f, Width * 0.8f, Height * 0.1f);
+        int letters = png.Count(title, c => c.X > 220f && c.Y > 220f && c.Z > 220f);
+        Assert.True(letters > 1500, $"title letters: {letters} bright pixels in {title}");
     }
 }

@@ -20,32 +20,20 @@ public class ModesWindowTests
         quit
         """;
 
-    private const string VsScript = """
+    private static readonly string VsScript = """
         click MenuLobby ButtonVs
         menu MenuVsSelect 10
         wait 0.5
         screenshot {SHOT}
-        click MenuVsSelect slot-vs01
+        click MenuVsSelect anchor/spin/slot-vs01
         menu MenuVsStartInfo 10
         wait 0.5
         click MenuVsStartInfo ButtonStart
         state search 10
         wait 0.5
         screenshot {SHOT2}
-        state finalWaitForDrag 90
-        shoot
-        state nextShot 20
-        state finalWaitForDrag 30
-        shoot
-        state nextShot 20
-        state finalWaitForDrag 30
-        shoot
-        state nextShot 20
-        state finalWaitForDrag 30
-        shoot
-        state nextShot 20
-        state finalWaitForDrag 30
-        shoot
+
+        """ + MatchSteps.Shots("finalWaitForDrag", 5) + """
         state nextShot 20
         state finalWaitForDrag 30
         screenshot {SHOT3}
@@ -76,7 +64,7 @@ public class ModesWindowTests
         menu MenuTimeAttackSelect 10
         wait 0.5
         screenshot {SHOT}
-        click MenuTimeAttackSelect slot-ta01
+        click MenuTimeAttackSelect anchor/spin/slot-ta01
         state waitForDrag 90
         shoot
         state waitForDrag 30
@@ -100,7 +88,7 @@ public class ModesWindowTests
         Assert.True(run.SavedRecord().Coin > 0, "the time attack paid no coin");
         using var png = new Screenshot(run.ShotPath(2));
         // The result's yellow retry button.
-        int retry = png.Count(new Rect(300f, 300f, 160f, 40f), c => c.X > 200f && c.Y > 140f && c.Z < 90f);
+        int retry = png.Count(new Rect(300f, 300f, 160f, 40f), Screenshot.IsYellow);
         Assert.True(retry > 5000, $"no time-attack result ({retry} yellow pixels)");
     }
 
@@ -113,7 +101,7 @@ public class ModesWindowTests
         run.AssertSucceeded();
         using var png = new Screenshot(run.Shot);
         // The dialogue's yellow yes button over the paused stage.
-        int yes = png.Count(new Rect(80f, 360f, 160f, 40f), c => c.X > 200f && c.Y > 140f && c.Z < 90f);
+        int yes = png.Count(new Rect(80f, 360f, 160f, 40f), Screenshot.IsYellow);
         Assert.True(yes > 5000, $"no yes button on the pause dialogue ({yes} yellow pixels)");
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Engine.Maths;
-using Engine.Platform;
 using Game;
 
 namespace Window.Tests;
@@ -16,27 +15,14 @@ public class PlayWindowTests
     private const int Width = 540;
     private const int Height = 960;
 
-    private const string Script = TitleSteps.FirstStart + """
+    private static readonly string Script = TitleSteps.FirstStart + """
         click MenuLobby ButtonPlay
         state waitForDrag 90
         aim 3
         screenshot {AIM}
         release
-        state nextShot 20
-        state waitForDrag 30
-        shoot
-        state nextShot 20
-        state waitForDrag 30
-        shoot
-        state nextShot 20
-        state waitForDrag 30
-        shoot
-        state nextShot 20
-        state waitForDrag 30
-        shoot
-        state nextShot 20
-        state waitForDrag 30
-        shoot
+
+        """ + MatchSteps.NextShots("waitForDrag", 5) + """
         state result 60
         report
         click MenuQualifyResult panel/ButtonLobby
@@ -49,47 +35,25 @@ public class PlayWindowTests
     public void A_scripted_player_shoots_a_qualifying_stage_and_the_result_is_saved()
     {
         WindowEnvironment.RequireDisplay();
-        string dir = Path.Combine(Path.GetTempPath(), "play-window-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            string aim = Path.Combine(dir, "aim.png");
-            string script = Path.Combine(dir, "stage.play");
-            File.WriteAllText(script, Script.Replace("{AIM}", aim, StringComparison.Ordinal));
-            string data = Path.Combine(dir, "data");
+        using var run = new ScriptRun(Script, "--size", $"{Width}x{Height}", "--seed", "11");
 
-            var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(240),
-                "--script", script, "--size", $"{Width}x{Height}", "--data", data, "--seed", "11");
+        run.AssertSucceeded();
+        Match report = Regex.Match(run.Result.Output, @"report: mode=(\w+) stage=(\d+) shots=(\d+) scores=\[([^\]]*)\] total=([\d.]+) best=([\d.]+) tries=(\d+)");
+        Assert.True(report.Success, "no match report\n" + run.Result.Output + run.Result.Errors);
+        Assert.Equal("6", report.Groups[3].Value);
+        string[] scores = report.Groups[4].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(6, scores.Length);
+        float total = float.Parse(report.Groups[5].Value, CultureInfo.InvariantCulture);
+        Assert.True(total > 0f, "every shot missed: " + report.Groups[4].Value);
+        Assert.Equal(report.Groups[5].Value, report.Groups[6].Value);
 
-            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-            Match report = Regex.Match(run.Output, @"report: mode=(\w+) stage=(\d+) shots=(\d+) scores=\[([^\]]*)\] total=([\d.]+) best=([\d.]+) tries=(\d+)");
-            Assert.True(report.Success, "no match report\n" + run.Output + run.Errors);
-            Assert.Equal("6", report.Groups[3].Value);
-            string[] scores = report.Groups[4].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            Assert.Equal(6, scores.Length);
-            float total = float.Parse(report.Groups[5].Value, CultureInfo.InvariantCulture);
-            Assert.True(total > 0f, "every shot missed: " + report.Groups[4].Value);
-            Assert.Equal(report.Groups[5].Value, report.Groups[6].Value);
-
-            AssertSavedRecord(data, report.Groups[1].Value == "Pistol" ? ZefGameMode.Pistol : ZefGameMode.Rifle,
-                int.Parse(report.Groups[2].Value, CultureInfo.InvariantCulture), total);
-            AssertAimingView(aim);
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dir, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        AssertSavedRecord(run.SavedRecord(), report.Groups[1].Value == "Pistol" ? ZefGameMode.Pistol : ZefGameMode.Rifle,
+            int.Parse(report.Groups[2].Value, CultureInfo.InvariantCulture), total);
+        AssertAimingView(run.ShotPath("AIM"));
     }
 
-    private static void AssertSavedRecord(string data, ZefGameMode mode, int stageNum, float total)
+    private static void AssertSavedRecord(UserData? saved, ZefGameMode mode, int stageNum, float total)
     {
-        UserData? saved = SavedRecord.Read(data);
         Assert.NotNull(saved);
         StageData stage = saved!.GetSeasonData(mode)![0].stageList[stageNum];
         Assert.Equal(total, stage.maxScore);

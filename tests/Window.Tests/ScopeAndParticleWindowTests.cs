@@ -20,46 +20,38 @@ public class ScopeAndParticleWindowTests
     public void AScopeCameraShowsInACircleAndParticlesDrawAsSquaresAndCubes()
     {
         WindowEnvironment.RequireDisplay();
-        string dir = Path.Combine(Path.GetTempPath(), "window-scope-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        string shot = Path.Combine(dir, "scope.png");
-        try
+        using var dir = new TempFolder("window-scope");
+        string shot = dir.File("scope.png");
+        using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
+               { Width = Width, Height = Height, Frames = 8, ScreenshotPath = shot, Seed = 1 }))
         {
-            using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
-                   { Width = Width, Height = Height, Frames = 8, ScreenshotPath = shot, Seed = 1 }))
-            {
-                Assert.NotNull(host);
-                Build();
-                host!.Run();
-            }
-            Assert.True(File.Exists(shot), "no screenshot written");
-            using var png = new Screenshot(shot);
-            Assert.Equal((Width, Height), (png.Width, png.Height));
-
-            // The view: 400 canvas units across at 0.703 pixels a unit, so a circle of radius about 140 pixels.
-            var centre = new Vector2(Width / 2f, Height / 2f);
-            Assert.True(IsRed(png.At(centre)), $"centre {png.At(centre)}");
-            Assert.True(IsRed(png.At(centre + new Vector2(120f, 0f))), "inside the rim, right");
-            Assert.True(IsRed(png.At(centre + new Vector2(-60f, -110f))), "inside the rim, low left");
-            Vector3 high = png.At(centre + new Vector2(0f, 110f));
-            Assert.True(high.X > 150f && high.Y > 150f && high.Z > 150f, $"the wall's white top shows at the top: {high}");
-            foreach (Vector2 corner in new[] { new Vector2(125f, 125f), new Vector2(-125f, 125f), new Vector2(125f, -125f), new Vector2(-125f, -125f) })
-            {
-                // Inside the image's square, outside its circle: the main camera's sky.
-                Vector3 c = png.At(centre + corner);
-                Assert.True(Vector3.Distance(c, SkyRgb) < 30f, $"corner {corner}: {c}");
-            }
-
-            // A billboard of 1 unit at 8 units ahead, 3 below the eye: about 104 pixels wide around y 168.
-            Assert.True(IsGreen(png.At(new Vector2(Width / 2f, 168f))), $"billboard {png.At(new Vector2(Width / 2f, 168f))}");
-            Assert.True(Vector3.Distance(png.At(new Vector2(Width / 2f, 260f)), SkyRgb) < 30f, "above the billboard");
-            int cube = png.Count(new Rect(330f, 120f, 130f, 100f), IsYellow);
-            Assert.True(cube > 500, $"cube particle: {cube} yellow pixels");
+            Assert.NotNull(host);
+            Build();
+            host!.Run();
         }
-        finally
+        Assert.True(File.Exists(shot), "no screenshot written");
+        using var png = new Screenshot(shot);
+        Assert.Equal((Width, Height), (png.Width, png.Height));
+
+        // The view: 400 canvas units across at 0.703 pixels a unit, so a circle of radius about 140 pixels.
+        var centre = new Vector2(Width / 2f, Height / 2f);
+        Assert.True(IsRed(png.At(centre)), $"centre {png.At(centre)}");
+        Assert.True(IsRed(png.At(centre + new Vector2(120f, 0f))), "inside the rim, right");
+        Assert.True(IsRed(png.At(centre + new Vector2(-60f, -110f))), "inside the rim, low left");
+        Vector3 high = png.At(centre + new Vector2(0f, 110f));
+        Assert.True(high.X > 150f && high.Y > 150f && high.Z > 150f, $"the wall's white top shows at the top: {high}");
+        foreach (Vector2 corner in new[] { new Vector2(125f, 125f), new Vector2(-125f, 125f), new Vector2(125f, -125f), new Vector2(-125f, -125f) })
         {
-            Directory.Delete(dir, recursive: true);
+            // Inside the image's square, outside its circle: the main camera's sky.
+            Vector3 c = png.At(centre + corner);
+            Assert.True(Vector3.Distance(c, SkyRgb) < 30f, $"corner {corner}: {c}");
         }
+
+        // A billboard of 1 unit at 8 units ahead, 3 below the eye: about 104 pixels wide around y 168.
+        Assert.True(IsGreen(png.At(new Vector2(Width / 2f, 168f))), $"billboard {png.At(new Vector2(Width / 2f, 168f))}");
+        Assert.True(Vector3.Distance(png.At(new Vector2(Width / 2f, 260f)), SkyRgb) < 30f, "above the billboard");
+        int cube = png.Count(new Rect(330f, 120f, 130f, 100f), IsYellow);
+        Assert.True(cube > 500, $"cube particle: {cube} yellow pixels");
     }
 
     private static bool IsRed(Vector3 c) => c.X > 120f && c.Y < 60f && c.Z < 60f;

@@ -44,5 +44,24 @@ internal sealed class Screenshot : IDisposable
         return n;
     }
 
+    /// <summary>A part of the picture, in fractions of its width and height from the lower left.</summary>
+    public Engine.Maths.Rect Part(float x, float y, float w, float h) => new(Width * x, Height * y, Width * w, Height * h);
+
+    /// <summary>Asserts the colour at a screen point is within a small distance of the expected one.</summary>
+    public void AssertColour(Vector2 at, Vector3 expected, string what)
+    {
+        Vector3 actual = At(at);
+        Assert.True(Vector3.Distance(actual, expected) < 40f, $"{what} at {at}: expected {expected}, got {actual}");
+    }
+
+    /// <summary>An engine colour in the channels of a picture, 0..255.</summary>
+    public static Vector3 Rgb(Engine.Maths.Color c) => new(c.R * 255f, c.G * 255f, c.B * 255f);
+
+    /// <summary>The yellow of the accent buttons.</summary>
+    public static bool IsYellow(Vector3 c) => c.X > 200f && c.Y > 140f && c.Z < 90f;
+
+    /// <summary>Near black, as the letters on paper and the dark rings.</summary>
+    public static bool IsDark(Vector3 c) => c.X < 90f && c.Y < 90f && c.Z < 90f;
+
     public void Dispose() => Raylib.UnloadImage(image);
 }

@@ -1,96 +1,121 @@
+using System.Text.RegularExpressions;
 using Engine.Platform;
 using Game;
 
 namespace Window.Tests;
 
 /// <summary>
-/// One run of the program on a play script in a fresh data folder; "{SHOT}", "{SHOT2}"... in the script are
-/// screenshot paths. With a record change, a first run makes the guest record, the change is saved into it, and
-/// the script then starts as that guest.
+/// One run of the program on a play script in a fresh data folder. A word in capitals in braces in the script,
+/// such as "{SHOT}", "{SHOT2}" or "{MAP}", is the path of a screenshot of that name. With a record change, a first
+/// run makes the guest record, the change is saved into it, and the script then starts as that guest. Without a
+/// "--seed" among the options the run is seeded with 7. With SCRIPT_RUN_KEEP set to a folder, the screenshots are
+/// kept there for a look by hand.
 /// </summary>
-internal sealed class ScriptRun : IDisposable
+internal sealed partial class ScriptRun : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "script-run-" + Guid.NewGuid().ToString("N"));
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(300);
+
+    private readonly TempFolder dir = new("script-run");
+    private readonly string[] options;
 
     /// <summary>Runs the script as it is.</summary>
     public ScriptRun(string script, params string[] options)
+        : this(null, null, script, options)
     {
-        Directory.CreateDirectory(dir);
-        Data = Path.Combine(dir, "data");
-        Result = Run("run.play", WithShots(script), options);
     }
 
-    /// <summary>Runs the script from the lobby after a first run and the record change.</summary>
+    /// <summary>Runs the script from the title as a guest after a first run and the record change.</summary>
     public ScriptRun(Action<UserData> change, string script, params string[] options)
+        : this(null, change, script, options)
     {
-        Directory.CreateDirectory(dir);
-        Data = Path.Combine(dir, "data");
-        WindowEnvironment.Result first = Run("first.play", TitleSteps.FirstStart + "wait 1.5\nquit\n", options);
-        Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{first.Output}\n{first.Errors}");
-        AppPaths.UseRoot(Data);
-        // A world of its own keeps the store's cache between the read and the write.
-        var host = new Engine.Hosting.HeadlessHost();
-        change(ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!);
-        ZefFileManager.writeCacheFile(DataClass.UserDataRecord, true);
-        Result = Run("run.play", WithShots(TitleSteps.GuestStart + script), options);
     }
+
+    private ScriptRun(string? preferences, Action<UserData>? change, string script, string[] options)
+    {
+        this.options = options;
+        Data = dir.File("data");
+        if (preferences is not null)
+        {
+            Directory.CreateDirectory(Path.Combine(Data, "config"));
+            File.WriteAllText(Path.Combine(Data, "config", "preferences.json"), preferences);
+        }
+        if (change is not null)
+        {
+            AssertSucceeded(Run("first.play", TitleSteps.FirstStart + "wait 1.5\nquit\n"));
+            AppPaths.UseRoot(Data);
+            // A world of its own keeps the store's cache between the read and the write.
+            var host = new Engine.Hosting.HeadlessHost();
+            change(ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!);
+            ZefFileManager.writeCacheFile(DataClass.UserDataRecord, true);
+            host.Shutdown();
+            script = TitleSteps.GuestStart + script;
+        }
+        Result = Run("run.play", script);
+    }
+
+    /// <summary>Runs the script with the device preferences (the JSON of the preference file) in place.</summary>
+    public static ScriptRun WithPreferences(string preferences, string script, params string[] options) =>
+        new(preferences, null, script, options);
 
     public string Data { get; }
 
     public WindowEnvironment.Result Result { get; }
 
-    /// <summary>The path of screenshot <paramref name="n"/> (1 for "{SHOT}").</summary>
-    public string ShotPath(int n) => Path.Combine(dir, "shot" + n + ".png");
+    /// <summary>The lines of the run's output that begin with <paramref name="prefix"/>.</summary>
+    public string[] OutputLines(string prefix) =>
+        Array.FindAll(Result.Output.Split('\n'), l => l.StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>The path of screenshot <paramref name="n"/> ("{SHOT}" is 1, "{SHOT2}" 2...).</summary>
+    public string ShotPath(int n) => ShotPath(n == 1 ? "SHOT" : "SHOT" + n);
+
+    /// <summary>The path of the screenshot "{NAME}".</summary>
+    public string ShotPath(string name) => dir.File(name.ToLowerInvariant() + ".png");
 
     /// <summary>The path of "{SHOT}".</summary>
     public string Shot => ShotPath(1);
 
-    private string WithShots(string script)
+    /// <summary>Runs another script on the same data folder and options, and asserts it succeeded.</summary>
+    public WindowEnvironment.Result Again(string script)
     {
-        for (int i = 1; i <= 9; i++)
-        {
-            script = script.Replace(i == 1 ? "{SHOT}" : "{SHOT" + i + "}", ShotPath(i), StringComparison.Ordinal);
-        }
-        return script;
+        WindowEnvironment.Result again = Run("again.play", script);
+        AssertSucceeded(again);
+        return again;
     }
 
     /// <summary>The record the run saved, read in a world of its own.</summary>
     public UserData SavedRecord() => Window.Tests.SavedRecord.Read(Data)!;
 
-    public void AssertSucceeded() =>
-        Assert.True(Result.ExitCode == 0, $"exit code {Result.ExitCode}\n{Result.Output}\n{Result.Errors}");
+    public void AssertSucceeded() => AssertSucceeded(Result);
 
-    private WindowEnvironment.Result Run(string name, string script, string[] options)
+    private static void AssertSucceeded(WindowEnvironment.Result run) =>
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+
+    private WindowEnvironment.Result Run(string name, string script)
     {
-        string file = Path.Combine(dir, name);
-        File.WriteAllText(file, script);
-        var args = new List<string> { "--script", file, "--data", Data, "--seed", "7" };
+        string file = dir.File(name);
+        File.WriteAllText(file, Shots().Replace(script, m => ShotPath(m.Groups[1].Value)));
+        var args = new List<string> { "--script", file, "--data", Data };
+        if (Array.IndexOf(options, "--seed") < 0)
+        {
+            args.AddRange(new[] { "--seed", "7" });
+        }
         args.AddRange(options);
-        return WindowEnvironment.RunProgram(TimeSpan.FromSeconds(240), args.ToArray());
+        return WindowEnvironment.RunProgram(Limit, args.ToArray());
     }
+
+    [GeneratedRegex(@"\{([A-Z][A-Z0-9]*)\}")]
+    private static partial Regex Shots();
 
     public void Dispose()
     {
         if (Environment.GetEnvironmentVariable("SCRIPT_RUN_KEEP") is { Length: > 0 } keep)
         {
-            CopyShots(keep);
+            Directory.CreateDirectory(keep);
+            foreach (string png in Directory.GetFiles(dir.Path, "*.png"))
+            {
+                File.Copy(png, Path.Combine(keep, Path.GetFileName(png)), true);
+            }
         }
-        try
-        {
-            Directory.Delete(dir, true);
-        }
-        catch (IOException)
-        {
-        }
-    }
-
-    // Keeps the screenshots for a look by hand.
-    private void CopyShots(string into)
-    {
-        Directory.CreateDirectory(into);
-        foreach (string png in Directory.GetFiles(dir, "*.png"))
-        {
-            File.Copy(png, Path.Combine(into, Path.GetFileName(png)), true);
-        }
+        dir.Dispose();
     }
 }

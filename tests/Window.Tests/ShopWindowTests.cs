@@ -45,33 +45,16 @@ public class ShopWindowTests
     public void A_package_a_bucks_pack_and_a_rifle_are_bought_and_the_rifle_goes_into_the_stage()
     {
         WindowEnvironment.RequireDisplay();
-        string dir = Path.Combine(Path.GetTempPath(), "shop-window-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            string shot = Path.Combine(dir, "shop.png"), script = Path.Combine(dir, "shop.play"), data = Path.Combine(dir, "data");
-            File.WriteAllText(script, Script.Replace("{SHOP}", shot, StringComparison.Ordinal));
-            var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(180), "--script", script, "--data", data);
-            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-            Assert.Contains("online: report bucks=1250 coin=100000 inApp=1", run.Output, StringComparison.Ordinal);
-            Assert.Contains("online: report bucks=1250 coin=97000 inApp=1", run.Output, StringComparison.Ordinal);
-            Assert.True(File.Exists(shot), "no screenshot of the shop");
+        using var run = new ScriptRun(Script);
+        run.AssertSucceeded();
+        Assert.Contains("online: report bucks=1250 coin=100000 inApp=1", run.Result.Output, StringComparison.Ordinal);
+        Assert.Contains("online: report bucks=1250 coin=97000 inApp=1", run.Result.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(run.ShotPath("SHOP")), "no screenshot of the shop");
 
-            UserData saved = SavedRecord.Read(data)!;
-            Assert.Contains("aGun01", saved.purchasedItemList);
-            Assert.Contains("aGun01", saved.equippedItemList);
-            Assert.Equal(1, saved.GetFlag("package1"));
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        UserData saved = run.SavedRecord();
+        Assert.Contains("aGun01", saved.purchasedItemList);
+        Assert.Contains("aGun01", saved.equippedItemList);
+        Assert.Equal(1, saved.GetFlag("package1"));
     }
 
     private const string TextsScript = TitleSteps.FirstStart + """
@@ -100,7 +83,7 @@ public class ShopWindowTests
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(TextsScript, "--size", "225x400");
-        Assert.True(run.Result.ExitCode == 0, $"exit code {run.Result.ExitCode}\n{run.Result.Output}\n{run.Result.Errors}");
+        run.AssertSucceeded();
         Assert.True(File.Exists(run.Shot), "no screenshot of the bullet tab");
     }
 }

@@ -25,22 +25,10 @@ public class TextFitWindowTests
     public void No_shown_text_is_cut_at_a_small_window(int width, int height)
     {
         WindowEnvironment.RequireDisplay();
-        string dir = Path.Combine(Path.GetTempPath(), "text-fit-window-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            string script = Path.Combine(dir, "texts.play");
-            File.WriteAllText(script, Script);
-            var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(150),
-                "--script", script, "--size", $"{width}x{height}", "--data", Path.Combine(dir, "data"));
-            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-            string[] reports = run.Output.Split('\n').Where(l => l.StartsWith("texts:", StringComparison.Ordinal)).ToArray();
-            Assert.Equal(3, reports.Length);
-            Assert.All(reports, r => Assert.StartsWith("texts: cut=0 ", r));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var run = new ScriptRun(Script, "--size", $"{width}x{height}");
+        run.AssertSucceeded();
+        string[] reports = run.OutputLines("texts:");
+        Assert.Equal(3, reports.Length);
+        Assert.All(reports, r => Assert.StartsWith("texts: cut=0 ", r));
     }
 }

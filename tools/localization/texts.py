@@ -207,6 +207,7 @@ k("best","Best","최고","ベスト","最佳","Record","Bestwert","Mejor","Melho
 k("clay","Clay range","클레이 사격장","クレー射撃場","飞碟靶场","Stand de tir aux plateaux","Tontaubenstand","Campo de tiro al plato","Campo de tiro ao prato","Стенд для тарелок","Campo del piattello","Arena piringan","ميدان الأطباق")
 k("fee","Fee","참가비","参加費","报名费","Frais","Gebühr","Cuota","Taxa","Взнос","Quota","Biaya","الرسوم")
 k("matchFound","Opponent found!","상대를 찾았습니다!","対戦相手が見つかりました！","找到对手了！","Adversaire trouvé !","Gegner gefunden!","¡Rival encontrado!","Adversário encontrado!","Соперник найден!","Avversario trovato!","Lawan ditemukan!","تم العثور على منافس!")
+k("randomBattle","Random battle","랜덤 대전","ランダム対戦","随机对战","Duel au hasard","Zufallsduell","Duelo aleatorio","Duelo aleatório","Случайный поединок","Duello casuale","Duel acak","مبارزة عشوائية")
 k("ready","READY","준비","準備","准备","PRÊT","BEREIT","LISTO","PRONTO","ГОТОВ","PRONTO","SIAP","جاهز")
 k("retry","RETRY","다시 하기","リトライ","重试","RÉESSAYER","NOCHMAL","REINTENTAR","TENTAR DE NOVO","ЕЩЁ РАЗ","RIPROVA","ULANGI","إعادة")
 k("reward","Reward","보상","報酬","奖励","Récompense","Belohnung","Recompensa","Recompensa","Награда","Premio","Hadiah","المكافأة")

@@ -26,7 +26,7 @@ namespace Game.App.Scripting;
 /// open MENU [N]                   open the menu MENU by name (a reward popup shows N)
 /// dialogue TITLE WORDS...         a yes/no dialogue with the title and the message
 /// toast WORDS...                  a text toast
-/// texts                           the shown texts that do not fit their boxes, on the output
+/// texts                           the shown texts that do not fit their boxes or are too small to read, on the output
 /// screenshot PATH                 a PNG of the next frame
 /// report                          the match and the saved stage on the output
 /// measure | pause                 the frame meter measures the frames from here | stops measuring

@@ -35,6 +35,9 @@ public sealed class ScriptDriver
     // Lines run in one frame at most (a loop without a waiting line would otherwise spin).
     private const int MaxStepsPerFrame = 64;
 
+    /// <summary>Drawn font size in pixels under which the "texts" report counts a text as too small to read.</summary>
+    public const float ReadablePixels = 9.5f;
+
     private readonly Script script;
     private readonly TextWriter output;
     private readonly Action<string>? screenshot;
@@ -355,14 +358,27 @@ public sealed class ScriptDriver
     private void ReportTexts()
     {
         var cut = new List<string>();
+        var small = new List<string>();
         foreach (Engine.UI.Text text in SceneObject.FindObjectsOfType<Engine.UI.Text>())
         {
-            if (text.IsActiveAndEnabled && text.Value.Length > 0 && !text.GetLayout().FitsBox)
+            if (!text.IsActiveAndEnabled || text.Value.Length == 0)
             {
-                cut.Add(text.SceneObject.Transform.Parent?.SceneObject.Name + "/" + text.SceneObject.Name);
+                continue;
+            }
+            Engine.Rendering.TextLayout layout = text.GetLayout();
+            string name = text.SceneObject.Transform.Parent?.SceneObject.Name + "/" + text.SceneObject.Name;
+            if (!layout.FitsBox)
+            {
+                cut.Add(name);
+            }
+            float pixels = layout.FontSize * (text.RectTransform?.LossyScale.Y ?? 1f);
+            if (pixels < ReadablePixels)
+            {
+                small.Add(string.Create(CultureInfo.InvariantCulture, $"{name} {pixels:0.0}px"));
             }
         }
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"texts: cut={cut.Count} [{string.Join(", ", cut)}]"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"texts: cut={cut.Count} [{string.Join(", ", cut)}] small={small.Count} [{string.Join(", ", small)}]"));
         output.Flush();
     }
 

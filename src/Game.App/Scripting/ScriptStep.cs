@@ -63,7 +63,7 @@ public enum ScriptStep
     /// <summary>Post a text toast.</summary>
     Toast,
 
-    /// <summary>Write the shown texts that do not fit their boxes (cut or spilling over) to the output.</summary>
+    /// <summary>Write the shown texts that do not fit their boxes (cut or spilling over) or are too small to read to the output.</summary>
     Texts,
 
     /// <summary>Save a PNG of the next frame.</summary>

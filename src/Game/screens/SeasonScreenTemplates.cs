@@ -323,7 +323,7 @@ public static class SeasonScreenTemplates
     }
 
     /// <summary>The line near the bottom that says what to do next.</summary>
-    private static void Hint(SceneObject root)
+    internal static void Hint(SceneObject root)
     {
         Text hint = MenuKit.Label(root, "hint", "", 34, Color.White, new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.1f));
         root.AddComponent<UIShotHint>().hintText = hint;

@@ -1,14 +1,16 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Rendering;
 using Game.Match.Clay;
 using Game.Tests.Online;
 using Game.Tests.Title;
 
 namespace Game.Tests.Clay;
 
-/// <summary>The built clay range after boot: what its camera sees of the clays and what its menu shows.</summary>
+/// <summary>The built clay range after boot: what its camera sees of the clays, its shooter, and what its menu shows.</summary>
 public sealed class ClaySceneTests : IDisposable
 {
     private readonly TitleRun run = new(new FakeGamesPlatform(), new FakeGameServer(banned: false));
@@ -77,5 +79,72 @@ public sealed class ClaySceneTests : IDisposable
         }
 
         Assert.Equal(coin, run.SavedAfterShutdown()!.Coin);
+    }
+
+    private static ShotgunCharOutfit Outfit => Assert.Single(SceneObject.FindObjectsOfType<ShotgunCharOutfit>());
+
+    private static AutoFireControl Zone => Assert.Single(SceneObject.FindObjectsOfType<AutoFireControl>());
+
+    private static string MountedGun(ShotgunCharOutfit outfit) => Assert.Single(outfit.gunBodyPoint!.Children).SceneObject.Name;
+
+    [Fact]
+    public void TheShooterCarriesTheEquippedShotgunAndItsAnimatorIsTheZones()
+    {
+        ShotgunCharOutfit outfit = Outfit;
+        Assert.StartsWith(run.Record.GetEquippedItemOf(ZefItemType.Shotgun), MountedGun(outfit));
+        Assert.Single(outfit.gunBarrelPoint!.Children);
+        Assert.NotNull(outfit.firePoint);
+        Assert.Same(outfit.anim, Zone.anim);
+        Assert.Equal("idle", outfit.anim!.CurrentStateName);
+    }
+
+    [Fact]
+    public void AShotgunChangedInTheShopDressesTheShooterAtOnce()
+    {
+        ItemStatic other = ItemStatic.Find("sGun03")!;
+        run.Record.EquipItem(other);
+        DataClass.Instance!.OnShotgunChange.doAction();
+        run.Host.Frames(1);
+
+        Assert.StartsWith("sGun03", MountedGun(Outfit));
+    }
+
+    // From the launch the upper body turns toward the clay's side; the shot flashes at the muzzle; between clays
+    // the shooter stands at ease again.
+    [Fact]
+    public void TheShooterTurnsTowardEachClayShootsItAndRestsBetweenClays()
+    {
+        AutoFireControl zone = Zone;
+        ClayAimFollow follow = zone.aimFollow!;
+        Animator anim = Outfit.anim!;
+        var seenStates = new HashSet<string>();
+        bool turnedToClay = false;
+        bool flashed = false;
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            run.Host.Frames(1);
+            seenStates.Add(anim.CurrentStateName ?? "");
+            if (follow.Target is { } clay && Math.Abs(follow.turnNode!.LocalEulerAngles.Y) > 1f)
+            {
+                float side = clay.Transform.Position.X - follow.raiseNode!.Position.X;
+                float yaw = follow.turnNode.LocalEulerAngles.Y;
+                turnedToClay |= side > 0 ? yaw < 180f : yaw > 180f;
+            }
+            foreach (ParticleEmitter emitter in SceneObject.FindObjectsOfType<ParticleEmitter>())
+            {
+                flashed |= emitter.SceneObject.Name.StartsWith("MuzzleFire", StringComparison.Ordinal);
+            }
+        }
+
+        Assert.True(zone.count >= 2, "clays launched: " + zone.count);
+        Assert.True(turnedToClay, "the shooter never turned toward a clay");
+        Assert.Contains("aim", seenStates);
+        Assert.Contains("shot", seenStates);
+        Assert.True(flashed, "no muzzle flash");
+        run.Host.Frames(1);
+        zone.isPlay = false;
+        run.Seconds(3f);
+        Assert.Equal("idle", anim.CurrentStateName);
+        Assert.InRange(follow.turnNode!.LocalEulerAngles.Y is var y && y > 180f ? 360f - y : y, 0f, 1f);
     }
 }

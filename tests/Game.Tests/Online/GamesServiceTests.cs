@@ -206,6 +206,34 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_local_player_gets_the_shipped_avatar_and_the_fallback_picture_shows_until_it_has_come()
+    {
+        using (Engine.Core.Lifecycle.Batch())
+        {
+            ShippedSprites.Place(new Engine.Core.SceneObject("sprites").Transform);
+        }
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()));
+        GameServiceManager manager = GameServiceManager.Instance;
+        Assert.Equal(ShippedSprites.ProfileIcon, manager.GetProfileIcon(manager.playerInfo.avatarURL, ShippedSprites.ProfileIcon)?.Name);
+
+        manager.SignIn((_, _) => { });
+        run.Wait(0.35);
+        string? url = manager.playerInfo.avatarURL;
+        Assert.Equal(LocalGamesPlatform.AvatarAddress, url);
+        Assert.Equal(ShippedSprites.ProfileIcon, manager.GetProfileIcon(url, ShippedSprites.ProfileIcon)?.Name);
+        run.Wait(1);
+
+        Assert.True(manager.IsProfileIcon(url));
+        Assert.Equal("avatar-local", manager.GetProfileIcon(url, ShippedSprites.ProfileIcon)?.Name);
+        Assert.Equal(ShippedSprites.OpponentIcon, manager.GetProfileIcon("sample-icon2", ShippedSprites.OpponentIcon)?.Name);
+        foreach (string name in new[] { ShippedSprites.ProfileIcon, ShippedSprites.OpponentIcon })
+        {
+            Assert.NotNull(Engine.Resources.Resources.FindContentFile(SpriteProvider.GetSprite(name)!.TexturePath, ".png"));
+        }
+        Assert.NotNull(Engine.Resources.Resources.FindContentFile(manager.GetProfileIcon(url)!.TexturePath, ".png"));
+    }
+
+    [Fact]
     public void A_cancelled_sign_in_toasts_noConnect_for_the_cloud()
     {
         run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens { SignIn = false }));

@@ -121,6 +121,8 @@ public class VsAndTimeAttackRulesTests
         Assert.Equal(c.RifleTotal, host.Record.rifleVSTotalReward);
         Assert.Equal(c.PistolTotal, host.Record.pistolVSTotalReward);
         Assert.Equal(new[] { VsPlayed }, host.Service.Calls);
+        Assert.Equal(c.Random, host.Root.IsRandomBattle());
+        host.Root.RandomBattleEnd();
         Assert.False(host.Match.isRandomBattleMode);
         Assert.Null(host.Match.PaidVsGameFee);
         Assert.False(host.Match.isVSReady);

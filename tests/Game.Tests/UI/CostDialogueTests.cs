@@ -39,14 +39,7 @@ public sealed class CostDialogueTests : IDisposable
         Transform dialogue = MenuProvider.InstanceMenu(template, MenuNames.DefaultAnchor)!;
         var answers = new List<int>();
         var price = new ZefCost(ZefCostType.Coin, 200);
-        if (dialogue.SceneObject.GetComponent<UIDialogueCost>() is { } ui)
-        {
-            ui.Init("Buy?", "yes", "no", price, answers.Add);
-        }
-        else
-        {
-            dialogue.SceneObject.GetComponent<MenuDialogueCost>()!.Init("Buy?", "yes", "no", price, answers.Add);
-        }
+        dialogue.SceneObject.GetComponent<CostDialogue>()!.Init("Buy?", "yes", "no", price, answers.Add);
         fx.Host.Frames(1);
 
         DialogueBase d = dialogue.SceneObject.GetComponent<DialogueBase>()!;

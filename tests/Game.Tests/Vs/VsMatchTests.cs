@@ -134,6 +134,76 @@ public sealed class VsMatchTests : IDisposable
         Assert.Equal(0.52f, result.retryBtn.AnchorMin.X, 3);
     }
 
+    [Theory]
+    [InlineData(false, 0, "ready", "BATTLE")]
+    [InlineData(true, 1, "shootOff", "SHOT<size=80><color=#FFee55> 2</color></size>")]
+    public void TheSeriesCaptionNamesTheBattleOrTheShootOffShot(bool shootOff, int shotCount, string readyKey, string caption)
+    {
+        StartVs("vs01");
+        host.Match.IsShootOffMode = shootOff;
+        host.Match.currentShotCount = shotCount;
+        var root = new SceneObject("MenuVsShotPhase", null, rectTransform: true);
+        root.SetActive(false);
+        var phase = root.AddComponent<UIVsShotPhase>();
+        phase.readyText = MenuKit.Label(root, "ready", "", 30, Engine.Maths.Color.White, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+        phase.shotCountText = MenuKit.Label(root, "shot", "", 30, Engine.Maths.Color.White, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+
+        root.SetActive(true);
+
+        Assert.Equal(HostTexts.Get(readyKey), phase.readyText.Value);
+        Assert.Equal(caption, phase.shotCountText.Value);
+    }
+
+    [Fact]
+    public void AWonRandomBattleShowsItsOwnRewardAndOffersNoRetry()
+    {
+        host.Record.Coin = 1000;
+        host.Root.MakeRandomBattleData();
+        host.Root.GameVSStart();
+        host.Shoot(0, 10f);
+        host.Shoot(1, 8f);
+        host.Root.GameVSEnd();
+        var root = new SceneObject("MenuVsResult", null, rectTransform: true);
+        root.SetActive(false);
+        var result = root.AddComponent<UIVsResult>();
+        result.retryBtn = Box(root, "retry", 0.52f, 0.95f);
+        result.exitBtn = Box(root, "exit", 0.05f, 0.48f);
+        result.matchRewardCost = MenuKit.Label(root, "reward", "", 30, Engine.Maths.Color.White, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+
+        root.SetActive(true);
+
+        Assert.Equal("500 " + HostTexts.Get("coin"), result.matchRewardCost.Value);
+        Assert.Equal(1500, host.Record.Coin);
+        Assert.False(result.retryBtn.SceneObject.ActiveSelf);
+        Assert.Equal(0.285f, result.exitBtn.AnchorMin.X, 3);
+    }
+
+    [Fact]
+    public void AFlagIsTheSpriteAtItsPathAndAMissingOneIsLoggedOnceAndShowsNothing()
+    {
+        var sprite = new Engine.Rendering.Sprite("textures/ui-disc") { Name = "flag/tex-flag-vstest" };
+        Engine.Resources.Resources.Register("flag/tex-flag-vstest", () => sprite);
+        try
+        {
+            using var logs = new Utility.LogCapture();
+            Image image = new SceneObject("flag", null, rectTransform: true).AddComponent<Image>();
+
+            VsPictures.Flag(image, "vstest");
+            Assert.Same(sprite, image.Sprite);
+            Assert.True(image.Enabled);
+
+            VsPictures.Flag(image, "vsmissing");
+            VsPictures.Flag(image, "vsmissing");
+            Assert.Null(image.Sprite);
+            Assert.False(image.Enabled);
+            Assert.Equal(1, logs.Count("flag/tex-flag-vsmissing"));
+        }
+        finally
+        {
+            Engine.Resources.Resources.Unregister("flag/tex-flag-vstest");
+        }
+    }
+
     private void StartVs(string id)
     {
         host.Match.gameType = GameData.GameType.vsGame;

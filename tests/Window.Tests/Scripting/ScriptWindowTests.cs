@@ -10,30 +10,22 @@ public class ScriptWindowTests
     public void TheBenchmarkDrivesTheRealWindowAndReportsTheMeasuredFrames(string script, string line)
     {
         WindowEnvironment.RequireDisplay();
-        string dir = Path.Combine(Path.GetTempPath(), "bench-window-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            string report = Path.Combine(dir, "report.txt");
-            string shot = Path.Combine(dir, "last.png");
-            string data = Path.Combine(dir, "data");
-            var first = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120), "--script", ScriptTests.BenchScript("first-start.txt"), "--data", data);
-            Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{first.Errors}\n{first.Output}");
-            var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(180), "--bench", report, "--uncapped",
-                "--script", ScriptTests.BenchScript(script), "--frames", "40", "--screenshot", shot, "--data", data);
-            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}\n{run.Output}");
-            string text = File.ReadAllText(report);
-            Assert.Contains("40 frames measured", text);
-            Assert.Matches(@"frame: 40 frames, mean [0-9.]+ ms, p95 [0-9.]+ ms, worst [0-9.]+ ms, [0-9.]+ fps", text);
-            Assert.Matches(@"allocated [0-9]+ B/frame", text);
-            Assert.Contains("\n" + line, "\n" + text);
-            using var png = new Screenshot(shot);
-            Assert.Equal((540, 960), (png.Width, png.Height));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var dir = new TempFolder("bench-window-test");
+        string report = dir.File("report.txt");
+        string shot = dir.File("last.png");
+        string data = dir.File("data");
+        var first = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120), "--script", ScriptTests.BenchScript("first-start.txt"), "--data", data);
+        Assert.True(first.ExitCode == 0, $"exit code {first.ExitCode}\n{first.Errors}\n{first.Output}");
+        var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(180), "--bench", report, "--uncapped",
+            "--script", ScriptTests.BenchScript(script), "--frames", "40", "--screenshot", shot, "--data", data);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}\n{run.Output}");
+        string text = File.ReadAllText(report);
+        Assert.Contains("40 frames measured", text);
+        Assert.Matches(@"frame: 40 frames, mean [0-9.]+ ms, p95 [0-9.]+ ms, worst [0-9.]+ ms, [0-9.]+ fps", text);
+        Assert.Matches(@"allocated [0-9]+ B/frame", text);
+        Assert.Contains("\n" + line, "\n" + text);
+        using var png = new Screenshot(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
     }
 
     [Theory]
@@ -68,19 +60,11 @@ public class ScriptWindowTests
     public void ATapShorterThanAFramePressesAButtonAndAFailedWaitEndsTheRun()
     {
         WindowEnvironment.RequireDisplay();
-        string dir = Path.Combine(Path.GetTempPath(), "tap-window-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            string script = Path.Combine(dir, "tap.txt");
-            File.WriteAllText(script, TitleSteps.FirstStart + "frames 30\ntap 0.5 0.25\nstate waitForDrag 30\nstate nowhere 0.5\nquit\n");
-            var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120), "--script", script, "--data", Path.Combine(dir, "data"));
-            Assert.True(run.ExitCode == ExitCodes.ScriptFailed, $"exit code {run.ExitCode}\n{run.Errors}");
-            Assert.Contains($"line {TitleSteps.FirstStartLines + 4}: the graph state \"nowhere\" did not come within 0.5 s; the graph is in \"waitForDrag\"", run.Errors);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var dir = new TempFolder("tap-window-test");
+        string script = dir.File("tap.txt");
+        File.WriteAllText(script, TitleSteps.FirstStart + "frames 30\ntap 0.5 0.25\nstate waitForDrag 30\nstate nowhere 0.5\nquit\n");
+        var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(120), "--script", script, "--data", dir.File("data"));
+        Assert.True(run.ExitCode == ExitCodes.ScriptFailed, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.Contains($"line {TitleSteps.FirstStartLines + 4}: the graph state \"nowhere\" did not come within 0.5 s; the graph is in \"waitForDrag\"", run.Errors);
     }
 }

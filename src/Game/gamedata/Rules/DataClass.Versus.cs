@@ -134,7 +134,8 @@ public partial class DataClass
                 AddVsCoinTotal(gameData.selectedGameMode, reward.amount);
             }
         }
-        EndVsFee();
+        // The fee is settled; a random battle stays one for its result screen until RandomBattleEnd.
+        gameData.PaidVsGameFee = null;
         ResetBoost();
         RuleServiceIds.Unlock(RuleServiceIds.VsPlayed);
         SaveUserData();
@@ -169,7 +170,7 @@ public partial class DataClass
         gameData.PaidVsGameFee = null;
     }
 
-    /// <summary>The match is over: its fee is settled and a random battle ends.</summary>
+    /// <summary>The match is left early: its fee is settled and a random battle ends.</summary>
     private void EndVsFee()
     {
         gameData.PaidVsGameFee = null;

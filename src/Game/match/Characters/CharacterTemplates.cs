@@ -24,12 +24,12 @@ public static class CharacterTemplates
     /// <summary>The sound the arms' shot states play as they start, with the muzzle flash.</summary>
     public const string ShotSound = "airgunShot";
 
-    private static readonly Color Skin = new(0.87f, 0.68f, 0.54f);
-    private static readonly Color Jacket = new(0.16f, 0.3f, 0.52f);
-    private static readonly Color Trousers = new(0.18f, 0.18f, 0.22f);
-    private static readonly Color Sleeve = new(0.2f, 0.36f, 0.6f);
-    private static readonly Color Hair = new(0.2f, 0.14f, 0.1f);
-    private static readonly Color Glove = new(0.85f, 0.85f, 0.82f);
+    internal static readonly Color Skin = new(0.87f, 0.68f, 0.54f);
+    internal static readonly Color Jacket = new(0.16f, 0.3f, 0.52f);
+    internal static readonly Color Trousers = new(0.18f, 0.18f, 0.22f);
+    internal static readonly Color Sleeve = new(0.2f, 0.36f, 0.6f);
+    internal static readonly Color Hair = new(0.2f, 0.14f, 0.1f);
+    internal static readonly Color Glove = new(0.85f, 0.85f, 0.82f);
 
     public static void Register()
     {
@@ -100,7 +100,7 @@ public static class CharacterTemplates
     }
 
     // A sleeve from one point to another, as a cylinder along the segment.
-    private static void Limb(Transform parent, string name, Vector3 from, Vector3 to)
+    internal static void Limb(Transform parent, string name, Vector3 from, Vector3 to)
     {
         Vector3 d = to - from;
         float length = d.Length();

@@ -35,6 +35,9 @@ public sealed class AutoFireControl : Behaviour, ITriggerHandler
     public bool isPlay;
     public float fireTimeAdjustedOption = 2f;
 
+    /// <summary>The shooter's aim, told of every clay launched.</summary>
+    public ClayAimFollow? aimFollow;
+
     private Action? onShotgunChange;
 
     // Coin credited since the range last asked for a save.
@@ -125,6 +128,7 @@ public sealed class AutoFireControl : Behaviour, ITriggerHandler
         {
             clay.Position = launcher.Position;
             clay.Rotation = launcher.Rotation;
+            aimFollow?.Follow(clay.SceneObject.GetComponent<ClayMove>());
         }
         count++;
     }

@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Resources;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Match.Characters;
 using Game.Match.Scenes;
 
 namespace Game.Match.Clay;
@@ -28,6 +29,8 @@ public static class ClayScene
     private const float RangeZ = 7f;
     private const float LauncherX = 2.6f;
 
+    private static readonly Vector3 ShooterAt = new(0.3f, 0f, 2.8f);
+
     private static readonly Color ClayColor = new(0.95f, 0.45f, 0.15f);
     private static readonly Color LauncherColor = new(0.3f, 0.32f, 0.35f);
     private static readonly Color Grass = new(0.3f, 0.5f, 0.25f);
@@ -48,8 +51,8 @@ public static class ClayScene
         BootScene.BuildCamera();
         if (SceneObject.FindWithTag("MainCamera") is { } camera)
         {
-            camera.Transform.Position = new Vector3(0f, 1.6f, -2f);
-            camera.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
+            camera.Transform.Position = new Vector3(-0.9f, 1.8f, -2.6f);
+            camera.Transform.LocalEulerAngles = new Vector3(-11f, 6f, 0f);
         }
         var field = new SceneObject("Field");
         StageModelKit.Part("ground", Mesh.Plane, Grass, field.Transform, new Vector3(0f, 0f, 20f), new Vector3(10f, 1f, 6f));
@@ -70,6 +73,20 @@ public static class ClayScene
         shooter.launcherObj = launchers;
         shooter.clayPref = Resources.Load<Template>(ClayTemplate);
         shooter.RandomShotTime = new List<float> { 0.05f, 0.3f };
+        PlaceShooter(shooter);
+    }
+
+    // The player's character with the equipped shotgun, seen over its shoulder; it follows the clays the zone fires at.
+    private static void PlaceShooter(AutoFireControl zone)
+    {
+        if (Resources.Load<Template>(ShotgunShooterTemplate.Path) is not { } template)
+        {
+            return;
+        }
+        SceneObject body = template.Instantiate();
+        body.Transform.Position = ShooterAt;
+        zone.anim = body.GetComponent<ShotgunCharOutfit>()?.anim;
+        zone.aimFollow = body.GetComponent<ClayAimFollow>();
     }
 
     private static SceneObject BuildClay(Transform? parent)

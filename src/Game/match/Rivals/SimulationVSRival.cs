@@ -1,26 +1,16 @@
 using System.Globalization;
-using System.Numerics;
-using Engine.Core;
 using Engine.Randomness;
-using Engine.Timing;
 
 namespace Game;
 
 /// <summary>
-/// The VS opponent (scoreboard row 1) on its own clock: while enabled it fires every 2 to 8 s of game time until
-/// its row holds the series (six shots, two in a shoot-off) or is eliminated. Its hit rates follow the level lock
-/// of the VS row being played; enabling it again starts it over.
+/// The VS opponent (scoreboard row 1): it fires every 2 to 8 s of game time until its row holds the series (six
+/// shots, two in a shoot-off) or is eliminated. Its hit rates follow the level lock of the VS row being played.
 /// </summary>
-public sealed class SimulationVSRival : Behaviour
+public sealed class SimulationVSRival : SimulatedRivals<SimulationVSRival>
 {
     public const int RegularShots = 6;
     public const int ShootOffShots = 2;
-
-    public static SimulationVSRival? Instance { get; private set; }
-
-    public List<float> rivalShotTime = new(1);
-    public List<float> rivalScore = new(1);
-    public List<bool> rivalShotComplete = new(1);
 
     /// <summary>Not read.</summary>
     public float nomalScore;
@@ -30,44 +20,15 @@ public sealed class SimulationVSRival : Behaviour
     public float rate2 = 95f;
     public float rate3 = 100f;
 
-    private bool running;
+    protected override int RivalCount => 1;
 
-    private static GameData? Match => DataClass.Instance?.gameData;
+    protected override int SeriesShots => Match?.IsShootOffMode == true ? ShootOffShots : RegularShots;
 
-    protected override void Awake() => Instance = this;
+    protected override (float min, float max) ShotVolume => (0.5f, 0.7f);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override (float min, float max) ShotDelay => (2f, 8f);
 
-    protected override void OnEnable()
-    {
-        running = Match is not null && StartFlag.isStart;
-        if (!running)
-        {
-            return;
-        }
-        rivalShotTime.Clear();
-        rivalScore.Clear();
-        rivalShotComplete.Clear();
-        rivalShotTime.Add(0f);
-        rivalScore.Add(0f);
-        rivalShotComplete.Add(false);
-        SetRates(Match!.currentVsGameConst?.levelLockNum ?? 0);
-        SetupRival(0);
-    }
-
-    protected override void Update()
-    {
-        if (running)
-        {
-            UpdateRival(0);
-        }
-    }
+    protected override void OnSeriesStart(GameData match) => SetRates(match.currentVsGameConst?.levelLockNum ?? 0);
 
     /// <summary>The score bands of a VS row's level lock; from 30 on the component's own values stay.</summary>
     public void SetRates(int levelLock)
@@ -93,31 +54,7 @@ public sealed class SimulationVSRival : Behaviour
         return d < rate1 ? 10.8f : d < rate2 ? 10f : d < rate3 ? 9f : 8f;
     }
 
-    /// <summary>Marks the rival complete (series done or eliminated) or schedules its next shot and score.</summary>
-    public void SetupRival(int rival)
-    {
-        ScoreboardData? row = Match?.scoreboardList is { } rows && rival + 1 < rows.Count ? rows[rival + 1] : null;
-        bool shootOff = Match?.IsShootOffMode ?? false;
-        if (row is null || row.shotCount < 0 || row.shotCount >= (shootOff ? ShootOffShots : RegularShots))
-        {
-            rivalShotComplete[rival] = true;
-            return;
-        }
-        rivalShotComplete[rival] = false;
-        rivalShotTime[rival] = Time.Now + GameRandom.Range(2f, 8f);
-        string tenths = GetRandomScore().ToString("0.0", CultureInfo.InvariantCulture);
-        rivalScore[rival] = float.Parse(tenths, CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>Fires the scheduled shot once its time has passed, then schedules the next.</summary>
-    public void UpdateRival(int rival)
-    {
-        if (rivalShotComplete[rival] || Time.Now < rivalShotTime[rival] || Match is not { } match)
-        {
-            return;
-        }
-        ZefUtility.soundPopVolume("airgunShot", GameRandom.Range(0.5f, 0.7f), Vector3.Zero, false);
-        match.SetRivalScore(rivalScore[rival], rival + 1);
-        SetupRival(rival);
-    }
+    // Rounded to one decimal through its text, as the scoreboard shows it.
+    protected override float NextScore() =>
+        float.Parse(GetRandomScore().ToString("0.0", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
 }

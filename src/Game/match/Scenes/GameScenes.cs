@@ -26,6 +26,7 @@ public static class GameScenes
     {
         Characters.OutfitTemplates.Register();
         SoundTable.RegisterEmitter();
+        FlagAtlas.Register();
         RegisterMenus();
         scenes.Register(Boot, BuildBoot);
         scenes.Register(Game, BuildGame);

@@ -15,6 +15,11 @@ public sealed class LocalGamesPlatform : IGamesPlatform
 {
     public const string FileName = "games-service.json";
 
+    /// <summary>The avatar address of the signed-in local player; its picture ships with the game.</summary>
+    public const string AvatarAddress = "local-games-service:avatar";
+
+    private static readonly Sprite Avatar = ShippedSprites.ProfilePicture("textures/avatar-local", "avatar-local");
+
     /// <summary>Seconds from a call to the service's answer.</summary>
     public const double AnswerDelay = 0.3;
 
@@ -40,7 +45,7 @@ public sealed class LocalGamesPlatform : IGamesPlatform
 
     public string PlayerId => signedIn ? state.playerId : "";
 
-    public string AvatarUrl => "";
+    public string AvatarUrl => signedIn ? AvatarAddress : "";
 
     public void Authenticate(Action<bool> done)
     {
@@ -246,7 +251,18 @@ public sealed class LocalGamesPlatform : IGamesPlatform
         Later(then);
     }
 
-    public void DownloadPicture(string url, Action<Sprite?, int, int> done) => Later(() => done(null, 0, 0));
+    /// <summary>Only the local player's avatar is there; nothing is fetched from the network.</summary>
+    public void DownloadPicture(string url, Action<Sprite?, int, int> done) => Later(() =>
+    {
+        if (url == AvatarAddress)
+        {
+            done(Avatar, ShippedSprites.ProfileSize, ShippedSprites.ProfileSize);
+        }
+        else
+        {
+            done(null, 0, 0);
+        }
+    });
 
     private List<LocalGamesState.Score> Board(string id)
     {

@@ -40,12 +40,14 @@ public static class LobbyWidgetTemplates
     private static void LevelBadge(SceneObject top)
     {
         var badge = top.AddComponent<UIPlayerLevel>();
-        badge.levelText = MenuKit.Label(top, "Level", "", 40, Color.White, new Vector2(0.01f, 0.45f), new Vector2(0.31f, 0.98f));
-        MenuKit.Panel(top, "ExpBack", new Color(1f, 1f, 1f, 0.15f), new Vector2(0.02f, 0.12f), new Vector2(0.3f, 0.4f), takesPresses: false);
-        Image gauge = MenuKit.Panel(top, "ExpGauge", Badge, new Vector2(0.02f, 0.12f), new Vector2(0.3f, 0.4f), takesPresses: false);
+        badge.profileIcon = MenuKit.Panel(top, "ProfileIcon", Color.White, new Vector2(0.005f, 0.08f), new Vector2(0.105f, 0.92f), takesPresses: false);
+        badge.profileIcon.PreserveAspect = true;
+        badge.levelText = MenuKit.Label(top, "Level", "", 40, Color.White, new Vector2(0.11f, 0.45f), new Vector2(0.31f, 0.98f));
+        MenuKit.Panel(top, "ExpBack", new Color(1f, 1f, 1f, 0.15f), new Vector2(0.115f, 0.12f), new Vector2(0.31f, 0.4f), takesPresses: false);
+        Image gauge = MenuKit.Panel(top, "ExpGauge", Badge, new Vector2(0.115f, 0.12f), new Vector2(0.31f, 0.4f), takesPresses: false);
         gauge.FillMethod = FillMethod.Horizontal;
         badge.expGauge = gauge;
-        badge.expText = MenuKit.Label(top, "Exp", "", 24, Color.White, new Vector2(0.02f, 0.12f), new Vector2(0.3f, 0.4f));
+        badge.expText = MenuKit.Label(top, "Exp", "", 24, Color.White, new Vector2(0.115f, 0.12f), new Vector2(0.31f, 0.4f));
     }
 
     /// <summary>The next step's countdown; when it has run out a claim button ("X n"); when the ladder is done a mark.</summary>

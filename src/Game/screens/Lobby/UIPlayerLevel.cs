@@ -8,7 +8,7 @@ namespace Game;
 /// <summary>The level badge: level, experience toward the next level (or "MAX LEVEL") and the avatar.</summary>
 public sealed class UIPlayerLevel : Behaviour
 {
-    public const string DefaultIcon = "iconProfile";
+    public const string DefaultIcon = ShippedSprites.ProfileIcon;
 
     public Text? levelText;
     public Text? expText;

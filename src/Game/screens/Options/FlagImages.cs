@@ -1,16 +1,20 @@
+using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
 
 namespace Game;
 
-/// <summary>Flag pictures by code, loaded through the asynchronous queue with the tag "flag"; a missing picture leaves the image as it is.</summary>
+/// <summary>
+/// Flag pictures by code ("flag/tex-flag-{code}", the "no flag" picture for "undefined"), loaded through the
+/// asynchronous queue with the tag "flag". A code without a picture is logged and shows the "no flag" picture.
+/// </summary>
 public static class FlagImages
 {
     public const string Tag = "flag";
-    public const string NoFlag = "flag/tex-flag-trans";
+    public const string NoFlag = FlagAtlas.PathPrefix + FlagAtlas.NoFlagName;
 
     public static string PathOf(string? code) =>
-        string.IsNullOrEmpty(code) || code == nameof(FlagCodeEnum.undefined) ? NoFlag : "flag/tex-flag-" + code;
+        string.IsNullOrEmpty(code) || code == nameof(FlagCodeEnum.undefined) ? NoFlag : FlagAtlas.PathPrefix + code;
 
     public static void Show(Image? image, string? code)
     {
@@ -18,17 +22,39 @@ public static class FlagImages
         {
             return;
         }
-        ZefResourceAsync.LoadAsync<Sprite>(PathOf(code), (_, loaded) =>
+        ZefResourceAsync.LoadAsync<Sprite>(PathOf(code), (path, loaded) =>
         {
-            if (loaded is Sprite sprite && image != null)
+            if (loaded is Sprite sprite)
             {
-                image.Sprite = sprite;
+                Set(image, sprite);
+            }
+            else if (path != NoFlag)
+            {
+                Log.Warning($"No flag picture for the code \"{code}\"; the \"no flag\" picture is shown.");
+                ZefResourceAsync.LoadAsync<Sprite>(NoFlag, (_, none) => Set(image, none as Sprite), Tag);
             }
         }, Tag);
+    }
+
+    /// <summary>Caches every flag picture at once (tag "flag"), so that a list of them shows whole from its first frame.</summary>
+    public static void Preload()
+    {
+        foreach (FlagCodeEnum code in Enum.GetValues<FlagCodeEnum>())
+        {
+            ZefResources.Load<Sprite>(PathOf(code.ToString()), Tag);
+        }
+    }
+
+    private static void Set(Image image, Sprite? sprite)
+    {
+        if (sprite is not null && image != null)
+        {
+            image.Sprite = sprite;
+        }
     }
 
     /// <summary>The code of a flag number ("undefined" for an unknown one).</summary>
     public static string CodeOf(int num) => Enum.IsDefined(typeof(FlagCodeEnum), num) ? ((FlagCodeEnum)num).ToString() : nameof(FlagCodeEnum.undefined);
 
-    public static int NumberOf(string? code) => Enum.TryParse(code, out FlagCodeEnum f) ? (int)f : 0;
+    public static int NumberOf(string? code) => Enum.TryParse(code, out FlagCodeEnum f) && f.ToString() == code ? (int)f : 0;
 }

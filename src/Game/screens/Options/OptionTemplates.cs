@@ -12,7 +12,13 @@ public static class OptionTemplates
     public const string Language = "MenuLanguage";
     public const string FlagPicker = "MenuFlagSelect";
     public const string Help = "MenuHelp";
-    public const int FlagsPerPage = 24;
+    public const int FlagsPerRow = 3;
+
+    /// <summary>Height of one row of the flag list in canvas units.</summary>
+    public const float FlagRowHeight = 132f;
+
+    /// <summary>Behind a flag: dark enough that white flags keep their edges.</summary>
+    private static readonly Color FlagBack = new(0.2f, 0.27f, 0.36f);
 
     private static readonly Color Row = new(1f, 1f, 1f, 0.08f);
 
@@ -50,11 +56,16 @@ public static class OptionTemplates
 
         var (y0, y1) = RowAt(0);
         option.playerName = MenuKit.Label(card, "PlayerName", "", 40, Color.White, new Vector2(0.04f, y0), new Vector2(0.62f, y1));
-        Button flag = MenuKit.Button(card, "ButtonFlag", "-", MenuKit.Paper, MenuKit.Ink, new Vector2(0.66f, y0), new Vector2(0.96f, y1),
+        Button flag = MenuKit.Button(card, "ButtonFlag", "-", FlagBack, Color.White, new Vector2(0.66f, y0), new Vector2(0.96f, y1),
             static () => MenuProvider.OpenMenu(FlagPicker));
         var badge = flag.SceneObject.AddComponent<UIFlagBtn>();
-        badge.flagSprite = flag.SceneObject.GetComponent<Image>();
+        badge.flagSprite = FlagPicture(flag.SceneObject, new Vector2(0.05f, 0.12f), new Vector2(0.52f, 0.88f));
         badge.flagText = MenuKit.Caption(flag);
+        if (badge.flagText is not null)
+        {
+            badge.flagText.FontSize = 36;
+            MenuKit.Stretch(badge.flagText.SceneObject.RectTransform!, new Vector2(0.54f, 0f), new Vector2(0.98f, 1f));
+        }
 
         (y0, y1) = RowAt(1);
         option.bgmSlot = Toggle(card, "ButtonBGM", "music", 0.04f, y0, 0.48f, y1, option.ButtonAct_BGM);
@@ -159,33 +170,45 @@ public static class OptionTemplates
         SceneObject root = Card(FlagPicker, "flag", out SceneObject card);
         var picker = root.AddComponent<UIFlagSelect>();
         int count = Enum.GetValues<FlagCodeEnum>().Length;
-        var pages = root.AddComponent<ZefTabSelect>();
-        int pageCount = (count + FlagsPerPage - 1) / FlagsPerPage;
-        var pageObjects = new SceneObject?[pageCount];
+        int rows = (count + FlagsPerRow - 1) / FlagsPerRow;
+        SceneObject view = MenuKit.Panel(card, "FlagList", Color.Clear, new Vector2(0.03f, 0.09f), new Vector2(0.97f, 0.9f)).SceneObject;
+        var content = new SceneObject("Flags", view.Transform, rectTransform: true);
+        MenuKit.Stretch(content.RectTransform!, new Vector2(0f, 1f), Vector2.One);
+        content.RectTransform!.SizeDelta = new Vector2(0f, rows * FlagRowHeight);
         var slots = new FlagSelectSlot[count];
-        for (int p = 0; p < pageCount; p++)
+        for (int num = 0; num < count; num++)
         {
-            SceneObject page = MenuKit.Panel(card, "Page" + p, Color.Clear, new Vector2(0.03f, 0.17f), new Vector2(0.97f, 0.9f), takesPresses: false).SceneObject;
-            pageObjects[p] = page;
-            for (int k = 0; k < FlagsPerPage && p * FlagsPerPage + k < count; k++)
+            float x0 = num % FlagsPerRow / (float)FlagsPerRow, y1 = 1f - num / FlagsPerRow / (float)rows;
+            Button b = MenuKit.Button(content, "Flag" + num, "", FlagBack, Color.White,
+                new Vector2(x0 + 0.01f, y1 - 0.95f / rows), new Vector2(x0 + 0.32f, y1 - 0.05f / rows), static () => { });
+            var slot = b.SceneObject.AddComponent<FlagSelectSlot>();
+            b.OnClick += slot.ButtonAct_select;
+            slot.selectBg = MenuKit.Panel(b.SceneObject, "Selected", MenuKit.Accent, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
+            slot.selectBg.Transform.SetAsFirstSibling();
+            slot.flagImage = FlagPicture(b.SceneObject, new Vector2(0.06f, 0.32f), new Vector2(0.94f, 0.94f));
+            slot.flagText = MenuKit.Caption(b);
+            if (slot.flagText is not null)
             {
-                int num = p * FlagsPerPage + k;
-                float x0 = k % 3 / 3f, y1 = 1f - k / 3 * (1f / 8f);
-                Button b = MenuKit.Button(page, "Flag" + num, "", MenuKit.Paper, MenuKit.Ink, new Vector2(x0 + 0.01f, y1 - 0.115f), new Vector2(x0 + 0.32f, y1 - 0.01f), static () => { });
-                var slot = b.SceneObject.AddComponent<FlagSelectSlot>();
-                b.OnClick += slot.ButtonAct_select;
-                slot.flagText = MenuKit.Caption(b);
-                slot.selectBg = MenuKit.Panel(b.SceneObject, "Selected", new Color(0.95f, 0.68f, 0.16f, 0.6f), Vector2.Zero, new Vector2(1f, 0.12f), takesPresses: false).SceneObject;
-                slots[num] = slot;
+                slot.flagText.FontSize = 30;
+                MenuKit.Stretch(slot.flagText.SceneObject.RectTransform!, new Vector2(0f, 0.02f), new Vector2(1f, 0.32f));
             }
+            slots[num] = slot;
         }
-        pages.tabs = pageObjects;
+        var list = view.AddComponent<ScrollList>();
+        list.Content = content.RectTransform;
+        picker.scrollList = list;
+        picker.scrollAnchor = content.Transform;
+        picker.rowHeight = FlagRowHeight;
         picker.flagSelect = slots;
-        MenuKit.Button(card, "ButtonPrevPage", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.04f, 0.09f), new Vector2(0.24f, 0.15f),
-            () => pages.TabSelect((pages.GetCurrentTab() - 1 + pageCount) % pageCount));
-        MenuKit.Button(card, "ButtonNextPage", ">", MenuKit.Paper, MenuKit.Ink, new Vector2(0.76f, 0.09f), new Vector2(0.96f, 0.15f),
-            () => pages.TabSelect((pages.GetCurrentTab() + 1) % pageCount));
         return root;
+    }
+
+    /// <summary>A flag picture between two anchor points, kept at its own proportions.</summary>
+    private static Image FlagPicture(SceneObject parent, Vector2 min, Vector2 max)
+    {
+        Image flag = MenuKit.Panel(parent, "FlagImage", Color.White, min, max, takesPresses: false);
+        flag.PreserveAspect = true;
+        return flag;
     }
 
     private static SceneObject BuildHelp(Transform? parent)

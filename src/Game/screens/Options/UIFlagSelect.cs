@@ -1,9 +1,14 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.UI;
 
 namespace Game;
 
-/// <summary>The flag picker: three flags a row, scrolled to the chosen one; a new choice tells the badge ("flagCode").</summary>
+/// <summary>
+/// The flag picker: three flags a row, scrolled to the chosen one; a new choice tells the badge ("flagCode"). The
+/// scroll position is reckoned in rows of <see cref="RowHeight"/>; in a scroll list whose rows are
+/// <see cref="rowHeight"/> high the list scrolls by as many rows from its top.
+/// </summary>
 public sealed class UIFlagSelect : Behaviour
 {
     public const float RowHeight = 78f;
@@ -12,6 +17,8 @@ public sealed class UIFlagSelect : Behaviour
 
     public FlagSelectSlot[] flagSelect = Array.Empty<FlagSelectSlot>();
     public Transform? scrollAnchor;
+    public ScrollList? scrollList;
+    public float rowHeight = RowHeight;
     public int oldSelectNum;
 
     /// <summary>Where the list scrolls for a flag number (whole rows of three, clamped).</summary>
@@ -21,6 +28,7 @@ public sealed class UIFlagSelect : Behaviour
     {
         if (StartFlag.isStart)
         {
+            FlagImages.Preload();
             UpdateUI();
         }
     }
@@ -31,7 +39,11 @@ public sealed class UIFlagSelect : Behaviour
     {
         int n = FlagImages.NumberOf(SettingData.Instance?.nationFlagCode);
         oldSelectNum = n;
-        if (scrollAnchor is not null)
+        if (scrollList is not null)
+        {
+            scrollList.ScrollTo((ScrollFor(n) - MinScroll) / RowHeight * rowHeight);
+        }
+        else if (scrollAnchor is not null)
         {
             scrollAnchor.LocalPosition = new Vector3(0f, ScrollFor(n), 0f);
         }

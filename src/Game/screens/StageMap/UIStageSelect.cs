@@ -15,7 +15,6 @@ public sealed class UIStageSelect : Behaviour
 {
     public const string MenuName = "MenuStageSelect";
     public const int Pages = 50;
-    public const float HalfFlipSeconds = 0.2f;
 
     public ObjectTabs modeTab = new();
     public Text? matchNumText;
@@ -166,43 +165,13 @@ public sealed class UIStageSelect : Behaviour
     private void Spin(Transform? inner)
     {
         UpdateUI();
-        if (inner is not null)
-        {
-            Vector3 e = inner.LocalEulerAngles;
-            inner.LocalEulerAngles = e with { Y = e.Y + 180f };
-        }
+        BoardFlip.TurnInner(inner);
     }
 
-    // A half turn in two quarter turns about the vertical axis; the middle callback redraws while edge-on.
-    private static Sequence? Flip(Transform? board, float angle, Action middle, Action? start = null, Action? end = null)
-    {
-        if (board is null)
-        {
-            middle();
-            return null;
-        }
-        Sequence s = Tweening.Sequence();
-        if (start is not null)
-        {
-            s.AppendCallback(start);
-        }
-        s.Append(board.TweenRotateLocal(new Vector3(0f, angle, 0f), HalfFlipSeconds).SetRelative().SetEase(Ease.InSine));
-        s.AppendCallback(middle);
-        s.Append(board.TweenRotateLocal(new Vector3(0f, angle, 0f), HalfFlipSeconds).SetRelative().SetEase(Ease.OutSine));
-        if (end is not null)
-        {
-            s.AppendCallback(end);
-        }
-        return s;
-    }
+    private static Sequence? Flip(Transform? board, float angle, Action middle, Action? start = null, Action? end = null) =>
+        BoardFlip.Flip(board, angle, middle, start, end);
 
-    private static void ResetRotation(Transform? t)
-    {
-        if (t is not null)
-        {
-            t.LocalRotation = Quaternion.Identity;
-        }
-    }
+    private static void ResetRotation(Transform? t) => BoardFlip.ResetRotation(t);
 
     private static void ShowMark(Transform? mark, bool on)
     {

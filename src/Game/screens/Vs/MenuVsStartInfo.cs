@@ -1,5 +1,9 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Resources;
+using Engine.Tweens;
 using Engine.UI;
+using Game.Online;
 
 using Game.Match;
 
@@ -36,17 +40,41 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
     public bool isEnterToVs;
     public int _infoState;
 
+    /// <summary>Card places (anchored positions): both cards at rest, the player's while searching, the opponent's while searching.</summary>
+    public Vector2[] profilePos = new Vector2[3];
+
+    /// <summary>The player's card and the opponent's card.</summary>
+    public RectTransform?[] profileTrans = new RectTransform?[2];
+
+    /// <summary>The back button's places: at rest, while searching.</summary>
+    public Vector2[] backBtnPos = new Vector2[2];
+    public RectTransform? backBtnTrans;
+
     /// <summary>Tab 0 start, 1 searching, 2 found.</summary>
     public ObjectTabs stateTab = new();
 
+    /// <summary>Tab 0 searching, 1 found; its object grows in when the search starts.</summary>
+    public ObjectTabs rewardTab = new();
+    public Transform? rewardTabTrans;
     public Text? rewardText;
+
+    /// <summary>Covers the panel while the opponent is searched and found.</summary>
+    public SceneObject? overInteract;
+
+    /// <summary>The burst shown over the opponent's card when the match is found.</summary>
+    public Template? matchPtcPrafab;
+
+    public Image? playerIconImage;
+    public Image? vsIconImage;
     public Text? playerNameText;
     public Text? vsNameText;
 
-    /// <summary>The opponent's card, shown from the search on.</summary>
-    public SceneObject? vsCard;
+    /// <summary>The "VS" between the cards, shown with the opponent's card.</summary>
+    public SceneObject? vsMark;
 
-    public SceneObject? backBtn;
+    public const float MoveSeconds = 0.2f;
+    public const float QuarterTurnSeconds = 0.2f;
+    public const float RewardGrowSeconds = 0.3f;
 
     protected override void OnOpen()
     {
@@ -65,6 +93,7 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
     {
         ZefLog.Log("vs false");
         HasVsStartUIPop = false;
+        KillTweens();
     }
 
     protected override void OnStateChange(string stateName)
@@ -123,36 +152,118 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
         }
     }
 
+    private RectTransform? PlayerCard => profileTrans.Length > 0 ? profileTrans[0] : null;
+
+    private RectTransform? VsCard => profileTrans.Length > 1 ? profileTrans[1] : null;
+
+    private void KillTweens()
+    {
+        Kill(PlayerCard);
+        Kill(VsCard);
+        Kill(rewardTabTrans);
+        Kill(backBtnTrans);
+    }
+
+    private static void Kill(Transform? t)
+    {
+        if (t is not null)
+        {
+            Tweening.Kill(t);
+        }
+    }
+
     private void StartLayout()
     {
+        KillTweens();
+        overInteract?.SetActive(false);
         stateTab.Select(0);
-        vsCard?.SetActive(false);
-        backBtn?.SetActive(true);
+        Place(PlayerCard, profilePos[0]);
+        Place(VsCard, profilePos[0]);
+        Show(PlayerCard, true);
+        Show(VsCard, false);
+        vsMark?.SetActive(false);
+        if (rewardTabTrans is not null)
+        {
+            rewardTabTrans.SceneObject.SetActive(false);
+            rewardTabTrans.LocalScale = Vector3.Zero;
+        }
+        Place(backBtnTrans, backBtnPos[0]);
+        Show(backBtnTrans, true);
+        GameServices.Current.GameServiceManager.SettingPlayerInfo();
         if (DataClass.Instance?.gameData is { } match)
         {
-            match.playerData = GameServices.Current.GameServiceManager.playerInfo;
-            ScreenTexts.Set(playerNameText, UIVsNames.Shown(match.playerData?.name));
+            VsPictures.ShowPlayer(match, playerNameText, playerIconImage, null);
         }
     }
 
     private void LoadingLayout()
     {
+        KillTweens();
+        overInteract?.SetActive(true);
         stateTab.Select(1);
-        vsCard?.SetActive(true);
-        backBtn?.SetActive(false);
-        ScreenTexts.Set(vsNameText, "...");
+        Show(PlayerCard, true);
+        Show(VsCard, true);
+        vsMark?.SetActive(true);
+        PlayerCard?.TweenAnchorPos(profilePos[1], MoveSeconds);
+        if (VsCard is { } card)
+        {
+            card.TweenAnchorPos(profilePos[2], MoveSeconds);
+            card.TweenRotateLocal(new Vector3(0f, 90f, 0f), QuarterTurnSeconds).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        }
+        backBtnTrans?.TweenAnchorPos(backBtnPos[1], MoveSeconds);
+        if (rewardTabTrans is not null)
+        {
+            rewardTabTrans.SceneObject.SetActive(true);
+            rewardTab.Select(0);
+            rewardTabTrans.TweenScale(1f, RewardGrowSeconds);
+        }
+        ScreenTexts.Set(vsNameText, "?");
+        if (vsIconImage is not null)
+        {
+            vsIconImage.Enabled = false;
+        }
         if (DataClass.Instance?.gameData is { } match)
         {
             match.vsPlayerData = new CharacterData(true, false);
             match.isVSReady = match.vsPlayerData.isBot;
             match.isVSPlay = true;
+            GameServiceManager games = GameServices.Current.GameServiceManager;
+            if (!games.IsProfileIcon(match.vsPlayerData.avatarURL))
+            {
+                games.LoadProfileIcon(match.vsPlayerData.avatarURL);
+            }
         }
     }
 
     private void CompleteLayout()
     {
+        KillTweens();
+        if (VsCard is { } card)
+        {
+            card.LocalRotation = Quaternion.Identity;
+            if (matchPtcPrafab is not null && UIAnchor.GetUIAnchorTranform(MenuNames.DefaultAnchor) is { } under)
+            {
+                SceneObject burst = matchPtcPrafab.Instantiate(under);
+                burst.Transform.LocalScale = Vector3.One;
+                burst.Transform.Position = card.Position;
+            }
+        }
+        overInteract?.SetActive(true);
         stateTab.Select(2);
-        vsCard?.SetActive(true);
-        ScreenTexts.Set(vsNameText, UIVsNames.Shown(DataClass.Instance?.gameData.vsPlayerData?.name));
+        rewardTab.Select(1);
+        if (DataClass.Instance?.gameData is { } match)
+        {
+            VsPictures.ShowOpponent(match, vsNameText, vsIconImage, null);
+        }
     }
+
+    private static void Place(RectTransform? rect, Vector2 at)
+    {
+        if (rect is not null)
+        {
+            rect.AnchoredPosition = at;
+        }
+    }
+
+    private static void Show(Transform? t, bool on) => t?.SceneObject.SetActive(on);
 }

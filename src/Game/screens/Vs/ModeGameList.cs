@@ -1,21 +1,38 @@
 using Engine.Core;
+using Engine.Tweens;
 using Game.Match;
 
 namespace Game;
 
-/// <summary>A list of games of the recent weapon (VS, time attack): drawn when shown, redrawn when the weapon switches.</summary>
+/// <summary>
+/// A list of games of the recent weapon (VS, time attack): drawn when shown; the weapon switch flips the board
+/// (<see cref="anchor"/>) and redraws it edge-on.
+/// </summary>
 public abstract class ModeGameList : Behaviour
 {
     /// <summary>Tab 0 rifle, 1 pistol.</summary>
     public ObjectTabs modeTab = new();
 
+    /// <summary>The board that turns, and its inner node that turns back to face front.</summary>
+    public Transform? anchor;
+    public Transform? spinAnchor;
+    public Sequence? seq;
+
+    private Action? spin;
+
     protected override void OnEnable()
     {
+        seq?.Kill();
+        seq = null;
+        BoardFlip.ResetRotation(anchor);
+        BoardFlip.ResetRotation(spinAnchor);
         if (StartFlag.isStart)
         {
             UpdateUI();
         }
     }
+
+    protected override void OnDisable() => seq?.Kill();
 
     public void UpdateUI()
     {
@@ -28,10 +45,19 @@ public abstract class ModeGameList : Behaviour
 
     public void ButtonAct_SwitchMode()
     {
-        if (ModeListKit.SwitchRecentMode())
+        if (!ModeListKit.SwitchRecentMode())
         {
-            UpdateUI();
+            return;
         }
+        seq?.Kill();
+        spin ??= Spin;
+        seq = BoardFlip.Flip(anchor, 90f, spin);
+    }
+
+    private void Spin()
+    {
+        UpdateUI();
+        BoardFlip.TurnInner(spinAnchor);
     }
 
     protected abstract void DrawSlots(UserData record);

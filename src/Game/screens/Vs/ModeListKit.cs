@@ -25,16 +25,21 @@ public static class ModeListKit
         return root;
     }
 
-    /// <summary>The list screen with one slot per table row (at most five).</summary>
+    /// <summary>The list screen with one slot per table row (at most five) on the flipping board.</summary>
     public static SceneObject ListScreen<TList, TSlot>(string name, Transform? parent, string titleKey, IReadOnlyList<string> ids,
         Func<SceneObject, string, int, TSlot> slot, Action<TList, TSlot> add) where TList : ModeGameList, new()
     {
         SceneObject root = Screen(name, parent, titleKey, nameof(ModeGameList.ButtonAct_SwitchMode), out ObjectTabs modeTab);
         TList list = root.AddComponent<TList>();
         list.modeTab = modeTab;
+        // The rows sit on a board that the weapon switch flips; its inner node turns back at the edge-on point.
+        SceneObject board = VsScreenTemplates.Layer(root, "anchor");
+        SceneObject rows = VsScreenTemplates.Layer(board, "spin");
+        list.anchor = board.Transform;
+        list.spinAnchor = rows.Transform;
         for (int i = 0; i < ids.Count && i < 5; i++)
         {
-            add(list, slot(root, ids[i], i));
+            add(list, slot(rows, ids[i], i));
         }
         return root;
     }

@@ -22,6 +22,10 @@ public sealed class UIScoreboardVS : Behaviour
     public List<Text> shotCountText = new();
     public Text? playerNameText;
     public Text? vsNameText;
+    public Image? playerIconImage;
+    public Image? playerFlagImage;
+    public Image? vsIconImage;
+    public Image? vsFlagImage;
     public List<Text> scoreText = new();
     public List<ObjectTabs> shootOffModeMark = new();
     public bool isShootOffMode;
@@ -42,8 +46,8 @@ public sealed class UIScoreboardVS : Behaviour
         match.OnShootOffModeChange.OnAction += onMode;
         UpdateUI(0);
         UpdateUI(1);
-        ScreenTexts.Set(playerNameText, UIVsNames.Shown(match.playerData?.name));
-        ScreenTexts.Set(vsNameText, UIVsNames.Shown(match.vsPlayerData?.name));
+        VsPictures.ShowPlayer(match, playerNameText, playerIconImage, playerFlagImage);
+        VsPictures.ShowOpponent(match, vsNameText, vsIconImage, vsFlagImage);
         UpdateModeUI(false);
         ResetAllShotCount();
     }

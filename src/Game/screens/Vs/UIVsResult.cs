@@ -8,8 +8,8 @@ using Game.Match;
 namespace Game;
 
 /// <summary>
-/// The VS result: won or lost (a tie loses), both totals, the reward and the coin won in VS with this weapon.
-/// Without the fee for another game only the exit button shows, centred; a menu shown again starts from its
+/// The VS result: won or lost (a tie loses), both shooters and totals, the match's reward and the coin won in VS
+/// with this weapon. After a random battle, or without the fee for another game, only the exit button shows, centred; a menu shown again starts from its
 /// laid-out buttons.
 /// </summary>
 public sealed class UIVsResult : Behaviour
@@ -19,7 +19,11 @@ public sealed class UIVsResult : Behaviour
     public Text? resultText;
     public List<Text> scoreText = new();
     public Text? playerNameText;
+    public Image? playerIconImage;
+    public Image? playerFlagImage;
     public Text? vsNameText;
+    public Image? vsIconImage;
+    public Image? vsFlagImage;
 
     /// <summary>Tab 0 won, 1 lost.</summary>
     public ObjectTabs winnerSelect = new();
@@ -51,19 +55,20 @@ public sealed class UIVsResult : Behaviour
         ZefUtility.soundPopAtOrigin(won ? "win2" : "failed", false);
         ScreenTexts.Set(resultText, HostTexts.Get(won ? "youWin" : "youLose"));
         winnerSelect.Select(won ? 0 : 1);
-        ZefCost? reward = match.currentVsGameConst?.winnerReward;
-        ScreenTexts.Set(matchRewardCost, won && reward is not null
+        ZefCost reward = root.GetCurrentMatchReward();
+        ScreenTexts.Set(matchRewardCost, won
             ? reward.amount.ToString(CultureInfo.CurrentCulture) + " " + HostTexts.Get(reward.type == ZefCostType.Bucks ? "bucks" : "coin")
             : "0");
         for (int i = 0; i < scoreText.Count; i++)
         {
             ScreenTexts.Set(scoreText[i], (i == 0 ? mine : theirs).ToString("0", CultureInfo.CurrentCulture));
         }
-        ScreenTexts.Set(playerNameText, UIVsNames.Shown(match.playerData?.name));
-        ScreenTexts.Set(vsNameText, UIVsNames.Shown(match.vsPlayerData?.name));
+        VsPictures.ShowPlayer(match, playerNameText, playerIconImage, playerFlagImage);
+        VsPictures.ShowOpponent(match, vsNameText, vsIconImage, vsFlagImage);
         int total = match.selectedGameMode == ZefGameMode.Pistol ? root.userData.pistolVSTotalReward : root.userData.rifleVSTotalReward;
         ScreenTexts.Set(totalMatchReward, total.ToString(CultureInfo.CurrentCulture));
-        if (match.currentVsGameConst is not { } row || !root.userData.IsExistCost(row.gameFee))
+        // A random battle has no chosen game to play again.
+        if (match.isRandomBattleMode || match.currentVsGameConst is not { } row || !root.userData.IsExistCost(row.gameFee))
         {
             retryBtn?.SceneObject.SetActive(false);
             Place(exitBtn, ((posRetryBtn.min + posExitBtn.min) * 0.5f, (posRetryBtn.max + posExitBtn.max) * 0.5f));

@@ -1,9 +1,16 @@
+using Game.Match;
+
 namespace Game;
 
 /// <summary>The list of VS games of the current weapon mode; a game opens at its level.</summary>
 public sealed class UIVsSelect : ModeGameList
 {
+    public const string RandomBattleEvent = "RANDOM_BATTLE";
+
     public List<UIVsSelectSlot> selectSlot = new();
+
+    /// <summary>A VS match with a random weapon and opponent, no fee and the random battle's reward.</summary>
+    public void ButtonAct_RandomBattle() => GameControl.SendToCurrent(RandomBattleEvent);
 
     protected override void DrawSlots(UserData record)
     {

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
+using Engine.Resources;
 using Engine.UI;
 using Game.Match;
+using Game.Match.Scenes;
 
 namespace Game;
 
@@ -21,17 +23,31 @@ public static class VsScreenTemplates
     private static readonly Color Soft = new(0.75f, 0.8f, 0.9f);
     public static readonly Color Locked = new(0.35f, 0.37f, 0.42f);
 
+    // The captions over a row's amounts: dark enough to read on the row's paper.
+    private static readonly Color LabelInk = new(0.3f, 0.33f, 0.4f);
+
     public static void Register()
     {
+        VsMatchTemplates.Register();
         MenuNames.RegisterTemplate(SelectMenu, BuildSelect);
         MenuNames.RegisterTemplate(StartMenu, BuildStart);
         MenuNames.RegisterTemplate(ScoreboardMenu, BuildScoreboard);
         MenuNames.RegisterTemplate(ResultMenu, BuildResult);
     }
 
-    private static SceneObject BuildSelect(Transform? parent) =>
-        ModeListKit.ListScreen<UIVsSelect, UIVsSelectSlot>(SelectMenu, parent, "vsPlay", Ids(VsGameConst.list), Slot,
+    // The games, and beside the way back the random battle.
+    private static SceneObject BuildSelect(Transform? parent)
+    {
+        SceneObject root = ModeListKit.ListScreen<UIVsSelect, UIVsSelectSlot>(SelectMenu, parent, "vsPlay", Ids(VsGameConst.list), Slot,
             static (list, slot) => list.selectSlot.Add(slot));
+        if (root.Transform.Find("ButtonBack") is RectTransform back)
+        {
+            MenuKit.Stretch(back, new Vector2(0.05f, 0.02f), new Vector2(0.47f, 0.08f));
+        }
+        MenuKit.Button(root, "ButtonRandom", HostTexts.Get("randomBattle"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.53f, 0.02f),
+            new Vector2(0.95f, 0.08f), root, nameof(UIVsSelect.ButtonAct_RandomBattle));
+        return root;
+    }
 
     public static List<string> Ids<T>(List<T>? rows) where T : ConstData<T>
     {
@@ -53,17 +69,17 @@ public static class VsScreenTemplates
         slot.levelText.Add(MenuKit.Label(locked, "level", "", 44, Color.White, new Vector2(0.05f, 0.1f), new Vector2(0.95f, 0.9f)));
         SceneObject open = Layer(box, "open");
         slot.levelText.Add(MenuKit.Label(open, "level", "", 36, MenuKit.Ink, new Vector2(0.03f, 0.1f), new Vector2(0.32f, 0.9f)));
-        MenuKit.Label(open, "feeLabel", HostTexts.Get("fee"), 24, MenuKit.Shade, new Vector2(0.34f, 0.55f), new Vector2(0.64f, 0.92f));
-        slot.gameFeeCost = Cost(open, "fee", new Vector2(0.34f, 0.08f), new Vector2(0.64f, 0.58f));
-        MenuKit.Label(open, "rewardLabel", HostTexts.Get("reward"), 24, MenuKit.Shade, new Vector2(0.66f, 0.55f), new Vector2(0.97f, 0.92f));
-        slot.rewardCost = Cost(open, "reward", new Vector2(0.66f, 0.08f), new Vector2(0.97f, 0.58f));
+        MenuKit.Label(open, "feeLabel", HostTexts.Get("fee"), 36, LabelInk, new Vector2(0.34f, 0.52f), new Vector2(0.64f, 0.95f));
+        slot.gameFeeCost = Cost(open, "fee", new Vector2(0.34f, 0.05f), new Vector2(0.64f, 0.55f));
+        MenuKit.Label(open, "rewardLabel", HostTexts.Get("reward"), 36, LabelInk, new Vector2(0.66f, 0.52f), new Vector2(0.97f, 0.95f));
+        slot.rewardCost = Cost(open, "reward", new Vector2(0.66f, 0.05f), new Vector2(0.97f, 0.55f));
         slot.stateTab = new ObjectTabs(locked, open);
         return slot;
     }
 
     private static ZefCostUI Cost(SceneObject parent, string name, Vector2 min, Vector2 max)
     {
-        Text text = MenuKit.Label(parent, name, "", 36, MenuKit.Ink, min, max);
+        Text text = MenuKit.Label(parent, name, "", 46, MenuKit.Ink, min, max);
         var cost = text.SceneObject.AddComponent<ZefCostUI>();
         cost.uiProp.costText = text;
         cost.formatString = "{0}";
@@ -77,30 +93,69 @@ public static class VsScreenTemplates
         return layer;
     }
 
-    // The two cards side by side, the reward, and a start button that becomes "searching" and then "found".
+    // The player's card alone at rest; while searching it moves aside for the spinning opponent's card. The
+    // reward grows in under the cards, and a cover keeps presses off the panel from the search on.
     private static SceneObject BuildStart(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(StartMenu, parent, MenuTags.Backable);
         MenuKit.Panel(root, "Backdrop", LobbyTemplates.Backdrop, Vector2.Zero, Vector2.One);
         var panel = root.AddComponent<MenuVsStartInfo>();
         MenuKit.Label(root, "Title", HostTexts.Get("vsPlay").ToUpperInvariant(), 80, Color.White, new Vector2(0f, 0.86f), new Vector2(1f, 0.96f));
-        SceneObject playerCard = MenuKit.Panel(root, "PlayerCard", MenuKit.Paper, new Vector2(0.05f, 0.5f), new Vector2(0.45f, 0.78f), false).SceneObject;
-        panel.playerNameText = MenuKit.Label(playerCard, "name", "", 34, MenuKit.Ink, new Vector2(0.04f, 0.3f), new Vector2(0.96f, 0.7f));
-        MenuKit.Label(root, "vs", "VS", 64, MenuKit.Accent, new Vector2(0.45f, 0.58f), new Vector2(0.55f, 0.7f));
-        SceneObject vsCard = MenuKit.Panel(root, "VsCard", MenuKit.Paper, new Vector2(0.55f, 0.5f), new Vector2(0.95f, 0.78f), false).SceneObject;
-        panel.vsNameText = MenuKit.Label(vsCard, "name", "", 34, MenuKit.Ink, new Vector2(0.04f, 0.3f), new Vector2(0.96f, 0.7f));
-        panel.vsCard = vsCard;
-        MenuKit.Label(root, "rewardLabel", HostTexts.Get("reward"), 32, Soft, new Vector2(0.1f, 0.41f), new Vector2(0.9f, 0.46f));
-        panel.rewardText = MenuKit.Label(root, "reward", "", 56, MenuKit.Accent, new Vector2(0.1f, 0.33f), new Vector2(0.9f, 0.41f));
+        panel.vsMark = MenuKit.Label(root, "vs", "VS", 64, MenuKit.Accent, new Vector2(0.42f, 0.58f), new Vector2(0.58f, 0.7f)).SceneObject;
+        panel.profilePos = new[] { Vector2.Zero, new Vector2(-CardShift, 0f), new Vector2(CardShift, 0f) };
+        panel.profileTrans = new[]
+        {
+            Card(root, "PlayerCard", out panel.playerIconImage, out panel.playerNameText),
+            Card(root, "VsCard", out panel.vsIconImage, out panel.vsNameText),
+        };
+        SceneObject reward = VsScreenTemplates.Layer(root, "RewardTab");
+        MenuKit.Stretch(reward.RectTransform!, new Vector2(0.1f, 0.31f), new Vector2(0.9f, 0.45f));
+        Text searching = MenuKit.Label(reward, "labelSearching", HostTexts.Get("reward"), 34, Soft, new Vector2(0f, 0.6f), new Vector2(1f, 1f));
+        Text found = MenuKit.Label(reward, "labelFound", HostTexts.Get("reward"), 34, MenuKit.Accent, new Vector2(0f, 0.6f), new Vector2(1f, 1f));
+        panel.rewardTab = new ObjectTabs(searching.SceneObject, found.SceneObject);
+        panel.rewardTabTrans = reward.Transform;
+        panel.rewardText = MenuKit.Label(reward, "reward", "", 60, MenuKit.Accent, new Vector2(0f, 0f), new Vector2(1f, 0.62f));
         Button start = MenuKit.Button(root, "ButtonStart", HostTexts.Get("start"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.2f, 0.18f),
             new Vector2(0.8f, 0.28f), root, nameof(MenuVsStartInfo.ButtonAct_Start));
-        Text searching = MenuKit.Label(root, "Searching", HostTexts.Get("searching"), 48, Color.White, new Vector2(0.1f, 0.18f), new Vector2(0.9f, 0.28f));
-        Text found = MenuKit.Label(root, "Found", HostTexts.Get("matchFound"), 48, MenuKit.Accent, new Vector2(0.1f, 0.18f), new Vector2(0.9f, 0.28f));
-        panel.stateTab = new ObjectTabs(start.SceneObject, searching.SceneObject, found.SceneObject);
-        panel.backBtn = MenuKit.Button(root, "ButtonBack", HostTexts.Get("back"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.04f),
-            new Vector2(0.75f, 0.11f), root, nameof(MenuVsStartInfo.ButtonAct_Back)).SceneObject;
+        Text search = MenuKit.Label(root, "Searching", HostTexts.Get("searching"), 48, Color.White, new Vector2(0.1f, 0.18f), new Vector2(0.9f, 0.28f));
+        Text match = MenuKit.Label(root, "Found", HostTexts.Get("matchFound"), 48, MenuKit.Accent, new Vector2(0.1f, 0.18f), new Vector2(0.9f, 0.28f));
+        panel.stateTab = new ObjectTabs(start.SceneObject, search.SceneObject, match.SceneObject);
+        panel.backBtnTrans = MenuKit.Button(root, "ButtonBack", HostTexts.Get("back"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.04f),
+            new Vector2(0.75f, 0.11f), root, nameof(MenuVsStartInfo.ButtonAct_Back)).SceneObject.RectTransform;
+        panel.backBtnPos = new[] { Vector2.Zero, new Vector2(0f, -300f) };
+        panel.matchPtcPrafab = MatchBurst;
+        panel.overInteract = MenuKit.Panel(root, "OverInteract", new Color(0f, 0f, 0f, 0f), Vector2.Zero, Vector2.One).SceneObject;
         return root;
     }
+
+    private const float CardShift = 190f;
+
+    // A card of the start panel: the picture over the name, centred on the panel's card line.
+    private static RectTransform Card(SceneObject root, string name, out Image icon, out Text nameText)
+    {
+        Image card = MenuKit.Panel(root, name, MenuKit.Paper, new Vector2(0.5f, 0.64f), new Vector2(0.5f, 0.64f), false);
+        RectTransform rect = card.RectTransform!;
+        rect.SizeDelta = new Vector2(300f, 380f);
+        icon = Picture(card.SceneObject, "icon", new Vector2(0.5f, 1f), new Vector2(220f, 220f), new Vector2(0f, -30f));
+        nameText = MenuKit.Label(card.SceneObject, "name", "", 34, MenuKit.Ink, new Vector2(0.04f, 0.05f), new Vector2(0.96f, 0.3f));
+        return rect;
+    }
+
+    /// <summary>The burst over the opponent's card when a match is found.</summary>
+    public static readonly Template MatchBurst = new("fxVsMatch", static parent =>
+    {
+        var go = new SceneObject("fxVsMatch", parent, rectTransform: true);
+        go.RectTransform!.SizeDelta = Vector2.Zero;
+        var burst = go.AddComponent<UIMatchBurst>();
+        for (int i = 0; i < 12; i++)
+        {
+            Image spark = StageUI.Image(go.Transform, "spark" + i, burst.color, StageUI.Disc);
+            spark.RectTransform!.SizeDelta = new Vector2(34f, 34f);
+            burst.sparks.Add(spark.RectTransform);
+            burst.images.Add(spark);
+        }
+        return go;
+    });
 
     // Two rows at the top: name, six shots (two in a shoot-off) and the total; the pause button below.
     private static SceneObject BuildScoreboard(Transform? parent)
@@ -114,14 +169,23 @@ public static class VsScreenTemplates
             float top = row == 0 ? 1f : 0.5f;
             float bottom = top - 0.5f;
             Text name = MenuKit.Label(board.SceneObject, "name" + row, "", 26, row == 0 ? MenuKit.Accent : Color.White,
-                new Vector2(0.02f, bottom), new Vector2(0.3f, top));
+                new Vector2(0.09f, bottom), new Vector2(0.3f, top));
+            // The picture over the flag, in a narrow column before the name.
+            SceneObject column = VsScreenTemplates.Layer(board.SceneObject, "who" + row);
+            MenuKit.Stretch(column.RectTransform!, new Vector2(0.01f, bottom), new Vector2(0.085f, top));
+            Image icon = Picture(column, "icon", new Vector2(0.5f, 1f), new Vector2(44f, 44f), new Vector2(0f, -4f));
+            Image flag = Picture(column, "flag", new Vector2(0.5f, 0f), new Vector2(36f, 24f), new Vector2(0f, 8f));
             if (row == 0)
             {
                 scores.playerNameText = name;
+                scores.playerIconImage = icon;
+                scores.playerFlagImage = flag;
             }
             else
             {
                 scores.vsNameText = name;
+                scores.vsIconImage = icon;
+                scores.vsFlagImage = flag;
             }
             for (int i = 0; i < UIScoreboardVS.RegularShots; i++)
             {
@@ -145,6 +209,7 @@ public static class VsScreenTemplates
         Text off = MenuKit.Label(root, "phaseShootOff", HostTexts.Get("shootOff"), 30, MenuKit.Accent, new Vector2(0.02f, 0.8f), new Vector2(0.6f, 0.85f));
         scores.shootOffModeMark.Add(new ObjectTabs(normal.SceneObject, off.SceneObject));
         InGamePauseKit.Attach(root, new Vector2(0.85f, 0.76f), new Vector2(0.98f, 0.835f));
+        SeasonScreenTemplates.Hint(root);
         return root;
     }
 
@@ -160,6 +225,10 @@ public static class VsScreenTemplates
         result.winnerSelect = new ObjectTabs(won.SceneObject, lost.SceneObject);
         result.playerNameText = MenuKit.Label(panel, "playerName", "", 30, MenuKit.Accent, new Vector2(0.04f, 0.6f), new Vector2(0.48f, 0.7f));
         result.vsNameText = MenuKit.Label(panel, "vsName", "", 30, Color.White, new Vector2(0.52f, 0.6f), new Vector2(0.96f, 0.7f));
+        result.playerIconImage = Picture(panel, "playerIcon", new Vector2(0.17f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
+        result.playerFlagImage = Picture(panel, "playerFlag", new Vector2(0.33f, 0.76f), new Vector2(60f, 40f), Vector2.Zero);
+        result.vsIconImage = Picture(panel, "vsIcon", new Vector2(0.83f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
+        result.vsFlagImage = Picture(panel, "vsFlag", new Vector2(0.67f, 0.76f), new Vector2(60f, 40f), Vector2.Zero);
         result.scoreText.Add(MenuKit.Label(panel, "playerScore", "0", 72, Color.White, new Vector2(0.04f, 0.46f), new Vector2(0.48f, 0.6f)));
         result.scoreText.Add(MenuKit.Label(panel, "vsScore", "0", 72, Color.White, new Vector2(0.52f, 0.46f), new Vector2(0.96f, 0.6f)));
         MenuKit.Label(panel, "rewardLabel", HostTexts.Get("reward"), 28, Soft, new Vector2(0.04f, 0.38f), new Vector2(0.48f, 0.45f));
@@ -171,5 +240,14 @@ public static class VsScreenTemplates
         result.exitBtn = MenuKit.Button(panel, "ButtonExit", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.05f, 0.05f),
             new Vector2(0.48f, 0.22f), root, nameof(UIVsResult.ButtonAct_Exit)).SceneObject.RectTransform;
         return root;
+    }
+
+    /// <summary>A picture of a fixed size at a point of its parent; empty until a sprite is set.</summary>
+    public static Image Picture(SceneObject parent, string name, Vector2 at, Vector2 size, Vector2 offset)
+    {
+        Image image = StageUI.Image(parent.Transform, name, Color.White);
+        image.RectTransform!.Anchor(at, size, offset);
+        image.Enabled = false;
+        return image;
     }
 }

@@ -8,7 +8,7 @@ namespace Game;
 
 /// <summary>
 /// A dialogue that pops open: its box scales up from a start scale, then a flash grows and fades over it, on real
-/// time. Closing removes it (<see cref="isInstanceDlg"/>) or hides it; hiding kills the running pop, so it opens
+/// time; a layout that gives it neither a box nor a flash opens it at once. Closing removes it (<see cref="isInstanceDlg"/>) or hides it; hiding kills the running pop, so it opens
 /// cleanly the next time.
 /// </summary>
 public abstract class PopDialogue : DialogueBase
@@ -51,6 +51,11 @@ public abstract class PopDialogue : DialogueBase
         animSeq?.Kill();
         animSeq = null;
         ref AnimProperty p = ref animProp;
+        if (!p.anchor && !p.effect)
+        {
+            base.Open();
+            return;
+        }
         p.effectRenderer = p.effect is { } fx && fx ? fx.SceneObject.GetComponent<Graphic>() : null;
         Sequence seq = Tweening.Sequence();
         animSeq = seq;

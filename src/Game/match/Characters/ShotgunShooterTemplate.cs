@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Resources;
+using Game.Match.Scenes;
+
+namespace Game.Match.Characters;
+
+/// <summary>
+/// The clay range's shooter ("char/shotgun-body"): the player's body with a shotgun, dressed by its
+/// <see cref="ShotgunCharOutfit"/>. The model under the root carries the animator and the fire event: "idle" (gun
+/// lowered, breathing), "aim" (the gun shouldered), "shot" (the muzzle flash, the kick, the gun lowered and broken
+/// open to reload). <see cref="ClayAimFollow"/> turns the upper body and raises the gun toward the clay.
+/// </summary>
+public static class ShotgunShooterTemplate
+{
+    public const string Path = "char/shotgun-body";
+
+    private const string Model = "model";
+    private const string Turn = "turn";
+    private const string Torso = Turn + "/torso";
+    private const string Arms = Turn + "/shoulders/arms";
+    private const string Hinge = Arms + "/hinge";
+
+    private static readonly Engine.Maths.Color Vest = new(0.62f, 0.52f, 0.32f);
+
+    /// <summary>How far the chest stands turned right of the gun's line, degrees.</summary>
+    private const float StanceTurn = 30f;
+
+    /// <summary>The arms' pitch with the gun lowered at ease, degrees (down).</summary>
+    private const float Lowered = 38f;
+
+    public static void Register() => Resources.Register(Path, new Template("shotgun-body", Build));
+
+    private static SceneObject Build(Transform? parent)
+    {
+        var root = new SceneObject("shotgun-body", parent);
+        SceneObject model = StageModelKit.Node(Model, root.Transform);
+        Transform m = model.Transform;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            StageModelKit.Part("leg", Mesh.Cylinder, CharacterTemplates.Trousers, m, new Vector3(side * 0.11f, 0.43f, -side * 0.08f), new Vector3(0.16f, 0.43f, 0.16f));
+        }
+        SceneObject turn = StageModelKit.Node("turn", m, new Vector3(0f, 0.86f, 0f));
+        SceneObject torso = StageModelKit.Node("torso", turn.Transform);
+        StageModelKit.Part("chest", Mesh.Cube, Vest, torso.Transform, new Vector3(0f, 0.31f, 0f), new Vector3(0.4f, 0.62f, 0.26f));
+        // The chest stands turned to the right of the gun's line; the head looks down the gun.
+        SceneObject head = StageModelKit.Node("head", torso.Transform, new Vector3(0.04f, 0.74f, 0.04f), new Vector3(8f, -StanceTurn, 0f));
+        StageModelKit.Part("face", Mesh.Sphere, CharacterTemplates.Skin, head.Transform, Vector3.Zero, new Vector3(0.22f, 0.26f, 0.22f));
+        StageModelKit.Part("hair", Mesh.Sphere, CharacterTemplates.Hair, head.Transform, new Vector3(0f, 0.03f, -0.025f), new Vector3(0.225f, 0.22f, 0.2f));
+        StageModelKit.Part("cap", Mesh.Cylinder, new Engine.Maths.Color(0.75f, 0.3f, 0.15f), head.Transform, new Vector3(0f, 0.1f, 0.01f), new Vector3(0.24f, 0.04f, 0.24f));
+
+        // The gun lies along the arms' +z at the right cheek; the grip is the body's origin.
+        SceneObject shoulders = StageModelKit.Node("shoulders", turn.Transform, new Vector3(0f, 0.6f, 0f));
+        SceneObject arms = StageModelKit.Node("arms", shoulders.Transform);
+        Transform a = arms.Transform;
+        var grip = new Vector3(0.1f, -0.02f, 0.28f);
+        SceneObject body = StageModelKit.Node("gunBodyPoint", a, grip);
+        // The barrels turn down about the front of the action; their model's origin is the grip too.
+        var hingeAt = grip + new Vector3(0f, 0f, 0.15f);
+        SceneObject hinge = StageModelKit.Node("hinge", a, hingeAt);
+        SceneObject barrel = StageModelKit.Node("gunBarrelPoint", hinge.Transform, grip - hingeAt);
+
+        Vector3 trigger = grip + new Vector3(0f, -0.05f, 0f);
+        Vector3 support = grip + new Vector3(-0.01f, -0.02f, 0.38f);
+        CharacterTemplates.Limb(a, "armR", new Vector3(0.17f, -0.06f, -0.1f), trigger + new Vector3(0.12f, -0.1f, -0.12f));
+        CharacterTemplates.Limb(a, "foreR", trigger + new Vector3(0.12f, -0.1f, -0.12f), trigger);
+        CharacterTemplates.Limb(a, "armL", new Vector3(-0.17f, -0.06f, 0.1f), support);
+        SceneObject bare = StageModelKit.Node("bareHands", a);
+        StageModelKit.Part("handR", Mesh.Sphere, CharacterTemplates.Skin, bare.Transform, trigger, new Vector3(0.08f, 0.08f, 0.1f));
+        StageModelKit.Part("handL", Mesh.Sphere, CharacterTemplates.Skin, bare.Transform, support, new Vector3(0.08f, 0.08f, 0.1f));
+        SceneObject gloved = StageModelKit.Node("gloves", a);
+        MeshRenderer glove = StageModelKit.Part("gloveR", Mesh.Sphere, CharacterTemplates.Glove, gloved.Transform, trigger, new Vector3(0.09f, 0.09f, 0.11f));
+        StageModelKit.Part("handL", Mesh.Sphere, CharacterTemplates.Skin, gloved.Transform, support, new Vector3(0.08f, 0.08f, 0.1f));
+        gloved.SetActive(false);
+
+        var outfit = root.AddComponent<ShotgunCharOutfit>();
+        outfit.gunBodyPoint = body.Transform;
+        outfit.gunBarrelPoint = barrel.Transform;
+        outfit.gloveRenderer = glove;
+        outfit.gloveTab = new ObjectTabs(bare, gloved);
+        outfit.gunFireFxPrefab = Resources.Load<Template>(GunEffects.MuzzleFirePath);
+        outfit.anim = AddAnimator(model);
+        model.AddComponent<AnimationGunFireEvent>().outfit = outfit;
+
+        var follow = root.AddComponent<ClayAimFollow>();
+        follow.anim = outfit.anim;
+        follow.turnNode = turn.Transform;
+        follow.raiseNode = shoulders.Transform;
+        return root;
+    }
+
+    private static Animator AddAnimator(SceneObject model)
+    {
+        var animator = model.AddComponent<Animator>();
+        var lowered = new Vector3(Lowered, 0f, 0f);
+        var stance = new Vector3(0f, StanceTurn, 0f);
+        var lean = new Vector3(5f, StanceTurn, 0f);
+        animator.AddState(new AnimationClip(ClayAimFollow.IdleState, 2.4f, loop: true)
+            .Rotation(Arms, 0f, lowered).Rotation(Arms, 1.2f, lowered + new Vector3(3f, 0f, 0f)).Rotation(Arms, 2.4f, lowered)
+            .Position(Arms, 0f, Vector3.Zero)
+            .Rotation(Torso, 0f, stance).Rotation(Torso, 1.2f, new Vector3(1.5f, StanceTurn, 0f)).Rotation(Torso, 2.4f, stance)
+            .Rotation(Hinge, 0f, Vector3.Zero));
+        animator.AddState(new AnimationClip(ClayAimFollow.AimState, 0.18f)
+            .Rotation(Arms, 0f, lowered).Rotation(Arms, 0.18f, Vector3.Zero).Position(Arms, 0f, Vector3.Zero)
+            .Rotation(Torso, 0f, stance).Rotation(Torso, 0.18f, lean).Rotation(Hinge, 0f, Vector3.Zero));
+        // The kick, the recovery, the gun lowered, broken open and closed again.
+        animator.AddState(new AnimationClip(ClayAimFollow.ShotState, 1.1f)
+            .Rotation(Arms, 0f, Vector3.Zero).Rotation(Arms, 0.06f, new Vector3(-10f, 0f, 0f)).Rotation(Arms, 0.3f, Vector3.Zero)
+            .Rotation(Arms, 0.4f, Vector3.Zero).Rotation(Arms, 0.65f, lowered)
+            .Position(Arms, 0f, Vector3.Zero).Position(Arms, 0.06f, new Vector3(0f, 0.01f, -0.06f)).Position(Arms, 0.3f, Vector3.Zero)
+            .Rotation(Torso, 0f, lean).Rotation(Torso, 0.06f, new Vector3(-2f, StanceTurn, 0f)).Rotation(Torso, 0.3f, lean).Rotation(Torso, 0.65f, stance)
+            .Rotation(Hinge, 0.65f, Vector3.Zero).Rotation(Hinge, 0.8f, new Vector3(32f, 0f, 0f)).Rotation(Hinge, 0.9f, new Vector3(32f, 0f, 0f))
+            .Rotation(Hinge, 1.05f, Vector3.Zero)
+            .Event(0f, nameof(AnimationGunFireEvent.GunFire)));
+        animator.DefaultState = ClayAimFollow.IdleState;
+        return animator;
+    }
+}

@@ -1,0 +1,48 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Core;
+using Engine.Routines;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The match intro: the winner's reward (the chosen game's, or the random battle's) and both shooters; after 3 s of game time the opponent is ready and the
+/// match starts ("START").
+/// </summary>
+public sealed class UIVsInfo : Behaviour
+{
+    public const float ReadySeconds = 3f;
+
+    public Text? rewardText;
+    public Text? playerNameText;
+    public Text? vsNameText;
+    public Image? playerIconImage;
+    public Image? vsIconImage;
+    public bool isReady;
+
+    protected override void OnEnable()
+    {
+        isReady = false;
+        if (DataClass.Instance is not { } root)
+        {
+            return;
+        }
+        GameData match = root.gameData;
+        ScreenTexts.Set(rewardText, root.GetCurrentMatchReward().amount.ToString(CultureInfo.CurrentCulture));
+        VsPictures.ShowPlayer(match, playerNameText, playerIconImage, null);
+        VsPictures.ShowOpponent(match, vsNameText, vsIconImage, null);
+        StartRoutine(Ready());
+    }
+
+    private IEnumerator Ready()
+    {
+        yield return new WaitSeconds(ReadySeconds);
+        isReady = true;
+        if (DataClass.Instance?.gameData is { } match)
+        {
+            match.isVSReady = true;
+        }
+        GameControl.SendToCurrent("START");
+    }
+}

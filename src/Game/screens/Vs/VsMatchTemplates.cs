@@ -1,0 +1,47 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The VS menus over the range: the match intro ("MenuVsInfo") and the caption of each series ("MenuVsShotPhase").</summary>
+public static class VsMatchTemplates
+{
+    public const string InfoMenu = "MenuVsInfo";
+    public const string ShotPhaseMenu = "MenuVsShotPhase";
+
+    private static readonly Color Band = new(0.08f, 0.1f, 0.15f, 0.9f);
+    private static readonly Color Soft = new(0.75f, 0.8f, 0.9f);
+
+    public static void Register()
+    {
+        MenuNames.RegisterTemplate(InfoMenu, BuildInfo);
+        MenuNames.RegisterTemplate(ShotPhaseMenu, BuildShotPhase);
+    }
+
+    // A band across the middle: the player and the opponent face each other over the reward.
+    private static SceneObject BuildInfo(Transform? parent)
+    {
+        SceneObject root = MenuKit.Screen(InfoMenu, parent, "");
+        SceneObject band = MenuKit.Panel(root, "band", Band, new Vector2(0f, 0.38f), new Vector2(1f, 0.68f), false).SceneObject;
+        var info = root.AddComponent<UIVsInfo>();
+        info.playerIconImage = VsScreenTemplates.Picture(band, "playerIcon", new Vector2(0.2f, 0.62f), new Vector2(150f, 150f), Vector2.Zero);
+        info.vsIconImage = VsScreenTemplates.Picture(band, "vsIcon", new Vector2(0.8f, 0.62f), new Vector2(150f, 150f), Vector2.Zero);
+        info.playerNameText = MenuKit.Label(band, "playerName", "", 34, MenuKit.Accent, new Vector2(0.02f, 0.3f), new Vector2(0.42f, 0.42f));
+        info.vsNameText = MenuKit.Label(band, "vsName", "", 34, Color.White, new Vector2(0.58f, 0.3f), new Vector2(0.98f, 0.42f));
+        MenuKit.Label(band, "vs", "VS", 80, MenuKit.Accent, new Vector2(0.42f, 0.45f), new Vector2(0.58f, 0.8f));
+        MenuKit.Label(band, "rewardLabel", HostTexts.Get("reward"), 30, Soft, new Vector2(0.1f, 0.15f), new Vector2(0.5f, 0.28f));
+        info.rewardText = MenuKit.Label(band, "reward", "", 44, MenuKit.Accent, new Vector2(0.5f, 0.05f), new Vector2(0.9f, 0.3f));
+        return root;
+    }
+
+    private static SceneObject BuildShotPhase(Transform? parent)
+    {
+        SceneObject root = MenuKit.Screen(ShotPhaseMenu, parent, "");
+        var phase = root.AddComponent<UIVsShotPhase>();
+        phase.readyText = MenuKit.Label(root, "ready", "", 52, Soft, new Vector2(0f, 0.63f), new Vector2(1f, 0.69f));
+        phase.shotCountText = MenuKit.Label(root, "shotCount", "", 110, Color.White, new Vector2(0f, 0.52f), new Vector2(1f, 0.63f));
+        return root;
+    }
+}

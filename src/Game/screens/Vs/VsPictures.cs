@@ -1,0 +1,63 @@
+using Engine.Rendering;
+using Engine.UI;
+using Game.Online;
+
+namespace Game;
+
+/// <summary>
+/// The pictures of the VS screens: a profile's avatar from the games service (its fallback sprite until it is
+/// downloaded) and its nation flag "flag/tex-flag-{code}", loaded at once. A missing picture is logged once and
+/// leaves the image empty.
+/// </summary>
+public static class VsPictures
+{
+    public const string PlayerIcon = ShippedSprites.ProfileIcon;
+    public const string OpponentIcon = ShippedSprites.OpponentIcon;
+
+    /// <summary>Name, avatar and flag of a profile; a missing name shows "PLAYER".</summary>
+    public static void Show(CharacterData? profile, string fallbackIcon, string? flagCode, Text? name, Image? icon, Image? flag)
+    {
+        ScreenTexts.Set(name, UIVsNames.Shown(profile?.name));
+        Avatar(icon, profile?.avatarURL, fallbackIcon);
+        Flag(flag, flagCode);
+    }
+
+    /// <summary>The player as the VS screens show it: the flag is the device setting's.</summary>
+    public static void ShowPlayer(GameData match, Text? name, Image? icon, Image? flag) =>
+        Show(match.playerData, PlayerIcon, SettingData.Instance?.nationFlagCode ?? match.playerData?.flagCode, name, icon, flag);
+
+    public static void ShowOpponent(GameData match, Text? name, Image? icon, Image? flag) =>
+        Show(match.vsPlayerData, OpponentIcon, match.vsPlayerData?.flagCode, name, icon, flag);
+
+    /// <summary>The downloaded avatar of <paramref name="url"/>, else the fallback sprite (and the download starts).</summary>
+    public static void Avatar(Image? icon, string? url, string fallback)
+    {
+        if (icon is null)
+        {
+            return;
+        }
+        GameServiceManager games = GameServices.Current.GameServiceManager;
+        Sprite? sprite = games.GetProfileIcon(url);
+        if (sprite is null)
+        {
+            games.LoadProfileIcon(url);
+            sprite = SpriteProvider.dict.TryGetValue(fallback, out Sprite? named) && named is not null ? named : ZefResources.Load<Sprite>(fallback);
+        }
+        Place(icon, sprite);
+    }
+
+    public static void Flag(Image? flag, string? code)
+    {
+        if (flag is not null)
+        {
+            Place(flag, ZefResources.Load<Sprite>(FlagImages.PathOf(code)));
+        }
+    }
+
+    // An image without a picture is hidden rather than drawn as a blank box.
+    private static void Place(Image image, Sprite? sprite)
+    {
+        image.Sprite = sprite;
+        image.Enabled = sprite is not null;
+    }
+}

@@ -1,0 +1,127 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.UI;
+using FlagGen;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Profiles;
+
+public sealed class FlagPictureTests : IDisposable
+{
+    private readonly HeadlessHost host;
+
+    public FlagPictureTests()
+    {
+        host = new HeadlessHost();
+        FlagAtlas.Register();
+        new SceneObject("loader").AddComponent<ZefResourceAsync>();
+    }
+
+    public void Dispose() => host.Shutdown();
+
+    private static string Committed(string file)
+    {
+        string? dir = AppContext.BaseDirectory;
+        while (dir is not null && !File.Exists(Path.Combine(dir, "Game.sln")))
+        {
+            dir = Path.GetDirectoryName(dir);
+        }
+        Assert.NotNull(dir);
+        return Path.Combine(dir!, "src", "Game", "content", file);
+    }
+
+    public static TheoryData<string> Pictures()
+    {
+        var files = new TheoryData<string> { FlagSheet.File };
+        foreach (var (file, _) in ProfilePictures.All)
+        {
+            files.Add(file);
+        }
+        return files;
+    }
+
+    private static (byte[] rgba, int width, int height) Generate(string file)
+    {
+        if (file == FlagSheet.File)
+        {
+            return (FlagSheet.Build(), FlagAtlas.SheetWidth, FlagAtlas.SheetHeight);
+        }
+        var (_, draw) = ProfilePictures.All.Single(p => p.file == file);
+        return (ProfilePictures.Build(draw), ProfilePictures.Size, ProfilePictures.Size);
+    }
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void The_generator_draws_exactly_the_committed_picture(string file)
+    {
+        var (rgba, width, height) = Generate(file);
+        var committed = PngFile.Read(File.ReadAllBytes(Committed(file)));
+        Assert.NotNull(committed);
+        Assert.Equal(PngFile.Header(width, height), committed.Value.header);
+        Assert.True(PngFile.Rows(rgba, width, height).AsSpan().SequenceEqual(committed.Value.rows),
+            file + " differs from what the generator draws: run tools/FlagGen");
+    }
+
+    [Fact]
+    public void Every_code_has_a_picture_of_its_own_that_loads()
+    {
+        byte[] sheet = FlagSheet.Build();
+        var seen = new Dictionary<string, string>();
+        foreach (FlagCodeEnum code in Enum.GetValues<FlagCodeEnum>())
+        {
+            var sprite = ZefResources.Load<Sprite>(FlagAtlas.PathPrefix + code, FlagImages.Tag);
+            Assert.NotNull(sprite);
+            Assert.Equal(FlagAtlas.Texture, sprite!.TexturePath);
+            Assert.True(sprite.Region.X >= 0 && sprite.Region.Y >= 0 && sprite.Region.XMax <= FlagAtlas.SheetWidth && sprite.Region.YMax <= FlagAtlas.SheetHeight);
+            Assert.Equal((FlagAtlas.Width, FlagAtlas.Height), ((int)sprite.Region.Width, (int)sprite.Region.Height));
+            if (code == FlagCodeEnum.undefined)
+            {
+                continue;
+            }
+            string cell = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(Cell(sheet, sprite)));
+            Assert.False(seen.TryGetValue(cell, out string? twin), $"{code} looks exactly like {twin}");
+            seen[cell] = code.ToString();
+        }
+        Assert.NotNull(Resources.FindContentFile(FlagAtlas.Texture, ".png"));
+    }
+
+    // The cell's pixels, read back from the region the sprite names (rows from the sheet's bottom).
+    private static byte[] Cell(byte[] sheet, Sprite sprite)
+    {
+        int w = (int)sprite.Region.Width, h = (int)sprite.Region.Height, x0 = (int)sprite.Region.X;
+        int top = FlagAtlas.SheetHeight - (int)sprite.Region.YMax;
+        var cell = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            Array.Copy(sheet, ((top + y) * FlagAtlas.SheetWidth + x0) * 4, cell, y * w * 4, w * 4);
+        }
+        return cell;
+    }
+
+    [Theory]
+    [InlineData("undefined")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void No_code_shows_the_no_flag_picture(string? code)
+    {
+        Assert.Equal(FlagImages.NoFlag, FlagImages.PathOf(code));
+        Assert.Same(ZefResources.Load<Sprite>(FlagImages.NoFlag), ZefResources.Load<Sprite>(FlagAtlas.PathPrefix + "undefined"));
+    }
+
+    [Theory]
+    [InlineData("jpn", "flag/tex-flag-jpn", 0)]
+    [InlineData("xyz", FlagImages.NoFlag, 1)]
+    [InlineData("5", FlagImages.NoFlag, 1)]
+    public void An_image_shows_its_flag_and_a_wrong_code_the_no_flag_picture(string code, string shown, int warnings)
+    {
+        using var log = new LogCapture();
+        var image = new SceneObject("flag", null, rectTransform: true).AddComponent<Image>();
+        FlagImages.Show(image, code);
+        host.Frames(10);
+        Assert.Equal(shown, image.Sprite?.Name);
+        Assert.Equal(warnings, log.Count("No flag picture for the code \"" + code + "\""));
+        Assert.Equal(code == "jpn" ? 43 : 0, FlagImages.NumberOf(code));
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Game.Tests.Shooting;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Vs;
+
+/// <summary>
+/// The VS and time-attack screens in a booted game: the lists' weapon flip, the start panel's cards, the random
+/// battle and the intro that starts the match.
+/// </summary>
+public sealed class VsScreenFlowTests : IDisposable
+{
+    private readonly GameRun run = new("vs-screen-flow-tests", seed: 4);
+    private readonly StagePlayer player;
+
+    public VsScreenFlowTests() => player = new StagePlayer(run.Host);
+
+    private HeadlessHost host => run.Host;
+
+    public void Dispose() => run.Dispose();
+
+    private Transform OpenList(int coin, string lobbyButton = "ButtonVs")
+    {
+        player.StartGame();
+        DataClass.Instance!.userData.Coin = coin;
+        DataClass.Instance.userData.recentGameMode = ZefGameMode.Rifle;
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, lobbyButton);
+        host.Frames(2);
+        return MenuProvider.GetMenu(lobbyButton == "ButtonVs" ? VsScreenTemplates.SelectMenu : TimeAttackScreenTemplates.SelectMenu)!;
+    }
+
+    private void WaitForState(string state, float seconds = 20f)
+    {
+        for (int i = 0; i < seconds * 60 && player.State != state; i++)
+        {
+            host.Frames(1);
+        }
+        Assert.Equal(state, player.State);
+    }
+
+    [Fact]
+    public void TheStartPanelMovesTheCardsApartSpinsTheOpponentAndBurstsWhenTheMatchIsFound()
+    {
+        Transform list = OpenList(coin: 1000);
+        StagePlayer.Click(list, "anchor/spin/slot-vs01");
+        host.Frames(2);
+        MenuVsStartInfo panel = MenuProvider.GetMenu(VsScreenTemplates.StartMenu)!.SceneObject.GetComponent<MenuVsStartInfo>()!;
+        RectTransform mine = panel.profileTrans[0]!;
+        RectTransform theirs = panel.profileTrans[1]!;
+        Assert.Equal(panel.profilePos[0], mine.AnchoredPosition);
+        Assert.True(mine.SceneObject.ActiveSelf);
+        Assert.False(theirs.SceneObject.ActiveSelf);
+
+        panel.ButtonAct_Start();
+        WaitForState("search", 2f);
+        host.Seconds(0.3f);
+        Assert.Equal(panel.profilePos[1], mine.AnchoredPosition);
+        Assert.Equal(panel.profilePos[2], theirs.AnchoredPosition);
+        Quaternion turning = theirs.LocalRotation;
+        host.Seconds(0.1f);
+        Assert.NotEqual(turning, theirs.LocalRotation);
+        Assert.True(panel.overInteract!.ActiveSelf);
+        panel.ButtonAct_Back();
+        host.Frames(1);
+        Assert.Equal("search", player.State);
+        Assert.True(DataClass.Instance!.gameData.vsPlayerData is { isBot: true, isAIBot: false });
+
+        WaitForState("found", 3f);
+        host.Frames(1);
+        Assert.Equal(Quaternion.Identity, theirs.LocalRotation);
+        Assert.Single(SceneObject.FindObjectsOfType<UIMatchBurst>());
+        host.Seconds(1f);
+        Assert.Empty(SceneObject.FindObjectsOfType<UIMatchBurst>());
+    }
+
+    [Fact]
+    public void ARandomBattleGoesToTheRangeWithoutAFeeAndItsIntroStartsTheMatchAfterThreeSeconds()
+    {
+        Transform list = OpenList(coin: 0);
+        StagePlayer.Click(list, "ButtonRandom");
+        WaitForState("start");
+        GameData match = DataClass.Instance!.gameData;
+        Assert.True(match.isRandomBattleMode);
+        Assert.True(match.vsPlayerData is { isAIBot: true, name: "AIBot" });
+        Assert.Same(VsGameConst.list![0], match.currentVsGameConst);
+        Assert.Equal(0, DataClass.Instance.userData.Coin);
+        UIVsInfo intro = MenuProvider.GetMenu(VsMatchTemplates.InfoMenu)!.SceneObject.GetComponent<UIVsInfo>()!;
+        Assert.Equal(DataClass.Instance.GetCurrentMatchReward().amount.ToString(), intro.rewardText!.Value);
+        Assert.Equal("AIBot", intro.vsNameText!.Value);
+
+        match.isVSReady = false;
+        host.Seconds(2.7f);
+        Assert.Equal("start", player.State);
+        Assert.False(intro.isReady);
+        host.Seconds(0.5f);
+        Assert.True(intro.isReady);
+        Assert.True(match.isVSReady);
+        Assert.NotEqual("start", player.State);
+        UIVsShotPhase phase = MenuProvider.GetMenu(VsMatchTemplates.ShotPhaseMenu)!.SceneObject.GetComponent<UIVsShotPhase>()!;
+        Assert.True(phase.SceneObject.ActiveInHierarchy);
+        Assert.Equal("BATTLE", phase.shotCountText!.Value);
+    }
+
+    [Theory]
+    [InlineData("ButtonVs", VsScreenTemplates.SelectMenu)]
+    [InlineData("ButtonTimeAttack", TimeAttackScreenTemplates.SelectMenu)]
+    public void TheSwitchTurnsTheBoardAndRedrawsItEdgeOn(string lobbyButton, string menu)
+    {
+        OpenList(coin: 0, lobbyButton);
+        UserData record = DataClass.Instance!.userData;
+        ModeGameList list = MenuProvider.GetMenu(menu)!.SceneObject.GetComponent<ModeGameList>()!;
+        SceneObject pistolCaption = list.modeTab.tabs[1]!;
+
+        list.ButtonAct_SwitchMode();
+        Assert.Equal(ZefGameMode.Pistol, record.recentGameMode);
+        host.Seconds(0.1f);
+        Assert.False(pistolCaption.ActiveSelf);
+        float quarter = Angle(list.anchor!.LocalRotation);
+        Assert.InRange(quarter, 5f, 85f);
+
+        host.Seconds(0.2f);
+        Assert.True(pistolCaption.ActiveSelf);
+        host.Seconds(0.3f);
+        Assert.Equal(180f, Angle(list.anchor.LocalRotation), 1);
+        Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, list.anchor.LocalRotation * list.spinAnchor!.LocalRotation)) > 0.9999f,
+            "the rows face front after the flip");
+    }
+
+    private static float Angle(Quaternion q) => 2f * MathF.Acos(Math.Clamp(MathF.Abs(q.W), 0f, 1f)) * 180f / MathF.PI;
+}
