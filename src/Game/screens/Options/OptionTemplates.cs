@@ -183,8 +183,7 @@ public static class OptionTemplates
                 new Vector2(x0 + 0.01f, y1 - 0.95f / rows), new Vector2(x0 + 0.32f, y1 - 0.05f / rows), static () => { });
             var slot = b.SceneObject.AddComponent<FlagSelectSlot>();
             b.OnClick += slot.ButtonAct_select;
-            slot.selectBg = MenuKit.Panel(b.SceneObject, "Selected", MenuKit.Accent, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
-            slot.selectBg.Transform.SetAsFirstSibling();
+            slot.selectBg = SelectionFrame(b.SceneObject);
             slot.flagImage = FlagPicture(b.SceneObject, new Vector2(0.06f, 0.32f), new Vector2(0.94f, 0.94f));
             slot.flagText = MenuKit.Caption(b);
             if (slot.flagText is not null)
@@ -201,6 +200,18 @@ public static class OptionTemplates
         picker.rowHeight = FlagRowHeight;
         picker.flagSelect = slots;
         return root;
+    }
+
+    /// <summary>The chosen slot's mark: a frame of four bars along its edges.</summary>
+    private static SceneObject SelectionFrame(SceneObject slot)
+    {
+        SceneObject frame = MenuKit.Panel(slot, "Selected", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
+        const float x = 0.025f, y = 0.05f;
+        MenuKit.Panel(frame, "Top", MenuKit.Accent, new Vector2(0f, 1f - y), Vector2.One, takesPresses: false);
+        MenuKit.Panel(frame, "Bottom", MenuKit.Accent, Vector2.Zero, new Vector2(1f, y), takesPresses: false);
+        MenuKit.Panel(frame, "Left", MenuKit.Accent, Vector2.Zero, new Vector2(x, 1f), takesPresses: false);
+        MenuKit.Panel(frame, "Right", MenuKit.Accent, new Vector2(1f - x, 0f), Vector2.One, takesPresses: false);
+        return frame;
     }
 
     /// <summary>A flag picture between two anchor points, kept at its own proportions.</summary>
