@@ -3,8 +3,7 @@
 src/Game/content/textures/target-face.png: white where the board colour shows (the material tints it),
 dark for the bands 7 to 10. The square is the board, 2.6 face radii wide; the band radii follow
 TargetTemplates.Band. Run from the repository root: python3 tools/textures/target_face.py"""
-import struct
-import zlib
+from png import write_png
 
 SIZE = 512
 BOARD = 2.6          # board width in face radii
@@ -49,17 +48,7 @@ def main():
             row.extend((acc[0] // n, acc[1] // n, acc[2] // n, 255))
         rows.append(bytes(row))
 
-    def chunk(kind, data):
-        body = kind + data
-        return struct.pack(">I", len(data)) + body + struct.pack(">I", zlib.crc32(body) & 0xFFFFFFFF)
-
-    png = b"\x89PNG\r\n\x1a\n"
-    png += chunk(b"IHDR", struct.pack(">IIBBBBB", SIZE, SIZE, 8, 6, 0, 0, 0))
-    png += chunk(b"IDAT", zlib.compress(b"".join(rows), 9))
-    png += chunk(b"IEND", b"")
-    with open("src/Game/content/textures/target-face.png", "wb") as f:
-        f.write(png)
-
+    write_png("src/Game/content/textures/target-face.png", SIZE, rows)
 
 if __name__ == "__main__":
     main()

@@ -63,6 +63,7 @@ public static class SeasonScreenTemplates
         total.totalScoreText = MenuKit.Label(root, "total", "0", 48, new Color(1f, 0.86f, 0.35f), new Vector2(0.62f, 0.88f), new Vector2(0.98f, 0.95f));
         Hint(root);
         InGamePauseKit.Attach(root);
+        BulletPanelTemplates.AddButton(root);
         return root;
     }
 
@@ -120,6 +121,7 @@ public static class SeasonScreenTemplates
         OptionList(root, new Vector2(0.02f, 0.11f), new Vector2(0.98f, 0.21f));
         Hint(root);
         InGamePauseKit.Attach(root);
+        BulletPanelTemplates.AddButton(root);
         return root;
     }
 
@@ -201,6 +203,7 @@ public static class SeasonScreenTemplates
         Wind(root, new Vector2(0.36f, 0.125f), new Vector2(0.64f, 0.195f));
         Hint(root);
         InGamePauseKit.Attach(root);
+        BulletPanelTemplates.AddButton(root);
         return root;
     }
 

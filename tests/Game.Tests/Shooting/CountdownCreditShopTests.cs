@@ -29,6 +29,8 @@ public sealed class CountdownCreditShopTests : IDisposable
         Assert.True(StageChoice.Select(ZefGameMode.Rifle, 3));
         Assert.True(host.Until(() => player.State == "bonusWaitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
 
+        Assert.False(BulletButton().ActiveInHierarchy, "the bullet button shows in a bonus stage");
+
         ShopOverTheCountdown("stageBonus", "bonusWaitForDrag", 30f);
     }
 
@@ -47,6 +49,8 @@ public sealed class CountdownCreditShopTests : IDisposable
         GameControl.SendToCurrent("SELECT");
         Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
         Assert.Equal("stageTimeAttack", player.Graph);
+
+        Assert.True(BulletButton().ActiveInHierarchy, "no bullet button in the time attack");
 
         ShopOverTheCountdown("stageTimeAttack", "waitForDrag", row.fullTime);
     }
@@ -87,6 +91,9 @@ public sealed class CountdownCreditShopTests : IDisposable
         Assert.True(host.Until(() => !clock.isPlayTime, (int)((leftBefore + 1f) * 60f)), "the countdown did not end");
         Assert.NotEqual(waitState, player.State);
     }
+
+    private static SceneObject BulletButton() =>
+        MenuProvider.GetMenu(SeasonScreenTemplates.CountdownMenu)!.Find("BulletAdd")!.SceneObject.GetComponent<UIBulletAddBtn>()!.button!;
 
     private static BonusTimeUI Countdown()
     {

@@ -15,6 +15,21 @@ public static class BulletStock
         _ => 0,
     };
 
+    /// <summary><paramref name="n"/> more bullets in stock slot <paramref name="index"/> (the list grows to hold it).</summary>
+    public static void Add(UserData record, int index, int n)
+    {
+        if (index < 0)
+        {
+            return;
+        }
+        record.bulletPurchaseCount ??= new List<int>();
+        while (record.bulletPurchaseCount.Count <= index)
+        {
+            record.bulletPurchaseCount.Add(0);
+        }
+        record.bulletPurchaseCount[index] += n;
+    }
+
     /// <summary>One bullet of the item less in the stock (not below 0), and the item taken off.</summary>
     public static void UseOne(UserData record, string itemId)
     {

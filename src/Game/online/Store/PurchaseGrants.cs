@@ -59,20 +59,10 @@ public static class PurchaseGrants
                 record.SetFlag(flag, 1);
                 record.Coin += first ? 100000 : 200000;
                 record.Bucks += first ? 1000 : 3000;
-                AddBullets(record, first ? 3 : 4, 10);
+                BulletStock.Add(record, first ? 3 : 4, 10);
             }
         }
         record.SetFlag(TransactionFlag(transactionId), 1);
         record.SetFlag(InAppFlag, 1);
-    }
-
-    private static void AddBullets(UserData record, int bulletIndex, int count)
-    {
-        record.bulletPurchaseCount ??= new List<int>();
-        while (record.bulletPurchaseCount.Count <= bulletIndex)
-        {
-            record.bulletPurchaseCount.Add(0);
-        }
-        record.bulletPurchaseCount[bulletIndex] += count;
     }
 }

@@ -31,6 +31,7 @@ public static class ShopTemplates
         MenuNames.RegisterTemplate(Shop, BuildShop);
         MenuNames.RegisterTemplate(CreditShop, BuildCreditShop);
         ShowcaseTemplates.Register();
+        BulletPanelTemplates.Register();
     }
 
     private static SceneObject BuildShop(Transform? parent)
@@ -96,9 +97,12 @@ public static class ShopTemplates
         shop.itemNameText = MenuKit.Label(panel, "Name", "", 60, MenuKit.Ink, new Vector2(0.04f, 0.78f), new Vector2(0.96f, 0.97f));
         shop.optionUI = OptionView(panel);
         shop.costUI = CreditWidgets.Price(panel, "Cost", new Vector2(0.3f, 0.32f), new Vector2(0.7f, 0.46f), 48);
-        SceneObject count = MenuKit.Label(panel, "BulletCount", "", 44, MenuKit.Ink, new Vector2(0.72f, 0.32f), new Vector2(0.96f, 0.46f)).SceneObject;
-        shop.bulletCountAnchor = count;
-        shop.bulletCountText = count.GetComponent<Text>();
+        // On the bullet page: the stock of the bullet shown and the button of the bullet panel, where bullets are equipped.
+        var bullets = new SceneObject("Bullets", panel.Transform, rectTransform: true);
+        MenuKit.Stretch(bullets.RectTransform!, Vector2.Zero, Vector2.One);
+        shop.bulletCountAnchor = bullets;
+        shop.bulletCountText = MenuKit.Label(bullets, "BulletCount", "", 44, MenuKit.Ink, new Vector2(0.72f, 0.32f), new Vector2(0.96f, 0.46f));
+        BulletPanelTemplates.AddButton(bullets, new Vector2(0.82f, 0.06f), new Vector2(0.98f, 0.28f));
 
         Button buy = MenuKit.Button(panel, "ButtonBuy", HostTexts.Get("buy"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_PurchaseItem));
         Button equip = MenuKit.Button(panel, "ButtonEquip", HostTexts.Get("equip"), new Color(0.45f, 0.75f, 0.5f), MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_EquipItem));
@@ -226,7 +230,8 @@ public static class ShopTemplates
         return root;
     }
 
-    private static SceneObject Counters(SceneObject parent, Vector2 min, Vector2 max)
+    /// <summary>The bucks and coin counters between two anchor points; with <paramref name="collect"/> they are where bursts fly to.</summary>
+    public static SceneObject Counters(SceneObject parent, Vector2 min, Vector2 max, bool collect = true)
     {
         var holder = new SceneObject("Credit", parent.Transform, rectTransform: true);
         MenuKit.Stretch(holder.RectTransform!, min, max);
@@ -235,9 +240,12 @@ public static class ShopTemplates
         ZefCountingText coin = CreditWidgets.Counter(paper, "Coin", ZefCostType.Coin, new Vector2(0.52f, 0f), new Vector2(0.98f, 1f), 40);
         holder.AddComponent<UIBuckSlot>().buckText = bucks;
         holder.AddComponent<UICoinSlot>().coinText = coin;
-        var collect = holder.AddComponent<CreditCollectPos>();
-        collect.bucksIcon = bucks.Transform.Find("Icon");
-        collect.coinIcon = coin.Transform.Find("Icon");
+        if (collect)
+        {
+            var point = holder.AddComponent<CreditCollectPos>();
+            point.bucksIcon = bucks.Transform.Find("Icon");
+            point.coinIcon = coin.Transform.Find("Icon");
+        }
         return holder;
     }
 

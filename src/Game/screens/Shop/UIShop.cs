@@ -66,6 +66,7 @@ public sealed class UIShop : Behaviour
     public const float ShowcaseScale = 1.4f;
 
     private readonly int[] modelRequest = new int[2];
+    private Action? redraw;
     private SceneObject? showcaseRoot;
 
     /// <summary>The last shop created in the run.</summary>
@@ -98,11 +99,18 @@ public sealed class UIShop : Behaviour
         currentShowAnchorNum = 0;
         SetAnchor(0, showPos);
         SetAnchor(1, showPos + new Vector3(showcaseInterval, 0f, 0f));
+        // The bullet panel over the shop changes the stock shown on the bullet page.
+        redraw ??= UpdateUI;
+        UIBulletPurchaseSlot.OnStateChange.OnAction += redraw;
         UpdateUI();
     }
 
     protected override void OnDisable()
     {
+        if (redraw is not null)
+        {
+            UIBulletPurchaseSlot.OnStateChange.OnAction -= redraw;
+        }
         if (showcaseRoot is not null && showcaseRoot)
         {
             KillShowcase();
@@ -309,12 +317,7 @@ public sealed class UIShop : Behaviour
         ZefUtility.soundPopAtOrigin(BuySound, false);
         if (bullet)
         {
-            int index = _currentPageNum[ShopTabs.Bullet];
-            while (record.bulletPurchaseCount.Count <= index)
-            {
-                record.bulletPurchaseCount.Add(0);
-            }
-            record.bulletPurchaseCount[index]++;
+            BulletStock.Add(record, _currentPageNum[ShopTabs.Bullet], 1);
         }
         else
         {

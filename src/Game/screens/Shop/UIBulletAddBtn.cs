@@ -1,0 +1,77 @@
+using Engine.Core;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The button that shows the equipped special bullet (or that none is equipped) and opens the bullet panel. It
+/// redraws when a slot buys or equips a bullet and when the shot uses the bullet up. In a match the panel opens only
+/// while the gun waits for the drag; in a bonus stage, where every shot is the same, the button is hidden.
+/// </summary>
+public sealed class UIBulletAddBtn : Behaviour
+{
+    /// <summary>0 no special bullet equipped, 1 one equipped.</summary>
+    public ZefTab? stateTab;
+    public Image? modelSprite;
+
+    /// <summary>The pressable part, hidden where bullets do not count.</summary>
+    public SceneObject? button;
+
+    private Action? redraw;
+
+    /// <summary>The states of a match in which the panel may open: the gun waits for a drag.</summary>
+    private static readonly string[] OpenStates = { ShotEvents.WaitForDrag, ShotEvents.FinalWaitForDrag };
+
+    protected override void OnEnable()
+    {
+        redraw ??= UpdateUI;
+        UIBulletPurchaseSlot.OnStateChange.OnAction += redraw;
+        if (DataClass.Instance is { } root)
+        {
+            root.OnPlayerStateChangeInGame.OnAction += redraw;
+        }
+        UpdateUI();
+    }
+
+    protected override void OnDisable()
+    {
+        if (redraw is null)
+        {
+            return;
+        }
+        UIBulletPurchaseSlot.OnStateChange.OnAction -= redraw;
+        if (DataClass.Instance is { } root)
+        {
+            root.OnPlayerStateChangeInGame.OnAction -= redraw;
+        }
+    }
+
+    public void UpdateUI()
+    {
+        ScreenTexts.Show(button, !InBonusStage());
+        ItemStatic? bullet = ItemStatic.Find(DataClass.Instance?.userData.GetEquippedItemOf(ZefItemType.Bullet));
+        stateTab?.TabSelect(bullet is null ? 0 : 1);
+        if (bullet is not null && modelSprite is not null)
+        {
+            modelSprite.Sprite = bullet.showcaseSprite;
+        }
+    }
+
+    /// <summary>Opens the bullet panel: outside a match at once, in a match while the gun waits for the drag.</summary>
+    public void ButtonAct_Open()
+    {
+        if (DataClass.Instance is not { } root || InBonusStage())
+        {
+            return;
+        }
+        if (root.gameData.gameFlag > 0 && Array.IndexOf(OpenStates, GameServices.Current.GraphHost.ActiveStateName) < 0)
+        {
+            return;
+        }
+        MenuProvider.OpenMenu(UIBulletPurchase.MenuName);
+    }
+
+    private static bool InBonusStage() =>
+        DataClass.Instance is { } root && root.gameData.gameFlag > 0 && root.gameData.gameType == GameData.GameType.singleGame
+        && root.GetStageType() == StageTypes.Bonus;
+}
