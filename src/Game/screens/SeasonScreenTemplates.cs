@@ -95,8 +95,8 @@ public static class SeasonScreenTemplates
         return root;
     }
 
-    // The final's display: six shooters (name, two pips, total) at the upper left, the wind beside them, the
-    // bonuses of the shot along the bottom and the line that says what to do next.
+    // The final's display: six shooters (name, two pips, total) at the upper left, the bonuses of the shot and the
+    // wind beside them, and the line that says what to do next.
     private static SceneObject BuildFinalScoreboard(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(UIScoreboardFinal.MenuName, parent, "");
@@ -118,7 +118,7 @@ public static class SeasonScreenTemplates
             scores.scoreText.Add(MenuKit.Label(board.SceneObject, "score" + p, "0", 36, Color.White, new Vector2(0.74f, bottom), new Vector2(0.98f, top)));
         }
         Wind(root, new Vector2(0.52f, 0.80f), new Vector2(0.83f, 0.865f));
-        OptionList(root, new Vector2(0.02f, 0.11f), new Vector2(0.98f, 0.21f));
+        OptionList(root, new Vector2(0.52f, 0.875f), new Vector2(0.98f, 0.985f));
         Hint(root);
         InGamePauseKit.Attach(root);
         BulletPanelTemplates.AddButton(root);
@@ -170,13 +170,13 @@ public static class SeasonScreenTemplates
         return root;
     }
 
-    // The qualifying stage's display: the shot number, the six shot scores with the mark under the current one and
-    // the total against the target along the top; the bonuses of the shot below it; the two boost buttons with the
-    // wind between them and the line that says what to do next at the bottom.
+    // The qualifying stage's display: the shot number, the six shot scores with the mark under the current one, the
+    // total against the target and the pause button along the top; the bonuses of the shot and the wind below it;
+    // the two boost buttons and the line that says what to do next at the bottom.
     private static SceneObject BuildScoreboard(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(UIScoreboard.MenuName, parent, "");
-        Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.875f), new Vector2(0.98f, 0.985f), false);
+        Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.875f), new Vector2(0.86f, 0.985f), false);
         MenuKit.LocalizedLabel(board.SceneObject, "label", "shot", 34, Soft, new Vector2(0.01f, 0.56f), new Vector2(0.15f, 0.96f));
         var phase = root.AddComponent<UIShotPhase>();
         phase.lastShot = MissionRules.QualifyingShots;
@@ -185,8 +185,8 @@ public static class SeasonScreenTemplates
         var marks = new List<SceneObject?>();
         for (int i = 0; i < MissionRules.QualifyingShots; i++)
         {
-            float left = 0.165f + i * 0.077f;
-            Text shot = MenuKit.Label(board.SceneObject, "shot" + i, "", 46, Color.White, new Vector2(left, 0.22f), new Vector2(left + 0.072f, 0.86f));
+            float left = 0.165f + i * 0.076f;
+            Text shot = MenuKit.Label(board.SceneObject, "shot" + i, "", 44, Color.White, new Vector2(left, 0.22f), new Vector2(left + 0.072f, 0.86f));
             scores.scoreText.Add(shot);
             Image mark = MenuKit.Panel(board.SceneObject, "current" + i, Gold, new Vector2(left + 0.008f, 0.08f), new Vector2(left + 0.064f, 0.16f), false);
             marks.Add(mark.SceneObject);
@@ -195,14 +195,14 @@ public static class SeasonScreenTemplates
             scores.missionSpecScoreMarker.Add(star.SceneObject);
         }
         scores.currentShotSelect = new ObjectTabs(marks.ToArray());
-        scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", 40, Gold, new Vector2(0.64f, 0.1f), new Vector2(0.99f, 0.9f));
+        scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", 40, Gold, new Vector2(0.63f, 0.1f), new Vector2(0.985f, 0.9f));
         scores.totalScoreText.Alignment = TextAnchor.MiddleRight;
-        OptionList(root, new Vector2(0.02f, 0.79f), new Vector2(0.83f, 0.86f));
+        OptionList(root, new Vector2(0.02f, 0.79f), new Vector2(0.7f, 0.865f));
+        Wind(root, new Vector2(0.72f, 0.79f), new Vector2(0.98f, 0.865f));
         Boost(root, GameData.ZoomBoost, "boostZoom", new Vector2(0.02f, 0.11f), new Vector2(0.345f, 0.21f));
         Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.655f, 0.11f), new Vector2(0.98f, 0.21f));
-        Wind(root, new Vector2(0.36f, 0.125f), new Vector2(0.64f, 0.195f));
         Hint(root);
-        InGamePauseKit.Attach(root);
+        InGamePauseKit.Attach(root, new Vector2(0.875f, 0.875f), new Vector2(0.98f, 0.985f));
         BulletPanelTemplates.AddButton(root);
         return root;
     }
@@ -264,18 +264,19 @@ public static class SeasonScreenTemplates
         meter.windText = MenuKit.Label(box.SceneObject, "speed", "", 40, Color.White, new Vector2(0.18f, 0f), new Vector2(0.82f, 1f));
     }
 
-    // The bonuses that act on the shot, one chip each (its name over its value), closing up from the left of the
-    // area: four places, as no mode has more than four kinds of bonus (aim time, zoom, steadiness, wind).
+    // The bonuses that act on the shot, one chip each (its name, then its value), two by two, closing up from the
+    // upper left of the area: four places, as no mode has more than four kinds of bonus (aim time, zoom, grip, wind).
     private static readonly (ItemOption.OptionType Type, string Key, bool Percent)[] Bonuses =
     {
         (ItemOption.OptionType.TimeScale, "bonusAimTime", true),
         (ItemOption.OptionType.TimeScale2, "bonusAimTime", true),
         (ItemOption.OptionType.Zoom, "bonusZoom", true),
         (ItemOption.OptionType.Zoom2, "bonusZoom", true),
-        (ItemOption.OptionType.Stability, "bonusSteady", true),
+        (ItemOption.OptionType.Stability, "bonusGrip", true),
         (ItemOption.OptionType.WindPierce, "bonusWind", false),
     };
 
+    private const int BonusColumns = 2;
     private const int BonusPlaces = 4;
 
     // The area keeps its size in canvas units (its share of the reference canvas), so the places the list moves
@@ -290,18 +291,22 @@ public static class SeasonScreenTemplates
         rt.Pivot = new Vector2(0f, 1f);
         rt.SizeDelta = size;
         rt.AnchoredPosition = Vector2.Zero;
-        const float gap = 8f;
-        float width = (size.X - gap * (BonusPlaces - 1)) / BonusPlaces;
+        const float gap = 6f;
+        int rows = BonusPlaces / BonusColumns;
+        var chipSize = new Vector2((size.X - gap * (BonusColumns - 1)) / BonusColumns, (size.Y - gap * (rows - 1)) / rows);
         var list = root.AddComponent<UIOptionDisaply>();
         for (int i = 0; i < Bonuses.Length; i++)
         {
             Image chip = StageUI.Image(area.Transform, "option-" + Bonuses[i].Type, Strip);
             RectTransform place = chip.RectTransform!;
-            place.AnchorMin = place.AnchorMax = place.Pivot = new Vector2(0f, 0.5f);
-            place.SizeDelta = new Vector2(width, size.Y);
-            place.AnchoredPosition = new Vector2(Math.Min(i, BonusPlaces - 1) * (width + gap), 0f);
-            MenuKit.LocalizedLabel(chip.SceneObject, "name", Bonuses[i].Key, 34, Soft, new Vector2(0.02f, 0.5f), new Vector2(0.98f, 0.98f));
-            Text value = MenuKit.Label(chip.SceneObject, "value", "", 38, Gold, new Vector2(0.04f, 0.02f), new Vector2(0.96f, 0.52f));
+            place.AnchorMin = place.AnchorMax = place.Pivot = new Vector2(0f, 1f);
+            place.SizeDelta = chipSize;
+            int at = Math.Min(i, BonusPlaces - 1);
+            place.AnchoredPosition = new Vector2(at % BonusColumns * (chipSize.X + gap), -(at / BonusColumns) * (chipSize.Y + gap));
+            Text name = MenuKit.LocalizedLabel(chip.SceneObject, "name", Bonuses[i].Key, 34, Soft, new Vector2(0.04f, 0f), new Vector2(0.52f, 1f));
+            name.Alignment = TextAnchor.MiddleLeft;
+            Text value = MenuKit.Label(chip.SceneObject, "value", "", 34, Gold, new Vector2(0.5f, 0f), new Vector2(0.96f, 1f));
+            value.Alignment = TextAnchor.MiddleRight;
             list.optionSlot.Add(new UIOptionDisaply.OptionSlot
             {
                 optionType = Bonuses[i].Type,
