@@ -59,6 +59,32 @@ public class ModesWindowTests
         Assert.Equal(saved.Coin == 1150 ? 250 : 0, saved.rifleVSTotalReward);
     }
 
+    private static readonly string RandomBattleScript = """
+        click MenuLobby ButtonVs
+        menu MenuVsSelect 10
+        click MenuVsSelect ButtonRandom
+        menu MenuVsInfo 60
+
+        """ + MatchSteps.Shots("finalWaitForDrag", 6) + """
+        menu MenuVsResult 150
+        click MenuVsResult panel/ButtonExit
+        state lobby 60
+        quit
+        """;
+
+    [WindowFact]
+    public void ARandomBattleNeedsNoFeeAndEndsOnItsResult()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var run = new ScriptRun(static r => r.Coin = 0, RandomBattleScript, "--size", "540x960");
+
+        run.AssertSucceeded();
+        Game.UserData saved = run.SavedRecord();
+        // Nothing was paid; a win pays the random battle's reward without counting it to a VS total.
+        Assert.True(saved.Coin is 0 or 500, $"coin after the random battle: {saved.Coin}");
+        Assert.Equal(0, saved.rifleVSTotalReward + saved.pistolVSTotalReward);
+    }
+
     private const string TimeAttackScript = """
         click MenuLobby ButtonTimeAttack
         menu MenuTimeAttackSelect 10

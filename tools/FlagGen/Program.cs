@@ -1,7 +1,7 @@
 using FlagGen;
 using Game;
 
-// Draws the nation flag sheet and the profile pictures of the game from code into PNG files:
+// Draws the nation flag sheet, the profile pictures and the list slots' range views from code into PNG files:
 //   dotnet run --project tools/FlagGen [-- CONTENT_FOLDER]   (default: src/Game/content)
 // The same code always writes the same pixels.
 string content = args.Length > 0 ? args[0] : Path.Combine(FindRepoRoot(), "src", "Game", "content");
@@ -9,6 +9,10 @@ Write(FlagSheet.File, FlagSheet.Build(), FlagAtlas.SheetWidth, FlagAtlas.SheetHe
 foreach (var (file, draw) in ProfilePictures.All)
 {
     Write(file, ProfilePictures.Build(draw), ProfilePictures.Size, ProfilePictures.Size);
+}
+foreach (var (file, _, scene, sky) in RangeViews.Rows(File.ReadAllText(Path.Combine(content, "tables", "backgrounds.json"))))
+{
+    Write(file, RangeViews.Build(scene, sky), RangeViewSprites.Width, RangeViewSprites.Height);
 }
 return 0;
 

@@ -1,3 +1,4 @@
+using Game.Tests.Utility;
 using SoundGen;
 
 namespace Game.Tests.Audio;
@@ -14,23 +15,12 @@ public sealed class SoundGeneratorTests : IDisposable
         }
     }
 
-    private static string CommittedFolder(string name)
-    {
-        string? dir = AppContext.BaseDirectory;
-        while (dir is not null && !File.Exists(Path.Combine(dir, "Game.sln")))
-        {
-            dir = Path.GetDirectoryName(dir);
-        }
-        Assert.NotNull(dir);
-        return Path.Combine(dir!, "src", "Game", "content", name);
-    }
-
     [Theory]
     [InlineData("sounds")]
     [InlineData("music")]
     public void TheGeneratorWritesExactlyTheCommittedClips(string folder)
     {
-        string committed = CommittedFolder(folder);
+        string committed = CommittedContent.PathOf(folder);
         SoundBank.Write(temp, folder == "music" ? MusicTracks.All() : SoundBank.Build());
         string[] made = Directory.GetFiles(temp).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
         string[] kept = Directory.GetFiles(committed, "*.wav").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;

@@ -53,7 +53,10 @@ public sealed class BulletPanelTests : IDisposable
         Assert.Equal("x0", first.quantityText!.Value);
         Assert.Equal("-2<size=22>m</size>", first.effectText!.Value);
 
+        float lastSave = DataClass.lastSaveTime;
         StagePlayer.Click(panel, "Panel/Slot0/ButtonBuy");
+        Assert.Equal(lastSave, DataClass.lastSaveTime);
+        Assert.False(DataClass.notYetSaveTime, "a bullet bought in the panel asked for a save");
         Assert.Equal(960, Record.Coin);
         Assert.Equal(1, Record.bulletPurchaseCount[0]);
         Assert.Equal("bullet01", Record.GetEquippedItemOf(ZefItemType.Bullet));

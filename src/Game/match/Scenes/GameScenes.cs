@@ -27,6 +27,7 @@ public static class GameScenes
         Characters.OutfitTemplates.Register();
         SoundTable.RegisterEmitter();
         FlagAtlas.Register();
+        RangeViewSprites.Register();
         RegisterMenus();
         scenes.Register(Boot, BuildBoot);
         scenes.Register(Game, BuildGame);

@@ -30,9 +30,10 @@ public static class TimeAttackScreenTemplates
         SceneObject box = slot.SceneObject;
         slot.timeAttackId = id;
         SceneObject locked = VsScreenTemplates.Layer(box, "locked");
-        MenuKit.Panel(locked, "shade", VsScreenTemplates.Locked, Vector2.Zero, Vector2.One, takesPresses: false);
+        slot.bgDeactiveSpr = ModeListKit.Picture(locked, VsScreenTemplates.LockedVeil);
         slot.lockInfoText = MenuKit.Label(locked, "lock", "", 40, Color.White, new Vector2(0.05f, 0.1f), new Vector2(0.95f, 0.9f));
         SceneObject open = VsScreenTemplates.Layer(box, "open");
+        slot.bgActiveSpr = ModeListKit.Picture(open, VsScreenTemplates.OpenVeil);
         slot.nameText = MenuKit.Label(open, "name", "", 40, MenuKit.Ink, new Vector2(0.04f, 0.1f), new Vector2(0.6f, 0.9f));
         slot.bestScoreText = MenuKit.Label(open, "best", "", 34, MenuKit.Ink, new Vector2(0.6f, 0.1f), new Vector2(0.96f, 0.9f));
         slot.contentsTab = new ObjectTabs(locked, open);

@@ -15,6 +15,11 @@ public sealed class UITimeAttackSlot : Behaviour
     public ObjectTabs contentsTab = new();
 
     public string timeAttackId = "";
+
+    /// <summary>The row's picture behind a playable slot and behind a locked one.</summary>
+    public Image? bgActiveSpr;
+
+    public Image? bgDeactiveSpr;
     public Text? lockInfoText;
     public Text? nameText;
     public Text? bestScoreText;
@@ -35,6 +40,7 @@ public sealed class UITimeAttackSlot : Behaviour
             return;
         }
         contentsTab.Select(_isPlayable ? 1 : 0);
+        SlotPicture.Load(_tc.bgSpriteRsc, _isPlayable ? bgActiveSpr : bgDeactiveSpr);
         if (_isPlayable)
         {
             int best = DataClass.Instance?.userData.timeAttackData?.GetBestScore(_gameMode, _tc.id) ?? 0;

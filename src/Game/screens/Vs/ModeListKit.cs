@@ -61,6 +61,18 @@ public static class ModeListKit
         return slot;
     }
 
+    /// <summary>
+    /// A slot layer's background picture (hidden until its sprite has come) stretched under the layer's texts,
+    /// with a veil of <paramref name="veil"/> over it that keeps them readable.
+    /// </summary>
+    public static Image Picture(SceneObject layer, Color veil)
+    {
+        Image picture = MenuKit.Panel(layer, "picture", Color.White, Vector2.Zero, Vector2.One, takesPresses: false);
+        picture.Enabled = false;
+        MenuKit.Panel(layer, "veil", veil, Vector2.Zero, Vector2.One, takesPresses: false);
+        return picture;
+    }
+
     /// <summary>The record's recent weapon becomes the other one; false without a record.</summary>
     public static bool SwitchRecentMode()
     {

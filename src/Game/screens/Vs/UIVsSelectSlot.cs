@@ -18,6 +18,11 @@ public sealed class UIVsSelectSlot : Behaviour
     public ZefCostUI? gameFeeCost;
     public ZefCostUI? rewardCost;
 
+    /// <summary>The row's picture behind a playable slot and behind a locked one.</summary>
+    public Image? activeBgSpr;
+
+    public Image? deactiveBgSpr;
+
     private bool _isPlayable;
 
     public bool IsPlayable => _isPlayable;
@@ -43,6 +48,7 @@ public sealed class UIVsSelectSlot : Behaviour
             ScreenTexts.Set(levelText[i], level);
         }
         stateTab.Select(_isPlayable ? 1 : 0);
+        SlotPicture.Load(row.bgSpriteRsc, _isPlayable ? activeBgSpr : deactiveBgSpr);
         if (_isPlayable)
         {
             if (gameFeeCost)

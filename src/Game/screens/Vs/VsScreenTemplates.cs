@@ -23,6 +23,11 @@ public static class VsScreenTemplates
     private static readonly Color Soft = new(0.75f, 0.8f, 0.9f);
     public static readonly Color Locked = new(0.35f, 0.37f, 0.42f);
 
+    /// <summary>Over a slot's picture: the locked shade, and the paper of an open slot, both letting the picture through.</summary>
+    public static readonly Color LockedVeil = Locked.WithAlpha(0.72f);
+
+    public static readonly Color OpenVeil = MenuKit.Paper.WithAlpha(0.6f);
+
     // The captions over a row's amounts: dark enough to read on the row's paper.
     private static readonly Color LabelInk = new(0.3f, 0.33f, 0.4f);
 
@@ -65,9 +70,10 @@ public static class VsScreenTemplates
         SceneObject box = slot.SceneObject;
         slot.vsGameId = id;
         SceneObject locked = Layer(box, "locked");
-        MenuKit.Panel(locked, "shade", Locked, Vector2.Zero, Vector2.One, takesPresses: false);
+        slot.deactiveBgSpr = ModeListKit.Picture(locked, LockedVeil);
         slot.levelText.Add(MenuKit.Label(locked, "level", "", 44, Color.White, new Vector2(0.05f, 0.1f), new Vector2(0.95f, 0.9f)));
         SceneObject open = Layer(box, "open");
+        slot.activeBgSpr = ModeListKit.Picture(open, OpenVeil);
         slot.levelText.Add(MenuKit.Label(open, "level", "", 36, MenuKit.Ink, new Vector2(0.03f, 0.1f), new Vector2(0.32f, 0.9f)));
         MenuKit.Label(open, "feeLabel", HostTexts.Get("fee"), 36, LabelInk, new Vector2(0.34f, 0.52f), new Vector2(0.64f, 0.95f));
         slot.gameFeeCost = Cost(open, "fee", new Vector2(0.34f, 0.05f), new Vector2(0.64f, 0.55f));
