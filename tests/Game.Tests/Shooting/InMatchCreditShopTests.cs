@@ -63,6 +63,26 @@ public sealed class InMatchCreditShopTests : IDisposable
         Assert.True(host.Until(() => player.State == "result", 900), $"no result state (in \"{player.State}\")");
     }
 
+    [Fact]
+    public void In_a_pistol_stage_the_aim_ring_stays_under_the_shop()
+    {
+        player.StartGame();
+        DataClass.Instance!.userData.recentGameMode = ZefGameMode.Pistol;
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+        Assert.True(MenuProvider.GetMenu(HairsMenu.Name)!.SceneObject.ActiveInHierarchy, "no aim ring");
+
+        GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(new ZefCost(ZefCostType.Bucks, 1_000_000));
+        ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo)!.ButtonActSelect(0);
+        host.Frames(2);
+        Assert.Equal(UICreditShop.GraphName, player.Graph);
+        GameServices.Current.GraphHost.SendEvent("BACK");
+        host.Frames(2);
+
+        Assert.Equal("stageQualifyPistol", player.Graph);
+        Assert.True(MenuProvider.GetMenu(HairsMenu.Name)!.SceneObject.ActiveInHierarchy, "the aim ring closed with the shop");
+    }
+
     private void StartStage()
     {
         player.StartGame();
