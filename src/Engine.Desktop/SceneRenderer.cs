@@ -108,6 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawOpaque(cam);
         DrawTransparent(cam);
         DrawParticles(cam);
+        TrailDrawer.Draw(cam);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);

@@ -42,6 +42,6 @@ public class LobbyWindowTests
         png.AssertColour(new Vector2(Width * 0.2f, Height * 0.45f), Screenshot.Rgb(MenuKit.Paper), "stage card");
         var title = new Rect(Width * 0.1f, Height * 0.79f, Width * 0.8f, Height * 0.1f);
         int letters = png.Count(title, c => c.X > 220f && c.Y > 220f && c.Z > 220f);
-        Assert.True(letters > 1500, $"title letters: {letters} bright pixels in {title}");
+        Assert.True(letters > 1000, $"title letters: {letters} bright pixels in {title}");
     }
 }

@@ -25,7 +25,11 @@ public class PlayWindowTests
         """ + MatchSteps.NextShots("waitForDrag", 5) + """
         state result 60
         report
-        click MenuQualifyResult panel/ButtonLobby
+        click MenuQualifyResult panel/chain/ButtonEvent
+        menu MsgUnlockTimeAttack 10
+        wait 0.5
+        click MsgUnlockTimeAttack Card/Pair/ButtonNext
+        click MenuQualifyResult panel/buttons/ButtonLobby
         state lobby 60
         wait 1.5
         quit

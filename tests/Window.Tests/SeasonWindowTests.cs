@@ -1,12 +1,14 @@
+using System.Numerics;
 using Engine.Maths;
 using Game;
 
 namespace Window.Tests;
 
 /// <summary>
-/// The real program played with a scripted finger through the season: the stage map, a qualifying stage won and
-/// the next stage offered, a bonus stage to its result, and a final to its first ranking board; each screen is
-/// checked by screenshot at 540x960.
+/// The real program played with a scripted finger through the season: the stage map, a qualifying stage won with its
+/// message read and the next stage offered, a bonus stage to its result, and a final through its ranking boards to
+/// the podium, its medal and the result with the next stage offered; each screen is checked by screenshot at
+/// 540x960.
 /// </summary>
 public class SeasonWindowTests
 {
@@ -23,8 +25,13 @@ public class SeasonWindowTests
         """ + MatchSteps.Shots("waitForDrag", 6) + """
         state result 60
         wait 0.5
+        click MenuQualifyResult panel/chain/ButtonEvent
+        menu MsgUnlockTimeAttack 10
+        wait 0.5
+        click MsgUnlockTimeAttack Card/Pair/ButtonNext
+        wait 0.6
         screenshot {RESULT}
-        click MenuQualifyResult panel/ButtonLobby
+        click MenuQualifyResult panel/buttons/ButtonLobby
         state lobby 60
         click MenuLobby ButtonMap
         menu MenuStageSelect 10
@@ -47,6 +54,23 @@ public class SeasonWindowTests
         menu MenuRankList 60
         wait 1
         screenshot {RANK}
+
+        """ + FinalSeries(4) + """
+        state medalResult 90
+        wait 0.5
+        screenshot {PODIUM}
+        click MenuStageFinalResult panel/chain/ButtonEvent
+        menu MsgGetMedal 10
+        wait 0.5
+        screenshot {MEDAL}
+        click MsgGetMedal Card/ButtonClose
+        menu MsgUnlockTimeAttack 10
+        wait 0.5
+        click MsgUnlockTimeAttack Card/Pair/ButtonNext
+        wait 0.6
+        screenshot {FINAL}
+        click MenuStageFinalResult panel/buttons/ButtonLobby
+        state lobby 60
         quit
         """;
 
@@ -57,7 +81,7 @@ public class SeasonWindowTests
         using var run = new ScriptRun(OpenTheFirstMatch, Script, "--size", $"{Width}x{Height}", "--seed", "5");
 
         run.AssertSucceeded();
-        foreach (string s in new[] { "MAP", "RESULT", "BONUS", "BONUSRESULT", "RANK" })
+        foreach (string s in new[] { "MAP", "RESULT", "BONUS", "BONUSRESULT", "RANK", "PODIUM", "MEDAL", "FINAL" })
         {
             Assert.True(File.Exists(run.ShotPath(s)), $"no screenshot of {s}");
         }
@@ -69,7 +93,7 @@ public class SeasonWindowTests
         // The result of the stage won: the blue next-stage button beside the lobby button.
         using (var result = new Screenshot(run.ShotPath("RESULT")))
         {
-            Assert.True(result.Count(new Rect(300f, 300f, 180f, 80f), c => c.Z > 180f && c.X < 120f) > 2000, "no next-stage button on the result");
+            Assert.True(result.Count(new Rect(300f, 120f, 180f, 70f), IsBlue) > 2000, "no next-stage button on the result");
         }
         using (var bonus = new Screenshot(run.ShotPath("BONUSRESULT")))
         {
@@ -80,10 +104,32 @@ public class SeasonWindowTests
             Assert.True(rank.Count(new Rect(60f, 280f, 420f, 380f), Screenshot.IsYellow) > 800, "no player line on the ranking board");
         }
 
+        // The final: the player's line leads the podium, the medal pops up, then the result offers the next stage.
+        using (var podium = new Screenshot(run.ShotPath("PODIUM")))
+        {
+            Assert.True(podium.Count(new Rect(60f, 600f, 420f, 100f), Screenshot.IsYellow) > 4000, "the player does not lead the podium");
+        }
+        using (var medal = new Screenshot(run.ShotPath("MEDAL")))
+        {
+            Assert.True(medal.Count(new Rect(200f, 420f, 140f, 120f), Screenshot.IsYellow) > 2000, "no medal shown");
+        }
+        using (var final = new Screenshot(run.ShotPath("FINAL")))
+        {
+            Assert.True(final.Count(new Rect(300f, 120f, 180f, 70f), IsBlue) > 2000, "no next-stage button on the final's result");
+        }
+
         List<StageData> stages = run.SavedRecord().GetSeasonData(ZefGameMode.Rifle)![0].stageList;
         Assert.True(stages[0].maxScore > 0f);
         Assert.Equal(1, stages[3].tryNum);
+        Assert.Equal(3, stages[9].finalRank);
+        Assert.True(stages[10].isPlayable);
     }
+
+    // The series after the first, one shooter out after each, until two are left and the last series gives the medals.
+    private static string FinalSeries(int count) =>
+        string.Concat(Enumerable.Repeat(MatchSteps.Shots("finalWaitForDrag", 2), count));
+
+    private static bool IsBlue(Vector3 c) => c.Z > 180f && c.X < 120f;
 
     // The rifle season's first match is opened with two stars for its final.
     private static void OpenTheFirstMatch(UserData record)

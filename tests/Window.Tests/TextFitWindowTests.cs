@@ -1,6 +1,13 @@
+using System.Text;
+using Game;
+
 namespace Window.Tests;
 
-/// <summary>At windows 400 pixels tall every shown text fits its box: the lobby, the aiming view, a dialogue, a toast and a popup.</summary>
+/// <summary>
+/// At windows 400 pixels tall every shown text fits its box: the lobby, the aiming view, a dialogue, a toast and a
+/// popup; and the title, the lobby, the options with their sub-screens and the shop's pages fit and are large
+/// enough to read in every language.
+/// </summary>
 public class TextFitWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """
@@ -30,5 +37,84 @@ public class TextFitWindowTests
         string[] reports = run.OutputLines("texts:");
         Assert.Equal(3, reports.Length);
         Assert.All(reports, r => Assert.StartsWith("texts: cut=0 ", r));
+    }
+
+    /// <summary>Texts reported on each language's pass: language list, options, help, lobby, ladder and four shop pages.</summary>
+    private const int ReportsPerLanguage = 9;
+
+    /// <summary>
+    /// One pass over the screens in one language, chosen in the options' language list so the shown texts switch
+    /// as a player sees them switch.
+    /// </summary>
+    private static string LanguagePass(string language) => $"""
+        click MenuLobby ButtonOption
+        menu MenuOption 10
+        click MenuOption Card/ButtonLanguageList
+        menu MenuLanguage 10
+        click MenuLanguage Card/Lang-{language}
+        wait 0.5
+        texts
+        click MenuLanguage Card/ButtonClose
+        wait 0.5
+        texts
+        click MenuOption Card/ButtonHelp
+        menu MenuHelp 10
+        wait 0.5
+        texts
+        click MenuHelp Card/ButtonClose
+        wait 0.3
+        click MenuOption Card/ButtonClose
+        wait 0.5
+        texts
+        click MenuLobby ButtonRewardAds
+        menu MenuRewardAds 10
+        wait 0.5
+        texts
+        click MenuRewardAds Card/ButtonClose
+        wait 0.3
+        click MenuLobby ButtonShop
+        menu MenuShop 20
+        wait 0.6
+        texts
+        click MenuShop TopBar/Tabrifle
+        wait 0.5
+        texts
+        click MenuShop TopBar/Tabbucks
+        wait 0.5
+        texts
+        click MenuShop TopBar/SubTabs/SubTab2
+        wait 0.5
+        texts
+        click MenuShop TopBar/ButtonBack
+        menu MenuLobby 10
+
+        """;
+
+    // The layout is the same in canvas units at 540x960 and 225x400 (the canvas's own shape), so what fits at one
+    // fits at the other; 225x400 is where a text is smallest.
+    [WindowFact]
+    public void The_title_lobby_options_and_shop_fit_and_read_in_every_language_at_400_pixels_tall()
+    {
+        WindowEnvironment.RequireDisplay();
+        var script = new StringBuilder(TitleSteps.AtTitle + "texts\n" + TitleSteps.FirstStartFromTitle);
+        foreach (string language in LanguageCodes.All)
+        {
+            script.Append(LanguagePass(language));
+        }
+        script.Append("quit\n");
+        using var run = new ScriptRun(script.ToString(), "--size", "225x400");
+        run.AssertSucceeded();
+        string[] reports = run.OutputLines("texts:");
+        Assert.Equal(1 + ReportsPerLanguage * LanguageCodes.All.Length, reports.Length);
+        var failed = new List<string>();
+        for (int i = 0; i < reports.Length; i++)
+        {
+            if (!reports[i].StartsWith("texts: cut=0 [] small=0 ", StringComparison.Ordinal))
+            {
+                string where = i == 0 ? "the title" : $"{LanguageCodes.All[(i - 1) / ReportsPerLanguage]}, report {(i - 1) % ReportsPerLanguage + 1}";
+                failed.Add($"{where}: {reports[i]}");
+            }
+        }
+        Assert.True(failed.Count == 0, string.Join("\n", failed));
     }
 }

@@ -3,10 +3,15 @@ namespace Window.Tests;
 /// <summary>The script lines that take a run from the title screen to the lobby.</summary>
 public static class TitleSteps
 {
-    /// <summary>A first start: start, no sign-in, guest play, the live-operations notice closed.</summary>
-    public const string FirstStart = """
+    /// <summary>The title screen shown and settled.</summary>
+    public const string AtTitle = """
         menu MenuTitle 30
         wait 1.2
+
+        """;
+
+    /// <summary>A first start from the shown title: start, no sign-in, guest play, the live-operations notice closed.</summary>
+    public const string FirstStartFromTitle = """
         click MenuTitle ButtonStart
         menu StandInSignIn 10
         click StandInSignIn Box/ButtonCancel
@@ -15,10 +20,11 @@ public static class TitleSteps
 
         """ + ToLobby;
 
+    /// <summary>A first start: start, no sign-in, guest play, the live-operations notice closed.</summary>
+    public const string FirstStart = AtTitle + FirstStartFromTitle;
+
     /// <summary>A start of a guest: the start button, the notice closed.</summary>
-    public const string GuestStart = """
-        menu MenuTitle 30
-        wait 1.2
+    public const string GuestStart = AtTitle + """
         click MenuTitle ButtonStart
 
         """ + ToLobby;

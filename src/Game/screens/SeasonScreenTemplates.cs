@@ -10,19 +10,18 @@ using Game.Match.Scenes;
 namespace Game;
 
 /// <summary>
-/// The menus of the season's bonus stages and finals and of a lost stage: the countdown
-/// ("MenuScoreboard-TimeAttack"), the bonus result, the continue offer, the final's scoreboard, its ranking board
-/// and its two result screens.
+/// The match display of the season's stages: the countdown ("MenuScoreboard-TimeAttack"), the qualifying and final
+/// scoreboards, the boost dialogue and the stage panel shown as a match starts.
 /// </summary>
 public static class SeasonScreenTemplates
 {
     public const string CountdownMenu = "MenuScoreboard-TimeAttack";
 
-    private static readonly Color Panel = new(0.08f, 0.1f, 0.15f, 0.94f);
-    private static readonly Color Go = new(0.2f, 0.55f, 0.95f);
-    private static readonly Color Quiet = new(0.3f, 0.33f, 0.4f);
-    private static readonly Color Gold = new(1f, 0.86f, 0.35f);
-    private static readonly Color Soft = new(0.75f, 0.8f, 0.9f);
+    private static readonly Color Panel = ResultTemplates.Panel;
+    private static readonly Color Go = ResultTemplates.Go;
+    private static readonly Color Quiet = ResultTemplates.Quiet;
+    private static readonly Color Gold = ResultTemplates.Gold;
+    private static readonly Color Soft = ResultTemplates.Soft;
 
     /// <summary>The match display's strips: opaque, so the software renderer draws them without blending.</summary>
     private static readonly Color Strip = new(0.1f, 0.12f, 0.16f);
@@ -33,12 +32,7 @@ public static class SeasonScreenTemplates
         Add(UIScoreboard.MenuName, BuildScoreboard);
         Add(UIDialogueBoost.MenuName, BuildBoostDialogue);
         Add(UIStageInfo.MenuName, BuildStageInfo);
-        Add(UIBonusResult.MenuName, BuildBonusResult);
-        Add(UIStageRetry.MenuName, BuildRetry);
         Add(UIScoreboardFinal.MenuName, BuildFinalScoreboard);
-        Add(RankListUI.MenuName, BuildRankList);
-        Add(UIStageFinalResult.MenuName, BuildFinalResult);
-        Add(UIStageFinalFailed.MenuName, BuildFinalFailed);
     }
 
     private static void Add(string name, Func<Transform?, SceneObject> build) =>
@@ -67,34 +61,6 @@ public static class SeasonScreenTemplates
         return root;
     }
 
-    private static SceneObject BuildBonusResult(Transform? parent)
-    {
-        SceneObject root = ResultRoot(UIBonusResult.MenuName, parent, out SceneObject panel, "bonusResult");
-        var result = root.AddComponent<UIBonusResult>();
-        result.scoreText = MenuKit.Label(panel, "score", "x0", 120, Gold, new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.74f));
-        result.rewardText = MenuKit.Label(panel, "reward", "0", 48, Color.White, new Vector2(0.05f, 0.38f), new Vector2(0.95f, 0.5f));
-        MenuKit.Label(panel, "rewardUnit", HostTexts.Get("coin"), 30, Soft, new Vector2(0.05f, 0.31f), new Vector2(0.95f, 0.38f));
-        result.newRecordMarkObj = MenuKit.Label(panel, "newRecord", HostTexts.Get("newRecord"), 40, new Color(1f, 0.5f, 0.3f),
-            new Vector2(0.05f, 0.74f), new Vector2(0.95f, 0.82f)).SceneObject;
-        result.nextBtnObj = MenuKit.Button(panel, "ButtonNext", HostTexts.Get("next"), Go, Color.White,
-            new Vector2(0.52f, 0.06f), new Vector2(0.95f, 0.24f), result.ButtonAct_Next).SceneObject;
-        MenuKit.Button(panel, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, 0.06f), new Vector2(0.48f, 0.24f),
-            result.ButtonAct_Lobby);
-        return root;
-    }
-
-    private static SceneObject BuildRetry(Transform? parent)
-    {
-        SceneObject root = ResultRoot(UIStageRetry.MenuName, parent, out SceneObject panel, "continueTitle");
-        var retry = root.AddComponent<UIStageRetry>();
-        MenuKit.Label(panel, "text", HostTexts.Get("continueText"), 40, Color.White, new Vector2(0.06f, 0.45f), new Vector2(0.94f, 0.75f));
-        MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("continue") + "  100", Go, Color.White, new Vector2(0.52f, 0.08f),
-            new Vector2(0.95f, 0.3f), retry.ButtonAct_Retry);
-        MenuKit.Button(panel, "ButtonForgive", HostTexts.Get("giveUp"), Quiet, Color.White, new Vector2(0.05f, 0.08f),
-            new Vector2(0.48f, 0.3f), retry.ButtonAct_Forgive);
-        return root;
-    }
-
     private static SceneObject BuildFinalScoreboard(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(UIScoreboardFinal.MenuName, parent, "");
@@ -119,51 +85,6 @@ public static class SeasonScreenTemplates
         Hint(root);
         InGamePauseKit.Attach(root);
         BulletPanelTemplates.AddButton(root);
-        return root;
-    }
-
-    private static SceneObject BuildRankList(Transform? parent)
-    {
-        SceneObject root = MenuKit.Screen(RankListUI.MenuName, parent, "");
-        Image panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.3f), new Vector2(0.92f, 0.72f), false);
-        MenuKit.Label(panel.SceneObject, "title", HostTexts.Get("ranking"), 44, Gold, new Vector2(0f, 0.86f), new Vector2(1f, 0.98f));
-        var list = root.AddComponent<RankListUI>();
-        AddRankSlots(panel.SceneObject, list.rankSlot, 0.84f, 0.03f);
-        return root;
-    }
-
-    private static SceneObject BuildFinalResult(Transform? parent)
-    {
-        SceneObject root = ResultRoot(UIStageFinalResult.MenuName, parent, out SceneObject panel, "finalStage", tall: true);
-        var result = root.AddComponent<UIStageFinalResult>();
-        result.stageNumText = MenuKit.Label(panel, "stage", "", 30, Soft, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.89f));
-        result.placeText = MenuKit.Label(panel, "place", "", 52, Gold, new Vector2(0.05f, 0.76f), new Vector2(0.95f, 0.84f));
-        AddRankSlots(panel, result.rankSlots, 0.75f, 0.4f);
-        result.targetScoreText = MenuKit.Label(panel, "total", "", 36, Color.White, new Vector2(0.05f, 0.33f), new Vector2(0.5f, 0.39f));
-        result.earnRewardText = MenuKit.Label(panel, "reward", "", 36, Gold, new Vector2(0.5f, 0.33f), new Vector2(0.95f, 0.39f));
-        result.earnExpText = MenuKit.Label(panel, "exp", "", 30, Soft, new Vector2(0.05f, 0.27f), new Vector2(0.5f, 0.33f));
-        result.levelText = MenuKit.Label(panel, "level", "", 30, Soft, new Vector2(0.5f, 0.27f), new Vector2(0.95f, 0.33f));
-        result.messageText = MenuKit.Label(panel, "message", "", 40, Color.White, new Vector2(0.05f, 0.19f), new Vector2(0.95f, 0.27f));
-        SceneObject buttons = Tab(panel, "buttons");
-        result.nextBtn = MenuKit.Button(buttons, "ButtonNext", HostTexts.Get("next"), Go, Color.White, new Vector2(0.52f, 0.04f),
-            new Vector2(0.95f, 0.17f), result.ButtonAct_Next);
-        MenuKit.Button(buttons, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, 0.04f), new Vector2(0.48f, 0.17f),
-            result.ButtonAct_Lobby);
-        SceneObject chain = Tab(panel, "chain");
-        MenuKit.Button(chain, "ButtonEvent", "OK", Go, Color.White, new Vector2(0.25f, 0.04f), new Vector2(0.75f, 0.17f), result.ButtonAct_EventStart);
-        result.btnTab = new ObjectTabs(buttons, chain);
-        return root;
-    }
-
-    private static SceneObject BuildFinalFailed(Transform? parent)
-    {
-        SceneObject root = ResultRoot(UIStageFinalFailed.MenuName, parent, out SceneObject panel, "finalFailed");
-        var failed = root.AddComponent<UIStageFinalFailed>();
-        failed.placeText = MenuKit.Label(panel, "place", "", 60, Gold, new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.7f));
-        failed.nextBtn = MenuKit.Button(panel, "ButtonNext", HostTexts.Get("next"), Go, Color.White, new Vector2(0.52f, 0.06f),
-            new Vector2(0.95f, 0.24f), failed.ButtonAct_Next);
-        MenuKit.Button(panel, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, 0.06f), new Vector2(0.48f, 0.24f),
-            failed.ButtonAct_Lobby);
         return root;
     }
 
@@ -202,13 +123,13 @@ public static class SeasonScreenTemplates
     // One purchase of the next level of a boost: the effect now and after, the price, buy or watch a video.
     private static SceneObject BuildBoostDialogue(Transform? parent)
     {
-        SceneObject root = ResultRoot(UIDialogueBoost.MenuName, parent, out SceneObject panel, "boost");
+        SceneObject root = ResultTemplates.ResultRoot(UIDialogueBoost.MenuName, parent, out SceneObject panel, out _, "boost");
         root.Tag = "UIInstance";
         var dialogue = root.AddComponent<UIDialogueBoost>();
         dialogue.effectDescText = MenuKit.Label(panel, "desc", "", 34, Soft, new Vector2(0.05f, 0.62f), new Vector2(0.95f, 0.8f));
-        SceneObject first = Tab(panel, "first");
+        SceneObject first = ResultTemplates.Tab(panel, "first");
         dialogue.firstEffectText = MenuKit.Label(first, "effect", "", 64, Gold, new Vector2(0.05f, 0.42f), new Vector2(0.95f, 0.62f));
-        SceneObject later = Tab(panel, "later");
+        SceneObject later = ResultTemplates.Tab(panel, "later");
         dialogue.prevEffectText = MenuKit.Label(later, "prev", "", 48, Soft, new Vector2(0.05f, 0.42f), new Vector2(0.45f, 0.62f));
         MenuKit.Label(later, "arrow", ">", 48, Soft, new Vector2(0.45f, 0.42f), new Vector2(0.55f, 0.62f));
         dialogue.nextEffectText = MenuKit.Label(later, "next", "", 64, Gold, new Vector2(0.55f, 0.42f), new Vector2(0.95f, 0.62f));
@@ -274,41 +195,5 @@ public static class SeasonScreenTemplates
     {
         Text hint = MenuKit.Label(root, "hint", "", 34, Color.White, new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.1f));
         root.AddComponent<UIShotHint>().hintText = hint;
-    }
-
-    /// <summary>A result screen: a shade over the match, a centred panel with its title; the back key goes to the screen.</summary>
-    private static SceneObject ResultRoot(string name, Transform? parent, out SceneObject panel, string titleKey, bool tall = false)
-    {
-        SceneObject root = MenuKit.Screen(name, parent, "UIDontBack");
-        MenuKit.Panel(root, "shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
-        panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.06f, tall ? 0.08f : 0.3f), new Vector2(0.94f, tall ? 0.92f : 0.72f)).SceneObject;
-        MenuKit.Label(panel, "title", HostTexts.Get(titleKey).ToUpperInvariant(), 56, Color.White, new Vector2(0.04f, tall ? 0.89f : 0.82f),
-            new Vector2(0.96f, 0.98f));
-        return root;
-    }
-
-    private static SceneObject Tab(SceneObject panel, string name)
-    {
-        var tab = new SceneObject(name, panel.Transform, rectTransform: true);
-        MenuKit.Stretch(tab.RectTransform!, Vector2.Zero, Vector2.One);
-        return tab;
-    }
-
-    /// <summary>Six ranking lines between two heights of the panel.</summary>
-    private static void AddRankSlots(SceneObject panel, List<RankSlotUI> into, float top, float bottom)
-    {
-        float step = (top - bottom) / UIScoreboardFinal.Shooters;
-        for (int k = 0; k < UIScoreboardFinal.Shooters; k++)
-        {
-            float hi = top - k * step;
-            Image bg = MenuKit.Panel(panel, "slot" + k, Quiet, new Vector2(0.05f, hi - step + 0.004f), new Vector2(0.95f, hi - 0.004f), false);
-            var slot = bg.SceneObject.AddComponent<RankSlotUI>();
-            slot.slotBG = bg;
-            slot.placeText = MenuKit.Label(bg.SceneObject, "place", "", 30, Color.White, new Vector2(0f, 0f), new Vector2(0.15f, 1f));
-            slot.nameText = MenuKit.Label(bg.SceneObject, "name", "", 30, Color.White, new Vector2(0.15f, 0f), new Vector2(0.7f, 1f));
-            slot.nameText.Alignment = TextAnchor.MiddleLeft;
-            slot.scoreText = MenuKit.Label(bg.SceneObject, "score", "", 32, Color.White, new Vector2(0.7f, 0f), new Vector2(0.95f, 1f));
-            into.Add(slot);
-        }
     }
 }

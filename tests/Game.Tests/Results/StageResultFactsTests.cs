@@ -72,5 +72,25 @@ public sealed class StageResultFactsTests : IDisposable
         Assert.Equal(new[] { false, false, false }, facts.stars);
     }
 
+    [Theory]
+    // level before, level now, experience now, earned, cleared: laps, start fill as experience of the level then
+    [InlineData(2, 2, 3, 1, true, 0, 2)]
+    [InlineData(2, 2, 3, 1, false, 0, 3)]
+    [InlineData(2, 2, 0, 1, true, 0, 0)]
+    [InlineData(2, 3, 0, 1, true, 1, -1)]
+    [InlineData(2, 3, 2, 3, true, 1, -1)]
+    public void The_gauge_starts_from_the_experience_before_this_result(int oldLevel, int lv, int exp, int earned, bool cleared, int laps, int startExp)
+    {
+        var level = new PlayerLevelExp { Level = lv };
+        level.Exp = exp;
+        StageResultFacts facts = StageResultFacts.Of(new GameData.OldStat { level = oldLevel }, cleared ? 95f : 50f, 90, null, 0f, level, earned);
+        Assert.Equal(laps, facts.expLaps);
+        // A level-up walks back into the old level: its requirement less what was still missing then.
+        int oldNeed = level.GetRequireExpForLevel(oldLevel);
+        float start = startExp >= 0 ? (float)startExp / level.GetRequireExpForLevel(-1) : (float)(oldNeed - (earned - exp)) / oldNeed;
+        Assert.Equal(start, facts.expStartFill, 4);
+        Assert.Equal((float)exp / level.GetRequireExpForLevel(-1), facts.expFill, 4);
+    }
+
     private static string Bits(IEnumerable<bool> flags) => string.Concat(flags.Select(f => f ? '1' : '0'));
 }

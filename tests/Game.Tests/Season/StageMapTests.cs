@@ -65,6 +65,56 @@ public sealed class StageMapTests : IDisposable
     }
 
     [Fact]
+    public void The_weapon_flip_swaps_rifle_and_pistol_while_the_board_is_edge_on()
+    {
+        UIStageSelect map = OpenMap();
+        Assert.Equal(0, map.modeTab.selected);
+        map.ButtonAct_SwitchMode();
+        Assert.Equal(ZefGameMode.Pistol, DataClass.Instance!.userData.recentGameMode);
+
+        int changes = 0;
+        float yawAtChange = -1f;
+        for (int i = 0; i < 40; i++)
+        {
+            host.Frames(1);
+            if (changes == 0 && map.modeTab.selected == 1)
+            {
+                changes++;
+                yawAtChange = map.anchor!.LocalEulerAngles.Y;
+                Assert.Equal(ZefGameMode.Pistol, map.stageSlot[0].gameMode);
+            }
+            else if (changes == 0)
+            {
+                Assert.Equal(ZefGameMode.Rifle, map.stageSlot[0].gameMode);
+            }
+        }
+        Assert.Equal(1, changes);
+        Assert.InRange(yawAtChange, 75f, 105f);
+        Assert.Equal(1, map.modeTab.selected);
+        Assert.Equal(System.Numerics.Quaternion.Identity, map.anchor!.LocalRotation * map.spinAnchor!.LocalRotation, new QuaternionNear());
+    }
+
+    [Theory]
+    [InlineData(2, ZefGameMode.Rifle, 0.1f)]
+    [InlineData(2, ZefGameMode.Rifle, 0.3f)]
+    [InlineData(3, ZefGameMode.Pistol, 0.1f)]
+    [InlineData(3, ZefGameMode.Pistol, 0.25f)]
+    public void Rapid_weapon_flips_end_on_the_latest_weapon_facing_front(int presses, ZefGameMode last, float gap)
+    {
+        UIStageSelect map = OpenMap();
+        for (int i = 0; i < presses; i++)
+        {
+            map.ButtonAct_SwitchMode();
+            host.Seconds(gap);
+        }
+        host.Seconds(0.6f);
+        Assert.Equal(last, DataClass.Instance!.userData.recentGameMode);
+        Assert.Equal(last == ZefGameMode.Pistol ? 1 : 0, map.modeTab.selected);
+        Assert.All(map.stageSlot, slot => Assert.Equal(last, slot.gameMode));
+        Assert.Equal(System.Numerics.Quaternion.Identity, map.anchor!.LocalRotation * map.spinAnchor!.LocalRotation, new QuaternionNear());
+    }
+
+    [Fact]
     public void Slots_show_locks_stars_and_the_focus_from_the_record()
     {
         player.StartGame();

@@ -29,7 +29,7 @@ public sealed class InMatchCreditShopTests : IDisposable
         StartStage();
         Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
 
-        OpenAndCloseTheCreditShop("waitForDrag");
+        OpenAndCloseTheCreditShop("waitForDrag", () => GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(new ZefCost(ZefCostType.Bucks, 1_000_000)));
 
         var at = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
         player.Feed(true, at);
@@ -37,9 +37,10 @@ public sealed class InMatchCreditShopTests : IDisposable
     }
 
     [Fact]
-    public void At_the_continue_offer_the_shop_opens_and_closing_it_offers_the_continue_again()
+    public void A_continue_without_the_bucks_offers_the_shop_and_closing_it_offers_the_continue_again()
     {
         StartStage();
+        DataClass.Instance!.userData.Bucks = 40;
         for (int shot = 0; shot < 6; shot++)
         {
             Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"shot {shot + 1}: no wait for the drag (in \"{player.State}\")");
@@ -53,12 +54,33 @@ public sealed class InMatchCreditShopTests : IDisposable
         }
         Assert.True(host.Until(() => player.State == "continueOffer", 900), $"no continue offer (in \"{player.State}\")");
 
-        OpenAndCloseTheCreditShop("continueOffer");
-
         Transform retry = MenuProvider.GetMenu(UIStageRetry.MenuName)!;
+        OpenAndCloseTheCreditShop("continueOffer", () => StagePlayer.Click(retry, "panel/ButtonRetry"));
+
+        Assert.Equal(40, DataClass.Instance!.userData.Bucks);
         Assert.True(retry.SceneObject.ActiveInHierarchy, "the continue offer is not shown again");
         StagePlayer.Click(retry, "panel/ButtonForgive");
         Assert.True(host.Until(() => player.State == "result", 900), $"no result state (in \"{player.State}\")");
+    }
+
+    [Fact]
+    public void In_a_pistol_stage_the_aim_ring_stays_under_the_shop()
+    {
+        player.StartGame();
+        DataClass.Instance!.userData.recentGameMode = ZefGameMode.Pistol;
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+        Assert.True(MenuProvider.GetMenu(HairsMenu.Name)!.SceneObject.ActiveInHierarchy, "no aim ring");
+
+        GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(new ZefCost(ZefCostType.Bucks, 1_000_000));
+        ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo)!.ButtonActSelect(0);
+        host.Frames(2);
+        Assert.Equal(UICreditShop.GraphName, player.Graph);
+        GameServices.Current.GraphHost.SendEvent("BACK");
+        host.Frames(2);
+
+        Assert.Equal("stageQualifyPistol", player.Graph);
+        Assert.True(MenuProvider.GetMenu(HairsMenu.Name)!.SceneObject.ActiveInHierarchy, "the aim ring closed with the shop");
     }
 
     private void StartStage()
@@ -68,11 +90,14 @@ public sealed class InMatchCreditShopTests : IDisposable
         StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
     }
 
-    /// <summary>Yes on the bucks dialogue opens the credit shop above the stage; its back closes it again.</summary>
-    private void OpenAndCloseTheCreditShop(string matchState)
+    /// <summary>Yes on the bucks dialogue that <paramref name="fallShort"/> raises opens the credit shop above the stage; its back closes it again.</summary>
+    private void OpenAndCloseTheCreditShop(string matchState, Action fallShort)
     {
-        GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(new ZefCost(ZefCostType.Bucks, 1_000_000));
-        ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo)!.ButtonActSelect(0);
+        fallShort();
+        UIDialogue? dialogue = ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo);
+        Assert.True(dialogue is not null, "no not-enough dialogue");
+        Assert.Equal(HostTexts.Get("notEnoughBucks"), dialogue!.contentsText?.Value);
+        dialogue.ButtonActSelect(0);
         host.Frames(2);
 
         Assert.Equal(UICreditShop.GraphName, player.Graph);

@@ -88,8 +88,9 @@ public sealed class SeasonFlowTests : IDisposable
         }
         Assert.True(host.Until(() => player.State == "result", 900), $"no result (in \"{player.State}\")");
         Assert.False(map.SceneObject.ActiveInHierarchy);
-        Transform result = MenuProvider.GetMenu(InGameTemplates.ResultMenu)!;
-        StagePlayer.Click(result, "panel/ButtonNext");
+        Transform result = MenuProvider.GetMenu(UIStageResult.MenuName)!;
+        player.ReadResultMessages(result);
+        StagePlayer.Click(result, "panel/buttons/ButtonNext");
         Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"the next stage did not start (in \"{player.State}\")");
         Assert.Equal(1, DataClass.Instance!.gameData.currentStageData!.stageNum);
     }
@@ -182,6 +183,9 @@ public sealed class SeasonFlowTests : IDisposable
         Assert.False(root.gameData.secondPlay);
         Assert.Equal("continueOffer", player.State);
         Assert.True(retry.SceneObject.ActiveInHierarchy);
+        UIDialogue? dialogue = Game.Tests.Support.ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo);
+        Assert.True(dialogue is not null, "no not-enough dialogue with the way to the shop");
+        Assert.Equal(HostTexts.Get("notEnoughBucks"), dialogue!.contentsText?.Value);
     }
 
     /// <summary>Starts stage 0 with a balance, misses six shots and returns the continue offer.</summary>

@@ -59,10 +59,10 @@ public sealed class StageFlowTests : IDisposable
         Assert.Equal(total, stage.maxScore);
         Assert.Equal(1, stage.tryNum);
 
-        Transform result = MenuProvider.GetMenu(InGameTemplates.ResultMenu)!;
+        Transform result = MenuProvider.GetMenu(UIStageResult.MenuName)!;
         Assert.True(result.SceneObject.ActiveInHierarchy);
         var shown = result.SceneObject.GetComponent<UIStageResult>()!;
-        Assert.Contains(total.ToString(System.Globalization.CultureInfo.CurrentCulture), shown.targetText!.Value);
+        Assert.Contains(total.ToString(System.Globalization.CultureInfo.CurrentCulture), shown.targetScoreText!.Value);
         Assert.Contains("win", sounds.Played);
         Assert.Contains("win2", sounds.Played);
         Assert.DoesNotContain("lose", sounds.Played);
@@ -70,7 +70,8 @@ public sealed class StageFlowTests : IDisposable
         Assert.True(shown.newTotalScore!.ActiveSelf);
         Assert.Equal(shown.facts.expText, shown.expText!.Value);
 
-        Click(result, "panel/ButtonLobby");
+        player.ReadResultMessages(result);
+        Click(result, "panel/buttons/ButtonLobby");
         Assert.True(host.Until(() => GameControl.Instance!.currentFsm?.ActiveStateName == "lobby", 900), $"not back in the lobby (in \"{State}\")");
         Assert.Equal(GameScenes.Game, host.World.Scenes.ActiveScene.Name);
 
@@ -112,8 +113,8 @@ public sealed class StageFlowTests : IDisposable
         Assert.Equal(0f, match.currentStageData!.maxScore);
         List<StageData> stages = root.userData.GetSeasonData(ZefGameMode.Rifle)![0].stageList;
         Assert.True(stages.Count < 2 || !stages[1].isPlayable);
-        var result = MenuProvider.GetMenu(InGameTemplates.ResultMenu)!.SceneObject.GetComponent<UIStageResult>()!;
-        Assert.Equal("STAGE FAILED", result.titleText!.Value);
+        var result = MenuProvider.GetMenu(UIStageResult.MenuName)!.SceneObject.GetComponent<UIStageResult>()!;
+        Assert.Equal(HostTexts.Get("stageFailed").ToUpperInvariant(), result.titleText!.Value);
         Assert.Contains("lose", sounds.Played);
         Assert.DoesNotContain("win", sounds.Played);
         Assert.False(result.newTargetScore!.ActiveSelf);
@@ -277,7 +278,9 @@ public sealed class StageFlowTests : IDisposable
             Assert.True(host.Until(() => State is "shotResult" or "nextShot" or "gameEnd", 300), $"{mode} shot {shot + 1}: no result (in \"{State}\")");
         }
         Assert.True(host.Until(() => State == "result", 900), $"{mode}: no result state (in \"{State}\")");
-        Click(MenuProvider.GetMenu(InGameTemplates.ResultMenu)!, "panel/ButtonLobby");
+        Transform result = MenuProvider.GetMenu(UIStageResult.MenuName)!;
+        player.ReadResultMessages(result);
+        Click(result, "panel/buttons/ButtonLobby");
         Assert.True(host.Until(() => State == "lobby", 900), $"{mode}: not back in the lobby (in \"{State}\")");
     }
 

@@ -65,6 +65,30 @@ public sealed class StagePlayer
         Feed(false, start);
     }
 
+    /// <summary>
+    /// Reads through the messages of a result (the chain button, then each pop-up closed) until its ordinary
+    /// buttons show; the number of messages read.
+    /// </summary>
+    public int ReadResultMessages(Transform result)
+    {
+        int read = 0;
+        for (int i = 0; i < 8 && result.Find("panel/chain") is { } chain && chain.SceneObject.ActiveInHierarchy; i++)
+        {
+            if (SceneObject.FindObjectsOfType<AnimatorPopup>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy) is { } popup)
+            {
+                popup.ButtonAct_Close();
+                read++;
+            }
+            else
+            {
+                Click(result, "panel/chain/ButtonEvent");
+            }
+            host.Seconds(0.6f);
+        }
+        Assert.True(result.Find("panel/buttons")!.SceneObject.ActiveInHierarchy, "the result's buttons are not shown after its messages");
+        return read;
+    }
+
     public static void Click(Transform menu, string path)
     {
         Button button = menu.Find(path)!.SceneObject.GetComponent<Button>()!;

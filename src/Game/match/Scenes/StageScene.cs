@@ -57,6 +57,7 @@ public static class StageScene
         HairsMenu.Register();
         InGameTemplates.Register();
         SeasonScreenTemplates.Register();
+        ResultTemplates.Register();
     }
 
     /// <summary>The backgrounds of the stages, one a group of ten stages in turn.</summary>

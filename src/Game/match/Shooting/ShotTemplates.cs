@@ -22,6 +22,9 @@ public static class ShotTemplates
 
     public const float BulletLife = 3f;
 
+    /// <summary>Seconds a point of the bullet's trail stays.</summary>
+    public const float TrailTime = 0.08f;
+
     private const string IdleState = "idle";
 
     private static readonly (string Id, Color Color)[] Bullets =
@@ -55,6 +58,12 @@ public static class ShotTemplates
         move.myTFFront = front.Transform;
         move.speed = BulletSpeed;
         move.lifeTime = BulletLife;
+        var trail = root.AddComponent<TrailRenderer>();
+        trail.Time = TrailTime;
+        trail.StartWidth = 0.02f;
+        trail.StartColor = color.WithAlpha(0.8f);
+        trail.EndColor = color.WithAlpha(0f);
+        root.AddComponent<TrailOpt>();
         return root;
     }
 

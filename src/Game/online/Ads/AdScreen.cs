@@ -85,10 +85,11 @@ public sealed class AdScreen : IAdScreen
         rt.AnchoredPosition = Vector2.Zero;
         var image = stripObject.AddComponent<Image>();
         image.Color = BannerColor;
-        Text label = MenuKit.Label(stripObject, "Caption", "AD BANNER (simulated)", 20, Color.White, Vector2.Zero, Vector2.One);
+        // As large as the strip allows: the strip is a fixed number of device pixels, so a wide, low window gets a thin one.
+        Text label = MenuKit.Label(stripObject, "Caption", "AD BANNER (simulated)", 40, Color.White, Vector2.Zero, Vector2.One);
         label.ResizeTextForBestFit = true;
         label.ResizeTextMinSize = 8;
-        label.ResizeTextMaxSize = 28;
+        label.ResizeTextMaxSize = 56;
         EngineObject.DontDestroyOnLoad(root);
         return root;
     }

@@ -6,8 +6,9 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// The lobby's widgets (top bar with level, currencies, the next free bucks and the options button; the global
-/// ranks; the share invitation and the ladder button) and the free-bucks ladder screen "MenuRewardAds".
+/// The lobby's widgets (top bar with level, currencies and the next free bucks; the global ranks; the share
+/// invitation and the ladder button; the options button) and the free-bucks ladder screen "MenuRewardAds". Every text
+/// is at least <see cref="MenuKit.ReadableSize"/> canvas units high.
 /// </summary>
 public static class LobbyWidgetTemplates
 {
@@ -21,50 +22,50 @@ public static class LobbyWidgetTemplates
     /// <summary>Adds the widgets to the lobby layout.</summary>
     public static void AddTo(SceneObject lobby)
     {
-        SceneObject top = MenuKit.Panel(lobby, "TopBar", Bar, new Vector2(0f, 0.885f), new Vector2(1f, 0.955f), takesPresses: false).SceneObject;
+        SceneObject top = MenuKit.Panel(lobby, "TopBar", Bar, new Vector2(0f, 0.85f), new Vector2(1f, 0.955f), takesPresses: false).SceneObject;
         LevelBadge(top);
         var bar = top.AddComponent<UICurrencyBar>();
-        bar.coinCounter = CreditWidgets.Counter(top, "Coin", ZefCostType.Coin, new Vector2(0.33f, 0.52f), new Vector2(0.62f, 0.95f), 34);
-        bar.bucksCounter = CreditWidgets.Counter(top, "Bucks", ZefCostType.Bucks, new Vector2(0.33f, 0.05f), new Vector2(0.62f, 0.48f), 34);
+        bar.coinCounter = CreditWidgets.Counter(top, "Coin", ZefCostType.Coin, new Vector2(0.33f, 0.52f), new Vector2(0.6f, 0.96f), 40);
+        bar.bucksCounter = CreditWidgets.Counter(top, "Bucks", ZefCostType.Bucks, new Vector2(0.33f, 0.04f), new Vector2(0.6f, 0.48f), 40);
         bar.coinCounter.countText!.Color = Color.White;
         bar.bucksCounter.countText!.Color = Color.White;
         FreeBucksButton(top);
-        MenuKit.LocalizedButton(top, "ButtonOption", "options", MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.86f, 0.15f), new Vector2(0.99f, 0.85f), static () => MenuProvider.OpenMenu(OptionTemplates.Option));
+        MenuKit.LocalizedButton(lobby, "ButtonOption", "options", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.67f, 0.02f), new Vector2(0.97f, 0.09f), static () => MenuProvider.OpenMenu(OptionTemplates.Option));
         Ranks(lobby);
         Share(lobby);
-        var version = MenuKit.Label(lobby, "Version", "", 20, new Color(1f, 1f, 1f, 0.5f), new Vector2(0.7f, 0.955f), new Vector2(0.99f, 0.975f));
+        var version = MenuKit.Label(lobby, "Version", "", MenuKit.ReadableSize, new Color(1f, 1f, 1f, 0.5f), new Vector2(0.5f, 0.957f), new Vector2(0.99f, 0.997f));
         version.SceneObject.AddComponent<AppVersionUI>().versionText = version;
     }
 
     private static void LevelBadge(SceneObject top)
     {
         var badge = top.AddComponent<UIPlayerLevel>();
-        badge.profileIcon = MenuKit.Panel(top, "ProfileIcon", Color.White, new Vector2(0.005f, 0.08f), new Vector2(0.105f, 0.92f), takesPresses: false);
+        badge.profileIcon = MenuKit.Panel(top, "ProfileIcon", Color.White, new Vector2(0.005f, 0.08f), new Vector2(0.095f, 0.92f), takesPresses: false);
         badge.profileIcon.PreserveAspect = true;
-        badge.levelText = MenuKit.Label(top, "Level", "", 40, Color.White, new Vector2(0.11f, 0.45f), new Vector2(0.31f, 0.98f));
-        MenuKit.Panel(top, "ExpBack", new Color(1f, 1f, 1f, 0.15f), new Vector2(0.115f, 0.12f), new Vector2(0.31f, 0.4f), takesPresses: false);
-        Image gauge = MenuKit.Panel(top, "ExpGauge", Badge, new Vector2(0.115f, 0.12f), new Vector2(0.31f, 0.4f), takesPresses: false);
+        badge.levelText = MenuKit.Label(top, "Level", "", 44, Color.White, new Vector2(0.1f, 0.5f), new Vector2(0.32f, 0.98f));
+        MenuKit.Panel(top, "ExpBack", new Color(1f, 1f, 1f, 0.15f), new Vector2(0.105f, 0.08f), new Vector2(0.32f, 0.46f), takesPresses: false);
+        Image gauge = MenuKit.Panel(top, "ExpGauge", Badge, new Vector2(0.105f, 0.08f), new Vector2(0.32f, 0.46f), takesPresses: false);
         gauge.FillMethod = FillMethod.Horizontal;
         badge.expGauge = gauge;
-        badge.expText = MenuKit.Label(top, "Exp", "", 24, Color.White, new Vector2(0.115f, 0.12f), new Vector2(0.31f, 0.4f));
+        badge.expText = MenuKit.Label(top, "Exp", "", MenuKit.ReadableSize, Color.White, new Vector2(0.105f, 0.08f), new Vector2(0.32f, 0.46f));
     }
 
     /// <summary>The next step's countdown; when it has run out a claim button ("X n"); when the ladder is done a mark.</summary>
     private static void FreeBucksButton(SceneObject top)
     {
-        SceneObject holder = MenuKit.Panel(top, "FreeBucks", new Color(1f, 1f, 1f, 0.08f), new Vector2(0.63f, 0.08f), new Vector2(0.85f, 0.92f), takesPresses: false).SceneObject;
+        SceneObject holder = MenuKit.Panel(top, "FreeBucks", new Color(1f, 1f, 1f, 0.08f), new Vector2(0.62f, 0.06f), new Vector2(0.99f, 0.94f), takesPresses: false).SceneObject;
         var tabs = holder.AddComponent<ZefTabSelect>();
         var gauge = holder.AddComponent<UITimeGauge>();
         var button = holder.AddComponent<UIFreeBucksBtn>();
         SceneObject running = MenuKit.Panel(holder, "Running", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
-        MenuKit.LocalizedLabel(running, "Title", "freeBucks", 22, Color.White, new Vector2(0f, 0.55f), new Vector2(1f, 1f));
-        gauge.timeText = MenuKit.Label(running, "Time", "", 30, Color.White, new Vector2(0f, 0f), new Vector2(1f, 0.55f));
+        MenuKit.LocalizedLabel(running, "Title", "freeBucks", MenuKit.ReadableSize, Color.White, new Vector2(0.02f, 0.5f), new Vector2(0.98f, 1f));
+        gauge.timeText = MenuKit.Label(running, "Time", "", 40, Color.White, new Vector2(0f, 0f), new Vector2(1f, 0.52f));
         var upper = holder.AddComponent<UIUpperSide>();
         Button claim = MenuKit.Button(holder, "ButtonGetReward", "", Badge, MenuKit.Ink, Vector2.Zero, Vector2.One, upper.ButtonAct_GetReward);
         upper.bucksText = MenuKit.Caption(claim);
         SceneObject done = MenuKit.Panel(holder, "Done", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
-        MenuKit.LocalizedLabel(done, "Received", "received", 26, new Color(1f, 1f, 1f, 0.6f), Vector2.Zero, Vector2.One);
+        MenuKit.LocalizedLabel(done, "Received", "received", 40, new Color(1f, 1f, 1f, 0.6f), Vector2.Zero, Vector2.One);
         tabs.tabs = new[] { running, claim.SceneObject, done };
         gauge.timerTab = tabs;
         button.timeGauge = gauge;
@@ -73,15 +74,15 @@ public static class LobbyWidgetTemplates
 
     private static void Ranks(SceneObject lobby)
     {
-        SceneObject row = MenuKit.Panel(lobby, "Ranks", Color.Clear, new Vector2(0.02f, 0.745f), new Vector2(0.98f, 0.805f), takesPresses: false).SceneObject;
+        SceneObject row = MenuKit.Panel(lobby, "Ranks", Color.Clear, new Vector2(0.01f, 0.72f), new Vector2(0.99f, 0.79f), takesPresses: false).SceneObject;
         var ranks = row.AddComponent<UISimpleRank>();
         string[] keys = { "rifle", "pistol", "totalScore" };
         var texts = new Text[3];
         for (int i = 0; i < 3; i++)
         {
             float x0 = i / 3f, x1 = (i + 1) / 3f;
-            MenuKit.LocalizedLabel(row, "Board" + i, keys[i], 26, MenuKit.Accent, new Vector2(x0, 0.5f), new Vector2(x1, 1f));
-            texts[i] = MenuKit.Label(row, "Rank" + i, "", 26, Color.White, new Vector2(x0, 0f), new Vector2(x1, 0.5f));
+            MenuKit.LocalizedLabel(row, "Board" + i, keys[i], MenuKit.ReadableSize, MenuKit.Accent, new Vector2(x0, 0.5f), new Vector2(x1, 1f));
+            texts[i] = MenuKit.Label(row, "Rank" + i, "", MenuKit.ReadableSize, Color.White, new Vector2(x0 + 0.005f, 0f), new Vector2(x1 - 0.005f, 0.5f));
         }
         ranks.rankText1 = texts[0];
         ranks.rankText2 = texts[1];
@@ -97,9 +98,15 @@ public static class LobbyWidgetTemplates
         var share = holder.AddComponent<UISimpleShare>();
         share.facebookBtnObj = MenuKit.LocalizedButton(holder, "ButtonShare", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
         share.twitterObj = MenuKit.LocalizedButton(holder, "ButtonShareJapanese", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
-        SceneObject badge = MenuKit.Panel(holder, "FreeBucksBadge", Badge, new Vector2(0.72f, 0.55f), new Vector2(1.02f, 1.3f), takesPresses: false).SceneObject;
-        MenuKit.Label(badge, "Amount", "+" + NumberTexts.Whole(ShareReward.Bucks), 24, MenuKit.Ink, Vector2.Zero, Vector2.One);
-        share.freeBucksObj = badge;
+        share.freeBucksObj = ShareBadge(holder, "FreeBucksBadge", new Vector2(0.6f, 0.62f), new Vector2(1.03f, 1.32f));
+    }
+
+    /// <summary>The share reward's badge, "+N" bucks, over a corner of the share button.</summary>
+    public static SceneObject ShareBadge(SceneObject parent, string name, Vector2 min, Vector2 max)
+    {
+        SceneObject badge = MenuKit.Panel(parent, name, Badge, min, max, takesPresses: false).SceneObject;
+        MenuKit.Label(badge, "Amount", "+" + NumberTexts.Whole(ShareReward.Bucks), MenuKit.ReadableSize, MenuKit.Ink, new Vector2(0.04f, 0f), new Vector2(0.96f, 1f));
+        return badge;
     }
 
     private static SceneObject BuildRewardAds(Transform? parent)
@@ -121,8 +128,8 @@ public static class LobbyWidgetTemplates
             slots[i] = new UIRewardAds.RewardSlot
             {
                 bgSpr = bg,
-                timeText = MenuKit.Label(bg.SceneObject, "Time", "", 30, MenuKit.Ink, new Vector2(0.02f, 0f), new Vector2(0.5f, 1f)),
-                rewardCost = CreditWidgets.Price(bg.SceneObject, "Reward", new Vector2(0.55f, 0.1f), new Vector2(0.98f, 0.9f), 34),
+                timeText = MenuKit.Label(bg.SceneObject, "Time", "", 40, MenuKit.Ink, new Vector2(0.02f, 0f), new Vector2(0.5f, 1f)),
+                rewardCost = CreditWidgets.Price(bg.SceneObject, "Reward", new Vector2(0.55f, 0.1f), new Vector2(0.98f, 0.9f), 40),
             };
         }
         ladder.slots = slots;
@@ -130,7 +137,8 @@ public static class LobbyWidgetTemplates
         var tabs = timer.AddComponent<ZefTabSelect>();
         var gauge = timer.AddComponent<UITimeGauge>();
         SceneObject running = MenuKit.Panel(timer, "Running", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
-        gauge.timeText = MenuKit.Label(running, "Left", "", 30, MenuKit.Ink, Vector2.Zero, Vector2.One);
+        // Over the current step's grey slot.
+        gauge.timeText = MenuKit.Label(running, "Left", "", 40, Color.White, Vector2.Zero, Vector2.One);
         Button claim = MenuKit.LocalizedButton(timer, "ButtonGetReward", "watchVideo", Badge, MenuKit.Ink, Vector2.Zero, Vector2.One, ladder.ButtonAct_GetReward);
         tabs.tabs = new[] { running, claim.SceneObject };
         gauge.timerTab = tabs;

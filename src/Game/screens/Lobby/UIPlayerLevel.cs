@@ -51,7 +51,7 @@ public sealed class UIPlayerLevel : Behaviour
         }
         if (levelText is not null)
         {
-            levelText.Value = string.Format(CultureInfo.CurrentCulture, "<size=18>LEVEL</size> {0}", level.Level + 1);
+            levelText.Value = string.Format(CultureInfo.CurrentCulture, "<size=34>LEVEL</size> {0}", level.Level + 1);
         }
         if (level.Level < level.GetMaxLevel())
         {

@@ -22,7 +22,7 @@ public sealed class UIRewardAds : Behaviour
         {
             if (timeText is not null)
             {
-                timeText.Value = string.Format(System.Globalization.CultureInfo.CurrentCulture, "<size=18>{0}</size> {1}",
+                timeText.Value = string.Format(System.Globalization.CultureInfo.CurrentCulture, "<size=34>{0}</size> {1}",
                     HostTexts.Get("time"), ZefUtility.GetTimeString(waitTime, 0));
                 timeText.SceneObject.SetActive(state != 1);
             }
@@ -33,6 +33,16 @@ public sealed class UIRewardAds : Behaviour
             if (bgSpr is not null)
             {
                 bgSpr.Color = state == 0 ? Color.White : LaterColor;
+            }
+            // Dark letters on the white slot, light ones on the grey.
+            Color ink = state == 0 ? MenuKit.Ink : Color.White;
+            if (timeText is not null)
+            {
+                timeText.Color = ink;
+            }
+            if (rewardCost?.uiProp.costText is { } amount)
+            {
+                amount.Color = ink;
             }
         }
     }

@@ -43,11 +43,17 @@ public static class OptionTemplates
 
     private static Button Key(SceneObject parent, string name, string key, float x0, float y0, float x1, float y1, Action onClick, Color? color = null)
     {
-        return MenuKit.LocalizedButton(parent, name, key, color ?? MenuKit.Paper, MenuKit.Ink, new Vector2(x0, y0), new Vector2(x1, y1), onClick);
+        Button button = MenuKit.LocalizedButton(parent, name, key, color ?? MenuKit.Paper, MenuKit.Ink, new Vector2(x0, y0), new Vector2(x1, y1), onClick);
+        // The caption keeps clear of the button's edges.
+        if (MenuKit.Caption(button)?.RectTransform is { } caption)
+        {
+            MenuKit.Stretch(caption, new Vector2(0.04f, 0f), new Vector2(0.96f, 1f));
+        }
+        return button;
     }
 
-    /// <summary>A rows band from the top of the card: row i of height 0.075.</summary>
-    private static (float y0, float y1) RowAt(int i) => (0.83f - i * 0.08f, 0.9f - i * 0.08f);
+    /// <summary>A rows band from the top of the card: row i of height 0.08, every 0.094.</summary>
+    private static (float y0, float y1) RowAt(int i) => (0.82f - i * 0.094f, 0.9f - i * 0.094f);
 
     private static SceneObject BuildOption(Transform? parent)
     {
@@ -72,7 +78,7 @@ public static class OptionTemplates
         option.effectSlot = Toggle(card, "ButtonEffect", "sound", 0.52f, y0, 0.96f, y1, option.ButtonAct_Effect);
 
         (y0, y1) = RowAt(2);
-        MenuKit.LocalizedLabel(card, "SensitivityLabel", "sensitivity", 36, Color.White, new Vector2(0.04f, y0), new Vector2(0.4f, y1));
+        MenuKit.LocalizedLabel(card, "SensitivityLabel", "sensitivity", MenuKit.ReadableSize, Color.White, new Vector2(0.04f, y0), new Vector2(0.4f, y1));
         option.sensitiveSlider = Slider(card, new Vector2(0.44f, y0 + 0.02f), new Vector2(0.96f, y1 - 0.02f), option.Slider_SensitiveChange);
 
         (y0, y1) = RowAt(3);
@@ -100,9 +106,7 @@ public static class OptionTemplates
 
         (y0, y1) = RowAt(6);
         Button share = Key(card, "ButtonShare", "share", 0.04f, y0, 0.48f, y1, option.ButtonAct_visit);
-        SceneObject reward = MenuKit.Panel(share.SceneObject, "FreeBucks", LobbyWidgetTemplates.Badge, new Vector2(0.7f, 0.55f), new Vector2(1.02f, 1.25f), takesPresses: false).SceneObject;
-        MenuKit.Label(reward, "Amount", "+" + NumberTexts.Whole(ShareReward.Bucks), 24, MenuKit.Ink, Vector2.Zero, Vector2.One);
-        option.freeBucksObj = reward;
+        option.freeBucksObj = LobbyWidgetTemplates.ShareBadge(share.SceneObject, "FreeBucks", new Vector2(0.7f, 0.5f), new Vector2(1.02f, 1.12f));
         Key(card, "ButtonCoupon", "coupon", 0.52f, y0, 0.96f, y1, option.ButtonAct_coupon);
 
         (y0, y1) = RowAt(7);
@@ -149,10 +153,11 @@ public static class OptionTemplates
             if (MenuKit.Caption(b) is { } caption)
             {
                 // Each name keeps the font of its own language, whatever language is shown.
-                Engine.Core.EngineObject.Destroy(caption.SceneObject.GetComponent<ZefFontReplace>());
+                // (at once: a replacer left to the end of the frame would still put the shown language's font on it).
+                Engine.Core.EngineObject.DestroyImmediate(caption.SceneObject.GetComponent<ZefFontReplace>());
                 caption.Font = AppData.Instance?.GetLocalData(code)?.font;
             }
-            entries[i] = new UILangSelect.LanEntity { id = code, bgImage = b.SceneObject.GetComponent<Image>() };
+            entries[i] = new UILangSelect.LanEntity { id = code, bgImage = b.SceneObject.GetComponent<Image>(), caption = MenuKit.Caption(b) };
         }
         list.lanEntity = entries;
         return root;

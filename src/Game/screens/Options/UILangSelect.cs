@@ -13,6 +13,9 @@ public sealed class UILangSelect : Behaviour
     {
         public string id;
         public Image? bgImage;
+
+        /// <summary>The name, dark on the lit entry and light on the others.</summary>
+        public Text? caption;
     }
 
     public static readonly Color Unselected = new(1f, 1f, 1f, 0.1f);
@@ -31,6 +34,10 @@ public sealed class UILangSelect : Behaviour
             if (e.bgImage is not null)
             {
                 e.bgImage.Color = e.id == current ? Color.White : Unselected;
+            }
+            if (e.caption is not null)
+            {
+                e.caption.Color = e.id == current ? MenuKit.Ink : Color.White;
             }
         }
     }

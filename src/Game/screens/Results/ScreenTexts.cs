@@ -22,6 +22,22 @@ public static class ScreenTexts
         }
     }
 
+    /// <summary>Makes a button pressable or not; a button that cannot be pressed also dims its caption, so it reads as shut.</summary>
+    public static void Enable(Button? button, bool on)
+    {
+        if (!button)
+        {
+            return;
+        }
+        button!.Interactable = on;
+        if (MenuKit.Caption(button) is { } caption)
+        {
+            caption.Color = caption.Color with { A = on ? 1f : DimCaption };
+        }
+    }
+
+    private const float DimCaption = 0.4f;
+
     /// <summary>A score read at tenths in its shortest form, current culture ("10.4", never "10.399999").</summary>
     public static string Score(float score) =>
         ShotScore.Exact(score).ToString("0.#", System.Globalization.CultureInfo.CurrentCulture);

@@ -25,14 +25,22 @@ public sealed class StageResultFacts
     /// <summary>"exp/required", or "MAX" at the top level.</summary>
     public string expText = "";
 
+    /// <summary>Where the gauge stood before this result's experience: the share of the level the player had then.</summary>
+    public float expStartFill;
+
+    /// <summary>Levels gained: the gauge fills up and starts again this many times on its way to <see cref="expFill"/>.</summary>
+    public int expLaps;
+
     private static readonly string[] WinSounds = { "win", "win2" };
     private static readonly string[] LoseSounds = { "lose" };
 
     /// <summary>
     /// The facts of a qualifying result: <paramref name="total"/> against <paramref name="target"/> (equal clears),
-    /// the stage's missions and best now, the season total now and the player's level and experience now.
+    /// the stage's missions and best now, the season total now, the player's level and experience now and the
+    /// experience a cleared stage earns (<paramref name="earnedExp"/>; a failed one earns none).
     /// </summary>
-    public static StageResultFacts Of(GameData.OldStat old, float total, int target, StageData? stage, float seasonTotal, PlayerLevelExp level)
+    public static StageResultFacts Of(GameData.OldStat old, float total, int target, StageData? stage, float seasonTotal, PlayerLevelExp level,
+        int earnedExp = 0)
     {
         var facts = new StageResultFacts { cleared = Tenths.AtLeast(total, target) };
         facts.sounds = facts.cleared ? WinSounds : LoseSounds;
@@ -58,6 +66,32 @@ public sealed class StageResultFacts
             facts.expFill = 1f;
             facts.expText = MaxExpText;
         }
+        facts.expLaps = Math.Max(0, level.Level - old.level);
+        facts.expStartFill = StartFill(old.level, level, facts.cleared ? earnedExp : 0, facts.expLaps);
         return facts;
+    }
+
+    /// <summary>
+    /// The share of its level the player had before gaining <paramref name="gained"/>: walked back from the
+    /// experience now through the requirements of the levels passed.
+    /// </summary>
+    private static float StartFill(int oldLevel, PlayerLevelExp level, int gained, int laps)
+    {
+        if (laps == 0)
+        {
+            if (level.Level >= level.GetMaxLevel())
+            {
+                return 1f;
+            }
+            int need = level.GetRequireExpForLevel(-1);
+            return need > 0 ? Math.Clamp((float)(level.Exp - gained) / need, 0f, 1f) : 0f;
+        }
+        int before = gained - level.Exp;
+        for (int l = oldLevel + 1; l < level.Level; l++)
+        {
+            before -= level.GetRequireExpForLevel(l);
+        }
+        int oldNeed = level.GetRequireExpForLevel(oldLevel);
+        return oldNeed > 0 ? Math.Clamp((float)(oldNeed - before) / oldNeed, 0f, 1f) : 0f;
     }
 }

@@ -7,7 +7,7 @@ namespace Game;
 /// The result of a bonus stage ("MenuBonusResult"): the breaks as "x{0}", the coin they paid, a new-best mark, and
 /// the next stage when it is open. The back key leaves with "EXIT_GAME".
 /// </summary>
-public sealed class UIBonusResult : Behaviour
+public sealed class UIBonusResult : ResultScreen
 {
     public const string MenuName = "MenuBonusResult";
 
@@ -29,13 +29,9 @@ public sealed class UIBonusResult : Behaviour
         ScreenTexts.Set(scoreText, "x" + NumberTexts.Whole(total));
         ScreenTexts.Set(rewardText, NumberTexts.Whole(total * AppData.GetRewardForBonusStage(tries)));
         ZefUtility.soundPopAtOrigin(total > 0 ? "win2" : "failed", false);
-        ScreenTexts.Show(nextBtnObj, StageProgress.NextStageAvailable());
+        ReadNextStage();
+        ShowChainState();
+        ScreenTexts.Show(nextBtnObj, _nextStageAvailable);
         ScreenTexts.Show(newRecordMarkObj, gd.lastGameBreakRecord);
     }
-
-    public void ButtonAct_Next() => GameServices.Current.GraphHost.SendEvent(ResultEvents.NextStage);
-
-    public void ButtonAct_Lobby() => GameServices.Current.GraphHost.SendEvent(ResultEvents.Back);
-
-    public void BackEvent() => GameServices.Current.GraphHost.SendEvent(ResultEvents.ExitGame);
 }

@@ -9,7 +9,7 @@ namespace Game;
 /// player's place, the reward of that medal (the first-medal reward the first time), the experience, and the
 /// message chain (medal, level-up, openings) before the ordinary buttons.
 /// </summary>
-public sealed class UIStageFinalResult : Behaviour
+public sealed class UIStageFinalResult : ResultScreen
 {
     public const string MenuName = "MenuStageFinalResult";
 
@@ -21,15 +21,8 @@ public sealed class UIStageFinalResult : Behaviour
     public Text? earnExpText;
     public Text? levelText;
     public Text? messageText;
-    public ObjectTabs btnTab = new();
-    public Button? nextBtn;
     public List<FinalRanking.Entry> rankRecord = new();
     public int _playerRank;
-    public int _state;
-    public bool _nextStageAvailable;
-
-    private ResultChain chain = new();
-    private Action? eventStart;
 
     protected override void OnEnable()
     {
@@ -47,61 +40,28 @@ public sealed class UIStageFinalResult : Behaviour
         bool cleared = _playerRank is >= 0 and < 3;
         int stageNum = gd.currentStageData?.stageNum ?? 0;
         int level = ud.level.Level;
-        chain = ResultChain.For(stageNum, gd.oldStat.level, level, cleared && gd.oldStat.finalRank == 0, cleared ? 3 - _playerRank : 0);
-        _nextStageAvailable = StageProgress.NextStageAvailable();
-        if (nextBtn)
-        {
-            nextBtn!.Interactable = _nextStageAvailable;
-        }
+        Chain = ResultChain.For(stageNum, gd.oldStat.level, level, cleared && gd.oldStat.finalRank == 0, cleared ? 3 - _playerRank : 0);
+        ReadNextStage();
         ScreenTexts.Set(stageNumText, HostTexts.Get("finalStage") + " " + NumberTexts.Whole(stageNum + 1));
         ScreenTexts.Set(targetScoreText, ScreenTexts.Score(gd.GetTotalScore()));
-        ScreenTexts.Set(placeText, cleared ? chain.TextOf(ResultChain.MedalMessage, level) : "");
+        ScreenTexts.Set(placeText, cleared ? Chain.TextOf(ResultChain.MedalMessage, level) : "");
         ScreenTexts.Set(levelText, HostTexts.Get("level") + " " + NumberTexts.Whole(level + 1));
         if (cleared)
         {
-            ScreenTexts.Set(earnExpText, "+" + NumberTexts.Whole(gd.GetEarnedExp()) + " EXP");
+            ScreenTexts.Set(earnExpText, string.Format(System.Globalization.CultureInfo.CurrentCulture, UIStageResult.EarnedExpFormat,
+                NumberTexts.Whole(gd.GetEarnedExp())) + " " + HostTexts.Get("exp"));
             if (RewardOf(gd, stageNum) is { } reward)
             {
                 ScreenTexts.Set(earnRewardText, "+" + NumberTexts.Whole(reward.amount) + " " + HostTexts.Get(reward.type == ZefCostType.Bucks ? "bucks" : "coin"));
             }
         }
-        _state = chain.Pending ? 1 : 0;
-        btnTab.Select(_state);
-        ScreenTexts.Set(messageText, chain.Pending ? HostTexts.Get("tapToGoOn") : "");
+        ShowChainState();
+        ScreenTexts.Set(messageText, Chain.Pending ? HostTexts.Get("tapToGoOn") : "");
     }
 
-    /// <summary>The chain button, and each message's callback: opens the next message, or shows the ordinary buttons once none is left.</summary>
-    public void ButtonAct_EventStart()
-    {
-        eventStart ??= ButtonAct_EventStart;
-        while (chain.Next(_nextStageAvailable, out int btnType) is { } message)
-        {
-            if (ResultMessages.Open(message, chain, 2 - _playerRank, eventStart, btnType))
-            {
-                ScreenTexts.Set(messageText, "");
-                return;
-            }
-        }
-        _state = 0;
-        btnTab.Select(0);
-        ScreenTexts.Set(messageText, "");
-    }
+    protected override int MedalIndex => 2 - _playerRank;
 
-    public void ButtonAct_Next() => GameServices.Current.GraphHost.SendEvent(ResultEvents.NextStage);
-
-    public void ButtonAct_Lobby() => GameServices.Current.GraphHost.SendEvent(ResultEvents.Back);
-
-    public void BackEvent()
-    {
-        if (_state == 0)
-        {
-            GameServices.Current.GraphHost.SendEvent(ResultEvents.ExitGame);
-        }
-        else
-        {
-            ButtonAct_EventStart();
-        }
-    }
+    protected override void OnMessage(string message) => ScreenTexts.Set(messageText, "");
 
     /// <summary>The reward of the player's medal: first-medal row on a first medal, else the place's row, at the stage's phase.</summary>
     private ZefCost? RewardOf(GameData gd, int stageNum)

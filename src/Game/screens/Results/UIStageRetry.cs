@@ -4,7 +4,9 @@ namespace Game;
 
 /// <summary>
 /// The continue offer of a lost stage ("MenuStageRetry"): two more shots for 100 bucks, or give up. One answer per
-/// opening: a second press of either button (a double click) does nothing, so the continue is paid once.
+/// opening: a second press of either button (a double click) does nothing, so the continue is paid once. A short
+/// balance opens the not-enough dialogue for bucks and keeps the offer (its yes opens the credit shop above the
+/// match, which comes back here).
 /// </summary>
 public sealed class UIStageRetry : Behaviour
 {
@@ -28,7 +30,7 @@ public sealed class UIStageRetry : Behaviour
         }
         if (!record.ConsumeCost(RetryCost))
         {
-            NotEnoughBucks.Show();
+            GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(RetryCost);
             return;
         }
         answered = true;

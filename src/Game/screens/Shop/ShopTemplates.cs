@@ -23,8 +23,11 @@ public static class ShopTemplates
     private static readonly (string Key, int Tab)[] MainTabs =
     {
         ("rifle", ShopTabs.Rifle), ("pistol", ShopTabs.Pistol), ("shotgun", ShopTabs.Shotgun),
-        ("glove", ShopTabs.Glove), ("bullet", ShopTabs.Bullet), ("bucks", ShopTabs.Bucks),
+        ("glove", ShopTabs.Glove), ("bullet", ShopTabs.Bullet), ("bucksTitle", ShopTabs.Bucks),
     };
+
+    /// <summary>The main tab buttons' object names, "Tab" and these.</summary>
+    private static readonly string[] TabNames = { "rifle", "pistol", "shotgun", "glove", "bullet", "bucks" };
 
     public static void Register()
     {
@@ -44,26 +47,27 @@ public static class ShopTemplates
         MenuKit.Button(top, "ButtonBack", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.74f), new Vector2(0.14f, 0.97f), BackToGraph);
         Counters(top, new Vector2(0.18f, 0.76f), new Vector2(0.98f, 0.95f));
 
+        // Two rows of three, so every name reads in every language.
         var mains = new Image?[MainTabs.Length];
         for (int i = 0; i < MainTabs.Length; i++)
         {
-            float x = 0.01f + i * (0.98f / MainTabs.Length);
-            Button b = MenuKit.Button(top, "Tab" + MainTabs[i].Key, HostTexts.Get(MainTabs[i].Key), Idle, MenuKit.Ink,
-                new Vector2(x + 0.005f, 0.4f), new Vector2(x + 0.98f / MainTabs.Length - 0.005f, 0.7f), root, nameof(UIShop.ButtonAct_Tab), MainTabs[i].Tab);
-            Caption(b, 34);
+            float x = 0.01f + i % 3 * (0.98f / 3f), y = i < 3 ? 0.56f : 0.39f;
+            Button b = MenuKit.Localize(MenuKit.Button(top, "Tab" + TabNames[i], "", Idle, MenuKit.Ink,
+                new Vector2(x + 0.005f, y), new Vector2(x + 0.98f / 3f - 0.005f, y + 0.155f), root, nameof(UIShop.ButtonAct_Tab), MainTabs[i].Tab), MainTabs[i].Key);
+            Caption(b, 40);
             mains[i] = b.SceneObject.GetComponent<Image>();
         }
         shop.mainCategoryTab = ColourTab(root, mains);
 
         var row = new SceneObject("SubTabs", top.Transform, rectTransform: true);
-        MenuKit.Stretch(row.RectTransform!, new Vector2(0f, 0.04f), new Vector2(1f, 0.36f));
+        MenuKit.Stretch(row.RectTransform!, new Vector2(0f, 0.03f), new Vector2(1f, 0.35f));
         shop.subTabRow = row;
         Button first = MenuKit.Button(row, "SubTab1", "", Idle, MenuKit.Ink, new Vector2(0.04f, 0f), new Vector2(0.34f, 1f), root, nameof(UIShop.ButtonAct_SubTab), 0);
         Button second = MenuKit.Button(row, "SubTab2", "", Idle, MenuKit.Ink, new Vector2(0.36f, 0f), new Vector2(0.66f, 1f), root, nameof(UIShop.ButtonAct_SubTab), 1);
-        Button packages = MenuKit.Button(row, "SubTabPackages", HostTexts.Get("package"), Idle, MenuKit.Ink, new Vector2(0.68f, 0f), new Vector2(0.96f, 1f), root, nameof(UIShop.ButtonAct_SubTab), 2);
-        shop.subTab1Sprite = Caption(first, 36);
-        shop.subTab2Sprite = Caption(second, 36);
-        Caption(packages, 36);
+        Button packages = MenuKit.Button(row, "SubTabPackages", "", Idle, MenuKit.Ink, new Vector2(0.68f, 0f), new Vector2(0.96f, 1f), root, nameof(UIShop.ButtonAct_SubTab), 2);
+        shop.subTab1Sprite = Caption(first, 40);
+        shop.subTab2Sprite = Caption(second, 40);
+        MenuKit.Localize(Caption(packages, 40), "package");
         shop.packageOptTab = packages.SceneObject;
         shop.subTab = ColourTab(row, [first.SceneObject.GetComponent<Image>(), second.SceneObject.GetComponent<Image>(), packages.SceneObject.GetComponent<Image>()]);
 
@@ -91,7 +95,7 @@ public static class ShopTemplates
         shop.nextBtn = next.SceneObject;
         drag.prevBTn = prev;
         drag.nextBTn = next;
-        shop.shotgunTipObj = MenuKit.Label(page, "ShotgunTip", HostTexts.Get("shotgunTip"), 32, Color.White, new Vector2(0.05f, 0.92f), new Vector2(0.95f, 1f)).SceneObject;
+        shop.shotgunTipObj = MenuKit.LocalizedLabel(page, "ShotgunTip", "shotgunTip", MenuKit.ReadableSize, Color.White, new Vector2(0.04f, 0.9f), new Vector2(0.96f, 1f)).SceneObject;
 
         SceneObject panel = MenuKit.Panel(page, "Panel", MenuKit.Paper, new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.42f), takesPresses: false).SceneObject;
         shop.itemNameText = MenuKit.Label(panel, "Name", "", 60, MenuKit.Ink, new Vector2(0.04f, 0.78f), new Vector2(0.96f, 0.97f));
@@ -104,10 +108,12 @@ public static class ShopTemplates
         shop.bulletCountText = MenuKit.Label(bullets, "BulletCount", "", 44, MenuKit.Ink, new Vector2(0.72f, 0.32f), new Vector2(0.96f, 0.46f));
         BulletPanelTemplates.AddButton(bullets, new Vector2(0.82f, 0.06f), new Vector2(0.98f, 0.28f));
 
-        Button buy = MenuKit.Button(panel, "ButtonBuy", HostTexts.Get("buy"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_PurchaseItem));
-        Button equip = MenuKit.Button(panel, "ButtonEquip", HostTexts.Get("equip"), new Color(0.45f, 0.75f, 0.5f), MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_EquipItem));
-        SceneObject equipped = MenuKit.Label(panel, "Equipped", HostTexts.Get("equipped"), 52, new Color(0.2f, 0.5f, 0.25f), new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f)).SceneObject;
-        SceneObject locked = MenuKit.Label(panel, "Locked", HostTexts.Get("lockedItem"), 40, new Color(0.5f, 0.2f, 0.2f), new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.28f)).SceneObject;
+        Button buy = MenuKit.Button(panel, "ButtonBuy", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_PurchaseItem));
+        MenuKit.Localize(buy, "buy");
+        Button equip = MenuKit.Button(panel, "ButtonEquip", "", new Color(0.45f, 0.75f, 0.5f), MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_EquipItem));
+        MenuKit.Localize(equip, "equip");
+        SceneObject equipped = MenuKit.LocalizedLabel(panel, "Equipped", "equipped", 52, new Color(0.2f, 0.5f, 0.25f), new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f)).SceneObject;
+        SceneObject locked = MenuKit.LocalizedLabel(panel, "Locked", "lockedItem", 40, new Color(0.5f, 0.2f, 0.2f), new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.28f)).SceneObject;
         var states = panel.AddComponent<ZefTabSelect>();
         states.tabs = [buy.SceneObject, equip.SceneObject, equipped, locked];
         shop.btnTab = states;
@@ -132,11 +138,11 @@ public static class ShopTemplates
         var holder = new SceneObject("Option", panel.Transform, rectTransform: true);
         MenuKit.Stretch(holder.RectTransform!, new Vector2(0.04f, 0.48f), new Vector2(0.96f, 0.78f));
         var option = holder.AddComponent<ItemOptionUI>();
-        SceneObject none = MenuKit.Label(holder, "NoBonus", HostTexts.Get("noBonus"), 36, MenuKit.Ink, Vector2.Zero, Vector2.One).SceneObject;
+        SceneObject none = MenuKit.LocalizedLabel(holder, "NoBonus", "noBonus", MenuKit.ReadableSize, MenuKit.Ink, Vector2.Zero, Vector2.One).SceneObject;
         var bonus = new SceneObject("Bonus", holder.Transform, rectTransform: true);
         MenuKit.Stretch(bonus.RectTransform!, Vector2.Zero, Vector2.One);
         option.optionValueText = MenuKit.Label(bonus, "Value", "", 52, new Color(0.75f, 0.45f, 0.05f), new Vector2(0f, 0f), new Vector2(0.3f, 1f));
-        option.optionDescTextUI = MenuKit.Label(bonus, "Desc", "", 34, MenuKit.Ink, new Vector2(0.3f, 0f), new Vector2(1f, 1f));
+        option.optionDescTextUI = MenuKit.Label(bonus, "Desc", "", MenuKit.ReadableSize, MenuKit.Ink, new Vector2(0.3f, 0f), new Vector2(1f, 1f));
         var tab = holder.AddComponent<ZefTabSelect>();
         tab.tabs = [none, bonus];
         option.stateTab = tab;
@@ -159,7 +165,7 @@ public static class ShopTemplates
                 MenuKit.Paper, MenuKit.Ink, min, max, root, nameof(UICreditShop.ButtonAct_GetBucks), i);
             Text caption = Caption(b, 54);
             caption.RectTransform!.AnchorMin = new Vector2(0f, 0.45f);
-            MenuKit.Label(b.SceneObject, "Currency", HostTexts.Get("bucks"), 34, new Color(0.15f, 0.5f, 0.25f), new Vector2(0f, 0.3f), new Vector2(1f, 0.5f));
+            MenuKit.LocalizedLabel(b.SceneObject, "Currency", "bucks", MenuKit.ReadableSize, new Color(0.15f, 0.5f, 0.25f), new Vector2(0f, 0.3f), new Vector2(1f, 0.5f));
             credit.busksCost[i] = MenuKit.Label(b.SceneObject, "Price", "", 38, MenuKit.Ink, new Vector2(0f, 0.04f), new Vector2(1f, 0.3f));
             credit.bucksSlot[i] = b.Transform;
         }
@@ -178,8 +184,8 @@ public static class ShopTemplates
                 MenuKit.Paper, MenuKit.Ink, min, max, root, nameof(UICreditShop.ButtonAct_GetCoins), i);
             Text caption = Caption(b, 56);
             caption.RectTransform!.AnchorMin = new Vector2(0f, 0.45f);
-            MenuKit.Label(b.SceneObject, "Currency", HostTexts.Get("coin"), 34, new Color(0.6f, 0.45f, 0.05f), new Vector2(0f, 0.3f), new Vector2(1f, 0.5f));
-            MenuKit.Label(b.SceneObject, "Price", string.Format(CultureInfo.CurrentCulture, "{0:N0} {1}", price, HostTexts.Get("bucks")), 36, MenuKit.Ink,
+            MenuKit.LocalizedLabel(b.SceneObject, "Currency", "coin", MenuKit.ReadableSize, new Color(0.6f, 0.45f, 0.05f), new Vector2(0f, 0.3f), new Vector2(1f, 0.5f));
+            MenuKit.Label(b.SceneObject, "Price", string.Format(CultureInfo.CurrentCulture, "{0:N0} {1}", price, HostTexts.Get("bucks")), MenuKit.ReadableSize, MenuKit.Ink,
                 new Vector2(0f, 0.05f), new Vector2(1f, 0.3f));
             credit.coinSlot[i] = b.Transform;
         }

@@ -38,6 +38,9 @@ public sealed class UIStageSelect : Behaviour
     private Action? spinStage;
     private Action? flipStart;
     private Action? flipEnd;
+    private Action? modeFlipStart;
+    private Action? modeFlipEnd;
+    private bool modeFlipTime;
 
     private static UserData? Record => DataClass.Instance?.userData;
 
@@ -46,7 +49,7 @@ public sealed class UIStageSelect : Behaviour
         seq?.Kill();
         seqStage?.Kill();
         seq = seqStage = null;
-        flipTime = false;
+        flipTime = modeFlipTime = false;
         ResetRotation(anchor);
         ResetRotation(spinAnchor);
         ResetRotation(anchorStage);
@@ -116,9 +119,22 @@ public sealed class UIStageSelect : Behaviour
         }
         record.recentGameMode = record.recentGameMode == ZefGameMode.Pistol ? ZefGameMode.Rifle : ZefGameMode.Pistol;
         currentMatchNum = Math.Clamp(record.GetFocusStage(record.recentGameMode, Season) / 10, 0, Pages - 1);
-        seq?.Kill();
+        // A flip still turning is cut short: the board faces front again with what it shows redrawn, so the new
+        // flip ends square on the latest weapon.
+        if (seq is not null)
+        {
+            if (modeFlipTime)
+            {
+                UpdateUI();
+            }
+            seq.Kill();
+        }
+        ResetRotation(anchor);
+        ResetRotation(spinAnchor);
         spinMode ??= SpinMode;
-        seq = Flip(anchor, 90f, spinMode);
+        modeFlipStart ??= () => modeFlipTime = true;
+        modeFlipEnd ??= () => modeFlipTime = false;
+        seq = Flip(anchor, 90f, spinMode, modeFlipStart, modeFlipEnd);
     }
 
     public void ButtonAct_Next()

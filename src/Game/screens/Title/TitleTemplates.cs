@@ -21,7 +21,7 @@ public static class TitleTemplates
         SceneObject root = MenuKit.Screen(Title, parent, "Untagged");
         var title = root.AddComponent<LoadSceneUI>();
 
-        Button start = MenuKit.Button(root, "ButtonStart", HostTexts.Get("start"), MenuKit.Accent, MenuKit.Ink,
+        Button start = MenuKit.LocalizedButton(root, "ButtonStart", "start", MenuKit.Accent, MenuKit.Ink,
             new Vector2(0.22f, 0.16f), new Vector2(0.78f, 0.26f), title.ButtonAct_Start);
 
         var loading = new SceneObject("Loading", root.Transform, rectTransform: true);

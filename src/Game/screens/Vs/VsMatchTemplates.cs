@@ -40,8 +40,9 @@ public static class VsMatchTemplates
     {
         SceneObject root = MenuKit.Screen(ShotPhaseMenu, parent, "");
         var phase = root.AddComponent<UIVsShotPhase>();
-        phase.readyText = MenuKit.Label(root, "ready", "", 52, Soft, new Vector2(0f, 0.63f), new Vector2(1f, 0.69f));
-        phase.shotCountText = MenuKit.Label(root, "shotCount", "", 110, Color.White, new Vector2(0f, 0.52f), new Vector2(1f, 0.63f));
+        SceneObject band = MenuKit.Panel(root, "band", Band, new Vector2(0f, 0.5f), new Vector2(1f, 0.7f), false).SceneObject;
+        phase.readyText = MenuKit.Label(band, "ready", "", 52, Soft, new Vector2(0f, 0.66f), new Vector2(1f, 0.96f));
+        phase.shotCountText = MenuKit.Label(band, "shotCount", "", 110, Color.White, new Vector2(0f, 0.06f), new Vector2(1f, 0.68f));
         return root;
     }
 }

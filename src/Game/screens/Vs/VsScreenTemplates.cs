@@ -163,6 +163,11 @@ public static class VsScreenTemplates
         return go;
     });
 
+    // The columns of the shots on the scoreboard (parts of its width).
+    private const float ShotLeft = 0.36f;
+    private const float ShotStep = 0.072f;
+    private const float ShotWidth = 0.068f;
+
     // Two rows at the top: name, six shots (two in a shoot-off) and the total; the pause button below.
     private static SceneObject BuildScoreboard(Transform? parent)
     {
@@ -175,7 +180,7 @@ public static class VsScreenTemplates
             float top = row == 0 ? 1f : 0.5f;
             float bottom = top - 0.5f;
             Text name = MenuKit.Label(board.SceneObject, "name" + row, "", 26, row == 0 ? MenuKit.Accent : Color.White,
-                new Vector2(0.09f, bottom), new Vector2(0.3f, top));
+                new Vector2(0.09f, bottom), new Vector2(0.355f, top));
             // The picture over the flag, in a narrow column before the name.
             SceneObject column = VsScreenTemplates.Layer(board.SceneObject, "who" + row);
             MenuKit.Stretch(column.RectTransform!, new Vector2(0.01f, bottom), new Vector2(0.085f, top));
@@ -195,9 +200,9 @@ public static class VsScreenTemplates
             }
             for (int i = 0; i < UIScoreboardVS.RegularShots; i++)
             {
-                float left = 0.31f + i * 0.085f;
+                float left = ShotLeft + i * ShotStep;
                 scores.shotCountText.Add(MenuKit.Label(board.SceneObject, $"shot{row}-{i}", "", 30, Color.White,
-                    new Vector2(left, bottom), new Vector2(left + 0.08f, top)));
+                    new Vector2(left, bottom), new Vector2(left + ShotWidth, top)));
             }
             scores.scoreText.Add(MenuKit.Label(board.SceneObject, "total" + row, "0", 34, Color.White, new Vector2(0.83f, bottom), new Vector2(0.98f, top)));
         }
@@ -206,8 +211,8 @@ public static class VsScreenTemplates
             float top = row == 0 ? 1f : 0.5f;
             for (int i = 0; i < UIScoreboardVS.ShootOffShots; i++)
             {
-                float left = 0.31f + i * 0.085f;
-                shootOff.Add(MenuKit.Label(board.SceneObject, $"off{row}-{i}", "", 30, Color.White, new Vector2(left, top - 0.5f), new Vector2(left + 0.08f, top)));
+                float left = ShotLeft + i * ShotStep;
+                shootOff.Add(MenuKit.Label(board.SceneObject, $"off{row}-{i}", "", 30, Color.White, new Vector2(left, top - 0.5f), new Vector2(left + ShotWidth, top)));
             }
         }
         scores.shotCountText.AddRange(shootOff);

@@ -25,8 +25,8 @@ public static class LobbyTemplates
         SceneObject root = MenuKit.Screen(Lobby, parent, MenuTags.Base);
         var lobby = root.AddComponent<UILobby>();
         MenuKit.Panel(root, "Backdrop", Backdrop, Vector2.Zero, Vector2.One, takesPresses: false);
-        MenuKit.Label(root, "Title", GameTitle, 112, Color.White, new Vector2(0f, 0.805f), new Vector2(1f, 0.88f));
-        SceneObject card = MenuKit.Panel(root, "StageCard", MenuKit.Paper, new Vector2(0.14f, 0.42f), new Vector2(0.86f, 0.66f), takesPresses: false).SceneObject;
+        MenuKit.Label(root, "Title", GameTitle, 112, Color.White, new Vector2(0f, 0.79f), new Vector2(1f, 0.85f));
+        SceneObject card = MenuKit.Panel(root, "StageCard", MenuKit.Paper, new Vector2(0.14f, 0.43f), new Vector2(0.86f, 0.645f), takesPresses: false).SceneObject;
         lobby.modeText = MenuKit.Label(card, "Mode", "", 56, MenuKit.Ink, new Vector2(0f, 0.55f), new Vector2(1f, 0.9f));
         lobby.stageText = MenuKit.Label(card, "Stage", "", 72, MenuKit.Ink, new Vector2(0f, 0.1f), new Vector2(1f, 0.55f));
         MenuKit.Button(root, "ButtonPrev", "<", MenuKit.Paper, MenuKit.Ink,
@@ -40,13 +40,13 @@ public static class LobbyTemplates
         MenuKit.LocalizedButton(root, "ButtonMap", "stageMap", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.22f, 0.11f), new Vector2(0.78f, 0.18f), lobby.ButtonAct_Map);
         MenuKit.LocalizedButton(root, "ButtonShop", "shop", MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.08f, 0.02f), new Vector2(0.48f, 0.09f), static () => NotEnoughCredit.OpenOrRefresh(UIShop.GraphName, "SHOP", static () => UIShop.Instance?.Refresh()));
+            new Vector2(0.03f, 0.02f), new Vector2(0.33f, 0.09f), static () => NotEnoughCredit.OpenOrRefresh(UIShop.GraphName, "SHOP", static () => UIShop.Instance?.Refresh()));
         ModeButton(root, "ButtonVs", "vsPlay", "VS", 0);
         ModeButton(root, "ButtonTimeAttack", "timeAttack", "TIME_ATTACK", 1);
         ModeButton(root, "ButtonClay", "clay", "CLAY", 2);
         var bucks = root.AddComponent<UICreditShopShortcut>();
-        MenuKit.Button(root, "ButtonBucks", "+ " + HostTexts.Get("bucks"), CreditWidgets.BucksColor, MenuKit.Ink,
-            new Vector2(0.52f, 0.02f), new Vector2(0.92f, 0.09f), bucks.ButtonAct_Shop);
+        MenuKit.LocalizedButton(root, "ButtonBucks", "addBucks", CreditWidgets.BucksColor, MenuKit.Ink,
+            new Vector2(0.35f, 0.02f), new Vector2(0.65f, 0.09f), bucks.ButtonAct_Shop);
         LobbyWidgetTemplates.AddTo(root);
         return root;
     }
@@ -55,7 +55,7 @@ public static class LobbyTemplates
     private static void ModeButton(SceneObject root, string name, string captionKey, string eventName, int place)
     {
         float left = 0.04f + place * 0.32f;
-        MenuKit.Button(root, name, HostTexts.Get(captionKey), MenuKit.Paper, MenuKit.Ink, new Vector2(left, 0.672f), new Vector2(left + 0.28f, 0.737f),
+        MenuKit.LocalizedButton(root, name, captionKey, MenuKit.Paper, MenuKit.Ink, new Vector2(left, 0.655f), new Vector2(left + 0.28f, 0.715f),
             () => GameControl.SendToCurrent(eventName));
     }
 

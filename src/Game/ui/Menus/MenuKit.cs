@@ -14,6 +14,12 @@ public static class MenuKit
     public static readonly Color Accent = new(0.95f, 0.68f, 0.16f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
 
+    /// <summary>
+    /// The least font size, in canvas units, of a text that must read in a window 400 pixels tall: 10 pixels there,
+    /// also in the languages whose font is drawn at 0.9 of the size.
+    /// </summary>
+    public const int ReadableSize = 38;
+
     /// <summary>A menu root stretched over its parent, with its tag.</summary>
     public static SceneObject Screen(string name, Transform? parent, string tag)
     {
@@ -52,10 +58,27 @@ public static class MenuKit
     public static Text LocalizedLabel(SceneObject parent, string name, string key, int size, Color color, Vector2 min, Vector2 max)
     {
         Text text = Label(parent, name, HostTexts.Get(key), size, color, min, max);
+        Localize(text, key);
+        return text;
+    }
+
+    /// <summary>Shows the localised text of <paramref name="key"/> in <paramref name="text"/>, rewritten when the language changes.</summary>
+    public static void Localize(Text text, string key)
+    {
+        text.Value = HostTexts.Get(key);
         var localize = text.SceneObject.AddComponent<UILocalize>();
         localize.key = key;
         localize.toUpper = false;
-        return text;
+    }
+
+    /// <summary>Shows the localised text of <paramref name="key"/> as the caption of a button made here.</summary>
+    public static Button Localize(Button button, string key)
+    {
+        if (Caption(button) is { } caption)
+        {
+            Localize(caption, key);
+        }
+        return button;
     }
 
     /// <summary>A centred text component on <paramref name="go"/>.</summary>
@@ -73,14 +96,7 @@ public static class MenuKit
     public static Button LocalizedButton(SceneObject parent, string name, string key, Color color, Color captionColor,
         Vector2 min, Vector2 max, Action onClick)
     {
-        Button button = Button(parent, name, HostTexts.Get(key), color, captionColor, min, max, onClick);
-        if (Caption(button) is { } caption)
-        {
-            var localize = caption.SceneObject.AddComponent<UILocalize>();
-            localize.key = key;
-            localize.toUpper = false;
-        }
-        return button;
+        return Localize(Button(parent, name, "", color, captionColor, min, max, onClick), key);
     }
 
     /// <summary>A button with a centred caption; <paramref name="onClick"/> runs on a click.</summary>

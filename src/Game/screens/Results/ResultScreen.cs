@@ -1,0 +1,88 @@
+using Engine.Core;
+using Engine.UI;
+using Game.Match;
+
+namespace Game;
+
+/// <summary>
+/// A stage result with a message chain: while messages are pending (<see cref="_state"/> 1) the chain button shows
+/// (tab 1 of <see cref="btnTab"/>) and opens them one after another, each calling back; then the ordinary buttons
+/// show (tab 0): the lobby ("BACK") and the next stage ("NEXT_STAGE", only when it is open). The back key opens the
+/// next message while one is pending, else leaves the match with "EXIT_GAME".
+/// </summary>
+public abstract class ResultScreen : Behaviour
+{
+    /// <summary>Tab 0 the ordinary buttons, tab 1 the button that opens the pending messages.</summary>
+    public ObjectTabs btnTab = new();
+    public Button? nextBtn;
+
+    /// <summary>1 while messages are pending, else 0.</summary>
+    public int _state;
+    public bool _nextStageAvailable;
+
+    private Action? eventStart;
+
+    /// <summary>The messages this result still has to show.</summary>
+    protected ResultChain Chain { get; set; } = new();
+
+    /// <summary>The medal pop-up's medal number (2 minus the player's place in a final).</summary>
+    protected virtual int MedalIndex => 0;
+
+    /// <summary>Reads whether the next stage is open and sets the next-stage button by it.</summary>
+    protected void ReadNextStage()
+    {
+        _nextStageAvailable = StageProgress.NextStageAvailable();
+        ScreenTexts.Enable(nextBtn, _nextStageAvailable);
+    }
+
+    /// <summary>Shows the chain button while messages are pending, else the ordinary buttons.</summary>
+    protected void ShowChainState()
+    {
+        _state = Chain.Pending ? 1 : 0;
+        btnTab.Select(_state);
+    }
+
+    /// <summary>Runs as a message is opened.</summary>
+    protected virtual void OnMessage(string message)
+    {
+    }
+
+    /// <summary>The chain button, and each message's callback: opens the next message, or shows the ordinary buttons once none is left.</summary>
+    public void ButtonAct_EventStart()
+    {
+        eventStart ??= ButtonAct_EventStart;
+        while (Chain.Next(_nextStageAvailable, out int btnType) is { } message)
+        {
+            OnMessage(message);
+            if (ResultMessages.Open(message, Chain, MedalIndex, eventStart, btnType))
+            {
+                return;
+            }
+        }
+        _state = 0;
+        btnTab.Select(0);
+    }
+
+    public void ButtonAct_Next()
+    {
+        if (StageProgress.NextStageAvailable())
+        {
+            GameServices.Current.GraphHost.SendEvent(ResultEvents.NextStage);
+        }
+    }
+
+    public void ButtonAct_Lobby() => GameServices.Current.GraphHost.SendEvent(ResultEvents.Back);
+
+    /// <summary>The back key: leaves the match once no message is pending, else opens the next one.</summary>
+    public void BackEvent()
+    {
+        if (_state == 0)
+        {
+            GameServices.Current.GraphHost.SendEvent(ResultEvents.ExitGame);
+        }
+        else
+        {
+            ButtonAct_EventStart();
+        }
+    }
+}

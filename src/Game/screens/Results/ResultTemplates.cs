@@ -1,0 +1,217 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.UI;
+using Game.Match;
+using Game.Match.Scenes;
+
+namespace Game;
+
+/// <summary>
+/// The screens that close a season stage: the qualifying result, the bonus result, the continue offer of a lost
+/// stage, the final's ranking board and its two result screens. Each is a shade over the match and a centred panel
+/// whose back key goes to the screen ("UIDontBack").
+/// </summary>
+public static class ResultTemplates
+{
+    internal static readonly Color Panel = new(0.08f, 0.1f, 0.15f, 0.94f);
+    internal static readonly Color Go = new(0.2f, 0.55f, 0.95f);
+    internal static readonly Color Quiet = new(0.3f, 0.33f, 0.4f);
+    internal static readonly Color Gold = new(1f, 0.86f, 0.35f);
+    internal static readonly Color Soft = new(0.75f, 0.8f, 0.9f);
+    private static readonly Color Chain = new(0.95f, 0.6f, 0.15f);
+    private static readonly Color Fresh = new(1f, 0.35f, 0.3f);
+    private static readonly Color GaugeBack = new(0.2f, 0.22f, 0.28f);
+    private static readonly Color GaugeFill = new(0.3f, 0.75f, 1f);
+
+    /// <summary>The row of a result's buttons (lobby on the left, the next stage on the right) in panel parts.</summary>
+    private const float ButtonsBottom = 0.04f;
+    private const float ButtonsTop = 0.15f;
+
+    public static void Register()
+    {
+        Add(UIStageResult.MenuName, BuildQualifyResult);
+        Add(UIBonusResult.MenuName, BuildBonusResult);
+        Add(UIStageRetry.MenuName, BuildRetry);
+        Add(RankListUI.MenuName, BuildRankList);
+        Add(UIStageFinalResult.MenuName, BuildFinalResult);
+        Add(UIStageFinalFailed.MenuName, BuildFinalFailed);
+    }
+
+    private static void Add(string name, Func<Transform?, SceneObject> build) =>
+        Resources.Register("menu/" + name, new Template(name, build));
+
+    // Stage and weapon, the three mission stars with a mark on the new ones, the total against the goal and the
+    // season total with their new-best marks, coin and experience earned, the level and its gauge, then either the
+    // button that opens the pending messages or the way on.
+    private static SceneObject BuildQualifyResult(Transform? parent)
+    {
+        SceneObject root = ResultRoot(UIStageResult.MenuName, parent, out SceneObject panel, out Text title, "stageClear", tall: true);
+        var result = root.AddComponent<UIStageResult>();
+        result.titleText = title;
+        result.stageNumText = MenuKit.Label(panel, "stage", "", 34, Soft, new Vector2(0.05f, 0.83f), new Vector2(0.95f, 0.89f));
+        for (int i = 0; i < StageResultFacts.StarCount; i++)
+        {
+            float x = 0.5f + (i - 1) * 0.17f;
+            Image star = StageUI.Image(panel.Transform, "star" + i, UIStageResult.StarOff, StageUI.Disc);
+            MenuKit.Stretch(star.RectTransform!, new Vector2(x - 0.06f, 0.7f), new Vector2(x + 0.06f, 0.8f));
+            star.PreserveAspect = true;
+            result.stars.Add(star);
+            result.newStar.Add(NewMark(panel, "newStar" + i, new Vector2(x - 0.08f, 0.655f), new Vector2(x + 0.08f, 0.7f)));
+        }
+        result.targetScoreText = MenuKit.Label(panel, "target", "", 72, Color.White, new Vector2(0.2f, 0.545f), new Vector2(0.8f, 0.645f));
+        result.newTargetScore = NewMark(panel, "newTargetScore", new Vector2(0.8f, 0.57f), new Vector2(0.97f, 0.62f));
+        result.totalScoreText = MenuKit.Label(panel, "total", "", 36, Soft, new Vector2(0.2f, 0.49f), new Vector2(0.8f, 0.54f));
+        result.newTotalScore = NewMark(panel, "newTotalScore", new Vector2(0.8f, 0.49f), new Vector2(0.97f, 0.54f));
+
+        Caption(panel, "coinCaption", "coin", new Vector2(0.05f, 0.435f), new Vector2(0.5f, 0.475f));
+        result.earnCoinText = MenuKit.Label(panel, "earnCoin", "", 48, Gold, new Vector2(0.05f, 0.37f), new Vector2(0.5f, 0.435f));
+        Caption(panel, "expCaption", "exp", new Vector2(0.5f, 0.435f), new Vector2(0.95f, 0.475f));
+        result.earnExpText = MenuKit.Label(panel, "earnExp", "", 48, Gold, new Vector2(0.5f, 0.37f), new Vector2(0.95f, 0.435f));
+
+        result.levelText = MenuKit.Label(panel, "level", "", 34, Color.White, new Vector2(0.05f, 0.28f), new Vector2(0.3f, 0.34f));
+        result.newLevel = NewMark(panel, "newLevel", new Vector2(0.05f, 0.24f), new Vector2(0.3f, 0.28f));
+        Image gauge = MenuKit.Panel(panel, "expGauge", GaugeBack, new Vector2(0.32f, 0.285f), new Vector2(0.95f, 0.335f), false);
+        Image fill = MenuKit.Panel(gauge.SceneObject, "fill", GaugeFill, Vector2.Zero, Vector2.One, false);
+        fill.FillMethod = FillMethod.Horizontal;
+        result.expGauge = fill.SceneObject.AddComponent<GaugeFillAnim>();
+        result.expGauge.image = fill;
+        result.expText = MenuKit.Label(gauge.SceneObject, "exp", "", 28, Color.White, Vector2.Zero, Vector2.One);
+
+        SceneObject buttons = Tab(panel, "buttons");
+        MenuKit.Button(buttons, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, ButtonsBottom),
+            new Vector2(0.48f, ButtonsTop), result.ButtonAct_Lobby);
+        result.nextBtn = MenuKit.Button(buttons, "ButtonNext", HostTexts.Get("next"), Go, Color.White, new Vector2(0.52f, ButtonsBottom),
+            new Vector2(0.95f, ButtonsTop), result.ButtonAct_Next);
+        SceneObject chain = Tab(panel, "chain");
+        MenuKit.Button(chain, "ButtonEvent", HostTexts.Get("tapToGoOn"), Chain, Color.White, new Vector2(0.2f, ButtonsBottom),
+            new Vector2(0.8f, ButtonsTop), result.ButtonAct_EventStart);
+        result.btnTab = new ObjectTabs(buttons, chain);
+        return root;
+    }
+
+    /// <summary>A small upper-case caption over a value.</summary>
+    private static void Caption(SceneObject panel, string name, string key, Vector2 min, Vector2 max)
+    {
+        Text caption = MenuKit.LocalizedLabel(panel, name, key, 28, Soft, min, max);
+        caption.SceneObject.GetComponent<UILocalize>()!.toUpper = true;
+    }
+
+    private static SceneObject NewMark(SceneObject panel, string name, Vector2 min, Vector2 max)
+    {
+        Text mark = MenuKit.Label(panel, name, HostTexts.Get("newMark"), 26, Fresh, min, max);
+        mark.SceneObject.SetActive(false);
+        return mark.SceneObject;
+    }
+
+    private static SceneObject BuildBonusResult(Transform? parent)
+    {
+        SceneObject root = ResultRoot(UIBonusResult.MenuName, parent, out SceneObject panel, out _, "bonusResult");
+        var result = root.AddComponent<UIBonusResult>();
+        result.scoreText = MenuKit.Label(panel, "score", "x0", 120, Gold, new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.74f));
+        result.rewardText = MenuKit.Label(panel, "reward", "0", 48, Color.White, new Vector2(0.05f, 0.38f), new Vector2(0.95f, 0.5f));
+        MenuKit.Label(panel, "rewardUnit", HostTexts.Get("coin"), 30, Soft, new Vector2(0.05f, 0.31f), new Vector2(0.95f, 0.38f));
+        result.newRecordMarkObj = MenuKit.Label(panel, "newRecord", HostTexts.Get("newRecord"), 40, new Color(1f, 0.5f, 0.3f),
+            new Vector2(0.05f, 0.74f), new Vector2(0.95f, 0.82f)).SceneObject;
+        result.nextBtnObj = MenuKit.Button(panel, "ButtonNext", HostTexts.Get("next"), Go, Color.White,
+            new Vector2(0.52f, 0.06f), new Vector2(0.95f, 0.24f), result.ButtonAct_Next).SceneObject;
+        MenuKit.Button(panel, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, 0.06f), new Vector2(0.48f, 0.24f),
+            result.ButtonAct_Lobby);
+        return root;
+    }
+
+    private static SceneObject BuildRetry(Transform? parent)
+    {
+        SceneObject root = ResultRoot(UIStageRetry.MenuName, parent, out SceneObject panel, out _, "continueTitle");
+        var retry = root.AddComponent<UIStageRetry>();
+        MenuKit.Label(panel, "text", HostTexts.Get("continueText"), 40, Color.White, new Vector2(0.06f, 0.45f), new Vector2(0.94f, 0.75f));
+        MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("continue") + "  100", Go, Color.White, new Vector2(0.52f, 0.08f),
+            new Vector2(0.95f, 0.3f), retry.ButtonAct_Retry);
+        MenuKit.Button(panel, "ButtonForgive", HostTexts.Get("giveUp"), Quiet, Color.White, new Vector2(0.05f, 0.08f),
+            new Vector2(0.48f, 0.3f), retry.ButtonAct_Forgive);
+        return root;
+    }
+
+    private static SceneObject BuildRankList(Transform? parent)
+    {
+        SceneObject root = MenuKit.Screen(RankListUI.MenuName, parent, "");
+        Image panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.3f), new Vector2(0.92f, 0.72f), false);
+        MenuKit.Label(panel.SceneObject, "title", HostTexts.Get("ranking"), 44, Gold, new Vector2(0f, 0.86f), new Vector2(1f, 0.98f));
+        var list = root.AddComponent<RankListUI>();
+        AddRankSlots(panel.SceneObject, list.rankSlot, 0.84f, 0.03f);
+        return root;
+    }
+
+    private static SceneObject BuildFinalResult(Transform? parent)
+    {
+        SceneObject root = ResultRoot(UIStageFinalResult.MenuName, parent, out SceneObject panel, out _, "finalStage", tall: true);
+        var result = root.AddComponent<UIStageFinalResult>();
+        result.stageNumText = MenuKit.Label(panel, "stage", "", 30, Soft, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.89f));
+        result.placeText = MenuKit.Label(panel, "place", "", 52, Gold, new Vector2(0.05f, 0.76f), new Vector2(0.95f, 0.84f));
+        AddRankSlots(panel, result.rankSlots, 0.75f, 0.4f);
+        result.targetScoreText = MenuKit.Label(panel, "total", "", 36, Color.White, new Vector2(0.05f, 0.33f), new Vector2(0.5f, 0.39f));
+        result.earnRewardText = MenuKit.Label(panel, "reward", "", 36, Gold, new Vector2(0.5f, 0.33f), new Vector2(0.95f, 0.39f));
+        result.earnExpText = MenuKit.Label(panel, "exp", "", 30, Soft, new Vector2(0.05f, 0.27f), new Vector2(0.5f, 0.33f));
+        result.levelText = MenuKit.Label(panel, "level", "", 30, Soft, new Vector2(0.5f, 0.27f), new Vector2(0.95f, 0.33f));
+        result.messageText = MenuKit.Label(panel, "message", "", 40, Color.White, new Vector2(0.05f, 0.19f), new Vector2(0.95f, 0.27f));
+        SceneObject buttons = Tab(panel, "buttons");
+        result.nextBtn = MenuKit.Button(buttons, "ButtonNext", HostTexts.Get("next"), Go, Color.White, new Vector2(0.52f, 0.04f),
+            new Vector2(0.95f, 0.17f), result.ButtonAct_Next);
+        MenuKit.Button(buttons, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, 0.04f), new Vector2(0.48f, 0.17f),
+            result.ButtonAct_Lobby);
+        SceneObject chain = Tab(panel, "chain");
+        MenuKit.Button(chain, "ButtonEvent", HostTexts.Get("ok"), Go, Color.White, new Vector2(0.25f, 0.04f), new Vector2(0.75f, 0.17f), result.ButtonAct_EventStart);
+        result.btnTab = new ObjectTabs(buttons, chain);
+        return root;
+    }
+
+    private static SceneObject BuildFinalFailed(Transform? parent)
+    {
+        SceneObject root = ResultRoot(UIStageFinalFailed.MenuName, parent, out SceneObject panel, out _, "finalFailed");
+        var failed = root.AddComponent<UIStageFinalFailed>();
+        failed.placeText = MenuKit.Label(panel, "place", "", 60, Gold, new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.7f));
+        failed.nextBtn = MenuKit.Button(panel, "ButtonNext", HostTexts.Get("next"), Go, Color.White, new Vector2(0.52f, 0.06f),
+            new Vector2(0.95f, 0.24f), failed.ButtonAct_Next);
+        MenuKit.Button(panel, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, 0.06f), new Vector2(0.48f, 0.24f),
+            failed.ButtonAct_Lobby);
+        return root;
+    }
+
+    /// <summary>A result screen: a shade over the match, a centred panel with its title; the back key goes to the screen.</summary>
+    internal static SceneObject ResultRoot(string name, Transform? parent, out SceneObject panel, out Text title, string titleKey, bool tall = false)
+    {
+        SceneObject root = MenuKit.Screen(name, parent, MenuTags.DontBack);
+        MenuKit.Panel(root, "shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
+        panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.06f, tall ? 0.08f : 0.3f), new Vector2(0.94f, tall ? 0.92f : 0.72f)).SceneObject;
+        title = MenuKit.Label(panel, "title", HostTexts.Get(titleKey).ToUpperInvariant(), 56, Color.White, new Vector2(0.04f, tall ? 0.89f : 0.82f),
+            new Vector2(0.96f, 0.98f));
+        return root;
+    }
+
+    internal static SceneObject Tab(SceneObject panel, string name)
+    {
+        var tab = new SceneObject(name, panel.Transform, rectTransform: true);
+        MenuKit.Stretch(tab.RectTransform!, Vector2.Zero, Vector2.One);
+        return tab;
+    }
+
+    /// <summary>Six ranking lines between two heights of the panel.</summary>
+    private static void AddRankSlots(SceneObject panel, List<RankSlotUI> into, float top, float bottom)
+    {
+        float step = (top - bottom) / UIScoreboardFinal.Shooters;
+        for (int k = 0; k < UIScoreboardFinal.Shooters; k++)
+        {
+            float hi = top - k * step;
+            Image bg = MenuKit.Panel(panel, "slot" + k, Quiet, new Vector2(0.05f, hi - step + 0.004f), new Vector2(0.95f, hi - 0.004f), false);
+            var slot = bg.SceneObject.AddComponent<RankSlotUI>();
+            slot.slotBG = bg;
+            slot.placeText = MenuKit.Label(bg.SceneObject, "place", "", 30, Color.White, new Vector2(0f, 0f), new Vector2(0.15f, 1f));
+            slot.nameText = MenuKit.Label(bg.SceneObject, "name", "", 30, Color.White, new Vector2(0.15f, 0f), new Vector2(0.7f, 1f));
+            slot.nameText.Alignment = TextAnchor.MiddleLeft;
+            slot.scoreText = MenuKit.Label(bg.SceneObject, "score", "", 32, Color.White, new Vector2(0.7f, 0f), new Vector2(0.95f, 1f));
+            into.Add(slot);
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using Engine.Core;
+using Engine.Hosting;
+using Game.Tests.Shooting;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Results;
+
+/// <summary>
+/// The qualifying result reached through the real graphs: the back key opens the pending messages first and leaves
+/// the match ("EXIT_GAME") only once none is left; the chain button and the ordinary buttons take turns.
+/// </summary>
+public sealed class QualifyResultTests : IDisposable
+{
+    private readonly GameRun run = new("qualify-result-tests", seed: 3);
+    private readonly StagePlayer player;
+
+    public QualifyResultTests() => player = new StagePlayer(run.Host);
+
+    private HeadlessHost host => run.Host;
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void The_back_key_opens_the_pending_message_then_leaves_the_match()
+    {
+        UIStageResult result = WinStage0();
+        Assert.Equal(1, result._state);
+        Assert.True(Chain(result).ActiveInHierarchy, "no chain button while a message is pending");
+        Assert.False(Buttons(result).ActiveInHierarchy, "the ordinary buttons show while a message is pending");
+
+        // The first clear of stage 0 opens the first time attack: the back key shows that message and stays.
+        GameControl.Instance!.BackEventProc();
+        host.Frames(2);
+        Assert.Equal("result", player.State);
+        MsgUnlockTimeAttack message = Shown<MsgUnlockTimeAttack>()!;
+        Assert.NotNull(message);
+        Assert.Equal(1, message._btnGrpState);
+
+        message.ButtonAct_Close();
+        host.Seconds(0.6f);
+        Assert.Equal(0, result._state);
+        Assert.True(Buttons(result).ActiveInHierarchy, "no ordinary buttons once the messages were read");
+        Assert.False(Chain(result).ActiveInHierarchy);
+
+        GameControl.Instance!.BackEventProc();
+        Assert.True(host.Until(() => player.State == "lobby", 900), $"the back key did not leave the match (in \"{player.State}\")");
+    }
+
+    [Fact]
+    public void With_nothing_pending_the_buttons_show_at_once_and_the_back_key_leaves()
+    {
+        UIStageResult first = WinStage0();
+        player.ReadResultMessages(first.Transform);
+        StagePlayer.Click(first.Transform, "panel/buttons/ButtonLobby");
+        Assert.True(host.Until(() => player.State == "lobby", 900), $"not back in the lobby (in \"{player.State}\")");
+
+        // A second clear of the same stage opens nothing.
+        UIStageResult again = WinStage0(startGame: false);
+        Assert.Equal(0, again._state);
+        Assert.True(Buttons(again).ActiveInHierarchy);
+        GameControl.Instance!.BackEventProc();
+        host.Frames(1);
+        Assert.Null(Shown<MsgUnlockTimeAttack>());
+        Assert.True(host.Until(() => player.State == "lobby", 900), $"the back key did not leave the match (in \"{player.State}\")");
+    }
+
+    private UIStageResult WinStage0(bool startGame = true)
+    {
+        if (startGame)
+        {
+            player.StartGame();
+        }
+        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));
+        for (int shot = 0; shot < 6; shot++)
+        {
+            Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"shot {shot + 1}: no wait (in \"{player.State}\")");
+            player.ShootAimed("aim");
+            Assert.True(host.Until(() => player.State is "nextShot" or "gameEnd", 300));
+        }
+        Assert.True(host.Until(() => player.State == "result", 900), $"no result (in \"{player.State}\")");
+        host.Frames(2);
+        return MenuProvider.GetMenu(UIStageResult.MenuName)!.SceneObject.GetComponent<UIStageResult>()!;
+    }
+
+    private static SceneObject Chain(UIStageResult result) => result.Transform.Find("panel/chain")!.SceneObject;
+
+    private static SceneObject Buttons(UIStageResult result) => result.Transform.Find("panel/buttons")!.SceneObject;
+
+    private static T? Shown<T>() where T : Component =>
+        SceneObject.FindObjectsOfType<T>().FirstOrDefault(c => c.SceneObject.ActiveInHierarchy);
+}
