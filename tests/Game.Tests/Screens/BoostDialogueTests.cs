@@ -21,14 +21,7 @@ public sealed class BoostDialogueTests : IDisposable
 
     private readonly StagePlayer player;
 
-    public BoostDialogueTests()
-    {
-        player = new StagePlayer(run.Host);
-        player.StartGame();
-        DataClass.Instance!.userData.recentGameMode = ZefGameMode.Rifle;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
-        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
-    }
+    public BoostDialogueTests() => player = QualifyingStage.Start(run.Host);
 
     private HeadlessHost host => run.Host;
 
