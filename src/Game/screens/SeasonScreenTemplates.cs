@@ -164,7 +164,7 @@ public static class SeasonScreenTemplates
         for (int i = 0; i < 3; i++)
         {
             float top = 0.5f - i * 0.15f;
-            Text line = MenuKit.Label(panel, "mission" + i, "", 28, Color.White, new Vector2(0.12f, top - 0.14f), new Vector2(0.96f, top));
+            Text line = MenuKit.Label(panel, "mission" + i, "", 34, Color.White, new Vector2(0.12f, top - 0.14f), new Vector2(0.96f, top));
             line.Alignment = TextAnchor.MiddleLeft;
             missions.missionText.Add(line);
             Image star = StageUI.Image(panel.Transform, "star" + i, Gold, StageUI.Disc);
