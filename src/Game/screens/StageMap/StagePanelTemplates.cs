@@ -13,9 +13,10 @@ namespace Game;
 /// </summary>
 public static class StagePanelTemplates
 {
-    private static readonly Color PanelColor = new(0.08f, 0.1f, 0.15f, 0.94f);
-    private static readonly Color Soft = new(0.75f, 0.8f, 0.9f);
-    private static readonly Color Gold = new(1f, 0.86f, 0.35f);
+    /// <summary>The colours of the match-start panels: the panel, captions, figures that matter.</summary>
+    internal static readonly Color PanelColor = new(0.08f, 0.1f, 0.15f, 0.94f);
+    internal static readonly Color Soft = new(0.75f, 0.8f, 0.9f);
+    internal static readonly Color Gold = new(1f, 0.86f, 0.35f);
 
     /// <summary>The medal colours, bronze to gold (the order of the reward rows).</summary>
     private static readonly Color[] Medals = { new(0.8f, 0.5f, 0.25f), new(0.78f, 0.8f, 0.84f), Gold };
@@ -72,7 +73,7 @@ public static class StagePanelTemplates
     }
 
     /// <summary>A panel between two heights of the screen, over the match; the screen's root comes out.</summary>
-    private static SceneObject Panel(string name, Transform? parent, Vector2 heights, out SceneObject root)
+    internal static SceneObject Panel(string name, Transform? parent, Vector2 heights, out SceneObject root)
     {
         root = MenuKit.Screen(name, parent, "");
         return MenuKit.Panel(root, "panel", PanelColor, new Vector2(0.08f, heights.X), new Vector2(0.92f, heights.Y), false).SceneObject;
