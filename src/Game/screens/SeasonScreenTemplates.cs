@@ -26,6 +26,8 @@ public static class SeasonScreenTemplates
     /// <summary>The match display's strips: opaque, so the software renderer draws them without blending.</summary>
     private static readonly Color Strip = new(0.1f, 0.12f, 0.16f);
 
+    private static readonly Template BoostSparkle = PurchaseSparkle.Make("boostSparkle", Gold);
+
     public static void Register()
     {
         Add(CountdownMenu, BuildCountdown);
@@ -248,6 +250,8 @@ public static class SeasonScreenTemplates
         button.btnObj = press.SceneObject;
         MenuKit.LocalizedLabel(press.SceneObject, "name", captionKey, 34, Soft, new Vector2(0.02f, 0.46f), new Vector2(0.98f, 0.97f));
         button.effectText = MenuKit.Label(press.SceneObject, "effect", "", 42, Gold, new Vector2(0.03f, 0.03f), new Vector2(0.97f, 0.48f));
+        button.ptcPos = holder.Transform;
+        button.ptcPrefab = BoostSparkle;
         button.boostOkObject = MenuKit.Panel(holder, "bought", new Color(0.35f, 0.9f, 0.4f), new Vector2(0.88f, 0.78f), new Vector2(0.98f, 0.98f), false).SceneObject;
     }
 
