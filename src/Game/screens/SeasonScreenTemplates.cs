@@ -68,25 +68,25 @@ public static class SeasonScreenTemplates
     private static SceneObject BuildFinalScoreboard(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(UIScoreboardFinal.MenuName, parent, "");
-        Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.80f), new Vector2(0.5f, 0.985f), false);
+        Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.80f), new Vector2(0.44f, 0.985f), false);
         var scores = root.AddComponent<UIScoreboardFinal>();
         for (int p = 0; p < UIScoreboardFinal.Shooters; p++)
         {
             float top = 1f - p / (float)UIScoreboardFinal.Shooters;
             float bottom = top - 1f / UIScoreboardFinal.Shooters;
-            Text name = MenuKit.Label(board.SceneObject, "name" + p, "", 34, p == 0 ? Gold : Color.White, new Vector2(0.03f, bottom), new Vector2(0.52f, top));
+            Text name = MenuKit.Label(board.SceneObject, "name" + p, "", 34, p == 0 ? Gold : Color.White, new Vector2(0.03f, bottom), new Vector2(0.5f, top));
             name.Alignment = TextAnchor.MiddleLeft;
             scores.nameText.Add(name);
             for (int i = 0; i < 2; i++)
             {
                 Image pip = MenuKit.Panel(board.SceneObject, "pip" + p + i, UIScoreboardFinal.NotTaken,
-                    new Vector2(0.55f + 0.09f * i, bottom + 0.04f), new Vector2(0.61f + 0.09f * i, top - 0.04f), false);
+                    new Vector2(0.52f + 0.1f * i, bottom + 0.04f), new Vector2(0.59f + 0.1f * i, top - 0.04f), false);
                 scores.shotCountSpr.Add(pip);
             }
             scores.scoreText.Add(MenuKit.Label(board.SceneObject, "score" + p, "0", 36, Color.White, new Vector2(0.74f, bottom), new Vector2(0.98f, top)));
         }
-        Wind(root, new Vector2(0.52f, 0.80f), new Vector2(0.83f, 0.865f));
-        OptionList(root, new Vector2(0.52f, 0.875f), new Vector2(0.98f, 0.985f));
+        Wind(root, new Vector2(0.46f, 0.80f), new Vector2(0.83f, 0.865f));
+        OptionList(root, new Vector2(0.46f, 0.875f), new Vector2(0.98f, 0.985f));
         Hint(root);
         InGamePauseKit.Attach(root);
         BulletPanelTemplates.AddButton(root);
@@ -226,7 +226,7 @@ public static class SeasonScreenTemplates
             place.SizeDelta = chipSize;
             int at = Math.Min(i, BonusPlaces - 1);
             place.AnchoredPosition = new Vector2(at % BonusColumns * (chipSize.X + gap), -(at / BonusColumns) * (chipSize.Y + gap));
-            Text name = MenuKit.LocalizedLabel(chip.SceneObject, "name", Bonuses[i].Key, 34, Soft, new Vector2(0.04f, 0f), new Vector2(0.52f, 1f));
+            Text name = MenuKit.LocalizedLabel(chip.SceneObject, "name", Bonuses[i].Key, 34, Soft, new Vector2(0.04f, 0f), new Vector2(0.5f, 1f));
             name.Alignment = TextAnchor.MiddleLeft;
             Text value = MenuKit.Label(chip.SceneObject, "value", "", 34, Gold, new Vector2(0.5f, 0f), new Vector2(0.96f, 1f));
             value.Alignment = TextAnchor.MiddleRight;
