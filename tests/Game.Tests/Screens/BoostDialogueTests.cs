@@ -51,6 +51,8 @@ public sealed class BoostDialogueTests : IDisposable
         // A double press: one level, one price.
         first.ButtonAct_Upgrade();
         first.ButtonAct_Upgrade();
+        PurchaseSparkle sparkle = Assert.Single(SceneObject.FindObjectsOfType<PurchaseSparkle>());
+        Assert.Equal(Scoreboard.Find("boost-zoom")!.Position, sparkle.Transform.Position);
         host.Frames(2);
         Assert.Null(Dialogue);
         Assert.Equal(1, Match.GetBoostLevel(GameData.ZoomBoost));

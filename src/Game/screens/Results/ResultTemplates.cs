@@ -179,7 +179,9 @@ public static class ResultTemplates
     {
         SceneObject root = ResultRoot(UIStageFinalFailed.MenuName, parent, out SceneObject panel, out _, "finalFailed");
         var failed = root.AddComponent<UIStageFinalFailed>();
-        failed.placeText = MenuKit.Label(panel, "place", "", 60, Gold, new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.7f));
+        failed.stageNumText = MenuKit.Label(panel, "stage", "", 36, Soft, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.8f));
+        failed.placeText = MenuKit.Label(panel, "place", "", 60, Gold, new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.68f));
+        failed.totalText = MenuKit.Label(panel, "total", "", 40, Color.White, new Vector2(0.05f, 0.36f), new Vector2(0.95f, 0.48f));
         failed.nextBtn = MenuKit.Button(panel, "ButtonNext", HostTexts.Get("next"), Go, Color.White, new Vector2(0.52f, 0.06f),
             new Vector2(0.95f, 0.24f), failed.ButtonAct_Next);
         MenuKit.Button(panel, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, 0.06f), new Vector2(0.48f, 0.24f),
