@@ -5,7 +5,7 @@ showcase models), with a dark outline so it reads on light and dark panels. Tran
 Run from the repository root: python3 tools/textures/bullet_icons.py"""
 import math
 
-from png import write_png
+from png import supersample_rgba, write_png
 
 SIZE = 96
 SAMPLES = 4
@@ -43,25 +43,7 @@ def colour(u, v, tier):
 
 
 def picture(tier):
-    rows = []
-    for y in range(SIZE):
-        row = bytearray([0])
-        for x in range(SIZE):
-            acc = [0, 0, 0, 0]
-            for sy in range(SAMPLES):
-                for sx in range(SAMPLES):
-                    u = (x + (sx + 0.5) / SAMPLES) / SIZE - 0.5
-                    v = 1.0 - (y + (sy + 0.5) / SAMPLES) / SIZE
-                    c = colour(u, v, tier)
-                    for i in range(3):
-                        acc[i] += c[i] * c[3]
-                    acc[3] += c[3]
-            n = SAMPLES * SAMPLES
-            a = acc[3]
-            rgb = [acc[i] // a if a else 0 for i in range(3)]
-            row.extend((rgb[0], rgb[1], rgb[2], a // n))
-        rows.append(bytes(row))
-    return rows
+    return supersample_rgba(SIZE, SAMPLES, lambda u, v: colour(u - 0.5, v, tier))
 
 
 def main():

@@ -26,12 +26,15 @@ public static class SeasonScreenTemplates
     /// <summary>The match display's strips: opaque, so the software renderer draws them without blending.</summary>
     private static readonly Color Strip = new(0.1f, 0.12f, 0.16f);
 
+    private static readonly Template BoostSparkle = PurchaseSparkle.Make("boostSparkle", Gold);
+
     public static void Register()
     {
         Add(CountdownMenu, BuildCountdown);
         Add(UIScoreboard.MenuName, BuildScoreboard);
         Add(UIDialogueBoost.MenuName, BuildBoostDialogue);
         Add(UIStageInfo.MenuName, BuildStageInfo);
+        StagePanelTemplates.Register();
         Add(UIScoreboardFinal.MenuName, BuildFinalScoreboard);
     }
 
@@ -61,61 +64,69 @@ public static class SeasonScreenTemplates
         return root;
     }
 
+    // The final's display: six shooters (name, two pips, total) at the upper left, the bonuses of the shot and the
+    // wind beside them, and the line that says what to do next.
     private static SceneObject BuildFinalScoreboard(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(UIScoreboardFinal.MenuName, parent, "");
-        Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.80f), new Vector2(0.5f, 0.985f), false);
+        Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.80f), new Vector2(0.44f, 0.985f), false);
         var scores = root.AddComponent<UIScoreboardFinal>();
         for (int p = 0; p < UIScoreboardFinal.Shooters; p++)
         {
             float top = 1f - p / (float)UIScoreboardFinal.Shooters;
             float bottom = top - 1f / UIScoreboardFinal.Shooters;
-            Text name = MenuKit.Label(board.SceneObject, "name" + p, "", 24, p == 0 ? Gold : Color.White, new Vector2(0.03f, bottom), new Vector2(0.5f, top));
+            Text name = MenuKit.Label(board.SceneObject, "name" + p, "", 34, p == 0 ? Gold : Color.White, new Vector2(0.03f, bottom), new Vector2(0.5f, top));
             name.Alignment = TextAnchor.MiddleLeft;
             scores.nameText.Add(name);
             for (int i = 0; i < 2; i++)
             {
                 Image pip = MenuKit.Panel(board.SceneObject, "pip" + p + i, UIScoreboardFinal.NotTaken,
-                    new Vector2(0.54f + 0.1f * i, bottom + 0.04f), new Vector2(0.61f + 0.1f * i, top - 0.04f), false);
+                    new Vector2(0.52f + 0.1f * i, bottom + 0.04f), new Vector2(0.59f + 0.1f * i, top - 0.04f), false);
                 scores.shotCountSpr.Add(pip);
             }
-            scores.scoreText.Add(MenuKit.Label(board.SceneObject, "score" + p, "0", 26, Color.White, new Vector2(0.76f, bottom), new Vector2(0.98f, top)));
+            scores.scoreText.Add(MenuKit.Label(board.SceneObject, "score" + p, "0", 36, Color.White, new Vector2(0.74f, bottom), new Vector2(0.98f, top)));
         }
-        Wind(root);
+        Wind(root, new Vector2(0.46f, 0.80f), new Vector2(0.83f, 0.865f));
+        OptionList(root, new Vector2(0.46f, 0.875f), new Vector2(0.98f, 0.985f));
         Hint(root);
         InGamePauseKit.Attach(root);
         BulletPanelTemplates.AddButton(root);
         return root;
     }
 
-    // The qualifying stage's display: the six shot scores with the mark under the current one, the total against
-    // the target, the wind, the two boost buttons and the line that says what to do next.
+    // The qualifying stage's display: the shot number, the six shot scores with the mark under the current one, the
+    // total against the target and the pause button along the top; the bonuses of the shot and the wind below it;
+    // the two boost buttons and the line that says what to do next at the bottom.
     private static SceneObject BuildScoreboard(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(UIScoreboard.MenuName, parent, "");
-        Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.885f), new Vector2(0.98f, 0.985f), false);
+        Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.875f), new Vector2(0.86f, 0.985f), false);
+        MenuKit.LocalizedLabel(board.SceneObject, "label", "shot", 34, Soft, new Vector2(0.01f, 0.56f), new Vector2(0.15f, 0.96f));
+        var phase = root.AddComponent<UIShotPhase>();
+        phase.lastShot = MissionRules.QualifyingShots;
+        phase.shotCountText = MenuKit.Label(board.SceneObject, "shotNumber", "1", 60, Gold, new Vector2(0.01f, 0.04f), new Vector2(0.15f, 0.58f));
         var scores = root.AddComponent<UIScoreboard>();
         var marks = new List<SceneObject?>();
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < MissionRules.QualifyingShots; i++)
         {
-            float left = 0.02f + i * 0.1f;
-            Text shot = MenuKit.Label(board.SceneObject, "shot" + i, "", 34, Color.White, new Vector2(left, 0.4f), new Vector2(left + 0.09f, 0.95f));
+            float left = 0.165f + i * 0.076f;
+            Text shot = MenuKit.Label(board.SceneObject, "shot" + i, "", 44, Color.White, new Vector2(left, 0.22f), new Vector2(left + 0.072f, 0.86f));
             scores.scoreText.Add(shot);
-            Image mark = MenuKit.Panel(board.SceneObject, "current" + i, Gold, new Vector2(left + 0.01f, 0.3f), new Vector2(left + 0.08f, 0.36f), false);
+            Image mark = MenuKit.Panel(board.SceneObject, "current" + i, Gold, new Vector2(left + 0.008f, 0.08f), new Vector2(left + 0.064f, 0.16f), false);
             marks.Add(mark.SceneObject);
-            Image star = MenuKit.Panel(board.SceneObject, "mission" + i, new Color(1f, 0.5f, 0.2f), new Vector2(left + 0.03f, 0.82f),
-                new Vector2(left + 0.06f, 0.95f), false);
+            Image star = MenuKit.Panel(board.SceneObject, "mission" + i, new Color(1f, 0.5f, 0.2f), new Vector2(left + 0.05f, 0.84f),
+                new Vector2(left + 0.07f, 0.97f), false);
             scores.missionSpecScoreMarker.Add(star.SceneObject);
         }
         scores.currentShotSelect = new ObjectTabs(marks.ToArray());
-        scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", 30, Gold, new Vector2(0.62f, 0.1f), new Vector2(0.99f, 0.9f));
+        scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", 40, Gold, new Vector2(0.63f, 0.1f), new Vector2(0.985f, 0.9f));
         scores.totalScoreText.Alignment = TextAnchor.MiddleRight;
-        MenuKit.Label(board.SceneObject, "label", HostTexts.Get("shot"), 22, Soft, new Vector2(0.02f, 0.02f), new Vector2(0.6f, 0.3f));
-        Wind(root);
-        Boost(root, GameData.ZoomBoost, "boostZoom", new Vector2(0.02f, 0.12f), new Vector2(0.3f, 0.2f));
-        Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.7f, 0.12f), new Vector2(0.98f, 0.2f));
+        OptionList(root, new Vector2(0.02f, 0.79f), new Vector2(0.7f, 0.865f));
+        Wind(root, new Vector2(0.72f, 0.79f), new Vector2(0.98f, 0.865f));
+        Boost(root, GameData.ZoomBoost, "boostZoom", new Vector2(0.02f, 0.11f), new Vector2(0.345f, 0.21f));
+        Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.655f, 0.11f), new Vector2(0.98f, 0.21f));
         Hint(root);
-        InGamePauseKit.Attach(root);
+        InGamePauseKit.Attach(root, new Vector2(0.875f, 0.875f), new Vector2(0.98f, 0.985f));
         BulletPanelTemplates.AddButton(root);
         return root;
     }
@@ -149,14 +160,16 @@ public static class SeasonScreenTemplates
         SceneObject root = MenuKit.Screen(UIStageInfo.MenuName, parent, "");
         SceneObject panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.42f), new Vector2(0.92f, 0.78f), false).SceneObject;
         var info = root.AddComponent<UIStageInfo>();
-        info.typeText = MenuKit.Label(panel, "type", "", 34, Soft, new Vector2(0.04f, 0.84f), new Vector2(0.96f, 0.97f));
+        info.typeSprite = StageUI.Image(panel.Transform, "type", Color.White);
+        info.typeSprite.PreserveAspect = true;
+        MenuKit.Stretch(info.typeSprite.RectTransform!, new Vector2(0.38f, 0.8f), new Vector2(0.62f, 0.99f));
         info.stageText = MenuKit.Label(panel, "stage", "", 56, Color.White, new Vector2(0.04f, 0.66f), new Vector2(0.96f, 0.84f));
         info.targetScoreText = MenuKit.Label(panel, "goal", "", 38, Gold, new Vector2(0.04f, 0.52f), new Vector2(0.96f, 0.66f));
         var missions = root.AddComponent<MissionInfoUI>();
         for (int i = 0; i < 3; i++)
         {
             float top = 0.5f - i * 0.15f;
-            Text line = MenuKit.Label(panel, "mission" + i, "", 28, Color.White, new Vector2(0.12f, top - 0.14f), new Vector2(0.96f, top));
+            Text line = MenuKit.Label(panel, "mission" + i, "", 34, Color.White, new Vector2(0.12f, top - 0.14f), new Vector2(0.96f, top));
             line.Alignment = TextAnchor.MiddleLeft;
             missions.missionText.Add(line);
             Image star = StageUI.Image(panel.Transform, "star" + i, Gold, StageUI.Disc);
@@ -166,15 +179,68 @@ public static class SeasonScreenTemplates
         return root;
     }
 
-    private static void Wind(SceneObject root)
+    private static void Wind(SceneObject root, Vector2 min, Vector2 max)
     {
-        Image box = MenuKit.Panel(root, "wind", Strip, new Vector2(0.7f, 0.8f), new Vector2(0.98f, 0.87f), false);
+        Image box = MenuKit.Panel(root, "wind", Strip, min, max, false);
         var meter = root.AddComponent<UIWindMeter>();
         meter.anchor = box.SceneObject;
-        Text left = MenuKit.Label(box.SceneObject, "arrowLeft", "<", 34, Gold, new Vector2(0f, 0f), new Vector2(0.22f, 1f));
-        Text right = MenuKit.Label(box.SceneObject, "arrowRight", ">", 34, Gold, new Vector2(0.78f, 0f), new Vector2(1f, 1f));
+        Text left = MenuKit.Label(box.SceneObject, "arrowLeft", "<", 44, Gold, new Vector2(0f, 0f), new Vector2(0.2f, 1f));
+        Text right = MenuKit.Label(box.SceneObject, "arrowRight", ">", 44, Gold, new Vector2(0.8f, 0f), new Vector2(1f, 1f));
         meter.arrowTab = new ObjectTabs(left.SceneObject, right.SceneObject);
-        meter.windText = MenuKit.Label(box.SceneObject, "speed", "", 28, Color.White, new Vector2(0.2f, 0f), new Vector2(0.8f, 1f));
+        meter.windText = MenuKit.Label(box.SceneObject, "speed", "", 40, Color.White, new Vector2(0.18f, 0f), new Vector2(0.82f, 1f));
+    }
+
+    // The bonuses that act on the shot, one chip each (its name, then its value), two by two, closing up from the
+    // upper left of the area: four places, as no mode has more than four kinds of bonus (aim time, zoom, grip, wind).
+    private static readonly (ItemOption.OptionType Type, string Key, bool Percent)[] Bonuses =
+    {
+        (ItemOption.OptionType.TimeScale, "bonusAimTime", true),
+        (ItemOption.OptionType.TimeScale2, "bonusAimTime", true),
+        (ItemOption.OptionType.Zoom, "bonusZoom", true),
+        (ItemOption.OptionType.Zoom2, "bonusZoom", true),
+        (ItemOption.OptionType.Stability, "bonusGrip", true),
+        (ItemOption.OptionType.WindPierce, "bonusWind", false),
+    };
+
+    private const int BonusColumns = 2;
+    private const int BonusPlaces = 4;
+
+    // The area keeps its size in canvas units (its share of the reference canvas), so the places the list moves
+    // the chips to stay one chip apart at any window shape.
+    private static void OptionList(SceneObject root, Vector2 min, Vector2 max)
+    {
+        Vector2 reference = Canvas.DefaultReferenceResolution;
+        var size = new Vector2((max.X - min.X) * reference.X, (max.Y - min.Y) * reference.Y);
+        var area = new SceneObject("options", root.Transform, rectTransform: true);
+        RectTransform rt = area.RectTransform!;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(min.X, max.Y);
+        rt.Pivot = new Vector2(0f, 1f);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = Vector2.Zero;
+        const float gap = 6f;
+        int rows = BonusPlaces / BonusColumns;
+        var chipSize = new Vector2((size.X - gap * (BonusColumns - 1)) / BonusColumns, (size.Y - gap * (rows - 1)) / rows);
+        var list = root.AddComponent<UIOptionDisaply>();
+        for (int i = 0; i < Bonuses.Length; i++)
+        {
+            Image chip = StageUI.Image(area.Transform, "option-" + Bonuses[i].Type, Strip);
+            RectTransform place = chip.RectTransform!;
+            place.AnchorMin = place.AnchorMax = place.Pivot = new Vector2(0f, 1f);
+            place.SizeDelta = chipSize;
+            int at = Math.Min(i, BonusPlaces - 1);
+            place.AnchoredPosition = new Vector2(at % BonusColumns * (chipSize.X + gap), -(at / BonusColumns) * (chipSize.Y + gap));
+            Text name = MenuKit.LocalizedLabel(chip.SceneObject, "name", Bonuses[i].Key, 34, Soft, new Vector2(0.04f, 0f), new Vector2(0.5f, 1f));
+            name.Alignment = TextAnchor.MiddleLeft;
+            Text value = MenuKit.Label(chip.SceneObject, "value", "", 34, Gold, new Vector2(0.5f, 0f), new Vector2(0.96f, 1f));
+            value.Alignment = TextAnchor.MiddleRight;
+            list.optionSlot.Add(new UIOptionDisaply.OptionSlot
+            {
+                optionType = Bonuses[i].Type,
+                slotTrans = chip.Transform,
+                effectText = value,
+                isPercent = Bonuses[i].Percent,
+            });
+        }
     }
 
     private static void Boost(SceneObject root, string boost, string captionKey, Vector2 min, Vector2 max)
@@ -185,9 +251,11 @@ public static class SeasonScreenTemplates
         button.boostName = boost;
         Button press = MenuKit.Button(holder, "button", "", Quiet, Color.White, Vector2.Zero, Vector2.One, button.ButtonSelect);
         button.btnObj = press.SceneObject;
-        MenuKit.Label(press.SceneObject, "name", HostTexts.Get(captionKey), 22, Soft, new Vector2(0f, 0.5f), new Vector2(1f, 1f));
-        button.effectText = MenuKit.Label(press.SceneObject, "effect", "", 30, Gold, new Vector2(0f, 0f), new Vector2(1f, 0.55f));
-        button.boostOkObject = MenuKit.Panel(holder, "bought", new Color(0.35f, 0.9f, 0.4f), new Vector2(0.85f, 0.75f), new Vector2(0.98f, 0.98f), false).SceneObject;
+        MenuKit.LocalizedLabel(press.SceneObject, "name", captionKey, 34, Soft, new Vector2(0.02f, 0.46f), new Vector2(0.98f, 0.97f));
+        button.effectText = MenuKit.Label(press.SceneObject, "effect", "", 42, Gold, new Vector2(0.03f, 0.03f), new Vector2(0.97f, 0.48f));
+        button.ptcPos = holder.Transform;
+        button.ptcPrefab = BoostSparkle;
+        button.boostOkObject = MenuKit.Panel(holder, "bought", new Color(0.35f, 0.9f, 0.4f), new Vector2(0.88f, 0.78f), new Vector2(0.98f, 0.98f), false).SceneObject;
     }
 
     /// <summary>The line near the bottom that says what to do next.</summary>

@@ -21,14 +21,7 @@ public sealed class BoostDialogueTests : IDisposable
 
     private readonly StagePlayer player;
 
-    public BoostDialogueTests()
-    {
-        player = new StagePlayer(run.Host);
-        player.StartGame();
-        DataClass.Instance!.userData.recentGameMode = ZefGameMode.Rifle;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
-        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
-    }
+    public BoostDialogueTests() => player = QualifyingStage.Start(run.Host);
 
     private HeadlessHost host => run.Host;
 
@@ -58,6 +51,8 @@ public sealed class BoostDialogueTests : IDisposable
         // A double press: one level, one price.
         first.ButtonAct_Upgrade();
         first.ButtonAct_Upgrade();
+        PurchaseSparkle sparkle = Assert.Single(SceneObject.FindObjectsOfType<PurchaseSparkle>());
+        Assert.Equal(Scoreboard.Find("boost-zoom")!.Position, sparkle.Transform.Position);
         host.Frames(2);
         Assert.Null(Dialogue);
         Assert.Equal(1, Match.GetBoostLevel(GameData.ZoomBoost));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Match;
 using Game.Tests.Support;
 
 namespace Game.Tests.Shooting;
@@ -119,5 +120,43 @@ public class AimGaugeTests
         Assert.False(marker.ActiveSelf);
         rig.Seconds(6f);
         Assert.Empty(rig.Graph.Events);
+    }
+
+    [Fact]
+    public void Hold_steady_shows_only_while_an_aim_is_timed_and_time_up_only_for_a_while_after_it_ran_out()
+    {
+        using var rig = new ShootingRig();
+        var (gauge, _, _) = MakeGauge(rig);
+        var holding = new SceneObject("holdSteady", gauge.Transform);
+        var timeUp = new SceneObject("timeUp", gauge.Transform);
+        gauge.infoTab = new ObjectTabs(holding, timeUp);
+        gauge.SceneObject.SetActive(false);
+        gauge.SceneObject.SetActive(true);
+        rig.Graph.ActiveStateName = "waitForDrag";
+        rig.Frames();
+        Assert.Equal((false, false), (holding.ActiveSelf, timeUp.ActiveSelf));
+
+        // An aim released in time.
+        rig.Graph.ActiveStateName = "aim";
+        gauge.StartAim();
+        rig.Seconds(1f);
+        Assert.Equal((true, false), (holding.ActiveSelf, timeUp.ActiveSelf));
+        gauge.StopAim();
+        Assert.Equal((false, false), (holding.ActiveSelf, timeUp.ActiveSelf));
+
+        // An aim that runs out: "TIME UP" through the shot, gone before the next wait has gone on long.
+        gauge.StartAim();
+        rig.Seconds(6.1f);
+        Assert.Equal((false, true), (holding.ActiveSelf, timeUp.ActiveSelf));
+        gauge.StopAim();
+        rig.Graph.ActiveStateName = "waitForDrag";
+        rig.Seconds(0.5f);
+        Assert.True(timeUp.ActiveSelf);
+        rig.Seconds(1.2f);
+        Assert.Equal((false, false), (holding.ActiveSelf, timeUp.ActiveSelf));
+
+        gauge.StartAim();
+        rig.Frames();
+        Assert.Equal((true, false), (holding.ActiveSelf, timeUp.ActiveSelf));
     }
 }

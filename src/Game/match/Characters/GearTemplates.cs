@@ -167,7 +167,7 @@ public static class GearTemplates
 
     // The round scope view over the screen: the scope camera draws straight into the view's square (its corners
     // covered by opaque fans), the reticle, and the aim-time gauge around it as ring geometry (tab 0 "HOLD STEADY"
-    // while aiming, tab 1 "TIME UP" when the time ran out). The first-person camera is off while it shows (see
+    // while an aim is timed, tab 1 "TIME UP" for a while after the time ran out). The first-person camera is off while it shows (see
     // ScopeViewGate), so the screen around it is the window's black.
     private static Canvas BuildScopeView(SceneObject scope, Camera scopeCamera)
     {
@@ -197,8 +197,8 @@ public static class GearTemplates
 
         Image marker = StageUI.Image(canvasObject.Transform, "tracking", new Color(1f, 0.3f, 0.2f, 0.9f), StageUI.Disc);
         marker.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(18f, 18f), new Vector2(0f, 40f + size * 0.5f + 30f));
-        Text holding = StageUI.Label(canvasObject.Transform, "holdSteady", "HOLD STEADY", 34, Color.White, new Vector2(0f, 40f - size * 0.5f - 60f));
-        Text timeUp = StageUI.Label(canvasObject.Transform, "timeUp", "TIME UP", 40, new Color(1f, 0.35f, 0.25f), new Vector2(0f, 40f - size * 0.5f - 60f));
+        Text holding = StageUI.Label(canvasObject.Transform, "holdSteady", HostTexts.Get("holdSteady"), 34, Color.White, new Vector2(0f, 40f - size * 0.5f - 60f));
+        Text timeUp = StageUI.Label(canvasObject.Transform, "timeUp", HostTexts.Get("timeUp"), 40, new Color(1f, 0.35f, 0.25f), new Vector2(0f, 40f - size * 0.5f - 60f));
 
         var gauge = front.SceneObject.AddComponent<RingCircleGauge>();
         gauge.ring = front;
@@ -215,6 +215,7 @@ public static class GearTemplates
         aim.targetTrackingObj = marker.SceneObject;
         aim.infoTab = new ObjectTabs(holding.SceneObject, timeUp.SceneObject);
         marker.SceneObject.SetActive(false);
+        holding.SceneObject.SetActive(false);
         timeUp.SceneObject.SetActive(false);
         return canvas;
     }

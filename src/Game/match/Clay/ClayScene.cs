@@ -146,13 +146,17 @@ public static class ClayScene
         return root;
     }
 
+    // A strip across the screen; the band and the word sit at its centre and take the word's size.
     private static SceneObject BuildWord(Transform? parent)
     {
         var root = new SceneObject(AutoFireControl.ShotgunWordMenu, parent, rectTransform: true);
-        MenuKit.Stretch(root.RectTransform!, new Vector2(0.1f, 0.62f), new Vector2(0.9f, 0.7f));
+        MenuKit.Stretch(root.RectTransform!, new Vector2(0f, 0.62f), new Vector2(1f, 0.7f));
         var word = root.AddComponent<UIMenuShotgunWord>();
-        word.bgImg = MenuKit.Panel(root, "back", new Color(0f, 0f, 0f, 0.5f), Vector2.Zero, Vector2.One, false);
-        word.wordText = MenuKit.Label(root, "word", "", 56, MenuKit.Accent, Vector2.Zero, Vector2.One);
+        var centre = new Vector2(0.5f, 0.5f);
+        word.bgImg = MenuKit.Panel(root, "back", new Color(0f, 0f, 0f, 0.5f), centre, centre, false);
+        word.wordText = MenuKit.Label(root, "word", "", 56, MenuKit.Accent, centre, centre).FitInBox(24);
+        word.sizeFitter = word.wordText.SceneObject.AddComponent<ContentSizeFitter>();
+        word.sizeFitter.Enabled = false;
         return root;
     }
 }

@@ -69,8 +69,9 @@ public static class HairsMenu
         gauge.colorEnd = new Color(1f, 0.3f, 0.2f, 0.85f);
         var aim = gaugeObject.AddComponent<ScopeAimTime>();
         aim.gauge = gauge;
-        Text holding = StageUI.Label(gaugeObject.Transform, "holdSteady", "HOLD STEADY", 28, Color.White, new Vector2(0f, -RingSize * 0.5f - 40f));
-        Text timeUp = StageUI.Label(gaugeObject.Transform, "timeUp", "TIME UP", 32, new Color(1f, 0.35f, 0.25f), new Vector2(0f, -RingSize * 0.5f - 40f));
+        Text holding = StageUI.Label(gaugeObject.Transform, "holdSteady", HostTexts.Get("holdSteady"), 34, Color.White, new Vector2(0f, -RingSize * 0.5f - 44f));
+        Text timeUp = StageUI.Label(gaugeObject.Transform, "timeUp", HostTexts.Get("timeUp"), 36, new Color(1f, 0.35f, 0.25f), new Vector2(0f, -RingSize * 0.5f - 44f));
+        holding.SceneObject.SetActive(false);
         timeUp.SceneObject.SetActive(false);
         aim.infoTab = new ObjectTabs(holding.SceneObject, timeUp.SceneObject);
 

@@ -26,7 +26,10 @@ public sealed class ScopeAimTime : Behaviour
     public Transform? fullGaugePin;
     public CircleGauge? fullGaugeBack;
 
-    /// <summary>Tab 0 while aiming, tab 1 when the time ran out.</summary>
+    /// <summary>Seconds "TIME UP" stays after the time ran out, so the next shot does not open on it.</summary>
+    public const float TimeUpSeconds = 1.5f;
+
+    /// <summary>Tab 0 ("HOLD STEADY") only while an aim is timed, tab 1 ("TIME UP") for a while after the time ran out; none otherwise.</summary>
     public ObjectTabs infoTab = new();
 
     public float gaugeTime;
@@ -34,6 +37,7 @@ public sealed class ScopeAimTime : Behaviour
     public bool isAim;
 
     private Routine? markerWait;
+    private float timeUpLeft;
 
     protected override void OnEnable()
     {
@@ -41,7 +45,7 @@ public sealed class ScopeAimTime : Behaviour
         {
             targetTrackingObj!.SetActive(isAim);
         }
-        infoTab.Select(0);
+        ShowInfo();
     }
 
     // A hidden gauge ends its aim: one left counting (a match left in mid-aim, a menu kept for the next match)
@@ -51,7 +55,7 @@ public sealed class ScopeAimTime : Behaviour
     /// <summary>Starts the gauge with the time of the equipped option and the "slow" boost.</summary>
     public void StartAim()
     {
-        infoTab.Select(0);
+        timeUpLeft = 0f;
         gaugeTime = AimSeconds();
         gaugeFullTime = gaugeTime + 100f;
         float full = gaugeFullTime / BaseAimSeconds * 0.25f;
@@ -68,6 +72,7 @@ public sealed class ScopeAimTime : Behaviour
             fullGaugePin!.LocalEulerAngles = new Vector3(0f, 0f, gaugeFullTime / BaseAimSeconds * -90f);
         }
         isAim = true;
+        ShowInfo();
         CancelMarkerWait();
         if (SceneObject.ActiveInHierarchy)
         {
@@ -80,12 +85,21 @@ public sealed class ScopeAimTime : Behaviour
         CancelMarkerWait();
         isAim = false;
         HideMarker();
+        ShowInfo();
     }
 
     protected override void Update()
     {
         if (!isAim)
         {
+            if (timeUpLeft > 0f)
+            {
+                timeUpLeft -= Time.DeltaTime;
+                if (timeUpLeft <= 0f)
+                {
+                    ShowInfo();
+                }
+            }
             return;
         }
         gaugeTime -= Time.DeltaTime;
@@ -127,10 +141,11 @@ public sealed class ScopeAimTime : Behaviour
 
     private void TimeOut()
     {
-        infoTab.Select(1);
         CancelMarkerWait();
         isAim = false;
         gaugeTime = 0f;
+        timeUpLeft = TimeUpSeconds;
+        ShowInfo();
         HideMarker();
         string? state = GameServices.Current.GraphHost.ActiveStateName;
         if (state is ShotEvents.Aim or ShotEvents.Aim2 or ShotEvents.FinalAim or ShotEvents.FinalAim2)
@@ -138,6 +153,11 @@ public sealed class ScopeAimTime : Behaviour
             GunControl.Instance?.EndDragByTimeOut();
             GameServices.Current.GraphHost.SendEvent(ShotEvents.Fire);
         }
+    }
+
+    private void ShowInfo()
+    {
+        infoTab.Select(isAim ? 0 : timeUpLeft > 0f ? 1 : -1);
     }
 
     private IEnumerator ShowMarkerLater()

@@ -18,6 +18,7 @@ public static class TimeAttackScreenTemplates
     {
         MenuNames.RegisterTemplate(SelectMenu, BuildSelect);
         MenuNames.RegisterTemplate(ResultMenu, BuildResult);
+        TimeAttackInfoTemplate.Register();
     }
 
     private static SceneObject BuildSelect(Transform? parent) =>

@@ -6,7 +6,8 @@ namespace Game;
 
 /// <summary>
 /// The named sprites the game asks for by name (the picture of the mission-clear toast, the fallback profile
-/// pictures of the player and of an opponent), placed with the boot systems.
+/// pictures of the player and of an opponent, the weapon-mode pictures of the match panels), placed with the boot
+/// systems.
 /// </summary>
 public static class ShippedSprites
 {
@@ -18,6 +19,11 @@ public static class ShippedSprites
 
     /// <summary>An opponent's profile picture when the games service has no avatar.</summary>
     public const string OpponentIcon = "iconProfile2";
+
+    /// <summary>The rifle mode's picture (tools/textures/weapon_icons.py draws the two weapon pictures).</summary>
+    public const string RifleIconBig = "iconRifle-big";
+
+    public const string PistolIconBig = "iconPistol-big";
 
     /// <summary>Side in pixels of the profile pictures (tools/FlagGen draws them).</summary>
     public const int ProfileSize = 128;
@@ -33,6 +39,8 @@ public static class ShippedSprites
             new SpriteProvider.NamedSprite { sprName = StarBig, sprite = new Sprite(DiscTexture) { Name = StarBig } },
             Profile(ProfileIcon, "textures/icon-profile"),
             Profile(OpponentIcon, "textures/icon-profile2"),
+            new SpriteProvider.NamedSprite { sprName = RifleIconBig, sprite = new Sprite("sprites/ui/" + RifleIconBig) { Name = RifleIconBig } },
+            new SpriteProvider.NamedSprite { sprName = PistolIconBig, sprite = new Sprite("sprites/ui/" + PistolIconBig) { Name = PistolIconBig } },
         };
         return provider;
     }
@@ -40,6 +48,9 @@ public static class ShippedSprites
     /// <summary>A square profile picture with its whole size as its region, so that size fixes can measure it.</summary>
     public static Sprite ProfilePicture(string texture, string name) =>
         new(texture, new Rect(0f, 0f, ProfileSize, ProfileSize), pixelsPerUnit: ProfileSize) { Name = name };
+
+    /// <summary>The picture of a weapon mode: "iconPistol-big" for any mode but rifle, else "iconRifle-big".</summary>
+    public static Sprite? ModeIcon(ZefGameMode mode) => SpriteProvider.GetSprite(mode != ZefGameMode.Rifle ? PistolIconBig : RifleIconBig);
 
     private static SpriteProvider.NamedSprite Profile(string name, string texture) =>
         new() { sprName = name, sprite = ProfilePicture(texture, name) };

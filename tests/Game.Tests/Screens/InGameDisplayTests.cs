@@ -1,0 +1,215 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Maths;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.UI;
+using Game.Tests.Shooting;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Screens;
+
+/// <summary>
+/// The in-match displays of a real stage: the bonus list and the shot number follow the match, and at a window 400
+/// pixels tall every text of the qualifying and final displays stays readable and clear of the other widgets.
+/// </summary>
+public sealed class InGameDisplayTests : IDisposable
+{
+    /// <summary>The smallest text height a player reads without effort, in pixels (10 px, less a little rounding).</summary>
+    private const float MinPixels = 9.5f;
+
+    private readonly GameRun run = new("in-game-display-tests", seed: 4);
+
+    private readonly StagePlayer player;
+
+    public InGameDisplayTests()
+    {
+        GameServices.Current.Texts = new LocalizationTable();
+        player = QualifyingStage.Start(run.Host);
+    }
+
+    private HeadlessHost host => run.Host;
+
+    private static DataClass Root => DataClass.Instance!;
+
+    private static Transform Scoreboard => MenuProvider.GetMenu(UIScoreboard.MenuName)!;
+
+    public void Dispose()
+    {
+        Screen.Width = 540;
+        Screen.Height = 960;
+        run.Dispose();
+    }
+
+    [Fact]
+    public void The_bonus_list_shows_the_modes_bonuses_closed_up_from_the_first_place_and_adds_the_bought_boosts()
+    {
+        UIOptionDisaply list = Scoreboard.SceneObject.GetComponent<UIOptionDisaply>()!;
+        Assert.Empty(Shown(list));
+
+        // The pistol and the goggles do not count in a rifle stage.
+        Equip("aGun02", "pistol03", "goggle02", "scope03", "glove01", "bullet03");
+        Assert.Equal(new[] { "TimeScale +20%", "Zoom +20%", "WindPierce -6m" }, Shown(list));
+
+        Root.gameData.SetBoostLevel(GameData.ZoomBoost, 1);
+        Root.gameData.SetBoostLevel(GameData.SlowBoost, 2);
+        Assert.Equal(new[] { "TimeScale +60%", "Zoom +35%", "WindPierce -6m" }, Shown(list));
+
+        Equip("rifle01", "scope03", "glove04");
+        Assert.Equal(new[] { "TimeScale +40%", "Zoom +35%", "Stability +30%" }, Shown(list));
+    }
+
+    [Theory]
+    // option type, mode, equipped option, zoom level, slow level -> text (empty: hidden)
+    [InlineData(ItemOption.OptionType.Zoom2, ZefGameMode.Pistol, 0.25f, 2, 0, "+55%")]
+    [InlineData(ItemOption.OptionType.Zoom2, ZefGameMode.Rifle, 0f, 2, 0, "")]
+    [InlineData(ItemOption.OptionType.TimeScale2, ZefGameMode.Pistol, 0f, 0, 1, "+20%")]
+    [InlineData(ItemOption.OptionType.TimeScale, ZefGameMode.Pistol, 0f, 2, 2, "")]
+    [InlineData(ItemOption.OptionType.Stability, ZefGameMode.Pistol, 0.45f, 2, 2, "+45%")]
+    public void A_bonus_takes_only_the_boost_of_its_own_mode(ItemOption.OptionType type, ZefGameMode mode, float option, int zoom,
+        int slow, string text)
+    {
+        GameData gd = Root.gameData;
+        gd.SetBoostLevel(GameData.ZoomBoost, zoom);
+        gd.SetBoostLevel(GameData.SlowBoost, slow);
+        var slot = new UIOptionDisaply.OptionSlot { optionType = type, isPercent = true };
+        float v = option + UIOptionDisaply.ValueOf(null, gd, slot, mode);
+        Assert.Equal(text, v > 0f ? UIOptionDisaply.EffectText(type, v, true) : "");
+    }
+
+    [Fact]
+    public void The_shot_number_counts_the_shots_taken_stays_at_six_at_the_end_and_goes_back_with_a_continue()
+    {
+        Text number = Scoreboard.Find("board/shotNumber")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal("1", number.Value);
+        player.ShootAimed("aim");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no second shot (in \"{player.State}\")");
+        Assert.Equal("2", number.Value);
+
+        GameData gd = Root.gameData;
+        gd.currentShotCount = 6;
+        gd.OnScoreDataChange.doAction();
+        Assert.Equal("6", number.Value);
+        gd.ContinueGameBonusScore();
+        Assert.Equal("5", number.Value);
+    }
+
+    [Theory]
+    [InlineData(UIScoreboard.MenuName)]
+    [InlineData(UIScoreboardFinal.MenuName)]
+    [InlineData(UIStageInfo.MenuName)]
+    [InlineData(SeasonScreenTemplates.CountdownMenu)]
+    public void At_a_window_400_pixels_tall_every_text_is_readable_and_clear_of_the_other_widgets(string menu)
+    {
+        Screen.Width = 225;
+        Screen.Height = 400;
+        Transform display = menu == UIScoreboard.MenuName ? Scoreboard : CopyOf(menu);
+        Equip("aGun04", "scope07", "glove05", "bullet05");
+        Root.gameData.Wind = -3.46f;
+        foreach (Text name in display.SceneObject.GetComponent<UIScoreboardFinal>()?.nameText ?? new List<Text>())
+        {
+            name.Value = "SIMSON";
+        }
+        host.Frames(2);
+        Canvas canvas = display.SceneObject.GetComponentInParent<Canvas>()!;
+        Assert.InRange(canvas.ScaleFactor, 0.28f, 0.3f);
+
+        var small = new List<string>();
+        var crossing = new List<string>();
+        List<Text> texts = Shown(display.SceneObject.GetComponentsInChildren<Text>());
+        if (display.SceneObject.GetComponent<UIOptionDisaply>() is not null)
+        {
+            Assert.Contains(texts, t => t.SceneObject.Name == "speed");
+            Assert.Contains(texts, t => t.Value == "-13m");
+        }
+        foreach (Text text in texts)
+        {
+            float pixels = text.GetLayout().FontSize * canvas.ScaleFactor;
+            if (pixels < MinPixels)
+            {
+                small.Add($"{Path(display, text.Transform)} \"{text.Value}\" {pixels:0.0} px");
+            }
+            Rect box = GlyphBox(text);
+            foreach (Text other in texts)
+            {
+                if (GroupOf(display, other.Transform) != GroupOf(display, text.Transform) && Overlap(box, GlyphBox(other)))
+                {
+                    crossing.Add(Path(display, text.Transform) + " / " + Path(display, other.Transform));
+                }
+            }
+            foreach (Button button in display.SceneObject.GetComponentsInChildren<Button>())
+            {
+                if (GroupOf(display, button.Transform) != GroupOf(display, text.Transform)
+                    && Overlap(box, button.SceneObject.RectTransform!.WorldRect))
+                {
+                    crossing.Add(Path(display, text.Transform) + " / button " + button.SceneObject.Name);
+                }
+            }
+        }
+        Assert.True(small.Count == 0, string.Join("\n", small));
+        Assert.Empty(crossing);
+    }
+
+    private void Equip(params string[] items)
+    {
+        Root.userData.equippedItemList = new List<string>(items);
+        Root.OnPlayerStateChangeInGame.doAction();
+        host.Frames(1);
+    }
+
+    /// <summary>The shown entries from the first place on, each as its type and text; each must stand at its place.</summary>
+    private static List<string> Shown(UIOptionDisaply list)
+    {
+        var shown = new List<string>();
+        foreach (UIOptionDisaply.OptionSlot slot in list.optionSlot)
+        {
+            if (slot.slotTrans!.SceneObject.ActiveSelf)
+            {
+                Assert.Equal(list.posList[shown.Count], ((RectTransform)slot.slotTrans).AnchoredPosition);
+                shown.Add(slot.optionType + " " + slot.effectText!.Value);
+            }
+        }
+        return shown;
+    }
+
+    private static List<Text> Shown(List<Text> texts) =>
+        texts.Where(t => t.IsActiveAndEnabled && t.Value.Length > 0).ToList();
+
+    private static Transform CopyOf(string menu)
+    {
+        Transform anchor = UIAnchor.GetUIAnchorTranform(MenuProviderCopies.AnchorName)!;
+        return Resources.Load<Template>("menu/" + menu)!.Instantiate(anchor).Transform;
+    }
+
+    // Where the glyphs stand: the text's box narrowed to the laid-out width and height around its alignment.
+    private static Rect GlyphBox(Text text)
+    {
+        Rect r = text.SceneObject.RectTransform!.WorldRect;
+        TextLayout layout = text.GetLayout();
+        float scale = r.Width / Math.Max(1f, text.SceneObject.RectTransform.Size.X);
+        float w = Math.Min(r.Width, layout.Width * scale);
+        float h = Math.Min(r.Height, layout.Height * scale);
+        float x = text.Alignment is TextAnchor.MiddleLeft or TextAnchor.UpperLeft or TextAnchor.LowerLeft ? r.X
+            : text.Alignment is TextAnchor.MiddleRight or TextAnchor.UpperRight or TextAnchor.LowerRight ? r.XMax - w
+            : r.X + (r.Width - w) * 0.5f;
+        return new Rect(x, r.Y + (r.Height - h) * 0.5f, w, h);
+    }
+
+    // The child of the display that holds the object: one widget (the board, a chip, a boost button, the wind).
+    private static Transform GroupOf(Transform display, Transform t)
+    {
+        while (t.Parent is { } parent && parent != display)
+        {
+            t = parent;
+        }
+        return t;
+    }
+
+    private static string Path(Transform display, Transform t) =>
+        t.Parent is { } p && p != display ? Path(display, p) + "/" + t.SceneObject.Name : t.SceneObject.Name;
+
+    private static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > 1f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > 1f;
+}

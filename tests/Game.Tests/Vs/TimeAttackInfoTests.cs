@@ -1,0 +1,57 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
+using Game.Tests.Shooting;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Vs;
+
+/// <summary>The panel of the chosen time-attack game while its match starts.</summary>
+public sealed class TimeAttackInfoTests : IDisposable
+{
+    private readonly GameRun run = new("time-attack-info-tests", seed: 6);
+    private readonly StagePlayer player;
+
+    public TimeAttackInfoTests() => player = new StagePlayer(run.Host);
+
+    private HeadlessHost host => run.Host;
+
+    public void Dispose() => run.Dispose();
+
+    [Theory]
+    [InlineData(ZefGameMode.Pistol, "ta02", "2", "iconPistol-big")]
+    [InlineData(ZefGameMode.Rifle, "ta01", "1", "iconRifle-big")]
+    public void The_chosen_game_shows_its_number_the_best_of_its_mode_and_the_weapon_until_the_countdown_starts(
+        ZefGameMode mode, string id, string number, string sprite)
+    {
+        player.StartGame();
+        UserData record = DataClass.Instance!.userData;
+        record.recentGameMode = mode;
+        StagePlayer.OpenStagesUpTo(mode, 9);
+        record.timeAttackData.SetBestScore(mode, id, 37);
+        record.timeAttackData.SetBestScore(mode == ZefGameMode.Rifle ? ZefGameMode.Pistol : ZefGameMode.Rifle, id, 80);
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        host.Frames(2);
+        StagePlayer.Click(MenuProvider.GetMenu(TimeAttackScreenTemplates.SelectMenu)!, "anchor/spin/slot-" + id);
+
+        UITimeAttackInfo? info = null;
+        for (int i = 0; i < 600 && info is null; i++)
+        {
+            host.Frames(1);
+            info = MenuProvider.GetMenu(UITimeAttackInfo.MenuName)?.SceneObject.GetComponent<UITimeAttackInfo>();
+        }
+        Assert.NotNull(info);
+        Assert.Equal("stageTimeAttack", player.Graph);
+        Assert.True(info!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(number, info.stageText!.Value);
+        Assert.Equal("37", info.bestScoreText!.Value);
+        Assert.Equal(sprite, info.typeSprite!.Sprite?.Name);
+
+        for (int i = 0; i < 600 && player.State is "start" or "load"; i++)
+        {
+            host.Frames(1);
+        }
+        host.Frames(2);
+        Assert.False(info.SceneObject.ActiveInHierarchy);
+    }
+}
