@@ -34,6 +34,7 @@ public static class SeasonScreenTemplates
         Add(UIScoreboard.MenuName, BuildScoreboard);
         Add(UIDialogueBoost.MenuName, BuildBoostDialogue);
         Add(UIStageInfo.MenuName, BuildStageInfo);
+        StagePanelTemplates.Register();
         Add(UIScoreboardFinal.MenuName, BuildFinalScoreboard);
     }
 
@@ -159,7 +160,9 @@ public static class SeasonScreenTemplates
         SceneObject root = MenuKit.Screen(UIStageInfo.MenuName, parent, "");
         SceneObject panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.42f), new Vector2(0.92f, 0.78f), false).SceneObject;
         var info = root.AddComponent<UIStageInfo>();
-        info.typeText = MenuKit.Label(panel, "type", "", 34, Soft, new Vector2(0.04f, 0.84f), new Vector2(0.96f, 0.97f));
+        info.typeSprite = StageUI.Image(panel.Transform, "type", Color.White);
+        info.typeSprite.PreserveAspect = true;
+        MenuKit.Stretch(info.typeSprite.RectTransform!, new Vector2(0.38f, 0.8f), new Vector2(0.62f, 0.99f));
         info.stageText = MenuKit.Label(panel, "stage", "", 56, Color.White, new Vector2(0.04f, 0.66f), new Vector2(0.96f, 0.84f));
         info.targetScoreText = MenuKit.Label(panel, "goal", "", 38, Gold, new Vector2(0.04f, 0.52f), new Vector2(0.96f, 0.66f));
         var missions = root.AddComponent<MissionInfoUI>();
