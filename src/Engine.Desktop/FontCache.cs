@@ -76,10 +76,12 @@ internal sealed class FontCache : IFontMetrics, IDisposable
             if (Raylib.IsFontValid(f) && f.GlyphCount > 0)
             {
                 // Small texts sample the atlas far below its size: without smaller levels, thin strokes drop out.
+                // Each text samples the one level nearest its size (blending two levels costs a software renderer
+                // twice the reads for no difference a reader sees).
                 Texture2D atlas = f.Texture;
                 Raylib.GenTextureMipmaps(ref atlas);
                 f.Texture = atlas;
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
                 return new LoadedFont(f, owned: true);
             }
         }

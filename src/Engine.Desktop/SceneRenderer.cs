@@ -37,20 +37,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly List<Renderer> transparent = new();
     private readonly List<RenderTarget> targets = new();
-    private RMaterial material;
-    private Shader lit;
+    private MeshRenderer[] opaque = new MeshRenderer[64];
+    private float[] opaqueDepth = new float[64];
+    private RMaterial texturedMaterial;
+    private RMaterial plainMaterial;
+    private Shader litTextured;
+    private Shader litPlain;
 
     public SceneRenderer(TextureCache textures, FontCache fonts)
     {
         this.textures = textures;
         this.fonts = fonts;
-        material = Raylib.LoadMaterialDefault();
-        lit = LitShader.Load();
-        if (Raylib.IsShaderValid(lit))
+        texturedMaterial = Raylib.LoadMaterialDefault();
+        plainMaterial = Raylib.LoadMaterialDefault();
+        litTextured = LitShader.LoadTextured();
+        litPlain = LitShader.LoadPlain();
+        if (Raylib.IsShaderValid(litTextured) && Raylib.IsShaderValid(litPlain))
         {
-            material.Shader = lit;
+            texturedMaterial.Shader = litTextured;
+            plainMaterial.Shader = litPlain;
         }
     }
+
+    /// <summary>Meshes drawn since the window opened, by all cameras (those outside a camera's view are not drawn).</summary>
+    public long MeshesDrawn { get; private set; }
 
     /// <summary>
     /// Draws every enabled camera; the screen framebuffer must be bound. With <paramref name="screenHidden"/> (an
@@ -172,14 +182,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Raymath.MatrixLookAt(eye, target, up);
     }
 
+    // Opaque meshes in view, nearest first (what lies behind a drawn surface then fails the depth test before it is
+    // shaded), without blending; see-through ones, sprites and 3D texts are collected for the transparent pass.
     private void DrawOpaque(Camera cam)
     {
         transparent.Clear();
+        Transform view = cam.Transform;
+        Vector3 eye = view.Position;
+        Vector3 forward = view.Forward;
+        int count = 0;
         IReadOnlyList<MeshRenderer> list = RenderRegistry.Meshes;
         for (int i = 0; i < list.Count; i++)
         {
             MeshRenderer r = list[i];
-            if (!r.IsVisibleTo(cam) || r.Mesh is not { } mesh)
+            if (!r.IsVisibleTo(cam) || r.Mesh is null || !cam.ViewIntersects(r.Bounds))
             {
                 continue;
             }
@@ -188,9 +204,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 transparent.Add(r);
                 continue;
             }
-            DrawMesh(r, mesh);
+            if (count == opaque.Length)
+            {
+                Array.Resize(ref opaque, count * 2);
+                Array.Resize(ref opaqueDepth, count * 2);
+            }
+            opaque[count] = r;
+            opaqueDepth[count] = Vector3.Dot(r.Transform.Position - eye, forward);
+            count++;
+        }
+        Array.Sort(opaqueDepth, opaque, 0, count);
+        MeshesDrawn += count;
+        Rlgl.DisableColorBlend();
+        bool blending = false;
+        for (int i = 0; i < count; i++)
+        {
+            MeshRenderer r = opaque[i];
+            opaque[i] = null!;
+            Material m = r.SharedMaterial;
+            bool textured = textures.TryGet(m.TexturePath, out Texture2D tex);
+            // A picture with see-through parts keeps blending on its opaque mesh.
+            bool blend = textured && !textures.IsOpaque(m.TexturePath);
+            if (blend != blending)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (blend)
+                {
+                    Rlgl.EnableColorBlend();
+                }
+                else
+                {
+                    Rlgl.DisableColorBlend();
+                }
+                blending = blend;
+            }
+            DrawMesh(r, r.Mesh!, textured ? tex : TextureCache.White, textured);
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
 
         IReadOnlyList<SpriteRenderer> sprites = RenderRegistry.Sprites;
         for (int i = 0; i < sprites.Count; i++)
@@ -224,8 +275,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             switch (transparent[i])
             {
                 case MeshRenderer m when m.Mesh is { } mesh:
-                    Rlgl.DrawRenderBatchActive();
-                    DrawMesh(m, mesh);
+                    MeshesDrawn++;
+                    bool textured = textures.TryGet(m.SharedMaterial.TexturePath, out Texture2D tex);
+                    DrawMesh(m, mesh, textured ? tex : TextureCache.White, textured);
                     break;
                 case SpriteRenderer s:
                     DrawSprite(s);
@@ -288,20 +340,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawMesh(MeshRenderer r, Engine.Rendering.Mesh mesh)
+    // Solid meshes draw at once; flat shapes go through the batch, which is drawn out first so that the order holds.
+    private void DrawMesh(MeshRenderer r, Engine.Rendering.Mesh mesh, Texture2D tex, bool isTextured)
     {
         BuiltMesh built = meshes.Get(mesh);
         Material m = r.SharedMaterial;
-        bool textured = textures.TryGet(m.TexturePath, out Texture2D tex);
-        if (!textured)
-        {
-            tex = TextureCache.White;
-        }
         if (built.IsFlat)
         {
             DrawFlat(mesh, built, r.Transform.LocalToWorld, tex.Id, RaylibConvert.Color(m.Color));
             return;
         }
+        Rlgl.DrawRenderBatchActive();
+        ref RMaterial material = ref isTextured ? ref texturedMaterial : ref plainMaterial;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(m.Color);
         Raylib.DrawMesh(built.Solid, material, RaylibConvert.Model(built.Offset * r.Transform.LocalToWorld));
@@ -405,9 +455,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         targets.Clear();
         meshes.Dispose();
-        if (Raylib.IsShaderValid(lit))
+        foreach (Shader shader in new[] { litTextured, litPlain })
         {
-            Raylib.UnloadShader(lit);
+            if (Raylib.IsShaderValid(shader))
+            {
+                Raylib.UnloadShader(shader);
+            }
         }
     }
 

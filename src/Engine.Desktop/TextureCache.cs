@@ -7,6 +7,7 @@ namespace Engine.Desktop;
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> loaded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> opaque = new(StringComparer.Ordinal);
 
     /// <summary>Raylib's 1x1 white texture, for plain colours.</summary>
     public static Texture2D White => new()
@@ -27,8 +28,12 @@ internal sealed class TextureCache : IDisposable
         }
         if (!loaded.TryGetValue(path, out Texture2D? found))
         {
-            found = Load(path);
+            found = Load(path, out bool isOpaque);
             loaded[path] = found;
+            if (isOpaque)
+            {
+                opaque.Add(path);
+            }
         }
         if (found is { } t)
         {
@@ -38,22 +43,43 @@ internal sealed class TextureCache : IDisposable
         return false;
     }
 
-    private static Texture2D? Load(string path)
+    /// <summary>Whether the loaded picture at <paramref name="path"/> has no see-through pixel.</summary>
+    public bool IsOpaque(string? path) => path is not null && opaque.Contains(path);
+
+    private static Texture2D? Load(string path, out bool isOpaque)
     {
+        isOpaque = false;
         string? file = ContentFiles.Resolve(path, ".png");
         if (file is null)
         {
             Log.Warning($"Texture \"{path}\" not found under content; drawn as plain colour.");
             return null;
         }
-        Texture2D t = Raylib.LoadTexture(file);
+        Image image = Raylib.LoadImage(file);
+        Texture2D t = Raylib.IsImageValid(image) ? Raylib.LoadTextureFromImage(image) : default;
         if (!Raylib.IsTextureValid(t))
         {
+            Raylib.UnloadImage(image);
             Log.Warning($"Texture \"{path}\" could not be read; drawn as plain colour.");
             return null;
         }
+        isOpaque = Opaque(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         return t;
+    }
+
+    private static unsafe bool Opaque(Image image)
+    {
+        Color* colors = Raylib.LoadImageColors(image);
+        int n = image.Width * image.Height;
+        bool all = true;
+        for (int i = 0; i < n && all; i++)
+        {
+            all = colors[i].A == 255;
+        }
+        Raylib.UnloadImageColors(colors);
+        return all;
     }
 
     public void Dispose()

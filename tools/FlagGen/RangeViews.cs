@@ -10,7 +10,7 @@ namespace FlagGen;
 /// </summary>
 public static class RangeViews
 {
-    private const float Horizon = 0.62f;
+    private const float Horizon = 0.7f;
 
     private static readonly Rgba Lane = Rgba.Hex(0xB9B4A8);
     private static readonly Rgba Board = Rgba.Hex(0xF4F1E8);

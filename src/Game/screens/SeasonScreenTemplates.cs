@@ -26,12 +26,15 @@ public static class SeasonScreenTemplates
     /// <summary>The match display's strips: opaque, so the software renderer draws them without blending.</summary>
     private static readonly Color Strip = new(0.1f, 0.12f, 0.16f);
 
+    private static readonly Template BoostSparkle = PurchaseSparkle.Make("boostSparkle", Gold);
+
     public static void Register()
     {
         Add(CountdownMenu, BuildCountdown);
         Add(UIScoreboard.MenuName, BuildScoreboard);
         Add(UIDialogueBoost.MenuName, BuildBoostDialogue);
         Add(UIStageInfo.MenuName, BuildStageInfo);
+        StagePanelTemplates.Register();
         Add(UIScoreboardFinal.MenuName, BuildFinalScoreboard);
     }
 
@@ -66,25 +69,25 @@ public static class SeasonScreenTemplates
     private static SceneObject BuildFinalScoreboard(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(UIScoreboardFinal.MenuName, parent, "");
-        Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.80f), new Vector2(0.5f, 0.985f), false);
+        Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.80f), new Vector2(0.44f, 0.985f), false);
         var scores = root.AddComponent<UIScoreboardFinal>();
         for (int p = 0; p < UIScoreboardFinal.Shooters; p++)
         {
             float top = 1f - p / (float)UIScoreboardFinal.Shooters;
             float bottom = top - 1f / UIScoreboardFinal.Shooters;
-            Text name = MenuKit.Label(board.SceneObject, "name" + p, "", 34, p == 0 ? Gold : Color.White, new Vector2(0.03f, bottom), new Vector2(0.52f, top));
+            Text name = MenuKit.Label(board.SceneObject, "name" + p, "", 34, p == 0 ? Gold : Color.White, new Vector2(0.03f, bottom), new Vector2(0.5f, top));
             name.Alignment = TextAnchor.MiddleLeft;
             scores.nameText.Add(name);
             for (int i = 0; i < 2; i++)
             {
                 Image pip = MenuKit.Panel(board.SceneObject, "pip" + p + i, UIScoreboardFinal.NotTaken,
-                    new Vector2(0.55f + 0.09f * i, bottom + 0.04f), new Vector2(0.61f + 0.09f * i, top - 0.04f), false);
+                    new Vector2(0.52f + 0.1f * i, bottom + 0.04f), new Vector2(0.59f + 0.1f * i, top - 0.04f), false);
                 scores.shotCountSpr.Add(pip);
             }
             scores.scoreText.Add(MenuKit.Label(board.SceneObject, "score" + p, "0", 36, Color.White, new Vector2(0.74f, bottom), new Vector2(0.98f, top)));
         }
-        Wind(root, new Vector2(0.52f, 0.80f), new Vector2(0.83f, 0.865f));
-        OptionList(root, new Vector2(0.52f, 0.875f), new Vector2(0.98f, 0.985f));
+        Wind(root, new Vector2(0.46f, 0.80f), new Vector2(0.83f, 0.865f));
+        OptionList(root, new Vector2(0.46f, 0.875f), new Vector2(0.98f, 0.985f));
         Hint(root);
         InGamePauseKit.Attach(root);
         BulletPanelTemplates.AddButton(root);
@@ -157,14 +160,16 @@ public static class SeasonScreenTemplates
         SceneObject root = MenuKit.Screen(UIStageInfo.MenuName, parent, "");
         SceneObject panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.42f), new Vector2(0.92f, 0.78f), false).SceneObject;
         var info = root.AddComponent<UIStageInfo>();
-        info.typeText = MenuKit.Label(panel, "type", "", 34, Soft, new Vector2(0.04f, 0.84f), new Vector2(0.96f, 0.97f));
+        info.typeSprite = StageUI.Image(panel.Transform, "type", Color.White);
+        info.typeSprite.PreserveAspect = true;
+        MenuKit.Stretch(info.typeSprite.RectTransform!, new Vector2(0.38f, 0.8f), new Vector2(0.62f, 0.99f));
         info.stageText = MenuKit.Label(panel, "stage", "", 56, Color.White, new Vector2(0.04f, 0.66f), new Vector2(0.96f, 0.84f));
         info.targetScoreText = MenuKit.Label(panel, "goal", "", 38, Gold, new Vector2(0.04f, 0.52f), new Vector2(0.96f, 0.66f));
         var missions = root.AddComponent<MissionInfoUI>();
         for (int i = 0; i < 3; i++)
         {
             float top = 0.5f - i * 0.15f;
-            Text line = MenuKit.Label(panel, "mission" + i, "", 28, Color.White, new Vector2(0.12f, top - 0.14f), new Vector2(0.96f, top));
+            Text line = MenuKit.Label(panel, "mission" + i, "", 34, Color.White, new Vector2(0.12f, top - 0.14f), new Vector2(0.96f, top));
             line.Alignment = TextAnchor.MiddleLeft;
             missions.missionText.Add(line);
             Image star = StageUI.Image(panel.Transform, "star" + i, Gold, StageUI.Disc);
@@ -224,7 +229,7 @@ public static class SeasonScreenTemplates
             place.SizeDelta = chipSize;
             int at = Math.Min(i, BonusPlaces - 1);
             place.AnchoredPosition = new Vector2(at % BonusColumns * (chipSize.X + gap), -(at / BonusColumns) * (chipSize.Y + gap));
-            Text name = MenuKit.LocalizedLabel(chip.SceneObject, "name", Bonuses[i].Key, 34, Soft, new Vector2(0.04f, 0f), new Vector2(0.52f, 1f));
+            Text name = MenuKit.LocalizedLabel(chip.SceneObject, "name", Bonuses[i].Key, 34, Soft, new Vector2(0.04f, 0f), new Vector2(0.5f, 1f));
             name.Alignment = TextAnchor.MiddleLeft;
             Text value = MenuKit.Label(chip.SceneObject, "value", "", 34, Gold, new Vector2(0.5f, 0f), new Vector2(0.96f, 1f));
             value.Alignment = TextAnchor.MiddleRight;
@@ -248,6 +253,8 @@ public static class SeasonScreenTemplates
         button.btnObj = press.SceneObject;
         MenuKit.LocalizedLabel(press.SceneObject, "name", captionKey, 34, Soft, new Vector2(0.02f, 0.46f), new Vector2(0.98f, 0.97f));
         button.effectText = MenuKit.Label(press.SceneObject, "effect", "", 42, Gold, new Vector2(0.03f, 0.03f), new Vector2(0.97f, 0.48f));
+        button.ptcPos = holder.Transform;
+        button.ptcPrefab = BoostSparkle;
         button.boostOkObject = MenuKit.Panel(holder, "bought", new Color(0.35f, 0.9f, 0.4f), new Vector2(0.88f, 0.78f), new Vector2(0.98f, 0.98f), false).SceneObject;
     }
 

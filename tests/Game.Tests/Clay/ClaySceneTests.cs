@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Engine.Animation;
 using Engine.Cameras;
 using Engine.Core;
@@ -6,7 +7,9 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Match.Clay;
 using Game.Tests.Online;
+using Game.Tests.Support;
 using Game.Tests.Title;
+using Game.Tests.Utility;
 
 namespace Game.Tests.Clay;
 
@@ -99,14 +102,17 @@ public sealed class ClaySceneTests : IDisposable
     }
 
     [Fact]
-    public void AShotgunChangedInTheShopDressesTheShooterAtOnce()
+    public void AShotgunOrGloveChangedInTheShopDressesTheShooterAtOnce()
     {
-        ItemStatic other = ItemStatic.Find("sGun03")!;
-        run.Record.EquipItem(other);
+        run.Record.EquipItem(ItemStatic.Find("sGun03")!);
+        run.Record.EquipItem(ItemStatic.Find("glove02")!);
         DataClass.Instance!.OnShotgunChange.doAction();
-        run.Host.Frames(1);
+        run.Host.Frames(20);
 
+        Assert.Equal("glove02", run.Record.GetEquippedItemOf(ZefItemType.Glove));
         Assert.StartsWith("sGun03", MountedGun(Outfit));
+        Assert.Equal(1, Outfit.gloveTab.selected);
+        Assert.Equal("glove02", Outfit.gloveRenderer!.SharedMaterial.Name);
     }
 
     // From the launch the upper body turns toward the clay's side; the shot flashes at the muzzle; between clays
@@ -146,5 +152,67 @@ public sealed class ClaySceneTests : IDisposable
         run.Seconds(3f);
         Assert.Equal("idle", anim.CurrentStateName);
         Assert.InRange(follow.turnNode!.LocalEulerAngles.Y is var y && y > 180f ? 360f - y : y, 0f, 1f);
+    }
+
+    // Each break shows "+1" in the world where the clay broke, for a moment, from the effect pool.
+    [Fact]
+    public void ABrokenClayShowsItsCoinWhereItBrokeForAMoment()
+    {
+        int before = run.Record.Coin;
+        int longestShown = 0;
+        int shownFor = 0;
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            run.Host.Frames(1);
+            bool shown = false;
+            foreach (UIClayHitReward reward in SceneObject.FindObjectsOfType<UIClayHitReward>())
+            {
+                shown |= reward.rewardText is TextMesh { Value: "+1" };
+            }
+            shownFor = shown ? shownFor + 1 : 0;
+            longestShown = Math.Max(longestShown, shownFor);
+        }
+        Assert.True(run.Record.Coin > before, "no clay broke");
+        Assert.InRange(longestShown, 10, 60 * 2);
+    }
+
+    public static TheoryData<string> Languages()
+    {
+        var names = new TheoryData<string>();
+        foreach (string file in Directory.GetFiles(CommittedContent.PathOf("localization"), "*.json").Order(StringComparer.Ordinal))
+        {
+            names.Add(Path.GetFileNameWithoutExtension(file));
+        }
+        return names;
+    }
+
+    // The longest of the seven words of each language keeps whole on one line inside the screen, on its band.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheLongestShotgunWordOfEachLanguageFitsOnItsBandInsideTheScreen(string language)
+    {
+        using JsonDocument table = JsonDocument.Parse(File.ReadAllText(CommittedContent.PathOf("localization/" + language + ".json")));
+        string longest = "";
+        for (int i = 1; i <= 7; i++)
+        {
+            string entry = table.RootElement.GetProperty("shotgunWord" + i).GetString()!;
+            longest = entry.Length > longest.Length ? entry : longest;
+        }
+        GameServices.Current.Texts = new TestTexts(key => key.StartsWith("shotgunWord", StringComparison.Ordinal) ? longest : null);
+
+        Transform popup = MenuProvider.InstanceAndDontAssignMenu(AutoFireControl.ShotgunWordMenu, MenuNames.DefaultAnchor)!;
+        var word = popup.SceneObject.GetComponent<UIMenuShotgunWord>()!;
+        word.Init("shotgunWord1");
+        run.Host.Frames(1);
+
+        RectTransform text = word.wordText!.RectTransform!;
+        RectTransform band = word.bgImg!.RectTransform!;
+        float screen = popup.SceneObject.RectTransform!.Size.X;
+        Assert.Equal(longest, word.wordText.Value);
+        Assert.True(word.wordText.GetLayout().FitsBox, "the word is cut: " + longest);
+        Assert.Equal(1, word.wordText.GetLayout().LineCount);
+        Assert.Equal(text.Size + UIMenuShotgunWord.Padding, band.Size);
+        Assert.InRange(band.Size.X, UIMenuShotgunWord.Padding.X + 1f, screen - 2f * UIMenuShotgunWord.ScreenMargin + 0.5f);
+        Assert.False(word.sizeFitter!.Enabled);
     }
 }

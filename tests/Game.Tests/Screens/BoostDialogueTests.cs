@@ -44,13 +44,15 @@ public sealed class BoostDialogueTests : IDisposable
         Assert.Equal("+15%", effect.Value);
 
         UIDialogueBoost first = Open(GameData.ZoomBoost);
-        Assert.Equal("+15%", first.firstEffectText!.Value);
+        Assert.Equal("+15<size=36>%</size>", first.firstEffectText!.Value);
         Assert.True(first.firstEffectText.SceneObject.ActiveInHierarchy);
         Assert.False(first.nextEffectText!.SceneObject.ActiveInHierarchy);
         Assert.Equal("300 " + HostTexts.Get("coin"), first.priceText!.Value);
         // A double press: one level, one price.
         first.ButtonAct_Upgrade();
         first.ButtonAct_Upgrade();
+        PurchaseSparkle sparkle = Assert.Single(SceneObject.FindObjectsOfType<PurchaseSparkle>());
+        Assert.Equal(Scoreboard.Find("boost-zoom")!.Position, sparkle.Transform.Position);
         host.Frames(2);
         Assert.Null(Dialogue);
         Assert.Equal(1, Match.GetBoostLevel(GameData.ZoomBoost));
@@ -63,7 +65,7 @@ public sealed class BoostDialogueTests : IDisposable
 
         UIDialogueBoost second = Open(GameData.ZoomBoost);
         Assert.NotSame(first, second);
-        Assert.Equal(("+15%", "+30%"), (second.prevEffectText!.Value, second.nextEffectText!.Value));
+        Assert.Equal(("+15<size=32>%</size>", "+30<size=36>%</size>"), (second.prevEffectText!.Value, second.nextEffectText!.Value));
         Assert.True(second.nextEffectText.SceneObject.ActiveInHierarchy);
         Assert.Equal("5 " + HostTexts.Get("bucks"), second.priceText!.Value);
         StagePlayer.Click(second.Transform, "panel/ButtonUpgrade");

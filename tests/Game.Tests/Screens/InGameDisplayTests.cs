@@ -99,6 +99,8 @@ public sealed class InGameDisplayTests : IDisposable
     [Theory]
     [InlineData(UIScoreboard.MenuName)]
     [InlineData(UIScoreboardFinal.MenuName)]
+    [InlineData(UIStageInfo.MenuName)]
+    [InlineData(SeasonScreenTemplates.CountdownMenu)]
     public void At_a_window_400_pixels_tall_every_text_is_readable_and_clear_of_the_other_widgets(string menu)
     {
         Screen.Width = 225;
@@ -117,8 +119,11 @@ public sealed class InGameDisplayTests : IDisposable
         var small = new List<string>();
         var crossing = new List<string>();
         List<Text> texts = Shown(display.SceneObject.GetComponentsInChildren<Text>());
-        Assert.Contains(texts, t => t.SceneObject.Name == "speed");
-        Assert.Contains(texts, t => t.Value == "-13m");
+        if (display.SceneObject.GetComponent<UIOptionDisaply>() is not null)
+        {
+            Assert.Contains(texts, t => t.SceneObject.Name == "speed");
+            Assert.Contains(texts, t => t.Value == "-13m");
+        }
         foreach (Text text in texts)
         {
             float pixels = text.GetLayout().FontSize * canvas.ScaleFactor;

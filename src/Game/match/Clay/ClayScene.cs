@@ -21,6 +21,7 @@ public static class ClayScene
     public const string Menu = "MenuClay";
     public const string ClayTemplate = "fx/clay";
     public const string ShatterTemplate = "fx/clayShatter";
+    public const string HitRewardTemplate = "fx/clayHitReward";
 
     /// <summary>Width in metres of a clay.</summary>
     public const float ClaySize = 0.45f;
@@ -28,6 +29,9 @@ public static class ClayScene
     // The launchers stand this far ahead of the camera and to either side, so a clay's whole flight fills the view.
     private const float RangeZ = 7f;
     private const float LauncherX = 2.6f;
+
+    /// <summary>Seconds the "+1" of a broken clay shows.</summary>
+    private const float HitRewardTime = 0.8f;
 
     private static readonly Vector3 ShooterAt = new(0.3f, 0f, 2.8f);
 
@@ -39,6 +43,7 @@ public static class ClayScene
     {
         Resources.Register(ClayTemplate, new Template("clay", BuildClay));
         Resources.Register(ShatterTemplate, new Template("clayShatter", BuildShatter));
+        Resources.Register(HitRewardTemplate, new Template("clayHitReward", BuildHitReward));
         MenuNames.RegisterTemplate(Menu, BuildMenu);
         MenuNames.RegisterTemplate(AutoFireControl.ShotgunWordMenu, BuildWord);
         scenes.Register(Name, Build);
@@ -73,6 +78,7 @@ public static class ClayScene
         shooter.launcherObj = launchers;
         shooter.clayPref = Resources.Load<Template>(ClayTemplate);
         shooter.RandomShotTime = new List<float> { 0.05f, 0.3f };
+        shooter.clayHitRewardPrefab = Resources.Load<Template>(HitRewardTemplate);
         PlaceShooter(shooter);
     }
 
@@ -131,6 +137,25 @@ public static class ClayScene
         return root;
     }
 
+    // "+1" in the coin's colour where the clay broke: it rises and goes back to the pool "fx".
+    private static SceneObject BuildHitReward(Transform? parent)
+    {
+        var root = new SceneObject("clayHitReward", parent);
+        var label = new SceneObject("label", root.Transform);
+        var text = label.AddComponent<TextMesh>();
+        text.FontSize = 10;
+        text.CharacterSize = 0.4f;
+        text.Color = CreditWidgets.CoinColor;
+        var rise = label.AddComponent<ZefLocalPosAnim>();
+        rise.pos2 = new Vector3(0f, 0.7f, 0f);
+        rise.animCurve = new Curve(new Keyframe(0f, 0f, 0f, 2f), new Keyframe(HitRewardTime, 1f));
+        root.AddComponent<UIClayHitReward>().rewardText = text;
+        var life = root.AddComponent<ZefSimpleDespawn>();
+        life.poolName = ClayMove.EffectPool;
+        life.destroyTime = HitRewardTime;
+        return root;
+    }
+
     // The coin and what a clay pays at the top, the way back at the bottom.
     private static SceneObject BuildMenu(Transform? parent)
     {
@@ -146,13 +171,17 @@ public static class ClayScene
         return root;
     }
 
+    // A strip across the screen; the band and the word sit at its centre and take the word's size.
     private static SceneObject BuildWord(Transform? parent)
     {
         var root = new SceneObject(AutoFireControl.ShotgunWordMenu, parent, rectTransform: true);
-        MenuKit.Stretch(root.RectTransform!, new Vector2(0.1f, 0.62f), new Vector2(0.9f, 0.7f));
+        MenuKit.Stretch(root.RectTransform!, new Vector2(0f, 0.62f), new Vector2(1f, 0.7f));
         var word = root.AddComponent<UIMenuShotgunWord>();
-        word.bgImg = MenuKit.Panel(root, "back", new Color(0f, 0f, 0f, 0.5f), Vector2.Zero, Vector2.One, false);
-        word.wordText = MenuKit.Label(root, "word", "", 56, MenuKit.Accent, Vector2.Zero, Vector2.One);
+        var centre = new Vector2(0.5f, 0.5f);
+        word.bgImg = MenuKit.Panel(root, "back", new Color(0f, 0f, 0f, 0.5f), centre, centre, false);
+        word.wordText = MenuKit.Label(root, "word", "", 56, MenuKit.Accent, centre, centre).FitInBox(24);
+        word.sizeFitter = word.wordText.SceneObject.AddComponent<ContentSizeFitter>();
+        word.sizeFitter.Enabled = false;
         return root;
     }
 }

@@ -1,11 +1,13 @@
 using Engine.Core;
+using Engine.Resources;
 using Engine.UI;
 
 namespace Game;
 
 /// <summary>
 /// A boost button of the match ("zoom" or "slow"): the value of its next level (or of the top one), the bought mark
-/// once a level is bought, and the upgrade dialogue on a press until the top level is reached.
+/// once a level is bought, and the upgrade dialogue on a press until the top level is reached; a bought level
+/// sparkles over the button.
 /// </summary>
 public sealed class UIBoostInGame : Behaviour
 {
@@ -13,6 +15,10 @@ public sealed class UIBoostInGame : Behaviour
     public Text? effectText;
     public SceneObject? btnObj;
     public SceneObject? boostOkObject;
+    public Transform? ptcPos;
+
+    /// <summary>The particles of an upgrade, made at <see cref="ptcPos"/> under "UIAnchor"; none when unset.</summary>
+    public Template? ptcPrefab;
 
     private Action<string, int>? onLevel;
 
@@ -71,9 +77,16 @@ public sealed class UIBoostInGame : Behaviour
 
     public void OnBoostUpgrade(bool upgraded)
     {
-        if (upgraded)
+        if (!upgraded)
         {
-            UpdateUI();
+            return;
+        }
+        UpdateUI();
+        if (ptcPrefab is not null && ptcPos)
+        {
+            SceneObject ptc = ptcPrefab.Instantiate(UIAnchor.GetUIAnchorTranform(MenuNames.DefaultAnchor));
+            ptc.Transform.LocalScale = System.Numerics.Vector3.One;
+            ptc.Transform.Position = ptcPos!.Position;
         }
     }
 }

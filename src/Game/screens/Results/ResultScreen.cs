@@ -15,6 +15,9 @@ public abstract class ResultScreen : Behaviour
     /// <summary>Tab 0 the ordinary buttons, tab 1 the button that opens the pending messages.</summary>
     public ObjectTabs btnTab = new();
     public Button? nextBtn;
+    public Text? levelText;
+    public Text? expText;
+    public GaugeFillAnim? expGauge;
 
     /// <summary>1 while messages are pending, else 0.</summary>
     public int _state;
@@ -33,6 +36,17 @@ public abstract class ResultScreen : Behaviour
     {
         _nextStageAvailable = StageProgress.NextStageAvailable();
         ScreenTexts.Enable(nextBtn, _nextStageAvailable);
+    }
+
+    /// <summary>The level (shown from 1) and its gauge, run up from where it stood before this result.</summary>
+    protected void ShowLevel(int level, ExpProgress exp)
+    {
+        ScreenTexts.Set(levelText, HostTexts.Get("level") + " " + NumberTexts.Whole(level + 1));
+        ScreenTexts.Set(expText, exp.text);
+        if (expGauge)
+        {
+            expGauge!.Play(exp.startFill, exp.laps, exp.fill);
+        }
     }
 
     /// <summary>Shows the chain button while messages are pending, else the ordinary buttons.</summary>

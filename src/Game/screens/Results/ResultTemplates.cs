@@ -51,7 +51,7 @@ public static class ResultTemplates
         SceneObject root = ResultRoot(UIStageResult.MenuName, parent, out SceneObject panel, out Text title, "stageClear", tall: true);
         var result = root.AddComponent<UIStageResult>();
         result.titleText = title;
-        result.stageNumText = MenuKit.Label(panel, "stage", "", 34, Soft, new Vector2(0.05f, 0.83f), new Vector2(0.95f, 0.89f));
+        result.stageNumText = MenuKit.Label(panel, "stage", "", 38, Soft, new Vector2(0.05f, 0.83f), new Vector2(0.95f, 0.89f));
         for (int i = 0; i < StageResultFacts.StarCount; i++)
         {
             float x = 0.5f + (i - 1) * 0.17f;
@@ -71,15 +71,27 @@ public static class ResultTemplates
         Caption(panel, "expCaption", "exp", new Vector2(0.5f, 0.435f), new Vector2(0.95f, 0.475f));
         result.earnExpText = MenuKit.Label(panel, "earnExp", "", 48, Gold, new Vector2(0.5f, 0.37f), new Vector2(0.95f, 0.435f));
 
-        result.levelText = MenuKit.Label(panel, "level", "", 34, Color.White, new Vector2(0.05f, 0.28f), new Vector2(0.3f, 0.34f));
         result.newLevel = NewMark(panel, "newLevel", new Vector2(0.05f, 0.24f), new Vector2(0.3f, 0.28f));
-        Image gauge = MenuKit.Panel(panel, "expGauge", GaugeBack, new Vector2(0.32f, 0.285f), new Vector2(0.95f, 0.335f), false);
+        LevelGauge(panel, result, 0.285f, 0.335f);
+        ResultButtons(panel, result);
+        return root;
+    }
+
+    /// <summary>The level (left) and its experience gauge between two heights of the panel.</summary>
+    private static void LevelGauge(SceneObject panel, ResultScreen result, float bottom, float top)
+    {
+        result.levelText = MenuKit.Label(panel, "level", "", 34, Color.White, new Vector2(0.05f, bottom - 0.005f), new Vector2(0.3f, top + 0.005f));
+        Image gauge = MenuKit.Panel(panel, "expGauge", GaugeBack, new Vector2(0.32f, bottom), new Vector2(0.95f, top), false);
         Image fill = MenuKit.Panel(gauge.SceneObject, "fill", GaugeFill, Vector2.Zero, Vector2.One, false);
         fill.FillMethod = FillMethod.Horizontal;
         result.expGauge = fill.SceneObject.AddComponent<GaugeFillAnim>();
         result.expGauge.image = fill;
-        result.expText = MenuKit.Label(gauge.SceneObject, "exp", "", 28, Color.White, Vector2.Zero, Vector2.One);
+        result.expText = MenuKit.Label(gauge.SceneObject, "exp", "", 34, Color.White, Vector2.Zero, Vector2.One);
+    }
 
+    /// <summary>Tab 0: the lobby and the next stage; tab 1: the button that opens the pending messages.</summary>
+    private static void ResultButtons(SceneObject panel, ResultScreen result)
+    {
         SceneObject buttons = Tab(panel, "buttons");
         MenuKit.Button(buttons, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, ButtonsBottom),
             new Vector2(0.48f, ButtonsTop), result.ButtonAct_Lobby);
@@ -89,19 +101,18 @@ public static class ResultTemplates
         MenuKit.Button(chain, "ButtonEvent", HostTexts.Get("tapToGoOn"), Chain, Color.White, new Vector2(0.2f, ButtonsBottom),
             new Vector2(0.8f, ButtonsTop), result.ButtonAct_EventStart);
         result.btnTab = new ObjectTabs(buttons, chain);
-        return root;
     }
 
     /// <summary>A small upper-case caption over a value.</summary>
     private static void Caption(SceneObject panel, string name, string key, Vector2 min, Vector2 max)
     {
-        Text caption = MenuKit.LocalizedLabel(panel, name, key, 28, Soft, min, max);
+        Text caption = MenuKit.LocalizedLabel(panel, name, key, 34, Soft, min, max);
         caption.SceneObject.GetComponent<UILocalize>()!.toUpper = true;
     }
 
     private static SceneObject NewMark(SceneObject panel, string name, Vector2 min, Vector2 max)
     {
-        Text mark = MenuKit.Label(panel, name, HostTexts.Get("newMark"), 26, Fresh, min, max);
+        Text mark = MenuKit.Label(panel, name, HostTexts.Get("newMark"), 34, Fresh, min, max);
         mark.SceneObject.SetActive(false);
         return mark.SceneObject;
     }
@@ -112,7 +123,7 @@ public static class ResultTemplates
         var result = root.AddComponent<UIBonusResult>();
         result.scoreText = MenuKit.Label(panel, "score", "x0", 120, Gold, new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.74f));
         result.rewardText = MenuKit.Label(panel, "reward", "0", 48, Color.White, new Vector2(0.05f, 0.38f), new Vector2(0.95f, 0.5f));
-        MenuKit.Label(panel, "rewardUnit", HostTexts.Get("coin"), 30, Soft, new Vector2(0.05f, 0.31f), new Vector2(0.95f, 0.38f));
+        MenuKit.Label(panel, "rewardUnit", HostTexts.Get("coin"), 34, Soft, new Vector2(0.05f, 0.31f), new Vector2(0.95f, 0.38f));
         result.newRecordMarkObj = MenuKit.Label(panel, "newRecord", HostTexts.Get("newRecord"), 40, new Color(1f, 0.5f, 0.3f),
             new Vector2(0.05f, 0.74f), new Vector2(0.95f, 0.82f)).SceneObject;
         result.nextBtnObj = MenuKit.Button(panel, "ButtonNext", HostTexts.Get("next"), Go, Color.White,
@@ -127,7 +138,7 @@ public static class ResultTemplates
         SceneObject root = ResultRoot(UIStageRetry.MenuName, parent, out SceneObject panel, out _, "continueTitle");
         var retry = root.AddComponent<UIStageRetry>();
         MenuKit.Label(panel, "text", HostTexts.Get("continueText"), 40, Color.White, new Vector2(0.06f, 0.45f), new Vector2(0.94f, 0.75f));
-        MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("continue") + "  100", Go, Color.White, new Vector2(0.52f, 0.08f),
+        MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("continue"), Go, Color.White, new Vector2(0.52f, 0.08f),
             new Vector2(0.95f, 0.3f), retry.ButtonAct_Retry);
         MenuKit.Button(panel, "ButtonForgive", HostTexts.Get("giveUp"), Quiet, Color.White, new Vector2(0.05f, 0.08f),
             new Vector2(0.48f, 0.3f), retry.ButtonAct_Forgive);
@@ -144,26 +155,23 @@ public static class ResultTemplates
         return root;
     }
 
+    // The stage, the player's place, the six shooters in ranking order, the total, the reward and the experience,
+    // the level and its gauge, then the chain button or the way on.
     private static SceneObject BuildFinalResult(Transform? parent)
     {
         SceneObject root = ResultRoot(UIStageFinalResult.MenuName, parent, out SceneObject panel, out _, "finalStage", tall: true);
         var result = root.AddComponent<UIStageFinalResult>();
-        result.stageNumText = MenuKit.Label(panel, "stage", "", 30, Soft, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.89f));
+        result.stageNumText = MenuKit.Label(panel, "stage", "", 36, Soft, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.89f));
         result.placeText = MenuKit.Label(panel, "place", "", 52, Gold, new Vector2(0.05f, 0.76f), new Vector2(0.95f, 0.84f));
-        AddRankSlots(panel, result.rankSlots, 0.75f, 0.4f);
-        result.targetScoreText = MenuKit.Label(panel, "total", "", 36, Color.White, new Vector2(0.05f, 0.33f), new Vector2(0.5f, 0.39f));
-        result.earnRewardText = MenuKit.Label(panel, "reward", "", 36, Gold, new Vector2(0.5f, 0.33f), new Vector2(0.95f, 0.39f));
-        result.earnExpText = MenuKit.Label(panel, "exp", "", 30, Soft, new Vector2(0.05f, 0.27f), new Vector2(0.5f, 0.33f));
-        result.levelText = MenuKit.Label(panel, "level", "", 30, Soft, new Vector2(0.5f, 0.27f), new Vector2(0.95f, 0.33f));
-        result.messageText = MenuKit.Label(panel, "message", "", 40, Color.White, new Vector2(0.05f, 0.19f), new Vector2(0.95f, 0.27f));
-        SceneObject buttons = Tab(panel, "buttons");
-        result.nextBtn = MenuKit.Button(buttons, "ButtonNext", HostTexts.Get("next"), Go, Color.White, new Vector2(0.52f, 0.04f),
-            new Vector2(0.95f, 0.17f), result.ButtonAct_Next);
-        MenuKit.Button(buttons, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, 0.04f), new Vector2(0.48f, 0.17f),
-            result.ButtonAct_Lobby);
-        SceneObject chain = Tab(panel, "chain");
-        MenuKit.Button(chain, "ButtonEvent", HostTexts.Get("ok"), Go, Color.White, new Vector2(0.25f, 0.04f), new Vector2(0.75f, 0.17f), result.ButtonAct_EventStart);
-        result.btnTab = new ObjectTabs(buttons, chain);
+        AddRankSlots(panel, result.rankSlots, 0.75f, 0.43f);
+        Caption(panel, "totalCaption", "totalScore", new Vector2(0.03f, 0.375f), new Vector2(0.35f, 0.415f));
+        result.targetScoreText = MenuKit.Label(panel, "total", "", 44, Color.White, new Vector2(0.03f, 0.32f), new Vector2(0.35f, 0.375f));
+        result.rewardCaption = MenuKit.Label(panel, "rewardCaption", "", 34, Soft, new Vector2(0.35f, 0.375f), new Vector2(0.65f, 0.415f));
+        result.earnRewardText = MenuKit.Label(panel, "reward", "", 44, Gold, new Vector2(0.35f, 0.32f), new Vector2(0.65f, 0.375f));
+        Caption(panel, "expCaption", "exp", new Vector2(0.65f, 0.375f), new Vector2(0.97f, 0.415f));
+        result.earnExpText = MenuKit.Label(panel, "exp", "", 44, Gold, new Vector2(0.65f, 0.32f), new Vector2(0.97f, 0.375f));
+        LevelGauge(panel, result, 0.24f, 0.29f);
+        ResultButtons(panel, result);
         return root;
     }
 
@@ -171,7 +179,9 @@ public static class ResultTemplates
     {
         SceneObject root = ResultRoot(UIStageFinalFailed.MenuName, parent, out SceneObject panel, out _, "finalFailed");
         var failed = root.AddComponent<UIStageFinalFailed>();
-        failed.placeText = MenuKit.Label(panel, "place", "", 60, Gold, new Vector2(0.05f, 0.45f), new Vector2(0.95f, 0.7f));
+        failed.stageNumText = MenuKit.Label(panel, "stage", "", 36, Soft, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.8f));
+        failed.placeText = MenuKit.Label(panel, "place", "", 60, Gold, new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.68f));
+        failed.totalText = MenuKit.Label(panel, "total", "", 40, Color.White, new Vector2(0.05f, 0.36f), new Vector2(0.95f, 0.48f));
         failed.nextBtn = MenuKit.Button(panel, "ButtonNext", HostTexts.Get("next"), Go, Color.White, new Vector2(0.52f, 0.06f),
             new Vector2(0.95f, 0.24f), failed.ButtonAct_Next);
         MenuKit.Button(panel, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, 0.06f), new Vector2(0.48f, 0.24f),
@@ -207,10 +217,10 @@ public static class ResultTemplates
             Image bg = MenuKit.Panel(panel, "slot" + k, Quiet, new Vector2(0.05f, hi - step + 0.004f), new Vector2(0.95f, hi - 0.004f), false);
             var slot = bg.SceneObject.AddComponent<RankSlotUI>();
             slot.slotBG = bg;
-            slot.placeText = MenuKit.Label(bg.SceneObject, "place", "", 30, Color.White, new Vector2(0f, 0f), new Vector2(0.15f, 1f));
-            slot.nameText = MenuKit.Label(bg.SceneObject, "name", "", 30, Color.White, new Vector2(0.15f, 0f), new Vector2(0.7f, 1f));
+            slot.placeText = MenuKit.Label(bg.SceneObject, "place", "", 34, Color.White, new Vector2(0f, 0f), new Vector2(0.15f, 1f));
+            slot.nameText = MenuKit.Label(bg.SceneObject, "name", "", 34, Color.White, new Vector2(0.15f, 0f), new Vector2(0.7f, 1f));
             slot.nameText.Alignment = TextAnchor.MiddleLeft;
-            slot.scoreText = MenuKit.Label(bg.SceneObject, "score", "", 32, Color.White, new Vector2(0.7f, 0f), new Vector2(0.95f, 1f));
+            slot.scoreText = MenuKit.Label(bg.SceneObject, "score", "", 36, Color.White, new Vector2(0.7f, 0f), new Vector2(0.95f, 1f));
             into.Add(slot);
         }
     }

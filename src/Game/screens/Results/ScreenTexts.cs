@@ -22,6 +22,11 @@ public static class ScreenTexts
         }
     }
 
+    /// <summary>"Rifle Stage 3": the weapon and the stage, shown from 1.</summary>
+    public static string StageCaption(ZefGameMode mode, int stageNum) =>
+        string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0} {1} {2}",
+            HostTexts.Get(mode == ZefGameMode.Pistol ? "pistol" : "rifle"), HostTexts.Get("stage"), stageNum + 1);
+
     /// <summary>Makes a button pressable or not; a button that cannot be pressed also dims its caption, so it reads as shut.</summary>
     public static void Enable(Button? button, bool on)
     {

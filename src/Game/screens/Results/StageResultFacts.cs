@@ -7,8 +7,6 @@ namespace Game;
 /// </summary>
 public sealed class StageResultFacts
 {
-    public const string MaxExpText = "MAX";
-
     public const int StarCount = 3;
 
     public bool cleared;
@@ -19,17 +17,20 @@ public sealed class StageResultFacts
     public bool newLevel;
     public string[] sounds = Array.Empty<string>();
 
+    /// <summary>The experience gauge: where it stands now and where it stood before this result.</summary>
+    public ExpProgress exp = new(0f, "", 0f, 0);
+
     /// <summary>The experience gauge's fill, 0 to 1 (1 at the top level).</summary>
-    public float expFill;
+    public float expFill => exp.fill;
 
     /// <summary>"exp/required", or "MAX" at the top level.</summary>
-    public string expText = "";
+    public string expText => exp.text;
 
     /// <summary>Where the gauge stood before this result's experience: the share of the level the player had then.</summary>
-    public float expStartFill;
+    public float expStartFill => exp.startFill;
 
     /// <summary>Levels gained: the gauge fills up and starts again this many times on its way to <see cref="expFill"/>.</summary>
-    public int expLaps;
+    public int expLaps => exp.laps;
 
     private static readonly string[] WinSounds = { "win", "win2" };
     private static readonly string[] LoseSounds = { "lose" };
@@ -55,43 +56,7 @@ public sealed class StageResultFacts
         facts.newTargetScore = stage is not null && Tenths.Truncate(stage.maxScore) > old.score;
         facts.newTotalScore = Tenths.Truncate(seasonTotal) > old.totalScore;
         facts.newLevel = level.Level > old.level;
-        if (level.Level < level.GetMaxLevel())
-        {
-            int need = level.GetRequireExpForLevel(-1);
-            facts.expFill = need > 0 ? Math.Clamp((float)level.Exp / need, 0f, 1f) : 0f;
-            facts.expText = NumberTexts.Whole(level.Exp) + "/" + NumberTexts.Whole(need);
-        }
-        else
-        {
-            facts.expFill = 1f;
-            facts.expText = MaxExpText;
-        }
-        facts.expLaps = Math.Max(0, level.Level - old.level);
-        facts.expStartFill = StartFill(old.level, level, facts.cleared ? earnedExp : 0, facts.expLaps);
+        facts.exp = ExpProgress.Of(old.level, level, facts.cleared ? earnedExp : 0);
         return facts;
-    }
-
-    /// <summary>
-    /// The share of its level the player had before gaining <paramref name="gained"/>: walked back from the
-    /// experience now through the requirements of the levels passed.
-    /// </summary>
-    private static float StartFill(int oldLevel, PlayerLevelExp level, int gained, int laps)
-    {
-        if (laps == 0)
-        {
-            if (level.Level >= level.GetMaxLevel())
-            {
-                return 1f;
-            }
-            int need = level.GetRequireExpForLevel(-1);
-            return need > 0 ? Math.Clamp((float)(level.Exp - gained) / need, 0f, 1f) : 0f;
-        }
-        int before = gained - level.Exp;
-        for (int l = oldLevel + 1; l < level.Level; l++)
-        {
-            before -= level.GetRequireExpForLevel(l);
-        }
-        int oldNeed = level.GetRequireExpForLevel(oldLevel);
-        return oldNeed > 0 ? Math.Clamp((float)(oldNeed - before) / oldNeed, 0f, 1f) : 0f;
     }
 }

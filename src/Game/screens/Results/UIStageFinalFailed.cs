@@ -3,12 +3,17 @@ using Engine.UI;
 
 namespace Game;
 
-/// <summary>The screen of a final without a podium place ("MenuStageFinalFailed"): the place, and the next stage when it is open.</summary>
+/// <summary>
+/// The screen of a final without a podium place ("MenuStageFinalFailed"): the weapon and stage, the place and the
+/// total, and the next stage when it is open.
+/// </summary>
 public sealed class UIStageFinalFailed : ResultScreen
 {
     public const string MenuName = "MenuStageFinalFailed";
 
+    public Text? stageNumText;
     public Text? placeText;
+    public Text? totalText;
 
     private readonly List<FinalRanking.Entry> ranking = new();
 
@@ -16,7 +21,13 @@ public sealed class UIStageFinalFailed : ResultScreen
     {
         ReadNextStage();
         ShowChainState();
-        int rank = FinalRanking.Rank(DataClass.Instance?.gameData.scoreboardList, ranking);
+        if (DataClass.Instance?.gameData is not { } gd)
+        {
+            return;
+        }
+        int rank = FinalRanking.Rank(gd.scoreboardList, ranking);
         ScreenTexts.Set(placeText, rank >= 0 ? HostTexts.Get("place") + " " + NumberTexts.Whole(rank + 1) : "");
+        ScreenTexts.Set(stageNumText, ScreenTexts.StageCaption(gd.selectedGameMode, gd.currentStageData?.stageNum ?? 0));
+        ScreenTexts.Set(totalText, HostTexts.Get("totalScore") + " " + ScreenTexts.Score(gd.GetTotalScore()));
     }
 }

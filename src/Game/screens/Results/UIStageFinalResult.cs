@@ -18,9 +18,10 @@ public sealed class UIStageFinalResult : ResultScreen
     public Text? targetScoreText;
     public Text? placeText;
     public Text? earnRewardText;
+
+    /// <summary>The currency of the reward ("BUCKS" or "COIN"), above its amount.</summary>
+    public Text? rewardCaption;
     public Text? earnExpText;
-    public Text? levelText;
-    public Text? messageText;
     public List<FinalRanking.Entry> rankRecord = new();
     public int _playerRank;
 
@@ -42,26 +43,24 @@ public sealed class UIStageFinalResult : ResultScreen
         int level = ud.level.Level;
         Chain = ResultChain.For(stageNum, gd.oldStat.level, level, cleared && gd.oldStat.finalRank == 0, cleared ? 3 - _playerRank : 0);
         ReadNextStage();
-        ScreenTexts.Set(stageNumText, HostTexts.Get("finalStage") + " " + NumberTexts.Whole(stageNum + 1));
+        ScreenTexts.Set(stageNumText, ScreenTexts.StageCaption(gd.selectedGameMode, stageNum));
         ScreenTexts.Set(targetScoreText, ScreenTexts.Score(gd.GetTotalScore()));
         ScreenTexts.Set(placeText, cleared ? Chain.TextOf(ResultChain.MedalMessage, level) : "");
-        ScreenTexts.Set(levelText, HostTexts.Get("level") + " " + NumberTexts.Whole(level + 1));
+        ShowLevel(level, ExpProgress.Of(gd.oldStat.level, ud.level, cleared ? gd.GetEarnedExp() : 0));
         if (cleared)
         {
             ScreenTexts.Set(earnExpText, string.Format(System.Globalization.CultureInfo.CurrentCulture, UIStageResult.EarnedExpFormat,
-                NumberTexts.Whole(gd.GetEarnedExp())) + " " + HostTexts.Get("exp"));
+                NumberTexts.Whole(gd.GetEarnedExp())));
             if (RewardOf(gd, stageNum) is { } reward)
             {
-                ScreenTexts.Set(earnRewardText, "+" + NumberTexts.Whole(reward.amount) + " " + HostTexts.Get(reward.type == ZefCostType.Bucks ? "bucks" : "coin"));
+                ScreenTexts.Set(earnRewardText, NumberTexts.Whole(reward.amount));
+                ScreenTexts.Set(rewardCaption, HostTexts.Get(reward.type == ZefCostType.Bucks ? "bucks" : "coin").ToUpper(System.Globalization.CultureInfo.CurrentCulture));
             }
         }
         ShowChainState();
-        ScreenTexts.Set(messageText, Chain.Pending ? HostTexts.Get("tapToGoOn") : "");
     }
 
     protected override int MedalIndex => 2 - _playerRank;
-
-    protected override void OnMessage(string message) => ScreenTexts.Set(messageText, "");
 
     /// <summary>The reward of the player's medal: first-medal row on a first medal, else the place's row, at the stage's phase.</summary>
     private ZefCost? RewardOf(GameData gd, int stageNum)

@@ -37,9 +37,6 @@ public sealed class UIStageResult : ResultScreen
     public SceneObject? newLevel;
     public Text? earnCoinText;
     public Text? earnExpText;
-    public Text? levelText;
-    public Text? expText;
-    public GaugeFillAnim? expGauge;
 
     /// <summary>What the last enable showed.</summary>
     public StageResultFacts facts = new();
@@ -75,8 +72,7 @@ public sealed class UIStageResult : ResultScreen
         {
             titleText!.Color = cleared ? ClearedColor : FailedColor;
         }
-        ScreenTexts.Set(stageNumText, string.Format(CultureInfo.CurrentCulture, "{0} {1} {2}",
-            HostTexts.Get(gd.selectedGameMode == ZefGameMode.Pistol ? "pistol" : "rifle"), HostTexts.Get("stage"), stage + 1));
+        ScreenTexts.Set(stageNumText, ScreenTexts.StageCaption(gd.selectedGameMode, stage));
         ScreenTexts.Set(targetScoreText, string.Format(CultureInfo.CurrentCulture, cleared ? TargetClearedFormat : TargetFailedFormat,
             ScreenTexts.Score(total), NumberTexts.Whole(target)));
         ScreenTexts.Set(totalScoreText, HostTexts.Get("totalScore") + " " + seasonTotal.ToString("0", CultureInfo.CurrentCulture));
@@ -98,12 +94,7 @@ public sealed class UIStageResult : ResultScreen
         }
         ScreenTexts.Set(earnCoinText, NumberTexts.Whole(coin));
         ScreenTexts.Set(earnExpText, cleared ? string.Format(CultureInfo.CurrentCulture, EarnedExpFormat, NumberTexts.Whole(gd.GetEarnedExp())) : "0");
-        ScreenTexts.Set(levelText, HostTexts.Get("level") + " " + NumberTexts.Whole(ud.level.Level + 1));
-        ScreenTexts.Set(expText, facts.expText);
-        if (expGauge)
-        {
-            expGauge!.Play(facts.expStartFill, facts.expLaps, facts.expFill);
-        }
+        ShowLevel(ud.level.Level, facts.exp);
         Chain = ResultChain.For(sd?.stageNum ?? stage, gd.oldStat.level, ud.level.Level, cleared && gd.oldStat.score < target, 0);
     }
 

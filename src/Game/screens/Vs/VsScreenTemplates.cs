@@ -24,9 +24,9 @@ public static class VsScreenTemplates
     public static readonly Color Locked = new(0.35f, 0.37f, 0.42f);
 
     /// <summary>Over a slot's picture: the locked shade, and the paper of an open slot, both letting the picture through.</summary>
-    public static readonly Color LockedVeil = Locked.WithAlpha(0.72f);
+    public static readonly Color LockedVeil = Locked.WithAlpha(0.8f);
 
-    public static readonly Color OpenVeil = MenuKit.Paper.WithAlpha(0.6f);
+    public static readonly Color OpenVeil = MenuKit.Paper.WithAlpha(0.66f);
 
     // The captions over a row's amounts: dark enough to read on the row's paper.
     private static readonly Color LabelInk = new(0.3f, 0.33f, 0.4f);

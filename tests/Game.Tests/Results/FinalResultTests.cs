@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Game.Tests.Shooting;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Results;
+
+/// <summary>
+/// The two screens that close a final, reached through the real graphs: with a podium place the medal message comes
+/// first and the result shows the reward and the level gauge; without one the place and the total, and the back key
+/// leaves the match.
+/// </summary>
+public sealed class FinalResultTests : IDisposable
+{
+    private readonly GameRun run = new("final-result-tests", seed: 7);
+    private readonly StagePlayer player;
+
+    public FinalResultTests() => player = new StagePlayer(run.Host);
+
+    private HeadlessHost host => run.Host;
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void A_gold_medal_shows_its_message_first_then_the_reward_the_gauge_and_the_way_on()
+    {
+        PlayFinal(aimed: true);
+        Assert.Equal("medalResult", player.State);
+        UIStageFinalResult result = MenuProvider.GetMenu(UIStageFinalResult.MenuName)!.SceneObject.GetComponent<UIStageFinalResult>()!;
+        Assert.Equal(0, result._playerRank);
+        Assert.Equal(1, result._state);
+        Assert.Equal(ScreenTexts.StageCaption(ZefGameMode.Rifle, 9), result.stageNumText!.Value);
+        Assert.Equal(HostTexts.Get("bucks").ToUpperInvariant(), result.rewardCaption!.Value);
+
+        // The back key opens the medal first: gold is medal number 2, and more messages follow.
+        GameControl.Instance!.BackEventProc();
+        host.Frames(2);
+        MsgGetMedal medal = SceneObject.FindObjectsOfType<MsgGetMedal>().First(m => m.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1, result.btnTab.selected);
+        Assert.Equal(0, medal._btnGrpState);
+        Assert.Equal(medal.medalMat[2], medal.medalRenderer!.Color);
+
+        Assert.True(player.ReadResultMessages(result.Transform) >= 1);
+        Assert.Equal(0, result._state);
+        Assert.True(result.nextBtn!.Interactable);
+        Assert.False(result.expGauge!.Running);
+        var expected = ExpProgress.Of(DataClass.Instance!.gameData.oldStat.level, DataClass.Instance.userData.level, 1);
+        Assert.Equal(expected.fill, result.expGauge.Fill, 4);
+        Assert.Equal(expected.text, result.expText!.Value);
+    }
+
+    [Fact]
+    public void Out_of_the_final_the_place_and_total_show_and_the_back_key_leaves()
+    {
+        PlayFinal(aimed: false);
+        Assert.Equal("outResult", player.State);
+        UIStageFinalFailed failed = MenuProvider.GetMenu(UIStageFinalFailed.MenuName)!.SceneObject.GetComponent<UIStageFinalFailed>()!;
+        Assert.Equal(HostTexts.Get("place") + " 6", failed.placeText!.Value);
+        Assert.Equal(HostTexts.Get("totalScore") + " 0", failed.totalText!.Value);
+        Assert.False(failed.nextBtn!.Interactable);
+
+        GameControl.Instance!.BackEventProc();
+        Assert.True(host.Until(() => player.State == "lobby", 900), $"the back key did not leave the match (in \"{player.State}\")");
+    }
+
+    /// <summary>The rifle final of the first match: every shot aimed at the centre, or every shot sent wide.</summary>
+    private void PlayFinal(bool aimed)
+    {
+        player.StartGame();
+        StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 9);
+        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 9));
+        for (int guard = 0; guard < 30000 && player.State is not ("medalResult" or "outResult"); guard++)
+        {
+            if (player.State != "finalWaitForDrag")
+            {
+                host.Frames(1);
+            }
+            else if (aimed)
+            {
+                player.ShootAimed("finalAim");
+            }
+            else
+            {
+                player.Feed(true, player.Start);
+                for (int i = 0; i < 120; i++)
+                {
+                    player.Feed(true, player.Start + new Vector2(-400f, 400f));
+                }
+                player.Feed(false, player.Start);
+            }
+        }
+        host.Frames(2);
+    }
+}
