@@ -102,14 +102,17 @@ public sealed class ClaySceneTests : IDisposable
     }
 
     [Fact]
-    public void AShotgunChangedInTheShopDressesTheShooterAtOnce()
+    public void AShotgunOrGloveChangedInTheShopDressesTheShooterAtOnce()
     {
-        ItemStatic other = ItemStatic.Find("sGun03")!;
-        run.Record.EquipItem(other);
+        run.Record.EquipItem(ItemStatic.Find("sGun03")!);
+        run.Record.EquipItem(ItemStatic.Find("glove02")!);
         DataClass.Instance!.OnShotgunChange.doAction();
-        run.Host.Frames(1);
+        run.Host.Frames(20);
 
+        Assert.Equal("glove02", run.Record.GetEquippedItemOf(ZefItemType.Glove));
         Assert.StartsWith("sGun03", MountedGun(Outfit));
+        Assert.Equal(1, Outfit.gloveTab.selected);
+        Assert.Equal("glove02", Outfit.gloveRenderer!.SharedMaterial.Name);
     }
 
     // From the launch the upper body turns toward the clay's side; the shot flashes at the muzzle; between clays
@@ -149,6 +152,28 @@ public sealed class ClaySceneTests : IDisposable
         run.Seconds(3f);
         Assert.Equal("idle", anim.CurrentStateName);
         Assert.InRange(follow.turnNode!.LocalEulerAngles.Y is var y && y > 180f ? 360f - y : y, 0f, 1f);
+    }
+
+    // Each break shows "+1" in the world where the clay broke, for a moment, from the effect pool.
+    [Fact]
+    public void ABrokenClayShowsItsCoinWhereItBrokeForAMoment()
+    {
+        int before = run.Record.Coin;
+        int longestShown = 0;
+        int shownFor = 0;
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            run.Host.Frames(1);
+            bool shown = false;
+            foreach (UIClayHitReward reward in SceneObject.FindObjectsOfType<UIClayHitReward>())
+            {
+                shown |= reward.rewardText is TextMesh { Value: "+1" };
+            }
+            shownFor = shown ? shownFor + 1 : 0;
+            longestShown = Math.Max(longestShown, shownFor);
+        }
+        Assert.True(run.Record.Coin > before, "no clay broke");
+        Assert.InRange(longestShown, 10, 60 * 2);
     }
 
     public static TheoryData<string> Languages()

@@ -21,6 +21,7 @@ public static class ClayScene
     public const string Menu = "MenuClay";
     public const string ClayTemplate = "fx/clay";
     public const string ShatterTemplate = "fx/clayShatter";
+    public const string HitRewardTemplate = "fx/clayHitReward";
 
     /// <summary>Width in metres of a clay.</summary>
     public const float ClaySize = 0.45f;
@@ -28,6 +29,9 @@ public static class ClayScene
     // The launchers stand this far ahead of the camera and to either side, so a clay's whole flight fills the view.
     private const float RangeZ = 7f;
     private const float LauncherX = 2.6f;
+
+    /// <summary>Seconds the "+1" of a broken clay shows.</summary>
+    private const float HitRewardTime = 0.8f;
 
     private static readonly Vector3 ShooterAt = new(0.3f, 0f, 2.8f);
 
@@ -39,6 +43,7 @@ public static class ClayScene
     {
         Resources.Register(ClayTemplate, new Template("clay", BuildClay));
         Resources.Register(ShatterTemplate, new Template("clayShatter", BuildShatter));
+        Resources.Register(HitRewardTemplate, new Template("clayHitReward", BuildHitReward));
         MenuNames.RegisterTemplate(Menu, BuildMenu);
         MenuNames.RegisterTemplate(AutoFireControl.ShotgunWordMenu, BuildWord);
         scenes.Register(Name, Build);
@@ -73,6 +78,7 @@ public static class ClayScene
         shooter.launcherObj = launchers;
         shooter.clayPref = Resources.Load<Template>(ClayTemplate);
         shooter.RandomShotTime = new List<float> { 0.05f, 0.3f };
+        shooter.clayHitRewardPrefab = Resources.Load<Template>(HitRewardTemplate);
         PlaceShooter(shooter);
     }
 
@@ -128,6 +134,25 @@ public static class ClayScene
         fx.torqueSpeed = 8f;
         fx.life = 1.2f;
         fx.lifeVariable = 0.4f;
+        return root;
+    }
+
+    // "+1" in the coin's colour where the clay broke: it rises and goes back to the pool "fx".
+    private static SceneObject BuildHitReward(Transform? parent)
+    {
+        var root = new SceneObject("clayHitReward", parent);
+        var label = new SceneObject("label", root.Transform);
+        var text = label.AddComponent<TextMesh>();
+        text.FontSize = 10;
+        text.CharacterSize = 0.4f;
+        text.Color = CreditWidgets.CoinColor;
+        var rise = label.AddComponent<ZefLocalPosAnim>();
+        rise.pos2 = new Vector3(0f, 0.7f, 0f);
+        rise.animCurve = new Curve(new Keyframe(0f, 0f, 0f, 2f), new Keyframe(HitRewardTime, 1f));
+        root.AddComponent<UIClayHitReward>().rewardText = text;
+        var life = root.AddComponent<ZefSimpleDespawn>();
+        life.poolName = ClayMove.EffectPool;
+        life.destroyTime = HitRewardTime;
         return root;
     }
 

@@ -1,19 +1,20 @@
 using System.Globalization;
 using Engine.Core;
-using Engine.UI;
+using Engine.Rendering;
 
 namespace Game;
 
-/// <summary>The coin a broken clay pays, shown where it broke.</summary>
+/// <summary>The coin a broken clay pays ("+1"): on the clay range's bar, and where a clay broke.</summary>
 public sealed class UIClayHitReward : Behaviour
 {
-    public Text? rewardText;
+    /// <summary>A canvas text or a text in the world.</summary>
+    public ITextContent? rewardText;
 
     protected override void OnEnable()
     {
-        if (DataClass.Instance is { } root)
+        if (DataClass.Instance is { } root && rewardText is not null)
         {
-            ScreenTexts.Set(rewardText, "+" + root.GetClayHitReward().ToString(CultureInfo.CurrentCulture));
+            rewardText.Value = "+" + root.GetClayHitReward().ToString(CultureInfo.CurrentCulture);
         }
     }
 }
