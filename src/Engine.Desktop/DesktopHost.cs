@@ -51,6 +51,9 @@ public sealed class DesktopHost : EngineHost, IDisposable
     /// </summary>
     public bool ReadsDevice { get; set; } = true;
 
+    /// <summary>What the window has drawn so far.</summary>
+    public DrawCounts Drawn => new(scene.MeshesDrawn, Immediate.Shapes);
+
     /// <summary>Saves a PNG of the next drawn frame to <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => requestedShot = path;
 

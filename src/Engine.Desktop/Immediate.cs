@@ -10,6 +10,9 @@ namespace Engine.Desktop;
 /// </remarks>
 internal static class Immediate
 {
+    /// <summary>Quads and triangles drawn since the program started.</summary>
+    public static long Shapes { get; private set; }
+
     /// <summary>A quad in screen pixels (y down), corners counter-clockwise from the upper left.</summary>
     public static void Quad2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color color)
@@ -62,6 +65,7 @@ internal static class Immediate
     /// <summary>Room for one quad in the batch, its texture and its first colour.</summary>
     private static void Begin(uint texture, Color color)
     {
+        Shapes++;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);

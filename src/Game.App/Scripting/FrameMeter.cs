@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Engine.Desktop;
 using Engine.Hosting;
 
 namespace Game.App.Scripting;
@@ -7,7 +8,8 @@ namespace Game.App.Scripting;
 /// <summary>
 /// Times the frames of a host: each measured frame's time and the bytes allocated on the main thread, split into
 /// update (input and the world's step) and draw (the renderers, the buffer swap and, when capped, the wait for the
-/// frame's turn), each under the label of its frame. Call <see cref="FrameStarting"/> at the start of every frame.
+/// frame's turn), each under the label of its frame, with what a window host drew in it. Call
+/// <see cref="FrameStarting"/> at the start of every frame.
 /// </summary>
 public sealed class FrameMeter
 {
@@ -18,6 +20,8 @@ public sealed class FrameMeter
     private long frameStart, drawStart, drawEnd;
     private long allocStart, allocDrawStart, allocDrawEnd;
     private Action? draw;
+    private DesktopHost? window;
+    private DrawCounts drawnStart, drawnEnd;
     private TimeSpan cpu;
     private TimeSpan cpuFrom;
 
@@ -37,6 +41,7 @@ public sealed class FrameMeter
     /// <summary>Times the host's drawing from now on.</summary>
     public void Attach(EngineHost host)
     {
+        window = host as DesktopHost;
         draw = host.Draw;
         host.Draw = DrawTimed;
     }
@@ -51,7 +56,8 @@ public sealed class FrameMeter
         if (measuring && !Full)
         {
             samples[count++] = new FrameSample(Ms(now - frameStart), Ms(drawStart - frameStart), Ms(drawEnd - drawStart),
-                alloc - allocStart, allocDrawStart - allocStart, allocDrawEnd - allocDrawStart, label);
+                alloc - allocStart, allocDrawStart - allocStart, allocDrawEnd - allocDrawStart, label,
+                drawnEnd.Meshes - drawnStart.Meshes, drawnEnd.Shapes - drawnStart.Shapes);
         }
         bool next = measured && !Full;
         if (next != measuring)
@@ -69,6 +75,7 @@ public sealed class FrameMeter
         measuring = next;
         label = labelIndex;
         // The next frame starts here, after the meter's own work.
+        drawnStart = drawnEnd = default;
         allocStart = allocDrawStart = allocDrawEnd = GC.GetAllocatedBytesForCurrentThread();
         frameStart = drawStart = drawEnd = Stopwatch.GetTimestamp();
     }
@@ -101,11 +108,13 @@ public sealed class FrameMeter
 
     private void DrawTimed()
     {
+        drawnStart = window?.Drawn ?? default;
         allocDrawStart = GC.GetAllocatedBytesForCurrentThread();
         drawStart = Stopwatch.GetTimestamp();
         draw?.Invoke();
         drawEnd = Stopwatch.GetTimestamp();
         allocDrawEnd = GC.GetAllocatedBytesForCurrentThread();
+        drawnEnd = window?.Drawn ?? default;
     }
 
     // Processor time of all the process's threads (the software renderer draws on its own threads).

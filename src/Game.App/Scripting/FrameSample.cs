@@ -1,4 +1,5 @@
 namespace Game.App.Scripting;
 
-/// <summary>One measured frame: times in milliseconds and bytes allocated, whole and by phase.</summary>
-public readonly record struct FrameSample(double FrameMs, double UpdateMs, double DrawMs, long Bytes, long UpdateBytes, long DrawBytes, int Label);
+/// <summary>One measured frame: times in milliseconds and bytes allocated, whole and by phase; what it drew.</summary>
+public readonly record struct FrameSample(double FrameMs, double UpdateMs, double DrawMs, long Bytes, long UpdateBytes, long DrawBytes, int Label,
+    long Meshes = 0, long Shapes = 0);

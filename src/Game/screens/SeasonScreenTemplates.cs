@@ -259,9 +259,11 @@ public static class SeasonScreenTemplates
     }
 
     /// <summary>The line near the bottom that says what to do next.</summary>
-    internal static void Hint(SceneObject root)
+    internal static UIShotHint Hint(SceneObject root)
     {
         Text hint = MenuKit.Label(root, "hint", "", 34, Color.White, new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.1f));
-        root.AddComponent<UIShotHint>().hintText = hint;
+        UIShotHint line = root.AddComponent<UIShotHint>();
+        line.hintText = hint;
+        return line;
     }
 }

@@ -102,14 +102,17 @@ public sealed class ClaySceneTests : IDisposable
     }
 
     [Fact]
-    public void AShotgunChangedInTheShopDressesTheShooterAtOnce()
+    public void AShotgunOrGloveChangedInTheShopDressesTheShooterAtOnce()
     {
-        ItemStatic other = ItemStatic.Find("sGun03")!;
-        run.Record.EquipItem(other);
+        run.Record.EquipItem(ItemStatic.Find("sGun03")!);
+        run.Record.EquipItem(ItemStatic.Find("glove02")!);
         DataClass.Instance!.OnShotgunChange.doAction();
-        run.Host.Frames(1);
+        run.Host.Frames(20);
 
+        Assert.Equal("glove02", run.Record.GetEquippedItemOf(ZefItemType.Glove));
         Assert.StartsWith("sGun03", MountedGun(Outfit));
+        Assert.Equal(1, Outfit.gloveTab.selected);
+        Assert.Equal("glove02", Outfit.gloveRenderer!.SharedMaterial.Name);
     }
 
     // From the launch the upper body turns toward the clay's side; the shot flashes at the muzzle; between clays

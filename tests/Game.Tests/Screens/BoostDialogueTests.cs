@@ -44,7 +44,7 @@ public sealed class BoostDialogueTests : IDisposable
         Assert.Equal("+15%", effect.Value);
 
         UIDialogueBoost first = Open(GameData.ZoomBoost);
-        Assert.Equal("+15%", first.firstEffectText!.Value);
+        Assert.Equal("+15<size=36>%</size>", first.firstEffectText!.Value);
         Assert.True(first.firstEffectText.SceneObject.ActiveInHierarchy);
         Assert.False(first.nextEffectText!.SceneObject.ActiveInHierarchy);
         Assert.Equal("300 " + HostTexts.Get("coin"), first.priceText!.Value);
@@ -65,7 +65,7 @@ public sealed class BoostDialogueTests : IDisposable
 
         UIDialogueBoost second = Open(GameData.ZoomBoost);
         Assert.NotSame(first, second);
-        Assert.Equal(("+15%", "+30%"), (second.prevEffectText!.Value, second.nextEffectText!.Value));
+        Assert.Equal(("+15<size=32>%</size>", "+30<size=36>%</size>"), (second.prevEffectText!.Value, second.nextEffectText!.Value));
         Assert.True(second.nextEffectText.SceneObject.ActiveInHierarchy);
         Assert.Equal("5 " + HostTexts.Get("bucks"), second.priceText!.Value);
         StagePlayer.Click(second.Transform, "panel/ButtonUpgrade");

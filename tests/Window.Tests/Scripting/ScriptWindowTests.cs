@@ -1,13 +1,19 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Game.App;
 
 namespace Window.Tests.Scripting;
 
 public class ScriptWindowTests
 {
+    /// <summary>
+    /// The benchmarks run and report their frames. In the scope, only what lies in its narrow view is drawn: the
+    /// target, the ground and the backstop behind it, not the whole range.
+    /// </summary>
     [WindowTheory]
-    [InlineData("lobby.txt", "frame:")]
-    [InlineData("stage.txt", "aim:")]
-    public void TheBenchmarkDrivesTheRealWindowAndReportsTheMeasuredFrames(string script, string line)
+    [InlineData("lobby.txt", "frame:", 40)]
+    [InlineData("stage.txt", "aim:", 30)]
+    public void TheBenchmarkDrivesTheRealWindowAndReportsTheMeasuredFrames(string script, string line, int mostMeshes)
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("bench-window-test");
@@ -22,8 +28,12 @@ public class ScriptWindowTests
         string text = File.ReadAllText(report);
         Assert.Contains("40 frames measured", text);
         Assert.Matches(@"frame: 40 frames, mean [0-9.]+ ms, p95 [0-9.]+ ms, worst [0-9.]+ ms, [0-9.]+ fps", text);
-        Assert.Matches(@"allocated [0-9]+ B/frame", text);
+        Assert.Matches(@"allocated [0-9]+ B/frame \(update [0-9]+, draw [0-9]+\) in [0-9]+ of the frames", text);
         Assert.Contains("\n" + line, "\n" + text);
+        Match drawn = Regex.Match(text, @"\nframe: drew [0-9.]+ meshes \(most ([0-9]+)\) and [0-9]+ shapes \(most ([0-9]+)\) a frame");
+        Assert.True(drawn.Success, text);
+        Assert.InRange(int.Parse(drawn.Groups[1].Value, CultureInfo.InvariantCulture), 1, mostMeshes);
+        Assert.InRange(int.Parse(drawn.Groups[2].Value, CultureInfo.InvariantCulture), 1, 2000);
         using var png = new Screenshot(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
     }

@@ -56,13 +56,13 @@ public sealed class UIDialogueBoost : Behaviour
         if (boostLevel > 0)
         {
             effectNumTab.Select(1);
-            ScreenTexts.Set(prevEffectText, "+" + NumberTexts.Whole(row.boostValue[boostLevel - 1]) + "%");
-            ScreenTexts.Set(nextEffectText, "+" + NumberTexts.Whole(row.boostValue[boostLevel]) + "%");
+            ScreenTexts.Set(prevEffectText, "+" + NumberTexts.Whole(row.boostValue[boostLevel - 1]) + "<size=32>%</size>");
+            ScreenTexts.Set(nextEffectText, "+" + NumberTexts.Whole(row.boostValue[boostLevel]) + "<size=36>%</size>");
         }
         else
         {
             effectNumTab.Select(0);
-            ScreenTexts.Set(firstEffectText, "+" + NumberTexts.Whole(row.boostValue[0]) + "%");
+            ScreenTexts.Set(firstEffectText, "+" + NumberTexts.Whole(row.boostValue[0]) + "<size=36>%</size>");
         }
     }
 
