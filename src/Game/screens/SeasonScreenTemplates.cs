@@ -57,7 +57,8 @@ public static class SeasonScreenTemplates
         clock.bgImage = ring;
         clock.timeText = StageUI.Label(box.Transform, "time", "30", 60, Color.White, Vector2.Zero, 150f);
         var total = root.AddComponent<UIScoreboardTimeAttack>();
-        total.totalScoreText = MenuKit.Label(root, "total", "0", 48, new Color(1f, 0.86f, 0.35f), new Vector2(0.62f, 0.88f), new Vector2(0.98f, 0.95f));
+        MenuKit.LocalizedLabel(root, "totalLabel", "totalScore", 34, Soft, new Vector2(0.62f, 0.945f), new Vector2(0.98f, 0.985f));
+        total.totalScoreText = MenuKit.Label(root, "total", "0", 48, new Color(1f, 0.86f, 0.35f), new Vector2(0.62f, 0.88f), new Vector2(0.98f, 0.945f));
         Hint(root);
         InGamePauseKit.Attach(root);
         BulletPanelTemplates.AddButton(root);
