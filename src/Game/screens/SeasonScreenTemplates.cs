@@ -146,7 +146,8 @@ public static class SeasonScreenTemplates
         MenuKit.Label(later, "arrow", ">", 48, Soft, new Vector2(0.45f, 0.42f), new Vector2(0.55f, 0.62f));
         dialogue.nextEffectText = MenuKit.Label(later, "next", "", 64, Gold, new Vector2(0.55f, 0.42f), new Vector2(0.95f, 0.62f));
         dialogue.effectNumTab = new ObjectTabs(first, later);
-        dialogue.priceText = MenuKit.Label(panel, "price", "", 36, Color.White, new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.42f));
+        dialogue.upgradeCost = CreditWidgets.Price(panel, "price", new Vector2(0.36f, 0.3f), new Vector2(0.64f, 0.42f), 44);
+        dialogue.upgradeCost.uiProp.costText!.Color = Color.White;
         MenuKit.Button(panel, "ButtonUpgrade", HostTexts.Get("upgrade"), Go, Color.White, new Vector2(0.52f, 0.06f), new Vector2(0.95f, 0.26f),
             dialogue.ButtonAct_Upgrade);
         dialogue.freeBtn = MenuKit.Button(panel, "ButtonVideo", HostTexts.Get("freeVideo"), Quiet, Color.White, new Vector2(0.05f, 0.06f),
