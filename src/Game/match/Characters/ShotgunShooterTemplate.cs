@@ -11,7 +11,8 @@ namespace Game.Match.Characters;
 /// The clay range's shooter ("char/shotgun-body"): the player's body with a shotgun, dressed by its
 /// <see cref="ShotgunCharOutfit"/>. The model under the root carries the animator and the fire event: "idle" (gun
 /// lowered, breathing), "aim" (the gun shouldered), "shot" (the muzzle flash, the kick, the gun lowered and broken
-/// open, the fired shell drawn and thrown out, a fresh one seated, the gun closed). <see cref="ClayAimFollow"/> turns the upper body and raises the gun toward the clay.
+/// open, the fired shell drawn and thrown out, a fresh one seated, the gun closed). <see cref="ClayAimFollow"/> turns
+/// the upper body and raises the gun toward the clay.
 /// </summary>
 public static class ShotgunShooterTemplate
 {
