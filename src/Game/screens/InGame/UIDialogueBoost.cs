@@ -19,7 +19,7 @@ public sealed class UIDialogueBoost : Behaviour
     public Text? prevEffectText;
     public Text? nextEffectText;
     public Text? effectDescText;
-    public Text? priceText;
+    public ZefCostUI? upgradeCost;
     public Button? freeBtn;
     public string boostName = "";
     public int boostLevel;
@@ -51,7 +51,7 @@ public sealed class UIDialogueBoost : Behaviour
         ScreenTexts.Set(effectDescText, HostTexts.Get(row.boostDescString));
         if (boostLevel < row.boostCost.Length && row.boostCost[boostLevel] is { } cost)
         {
-            ScreenTexts.Set(priceText, NumberTexts.Whole(cost.amount) + " " + HostTexts.Get(cost.type == ZefCostType.Bucks ? "bucks" : "coin"));
+            ShowPrice(cost);
         }
         if (boostLevel > 0)
         {
@@ -63,6 +63,19 @@ public sealed class UIDialogueBoost : Behaviour
         {
             effectNumTab.Select(0);
             ScreenTexts.Set(firstEffectText, "+" + NumberTexts.Whole(row.boostValue[0]) + "<size=36>%</size>");
+        }
+    }
+
+    private void ShowPrice(ZefCost cost)
+    {
+        if (!upgradeCost)
+        {
+            return;
+        }
+        upgradeCost!.Cost = cost;
+        if (upgradeCost.uiProp.costImage is { } icon && icon)
+        {
+            icon.Color = CreditWidgets.IconColor(cost.type);
         }
     }
 
