@@ -138,7 +138,9 @@ public static class SeasonScreenTemplates
         SceneObject root = ResultTemplates.ResultRoot(UIDialogueBoost.MenuName, parent, out SceneObject panel, out _, "boost");
         root.Tag = "UIInstance";
         var dialogue = root.AddComponent<UIDialogueBoost>();
-        dialogue.effectDescText = MenuKit.Label(panel, "desc", "", 34, Soft, new Vector2(0.05f, 0.62f), new Vector2(0.95f, 0.8f));
+        dialogue.boostIconSprite = MenuKit.Panel(panel, "icon", Color.White, new Vector2(0.05f, 0.62f), new Vector2(0.2f, 0.8f), false);
+        dialogue.boostIconSprite.PreserveAspect = true;
+        dialogue.effectDescText = MenuKit.Label(panel, "desc", "", 34, Soft, new Vector2(0.22f, 0.62f), new Vector2(0.95f, 0.8f));
         SceneObject first = ResultTemplates.Tab(panel, "first");
         dialogue.firstEffectText = MenuKit.Label(first, "effect", "", 64, Gold, new Vector2(0.05f, 0.42f), new Vector2(0.95f, 0.62f));
         SceneObject later = ResultTemplates.Tab(panel, "later");

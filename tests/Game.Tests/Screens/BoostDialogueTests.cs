@@ -45,6 +45,7 @@ public sealed class BoostDialogueTests : IDisposable
 
         UIDialogueBoost first = Open(GameData.ZoomBoost);
         Assert.Equal("+15<size=36>%</size>", first.firstEffectText!.Value);
+        Assert.Equal("sprites/boosts/zoom", first.boostIconSprite!.Sprite!.TexturePath);
         Assert.True(first.firstEffectText.SceneObject.ActiveInHierarchy);
         Assert.False(first.nextEffectText!.SceneObject.ActiveInHierarchy);
         Assert.Equal((ZefCostType.Coin, 300, "300"), (first.upgradeCost!.Cost.type, first.upgradeCost.Cost.amount, first.upgradeCost.uiProp.costText!.Value));

@@ -18,6 +18,7 @@ public sealed class UIDialogueBoost : Behaviour
     public Text? firstEffectText;
     public Text? prevEffectText;
     public Text? nextEffectText;
+    public Image? boostIconSprite;
     public Text? effectDescText;
     public ZefCostUI? upgradeCost;
     public Button? freeBtn;
@@ -47,6 +48,11 @@ public sealed class UIDialogueBoost : Behaviour
         if (BoostStatic.Find(name) is not { } row || boostLevel >= row.boostValue.Length)
         {
             return;
+        }
+        if (boostIconSprite)
+        {
+            boostIconSprite!.Sprite = row.boostIcon;
+            boostIconSprite.Enabled = row.boostIcon is not null;
         }
         ScreenTexts.Set(effectDescText, HostTexts.Get(row.boostDescString));
         if (boostLevel < row.boostCost.Length && row.boostCost[boostLevel] is { } cost)
