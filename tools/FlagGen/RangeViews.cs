@@ -50,7 +50,7 @@ public static class RangeViews
                 Hall(p, top, horizon);
                 break;
             case "bgMountainLake":
-                Mountains(p, Rgba.Hex(0x6F7580), true);
+                Mountains(p, Rgba.Hex(0x6F7580));
                 Ground(p, Rgba.Hex(0x557A45));
                 p.Ellipse(0.75f, Horizon + 0.08f, 0.6f, 0.06f, Rgba.Hex(0x4C7FAF));
                 Pines(p, Rgba.Hex(0x2A5233), 5);
@@ -131,18 +131,17 @@ public static class RangeViews
         }
     }
 
-    private static void Mountains(Painter p, Rgba rock, bool snow)
+    // Grey peaks with snow caps.
+    private static void Mountains(Painter p, Rgba rock)
     {
         for (int i = 0; i < 4; i++)
         {
             float x = 0.4f + i * 1.1f;
             float h = 0.32f + (i % 2) * 0.1f;
             p.Poly(rock, (x - 0.6f, Horizon), (x, Horizon - h), (x + 0.6f, Horizon));
-            if (snow)
-            {
-                float s = h * 0.3f;
-                p.Poly(Rgba.Hex(0xF5F7FA), (x - s * 0.6f / h * 1f, Horizon - h + s), (x, Horizon - h), (x + s * 0.6f / h * 1f, Horizon - h + s));
-            }
+            // The cap is the top three tenths of the peak, as wide there as the slopes.
+            float s = h * 0.3f, half = s * 0.6f / h;
+            p.Poly(Rgba.Hex(0xF5F7FA), (x - half, Horizon - h + s), (x, Horizon - h), (x + half, Horizon - h + s));
         }
     }
 

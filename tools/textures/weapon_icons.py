@@ -1,8 +1,10 @@
 #!/usr/bin/env python3
 """Draws the weapon-mode pictures "iconRifle-big" and "iconPistol-big" into src/Game/content/sprites/ui/: a light side
 view of the gun, muzzle to the right, with a dark outline so it reads on light and dark panels. Transparent around it.
-Run from the repository root: python3 tools/textures/weapon_icons.py"""
+Run from the repository root: python3 tools/textures/weapon_icons.py [output folder]"""
 import math
+import os
+import sys
 
 from png import supersample_rgba, write_png
 
@@ -12,6 +14,7 @@ FILL = (236, 240, 246)
 SHADE = (178, 188, 204)
 OUTLINE = (24, 28, 36)
 EDGE = 0.022  # outline width, in picture widths
+OUT = os.path.join("src", "Game", "content", "sprites", "ui")
 
 # Polygons in picture units (u right, v up, 0..1); the second list is the darker detail drawn over the fill.
 RIFLE = (
@@ -64,8 +67,16 @@ def inside_any(u, v, polys):
 RING = [(math.cos(a * math.pi / 4) * EDGE, math.sin(a * math.pi / 4) * EDGE) for a in range(8)]
 
 
+def box(polys, grow):
+    us = [u for p in polys for u, _ in p]
+    vs = [v for p in polys for _, v in p]
+    return min(us) - grow, min(vs) - grow, max(us) + grow, max(vs) + grow
+
+
 def colour(u, v, gun):
-    body, detail = gun
+    body, detail, (u0, v0, u1, v1) = gun
+    if not (u0 <= u <= u1 and v0 <= v <= v1):
+        return (0, 0, 0, 0)
     if inside_any(u, v, detail):
         return SHADE + (255,)
     if inside_any(u, v, body):
@@ -80,8 +91,9 @@ def picture(gun):
 
 
 def main():
-    write_png("src/Game/content/sprites/ui/iconRifle-big.png", SIZE, picture(RIFLE))
-    write_png("src/Game/content/sprites/ui/iconPistol-big.png", SIZE, picture(PISTOL))
+    out = sys.argv[1] if len(sys.argv) > 1 else OUT
+    for name, (body, detail) in (("iconRifle-big", RIFLE), ("iconPistol-big", PISTOL)):
+        write_png(os.path.join(out, name + ".png"), SIZE, picture((body, detail, box(body, EDGE))))
 
 
 if __name__ == "__main__":

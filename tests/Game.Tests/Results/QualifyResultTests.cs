@@ -47,6 +47,31 @@ public sealed class QualifyResultTests : IDisposable
     }
 
     [Fact]
+    public void The_last_message_s_next_button_goes_on_to_the_next_stage_and_its_exit_leaves()
+    {
+        UIStageResult result = WinStage0();
+        StagePlayer.Click(result.Transform, "panel/chain/ButtonEvent");
+        host.Frames(2);
+        MsgUnlockTimeAttack message = Shown<MsgUnlockTimeAttack>()!;
+        StagePlayer.Click(message.Transform, "Card/Pair/ButtonNext");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"the next stage did not start (in \"{player.State}\")");
+        Assert.Equal(1, DataClass.Instance!.gameData.currentStageData!.stageNum);
+        Assert.Null(Shown<MsgUnlockTimeAttack>());
+    }
+
+    [Fact]
+    public void The_last_message_s_exit_button_leaves_the_match()
+    {
+        UIStageResult result = WinStage0();
+        StagePlayer.Click(result.Transform, "panel/chain/ButtonEvent");
+        host.Frames(2);
+        StagePlayer.Click(Shown<MsgUnlockTimeAttack>()!.Transform, "Card/Pair/ButtonExit");
+        Assert.True(host.Until(() => player.State == "lobby", 900), $"the exit did not leave the match (in \"{player.State}\")");
+        host.Seconds(0.5f);
+        Assert.Null(Shown<MsgUnlockTimeAttack>());
+    }
+
+    [Fact]
     public void With_nothing_pending_the_buttons_show_at_once_and_the_back_key_leaves()
     {
         UIStageResult first = WinStage0();
@@ -62,6 +87,41 @@ public sealed class QualifyResultTests : IDisposable
         host.Frames(1);
         Assert.Null(Shown<MsgUnlockTimeAttack>());
         Assert.True(host.Until(() => player.State == "lobby", 900), $"the back key did not leave the match (in \"{player.State}\")");
+    }
+
+    [Fact]
+    public void A_failed_stage_shows_its_buttons_at_once_with_the_next_stage_shut()
+    {
+        player.StartGame();
+        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));
+        for (int shot = 0; shot < 6; shot++)
+        {
+            Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"shot {shot + 1}: no wait (in \"{player.State}\")");
+            player.Feed(true, player.Start);
+            for (int i = 0; i < 120; i++)
+            {
+                player.Feed(true, player.Start + new System.Numerics.Vector2(-400f, 400f));
+            }
+            player.Feed(false, player.Start);
+            Assert.True(host.Until(() => player.State is "nextShot" or "gameEnd", 300));
+        }
+        Assert.True(host.Until(() => player.State == "continueOffer", 900), $"no continue offer (in \"{player.State}\")");
+        StagePlayer.Click(MenuProvider.GetMenu(UIStageRetry.MenuName)!, "panel/ButtonForgive");
+        Assert.True(host.Until(() => player.State == "result", 900), $"no result (in \"{player.State}\")");
+        host.Frames(2);
+        UIStageResult result = MenuProvider.GetMenu(UIStageResult.MenuName)!.SceneObject.GetComponent<UIStageResult>()!;
+
+        Assert.Equal(HostTexts.Get("stageFailed").ToUpperInvariant(), result.titleText!.Value);
+        Assert.Equal(0, result._state);
+        Assert.True(Buttons(result).ActiveInHierarchy);
+        // Both buttons stay in their row; the next stage reads as shut and takes no press.
+        Assert.True(result.nextBtn!.SceneObject.ActiveInHierarchy);
+        Assert.False(result.nextBtn.Interactable);
+        Assert.True(MenuKit.Caption(result.nextBtn)!.Color.A < 0.5f);
+        Assert.False(result.nextBtn.Click());
+        Assert.Equal("0", result.earnCoinText!.Value);
+        Assert.Equal("0", result.earnExpText!.Value);
+        Assert.False(result.expGauge!.Running);
     }
 
     private UIStageResult WinStage0(bool startGame = true)

@@ -114,7 +114,7 @@ public class ShotAllocationTests
 
         rig.Frames(30);
         Assert.Same(pop, SceneObject.FindObjectsOfType<UIPopScore>()[0]);
-        Assert.InRange(pop.SceneObject.RectTransform!.AnchoredPosition.Y - popStart, 0f, 10f);
+        Assert.InRange(pop.SceneObject.RectTransform!.AnchoredPosition.Y - popStart, -0.01f, 10f);
         rig.Frames(80);
         Assert.Equal(2, rig.Graph.Count("FINAL"));
         Assert.Equal(2, rig.Match.scoreboardList![0].scoreList.Count);

@@ -21,17 +21,20 @@ public sealed class TimeAttackInfoTests : IDisposable
     [Theory]
     [InlineData(ZefGameMode.Pistol, "ta02", "2", "iconPistol-big")]
     [InlineData(ZefGameMode.Rifle, "ta01", "1", "iconRifle-big")]
-    public void The_chosen_game_shows_its_number_the_best_of_its_mode_and_the_weapon_until_the_countdown_starts(
+    [InlineData(ZefGameMode.Rifle, "ta03", "3", "iconRifle-big")]
+    public void The_chosen_game_shows_its_number_the_best_of_its_mode_and_the_weapon_until_the_countdown_starts_over_its_background(
         ZefGameMode mode, string id, string number, string sprite)
     {
         player.StartGame();
         UserData record = DataClass.Instance!.userData;
         record.recentGameMode = mode;
-        StagePlayer.OpenStagesUpTo(mode, 9);
+        StagePlayer.OpenStagesUpTo(mode, 29);
         record.timeAttackData.SetBestScore(mode, id, 37);
         record.timeAttackData.SetBestScore(mode == ZefGameMode.Rifle ? ZefGameMode.Pistol : ZefGameMode.Rifle, id, 80);
         StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
         host.Frames(2);
+        var loaded = new List<string>();
+        World.Current.Scenes.SceneLoaded += (scene, _) => loaded.Add(scene.Name);
         StagePlayer.Click(MenuProvider.GetMenu(TimeAttackScreenTemplates.SelectMenu)!, "anchor/spin/slot-" + id);
 
         UITimeAttackInfo? info = null;
@@ -46,6 +49,7 @@ public sealed class TimeAttackInfoTests : IDisposable
         Assert.Equal(number, info.stageText!.Value);
         Assert.Equal("37", info.bestScoreText!.Value);
         Assert.Equal(sprite, info.typeSprite!.Sprite?.Name);
+        Assert.Contains(BGEnvConst.dict![TimeAttackConst.dict![id].bgName].sceneName, loaded);
 
         for (int i = 0; i < 600 && player.State is "start" or "load"; i++)
         {

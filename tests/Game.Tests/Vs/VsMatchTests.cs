@@ -172,10 +172,41 @@ public sealed class VsMatchTests : IDisposable
 
         root.SetActive(true);
 
-        Assert.Equal("500 " + HostTexts.Get("coin"), result.matchRewardCost.Value);
+        Assert.Equal("500", result.matchRewardCost.Value);
         Assert.Equal(1500, host.Record.Coin);
         Assert.False(result.retryBtn.SceneObject.ActiveSelf);
         Assert.Equal(0.285f, result.exitBtn.AnchorMin.X, 3);
+    }
+
+    [Theory]
+    // player's shot, opponent's shot, the row's reward currency, the picture shown (none) and the amount
+    [InlineData(10f, 8f, ZefCostType.Bucks, ShippedSprites.BucksPile, "30")]
+    [InlineData(10f, 8f, ZefCostType.Coin, ShippedSprites.CoinPile, "30")]
+    [InlineData(8f, 10f, ZefCostType.Bucks, null, "0")]
+    [InlineData(9f, 9f, ZefCostType.Coin, null, "0")]
+    public void TheResultShowsTheWonRewardsCurrencyAndNothingForALoss(float mine, float theirs, ZefCostType currency, string? icon, string amount)
+    {
+        using (Lifecycle.Batch())
+        {
+            ShippedSprites.Place(new SceneObject("sprites").Transform);
+        }
+        host.Record.Coin = 1000;
+        VsGameConst.dict!["vs01"].winnerReward = new ZefCost(currency, 30);
+        StartVs("vs01");
+        host.Shoot(0, mine);
+        host.Shoot(1, theirs);
+        host.Root.GameVSEnd();
+        var root = new SceneObject("MenuVsResult", null, rectTransform: true);
+        root.SetActive(false);
+        var result = root.AddComponent<UIVsResult>();
+        result.matchRewardIcon = root.AddComponent<Image>();
+        result.matchRewardCost = MenuKit.Label(root, "reward", "", 30, Engine.Maths.Color.White, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+
+        root.SetActive(true);
+
+        Assert.Equal(icon, result.matchRewardIcon.Sprite?.Name);
+        Assert.Equal(icon is not null, result.matchRewardIcon.Enabled);
+        Assert.Equal(amount, result.matchRewardCost.Value);
     }
 
     [Fact]

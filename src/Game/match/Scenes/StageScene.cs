@@ -66,7 +66,7 @@ public static class StageScene
     public static void Build(Scene scene)
     {
         new SceneObject("JumpTo0Scene").AddComponent<JumpTo0Scene>();
-        new SceneObject("LoadStageBGAdd").AddComponent<LoadStageBGAdd>().bgName = StageBackgrounds;
+        AddBackgroundLoader();
         new SceneObject("StageLinks").AddComponent<StageLinks>();
         new SceneObject("Rivals").AddComponent<SimulationFinalRival>().Enabled = false;
         new SceneObject("Opponent").AddComponent<SimulationVSRival>().Enabled = false;
@@ -75,6 +75,24 @@ public static class StageScene
         FieldLayout field = BuildField();
         BuildGun();
         field.ActiveFieldCam(0);
+    }
+
+    /// <summary>The background of the match kind: the stage's group of ten, or the chosen time-attack or VS row's.</summary>
+    private static void AddBackgroundLoader()
+    {
+        var loader = new SceneObject("LoadBGAdd");
+        switch (DataClass.Instance?.gameData.gameType)
+        {
+            case GameData.GameType.timeAttack:
+                loader.AddComponent<LoadTimeAttackBGAdd>();
+                break;
+            case GameData.GameType.vsGame:
+                loader.AddComponent<LoadVsBGAdd>();
+                break;
+            default:
+                loader.AddComponent<LoadStageBGAdd>().bgName = StageBackgrounds;
+                break;
+        }
     }
 
     private static void BuildRange()

@@ -22,6 +22,9 @@ public static class ShotTemplates
 
     public const float BulletLife = 3f;
 
+    /// <summary>The game's time scale at the depth of a shot's slow motion.</summary>
+    public const float SlowMotionScale = 0.35f;
+
     /// <summary>Seconds a point of the bullet's trail stays.</summary>
     public const float TrailTime = 0.08f;
 
@@ -81,6 +84,9 @@ public static class ShotTemplates
     {
         var root = new SceneObject(name, parent);
         root.AddComponent<BulletTrace>();
+        // The shot's slow motion while the trace follows the bullet: a quick dip, a hold, and back to full speed.
+        root.AddComponent<TimeAnim>().timeCurve = new Curve(
+            new Keyframe(0f, 1f), new Keyframe(0.08f, SlowMotionScale), new Keyframe(0.45f, SlowMotionScale), new Keyframe(0.8f, 1f));
         var animator = root.AddComponent<Animator>();
         animator.AddState(new AnimationClip(BulletTrace.EndState, 0.3f));
         return root;

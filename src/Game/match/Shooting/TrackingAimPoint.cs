@@ -28,6 +28,8 @@ public sealed class TrackingAimPoint : Behaviour
     public Transform? target;
     public float depth = 10f;
 
+    private ZefGameStyle? appliedStyle;
+
     protected override void OnEnable()
     {
         GameData? gd = DataClass.Instance?.gameData;
@@ -37,7 +39,23 @@ public sealed class TrackingAimPoint : Behaviour
         }
         gunTrans = gd.current1stCharObj ? gd.current1stCharObj!.Transform.Find(CharOutfit.GunAnchorName) : null;
         gd.currentAimpoint1 = target;
+        ApplyStyle(gd);
+    }
+
+    protected override void Update()
+    {
+        // The menu may open before the match sets the gun's style (the bonus stage opens it first): follow a change.
+        if (appliedStyle != (GunControl.Instance?.gameStyle ?? ZefGameStyle.Rifle) && DataClass.Instance?.gameData is { } gd)
+        {
+            ApplyStyle(gd);
+        }
+        UpdateAimPoint();
+    }
+
+    private void ApplyStyle(GameData gd)
+    {
         ZefGameStyle style = GunControl.Instance?.gameStyle ?? ZefGameStyle.Rifle;
+        appliedStyle = style;
         if (style != ZefGameStyle.Bonus && gd.selectedGameMode != ZefGameMode.Pistol)
         {
             return;
@@ -52,8 +70,6 @@ public sealed class TrackingAimPoint : Behaviour
             gd.scopeTime = g.GetComponentInChildren<ScopeAimTime>(includeInactive: true);
         }
     }
-
-    protected override void Update() => UpdateAimPoint();
 
     /// <summary>The ring back to the centre, then one update of the aim point.</summary>
     public void ResetPosition()

@@ -86,7 +86,8 @@ public sealed class AdScreen : IAdScreen
         var image = stripObject.AddComponent<Image>();
         image.Color = BannerColor;
         // As large as the strip allows: the strip is a fixed number of device pixels, so a wide, low window gets a thin one.
-        Text label = MenuKit.Label(stripObject, "Caption", "AD BANNER (simulated)", 40, Color.White, Vector2.Zero, Vector2.One);
+        // (the label's own size is the largest, which is what the font replacer scales on a language change).
+        Text label = MenuKit.Label(stripObject, "Caption", "AD BANNER (simulated)", 56, Color.White, Vector2.Zero, Vector2.One);
         label.ResizeTextForBestFit = true;
         label.ResizeTextMinSize = 8;
         label.ResizeTextMaxSize = 56;

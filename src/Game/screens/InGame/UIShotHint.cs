@@ -11,6 +11,11 @@ public sealed class UIShotHint : Behaviour
 {
     public Text? hintText;
 
+    /// <summary>The key shown while the others finish their series: the rivals of a stage, the opponent of a VS match.</summary>
+    public string waitKey = RivalsKey;
+
+    public const string RivalsKey = "hintRivals";
+
     private string? shownState;
 
     protected override void Update()
@@ -21,7 +26,8 @@ public sealed class UIShotHint : Behaviour
             return;
         }
         shownState = state;
-        ScreenTexts.Set(hintText, HostTexts.Get(KeyOf(state)));
+        string key = KeyOf(state);
+        ScreenTexts.Set(hintText, HostTexts.Get(key == RivalsKey ? waitKey : key));
     }
 
     /// <summary>The text key of the hint for a state; "" for none.</summary>
@@ -34,7 +40,7 @@ public sealed class UIShotHint : Behaviour
         "bonusAim" => "hintBonus",
         "reload" => "hintTooSoon",
         "fire" or "shotResult" or "nextShot" or "gameEnd" => "hintNext",
-        "seriesWait" => "hintRivals",
+        "seriesWait" => RivalsKey,
         "rank" or "goOn" or "intermission" => "hintSeries",
         _ => "",
     };

@@ -185,8 +185,8 @@ public static class ShopTemplates
             Text caption = Caption(b, 56);
             caption.RectTransform!.AnchorMin = new Vector2(0f, 0.45f);
             MenuKit.LocalizedLabel(b.SceneObject, "Currency", "coin", MenuKit.ReadableSize, new Color(0.6f, 0.45f, 0.05f), new Vector2(0f, 0.3f), new Vector2(1f, 0.5f));
-            MenuKit.Label(b.SceneObject, "Price", string.Format(CultureInfo.CurrentCulture, "{0:N0} {1}", price, HostTexts.Get("bucks")), MenuKit.ReadableSize, MenuKit.Ink,
-                new Vector2(0f, 0.05f), new Vector2(1f, 0.3f));
+            // The price in bucks as the bucks icon and the amount: no word to go stale when the language changes.
+            CreditWidgets.Price(b.SceneObject, "Price", new Vector2(0.3f, 0.06f), new Vector2(0.72f, 0.27f), 40).Cost = new ZefCost(ZefCostType.Bucks, price);
             credit.coinSlot[i] = b.Transform;
         }
         return page;

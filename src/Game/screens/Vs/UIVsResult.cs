@@ -28,6 +28,9 @@ public sealed class UIVsResult : Behaviour
     /// <summary>Tab 0 won, 1 lost.</summary>
     public ObjectTabs winnerSelect = new();
 
+    /// <summary>The won reward's currency: "bucks-pile" or "coin-pile"; hidden after a loss.</summary>
+    public Image? matchRewardIcon;
+
     public Text? matchRewardCost;
     public Text? totalMatchReward;
     public RectTransform? retryBtn;
@@ -56,9 +59,8 @@ public sealed class UIVsResult : Behaviour
         ScreenTexts.Set(resultText, HostTexts.Get(won ? "youWin" : "youLose"));
         winnerSelect.Select(won ? 0 : 1);
         ZefCost reward = root.GetCurrentMatchReward();
-        ScreenTexts.Set(matchRewardCost, won
-            ? reward.amount.ToString(CultureInfo.CurrentCulture) + " " + HostTexts.Get(reward.type == ZefCostType.Bucks ? "bucks" : "coin")
-            : "0");
+        VsPictures.Place(matchRewardIcon, won ? ShippedSprites.RewardIcon(reward.type) : null);
+        ScreenTexts.Set(matchRewardCost, won ? reward.amount.ToString(CultureInfo.CurrentCulture) : "0");
         for (int i = 0; i < scoreText.Count; i++)
         {
             ScreenTexts.Set(scoreText[i], (i == 0 ? mine : theirs).ToString("0", CultureInfo.CurrentCulture));

@@ -14,10 +14,10 @@ public static class VsPictures
     public const string PlayerIcon = ShippedSprites.ProfileIcon;
     public const string OpponentIcon = ShippedSprites.OpponentIcon;
 
-    /// <summary>Name, avatar and flag of a profile; a missing name shows "PLAYER".</summary>
+    /// <summary>Name, avatar and flag of a profile; a missing name shows "PLAYER", a long one is cut to its box.</summary>
     public static void Show(CharacterData? profile, string fallbackIcon, string? flagCode, Text? name, Image? icon, Image? flag)
     {
-        ScreenTexts.Set(name, UIVsNames.Shown(profile?.name));
+        UIVsNames.Fit(name, UIVsNames.Shown(profile?.name));
         Avatar(icon, profile?.avatarURL, fallbackIcon);
         Flag(flag, flagCode);
     }
@@ -54,10 +54,13 @@ public static class VsPictures
         }
     }
 
-    // An image without a picture is hidden rather than drawn as a blank box.
-    private static void Place(Image image, Sprite? sprite)
+    /// <summary>Shows <paramref name="sprite"/>; an image without a picture is hidden rather than drawn as a blank box.</summary>
+    public static void Place(Image? image, Sprite? sprite)
     {
-        image.Sprite = sprite;
-        image.Enabled = sprite is not null;
+        if (image is not null)
+        {
+            image.Sprite = sprite;
+            image.Enabled = sprite is not null;
+        }
     }
 }

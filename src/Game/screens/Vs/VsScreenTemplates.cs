@@ -143,7 +143,7 @@ public static class VsScreenTemplates
         RectTransform rect = card.RectTransform!;
         rect.SizeDelta = new Vector2(300f, 380f);
         icon = Picture(card.SceneObject, "icon", new Vector2(0.5f, 1f), new Vector2(220f, 220f), new Vector2(0f, -30f));
-        nameText = MenuKit.Label(card.SceneObject, "name", "", 34, MenuKit.Ink, new Vector2(0.04f, 0.05f), new Vector2(0.96f, 0.3f));
+        nameText = NameLabel(card.SceneObject, "name", 34, MenuKit.Ink, new Vector2(0.04f, 0.05f), new Vector2(0.96f, 0.3f));
         return rect;
     }
 
@@ -179,7 +179,7 @@ public static class VsScreenTemplates
         {
             float top = row == 0 ? 1f : 0.5f;
             float bottom = top - 0.5f;
-            Text name = MenuKit.Label(board.SceneObject, "name" + row, "", 26, row == 0 ? MenuKit.Accent : Color.White,
+            Text name = NameLabel(board.SceneObject, "name" + row, 30, row == 0 ? MenuKit.Accent : Color.White,
                 new Vector2(0.09f, bottom), new Vector2(0.355f, top));
             // The picture over the flag, in a narrow column before the name.
             SceneObject column = VsScreenTemplates.Layer(board.SceneObject, "who" + row);
@@ -220,7 +220,7 @@ public static class VsScreenTemplates
         Text off = MenuKit.Label(root, "phaseShootOff", HostTexts.Get("shootOff"), 30, MenuKit.Accent, new Vector2(0.02f, 0.8f), new Vector2(0.6f, 0.85f));
         scores.shootOffModeMark.Add(new ObjectTabs(normal.SceneObject, off.SceneObject));
         InGamePauseKit.Attach(root, new Vector2(0.85f, 0.76f), new Vector2(0.98f, 0.835f));
-        SeasonScreenTemplates.Hint(root);
+        SeasonScreenTemplates.Hint(root).waitKey = "hintOpponent";
         BulletPanelTemplates.AddButton(root);
         return root;
     }
@@ -235,8 +235,8 @@ public static class VsScreenTemplates
         Text won = MenuKit.Label(panel, "won", "★", 60, MenuKit.Accent, new Vector2(0.4f, 0.7f), new Vector2(0.6f, 0.82f));
         Text lost = MenuKit.Label(panel, "lost", "-", 60, Soft, new Vector2(0.4f, 0.7f), new Vector2(0.6f, 0.82f));
         result.winnerSelect = new ObjectTabs(won.SceneObject, lost.SceneObject);
-        result.playerNameText = MenuKit.Label(panel, "playerName", "", 30, MenuKit.Accent, new Vector2(0.04f, 0.6f), new Vector2(0.48f, 0.7f));
-        result.vsNameText = MenuKit.Label(panel, "vsName", "", 30, Color.White, new Vector2(0.52f, 0.6f), new Vector2(0.96f, 0.7f));
+        result.playerNameText = NameLabel(panel, "playerName", 30, MenuKit.Accent, new Vector2(0.04f, 0.6f), new Vector2(0.48f, 0.7f));
+        result.vsNameText = NameLabel(panel, "vsName", 30, Color.White, new Vector2(0.52f, 0.6f), new Vector2(0.96f, 0.7f));
         result.playerIconImage = Picture(panel, "playerIcon", new Vector2(0.17f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
         result.playerFlagImage = Picture(panel, "playerFlag", new Vector2(0.33f, 0.76f), new Vector2(60f, 40f), Vector2.Zero);
         result.vsIconImage = Picture(panel, "vsIcon", new Vector2(0.83f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
@@ -244,7 +244,8 @@ public static class VsScreenTemplates
         result.scoreText.Add(MenuKit.Label(panel, "playerScore", "0", 72, Color.White, new Vector2(0.04f, 0.46f), new Vector2(0.48f, 0.6f)));
         result.scoreText.Add(MenuKit.Label(panel, "vsScore", "0", 72, Color.White, new Vector2(0.52f, 0.46f), new Vector2(0.96f, 0.6f)));
         MenuKit.Label(panel, "rewardLabel", HostTexts.Get("reward"), 28, Soft, new Vector2(0.04f, 0.38f), new Vector2(0.48f, 0.45f));
-        result.matchRewardCost = MenuKit.Label(panel, "reward", "0", 40, MenuKit.Accent, new Vector2(0.04f, 0.28f), new Vector2(0.48f, 0.38f));
+        result.matchRewardIcon = Picture(panel, "rewardIcon", new Vector2(0.12f, 0.33f), new Vector2(72f, 72f), Vector2.Zero);
+        result.matchRewardCost = MenuKit.Label(panel, "reward", "0", 40, MenuKit.Accent, new Vector2(0.18f, 0.28f), new Vector2(0.34f, 0.38f));
         MenuKit.Label(panel, "totalLabel", HostTexts.Get("vsTotal"), 28, Soft, new Vector2(0.52f, 0.38f), new Vector2(0.96f, 0.45f));
         result.totalMatchReward = MenuKit.Label(panel, "total", "0", 40, Color.White, new Vector2(0.52f, 0.28f), new Vector2(0.96f, 0.38f));
         result.retryBtn = MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("retry"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.52f, 0.05f),
@@ -252,6 +253,15 @@ public static class VsScreenTemplates
         result.exitBtn = MenuKit.Button(panel, "ButtonExit", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.05f, 0.05f),
             new Vector2(0.48f, 0.22f), root, nameof(UIVsResult.ButtonAct_Exit)).SceneObject.RectTransform;
         return root;
+    }
+
+    /// <summary>A profile's name, shown as typed (no markup); it wraps onto a second line before it gets small.</summary>
+    public static Text NameLabel(SceneObject parent, string name, int size, Color color, Vector2 min, Vector2 max)
+    {
+        Text text = MenuKit.Label(parent, name, "", size, color, min, max);
+        text.RichText = false;
+        text.FitInBox(UIVsNames.MinSize);
+        return text;
     }
 
     /// <summary>A picture of a fixed size at a point of its parent; empty until a sprite is set.</summary>

@@ -6,8 +6,8 @@ namespace Game;
 
 /// <summary>
 /// The named sprites the game asks for by name (the picture of the mission-clear toast, the fallback profile
-/// pictures of the player and of an opponent, the weapon-mode pictures of the match panels), placed with the boot
-/// systems.
+/// pictures of the player and of an opponent, the weapon-mode pictures of the match panels, the reward pictures of
+/// the VS result), placed with the boot systems.
 /// </summary>
 public static class ShippedSprites
 {
@@ -25,6 +25,11 @@ public static class ShippedSprites
 
     public const string PistolIconBig = "iconPistol-big";
 
+    /// <summary>A match reward paid in coin (tools/textures/reward_icons.py draws the two reward pictures).</summary>
+    public const string CoinPile = "coin-pile";
+
+    public const string BucksPile = "bucks-pile";
+
     /// <summary>Side in pixels of the profile pictures (tools/FlagGen draws them).</summary>
     public const int ProfileSize = 128;
 
@@ -39,8 +44,10 @@ public static class ShippedSprites
             new SpriteProvider.NamedSprite { sprName = StarBig, sprite = new Sprite(DiscTexture) { Name = StarBig } },
             Profile(ProfileIcon, "textures/icon-profile"),
             Profile(OpponentIcon, "textures/icon-profile2"),
-            new SpriteProvider.NamedSprite { sprName = RifleIconBig, sprite = new Sprite("sprites/ui/" + RifleIconBig) { Name = RifleIconBig } },
-            new SpriteProvider.NamedSprite { sprName = PistolIconBig, sprite = new Sprite("sprites/ui/" + PistolIconBig) { Name = PistolIconBig } },
+            Picture(RifleIconBig),
+            Picture(PistolIconBig),
+            Picture(CoinPile),
+            Picture(BucksPile),
         };
         return provider;
     }
@@ -51,6 +58,13 @@ public static class ShippedSprites
 
     /// <summary>The picture of a weapon mode: "iconPistol-big" for any mode but rifle, else "iconRifle-big".</summary>
     public static Sprite? ModeIcon(ZefGameMode mode) => SpriteProvider.GetSprite(mode != ZefGameMode.Rifle ? PistolIconBig : RifleIconBig);
+
+    /// <summary>The picture of a reward: "bucks-pile" for bucks, else "coin-pile".</summary>
+    public static Sprite? RewardIcon(ZefCostType type) => SpriteProvider.GetSprite(type == ZefCostType.Bucks ? BucksPile : CoinPile);
+
+    // A picture drawn by a generator into sprites/ui, registered under its file name.
+    private static SpriteProvider.NamedSprite Picture(string name) =>
+        new() { sprName = name, sprite = new Sprite("sprites/ui/" + name) { Name = name } };
 
     private static SpriteProvider.NamedSprite Profile(string name, string texture) =>
         new() { sprName = name, sprite = ProfilePicture(texture, name) };

@@ -73,6 +73,7 @@ public static class HostTexts
         ["hintTooSoon"] = "Too soon: hold a little longer",
         ["hintNext"] = "Next shot coming",
         ["hintRivals"] = "Waiting for the rivals to finish",
+        ["hintOpponent"] = "Waiting for the opponent to finish",
         ["hintSeries"] = "The lowest total goes out",
         ["shot"] = "SHOT",
         ["boostZoom"] = "Bigger target",

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Game.Tests.Animation;
+
+/// <summary>The curve-driven rotation, colour and spin components.</summary>
+public class CurveAnimationTests
+{
+    private readonly HeadlessHost host = new() { FrameSeconds = 0.1f };
+
+    /// <summary>A straight line from 0 to <paramref name="to"/> over <paramref name="seconds"/>, held after.</summary>
+    private static Curve Ramp(float to, float seconds) =>
+        new(new Keyframe(0f, 0f, to / seconds, to / seconds), new Keyframe(seconds, to, to / seconds, to / seconds));
+
+    [Fact]
+    public void ZefLocalRotAnim_sets_only_its_axes_to_the_curve_and_starts_at_the_curve_s_first_value()
+    {
+        var go = new SceneObject("rot");
+        go.SetActive(false);
+        go.Transform.LocalEulerAngles = new Vector3(10f, 0f, 30f);
+        var anim = go.AddComponent<ZefLocalRotAnim>();
+        anim.animCurve = Ramp(90f, 1f);
+        anim.y = true;
+        go.SetActive(true);
+        Assert.True(Vector3.Distance(new Vector3(10f, 0f, 30f), go.Transform.LocalEulerAngles) < 0.01f, $"{go.Transform.LocalEulerAngles}");
+        host.Frames(5);
+        Assert.True(Vector3.Distance(new Vector3(10f, 45f, 30f), go.Transform.LocalEulerAngles) < 0.01f, $"{go.Transform.LocalEulerAngles}");
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(2f, 1f)]
+    public void The_colour_anims_blend_on_their_curve_clamped_and_OnRefresh_starts_again(float seconds, float blend)
+    {
+        var label = new SceneObject("label", null, rectTransform: true);
+        label.SetActive(false);
+        Text text = label.AddComponent<Text>();
+        var textAnim = label.AddComponent<ZefTextColorAnim>();
+        var sprite = new SceneObject("sprite");
+        sprite.SetActive(false);
+        SpriteRenderer renderer = sprite.AddComponent<SpriteRenderer>();
+        var spriteAnim = sprite.AddComponent<ZefSpriteColorAnim>();
+        foreach (ZefColorAnimBase anim in new ZefColorAnimBase[] { textAnim, spriteAnim })
+        {
+            anim.animCurve = Ramp(1.5f, 1.5f);
+            anim.startColor = Color.Black;
+            anim.endColor = new Color(1f, 1f, 1f, 0f);
+        }
+        label.SetActive(true);
+        sprite.SetActive(true);
+        host.Seconds(seconds);
+        var expected = Color.Lerp(Color.Black, new Color(1f, 1f, 1f, 0f), blend);
+        Assert.Equal(expected.R, text.Color.R, 2);
+        Assert.Equal(expected.A, renderer.Color.A, 2);
+
+        textAnim.OnRefresh();
+        Assert.Equal(Color.Black, text.Color);
+    }
+
+    [Fact]
+    public void SpinFixedCurve_turns_at_its_curve_s_speed_plus_its_constant_degrees_a_step()
+    {
+        var go = new SceneObject("spin");
+        var spin = go.AddComponent<SpinFixedCurve>();
+        spin.yCurve = new Curve(new Keyframe(0f, 0.25f), new Keyframe(10f, 0.25f));
+        spin.rotationsPerSecond = new Vector3(0f, 1f, 0f);
+        host.Frames(10);
+        // A quarter turn a second for about a second, and one degree on each of the ten steps.
+        Assert.InRange(go.Transform.LocalEulerAngles.Y, 95f, 105f);
+    }
+}

@@ -1,0 +1,11 @@
+using Game.Tests.Utility;
+
+namespace Game.Tests.Assets;
+
+/// <summary>The weapon-mode pictures of the match panels are what their committed generator draws.</summary>
+public sealed class WeaponPictureTests
+{
+    [PythonFact]
+    public void The_generator_draws_exactly_the_committed_pictures() =>
+        GeneratedPictures.AssertCommitted("tools/textures/weapon_icons.py", "sprites/ui", ShippedSprites.RifleIconBig, ShippedSprites.PistolIconBig);
+}
