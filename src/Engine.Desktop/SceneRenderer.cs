@@ -63,19 +63,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public long MeshesDrawn { get; private set; }
 
     /// <summary>
-    /// Draws every enabled camera; the screen framebuffer must be bound. With <paramref name="screenHidden"/> (an
-    /// opaque canvas image covers the screen) only the cameras that draw into textures are drawn.
+    /// Draws every enabled camera; the screen framebuffer must be bound and its depth just cleared. With
+    /// <paramref name="screenHidden"/> (an opaque canvas image covers the screen) only the cameras that draw into
+    /// textures are drawn.
     /// </summary>
     public void DrawCameras(bool screenHidden = false)
     {
         Camera.SortCameras();
         IReadOnlyList<Camera> cameras = Camera.AllEnabled;
+        bool screenDepthClear = true;
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera cam = cameras[i];
             if (cam.IsActiveAndEnabled && (!screenHidden || cam.TargetTexture is not null))
             {
-                DrawCamera(cam);
+                bool toScreen = cam.TargetTexture is null;
+                DrawCamera(cam, depthClear: toScreen && screenDepthClear);
+                screenDepthClear &= !toScreen;
             }
         }
     }
@@ -92,7 +96,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
-    private void DrawCamera(Camera cam)
+    // depthClear: nothing has been drawn into the screen's depth since it was cleared.
+    private void DrawCamera(Camera cam, bool depthClear)
     {
         RenderTarget? target = cam.TargetTexture is { } rt ? GetTarget(rt) : null;
         if (target is not null)
@@ -107,13 +112,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
-        Clear(cam, x, y, w, h);
+        Clear(cam, x, y, w, h, depthClear);
 
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Projection(cam, w / (float)h));
         Rlgl.SetMatrixModelView(View(cam));
         Rlgl.EnableDepthTest();
+        // The scissor keeps the fragments of triangles that reach far past the view inside it (cheaper for a
+        // software renderer than the viewport alone).
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
 
         DrawOpaque(cam);
         DrawTransparent(cam);
@@ -121,6 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         TrailDrawer.Draw(cam);
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
@@ -137,9 +147,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static void Clear(Camera cam, int x, int y, int w, int h)
+    // A clear of part of the screen costs a software renderer a pass over its pixels: a depth already clear is
+    // left alone (the depth mask keeps the clear off it).
+    private static void Clear(Camera cam, int x, int y, int w, int h, bool depthClear)
     {
-        if (cam.ClearFlags == CameraClear.Nothing)
+        if (cam.ClearFlags == CameraClear.Nothing || (depthClear && cam.ClearFlags == CameraClear.DepthOnly))
         {
             return;
         }
@@ -149,7 +161,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             RColor c = RaylibConvert.Color(cam.BackgroundColor);
             Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+            if (depthClear)
+            {
+                Rlgl.DisableDepthMask();
+            }
             Rlgl.ClearScreenBuffers();
+            Rlgl.EnableDepthMask();
         }
         else
         {

@@ -28,8 +28,7 @@ public class PlayWindowTests
         click MenuQualifyResult panel/chain/ButtonEvent
         menu MsgUnlockTimeAttack 10
         wait 0.5
-        click MsgUnlockTimeAttack Card/Pair/ButtonNext
-        click MenuQualifyResult panel/buttons/ButtonLobby
+        click MsgUnlockTimeAttack Card/Pair/ButtonExit
         state lobby 60
         wait 1.5
         quit

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Maths;
 using Game;
 
@@ -6,9 +5,9 @@ namespace Window.Tests;
 
 /// <summary>
 /// The real program played with a scripted finger through the season: the stage map, a qualifying stage won with its
-/// message read and the next stage offered, a bonus stage to its result, and a final through its ranking boards to
-/// the podium, its medal and the result with the next stage offered; each screen is checked by screenshot at
-/// 540x960.
+/// message offering the next stage, a bonus stage to its result, and a final through its ranking boards to the
+/// podium, its medal and its last message, whose next button starts the next stage; each screen is checked by
+/// screenshot at 540x960.
 /// </summary>
 public class SeasonWindowTests
 {
@@ -28,10 +27,8 @@ public class SeasonWindowTests
         click MenuQualifyResult panel/chain/ButtonEvent
         menu MsgUnlockTimeAttack 10
         wait 0.5
-        click MsgUnlockTimeAttack Card/Pair/ButtonNext
-        wait 0.6
         screenshot {RESULT}
-        click MenuQualifyResult panel/buttons/ButtonLobby
+        click MsgUnlockTimeAttack Card/Pair/ButtonExit
         state lobby 60
         click MenuLobby ButtonMap
         menu MenuStageSelect 10
@@ -66,11 +63,9 @@ public class SeasonWindowTests
         click MsgGetMedal Card/ButtonClose
         menu MsgUnlockTimeAttack 10
         wait 0.5
-        click MsgUnlockTimeAttack Card/Pair/ButtonNext
-        wait 0.6
         screenshot {FINAL}
-        click MenuStageFinalResult panel/buttons/ButtonLobby
-        state lobby 60
+        click MsgUnlockTimeAttack Card/Pair/ButtonNext
+        state waitForDrag 90
         quit
         """;
 
@@ -90,10 +85,10 @@ public class SeasonWindowTests
         {
             Assert.True(map.Count(new Rect(40f, 620f, 120f, 100f), c => c.Z > 180f && c.X < 150f) > 3000, "the first stage's slot is not shown open");
         }
-        // The result of the stage won: the blue next-stage button beside the lobby button.
+        // The stage won: its last message offers the next stage (the bright button on the card).
         using (var result = new Screenshot(run.ShotPath("RESULT")))
         {
-            Assert.True(result.Count(new Rect(300f, 120f, 180f, 70f), IsBlue) > 2000, "no next-stage button on the result");
+            Assert.True(result.Count(NextOnCard, Screenshot.IsYellow) > 3000, "no next-stage button on the result's message");
         }
         using (var bonus = new Screenshot(run.ShotPath("BONUSRESULT")))
         {
@@ -115,7 +110,7 @@ public class SeasonWindowTests
         }
         using (var final = new Screenshot(run.ShotPath("FINAL")))
         {
-            Assert.True(final.Count(new Rect(300f, 120f, 180f, 70f), IsBlue) > 2000, "no next-stage button on the final's result");
+            Assert.True(final.Count(NextOnCard, Screenshot.IsYellow) > 3000, "no next-stage button on the final's last message");
         }
 
         List<StageData> stages = run.SavedRecord().GetSeasonData(ZefGameMode.Rifle)![0].stageList;
@@ -129,7 +124,8 @@ public class SeasonWindowTests
     private static string FinalSeries(int count) =>
         string.Concat(Enumerable.Repeat(MatchSteps.Shots("finalWaitForDrag", 2), count));
 
-    private static bool IsBlue(Vector3 c) => c.Z > 180f && c.X < 120f;
+    // The next-stage button of a message card, from the window's lower left.
+    private static readonly Rect NextOnCard = new(100f, 372f, 140f, 44f);
 
     // The rifle season's first match is opened with two stars for its final.
     private static void OpenTheFirstMatch(UserData record)

@@ -22,8 +22,8 @@ public sealed class FrameMeter
     private Action? draw;
     private DesktopHost? window;
     private DrawCounts drawnStart, drawnEnd;
-    private TimeSpan cpu;
-    private TimeSpan cpuFrom;
+    private TimeSpan cpu, cpuFrom;
+    private TimeSpan mainCpu, mainCpuFrom;
 
     /// <param name="capacity">Frames it keeps at most; later frames are not measured.</param>
     public FrameMeter(int capacity)
@@ -63,13 +63,16 @@ public sealed class FrameMeter
         if (next != measuring)
         {
             TimeSpan processor = ProcessorTime();
+            TimeSpan main = MainThreadTime();
             if (next)
             {
                 cpuFrom = processor;
+                mainCpuFrom = main;
             }
             else
             {
                 cpu += processor - cpuFrom;
+                mainCpu += main - mainCpuFrom;
             }
         }
         measuring = next;
@@ -93,7 +96,8 @@ public sealed class FrameMeter
         if (count > 0 && cpu > TimeSpan.Zero)
         {
             output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "cpu: {0:F2} ms/frame over all threads", cpu.TotalMilliseconds / count));
+                mainCpu > TimeSpan.Zero ? "cpu: {0:F2} ms/frame over all threads, {1:F2} on the main thread" : "cpu: {0:F2} ms/frame over all threads",
+                cpu.TotalMilliseconds / count, mainCpu.TotalMilliseconds / count));
         }
         for (int i = 0; i < labels.Count; i++)
         {
@@ -122,6 +126,24 @@ public sealed class FrameMeter
     {
         using var self = Process.GetCurrentProcess();
         return self.TotalProcessorTime;
+    }
+
+    // Processor time of the calling thread where the system tells it (Linux: /proc/thread-self/stat, in ticks of
+    // 10 ms); zero elsewhere.
+    private static TimeSpan MainThreadTime()
+    {
+        try
+        {
+            string stat = File.ReadAllText("/proc/thread-self/stat");
+            // The fields after the command name (which is in parentheses and may hold spaces): utime is the 12th, stime the 13th.
+            string[] f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            long ticks = long.Parse(f[11], CultureInfo.InvariantCulture) + long.Parse(f[12], CultureInfo.InvariantCulture);
+            return TimeSpan.FromMilliseconds(ticks * 10.0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
+        {
+            return TimeSpan.Zero;
+        }
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -57,7 +57,8 @@ public static class SeasonScreenTemplates
         clock.bgImage = ring;
         clock.timeText = StageUI.Label(box.Transform, "time", "30", 60, Color.White, Vector2.Zero, 150f);
         var total = root.AddComponent<UIScoreboardTimeAttack>();
-        total.totalScoreText = MenuKit.Label(root, "total", "0", 48, new Color(1f, 0.86f, 0.35f), new Vector2(0.62f, 0.88f), new Vector2(0.98f, 0.95f));
+        MenuKit.LocalizedLabel(root, "totalLabel", "totalScore", 34, Soft, new Vector2(0.62f, 0.945f), new Vector2(0.98f, 0.985f));
+        total.totalScoreText = MenuKit.Label(root, "total", "0", 48, new Color(1f, 0.86f, 0.35f), new Vector2(0.62f, 0.88f), new Vector2(0.98f, 0.945f));
         Hint(root);
         InGamePauseKit.Attach(root);
         BulletPanelTemplates.AddButton(root);
@@ -137,7 +138,9 @@ public static class SeasonScreenTemplates
         SceneObject root = ResultTemplates.ResultRoot(UIDialogueBoost.MenuName, parent, out SceneObject panel, out _, "boost");
         root.Tag = "UIInstance";
         var dialogue = root.AddComponent<UIDialogueBoost>();
-        dialogue.effectDescText = MenuKit.Label(panel, "desc", "", 34, Soft, new Vector2(0.05f, 0.62f), new Vector2(0.95f, 0.8f));
+        dialogue.boostIconSprite = MenuKit.Panel(panel, "icon", Color.White, new Vector2(0.05f, 0.62f), new Vector2(0.2f, 0.8f), false);
+        dialogue.boostIconSprite.PreserveAspect = true;
+        dialogue.effectDescText = MenuKit.Label(panel, "desc", "", 34, Soft, new Vector2(0.22f, 0.62f), new Vector2(0.95f, 0.8f));
         SceneObject first = ResultTemplates.Tab(panel, "first");
         dialogue.firstEffectText = MenuKit.Label(first, "effect", "", 64, Gold, new Vector2(0.05f, 0.42f), new Vector2(0.95f, 0.62f));
         SceneObject later = ResultTemplates.Tab(panel, "later");
@@ -145,7 +148,8 @@ public static class SeasonScreenTemplates
         MenuKit.Label(later, "arrow", ">", 48, Soft, new Vector2(0.45f, 0.42f), new Vector2(0.55f, 0.62f));
         dialogue.nextEffectText = MenuKit.Label(later, "next", "", 64, Gold, new Vector2(0.55f, 0.42f), new Vector2(0.95f, 0.62f));
         dialogue.effectNumTab = new ObjectTabs(first, later);
-        dialogue.priceText = MenuKit.Label(panel, "price", "", 36, Color.White, new Vector2(0.05f, 0.3f), new Vector2(0.95f, 0.42f));
+        dialogue.upgradeCost = CreditWidgets.Price(panel, "price", new Vector2(0.36f, 0.3f), new Vector2(0.64f, 0.42f), 44);
+        dialogue.upgradeCost.uiProp.costText!.Color = Color.White;
         MenuKit.Button(panel, "ButtonUpgrade", HostTexts.Get("upgrade"), Go, Color.White, new Vector2(0.52f, 0.06f), new Vector2(0.95f, 0.26f),
             dialogue.ButtonAct_Upgrade);
         dialogue.freeBtn = MenuKit.Button(panel, "ButtonVideo", HostTexts.Get("freeVideo"), Quiet, Color.White, new Vector2(0.05f, 0.06f),

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Engine.Hosting;
 using Engine.Rendering;
+using Game.Tests.Utility;
 
 namespace Game.Tests.Localization;
 
@@ -16,15 +17,7 @@ public partial class LocalizationCoverageTests
     [GeneratedRegex("""(?:LocalizedLabel|LocalizedButton|Key)\([^,]+,\s*"[^"]*",\s*"([A-Za-z][A-Za-z0-9_]*)"\s*,""")]
     private static partial Regex LabelKeyInCode();
 
-    private static string SourceRoot()
-    {
-        string? dir = AppContext.BaseDirectory;
-        while (dir is not null && !File.Exists(Path.Combine(dir, "Game.sln")))
-        {
-            dir = Path.GetDirectoryName(dir);
-        }
-        return Path.Combine(dir ?? throw new InvalidOperationException("No repository root"), "src", "Game");
-    }
+    private static string SourceRoot() => Path.Combine(CommittedContent.RepositoryRoot(), "src", "Game");
 
     /// <summary>Keys named in the code, the built-in English texts, the language codes, missions and the catalogues' text fields.</summary>
     public static SortedSet<string> UsedKeys()

@@ -21,17 +21,6 @@ public sealed class FlagPictureTests : IDisposable
 
     public void Dispose() => host.Shutdown();
 
-    private static string Committed(string file)
-    {
-        string? dir = AppContext.BaseDirectory;
-        while (dir is not null && !File.Exists(Path.Combine(dir, "Game.sln")))
-        {
-            dir = Path.GetDirectoryName(dir);
-        }
-        Assert.NotNull(dir);
-        return Path.Combine(dir!, "src", "Game", "content", file);
-    }
-
     public static TheoryData<string> Pictures()
     {
         var files = new TheoryData<string> { FlagSheet.File };
@@ -57,7 +46,7 @@ public sealed class FlagPictureTests : IDisposable
     public void The_generator_draws_exactly_the_committed_picture(string file)
     {
         var (rgba, width, height) = Generate(file);
-        var committed = PngFile.Read(File.ReadAllBytes(Committed(file)));
+        var committed = PngFile.Read(File.ReadAllBytes(CommittedContent.PathOf(file)));
         Assert.NotNull(committed);
         Assert.Equal(PngFile.Header(width, height), committed.Value.header);
         Assert.True(PngFile.Rows(rgba, width, height).AsSpan().SequenceEqual(committed.Value.rows),

@@ -47,6 +47,31 @@ public sealed class QualifyResultTests : IDisposable
     }
 
     [Fact]
+    public void The_last_message_s_next_button_goes_on_to_the_next_stage_and_its_exit_leaves()
+    {
+        UIStageResult result = WinStage0();
+        StagePlayer.Click(result.Transform, "panel/chain/ButtonEvent");
+        host.Frames(2);
+        MsgUnlockTimeAttack message = Shown<MsgUnlockTimeAttack>()!;
+        StagePlayer.Click(message.Transform, "Card/Pair/ButtonNext");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"the next stage did not start (in \"{player.State}\")");
+        Assert.Equal(1, DataClass.Instance!.gameData.currentStageData!.stageNum);
+        Assert.Null(Shown<MsgUnlockTimeAttack>());
+    }
+
+    [Fact]
+    public void The_last_message_s_exit_button_leaves_the_match()
+    {
+        UIStageResult result = WinStage0();
+        StagePlayer.Click(result.Transform, "panel/chain/ButtonEvent");
+        host.Frames(2);
+        StagePlayer.Click(Shown<MsgUnlockTimeAttack>()!.Transform, "Card/Pair/ButtonExit");
+        Assert.True(host.Until(() => player.State == "lobby", 900), $"the exit did not leave the match (in \"{player.State}\")");
+        host.Seconds(0.5f);
+        Assert.Null(Shown<MsgUnlockTimeAttack>());
+    }
+
+    [Fact]
     public void With_nothing_pending_the_buttons_show_at_once_and_the_back_key_leaves()
     {
         UIStageResult first = WinStage0();

@@ -45,9 +45,10 @@ public sealed class BoostDialogueTests : IDisposable
 
         UIDialogueBoost first = Open(GameData.ZoomBoost);
         Assert.Equal("+15<size=36>%</size>", first.firstEffectText!.Value);
+        Assert.Equal("sprites/boosts/zoom", first.boostIconSprite!.Sprite!.TexturePath);
         Assert.True(first.firstEffectText.SceneObject.ActiveInHierarchy);
         Assert.False(first.nextEffectText!.SceneObject.ActiveInHierarchy);
-        Assert.Equal("300 " + HostTexts.Get("coin"), first.priceText!.Value);
+        Assert.Equal((ZefCostType.Coin, 300, "300"), (first.upgradeCost!.Cost.type, first.upgradeCost.Cost.amount, first.upgradeCost.uiProp.costText!.Value));
         // A double press: one level, one price.
         first.ButtonAct_Upgrade();
         first.ButtonAct_Upgrade();
@@ -67,7 +68,7 @@ public sealed class BoostDialogueTests : IDisposable
         Assert.NotSame(first, second);
         Assert.Equal(("+15<size=32>%</size>", "+30<size=36>%</size>"), (second.prevEffectText!.Value, second.nextEffectText!.Value));
         Assert.True(second.nextEffectText.SceneObject.ActiveInHierarchy);
-        Assert.Equal("5 " + HostTexts.Get("bucks"), second.priceText!.Value);
+        Assert.Equal((ZefCostType.Bucks, 5, "5"), (second.upgradeCost!.Cost.type, second.upgradeCost.Cost.amount, second.upgradeCost.uiProp.costText!.Value));
         StagePlayer.Click(second.Transform, "panel/ButtonUpgrade");
         host.Frames(2);
         Assert.Equal(2, Match.GetBoostLevel(GameData.ZoomBoost));

@@ -3,7 +3,11 @@ using Engine.Resources;
 
 namespace Game;
 
-/// <summary>The clay-scene shooter: shotgun body and barrel, the shells, and re-dressing when the shotgun changes.</summary>
+/// <summary>
+/// The clay-scene shooter: shotgun body and barrel, the shells, and re-dressing when the shotgun changes. The four
+/// shell points hold the shooter's own shell models: seated in the chambers, and drawn out of them ("in the hand")
+/// while the gun stands open; a drawn shell is thrown out by <see cref="PopOutBullet"/>.
+/// </summary>
 public sealed class ShotgunCharOutfit : CharOutfit
 {
     public Transform? gunBodyPoint;
@@ -26,14 +30,7 @@ public sealed class ShotgunCharOutfit : CharOutfit
         {
             firePoint = barrel.Find("firePoint") ?? firePoint;
         }
-        if (useBullet)
-        {
-            Mount(gunBulletPoint1, ZefItemType.Bullet);
-            Mount(gunBulletPoint2, ZefItemType.Bullet);
-            Mount(placeBulletPoint1, ZefItemType.Bullet);
-            Mount(placeBulletPoint2, ZefItemType.Bullet);
-        }
-        SetBulletDisplay(-1);
+        ShowShells(-1);
         DressGloves();
     }
 
@@ -57,25 +54,13 @@ public sealed class ShotgunCharOutfit : CharOutfit
     /// <summary>Animation event: the shells of a reload stage (0 to 3); any other value hides them all.</summary>
     public void SetBulletDisplay(int stage)
     {
-        if (!useBullet)
+        if (useBullet)
         {
-            return;
+            ShowShells(stage);
         }
-        (bool g1, bool g2, bool h1, bool h2) = stage switch
-        {
-            0 => (true, true, false, false),
-            1 => (false, true, true, false),
-            2 => (true, false, true, false),
-            3 => (false, false, true, true),
-            _ => (false, false, false, false),
-        };
-        Show(gunBulletPoint1, g1);
-        Show(gunBulletPoint2, g2);
-        Show(placeBulletPoint1, h1);
-        Show(placeBulletPoint2, h2);
     }
 
-    /// <summary>Animation event: a shell copy at each hand-shell point.</summary>
+    /// <summary>Animation event: each shell drawn out of its chamber is thrown out, a copy from the pool "fx".</summary>
     public void PopOutBullet()
     {
         PopAt(placeBulletPoint1);
@@ -96,14 +81,28 @@ public sealed class ShotgunCharOutfit : CharOutfit
     {
     }
 
+    private void ShowShells(int stage)
+    {
+        (bool g1, bool g2, bool h1, bool h2) = stage switch
+        {
+            0 => (true, true, false, false),
+            1 => (false, true, true, false),
+            2 => (true, false, true, false),
+            3 => (false, false, true, true),
+            _ => (false, false, false, false),
+        };
+        Show(gunBulletPoint1, g1);
+        Show(gunBulletPoint2, g2);
+        Show(placeBulletPoint1, h1);
+        Show(placeBulletPoint2, h2);
+    }
+
     private void PopAt(Transform? point)
     {
-        if (popOutBulletPrefab is null || !point)
+        if (point && point!.SceneObject.ActiveSelf)
         {
-            return;
+            PoolUtility.Spawn(TriggerMachine.FxPool, popOutBulletPrefab, point.Position, point.Rotation, null);
         }
-        SceneObject copy = popOutBulletPrefab.Instantiate();
-        copy.Transform.SetPositionAndRotation(point!.Position, point.Rotation);
     }
 
     private static void Show(Transform? point, bool shown)

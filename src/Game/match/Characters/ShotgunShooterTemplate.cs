@@ -11,7 +11,8 @@ namespace Game.Match.Characters;
 /// The clay range's shooter ("char/shotgun-body"): the player's body with a shotgun, dressed by its
 /// <see cref="ShotgunCharOutfit"/>. The model under the root carries the animator and the fire event: "idle" (gun
 /// lowered, breathing), "aim" (the gun shouldered), "shot" (the muzzle flash, the kick, the gun lowered and broken
-/// open to reload). <see cref="ClayAimFollow"/> turns the upper body and raises the gun toward the clay.
+/// open, the fired shell drawn and thrown out, a fresh one seated, the gun closed). <see cref="ClayAimFollow"/> turns
+/// the upper body and raises the gun toward the clay.
 /// </summary>
 public static class ShotgunShooterTemplate
 {
@@ -23,10 +24,18 @@ public static class ShotgunShooterTemplate
     private const string Arms = Turn + "/shoulders/arms";
     private const string Hinge = Arms + "/hinge";
 
+    // Stages of the shell display: both seated, the lower barrel's shell drawn, none.
+    private const int Loaded = 0;
+    private const int DrawnLower = 1;
+    private const int NoShells = -1;
+
     private static readonly Engine.Maths.Color Vest = new(0.62f, 0.52f, 0.32f);
 
     /// <summary>How far the chest stands turned right of the gun's line, degrees.</summary>
     private const float StanceTurn = 30f;
+
+    /// <summary>How far a fired shell is drawn out of its chamber before it is thrown, metres.</summary>
+    private const float ShellDrawn = 0.03f;
 
     /// <summary>The arms' pitch with the gun lowered at ease, degrees (down).</summary>
     private const float Lowered = 38f;
@@ -58,9 +67,15 @@ public static class ShotgunShooterTemplate
         var grip = new Vector3(0.1f, -0.02f, 0.28f);
         SceneObject body = StageModelKit.Node("gunBodyPoint", a, grip);
         // The barrels turn down about the front of the action; their model's origin is the grip too.
-        var hingeAt = grip + new Vector3(0f, 0f, 0.15f);
+        var hingeAt = grip + new Vector3(0f, 0f, ShotgunTemplates.Breech);
         SceneObject hinge = StageModelKit.Node("hinge", a, hingeAt);
         SceneObject barrel = StageModelKit.Node("gunBarrelPoint", hinge.Transform, grip - hingeAt);
+        // The shells turn with the barrels: seated with the rim just proud of the chamber, or drawn half out.
+        Transform h = hinge.Transform;
+        Transform seated1 = ShellPoint("gunBulletPoint1", h, ShotgunTemplates.LowerBore, -0.002f);
+        Transform seated2 = ShellPoint("gunBulletPoint2", h, ShotgunTemplates.UpperBore, -0.002f);
+        Transform drawn1 = ShellPoint("placeBulletPoint1", h, ShotgunTemplates.LowerBore, -ShellDrawn);
+        Transform drawn2 = ShellPoint("placeBulletPoint2", h, ShotgunTemplates.UpperBore, -ShellDrawn);
 
         Vector3 trigger = grip + new Vector3(0f, -0.05f, 0f);
         Vector3 support = grip + new Vector3(-0.01f, -0.02f, 0.38f);
@@ -81,6 +96,12 @@ public static class ShotgunShooterTemplate
         outfit.gloveRenderer = glove;
         outfit.gloveTab = new ObjectTabs(bare, gloved);
         outfit.gunFireFxPrefab = Resources.Load<Template>(GunEffects.MuzzleFirePath);
+        outfit.useBullet = true;
+        outfit.gunBulletPoint1 = seated1;
+        outfit.gunBulletPoint2 = seated2;
+        outfit.placeBulletPoint1 = drawn1;
+        outfit.placeBulletPoint2 = drawn2;
+        outfit.popOutBulletPrefab = Resources.Load<Template>(ShotgunShellTemplate.Path);
         outfit.anim = AddAnimator(model);
         model.AddComponent<AnimationGunFireEvent>().outfit = outfit;
 
@@ -89,6 +110,14 @@ public static class ShotgunShooterTemplate
         follow.turnNode = turn.Transform;
         follow.raiseNode = shoulders.Transform;
         return root;
+    }
+
+    private static Transform ShellPoint(string name, Transform hinge, float bore, float back)
+    {
+        SceneObject point = StageModelKit.Node(name, hinge, new Vector3(0f, bore, back));
+        ShotgunShellTemplate.Model(point.Transform);
+        point.SetActive(false);
+        return point.Transform;
     }
 
     private static Animator AddAnimator(SceneObject model)
@@ -113,7 +142,11 @@ public static class ShotgunShooterTemplate
             .Rotation(Torso, 0f, lean).Rotation(Torso, 0.06f, new Vector3(-2f, StanceTurn, 0f)).Rotation(Torso, 0.3f, lean).Rotation(Torso, 0.65f, stance)
             .Rotation(Hinge, 0.65f, Vector3.Zero).Rotation(Hinge, 0.8f, new Vector3(32f, 0f, 0f)).Rotation(Hinge, 0.9f, new Vector3(32f, 0f, 0f))
             .Rotation(Hinge, 1.05f, Vector3.Zero)
-            .Event(0f, nameof(AnimationGunFireEvent.GunFire)));
+            .Event(0f, nameof(AnimationGunFireEvent.GunFire))
+            .Event(0.74f, nameof(AnimationGunFireEvent.SetBulletDisplay), DrawnLower)
+            .Event(0.8f, nameof(AnimationGunFireEvent.PopOutBullet))
+            .Event(0.8f, nameof(AnimationGunFireEvent.SetBulletDisplay), NoShells)
+            .Event(0.88f, nameof(AnimationGunFireEvent.SetBulletDisplay), Loaded));
         animator.DefaultState = ClayAimFollow.IdleState;
         return animator;
     }

@@ -13,6 +13,15 @@ namespace Game.Match.Characters;
 /// </summary>
 public static class ShotgunTemplates
 {
+    /// <summary>Heights of the two bores above the body's origin (the lower barrel fires first).</summary>
+    public const float UpperBore = 0.04f;
+    public const float LowerBore = 0.012f;
+
+    /// <summary>Where the barrels' chambers open, ahead of the body's origin.</summary>
+    public const float Breech = 0.15f;
+
+    private const float BarrelLength = 0.7f;
+
     private static readonly Color Steel = new(0.22f, 0.23f, 0.25f);
 
     private static readonly (string Id, Color Stock)[] Shotguns =
@@ -47,11 +56,12 @@ public static class ShotgunTemplates
     {
         var root = new SceneObject(id, parent);
         Transform t = root.Transform;
-        foreach (float y in new[] { 0.04f, 0.012f })
+        foreach (float y in new[] { UpperBore, LowerBore })
         {
-            StageModelKit.Part("barrel", Mesh.Cylinder, Steel, t, new Vector3(0f, y, 0.5f), new Vector3(0.026f, 0.35f, 0.026f), new Vector3(90f, 0f, 0f));
+            StageModelKit.Part("barrel", Mesh.Cylinder, Steel, t, new Vector3(0f, y, Breech + BarrelLength * 0.5f),
+                new Vector3(0.026f, BarrelLength * 0.5f, 0.026f), new Vector3(90f, 0f, 0f));
         }
-        StageModelKit.Node("firePoint", t, new Vector3(0f, 0.026f, 0.86f));
+        StageModelKit.Node("firePoint", t, new Vector3(0f, (UpperBore + LowerBore) * 0.5f, Breech + BarrelLength + 0.01f));
         return root;
     }
 }

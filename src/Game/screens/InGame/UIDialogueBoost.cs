@@ -18,8 +18,9 @@ public sealed class UIDialogueBoost : Behaviour
     public Text? firstEffectText;
     public Text? prevEffectText;
     public Text? nextEffectText;
+    public Image? boostIconSprite;
     public Text? effectDescText;
-    public Text? priceText;
+    public ZefCostUI? upgradeCost;
     public Button? freeBtn;
     public string boostName = "";
     public int boostLevel;
@@ -48,10 +49,15 @@ public sealed class UIDialogueBoost : Behaviour
         {
             return;
         }
+        if (boostIconSprite)
+        {
+            boostIconSprite!.Sprite = row.boostIcon;
+            boostIconSprite.Enabled = row.boostIcon is not null;
+        }
         ScreenTexts.Set(effectDescText, HostTexts.Get(row.boostDescString));
         if (boostLevel < row.boostCost.Length && row.boostCost[boostLevel] is { } cost)
         {
-            ScreenTexts.Set(priceText, NumberTexts.Whole(cost.amount) + " " + HostTexts.Get(cost.type == ZefCostType.Bucks ? "bucks" : "coin"));
+            ShowPrice(cost);
         }
         if (boostLevel > 0)
         {
@@ -63,6 +69,19 @@ public sealed class UIDialogueBoost : Behaviour
         {
             effectNumTab.Select(0);
             ScreenTexts.Set(firstEffectText, "+" + NumberTexts.Whole(row.boostValue[0]) + "<size=36>%</size>");
+        }
+    }
+
+    private void ShowPrice(ZefCost cost)
+    {
+        if (!upgradeCost)
+        {
+            return;
+        }
+        upgradeCost!.Cost = cost;
+        if (upgradeCost.uiProp.costImage is { } icon && icon)
+        {
+            icon.Color = CreditWidgets.IconColor(cost.type);
         }
     }
 

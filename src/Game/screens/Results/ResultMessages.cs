@@ -8,9 +8,9 @@ public static class ResultMessages
     /// <summary>
     /// Opens <paramref name="message"/>; <paramref name="medalIndex"/> is the medal pop-up's medal number (2 minus
     /// the player's place), <paramref name="btnType"/> 0 while another message follows, else 1 or 2 by the next
-    /// stage. False when the pop-up is missing (the chain then goes on at once).
+    /// stage. The pop-up opened; null when it is missing (the chain then goes on at once).
     /// </summary>
-    public static bool Open(string message, ResultChain chain, int medalIndex, Action callback, int btnType)
+    public static AnimatorPopup? Open(string message, ResultChain chain, int medalIndex, Action callback, int btnType)
     {
         Transform? menu = MenuProvider.OpenMenu(message);
         SceneObject? popup = menu?.SceneObject;
@@ -18,18 +18,18 @@ public static class ResultMessages
         {
             case ResultChain.MedalMessage when popup?.GetComponent<MsgGetMedal>() is { } medal:
                 medal.Init(medalIndex, callback, btnType);
-                return true;
+                return medal;
             case ResultChain.LevelUpMessage when popup?.GetComponent<MsgLevelUpEvent>() is { } level:
                 level.Init(callback, btnType);
-                return true;
+                return level;
             case ResultChain.TimeAttackMessage when popup?.GetComponent<MsgUnlockTimeAttack>() is { } attack:
                 attack.Init(chain.timeAttackNum, callback, btnType);
-                return true;
+                return attack;
             case ResultChain.VsMessage when popup?.GetComponent<MsgUnlockVsGame>() is { } vs:
                 vs.Init(chain.vsNum, callback, btnType);
-                return true;
+                return vs;
         }
         Engine.Diagnostics.Log.Warning($"No message pop-up \"{message}\"; the result goes on.");
-        return false;
+        return null;
     }
 }

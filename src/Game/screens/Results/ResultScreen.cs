@@ -24,6 +24,7 @@ public abstract class ResultScreen : Behaviour
     public bool _nextStageAvailable;
 
     private Action? eventStart;
+    private AnimatorPopup? shownMessage;
 
     /// <summary>The messages this result still has to show.</summary>
     protected ResultChain Chain { get; set; } = new();
@@ -68,13 +69,29 @@ public abstract class ResultScreen : Behaviour
         while (Chain.Next(_nextStageAvailable, out int btnType) is { } message)
         {
             OnMessage(message);
-            if (ResultMessages.Open(message, Chain, MedalIndex, eventStart, btnType))
+            shownMessage = ResultMessages.Open(message, Chain, MedalIndex, eventStart, btnType);
+            if (shownMessage is not null)
             {
                 return;
             }
         }
         _state = 0;
         btnTab.Select(0);
+    }
+
+    /// <summary>
+    /// A message still shown when the graph closes the result (the match is left, or the next stage starts from the
+    /// message) closes with it; the messages not yet shown are dropped.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        AnimatorPopup? message = shownMessage;
+        shownMessage = null;
+        if (message && message!.SceneObject.ActiveInHierarchy)
+        {
+            Chain = new ResultChain();
+            message.ButtonAct_Close();
+        }
     }
 
     public void ButtonAct_Next()

@@ -4,12 +4,13 @@ namespace Game;
 
 /// <summary>
 /// A chained result popup with a button group: with a popup to follow (0) it shows the close button; otherwise the
-/// next/exit pair, whose next button works only when a next stage is there (1, not 2), and the back key then leaves
-/// the match ("EXIT_GAME") instead of closing.
+/// next/exit pair: next closes the popup and goes on to the next stage ("NEXT_STAGE"; it works only when a next
+/// stage is there, 1, not 2), exit leaves the match ("EXIT_GAME"), and so does the back key instead of closing.
 /// </summary>
 public abstract class ButtonGroupPopup : AnimatorPopup
 {
     public const string ExitEvent = "EXIT_GAME";
+    public const string NextStageEvent = "NEXT_STAGE";
 
     public ZefTab? btnTab;
     public Button? nextBtn;
@@ -23,6 +24,17 @@ public abstract class ButtonGroupPopup : AnimatorPopup
         {
             nextBtn!.Interactable = btnType < 2;
         }
+    }
+
+    /// <summary>The next button of the pair: closes the popup (its callback runs) and goes on to the next stage.</summary>
+    public void ButtonAct_Next()
+    {
+        if (_stateNum != 2 || (nextBtn && !nextBtn!.Interactable))
+        {
+            return;
+        }
+        ButtonAct_Close();
+        GameControl.SendToCurrent(NextStageEvent);
     }
 
     /// <summary>The exit button of the pair: leaves the match.</summary>

@@ -132,14 +132,14 @@ public static class PopupTemplates
         return popup.SceneObject;
     }
 
-    /// <summary>Tab 0: the close button alone; tab 1: next and exit (next stage, or leave the match).</summary>
+    /// <summary>Tab 0: the close button alone; tab 1: next and exit (on to the next stage, or leave the match).</summary>
     private static void ButtonGroup(ButtonGroupPopup popup, SceneObject card)
     {
         Transform closeButton = card.Transform.Find("ButtonClose")!;
         SceneObject pair = new("Pair", card.Transform, rectTransform: true);
         MenuKit.Stretch(pair.RectTransform!, Vector2.Zero, Vector2.One);
         popup.nextBtn = MenuKit.Button(pair, "ButtonNext", HostTexts.Get("next"), MenuKit.Accent, MenuKit.Ink,
-            new Vector2(0.06f, 0.08f), new Vector2(0.47f, 0.28f), popup.SceneObject, nameof(AnimatorPopup.ButtonAct_Close));
+            new Vector2(0.06f, 0.08f), new Vector2(0.47f, 0.28f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Next));
         MenuKit.Button(pair, "ButtonExit", HostTexts.Get("exit"), DialogueTemplates.NoColor, MenuKit.Ink,
             new Vector2(0.53f, 0.08f), new Vector2(0.94f, 0.28f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Exit));
         var tab = card.AddComponent<ZefTabSelect>();
