@@ -15,7 +15,7 @@ public class FlagWindowTests
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(TitleSteps.FirstStart + """
-            click MenuLobby TopBar/ButtonOption
+            click MenuLobby ButtonOption
             menu MenuOption 10
             click MenuOption Card/ButtonFlag
             menu MenuFlagSelect 10
