@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Resources;
 using Engine.UI;
 using Game.Match.Scenes;
+using Game.Match.Targets;
 
 namespace Game.Match.Characters;
 
@@ -154,6 +155,7 @@ public static class GearTemplates
         cam.BackgroundColor = Sky;
         cam.CullingMask = ~StageModelKit.FirstPersonMask;
         cam.Depth = 1f;
+        TargetArrowTemplate.Attach(camObject.Transform);
 
         Canvas view = BuildScopeView(root, cam);
         var gate = root.AddComponent<ScopeViewGate>();

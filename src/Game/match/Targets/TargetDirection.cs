@@ -4,7 +4,7 @@ using Engine.Maths;
 
 namespace Game;
 
-/// <summary>An arrow that points toward the scoring face while the face is outside the scope camera's view.</summary>
+/// <summary>An arrow that points toward the scoring face while the face is outside the view of the scope camera, when it draws.</summary>
 public sealed class TargetDirection : Behaviour
 {
     public Transform? tf;
@@ -27,13 +27,17 @@ public sealed class TargetDirection : Behaviour
         Vector3 local = tf.LocalEulerAngles;
         xx = GetAngle2Float(local.Y + 90f);
         yy = GetAngle2Float(local.X);
-        if (!gd.scopeCam)
+        if (!gd.scopeCam || !gd.scopeCam!.IsActiveAndEnabled)
         {
+            // Nothing is seen through the scope: no arrow.
+            SetTargetAnchorActive(false);
             return;
         }
-        ScreenPoint = gd.scopeCam!.WorldToScreenPoint(face.Transform.Position);
+        ScreenPoint = gd.scopeCam.WorldToScreenPoint(face.Transform.Position);
         Rect px = gd.scopeCam.PixelRect;
-        bool inside = ScreenPoint.X >= 0f && ScreenPoint.X <= px.Width && ScreenPoint.Y >= 0f && ScreenPoint.Y <= px.Height;
+        // The camera's own rectangle of the screen (it may be a part of it); a face behind the camera projects into
+        // the view too, mirrored: it counts as outside.
+        bool inside = ScreenPoint.Z > 0f && ScreenPoint.X >= px.X && ScreenPoint.X <= px.XMax && ScreenPoint.Y >= px.Y && ScreenPoint.Y <= px.YMax;
         if (inside)
         {
             SetTargetAnchorActive(false);
@@ -42,6 +46,7 @@ public sealed class TargetDirection : Behaviour
         SetTargetAnchorActive(true);
         if (targetAnchor)
         {
+            SeeThroughScope(gd.scopeCam);
             targetAnchor!.Transform.LocalEulerAngles = new Vector3(MathF.Atan2(yy, xx) * 57.29578f, 0f, 0f);
         }
     }
@@ -58,6 +63,15 @@ public sealed class TargetDirection : Behaviour
             return angle + 360f;
         }
         return angle;
+    }
+
+    /// <summary>Puts the arrow on a layer the scope camera draws (a mounted scope takes the first-person layer).</summary>
+    private void SeeThroughScope(Engine.Cameras.Camera scope)
+    {
+        if (!Engine.Rendering.LayerMask.Contains(scope.CullingMask, targetAnchor!.Layer))
+        {
+            Match.Scenes.StageModelKit.SetLayer(targetAnchor, 0);
+        }
     }
 
     public void SetTargetAnchorActive(bool active)
