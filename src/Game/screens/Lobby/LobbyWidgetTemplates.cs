@@ -30,7 +30,7 @@ public static class LobbyWidgetTemplates
         bar.coinCounter.countText!.Color = Color.White;
         bar.bucksCounter.countText!.Color = Color.White;
         FreeBucksButton(top);
-        MenuKit.LocalizedButton(lobby, "ButtonOption", "options", MenuKit.Paper, MenuKit.Ink,
+        LobbyTemplates.Pad(lobby, "ButtonOption", "options", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.67f, 0.02f), new Vector2(0.97f, 0.09f), static () => MenuProvider.OpenMenu(OptionTemplates.Option));
         Ranks(lobby);
         Share(lobby);
@@ -92,12 +92,12 @@ public static class LobbyWidgetTemplates
     /// <summary>Beside the mode button: the ladder screen's button and the share invitation with its reward badge.</summary>
     private static void Share(SceneObject lobby)
     {
-        MenuKit.LocalizedButton(lobby, "ButtonRewardAds", "freeBucks", MenuKit.Paper, MenuKit.Ink,
+        LobbyTemplates.Pad(lobby, "ButtonRewardAds", "freeBucks", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.02f, 0.33f), new Vector2(0.28f, 0.39f), static () => MenuProvider.OpenMenu(RewardAds));
         SceneObject holder = MenuKit.Panel(lobby, "ShareHolder", Color.Clear, new Vector2(0.72f, 0.33f), new Vector2(0.98f, 0.39f), takesPresses: false).SceneObject;
         var share = holder.AddComponent<UISimpleShare>();
-        share.facebookBtnObj = MenuKit.LocalizedButton(holder, "ButtonShare", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
-        share.twitterObj = MenuKit.LocalizedButton(holder, "ButtonShareJapanese", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
+        share.facebookBtnObj = LobbyTemplates.Pad(holder, "ButtonShare", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
+        share.twitterObj = LobbyTemplates.Pad(holder, "ButtonShareJapanese", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
         share.freeBucksObj = ShareBadge(holder, "FreeBucksBadge", new Vector2(0.6f, 0.62f), new Vector2(1.03f, 1.32f));
     }
 

@@ -43,13 +43,7 @@ public static class OptionTemplates
 
     private static Button Key(SceneObject parent, string name, string key, float x0, float y0, float x1, float y1, Action onClick, Color? color = null)
     {
-        Button button = MenuKit.LocalizedButton(parent, name, key, color ?? MenuKit.Paper, MenuKit.Ink, new Vector2(x0, y0), new Vector2(x1, y1), onClick);
-        // The caption keeps clear of the button's edges.
-        if (MenuKit.Caption(button)?.RectTransform is { } caption)
-        {
-            MenuKit.Stretch(caption, new Vector2(0.04f, 0f), new Vector2(0.96f, 1f));
-        }
-        return button;
+        return MenuKit.PadCaption(MenuKit.LocalizedButton(parent, name, key, color ?? MenuKit.Paper, MenuKit.Ink, new Vector2(x0, y0), new Vector2(x1, y1), onClick));
     }
 
     /// <summary>A rows band from the top of the card: row i of height 0.08, every 0.094.</summary>

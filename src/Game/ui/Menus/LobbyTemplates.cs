@@ -33,19 +33,19 @@ public static class LobbyTemplates
             new Vector2(0.02f, 0.49f), new Vector2(0.12f, 0.59f), lobby.ButtonAct_PrevStage);
         MenuKit.Button(root, "ButtonNext", ">", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.88f, 0.49f), new Vector2(0.98f, 0.59f), lobby.ButtonAct_NextStage);
-        MenuKit.LocalizedButton(root, "ButtonMode", "switchMode", MenuKit.Paper, MenuKit.Ink,
+        Pad(root, "ButtonMode", "switchMode", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.3f, 0.33f), new Vector2(0.7f, 0.39f), lobby.ButtonAct_Mode);
         lobby.playButton = MenuKit.LocalizedButton(root, "ButtonPlay", "play", MenuKit.Accent, MenuKit.Ink,
             new Vector2(0.22f, 0.2f), new Vector2(0.78f, 0.3f), lobby.ButtonAct_Play);
         MenuKit.LocalizedButton(root, "ButtonMap", "stageMap", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.22f, 0.11f), new Vector2(0.78f, 0.18f), lobby.ButtonAct_Map);
-        MenuKit.LocalizedButton(root, "ButtonShop", "shop", MenuKit.Paper, MenuKit.Ink,
+        Pad(root, "ButtonShop", "shop", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.03f, 0.02f), new Vector2(0.33f, 0.09f), static () => NotEnoughCredit.OpenOrRefresh(UIShop.GraphName, "SHOP", static () => UIShop.Instance?.Refresh()));
         ModeButton(root, "ButtonVs", "vsPlay", "VS", 0);
         ModeButton(root, "ButtonTimeAttack", "timeAttack", "TIME_ATTACK", 1);
         ModeButton(root, "ButtonClay", "clay", "CLAY", 2);
         var bucks = root.AddComponent<UICreditShopShortcut>();
-        MenuKit.LocalizedButton(root, "ButtonBucks", "addBucks", CreditWidgets.BucksColor, MenuKit.Ink,
+        Pad(root, "ButtonBucks", "addBucks", CreditWidgets.BucksColor, MenuKit.Ink,
             new Vector2(0.35f, 0.02f), new Vector2(0.65f, 0.09f), bucks.ButtonAct_Shop);
         LobbyWidgetTemplates.AddTo(root);
         return root;
@@ -55,9 +55,13 @@ public static class LobbyTemplates
     private static void ModeButton(SceneObject root, string name, string captionKey, string eventName, int place)
     {
         float left = 0.04f + place * 0.32f;
-        MenuKit.LocalizedButton(root, name, captionKey, MenuKit.Paper, MenuKit.Ink, new Vector2(left, 0.655f), new Vector2(left + 0.28f, 0.715f),
+        Pad(root, name, captionKey, MenuKit.Paper, MenuKit.Ink, new Vector2(left, 0.655f), new Vector2(left + 0.28f, 0.715f),
             () => GameControl.SendToCurrent(eventName));
     }
+
+    /// <summary>A localised button whose caption keeps clear of its edges.</summary>
+    internal static Button Pad(SceneObject parent, string name, string key, Color color, Color captionColor, Vector2 min, Vector2 max, Action onClick) =>
+        MenuKit.PadCaption(MenuKit.LocalizedButton(parent, name, key, color, captionColor, min, max, onClick));
 
     private static SceneObject BuildCover(Transform? parent)
     {

@@ -135,6 +135,16 @@ public static class MenuKit
         return button;
     }
 
+    /// <summary>Keeps the caption of a button made here clear of the button's left and right edges.</summary>
+    public static Button PadCaption(Button button)
+    {
+        if (Caption(button)?.RectTransform is { } caption)
+        {
+            Stretch(caption, new Vector2(0.04f, 0f), new Vector2(0.96f, 1f));
+        }
+        return button;
+    }
+
     /// <summary>The caption text of a button made here.</summary>
     public static Text? Caption(Button button) => button.SceneObject.Transform.Find("Caption")?.SceneObject.GetComponent<Text>();
 
