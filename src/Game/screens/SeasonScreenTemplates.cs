@@ -57,9 +57,10 @@ public static class SeasonScreenTemplates
         clock.bgImage = ring;
         clock.timeText = StageUI.Label(box.Transform, "time", "30", 60, Color.White, Vector2.Zero, 150f);
         var total = root.AddComponent<UIScoreboardTimeAttack>();
-        MenuKit.LocalizedLabel(root, "totalLabel", "totalScore", 34, Soft, new Vector2(0.62f, 0.945f), new Vector2(0.98f, 0.985f));
+        MenuKit.LocalizedLabel(root, "totalLabel", "totalScore", MenuKit.ReadableSize, Soft, new Vector2(0.62f, 0.945f), new Vector2(0.98f, 0.985f));
         total.totalScoreText = MenuKit.Label(root, "total", "0", 48, new Color(1f, 0.86f, 0.35f), new Vector2(0.62f, 0.88f), new Vector2(0.98f, 0.945f));
         Hint(root);
+        ToastBand(root);
         InGamePauseKit.Attach(root);
         BulletPanelTemplates.AddButton(root);
         return root;
@@ -76,7 +77,7 @@ public static class SeasonScreenTemplates
         {
             float top = 1f - p / (float)UIScoreboardFinal.Shooters;
             float bottom = top - 1f / UIScoreboardFinal.Shooters;
-            Text name = MenuKit.Label(board.SceneObject, "name" + p, "", 34, p == 0 ? Gold : Color.White, new Vector2(0.03f, bottom), new Vector2(0.5f, top));
+            Text name = MenuKit.Label(board.SceneObject, "name" + p, "", MenuKit.ReadableSize, p == 0 ? Gold : Color.White, new Vector2(0.03f, bottom), new Vector2(0.5f, top));
             name.Alignment = TextAnchor.MiddleLeft;
             scores.nameText.Add(name);
             for (int i = 0; i < 2; i++)
@@ -85,12 +86,13 @@ public static class SeasonScreenTemplates
                     new Vector2(0.52f + 0.1f * i, bottom + 0.04f), new Vector2(0.59f + 0.1f * i, top - 0.04f), false);
                 scores.shotCountSpr.Add(pip);
             }
-            scores.scoreText.Add(MenuKit.Label(board.SceneObject, "score" + p, "0", 36, Color.White, new Vector2(0.74f, bottom), new Vector2(0.98f, top)));
+            scores.scoreText.Add(MenuKit.Label(board.SceneObject, "score" + p, "0", MenuKit.ReadableSize, Color.White, new Vector2(0.74f, bottom), new Vector2(0.98f, top)));
         }
-        Wind(root, new Vector2(0.46f, 0.80f), new Vector2(0.83f, 0.865f));
-        OptionList(root, new Vector2(0.46f, 0.875f), new Vector2(0.98f, 0.985f));
+        OptionList(root, new Vector2(0.46f, 0.80f), new Vector2(0.86f, 0.985f), 1);
+        Wind(root, new Vector2(0.02f, 0.11f), new Vector2(0.34f, 0.21f));
         Hint(root);
-        InGamePauseKit.Attach(root);
+        ToastBand(root);
+        InGamePauseKit.Attach(root, new Vector2(0.875f, 0.875f), new Vector2(0.98f, 0.985f));
         BulletPanelTemplates.AddButton(root);
         return root;
     }
@@ -102,31 +104,32 @@ public static class SeasonScreenTemplates
     {
         SceneObject root = MenuKit.Screen(UIScoreboard.MenuName, parent, "");
         Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.875f), new Vector2(0.86f, 0.985f), false);
-        MenuKit.LocalizedLabel(board.SceneObject, "label", "shot", 34, Soft, new Vector2(0.01f, 0.56f), new Vector2(0.15f, 0.96f));
+        MenuKit.LocalizedLabel(board.SceneObject, "label", "shot", MenuKit.ReadableSize, Soft, new Vector2(0.01f, 0.56f), new Vector2(0.21f, 0.96f));
         var phase = root.AddComponent<UIShotPhase>();
         phase.lastShot = MissionRules.QualifyingShots;
-        phase.shotCountText = MenuKit.Label(board.SceneObject, "shotNumber", "1", 60, Gold, new Vector2(0.01f, 0.04f), new Vector2(0.15f, 0.58f));
+        phase.shotCountText = MenuKit.Label(board.SceneObject, "shotNumber", "1", 60, Gold, new Vector2(0.01f, 0.04f), new Vector2(0.21f, 0.58f));
         var scores = root.AddComponent<UIScoreboard>();
         var marks = new List<SceneObject?>();
         for (int i = 0; i < MissionRules.QualifyingShots; i++)
         {
-            float left = 0.165f + i * 0.076f;
-            Text shot = MenuKit.Label(board.SceneObject, "shot" + i, "", 44, Color.White, new Vector2(left, 0.22f), new Vector2(left + 0.072f, 0.86f));
+            float left = 0.215f + i * 0.066f;
+            Text shot = MenuKit.Label(board.SceneObject, "shot" + i, "", 44, Color.White, new Vector2(left, 0.22f), new Vector2(left + 0.064f, 0.86f));
             scores.scoreText.Add(shot);
-            Image mark = MenuKit.Panel(board.SceneObject, "current" + i, Gold, new Vector2(left + 0.008f, 0.08f), new Vector2(left + 0.064f, 0.16f), false);
+            Image mark = MenuKit.Panel(board.SceneObject, "current" + i, Gold, new Vector2(left + 0.008f, 0.08f), new Vector2(left + 0.056f, 0.16f), false);
             marks.Add(mark.SceneObject);
-            Image star = MenuKit.Panel(board.SceneObject, "mission" + i, new Color(1f, 0.5f, 0.2f), new Vector2(left + 0.05f, 0.84f),
-                new Vector2(left + 0.07f, 0.97f), false);
+            Image star = MenuKit.Panel(board.SceneObject, "mission" + i, new Color(1f, 0.5f, 0.2f), new Vector2(left + 0.044f, 0.84f),
+                new Vector2(left + 0.062f, 0.97f), false);
             scores.missionSpecScoreMarker.Add(star.SceneObject);
         }
         scores.currentShotSelect = new ObjectTabs(marks.ToArray());
-        scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", 40, Gold, new Vector2(0.63f, 0.1f), new Vector2(0.985f, 0.9f));
+        scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", 40, Gold, new Vector2(0.615f, 0.1f), new Vector2(0.985f, 0.9f));
         scores.totalScoreText.Alignment = TextAnchor.MiddleRight;
-        OptionList(root, new Vector2(0.02f, 0.79f), new Vector2(0.7f, 0.865f));
+        OptionList(root, new Vector2(0.02f, 0.79f), new Vector2(0.7f, 0.865f), 2);
         Wind(root, new Vector2(0.72f, 0.79f), new Vector2(0.98f, 0.865f));
-        Boost(root, GameData.ZoomBoost, "boostZoom", new Vector2(0.02f, 0.11f), new Vector2(0.345f, 0.21f));
-        Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.655f, 0.11f), new Vector2(0.98f, 0.21f));
+        Boost(root, GameData.ZoomBoost, "boostZoom", new Vector2(0.02f, 0.11f), new Vector2(0.345f, 0.25f));
+        Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.655f, 0.11f), new Vector2(0.98f, 0.25f));
         Hint(root);
+        ToastBand(root);
         InGamePauseKit.Attach(root, new Vector2(0.875f, 0.875f), new Vector2(0.98f, 0.985f));
         BulletPanelTemplates.AddButton(root);
         return root;
@@ -140,7 +143,7 @@ public static class SeasonScreenTemplates
         var dialogue = root.AddComponent<UIDialogueBoost>();
         dialogue.boostIconSprite = MenuKit.Panel(panel, "icon", Color.White, new Vector2(0.05f, 0.62f), new Vector2(0.2f, 0.8f), false);
         dialogue.boostIconSprite.PreserveAspect = true;
-        dialogue.effectDescText = MenuKit.Label(panel, "desc", "", 34, Soft, new Vector2(0.22f, 0.62f), new Vector2(0.95f, 0.8f));
+        dialogue.effectDescText = MenuKit.Label(panel, "desc", "", MenuKit.ReadableSize, Soft, new Vector2(0.22f, 0.62f), new Vector2(0.95f, 0.8f));
         SceneObject first = ResultTemplates.Tab(panel, "first");
         dialogue.firstEffectText = MenuKit.Label(first, "effect", "", 64, Gold, new Vector2(0.05f, 0.42f), new Vector2(0.95f, 0.62f));
         SceneObject later = ResultTemplates.Tab(panel, "later");
@@ -162,7 +165,7 @@ public static class SeasonScreenTemplates
     private static SceneObject BuildStageInfo(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(UIStageInfo.MenuName, parent, "");
-        SceneObject panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.42f), new Vector2(0.92f, 0.78f), false).SceneObject;
+        SceneObject panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.38f), new Vector2(0.92f, 0.8f), false).SceneObject;
         var info = root.AddComponent<UIStageInfo>();
         info.typeSprite = StageUI.Image(panel.Transform, "type", Color.White);
         info.typeSprite.PreserveAspect = true;
@@ -172,12 +175,12 @@ public static class SeasonScreenTemplates
         var missions = root.AddComponent<MissionInfoUI>();
         for (int i = 0; i < 3; i++)
         {
-            float top = 0.5f - i * 0.15f;
-            Text line = MenuKit.Label(panel, "mission" + i, "", 34, Color.White, new Vector2(0.12f, top - 0.14f), new Vector2(0.96f, top));
+            float top = 0.51f - i * 0.165f;
+            Text line = MenuKit.Label(panel, "mission" + i, "", MenuKit.ReadableSize, Color.White, new Vector2(0.12f, top - 0.16f), new Vector2(0.96f, top));
             line.Alignment = TextAnchor.MiddleLeft;
             missions.missionText.Add(line);
             Image star = StageUI.Image(panel.Transform, "star" + i, Gold, StageUI.Disc);
-            MenuKit.Stretch(star.RectTransform!, new Vector2(0.04f, top - 0.11f), new Vector2(0.1f, top - 0.03f));
+            MenuKit.Stretch(star.RectTransform!, new Vector2(0.04f, top - 0.12f), new Vector2(0.1f, top - 0.04f));
             missions.missionStarMark.Add(star.SceneObject);
         }
         return root;
@@ -194,8 +197,8 @@ public static class SeasonScreenTemplates
         meter.windText = MenuKit.Label(box.SceneObject, "speed", "", 40, Color.White, new Vector2(0.18f, 0f), new Vector2(0.82f, 1f));
     }
 
-    // The bonuses that act on the shot, one chip each (its name, then its value), two by two, closing up from the
-    // upper left of the area: four places, as no mode has more than four kinds of bonus (aim time, zoom, grip, wind).
+    // The bonuses that act on the shot, one chip each (its name, then its value), in rows of the given columns,
+    // closing up from the upper left of the area: four places, as no mode has more than four kinds of bonus (aim time, zoom, grip, wind).
     private static readonly (ItemOption.OptionType Type, string Key, bool Percent)[] Bonuses =
     {
         (ItemOption.OptionType.TimeScale, "bonusAimTime", true),
@@ -206,12 +209,11 @@ public static class SeasonScreenTemplates
         (ItemOption.OptionType.WindPierce, "bonusWind", false),
     };
 
-    private const int BonusColumns = 2;
     private const int BonusPlaces = 4;
 
     // The area keeps its size in canvas units (its share of the reference canvas), so the places the list moves
     // the chips to stay one chip apart at any window shape.
-    private static void OptionList(SceneObject root, Vector2 min, Vector2 max)
+    private static void OptionList(SceneObject root, Vector2 min, Vector2 max, int columns)
     {
         Vector2 reference = Canvas.DefaultReferenceResolution;
         var size = new Vector2((max.X - min.X) * reference.X, (max.Y - min.Y) * reference.Y);
@@ -222,8 +224,8 @@ public static class SeasonScreenTemplates
         rt.SizeDelta = size;
         rt.AnchoredPosition = Vector2.Zero;
         const float gap = 6f;
-        int rows = BonusPlaces / BonusColumns;
-        var chipSize = new Vector2((size.X - gap * (BonusColumns - 1)) / BonusColumns, (size.Y - gap * (rows - 1)) / rows);
+        int rows = BonusPlaces / columns;
+        var chipSize = new Vector2((size.X - gap * (columns - 1)) / columns, (size.Y - gap * (rows - 1)) / rows);
         var list = root.AddComponent<UIOptionDisaply>();
         for (int i = 0; i < Bonuses.Length; i++)
         {
@@ -232,10 +234,10 @@ public static class SeasonScreenTemplates
             place.AnchorMin = place.AnchorMax = place.Pivot = new Vector2(0f, 1f);
             place.SizeDelta = chipSize;
             int at = Math.Min(i, BonusPlaces - 1);
-            place.AnchoredPosition = new Vector2(at % BonusColumns * (chipSize.X + gap), -(at / BonusColumns) * (chipSize.Y + gap));
-            Text name = MenuKit.LocalizedLabel(chip.SceneObject, "name", Bonuses[i].Key, 34, Soft, new Vector2(0.04f, 0f), new Vector2(0.5f, 1f));
+            place.AnchoredPosition = new Vector2(at % columns * (chipSize.X + gap), -(at / columns) * (chipSize.Y + gap));
+            Text name = MenuKit.LocalizedLabel(chip.SceneObject, "name", Bonuses[i].Key, MenuKit.ReadableSize, Soft, new Vector2(0.03f, 0f), new Vector2(0.62f, 1f));
             name.Alignment = TextAnchor.MiddleLeft;
-            Text value = MenuKit.Label(chip.SceneObject, "value", "", 34, Gold, new Vector2(0.5f, 0f), new Vector2(0.96f, 1f));
+            Text value = MenuKit.Label(chip.SceneObject, "value", "", MenuKit.ReadableSize, Gold, new Vector2(0.62f, 0f), new Vector2(0.97f, 1f));
             value.Alignment = TextAnchor.MiddleRight;
             list.optionSlot.Add(new UIOptionDisaply.OptionSlot
             {
@@ -255,17 +257,25 @@ public static class SeasonScreenTemplates
         button.boostName = boost;
         Button press = MenuKit.Button(holder, "button", "", Quiet, Color.White, Vector2.Zero, Vector2.One, button.ButtonSelect);
         button.btnObj = press.SceneObject;
-        MenuKit.LocalizedLabel(press.SceneObject, "name", captionKey, 34, Soft, new Vector2(0.02f, 0.46f), new Vector2(0.98f, 0.97f));
+        MenuKit.LocalizedLabel(press.SceneObject, "name", captionKey, MenuKit.ReadableSize, Soft, new Vector2(0.02f, 0.44f), new Vector2(0.98f, 0.97f));
         button.effectText = MenuKit.Label(press.SceneObject, "effect", "", 42, Gold, new Vector2(0.03f, 0.03f), new Vector2(0.97f, 0.48f));
         button.ptcPos = holder.Transform;
         button.ptcPrefab = BoostSparkle;
         button.boostOkObject = MenuKit.Panel(holder, "bought", new Color(0.35f, 0.9f, 0.4f), new Vector2(0.88f, 0.78f), new Vector2(0.98f, 0.98f), false).SceneObject;
     }
 
+    // Toasts pop in between the bottom widgets and the view, over no part of the display.
+    private static void ToastBand(SceneObject root)
+    {
+        var band = root.AddComponent<MatchToastBand>();
+        band.min = new Vector2(0.08f, 0.26f);
+        band.max = new Vector2(0.92f, 0.33f);
+    }
+
     /// <summary>The line near the bottom that says what to do next.</summary>
     internal static UIShotHint Hint(SceneObject root)
     {
-        Text hint = MenuKit.Label(root, "hint", "", 34, Color.White, new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.1f));
+        Text hint = MenuKit.Label(root, "hint", "", MenuKit.ReadableSize, Color.White, new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.1f));
         UIShotHint line = root.AddComponent<UIShotHint>();
         line.hintText = hint;
         return line;

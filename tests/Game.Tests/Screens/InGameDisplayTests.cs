@@ -6,6 +6,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Resources;
 using Engine.UI;
+using Game.Match.Scenes;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
 
@@ -13,7 +14,8 @@ namespace Game.Tests.Screens;
 
 /// <summary>
 /// The in-match displays of a real stage: the bonus list and the shot number follow the match, and at a window 400
-/// pixels tall every text of the qualifying and final displays stays readable and clear of the other widgets.
+/// pixels tall, in English and in the languages with the longest words, every text of the qualifying, final and
+/// countdown displays stays readable and clear of the other widgets, as do the mission-clear notice and the pop-ups.
 /// </summary>
 public sealed class InGameDisplayTests : IDisposable
 {
@@ -96,28 +98,29 @@ public sealed class InGameDisplayTests : IDisposable
         Assert.Equal("5", number.Value);
     }
 
-    [Theory]
-    [InlineData(UIScoreboard.MenuName)]
-    [InlineData(UIScoreboardFinal.MenuName)]
-    [InlineData(UIStageInfo.MenuName)]
-    [InlineData(SeasonScreenTemplates.CountdownMenu)]
-    public void At_a_window_400_pixels_tall_every_text_is_readable_and_clear_of_the_other_widgets(string menu)
+    public static TheoryData<string, string> DisplaysAndLanguages()
     {
-        Screen.Width = 225;
-        Screen.Height = 400;
-        Transform display = menu == UIScoreboard.MenuName ? Scoreboard : CopyOf(menu);
-        Equip("aGun04", "scope07", "glove05", "bullet05");
-        Root.gameData.Wind = -3.46f;
-        foreach (Text name in display.SceneObject.GetComponent<UIScoreboardFinal>()?.nameText ?? new List<Text>())
+        var data = new TheoryData<string, string>();
+        foreach (string menu in new[] { UIScoreboard.MenuName, UIScoreboardFinal.MenuName, UIStageInfo.MenuName, SeasonScreenTemplates.CountdownMenu })
         {
-            name.Value = "SIMSON";
+            // English, and the languages whose longer words and smaller font shrink the texts the most.
+            foreach (string language in new[] { LanguageCodes.English, "german", "russian", "french" })
+            {
+                data.Add(menu, language);
+            }
         }
-        host.Frames(2);
-        Canvas canvas = display.SceneObject.GetComponentInParent<Canvas>()!;
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DisplaysAndLanguages))]
+    public void At_a_window_400_pixels_tall_every_text_is_readable_and_clear_of_the_other_widgets(string menu, string language)
+    {
+        Transform display = SmallDisplay(menu, language);
+        Canvas canvas = CanvasOf(display);
         Assert.InRange(canvas.ScaleFactor, 0.28f, 0.3f);
 
         var small = new List<string>();
-        var crossing = new List<string>();
         List<Text> texts = Shown(display.SceneObject.GetComponentsInChildren<Text>());
         if (display.SceneObject.GetComponent<UIOptionDisaply>() is not null)
         {
@@ -131,25 +134,121 @@ public sealed class InGameDisplayTests : IDisposable
             {
                 small.Add($"{Path(display, text.Transform)} \"{text.Value}\" {pixels:0.0} px");
             }
-            Rect box = GlyphBox(text);
-            foreach (Text other in texts)
+        }
+        Assert.True(small.Count == 0, string.Join("\n", small));
+
+        // Texts, buttons and panels of one widget never reach into another widget.
+        var crossing = new List<string>();
+        List<(Transform Group, string Name, Rect Box)> parts = Parts(display);
+        foreach (var a in parts)
+        {
+            foreach (var b in parts)
             {
-                if (GroupOf(display, other.Transform) != GroupOf(display, text.Transform) && Overlap(box, GlyphBox(other)))
+                if (a.Group != b.Group && string.CompareOrdinal(a.Name, b.Name) < 0 && Overlap(a.Box, b.Box))
                 {
-                    crossing.Add(Path(display, text.Transform) + " / " + Path(display, other.Transform));
-                }
-            }
-            foreach (Button button in display.SceneObject.GetComponentsInChildren<Button>())
-            {
-                if (GroupOf(display, button.Transform) != GroupOf(display, text.Transform)
-                    && Overlap(box, button.SceneObject.RectTransform!.WorldRect))
-                {
-                    crossing.Add(Path(display, text.Transform) + " / button " + button.SceneObject.Name);
+                    crossing.Add(a.Name + " / " + b.Name);
                 }
             }
         }
-        Assert.True(small.Count == 0, string.Join("\n", small));
-        Assert.Empty(crossing);
+        Assert.True(crossing.Count == 0, string.Join("\n", crossing));
+    }
+
+    [Theory]
+    [InlineData(UIScoreboard.MenuName)]
+    [InlineData(UIScoreboardFinal.MenuName)]
+    [InlineData(SeasonScreenTemplates.CountdownMenu)]
+    public void The_mission_clear_notice_shows_its_star_and_leaves_the_display_clear(string menu)
+    {
+        Transform display = SmallDisplay(menu, LanguageCodes.English);
+        ToasterMessage toaster = ToasterMessage.Instance!;
+        toaster.SetImageMessage(SpriteProvider.GetSprite(ShippedSprites.StarBig), "Mission clear <color=yellow>(1)</color>", "");
+        Assert.True(host.Until(() => toaster.displayAnchor!.ChildCount > 0, 120), "the notice never showed");
+        host.Frames(30);
+        SceneObject notice = toaster.displayAnchor!.GetChild(0).SceneObject;
+
+        Image star = notice.GetComponent<ImgMsgText>()!.img!;
+        Assert.True(star.IsActiveAndEnabled);
+        Assert.True(File.Exists(System.IO.Path.Combine(AppContext.BaseDirectory, "content", star.Sprite!.TexturePath + ".png")), star.Sprite.TexturePath);
+        Assert.NotEqual(StageUI.Disc.TexturePath, star.Sprite.TexturePath);
+        Text line = notice.GetComponent<ImgMsgText>()!.msgText!;
+        Assert.InRange(line.GetLayout().FontSize * CanvasOf(display).ScaleFactor, MinPixels, 99f);
+
+        Rect box = notice.RectTransform!.WorldRect;
+        var covered = new List<string>();
+        foreach (var part in Parts(display))
+        {
+            if (Overlap(box, part.Box))
+            {
+                covered.Add(part.Name);
+            }
+        }
+        Assert.True(covered.Count == 0, "the notice covers " + string.Join(", ", covered));
+    }
+
+    [Theory]
+    [InlineData(UIScoreboard.MenuName)]
+    [InlineData(UIScoreboardFinal.MenuName)]
+    public void A_score_pop_up_rises_no_further_than_the_top_of_the_view(string menu)
+    {
+        Transform display = SmallDisplay(menu, LanguageCodes.English);
+        ScorePopups.PopHit(10, perfect: true);
+        // The pop-ups at the top of their rise.
+        host.Frames(58);
+        var covered = new List<string>();
+        List<PopRise> pops = SceneObject.FindObjectsOfType<PopRise>();
+        Assert.Equal(2, pops.Count);
+        foreach (PopRise copy in pops)
+        {
+            string pop = copy.SceneObject.Name;
+            foreach (Text text in Shown(copy.SceneObject.GetComponentsInChildren<Text>()))
+            {
+                foreach (var part in Parts(display))
+                {
+                    if (Overlap(GlyphBox(text), part.Box))
+                    {
+                        covered.Add(pop + "/" + text.SceneObject.Name + " / " + part.Name);
+                    }
+                }
+            }
+        }
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    // The display copied at 225x400 in the language, with wind, bonuses and six long names to show.
+    private Transform SmallDisplay(string menu, string language)
+    {
+        Screen.Width = 225;
+        Screen.Height = 400;
+        GameServices.Current.Texts.ApplyLanguage(language);
+        Transform display = menu == UIScoreboard.MenuName ? Scoreboard : CopyOf(menu);
+        Equip("aGun04", "scope07", "glove05", "bullet05");
+        Root.gameData.Wind = -3.46f;
+        foreach (Text name in display.SceneObject.GetComponent<UIScoreboardFinal>()?.nameText ?? new List<Text>())
+        {
+            name.Value = "SIMSON";
+        }
+        host.Frames(2);
+        return display;
+    }
+
+    private static Canvas CanvasOf(Transform display) => display.SceneObject.GetComponentInParent<Canvas>()!;
+
+    // What the display draws, each with the widget it belongs to: its texts where their glyphs stand, its panels.
+    private static List<(Transform Group, string Name, Rect Box)> Parts(Transform display)
+    {
+        var parts = new List<(Transform, string, Rect)>();
+        foreach (Text text in Shown(display.SceneObject.GetComponentsInChildren<Text>()))
+        {
+            parts.Add((GroupOf(display, text.Transform), Path(display, text.Transform), GlyphBox(text)));
+        }
+        foreach (Image image in display.SceneObject.GetComponentsInChildren<Image>())
+        {
+            if (image.IsActiveAndEnabled && image.Color.A > 0f && image.Transform != display)
+            {
+                parts.Add((GroupOf(display, image.Transform), Path(display, image.Transform), image.SceneObject.RectTransform!.WorldRect));
+            }
+        }
+        return parts;
     }
 
     private void Equip(params string[] items)

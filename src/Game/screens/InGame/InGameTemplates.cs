@@ -24,7 +24,7 @@ public static class InGameTemplates
 
     private static SceneObject BuildPopScore(Transform? parent)
     {
-        SceneObject root = PopRoot(parent, ScorePopups.PopScoreMenu, new Vector2(0f, 330f));
+        SceneObject root = PopRoot(parent, ScorePopups.PopScoreMenu, new Vector2(0f, 220f));
         Text shadow = StageUI.Label(root.Transform, "shadow", "0", 150, new Color(0f, 0f, 0f, 0.5f), new Vector2(5f, -5f));
         Text number = StageUI.Label(root.Transform, "score", "0", 150, new Color(1f, 0.92f, 0.35f), Vector2.Zero);
         var pop = root.AddComponent<UIPopScore>();
@@ -35,7 +35,7 @@ public static class InGameTemplates
 
     private static SceneObject BuildPerfect(Transform? parent)
     {
-        SceneObject root = PopRoot(parent, ScorePopups.PerfectShotMenu, new Vector2(0f, 200f));
+        SceneObject root = PopRoot(parent, ScorePopups.PerfectShotMenu, new Vector2(0f, 90f));
         StageUI.Label(root.Transform, "shadow", "PERFECT!", 84, new Color(0f, 0f, 0f, 0.5f), new Vector2(4f, -4f));
         StageUI.Label(root.Transform, "word", "PERFECT!", 84, new Color(1f, 0.45f, 0.2f), Vector2.Zero);
         return root;

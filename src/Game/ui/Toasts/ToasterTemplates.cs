@@ -18,6 +18,10 @@ public static class ToasterTemplates
 
     public static readonly Color ToastColor = new(0.1f, 0.12f, 0.16f, 0.92f);
 
+    /// <summary>Where toasts pop in unless a screen moves them: a band near the top, between two anchor points.</summary>
+    public static readonly Vector2 BandMin = new(0.08f, 0.78f);
+    public static readonly Vector2 BandMax = new(0.92f, 0.86f);
+
     public static readonly Template SimpleMessage = new("MsgSimpleText", BuildSimple);
     public static readonly Template ImageMessage = new("ImgMsgText", BuildImage);
 
@@ -27,10 +31,10 @@ public static class ToasterTemplates
         var root = new SceneObject(ToasterName, canvas, rectTransform: true);
         MenuKit.Stretch(root.RectTransform!, Vector2.Zero, Vector2.One);
         var store = new SceneObject("Store", root.Transform, rectTransform: true);
-        MenuKit.Stretch(store.RectTransform!, new Vector2(0.08f, 0.78f), new Vector2(0.92f, 0.86f));
+        MenuKit.Stretch(store.RectTransform!, BandMin, BandMax);
         store.SetActive(false);
         var display = new SceneObject(DisplayPath, root.Transform, rectTransform: true);
-        MenuKit.Stretch(display.RectTransform!, new Vector2(0.08f, 0.78f), new Vector2(0.92f, 0.86f));
+        MenuKit.Stretch(display.RectTransform!, BandMin, BandMax);
         var toaster = root.AddComponent<ToasterMessage>();
         toaster.storeAnchor = store.Transform;
         toaster.displayAnchor = display.Transform;
@@ -44,6 +48,18 @@ public static class ToasterTemplates
             .Scale(DisplayPath, 0.25f, Vector3.One));
         toaster.anim = animator;
         return toaster;
+    }
+
+    /// <summary>Moves where the toasts of <paramref name="toaster"/> pop in.</summary>
+    public static void PlaceBand(ToasterMessage toaster, Vector2 min, Vector2 max)
+    {
+        foreach (Transform? band in new[] { toaster.storeAnchor, toaster.displayAnchor })
+        {
+            if (band is not null && band && band.SceneObject.RectTransform is { } rt)
+            {
+                MenuKit.Stretch(rt, min, max);
+            }
+        }
     }
 
     private static SceneObject BuildSimple(Transform? parent)
