@@ -49,8 +49,26 @@ public sealed class ScopeAimTime : Behaviour
     }
 
     // A hidden gauge ends its aim: one left counting (a match left in mid-aim, a menu kept for the next match)
-    // would otherwise run out early, in someone else's aim, when it is shown again.
-    protected override void OnDisable() => StopAim();
+    // would otherwise run out early, in someone else's aim, when it is shown again. The scope is kept mounted
+    // while the arms are hidden between shots, so it comes back as a new gauge: full, without "TIME UP".
+    protected override void OnDisable()
+    {
+        timeUpLeft = 0f;
+        gaugeTime = 0f;
+        gaugeFullTime = 0f;
+        Refill(gauge);
+        Refill(fullGaugeBack);
+        StopAim();
+    }
+
+    private static void Refill(CircleGauge? ring)
+    {
+        if (ring)
+        {
+            ring!.fillAmt = 1f;
+            ring.colorAmt = 1f;
+        }
+    }
 
     /// <summary>Starts the gauge with the time of the equipped option and the "slow" boost.</summary>
     public void StartAim()
