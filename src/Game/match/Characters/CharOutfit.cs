@@ -29,6 +29,8 @@ public class CharOutfit : Behaviour
     /// <summary>Where the camera rig is mounted; set only on first-person arms.</summary>
     public Transform? fpsCamPoint;
 
+    private Action<string, object?>? onGloveLoaded;
+
     protected static DataClass? Root => DataClass.Instance;
 
     protected static GameData? Match => DataClass.Instance?.gameData;
@@ -113,7 +115,7 @@ public class CharOutfit : Behaviour
             return;
         }
         gloveTab.Select(1);
-        item.playableMatRsc?.LoadAsync(OnLoadGloveMat);
+        item.playableMatRsc?.LoadAsync(onGloveLoaded ??= OnLoadGloveMat);
     }
 
     /// <summary>

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
-using Engine.Routines;
 using Engine.Timing;
 using Game.Match;
 
@@ -36,7 +34,8 @@ public sealed class ScopeAimTime : Behaviour
     public float gaugeFullTime;
     public bool isAim;
 
-    private Routine? markerWait;
+    // Seconds until the tracking marker shows in this aim; 0 when it is not waiting.
+    private float markerLeft;
     private float timeUpLeft;
 
     protected override void OnEnable()
@@ -91,16 +90,12 @@ public sealed class ScopeAimTime : Behaviour
         }
         isAim = true;
         ShowInfo();
-        CancelMarkerWait();
-        if (SceneObject.ActiveInHierarchy)
-        {
-            markerWait = StartRoutine(ShowMarkerLater());
-        }
+        markerLeft = SceneObject.ActiveInHierarchy ? MarkerDelay : 0f;
     }
 
     public void StopAim()
     {
-        CancelMarkerWait();
+        markerLeft = 0f;
         isAim = false;
         HideMarker();
         ShowInfo();
@@ -121,6 +116,14 @@ public sealed class ScopeAimTime : Behaviour
             return;
         }
         gaugeTime -= Time.DeltaTime;
+        if (markerLeft > 0f)
+        {
+            markerLeft -= Time.DeltaTime;
+            if (markerLeft <= 0f && targetTrackingObj)
+            {
+                targetTrackingObj!.SetActive(true);
+            }
+        }
         if (gaugeTime <= 0f)
         {
             TimeOut();
@@ -159,7 +162,7 @@ public sealed class ScopeAimTime : Behaviour
 
     private void TimeOut()
     {
-        CancelMarkerWait();
+        markerLeft = 0f;
         isAim = false;
         gaugeTime = 0f;
         timeUpLeft = TimeUpSeconds;
@@ -176,25 +179,6 @@ public sealed class ScopeAimTime : Behaviour
     private void ShowInfo()
     {
         infoTab.Select(isAim ? 0 : timeUpLeft > 0f ? 1 : -1);
-    }
-
-    private IEnumerator ShowMarkerLater()
-    {
-        yield return new WaitSeconds(MarkerDelay);
-        markerWait = null;
-        if (isAim && targetTrackingObj)
-        {
-            targetTrackingObj!.SetActive(true);
-        }
-    }
-
-    private void CancelMarkerWait()
-    {
-        if (markerWait is not null)
-        {
-            StopRoutine(markerWait);
-            markerWait = null;
-        }
     }
 
     private void HideMarker()
