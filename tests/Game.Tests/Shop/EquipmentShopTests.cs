@@ -216,4 +216,28 @@ public sealed class EquipmentShopTests : IDisposable
         Assert.Equal(0, second.ChildCount);
         Assert.Equal(1, first.ChildCount);
     }
+
+    [Fact]
+    public void The_shotgun_button_opens_the_shop_on_the_shotguns_and_inside_the_shop_only_turns_it_to_them()
+    {
+        var button = new SceneObject("switch").AddComponent<UISwitchShotgun>();
+        UIShop._currentTab = ShopTabs.Rifle;
+        button.ButtonAct_SwitchShotgun();
+        Assert.True(Host.Until(() => UIShop.Instance is { } s && s.SceneObject.ActiveInHierarchy, 120), "the shop did not open");
+        UIShop shop = UIShop.Instance!;
+        Assert.Equal(ShopTabs.Shotgun, UIShop._currentTab);
+        Assert.True(shop.shotgunTipObj!.ActiveSelf);
+
+        shop.ButtonAct_Tab(ShopTabs.Glove);
+        Assert.False(shop.shotgunTipObj.ActiveSelf);
+        button.ButtonAct_SwitchShotgun();
+        Host.Frames(2);
+        Assert.Equal(UIShop.GraphName, GameControl.Instance!.currentFsm!.Name);
+        Assert.Same(shop, UIShop.Instance);
+        Assert.Equal(ShopTabs.Shotgun, UIShop._currentTab);
+        Assert.True(shop.shotgunTipObj.ActiveSelf);
+        ItemStatic shown = UIShop.CurrentItem()!;
+        Assert.Equal(ZefItemType.Shotgun, shown.itemType);
+        Assert.Equal(HostTexts.Get(shown.itemName), shop.itemNameText!.Value);
+    }
 }
