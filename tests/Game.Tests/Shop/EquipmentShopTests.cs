@@ -240,4 +240,18 @@ public sealed class EquipmentShopTests : IDisposable
         Assert.Equal(ZefItemType.Shotgun, shown.itemType);
         Assert.Equal(HostTexts.Get(shown.itemName), shop.itemNameText!.Value);
     }
+
+    [Fact]
+    public void The_shown_model_turns_about_the_vertical_while_the_shop_is_open()
+    {
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        Transform holder = shop.showcaseAnchor[shop.currentShowAnchorNum]!.GetChild(0);
+        Quaternion before = holder.LocalRotation;
+        Host.Frames(30);
+        Quaternion after = holder.LocalRotation;
+        Assert.True(Quaternion.Dot(before, after) < 0.9999f, "the model stands still");
+        // Only the yaw changes: the model's up stays up.
+        Vector3 up = Vector3.Transform(Vector3.UnitY, after);
+        Assert.True(Vector3.Distance(Vector3.UnitY, up) < 1e-3f, $"the model tilts ({up})");
+    }
 }
