@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Game.Tests.Shooting;
@@ -162,5 +163,95 @@ public sealed class EquipmentShopTests : IDisposable
         Transform shown = shop.showcaseAnchor[shop.currentShowAnchorNum]!.GetChild(0);
         Assert.Equal(1, shown.ChildCount);
         Assert.StartsWith(scopes[2].itemName + "-showcase", shown.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_bonus_view_shows_the_value_and_the_description_in_both_of_its_texts_and_nothing_without_a_bonus()
+    {
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        ItemStatic bonus = ItemStatic.GetList(ShopTabs.Rifle)!.Find(r => r.itemOption is { optionType: not ItemOption.OptionType.None })!;
+        string desc = HostTexts.Get(ItemOptionStatic.Find(bonus.itemOption!.optionType)!.descString);
+        Assert.False(string.IsNullOrEmpty(desc));
+        ItemOptionUI option = shop.optionUI!;
+        option.optionDescTextUI = MenuKit.Label(option.SceneObject, "DescUI", "", 20, MenuKit.Ink, Vector2.Zero, Vector2.One);
+
+        option.Init(bonus.itemOption);
+        Assert.Equal(1, option.stateTab!.currentTabs);
+        Assert.Equal(desc, option.optionDescText!.Value);
+        Assert.Equal(desc, option.optionDescTextUI.Value);
+        Assert.Equal(ItemOptionUI.ValueText(bonus.itemOption), option.optionValueText!.Value);
+
+        option.Init(new ItemOption { optionType = ItemOption.OptionType.None, optionValue = 0.5f });
+        Assert.Equal(0, option.stateTab.currentTabs);
+        option.Init(null);
+        Assert.Equal(0, option.stateTab.currentTabs);
+    }
+
+    [Fact]
+    public void Each_anchor_takes_only_the_model_it_asked_for_last_and_a_failed_load_leaves_it_empty()
+    {
+        UIShop shop = OpenShop(ShopTabs.Scope);
+        List<ItemStatic> scopes = ItemStatic.GetList(ShopTabs.Scope)!;
+        UIShop._currentPageNum[ShopTabs.Scope] = 0;
+        shop.Refresh();
+        shop.ButtonAct_Next();
+        Host.Frames(30);
+        Transform first = shop.showcaseAnchor[0]!.GetChild(0);
+        Transform second = shop.showcaseAnchor[1]!.GetChild(0);
+        Assert.Equal(1, shop.currentShowAnchorNum);
+        Assert.StartsWith(scopes[0].itemName + "-showcase", first.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+        Assert.StartsWith(scopes[1].itemName + "-showcase", second.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+
+        // A model of another item arriving late on either anchor changes nothing.
+        var late = ZefResources.Load<Engine.Resources.Template>(scopes[2].showcasePrefabRsc!.path);
+        shop.LoadObjFirst(scopes[2].showcasePrefabRsc!.path, late);
+        shop.LoadObjSencond(scopes[2].showcasePrefabRsc!.path, late);
+        Host.Frames(1);
+        Assert.StartsWith(scopes[0].itemName + "-showcase", first.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+        Assert.StartsWith(scopes[1].itemName + "-showcase", second.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+
+        // The requested model failing to load empties its anchor.
+        shop.LoadObjSencond(scopes[1].showcasePrefabRsc!.path, null);
+        Host.Frames(1);
+        Assert.Equal(0, second.ChildCount);
+        Assert.Equal(1, first.ChildCount);
+    }
+
+    [Fact]
+    public void The_shotgun_button_opens_the_shop_on_the_shotguns_and_inside_the_shop_only_turns_it_to_them()
+    {
+        var button = new SceneObject("switch").AddComponent<UISwitchShotgun>();
+        UIShop._currentTab = ShopTabs.Rifle;
+        button.ButtonAct_SwitchShotgun();
+        Assert.True(Host.Until(() => UIShop.Instance is { } s && s.SceneObject.ActiveInHierarchy, 120), "the shop did not open");
+        UIShop shop = UIShop.Instance!;
+        Assert.Equal(ShopTabs.Shotgun, UIShop._currentTab);
+        Assert.True(shop.shotgunTipObj!.ActiveSelf);
+
+        shop.ButtonAct_Tab(ShopTabs.Glove);
+        Assert.False(shop.shotgunTipObj.ActiveSelf);
+        button.ButtonAct_SwitchShotgun();
+        Host.Frames(2);
+        Assert.Equal(UIShop.GraphName, GameControl.Instance!.currentFsm!.Name);
+        Assert.Same(shop, UIShop.Instance);
+        Assert.Equal(ShopTabs.Shotgun, UIShop._currentTab);
+        Assert.True(shop.shotgunTipObj.ActiveSelf);
+        ItemStatic shown = UIShop.CurrentItem()!;
+        Assert.Equal(ZefItemType.Shotgun, shown.itemType);
+        Assert.Equal(HostTexts.Get(shown.itemName), shop.itemNameText!.Value);
+    }
+
+    [Fact]
+    public void The_shown_model_turns_about_the_vertical_while_the_shop_is_open()
+    {
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        Transform holder = shop.showcaseAnchor[shop.currentShowAnchorNum]!.GetChild(0);
+        Quaternion before = holder.LocalRotation;
+        Host.Frames(30);
+        Quaternion after = holder.LocalRotation;
+        Assert.True(Quaternion.Dot(before, after) < 0.9999f, "the model stands still");
+        // Only the yaw changes: the model's up stays up.
+        Vector3 up = Vector3.Transform(Vector3.UnitY, after);
+        Assert.True(Vector3.Distance(Vector3.UnitY, up) < 1e-3f, $"the model tilts ({up})");
     }
 }
