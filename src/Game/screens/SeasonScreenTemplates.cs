@@ -67,6 +67,7 @@ public static class SeasonScreenTemplates
         var total = root.AddComponent<UIScoreboardTimeAttack>();
         MenuKit.LocalizedLabel(root, "totalLabel", "totalScore", 34, Soft, new Vector2(0.62f, 0.945f), new Vector2(0.98f, 0.985f));
         total.totalScoreText = MenuKit.Label(root, "total", "0", 48, new Color(1f, 0.86f, 0.35f), new Vector2(0.62f, 0.88f), new Vector2(0.98f, 0.945f));
+        OptionList(root, new Vector2(0.02f, 0.77f), new Vector2(0.7f, 0.845f));
         Hint(root);
         InGamePauseKit.Attach(root);
         BulletPanelTemplates.AddButton(root);

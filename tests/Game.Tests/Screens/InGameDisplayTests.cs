@@ -171,10 +171,15 @@ public sealed class InGameDisplayTests : IDisposable
         var small = new List<string>();
         var crossing = new List<string>();
         List<Text> texts = Shown(display.SceneObject.GetComponentsInChildren<Text>());
-        if (bullet && display.SceneObject.GetComponent<UIOptionDisaply>() is not null)
+        // Every match display but the stage panel lists the bonuses of the shot; the scoreboards show the wind too.
+        Assert.Equal(menu != UIStageInfo.MenuName, display.SceneObject.GetComponent<UIOptionDisaply>() is not null);
+        if (bullet && menu != UIStageInfo.MenuName)
+        {
+            Assert.Contains(texts, t => t.Value == "-13m");
+        }
+        if (display.SceneObject.GetComponent<UIWindMeter>() is not null)
         {
             Assert.Contains(texts, t => t.SceneObject.Name == "speed");
-            Assert.Contains(texts, t => t.Value == "-13m");
         }
         foreach (Text text in texts)
         {
