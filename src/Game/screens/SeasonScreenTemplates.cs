@@ -26,6 +26,14 @@ public static class SeasonScreenTemplates
     /// <summary>The match display's strips: opaque, so the software renderer draws them without blending.</summary>
     private static readonly Color Strip = new(0.1f, 0.12f, 0.16f);
 
+    /// <summary>The box behind each shot's score: a shade lighter than the strip.</summary>
+    private static readonly Color Cell = new(0.2f, 0.23f, 0.3f);
+
+    // The six shot boxes of the qualifying board, in parts of the board's width.
+    private const float ShotsLeft = 0.22f;
+    private const float ShotCell = 0.062f;
+    private const float ShotGap = 0.011f;
+
     private static readonly Template BoostSparkle = PurchaseSparkle.Make("boostSparkle", Gold);
 
     public static void Register()
@@ -57,8 +65,12 @@ public static class SeasonScreenTemplates
         clock.bgImage = ring;
         clock.timeText = StageUI.Label(box.Transform, "time", "30", 60, Color.White, Vector2.Zero, 150f);
         var total = root.AddComponent<UIScoreboardTimeAttack>();
-        MenuKit.LocalizedLabel(root, "totalLabel", "totalScore", MenuKit.ReadableSize, Soft, new Vector2(0.62f, 0.945f), new Vector2(0.98f, 0.985f));
-        total.totalScoreText = MenuKit.Label(root, "total", "0", 48, new Color(1f, 0.86f, 0.35f), new Vector2(0.62f, 0.88f), new Vector2(0.98f, 0.945f));
+        // A dark backing keeps the total readable against a bright sky.
+        SceneObject totalBack = MenuKit.Panel(root, "totalBack", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.6f, 0.875f), new Vector2(0.99f, 0.99f),
+            takesPresses: false).SceneObject;
+        MenuKit.LocalizedLabel(totalBack, "totalLabel", "totalScore", MenuKit.ReadableSize, Soft, new Vector2(0.05f, 0.61f), new Vector2(0.97f, 0.96f));
+        total.totalScoreText = MenuKit.Label(totalBack, "total", "0", 48, new Color(1f, 0.86f, 0.35f), new Vector2(0.05f, 0.04f), new Vector2(0.97f, 0.61f));
+        OptionList(root, new Vector2(0.02f, 0.77f), new Vector2(0.7f, 0.845f), 2);
         Hint(root);
         ToastBand(root);
         InGamePauseKit.Attach(root);
@@ -104,25 +116,27 @@ public static class SeasonScreenTemplates
     {
         SceneObject root = MenuKit.Screen(UIScoreboard.MenuName, parent, "");
         Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.875f), new Vector2(0.86f, 0.985f), false);
-        MenuKit.LocalizedLabel(board.SceneObject, "label", "shot", MenuKit.ReadableSize, Soft, new Vector2(0.01f, 0.56f), new Vector2(0.21f, 0.96f));
+        MenuKit.LocalizedLabel(board.SceneObject, "label", "shot", MenuKit.ReadableSize, Soft, new Vector2(0.01f, 0.56f), new Vector2(0.215f, 0.96f));
         var phase = root.AddComponent<UIShotPhase>();
         phase.lastShot = MissionRules.QualifyingShots;
-        phase.shotCountText = MenuKit.Label(board.SceneObject, "shotNumber", "1", 60, Gold, new Vector2(0.01f, 0.04f), new Vector2(0.21f, 0.58f));
+        phase.shotCountText = MenuKit.Label(board.SceneObject, "shotNumber", "1", 60, Gold, new Vector2(0.01f, 0.04f), new Vector2(0.215f, 0.58f));
         var scores = root.AddComponent<UIScoreboard>();
         var marks = new List<SceneObject?>();
         for (int i = 0; i < MissionRules.QualifyingShots; i++)
         {
-            float left = 0.215f + i * 0.066f;
-            Text shot = MenuKit.Label(board.SceneObject, "shot" + i, "", 44, Color.White, new Vector2(left, 0.22f), new Vector2(left + 0.064f, 0.86f));
+            // Each shot in a box of its own, a gap between the boxes, so "10 10 10" never reads as one number.
+            float left = ShotsLeft + i * (ShotCell + ShotGap);
+            Image cell = MenuKit.Panel(board.SceneObject, "cell" + i, Cell, new Vector2(left, 0.2f), new Vector2(left + ShotCell, 0.9f), false);
+            Text shot = MenuKit.Label(cell.SceneObject, "shot" + i, "", 36, Color.White, new Vector2(0.03f, 0.04f), new Vector2(0.97f, 0.96f));
             scores.scoreText.Add(shot);
-            Image mark = MenuKit.Panel(board.SceneObject, "current" + i, Gold, new Vector2(left + 0.008f, 0.08f), new Vector2(left + 0.056f, 0.16f), false);
+            Image mark = MenuKit.Panel(board.SceneObject, "current" + i, Gold, new Vector2(left + 0.006f, 0.06f), new Vector2(left + ShotCell - 0.006f, 0.14f), false);
             marks.Add(mark.SceneObject);
-            Image star = MenuKit.Panel(board.SceneObject, "mission" + i, new Color(1f, 0.5f, 0.2f), new Vector2(left + 0.044f, 0.84f),
-                new Vector2(left + 0.062f, 0.97f), false);
+            Image star = MenuKit.Panel(board.SceneObject, "mission" + i, new Color(1f, 0.5f, 0.2f), new Vector2(left + ShotCell - 0.016f, 0.84f),
+                new Vector2(left + ShotCell + 0.004f, 0.97f), false);
             scores.missionSpecScoreMarker.Add(star.SceneObject);
         }
         scores.currentShotSelect = new ObjectTabs(marks.ToArray());
-        scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", 40, Gold, new Vector2(0.615f, 0.1f), new Vector2(0.985f, 0.9f));
+        scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", MenuKit.ReadableSize, Gold, new Vector2(0.652f, 0.1f), new Vector2(0.985f, 0.9f));
         scores.totalScoreText.Alignment = TextAnchor.MiddleRight;
         OptionList(root, new Vector2(0.02f, 0.79f), new Vector2(0.7f, 0.865f), 2);
         Wind(root, new Vector2(0.72f, 0.79f), new Vector2(0.98f, 0.865f));

@@ -98,15 +98,58 @@ public sealed class InGameDisplayTests : IDisposable
         Assert.Equal("5", number.Value);
     }
 
-    public static TheoryData<string, string> DisplaysAndLanguages()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(225, 400)]
+    public void Six_shot_scores_of_ten_each_stand_in_a_box_of_their_own_apart_from_their_neighbours(int width, int height)
     {
-        var data = new TheoryData<string, string>();
+        Screen.Width = width;
+        Screen.Height = height;
+        GameData gd = Root.gameData;
+        for (int i = 0; i < MissionRules.QualifyingShots; i++)
+        {
+            gd.SetPlayerScore(10.2f);
+        }
+        gd.currentShotCount = MissionRules.QualifyingShots;
+        gd.OnScoreDataChange.doAction();
+        host.Frames(2);
+
+        List<Text> shots = Scoreboard.SceneObject.GetComponent<UIScoreboard>()!.scoreText;
+        Assert.Equal(MissionRules.QualifyingShots, shots.Count);
+        float scale = Scoreboard.SceneObject.GetComponentInParent<Canvas>()!.ScaleFactor;
+        Rect? before = null;
+        foreach (Text shot in shots)
+        {
+            Assert.True(shot.IsActiveAndEnabled, shot.SceneObject.Name + " is hidden");
+            Assert.Equal("10", shot.Value);
+            float pixels = shot.GetLayout().FontSize * scale;
+            Assert.True(pixels >= MinPixels, $"{shot.SceneObject.Name} is {pixels:0.0} px high");
+            Rect glyphs = GlyphBox(shot);
+            Rect cell = shot.Transform.Parent!.SceneObject.RectTransform!.WorldRect;
+            Assert.True(glyphs.X > cell.X && glyphs.XMax < cell.XMax, $"{shot.SceneObject.Name} runs out of its box");
+            if (before is { } left)
+            {
+                // At least a space between two numbers: a quarter of their height.
+                float gap = glyphs.X - left.XMax;
+                Assert.True(gap >= pixels * 0.25f, $"{shot.SceneObject.Name} is {gap:0.0} px from the score before it ({pixels:0.0} px high)");
+            }
+            before = glyphs;
+        }
+    }
+
+    public static TheoryData<string, string, bool> DisplaysAndLanguages()
+    {
+        var data = new TheoryData<string, string, bool>();
         foreach (string menu in new[] { UIScoreboard.MenuName, UIScoreboardFinal.MenuName, UIStageInfo.MenuName, SeasonScreenTemplates.CountdownMenu })
         {
             // English, and the languages whose longer words and smaller font shrink the texts the most.
             foreach (string language in new[] { LanguageCodes.English, "german", "russian", "french" })
             {
-                data.Add(menu, language);
+                data.Add(menu, language, true);
+            }
+            if (menu != UIStageInfo.MenuName)
+            {
+                data.Add(menu, LanguageCodes.English, false);
             }
         }
         return data;
@@ -114,18 +157,28 @@ public sealed class InGameDisplayTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DisplaysAndLanguages))]
-    public void At_a_window_400_pixels_tall_every_text_is_readable_and_clear_of_the_other_widgets(string menu, string language)
+    public void At_a_window_400_pixels_tall_every_text_is_readable_and_clear_of_the_other_widgets(string menu, string language, bool bullet)
     {
-        Transform display = SmallDisplay(menu, language);
+        Transform display = SmallDisplay(menu, language, bullet);
         Canvas canvas = CanvasOf(display);
         Assert.InRange(canvas.ScaleFactor, 0.28f, 0.3f);
 
         var small = new List<string>();
         List<Text> texts = Shown(display.SceneObject.GetComponentsInChildren<Text>());
-        if (display.SceneObject.GetComponent<UIOptionDisaply>() is not null)
+        // Every match display but the stage panel lists the bonuses of the shot; the scoreboards show the wind too.
+        Assert.Equal(menu != UIStageInfo.MenuName, display.SceneObject.GetComponent<UIOptionDisaply>() is not null);
+        if (bullet && menu != UIStageInfo.MenuName)
+        {
+            Assert.Contains(texts, t => t.Value == "-13m");
+        }
+        else if (!bullet)
+        {
+            // No special bullet: the bullet button shows its "+ Bullet" caption.
+            Assert.Contains(texts, t => t.SceneObject.Name == "Label" && t.Transform.Parent!.Parent!.Parent!.SceneObject.Name == "BulletAdd");
+        }
+        if (display.SceneObject.GetComponent<UIWindMeter>() is not null)
         {
             Assert.Contains(texts, t => t.SceneObject.Name == "speed");
-            Assert.Contains(texts, t => t.Value == "-13m");
         }
         foreach (Text text in texts)
         {
@@ -159,7 +212,7 @@ public sealed class InGameDisplayTests : IDisposable
     [InlineData(SeasonScreenTemplates.CountdownMenu)]
     public void The_mission_clear_notice_shows_its_star_and_leaves_the_display_clear(string menu)
     {
-        Transform display = SmallDisplay(menu, LanguageCodes.English);
+        Transform display = SmallDisplay(menu, LanguageCodes.English, true);
         ToasterMessage toaster = ToasterMessage.Instance!;
         toaster.SetImageMessage(SpriteProvider.GetSprite(ShippedSprites.StarBig), "Mission clear <color=yellow>(1)</color>", "");
         Assert.True(host.Until(() => toaster.displayAnchor!.ChildCount > 0, 120), "the notice never showed");
@@ -190,7 +243,7 @@ public sealed class InGameDisplayTests : IDisposable
     [InlineData(UIScoreboardFinal.MenuName)]
     public void A_score_pop_up_rises_no_further_than_the_top_of_the_view(string menu)
     {
-        Transform display = SmallDisplay(menu, LanguageCodes.English);
+        Transform display = SmallDisplay(menu, LanguageCodes.English, true);
         ScorePopups.PopHit(10, perfect: true);
         // The pop-ups at the top of their rise.
         host.Frames(58);
@@ -215,13 +268,20 @@ public sealed class InGameDisplayTests : IDisposable
     }
 
     // The display copied at 225x400 in the language, with wind, bonuses and six long names to show.
-    private Transform SmallDisplay(string menu, string language)
+    private Transform SmallDisplay(string menu, string language, bool bullet)
     {
         Screen.Width = 225;
         Screen.Height = 400;
         GameServices.Current.Texts.ApplyLanguage(language);
         Transform display = menu == UIScoreboard.MenuName ? Scoreboard : CopyOf(menu);
-        Equip("aGun04", "scope07", "glove05", "bullet05");
+        if (bullet)
+        {
+            Equip("aGun04", "scope07", "glove05", "bullet05");
+        }
+        else
+        {
+            Equip("aGun04", "scope07", "glove05");
+        }
         Root.gameData.Wind = -3.46f;
         foreach (Text name in display.SceneObject.GetComponent<UIScoreboardFinal>()?.nameText ?? new List<Text>())
         {
