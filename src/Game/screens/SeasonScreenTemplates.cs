@@ -32,7 +32,7 @@ public static class SeasonScreenTemplates
     // The six shot boxes of the qualifying board, in parts of the board's width.
     private const float ShotsLeft = 0.22f;
     private const float ShotCell = 0.062f;
-    private const float ShotGap = 0.011f;
+    private const float ShotGap = 0.01f;
 
     private static readonly Template BoostSparkle = PurchaseSparkle.Make("boostSparkle", Gold);
 
@@ -136,7 +136,7 @@ public static class SeasonScreenTemplates
             scores.missionSpecScoreMarker.Add(star.SceneObject);
         }
         scores.currentShotSelect = new ObjectTabs(marks.ToArray());
-        scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", MenuKit.ReadableSize, Gold, new Vector2(0.652f, 0.1f), new Vector2(0.985f, 0.9f));
+        scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", MenuKit.ReadableSize, Gold, new Vector2(0.644f, 0.1f), new Vector2(0.985f, 0.9f));
         scores.totalScoreText.Alignment = TextAnchor.MiddleRight;
         OptionList(root, new Vector2(0.02f, 0.79f), new Vector2(0.7f, 0.865f), 2);
         Wind(root, new Vector2(0.72f, 0.79f), new Vector2(0.98f, 0.865f));
