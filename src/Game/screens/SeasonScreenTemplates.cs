@@ -65,6 +65,8 @@ public static class SeasonScreenTemplates
         clock.bgImage = ring;
         clock.timeText = StageUI.Label(box.Transform, "time", "30", 60, Color.White, Vector2.Zero, 150f);
         var total = root.AddComponent<UIScoreboardTimeAttack>();
+        // A dark backing keeps the total readable against a bright sky.
+        MenuKit.Panel(root, "totalBack", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.6f, 0.875f), new Vector2(0.99f, 0.99f), takesPresses: false);
         MenuKit.LocalizedLabel(root, "totalLabel", "totalScore", 34, Soft, new Vector2(0.62f, 0.945f), new Vector2(0.98f, 0.985f));
         total.totalScoreText = MenuKit.Label(root, "total", "0", 48, new Color(1f, 0.86f, 0.35f), new Vector2(0.62f, 0.88f), new Vector2(0.98f, 0.945f));
         OptionList(root, new Vector2(0.02f, 0.77f), new Vector2(0.7f, 0.845f));
