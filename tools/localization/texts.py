@@ -54,6 +54,7 @@ k("notEnoughStar","Collect more mission stars in this match to open the final.",
 k("totalScore","TOTAL","합계","合計","总分","TOTAL","GESAMT","TOTAL","TOTAL","ИТОГО","TOTALE","TOTAL","المجموع")
 k("bucks","bucks","벅스","バックス","美钞","dollars","Bucks","billetes","notas","баксы","banconote","uang","دولارات")
 k("bucksTitle","Bucks","벅스","バックス","美钞","Dollars","Bucks","Billetes","Notas","Баксы","Banconote","Uang","دولارات")
+k("coinTitle","Coin","코인","コイン","金币","Pièces","Münzen","Monedas","Moedas","Монеты","Monete","Koin","عملات")
 k("addBucks","+ Bucks","+ 벅스","+ バックス","+ 美钞","+ Dollars","+ Bucks","+ Billetes","+ Notas","+ Баксы","+ Banconote","+ Uang","+ دولارات")
 k("coin","coin","코인","コイン","金币","pièces","Münzen","monedas","moedas","монеты","monete","koin","عملات")
 k("notEnoughBucks","You do not have enough bucks.","벅스가 부족합니다.","バックスが足りません。","美钞不足。","Vous n'avez pas assez de dollars.","Du hast nicht genug Bucks.","No tienes suficientes billetes.","Você não tem notas suficientes.","Недостаточно баксов.","Non hai abbastanza banconote.","Uangmu tidak cukup.","ليس لديك ما يكفي من الدولارات.")
