@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Game.Tests.Shooting;
@@ -162,5 +163,57 @@ public sealed class EquipmentShopTests : IDisposable
         Transform shown = shop.showcaseAnchor[shop.currentShowAnchorNum]!.GetChild(0);
         Assert.Equal(1, shown.ChildCount);
         Assert.StartsWith(scopes[2].itemName + "-showcase", shown.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_bonus_view_shows_the_value_and_the_description_in_both_of_its_texts_and_nothing_without_a_bonus()
+    {
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        ItemStatic bonus = ItemStatic.GetList(ShopTabs.Rifle)!.Find(r => r.itemOption is { optionType: not ItemOption.OptionType.None })!;
+        string desc = HostTexts.Get(ItemOptionStatic.Find(bonus.itemOption!.optionType)!.descString);
+        Assert.False(string.IsNullOrEmpty(desc));
+        ItemOptionUI option = shop.optionUI!;
+        option.optionDescTextUI = MenuKit.Label(option.SceneObject, "DescUI", "", 20, MenuKit.Ink, Vector2.Zero, Vector2.One);
+
+        option.Init(bonus.itemOption);
+        Assert.Equal(1, option.stateTab!.currentTabs);
+        Assert.Equal(desc, option.optionDescText!.Value);
+        Assert.Equal(desc, option.optionDescTextUI.Value);
+        Assert.Equal(ItemOptionUI.ValueText(bonus.itemOption), option.optionValueText!.Value);
+
+        option.Init(new ItemOption { optionType = ItemOption.OptionType.None, optionValue = 0.5f });
+        Assert.Equal(0, option.stateTab.currentTabs);
+        option.Init(null);
+        Assert.Equal(0, option.stateTab.currentTabs);
+    }
+
+    [Fact]
+    public void Each_anchor_takes_only_the_model_it_asked_for_last_and_a_failed_load_leaves_it_empty()
+    {
+        UIShop shop = OpenShop(ShopTabs.Scope);
+        List<ItemStatic> scopes = ItemStatic.GetList(ShopTabs.Scope)!;
+        UIShop._currentPageNum[ShopTabs.Scope] = 0;
+        shop.Refresh();
+        shop.ButtonAct_Next();
+        Host.Frames(30);
+        Transform first = shop.showcaseAnchor[0]!.GetChild(0);
+        Transform second = shop.showcaseAnchor[1]!.GetChild(0);
+        Assert.Equal(1, shop.currentShowAnchorNum);
+        Assert.StartsWith(scopes[0].itemName + "-showcase", first.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+        Assert.StartsWith(scopes[1].itemName + "-showcase", second.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+
+        // A model of another item arriving late on either anchor changes nothing.
+        var late = ZefResources.Load<Engine.Resources.Template>(scopes[2].showcasePrefabRsc!.path);
+        shop.LoadObjFirst(scopes[2].showcasePrefabRsc!.path, late);
+        shop.LoadObjSencond(scopes[2].showcasePrefabRsc!.path, late);
+        Host.Frames(1);
+        Assert.StartsWith(scopes[0].itemName + "-showcase", first.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+        Assert.StartsWith(scopes[1].itemName + "-showcase", second.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+
+        // The requested model failing to load empties its anchor.
+        shop.LoadObjSencond(scopes[1].showcasePrefabRsc!.path, null);
+        Host.Frames(1);
+        Assert.Equal(0, second.ChildCount);
+        Assert.Equal(1, first.ChildCount);
     }
 }

@@ -10,6 +10,7 @@ public sealed class ItemOptionUI : Behaviour
     public ZefTab? stateTab;
     public Image? optionImage;
     public Text? optionValueText;
+    public Text? optionDescText;
     public Text? optionDescTextUI;
     public ItemOption? itemOption;
 
@@ -34,7 +35,9 @@ public sealed class ItemOptionUI : Behaviour
             optionImage.Sprite = sprite;
         }
         UIDialogue.Set(optionValueText, ValueText(option));
-        UIDialogue.Set(optionDescTextUI, entry is null ? "" : HostTexts.Get(entry.descString));
+        string desc = entry is null ? "" : HostTexts.Get(entry.descString);
+        UIDialogue.Set(optionDescText, desc);
+        UIDialogue.Set(optionDescTextUI, desc);
     }
 
     /// <summary>"+{0:P0}" of the value, or for wind pierce "-{0}m"; a value of 0 or less has no sign.</summary>

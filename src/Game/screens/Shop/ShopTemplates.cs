@@ -142,7 +142,7 @@ public static class ShopTemplates
         var bonus = new SceneObject("Bonus", holder.Transform, rectTransform: true);
         MenuKit.Stretch(bonus.RectTransform!, Vector2.Zero, Vector2.One);
         option.optionValueText = MenuKit.Label(bonus, "Value", "", 52, new Color(0.75f, 0.45f, 0.05f), new Vector2(0f, 0f), new Vector2(0.3f, 1f));
-        option.optionDescTextUI = MenuKit.Label(bonus, "Desc", "", MenuKit.ReadableSize, MenuKit.Ink, new Vector2(0.3f, 0f), new Vector2(1f, 1f));
+        option.optionDescText = MenuKit.Label(bonus, "Desc", "", MenuKit.ReadableSize, MenuKit.Ink, new Vector2(0.3f, 0f), new Vector2(1f, 1f));
         var tab = holder.AddComponent<ZefTabSelect>();
         tab.tabs = [none, bonus];
         option.stateTab = tab;

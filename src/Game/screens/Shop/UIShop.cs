@@ -65,7 +65,7 @@ public sealed class UIShop : Behaviour
     /// <summary>Scale of the turning model (the models are about a metre across).</summary>
     public const float ShowcaseScale = 1.4f;
 
-    private readonly int[] modelRequest = new int[2];
+    private readonly string[] modelRequest = ["", ""];
     private Action? redraw;
     private SceneObject? showcaseRoot;
 
@@ -356,35 +356,45 @@ public sealed class UIShop : Behaviour
     private void ShowModel(ItemStatic? item)
     {
         int slot = currentShowAnchorNum;
-        Transform? holder = Anchor(slot) is { ChildCount: > 0 } a ? a.GetChild(0) : null;
-        if (holder is null)
+        if (Holder(slot) is not { } holder)
         {
             return;
         }
-        // Only the newest request of the anchor may fill it: a model that finishes loading late is dropped.
-        int request = ++modelRequest[slot];
         string path = item?.showcasePrefabRsc?.path ?? "";
+        modelRequest[slot] = path;
         if (path.Length == 0)
         {
             holder.Clear();
             return;
         }
-        ZefResourceAsync.LoadAsync<Template>(path, (p, asset) =>
-        {
-            if (request != modelRequest[slot] || !holder)
-            {
-                return;
-            }
-            if (asset is Template template)
-            {
-                holder.FillObject(template, false);
-            }
-            else
-            {
-                holder.Clear();
-            }
-        });
+        ZefResourceAsync.LoadAsync<Template>(path, slot == 0 ? LoadObjFirst : LoadObjSencond);
     }
+
+    /// <summary>A showcase model for the first anchor has loaded.</summary>
+    public void LoadObjFirst(string path, object? asset) => FillShowcase(0, path, asset);
+
+    /// <summary>A showcase model for the second anchor has loaded.</summary>
+    public void LoadObjSencond(string path, object? asset) => FillShowcase(1, path, asset);
+
+    // Only the model last asked for on the anchor may fill it: one that finishes loading after a newer request is dropped.
+    private void FillShowcase(int slot, string path, object? asset)
+    {
+        if (path != modelRequest[slot] || Holder(slot) is not { } holder)
+        {
+            return;
+        }
+        if (asset is Template template)
+        {
+            holder.FillObject(template, false);
+        }
+        else
+        {
+            holder.Clear();
+        }
+    }
+
+    // The turning holder under an anchor, where its model goes.
+    private Transform? Holder(int slot) => Anchor(slot) is { ChildCount: > 0 } a ? a.GetChild(0) : null;
 
     private Transform? Anchor(int i) => i >= 0 && i < showcaseAnchor.Length && showcaseAnchor[i] is { } t && t ? t : null;
 
