@@ -179,7 +179,7 @@ public static class VsScreenTemplates
         {
             float top = row == 0 ? 1f : 0.5f;
             float bottom = top - 0.5f;
-            Text name = NameLabel(board.SceneObject, "name" + row, 30, row == 0 ? MenuKit.Accent : Color.White,
+            Text name = NameLabel(board.SceneObject, "name" + row, MenuKit.ReadableSize, row == 0 ? MenuKit.Accent : Color.White,
                 new Vector2(0.09f, bottom), new Vector2(0.355f, top));
             // The picture over the flag, in a narrow column before the name.
             SceneObject column = VsScreenTemplates.Layer(board.SceneObject, "who" + row);
@@ -204,7 +204,7 @@ public static class VsScreenTemplates
                 scores.shotCountText.Add(MenuKit.Label(board.SceneObject, $"shot{row}-{i}", "", MenuKit.ReadableSize, Color.White,
                     new Vector2(left, bottom), new Vector2(left + ShotWidth, top)));
             }
-            scores.scoreText.Add(MenuKit.Label(board.SceneObject, "total" + row, "0", 34, Color.White, new Vector2(0.83f, bottom), new Vector2(0.98f, top)));
+            scores.scoreText.Add(MenuKit.Label(board.SceneObject, "total" + row, "0", 40, Color.White, new Vector2(0.83f, bottom), new Vector2(0.98f, top)));
         }
         for (int row = 0; row < 2; row++)
         {
