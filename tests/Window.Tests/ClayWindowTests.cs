@@ -1,3 +1,5 @@
+using Game;
+
 namespace Window.Tests;
 
 /// <summary>The real program played by script through the clay range: its shooter, and the coin it pays.</summary>
@@ -30,5 +32,49 @@ public class ClayWindowTests
             Assert.True(png.Count(place, c => System.Numerics.Vector3.Distance(c, vest) < 30f) > place.Width * place.Height * 0.05f, "no shooter in the range");
         }
         Assert.True(run.SavedRecord().Coin > 5, "the clay range paid no coin");
+    }
+
+    private const string ShotgunScript = """
+        click MenuLobby ButtonClay
+        scene clay 30
+        menu MenuClay 10
+        click MenuClay ButtonShotgun
+        menu MenuShop 20
+        wait 1
+        screenshot {SHOT}
+        click MenuShop ItemPage/Panel/ButtonBuy
+        menu MenuDialogue 10
+        click MenuDialogue Box/ButtonYes
+        menu MsgBuyItem 10
+        wait 1.5
+        click MsgBuyItem Card/ButtonClose
+        wait 0.5
+        click MenuShop TopBar/ButtonBack
+        menu MenuClay 20
+        state clayPlay 10
+        wait 1
+        quit
+        """;
+
+    [WindowFact]
+    public void TheShotgunButtonOfTheRangeOpensTheShopOnTheShotgunsAndLeadsBackToTheRange()
+    {
+        using var run = new ScriptRun(static r => r.Coin = 5000, ShotgunScript, "--size", "540x960");
+
+        run.AssertSucceeded();
+        Assert.True(File.Exists(run.Shot), "no screenshot of the shop");
+        using (var png = new Screenshot(run.Shot))
+        {
+            // The shotgun tab, right in the first tab row, lit in the accent colour; the rifle tab on its left not.
+            Engine.Maths.Rect tab = png.Part(0.69f, 0.912f, 0.28f, 0.02f);
+            Assert.True(png.Count(tab, Screenshot.IsYellow) > tab.Width * tab.Height * 0.5f, "the shotgun tab is not the one shown");
+            Engine.Maths.Rect rifle = png.Part(0.03f, 0.912f, 0.28f, 0.02f);
+            Assert.True(png.Count(rifle, Screenshot.IsYellow) < rifle.Width * rifle.Height * 0.1f, "the rifle tab is lit");
+        }
+        UserData saved = run.SavedRecord();
+        // The shop opened on the first shotgun not owned, the second one.
+        Assert.Contains("sGun02", saved.purchasedItemList);
+        Assert.Contains("sGun02", saved.equippedItemList);
+        Assert.True(saved.Coin < 5000, "nothing was paid");
     }
 }

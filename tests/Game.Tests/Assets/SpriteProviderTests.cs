@@ -48,6 +48,6 @@ public class SpriteProviderTests
     public void The_boot_systems_name_the_picture_of_the_mission_clear_toast()
     {
         using var run = new TitleRun(new FakeGamesPlatform(), new FakeGameServer(banned: false));
-        Assert.Equal("textures/ui-disc", SpriteProvider.GetSprite(ShippedSprites.StarBig)?.TexturePath);
+        Assert.Equal("sprites/ui/star-big", SpriteProvider.GetSprite(ShippedSprites.StarBig)?.TexturePath);
     }
 }

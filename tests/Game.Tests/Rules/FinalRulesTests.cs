@@ -120,7 +120,8 @@ public class FinalRulesTests
         Assert.Equal(new[] { 20f, 18f, 16f, 14f, 12f, 10f }, host.Match.scoreboardList!.Select(r => r.GetTotalScore()));
         Assert.Equal(new[] { 0, 0, 0, 0, 0, 0 }, host.Match.scoreboardList!.Select(r => Math.Max(r.shotCount, 0)));
         Assert.Equal(-1, host.Match.scoreboardList![5].shotCount);
-        Assert.Equal(new[] { 0, 0, 1, 1, 2, 2, 3, 3, 4, 4, 5, 5, 0, 1, 2, 3, 4, 5 }, announced);
+        // Each shot, then the shooter going out, then every row at the intermission.
+        Assert.Equal(new[] { 0, 0, 1, 1, 2, 2, 3, 3, 4, 4, 5, 5, 5, 0, 1, 2, 3, 4, 5 }, announced);
         Assert.Equal(1, host.Match.currentShotCount);
         Assert.Equal(2, host.Match.vsShotCount);
     }

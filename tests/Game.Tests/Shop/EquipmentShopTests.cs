@@ -216,4 +216,42 @@ public sealed class EquipmentShopTests : IDisposable
         Assert.Equal(0, second.ChildCount);
         Assert.Equal(1, first.ChildCount);
     }
+
+    [Fact]
+    public void The_shotgun_button_opens_the_shop_on_the_shotguns_and_inside_the_shop_only_turns_it_to_them()
+    {
+        var button = new SceneObject("switch").AddComponent<UISwitchShotgun>();
+        UIShop._currentTab = ShopTabs.Rifle;
+        button.ButtonAct_SwitchShotgun();
+        Assert.True(Host.Until(() => UIShop.Instance is { } s && s.SceneObject.ActiveInHierarchy, 120), "the shop did not open");
+        UIShop shop = UIShop.Instance!;
+        Assert.Equal(ShopTabs.Shotgun, UIShop._currentTab);
+        Assert.True(shop.shotgunTipObj!.ActiveSelf);
+
+        shop.ButtonAct_Tab(ShopTabs.Glove);
+        Assert.False(shop.shotgunTipObj.ActiveSelf);
+        button.ButtonAct_SwitchShotgun();
+        Host.Frames(2);
+        Assert.Equal(UIShop.GraphName, GameControl.Instance!.currentFsm!.Name);
+        Assert.Same(shop, UIShop.Instance);
+        Assert.Equal(ShopTabs.Shotgun, UIShop._currentTab);
+        Assert.True(shop.shotgunTipObj.ActiveSelf);
+        ItemStatic shown = UIShop.CurrentItem()!;
+        Assert.Equal(ZefItemType.Shotgun, shown.itemType);
+        Assert.Equal(HostTexts.Get(shown.itemName), shop.itemNameText!.Value);
+    }
+
+    [Fact]
+    public void The_shown_model_turns_about_the_vertical_while_the_shop_is_open()
+    {
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        Transform holder = shop.showcaseAnchor[shop.currentShowAnchorNum]!.GetChild(0);
+        Quaternion before = holder.LocalRotation;
+        Host.Frames(30);
+        Quaternion after = holder.LocalRotation;
+        Assert.True(Quaternion.Dot(before, after) < 0.9999f, "the model stands still");
+        // Only the yaw changes: the model's up stays up.
+        Vector3 up = Vector3.Transform(Vector3.UnitY, after);
+        Assert.True(Vector3.Distance(Vector3.UnitY, up) < 1e-3f, $"the model tilts ({up})");
+    }
 }

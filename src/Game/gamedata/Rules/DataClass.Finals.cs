@@ -86,6 +86,7 @@ public partial class DataClass
             }
         }
         ScoreboardData candidate = player;
+        int candidateRow = 0;
         long candidateTotal = Tenths.Of(player.GetTotalScore());
         for (int i = 1; i < rows.Count && i < FinalRows; i++)
         {
@@ -98,10 +99,13 @@ public partial class DataClass
             if (total < candidateTotal || (total == candidateTotal && rival.lastShotTime > candidate.lastShotTime))
             {
                 candidate = rival;
+                candidateRow = i;
                 candidateTotal = total;
             }
         }
         candidate.shotCount = -1;
+        // The boards show the shooter out at once, not only at the next series (the last one never comes).
+        gameData.OnScoreDataFinalChange.doAction(candidateRow);
         if (ReferenceEquals(candidate, player))
         {
             return stillIn > 3 ? 2 : 1;

@@ -168,6 +168,10 @@ public static class ClayScene
         reward.rewardText = MenuKit.Label(root, "reward", "", MenuKit.ReadableSize, CreditWidgets.CoinColor, new Vector2(0.04f, 0.88f), new Vector2(0.5f, 0.93f));
         MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.03f), new Vector2(0.75f, 0.1f),
             static () => GameControl.SendToCurrent(GameControl.BackEvent));
+        // The shotgun button opens the equipment shop on the shotgun tab over the range.
+        root.AddComponent<UISwitchShotgun>();
+        MenuKit.Localize(MenuKit.Button(root, "ButtonShotgun", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.6f, 0.8f), new Vector2(0.96f, 0.865f),
+            root, nameof(UISwitchShotgun.ButtonAct_SwitchShotgun)), "shotgun");
         return root;
     }
 

@@ -11,7 +11,7 @@ namespace Game;
 /// </summary>
 public static class ShippedSprites
 {
-    /// <summary>The mission-clear star: the white disc the stage map draws for a cleared mission.</summary>
+    /// <summary>The mission-clear star (tools/textures/star_icon.py draws it).</summary>
     public const string StarBig = "star-big";
 
     /// <summary>The player's profile picture when the games service has no avatar.</summary>
@@ -33,15 +33,13 @@ public static class ShippedSprites
     /// <summary>Side in pixels of the profile pictures (tools/FlagGen draws them).</summary>
     public const int ProfileSize = 128;
 
-    private const string DiscTexture = "textures/ui-disc";
-
     /// <summary>Places the sprite table of the run under <paramref name="parent"/>; it registers its sprites and removes itself.</summary>
     public static SpriteProvider Place(Transform parent)
     {
         var provider = new SceneObject("SpriteProvider", parent).AddComponent<SpriteProvider>();
         provider.namedSprite = new[]
         {
-            new SpriteProvider.NamedSprite { sprName = StarBig, sprite = new Sprite(DiscTexture) { Name = StarBig } },
+            Picture(StarBig),
             Profile(ProfileIcon, "textures/icon-profile"),
             Profile(OpponentIcon, "textures/icon-profile2"),
             Picture(RifleIconBig),
