@@ -265,7 +265,7 @@ public static class SeasonScreenTemplates
     /// <summary>The line near the bottom that says what to do next.</summary>
     internal static UIShotHint Hint(SceneObject root)
     {
-        Text hint = MenuKit.Label(root, "hint", "", 34, Color.White, new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.1f));
+        Text hint = MenuKit.Label(root, "hint", "", MenuKit.ReadableSize, Color.White, new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.1f));
         UIShotHint line = root.AddComponent<UIShotHint>();
         line.hintText = hint;
         return line;
