@@ -13,6 +13,7 @@ public static class Messaging
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> cache = new();
     private static readonly ConcurrentDictionary<MethodInfo, Type> firstParameter = new();
+    private static readonly ConcurrentDictionary<MethodInfo, MethodInvoker> invokers = new();
 
     /// <summary>A method of that name taking <paramref name="parameterCount"/> parameters, searched up the base types.</summary>
     public static MethodInfo? FindMethod(Type type, string name, int parameterCount) =>
@@ -34,6 +35,9 @@ public static class Messaging
     // GetParameters copies its array on every call; a message sent each frame reads the cached type instead.
     private static Type FirstParameterType(MethodInfo m) =>
         firstParameter.GetOrAdd(m, static method => method.GetParameters()[0].ParameterType);
+
+    // An invoker takes the argument without an array, so a message (an animation event, say) allocates nothing.
+    private static MethodInvoker InvokerOf(MethodInfo m) => invokers.GetOrAdd(m, static method => MethodInvoker.Create(method));
 
     private static bool Accepts(Type parameter, object? arg) => arg is null ? !parameter.IsValueType : parameter.IsInstanceOfType(arg);
 
@@ -61,12 +65,8 @@ public static class Messaging
                 continue;
             }
             MethodInfo? m = FindMethod(b.GetType(), method, 1);
-            object?[]? args = null;
-            if (m is not null && Accepts(FirstParameterType(m), arg))
-            {
-                args = new[] { arg };
-            }
-            else
+            bool withArgument = m is not null && Accepts(FirstParameterType(m), arg);
+            if (!withArgument)
             {
                 m = FindMethod(b.GetType(), method, 0);
             }
@@ -77,11 +77,19 @@ public static class Messaging
             received = true;
             try
             {
-                m.Invoke(b, args);
+                MethodInvoker invoker = InvokerOf(m);
+                if (withArgument)
+                {
+                    invoker.Invoke(b, arg);
+                }
+                else
+                {
+                    invoker.Invoke(b);
+                }
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                World.Current.ReportError(b, "message " + method, e.InnerException ?? e);
+                World.Current.ReportError(b, "message " + method, e is TargetInvocationException { InnerException: { } inner } ? inner : e);
             }
         }
         if (toChildren)

@@ -25,7 +25,10 @@ public static class Resources
 
     public static bool IsValidPath(string path) =>
         !string.IsNullOrWhiteSpace(path) && !path.Contains("..", StringComparison.Ordinal) && !path.Contains('\\') &&
-        !Path.IsPathRooted(path) && path.IndexOfAny(Path.GetInvalidPathChars()) < 0 && path.IndexOfAny(Wildcards) < 0;
+        !Path.IsPathRooted(path) && path.IndexOfAny(InvalidPathChars) < 0 && path.IndexOfAny(Wildcards) < 0;
+
+    // Read once: the platform call copies its array on every call.
+    private static readonly char[] InvalidPathChars = Path.GetInvalidPathChars();
 
     // A path names one resource; a pattern would pick whichever file the folder lists first.
     private static readonly char[] Wildcards = { '*', '?' };

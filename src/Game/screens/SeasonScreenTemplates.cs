@@ -26,6 +26,14 @@ public static class SeasonScreenTemplates
     /// <summary>The match display's strips: opaque, so the software renderer draws them without blending.</summary>
     private static readonly Color Strip = new(0.1f, 0.12f, 0.16f);
 
+    /// <summary>The box behind each shot's score: a shade lighter than the strip.</summary>
+    private static readonly Color Cell = new(0.2f, 0.23f, 0.3f);
+
+    // The six shot boxes of the qualifying board, in parts of the board's width.
+    private const float ShotsLeft = 0.155f;
+    private const float ShotCell = 0.068f;
+    private const float ShotGap = 0.011f;
+
     private static readonly Template BoostSparkle = PurchaseSparkle.Make("boostSparkle", Gold);
 
     public static void Register()
@@ -57,8 +65,11 @@ public static class SeasonScreenTemplates
         clock.bgImage = ring;
         clock.timeText = StageUI.Label(box.Transform, "time", "30", 60, Color.White, Vector2.Zero, 150f);
         var total = root.AddComponent<UIScoreboardTimeAttack>();
+        // A dark backing keeps the total readable against a bright sky.
+        MenuKit.Panel(root, "totalBack", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.6f, 0.875f), new Vector2(0.99f, 0.99f), takesPresses: false);
         MenuKit.LocalizedLabel(root, "totalLabel", "totalScore", 34, Soft, new Vector2(0.62f, 0.945f), new Vector2(0.98f, 0.985f));
         total.totalScoreText = MenuKit.Label(root, "total", "0", 48, new Color(1f, 0.86f, 0.35f), new Vector2(0.62f, 0.88f), new Vector2(0.98f, 0.945f));
+        OptionList(root, new Vector2(0.02f, 0.77f), new Vector2(0.7f, 0.845f));
         Hint(root);
         InGamePauseKit.Attach(root);
         BulletPanelTemplates.AddButton(root);
@@ -110,13 +121,15 @@ public static class SeasonScreenTemplates
         var marks = new List<SceneObject?>();
         for (int i = 0; i < MissionRules.QualifyingShots; i++)
         {
-            float left = 0.165f + i * 0.076f;
-            Text shot = MenuKit.Label(board.SceneObject, "shot" + i, "", 44, Color.White, new Vector2(left, 0.22f), new Vector2(left + 0.072f, 0.86f));
+            // Each shot in a box of its own, a gap between the boxes, so "10 10 10" never reads as one number.
+            float left = ShotsLeft + i * (ShotCell + ShotGap);
+            Image cell = MenuKit.Panel(board.SceneObject, "cell" + i, Cell, new Vector2(left, 0.2f), new Vector2(left + ShotCell, 0.9f), false);
+            Text shot = MenuKit.Label(cell.SceneObject, "shot" + i, "", 36, Color.White, new Vector2(0.03f, 0.04f), new Vector2(0.97f, 0.96f));
             scores.scoreText.Add(shot);
-            Image mark = MenuKit.Panel(board.SceneObject, "current" + i, Gold, new Vector2(left + 0.008f, 0.08f), new Vector2(left + 0.064f, 0.16f), false);
+            Image mark = MenuKit.Panel(board.SceneObject, "current" + i, Gold, new Vector2(left + 0.006f, 0.06f), new Vector2(left + ShotCell - 0.006f, 0.14f), false);
             marks.Add(mark.SceneObject);
-            Image star = MenuKit.Panel(board.SceneObject, "mission" + i, new Color(1f, 0.5f, 0.2f), new Vector2(left + 0.05f, 0.84f),
-                new Vector2(left + 0.07f, 0.97f), false);
+            Image star = MenuKit.Panel(board.SceneObject, "mission" + i, new Color(1f, 0.5f, 0.2f), new Vector2(left + ShotCell - 0.016f, 0.84f),
+                new Vector2(left + ShotCell + 0.004f, 0.97f), false);
             scores.missionSpecScoreMarker.Add(star.SceneObject);
         }
         scores.currentShotSelect = new ObjectTabs(marks.ToArray());

@@ -44,7 +44,7 @@ public sealed class ScopeViewTests
     }
 
     [Fact]
-    public void HidingTheArmsHidesTheViewAndANewMountLeavesOneView()
+    public void HidingTheArmsHidesTheViewShowingThemBringsItBackAndAnotherScopeLeavesOneView()
     {
         using OutfitRig rig = ArmsShown();
         rig.Frames(1);
@@ -57,10 +57,22 @@ public sealed class ScopeViewTests
 
         rig.ShowArms();
         rig.Frames(1);
-        Assert.True(first == null, "the scope mounted again brings its own view");
+        Assert.Same(first, ViewOf(rig.Match.scopeTime!.SceneObject));
+        Assert.True(first.Enabled);
+        Assert.Equal(2, ScopeViews());
+
+        rig.Field.SetCharMode(0);
+        rig.Equip("scope03");
+        rig.ShowArms();
+        rig.Frames(1);
+        Assert.True(first == null, "the scope of another item brings its own view");
+        Assert.True(ViewOf(rig.Match.scopeTime!.SceneObject).Enabled);
         Assert.Single(SceneObject.FindObjectsOfType<ScopeViewGate>(includeInactive: true), g => g.SceneObject.Layer != 0);
-        Assert.Equal(2, SceneObject.FindObjectsOfType<Canvas>(includeInactive: true).Count(c => c.SceneObject.GetComponentInChildren<ScopeViewport>(true) is not null));
+        Assert.Equal(2, ScopeViews());
     }
+
+    private static int ScopeViews() =>
+        SceneObject.FindObjectsOfType<Canvas>(includeInactive: true).Count(c => c.SceneObject.GetComponentInChildren<ScopeViewport>(true) is not null);
 
     [Fact]
     public void TheAimTimeGaugeOfTheScopeDrains()
@@ -76,6 +88,28 @@ public sealed class ScopeViewTests
         rig.Root.Host.Seconds(2f);
 
         Assert.True(image.FillAmount < start, $"{image.FillAmount} after {start}");
+    }
+
+    [Fact]
+    public void TheScopeShownAgainAfterItsTimeRanOutStartsAsANewGauge()
+    {
+        using OutfitRig rig = ArmsShown();
+        ScopeAimTime aim = rig.Match.scopeTime!;
+        RingGraphic ring = ((RingCircleGauge)aim.gauge!).ring!;
+        rig.Frames(2);
+        float full = ring.FillAmount;
+        aim.StartAim();
+        rig.Root.Host.Seconds(ScopeAimTime.AimSeconds() + 0.2f);
+        SceneObject timeUp = ViewOf(aim.SceneObject).Transform.Find("timeUp")!.SceneObject;
+        Assert.True(timeUp.ActiveSelf);
+
+        rig.Field.SetCharMode(0);
+        rig.ShowArms();
+        rig.Frames(2);
+
+        Assert.Same(aim, rig.Match.scopeTime);
+        Assert.False(timeUp.ActiveSelf);
+        Assert.Equal(full, ring.FillAmount);
     }
 
     [Fact]

@@ -97,16 +97,68 @@ public sealed class InGameDisplayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(UIScoreboard.MenuName)]
-    [InlineData(UIScoreboardFinal.MenuName)]
-    [InlineData(UIStageInfo.MenuName)]
-    [InlineData(SeasonScreenTemplates.CountdownMenu)]
-    public void At_a_window_400_pixels_tall_every_text_is_readable_and_clear_of_the_other_widgets(string menu)
+    [InlineData(540, 960)]
+    [InlineData(225, 400)]
+    public void Six_shot_scores_of_ten_each_stand_in_a_box_of_their_own_apart_from_their_neighbours(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        GameData gd = Root.gameData;
+        for (int i = 0; i < MissionRules.QualifyingShots; i++)
+        {
+            gd.SetPlayerScore(10.2f);
+        }
+        gd.currentShotCount = MissionRules.QualifyingShots;
+        gd.OnScoreDataChange.doAction();
+        host.Frames(2);
+
+        List<Text> shots = Scoreboard.SceneObject.GetComponent<UIScoreboard>()!.scoreText;
+        Assert.Equal(MissionRules.QualifyingShots, shots.Count);
+        float scale = Scoreboard.SceneObject.GetComponentInParent<Canvas>()!.ScaleFactor;
+        Rect? before = null;
+        foreach (Text shot in shots)
+        {
+            Assert.True(shot.IsActiveAndEnabled, shot.SceneObject.Name + " is hidden");
+            Assert.Equal("10", shot.Value);
+            float pixels = shot.GetLayout().FontSize * scale;
+            Assert.True(pixels >= MinPixels, $"{shot.SceneObject.Name} is {pixels:0.0} px high");
+            Rect glyphs = GlyphBox(shot);
+            Rect cell = shot.Transform.Parent!.SceneObject.RectTransform!.WorldRect;
+            Assert.True(glyphs.X > cell.X && glyphs.XMax < cell.XMax, $"{shot.SceneObject.Name} runs out of its box");
+            if (before is { } left)
+            {
+                // At least a space between two numbers: a quarter of their height.
+                float gap = glyphs.X - left.XMax;
+                Assert.True(gap >= pixels * 0.25f, $"{shot.SceneObject.Name} is {gap:0.0} px from the score before it ({pixels:0.0} px high)");
+            }
+            before = glyphs;
+        }
+    }
+
+    [Theory]
+    [InlineData(UIScoreboard.MenuName, true)]
+    [InlineData(UIScoreboard.MenuName, false)]
+    [InlineData(UIScoreboardFinal.MenuName, true)]
+    [InlineData(UIScoreboardFinal.MenuName, false)]
+    [InlineData(UIStageInfo.MenuName, true)]
+    [InlineData(SeasonScreenTemplates.CountdownMenu, true)]
+    [InlineData(SeasonScreenTemplates.CountdownMenu, false)]
+    public void At_a_window_400_pixels_tall_every_text_is_readable_and_clear_of_the_other_widgets(string menu, bool bullet)
     {
         Screen.Width = 225;
         Screen.Height = 400;
         Transform display = menu == UIScoreboard.MenuName ? Scoreboard : CopyOf(menu);
-        Equip("aGun04", "scope07", "glove05", "bullet05");
+        if (bullet)
+        {
+            Equip("aGun04", "scope07", "glove05", "bullet05");
+        }
+        else
+        {
+            // No special bullet: the bullet button shows its "+ Bullet" caption.
+            Equip("aGun04", "scope07", "glove05");
+            Assert.Contains(Shown(display.SceneObject.GetComponentsInChildren<Text>()),
+                t => t.SceneObject.Name == "Label" && t.Transform.Parent!.Parent!.Parent!.SceneObject.Name == "BulletAdd");
+        }
         Root.gameData.Wind = -3.46f;
         foreach (Text name in display.SceneObject.GetComponent<UIScoreboardFinal>()?.nameText ?? new List<Text>())
         {
@@ -119,10 +171,15 @@ public sealed class InGameDisplayTests : IDisposable
         var small = new List<string>();
         var crossing = new List<string>();
         List<Text> texts = Shown(display.SceneObject.GetComponentsInChildren<Text>());
-        if (display.SceneObject.GetComponent<UIOptionDisaply>() is not null)
+        // Every match display but the stage panel lists the bonuses of the shot; the scoreboards show the wind too.
+        Assert.Equal(menu != UIStageInfo.MenuName, display.SceneObject.GetComponent<UIOptionDisaply>() is not null);
+        if (bullet && menu != UIStageInfo.MenuName)
+        {
+            Assert.Contains(texts, t => t.Value == "-13m");
+        }
+        if (display.SceneObject.GetComponent<UIWindMeter>() is not null)
         {
             Assert.Contains(texts, t => t.SceneObject.Name == "speed");
-            Assert.Contains(texts, t => t.Value == "-13m");
         }
         foreach (Text text in texts)
         {

@@ -30,7 +30,10 @@ public abstract class RuleCallAction : GraphAction
 
     protected override void OnEnter()
     {
-        parametersArray = new object?[parameters.Length];
+        if (parametersArray.Length != parameters.Length)
+        {
+            parametersArray = new object?[parameters.Length];
+        }
         Call();
         if (!everyFrame && !IsFinished)
         {

@@ -32,6 +32,18 @@ public sealed class CameraZoomAnim : Behaviour, ICameraZoom
         itemRat = (DataClass.Instance?.userData?.GetEquippedItemOptionOf(ItemOption.OptionType.Zoom2) ?? 0f) * 4f;
     }
 
+    // The camera rig stays mounted while the arms are hidden between shots; it comes back unzoomed, as a new one.
+    protected override void OnDisable()
+    {
+        if (cam is null)
+        {
+            return;
+        }
+        cam.FieldOfView = backupZoomValue;
+        Transform.LocalRotation = Quaternion.Identity;
+        zoomType = 0;
+    }
+
     public void ZoomIn()
     {
         GameData? gd = DataClass.Instance?.gameData;

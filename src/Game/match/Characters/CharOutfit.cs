@@ -9,7 +9,9 @@ namespace Game;
 
 /// <summary>
 /// Dresses a character with the player's equipped items each time it is shown: the gun body and sight of its kind,
-/// the gloves, and on the first-person arms the camera rig. The gear mounted last is registered in the match state.
+/// the gloves, and on the first-person arms the camera rig. A model already mounted for the same item is kept, so
+/// showing a character again (every shot switches between the body and the arms) builds nothing. The gear mounted
+/// last is registered in the match state.
 /// </summary>
 public class CharOutfit : Behaviour
 {
@@ -26,6 +28,8 @@ public class CharOutfit : Behaviour
 
     /// <summary>Where the camera rig is mounted; set only on first-person arms.</summary>
     public Transform? fpsCamPoint;
+
+    private Action<string, object?>? onGloveLoaded;
 
     protected static DataClass? Root => DataClass.Instance;
 
@@ -79,7 +83,7 @@ public class CharOutfit : Behaviour
         }
     }
 
-    /// <summary>Mounts a copy of the camera rig; its first camera becomes the main camera (with the zoom in the pistol mode).</summary>
+    /// <summary>Mounts a copy of the camera rig (or keeps the one mounted); its first camera becomes the main camera (with the zoom in the pistol mode).</summary>
     public void AttachCamControl()
     {
         Template? rig = AppData.Instance?.camControlPrefab;
@@ -87,7 +91,7 @@ public class CharOutfit : Behaviour
         {
             return;
         }
-        Transform copy = fpsCamPoint!.FillObject(rig, false);
+        Transform copy = fpsCamPoint!.FillObject(rig, true);
         Camera? cam = copy.SceneObject.GetComponentInChildren<Camera>(includeInactive: true);
         if (cam is null || Match is not { } gd)
         {
@@ -111,10 +115,13 @@ public class CharOutfit : Behaviour
             return;
         }
         gloveTab.Select(1);
-        item.playableMatRsc?.LoadAsync(OnLoadGloveMat);
+        item.playableMatRsc?.LoadAsync(onGloveLoaded ??= OnLoadGloveMat);
     }
 
-    /// <summary>Fills a point with the model of the equipped item of a type; null (the point left as it was) without one.</summary>
+    /// <summary>
+    /// Fills a point with the model of the equipped item of a type, keeping a copy of that model already there; null
+    /// (the point left as it was) without one.
+    /// </summary>
     protected static Transform? Mount(Transform? point, ZefItemType type, bool second = false)
     {
         if (!point)
@@ -127,7 +134,7 @@ public class CharOutfit : Behaviour
         {
             return null;
         }
-        Transform copy = point!.FillObject(model, false);
+        Transform copy = point!.FillObject(model, true);
         copy.SetLayerRrecursively(point!.SceneObject.Layer);
         return copy;
     }

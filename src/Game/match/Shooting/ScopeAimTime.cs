@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
-using Engine.Routines;
 using Engine.Timing;
 using Game.Match;
 
@@ -36,7 +34,8 @@ public sealed class ScopeAimTime : Behaviour
     public float gaugeFullTime;
     public bool isAim;
 
-    private Routine? markerWait;
+    // Seconds until the tracking marker shows in this aim; 0 when it is not waiting.
+    private float markerLeft;
     private float timeUpLeft;
 
     protected override void OnEnable()
@@ -49,8 +48,26 @@ public sealed class ScopeAimTime : Behaviour
     }
 
     // A hidden gauge ends its aim: one left counting (a match left in mid-aim, a menu kept for the next match)
-    // would otherwise run out early, in someone else's aim, when it is shown again.
-    protected override void OnDisable() => StopAim();
+    // would otherwise run out early, in someone else's aim, when it is shown again. The scope is kept mounted
+    // while the arms are hidden between shots, so it comes back as a new gauge: full, without "TIME UP".
+    protected override void OnDisable()
+    {
+        timeUpLeft = 0f;
+        gaugeTime = 0f;
+        gaugeFullTime = 0f;
+        Refill(gauge);
+        Refill(fullGaugeBack);
+        StopAim();
+    }
+
+    private static void Refill(CircleGauge? ring)
+    {
+        if (ring)
+        {
+            ring!.fillAmt = 1f;
+            ring.colorAmt = 1f;
+        }
+    }
 
     /// <summary>Starts the gauge with the time of the equipped option and the "slow" boost.</summary>
     public void StartAim()
@@ -73,16 +90,12 @@ public sealed class ScopeAimTime : Behaviour
         }
         isAim = true;
         ShowInfo();
-        CancelMarkerWait();
-        if (SceneObject.ActiveInHierarchy)
-        {
-            markerWait = StartRoutine(ShowMarkerLater());
-        }
+        markerLeft = SceneObject.ActiveInHierarchy ? MarkerDelay : 0f;
     }
 
     public void StopAim()
     {
-        CancelMarkerWait();
+        markerLeft = 0f;
         isAim = false;
         HideMarker();
         ShowInfo();
@@ -103,6 +116,14 @@ public sealed class ScopeAimTime : Behaviour
             return;
         }
         gaugeTime -= Time.DeltaTime;
+        if (markerLeft > 0f)
+        {
+            markerLeft -= Time.DeltaTime;
+            if (markerLeft <= 0f && targetTrackingObj)
+            {
+                targetTrackingObj!.SetActive(true);
+            }
+        }
         if (gaugeTime <= 0f)
         {
             TimeOut();
@@ -141,7 +162,7 @@ public sealed class ScopeAimTime : Behaviour
 
     private void TimeOut()
     {
-        CancelMarkerWait();
+        markerLeft = 0f;
         isAim = false;
         gaugeTime = 0f;
         timeUpLeft = TimeUpSeconds;
@@ -158,25 +179,6 @@ public sealed class ScopeAimTime : Behaviour
     private void ShowInfo()
     {
         infoTab.Select(isAim ? 0 : timeUpLeft > 0f ? 1 : -1);
-    }
-
-    private IEnumerator ShowMarkerLater()
-    {
-        yield return new WaitSeconds(MarkerDelay);
-        markerWait = null;
-        if (isAim && targetTrackingObj)
-        {
-            targetTrackingObj!.SetActive(true);
-        }
-    }
-
-    private void CancelMarkerWait()
-    {
-        if (markerWait is not null)
-        {
-            StopRoutine(markerWait);
-            markerWait = null;
-        }
     }
 
     private void HideMarker()

@@ -44,7 +44,12 @@ public sealed class UISimpleRank : Behaviour
         {
             return;
         }
-        int board = s1 == 0 ? 0 : s2 == 0 ? 1 : 2;
+        Request(match, s1 == 0 ? 0 : s2 == 0 ? 1 : 2);
+    }
+
+    // Apart from Update: the answer's closure is then made only when a board is asked for, not on every frame.
+    private void Request(GameData match, int board)
+    {
         SetState(match, board, 1);
         SetText(board, "-");
         GameServiceManager.Instance.LoadRankFromLeaderboard(GameSettings.GetString(BoardSettings[board], ""), (rank, _) => Answer(board, rank));

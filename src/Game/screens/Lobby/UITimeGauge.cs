@@ -91,8 +91,16 @@ public sealed class UITimeGauge : Behaviour
             UpdateMode();
             return;
         }
-        timesb!.Clear().Append(isLetterMode ? ZefUtility.GetTimeStringStr(_leftTime, 0) : ZefUtility.GetTimeString(_leftTime, 0));
-        if (timeText is not null)
+        if (isLetterMode)
+        {
+            ZefUtility.GetTimeStringStrSB(timesb!, _leftTime, 0);
+        }
+        else
+        {
+            ZefUtility.GetTimeStringSB(timesb!, _leftTime, 0);
+        }
+        // The text is made only when the shown time changed (once a second), not on every refresh.
+        if (timeText is not null && !timesb!.Equals(timeText.Value.AsSpan()))
         {
             timeText.Value = timesb.ToString();
         }

@@ -183,12 +183,13 @@ public static class OptionTemplates
             var slot = b.SceneObject.AddComponent<FlagSelectSlot>();
             b.OnClick += slot.ButtonAct_select;
             slot.selectBg = SelectionFrame(b.SceneObject);
-            slot.flagImage = FlagPicture(b.SceneObject, new Vector2(0.06f, 0.32f), new Vector2(0.94f, 0.94f));
+            slot.flagImage = FlagPicture(b.SceneObject, new Vector2(0.06f, 0.35f), new Vector2(0.94f, 0.97f));
             slot.flagText = MenuKit.Caption(b);
             if (slot.flagText is not null)
             {
-                slot.flagText.FontSize = 30;
-                MenuKit.Stretch(slot.flagText.SceneObject.RectTransform!, new Vector2(0f, 0.02f), new Vector2(1f, 0.32f));
+                // 35 canvas units stay above 10 pixels in a window 400 pixels tall.
+                slot.flagText.FontSize = 35;
+                MenuKit.Stretch(slot.flagText.SceneObject.RectTransform!, new Vector2(0f, 0f), new Vector2(1f, 0.34f));
             }
             slots[num] = slot;
         }

@@ -7,7 +7,8 @@ namespace Game;
 /// <summary>
 /// The flag picker: three flags a row, scrolled to the chosen one; a new choice tells the badge ("flagCode"). The
 /// scroll position is reckoned in rows of <see cref="RowHeight"/>; in a scroll list whose rows are
-/// <see cref="rowHeight"/> high the list scrolls by as many rows from its top.
+/// <see cref="rowHeight"/> high the list scrolls by as many rows from its top. Only the rows in the list's view
+/// (and one either side) are active; the others cost nothing until scrolled in.
 /// </summary>
 public sealed class UIFlagSelect : Behaviour
 {
@@ -20,6 +21,9 @@ public sealed class UIFlagSelect : Behaviour
     public ScrollList? scrollList;
     public float rowHeight = RowHeight;
     public int oldSelectNum;
+
+    private int shownFirst = -1;
+    private int shownLast = -1;
 
     /// <summary>Where the list scrolls for a flag number (whole rows of three, clamped).</summary>
     public static float ScrollFor(int num) => Math.Clamp(num / 3 * RowHeight, MinScroll, MaxScroll);
@@ -50,6 +54,32 @@ public sealed class UIFlagSelect : Behaviour
         for (int i = 0; i < flagSelect.Length; i++)
         {
             flagSelect[i]?.Init(SceneObject, i);
+        }
+        shownFirst = shownLast = -1;
+        ShowRowsInView();
+    }
+
+    protected override void Update() => ShowRowsInView();
+
+    /// <summary>Activates the slots of the rows in view, one row either side, and deactivates the rest.</summary>
+    public void ShowRowsInView()
+    {
+        if (scrollList is null || scrollList.SceneObject.RectTransform is not { } view || rowHeight <= 0f)
+        {
+            return;
+        }
+        int first = Math.Max(0, (int)MathF.Floor(scrollList.Offset / rowHeight) - 1);
+        int last = (int)MathF.Floor((scrollList.Offset + view.Size.Y) / rowHeight) + 1;
+        if (first == shownFirst && last == shownLast)
+        {
+            return;
+        }
+        shownFirst = first;
+        shownLast = last;
+        for (int i = 0; i < flagSelect.Length; i++)
+        {
+            int row = i / OptionTemplates.FlagsPerRow;
+            flagSelect[i]?.SceneObject.SetActive(row >= first && row <= last);
         }
     }
 

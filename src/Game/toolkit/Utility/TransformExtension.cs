@@ -64,13 +64,17 @@ public static class TransformExtension
         return transform;
     }
 
-    /// <summary>Empties <paramref name="trans"/> of other objects and returns a copy of the template under it.</summary>
+    /// <summary>
+    /// Empties <paramref name="trans"/> of other objects and returns a copy of the template under it; with
+    /// <paramref name="dontTouchSameObj"/> a copy of the same template already there is kept (shown, its place
+    /// reset) instead of a new one.
+    /// </summary>
     public static Transform FillObject(this Transform trans, SceneObject template, bool dontTouchSameObj) =>
-        Fill(trans, template.Name, dontTouchSameObj, () => Instantiation.Instantiate(template));
+        Kept(trans, template.Name, dontTouchSameObj) ?? Place(trans, Instantiation.Instantiate(template));
 
     /// <inheritdoc cref="FillObject(Transform, SceneObject, bool)"/>
     public static Transform FillObject(this Transform trans, Template template, bool dontTouchSameObj) =>
-        Fill(trans, template.Name, dontTouchSameObj, () => template.Instantiate());
+        Kept(trans, template.Name, dontTouchSameObj) ?? Place(trans, template.Instantiate());
 
     /// <summary>Loads the template by path (directly, on every call) and fills <paramref name="trans"/> with it.</summary>
     public static Transform? FillObjectFromResource(this Transform trans, string resourcePath, bool dontTouchSameObj)
@@ -84,42 +88,45 @@ public static class TransformExtension
         return trans.FillObject(template, dontTouchSameObj);
     }
 
-    private static Transform Fill(Transform trans, string templateName, bool dontTouchSameObj, Func<SceneObject> makeCopy)
+    // Clears the point of everything but a kept copy of the template, which is returned; null when a new copy is due.
+    private static Transform? Kept(Transform trans, string templateName, bool dontTouchSameObj)
     {
-        if (dontTouchSameObj)
-        {
-            Transform? kept = null;
-            for (int i = trans.ChildCount - 1; i >= 0; i--)
-            {
-                Transform child = trans.GetChild(i);
-                if (StripCloneSuffix(child.SceneObject.Name) == templateName)
-                {
-                    child.SceneObject.SetActive(true);
-                    child.ResetPos();
-                    kept = child;
-                }
-                else
-                {
-                    EngineObject.Destroy(child.SceneObject);
-                }
-            }
-            if (kept is not null)
-            {
-                return kept;
-            }
-        }
-        else
+        if (!dontTouchSameObj)
         {
             trans.ClearChild();
+            return null;
         }
-        Transform copy = makeCopy().Transform;
+        Transform? kept = null;
+        for (int i = trans.ChildCount - 1; i >= 0; i--)
+        {
+            Transform child = trans.GetChild(i);
+            if (IsCopyOf(child.SceneObject.Name, templateName))
+            {
+                child.SceneObject.SetActive(true);
+                child.ResetPos();
+                kept = child;
+            }
+            else
+            {
+                EngineObject.Destroy(child.SceneObject);
+            }
+        }
+        return kept;
+    }
+
+    private static Transform Place(Transform trans, SceneObject made)
+    {
+        Transform copy = made.Transform;
         copy.SetParent(trans, true);
         copy.ResetPos();
         return copy;
     }
 
-    private static string StripCloneSuffix(string name) =>
-        name.EndsWith(CloneSuffix, StringComparison.Ordinal) ? name[..^CloneSuffix.Length] : name;
+    // The template's own name, or that name with the copy suffix.
+    private static bool IsCopyOf(string name, string templateName) =>
+        name.StartsWith(templateName, StringComparison.Ordinal) &&
+        (name.Length == templateName.Length ||
+         (name.Length == templateName.Length + CloneSuffix.Length && name.EndsWith(CloneSuffix, StringComparison.Ordinal)));
 
     /// <summary>Stretches a rectangle over its parent, grown by <paramref name="extendSize"/> on both axes.</summary>
     public static void RectToFill(this RectTransform rect, float extendSize)

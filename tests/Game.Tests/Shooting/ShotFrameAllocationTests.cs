@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Input;
+using Game.Match;
+using Game.Tests.Screens;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Shooting;
+
+/// <summary>
+/// A whole shot of a qualifying stage, frame by frame, through the real graph: entering each state of the shot and
+/// of the way back to the next one builds nothing once the stage has run a few shots.
+/// </summary>
+public sealed class ShotFrameAllocationTests : IDisposable
+{
+    private readonly GameRun run = new("shot-frame-allocation-tests", seed: 3);
+
+    private StagePlayer player = null!;
+    private string aimState = ShotEvents.Aim;
+
+    private HeadlessHost host => run.Host;
+
+    public void Dispose() => run.Dispose();
+
+    [Theory]
+    [InlineData(ZefGameMode.Rifle, "aim")]
+    [InlineData(ZefGameMode.Pistol, "aim2")]
+    public void A_shot_after_the_first_allocates_only_the_texts_of_its_score(ZefGameMode mode, string aim)
+    {
+        player = QualifyingStage.Start(host, mode);
+        aimState = aim;
+        host.Seconds(1f);
+        for (int shot = 0; shot < 2; shot++)
+        {
+            PlayShot(null);
+        }
+        var frames = new List<(string State, long Bytes)>(2048);
+        PlayShot(frames);
+
+        // Every state of the shot and of the way back to the next one is entered, each in a frame of its own but
+        // the scoring one, where the bullet's hit, the shot's rule and the next state follow each other.
+        string[] entered = frames.Select(f => f.State).Distinct().ToArray();
+        Assert.Equal([aim, "fire", "nextShot", "shotReady", "shotInfo", "waitForDrag"], entered);
+        foreach ((string state, long bytes) in frames)
+        {
+            // The new score's texts (scoreboard, pop-up) are formatted once; nothing else allocates.
+            Assert.True(bytes <= (state == "nextShot" ? 512 : 0), $"a frame in \"{state}\" allocated {bytes} bytes");
+        }
+    }
+
+    // One aimed shot from the wait for the drag to the next, each frame's allocation logged under the state it ended in.
+    private void PlayShot(List<(string State, long Bytes)>? frames)
+    {
+        GameData gd = DataClass.Instance!.gameData;
+        Assert.Equal("waitForDrag", player.State);
+        Frame(true, player.Start, frames);
+        for (int held = 0; held < 400 && player.State == aimState; held++)
+        {
+            Frame(true, player.Start + AimBot.DragFor(gd, GunControl.Instance!), frames);
+            if (held > 45 && AimBot.OnTarget(gd, GunControl.Instance!))
+            {
+                break;
+            }
+        }
+        Frame(false, player.Start, frames);
+        for (int i = 0; i < 900 && player.State != "waitForDrag"; i++)
+        {
+            Frame(false, player.Start, frames);
+        }
+        Assert.Equal("waitForDrag", player.State);
+    }
+
+    private void Frame(bool down, Vector2 at, List<(string State, long Bytes)>? frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        InputState.Feed(down, at);
+        host.Frames(1);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        frames?.Add((player.State, bytes));
+    }
+}
