@@ -11,10 +11,14 @@ internal sealed unsafe class LoadedFont
     private readonly Dictionary<int, int> index = new();
     private readonly int fallback;
 
-    public LoadedFont(RFont font, bool owned)
+    /// <param name="referenceSize">The text size at which glyphs are drawn at the atlas's own pixel size.</param>
+    /// <param name="ascent">Atlas pixels from the top of a glyph cell down to the baseline.</param>
+    public LoadedFont(RFont font, bool owned, float referenceSize, float ascent)
     {
         Font = font;
         Owned = owned;
+        ReferenceSize = referenceSize;
+        Ascent = ascent;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             index.TryAdd(font.Glyphs[i].Value, i);
@@ -26,7 +30,9 @@ internal sealed unsafe class LoadedFont
 
     public bool Owned { get; }
 
-    public float BaseSize => Font.BaseSize;
+    public float ReferenceSize { get; }
+
+    public float Ascent { get; }
 
     public int GlyphIndex(int codepoint) => index.TryGetValue(codepoint, out int i) ? i : fallback;
 
@@ -35,7 +41,23 @@ internal sealed unsafe class LoadedFont
         int i = GlyphIndex(codepoint);
         GlyphInfo g = Font.Glyphs[i];
         float advance = g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[i].Width;
-        return advance * size / Font.BaseSize;
+        return advance * size / ReferenceSize;
+    }
+
+    /// <summary>
+    /// The quad glyph <paramref name="i"/> is drawn on (padding included), in text units with y up, for a pen at
+    /// <paramref name="x"/> on a line whose top is <paramref name="lineTop"/>. Every font puts its baseline at the
+    /// same depth, so fonts mixed on a line or swapped by language sit alike.
+    /// </summary>
+    public (float Left, float Top, float Right, float Bottom) Quad(int i, float x, float lineTop, float size)
+    {
+        float k = size / ReferenceSize;
+        float pad = Font.GlyphPadding;
+        Rectangle rec = Font.Recs[i];
+        GlyphInfo info = Font.Glyphs[i];
+        float left = x + (info.OffsetX - pad) * k;
+        float top = lineTop - FontCache.CellOffset(size) - FontCache.Baseline * size - (info.OffsetY - Ascent - pad) * k;
+        return (left, top, left + (rec.Width + 2f * pad) * k, top - (rec.Height + 2f * pad) * k);
     }
 }
 
@@ -44,6 +66,12 @@ internal sealed class FontCache : IFontMetrics, IDisposable
 {
     /// <summary>Atlas glyph height in pixels: texts up to about this size stay sharp.</summary>
     public const int AtlasSize = 64;
+
+    /// <summary>One em of every font, as a share of the text size (the built-in Latin font's own proportion).</summary>
+    public const float Em = 1f / 1.15f;
+
+    /// <summary>How far the baseline sits below the top of a glyph cell, as a share of the text size.</summary>
+    public const float Baseline = 0.8f;
 
     private readonly Dictionary<string, LoadedFont> fonts = new(StringComparer.Ordinal);
     private readonly int[] codepoints;
@@ -72,7 +100,11 @@ internal sealed class FontCache : IFontMetrics, IDisposable
             // Only the characters the font has: the others draw as its '?' instead of an empty box.
             FontCharacterMap map = FontCharacterMap.Read(file);
             int[] own = map.Count > 0 ? Array.FindAll(codepoints, map.Contains) : codepoints;
-            RFont f = Raylib.LoadFontEx(file, AtlasSize, own, own.Length);
+            // The loader fits ascent plus descent into the size it is given, and fonts differ in those: ask for
+            // the size that makes every font's em the same share of the atlas size.
+            FontVerticalMetrics v = FontVerticalMetrics.Read(file);
+            int pixels = (int)MathF.Round(AtlasSize * Em * v.ExtentInEms);
+            RFont f = Raylib.LoadFontEx(file, pixels, own, own.Length);
             if (Raylib.IsFontValid(f) && f.GlyphCount > 0)
             {
                 // Small texts sample the atlas far below its size: without smaller levels, thin strokes drop out.
@@ -82,11 +114,14 @@ internal sealed class FontCache : IFontMetrics, IDisposable
                 Raylib.GenTextureMipmaps(ref atlas);
                 f.Texture = atlas;
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-                return new LoadedFont(f, owned: true);
+                float referenceSize = pixels / (Em * v.ExtentInEms);
+                float ascent = v.IsValid ? MathF.Floor(v.Ascent * pixels / (float)(v.Ascent - v.Descent)) : Baseline * referenceSize;
+                return new LoadedFont(f, owned: true, referenceSize, ascent);
             }
         }
         Log.Warning($"Font \"{path}\" not found or unreadable; using the built-in font (Latin only).");
-        return new LoadedFont(Raylib.GetFontDefault(), owned: false);
+        RFont builtIn = Raylib.GetFontDefault();
+        return new LoadedFont(builtIn, owned: false, builtIn.BaseSize, Baseline * builtIn.BaseSize);
     }
 
     public float Advance(Engine.Rendering.Font font, int codepoint, float size) => Get(font).Advance(codepoint, size);

@@ -27,8 +27,6 @@ internal static unsafe class GlyphDrawer
                 continue;
             }
             float size = g.Size > 0f ? g.Size : layout.FontSize;
-            float k = size / f.BaseSize;
-            float cell = FontCache.CellOffset(size);
             Color glyphColor = color;
             if (g.ColorIndex >= 0 && g.ColorIndex < runColors.Count)
             {
@@ -38,15 +36,11 @@ internal static unsafe class GlyphDrawer
             }
             int index = font.GlyphIndex(g.Codepoint);
             Rectangle rec = f.Recs[index];
-            GlyphInfo info = f.Glyphs[index];
             if (rec.Width <= 0f || rec.Height <= 0f)
             {
                 continue;
             }
-            float left = g.X + (info.OffsetX - pad) * k;
-            float right = left + (rec.Width + 2f * pad) * k;
-            float top = g.Y - cell - (info.OffsetY - pad) * k;
-            float bottom = top - (rec.Height + 2f * pad) * k;
+            (float left, float top, float right, float bottom) = font.Quad(index, g.X, g.Y, size);
             float s0 = (rec.X - pad) / atlasW, s1 = (rec.X + rec.Width + pad) / atlasW;
             float t0 = (rec.Y - pad) / atlasH, t1 = (rec.Y + rec.Height + pad) / atlasH;
             var uvTL = new Vector2(s0, t0);

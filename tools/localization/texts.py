@@ -145,7 +145,7 @@ k("help02","The wind pushes the bullet sideways. Aim against the wind shown at t
 k("help03","Clear stages to open the next ones, win medals in the finals and spend your coin and bucks in the shop.","스테이지를 클리어해 다음 스테이지를 열고, 결승에서 메달을 따고, 상점에서 코인과 벅스를 사용하세요.","ステージをクリアして次を開き、決勝でメダルを取り、ショップでコインとバックスを使いましょう。","通关以开启后续关卡，在决赛中赢得奖牌，并在商店使用金币和美钞。","Terminez les niveaux pour ouvrir les suivants, gagnez des médailles en finale et dépensez pièces et dollars dans la boutique.","Schaffe Stufen, um neue zu öffnen, gewinne Medaillen im Finale und gib Münzen und Bucks im Shop aus.","Supera etapas para abrir las siguientes, gana medallas en las finales y gasta monedas y billetes en la tienda.","Conclua fases para abrir as próximas, ganhe medalhas nas finais e gaste moedas e notas na loja.","Проходите этапы, чтобы открыть новые, выигрывайте медали в финалах и тратьте монеты и баксы в магазине.","Supera i livelli per aprire i successivi, vinci medaglie nelle finali e spendi monete e banconote nel negozio.","Selesaikan tahap untuk membuka tahap berikutnya, menangkan medali di final, dan belanjakan koin serta uang di toko.","أكمل المراحل لفتح التالية، واربح الميداليات في النهائيات، وأنفق العملات والدولارات في المتجر.")
 k("close","Close","닫기","閉じる","关闭","Fermer","Schließen","Cerrar","Fechar","Закрыть","Chiudi","Tutup","إغلاق")
 # lobby
-k("globalRank","Global rank","세계 순위","世界ランク","全球排名","Rang mondial","Weltrang","Puesto mundial","Posição mundial","Мировой рейтинг","Posizione mondiale","Peringkat dunia","الترتيب العالمي")
+k("globalRank","Global rank","세계 순위","世界ランク","全球排名","Rang mondial","Weltrang","Puesto mundial","Posição mundial","Место в мире","Posto mondiale","Peringkat dunia","الترتيب العالمي")
 k("rewardInfo","Watch a video to get free bucks!","동영상을 보고 무료 벅스를 받으세요!","動画を見て無料バックスをもらおう！","观看视频领取免费美钞！","Regardez une vidéo pour des dollars gratuits !","Sieh ein Video für Gratis-Bucks!","¡Mira un vídeo y gana billetes gratis!","Assista a um vídeo e ganhe notas grátis!","Смотрите видео и получайте баксы!","Guarda un video per banconote gratis!","Tonton video untuk uang gratis!","شاهد فيديو لتحصل على دولارات مجانية!")
 k("time","Time","시간","時間","时间","Temps","Zeit","Tiempo","Tempo","Время","Tempo","Waktu","الوقت")
 k("freeBucks","Free bucks","무료 벅스","無料バックス","免费美钞","Dollars gratuits","Gratis-Bucks","Billetes gratis","Notas grátis","Бесплатные баксы","Banconote gratis","Uang gratis","دولارات مجانية")
@@ -153,7 +153,7 @@ k("shop","Shop","상점","ショップ","商店","Boutique","Shop","Tienda","Loj
 k("creditShop","Bucks shop","벅스 상점","バックスショップ","美钞商店","Boutique de dollars","Bucks-Shop","Tienda de billetes","Loja de notas","Магазин баксов","Negozio banconote","Toko uang","متجر الدولارات")
 k("seasonMap","Season","시즌","シーズン","赛季","Saison","Saison","Temporada","Temporada","Сезон","Stagione","Musim","الموسم")
 k("vsGame","VS","대전","対戦","对战","Duel","Duell","Duelo","Duelo","Поединок","Duello","Duel","مبارزة")
-k("timeAttack","Time attack","타임 어택","タイムアタック","计时赛","Contre-la-montre","Zeitrennen","Contrarreloj","Contra-relógio","Гонка на время","Sfida a tempo","Time attack","تحدي الوقت")
+k("timeAttack","Time attack","타임 어택","タイムアタック","计时赛","Contre la montre","Zeitrennen","Contrarreloj","Contra-relógio","Гонка на время","Sfida a tempo","Time attack","تحدي الوقت")
 k("received","Received","받음","受取済み","已领取","Reçu","Erhalten","Recibido","Recebido","Получено","Ricevuto","Diterima","تم الاستلام")
 k("watchVideo","Watch","보기","見る","观看","Regarder","Ansehen","Ver","Assistir","Смотреть","Guarda","Tonton","مشاهدة")
 
@@ -213,7 +213,7 @@ k("returnGame","Paused","일시 정지","一時停止","已暂停","Pause","Paus
 k("back","BACK","뒤로","戻る","返回","RETOUR","ZURÜCK","VOLVER","VOLTAR","НАЗАД","INDIETRO","KEMBALI","رجوع")
 k("battle","BATTLE","대전","対戦","对战","COMBAT","DUELL","DUELO","DUELO","БОЙ","SFIDA","TANDING","مبارزة")
 k("best","Best","최고","ベスト","最佳","Record","Bestwert","Mejor","Melhor","Лучший","Migliore","Terbaik","الأفضل")
-k("clay","Clay range","클레이 사격장","クレー射撃場","飞碟靶场","Stand de tir aux plateaux","Tontaubenstand","Campo de tiro al plato","Campo de tiro ao prato","Стенд для тарелок","Campo del piattello","Arena piringan","ميدان الأطباق")
+k("clay","Clay range","클레이 사격장","クレー射撃場","飞碟靶场","Stand de tir aux plateaux","Tontauben","Campo de tiro al plato","Campo de tiro ao prato","Стенд для тарелок","Campo del piattello","Arena piringan","ميدان الأطباق")
 k("fee","Fee","참가비","参加費","报名费","Frais","Gebühr","Cuota","Taxa","Взнос","Quota","Biaya","الرسوم")
 k("matchFound","Opponent found!","상대를 찾았습니다!","対戦相手が見つかりました！","找到对手了！","Adversaire trouvé !","Gegner gefunden!","¡Rival encontrado!","Adversário encontrado!","Соперник найден!","Avversario trovato!","Lawan ditemukan!","تم العثور على منافس!")
 k("randomBattle","Random battle","랜덤 대전","ランダム対戦","随机对战","Duel au hasard","Zufallsduell","Duelo aleatorio","Duelo aleatório","Случайный поединок","Duello casuale","Duel acak","مبارزة عشوائية")

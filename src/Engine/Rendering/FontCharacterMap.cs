@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Engine.Rendering;
 
 /// <summary>
@@ -33,16 +31,7 @@ public sealed class FontCharacterMap
     {
         var result = new HashSet<int>();
         ReadOnlySpan<byte> d = data;
-        int tables = U16(d, 4);
-        int cmap = -1;
-        for (int i = 0; i < tables; i++)
-        {
-            int rec = 12 + 16 * i;
-            if (d[rec] == 'c' && d[rec + 1] == 'm' && d[rec + 2] == 'a' && d[rec + 3] == 'p')
-            {
-                cmap = (int)U32(d, rec + 8);
-            }
-        }
+        int cmap = FontTables.Find(d, "cmap");
         if (cmap < 0)
         {
             return result;
@@ -124,7 +113,7 @@ public sealed class FontCharacterMap
         }
     }
 
-    private static int U16(ReadOnlySpan<byte> d, int at) => BinaryPrimitives.ReadUInt16BigEndian(d.Slice(at, 2));
+    private static int U16(ReadOnlySpan<byte> d, int at) => FontTables.U16(d, at);
 
-    private static long U32(ReadOnlySpan<byte> d, int at) => BinaryPrimitives.ReadUInt32BigEndian(d.Slice(at, 4));
+    private static long U32(ReadOnlySpan<byte> d, int at) => FontTables.U32(d, at);
 }
