@@ -197,7 +197,6 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private void DrawFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
         // Under a screen-filling opaque menu the cameras' picture cannot show: only texture cameras draw.
         scene.DrawCameras(screenHidden: canvases.CoversScreen(Screen.Width, Screen.Height));
         canvases.DrawCanvases(Screen.Height);

@@ -63,7 +63,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public long MeshesDrawn { get; private set; }
 
     /// <summary>
-    /// Draws every enabled camera; the screen framebuffer must be bound and its depth just cleared. With
+    /// Clears the screen to black and draws every enabled camera; the screen framebuffer must be bound. With
     /// <paramref name="screenHidden"/> (an opaque canvas image covers the screen) only the cameras that draw into
     /// textures are drawn.
     /// </summary>
@@ -71,7 +71,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Camera.SortCameras();
         IReadOnlyList<Camera> cameras = Camera.AllEnabled;
-        bool screenDepthClear = true;
+        // Every screen camera that clears also clears the depth of its own viewport, so the screen's depth needs
+        // clearing only for a camera that keeps what is there. Under the software renderer a clear of the whole
+        // depth followed by a colour-only clear of a viewport costs far more than one clear of both there.
+        bool screenDepthClear = !screenHidden && KeepsScreen(cameras);
+        ClearScreen(screenDepthClear);
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera cam = cameras[i];
@@ -82,6 +86,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 screenDepthClear &= !toScreen;
             }
         }
+    }
+
+    // Whether a camera drawing to the screen clears nothing (it relies on the depth cleared before it).
+    private static bool KeepsScreen(IReadOnlyList<Camera> cameras)
+    {
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera cam = cameras[i];
+            if (cam.IsActiveAndEnabled && cam.TargetTexture is null && cam.ClearFlags == CameraClear.Nothing)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void ClearScreen(bool depth)
+    {
+        if (!depth)
+        {
+            Rlgl.DisableDepthMask();
+        }
+        Raylib.ClearBackground(RColor.Black);
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>The Raylib texture a render texture was drawn into, once a camera drew it.</summary>
