@@ -142,6 +142,9 @@ public class TextFitWindowTests
         open MenuQualifyResult
         wait 0.5
         texts
+        open MenuStageFinalResult
+        wait 0.5
+        texts
         open MenuVsResult
         wait 0.5
         texts
@@ -165,7 +168,7 @@ public class TextFitWindowTests
         using var run = new ScriptRun(TitleSteps.FirstStart + ResultScreensPass(language), "--size", "225x400");
         run.AssertSucceeded();
         string[] reports = run.OutputLines("texts:");
-        Assert.Equal(7, reports.Length);
+        Assert.Equal(8, reports.Length);
         Assert.All(reports, r => Assert.StartsWith("texts: cut=0 [] small=0 ", r));
     }
 }

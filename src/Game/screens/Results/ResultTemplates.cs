@@ -161,14 +161,14 @@ public static class ResultTemplates
     {
         SceneObject root = ResultRoot(UIStageFinalResult.MenuName, parent, out SceneObject panel, out _, "finalStage", tall: true);
         var result = root.AddComponent<UIStageFinalResult>();
-        result.stageNumText = MenuKit.Label(panel, "stage", "", 36, Soft, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.89f));
+        result.stageNumText = MenuKit.Label(panel, "stage", "", 40, Soft, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.89f));
         result.placeText = MenuKit.Label(panel, "place", "", 52, Gold, new Vector2(0.05f, 0.76f), new Vector2(0.95f, 0.84f));
         AddRankSlots(panel, result.rankSlots, 0.75f, 0.43f);
-        Caption(panel, "totalCaption", "totalScore", new Vector2(0.03f, 0.375f), new Vector2(0.35f, 0.415f));
+        Caption(panel, "totalCaption", "totalScore", new Vector2(0.03f, 0.375f), new Vector2(0.35f, 0.425f));
         result.targetScoreText = MenuKit.Label(panel, "total", "", 44, Color.White, new Vector2(0.03f, 0.32f), new Vector2(0.35f, 0.375f));
-        result.rewardCaption = MenuKit.Label(panel, "rewardCaption", "", 34, Soft, new Vector2(0.35f, 0.375f), new Vector2(0.65f, 0.415f));
+        result.rewardCaption = MenuKit.Label(panel, "rewardCaption", "", MenuKit.ReadableSize, Soft, new Vector2(0.35f, 0.375f), new Vector2(0.65f, 0.425f));
         result.earnRewardText = MenuKit.Label(panel, "reward", "", 44, Gold, new Vector2(0.35f, 0.32f), new Vector2(0.65f, 0.375f));
-        Caption(panel, "expCaption", "exp", new Vector2(0.65f, 0.375f), new Vector2(0.97f, 0.415f));
+        Caption(panel, "expCaption", "exp", new Vector2(0.65f, 0.375f), new Vector2(0.97f, 0.425f));
         result.earnExpText = MenuKit.Label(panel, "exp", "", 44, Gold, new Vector2(0.65f, 0.32f), new Vector2(0.97f, 0.375f));
         LevelGauge(panel, result, 0.24f, 0.29f);
         ResultButtons(panel, result);
@@ -179,7 +179,7 @@ public static class ResultTemplates
     {
         SceneObject root = ResultRoot(UIStageFinalFailed.MenuName, parent, out SceneObject panel, out _, "finalFailed");
         var failed = root.AddComponent<UIStageFinalFailed>();
-        failed.stageNumText = MenuKit.Label(panel, "stage", "", 36, Soft, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.8f));
+        failed.stageNumText = MenuKit.Label(panel, "stage", "", 40, Soft, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.8f));
         failed.placeText = MenuKit.Label(panel, "place", "", 60, Gold, new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.68f));
         failed.totalText = MenuKit.Label(panel, "total", "", 40, Color.White, new Vector2(0.05f, 0.36f), new Vector2(0.95f, 0.48f));
         failed.nextBtn = MenuKit.Button(panel, "ButtonNext", HostTexts.Get("next"), Go, Color.White, new Vector2(0.52f, 0.06f),
