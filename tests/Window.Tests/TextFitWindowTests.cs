@@ -5,8 +5,9 @@ namespace Window.Tests;
 
 /// <summary>
 /// At windows 400 pixels tall every shown text fits its box: the lobby, the aiming view, a dialogue, a toast and a
-/// popup; and the title, the lobby, the options with their sub-screens and the shop's pages fit and are large
-/// enough to read in every language.
+/// popup; the stage map, the mode lists and the result screens fit and read in English, German and Russian; and the
+/// title, the lobby, the options with their sub-screens and the shop's pages fit and are large enough to read in
+/// every language.
 /// </summary>
 public class TextFitWindowTests
 {
@@ -116,5 +117,58 @@ public class TextFitWindowTests
             }
         }
         Assert.True(failed.Count == 0, string.Join("\n", failed));
+    }
+    /// <summary>The stage map, the VS and time-attack lists, the result screens and a result message, opened over the lobby in one language.</summary>
+    private static string ResultScreensPass(string language) => $"""
+        click MenuLobby ButtonOption
+        menu MenuOption 10
+        click MenuOption Card/ButtonLanguageList
+        menu MenuLanguage 10
+        click MenuLanguage Card/Lang-{language}
+        wait 0.5
+        click MenuLanguage Card/ButtonClose
+        wait 0.3
+        click MenuOption Card/ButtonClose
+        wait 0.3
+        open MenuStageSelect
+        wait 0.8
+        texts
+        open MenuVsSelect
+        wait 0.8
+        texts
+        open MenuTimeAttackSelect
+        wait 0.8
+        texts
+        open MenuQualifyResult
+        wait 0.5
+        texts
+        open MenuStageFinalResult
+        wait 0.5
+        texts
+        open MenuVsResult
+        wait 0.5
+        texts
+        open MenuTimeAttackResult
+        wait 0.5
+        texts
+        open MsgUnlockTimeAttack
+        wait 0.8
+        texts
+        quit
+
+        """;
+
+    [WindowTheory]
+    [InlineData("english")]
+    [InlineData("german")]
+    [InlineData("russian")]
+    public void The_mode_lists_and_result_screens_read_at_400_pixels_tall_in_the_languages_with_the_longest_words(string language)
+    {
+        WindowEnvironment.RequireDisplay();
+        using var run = new ScriptRun(TitleSteps.FirstStart + ResultScreensPass(language), "--size", "225x400");
+        run.AssertSucceeded();
+        string[] reports = run.OutputLines("texts:");
+        Assert.Equal(8, reports.Length);
+        Assert.All(reports, r => Assert.StartsWith("texts: cut=0 [] small=0 ", r));
     }
 }

@@ -125,7 +125,7 @@ public sealed class MainGraphTests : IDisposable
         Click(lobby, "ButtonNext");
         Click(lobby, "ButtonNext");
         Click(lobby, "ButtonNext");
-        Assert.Equal("Stage 4 (bonus)", stageText.Value);
+        Assert.Equal("Stage 4 (Bonus)", stageText.Value);
         Assert.False(play.Interactable);
         Assert.False(play.Click());
         host.Frames(2);

@@ -165,7 +165,7 @@ public static class ClayScene
         root.AddComponent<UICurrencyBar>().coinCounter =
             CreditWidgets.Counter(root, "coin", ZefCostType.Coin, new Vector2(0.52f, 0.9f), new Vector2(0.96f, 0.97f));
         var reward = root.AddComponent<UIClayHitReward>();
-        reward.rewardText = MenuKit.Label(root, "reward", "", 32, CreditWidgets.CoinColor, new Vector2(0.04f, 0.885f), new Vector2(0.5f, 0.925f));
+        reward.rewardText = MenuKit.Label(root, "reward", "", MenuKit.ReadableSize, CreditWidgets.CoinColor, new Vector2(0.04f, 0.88f), new Vector2(0.5f, 0.93f));
         MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.03f), new Vector2(0.75f, 0.1f),
             static () => GameControl.SendToCurrent(GameControl.BackEvent));
         // The shotgun button opens the equipment shop on the shotgun tab over the range.

@@ -63,12 +63,12 @@ public static class ResultTemplates
         }
         result.targetScoreText = MenuKit.Label(panel, "target", "", 72, Color.White, new Vector2(0.2f, 0.545f), new Vector2(0.8f, 0.645f));
         result.newTargetScore = NewMark(panel, "newTargetScore", new Vector2(0.8f, 0.57f), new Vector2(0.97f, 0.62f));
-        result.totalScoreText = MenuKit.Label(panel, "total", "", 36, Soft, new Vector2(0.2f, 0.49f), new Vector2(0.8f, 0.54f));
+        result.totalScoreText = MenuKit.Label(panel, "total", "", 40, Soft, new Vector2(0.2f, 0.49f), new Vector2(0.8f, 0.54f));
         result.newTotalScore = NewMark(panel, "newTotalScore", new Vector2(0.8f, 0.49f), new Vector2(0.97f, 0.54f));
 
-        Caption(panel, "coinCaption", "coin", new Vector2(0.05f, 0.435f), new Vector2(0.5f, 0.475f));
+        Caption(panel, "coinCaption", "coin", new Vector2(0.05f, 0.432f), new Vector2(0.5f, 0.482f));
         result.earnCoinText = MenuKit.Label(panel, "earnCoin", "", 48, Gold, new Vector2(0.05f, 0.37f), new Vector2(0.5f, 0.435f));
-        Caption(panel, "expCaption", "exp", new Vector2(0.5f, 0.435f), new Vector2(0.95f, 0.475f));
+        Caption(panel, "expCaption", "exp", new Vector2(0.5f, 0.432f), new Vector2(0.95f, 0.482f));
         result.earnExpText = MenuKit.Label(panel, "earnExp", "", 48, Gold, new Vector2(0.5f, 0.37f), new Vector2(0.95f, 0.435f));
 
         result.newLevel = NewMark(panel, "newLevel", new Vector2(0.05f, 0.24f), new Vector2(0.3f, 0.28f));
@@ -80,13 +80,13 @@ public static class ResultTemplates
     /// <summary>The level (left) and its experience gauge between two heights of the panel.</summary>
     private static void LevelGauge(SceneObject panel, ResultScreen result, float bottom, float top)
     {
-        result.levelText = MenuKit.Label(panel, "level", "", 34, Color.White, new Vector2(0.05f, bottom - 0.005f), new Vector2(0.3f, top + 0.005f));
-        Image gauge = MenuKit.Panel(panel, "expGauge", GaugeBack, new Vector2(0.32f, bottom), new Vector2(0.95f, top), false);
+        result.levelText = MenuKit.Label(panel, "level", "", MenuKit.ReadableSize, Color.White, new Vector2(0.03f, bottom - 0.005f), new Vector2(0.37f, top + 0.005f));
+        Image gauge = MenuKit.Panel(panel, "expGauge", GaugeBack, new Vector2(0.38f, bottom), new Vector2(0.95f, top), false);
         Image fill = MenuKit.Panel(gauge.SceneObject, "fill", GaugeFill, Vector2.Zero, Vector2.One, false);
         fill.FillMethod = FillMethod.Horizontal;
         result.expGauge = fill.SceneObject.AddComponent<GaugeFillAnim>();
         result.expGauge.image = fill;
-        result.expText = MenuKit.Label(gauge.SceneObject, "exp", "", 34, Color.White, Vector2.Zero, Vector2.One);
+        result.expText = MenuKit.Label(gauge.SceneObject, "exp", "", MenuKit.ReadableSize, Color.White, Vector2.Zero, Vector2.One);
     }
 
     /// <summary>Tab 0: the lobby and the next stage; tab 1: the button that opens the pending messages.</summary>
@@ -106,13 +106,13 @@ public static class ResultTemplates
     /// <summary>A small upper-case caption over a value.</summary>
     private static void Caption(SceneObject panel, string name, string key, Vector2 min, Vector2 max)
     {
-        Text caption = MenuKit.LocalizedLabel(panel, name, key, 34, Soft, min, max);
+        Text caption = MenuKit.LocalizedLabel(panel, name, key, MenuKit.ReadableSize, Soft, min, max);
         caption.SceneObject.GetComponent<UILocalize>()!.toUpper = true;
     }
 
     private static SceneObject NewMark(SceneObject panel, string name, Vector2 min, Vector2 max)
     {
-        Text mark = MenuKit.Label(panel, name, HostTexts.Get("newMark"), 34, Fresh, min, max);
+        Text mark = MenuKit.Label(panel, name, HostTexts.Get("newMark"), MenuKit.ReadableSize, Fresh, min, max);
         mark.SceneObject.SetActive(false);
         return mark.SceneObject;
     }
@@ -161,14 +161,14 @@ public static class ResultTemplates
     {
         SceneObject root = ResultRoot(UIStageFinalResult.MenuName, parent, out SceneObject panel, out _, "finalStage", tall: true);
         var result = root.AddComponent<UIStageFinalResult>();
-        result.stageNumText = MenuKit.Label(panel, "stage", "", 36, Soft, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.89f));
+        result.stageNumText = MenuKit.Label(panel, "stage", "", 40, Soft, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.89f));
         result.placeText = MenuKit.Label(panel, "place", "", 52, Gold, new Vector2(0.05f, 0.76f), new Vector2(0.95f, 0.84f));
         AddRankSlots(panel, result.rankSlots, 0.75f, 0.43f);
-        Caption(panel, "totalCaption", "totalScore", new Vector2(0.03f, 0.375f), new Vector2(0.35f, 0.415f));
+        Caption(panel, "totalCaption", "totalScore", new Vector2(0.03f, 0.375f), new Vector2(0.35f, 0.425f));
         result.targetScoreText = MenuKit.Label(panel, "total", "", 44, Color.White, new Vector2(0.03f, 0.32f), new Vector2(0.35f, 0.375f));
-        result.rewardCaption = MenuKit.Label(panel, "rewardCaption", "", 34, Soft, new Vector2(0.35f, 0.375f), new Vector2(0.65f, 0.415f));
+        result.rewardCaption = MenuKit.Label(panel, "rewardCaption", "", MenuKit.ReadableSize, Soft, new Vector2(0.35f, 0.375f), new Vector2(0.65f, 0.425f));
         result.earnRewardText = MenuKit.Label(panel, "reward", "", 44, Gold, new Vector2(0.35f, 0.32f), new Vector2(0.65f, 0.375f));
-        Caption(panel, "expCaption", "exp", new Vector2(0.65f, 0.375f), new Vector2(0.97f, 0.415f));
+        Caption(panel, "expCaption", "exp", new Vector2(0.65f, 0.375f), new Vector2(0.97f, 0.425f));
         result.earnExpText = MenuKit.Label(panel, "exp", "", 44, Gold, new Vector2(0.65f, 0.32f), new Vector2(0.97f, 0.375f));
         LevelGauge(panel, result, 0.24f, 0.29f);
         ResultButtons(panel, result);
@@ -179,7 +179,7 @@ public static class ResultTemplates
     {
         SceneObject root = ResultRoot(UIStageFinalFailed.MenuName, parent, out SceneObject panel, out _, "finalFailed");
         var failed = root.AddComponent<UIStageFinalFailed>();
-        failed.stageNumText = MenuKit.Label(panel, "stage", "", 36, Soft, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.8f));
+        failed.stageNumText = MenuKit.Label(panel, "stage", "", 40, Soft, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.8f));
         failed.placeText = MenuKit.Label(panel, "place", "", 60, Gold, new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.68f));
         failed.totalText = MenuKit.Label(panel, "total", "", 40, Color.White, new Vector2(0.05f, 0.36f), new Vector2(0.95f, 0.48f));
         failed.nextBtn = MenuKit.Button(panel, "ButtonNext", HostTexts.Get("next"), Go, Color.White, new Vector2(0.52f, 0.06f),

@@ -224,8 +224,8 @@ public static class ShopTemplates
         SceneObject top = MenuKit.Panel(root, "TopBar", Bar, new Vector2(0f, 0.85f), Vector2.One).SceneObject;
         MenuKit.Button(top, "ButtonBack", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.55f), new Vector2(0.14f, 0.95f), BackToGraph);
         SceneObject anchor = Counters(top, new Vector2(0.18f, 0.55f), new Vector2(0.98f, 0.95f));
-        Button bucks = MenuKit.Button(top, "TabBucks", HostTexts.Get("bucks"), Idle, MenuKit.Ink, new Vector2(0.04f, 0.06f), new Vector2(0.48f, 0.45f), root, nameof(UICreditShop.ButtonAct_TabSelect), 0);
-        Button coin = MenuKit.Button(top, "TabCoin", HostTexts.Get("coin"), Idle, MenuKit.Ink, new Vector2(0.52f, 0.06f), new Vector2(0.96f, 0.45f), root, nameof(UICreditShop.ButtonAct_TabSelect), 1);
+        Button bucks = MenuKit.Localize(MenuKit.Button(top, "TabBucks", "", Idle, MenuKit.Ink, new Vector2(0.04f, 0.06f), new Vector2(0.48f, 0.45f), root, nameof(UICreditShop.ButtonAct_TabSelect), 0), "bucksTitle");
+        Button coin = MenuKit.Localize(MenuKit.Button(top, "TabCoin", "", Idle, MenuKit.Ink, new Vector2(0.52f, 0.06f), new Vector2(0.96f, 0.45f), root, nameof(UICreditShop.ButtonAct_TabSelect), 1), "coinTitle");
         SceneObject bucksPage = BucksPage(root, out UICreditShop credit);
         SceneObject coinPage = CoinPage(root, credit);
         credit.creditAnchor = anchor;

@@ -35,7 +35,7 @@ public static class StageMapTemplates
         MenuKit.Button(root, "ButtonSwitchMode", HostTexts.Get("switchMode"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.6f, 0.885f),
             new Vector2(0.97f, 0.955f), map.ButtonAct_SwitchMode);
         map.matchNumText = MenuKit.Label(root, "match", "", 46, Gold, new Vector2(0.05f, 0.81f), new Vector2(0.6f, 0.87f));
-        map.totalScoreText = MenuKit.Label(root, "total", "", 34, Color.White, new Vector2(0.55f, 0.81f), new Vector2(0.97f, 0.87f));
+        map.totalScoreText = MenuKit.Label(root, "total", "", MenuKit.ReadableSize, Color.White, new Vector2(0.55f, 0.81f), new Vector2(0.97f, 0.87f));
 
         // The mode flip turns the whole board, the page flip the page on it; each inner node spins half a turn
         // at the edge-on point so the content faces front again after the flip.
@@ -97,7 +97,7 @@ public static class StageMapTemplates
             case StageTypes.Bonus:
                 var bonus = slotObject.AddComponent<StageBonusSlotUI>();
                 MenuKit.Label(open, "bonus", HostTexts.Get("bonusStage").ToUpperInvariant(), 38, Color.White, new Vector2(0f, 0.1f), new Vector2(1f, 0.7f));
-                MenuKit.Label(locked, "bonus", HostTexts.Get("bonusStage").ToUpperInvariant(), 34, Soft, new Vector2(0f, 0.1f), new Vector2(1f, 0.7f));
+                MenuKit.Label(locked, "bonus", HostTexts.Get("bonusStage").ToUpperInvariant(), MenuKit.ReadableSize, Soft, new Vector2(0f, 0.1f), new Vector2(1f, 0.7f));
                 bonus.infoTab = new ObjectTabs(locked, open);
                 slot = bonus;
                 break;

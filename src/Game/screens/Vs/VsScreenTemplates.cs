@@ -74,10 +74,10 @@ public static class VsScreenTemplates
         slot.levelText.Add(MenuKit.Label(locked, "level", "", 44, Color.White, new Vector2(0.05f, 0.1f), new Vector2(0.95f, 0.9f)));
         SceneObject open = Layer(box, "open");
         slot.activeBgSpr = ModeListKit.Picture(open, OpenVeil);
-        slot.levelText.Add(MenuKit.Label(open, "level", "", 36, MenuKit.Ink, new Vector2(0.03f, 0.1f), new Vector2(0.32f, 0.9f)));
-        MenuKit.Label(open, "feeLabel", HostTexts.Get("fee"), 36, LabelInk, new Vector2(0.34f, 0.52f), new Vector2(0.64f, 0.95f));
+        slot.levelText.Add(MenuKit.Label(open, "level", "", 40, MenuKit.Ink, new Vector2(0.03f, 0.1f), new Vector2(0.32f, 0.9f)));
+        MenuKit.Label(open, "feeLabel", HostTexts.Get("fee"), 40, LabelInk, new Vector2(0.34f, 0.52f), new Vector2(0.64f, 0.95f));
         slot.gameFeeCost = Cost(open, "fee", new Vector2(0.34f, 0.05f), new Vector2(0.64f, 0.55f));
-        MenuKit.Label(open, "rewardLabel", HostTexts.Get("reward"), 36, LabelInk, new Vector2(0.66f, 0.52f), new Vector2(0.97f, 0.95f));
+        MenuKit.Label(open, "rewardLabel", HostTexts.Get("reward"), 40, LabelInk, new Vector2(0.66f, 0.52f), new Vector2(0.97f, 0.95f));
         slot.rewardCost = Cost(open, "reward", new Vector2(0.66f, 0.05f), new Vector2(0.97f, 0.55f));
         slot.stateTab = new ObjectTabs(locked, open);
         return slot;
@@ -179,7 +179,7 @@ public static class VsScreenTemplates
         {
             float top = row == 0 ? 1f : 0.5f;
             float bottom = top - 0.5f;
-            Text name = NameLabel(board.SceneObject, "name" + row, 30, row == 0 ? MenuKit.Accent : Color.White,
+            Text name = NameLabel(board.SceneObject, "name" + row, MenuKit.ReadableSize, row == 0 ? MenuKit.Accent : Color.White,
                 new Vector2(0.09f, bottom), new Vector2(0.355f, top));
             // The picture over the flag, in a narrow column before the name.
             SceneObject column = VsScreenTemplates.Layer(board.SceneObject, "who" + row);
@@ -201,10 +201,10 @@ public static class VsScreenTemplates
             for (int i = 0; i < UIScoreboardVS.RegularShots; i++)
             {
                 float left = ShotLeft + i * ShotStep;
-                scores.shotCountText.Add(MenuKit.Label(board.SceneObject, $"shot{row}-{i}", "", 30, Color.White,
+                scores.shotCountText.Add(MenuKit.Label(board.SceneObject, $"shot{row}-{i}", "", MenuKit.ReadableSize, Color.White,
                     new Vector2(left, bottom), new Vector2(left + ShotWidth, top)));
             }
-            scores.scoreText.Add(MenuKit.Label(board.SceneObject, "total" + row, "0", 34, Color.White, new Vector2(0.83f, bottom), new Vector2(0.98f, top)));
+            scores.scoreText.Add(MenuKit.Label(board.SceneObject, "total" + row, "0", 40, Color.White, new Vector2(0.83f, bottom), new Vector2(0.98f, top)));
         }
         for (int row = 0; row < 2; row++)
         {
@@ -212,12 +212,12 @@ public static class VsScreenTemplates
             for (int i = 0; i < UIScoreboardVS.ShootOffShots; i++)
             {
                 float left = ShotLeft + i * ShotStep;
-                shootOff.Add(MenuKit.Label(board.SceneObject, $"off{row}-{i}", "", 30, Color.White, new Vector2(left, top - 0.5f), new Vector2(left + ShotWidth, top)));
+                shootOff.Add(MenuKit.Label(board.SceneObject, $"off{row}-{i}", "", MenuKit.ReadableSize, Color.White, new Vector2(left, top - 0.5f), new Vector2(left + ShotWidth, top)));
             }
         }
         scores.shotCountText.AddRange(shootOff);
-        Text normal = MenuKit.Label(root, "phase", HostTexts.Get("battle"), 30, Soft, new Vector2(0.02f, 0.8f), new Vector2(0.6f, 0.85f));
-        Text off = MenuKit.Label(root, "phaseShootOff", HostTexts.Get("shootOff"), 30, MenuKit.Accent, new Vector2(0.02f, 0.8f), new Vector2(0.6f, 0.85f));
+        Text normal = MenuKit.Label(root, "phase", HostTexts.Get("battle"), MenuKit.ReadableSize, Soft, new Vector2(0.02f, 0.8f), new Vector2(0.6f, 0.85f));
+        Text off = MenuKit.Label(root, "phaseShootOff", HostTexts.Get("shootOff"), MenuKit.ReadableSize, MenuKit.Accent, new Vector2(0.02f, 0.8f), new Vector2(0.6f, 0.85f));
         scores.shootOffModeMark.Add(new ObjectTabs(normal.SceneObject, off.SceneObject));
         InGamePauseKit.Attach(root, new Vector2(0.85f, 0.76f), new Vector2(0.98f, 0.835f));
         SeasonScreenTemplates.Hint(root).waitKey = "hintOpponent";
@@ -235,18 +235,18 @@ public static class VsScreenTemplates
         Text won = MenuKit.Label(panel, "won", "★", 60, MenuKit.Accent, new Vector2(0.4f, 0.7f), new Vector2(0.6f, 0.82f));
         Text lost = MenuKit.Label(panel, "lost", "-", 60, Soft, new Vector2(0.4f, 0.7f), new Vector2(0.6f, 0.82f));
         result.winnerSelect = new ObjectTabs(won.SceneObject, lost.SceneObject);
-        result.playerNameText = NameLabel(panel, "playerName", 30, MenuKit.Accent, new Vector2(0.04f, 0.6f), new Vector2(0.48f, 0.7f));
-        result.vsNameText = NameLabel(panel, "vsName", 30, Color.White, new Vector2(0.52f, 0.6f), new Vector2(0.96f, 0.7f));
+        result.playerNameText = NameLabel(panel, "playerName", 44, MenuKit.Accent, new Vector2(0.04f, 0.6f), new Vector2(0.48f, 0.7f), MenuKit.ReadableSize);
+        result.vsNameText = NameLabel(panel, "vsName", 44, Color.White, new Vector2(0.52f, 0.6f), new Vector2(0.96f, 0.7f), MenuKit.ReadableSize);
         result.playerIconImage = Picture(panel, "playerIcon", new Vector2(0.17f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
         result.playerFlagImage = Picture(panel, "playerFlag", new Vector2(0.33f, 0.76f), new Vector2(60f, 40f), Vector2.Zero);
         result.vsIconImage = Picture(panel, "vsIcon", new Vector2(0.83f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
         result.vsFlagImage = Picture(panel, "vsFlag", new Vector2(0.67f, 0.76f), new Vector2(60f, 40f), Vector2.Zero);
         result.scoreText.Add(MenuKit.Label(panel, "playerScore", "0", 72, Color.White, new Vector2(0.04f, 0.46f), new Vector2(0.48f, 0.6f)));
         result.scoreText.Add(MenuKit.Label(panel, "vsScore", "0", 72, Color.White, new Vector2(0.52f, 0.46f), new Vector2(0.96f, 0.6f)));
-        MenuKit.Label(panel, "rewardLabel", HostTexts.Get("reward"), 28, Soft, new Vector2(0.04f, 0.38f), new Vector2(0.48f, 0.45f));
+        MenuKit.Label(panel, "rewardLabel", HostTexts.Get("reward"), MenuKit.ReadableSize, Soft, new Vector2(0.04f, 0.38f), new Vector2(0.48f, 0.45f));
         result.matchRewardIcon = Picture(panel, "rewardIcon", new Vector2(0.12f, 0.33f), new Vector2(72f, 72f), Vector2.Zero);
         result.matchRewardCost = MenuKit.Label(panel, "reward", "0", 40, MenuKit.Accent, new Vector2(0.18f, 0.28f), new Vector2(0.34f, 0.38f));
-        MenuKit.Label(panel, "totalLabel", HostTexts.Get("vsTotal"), 28, Soft, new Vector2(0.52f, 0.38f), new Vector2(0.96f, 0.45f));
+        MenuKit.Label(panel, "totalLabel", HostTexts.Get("vsTotal"), MenuKit.ReadableSize, Soft, new Vector2(0.52f, 0.38f), new Vector2(0.96f, 0.45f));
         result.totalMatchReward = MenuKit.Label(panel, "total", "0", 40, Color.White, new Vector2(0.52f, 0.28f), new Vector2(0.96f, 0.38f));
         result.retryBtn = MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("retry"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.52f, 0.05f),
             new Vector2(0.95f, 0.22f), root, nameof(UIVsResult.ButtonAct_Retry)).SceneObject.RectTransform;
@@ -256,11 +256,11 @@ public static class VsScreenTemplates
     }
 
     /// <summary>A profile's name, shown as typed (no markup); it wraps onto a second line before it gets small.</summary>
-    public static Text NameLabel(SceneObject parent, string name, int size, Color color, Vector2 min, Vector2 max)
+    public static Text NameLabel(SceneObject parent, string name, int size, Color color, Vector2 min, Vector2 max, int minSize = UIVsNames.MinSize)
     {
         Text text = MenuKit.Label(parent, name, "", size, color, min, max);
         text.RichText = false;
-        text.FitInBox(UIVsNames.MinSize);
+        text.FitInBox(minSize);
         return text;
     }
 
