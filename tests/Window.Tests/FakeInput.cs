@@ -23,11 +23,16 @@ internal sealed class FakeInput : IDisposable
         }
     }
 
-    /// <summary>Moves the pointer to a screen point (top-left pixels), then presses and releases the left button at once.</summary>
-    public void ClickAt(int x, int y)
+    /// <summary>Moves the pointer to a screen point (top-left pixels).</summary>
+    public void MoveTo(int x, int y)
     {
         XTestFakeMotionEvent(display, -1, x, y, 0);
         XSync(display, false);
+    }
+
+    /// <summary>Presses and releases the left button at once where the pointer is.</summary>
+    public void Click()
+    {
         XTestFakeButtonEvent(display, 1, true, 0);
         XTestFakeButtonEvent(display, 1, false, 0);
         XSync(display, false);
