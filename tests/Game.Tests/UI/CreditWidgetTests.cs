@@ -97,6 +97,20 @@ public sealed class CreditWidgetTests : IDisposable
     }
 
     [Fact]
+    public void ACounterSetBackToTheNumberItShowsStaysThereInsteadOfCountingOnToTheValueBefore()
+    {
+        var parent = new SceneObject("p", fx.Menus.Transform, rectTransform: true);
+        ZefCountingText counter = CreditWidgets.Counter(parent, "coin", ZefCostType.Coin, Vector2.Zero, Vector2.One);
+        var text = (Text)counter.countText!;
+        counter.Val = 900;
+        counter.Val = 800;
+        counter.Val = 900;
+        fx.Host.Seconds(1f);
+        Assert.Equal("900", text.Value);
+        Assert.Equal(900, counter.CurrentNum);
+    }
+
+    [Fact]
     public void ABurstFliesToItsCounterAndEnds()
     {
         var emitter = new SceneObject("emitter", fx.Menus.Transform, rectTransform: true);
