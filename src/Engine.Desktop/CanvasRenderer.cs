@@ -318,7 +318,7 @@ internal sealed class CanvasRenderer
         }
     }
 
-    // A band of quads along the shown arc, or the four corner fans outside the circle; plain colour, no texture.
+    // A band of quads along the shown arc, or the pieces of the rectangle outside the circle; plain colour, no texture.
     private void DrawRing(RingGraphic ring, RectTransform rt)
     {
         Rect local = rt.LocalRect;
@@ -328,19 +328,12 @@ internal sealed class CanvasRenderer
         Vector2 uv = Vector2.Zero;
         if (ring.Outside)
         {
-            Span<Vector2> rim = stackalloc Vector2[4 * (RingGraphic.MaxSegments / 4 + 1)];
-            int per = RingGraphic.QuarterRims(local, ring.Segments, rim);
-            for (int q = 0; q < 4 && per > 0; q++)
+            Span<Vector2> quads = stackalloc Vector2[4 * RingGraphic.MaxOutsidePieces];
+            int pieces = RingGraphic.OutsidePieces(local, ring.Segments, quads);
+            for (int i = 0; i < pieces; i++)
             {
-                Vector2 corner = ToScreen(m, RingGraphic.Corner(local, q));
-                int first = q * per;
-                int last = first + per - 1;
-                for (int i = first; i < last; i++)
-                {
-                    Immediate.Triangle2D(white, corner, ToScreen(m, rim[i]), ToScreen(m, rim[i + 1]), uv, uv, uv, color);
-                }
-                Immediate.Triangle2D(white, corner, ToScreen(m, RingGraphic.EdgePoint(local, q)), ToScreen(m, rim[first]), uv, uv, uv, color);
-                Immediate.Triangle2D(white, corner, ToScreen(m, rim[last]), ToScreen(m, RingGraphic.EdgePoint(local, q + 1)), uv, uv, uv, color);
+                Immediate.Quad2D(white, ToScreen(m, quads[4 * i]), ToScreen(m, quads[4 * i + 1]),
+                    ToScreen(m, quads[4 * i + 2]), ToScreen(m, quads[4 * i + 3]), uv, uv, uv, uv, color);
             }
             return;
         }

@@ -35,26 +35,36 @@ public class UIRingGraphicTests
     }
 
     [Theory]
-    [InlineData(200f, 200f)]
-    [InlineData(300f, 200f)]
-    [InlineData(200f, 260f)]
-    public void The_corner_fans_cover_the_rectangle_outside_the_circle(float w, float h)
+    [InlineData(200f, 200f, 128)]
+    [InlineData(300f, 200f, 64)]
+    [InlineData(200f, 260f, 64)]
+    [InlineData(200f, 200f, 12)]
+    public void The_outside_pieces_cover_the_rectangle_outside_the_circle_once(float w, float h, int segments)
     {
         var rect = new Rect(10f, 20f, w, h);
-        Span<Vector2> rim = stackalloc Vector2[4 * (RingGraphic.MaxSegments / 4 + 1)];
-        int per = RingGraphic.QuarterRims(rect, 128, rim);
+        Span<Vector2> quads = stackalloc Vector2[4 * RingGraphic.MaxOutsidePieces];
+        int pieces = RingGraphic.OutsidePieces(rect, segments, quads);
+        Assert.True(pieces > 0);
         float area = 0f;
-        for (int q = 0; q < 4; q++)
-        {
-            Vector2 corner = RingGraphic.Corner(rect, q);
-            for (int i = q * per; i < q * per + per - 1; i++)
-            {
-                area += Triangle(corner, rim[i], rim[i + 1]);
-            }
-            area += Triangle(corner, RingGraphic.EdgePoint(rect, q), rim[q * per]);
-            area += Triangle(corner, rim[q * per + per - 1], RingGraphic.EdgePoint(rect, q + 1));
-        }
         float r = MathF.Min(w, h) * 0.5f;
-        Assert.Equal(w * h - MathF.PI * r * r, area, w * h * 0.002f);
+        var centre = new Vector2(10f + w * 0.5f, 20f + h * 0.5f);
+        for (int i = 0; i < pieces; i++)
+        {
+            Vector2 a = quads[4 * i], b = quads[4 * i + 1], c = quads[4 * i + 2], d = quads[4 * i + 3];
+            area += Triangle(a, b, c) + Triangle(a, c, d);
+            // Every corner on the rim or beyond it, and inside the rectangle.
+            for (int k = 0; k < 4; k++)
+            {
+                Vector2 p = quads[4 * i + k];
+                Assert.True(Vector2.Distance(p, centre) >= r - 1e-3f, $"piece {i} reaches into the circle at {p}");
+                Assert.InRange(p.X, rect.X - 1e-3f, rect.XMax + 1e-3f);
+                Assert.InRange(p.Y, rect.Y - 1e-3f, rect.YMax + 1e-3f);
+            }
+        }
+        // The pieces meet the rim's straight pieces: together with the inscribed polygon they fill the rectangle,
+        // so any overlap or gap would show in the sum.
+        int sides = 4 * Math.Max(2, segments / 4);
+        float polygon = 0.5f * sides * r * r * MathF.Sin(2f * MathF.PI / sides);
+        Assert.Equal(w * h - polygon, area, w * h * 1e-4f);
     }
 }

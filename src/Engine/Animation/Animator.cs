@@ -109,6 +109,7 @@ public sealed class Animator : Behaviour
             fadeDuration = 0f;
         }
         current = index;
+        PrepareEvents(clip);
         time = MathF.Max(0f, normalizedTime) * clip.Length;
         // Events at the starting time itself fire at the next update.
         firedUpTo = time - 1e-6f;
@@ -223,6 +224,16 @@ public sealed class Animator : Behaviour
             {
                 return;
             }
+        }
+    }
+
+    // The receivers of the clip's events are looked up when it begins, so an event allocates nothing when it fires.
+    private void PrepareEvents(AnimationClip clip)
+    {
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
+        {
+            Messaging.Prepare(SceneObject, events[i].Function, events[i].Argument);
         }
     }
 

@@ -13,7 +13,7 @@ public static class Messaging
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> cache = new();
     private static readonly ConcurrentDictionary<MethodInfo, Type> firstParameter = new();
-    private static readonly ConcurrentDictionary<MethodInfo, MethodInvoker> invokers = new();
+    private static readonly ConcurrentDictionary<MethodInfo, MethodCall> calls = new();
 
     /// <summary>A method of that name taking <paramref name="parameterCount"/> parameters, searched up the base types.</summary>
     public static MethodInfo? FindMethod(Type type, string name, int parameterCount) =>
@@ -36,10 +36,38 @@ public static class Messaging
     private static Type FirstParameterType(MethodInfo m) =>
         firstParameter.GetOrAdd(m, static method => method.GetParameters()[0].ParameterType);
 
-    // An invoker takes the argument without an array, so a message (an animation event, say) allocates nothing.
-    private static MethodInvoker InvokerOf(MethodInfo m) => invokers.GetOrAdd(m, static method => MethodInvoker.Create(method));
+    // A typed call takes the argument without an array, so a message (an animation event, say) allocates nothing.
+    private static MethodCall CallOf(MethodInfo m) => calls.GetOrAdd(m, static method => MethodCall.Create(method));
 
     private static bool Accepts(Type parameter, object? arg) => arg is null ? !parameter.IsValueType : parameter.IsInstanceOfType(arg);
+
+    /// <summary>
+    /// Looks up, ahead of the first send, the receivers of a message on the object's behaviours, so that sending
+    /// it later finds everything made (an animator does this for its events when a state begins).
+    /// </summary>
+    internal static void Prepare(SceneObject go, string method, object? arg)
+    {
+        var list = go.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Behaviour { IsDestroyed: false } b)
+            {
+                Receiver(b, method, arg, out _);
+            }
+        }
+    }
+
+    // The behaviour's method for the message: with the argument when one takes it, else without; null for none.
+    private static MethodCall? Receiver(Behaviour b, string method, object? arg, out bool withArgument)
+    {
+        MethodInfo? m = FindMethod(b.GetType(), method, 1);
+        withArgument = m is not null && Accepts(FirstParameterType(m), arg);
+        if (!withArgument)
+        {
+            m = FindMethod(b.GetType(), method, 0);
+        }
+        return m is null ? null : CallOf(m);
+    }
 
     internal static void Send(SceneObject go, string method, object? arg, bool requireReceiver, bool toChildren)
     {
@@ -64,27 +92,21 @@ public static class Messaging
             {
                 continue;
             }
-            MethodInfo? m = FindMethod(b.GetType(), method, 1);
-            bool withArgument = m is not null && Accepts(FirstParameterType(m), arg);
-            if (!withArgument)
-            {
-                m = FindMethod(b.GetType(), method, 0);
-            }
-            if (m is null)
+            MethodCall? call = Receiver(b, method, arg, out bool withArgument);
+            if (call is null)
             {
                 continue;
             }
             received = true;
             try
             {
-                MethodInvoker invoker = InvokerOf(m);
                 if (withArgument)
                 {
-                    invoker.Invoke(b, arg);
+                    call.Invoke(b, new ReadOnlySpan<object?>(in arg));
                 }
                 else
                 {
-                    invoker.Invoke(b);
+                    call.Invoke(b, default);
                 }
             }
             catch (Exception e)

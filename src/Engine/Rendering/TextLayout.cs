@@ -12,16 +12,20 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<int> codepoints = new();
-    private readonly List<float> sizes = new();
-    private readonly List<int> colorIndices = new();
-    private readonly List<(int start, int end, float width, float height)> lines = new();
+    // Room for a short text (a score, a label) from the start, so the first layouts of one grow nothing.
+    private const int ShortText = 16;
+    private const int FewLines = 8;
+
+    private readonly List<int> codepoints = new(ShortText);
+    private readonly List<float> sizes = new(ShortText);
+    private readonly List<int> colorIndices = new(ShortText);
+    private readonly List<(int start, int end, float width, float height)> lines = new(FewLines);
     private readonly List<float> sizeStack = new();
     private readonly List<int> colorStack = new();
     private bool brokeWord;
     private float baseSize;
 
-    public List<GlyphPlacement> Glyphs { get; } = new();
+    public List<GlyphPlacement> Glyphs { get; } = new(ShortText);
 
     /// <summary>The colours of rich-text runs, indexed by <see cref="GlyphPlacement.ColorIndex"/>.</summary>
     public List<Maths.Color> Colors { get; } = new();

@@ -196,9 +196,10 @@ public sealed class SceneManager
     internal void MoveTree(SceneObject go, Scene scene)
     {
         go.Scene = scene;
-        foreach (var c in go.Transform.Children)
+        IReadOnlyList<Transform> children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            MoveTree(c.SceneObject, scene);
+            MoveTree(children[i].SceneObject, scene);
         }
     }
 

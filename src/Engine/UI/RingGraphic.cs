@@ -54,50 +54,59 @@ public sealed class RingGraphic : Graphic
         return n;
     }
 
+    /// <summary>The most pieces <see cref="OutsidePieces"/> makes: per quadrant one for each straight piece and the corner.</summary>
+    public const int MaxOutsidePieces = 4 * (MaxSegments / 4 + 1);
+
     /// <summary>
-    /// The rim of the circle split by quadrant for the corner fans: <paramref name="rim"/> gets, per quadrant q
-    /// (0 upper right, 1 upper left, 2 lower left, 3 lower right), points q * (n + 1) .. q * (n + 1) + n along the
-    /// quarter circle; returns n + 1, the points per quadrant.
+    /// The rectangle outside the circle as four-cornered pieces with axis-aligned sides (no long thin wedges, which a
+    /// software renderer shades block by block): per quadrant, each straight piece of the rim joined to the nearer
+    /// edge of the rectangle (across near the sides, up or down near the top and bottom), and the corner rectangle
+    /// between the two halves. <paramref name="quads"/> gets four points a piece, in order around it; returns the
+    /// number of pieces (0 when it does not fit).
     /// </summary>
-    public static int QuarterRims(Rect local, int segments, Span<Vector2> rim)
+    public static int OutsidePieces(Rect local, int segments, Span<Vector2> quads)
     {
         int quarter = Math.Max(2, Math.Clamp(segments, 8, MaxSegments) / 4);
-        int per = quarter + 1;
-        if (rim.Length < 4 * per)
+        int split = quarter / 2;
+        if (quads.Length < 4 * 4 * (quarter + 1))
         {
             return 0;
         }
         Vector2 c = CircleMask.Centre(local);
         float r = CircleMask.Radius(local);
+        int n = 0;
         for (int q = 0; q < 4; q++)
         {
-            for (int i = 0; i <= quarter; i++)
+            Vector2 corner = Corner(local, q);
+            Vector2 prev = Rim(c, r, q, 0, quarter);
+            for (int i = 0; i < quarter; i++)
             {
-                float a = MathF.PI * 0.5f * (q + i / (float)quarter);
-                rim[q * per + i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                Vector2 next = Rim(c, r, q, i + 1, quarter);
+                // Even quadrants start on the horizontal axis, odd ones on the vertical one.
+                bool across = (i < split) == (q % 2 == 0);
+                quads[n++] = prev;
+                quads[n++] = next;
+                quads[n++] = across ? new Vector2(corner.X, next.Y) : new Vector2(next.X, corner.Y);
+                quads[n++] = across ? new Vector2(corner.X, prev.Y) : new Vector2(prev.X, corner.Y);
+                prev = next;
             }
+            Vector2 middle = Rim(c, r, q, split, quarter);
+            quads[n++] = middle;
+            quads[n++] = new Vector2(corner.X, middle.Y);
+            quads[n++] = corner;
+            quads[n++] = new Vector2(middle.X, corner.Y);
         }
-        return per;
+        return n / 4;
     }
 
-    /// <summary>
-    /// Where the ray from the centre along axis k (0 right, 1 up, 2 left, 3 down) leaves the rectangle: with the rim
-    /// point on that axis and the corner it closes the gap of a rectangle that is not square.
-    /// </summary>
-    public static Vector2 EdgePoint(Rect local, int k)
+    private static Vector2 Rim(Vector2 c, float r, int q, int i, int quarter)
     {
-        Vector2 c = CircleMask.Centre(local);
-        return (k & 3) switch
-        {
-            0 => new Vector2(local.XMax, c.Y),
-            1 => new Vector2(c.X, local.YMax),
-            2 => new Vector2(local.X, c.Y),
-            _ => new Vector2(c.X, local.Y),
-        };
+        float a = MathF.PI * 0.5f * (q + i / (float)quarter);
+        return c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
     }
 
-    /// <summary>The corner of the rectangle beside quadrant q.</summary>
-    public static Vector2 Corner(Rect local, int q) => q switch
+    // The corner of the rectangle beside quadrant q (0 upper right, 1 upper left, 2 lower left, 3 lower right).
+    private static Vector2 Corner(Rect local, int q) => q switch
     {
         0 => new Vector2(local.XMax, local.YMax),
         1 => new Vector2(local.X, local.YMax),

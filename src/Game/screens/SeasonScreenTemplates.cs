@@ -101,7 +101,7 @@ public static class SeasonScreenTemplates
             scores.scoreText.Add(MenuKit.Label(board.SceneObject, "score" + p, "0", MenuKit.ReadableSize, Color.White, new Vector2(0.74f, bottom), new Vector2(0.98f, top)));
         }
         OptionList(root, new Vector2(0.46f, 0.80f), new Vector2(0.86f, 0.985f), 1);
-        Wind(root, new Vector2(0.02f, 0.11f), new Vector2(0.34f, 0.21f));
+        Wind(root, new Vector2(0.02f, 0.125f), new Vector2(0.34f, 0.215f));
         Hint(root);
         ToastBand(root);
         InGamePauseKit.Attach(root, new Vector2(0.875f, 0.875f), new Vector2(0.98f, 0.985f));
@@ -140,8 +140,8 @@ public static class SeasonScreenTemplates
         scores.totalScoreText.Alignment = TextAnchor.MiddleRight;
         OptionList(root, new Vector2(0.02f, 0.79f), new Vector2(0.7f, 0.865f), 2);
         Wind(root, new Vector2(0.72f, 0.79f), new Vector2(0.98f, 0.865f));
-        Boost(root, GameData.ZoomBoost, "boostZoom", new Vector2(0.02f, 0.11f), new Vector2(0.345f, 0.25f));
-        Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.655f, 0.11f), new Vector2(0.98f, 0.25f));
+        Boost(root, GameData.ZoomBoost, "boostZoom", new Vector2(0.02f, 0.125f), new Vector2(0.345f, 0.25f));
+        Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.655f, 0.125f), new Vector2(0.98f, 0.25f));
         Hint(root);
         ToastBand(root);
         InGamePauseKit.Attach(root, new Vector2(0.875f, 0.875f), new Vector2(0.98f, 0.985f));
@@ -278,18 +278,21 @@ public static class SeasonScreenTemplates
         button.boostOkObject = MenuKit.Panel(holder, "bought", new Color(0.35f, 0.9f, 0.4f), new Vector2(0.88f, 0.78f), new Vector2(0.98f, 0.98f), false).SceneObject;
     }
 
-    // Toasts pop in between the bottom widgets and the view, over no part of the display.
-    private static void ToastBand(SceneObject root)
+    /// <summary>
+    /// Toasts pop in between the line at the bottom and the widgets above it, clear of the display and of the round
+    /// scope view with its "HOLD STEADY" line.
+    /// </summary>
+    internal static void ToastBand(SceneObject root)
     {
         var band = root.AddComponent<MatchToastBand>();
-        band.min = new Vector2(0.08f, 0.26f);
-        band.max = new Vector2(0.92f, 0.33f);
+        band.min = new Vector2(0.08f, 0.07f);
+        band.max = new Vector2(0.92f, 0.12f);
     }
 
     /// <summary>The line near the bottom that says what to do next.</summary>
     internal static UIShotHint Hint(SceneObject root)
     {
-        Text hint = MenuKit.Label(root, "hint", "", MenuKit.ReadableSize, Color.White, new Vector2(0.05f, 0.03f), new Vector2(0.95f, 0.1f));
+        Text hint = MenuKit.Label(root, "hint", "", MenuKit.ReadableSize, Color.White, new Vector2(0.05f, 0.005f), new Vector2(0.95f, 0.065f));
         UIShotHint line = root.AddComponent<UIShotHint>();
         line.hintText = hint;
         return line;

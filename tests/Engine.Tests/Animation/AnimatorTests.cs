@@ -265,4 +265,35 @@ public class AnimatorTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    private sealed class LateReceiver : Behaviour
+    {
+        public int Ends;
+        public string Said = "";
+
+        public void LateEnd() => Ends++;
+
+        public void LateSay(string what) => Said = what;
+    }
+
+    [Fact]
+    public void AnEventFiringForTheFirstTimeAllocatesNothing()
+    {
+        var host = new HeadlessHost { FrameSeconds = 0.1f };
+        var root = new SceneObject("char");
+        var animator = root.AddComponent<Animator>();
+        var receiver = root.AddComponent<LateReceiver>();
+        animator.AddState(new AnimationClip("late", 1f).Event(0.85f, "LateSay", "bang").Event(0.95f, "LateEnd"));
+        host.Frames(2);
+
+        // The receivers are looked up when the state begins, not when its events first fire.
+        animator.Play("late");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(12);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, receiver.Ends);
+        Assert.Equal("bang", receiver.Said);
+        Assert.Equal(0, bytes);
+    }
 }

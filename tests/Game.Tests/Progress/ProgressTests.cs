@@ -177,6 +177,22 @@ public class ProgressTests
         Assert.Equal(expected, new MissionData(type, 2, 3).GetMissionString());
     }
 
+    [Theory]
+    // The drawn kinds in the shipped English table: a SpecScore mission counts hits on the ring of its score
+    // (marked on the target) and shows that count; a TargetScore mission wants the total exactly.
+    [InlineData(MissionData.MissionType.Bullseye, 1, 0, "Bullseyes to hit: 1")]
+    [InlineData(MissionData.MissionType.SpecScore, 7, 2, "Hits on the marked ring: 2")]
+    [InlineData(MissionData.MissionType.TargetScore, 48, 0, "Finish on a total of exactly 48")]
+    public void A_mission_line_says_what_its_rule_counts(MissionData.MissionType type, int value, int value2, string expected)
+    {
+        _ = new Engine.Hosting.HeadlessHost();
+        var texts = new LocalizationTable();
+        GameServices.Current.Texts = texts;
+        texts.ApplyLanguage(LanguageCodes.English);
+
+        Assert.Equal(expected, new MissionData(type, value, value2).GetMissionString());
+    }
+
     [Fact]
     public void Mission_text_with_a_bad_format_falls_back_to_the_text()
     {

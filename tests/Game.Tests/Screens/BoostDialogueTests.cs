@@ -86,6 +86,19 @@ public sealed class BoostDialogueTests : IDisposable
     }
 
     [Theory]
+    // The "slow" boost lengthens the aim time, the "zoom" boost makes the target bigger.
+    [InlineData(GameData.SlowBoost, "More time to aim on every shot of this match.")]
+    [InlineData(GameData.ZoomBoost, "A bigger target for the rest of this match.")]
+    public void The_dialogue_says_what_the_boost_does(string boost, string description)
+    {
+        var texts = new LocalizationTable();
+        GameServices.Current.Texts = texts;
+        texts.ApplyLanguage(LanguageCodes.English);
+
+        Assert.Equal(description, Open(boost).effectDescText!.Value);
+    }
+
+    [Theory]
     // level before, coin, bucks -> the not-enough text
     [InlineData(0, 299, 100, "notEnoughCoin")]
     [InlineData(1, 10_000, 4, "notEnoughBucks")]

@@ -6,6 +6,7 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Resources;
 using Engine.UI;
+using Game.Match.Characters;
 using Game.Match.Scenes;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
@@ -15,7 +16,8 @@ namespace Game.Tests.Screens;
 /// <summary>
 /// The in-match displays of a real stage: the bonus list and the shot number follow the match, and at a window 400
 /// pixels tall, in English and in the languages with the longest words, every text of the qualifying, final and
-/// countdown displays stays readable and clear of the other widgets, as do the mission-clear notice and the pop-ups.
+/// countdown displays stays readable and clear of the other widgets, as do the pop-ups; at that size and at 540x960 the
+/// mission-clear notice leaves every match display and the round scope view clear.
 /// </summary>
 public sealed class InGameDisplayTests : IDisposable
 {
@@ -207,12 +209,16 @@ public sealed class InGameDisplayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(UIScoreboard.MenuName)]
-    [InlineData(UIScoreboardFinal.MenuName)]
-    [InlineData(SeasonScreenTemplates.CountdownMenu)]
-    public void The_mission_clear_notice_shows_its_star_and_leaves_the_display_clear(string menu)
+    [InlineData(UIScoreboard.MenuName, 225, 400)]
+    [InlineData(UIScoreboard.MenuName, 540, 960)]
+    [InlineData(UIScoreboardFinal.MenuName, 225, 400)]
+    [InlineData(UIScoreboardFinal.MenuName, 540, 960)]
+    [InlineData(SeasonScreenTemplates.CountdownMenu, 225, 400)]
+    [InlineData(SeasonScreenTemplates.CountdownMenu, 540, 960)]
+    [InlineData(VsScreenTemplates.ScoreboardMenu, 225, 400)]
+    public void The_mission_clear_notice_shows_its_star_and_leaves_the_display_and_the_scope_clear(string menu, int width, int height)
     {
-        Transform display = SmallDisplay(menu, LanguageCodes.English, true);
+        Transform display = SmallDisplay(menu, LanguageCodes.English, true, width, height);
         ToasterMessage toaster = ToasterMessage.Instance!;
         toaster.SetImageMessage(SpriteProvider.GetSprite(ShippedSprites.StarBig), "Mission clear <color=yellow>(1)</color>", "");
         Assert.True(host.Until(() => toaster.displayAnchor!.ChildCount > 0, 120), "the notice never showed");
@@ -235,7 +241,47 @@ public sealed class InGameDisplayTests : IDisposable
                 covered.Add(part.Name);
             }
         }
+        // The round scope view with its aim gauge, and its "HOLD STEADY" and "TIME UP" lines wherever they show.
+        Canvas scope = ScopeView();
+        foreach (RingGraphic ring in scope.SceneObject.GetComponentsInChildren<RingGraphic>())
+        {
+            if (!ring.Outside && MeetsCircle(box, ring.SceneObject.RectTransform!.WorldRect))
+            {
+                covered.Add("scope/" + ring.SceneObject.Name);
+            }
+        }
+        foreach (Text text in scope.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            if (Overlap(box, GlyphBox(text)))
+            {
+                covered.Add("scope/" + text.SceneObject.Name);
+            }
+        }
         Assert.True(covered.Count == 0, "the notice covers " + string.Join(", ", covered));
+    }
+
+    // The first-person scope's round view over the stage.
+    private static Canvas ScopeView()
+    {
+        foreach (ScopeViewport view in SceneObject.FindObjectsOfType<ScopeViewport>())
+        {
+            if (view.IsActiveAndEnabled && view.SceneObject.GetComponentInParent<Canvas>() is { Enabled: true } canvas)
+            {
+                return canvas;
+            }
+        }
+        Assert.Fail("no scope view shows");
+        return null!;
+    }
+
+    // Whether the rectangle meets the circle inscribed in the square.
+    private static bool MeetsCircle(Rect box, Rect square)
+    {
+        float r = MathF.Min(square.Width, square.Height) * 0.5f;
+        var centre = new Vector2(square.X + square.Width * 0.5f, square.Y + square.Height * 0.5f);
+        float dx = centre.X - Math.Clamp(centre.X, box.X, box.XMax);
+        float dy = centre.Y - Math.Clamp(centre.Y, box.Y, box.YMax);
+        return dx * dx + dy * dy < (r - 1f) * (r - 1f);
     }
 
     [Theory]
@@ -268,10 +314,10 @@ public sealed class InGameDisplayTests : IDisposable
     }
 
     // The display copied at 225x400 in the language, with wind, bonuses and six long names to show.
-    private Transform SmallDisplay(string menu, string language, bool bullet)
+    private Transform SmallDisplay(string menu, string language, bool bullet, int width = 225, int height = 400)
     {
-        Screen.Width = 225;
-        Screen.Height = 400;
+        Screen.Width = width;
+        Screen.Height = height;
         GameServices.Current.Texts.ApplyLanguage(language);
         Transform display = menu == UIScoreboard.MenuName ? Scoreboard : CopyOf(menu);
         if (bullet)

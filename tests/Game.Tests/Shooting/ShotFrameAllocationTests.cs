@@ -27,13 +27,7 @@ public sealed class ShotFrameAllocationTests : IDisposable
     [InlineData(ZefGameMode.Pistol, "aim2")]
     public void A_shot_after_the_first_allocates_only_the_texts_of_its_score(ZefGameMode mode, string aim)
     {
-        player = QualifyingStage.Start(host, mode);
-        aimState = aim;
-        host.Seconds(1f);
-        for (int shot = 0; shot < 2; shot++)
-        {
-            PlayShot(null);
-        }
+        StartAfterShots(mode, aim, 2);
         var frames = new List<(string State, long Bytes)>(2048);
         PlayShot(frames);
 
@@ -41,10 +35,43 @@ public sealed class ShotFrameAllocationTests : IDisposable
         // the scoring one, where the bullet's hit, the shot's rule and the next state follow each other.
         string[] entered = frames.Select(f => f.State).Distinct().ToArray();
         Assert.Equal([aim, "fire", "nextShot", "shotReady", "shotInfo", "waitForDrag"], entered);
+        AssertOnlyScoringFrameAllocates(frames, "");
+    }
+
+    [Theory]
+    [InlineData(ZefGameMode.Rifle, "aim")]
+    [InlineData(ZefGameMode.Pistol, "aim2")]
+    public void From_the_second_shot_on_only_the_scoring_frame_allocates(ZefGameMode mode, string aim)
+    {
+        StartAfterShots(mode, aim, 1);
+
+        // The graph's commands and the animation events run on calls made once, not on reflection that builds
+        // code on its second call; so the second and third shots are as quiet as any later one.
+        for (int shot = 2; shot <= 3; shot++)
+        {
+            var frames = new List<(string State, long Bytes)>(2048);
+            PlayShot(frames);
+            AssertOnlyScoringFrameAllocates(frames, $"shot {shot}: ");
+        }
+    }
+
+    private void StartAfterShots(ZefGameMode mode, string aim, int shots)
+    {
+        player = QualifyingStage.Start(host, mode);
+        aimState = aim;
+        host.Seconds(1f);
+        for (int shot = 0; shot < shots; shot++)
+        {
+            PlayShot(null);
+        }
+    }
+
+    // The new score's texts (scoreboard, pop-up) are formatted once, in the scoring frame; nothing else allocates.
+    private static void AssertOnlyScoringFrameAllocates(List<(string State, long Bytes)> frames, string what)
+    {
         foreach ((string state, long bytes) in frames)
         {
-            // The new score's texts (scoreboard, pop-up) are formatted once; nothing else allocates.
-            Assert.True(bytes <= (state == "nextShot" ? 512 : 0), $"a frame in \"{state}\" allocated {bytes} bytes");
+            Assert.True(bytes <= (state == "nextShot" ? 512 : 0), $"{what}a frame in \"{state}\" allocated {bytes} bytes");
         }
     }
 

@@ -117,6 +117,33 @@ public sealed class CreditShopTests : IDisposable
         Assert.Equal(creditTab, UICreditShop._currentTab);
     }
 
+    public static TheoryData<string, ZefCostType> LanguagesAndCurrencies()
+    {
+        var data = new TheoryData<string, ZefCostType>();
+        foreach (string language in LanguageCodes.All)
+        {
+            data.Add(language, ZefCostType.Bucks);
+            data.Add(language, ZefCostType.Coin);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndCurrencies))]
+    public void The_not_enough_dialogue_asks_what_its_yes_answers_in_every_language(string language, ZefCostType type)
+    {
+        var texts = new LocalizationTable();
+        run.Services.Texts = texts;
+        texts.ApplyLanguage(language);
+        GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(new ZefCost(type, 10));
+        string message = ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo)!.contentsText!.Value.TrimEnd();
+        // Its yes leads to the shop, so the message ends in the question that yes answers (at the left of a
+        // right-to-left text, which is kept in the order it is drawn).
+        Assert.True(IsQuestionMark(message[^1]) || IsQuestionMark(message[0]), $"{language}: \"{message}\"");
+    }
+
+    private static bool IsQuestionMark(char c) => c is '?' or '？' or '؟';
+
     [Theory]
     [InlineData(50, 0, "notEnoughBucks")]
     [InlineData(200, 0, "notEnoughCoin")]

@@ -45,7 +45,7 @@ public sealed class GameCommand
         {
             types[i] = parameters[i].ParameterType;
         }
-        MethodInvoker invoker = MethodInvoker.Create(method);
+        MethodCall call = MethodCall.Create(method);
         bool isStatic = method.IsStatic;
         bool onHost = type == typeof(GameControl);
         return new GameCommand(name, method.ReturnType, types, (owner, args) =>
@@ -59,13 +59,7 @@ public sealed class GameCommand
                     return null;
                 }
             }
-            return args.Length switch
-            {
-                0 => invoker.Invoke(target),
-                1 => invoker.Invoke(target, args[0]),
-                2 => invoker.Invoke(target, args[0], args[1]),
-                _ => invoker.Invoke(target, args.AsSpan()),
-            };
+            return call.Invoke(target, args);
         });
     }
 

@@ -27,12 +27,16 @@ public sealed class TargetScore : Behaviour
     /// <summary>The reference radius R: the distance between the two score points.</summary>
     public float socreDistances;
 
+    private const int ShotsRoom = 32;
+
     protected override void Start()
     {
         if (DataClass.Instance?.gameData is { } gd)
         {
             gd.targetPosition ??= new List<Vector2>();
             gd.targetPosition.Clear();
+            // One offset a shot: room for a whole stage, so a shot adds without growing the list.
+            gd.targetPosition.EnsureCapacity(ShotsRoom);
         }
         for (int i = 0; i < ImpactPoints.Count; i++)
         {

@@ -99,7 +99,7 @@ public static class BulletPanelTemplates
     }
 
     /// <summary>The equipped-bullet button at its place on a match display: the middle of the lower edge.</summary>
-    public static UIBulletAddBtn AddButton(SceneObject display) => AddButton(display, new Vector2(0.36f, 0.12f), new Vector2(0.64f, 0.2f));
+    public static UIBulletAddBtn AddButton(SceneObject display) => AddButton(display, new Vector2(0.36f, 0.135f), new Vector2(0.64f, 0.215f));
 
     private static Image Picture(SceneObject parent, string name, Vector2 min, Vector2 max)
     {

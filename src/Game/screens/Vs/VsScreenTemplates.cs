@@ -221,6 +221,7 @@ public static class VsScreenTemplates
         scores.shootOffModeMark.Add(new ObjectTabs(normal.SceneObject, off.SceneObject));
         InGamePauseKit.Attach(root, new Vector2(0.85f, 0.76f), new Vector2(0.98f, 0.835f));
         SeasonScreenTemplates.Hint(root).waitKey = "hintOpponent";
+        SeasonScreenTemplates.ToastBand(root);
         BulletPanelTemplates.AddButton(root);
         return root;
     }

@@ -37,7 +37,7 @@ public static class HostTexts
         ["totalScore"] = "TOTAL",
         ["bucks"] = "bucks",
         ["coin"] = "coin",
-        ["notEnoughBucks"] = "You do not have enough bucks.",
+        ["notEnoughBucks"] = "You do not have enough bucks. Get more?",
         ["medalGold"] = "GOLD MEDAL!",
         ["medalSilver"] = "SILVER MEDAL!",
         ["medalBronze"] = "BRONZE MEDAL!",
