@@ -125,6 +125,23 @@ public sealed class Animator : Behaviour
         }
     }
 
+    // What the first play of each state would look up (its paths, its events' receivers) is looked up as the scene
+    // starts instead; a path that has no child yet is tried again when its state plays.
+    protected internal override void Start()
+    {
+        for (int b = 0; b < bindingPaths.Count; b++)
+        {
+            if (bindingTargets[b] is null && bindingPaths[b].Length > 0)
+            {
+                bindingTargets[b] = Transform.Find(bindingPaths[b]);
+            }
+        }
+        for (int i = 0; i < stateClips.Count; i++)
+        {
+            PrepareEvents(stateClips[i]);
+        }
+    }
+
     protected internal override void Update()
     {
         if (current < 0)

@@ -105,6 +105,7 @@ public sealed class ObjectPool
     /// <summary>Makes copies ahead of need; they wait switched off.</summary>
     internal void Preload(object template, int count)
     {
+        spawned.EnsureCapacity(spawned.Count + count);
         for (int i = 0; i < count; i++)
         {
             SceneObject go;

@@ -18,14 +18,23 @@ public sealed class ParticleEmitter : Renderer
 {
     private static readonly WorldScopedList<ParticleEmitter> active = new();
 
-    private Particle[] particles = [];
+    private int burstCount = 12;
+    private Particle[] particles = new Particle[12];
     private int count;
 
     /// <summary>Enabled emitters of the current world, for the backend to walk by index.</summary>
     public static IReadOnlyList<ParticleEmitter> Active => active.Items;
 
-    /// <summary>Particles of one <see cref="Play"/>.</summary>
-    public int BurstCount { get; set; } = 12;
+    /// <summary>Particles of one <see cref="Play"/>; room for one burst is made when it is set, so the first plays grow nothing.</summary>
+    public int BurstCount
+    {
+        get => burstCount;
+        set
+        {
+            burstCount = value;
+            Reserve(value);
+        }
+    }
 
     /// <summary>Seconds a particle lives.</summary>
     public float Lifetime { get; set; } = 0.5f;
@@ -77,6 +86,14 @@ public sealed class ParticleEmitter : Renderer
 
     /// <summary>Emits <see cref="BurstCount"/> particles.</summary>
     public void Play() => Emit(BurstCount);
+
+    private void Reserve(int n)
+    {
+        if (particles.Length < n)
+        {
+            Array.Resize(ref particles, n);
+        }
+    }
 
     /// <summary>Emits <paramref name="n"/> particles from the object's current pose.</summary>
     public void Emit(int n)
@@ -183,6 +200,7 @@ public sealed class ParticleEmitter : Renderer
     {
         base.OnCloned();
         particles = [];
+        Reserve(burstCount);
         count = 0;
     }
 

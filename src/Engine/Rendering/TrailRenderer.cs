@@ -21,7 +21,10 @@ public sealed class TrailRenderer : Renderer
 
     private static readonly WorldScopedList<TrailRenderer> active = new();
 
-    private Point[] points = new Point[16];
+    // Room for a whole flight's points from the start, so a fast frame rate grows nothing on a trail's first flight.
+    private const int InitialPoints = 64;
+
+    private Point[] points = new Point[InitialPoints];
     private int first;
     private int count;
 
@@ -132,7 +135,7 @@ public sealed class TrailRenderer : Renderer
     private protected override void OnCloned()
     {
         base.OnCloned();
-        points = new Point[16];
+        points = new Point[InitialPoints];
         Clear();
     }
 

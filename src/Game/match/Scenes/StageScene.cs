@@ -68,6 +68,7 @@ public static class StageScene
         new SceneObject("JumpTo0Scene").AddComponent<JumpTo0Scene>();
         AddBackgroundLoader();
         new SceneObject("StageLinks").AddComponent<StageLinks>();
+        new SceneObject("ShotPreload").AddComponent<ShotPreload>();
         new SceneObject("Rivals").AddComponent<SimulationFinalRival>().Enabled = false;
         new SceneObject("Opponent").AddComponent<SimulationVSRival>().Enabled = false;
         BuildRange();

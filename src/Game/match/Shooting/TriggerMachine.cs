@@ -67,7 +67,7 @@ public sealed class TriggerMachine : Behaviour
 
     public int GetNumberFromBulletID(string id) => BulletStock.GetNumberFromBulletID(id);
 
-    private static Template? BulletTemplate()
+    internal static Template? BulletTemplate()
     {
         string? id = DataClass.Instance?.userData?.GetEquippedItemOf(ZefItemType.Bullet);
         ZefResourceObject? rsc = id is null ? AppData.Instance?.bulletNormalPrefabRsc : ItemStatic.Find(id)?.playablePrefabRsc;
