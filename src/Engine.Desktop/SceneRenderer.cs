@@ -37,6 +37,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache meshes = new();
     private readonly List<Renderer> transparent = new();
     private readonly List<RenderTarget> targets = new();
+    private readonly ViewOccluders occluders = new();
     private MeshRenderer[] opaque = new MeshRenderer[64];
     private float[] opaqueDepth = new float[64];
     private RMaterial texturedMaterial;
@@ -228,7 +229,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Opaque meshes in view, nearest first (what lies behind a drawn surface then fails the depth test before it is
-    // shaded), without blending; see-through ones, sprites and 3D texts are collected for the transparent pass.
+    // shaded), without blending, leaving out those wholly behind a box or quad already drawn; see-through ones,
+    // sprites and 3D texts are collected for the transparent pass.
     private void DrawOpaque(Camera cam)
     {
         transparent.Clear();
@@ -259,13 +261,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             count++;
         }
         Array.Sort(opaqueDepth, opaque, 0, count);
-        MeshesDrawn += count;
+        occluders.Begin(cam);
         Rlgl.DisableColorBlend();
         bool blending = false;
         for (int i = 0; i < count; i++)
         {
             MeshRenderer r = opaque[i];
             opaque[i] = null!;
+            if (occluders.Hides(r.Bounds))
+            {
+                continue;
+            }
+            MeshesDrawn++;
             Material m = r.SharedMaterial;
             bool textured = textures.TryGet(m.TexturePath, out Texture2D tex);
             // A picture with see-through parts keeps blending on its opaque mesh.
@@ -284,6 +291,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 blending = blend;
             }
             DrawMesh(r, r.Mesh!, textured ? tex : TextureCache.White, textured);
+            if (!blend)
+            {
+                AddOccluder(r);
+            }
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
@@ -303,6 +314,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 transparent.Add(texts[i]);
             }
+        }
+    }
+
+    // What a mesh drawn without blending hides of those drawn after it: a box by its sides, a quad by itself.
+    private void AddOccluder(MeshRenderer r)
+    {
+        Matrix4x4 world = r.Transform.LocalToWorld;
+        switch (r.Mesh!.Primitive)
+        {
+            case PrimitiveType.Cube:
+                occluders.AddBox(meshes.Get(r.Mesh).Offset * world);
+                break;
+            case PrimitiveType.Quad:
+                occluders.AddQuad(Vector3.Transform(new Vector3(-0.5f, 0.5f, 0f), world), Vector3.Transform(new Vector3(-0.5f, -0.5f, 0f), world),
+                    Vector3.Transform(new Vector3(0.5f, -0.5f, 0f), world), Vector3.Transform(new Vector3(0.5f, 0.5f, 0f), world));
+                break;
         }
     }
 

@@ -34,12 +34,12 @@ public sealed class UIShotHint : Behaviour
     public static string KeyOf(string? state) => state switch
     {
         "shotReady" => "hintLook",
-        "shotInfo" => "hintReady",
+        "shotInfo" or "shotInfo2" => "hintReady",
         "waitForDrag" or "finalWaitForDrag" or "bonusWaitForDrag" => "hintDrag",
         "aim" or "aim2" or "finalAim" or "finalAim2" => "hintRelease",
         "bonusAim" => "hintBonus",
-        "reload" => "hintTooSoon",
-        "fire" or "shotResult" or "nextShot" or "gameEnd" => "hintNext",
+        "reload" or "reload2" => "hintTooSoon",
+        "fire" or "fire2" or "shotResult" or "shotResult2" or "nextShot" or "gameEnd" => "hintNext",
         "seriesWait" => RivalsKey,
         "rank" or "goOn" or "intermission" => "hintSeries",
         _ => "",

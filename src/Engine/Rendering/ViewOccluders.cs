@@ -1,0 +1,273 @@
+using System.Numerics;
+using Engine.Cameras;
+using Engine.Maths;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The opaque surfaces one camera has drawn so far (flat quads and boxes), to leave out meshes that lie wholly
+/// behind one of them: a software renderer pays for every covered pixel of a mesh even where the depth test then
+/// hides it. Conservative: a box is hidden only when the outline of its part inside the view volume lies inside one
+/// surface's outline with a margin and all of that part is farther than all of that surface. Works in the camera's
+/// viewport (0..1) with the view depth along the camera's forward; nothing is allocated after construction.
+/// </summary>
+public sealed class ViewOccluders
+{
+    /// <summary>The most surfaces kept for one view; more are dropped (fewer meshes are left out, none wrongly).</summary>
+    public const int Capacity = 48;
+
+    // Outlines may be off from the drawn pixels by rounding of the viewport and the projection: about half a pixel
+    // of a small view.
+    private const float Margin = 2e-3f;
+
+    private readonly Vector2[] outlines = new Vector2[Capacity * 4];
+    private readonly float[] farthest = new float[Capacity];
+    private readonly Vector3[] corners = new Vector3[8];
+    private int count;
+    private Quaternion toView;
+    private Vector3 eye;
+    private float near;
+    private bool orthographic;
+    private float scaleX;
+    private float scaleY;
+
+    /// <summary>Surfaces kept for the current view.</summary>
+    public int Count => count;
+
+    /// <summary>Starts a view of <paramref name="cam"/> with no surfaces.</summary>
+    public void Begin(Camera cam)
+    {
+        count = 0;
+        toView = Quaternion.Inverse(cam.Transform.Rotation);
+        eye = cam.Transform.Position;
+        near = MathF.Max(1e-3f, cam.NearClip);
+        orthographic = cam.Orthographic;
+        float aspect = cam.Aspect;
+        float halfHeight = orthographic ? cam.OrthographicSize : MathF.Tan(cam.FieldOfView * 0.5f * QuaternionEx.Deg2Rad);
+        scaleY = halfHeight <= 0f ? 0f : 0.5f / halfHeight;
+        scaleX = aspect <= 0f ? 0f : scaleY / aspect;
+    }
+
+    /// <summary>An opaque flat quad, its world corners in order around it.</summary>
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        corners[0] = a;
+        corners[1] = b;
+        corners[2] = c;
+        corners[3] = d;
+        if (Farthest(4) is { } depth)
+        {
+            Add(0, 1, 2, 3, depth);
+        }
+    }
+
+    /// <summary>An opaque closed box: the unit cube (-0.5..0.5) through <paramref name="localToWorld"/>.</summary>
+    public void AddBox(in Matrix4x4 localToWorld)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
+            corners[i] = Vector3.Transform(local, localToWorld);
+        }
+        // All corners in front of the eye also means the eye is outside the box, so its drawn sides cover its
+        // outline. Each side's outline lies in the box's, and nothing of the box is farther than its farthest corner.
+        if (Farthest(8) is not { } depth)
+        {
+            return;
+        }
+        for (int f = 0; f < 6; f++)
+        {
+            Add(Sides[f * 4], Sides[f * 4 + 1], Sides[f * 4 + 2], Sides[f * 4 + 3], depth);
+        }
+    }
+
+    /// <summary>Whether everything inside the world box <paramref name="bounds"/> is hidden behind one kept surface.</summary>
+    public bool Hides(in Bounds bounds)
+    {
+        if (count == 0)
+        {
+            return false;
+        }
+        // Only the part of the box inside the view volume can show: its sides are cut by the near and side planes,
+        // and what is left gives the outline on the view and the nearest depth.
+        Span<Vector3> box = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            box[i] = Vector3.Transform(corner - eye, toView);
+        }
+        Span<Vector3> poly = stackalloc Vector3[MaxClipped];
+        Span<Vector3> spare = stackalloc Vector3[MaxClipped];
+        float nearest = float.MaxValue;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int f = 0; f < 6; f++)
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                poly[k] = box[Sides[f * 4 + k]];
+            }
+            int n = ClipToView(poly, spare, 4);
+            for (int k = 0; k < n; k++)
+            {
+                Vector3 c = poly[k];
+                if (!float.IsFinite(c.X) || !float.IsFinite(c.Y) || !float.IsFinite(c.Z))
+                {
+                    return false;
+                }
+                nearest = MathF.Min(nearest, c.Z);
+                Vector2 p = ToViewport(c);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+        if (nearest == float.MaxValue)
+        {
+            return true;
+        }
+        min = Vector2.Max(min, Vector2.Zero);
+        max = Vector2.Min(max, Vector2.One);
+        for (int k = 0; k < count; k++)
+        {
+            if (farthest[k] < nearest && Inside(k, min) && Inside(k, max)
+                && Inside(k, new Vector2(min.X, max.Y)) && Inside(k, new Vector2(max.X, min.Y)))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // A side of a box cut by five planes has at most nine corners.
+    private const int MaxClipped = 10;
+
+    // The corners of each side of a box, in order around it (bit 0 of an index is x, bit 1 y, bit 2 z).
+    private static ReadOnlySpan<byte> Sides => [0, 1, 3, 2, 4, 5, 7, 6, 0, 1, 5, 4, 2, 3, 7, 6, 0, 2, 6, 4, 1, 3, 7, 5];
+
+    // Cuts a polygon in view space to the view volume (near and side planes, the sides a little wide); the result
+    // is in poly; returns its corner count.
+    private int ClipToView(Span<Vector3> poly, Span<Vector3> spare, int n)
+    {
+        const float wide = 1.02f;
+        float sx = scaleX <= 0f ? 0f : wide * 0.5f / scaleX;
+        float sy = scaleY <= 0f ? 0f : wide * 0.5f / scaleY;
+        // Each plane as a.x + b.y + c.z + d >= 0 inside.
+        n = Clip(poly, spare, n, new Vector4(0f, 0f, 1f, -near));
+        if (orthographic)
+        {
+            n = Clip(spare, poly, n, new Vector4(1f, 0f, 0f, sx));
+            n = Clip(poly, spare, n, new Vector4(-1f, 0f, 0f, sx));
+            n = Clip(spare, poly, n, new Vector4(0f, 1f, 0f, sy));
+            return Clip(poly, spare, n, new Vector4(0f, -1f, 0f, sy), back: true);
+        }
+        n = Clip(spare, poly, n, new Vector4(1f, 0f, sx, 0f));
+        n = Clip(poly, spare, n, new Vector4(-1f, 0f, sx, 0f));
+        n = Clip(spare, poly, n, new Vector4(0f, 1f, sy, 0f));
+        return Clip(poly, spare, n, new Vector4(0f, -1f, sy, 0f), back: true);
+    }
+
+    // One plane of the cut from one buffer into the other (with back, the result goes back into the first).
+    private static int Clip(Span<Vector3> from, Span<Vector3> to, int n, Vector4 plane, bool back = false)
+    {
+        int m = 0;
+        for (int i = 0; i < n && m + 2 <= to.Length; i++)
+        {
+            Vector3 a = from[i], b = from[(i + 1) % n];
+            float da = plane.X * a.X + plane.Y * a.Y + plane.Z * a.Z + plane.W;
+            float db = plane.X * b.X + plane.Y * b.Y + plane.Z * b.Z + plane.W;
+            if (da >= 0f)
+            {
+                to[m++] = a;
+            }
+            if ((da >= 0f) != (db >= 0f))
+            {
+                to[m++] = a + (b - a) * (da / (da - db));
+            }
+        }
+        if (back)
+        {
+            to[..m].CopyTo(from);
+        }
+        return m;
+    }
+
+    private Vector2 ToViewport(Vector3 c)
+    {
+        float k = orthographic ? 1f : 1f / MathF.Max(c.Z, 1e-6f);
+        return new Vector2(0.5f + c.X * scaleX * k, 0.5f + c.Y * scaleY * k);
+    }
+
+    // The farthest view depth of the first n corners; null when one is not in front of the near plane.
+    private float? Farthest(int n)
+    {
+        float far = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            float depth = Vector3.Transform(corners[i] - eye, toView).Z;
+            if (depth < near || !float.IsFinite(depth))
+            {
+                return null;
+            }
+            far = MathF.Max(far, depth);
+        }
+        return far;
+    }
+
+    private void Add(int a, int b, int c, int d, float depth)
+    {
+        if (count == Capacity)
+        {
+            return;
+        }
+        int o = count * 4;
+        outlines[o] = Project(corners[a]);
+        outlines[o + 1] = Project(corners[b]);
+        outlines[o + 2] = Project(corners[c]);
+        outlines[o + 3] = Project(corners[d]);
+        // Seen edge-on (or degenerate) a surface hides nothing.
+        if (MathF.Abs(Area(o)) < 1e-6f)
+        {
+            return;
+        }
+        farthest[count] = depth;
+        count++;
+    }
+
+    private Vector2 Project(Vector3 world) => ToViewport(Vector3.Transform(world - eye, toView));
+
+    // Twice the signed area of outline k: positive counter-clockwise.
+    private float Area(int o)
+    {
+        float sum = 0f;
+        for (int i = 0; i < 4; i++)
+        {
+            Vector2 p = outlines[o + i], q = outlines[o + (i + 1) % 4];
+            sum += p.X * q.Y - q.X * p.Y;
+        }
+        return sum;
+    }
+
+    // Whether a point lies inside outline k (convex) at least the margin from each of its edges.
+    private bool Inside(int k, Vector2 point)
+    {
+        int o = k * 4;
+        float winding = Area(o) > 0f ? 1f : -1f;
+        for (int i = 0; i < 4; i++)
+        {
+            Vector2 p = outlines[o + i], q = outlines[o + (i + 1) % 4];
+            Vector2 edge = q - p;
+            float length = edge.Length();
+            if (length <= 0f)
+            {
+                continue;
+            }
+            float side = winding * (edge.X * (point.Y - p.Y) - edge.Y * (point.X - p.X)) / length;
+            if (side < Margin)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace Engine.Tests;
+
+/// <summary>A box is left out only when all of it lies behind one opaque surface already drawn, on the view.</summary>
+public class ViewOccludersTests
+{
+    private readonly HeadlessHost host = new();
+    private readonly Camera cam;
+    private readonly ViewOccluders occluders = new();
+
+    public ViewOccludersTests()
+    {
+        cam = new SceneObject("cam").AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.NearClip = 0.3f;
+        cam.FarClip = 100f;
+        occluders.Begin(cam);
+    }
+
+    private static Bounds Box(float x, float y, float z, float size) => new(new Vector3(x, y, z), new Vector3(size * 0.5f));
+
+    // A 2x2 quad facing the camera 5 ahead.
+    private void Panel(float z = 5f, float half = 1f) => occluders.AddQuad(
+        new Vector3(-half, half, z), new Vector3(-half, -half, z), new Vector3(half, -half, z), new Vector3(half, half, z));
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.2f, true)]
+    [InlineData(1.7f, 1.7f, 10f, 0.2f, true)]
+    [InlineData(0f, 0f, 4f, 0.2f, false)]
+    [InlineData(0f, 0f, 5f, 0.2f, false)]
+    [InlineData(2.2f, 0f, 10f, 0.2f, false)]
+    [InlineData(0f, -2.2f, 10f, 0.2f, false)]
+    [InlineData(0f, 0f, 10f, 4.5f, false)]
+    [InlineData(0f, 0f, 50f, 15f, true)]
+    public void A_box_is_hidden_only_when_its_outline_lies_inside_the_quad_and_all_of_it_is_farther(
+        float x, float y, float z, float size, bool hidden)
+    {
+        Panel();
+        Assert.Equal(hidden, occluders.Hides(Box(x, y, z, size)));
+    }
+
+    [Fact]
+    public void A_box_reaching_in_front_of_the_surface_inside_the_view_is_not_hidden()
+    {
+        Panel(z: 1f, half: 50f);
+        Assert.True(occluders.Hides(Box(0f, 0f, 20f, 2f)));
+        Assert.False(occluders.Hides(Box(0f, 0f, 0f, 2f)));
+    }
+
+    [Theory]
+    [InlineData(-3f, true)]
+    [InlineData(-1f, false)]
+    public void A_floor_reaching_behind_the_eye_counts_only_where_the_view_meets_it(float height, bool hidden)
+    {
+        // The view 2 ahead is about 1.15 high each way: a floor 3 down meets the view only beyond the quad, one
+        // 1 down already before it.
+        Panel(z: 2f, half: 3f);
+        var floor = Bounds.FromMinMax(new Vector3(-50f, height, -20f), new Vector3(50f, height + 0.1f, 60f));
+        Assert.Equal(hidden, occluders.Hides(floor));
+    }
+
+    [Fact]
+    public void Only_the_part_of_a_box_on_the_view_needs_covering()
+    {
+        // The quad fills the view (60 degrees up and down, 540x960): a wide bank far behind it shows nowhere.
+        Panel(z: 2f, half: 3f);
+        Assert.True(occluders.Hides(Box(0f, 0f, 30f, 200f) with { Extents = new Vector3(100f, 5f, 2f) }));
+        // Without the quad it would show.
+        occluders.Begin(cam);
+        Assert.False(occluders.Hides(Box(0f, 0f, 30f, 4f)));
+    }
+
+    [Fact]
+    public void A_quad_crossing_the_near_plane_or_seen_edge_on_hides_nothing()
+    {
+        occluders.AddQuad(new Vector3(-1f, 1f, 0.1f), new Vector3(-1f, -1f, 0.1f), new Vector3(1f, -1f, 6f), new Vector3(1f, 1f, 6f));
+        occluders.AddQuad(new Vector3(0f, 1f, 4f), new Vector3(0f, -1f, 4f), new Vector3(0f, -1f, 6f), new Vector3(0f, 1f, 6f));
+        Assert.Equal(0, occluders.Count);
+        Assert.False(occluders.Hides(Box(0f, 0f, 10f, 0.1f)));
+    }
+
+    [Fact]
+    public void A_box_hides_by_its_sides_from_outside_and_nothing_from_inside()
+    {
+        // A wall 4 wide and 1 deep, 5 ahead.
+        Matrix4x4 wall = Matrix4x4.CreateScale(4f, 4f, 1f) * Matrix4x4.CreateTranslation(0f, 0f, 5f);
+        occluders.AddBox(wall);
+        Assert.True(occluders.Hides(Box(0f, 0f, 12f, 1f)));
+        Assert.False(occluders.Hides(Box(0f, 0f, 5.2f, 0.2f)));
+
+        // Turned 30 degrees about y the wall still hides what is straight behind it.
+        occluders.Begin(cam);
+        occluders.AddBox(wall * Matrix4x4.CreateTranslation(0f, 0f, -5f) * Matrix4x4.CreateRotationY(0.52f) * Matrix4x4.CreateTranslation(0f, 0f, 5f));
+        Assert.True(occluders.Hides(Box(0f, 0f, 12f, 0.5f)));
+
+        // From inside the wall's box nothing is hidden.
+        cam.Transform.Position = new Vector3(0f, 0f, 5f);
+        occluders.Begin(cam);
+        occluders.AddBox(wall);
+        Assert.Equal(0, occluders.Count);
+        Assert.False(occluders.Hides(Box(0f, 0f, 12f, 1f)));
+    }
+
+    [Fact]
+    public void The_view_follows_the_camera_turn()
+    {
+        cam.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        occluders.Begin(cam);
+        // Positive yaw turns +z toward +x: the quad now stands 5 to the right, facing the camera.
+        occluders.AddQuad(new Vector3(5f, 1f, 1f), new Vector3(5f, -1f, 1f), new Vector3(5f, -1f, -1f), new Vector3(5f, 1f, -1f));
+        Assert.Equal(1, occluders.Count);
+        Assert.True(occluders.Hides(Box(10f, 0f, 0f, 0.2f)));
+        Assert.False(occluders.Hides(Box(10f, 3f, 0f, 0.2f)));
+        // What is now off to the side draws nothing at all.
+        Assert.True(occluders.Hides(Box(0f, 0f, 10f, 0.2f)));
+    }
+}
