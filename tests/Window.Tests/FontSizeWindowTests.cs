@@ -8,6 +8,7 @@ namespace Window.Tests;
 /// Every shipped font, loaded by the real loader, draws a text size at the same glyph height on the same baseline,
 /// whatever its own line metrics: a language's screens look the size their layout measured.
 /// </summary>
+[Collection(InProcessCollection.Name)]
 public class FontSizeWindowTests
 {
     private static readonly string[] Shipped =
@@ -47,6 +48,9 @@ public class FontSizeWindowTests
         }
         finally
         {
+            // The library keeps its window flags after the window closes: a hidden flag left set would hide the
+            // next window this process opens, which then gets no pointer events.
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             Raylib.CloseWindow();
         }
     }

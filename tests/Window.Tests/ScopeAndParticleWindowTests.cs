@@ -8,6 +8,7 @@ using Engine.UI;
 
 namespace Window.Tests;
 
+[Collection(InProcessCollection.Name)]
 public class ScopeAndParticleWindowTests
 {
     private const int Width = 540;

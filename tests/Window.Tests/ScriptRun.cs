@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Engine.Platform;
 using Game;
 
 namespace Window.Tests;
@@ -42,12 +41,7 @@ internal sealed partial class ScriptRun : IDisposable
         if (change is not null)
         {
             AssertSucceeded(Run("first.play", TitleSteps.FirstStart + "wait 1.5\nquit\n"));
-            AppPaths.UseRoot(Data);
-            // A world of its own keeps the store's cache between the read and the write.
-            var host = new Engine.Hosting.HeadlessHost();
-            change(ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!);
-            ZefFileManager.writeCacheFile(DataClass.UserDataRecord, true);
-            host.Shutdown();
+            Window.Tests.SavedRecord.Change(Data, change);
             script = TitleSteps.GuestStart + script;
         }
         Result = Run("run.play", script);

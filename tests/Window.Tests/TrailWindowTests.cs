@@ -7,6 +7,7 @@ using Engine.Rendering;
 
 namespace Window.Tests;
 
+[Collection(InProcessCollection.Name)]
 public class TrailWindowTests
 {
     private const int Width = 540;

@@ -3,6 +3,7 @@ using Game.App.Scripting;
 
 namespace Window.Tests.Scripting;
 
+[Collection(InProcessCollection.Name)]
 public class FrameMeterTests
 {
     [Fact]

@@ -1,0 +1,34 @@
+using System.Reflection;
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
+namespace Window.Tests;
+
+/// <summary>
+/// Orders the test collections so the classes marked <see cref="RunsLongAttribute"/> start first: the tests running
+/// side by side then end close together instead of one long test starting last. The rest keep xunit's order.
+/// </summary>
+public sealed class LongRunsFirst : ITestCollectionOrderer
+{
+    // The name xunit gives the collection of a test class without a collection of its own.
+    private const string ClassCollection = "Test collection for ";
+
+    private readonly DefaultTestCollectionOrderer fallback = new();
+
+    public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> collections)
+    {
+        List<ITestCollection> ordered = fallback.OrderTestCollections(collections).ToList();
+        // A stable sort: the long ones first, each group in the order it had.
+        return ordered.OrderBy(c => RunsLong(c) ? 0 : 1).ToList();
+    }
+
+    private static bool RunsLong(ITestCollection collection)
+    {
+        if (!collection.DisplayName.StartsWith(ClassCollection, StringComparison.Ordinal))
+        {
+            return false;
+        }
+        Type? type = typeof(LongRunsFirst).Assembly.GetType(collection.DisplayName[ClassCollection.Length..]);
+        return type?.GetCustomAttribute<RunsLongAttribute>() is not null;
+    }
+}

@@ -1,0 +1,32 @@
+namespace Window.Tests;
+
+/// <summary>The real program played by script through a random battle from the VS list.</summary>
+[RunsLong]
+public class RandomBattleWindowTests
+{
+    private static readonly string RandomBattleScript = """
+        click MenuLobby ButtonVs
+        menu MenuVsSelect 10
+        click MenuVsSelect ButtonRandom
+        menu MenuVsInfo 60
+
+        """ + MatchSteps.Shots("finalWaitForDrag", 6) + """
+        menu MenuVsResult 150
+        click MenuVsResult panel/ButtonExit
+        state lobby 60
+        quit
+        """;
+
+    [WindowFact]
+    public void ARandomBattleNeedsNoFeeAndEndsOnItsResult()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var run = new ScriptRun(static r => r.Coin = 0, RandomBattleScript, "--size", "540x960");
+
+        run.AssertSucceeded();
+        Game.UserData saved = run.SavedRecord();
+        // Nothing was paid; a win pays the random battle's reward without counting it to a VS total.
+        Assert.True(saved.Coin is 0 or 500, $"coin after the random battle: {saved.Coin}");
+        Assert.Equal(0, saved.rifleVSTotalReward + saved.pistolVSTotalReward);
+    }
+}

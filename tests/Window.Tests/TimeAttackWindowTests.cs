@@ -1,0 +1,41 @@
+using Engine.Maths;
+
+namespace Window.Tests;
+
+/// <summary>The real program played by script through a time attack until its time runs out.</summary>
+[RunsLong]
+public class TimeAttackWindowTests
+{
+    private const string TimeAttackScript = """
+        click MenuLobby ButtonTimeAttack
+        menu MenuTimeAttackSelect 10
+        wait 0.5
+        screenshot {SHOT}
+        click MenuTimeAttackSelect anchor/spin/slot-ta01
+        state waitForDrag 90
+        shoot
+        state waitForDrag 30
+        shoot
+        menu MenuTimeAttackResult 90
+        wait 0.5
+        screenshot {SHOT2}
+        click MenuTimeAttackResult panel/ButtonExit
+        state lobby 60
+        quit
+        """;
+
+    [WindowFact]
+    public void ATimeAttackRunsOutOfTimeIntoItsResultAndPaysItsCoin()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var run = new ScriptRun(TitleSteps.FirstStart + TimeAttackScript, "--size", "540x960");
+
+        run.AssertSucceeded();
+        // Half a coin a point was paid for the hits.
+        Assert.True(run.SavedRecord().Coin > 0, "the time attack paid no coin");
+        using var png = new Screenshot(run.ShotPath(2));
+        // The result's yellow retry button.
+        int retry = png.Count(new Rect(300f, 300f, 160f, 40f), Screenshot.IsYellow);
+        Assert.True(retry > 5000, $"no time-attack result ({retry} yellow pixels)");
+    }
+}

@@ -1,0 +1,43 @@
+using System.Reflection;
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
+namespace Window.Tests;
+
+/// <summary>
+/// xunit's framework with at most <see cref="MostAtOnce"/> tests side by side (fewer on a machine with fewer
+/// processors), unless the runner was told a number. Each window test runs a program that renders in software and
+/// takes about a processor; more at once would slow every frame without ending the run sooner.
+/// </summary>
+public sealed class WindowTestFramework : XunitTestFramework
+{
+    public const int MostAtOnce = 4;
+
+    // xunit's name of the execution option.
+    private const string MaxParallelThreads = "xunit.execution.MaxParallelThreads";
+
+    public WindowTestFramework(IMessageSink diagnostics)
+        : base(diagnostics)
+    {
+    }
+
+    protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName) =>
+        new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
+
+    private sealed class Executor : XunitTestFrameworkExecutor
+    {
+        public Executor(AssemblyName name, ISourceInformationProvider sources, IMessageSink diagnostics)
+            : base(name, sources, diagnostics)
+        {
+        }
+
+        protected override void RunTestCases(IEnumerable<IXunitTestCase> testCases, IMessageSink sink, ITestFrameworkExecutionOptions options)
+        {
+            if (options.GetValue<int?>(MaxParallelThreads) is null or 0)
+            {
+                options.SetValue(MaxParallelThreads, Math.Min(MostAtOnce, Environment.ProcessorCount));
+            }
+            base.RunTestCases(testCases, sink, options);
+        }
+    }
+}
