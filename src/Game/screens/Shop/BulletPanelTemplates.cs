@@ -88,8 +88,8 @@ public static class BulletPanelTemplates
         add.button = button.SceneObject;
         var none = new SceneObject("None", button.Transform, rectTransform: true);
         MenuKit.Stretch(none.RectTransform!, Vector2.Zero, Vector2.One);
-        MenuKit.Label(none, "Plus", "+", 44, MenuKit.Accent, new Vector2(0f, 0f), new Vector2(0.3f, 1f));
-        MenuKit.LocalizedLabel(none, "Label", "bullet", 34, Color.White, new Vector2(0.28f, 0f), new Vector2(0.98f, 1f));
+        MenuKit.Label(none, "Plus", "+", 44, MenuKit.Accent, new Vector2(0.02f, 0f), new Vector2(0.22f, 1f));
+        MenuKit.LocalizedLabel(none, "Label", "bullet", MenuKit.ReadableSize, Color.White, new Vector2(0.2f, 0f), new Vector2(0.98f, 1f));
         Image picture = Picture(button.SceneObject, "Equipped", new Vector2(0.1f, 0.08f), new Vector2(0.9f, 0.92f));
         var tabs = holder.AddComponent<ZefTabSelect>();
         tabs.tabs = [none, picture.SceneObject];
