@@ -3,7 +3,7 @@ using Engine.Maths;
 namespace Window.Tests;
 
 /// <summary>The real program played by script through a time attack until its time runs out.</summary>
-[RunsLong]
+[RunsLong(70)]
 public class TimeAttackWindowTests
 {
     private const string TimeAttackScript = """
