@@ -141,7 +141,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
-        Clear(cam, x, y, w, h, depthClear);
+        int count = CollectOpaque(cam);
+        int cover = FindCover(cam, count);
+        if (cover < 0)
+        {
+            Clear(cam, x, y, w, h, depthClear);
+        }
 
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
@@ -153,7 +158,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
 
-        DrawOpaque(cam);
+        DrawOpaque(cam, count, cover);
         DrawTransparent(cam);
         DrawParticles(cam);
         TrailDrawer.Draw(cam);
@@ -228,10 +233,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Raymath.MatrixLookAt(eye, target, up);
     }
 
-    // Opaque meshes in view, nearest first (what lies behind a drawn surface then fails the depth test before it is
-    // shaded), without blending, leaving out those wholly behind a box or quad already drawn; see-through ones,
-    // sprites and 3D texts are collected for the transparent pass.
-    private void DrawOpaque(Camera cam)
+    // The opaque meshes in view into the opaque list, nearest first; see-through ones go to the transparent pass.
+    private int CollectOpaque(Camera cam)
     {
         transparent.Clear();
         Transform view = cam.Transform;
@@ -261,22 +264,63 @@ internal sealed unsafe class SceneRenderer : IDisposable
             count++;
         }
         Array.Sort(opaqueDepth, opaque, 0, count);
+        return count;
+    }
+
+    // The nearest opaque quad whose outline covers the whole view, when the camera clears and the depth comparison
+    // can be set: drawn first with every fragment passing, it replaces the clear (a software renderer pays a pass
+    // over the view's pixels for a clear of part of the screen). -1 for none.
+    private int FindCover(Camera cam, int count)
+    {
+        if (!DepthFunction.Available || (cam.ClearFlags != CameraClear.SolidColor && cam.ClearFlags != CameraClear.DepthOnly))
+        {
+            return -1;
+        }
+        occluders.Begin(cam);
+        for (int i = 0; i < count; i++)
+        {
+            MeshRenderer r = opaque[i];
+            if (r.Mesh!.Primitive == PrimitiveType.Quad && !Blends(r.SharedMaterial))
+            {
+                AddOccluder(r);
+                if (occluders.LastCoversView())
+                {
+                    return i;
+                }
+            }
+        }
+        return -1;
+    }
+
+    // A picture with see-through parts keeps blending on its opaque mesh.
+    private bool Blends(Material m) => textures.TryGet(m.TexturePath, out _) && !textures.IsOpaque(m.TexturePath);
+
+    // Opaque meshes nearest first (what lies behind a drawn surface then fails the depth test before it is shaded),
+    // without blending, leaving out those wholly behind a box or quad already drawn; the covering quad, if any, first.
+    private void DrawOpaque(Camera cam, int count, int cover)
+    {
         occluders.Begin(cam);
         Rlgl.DisableColorBlend();
+        if (cover >= 0)
+        {
+            MeshRenderer first = opaque[cover];
+            Rlgl.DrawRenderBatchActive();
+            DepthFunction.PassAlways();
+            DrawOpaqueMesh(first);
+            Rlgl.DrawRenderBatchActive();
+            DepthFunction.Restore();
+            AddOccluder(first);
+        }
         bool blending = false;
         for (int i = 0; i < count; i++)
         {
             MeshRenderer r = opaque[i];
             opaque[i] = null!;
-            if (occluders.Hides(r.Bounds))
+            if (i == cover || occluders.Hides(r.Bounds))
             {
                 continue;
             }
-            MeshesDrawn++;
-            Material m = r.SharedMaterial;
-            bool textured = textures.TryGet(m.TexturePath, out Texture2D tex);
-            // A picture with see-through parts keeps blending on its opaque mesh.
-            bool blend = textured && !textures.IsOpaque(m.TexturePath);
+            bool blend = Blends(r.SharedMaterial);
             if (blend != blending)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -290,7 +334,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 blending = blend;
             }
-            DrawMesh(r, r.Mesh!, textured ? tex : TextureCache.White, textured);
+            DrawOpaqueMesh(r);
             if (!blend)
             {
                 AddOccluder(r);
@@ -315,6 +359,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 transparent.Add(texts[i]);
             }
         }
+    }
+
+    private void DrawOpaqueMesh(MeshRenderer r)
+    {
+        MeshesDrawn++;
+        bool textured = textures.TryGet(r.SharedMaterial.TexturePath, out Texture2D tex);
+        DrawMesh(r, r.Mesh!, textured ? tex : TextureCache.White, textured);
     }
 
     // What a mesh drawn without blending hides of those drawn after it: a box by its sides, a quad by itself.

@@ -120,4 +120,18 @@ public class ViewOccludersTests
         // What is now off to the side draws nothing at all.
         Assert.True(occluders.Hides(Box(0f, 0f, 10f, 0.2f)));
     }
+
+    [Theory]
+    [InlineData(3f, 2f, true)]
+    [InlineData(1f, 2f, false)]
+    [InlineData(300f, 150f, false)]
+    public void A_quad_covers_the_view_only_when_it_holds_all_of_it_inside_the_far_plane(float half, float z, bool covers)
+    {
+        // The view 2 ahead is about 1.15 high and 0.65 wide each way; the far plane is 100 ahead.
+        Assert.False(occluders.LastCoversView());
+        Panel(z, half);
+        Assert.Equal(covers, occluders.LastCoversView());
+        // Beyond the far plane a quad is not drawn, so it hides nothing either.
+        Assert.Equal(z < 100f, occluders.Hides(Box(0f, 0f, z + 5f, 0.2f)));
+    }
 }

@@ -27,6 +27,7 @@ public sealed class ViewOccluders
     private Quaternion toView;
     private Vector3 eye;
     private float near;
+    private float far;
     private bool orthographic;
     private float scaleX;
     private float scaleY;
@@ -41,6 +42,7 @@ public sealed class ViewOccluders
         toView = Quaternion.Inverse(cam.Transform.Rotation);
         eye = cam.Transform.Position;
         near = MathF.Max(1e-3f, cam.NearClip);
+        far = MathF.Max(near, cam.FarClip);
         orthographic = cam.Orthographic;
         float aspect = cam.Aspect;
         float halfHeight = orthographic ? cam.OrthographicSize : MathF.Tan(cam.FieldOfView * 0.5f * QuaternionEx.Deg2Rad);
@@ -80,6 +82,13 @@ public sealed class ViewOccluders
             Add(Sides[f * 4], Sides[f * 4 + 1], Sides[f * 4 + 2], Sides[f * 4 + 3], depth);
         }
     }
+
+    /// <summary>
+    /// Whether the surface kept last covers the whole view (all of it between the near and far planes): drawn first,
+    /// it sets every pixel's colour and depth, so the view needs no clearing before it.
+    /// </summary>
+    public bool LastCoversView() => count > 0 && Inside(count - 1, Vector2.Zero) && Inside(count - 1, Vector2.One)
+        && Inside(count - 1, new Vector2(0f, 1f)) && Inside(count - 1, new Vector2(1f, 0f));
 
     /// <summary>Whether everything inside the world box <paramref name="bounds"/> is hidden behind one kept surface.</summary>
     public bool Hides(in Bounds bounds)
@@ -198,20 +207,21 @@ public sealed class ViewOccluders
         return new Vector2(0.5f + c.X * scaleX * k, 0.5f + c.Y * scaleY * k);
     }
 
-    // The farthest view depth of the first n corners; null when one is not in front of the near plane.
+    // The farthest view depth of the first n corners; null when one is not between the near and far planes (such a
+    // surface is cut where it crosses them).
     private float? Farthest(int n)
     {
-        float far = float.MinValue;
+        float deepest = float.MinValue;
         for (int i = 0; i < n; i++)
         {
             float depth = Vector3.Transform(corners[i] - eye, toView).Z;
-            if (depth < near || !float.IsFinite(depth))
+            if (depth < near || depth > far || !float.IsFinite(depth))
             {
                 return null;
             }
-            far = MathF.Max(far, depth);
+            deepest = MathF.Max(deepest, depth);
         }
-        return far;
+        return deepest;
     }
 
     private void Add(int a, int b, int c, int d, float depth)

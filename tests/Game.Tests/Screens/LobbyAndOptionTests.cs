@@ -152,6 +152,32 @@ public sealed class LobbyAndOptionTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("not base64 at all", true)]
+    public void Only_a_server_copy_that_does_not_decode_is_warned_of_no_copy_at_all_is_not(string? detail, bool warned)
+    {
+        var warnings = new List<string>();
+        void Listen(Engine.Diagnostics.Log.Level level, string text)
+        {
+            if (level != Engine.Diagnostics.Log.Level.Info)
+            {
+                warnings.Add(text);
+            }
+        }
+        Engine.Diagnostics.Log.Written += Listen;
+        try
+        {
+            Assert.False(AccountActions.ApplyRestore(detail));
+        }
+        finally
+        {
+            Engine.Diagnostics.Log.Written -= Listen;
+        }
+        Assert.Equal(warned, warnings.Count > 0);
+    }
+
     private SettingData Settings()
     {
         if (!StartFlag.isStart)

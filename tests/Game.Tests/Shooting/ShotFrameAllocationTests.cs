@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Game.Match;
@@ -55,6 +56,18 @@ public sealed class ShotFrameAllocationTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_total_line_reads_the_label_the_total_to_a_tenth_and_the_target_in_the_culture()
+    {
+        using var culture = new CultureScope("de-DE");
+        StartAfterShots(ZefGameMode.Rifle, "aim", 2);
+
+        GameData gd = DataClass.Instance!.gameData;
+        int target = gd.currentSeasonStatic!.GetTargetScore(DataClass.Instance.userData.GetRecentStageNum());
+        string total = SceneObject.FindObjectsOfType<UIScoreboard>().Single(b => b.SceneObject.ActiveInHierarchy).totalScoreText!.Value;
+        Assert.Equal(HostTexts.Get("totalScore") + " " + ScreenTexts.Score(gd.GetTotalScore()) + " / " + target.ToString("0", System.Globalization.CultureInfo.CurrentCulture), total);
+    }
+
     private void StartAfterShots(ZefGameMode mode, string aim, int shots)
     {
         player = QualifyingStage.Start(host, mode);
@@ -66,12 +79,15 @@ public sealed class ShotFrameAllocationTests : IDisposable
         }
     }
 
-    // The new score's texts (scoreboard, pop-up) are formatted once, in the scoring frame; nothing else allocates.
+    // The scoring frame makes one string, the scoreboard's new total line (the pop-up's number and the shot's score
+    // are texts made once each); nothing else allocates.
     private static void AssertOnlyScoringFrameAllocates(List<(string State, long Bytes)> frames, string what)
     {
+        string total = SceneObject.FindObjectsOfType<UIScoreboard>().Single(b => b.SceneObject.ActiveInHierarchy).totalScoreText!.Value;
+        long line = (22 + 2L * total.Length + 7) / 8 * 8;
         foreach ((string state, long bytes) in frames)
         {
-            Assert.True(bytes <= (state == "nextShot" ? 512 : 0), $"{what}a frame in \"{state}\" allocated {bytes} bytes");
+            Assert.True(bytes <= (state == "nextShot" ? line : 0), $"{what}a frame in \"{state}\" allocated {bytes} bytes (the total line \"{total}\" takes {line})");
         }
     }
 

@@ -74,9 +74,7 @@ public sealed class CreditWidgetTests : IDisposable
     [Fact]
     public void ACounterCountsOnRealTimeWhileTheGameIsPaused()
     {
-        var parent = new SceneObject("p", fx.Menus.Transform, rectTransform: true);
-        ZefCountingText counter = CreditWidgets.Counter(parent, "coin", ZefCostType.Coin, Vector2.Zero, Vector2.One);
-        var text = (Text)counter.countText!;
+        ZefCountingText counter = NewCounter(out SceneObject parent, out Text text);
         counter.Val = 100;
         Assert.Equal("100", text.Value);
         Time.TimeScale = 0f;
@@ -94,6 +92,26 @@ public sealed class CreditWidgetTests : IDisposable
         parent.SetActive(true);
         counter.Val = 7; // the first value after it reappears shows at once
         Assert.Equal("7", text.Value);
+    }
+
+    private ZefCountingText NewCounter(out SceneObject parent, out Text text)
+    {
+        parent = new SceneObject("p", fx.Menus.Transform, rectTransform: true);
+        ZefCountingText counter = CreditWidgets.Counter(parent, "coin", ZefCostType.Coin, Vector2.Zero, Vector2.One);
+        text = (Text)counter.countText!;
+        return counter;
+    }
+
+    [Fact]
+    public void ACounterSetBackToTheNumberItShowsStaysThereInsteadOfCountingOnToTheValueBefore()
+    {
+        ZefCountingText counter = NewCounter(out _, out Text text);
+        counter.Val = 900;
+        counter.Val = 800;
+        counter.Val = 900;
+        fx.Host.Seconds(1f);
+        Assert.Equal("900", text.Value);
+        Assert.Equal(900, counter.CurrentNum);
     }
 
     [Fact]

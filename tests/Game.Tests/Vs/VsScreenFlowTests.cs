@@ -76,6 +76,36 @@ public sealed class VsScreenFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheStartPanelShowsTheBalanceLessTheFeeUntilItIsPaidClearOfItsTitleCardAndButtons()
+    {
+        Transform list = OpenList(coin: 1000);
+        StagePlayer.Click(list, "anchor/spin/slot-vs01");
+        host.Seconds(2f);
+        Transform panel = MenuProvider.GetMenu(VsScreenTemplates.StartMenu)!;
+        UICoinSlot coin = panel.SceneObject.GetComponentInChildren<UICoinSlot>()!;
+        Assert.NotNull(coin);
+        Assert.True(coin.coinText!.IsActiveAndEnabled);
+        // The fee of 100 coin is previewed on the panel that takes it.
+        Assert.Equal("900", Digits(coin.coinText.countText!.Value));
+        Engine.Maths.Rect counters = coin.SceneObject.RectTransform!.WorldRect;
+        foreach (string part in new[] { "Title", "PlayerCard", "ButtonStart", "ButtonBack" })
+        {
+            Engine.Maths.Rect other = panel.Find(part)!.SceneObject.RectTransform!.WorldRect;
+            bool overlap = MathF.Min(counters.XMax, other.XMax) > MathF.Max(counters.X, other.X) && MathF.Min(counters.YMax, other.YMax) > MathF.Max(counters.Y, other.Y);
+            Assert.False(overlap, $"the counters cover {part}");
+        }
+
+        // Once paid, the balance itself: the fee is not taken off twice while the opponent is searched for.
+        StagePlayer.Click(panel, "ButtonStart");
+        WaitForState("search", 2f);
+        host.Seconds(1f);
+        Assert.Equal(900, DataClass.Instance!.userData.Coin);
+        Assert.Equal("900", Digits(coin.coinText.countText!.Value));
+    }
+
+    private static string Digits(string text) => new(text.Where(char.IsDigit).ToArray());
+
+    [Fact]
     public void ARandomBattleGoesToTheRangeWithoutAFeeAndItsIntroStartsTheMatchAfterThreeSeconds()
     {
         Transform list = OpenList(coin: 0);

@@ -14,6 +14,12 @@ public sealed class VsFsm : Behaviour
             Engine.Diagnostics.Log.Warning("CosumeGameFee: no data root; no fee taken.");
             return false;
         }
-        return root.PayVsGameFee();
+        if (!root.PayVsGameFee())
+        {
+            return false;
+        }
+        // Paid: the counters show the balance itself from here, not the balance less the fee once more.
+        MenuVsStartInfo.HasVsStartUIPop = false;
+        return true;
     }
 }

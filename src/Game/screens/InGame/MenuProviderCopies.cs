@@ -12,9 +12,15 @@ public sealed class MenuProviderCopies : IMenuCopies
     public const string AnchorName = "UIAnchor";
     public const string PopupPool = "popup";
 
+    // Found once by name: looking one up builds its path.
+    private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
+
     public SceneObject? Copy(string name, bool joinStack)
     {
-        Template? template = MenuProvider.FindTemplate(name);
+        if (!templates.TryGetValue(name, out Template? template) && (template = MenuProvider.FindTemplate(name)) is not null)
+        {
+            templates[name] = template;
+        }
         if (template is null)
         {
             ZefLog.Log("menu prefab failed : " + name);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
@@ -80,7 +81,21 @@ public sealed class UIScoreboard : Behaviour, IMissionMarks
         }
         currentShotSelect.Select(shots);
         int target = gd.currentSeasonStatic?.GetTargetScore(root.userData?.GetRecentStageNum() ?? 0) ?? 0;
-        ScreenTexts.Set(totalScoreText, HostTexts.Get("totalScore") + " " + ScreenTexts.Score(gd.GetTotalScore()) + " / " + NumberTexts.Whole(target));
+        ScreenTexts.Set(totalScoreText, TotalLine(gd.GetTotalScore(), target));
+    }
+
+    // "TOTAL 52.3 / 60": one new string a change, the numbers formatted into it from the stack.
+    private static string TotalLine(float total, int target)
+    {
+        CultureInfo culture = CultureInfo.CurrentCulture;
+        decimal shown = decimal.Round(ShotScore.Exact(total), 1, MidpointRounding.AwayFromZero);
+        Span<char> numbers = stackalloc char[64];
+        if (!shown.TryFormat(numbers, out int n, "0.#", culture) || !" / ".AsSpan().TryCopyTo(numbers[n..]) ||
+            !target.TryFormat(numbers[(n + 3)..], out int m, "0", culture))
+        {
+            return HostTexts.Get("totalScore") + " " + ScreenTexts.Score(total) + " / " + NumberTexts.Whole(target);
+        }
+        return string.Concat(HostTexts.Get("totalScore"), " ", numbers[..(n + 3 + m)]);
     }
 
     public void SetMarkMissionSpec(int shotIndex)

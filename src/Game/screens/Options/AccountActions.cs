@@ -58,10 +58,19 @@ public static class AccountActions
         });
     }
 
-    /// <summary>Decodes a server copy and makes it the record; false (logged, nothing changed) when it does not decode.</summary>
+    /// <summary>
+    /// Decodes a server copy and makes it the record; false when there is none (an empty answer) or it does not
+    /// decode (a warning), the record unchanged.
+    /// </summary>
     public static bool ApplyRestore(string? detail)
     {
-        UserData? restored = string.IsNullOrEmpty(detail) ? null : ZefFileManager.StringToObject<UserData>(detail);
+        if (string.IsNullOrEmpty(detail))
+        {
+            // The server's answer for a player it holds no copy of.
+            Log.Info("The game server holds no copy of the record; the record is kept.");
+            return false;
+        }
+        UserData? restored = ZefFileManager.StringToObject<UserData>(detail);
         if (restored is null)
         {
             Log.Warning("The server copy of the record was not usable; the record is kept.");

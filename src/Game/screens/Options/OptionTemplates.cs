@@ -120,7 +120,9 @@ public static class OptionTemplates
     {
         Image back = MenuKit.Panel(card, "SensitivitySlider", new Color(1f, 1f, 1f, 0.2f), min, max);
         Image fill = MenuKit.Panel(back.SceneObject, "Fill", MenuKit.Accent, Vector2.Zero, Vector2.One, takesPresses: false);
-        Image handle = MenuKit.Panel(back.SceneObject, "Handle", Color.White, new Vector2(0f, -0.2f), new Vector2(0.06f, 1.2f), takesPresses: false);
+        Image handle = MenuKit.Panel(back.SceneObject, "Handle", Color.White, Vector2.Zero, Vector2.Zero, takesPresses: false);
+        // The slider pins the handle's anchors to the value; its size is its own, a little over the bar's height.
+        handle.SceneObject.RectTransform!.SizeDelta = new Vector2(22f, 16f);
         var slider = back.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill.SceneObject.RectTransform;
         slider.HandleRect = handle.SceneObject.RectTransform;

@@ -44,6 +44,5 @@ public static class ScreenTexts
     private const float DimCaption = 0.4f;
 
     /// <summary>A score read at tenths in its shortest form, current culture ("10.4", never "10.399999").</summary>
-    public static string Score(float score) =>
-        ShotScore.Exact(score).ToString("0.#", System.Globalization.CultureInfo.CurrentCulture);
+    public static string Score(float score) => NumberTexts.Tenths(ShotScore.Exact(score));
 }

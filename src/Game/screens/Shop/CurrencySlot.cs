@@ -28,8 +28,9 @@ public abstract class CurrencySlot : Behaviour
         }
         followed = record;
         Changes(record).OnAction += UpdateUI;
+        MenuVsStartInfo.OnVsStartUIPop.OnAction += UpdateGameFeeMode;
         isVsGameFeeMode = false;
-        UpdateGameFeeMode(false);
+        UpdateGameFeeMode(MenuVsStartInfo.HasVsStartUIPop);
     }
 
     protected override void OnDisable()
@@ -37,6 +38,7 @@ public abstract class CurrencySlot : Behaviour
         if (followed is not null)
         {
             Changes(followed).OnAction -= UpdateUI;
+            MenuVsStartInfo.OnVsStartUIPop.OnAction -= UpdateGameFeeMode;
             followed = null;
         }
     }

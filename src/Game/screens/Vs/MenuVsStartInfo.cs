@@ -23,7 +23,10 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
 
     private static readonly Engine.Core.PerWorld<Statics> statics = new(static _ => new Statics());
 
-    /// <summary>True while the panel is open; the currency counters follow it through <see cref="OnVsStartUIPop"/>.</summary>
+    /// <summary>
+    /// True while the panel is open and its fee not yet paid; the currency counters follow it through
+    /// <see cref="OnVsStartUIPop"/> to show the balance less the fee.
+    /// </summary>
     public static bool HasVsStartUIPop
     {
         get => statics.Get().hasVsStartUIPop;

@@ -108,6 +108,8 @@ public static class VsScreenTemplates
         var panel = root.AddComponent<MenuVsStartInfo>();
         MenuKit.Label(root, "Title", HostTexts.Get("vsPlay").ToUpperInvariant(), 80, Color.White, new Vector2(0f, 0.86f), new Vector2(1f, 0.96f));
         panel.vsMark = MenuKit.Label(root, "vs", "VS", 64, MenuKit.Accent, new Vector2(0.42f, 0.58f), new Vector2(0.58f, 0.7f)).SceneObject;
+        // The balances, less the fee while the panel is open.
+        ShopTemplates.Counters(root, new Vector2(0.1f, 0.79f), new Vector2(0.9f, 0.845f), collect: false);
         panel.profilePos = new[] { Vector2.Zero, new Vector2(-CardShift, 0f), new Vector2(CardShift, 0f) };
         panel.profileTrans = new[]
         {

@@ -46,6 +46,12 @@ public sealed class ZefCountingText : Behaviour
             {
                 Count();
             }
+            else
+            {
+                // Back to the number shown: a count still running toward an earlier value stops here.
+                tween?.Kill();
+                tween = null;
+            }
         }
     }
 

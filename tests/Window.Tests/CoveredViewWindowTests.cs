@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace Window.Tests;
+
+/// <summary>
+/// A camera's view filled by an opaque quad shows the quad and what is in front of it, never its clear colour or a
+/// stale picture: every frame the quad steps back and changes colour.
+/// </summary>
+public class CoveredViewWindowTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private static readonly Color Red = new(0.9f, 0.1f, 0.1f);
+    private static readonly Color Blue = new(0.1f, 0.1f, 0.9f);
+
+    /// <summary>Puts the panel near in red on odd frames and farther in blue on even ones.</summary>
+    private sealed class Stepper : Behaviour
+    {
+        public MeshRenderer? panel;
+        public int frame;
+
+        public bool Far => frame % 2 == 0;
+
+        protected override void Update()
+        {
+            frame++;
+            panel!.Transform.Position = new Vector3(0f, 0f, Far ? 6f : 5f);
+            panel.SharedMaterial.Color = Far ? Blue : Red;
+        }
+    }
+
+    [WindowFact]
+    public void A_view_filled_by_a_quad_shows_the_quad_of_this_frame_and_what_stands_in_front_of_it()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var dir = new TempFolder("window-covered");
+        string shot = dir.File("covered.png");
+        Stepper stepper;
+        using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
+               { Width = Width, Height = Height, Frames = 10, ScreenshotPath = shot, Seed = 1 }))
+        {
+            Assert.NotNull(host);
+            stepper = Build();
+            host!.Run();
+        }
+        Assert.True(stepper.Far, "the last frame has the panel stepped back");
+        using var png = new Screenshot(shot);
+
+        // The view: x 135..405, y 288..672 on the screen.
+        foreach (Vector2 p in new[] { new Vector2(140f, 293f), new Vector2(400f, 667f), new Vector2(150f, 600f), new Vector2(390f, 300f) })
+        {
+            Vector3 c = png.At(p);
+            Assert.True(c.Z > 180f && c.X < 60f && c.Y < 60f, $"the stepped-back blue panel at {p}: {c}");
+        }
+        Vector3 centre = png.At(new Vector2(270f, 480f));
+        Assert.True(centre.Y > 100f && centre.X < 80f && centre.Z < 80f, $"the cube in front of the panel: {centre}");
+        Vector3 outside = png.At(new Vector2(40f, 100f));
+        Assert.True(outside.Length() < 10f, $"the screen around the view: {outside}");
+    }
+
+    private static Stepper Build()
+    {
+        using (Lifecycle.Batch())
+        {
+            // The only camera, as the round scope view is while it shows: the screen around it is the window's black.
+            var view = new SceneObject("View").AddComponent<Camera>();
+            view.Depth = 1f;
+            view.FieldOfView = 30f;
+            view.Rect = new Rect(0.25f, 0.3f, 0.5f, 0.4f);
+            view.BackgroundColor = new Color(0.5f, 0.9f, 0.5f);
+
+            MeshRenderer panel = Primitives.Create("Panel", PrimitiveType.Quad, Red);
+            panel.Transform.LocalScale = new Vector3(20f, 20f, 1f);
+            MeshRenderer cube = Primitives.Create("Cube", PrimitiveType.Cube, new Color(0.1f, 0.8f, 0.2f));
+            cube.Transform.Position = new Vector3(0f, 0f, 3f);
+            cube.Transform.LocalScale = new Vector3(0.6f);
+
+            var stepper = new SceneObject("Stepper").AddComponent<Stepper>();
+            stepper.panel = panel;
+            return stepper;
+        }
+    }
+}
