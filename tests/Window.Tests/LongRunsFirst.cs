@@ -5,9 +5,10 @@ using Xunit.Sdk;
 namespace Window.Tests;
 
 /// <summary>
-/// Orders the test collections so the classes marked <see cref="RunsLongAttribute"/> start first, the longest first:
-/// the tests running side by side then end close together instead of one long test starting last. The rest keep
-/// xunit's order.
+/// Orders the test collections so the classes marked <see cref="RunsLongAttribute"/> come first, the longest first:
+/// the tests running side by side then tend to end close together instead of one long test starting last. xunit
+/// starts the collections in about this order (not strictly: they race for the free places). The rest keep xunit's
+/// order.
 /// </summary>
 public sealed class LongRunsFirst : ITestCollectionOrderer
 {

@@ -4,6 +4,7 @@ namespace Window.Tests;
 
 /// <summary>The real program played by script through the pause dialogue and a VS match.</summary>
 [RunsLong(60)]
+[SideBySide]
 public class ModesWindowTests
 {
     private const string PauseScript = """

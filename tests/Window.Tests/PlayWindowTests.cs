@@ -11,6 +11,7 @@ namespace Window.Tests;
 /// result and back, then its saved record and a screenshot of the aiming view.
 /// </summary>
 [RunsLong(40)]
+[SideBySide]
 public class PlayWindowTests
 {
     private const int Width = 540;

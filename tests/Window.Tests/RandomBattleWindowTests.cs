@@ -2,6 +2,7 @@ namespace Window.Tests;
 
 /// <summary>The real program played by script through a random battle from the VS list.</summary>
 [RunsLong(55)]
+[SideBySide]
 public class RandomBattleWindowTests
 {
     private static readonly string RandomBattleScript = """

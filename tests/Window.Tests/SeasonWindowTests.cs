@@ -10,6 +10,7 @@ namespace Window.Tests;
 /// screenshot at 540x960.
 /// </summary>
 [RunsLong(150)]
+[SideBySide]
 public class SeasonWindowTests
 {
     private const int Width = 540;

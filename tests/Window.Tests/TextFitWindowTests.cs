@@ -10,6 +10,7 @@ namespace Window.Tests;
 /// every language.
 /// </summary>
 [RunsLong(120)]
+[SideBySide]
 public class TextFitWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """

@@ -4,6 +4,7 @@ namespace Window.Tests;
 
 /// <summary>The real program played by script through a time attack until its time runs out.</summary>
 [RunsLong(70)]
+[SideBySide]
 public class TimeAttackWindowTests
 {
     private const string TimeAttackScript = """
