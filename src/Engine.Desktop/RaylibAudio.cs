@@ -20,6 +20,9 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     private readonly Dictionary<string, Sound?> sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Stack<Sound>> spare = new(StringComparer.Ordinal);
+
+    // Voice records that ended, kept for the next sounds, so playing one allocates nothing.
+    private readonly Stack<Playing> idle = new();
     private readonly Dictionary<int, Playing> voices = new();
     private readonly List<int> finished = new();
     private int nextId;
@@ -48,7 +51,10 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             return 0;
         }
         Sound alias = spare.TryGetValue(clip.Path, out Stack<Sound>? pool) && pool.Count > 0 ? pool.Pop() : Raylib.LoadSoundAlias(sound);
-        var playing = new Playing { Path = clip.Path, Alias = alias, Loop = voice.Loop };
+        Playing playing = idle.Count > 0 ? idle.Pop() : new Playing();
+        playing.Path = clip.Path;
+        playing.Alias = alias;
+        playing.Loop = voice.Loop;
         Apply(alias, voice);
         Raylib.PlaySound(alias);
         int id = ++nextId;
@@ -122,6 +128,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             spare[p.Path] = pool = new Stack<Sound>();
         }
         pool.Push(p.Alias);
+        idle.Push(p);
     }
 
     private Sound? Base(string path)

@@ -19,11 +19,12 @@ public static class Messaging
     public static MethodInfo? FindMethod(Type type, string name, int parameterCount) =>
         cache.GetOrAdd((type, name, parameterCount), static key =>
         {
+            // By name: the runtime then makes the methods of that name only, not every method of every base type.
             for (Type? t = key.Item1; t is not null && t != typeof(object); t = t.BaseType)
             {
-                foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                foreach (MemberInfo member in t.GetMember(key.Item2, MemberTypes.Method, Flags | BindingFlags.DeclaredOnly))
                 {
-                    if (m.Name == key.Item2 && m.GetParameters().Length == key.Item3 && !m.IsGenericMethodDefinition)
+                    if (member is MethodInfo m && m.GetParameters().Length == key.Item3 && !m.IsGenericMethodDefinition)
                     {
                         return m;
                     }

@@ -103,7 +103,7 @@ public sealed class ObjectPool
     }
 
     /// <summary>Makes copies ahead of need; they wait switched off.</summary>
-    internal void Preload(object template, int count)
+    internal void Preload(object template, int count, Transform? parent)
     {
         spawned.EnsureCapacity(spawned.Count + count);
         for (int i = 0; i < count; i++)
@@ -111,7 +111,7 @@ public sealed class ObjectPool
             SceneObject go;
             using (Lifecycle.Batch())
             {
-                go = Create(template, null);
+                go = Create(template, parent);
             }
             Push(template, go);
         }

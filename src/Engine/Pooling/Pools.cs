@@ -44,9 +44,12 @@ public static class Pools
     public static bool IsSpawned(string pool, SceneObject? obj) => Get(pool)?.IsSpawned(obj) ?? false;
 
     /// <summary>Makes <paramref name="count"/> switched-off copies in the pool ahead of need.</summary>
-    public static void Preload(string pool, SceneObject original, int count) => Pool(pool)?.Preload(original, count);
+    public static void Preload(string pool, SceneObject original, int count) => Pool(pool)?.Preload(original, count, null);
 
-    public static void Preload(string pool, Template template, int count) => Pool(pool)?.Preload(template, count);
+    public static void Preload(string pool, Template template, int count) => Pool(pool)?.Preload(template, count, null);
+
+    /// <summary>Makes copies ahead of need that wait switched off under <paramref name="parent"/> (so they live as long as it does).</summary>
+    public static void Preload(string pool, Template template, int count, Transform? parent) => Pool(pool)?.Preload(template, count, parent);
 
     private static Transform? SpawnAny(string pool, object? template, Vector3? position, Quaternion? rotation, Transform? parent)
     {

@@ -115,6 +115,36 @@ public class MethodCallTests
         Assert.Equal(7, listener.Heard);
     }
 
+    [Theory]
+    [InlineData(null, null)] // a null argument fits the string parameter
+    [InlineData("word", "word")]
+    [InlineData(7, "plain")]
+    public void A_message_finds_the_overload_that_takes_its_argument_else_the_one_without_up_the_base_types(object? arg, string? expected)
+    {
+        _ = new HeadlessHost();
+        var go = new SceneObject("receiver");
+        var heir = go.AddComponent<Heir>();
+
+        go.SendMessage("Said", arg);
+        go.SendMessage("FromBase");
+
+        Assert.Equal([expected, "base"], heir.Log);
+    }
+
+    private class Ancestor : Behaviour
+    {
+        public readonly List<string?> Log = new();
+
+        private void FromBase() => Log.Add("base");
+    }
+
+    private sealed class Heir : Ancestor
+    {
+        public void Said() => Log.Add("plain");
+
+        public void Said(string? what) => Log.Add(what);
+    }
+
     private sealed class Listener : Behaviour
     {
         public int Pings;

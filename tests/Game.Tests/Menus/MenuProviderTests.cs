@@ -39,6 +39,23 @@ public sealed class MenuProviderTests : IDisposable
     }
 
     [Fact]
+    public void A_base_screen_opened_under_a_showing_panel_goes_beneath_it_so_the_back_key_reaches_the_panel_first()
+    {
+        HostFixture.MenuTemplate("Notice", MenuTags.DontBack);
+        HostFixture.MenuTemplate("Lobby", MenuTags.Base);
+        MenuProvider.OpenMenu("PlainB");
+        MenuProvider.OpenMenu("Notice");
+        MenuProvider.OpenMenu("Lobby");
+
+        Assert.Equal(new[] { "PlainB", "Lobby", "Notice" }, HostFixture.Active());
+        Assert.Equal("Notice", MenuProvider.GetTopMenuHasTag()!.Name);
+
+        // Any other menu still goes on top.
+        MenuProvider.OpenMenu("Overlay");
+        Assert.Equal(new[] { "PlainB", "Lobby", "Notice", "Overlay" }, HostFixture.Active());
+    }
+
+    [Fact]
     public void AnAnimatedMenuIsOpenedAndClosedThroughItsContract()
     {
         Transform menu = MenuProvider.OpenMenu("Animated")!;

@@ -47,12 +47,16 @@ public sealed class ShotFrameAllocationTests : IDisposable
         StartAfterShots(mode, aim, 1);
 
         // The graph's commands and the animation events run on calls made once, not on reflection that builds
-        // code on its second call; so the second and third shots are as quiet as any later one.
-        for (int shot = 2; shot <= 3; shot++)
+        // code on its second call; so every shot of the series from the second on is as quiet as any later one
+        // (the last one ends the stage, which saves and builds the result).
+        for (int shot = 2; shot < MissionRules.QualifyingShots; shot++)
         {
+            int cleared = ClearedMissions();
             var frames = new List<(string State, long Bytes)>(2048);
             PlayShot(frames);
-            AssertOnlyScoringFrameAllocates(frames, $"shot {shot}: ");
+            // A mission the shot cleared adds its notice's text, written for it (the notice itself waits in a pool).
+            long notice = ClearedMissions() > cleared ? StringBytes(NoticeText()) : 0;
+            AssertOnlyScoringFrameAllocates(frames, $"shot {shot}: ", notice);
         }
     }
 
@@ -80,15 +84,34 @@ public sealed class ShotFrameAllocationTests : IDisposable
     }
 
     // The scoring frame makes one string, the scoreboard's new total line (the pop-up's number and the shot's score
-    // are texts made once each); nothing else allocates.
-    private static void AssertOnlyScoringFrameAllocates(List<(string State, long Bytes)> frames, string what)
+    // are texts made once each), and the text of a notice it raises; nothing else allocates.
+    private static void AssertOnlyScoringFrameAllocates(List<(string State, long Bytes)> frames, string what, long notice = 0)
     {
         string total = SceneObject.FindObjectsOfType<UIScoreboard>().Single(b => b.SceneObject.ActiveInHierarchy).totalScoreText!.Value;
-        long line = (22 + 2L * total.Length + 7) / 8 * 8;
+        long line = StringBytes(total);
         foreach ((string state, long bytes) in frames)
         {
-            Assert.True(bytes <= (state == "nextShot" ? line : 0), $"{what}a frame in \"{state}\" allocated {bytes} bytes (the total line \"{total}\" takes {line})");
+            Assert.True(bytes <= (state == "nextShot" ? line + notice : 0),
+                $"{what}a frame in \"{state}\" allocated {bytes} bytes (the total line \"{total}\" takes {line}, a notice {notice})");
         }
+    }
+
+    // What a string of that text takes on the heap.
+    private static long StringBytes(string text) => (22 + 2L * text.Length + 7) / 8 * 8;
+
+    private static int ClearedMissions() => DataClass.Instance!.gameData.currentStageData!.missionClearFlag?.Count(f => f) ?? 0;
+
+    private static string NoticeText()
+    {
+        ToasterMessage toaster = ToasterMessage.Instance!;
+        foreach (Transform? anchor in new[] { toaster.displayAnchor, toaster.storeAnchor })
+        {
+            if (anchor is not null && anchor.ChildCount > 0)
+            {
+                return anchor.GetChild(anchor.ChildCount - 1).SceneObject.GetComponentInChildren<Engine.UI.Text>()!.Value;
+            }
+        }
+        return "";
     }
 
     // One aimed shot from the wait for the drag to the next, each frame's allocation logged under the state it ended in.

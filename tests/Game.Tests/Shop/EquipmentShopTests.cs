@@ -254,4 +254,28 @@ public sealed class EquipmentShopTests : IDisposable
         Vector3 up = Vector3.Transform(Vector3.UnitY, after);
         Assert.True(Vector3.Distance(Vector3.UnitY, up) < 1e-3f, $"the model tilts ({up})");
     }
+
+    [Fact]
+    public void The_shotgun_tip_sits_on_the_top_bar_clear_of_its_buttons_and_of_the_showcase()
+    {
+        UIShop shop = OpenShop(ShopTabs.Shotgun);
+        Assert.True(shop.shotgunTipObj!.ActiveInHierarchy);
+        Engine.Maths.Rect tip = shop.shotgunTipObj.RectTransform!.WorldRect;
+        Engine.Maths.Rect bar = shop.Transform.Find("TopBar")!.SceneObject.RectTransform!.WorldRect;
+        Assert.True(tip.X >= bar.X && tip.XMax <= bar.XMax && tip.Y >= bar.Y && tip.YMax <= bar.YMax,
+            $"the tip {tip} is not on the bar {bar}: its white text would lie over the showcase");
+        foreach (Engine.UI.Button button in shop.SceneObject.GetComponentsInChildren<Engine.UI.Button>())
+        {
+            Engine.Maths.Rect r = button.SceneObject.RectTransform!.WorldRect;
+            bool overlaps = MathF.Min(r.XMax, tip.XMax) - MathF.Max(r.X, tip.X) > 1f && MathF.Min(r.YMax, tip.YMax) - MathF.Max(r.Y, tip.Y) > 1f;
+            Assert.False(button.SceneObject.ActiveInHierarchy && overlaps, "the tip covers " + button.SceneObject.Name);
+        }
+
+        // It leaves with the shotgun tab, to the currency tabs as to the other item tabs.
+        foreach (int tab in new[] { ShopTabs.Bucks, ShopTabs.Shotgun, ShopTabs.Packages, ShopTabs.Shotgun, ShopTabs.Glove })
+        {
+            shop.ButtonAct_Tab(tab);
+            Assert.Equal(UIShop._currentTab == ShopTabs.Shotgun, shop.shotgunTipObj.ActiveInHierarchy);
+        }
+    }
 }

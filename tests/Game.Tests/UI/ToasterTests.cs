@@ -98,4 +98,25 @@ public sealed class ToasterTests : IDisposable
         Assert.Empty(SceneObject.FindObjectsOfType<DelayedToast>());
         Assert.Equal(0, fx.Logs.Count("failed"));
     }
+
+    [Fact]
+    public void MessagesComeFromThePoolAndGoBackToItSoTheNextOneIsTheSameCopyWithItsOwnText()
+    {
+        fx.Host.Frames(1);
+        Assert.Equal(1, Engine.Pooling.Pools.Get(ToasterMessage.ToastPool)!.FreeCount(toaster.simpleMsgObj!));
+        fx.Host.Seconds(0.6f);
+
+        toaster.SetSimpleMessage("first", "");
+        fx.Host.Frames(1);
+        SceneObject first = toaster.displayAnchor!.GetChild(0).SceneObject;
+        Assert.Equal(0, Engine.Pooling.Pools.Get(ToasterMessage.ToastPool)!.FreeCount(toaster.simpleMsgObj!));
+        Watch(4f);
+        Assert.Null(Shown());
+        Assert.False(first.ActiveSelf);
+
+        toaster.SetSimpleMessage("again", "");
+        fx.Host.Frames(1);
+        Assert.Same(first, toaster.displayAnchor.GetChild(0).SceneObject);
+        Assert.Equal("again", Shown());
+    }
 }

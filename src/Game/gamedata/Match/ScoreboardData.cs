@@ -29,8 +29,11 @@ public class ScoreboardData
         gameMode = mode;
         this.scoreType = scoreType;
         this.playerName = playerName;
-        scoreList = new List<float>();
+        scoreList = new List<float>(ShotsRoom);
     }
+
+    // Room for the shots of a stage, a continue or a final's series, so a shot adds its score without growing the list.
+    private const int ShotsRoom = 16;
 
     private bool IsRingMode => gameMode is ZefGameMode.Rifle or ZefGameMode.Pistol;
 

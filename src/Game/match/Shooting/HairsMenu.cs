@@ -69,11 +69,11 @@ public static class HairsMenu
         gauge.colorEnd = new Color(1f, 0.3f, 0.2f, 0.85f);
         var aim = gaugeObject.AddComponent<ScopeAimTime>();
         aim.gauge = gauge;
-        Text holding = StageUI.Label(gaugeObject.Transform, "holdSteady", HostTexts.Get("holdSteady"), 34, Color.White, new Vector2(0f, -RingSize * 0.5f - 44f));
-        Text timeUp = StageUI.Label(gaugeObject.Transform, "timeUp", HostTexts.Get("timeUp"), 36, new Color(1f, 0.35f, 0.25f), new Vector2(0f, -RingSize * 0.5f - 44f));
-        holding.SceneObject.SetActive(false);
-        timeUp.SceneObject.SetActive(false);
-        aim.infoTab = new ObjectTabs(holding.SceneObject, timeUp.SceneObject);
+        SceneObject holding = Caption(gaugeObject.Transform, "holdSteady", HostTexts.Get("holdSteady"), 34, Color.White);
+        SceneObject timeUp = Caption(gaugeObject.Transform, "timeUp", HostTexts.Get("timeUp"), 36, new Color(1f, 0.35f, 0.25f));
+        holding.SetActive(false);
+        timeUp.SetActive(false);
+        aim.infoTab = new ObjectTabs(holding, timeUp);
 
         SceneObject target = new("aimPoint", root.Transform);
         var tracking = root.AddComponent<TrackingAimPoint>();
@@ -84,6 +84,18 @@ public static class HairsMenu
         tracking.depth = AimDepth;
         tracking.cam = UICamera.Find();
         return root;
+    }
+
+    /// <summary>Width of the plate under the ring that carries its "HOLD STEADY" and "TIME UP" lines.</summary>
+    private const float CaptionWidth = 420f;
+
+    // A line under the ring on a dark plate, so it reads over the bright target face and the dark range alike.
+    private static SceneObject Caption(Transform parent, string name, string value, int size, Color color)
+    {
+        Image plate = StageUI.Image(parent, name, new Color(0f, 0f, 0f, 0.55f));
+        plate.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CaptionWidth, size * 1.5f), new Vector2(0f, -RingSize * 0.5f - 44f));
+        StageUI.Label(plate.Transform, "text", value, size, color, Vector2.Zero, CaptionWidth - 20f);
+        return plate.SceneObject;
     }
 }
 

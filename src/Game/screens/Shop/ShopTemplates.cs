@@ -71,6 +71,9 @@ public static class ShopTemplates
         shop.packageOptTab = packages.SceneObject;
         shop.subTab = ColourTab(row, [first.SceneObject.GetComponent<Image>(), second.SceneObject.GetComponent<Image>(), packages.SceneObject.GetComponent<Image>()]);
 
+        // The shotgun tab has no sub-tabs: its tip takes their place on the bar, readable over no model.
+        shop.shotgunTipObj = MenuKit.LocalizedLabel(top, "ShotgunTip", "shotgunTip", MenuKit.ReadableSize, Color.White, new Vector2(0.03f, 0.03f), new Vector2(0.97f, 0.35f)).SceneObject;
+
         SceneObject items = ItemPage(root, shop);
         SceneObject bucks = BucksPage(root, out UICreditShop credit);
         SceneObject coin = CoinPage(root, credit);
@@ -95,7 +98,6 @@ public static class ShopTemplates
         shop.nextBtn = next.SceneObject;
         drag.prevBTn = prev;
         drag.nextBTn = next;
-        shop.shotgunTipObj = MenuKit.LocalizedLabel(page, "ShotgunTip", "shotgunTip", MenuKit.ReadableSize, Color.White, new Vector2(0.04f, 0.9f), new Vector2(0.96f, 1f)).SceneObject;
 
         SceneObject panel = MenuKit.Panel(page, "Panel", MenuKit.Paper, new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.42f), takesPresses: false).SceneObject;
         shop.itemNameText = MenuKit.Label(panel, "Name", "", 60, MenuKit.Ink, new Vector2(0.04f, 0.78f), new Vector2(0.96f, 0.97f));

@@ -163,13 +163,13 @@ public sealed class UIShop : Behaviour
             UIDialogue.Set(subTab1Sprite, HostTexts.Get(names.First));
             UIDialogue.Set(subTab2Sprite, HostTexts.Get(names.Second));
         }
+        shotgunTipObj?.SetActive(tab == ShopTabs.Shotgun);
         if (!ShopTabs.IsItemTab(tab))
         {
             packageOptTab?.SetActive(IsPackageTabDisplay());
             return;
         }
         packageOptTab?.SetActive(false);
-        shotgunTipObj?.SetActive(tab == ShopTabs.Shotgun);
         List<ItemStatic>? list = ItemStatic.GetList(tab);
         int count = list?.Count ?? 0;
         int page = ClampPage(tab, count);

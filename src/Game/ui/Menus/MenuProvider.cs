@@ -130,10 +130,22 @@ public sealed class MenuProvider : Behaviour
 
     public static void InsertMenuToActiveList(Transform menu)
     {
-        if (menu && !T.menuActiveList.Contains(menu))
+        List<Transform> active = T.menuActiveList;
+        if (!menu || active.Contains(menu))
         {
-            T.menuActiveList.Add(menu);
+            return;
         }
+        int at = active.Count;
+        // A base screen opened while a panel or dialogue already shows (a notice that came up while the screen
+        // loaded) goes beneath it, as it is drawn: the back key reaches the panel first.
+        if (menu.SceneObject.Tag == MenuTags.Base)
+        {
+            while (at > 0 && active[at - 1] && active[at - 1].SceneObject.Tag is MenuTags.DontBack or MenuTags.Instance or MenuTags.Cover)
+            {
+                at--;
+            }
+        }
+        active.Insert(at, menu);
     }
 
     public static void RemoveMenuFromActiveList(Transform menu) => T.menuActiveList.Remove(menu);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Pooling;
 using Engine.Rendering;
 using Engine.Resources;
 using Engine.Routines;
@@ -13,6 +14,7 @@ namespace Game;
 /// 0.5 s of game time after the toaster is created; at most two messages wait (a third pushes out the oldest unseen);
 /// each shown message stays 1 s of real time while others wait, and the last one <see cref="delayTime"/> more.
 /// <see cref="Instance"/> is the newest enabled toaster that still exists, so a destroyed one is never posted to.
+/// Message copies come from the pool "toast" (one of each kind is made as the toaster starts) and go back to it.
 /// </summary>
 public sealed class ToasterMessage : Behaviour
 {
@@ -20,6 +22,7 @@ public sealed class ToasterMessage : Behaviour
     public const float ShowSeconds = 1f;
     public const int MaxWaiting = 2;
     public const string PopState = "pop";
+    public const string ToastPool = "toast";
 
     private static readonly PerWorld<Holder> holder = new(static _ => new Holder());
 
@@ -44,6 +47,22 @@ public sealed class ToasterMessage : Behaviour
     {
         waiting = true;
         StartRoutine(StartWait());
+    }
+
+    // A copy of each message kind waits in the pool, so the first message of a match builds nothing.
+    protected override void Start()
+    {
+        Preload(simpleMsgObj);
+        Preload(imgMsgObj);
+    }
+
+    // The copies wait under the toaster, so they live as long as it does, whatever scene comes.
+    private void Preload(Template? template)
+    {
+        if (template is not null && (Pools.Get(ToastPool)?.FreeCount(template) ?? 0) == 0)
+        {
+            Pools.Preload(ToastPool, template, 1, Transform);
+        }
     }
 
     protected override void OnEnable() => holder.Get().instance = this;
@@ -101,7 +120,7 @@ public sealed class ToasterMessage : Behaviour
     {
         if (storeAnchor is null || !storeAnchor)
         {
-            Destroy(messageObj.SceneObject);
+            PoolUtility.ReturnOrDestroy(ToastPool, messageObj.SceneObject);
             return;
         }
         if (storeAnchor.ChildCount >= MaxWaiting)
@@ -158,10 +177,7 @@ public sealed class ToasterMessage : Behaviour
         {
             return null;
         }
-        SceneObject copy = template.Instantiate(null);
-        copy.Transform.Position = storeAnchor.Position;
-        copy.Transform.Rotation = Quaternion.Identity;
-        return copy;
+        return PoolUtility.Spawn(ToastPool, template, storeAnchor.Position, Quaternion.Identity, null)?.SceneObject;
     }
 
     private void ClearDisplay()
@@ -176,11 +192,15 @@ public sealed class ToasterMessage : Behaviour
         }
     }
 
-    // Out of its anchor at once (so the anchor's children are the live messages), then gone.
-    private static void Discard(Transform message)
+    // Out of its anchor at once (so the anchor's children are the live messages), then back to the pool under the
+    // toaster; a message the pool did not make is destroyed.
+    private void Discard(Transform message)
     {
-        message.SetParent(null, false);
-        DestroyImmediate(message.SceneObject);
+        message.SetParent(Transform, false);
+        if (!Pools.DespawnToParent(ToastPool, message.SceneObject, Transform))
+        {
+            DestroyImmediate(message.SceneObject);
+        }
     }
 
     private static void Place(Transform message, Transform? parent)
