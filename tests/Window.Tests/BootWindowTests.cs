@@ -10,7 +10,6 @@ using Game.Match;
 
 namespace Window.Tests;
 
-[Collection(InProcessCollection.Name)]
 public class BootWindowTests
 {
     private const int Width = 540;

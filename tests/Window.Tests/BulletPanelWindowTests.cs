@@ -4,6 +4,7 @@ namespace Window.Tests;
 /// The bullet panel in the real window, at the usual size and at 400 pixels tall: opened from the match display, a
 /// bullet bought (and so equipped), the panel closed, and the shot that uses the bullet up and saves.
 /// </summary>
+[SideBySide]
 public class BulletPanelWindowTests
 {
     private const string Script = """

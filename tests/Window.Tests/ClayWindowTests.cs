@@ -3,6 +3,7 @@ using Game;
 namespace Window.Tests;
 
 /// <summary>The real program played by script through the clay range: its shooter, and the coin it pays.</summary>
+[SideBySide]
 public class ClayWindowTests
 {
     private const string ClayScript = """

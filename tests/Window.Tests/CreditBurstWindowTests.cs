@@ -4,6 +4,7 @@ using Engine.Maths;
 namespace Window.Tests;
 
 /// <summary>The coin exchange in the real window: coin discs fly from the pressed button to the coin counter, then are gone.</summary>
+[SideBySide]
 public class CreditBurstWindowTests
 {
     private const string Script = """

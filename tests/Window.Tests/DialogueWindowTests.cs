@@ -5,6 +5,7 @@ using Game;
 namespace Window.Tests;
 
 /// <summary>A dialogue, a toast and a reward popup opened over the lobby of the real program, checked by screenshot.</summary>
+[SideBySide]
 public class DialogueWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """

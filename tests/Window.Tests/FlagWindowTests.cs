@@ -3,6 +3,7 @@ using Engine.Maths;
 
 namespace Window.Tests;
 
+[SideBySide]
 public class FlagWindowTests
 {
     private const int Width = 540;

@@ -8,7 +8,6 @@ namespace Window.Tests;
 /// Every shipped font, loaded by the real loader, draws a text size at the same glyph height on the same baseline,
 /// whatever its own line metrics: a language's screens look the size their layout measured.
 /// </summary>
-[Collection(InProcessCollection.Name)]
 public class FontSizeWindowTests
 {
     private static readonly string[] Shipped =

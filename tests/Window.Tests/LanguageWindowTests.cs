@@ -5,6 +5,7 @@ using Game;
 namespace Window.Tests;
 
 /// <summary>The lobby in other languages: the language stored in the settings shows its texts in its own font.</summary>
+[SideBySide]
 public class LanguageWindowTests
 {
     private const int Width = 540;

@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Window.Tests;
 
 /// <summary>The VS and time-attack lists of the real program show the view of each game's range behind its slot.</summary>
+[SideBySide]
 public class ListPictureWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """

@@ -4,6 +4,7 @@ using Game;
 
 namespace Window.Tests;
 
+[SideBySide]
 public class LobbyWindowTests
 {
     private const int Width = 540;

@@ -5,8 +5,10 @@ using Xunit.Sdk;
 namespace Window.Tests;
 
 /// <summary>
-/// Orders the test collections so the classes marked <see cref="RunsLongAttribute"/> start first: the tests running
-/// side by side then end close together instead of one long test starting last. The rest keep xunit's order.
+/// Orders the test collections so the classes marked <see cref="RunsLongAttribute"/> come first, the longest first:
+/// the tests running side by side then tend to end close together instead of one long test starting last. xunit
+/// starts the collections in about this order (not strictly: they race for the free places). The rest keep xunit's
+/// order.
 /// </summary>
 public sealed class LongRunsFirst : ITestCollectionOrderer
 {
@@ -18,17 +20,17 @@ public sealed class LongRunsFirst : ITestCollectionOrderer
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> collections)
     {
         List<ITestCollection> ordered = fallback.OrderTestCollections(collections).ToList();
-        // A stable sort: the long ones first, each group in the order it had.
-        return ordered.OrderBy(c => RunsLong(c) ? 0 : 1).ToList();
+        // A stable sort: the unmarked ones keep the order they had.
+        return ordered.OrderByDescending(Seconds).ToList();
     }
 
-    private static bool RunsLong(ITestCollection collection)
+    private static int Seconds(ITestCollection collection)
     {
         if (!collection.DisplayName.StartsWith(ClassCollection, StringComparison.Ordinal))
         {
-            return false;
+            return 0;
         }
         Type? type = typeof(LongRunsFirst).Assembly.GetType(collection.DisplayName[ClassCollection.Length..]);
-        return type?.GetCustomAttribute<RunsLongAttribute>() is not null;
+        return type?.GetCustomAttribute<RunsLongAttribute>()?.Seconds ?? 0;
     }
 }

@@ -3,7 +3,8 @@ using Engine.Maths;
 namespace Window.Tests;
 
 /// <summary>The real program played by script through the pause dialogue and a VS match.</summary>
-[RunsLong]
+[RunsLong(60)]
+[SideBySide]
 public class ModesWindowTests
 {
     private const string PauseScript = """

@@ -7,6 +7,7 @@ namespace Window.Tests;
 /// The local stand-ins played in the real window: a purchase through the simulated panel whose grant survives a
 /// restart (and ends the banner), a rewarded video watched to the end and one skipped.
 /// </summary>
+[SideBySide]
 public class OnlineWindowTests
 {
     private const int Width = 540;

@@ -10,7 +10,8 @@ namespace Window.Tests;
 /// The real program played with a scripted finger from the lobby through a qualifying stage of six shots to the
 /// result and back, then its saved record and a screenshot of the aiming view.
 /// </summary>
-[RunsLong]
+[RunsLong(40)]
+[SideBySide]
 public class PlayWindowTests
 {
     private const int Width = 540;

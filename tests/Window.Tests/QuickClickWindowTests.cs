@@ -6,7 +6,6 @@ using Raylib_cs;
 
 namespace Window.Tests;
 
-[Collection(InProcessCollection.Name)]
 public class QuickClickWindowTests
 {
     private const ulong EscapeKey = 0xFF1B;

@@ -1,7 +1,8 @@
 namespace Window.Tests;
 
 /// <summary>The real program played by script through a random battle from the VS list.</summary>
-[RunsLong]
+[RunsLong(55)]
+[SideBySide]
 public class RandomBattleWindowTests
 {
     private static readonly string RandomBattleScript = """

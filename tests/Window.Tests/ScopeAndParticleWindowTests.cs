@@ -8,7 +8,6 @@ using Engine.UI;
 
 namespace Window.Tests;
 
-[Collection(InProcessCollection.Name)]
 public class ScopeAndParticleWindowTests
 {
     private const int Width = 540;

@@ -9,7 +9,8 @@ namespace Window.Tests;
 /// podium, its medal and its last message, whose next button starts the next stage; each screen is checked by
 /// screenshot at 540x960.
 /// </summary>
-[RunsLong]
+[RunsLong(150)]
+[SideBySide]
 public class SeasonWindowTests
 {
     private const int Width = 540;

@@ -6,6 +6,7 @@ namespace Window.Tests;
 /// The shops played in the real window: a package and a bucks pack bought through the simulated store panel, a
 /// rifle bought and equipped in the equipment shop, and the stage that follows with that rifle in the hands.
 /// </summary>
+[SideBySide]
 public class ShopWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """

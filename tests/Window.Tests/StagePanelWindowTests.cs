@@ -5,6 +5,7 @@ using Game;
 namespace Window.Tests;
 
 /// <summary>The panels that open a bonus stage and a final, chosen on the stage map of an opened first match.</summary>
+[SideBySide]
 public class StagePanelWindowTests
 {
     [WindowTheory]

@@ -9,7 +9,8 @@ namespace Window.Tests;
 /// title, the lobby, the options with their sub-screens and the shop's pages fit and are large enough to read in
 /// every language.
 /// </summary>
-[RunsLong]
+[RunsLong(120)]
+[SideBySide]
 public class TextFitWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """

@@ -3,7 +3,8 @@ using Engine.Maths;
 namespace Window.Tests;
 
 /// <summary>The real program played by script through a time attack until its time runs out.</summary>
-[RunsLong]
+[RunsLong(70)]
+[SideBySide]
 public class TimeAttackWindowTests
 {
     private const string TimeAttackScript = """

@@ -7,7 +7,6 @@ using Engine.Rendering;
 
 namespace Window.Tests;
 
-[Collection(InProcessCollection.Name)]
 public class TrailWindowTests
 {
     private const int Width = 540;

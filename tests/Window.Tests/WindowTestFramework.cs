@@ -5,9 +5,9 @@ using Xunit.Sdk;
 namespace Window.Tests;
 
 /// <summary>
-/// xunit's framework with at most <see cref="MostAtOnce"/> tests side by side (fewer on a machine with fewer
-/// processors), unless the runner was told a number. Each window test runs a program that renders in software and
-/// takes about a processor; more at once would slow every frame without ending the run sooner.
+/// xunit's framework with at most <see cref="MostAtOnce"/> tests side by side (two a processor on a machine with
+/// fewer), unless the runner was told a number. The long window tests wait mostly on the game's own clock (shots,
+/// the opponents' turns, a time limit), so they share a processor well; more at once would slow every frame.
 /// </summary>
 public sealed class WindowTestFramework : XunitTestFramework
 {
@@ -35,7 +35,7 @@ public sealed class WindowTestFramework : XunitTestFramework
         {
             if (options.GetValue<int?>(MaxParallelThreads) is null or 0)
             {
-                options.SetValue(MaxParallelThreads, Math.Min(MostAtOnce, Environment.ProcessorCount));
+                options.SetValue(MaxParallelThreads, Math.Min(MostAtOnce, 2 * Environment.ProcessorCount));
             }
             base.RunTestCases(testCases, sink, options);
         }

@@ -3,7 +3,6 @@ using Game.App.Scripting;
 
 namespace Window.Tests.Scripting;
 
-[Collection(InProcessCollection.Name)]
 public class FrameMeterTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Game.App.Scripting;
 
 namespace Window.Tests.Scripting;
 
-[Collection(InProcessCollection.Name)]
 public class ScriptDriverTests
 {
     private static readonly Vector2 ScreenSize = new(200f, 400f);

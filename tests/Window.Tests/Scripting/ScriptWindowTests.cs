@@ -4,6 +4,7 @@ using Game.App;
 
 namespace Window.Tests.Scripting;
 
+[SideBySide]
 public class ScriptWindowTests
 {
     /// <summary>
