@@ -140,8 +140,8 @@ public static class SeasonScreenTemplates
         scores.totalScoreText.Alignment = TextAnchor.MiddleRight;
         OptionList(root, new Vector2(0.02f, 0.79f), new Vector2(0.7f, 0.865f), 2);
         Wind(root, new Vector2(0.72f, 0.79f), new Vector2(0.98f, 0.865f));
-        Boost(root, GameData.ZoomBoost, "boostZoom", new Vector2(0.02f, 0.125f), new Vector2(0.345f, 0.25f));
-        Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.655f, 0.125f), new Vector2(0.98f, 0.25f));
+        Boost(root, GameData.ZoomBoost, "boostZoom", new Vector2(0.02f, 0.125f), new Vector2(0.335f, 0.25f));
+        Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.665f, 0.125f), new Vector2(0.98f, 0.25f));
         Hint(root);
         ToastBand(root);
         InGamePauseKit.Attach(root, new Vector2(0.875f, 0.875f), new Vector2(0.98f, 0.985f));

@@ -88,8 +88,8 @@ public static class BulletPanelTemplates
         add.button = button.SceneObject;
         var none = new SceneObject("None", button.Transform, rectTransform: true);
         MenuKit.Stretch(none.RectTransform!, Vector2.Zero, Vector2.One);
-        MenuKit.Label(none, "Plus", "+", 44, MenuKit.Accent, new Vector2(0f, 0f), new Vector2(0.3f, 1f));
-        MenuKit.LocalizedLabel(none, "Label", "bullet", 34, Color.White, new Vector2(0.28f, 0f), new Vector2(0.98f, 1f));
+        MenuKit.Label(none, "Plus", "+", 44, MenuKit.Accent, new Vector2(0f, 0f), new Vector2(0.17f, 1f));
+        MenuKit.LocalizedLabel(none, "Label", "bullet", 42, Color.White, new Vector2(0.15f, 0f), new Vector2(0.99f, 1f));
         Image picture = Picture(button.SceneObject, "Equipped", new Vector2(0.1f, 0.08f), new Vector2(0.9f, 0.92f));
         var tabs = holder.AddComponent<ZefTabSelect>();
         tabs.tabs = [none, picture.SceneObject];
@@ -99,7 +99,7 @@ public static class BulletPanelTemplates
     }
 
     /// <summary>The equipped-bullet button at its place on a match display: the middle of the lower edge.</summary>
-    public static UIBulletAddBtn AddButton(SceneObject display) => AddButton(display, new Vector2(0.36f, 0.135f), new Vector2(0.64f, 0.215f));
+    public static UIBulletAddBtn AddButton(SceneObject display) => AddButton(display, new Vector2(0.35f, 0.135f), new Vector2(0.65f, 0.215f));
 
     private static Image Picture(SceneObject parent, string name, Vector2 min, Vector2 max)
     {
