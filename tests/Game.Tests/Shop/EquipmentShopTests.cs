@@ -278,4 +278,34 @@ public sealed class EquipmentShopTests : IDisposable
             Assert.Equal(UIShop._currentTab == ShopTabs.Shotgun, shop.shotgunTipObj.ActiveInHierarchy);
         }
     }
+
+    public static TheoryData<string> Languages() => new(LanguageCodes.All);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_bullet_tab_has_room_for_the_buy_button_and_a_readable_bullet_panel_button_in_every_language(string language)
+    {
+        var texts = new LocalizationTable();
+        GameServices.Current.Texts = texts;
+        texts.ApplyLanguage(language);
+        UIShop shop = OpenShop(ShopTabs.Bullet);
+        Engine.UI.Button add = shop.SceneObject.GetComponentInChildren<UIBulletAddBtn>()!.button!.GetComponent<Engine.UI.Button>()!;
+        Engine.UI.Text label = add.Transform.Find("None/Label")!.GetComponent<Engine.UI.Text>()!;
+        Host.Frames(2);
+        Engine.Rendering.TextLayout layout = label.GetLayout();
+        // At least 9.5 pixels high on a window 400 pixels tall.
+        float smallWindowPixels = layout.FontSize * 400f / Engine.UI.Canvas.DefaultReferenceResolution.Y;
+        Assert.True(layout.FitsBox && smallWindowPixels >= 9.5f, $"{language}: \"{label.Value}\" drawn {smallWindowPixels} pixels high");
+
+        Engine.Core.SceneObject buyButton = ((ZefTabSelect)shop.btnTab!).tabs[0]!;
+        Engine.Maths.Rect buy = buyButton.RectTransform!.WorldRect;
+        Engine.Maths.Rect beside = add.SceneObject.RectTransform!.WorldRect;
+        Assert.True(buy.XMax <= beside.X, $"the buy button {buy} runs under the bullet panel's button {beside}");
+
+        // Back on an item tab the buy button is centred on the panel again.
+        shop.ButtonAct_Tab(ShopTabs.Glove);
+        Engine.Maths.Rect panel = buyButton.Transform.Parent!.SceneObject.RectTransform!.WorldRect;
+        buy = buyButton.RectTransform!.WorldRect;
+        Assert.Equal(panel.Center.X, buy.Center.X, 1f);
+    }
 }

@@ -108,9 +108,12 @@ public static class ShopTemplates
         MenuKit.Stretch(bullets.RectTransform!, Vector2.Zero, Vector2.One);
         shop.bulletCountAnchor = bullets;
         shop.bulletCountText = MenuKit.Label(bullets, "BulletCount", "", 44, MenuKit.Ink, new Vector2(0.72f, 0.32f), new Vector2(0.96f, 0.46f));
-        BulletPanelTemplates.AddButton(bullets, new Vector2(0.82f, 0.06f), new Vector2(0.98f, 0.28f));
+        BulletPanelTemplates.AddButton(bullets, new Vector2(0.58f, 0.06f), new Vector2(0.97f, 0.28f));
 
         Button buy = MenuKit.Button(panel, "ButtonBuy", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_PurchaseItem));
+        shop.buyButton = buy.SceneObject.RectTransform;
+        shop.buyPlace = (new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f));
+        shop.bulletBuyPlace = (new Vector2(0.03f, 0.06f), new Vector2(0.55f, 0.28f));
         MenuKit.Localize(buy, "buy");
         Button equip = MenuKit.Button(panel, "ButtonEquip", "", new Color(0.45f, 0.75f, 0.5f), MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_EquipItem));
         MenuKit.Localize(equip, "equip");

@@ -52,6 +52,9 @@ public sealed class UIShop : Behaviour
     public SceneObject? prevBtn;
     public SceneObject? nextBtn;
     public SceneObject? bulletCountAnchor;
+    /// <summary>The buy button, across the panel on the item tabs and beside the bullet panel's button on the bullet tab.</summary>
+    public RectTransform? buyButton;
+    public (Vector2 Min, Vector2 Max) buyPlace, bulletBuyPlace;
     public Text? bulletCountText;
     public DotNavigator? dotNavigator;
     public SceneObject? packageOptTab;
@@ -179,6 +182,7 @@ public sealed class UIShop : Behaviour
         if (tab == ShopTabs.Bullet)
         {
             bulletCountAnchor?.SetActive(true);
+            PlaceBuyButton(bulletBuyPlace);
             Select(btnTab, 0);
             int owned = record?.bulletPurchaseCount is { } counts && page < counts.Count ? counts[page] : 0;
             UIDialogue.Set(bulletCountText, "x" + owned.ToString(System.Globalization.CultureInfo.CurrentCulture));
@@ -186,6 +190,7 @@ public sealed class UIShop : Behaviour
         else
         {
             bulletCountAnchor?.SetActive(false);
+            PlaceBuyButton(buyPlace);
             Select(btnTab, ButtonState(record, item));
         }
         if (costUI is not null && item is not null)
@@ -197,6 +202,14 @@ public sealed class UIShop : Behaviour
         prevBtn?.SetActive(page > 0);
         nextBtn?.SetActive(page < count - 1);
         dotNavigator?.UpdateDot(count, page);
+    }
+
+    private void PlaceBuyButton((Vector2 Min, Vector2 Max) place)
+    {
+        if (buyButton && place.Max != Vector2.Zero)
+        {
+            MenuKit.Stretch(buyButton!, place.Min, place.Max);
+        }
     }
 
     /// <summary>The buy button's state for an item: 0 buyable, 1 owned, 2 equipped, 3 locked.</summary>
