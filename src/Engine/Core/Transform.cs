@@ -234,15 +234,20 @@ public class Transform : Component
     /// <summary>The child found by name, or by a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Segment by segment over the path itself, so a lookup allocates nothing.
         Transform? current = this;
-        foreach (string part in path.Split('/'))
+        ReadOnlySpan<char> rest = path;
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var c in current!.children)
+            List<Transform> children = current!.children;
+            for (int i = 0; i < children.Count; i++)
             {
-                if (c.SceneObject.Name == part)
+                if (part.SequenceEqual(children[i].SceneObject.Name))
                 {
-                    next = c;
+                    next = children[i];
                     break;
                 }
             }
@@ -251,8 +256,12 @@ public class Transform : Component
                 return null;
             }
             current = next;
+            if (slash < 0)
+            {
+                return current;
+            }
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     internal void DetachForDestroy()

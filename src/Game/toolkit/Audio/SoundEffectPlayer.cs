@@ -21,7 +21,7 @@ public sealed class SoundEffectPlayer : ISoundEffects
 
     public static readonly SoundEffectPlayer Instance = new();
 
-    public SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D)
+    public SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D, float volumeFactor = 1f)
     {
         if (Playable(name, out ZefAudioData? row, out float effect) is not { } table || !table.GetSoundIsAvailable(row!))
         {
@@ -33,7 +33,7 @@ public sealed class SoundEffectPlayer : ISoundEffects
         {
             return null;
         }
-        Configure(source, row!, isLoop, row!.volume * effect, always3D || position != Vector3.Zero ? 1f : 0f, pitch);
+        Configure(source, row!, isLoop, row!.volume * volumeFactor * effect, always3D || position != Vector3.Zero ? 1f : 0f, pitch);
         Start(spawned.SceneObject.GetComponent<ZefAudioControlPoolSpawner>());
         return spawned.SceneObject;
     }

@@ -9,8 +9,11 @@ namespace Game.Toolkit;
 /// </summary>
 public interface ISoundEffects
 {
-    /// <summary>Plays the named sound once on a pooled emitter; the emitter, or null when nothing played.</summary>
-    SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D);
+    /// <summary>
+    /// Plays the named sound once on a pooled emitter, its volume scaled by <paramref name="volumeFactor"/>; the
+    /// emitter, or null when nothing played.
+    /// </summary>
+    SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D, float volumeFactor = 1f);
 
     /// <summary>Plays the named sound on a new emitter; a pitch of 0 keeps the sound's own pitch.</summary>
     void PlayOnNewEmitter(string name, Vector3 position, float pitch, float volumeFactor, bool isLoop);

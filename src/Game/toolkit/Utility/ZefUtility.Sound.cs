@@ -37,8 +37,18 @@ public static partial class ZefUtility
     public static void soundPop(string name, Vector3 position, float pitch, bool isLoop) =>
         SoundEffects.PlayOnNewEmitter(name, position, pitch, 1f, isLoop);
 
-    public static void soundPopVolume(string name, float volume, Vector3 position, bool isLoop) =>
-        SoundEffects.PlayOnNewEmitter(name, position, 0f, volume, isLoop);
+    // A one-shot takes a pooled emitter (a rival's every shot would build one); a loop keeps an emitter of its own.
+    public static void soundPopVolume(string name, float volume, Vector3 position, bool isLoop)
+    {
+        if (isLoop)
+        {
+            SoundEffects.PlayOnNewEmitter(name, position, 0f, volume, true);
+        }
+        else
+        {
+            SoundEffects.PlayPooled(name, position, 0f, false, false, volume);
+        }
+    }
 
     public static void soundPop(SceneObject target, string name, bool isLoop) => soundPop(target, name, false, isLoop);
 

@@ -1,0 +1,46 @@
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Engine.Tests.Core;
+
+public class TransformFindTests
+{
+    [Theory]
+    [InlineData("body", "body")]
+    [InlineData("body/arm", "arm")]
+    [InlineData("body/arm/hand", "hand")]
+    [InlineData("body/leg", null)]
+    [InlineData("arm", null)]
+    [InlineData("body/", null)]
+    [InlineData("/body", null)]
+    [InlineData("body/arm/hand/finger", null)]
+    public void A_path_is_walked_child_by_child(string path, string? found)
+    {
+        _ = new HeadlessHost();
+        var root = new SceneObject("root");
+        var body = new SceneObject("body", root.Transform);
+        var arm = new SceneObject("arm", body.Transform);
+        _ = new SceneObject("hand", arm.Transform);
+        _ = new SceneObject("body-2", root.Transform);
+
+        Assert.Equal(found, root.Transform.Find(path)?.SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_lookup_allocates_nothing()
+    {
+        _ = new HeadlessHost();
+        var root = new SceneObject("root");
+        var body = new SceneObject("body", root.Transform);
+        _ = new SceneObject("arm", body.Transform);
+        root.Transform.Find("body/arm");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Transform? arm = root.Transform.Find("body/arm");
+        Transform? none = root.Transform.Find("body/leg");
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(arm);
+        Assert.Null(none);
+    }
+}
