@@ -98,10 +98,11 @@ public static class LobbyWidgetTemplates
         var share = holder.AddComponent<UISimpleShare>();
         share.facebookBtnObj = LobbyTemplates.Pad(holder, "ButtonShare", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
         share.twitterObj = LobbyTemplates.Pad(holder, "ButtonShareJapanese", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
-        share.freeBucksObj = ShareBadge(holder, "FreeBucksBadge", new Vector2(0.6f, 0.62f), new Vector2(1.03f, 1.32f));
+        // In the gap above the button, clear of its caption and of the stage card.
+        share.freeBucksObj = ShareBadge(holder, "FreeBucksBadge", new Vector2(0.5f, 1.04f), new Vector2(1f, 1.56f));
     }
 
-    /// <summary>The share reward's badge, "+N" bucks, over a corner of the share button.</summary>
+    /// <summary>The share reward's badge, "+N" bucks, beside or inside the share button, between two anchor points of <paramref name="parent"/>.</summary>
     public static SceneObject ShareBadge(SceneObject parent, string name, Vector2 min, Vector2 max)
     {
         SceneObject badge = MenuKit.Panel(parent, name, Badge, min, max, takesPresses: false).SceneObject;
