@@ -36,6 +36,8 @@ public static class LobbyWidgetTemplates
         Share(lobby);
         var version = MenuKit.Label(lobby, "Version", "", MenuKit.ReadableSize, new Color(1f, 1f, 1f, 0.5f), new Vector2(0.5f, 0.957f), new Vector2(0.99f, 0.997f));
         version.SceneObject.AddComponent<AppVersionUI>().versionText = version;
+        // Toasts pop in over the version line, above the top bar.
+        MenuKit.ToastBand(lobby, new Vector2(0.08f, 0.957f), new Vector2(0.92f, 0.997f));
     }
 
     private static void LevelBadge(SceneObject top)
@@ -147,6 +149,8 @@ public static class LobbyWidgetTemplates
         ladder.timerAnchor = timer.Transform;
         MenuKit.LocalizedButton(card, "ButtonClose", "close", MenuKit.Ink, Color.White,
             new Vector2(0.3f, 0.04f), new Vector2(0.7f, 0.14f), static () => MenuProvider.CloseMenu(RewardAds));
+        // Toasts ("Your ad is not ready yet.") pop in between the last step and the close button.
+        MenuKit.ToastBand(card, new Vector2(0.04f, 0.142f), new Vector2(0.96f, 0.2f));
         return root;
     }
 }

@@ -108,6 +108,8 @@ public static class OptionTemplates
         option.freeBucksObj = LobbyWidgetTemplates.ShareBadge(share.SceneObject, "FreeBucks", new Vector2(0.66f, 0.14f), new Vector2(0.97f, 0.86f));
         Key(card, "ButtonCoupon", "coupon", 0.52f, y0, 0.96f, y1, option.ButtonAct_coupon);
 
+        // Toasts (saved, cloud and coupon results) pop in between the last row and the close button.
+        MenuKit.ToastBand(card, new Vector2(0.08f, 0.085f), new Vector2(0.92f, 0.152f));
         (y0, y1) = RowAt(7);
         Key(card, "ButtonHelp", "help", 0.04f, y0, 0.48f, y1, static () => MenuProvider.OpenMenu(Help));
         Key(card, "ButtonInitData", "initData", 0.52f, y0, 0.96f, y1, option.ButtonAct_InitData, new Color(0.85f, 0.35f, 0.3f));
