@@ -101,7 +101,7 @@ public static class LobbyWidgetTemplates
         share.facebookBtnObj = LobbyTemplates.Pad(holder, "ButtonShare", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
         share.twitterObj = LobbyTemplates.Pad(holder, "ButtonShareJapanese", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
         // In the gap above the button, clear of its caption and of the stage card.
-        share.freeBucksObj = ShareBadge(holder, "FreeBucksBadge", new Vector2(0.5f, 1.04f), new Vector2(1f, 1.56f));
+        share.freeBucksObj = ShareBadge(holder, "FreeBucksBadge", new Vector2(0.5f, 1.03f), new Vector2(1f, 1.64f));
     }
 
     /// <summary>The share reward's badge, "+N" bucks, beside or inside the share button, between two anchor points of <paramref name="parent"/>.</summary>
