@@ -183,7 +183,7 @@ k("stageMap","STAGE MAP","스테이지 지도","ステージマップ","关卡�
 
 k("start","START","시작","スタート","开始","COMMENCER","START","EMPEZAR","INICIAR","СТАРТ","INIZIA","MULAI","ابدأ")
 k("guestDesc","You are not signed in. Play as a guest? Your progress stays on this computer.","로그인하지 않았습니다. 게스트로 플레이할까요? 진행 상황은 이 컴퓨터에 저장됩니다.","サインインしていません。ゲストでプレイしますか？進行状況はこのコンピューターに残ります。","你尚未登录。以游客身份游玩吗？进度将保存在这台电脑上。","Vous n'êtes pas connecté. Jouer en invité ? Votre progression reste sur cet ordinateur.","Du bist nicht angemeldet. Als Gast spielen? Dein Fortschritt bleibt auf diesem Computer.","No has iniciado sesión. ¿Jugar como invitado? Tu progreso se queda en este ordenador.","Você não entrou. Jogar como convidado? Seu progresso fica neste computador.","Вы не вошли. Играть как гость? Прогресс останется на этом компьютере.","Non hai effettuato l'accesso. Giocare come ospite? I progressi restano su questo computer.","Kamu belum masuk. Main sebagai tamu? Kemajuanmu tersimpan di komputer ini.","لم تسجّل الدخول. هل تلعب كضيف؟ يبقى تقدمك على هذا الحاسوب.")
-k("shotgun","Shotgun","산탄총","ショットガン","霰弹枪","Fusil","Flinte","Escopeta","Espingarda","Дробовик","Fucile","Senapan gentel","بندقية صيد")
+k("shotgun","Shotgun","산탄총","ショットガン","霰弹枪","Fusil","Flinte","Escopeta","Espingarda","Дробовик","Fucile","Senapan gentel","خرطوش")
 k("glove","Glove","장갑","グローブ","手套","Gant","Handschuh","Guante","Luva","Перчатка","Guanto","Sarung tangan","قفاز")
 k("bullet","Bullet","탄환","弾","子弹","Balle","Kugel","Bala","Bala","Пуля","Proiettile","Peluru","رصاصة")
 k("package","Package","패키지","パッケージ","礼包","Pack","Paket","Paquete","Pacote","Набор","Pacchetto","Paket","حزمة")
@@ -250,7 +250,7 @@ for i in range(1, 11):
     composed(f"timeAttack{i:02d}", ta, i)
 cat = {
  "rifle": T["rifle"], "pistol": T["pistol"],
- "sGun": ("Shotgun","산탄총","ショットガン","霰弹枪","Fusil","Flinte","Escopeta","Espingarda","Дробовик","Fucile","Senapan gentel","بندقية صيد"),
+ "sGun": ("Shotgun","산탄총","ショットガン","霰弹枪","Fusil","Flinte","Escopeta","Espingarda","Дробовик","Fucile","Senapan gentel","خرطوش"),
  "aGun": ("Air rifle","공기총","エアライフル","气步枪","Carabine à air","Luftgewehr","Rifle de aire","Rifle de ar","Пневматика","Carabina ad aria","Senapan angin","بندقية هواء"),
  "scope": ("Scope","스코프","スコープ","瞄准镜","Lunette","Zielfernrohr","Mira","Mira","Прицел","Mirino","Teropong","منظار"),
  "goggle": ("Goggles","고글","ゴーグル","护目镜","Lunettes","Brille","Gafas","Óculos","Очки","Occhiali","Kacamata","نظارات"),

@@ -30,7 +30,7 @@ public static class SeasonScreenTemplates
     private static readonly Color Cell = new(0.2f, 0.23f, 0.3f);
 
     // The six shot boxes of the qualifying board, in parts of the board's width.
-    private const float ShotsLeft = 0.22f;
+    private const float ShotsLeft = 0.25f;
     private const float ShotCell = 0.062f;
     private const float ShotGap = 0.01f;
 
@@ -116,10 +116,10 @@ public static class SeasonScreenTemplates
     {
         SceneObject root = MenuKit.Screen(UIScoreboard.MenuName, parent, "");
         Image board = MenuKit.Panel(root, "board", Strip, new Vector2(0.02f, 0.875f), new Vector2(0.86f, 0.985f), false);
-        MenuKit.LocalizedLabel(board.SceneObject, "label", "shot", MenuKit.ReadableSize, Soft, new Vector2(0.01f, 0.56f), new Vector2(0.215f, 0.96f));
+        MenuKit.LocalizedLabel(board.SceneObject, "label", "shot", MenuKit.ReadableSize, Soft, new Vector2(0.006f, 0.56f), new Vector2(0.244f, 0.96f));
         var phase = root.AddComponent<UIShotPhase>();
         phase.lastShot = MissionRules.QualifyingShots;
-        phase.shotCountText = MenuKit.Label(board.SceneObject, "shotNumber", "1", 60, Gold, new Vector2(0.01f, 0.04f), new Vector2(0.215f, 0.58f));
+        phase.shotCountText = MenuKit.Label(board.SceneObject, "shotNumber", "1", 60, Gold, new Vector2(0.006f, 0.04f), new Vector2(0.244f, 0.58f));
         var scores = root.AddComponent<UIScoreboard>();
         var marks = new List<SceneObject?>();
         for (int i = 0; i < MissionRules.QualifyingShots; i++)
@@ -136,7 +136,7 @@ public static class SeasonScreenTemplates
             scores.missionSpecScoreMarker.Add(star.SceneObject);
         }
         scores.currentShotSelect = new ObjectTabs(marks.ToArray());
-        scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", MenuKit.ReadableSize, Gold, new Vector2(0.644f, 0.1f), new Vector2(0.985f, 0.9f));
+        scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", MenuKit.ReadableSize, Gold, new Vector2(0.676f, 0.1f), new Vector2(0.985f, 0.9f));
         scores.totalScoreText.Alignment = TextAnchor.MiddleRight;
         OptionList(root, new Vector2(0.02f, 0.79f), new Vector2(0.7f, 0.865f), 2);
         Wind(root, new Vector2(0.72f, 0.79f), new Vector2(0.98f, 0.865f));

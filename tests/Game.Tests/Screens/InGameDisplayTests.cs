@@ -145,7 +145,7 @@ public sealed class InGameDisplayTests : IDisposable
         foreach (string menu in new[] { UIScoreboard.MenuName, UIScoreboardFinal.MenuName, UIStageInfo.MenuName, SeasonScreenTemplates.CountdownMenu })
         {
             // English, and the languages whose longer words and smaller font shrink the texts the most.
-            foreach (string language in new[] { LanguageCodes.English, "german", "russian", "french", "italy", "japanese" })
+            foreach (string language in new[] { LanguageCodes.English, "german", "russian", "french", "italy", "japanese", "indonesia" })
             {
                 data.Add(menu, language, true);
                 if (menu != UIStageInfo.MenuName)

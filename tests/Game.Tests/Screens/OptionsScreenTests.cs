@@ -61,4 +61,59 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.True(label.GetLayout().FitsBox && SmallWindowTexts.Pixels(label) >= SmallWindowTexts.ReadablePixels,
             $"\"{label.Value}\" drawn {SmallWindowTexts.Pixels(label)} pixels high on a small window");
     }
+    [Theory]
+    [MemberData(nameof(SmallWindowTexts.Languages), MemberType = typeof(SmallWindowTexts))]
+    public void Every_text_of_the_screen_signed_in_or_out_reads_on_a_small_window_in_every_language(string language)
+    {
+        new StagePlayer(host).StartGame();
+        SmallWindowTexts.ShowIn(language);
+        Transform options = MenuProvider.InstanceMenu(OptionTemplates.Option, MenuNames.DefaultAnchor)!;
+        host.Frames(2);
+        // The signed-in and signed-out rows are both there, one of them waiting.
+        Assert.NotNull(options.Find("Card/GamesService/SignedIn/ButtonAchievements"));
+        Assert.NotNull(options.Find("Card/GamesService/SignedOut/ButtonLogin"));
+        Assert.Empty(SmallWindowTexts.TooSmall(options));
+    }
+
+    [Theory]
+    [InlineData(225, 400, 0)]
+    [InlineData(225, 400, 1)]
+    [InlineData(540, 960, 1)]
+    public void Signed_in_or_out_every_button_of_the_card_stands_clear_of_the_others_with_its_caption_inside(int width, int height, int signedIn)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        new StagePlayer(host).StartGame();
+        SmallWindowTexts.ShowIn("spanish");
+        Transform options = MenuProvider.InstanceMenu(OptionTemplates.Option, MenuNames.DefaultAnchor)!;
+        options.SceneObject.GetComponentInChildren<UIGPG>()!.loginSelector!.TabSelect(signedIn);
+        host.Frames(2);
+
+        Transform card = options.Find("Card")!;
+        var boxes = new List<(string Name, Rect Box)>();
+        foreach (Button button in card.SceneObject.GetComponentsInChildren<Button>())
+        {
+            Rect box = button.SceneObject.RectTransform!.WorldRect;
+            Assert.True(box.Width >= 20f && box.Height >= 20f, $"{button.SceneObject.Name} is only {box.Width:0} x {box.Height:0} px");
+            if (button.Transform.Find("Caption")?.SceneObject.GetComponent<Text>() is { } caption && caption.Value.Length > 0)
+            {
+                Assert.True(caption.GetLayout().FitsBox, $"\"{caption.Value}\" spills out of {button.SceneObject.Name}");
+            }
+            boxes.Add((button.SceneObject.Name, box));
+        }
+        Assert.Contains(boxes, b => b.Name == (signedIn == 1 ? "ButtonLeaderboards" : "ButtonLogin"));
+        var crossing = new List<string>();
+        for (int a = 0; a < boxes.Count; a++)
+        {
+            for (int b = a + 1; b < boxes.Count; b++)
+            {
+                Rect p = boxes[a].Box, q = boxes[b].Box;
+                if (p.X < q.XMax && q.X < p.XMax && p.Y < q.YMax && q.Y < p.YMax)
+                {
+                    crossing.Add(boxes[a].Name + " / " + boxes[b].Name);
+                }
+            }
+        }
+        Assert.True(crossing.Count == 0, string.Join(", ", crossing));
+    }
 }

@@ -281,6 +281,21 @@ public sealed class EquipmentShopTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SmallWindowTexts.Languages), MemberType = typeof(SmallWindowTexts))]
+    public void The_main_tab_captions_read_on_a_small_window_in_every_language(string language)
+    {
+        SmallWindowTexts.ShowIn(language);
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        Host.Frames(2);
+        var small = new List<string>();
+        foreach (Engine.UI.Image? tab in ((ZefTabColorSelect)shop.mainCategoryTab!).tabs)
+        {
+            small.AddRange(SmallWindowTexts.TooSmall(tab!.Transform));
+        }
+        Assert.Empty(small);
+    }
+
+    [Theory]
+    [MemberData(nameof(SmallWindowTexts.Languages), MemberType = typeof(SmallWindowTexts))]
     public void The_bullet_tab_has_room_for_the_buy_button_and_a_readable_bullet_panel_button_in_every_language(string language)
     {
         SmallWindowTexts.ShowIn(language);

@@ -46,8 +46,8 @@ public static class OptionTemplates
         return MenuKit.PadCaption(MenuKit.LocalizedButton(parent, name, key, color ?? MenuKit.Paper, MenuKit.Ink, new Vector2(x0, y0), new Vector2(x1, y1), onClick));
     }
 
-    /// <summary>A rows band from the top of the card: row i of height 0.08, every 0.094.</summary>
-    private static (float y0, float y1) RowAt(int i) => (0.82f - i * 0.094f, 0.9f - i * 0.094f);
+    /// <summary>A rows band from the top of the card: row i of height 0.074, every 0.083.</summary>
+    private static (float y0, float y1) RowAt(int i) => (0.826f - i * 0.083f, 0.9f - i * 0.083f);
 
     private static SceneObject BuildOption(Transform? parent)
     {
@@ -80,37 +80,40 @@ public static class OptionTemplates
         option.langaugeText = MenuKit.Caption(lang);
         Key(card, "ButtonLanguageList", "language", 0.66f, y0, 0.96f, y1, static () => MenuProvider.OpenMenu(Language));
 
-        (y0, y1) = RowAt(4);
+        // The games service takes two rows: signed in, its three long captions need them.
+        (y0, _) = RowAt(5);
+        (_, y1) = RowAt(4);
         SceneObject gpgHolder = MenuKit.Panel(card, "GamesService", Color.Clear, new Vector2(0.04f, y0), new Vector2(0.96f, y1), takesPresses: false).SceneObject;
         var gpg = gpgHolder.AddComponent<UIGPG>();
         var login = gpgHolder.AddComponent<ZefTabSelect>();
         SceneObject signedOut = MenuKit.Panel(gpgHolder, "SignedOut", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
         Key(signedOut, "ButtonLogin", "login", 0f, 0f, 1f, 1f, option.ButtonAct_login, MenuKit.Accent);
         SceneObject signedIn = MenuKit.Panel(gpgHolder, "SignedIn", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
-        option.signoutButton = Key(signedIn, "ButtonLogout", "logout", 0f, 0f, 0.32f, 1f, option.ButtonAct_logOut).SceneObject;
-        Key(signedIn, "ButtonAchievements", "achievements", 0.34f, 0f, 0.66f, 1f, gpg.ButtonAct_achievementsUI);
-        Key(signedIn, "ButtonLeaderboards", "leaderboard", 0.68f, 0f, 1f, 1f, gpg.ButtonAct_leaderboardUI);
+        // Within the two rows: the upper from 0.53, the lower up to 0.47.
+        Key(signedIn, "ButtonAchievements", "achievements", 0f, 0.53f, 0.49f, 1f, gpg.ButtonAct_achievementsUI);
+        Key(signedIn, "ButtonLeaderboards", "leaderboard", 0.51f, 0.53f, 1f, 1f, gpg.ButtonAct_leaderboardUI);
+        option.signoutButton = Key(signedIn, "ButtonLogout", "logout", 0.255f, 0f, 0.745f, 0.47f, option.ButtonAct_logOut).SceneObject;
         login.tabs = new[] { signedOut, signedIn };
         gpg.loginSelector = login;
 
-        (y0, y1) = RowAt(5);
-        Key(card, "ButtonServerSave", "serverSave", 0.04f, y0, 0.34f, y1, option.ButtonAct_serverSave);
-        Key(card, "ButtonCloudSave", "cloudSave", 0.36f, y0, 0.65f, y1, option.ButtonAct_cloudSave);
-        Key(card, "ButtonCloudLoad", "cloudLoad", 0.67f, y0, 0.96f, y1, option.ButtonAct_cloudLoad);
-
         (y0, y1) = RowAt(6);
-        Button share = Key(card, "ButtonShare", "share", 0.04f, y0, 0.48f, y1, option.ButtonAct_visit);
+        Key(card, "ButtonServerSave", "serverSave", 0.04f, y0, 0.35f, y1, option.ButtonAct_serverSave);
+        Key(card, "ButtonCloudSave", "cloudSave", 0.37f, y0, 0.655f, y1, option.ButtonAct_cloudSave);
+        Key(card, "ButtonCloudLoad", "cloudLoad", 0.675f, y0, 0.96f, y1, option.ButtonAct_cloudLoad);
+
+        (y0, y1) = RowAt(7);
+        Button share = Key(card, "ButtonShare", "share", 0.04f, y0, 0.56f, y1, option.ButtonAct_visit);
         // The badge at the button's right end, the caption beside it.
         if (MenuKit.Caption(share)?.RectTransform is { } shareCaption)
         {
             MenuKit.Stretch(shareCaption, new Vector2(0.03f, 0f), new Vector2(0.64f, 1f));
         }
         option.freeBucksObj = LobbyWidgetTemplates.ShareBadge(share.SceneObject, "FreeBucks", new Vector2(0.66f, 0.14f), new Vector2(0.97f, 0.86f));
-        Key(card, "ButtonCoupon", "coupon", 0.52f, y0, 0.96f, y1, option.ButtonAct_coupon);
+        Key(card, "ButtonCoupon", "coupon", 0.6f, y0, 0.96f, y1, option.ButtonAct_coupon);
 
         // Toasts (saved, cloud and coupon results) pop in between the last row and the close button.
         MenuKit.ToastBand(card, new Vector2(0.08f, 0.085f), new Vector2(0.92f, 0.152f));
-        (y0, y1) = RowAt(7);
+        (y0, y1) = RowAt(8);
         Key(card, "ButtonHelp", "help", 0.04f, y0, 0.48f, y1, static () => MenuProvider.OpenMenu(Help));
         Key(card, "ButtonInitData", "initData", 0.52f, y0, 0.96f, y1, option.ButtonAct_InitData, new Color(0.85f, 0.35f, 0.3f));
         return root;

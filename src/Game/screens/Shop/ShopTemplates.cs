@@ -51,9 +51,9 @@ public static class ShopTemplates
         var mains = new Image?[MainTabs.Length];
         for (int i = 0; i < MainTabs.Length; i++)
         {
-            float x = 0.01f + i % 3 * (0.98f / 3f), y = i < 3 ? 0.56f : 0.39f;
+            float x = 0.005f + i % 3 * (0.99f / 3f), y = i < 3 ? 0.56f : 0.39f;
             Button b = MenuKit.Localize(MenuKit.Button(top, "Tab" + TabNames[i], "", Idle, MenuKit.Ink,
-                new Vector2(x + 0.005f, y), new Vector2(x + 0.98f / 3f - 0.005f, y + 0.155f), root, nameof(UIShop.ButtonAct_Tab), MainTabs[i].Tab), MainTabs[i].Key);
+                new Vector2(x + 0.002f, y), new Vector2(x + 0.99f / 3f - 0.002f, y + 0.155f), root, nameof(UIShop.ButtonAct_Tab), MainTabs[i].Tab), MainTabs[i].Key);
             Caption(b, 40);
             mains[i] = b.SceneObject.GetComponent<Image>();
         }
