@@ -8,7 +8,8 @@ namespace Game.Tests.Vs;
 
 /// <summary>
 /// The VS scoreboard: names whole while they fit at a readable size (on two lines if need be), else cut with an
-/// ellipsis; the line under the match waits for the one opponent where a stage waits for its rivals.
+/// ellipsis; the line under the match waits for the one opponent where a stage waits for its rivals. The start panel
+/// and the match intro: every text they show (in any of their states) reads on a window 400 pixels tall.
 /// </summary>
 public sealed class VsBoardTests : IDisposable
 {
@@ -70,5 +71,45 @@ public sealed class VsBoardTests : IDisposable
         Text hint = board.Find("hint")!.SceneObject.GetComponent<Text>()!;
         Assert.Equal(HostTexts.Get(key), hint.Value);
         Assert.NotEqual(key, hint.Value);
+    }
+
+    public static TheoryData<string, string> MenusAndLanguages()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (string language in LanguageCodes.All)
+        {
+            data.Add(VsScreenTemplates.StartMenu, language);
+            data.Add(VsMatchTemplates.InfoMenu, language);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MenusAndLanguages))]
+    public void EveryShownTextIsAtLeastNineAndAHalfPixelsHighOnASmallWindow(string menu, string language)
+    {
+        player.StartGame();
+        var texts = new LocalizationTable();
+        GameServices.Current.Texts = texts;
+        texts.ApplyLanguage(language);
+        DataClass.Instance!.gameData.vsPlayerData = new CharacterData { name = "Ann" };
+        Transform shown = MenuProvider.InstanceMenu(menu, MenuNames.DefaultAnchor)!;
+        run.Host.Frames(2);
+
+        var small = new List<string>();
+        // Those of every state of the panel, shown or not yet.
+        foreach (Text text in shown.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            if (string.IsNullOrWhiteSpace(text.Value))
+            {
+                continue;
+            }
+            float pixels = text.GetLayout().FontSize * 400f / Canvas.DefaultReferenceResolution.Y;
+            if (pixels < 9.5f)
+            {
+                small.Add($"{text.SceneObject.Name} \"{text.Value}\" {pixels:0.0}px");
+            }
+        }
+        Assert.Empty(small);
     }
 }

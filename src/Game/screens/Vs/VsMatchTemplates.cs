@@ -28,10 +28,10 @@ public static class VsMatchTemplates
         var info = root.AddComponent<UIVsInfo>();
         info.playerIconImage = VsScreenTemplates.Picture(band, "playerIcon", new Vector2(0.2f, 0.62f), new Vector2(150f, 150f), Vector2.Zero);
         info.vsIconImage = VsScreenTemplates.Picture(band, "vsIcon", new Vector2(0.8f, 0.62f), new Vector2(150f, 150f), Vector2.Zero);
-        info.playerNameText = VsScreenTemplates.NameLabel(band, "playerName", 34, MenuKit.Accent, new Vector2(0.02f, 0.3f), new Vector2(0.42f, 0.42f));
-        info.vsNameText = VsScreenTemplates.NameLabel(band, "vsName", 34, Color.White, new Vector2(0.58f, 0.3f), new Vector2(0.98f, 0.42f));
+        info.playerNameText = VsScreenTemplates.NameLabel(band, "playerName", MenuKit.ReadableSize, MenuKit.Accent, new Vector2(0.02f, 0.3f), new Vector2(0.42f, 0.42f));
+        info.vsNameText = VsScreenTemplates.NameLabel(band, "vsName", MenuKit.ReadableSize, Color.White, new Vector2(0.58f, 0.3f), new Vector2(0.98f, 0.42f));
         MenuKit.Label(band, "vs", "VS", 80, MenuKit.Accent, new Vector2(0.42f, 0.45f), new Vector2(0.58f, 0.8f));
-        MenuKit.Label(band, "rewardLabel", HostTexts.Get("reward"), 30, Soft, new Vector2(0.1f, 0.15f), new Vector2(0.5f, 0.28f));
+        MenuKit.Label(band, "rewardLabel", HostTexts.Get("reward"), MenuKit.ReadableSize, Soft, new Vector2(0.1f, 0.15f), new Vector2(0.5f, 0.28f));
         info.rewardText = MenuKit.Label(band, "reward", "", 44, MenuKit.Accent, new Vector2(0.5f, 0.05f), new Vector2(0.9f, 0.3f));
         return root;
     }

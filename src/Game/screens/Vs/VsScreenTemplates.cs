@@ -118,8 +118,8 @@ public static class VsScreenTemplates
         };
         SceneObject reward = VsScreenTemplates.Layer(root, "RewardTab");
         MenuKit.Stretch(reward.RectTransform!, new Vector2(0.1f, 0.31f), new Vector2(0.9f, 0.45f));
-        Text searching = MenuKit.Label(reward, "labelSearching", HostTexts.Get("reward"), 34, Soft, new Vector2(0f, 0.6f), new Vector2(1f, 1f));
-        Text found = MenuKit.Label(reward, "labelFound", HostTexts.Get("reward"), 34, MenuKit.Accent, new Vector2(0f, 0.6f), new Vector2(1f, 1f));
+        Text searching = MenuKit.Label(reward, "labelSearching", HostTexts.Get("reward"), MenuKit.ReadableSize, Soft, new Vector2(0f, 0.6f), new Vector2(1f, 1f));
+        Text found = MenuKit.Label(reward, "labelFound", HostTexts.Get("reward"), MenuKit.ReadableSize, MenuKit.Accent, new Vector2(0f, 0.6f), new Vector2(1f, 1f));
         panel.rewardTab = new ObjectTabs(searching.SceneObject, found.SceneObject);
         panel.rewardTabTrans = reward.Transform;
         panel.rewardText = MenuKit.Label(reward, "reward", "", 60, MenuKit.Accent, new Vector2(0f, 0f), new Vector2(1f, 0.62f));
@@ -145,7 +145,7 @@ public static class VsScreenTemplates
         RectTransform rect = card.RectTransform!;
         rect.SizeDelta = new Vector2(300f, 380f);
         icon = Picture(card.SceneObject, "icon", new Vector2(0.5f, 1f), new Vector2(220f, 220f), new Vector2(0f, -30f));
-        nameText = NameLabel(card.SceneObject, "name", 34, MenuKit.Ink, new Vector2(0.04f, 0.05f), new Vector2(0.96f, 0.3f));
+        nameText = NameLabel(card.SceneObject, "name", MenuKit.ReadableSize, MenuKit.Ink, new Vector2(0.04f, 0.05f), new Vector2(0.96f, 0.3f));
         return rect;
     }
 

@@ -1,0 +1,43 @@
+using Engine.Core;
+using Engine.Hosting;
+using Game.Tests.Shooting;
+using Game.Tests.Support;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The options screen's data reset, answered on its dialogue in a booted game.</summary>
+public sealed class ResetDataTests : IDisposable
+{
+    private readonly GameRun run = new("reset-data-tests", seed: 5);
+
+    private HeadlessHost host => run.Host;
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void Yes_on_the_reset_dialogue_starts_the_player_over_from_the_shipped_record_and_back_in_the_lobby()
+    {
+        var player = new StagePlayer(host);
+        player.StartGame();
+        UserData before = DataClass.Instance!.userData;
+        before.Coin = 500;
+        before.Bucks = 70;
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonOption");
+        host.Frames(30);
+        StagePlayer.Click(MenuProvider.GetMenu(OptionTemplates.Option)!, "Card/ButtonInitData");
+        host.Frames(30);
+        UIDialogue dialogue = ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNoNoPause)!;
+        Assert.NotNull(dialogue);
+        StagePlayer.Click(dialogue.Transform, "Box/ButtonYes");
+
+        Assert.True(host.Until(() => DataClass.Instance!.userData != before && player.State == "lobby", 1200), $"no reset (in \"{player.State}\")");
+        UserData fresh = DataClass.Instance!.userData;
+        Assert.Equal((0, 0, 1), (fresh.Coin, fresh.Bucks, fresh.isGuest));
+        host.Seconds(2f);
+        Assert.False(MenuProvider.GetMenu(OptionTemplates.Option) is { } options && options.SceneObject.ActiveInHierarchy, "the options still show over the new lobby");
+        // The lobby shows the new record, not the one it showed before.
+        UICurrencyBar bar = MenuProvider.GetMenu(LobbyTemplates.Lobby)!.SceneObject.GetComponentInChildren<UICurrencyBar>()!;
+        Assert.Equal(("0", "0"), (bar.coinCounter!.countText!.Value, bar.bucksCounter!.countText!.Value));
+    }
+}
