@@ -282,12 +282,7 @@ public static class SeasonScreenTemplates
     /// Toasts pop in between the line at the bottom and the widgets above it, clear of the display and of the round
     /// scope view with its "HOLD STEADY" line.
     /// </summary>
-    internal static void ToastBand(SceneObject root)
-    {
-        var band = root.AddComponent<MatchToastBand>();
-        band.min = new Vector2(0.08f, 0.07f);
-        band.max = new Vector2(0.92f, 0.12f);
-    }
+    internal static void ToastBand(SceneObject root) => MenuKit.ToastBand(root, new Vector2(0.08f, 0.07f), new Vector2(0.92f, 0.12f));
 
     /// <summary>The line near the bottom that says what to do next.</summary>
     internal static UIShotHint Hint(SceneObject root)

@@ -81,5 +81,43 @@ public sealed class AdScreenTests : IDisposable
         Assert.False(Shown(AdScreen.InterstitialMenu));
     }
 
+    [Fact]
+    public void The_banner_steps_aside_while_a_full_window_advert_shows_and_comes_back_after()
+    {
+        screen.SetBanner(true);
+        run.Wait(0.2);
+        Assert.True(BannerShown());
+
+        screen.PlayVideo("test", 2f, _ => { });
+        run.Wait(0.5);
+        Assert.True(Shown(AdScreen.VideoMenu));
+        Assert.False(BannerShown());
+        // Asked for again while the video shows, it still waits for the video's end.
+        screen.SetBanner(true);
+        run.Wait(0.2);
+        Assert.False(BannerShown());
+        run.Wait(2);
+        Assert.False(Shown(AdScreen.VideoMenu));
+        Assert.True(BannerShown());
+
+        screen.PlayInterstitial(1f, () => { });
+        run.Wait(0.5);
+        Assert.False(BannerShown());
+        run.Wait(1);
+        Assert.True(BannerShown());
+
+        // A banner taken away during an advert stays away after it.
+        screen.PlayVideo("test", 2f, _ => { });
+        run.Wait(0.3);
+        screen.SetBanner(false);
+        StagePlayer.Click(MenuProvider.GetMenu(AdScreen.VideoMenu)!, "Box/ButtonSkip");
+        run.Wait(0.5);
+        Assert.False(Shown(AdScreen.VideoMenu));
+        Assert.False(BannerShown());
+    }
+
+    private static bool BannerShown() =>
+        SceneObject.Find(AdScreen.BannerObject) is { } b && b.ActiveInHierarchy;
+
     private static bool Shown(string menu) => MenuProvider.GetMenu(menu) is { } m && m && m.SceneObject.ActiveInHierarchy;
 }

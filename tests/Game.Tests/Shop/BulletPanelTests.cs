@@ -196,4 +196,15 @@ public sealed class BulletPanelTests : IDisposable
 
     private static UIBulletPurchaseSlot Slot(Transform panel, int i) =>
         panel.Find("Panel/Slot" + i)!.SceneObject.GetComponent<UIBulletPurchaseSlot>()!;
+
+    [Theory]
+    [MemberData(nameof(SmallWindowTexts.Languages), MemberType = typeof(SmallWindowTexts))]
+    public void Every_text_of_the_panel_reads_on_a_small_window_in_every_language(string language)
+    {
+        SmallWindowTexts.ShowIn(language);
+        Record.bulletPurchaseCount = [0, 1, 1, 0, 0];
+        Transform panel = MenuProvider.InstanceMenu(UIBulletPurchase.MenuName, MenuNames.DefaultAnchor)!;
+        Host.Frames(2);
+        Assert.Empty(SmallWindowTexts.TooSmall(panel));
+    }
 }

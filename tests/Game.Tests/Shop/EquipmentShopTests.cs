@@ -279,23 +279,18 @@ public sealed class EquipmentShopTests : IDisposable
         }
     }
 
-    public static TheoryData<string> Languages() => new(LanguageCodes.All);
-
     [Theory]
-    [MemberData(nameof(Languages))]
+    [MemberData(nameof(SmallWindowTexts.Languages), MemberType = typeof(SmallWindowTexts))]
     public void The_bullet_tab_has_room_for_the_buy_button_and_a_readable_bullet_panel_button_in_every_language(string language)
     {
-        var texts = new LocalizationTable();
-        GameServices.Current.Texts = texts;
-        texts.ApplyLanguage(language);
+        SmallWindowTexts.ShowIn(language);
         UIShop shop = OpenShop(ShopTabs.Bullet);
         Engine.UI.Button add = shop.SceneObject.GetComponentInChildren<UIBulletAddBtn>()!.button!.GetComponent<Engine.UI.Button>()!;
         Engine.UI.Text label = add.Transform.Find("None/Label")!.GetComponent<Engine.UI.Text>()!;
         Host.Frames(2);
         Engine.Rendering.TextLayout layout = label.GetLayout();
-        // At least 9.5 pixels high on a window 400 pixels tall.
-        float smallWindowPixels = layout.FontSize * 400f / Engine.UI.Canvas.DefaultReferenceResolution.Y;
-        Assert.True(layout.FitsBox && smallWindowPixels >= 9.5f, $"{language}: \"{label.Value}\" drawn {smallWindowPixels} pixels high");
+        float pixels = SmallWindowTexts.Pixels(label);
+        Assert.True(layout.FitsBox && pixels >= SmallWindowTexts.ReadablePixels, $"{language}: \"{label.Value}\" drawn {pixels} pixels high on a small window");
 
         Engine.Core.SceneObject buyButton = ((ZefTabSelect)shop.btnTab!).tabs[0]!;
         Engine.Maths.Rect buy = buyButton.RectTransform!.WorldRect;

@@ -89,27 +89,12 @@ public sealed class VsBoardTests : IDisposable
     public void EveryShownTextIsAtLeastNineAndAHalfPixelsHighOnASmallWindow(string menu, string language)
     {
         player.StartGame();
-        var texts = new LocalizationTable();
-        GameServices.Current.Texts = texts;
-        texts.ApplyLanguage(language);
+        SmallWindowTexts.ShowIn(language);
         DataClass.Instance!.gameData.vsPlayerData = new CharacterData { name = "Ann" };
         Transform shown = MenuProvider.InstanceMenu(menu, MenuNames.DefaultAnchor)!;
         run.Host.Frames(2);
 
-        var small = new List<string>();
         // Those of every state of the panel, shown or not yet.
-        foreach (Text text in shown.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
-        {
-            if (string.IsNullOrWhiteSpace(text.Value))
-            {
-                continue;
-            }
-            float pixels = text.GetLayout().FontSize * 400f / Canvas.DefaultReferenceResolution.Y;
-            if (pixels < 9.5f)
-            {
-                small.Add($"{text.SceneObject.Name} \"{text.Value}\" {pixels:0.0}px");
-            }
-        }
-        Assert.Empty(small);
+        Assert.Empty(SmallWindowTexts.TooSmall(shown));
     }
 }

@@ -8,6 +8,7 @@ namespace Game.Online;
 /// <summary>
 /// The window side of the local ad networks: rewarded videos and interstitials as full-window panels clearly
 /// labelled as simulated adverts, and the banner as a strip over the band that the UI anchors keep free at the top.
+/// The banner steps aside while a full-window advert shows and comes back when it ends.
 /// </summary>
 public sealed class AdScreen : IAdScreen
 {
@@ -18,6 +19,8 @@ public sealed class AdScreen : IAdScreen
     public static readonly Color BannerColor = new(0.18f, 0.42f, 0.75f);
 
     private SceneObject? banner;
+    private bool bannerWanted;
+    private int fullWindowAds;
 
     public void PlayVideo(string network, float seconds, Action<AdShowResult> ended)
     {
@@ -27,14 +30,19 @@ public sealed class AdScreen : IAdScreen
             OnlineQueue.Current.Post(() => ended(AdShowResult.Failed));
             return;
         }
+        CoverBanner();
         panel.Show("REWARDED VIDEO\n(simulated advert)",
             $"A stand-in advert of the {network}.\nWatch it to the end for the reward;\nskipping gives none.",
-            answer => ended(answer switch
+            answer =>
             {
-                StandInPanel.TimeUpAnswer => AdShowResult.Finished,
-                0 => AdShowResult.Skipped,
-                _ => AdShowResult.Failed,
-            }));
+                UncoverBanner();
+                ended(answer switch
+                {
+                    StandInPanel.TimeUpAnswer => AdShowResult.Finished,
+                    0 => AdShowResult.Skipped,
+                    _ => AdShowResult.Failed,
+                });
+            });
         panel.AddButton("Skip", "Skip", 0, new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.14f), accent: false);
         panel.StartCountdown(seconds, "{0}");
     }
@@ -47,11 +55,34 @@ public sealed class AdScreen : IAdScreen
             OnlineQueue.Current.Post(closed);
             return;
         }
-        panel.Show("ADVERTISEMENT\n(simulated)", "A stand-in interstitial advert.\nIt closes by itself.", _ => closed());
+        CoverBanner();
+        panel.Show("ADVERTISEMENT\n(simulated)", "A stand-in interstitial advert.\nIt closes by itself.", _ =>
+        {
+            UncoverBanner();
+            closed();
+        });
         panel.StartCountdown(seconds, "{0}");
     }
 
     public void SetBanner(bool visible)
+    {
+        bannerWanted = visible;
+        ShowBanner(visible && fullWindowAds == 0);
+    }
+
+    private void CoverBanner()
+    {
+        fullWindowAds++;
+        ShowBanner(false);
+    }
+
+    private void UncoverBanner()
+    {
+        fullWindowAds = Math.Max(0, fullWindowAds - 1);
+        ShowBanner(bannerWanted && fullWindowAds == 0);
+    }
+
+    private void ShowBanner(bool visible)
     {
         if (!visible)
         {

@@ -36,6 +36,8 @@ public static class LobbyWidgetTemplates
         Share(lobby);
         var version = MenuKit.Label(lobby, "Version", "", MenuKit.ReadableSize, new Color(1f, 1f, 1f, 0.5f), new Vector2(0.5f, 0.957f), new Vector2(0.99f, 0.997f));
         version.SceneObject.AddComponent<AppVersionUI>().versionText = version;
+        // Toasts pop in over the version line, above the top bar.
+        MenuKit.ToastBand(lobby, new Vector2(0.08f, 0.957f), new Vector2(0.92f, 0.997f));
     }
 
     private static void LevelBadge(SceneObject top)
@@ -98,10 +100,11 @@ public static class LobbyWidgetTemplates
         var share = holder.AddComponent<UISimpleShare>();
         share.facebookBtnObj = LobbyTemplates.Pad(holder, "ButtonShare", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
         share.twitterObj = LobbyTemplates.Pad(holder, "ButtonShareJapanese", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
-        share.freeBucksObj = ShareBadge(holder, "FreeBucksBadge", new Vector2(0.6f, 0.62f), new Vector2(1.03f, 1.32f));
+        // In the gap above the button, clear of its caption and of the stage card.
+        share.freeBucksObj = ShareBadge(holder, "FreeBucksBadge", new Vector2(0.5f, 1.03f), new Vector2(1f, 1.64f));
     }
 
-    /// <summary>The share reward's badge, "+N" bucks, over a corner of the share button.</summary>
+    /// <summary>The share reward's badge, "+N" bucks, beside or inside the share button, between two anchor points of <paramref name="parent"/>.</summary>
     public static SceneObject ShareBadge(SceneObject parent, string name, Vector2 min, Vector2 max)
     {
         SceneObject badge = MenuKit.Panel(parent, name, Badge, min, max, takesPresses: false).SceneObject;
@@ -146,6 +149,8 @@ public static class LobbyWidgetTemplates
         ladder.timerAnchor = timer.Transform;
         MenuKit.LocalizedButton(card, "ButtonClose", "close", MenuKit.Ink, Color.White,
             new Vector2(0.3f, 0.04f), new Vector2(0.7f, 0.14f), static () => MenuProvider.CloseMenu(RewardAds));
+        // Toasts ("Your ad is not ready yet.") pop in between the last step and the close button.
+        MenuKit.ToastBand(card, new Vector2(0.04f, 0.142f), new Vector2(0.96f, 0.2f));
         return root;
     }
 }

@@ -100,9 +100,16 @@ public static class OptionTemplates
 
         (y0, y1) = RowAt(6);
         Button share = Key(card, "ButtonShare", "share", 0.04f, y0, 0.48f, y1, option.ButtonAct_visit);
-        option.freeBucksObj = LobbyWidgetTemplates.ShareBadge(share.SceneObject, "FreeBucks", new Vector2(0.7f, 0.5f), new Vector2(1.02f, 1.12f));
+        // The badge at the button's right end, the caption beside it.
+        if (MenuKit.Caption(share)?.RectTransform is { } shareCaption)
+        {
+            MenuKit.Stretch(shareCaption, new Vector2(0.03f, 0f), new Vector2(0.64f, 1f));
+        }
+        option.freeBucksObj = LobbyWidgetTemplates.ShareBadge(share.SceneObject, "FreeBucks", new Vector2(0.66f, 0.14f), new Vector2(0.97f, 0.86f));
         Key(card, "ButtonCoupon", "coupon", 0.52f, y0, 0.96f, y1, option.ButtonAct_coupon);
 
+        // Toasts (saved, cloud and coupon results) pop in between the last row and the close button.
+        MenuKit.ToastBand(card, new Vector2(0.08f, 0.085f), new Vector2(0.92f, 0.152f));
         (y0, y1) = RowAt(7);
         Key(card, "ButtonHelp", "help", 0.04f, y0, 0.48f, y1, static () => MenuProvider.OpenMenu(Help));
         Key(card, "ButtonInitData", "initData", 0.52f, y0, 0.96f, y1, option.ButtonAct_InitData, new Color(0.85f, 0.35f, 0.3f));

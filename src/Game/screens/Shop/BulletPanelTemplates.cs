@@ -48,29 +48,29 @@ public static class BulletPanelTemplates
         var slot = row.AddComponent<UIBulletPurchaseSlot>();
         slot.idNum = idNum;
         slot.menuAnchor = panel.Transform;
-        slot.modelAnchor = Picture(row, "Model", new Vector2(0.01f, 0.06f), new Vector2(0.15f, 0.94f)).Transform;
-        slot.effectText = MenuKit.Label(row, "Effect", "", 56, new Color(0.75f, 0.45f, 0.05f), new Vector2(0.16f, 0.42f), new Vector2(0.42f, 0.95f));
-        slot.quantityText = MenuKit.Label(row, "Quantity", "", 40, MenuKit.Ink, new Vector2(0.16f, 0.05f), new Vector2(0.42f, 0.45f));
+        slot.modelAnchor = Picture(row, "Model", new Vector2(0.01f, 0.06f), new Vector2(0.13f, 0.94f)).Transform;
+        slot.effectText = MenuKit.Label(row, "Effect", "", 56, new Color(0.75f, 0.45f, 0.05f), new Vector2(0.14f, 0.42f), new Vector2(0.35f, 0.95f));
+        slot.quantityText = MenuKit.Label(row, "Quantity", "", 40, MenuKit.Ink, new Vector2(0.14f, 0.05f), new Vector2(0.35f, 0.45f));
 
-        Button buy = MenuKit.Button(row, "ButtonBuy", HostTexts.Get("buy"), BuyColor, MenuKit.Ink, new Vector2(0.44f, 0.1f), new Vector2(0.7f, 0.9f),
+        Button buy = MenuKit.Button(row, "ButtonBuy", HostTexts.Get("buy"), BuyColor, MenuKit.Ink, new Vector2(0.36f, 0.1f), new Vector2(0.61f, 0.9f),
             row, nameof(UIBulletPurchaseSlot.ButtonAct_Purchase));
         if (MenuKit.Caption(buy) is { } caption)
         {
-            caption.FontSize = 32;
-            MenuKit.Stretch(caption.RectTransform!, new Vector2(0f, 0.55f), Vector2.One);
+            caption.FontSize = MenuKit.ReadableSize;
+            MenuKit.Stretch(caption.RectTransform!, new Vector2(0.04f, 0.55f), new Vector2(0.96f, 1f));
         }
-        slot.costUI = CreditWidgets.Price(buy.SceneObject, "Cost", new Vector2(0.08f, 0.05f), new Vector2(0.92f, 0.55f), 36);
+        slot.costUI = CreditWidgets.Price(buy.SceneObject, "Cost", new Vector2(0.08f, 0.05f), new Vector2(0.92f, 0.55f), MenuKit.ReadableSize);
 
         var state = new SceneObject("State", row.Transform, rectTransform: true);
-        MenuKit.Stretch(state.RectTransform!, new Vector2(0.72f, 0.1f), new Vector2(0.98f, 0.9f));
+        MenuKit.Stretch(state.RectTransform!, new Vector2(0.63f, 0.1f), new Vector2(0.99f, 0.9f));
         SceneObject none = MenuKit.Label(state, "None", "-", 44, ShopTemplates.Idle, Vector2.Zero, Vector2.One).SceneObject;
         SceneObject equip = MenuKit.Button(state, "ButtonEquip", HostTexts.Get("equip"), Equipped, MenuKit.Ink, Vector2.Zero, Vector2.One,
             row, nameof(UIBulletPurchaseSlot.ButtonAct_Equip)).SceneObject;
-        if (MenuKit.Caption(equip.GetComponent<Button>()!) is { } equipCaption)
+        if (MenuKit.Caption(MenuKit.PadCaption(equip.GetComponent<Button>()!)) is { } equipCaption)
         {
-            equipCaption.FontSize = 34;
+            equipCaption.FontSize = MenuKit.ReadableSize;
         }
-        SceneObject equipped = MenuKit.Label(state, "Equipped", HostTexts.Get("equipped"), 32, new Color(0.2f, 0.5f, 0.25f), Vector2.Zero, Vector2.One).SceneObject;
+        SceneObject equipped = MenuKit.Label(state, "Equipped", HostTexts.Get("equipped"), MenuKit.ReadableSize, new Color(0.2f, 0.5f, 0.25f), Vector2.Zero, Vector2.One).SceneObject;
         var tabs = row.AddComponent<ZefTabSelect>();
         tabs.tabs = [none, equip, equipped];
         slot.btnTab = tabs;

@@ -28,6 +28,14 @@ public static class MenuKit
         return go;
     }
 
+    /// <summary>The band of <paramref name="parent"/> between two anchor points where toasts pop in while it is shown.</summary>
+    public static ToastBand ToastBand(SceneObject parent, Vector2 min, Vector2 max)
+    {
+        var band = new SceneObject("ToastBand", parent.Transform, rectTransform: true);
+        Stretch(band.RectTransform!, min, max);
+        return band.AddComponent<ToastBand>();
+    }
+
     /// <summary>A coloured rectangle between two anchor points of its parent (0..1).</summary>
     public static Image Panel(SceneObject parent, string name, Color color, Vector2 min, Vector2 max, bool takesPresses = true)
     {

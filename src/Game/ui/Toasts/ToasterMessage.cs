@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Maths;
 using Engine.Pooling;
 using Engine.Rendering;
 using Engine.Resources;
@@ -25,6 +26,8 @@ public sealed class ToasterMessage : Behaviour
     public const string ToastPool = "toast";
 
     private static readonly PerWorld<Holder> holder = new(static _ => new Holder());
+
+    private readonly List<ToastBand> bands = new();
 
     public Transform? storeAnchor;
     public Transform? displayAnchor;
@@ -74,6 +77,16 @@ public sealed class ToasterMessage : Behaviour
             holder.Get().instance = null;
         }
     }
+
+    /// <summary>Toasts pop in over <paramref name="band"/> from the next one on, until it is removed.</summary>
+    public void AddBand(ToastBand band)
+    {
+        bands.Remove(band);
+        bands.Add(band);
+    }
+
+    /// <summary>The band before <paramref name="band"/> holds again (the toaster's own one when none is left).</summary>
+    public void RemoveBand(ToastBand band) => bands.Remove(band);
 
     public void SetSimpleMessage(string msg, string soundName)
     {
@@ -145,6 +158,7 @@ public sealed class ToasterMessage : Behaviour
             {
                 Transform.SetAsLastSibling();
                 ClearDisplay();
+                FitDisplayToBand();
                 Transform shown = storeAnchor.GetChild(0);
                 Place(shown, displayAnchor);
                 isPoped = true;
@@ -158,6 +172,35 @@ public sealed class ToasterMessage : Behaviour
             ClearDisplay();
             yield break;
         }
+    }
+
+    // The shown message goes over the newest live band, else over the toaster's own band.
+    private void FitDisplayToBand()
+    {
+        if (displayAnchor is null || !displayAnchor || displayAnchor.SceneObject.RectTransform is not { } display
+            || SceneObject.RectTransform is not { } root)
+        {
+            return;
+        }
+        for (int i = bands.Count - 1; i >= 0; i--)
+        {
+            ToastBand band = bands[i];
+            if (!band || !band.IsActiveAndEnabled || band.SceneObject.RectTransform is not { } place)
+            {
+                bands.RemoveAt(i);
+                continue;
+            }
+            Rect area = root.WorldRect, spot = place.WorldRect;
+            if (area.Width <= 0f || area.Height <= 0f)
+            {
+                break;
+            }
+            MenuKit.Stretch(display,
+                new Vector2((spot.X - area.X) / area.Width, (spot.Y - area.Y) / area.Height),
+                new Vector2((spot.XMax - area.X) / area.Width, (spot.YMax - area.Y) / area.Height));
+            return;
+        }
+        MenuKit.Stretch(display, ToasterTemplates.BandMin, ToasterTemplates.BandMax);
     }
 
     private IEnumerator StartWait()

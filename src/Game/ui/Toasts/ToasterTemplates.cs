@@ -18,7 +18,7 @@ public static class ToasterTemplates
 
     public static readonly Color ToastColor = new(0.1f, 0.12f, 0.16f, 0.92f);
 
-    /// <summary>Where toasts pop in unless a screen moves them: a band near the top, between two anchor points.</summary>
+    /// <summary>Where toasts pop in unless a shown screen has a <see cref="ToastBand"/>: a band near the top, between two anchor points.</summary>
     public static readonly Vector2 BandMin = new(0.08f, 0.78f);
     public static readonly Vector2 BandMax = new(0.92f, 0.86f);
 
@@ -48,18 +48,6 @@ public static class ToasterTemplates
             .Scale(DisplayPath, 0.25f, Vector3.One));
         toaster.anim = animator;
         return toaster;
-    }
-
-    /// <summary>Moves where the toasts of <paramref name="toaster"/> pop in.</summary>
-    public static void PlaceBand(ToasterMessage toaster, Vector2 min, Vector2 max)
-    {
-        foreach (Transform? band in new[] { toaster.storeAnchor, toaster.displayAnchor })
-        {
-            if (band is not null && band && band.SceneObject.RectTransform is { } rt)
-            {
-                MenuKit.Stretch(rt, min, max);
-            }
-        }
     }
 
     private static SceneObject BuildSimple(Transform? parent)

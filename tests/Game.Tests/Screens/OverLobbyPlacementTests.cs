@@ -1,0 +1,131 @@
+using Engine.Core;
+using Engine.Maths;
+using Engine.Platform;
+using Engine.UI;
+using Game.Tests.Shooting;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Screens;
+
+/// <summary>
+/// What pops in over the lobby and its screens in a real run, the share reward's "+N" badge and the toasts outside a
+/// match, stays clear of every title, caption and control.
+/// </summary>
+public sealed class OverLobbyPlacementTests : IDisposable
+{
+    private readonly GameRun run = new("over-lobby-placement-tests", seed: 2);
+
+    public void Dispose()
+    {
+        Screen.Width = 540;
+        Screen.Height = 960;
+        run.Dispose();
+    }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(225, 400, false)]
+    [InlineData(540, 960, true)]
+    [InlineData(225, 400, true)]
+    public void The_badge_covers_no_caption_and_no_other_button(int width, int height, bool options)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        new StagePlayer(run.Host).StartGame();
+        Transform screen = MenuProvider.GetMenu(LobbyTemplates.Lobby)!;
+        string badgePath = "ShareHolder/FreeBucksBadge", sharePath = "ShareHolder/ButtonShare";
+        if (options)
+        {
+            StagePlayer.Click(screen, "ButtonOption");
+            run.Host.Frames(30);
+            screen = MenuProvider.GetMenu(OptionTemplates.Option)!;
+            badgePath = "Card/ButtonShare/FreeBucks";
+            sharePath = "Card/ButtonShare";
+        }
+        SceneObject badge = screen.Find(badgePath)!.SceneObject;
+        Assert.True(badge.ActiveInHierarchy, "no share reward badge shown");
+        Rect badgeRect = badge.RectTransform!.WorldRect;
+        Assert.True(badgeRect.X >= 0f && badgeRect.XMax <= width && badgeRect.Y >= 0f && badgeRect.YMax <= height, $"the badge {badgeRect} leaves the window");
+        Button share = screen.Find(sharePath)!.SceneObject.GetComponent<Button>()!;
+
+        Assert.Empty(Covered(screen, badgeRect, text => Under(text.Transform, badge.Transform), button => button == share));
+        Text caption = MenuKit.Caption(share)!;
+        Assert.True(caption.GetLayout().FitsBox, $"the share caption \"{caption.Value}\" does not fit beside the badge");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(225, 400)]
+    public void A_toast_covers_no_title_or_control_of_the_lobby_its_options_or_the_free_bucks_ladder(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        new StagePlayer(run.Host).StartGame();
+        Transform lobby = MenuProvider.GetMenu(LobbyTemplates.Lobby)!;
+        AssertClear(lobby, "Version");
+
+        StagePlayer.Click(lobby, "ButtonOption");
+        run.Host.Frames(30);
+        Transform options = MenuProvider.GetMenu(OptionTemplates.Option)!;
+        AssertClear(options, null);
+
+        // Closed, the options hand the toasts back to the lobby's band.
+        StagePlayer.Click(options, "Card/ButtonClose");
+        run.Host.Frames(30);
+        AssertClear(lobby, "Version");
+
+        StagePlayer.Click(lobby, "ButtonRewardAds");
+        run.Host.Frames(30);
+        AssertClear(MenuProvider.GetMenu(LobbyWidgetTemplates.RewardAds)!, null);
+    }
+
+    // Posts a toast and checks the shown one overlaps no shown text (but the one named) or button of the screen.
+    private void AssertClear(Transform screen, string? mayCover)
+    {
+        ToasterMessage toaster = ToasterMessage.Instance!;
+        toaster.SetSimpleMessage("Saved.", "");
+        run.Host.Seconds(0.5f);
+        Assert.True(toaster.displayAnchor!.ChildCount > 0, "no toast shown");
+        Rect toast = toaster.displayAnchor.GetChild(0).SceneObject.RectTransform!.WorldRect;
+        Assert.True(toast.Y >= 0f && toast.YMax <= Screen.Height, $"the toast {toast} leaves the window");
+        List<string> covered = Covered(screen, toast, text => text.SceneObject.Name == mayCover, static _ => false);
+        Assert.True(covered.Count == 0, $"on {screen.SceneObject.Name} the toast covers {string.Join(", ", covered)}");
+        run.Host.Seconds(4f);
+    }
+
+    // The shown texts and buttons of the screen that the area overlaps, but those it may cover.
+    private static List<string> Covered(Transform screen, Rect area, Predicate<Text> mayCoverText, Predicate<Button> mayCoverButton)
+    {
+        var covered = new List<string>();
+        foreach (Text text in screen.SceneObject.GetComponentsInChildren<Text>())
+        {
+            if (text.IsActiveAndEnabled && text.Value.Length > 0 && !mayCoverText(text) && Overlap(area, text.SceneObject.RectTransform!.WorldRect))
+            {
+                covered.Add("text " + text.SceneObject.Transform.Parent?.SceneObject.Name + "/" + text.SceneObject.Name);
+            }
+        }
+        foreach (Button button in screen.SceneObject.GetComponentsInChildren<Button>())
+        {
+            if (button.IsActiveAndEnabled && !mayCoverButton(button) && Overlap(area, button.SceneObject.RectTransform!.WorldRect))
+            {
+                covered.Add("button " + button.SceneObject.Name);
+            }
+        }
+        return covered;
+    }
+
+    private static bool Under(Transform? t, Transform root)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Overlap(Rect a, Rect b) =>
+        MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > 1f && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > 1f;
+}
