@@ -134,4 +134,21 @@ public class ViewOccludersTests
         // Beyond the far plane a quad is not drawn, so it hides nothing either.
         Assert.Equal(z < 100f, occluders.Hides(Box(0f, 0f, z + 5f, 0.2f)));
     }
+
+    [Theory]
+    [InlineData(1.3f, true, false)]
+    [InlineData(1.6f, false, false)]
+    [InlineData(1.6f, true, true)]
+    [InlineData(3f, false, true)]
+    [InlineData(3f, true, true)]
+    public void A_round_view_needs_only_its_inscribed_disc_covered(float half, bool round, bool covers)
+    {
+        // A square standing on a corner 2 ahead; the view there is about 1.15 high and 0.65 wide each way.
+        cam.RoundView = round;
+        occluders.Begin(cam);
+        occluders.AddQuad(new Vector3(0f, half, 2f), new Vector3(-half, 0f, 2f), new Vector3(0f, -half, 2f), new Vector3(half, 0f, 2f));
+        Assert.Equal(covers, occluders.LastCoversView());
+        // Behind a surface that covers what is seen, a box filling the whole view is hidden.
+        Assert.Equal(covers, occluders.Hides(Box(0f, 0f, 30f, 20f)));
+    }
 }

@@ -31,6 +31,12 @@ public class Camera : Behaviour
 
     public CameraClear ClearFlags { get; set; } = CameraClear.SolidColor;
 
+    /// <summary>
+    /// Only the round part of the view is seen: the disc (or ellipse) inscribed in its rectangle; something drawn
+    /// later covers the rest, so what it shows there, cleared or not, does not matter.
+    /// </summary>
+    public bool RoundView { get; set; }
+
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>Bit mask of the layers this camera draws.</summary>

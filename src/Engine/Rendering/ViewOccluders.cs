@@ -29,6 +29,7 @@ public sealed class ViewOccluders
     private float near;
     private float far;
     private bool orthographic;
+    private bool round;
     private float scaleX;
     private float scaleY;
 
@@ -44,6 +45,7 @@ public sealed class ViewOccluders
         near = MathF.Max(1e-3f, cam.NearClip);
         far = MathF.Max(near, cam.FarClip);
         orthographic = cam.Orthographic;
+        round = cam.RoundView;
         float aspect = cam.Aspect;
         float halfHeight = orthographic ? cam.OrthographicSize : MathF.Tan(cam.FieldOfView * 0.5f * QuaternionEx.Deg2Rad);
         scaleY = halfHeight <= 0f ? 0f : 0.5f / halfHeight;
@@ -84,11 +86,16 @@ public sealed class ViewOccluders
     }
 
     /// <summary>
-    /// Whether the surface kept last covers the whole view (all of it between the near and far planes): drawn first,
-    /// it sets every pixel's colour and depth, so the view needs no clearing before it.
+    /// Whether the surface kept last covers the whole seen view (all of it between the near and far planes): drawn
+    /// first, it sets every seen pixel's colour and depth, so the view needs no clearing before it.
     /// </summary>
-    public bool LastCoversView() => count > 0 && Inside(count - 1, Vector2.Zero) && Inside(count - 1, Vector2.One)
-        && Inside(count - 1, new Vector2(0f, 1f)) && Inside(count - 1, new Vector2(1f, 0f));
+    public bool LastCoversView() => count > 0 && CoversView(count - 1);
+
+    // A round view is seen only inside the ellipse inscribed in the viewport, which is a circle of radius one half
+    // about the middle in viewport units: inside a convex outline when its middle is that far from every edge.
+    private bool CoversView(int k) => round
+        ? Inside(k, new Vector2(0.5f), Margin + 0.5f)
+        : Inside(k, Vector2.Zero) && Inside(k, Vector2.One) && Inside(k, new Vector2(0f, 1f)) && Inside(k, new Vector2(1f, 0f));
 
     /// <summary>Whether everything inside the world box <paramref name="bounds"/> is hidden behind one kept surface.</summary>
     public bool Hides(in Bounds bounds)
@@ -139,8 +146,8 @@ public sealed class ViewOccluders
         max = Vector2.Min(max, Vector2.One);
         for (int k = 0; k < count; k++)
         {
-            if (farthest[k] < nearest && Inside(k, min) && Inside(k, max)
-                && Inside(k, new Vector2(min.X, max.Y)) && Inside(k, new Vector2(max.X, min.Y)))
+            if (farthest[k] < nearest && ((Inside(k, min) && Inside(k, max)
+                && Inside(k, new Vector2(min.X, max.Y)) && Inside(k, new Vector2(max.X, min.Y))) || (round && CoversView(k))))
             {
                 return true;
             }
@@ -259,7 +266,7 @@ public sealed class ViewOccluders
     }
 
     // Whether a point lies inside outline k (convex) at least the margin from each of its edges.
-    private bool Inside(int k, Vector2 point)
+    private bool Inside(int k, Vector2 point, float margin = Margin)
     {
         int o = k * 4;
         float winding = Area(o) > 0f ? 1f : -1f;
@@ -273,7 +280,7 @@ public sealed class ViewOccluders
                 continue;
             }
             float side = winding * (edge.X * (point.Y - p.Y) - edge.Y * (point.X - p.X)) / length;
-            if (side < Margin)
+            if (side < margin)
             {
                 return false;
             }

@@ -48,4 +48,17 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.True(knob.Height > bar.Height, $"the handle is {knob.Height:0.0} px high on a bar {bar.Height:0.0} px high");
         Assert.InRange(knob.X + knob.Width * 0.5f, fill.XMax - 1f, fill.XMax + 1f);
     }
+
+    [Theory]
+    [MemberData(nameof(SmallWindowTexts.Languages), MemberType = typeof(SmallWindowTexts))]
+    public void The_sensitivity_label_reads_on_a_small_window_in_every_language(string language)
+    {
+        new StagePlayer(host).StartGame();
+        SmallWindowTexts.ShowIn(language);
+        Transform options = MenuProvider.InstanceMenu(OptionTemplates.Option, MenuNames.DefaultAnchor)!;
+        host.Frames(2);
+        Text label = options.Find("Card/SensitivityLabel")!.SceneObject.GetComponent<Text>()!;
+        Assert.True(label.GetLayout().FitsBox && SmallWindowTexts.Pixels(label) >= SmallWindowTexts.ReadablePixels,
+            $"\"{label.Value}\" drawn {SmallWindowTexts.Pixels(label)} pixels high on a small window");
+    }
 }

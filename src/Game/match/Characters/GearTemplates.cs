@@ -187,6 +187,7 @@ public static class GearTemplates
         var round = corners.AddComponent<RingGraphic>();
         round.Outside = true;
         round.Color = Color.Black;
+        scopeCamera.RoundView = true;
 
         // After the view, so the view's corners do not cover them.
         RingGraphic back = GaugeRing(canvasObject.Transform, "gaugeBack", new Color(1f, 1f, 1f, 0.18f), size + 36f, gaugeWidth);

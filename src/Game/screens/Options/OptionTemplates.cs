@@ -72,8 +72,8 @@ public static class OptionTemplates
         option.effectSlot = Toggle(card, "ButtonEffect", "sound", 0.52f, y0, 0.96f, y1, option.ButtonAct_Effect);
 
         (y0, y1) = RowAt(2);
-        MenuKit.LocalizedLabel(card, "SensitivityLabel", "sensitivity", MenuKit.ReadableSize, Color.White, new Vector2(0.04f, y0), new Vector2(0.4f, y1));
-        option.sensitiveSlider = Slider(card, new Vector2(0.44f, y0 + 0.02f), new Vector2(0.96f, y1 - 0.02f), option.Slider_SensitiveChange);
+        MenuKit.LocalizedLabel(card, "SensitivityLabel", "sensitivity", MenuKit.ReadableSize, Color.White, new Vector2(0.04f, y0), new Vector2(0.5f, y1));
+        option.sensitiveSlider = Slider(card, new Vector2(0.53f, y0 + 0.02f), new Vector2(0.96f, y1 - 0.02f), option.Slider_SensitiveChange);
 
         (y0, y1) = RowAt(3);
         Button lang = MenuKit.Button(card, "ButtonLanguage", "", MenuKit.Paper, MenuKit.Ink, new Vector2(0.04f, y0), new Vector2(0.62f, y1), option.ButtonAct_Language);
