@@ -4,50 +4,88 @@ namespace Engine.Tweens;
 
 /// <summary>
 /// Moves a point along a path that starts where the value is when the tween begins and runs through the given
-/// points, at an even speed along its length (the ease shapes the progress along it).
+/// points, at an even speed along its length (the ease shapes the progress along it). Its buffers stay with the
+/// pooled body, so a reused path tween of no more points allocates nothing.
 /// </summary>
-internal sealed class PathTween : Tween
+internal sealed class PathTween<TAccess> : TweenCore where TAccess : struct, IValueAccess<Vector3>
 {
-    private readonly Func<Vector3> getter;
-    private readonly Action<Vector3> setter;
-    private readonly Vector3[] waypoints;
-    private readonly PathType type;
-    private readonly int resolution;
+    private TAccess access;
+    private Vector3[] waypoints = [];
+    private int waypointCount;
+    private PathType type;
+    private int resolution;
     private Vector3[] points = [];
+    private int pointCount;
     private float[] lengths = [];
+    private int lengthCount;
     private float totalLength;
     private bool closed;
 
-    public PathTween(Func<Vector3> getter, Action<Vector3> setter, Vector3[] waypoints, float duration, PathType type, int resolution)
+    public static PathTween<TAccess> Make(TAccess access, Vector3[] path, float duration, PathType type, int resolution)
     {
-        this.getter = getter;
-        this.setter = setter;
-        this.waypoints = (Vector3[])waypoints.Clone();
-        this.type = type;
-        this.resolution = type == PathType.Linear ? 1 : Math.Max(1, resolution);
-        Duration = MathF.Max(0f, duration);
+        PathTween<TAccess> t = TweenPool<PathTween<TAccess>>.Take();
+        t.access = access;
+        t.SetPath(path, duration, type, resolution);
+        return t;
     }
+
+    private void SetPath(Vector3[] path, float duration, PathType pathType, int pathResolution)
+    {
+        if (waypoints.Length < path.Length)
+        {
+            waypoints = new Vector3[path.Length];
+        }
+        Array.Copy(path, waypoints, path.Length);
+        waypointCount = path.Length;
+        type = pathType;
+        resolution = pathType == PathType.Linear ? 1 : Math.Max(1, pathResolution);
+        Duration = MathF.Max(0f, duration);
+        // Buffers for the points and lengths now, so a body reused for a path of no more points never grows them.
+        pointCount = waypointCount + 1;
+        if (points.Length < pointCount)
+        {
+            points = new Vector3[pointCount];
+        }
+        lengthCount = waypointCount * resolution + 1;
+        if (lengths.Length < lengthCount)
+        {
+            lengths = new float[lengthCount];
+        }
+    }
+
+    private protected override void Reset()
+    {
+        base.Reset();
+        access = default;
+        waypointCount = 0;
+        pointCount = 0;
+        lengthCount = 0;
+        totalLength = 0f;
+        closed = false;
+    }
+
+    private protected override void ReturnToPool() => TweenPool<PathTween<TAccess>>.Return(this);
+
+    private Vector3 Last => points[pointCount - 1];
 
     private protected override void Startup()
     {
-        Vector3 start = getter();
-        points = new Vector3[waypoints.Length + 1];
+        Vector3 start = access.Read();
         points[0] = start;
-        for (int i = 0; i < waypoints.Length; i++)
+        for (int i = 0; i < waypointCount; i++)
         {
             points[i + 1] = IsRelative ? start + waypoints[i] : waypoints[i];
         }
-        closed = points.Length > 2 && Vector3.DistanceSquared(points[0], points[^1]) < 1e-10f;
-        int segments = points.Length - 1;
-        lengths = new float[segments * resolution + 1];
+        closed = pointCount > 2 && Vector3.DistanceSquared(points[0], Last) < 1e-10f;
+        lengths[0] = 0f;
         Vector3 previous = points[0];
-        for (int s = 1; s < lengths.Length; s++)
+        for (int s = 1; s < lengthCount; s++)
         {
             Vector3 p = Sample((float)s / resolution);
             lengths[s] = lengths[s - 1] + Vector3.Distance(previous, p);
             previous = p;
         }
-        totalLength = lengths[^1];
+        totalLength = lengths[lengthCount - 1];
         if (IsSpeedBased)
         {
             Duration = Duration > 0f ? totalLength / Duration : 0f;
@@ -56,16 +94,16 @@ internal sealed class PathTween : Tween
 
     private protected override void ApplyLoop(float loopTime, int loopIndex)
     {
-        Vector3 offset = LoopType == LoopType.Incremental && loopIndex > 0 ? (points[^1] - points[0]) * loopIndex : Vector3.Zero;
-        setter(At(Progress(loopTime) * totalLength) + offset);
+        Vector3 offset = LoopType == LoopType.Incremental && loopIndex > 0 ? (Last - points[0]) * loopIndex : Vector3.Zero;
+        access.Write(At(Progress(loopTime) * totalLength) + offset);
     }
 
     /// <summary>The point at a distance along the path (clamped to its ends).</summary>
     private Vector3 At(float distance)
     {
-        if (points.Length == 1 || totalLength <= 0f)
+        if (pointCount == 1 || totalLength <= 0f)
         {
-            return points[^1];
+            return Last;
         }
         if (distance <= 0f)
         {
@@ -73,9 +111,9 @@ internal sealed class PathTween : Tween
         }
         if (distance >= totalLength)
         {
-            return points[^1];
+            return Last;
         }
-        int hi = Array.BinarySearch(lengths, distance);
+        int hi = Array.BinarySearch(lengths, 0, lengthCount, distance);
         if (hi >= 0)
         {
             return Sample((float)hi / resolution);
@@ -90,7 +128,7 @@ internal sealed class PathTween : Tween
     /// <summary>The path at a parameter: the whole part picks the segment, the rest runs along it.</summary>
     private Vector3 Sample(float u)
     {
-        int segments = points.Length - 1;
+        int segments = pointCount - 1;
         int i = Math.Clamp((int)MathF.Floor(u), 0, segments - 1);
         float t = Math.Clamp(u - i, 0f, 1f);
         Vector3 p1 = points[i];
@@ -99,8 +137,8 @@ internal sealed class PathTween : Tween
         {
             return Vector3.Lerp(p1, p2, t);
         }
-        Vector3 p0 = i > 0 ? points[i - 1] : closed ? points[^2] : p1;
-        Vector3 p3 = i + 2 < points.Length ? points[i + 2] : closed ? points[1] : p2;
+        Vector3 p0 = i > 0 ? points[i - 1] : closed ? points[pointCount - 2] : p1;
+        Vector3 p3 = i + 2 < pointCount ? points[i + 2] : closed ? points[1] : p2;
         float t2 = t * t;
         float t3 = t2 * t;
         return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);

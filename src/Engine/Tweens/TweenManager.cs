@@ -4,13 +4,14 @@ namespace Engine.Tweens;
 
 /// <summary>
 /// The tween clock of one world: runs every live tween once per frame after LateUpdate (scaled or real time per
-/// tween) and drops the killed ones. A tween whose target object was destroyed is killed quietly.
+/// tween) and drops the killed and finished ones, whose bodies go back to their pools (a sequence's tweens with
+/// it). A tween whose target object was destroyed is killed quietly.
 /// </summary>
 internal sealed class TweenManager
 {
     private static readonly PerWorld<TweenManager> perWorld = new(static w => new TweenManager(w));
 
-    private readonly List<Tween> tweens = new();
+    private readonly List<TweenCore> tweens = new();
     private readonly World world;
 
     private TweenManager(World world)
@@ -39,11 +40,10 @@ internal sealed class TweenManager
         }
     }
 
-    public T Add<T>(T tween) where T : Tween
+    public void Add(TweenCore tween)
     {
         tween.CreatedFrame = world.Time.FrameCount;
         tweens.Add(tween);
-        return tween;
     }
 
     private void Update()
@@ -53,7 +53,7 @@ internal sealed class TweenManager
         float real = world.Time.UnscaledDeltaTime;
         for (int i = 0; i < tweens.Count; i++)
         {
-            Tween t = tweens[i];
+            TweenCore t = tweens[i];
             if (!t.IsActive || t.IsNested || t.CreatedFrame == frame)
             {
                 continue;
@@ -81,10 +81,18 @@ internal sealed class TweenManager
         int w = 0;
         for (int r = 0; r < tweens.Count; r++)
         {
-            Tween t = tweens[r];
-            if (t.IsActive && !t.IsNested)
+            TweenCore t = tweens[r];
+            if (t.IsNested)
+            {
+                continue;
+            }
+            if (t.IsActive)
             {
                 tweens[w++] = t;
+            }
+            else
+            {
+                t.Release();
             }
         }
         tweens.RemoveRange(w, tweens.Count - w);
@@ -95,7 +103,7 @@ internal sealed class TweenManager
         int n = 0;
         for (int i = 0; i < tweens.Count; i++)
         {
-            Tween t = tweens[i];
+            TweenCore t = tweens[i];
             if (t.IsActive && !t.IsNested && (target is null || ReferenceEquals(t.Target, target)))
             {
                 if (complete)
@@ -116,7 +124,7 @@ internal sealed class TweenManager
     {
         for (int i = 0; i < tweens.Count; i++)
         {
-            Tween t = tweens[i];
+            TweenCore t = tweens[i];
             if (t.IsActive && !t.IsNested && ReferenceEquals(t.Target, target))
             {
                 return true;

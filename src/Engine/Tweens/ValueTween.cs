@@ -17,27 +17,39 @@ internal interface IValueOps<T>
     float Distance(T a, T b);
 }
 
-/// <summary>A tween of one value read and written through a getter and a setter.</summary>
-internal sealed class ValueTween<T, TOps> : Tween where TOps : struct, IValueOps<T>
+/// <summary>A tween of one value: the start is read when it begins, every step writes the eased value.</summary>
+internal sealed class ValueTween<T, TOps, TAccess> : TweenCore
+    where TOps : struct, IValueOps<T> where TAccess : struct, IValueAccess<T>
 {
-    private readonly Func<T> getter;
-    private readonly Action<T> setter;
-    private readonly T endValue;
+    private TAccess access;
+    private T endValue = default!;
     private T start = default!;
     private T change = default!;
 
-    public ValueTween(Func<T> getter, Action<T> setter, T endValue, float duration)
+    public static ValueTween<T, TOps, TAccess> Make(TAccess access, T endValue, float duration)
     {
-        this.getter = getter;
-        this.setter = setter;
-        this.endValue = endValue;
-        Duration = MathF.Max(0f, duration);
+        ValueTween<T, TOps, TAccess> t = TweenPool<ValueTween<T, TOps, TAccess>>.Take();
+        t.access = access;
+        t.endValue = endValue;
+        t.Duration = MathF.Max(0f, duration);
+        return t;
     }
+
+    private protected override void Reset()
+    {
+        base.Reset();
+        access = default;
+        endValue = default!;
+        start = default!;
+        change = default!;
+    }
+
+    private protected override void ReturnToPool() => TweenPool<ValueTween<T, TOps, TAccess>>.Return(this);
 
     private protected override void Startup()
     {
         TOps ops = default;
-        start = getter();
+        start = access.Read();
         T end = IsRelative ? ops.Add(start, endValue) : endValue;
         change = ops.Subtract(end, start);
         if (IsSpeedBased)
@@ -50,7 +62,7 @@ internal sealed class ValueTween<T, TOps> : Tween where TOps : struct, IValueOps
     {
         TOps ops = default;
         T from = LoopType == LoopType.Incremental && loopIndex > 0 ? ops.Add(start, ops.Scale(change, loopIndex)) : start;
-        setter(ops.Lerp(from, ops.Add(from, change), Progress(loopTime)));
+        access.Write(ops.Lerp(from, ops.Add(from, change), Progress(loopTime)));
     }
 }
 

@@ -22,6 +22,7 @@ namespace Game.App.Scripting;
 /// back                            the back key
 /// click MENU PATH                 press and release over the shown button at PATH under menu MENU
 /// shoot                           press, steer onto the target's centre, hold at least 0.8 s, release
+///                                 (a bonus stage: steer the ring onto a plate that is up, then release)
 /// aim SECONDS                     press and steer for SECONDS, the finger kept down (a "release" fires)
 /// open MENU [N]                   open the menu MENU by name (a reward popup shows N)
 /// dialogue TITLE WORDS...         a yes/no dialogue with the title and the message

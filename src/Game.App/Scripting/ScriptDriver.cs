@@ -26,6 +26,12 @@ public sealed class ScriptDriver
     /// <summary>Seconds a shot steers at most before it is released off the centre.</summary>
     public const float ShotLimit = 4f;
 
+    /// <summary>Least seconds a scripted shot of a bonus stage steers before it may fire.</summary>
+    public const float BonusHold = 0.2f;
+
+    /// <summary>Part of the ring's remaining error a bonus shot's drag closes each frame.</summary>
+    private const float BonusSteer = 0.3f;
+
     /// <summary>Seconds a press waits for the aim to start.</summary>
     public const float AimStartLimit = 10f;
 
@@ -52,6 +58,7 @@ public sealed class ScriptDriver
     private Vector2 from;
     private Vector2 screen;
     private string aimState = "";
+    private Vector2 bonusDrag;
 
     /// <param name="output">Where "report" writes.</param>
     /// <param name="screenshot">Saves a PNG of the next frame to a path; null where nothing draws.</param>
@@ -304,11 +311,15 @@ public sealed class ScriptDriver
         switch (phase)
         {
             case 0:
-                // A final aims in its own states ("finalAim", "finalAim2").
+                // A final aims in its own states ("finalAim", "finalAim2"), a bonus stage in "bonusAim" (every
+                // shot a press in it after the first).
                 bool pistol = DataClass.Instance?.gameData.selectedGameMode == ZefGameMode.Pistol;
-                aimState = State == ShotEvents.FinalWaitForDrag
+                aimState = State is ShotEvents.BonusWaitForDrag or ShotEvents.BonusAim
+                    ? ShotEvents.BonusAim
+                    : State == ShotEvents.FinalWaitForDrag
                     ? (pistol ? ShotEvents.FinalAim2 : ShotEvents.FinalAim)
                     : (pistol ? ShotEvents.Aim2 : ShotEvents.Aim);
+                bonusDrag = Vector2.Zero;
                 point = start;
                 down = true;
                 phase = 1;
@@ -334,12 +345,31 @@ public sealed class ScriptDriver
         {
             return Lift(start);
         }
+        if (aimState == ShotEvents.BonusAim)
+        {
+            return BonusAim(c, elapsed, start, gd, gun);
+        }
         point = start + AimBot.DragFor(gd, gun);
         if (c.Step == ScriptStep.Aim)
         {
             return elapsed >= c.Number ? Next(false) : true;
         }
         return elapsed >= ShotHold && (AimBot.OnTarget(gd, gun) || elapsed > ShotLimit) ? Lift(start) : true;
+    }
+
+    // Steers the ring toward a plate that is up; a shot fires once it is over one (or after the limit).
+    private bool BonusAim(in ScriptCommand c, float elapsed, Vector2 start, GameData gd, GunControl gun)
+    {
+        if (AimBot.UpBonusPlate() is { } plate)
+        {
+            bonusDrag += BonusSteer * AimBot.RingCorrectionToward(gd, gun, plate);
+        }
+        point = start + bonusDrag;
+        if (c.Step == ScriptStep.Aim)
+        {
+            return elapsed >= c.Number ? Next(false) : true;
+        }
+        return elapsed >= BonusHold && AimBot.OnBonusPlate(gun) || elapsed > ShotLimit ? Lift(point) : true;
     }
 
     private bool Lift(Vector2 at)

@@ -295,7 +295,7 @@ public class TweenTests
         });
         host.Frames(3);
         Assert.NotNull(second);
-        Assert.False(second!.IsActive);
+        Assert.False(second!.Value.IsActive);
         Assert.Equal(0f, b);
     }
 

@@ -33,19 +33,7 @@ public sealed class SeasonFlowTests : IDisposable
         Assert.Equal("stageBonus", player.Graph);
         Assert.Equal(ZefGameStyle.Bonus, GunControl.Instance!.gameStyle);
 
-        int hits = 0;
-        for (int guard = 0; guard < 4000 && player.State is "bonusWaitForDrag" or "bonusAim"; guard++)
-        {
-            if (UpPlate() is not { } plate)
-            {
-                host.Frames(1);
-                continue;
-            }
-            if (ShootAt(plate))
-            {
-                hits++;
-            }
-        }
+        int hits = new BonusShooter(player, player.Feed).PlayToTheEnd();
         Assert.True(host.Until(() => player.State == "result", 900), $"no result (in \"{player.State}\")");
 
         GameData match = root.gameData;
@@ -213,44 +201,5 @@ public sealed class SeasonFlowTests : IDisposable
             player.Feed(false, start);
             Assert.True(host.Until(() => player.State is "nextShot" or "gameEnd", 300));
         }
-    }
-
-    private static TargetBonusControl? UpPlate()
-    {
-        if (TargetBonusClusterControl.Instance is not { } cluster)
-        {
-            return null;
-        }
-        foreach (TargetBonusControl t in cluster.targetBonus)
-        {
-            if (t.targetState == TargetBonusControl.TargetState.Active && t.fsm!.ActiveStateName == TargetBonusControl.MoveState)
-            {
-                return t;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Presses, steers the ring over the plate, releases; whether the aim ray met the plate at the release.</summary>
-    private bool ShootAt(TargetBonusControl plate)
-    {
-        GameData gd = DataClass.Instance!.gameData;
-        GunControl gun = GunControl.Instance!;
-        Vector2 start = player.Start;
-        Vector2 drag = Vector2.Zero;
-        player.Feed(true, start);
-        bool onPlate = false;
-        for (int i = 0; i < 90 && plate.targetState == TargetBonusControl.TargetState.Active; i++)
-        {
-            drag += 0.3f * AimBot.RingCorrectionToward(gd, gun, plate.scaleAnchor!.Position);
-            player.Feed(true, start + drag);
-            onPlate = AimRay.Cast(gun.gameStyle, Physics.AllLayers, out RaycastHit hit) && hit.SceneObject.GetComponent<TriggerLink>()?.targetControl == plate.SceneObject;
-            if (onPlate && i > 6)
-            {
-                break;
-            }
-        }
-        player.Feed(false, start + drag);
-        return onPlate;
     }
 }

@@ -32,8 +32,9 @@ public class ScoreboardData
         scoreList = new List<float>(ShotsRoom);
     }
 
-    // Room for the shots of a stage, a continue or a final's series, so a shot adds its score without growing the list.
-    private const int ShotsRoom = 16;
+    // Room for the shots of a stage, a continue, a final's series or a bonus stage's 30 s (a shot every half second
+    // at most, as a player shoots), so a shot adds its score without growing the list.
+    private const int ShotsRoom = 64;
 
     private bool IsRingMode => gameMode is ZefGameMode.Rifle or ZefGameMode.Pistol;
 

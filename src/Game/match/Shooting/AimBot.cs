@@ -80,6 +80,29 @@ public static class AimBot
         return new Vector2((yaw - nowYaw) / k, -(pitch - nowPitch) / k);
     }
 
+    /// <summary>The centre of a bonus plate that is up and moving, or null when none is.</summary>
+    public static Vector3? UpBonusPlate()
+    {
+        if (TargetBonusClusterControl.Instance is not { } cluster)
+        {
+            return null;
+        }
+        foreach (TargetBonusControl t in cluster.targetBonus)
+        {
+            if (t && t.targetState == TargetBonusControl.TargetState.Active && t.fsm?.ActiveStateName == TargetBonusControl.MoveState && t.scaleAnchor is { } anchor && anchor)
+            {
+                return anchor.Position;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Whether the aim ray meets an up bonus plate.</summary>
+    public static bool OnBonusPlate(GunControl gun) =>
+        AimRay.Cast(gun.gameStyle, Engine.Physics.Physics.AllLayers, out Engine.Physics.RaycastHit hit)
+        && hit.SceneObject.GetComponent<TriggerLink>()?.targetControl is { } plate && plate
+        && plate.GetComponent<TargetBonusControl>() is { targetState: TargetBonusControl.TargetState.Active };
+
     /// <summary>
     /// The change of the drag offset that would put the aim ring over a world point from where it is now (the
     /// pistol and bonus styles); feeding a part of it each frame closes the error.

@@ -72,7 +72,29 @@ public sealed class TargetBonusControl : Behaviour
     private Action? onDownEnd;
     private Action? onBreakDownEnd;
 
-    protected override void Awake() => startTime = Time.Now;
+    protected override void Awake()
+    {
+        startTime = Time.Now;
+        onPopEnd = TargetPopEnd;
+        onRotEnd = RotAnimEnd;
+        onDownEnd = TargetDownEnd;
+        onBreakDownEnd = TargetBreakDownEnd;
+    }
+
+    // One of each tween a pop runs at once (the rise or sink, both paths, a swing and the next one it starts) is
+    // made and dropped before play, so every pop, move and sink reuses tween bodies that wait in the pools.
+    protected override void Start()
+    {
+        if (xAnimAnchor is not { } x || yAnimAnchor is not { } y || rotAnimAnchor is not { } r)
+        {
+            return;
+        }
+        y.TweenMoveLocalY(y.LocalPosition.Y, PopSeconds).Kill();
+        x.TweenLocalPath(xPath, 1f).Kill();
+        y.TweenLocalPath(xPath, 1f).Kill();
+        r.TweenRotateLocal(Vector3.Zero, 1f).Kill();
+        r.TweenRotateLocal(Vector3.Zero, 1f).Kill();
+    }
 
     protected override void Update()
     {
@@ -136,7 +158,6 @@ public sealed class TargetBonusControl : Behaviour
     public void TargetPop()
     {
         targetState = TargetState.Ready;
-        onPopEnd ??= TargetPopEnd;
         yAnimAnchor?.TweenMoveLocalY(yShowPos, PopSeconds).SetEase(Ease.OutSine).OnComplete(onPopEnd);
     }
 
@@ -182,7 +203,6 @@ public sealed class TargetBonusControl : Behaviour
     public void TargetDown()
     {
         targetState = TargetState.Break;
-        onDownEnd ??= TargetDownEnd;
         Sink(onDownEnd);
     }
 
@@ -214,7 +234,6 @@ public sealed class TargetBonusControl : Behaviour
     public void TargetBreakDown()
     {
         targetState = TargetState.Ready;
-        onBreakDownEnd ??= TargetBreakDownEnd;
         Sink(onBreakDownEnd);
     }
 
@@ -236,11 +255,10 @@ public sealed class TargetBonusControl : Behaviour
 
     private void Swing(float angle)
     {
-        onRotEnd ??= RotAnimEnd;
         rotAnimAnchor?.TweenRotateLocal(new Vector3(0f, 0f, angle), rotSpeed * 0.1f).SetEase(Ease.InOutSine).OnComplete(onRotEnd);
     }
 
-    private void Sink(Action onEnd) =>
+    private void Sink(Action? onEnd) =>
         yAnimAnchor?.TweenMoveLocalY(yHidePos, PopSeconds).SetEase(Ease.OutSine).OnComplete(onEnd);
 
     private void StopMoves()

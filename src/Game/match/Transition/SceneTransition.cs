@@ -30,6 +30,8 @@ public sealed class SceneTransition : Behaviour
     public float bgValue;
     public float alpha;
 
+    private Action? turnOff;
+
     private sealed class Holder
     {
         public SceneTransition? cover;
@@ -79,7 +81,7 @@ public sealed class SceneTransition : Behaviour
         {
             spinAnchor.LocalScale = Vector3.Zero;
         }
-        Tweening.To(() => alpha, SetAlpha, 1f, OpenTime).SetTarget(this);
+        Tweening.To(this, static c => c.alpha, static (c, v) => c.SetAlpha(v), 1f, OpenTime).SetTarget(this);
         spinAnchor?.TweenScale(1f, OpenTime).SetTarget(spinAnchor);
     }
 
@@ -91,7 +93,8 @@ public sealed class SceneTransition : Behaviour
         {
             bgImg.RaycastTarget = false;
         }
-        Tweening.To(() => alpha, SetAlpha, 0f, CloseTime).SetTarget(this).OnComplete(TurnOff);
+        turnOff ??= TurnOff;
+        Tweening.To(this, static c => c.alpha, static (c, v) => c.SetAlpha(v), 0f, CloseTime).SetTarget(this).OnComplete(turnOff);
         spinAnchor?.TweenScale(0f, SpinnerCloseTime).SetTarget(spinAnchor);
     }
 

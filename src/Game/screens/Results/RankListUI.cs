@@ -33,8 +33,7 @@ public sealed class RankListUI : Behaviour
             Transform t = rankTrans[i];
             Tweening.Kill(t);
             t.LocalScale = new Vector3(1f, 0f, 1f);
-            Tweening.To(() => t.LocalScale.Y, v => t.LocalScale = t.LocalScale with { Y = v }, 1f, 0.2f)
-                .SetTarget(t).SetDelay(0.3f + 0.1f * i);
+            t.TweenScaleY(1f, 0.2f).SetDelay(0.3f + 0.1f * i);
         }
         playerRank = FinalRanking.Rank(DataClass.Instance?.gameData.scoreboardList, rankRecord);
         for (int k = 0; k < rankSlot.Count; k++)

@@ -121,13 +121,13 @@ public sealed class UIStageSelect : Behaviour
         currentMatchNum = Math.Clamp(record.GetFocusStage(record.recentGameMode, Season) / 10, 0, Pages - 1);
         // A flip still turning is cut short: the board faces front again with what it shows redrawn, so the new
         // flip ends square on the latest weapon.
-        if (seq is not null)
+        if (seq is { } running)
         {
             if (modeFlipTime)
             {
                 UpdateUI();
             }
-            seq.Kill();
+            running.Kill();
         }
         ResetRotation(anchor);
         ResetRotation(spinAnchor);
@@ -155,13 +155,13 @@ public sealed class UIStageSelect : Behaviour
 
     public void FlipStageModeAnim(bool rightDir)
     {
-        if (seqStage is not null)
+        if (seqStage is { } running)
         {
             if (flipTime)
             {
                 UpdateUI();
             }
-            seqStage.Kill();
+            running.Kill();
         }
         ResetRotation(anchorStage);
         ResetRotation(spinAnchorStage);

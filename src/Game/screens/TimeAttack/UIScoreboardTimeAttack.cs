@@ -34,7 +34,13 @@ public sealed class UIScoreboardTimeAttack : Behaviour
     {
         if (DataClass.Instance?.gameData is { } match)
         {
-            ScreenTexts.Set(totalScoreText, match.GetTotalScore().ToString(CultureInfo.CurrentCulture));
+            ScreenTexts.Set(totalScoreText, TotalText(match.GetTotalScore()));
         }
     }
+
+    // A whole total (a bonus stage's breaks) reads the same from the texts made once; others are written anew.
+    private static string TotalText(float total) =>
+        total >= 0f && total < 1000f && total == MathF.Floor(total)
+            ? NumberTexts.Whole((int)total)
+            : total.ToString(CultureInfo.CurrentCulture);
 }

@@ -293,11 +293,11 @@ public abstract class MenuTweenAnimator : Behaviour, IMenu
     {
         while (colorTweens.Count <= k)
         {
-            colorTweens.Add(null!);
+            colorTweens.Add(default);
         }
-        colorTweens[k]?.Kill();
+        colorTweens[k].Kill();
         Graphic g = animColorData[k].sprite!;
-        Tween tw = Tweening.To(() => g.Color, c => g.Color = c, to, time).SetRealTime(isRealTime).SetTarget(g);
+        Tween tw = Tweening.To(g, static x => x.Color, static (x, c) => x.Color = c, to, time).SetRealTime(isRealTime).SetTarget(g);
         colorTweens[k] = tw;
         return tw;
     }
@@ -312,9 +312,9 @@ public abstract class MenuTweenAnimator : Behaviour, IMenu
                 Tweening.Kill(t);
             }
         }
-        foreach (Tween tw in colorTweens)
+        for (int k = 0; k < colorTweens.Count; k++)
         {
-            tw?.Kill();
+            colorTweens[k].Kill();
         }
         colorTweens.Clear();
     }

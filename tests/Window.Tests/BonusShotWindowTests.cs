@@ -1,0 +1,48 @@
+using Game;
+
+namespace Window.Tests;
+
+/// <summary>The script's aimed shots on a bonus stage: each steers the ring onto a plate that is up and breaks it.</summary>
+[SideBySide]
+public class BonusShotWindowTests
+{
+    private const string Script = """
+        click MenuLobby ButtonMap
+        menu MenuStageSelect 10
+        wait 0.6
+        click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
+        state bonusWaitForDrag 90
+        shoot
+        aim 0.3
+        release
+        shoot
+        shoot
+        report
+        state result 90
+        quit
+        """;
+
+    [WindowFact]
+    public void Scripted_shots_break_plates_on_a_bonus_stage()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var run = new ScriptRun(OpenTheBonusStage, Script, "--size", "540x960");
+
+        run.AssertSucceeded();
+        string report = Assert.Single(run.OutputLines("report:"));
+        Assert.Contains("stage=3 shots=4 ", report);
+        StageData bonus = run.SavedRecord().GetSeasonData(ZefGameMode.Rifle)![0].stageList[3];
+        Assert.Equal(1, bonus.tryNum);
+        Assert.True(bonus.maxScore > 0f, $"no plate broken: {report}");
+    }
+
+    private static void OpenTheBonusStage(UserData record)
+    {
+        SeasonData season = record.GetSeasonData(ZefGameMode.Rifle)![0];
+        for (int k = 1; k <= 3; k++)
+        {
+            StageUnlocks.OpenStage(season, ZefGameMode.Rifle, k);
+        }
+        record.recentGameMode = ZefGameMode.Rifle;
+    }
+}
