@@ -49,26 +49,31 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.InRange(knob.X + knob.Width * 0.5f, fill.XMax - 1f, fill.XMax + 1f);
     }
 
+    /// <summary>The options screen of a started game, its texts in <paramref name="language"/>.</summary>
+    private Transform ShownIn(string language)
+    {
+        new StagePlayer(host).StartGame();
+        SmallWindowTexts.ShowIn(language);
+        Transform options = MenuProvider.InstanceMenu(OptionTemplates.Option, MenuNames.DefaultAnchor)!;
+        host.Frames(2);
+        return options;
+    }
+
     [Theory]
     [MemberData(nameof(SmallWindowTexts.Languages), MemberType = typeof(SmallWindowTexts))]
     public void The_sensitivity_label_reads_on_a_small_window_in_every_language(string language)
     {
-        new StagePlayer(host).StartGame();
-        SmallWindowTexts.ShowIn(language);
-        Transform options = MenuProvider.InstanceMenu(OptionTemplates.Option, MenuNames.DefaultAnchor)!;
-        host.Frames(2);
+        Transform options = ShownIn(language);
         Text label = options.Find("Card/SensitivityLabel")!.SceneObject.GetComponent<Text>()!;
         Assert.True(label.GetLayout().FitsBox && SmallWindowTexts.Pixels(label) >= SmallWindowTexts.ReadablePixels,
             $"\"{label.Value}\" drawn {SmallWindowTexts.Pixels(label)} pixels high on a small window");
     }
+
     [Theory]
     [MemberData(nameof(SmallWindowTexts.Languages), MemberType = typeof(SmallWindowTexts))]
     public void Every_text_of_the_screen_signed_in_or_out_reads_on_a_small_window_in_every_language(string language)
     {
-        new StagePlayer(host).StartGame();
-        SmallWindowTexts.ShowIn(language);
-        Transform options = MenuProvider.InstanceMenu(OptionTemplates.Option, MenuNames.DefaultAnchor)!;
-        host.Frames(2);
+        Transform options = ShownIn(language);
         // The signed-in and signed-out rows are both there, one of them waiting.
         Assert.NotNull(options.Find("Card/GamesService/SignedIn/ButtonAchievements"));
         Assert.NotNull(options.Find("Card/GamesService/SignedOut/ButtonLogin"));
@@ -83,9 +88,7 @@ public sealed class OptionsScreenTests : IDisposable
     {
         Screen.Width = width;
         Screen.Height = height;
-        new StagePlayer(host).StartGame();
-        SmallWindowTexts.ShowIn("spanish");
-        Transform options = MenuProvider.InstanceMenu(OptionTemplates.Option, MenuNames.DefaultAnchor)!;
+        Transform options = ShownIn("spanish");
         options.SceneObject.GetComponentInChildren<UIGPG>()!.loginSelector!.TabSelect(signedIn);
         host.Frames(2);
 
