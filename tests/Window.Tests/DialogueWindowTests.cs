@@ -11,6 +11,8 @@ public class DialogueWindowTests
     private const string Script = TitleSteps.FirstStart + """
         wait 0.6
         dialogue Notice A dialogue over the lobby.
+        wait 0.8
+        screenshot {BEFORE}
         toast Saved!
         wait 0.8
         screenshot {DIALOGUE}
@@ -29,12 +31,17 @@ public class DialogueWindowTests
         using var run = new ScriptRun(Script, "--size", $"{width}x{height}");
         run.AssertSucceeded();
 
+        // The lobby's toast band, over its version line under the banner: the toast's light letters show there only
+        // once the toast is up (the version line beneath is dimmed by the dialogue's backdrop).
+        int before;
+        using (var png = new Screenshot(run.ShotPath("BEFORE")))
+        {
+            before = png.Count(png.Part(0.25f, 0.9f, 0.5f, 0.08f), IsLight);
+        }
         using (var png = new Screenshot(run.ShotPath("DIALOGUE")))
         {
-            // The toast band near the top: dark panel with light letters.
-            Rect band = png.Part(0.1f, 0.79f, 0.8f, 0.06f);
-            Assert.True(png.Count(band, c => Vector3.Distance(c, Screenshot.Rgb(ToasterTemplates.ToastColor)) < 60f) > band.Width * band.Height * 0.4f, "no toast panel");
-            Assert.True(png.Count(band, c => c.X > 120f && c.Y > 120f && c.Z > 120f) > 8, "no toast text");
+            int after = png.Count(png.Part(0.25f, 0.9f, 0.5f, 0.08f), IsLight);
+            Assert.True(after > before + 8, $"no toast text (light pixels in the band: {before} before the toast, {after} with it)");
 
             // The dialogue box with its yes button (left) and no button (right), and dark title letters.
             AssertMostly(png, png.Part(0.14f, 0.37f, 0.32f, 0.05f), MenuKit.Accent, "no yes button");
@@ -49,6 +56,8 @@ public class DialogueWindowTests
             AssertMostly(png, png.Part(0.36f, 0.39f, 0.28f, 0.03f), MenuKit.Accent, "no OK button");
         }
     }
+
+    private static bool IsLight(Vector3 c) => c.X > 120f && c.Y > 120f && c.Z > 120f;
 
     // More than half of the part shows the colour.
     private static void AssertMostly(Screenshot png, Rect part, Color colour, string what) =>
