@@ -85,6 +85,19 @@ public sealed class SoundEffectTests : IDisposable
     }
 
     [Fact]
+    public void A_play_with_its_own_volume_is_never_throttled_and_plays_flat_at_the_origin()
+    {
+        PastTheSilence();
+        int before = output.Voices.Count;
+        ZefUtility.soundPopVolume("bulletHit", 0.5f, Vector3.Zero, false);
+        fx.Host.Seconds(0.05f);
+        ZefUtility.soundPopVolume("bulletHit", 0.5f, Vector3.Zero, false);
+        fx.Host.Frames(1);
+        Assert.Equal(before + 2, output.Voices.Count);
+        Assert.All(output.Voices.Skip(before), v => Assert.Equal(0f, v.Settings.Pan));
+    }
+
+    [Fact]
     public void TheOriginPlaysFlatAndElsewhereIsPlacedAgainstTheListener()
     {
         PastTheSilence();

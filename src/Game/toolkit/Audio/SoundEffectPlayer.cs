@@ -21,9 +21,9 @@ public sealed class SoundEffectPlayer : ISoundEffects
 
     public static readonly SoundEffectPlayer Instance = new();
 
-    public SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D, float volumeFactor = 1f)
+    public SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D, float volumeFactor = 1f, bool throttled = true)
     {
-        if (Playable(name, out ZefAudioData? row, out float effect) is not { } table || !table.GetSoundIsAvailable(row!))
+        if (Playable(name, out ZefAudioData? row, out float effect) is not { } table || (throttled && !table.GetSoundIsAvailable(row!)))
         {
             return null;
         }

@@ -37,7 +37,8 @@ public static partial class ZefUtility
     public static void soundPop(string name, Vector3 position, float pitch, bool isLoop) =>
         SoundEffects.PlayOnNewEmitter(name, position, pitch, 1f, isLoop);
 
-    // A one-shot takes a pooled emitter (a rival's every shot would build one); a loop keeps an emitter of its own.
+    // A one-shot takes a pooled emitter (a rival's every shot would build one), unthrottled as a new emitter is; a
+    // loop keeps an emitter of its own.
     public static void soundPopVolume(string name, float volume, Vector3 position, bool isLoop)
     {
         if (isLoop)
@@ -46,7 +47,7 @@ public static partial class ZefUtility
         }
         else
         {
-            SoundEffects.PlayPooled(name, position, 0f, false, false, volume);
+            SoundEffects.PlayPooled(name, position, 0f, false, false, volume, throttled: false);
         }
     }
 
