@@ -474,6 +474,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         Rlgl.DrawRenderBatchActive();
+        // Flat shapes turn culling off; a solid mesh's far side must not be drawn.
+        Rlgl.EnableBackfaceCulling();
         ref RMaterial material = ref isTextured ? ref texturedMaterial : ref plainMaterial;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(m.Color);

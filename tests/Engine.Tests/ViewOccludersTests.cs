@@ -85,6 +85,20 @@ public class ViewOccludersTests
         Assert.False(occluders.Hides(Box(0f, 0f, 10f, 0.1f)));
     }
 
+    [Theory]
+    [InlineData(0.01f, true)]
+    [InlineData(-0.03f, false)]
+    public void A_board_seen_aslant_hides_what_lies_just_beyond_its_plane(float gap, bool hidden)
+    {
+        // Turned 5 degrees, the view sees a board 10 ahead aslant: its corners lie up to 10.66 deep, while a thin
+        // plate just behind it (its frame) starts at 9.88.
+        cam.Transform.LocalEulerAngles = new Vector3(0f, 5f, 0f);
+        occluders.Begin(cam);
+        Panel(z: 10f, half: 8f);
+        var plate = new Bounds(new Vector3(0f, 0f, 10.01f + gap), new Vector3(1f, 1f, 0.01f));
+        Assert.Equal(hidden, occluders.Hides(plate));
+    }
+
     [Fact]
     public void A_box_hides_by_its_sides_from_outside_and_nothing_from_inside()
     {
@@ -92,7 +106,9 @@ public class ViewOccludersTests
         Matrix4x4 wall = Matrix4x4.CreateScale(4f, 4f, 1f) * Matrix4x4.CreateTranslation(0f, 0f, 5f);
         occluders.AddBox(wall);
         Assert.True(occluders.Hides(Box(0f, 0f, 12f, 1f)));
-        Assert.False(occluders.Hides(Box(0f, 0f, 5.2f, 0.2f)));
+        // Inside the wall is behind its near side too; reaching out in front of it is not.
+        Assert.True(occluders.Hides(Box(0f, 0f, 5.2f, 0.2f)));
+        Assert.False(occluders.Hides(Box(0f, 0f, 4.4f, 0.4f)));
 
         // Turned 30 degrees about y the wall still hides what is straight behind it.
         occluders.Begin(cam);

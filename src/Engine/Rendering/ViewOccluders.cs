@@ -8,8 +8,9 @@ namespace Engine.Rendering;
 /// The opaque surfaces one camera has drawn so far (flat quads and boxes), to leave out meshes that lie wholly
 /// behind one of them: a software renderer pays for every covered pixel of a mesh even where the depth test then
 /// hides it. Conservative: a box is hidden only when the outline of its part inside the view volume lies inside one
-/// surface's outline with a margin and all of that part is farther than all of that surface. Works in the camera's
-/// viewport (0..1) with the view depth along the camera's forward; nothing is allocated after construction.
+/// surface's outline with a margin and all of that part lies beyond that surface's plane, seen from the eye. Works
+/// in the camera's viewport (0..1) with the view depth along the camera's forward; nothing is allocated after
+/// construction.
 /// </summary>
 public sealed class ViewOccluders
 {
@@ -21,8 +22,10 @@ public sealed class ViewOccluders
     private const float Margin = 2e-3f;
 
     private readonly Vector2[] outlines = new Vector2[Capacity * 4];
-    private readonly float[] farthest = new float[Capacity];
+    // Each surface's plane in view space, n.p + w, positive on the eye's side.
+    private readonly Vector4[] planes = new Vector4[Capacity];
     private readonly Vector3[] corners = new Vector3[8];
+    private readonly Vector3[] seen = new Vector3[6 * MaxClipped];
     private int count;
     private Quaternion toView;
     private Vector3 eye;
@@ -59,9 +62,9 @@ public sealed class ViewOccluders
         corners[1] = b;
         corners[2] = c;
         corners[3] = d;
-        if (Farthest(4) is { } depth)
+        if (InDepthRange(4))
         {
-            Add(0, 1, 2, 3, depth);
+            Add(0, 1, 2, 3);
         }
     }
 
@@ -74,14 +77,14 @@ public sealed class ViewOccluders
             corners[i] = Vector3.Transform(local, localToWorld);
         }
         // All corners in front of the eye also means the eye is outside the box, so its drawn sides cover its
-        // outline. Each side's outline lies in the box's, and nothing of the box is farther than its farthest corner.
-        if (Farthest(8) is not { } depth)
+        // outline: what lies beyond any side's plane within that side's outline, near side or far, is behind the box.
+        if (!InDepthRange(8))
         {
             return;
         }
         for (int f = 0; f < 6; f++)
         {
-            Add(Sides[f * 4], Sides[f * 4 + 1], Sides[f * 4 + 2], Sides[f * 4 + 3], depth);
+            Add(Sides[f * 4], Sides[f * 4 + 1], Sides[f * 4 + 2], Sides[f * 4 + 3]);
         }
     }
 
@@ -115,7 +118,7 @@ public sealed class ViewOccluders
         }
         Span<Vector3> poly = stackalloc Vector3[MaxClipped];
         Span<Vector3> spare = stackalloc Vector3[MaxClipped];
-        float nearest = float.MaxValue;
+        int points = 0;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int f = 0; f < 6; f++)
@@ -132,13 +135,13 @@ public sealed class ViewOccluders
                 {
                     return false;
                 }
-                nearest = MathF.Min(nearest, c.Z);
+                seen[points++] = c;
                 Vector2 p = ToViewport(c);
                 min = Vector2.Min(min, p);
                 max = Vector2.Max(max, p);
             }
         }
-        if (nearest == float.MaxValue)
+        if (points == 0)
         {
             return true;
         }
@@ -146,8 +149,8 @@ public sealed class ViewOccluders
         max = Vector2.Min(max, Vector2.One);
         for (int k = 0; k < count; k++)
         {
-            if (farthest[k] < nearest && ((Inside(k, min) && Inside(k, max)
-                && Inside(k, new Vector2(min.X, max.Y)) && Inside(k, new Vector2(max.X, min.Y))) || (round && CoversView(k))))
+            if (((Inside(k, min) && Inside(k, max) && Inside(k, new Vector2(min.X, max.Y)) && Inside(k, new Vector2(max.X, min.Y)))
+                || (round && CoversView(k))) && Beyond(k, points))
             {
                 return true;
             }
@@ -214,24 +217,38 @@ public sealed class ViewOccluders
         return new Vector2(0.5f + c.X * scaleX * k, 0.5f + c.Y * scaleY * k);
     }
 
-    // The farthest view depth of the first n corners; null when one is not between the near and far planes (such a
-    // surface is cut where it crosses them).
-    private float? Farthest(int n)
+    // Whether the first n corners all lie between the near and far planes (a surface crossing them is cut there).
+    private bool InDepthRange(int n)
     {
-        float deepest = float.MinValue;
         for (int i = 0; i < n; i++)
         {
             float depth = Vector3.Transform(corners[i] - eye, toView).Z;
             if (depth < near || depth > far || !float.IsFinite(depth))
             {
-                return null;
+                return false;
             }
-            deepest = MathF.Max(deepest, depth);
         }
-        return deepest;
+        return true;
     }
 
-    private void Add(int a, int b, int c, int d, float depth)
+    // Whether the first n seen points all lie beyond surface k's plane from the eye, by more than the depth buffer
+    // can tell apart at their distance.
+    private bool Beyond(int k, int n)
+    {
+        Vector4 plane = planes[k];
+        var normal = new Vector3(plane.X, plane.Y, plane.Z);
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 p = seen[i];
+            if (Vector3.Dot(normal, p) + plane.W > -1e-4f * p.Z)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void Add(int a, int b, int c, int d)
     {
         if (count == Capacity)
         {
@@ -247,11 +264,25 @@ public sealed class ViewOccluders
         {
             return;
         }
-        farthest[count] = depth;
+        Vector3 pa = ToView(corners[a]);
+        Vector3 normal = Vector3.Cross(ToView(corners[b]) - pa, ToView(corners[c]) - pa);
+        if (normal.LengthSquared() < 1e-12f)
+        {
+            normal = Vector3.Cross(ToView(corners[c]) - pa, ToView(corners[d]) - pa);
+        }
+        normal = Vector3.Normalize(normal);
+        float w = -Vector3.Dot(normal, pa);
+        if (!float.IsFinite(w) || MathF.Abs(w) < 1e-6f)
+        {
+            return;
+        }
+        planes[count] = w > 0f ? new Vector4(normal, w) : new Vector4(-normal, -w);
         count++;
     }
 
-    private Vector2 Project(Vector3 world) => ToViewport(Vector3.Transform(world - eye, toView));
+    private Vector3 ToView(Vector3 world) => Vector3.Transform(world - eye, toView);
+
+    private Vector2 Project(Vector3 world) => ToViewport(ToView(world));
 
     // Twice the signed area of outline k: positive counter-clockwise.
     private float Area(int o)
