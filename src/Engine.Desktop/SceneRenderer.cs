@@ -368,7 +368,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMesh(r, r.Mesh!, textured ? tex : TextureCache.White, textured);
     }
 
-    // What a mesh drawn without blending hides of those drawn after it: a box by its sides, a quad by itself.
+    // What a mesh drawn without blending hides of those drawn after it: a box by its sides, a quad or a plane by itself.
     private void AddOccluder(MeshRenderer r)
     {
         Matrix4x4 world = r.Transform.LocalToWorld;
@@ -376,6 +376,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             case PrimitiveType.Cube:
                 occluders.AddBox(meshes.Get(r.Mesh).Offset * world);
+                break;
+            case PrimitiveType.Plane:
+                occluders.AddPlane(meshes.Get(r.Mesh).Offset * world);
                 break;
             case PrimitiveType.Quad:
                 occluders.AddQuad(Vector3.Transform(new Vector3(-0.5f, 0.5f, 0f), world), Vector3.Transform(new Vector3(-0.5f, -0.5f, 0f), world),

@@ -99,6 +99,56 @@ public class ViewOccludersTests
         Assert.Equal(hidden, occluders.Hides(plate));
     }
 
+    // Ground 1.5 below the eye out to 90 ahead, and a bank standing on it from 43.5 to 46.5 ahead, up to 40.
+    private void Ground() => occluders.AddPlane(Matrix4x4.CreateScale(12f, 1f, 11f) * Matrix4x4.CreateTranslation(0f, -1.5f, 35f));
+
+    private void Bank() => occluders.AddBox(Matrix4x4.CreateScale(200f, 41.5f, 3f) * Matrix4x4.CreateTranslation(0f, 19.25f, 45f));
+
+    public static TheoryData<string, bool, bool, bool> TogetherCases => new()
+    {
+        // A far ground just under the near one, reaching behind the bank (a plane's box, without thickness).
+        { "far ground", true, true, true },
+        { "far ground", true, false, false },
+        { "far ground", false, true, false },
+        // A hill behind the bank reaching down under the ground.
+        { "hill", true, true, true },
+        { "hill", true, false, false },
+        { "hill", false, true, false },
+        // On the ground before the bank, or a plate just over the ground: seen.
+        { "crate", true, true, false },
+        { "plate", true, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TogetherCases))]
+    public void Ground_and_a_bank_hide_together_what_neither_hides_alone(string what, bool ground, bool bank, bool hidden)
+    {
+        if (ground)
+        {
+            Ground();
+        }
+        if (bank)
+        {
+            Bank();
+        }
+        Bounds box = what switch
+        {
+            "far ground" => new Bounds(new Vector3(0f, -1.52f, 50f), new Vector3(300f, 0f, 50f)),
+            "hill" => new Bounds(new Vector3(0f, 0f, 80f), new Vector3(20f, 20f, 5f)),
+            "crate" => new Bounds(new Vector3(0f, -1f, 20f), new Vector3(0.5f)),
+            _ => new Bounds(new Vector3(0f, -1.48f, 30f), new Vector3(10f, 0.005f, 10f)),
+        };
+        Assert.Equal(hidden, occluders.Hides(box));
+    }
+
+    [Fact]
+    public void Ground_seen_from_below_hides_nothing()
+    {
+        occluders.AddPlane(Matrix4x4.CreateScale(12f, 1f, 8f) * Matrix4x4.CreateTranslation(0f, 1.5f, 20f));
+        Bank();
+        Assert.False(occluders.Hides(new Bounds(new Vector3(0f, 1.52f, 50f), new Vector3(300f, 0.01f, 50f))));
+    }
+
     [Fact]
     public void A_box_hides_by_its_sides_from_outside_and_nothing_from_inside()
     {

@@ -26,6 +26,7 @@ public sealed class ViewOccluders
     private readonly Vector4[] planes = new Vector4[Capacity];
     private readonly Vector3[] corners = new Vector3[8];
     private readonly Vector3[] seen = new Vector3[6 * MaxClipped];
+    private readonly CoverGrid grid = new();
     private int count;
     private Quaternion toView;
     private Vector3 eye;
@@ -53,6 +54,7 @@ public sealed class ViewOccluders
         float halfHeight = orthographic ? cam.OrthographicSize : MathF.Tan(cam.FieldOfView * 0.5f * QuaternionEx.Deg2Rad);
         scaleY = halfHeight <= 0f ? 0f : 0.5f / halfHeight;
         scaleX = aspect <= 0f ? 0f : scaleY / aspect;
+        grid.Begin(orthographic, round, scaleX, scaleY, near, far);
     }
 
     /// <summary>An opaque flat quad, its world corners in order around it.</summary>
@@ -66,6 +68,22 @@ public sealed class ViewOccluders
         {
             Add(0, 1, 2, 3);
         }
+        grid.AddSurface(ToView(a), ToView(b), ToView(c), ToView(d));
+    }
+
+    /// <summary>
+    /// An opaque plane drawn on one side only: the square -5..5 in its local x-z through <paramref name="localToWorld"/>,
+    /// seen from its local +y side.
+    /// </summary>
+    public void AddPlane(in Matrix4x4 localToWorld)
+    {
+        Vector3 a = Vector3.Transform(new Vector3(-5f, 0f, -5f), localToWorld), b = Vector3.Transform(new Vector3(-5f, 0f, 5f), localToWorld);
+        Vector3 c = Vector3.Transform(new Vector3(5f, 0f, 5f), localToWorld), d = Vector3.Transform(new Vector3(5f, 0f, -5f), localToWorld);
+        Vector3 up = Vector3.TransformNormal(Vector3.UnitY, localToWorld);
+        if (Vector3.Dot(up, eye - a) > 0f)
+        {
+            grid.AddSurface(ToView(a), ToView(b), ToView(c), ToView(d));
+        }
     }
 
     /// <summary>An opaque closed box: the unit cube (-0.5..0.5) through <paramref name="localToWorld"/>.</summary>
@@ -78,6 +96,7 @@ public sealed class ViewOccluders
         }
         // All corners in front of the eye also means the eye is outside the box, so its drawn sides cover its
         // outline: what lies beyond any side's plane within that side's outline, near side or far, is behind the box.
+        AddBoxSides();
         if (!InDepthRange(8))
         {
             return;
@@ -85,6 +104,26 @@ public sealed class ViewOccluders
         for (int f = 0; f < 6; f++)
         {
             Add(Sides[f * 4], Sides[f * 4 + 1], Sides[f * 4 + 2], Sides[f * 4 + 3]);
+        }
+    }
+
+    // The sides of the box in corners that face the eye, to the grid (cut where they cross the near plane).
+    private void AddBoxSides()
+    {
+        Vector3 centre = Vector3.Zero;
+        for (int i = 0; i < 8; i++)
+        {
+            centre += corners[i] * 0.125f;
+        }
+        for (int f = 0; f < 6; f++)
+        {
+            Vector3 a = corners[Sides[f * 4]], b = corners[Sides[f * 4 + 1]], c = corners[Sides[f * 4 + 2]], d = corners[Sides[f * 4 + 3]];
+            Vector3 middle = (a + b + c + d) * 0.25f;
+            Vector3 outward = middle - centre;
+            if (Vector3.Dot(outward, eye - middle) > 0f)
+            {
+                grid.AddSurface(ToView(a), ToView(b), ToView(c), ToView(d));
+            }
         }
     }
 
@@ -109,11 +148,13 @@ public sealed class ViewOccluders
         }
         // Only the part of the box inside the view volume can show: its sides are cut by the near and side planes,
         // and what is left gives the outline on the view and the nearest depth.
+        // A flat box (a plane's) is given a little thickness, so that it has sides.
+        Vector3 extents = Vector3.Max(bounds.Extents, new Vector3(1e-3f));
+        Vector3 low = bounds.Center - extents, high = bounds.Center + extents;
         Span<Vector3> box = stackalloc Vector3[8];
         for (int i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
-                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            var corner = new Vector3((i & 1) == 0 ? low.X : high.X, (i & 2) == 0 ? low.Y : high.Y, (i & 4) == 0 ? low.Z : high.Z);
             box[i] = Vector3.Transform(corner - eye, toView);
         }
         Span<Vector3> poly = stackalloc Vector3[MaxClipped];
@@ -155,14 +196,14 @@ public sealed class ViewOccluders
                 return true;
             }
         }
-        return false;
+        return grid.Hides(box, seen.AsSpan(0, points), min, max);
     }
 
     // A side of a box cut by five planes has at most nine corners.
     private const int MaxClipped = 10;
 
     // The corners of each side of a box, in order around it (bit 0 of an index is x, bit 1 y, bit 2 z).
-    private static ReadOnlySpan<byte> Sides => [0, 1, 3, 2, 4, 5, 7, 6, 0, 1, 5, 4, 2, 3, 7, 6, 0, 2, 6, 4, 1, 3, 7, 5];
+    internal static ReadOnlySpan<byte> Sides => [0, 1, 3, 2, 4, 5, 7, 6, 0, 1, 5, 4, 2, 3, 7, 6, 0, 2, 6, 4, 1, 3, 7, 5];
 
     // Cuts a polygon in view space to the view volume (near and side planes, the sides a little wide); the result
     // is in poly; returns its corner count.
@@ -189,21 +230,7 @@ public sealed class ViewOccluders
     // One plane of the cut from one buffer into the other (with back, the result goes back into the first).
     private static int Clip(Span<Vector3> from, Span<Vector3> to, int n, Vector4 plane, bool back = false)
     {
-        int m = 0;
-        for (int i = 0; i < n && m + 2 <= to.Length; i++)
-        {
-            Vector3 a = from[i], b = from[(i + 1) % n];
-            float da = plane.X * a.X + plane.Y * a.Y + plane.Z * a.Z + plane.W;
-            float db = plane.X * b.X + plane.Y * b.Y + plane.Z * b.Z + plane.W;
-            if (da >= 0f)
-            {
-                to[m++] = a;
-            }
-            if ((da >= 0f) != (db >= 0f))
-            {
-                to[m++] = a + (b - a) * (da / (da - db));
-            }
-        }
+        int m = CoverGrid.Clip(from, to, n, plane);
         if (back)
         {
             to[..m].CopyTo(from);
@@ -264,19 +291,12 @@ public sealed class ViewOccluders
         {
             return;
         }
-        Vector3 pa = ToView(corners[a]);
-        Vector3 normal = Vector3.Cross(ToView(corners[b]) - pa, ToView(corners[c]) - pa);
-        if (normal.LengthSquared() < 1e-12f)
-        {
-            normal = Vector3.Cross(ToView(corners[c]) - pa, ToView(corners[d]) - pa);
-        }
-        normal = Vector3.Normalize(normal);
-        float w = -Vector3.Dot(normal, pa);
-        if (!float.IsFinite(w) || MathF.Abs(w) < 1e-6f)
+        if (!CoverGrid.PlaneOf(ToView(corners[a]), ToView(corners[b]), ToView(corners[c]), ToView(corners[d]), out Vector4 plane)
+            || MathF.Abs(plane.W) < 1e-6f)
         {
             return;
         }
-        planes[count] = w > 0f ? new Vector4(normal, w) : new Vector4(-normal, -w);
+        planes[count] = plane.W > 0f ? plane : -plane;
         count++;
     }
 
@@ -285,37 +305,9 @@ public sealed class ViewOccluders
     private Vector2 Project(Vector3 world) => ToViewport(ToView(world));
 
     // Twice the signed area of outline k: positive counter-clockwise.
-    private float Area(int o)
-    {
-        float sum = 0f;
-        for (int i = 0; i < 4; i++)
-        {
-            Vector2 p = outlines[o + i], q = outlines[o + (i + 1) % 4];
-            sum += p.X * q.Y - q.X * p.Y;
-        }
-        return sum;
-    }
+    private float Area(int o) => CoverGrid.Area(outlines.AsSpan(o, 4));
 
     // Whether a point lies inside outline k (convex) at least the margin from each of its edges.
-    private bool Inside(int k, Vector2 point, float margin = Margin)
-    {
-        int o = k * 4;
-        float winding = Area(o) > 0f ? 1f : -1f;
-        for (int i = 0; i < 4; i++)
-        {
-            Vector2 p = outlines[o + i], q = outlines[o + (i + 1) % 4];
-            Vector2 edge = q - p;
-            float length = edge.Length();
-            if (length <= 0f)
-            {
-                continue;
-            }
-            float side = winding * (edge.X * (point.Y - p.Y) - edge.Y * (point.X - p.X)) / length;
-            if (side < margin)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    private bool Inside(int k, Vector2 point, float margin = Margin) =>
+        CoverGrid.Inside(outlines.AsSpan(k * 4, 4), Area(k * 4) > 0f ? 1f : -1f, point, margin);
 }
