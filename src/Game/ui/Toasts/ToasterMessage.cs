@@ -52,20 +52,12 @@ public sealed class ToasterMessage : Behaviour
         StartRoutine(StartWait());
     }
 
-    // A copy of each message kind waits in the pool, so the first message of a match builds nothing.
+    // A copy of each message kind waits in the pool under the toaster, so the first message of a match builds nothing
+    // and the copies live as long as the toaster does, whatever scene comes.
     protected override void Start()
     {
-        Preload(simpleMsgObj);
-        Preload(imgMsgObj);
-    }
-
-    // The copies wait under the toaster, so they live as long as it does, whatever scene comes.
-    private void Preload(Template? template)
-    {
-        if (template is not null && (Pools.Get(ToastPool)?.FreeCount(template) ?? 0) == 0)
-        {
-            Pools.Preload(ToastPool, template, 1, Transform);
-        }
+        PoolUtility.FillUp(ToastPool, simpleMsgObj, 1, Transform);
+        PoolUtility.FillUp(ToastPool, imgMsgObj, 1, Transform);
     }
 
     protected override void OnEnable() => holder.Get().instance = this;
