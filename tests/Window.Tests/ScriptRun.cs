@@ -51,6 +51,10 @@ internal sealed partial class ScriptRun : IDisposable
     public static ScriptRun WithPreferences(string preferences, string script, params string[] options) =>
         new(preferences, null, script, options);
 
+    /// <summary>Runs the script from the title as a guest after a first run and the record change, with the device preferences in place.</summary>
+    public static ScriptRun WithPreferences(string preferences, Action<UserData> change, string script, params string[] options) =>
+        new(preferences, change, script, options);
+
     public string Data { get; }
 
     public WindowEnvironment.Result Result { get; }

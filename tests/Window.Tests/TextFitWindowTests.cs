@@ -120,6 +120,30 @@ public class TextFitWindowTests
         }
         Assert.True(failed.Count == 0, string.Join("\n", failed));
     }
+
+    /// <summary>
+    /// The qualifying display with a bonus of every kind on, in Arabic: its shaped words in their own font, drawn with
+    /// the window's real font metrics, fit their chips and read at 400 pixels tall.
+    /// </summary>
+    [WindowFact]
+    public void The_stage_display_with_every_bonus_fits_and_reads_in_arabic_at_400_pixels_tall()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var run = ScriptRun.WithPreferences("{ \"language\": \"" + LanguageCodes.Arabic + "\" }",
+            static r => r.equippedItemList = ["aGun04", "scope07", "glove05", "bullet05"], """
+            click MenuLobby ButtonPlay
+            state waitForDrag 90
+            find option-TimeScale 5
+            find option-Zoom 5
+            find option-Stability 5
+            find option-WindPierce 5
+            texts
+            quit
+            """, "--size", "225x400");
+        run.AssertSucceeded();
+        Assert.StartsWith("texts: cut=0 [] small=0 ", Assert.Single(run.OutputLines("texts:")));
+    }
+
     /// <summary>The stage map, the VS and time-attack lists, the result screens and a result message, opened over the lobby in one language.</summary>
     private static string ResultScreensPass(string language) => $"""
         click MenuLobby ButtonOption

@@ -18,6 +18,8 @@ public sealed class Animator : Behaviour
     private List<string> stateNames = new();
     private List<AnimationClip> stateClips = new();
     private List<int[]> stateBindings = new();
+    // Per state, the object's component count its events' receivers were looked up at; -1 before the first look-up.
+    private List<int> statePreparedAt = new();
     private List<string> bindingPaths = new();
     private Transform?[] bindingTargets = [];
     private bool[] bindingTried = [];
@@ -70,11 +72,13 @@ public sealed class Animator : Behaviour
         {
             stateClips[index] = clip;
             stateBindings[index] = map;
+            statePreparedAt[index] = -1;
             return;
         }
         stateNames.Add(name);
         stateClips.Add(clip);
         stateBindings.Add(map);
+        statePreparedAt.Add(-1);
     }
 
     /// <summary>Starts the state at <paramref name="normalizedTime"/> of its length (its start by default), even if it is playing.</summary>
@@ -109,7 +113,7 @@ public sealed class Animator : Behaviour
             fadeDuration = 0f;
         }
         current = index;
-        PrepareEvents(clip);
+        PrepareEvents(index);
         time = MathF.Max(0f, normalizedTime) * clip.Length;
         // Events at the starting time itself fire at the next update.
         firedUpTo = time - 1e-6f;
@@ -138,7 +142,7 @@ public sealed class Animator : Behaviour
         }
         for (int i = 0; i < stateClips.Count; i++)
         {
-            PrepareEvents(stateClips[i]);
+            PrepareEvents(i);
         }
     }
 
@@ -244,10 +248,17 @@ public sealed class Animator : Behaviour
         }
     }
 
-    // The receivers of the clip's events are looked up when it begins, so an event allocates nothing when it fires.
-    private void PrepareEvents(AnimationClip clip)
+    // The receivers of a state's events are looked up before it plays, so an event allocates nothing when it fires;
+    // again only once a component was added to the object since, as that may be a new receiver.
+    private void PrepareEvents(int state)
     {
-        var events = clip.Events;
+        int added = SceneObject.ComponentsAdded;
+        if (statePreparedAt[state] == added)
+        {
+            return;
+        }
+        statePreparedAt[state] = added;
+        var events = stateClips[state].Events;
         for (int i = 0; i < events.Count; i++)
         {
             Messaging.Prepare(SceneObject, events[i].Function, events[i].Argument);
@@ -361,6 +372,7 @@ public sealed class Animator : Behaviour
         stateNames = new List<string>(stateNames);
         stateClips = new List<AnimationClip>(stateClips);
         stateBindings = new List<int[]>(stateBindings);
+        statePreparedAt = new List<int>(Enumerable.Repeat(-1, stateNames.Count));
         bindingPaths = new List<string>(bindingPaths);
         current = -1;
         time = 0f;

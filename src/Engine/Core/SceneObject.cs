@@ -54,6 +54,9 @@ public sealed class SceneObject : EngineObject
 
     internal IReadOnlyList<Component> ComponentList => components;
 
+    /// <summary>How many components were ever attached (never goes down): a change of it means new receivers of messages.</summary>
+    internal int ComponentsAdded { get; private set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool value)
@@ -94,6 +97,7 @@ public sealed class SceneObject : EngineObject
             throw new InvalidOperationException("An object has exactly one transform, made with the object.");
         }
         components.Add(component);
+        ComponentsAdded++;
         Lifecycle.ComponentAdded(component);
         return component;
     }

@@ -296,4 +296,62 @@ public class AnimatorTests
         Assert.Equal("bang", receiver.Said);
         Assert.Equal(0, bytes);
     }
+
+    private sealed class ArrivingReceiver : Behaviour
+    {
+        public string Heard = "";
+
+        public void ArrivingSay(string what) => Heard = what;
+    }
+
+    private sealed class ReplacedReceiver : Behaviour
+    {
+        public string First = "", Second = "";
+
+        public void FirstSay(string what) => First = what;
+
+        public void SecondSay(string what) => Second = what;
+    }
+
+    // A state is prepared once and kept, but a receiver added to the object since, or a clip that replaced the
+    // state's, is looked up as the state plays next, so its first event still allocates nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AChangeOfReceiversOrOfTheClipIsLookedUpWhenTheStatePlaysNext(bool replaceClip)
+    {
+        var host = new HeadlessHost { FrameSeconds = 0.1f };
+        var root = new SceneObject("char");
+        var animator = root.AddComponent<Animator>();
+        ReplacedReceiver? replaced = replaceClip ? root.AddComponent<ReplacedReceiver>() : null;
+        animator.AddState(new AnimationClip("talk", 0.5f).Event(0.3f, replaceClip ? "FirstSay" : "ArrivingSay", "a"));
+        host.Frames(2);
+        animator.Play("talk");
+        host.Frames(8);
+
+        ArrivingReceiver? arriving = null;
+        if (replaceClip)
+        {
+            animator.AddState(new AnimationClip("talk", 0.5f).Event(0.3f, "SecondSay", "b"));
+        }
+        else
+        {
+            arriving = root.AddComponent<ArrivingReceiver>();
+        }
+        animator.Play("talk");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(8);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        if (replaceClip)
+        {
+            Assert.Equal(("a", "b"), (replaced!.First, replaced.Second));
+        }
+        else
+        {
+            Assert.Equal("a", arriving!.Heard);
+        }
+        Assert.Equal(0, bytes);
+        Assert.Empty(host.World.Errors);
+    }
 }

@@ -66,6 +66,41 @@ public class PoolUtilityTests
         Assert.Same(first, second);
     }
 
+    // A pool is filled up to the count asked for, never beyond: a stage or toaster started again adds nothing.
+    [Theory]
+    [InlineData(0, 2, 2)]
+    [InlineData(1, 3, 3)]
+    [InlineData(2, 2, 2)]
+    [InlineData(3, 1, 3)]
+    public void Filling_up_makes_only_the_free_copies_the_pool_lacks(int freeBefore, int count, int freeAfter)
+    {
+        using var host = new Scope();
+        Template effect = Effect();
+        var spawned = new List<SceneObject>();
+        for (int i = 0; i < freeBefore; i++)
+        {
+            spawned.Add(PoolUtility.Spawn("fx", effect, null)!.SceneObject);
+        }
+        spawned.ForEach(go => PoolUtility.Despawn("fx", go));
+        var holder = new SceneObject("holder");
+
+        PoolUtility.FillUp("fx", effect, count, holder.Transform);
+
+        Assert.Equal(freeAfter, Engine.Pooling.Pools.Get("fx")!.FreeCount(effect));
+        Assert.Equal(freeAfter - freeBefore, holder.Transform.ChildCount);
+        SceneObject copy = PoolUtility.Spawn("fx", effect, null)!.SceneObject;
+        Assert.True(PoolUtility.IsSpawned("fx", copy));
+        Assert.Equal(freeAfter - 1, Engine.Pooling.Pools.Get("fx")!.FreeCount(effect));
+    }
+
+    [Fact]
+    public void Filling_up_without_a_template_makes_no_pool()
+    {
+        using var host = new Scope();
+        PoolUtility.FillUp("fx", null, 2);
+        Assert.False(Engine.Pooling.Pools.Exists("fx"));
+    }
+
     [Fact]
     public void Spawning_under_a_tag_places_the_copy_under_the_tagged_object()
     {

@@ -58,17 +58,38 @@ public sealed class FinalResultTests : IDisposable
         UIStageFinalFailed failed = MenuProvider.GetMenu(UIStageFinalFailed.MenuName)!.SceneObject.GetComponent<UIStageFinalFailed>()!;
         Assert.Equal(HostTexts.Get("place") + " 6", failed.placeText!.Value);
         Assert.Equal(HostTexts.Get("totalScore") + " 0", failed.totalText!.Value);
-        Assert.False(failed.nextBtn!.Interactable);
+        // The next stage is offered there, dimmed while it is not open.
+        Assert.True(failed.nextBtn!.SceneObject.ActiveInHierarchy);
+        Assert.False(failed.nextBtn.Interactable);
 
         GameControl.Instance!.BackEventProc();
         Assert.True(host.Until(() => player.State == "lobby", 900), $"the back key did not leave the match (in \"{player.State}\")");
     }
 
-    /// <summary>The rifle final of the first match: every shot aimed at the centre, or every shot sent wide.</summary>
-    private void PlayFinal(bool aimed)
+    [Fact]
+    public void Out_of_a_final_whose_next_stage_is_open_already_the_next_button_starts_it()
+    {
+        PlayFinal(aimed: false, openUpTo: 10);
+        Assert.Equal("outResult", player.State);
+        Transform screen = MenuProvider.GetMenu(UIStageFinalFailed.MenuName)!;
+        UIStageFinalFailed failed = screen.SceneObject.GetComponent<UIStageFinalFailed>()!;
+        Assert.True(failed._nextStageAvailable);
+        Assert.True(failed.nextBtn!.SceneObject.ActiveInHierarchy);
+        Assert.True(failed.nextBtn.Interactable);
+
+        StagePlayer.Click(screen, "panel/ButtonNext");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"the next stage did not start (in \"{player.State}\")");
+        Assert.Equal(10, DataClass.Instance!.gameData.currentStageData!.stageNum);
+    }
+
+    /// <summary>
+    /// The rifle final of the first match (the stages up to <paramref name="openUpTo"/> open): every shot aimed at
+    /// the centre, or every shot sent wide.
+    /// </summary>
+    private void PlayFinal(bool aimed, int openUpTo = 9)
     {
         player.StartGame();
-        StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 9);
+        StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, openUpTo);
         Assert.True(StageChoice.Select(ZefGameMode.Rifle, 9));
         for (int guard = 0; guard < 30000 && player.State is not ("medalResult" or "outResult"); guard++)
         {

@@ -15,9 +15,9 @@ namespace Game.Tests.Screens;
 
 /// <summary>
 /// The in-match displays of a real stage: the bonus list and the shot number follow the match, and at a window 400
-/// pixels tall, in every language but Arabic, every text of the qualifying, final and
-/// countdown displays stays readable and clear of the other widgets, as do the pop-ups; at that size and at 540x960 the
-/// mission-clear notice leaves every match display and the round scope view clear.
+/// pixels tall, in every language, every text of the qualifying, final and countdown displays stays readable and
+/// clear of the other widgets, as do the pop-ups; at that size and at 540x960 the mission-clear notice leaves every
+/// match display and the round scope view clear.
 /// </summary>
 public sealed class InGameDisplayTests : IDisposable
 {
@@ -144,8 +144,7 @@ public sealed class InGameDisplayTests : IDisposable
         var data = new TheoryData<string, string, bool>();
         foreach (string menu in new[] { UIScoreboard.MenuName, UIScoreboardFinal.MenuName, UIStageInfo.MenuName, SeasonScreenTemplates.CountdownMenu })
         {
-            // Every language but Arabic, whose bonus names are still too small.
-            foreach (string language in new[] { LanguageCodes.English, "german", "russian", "french", "italy", "japanese", "indonesia", "spanish", "portuguese", "korean", "chinese" })
+            foreach (string language in LanguageCodes.All)
             {
                 data.Add(menu, language, true);
                 if (menu != UIStageInfo.MenuName)

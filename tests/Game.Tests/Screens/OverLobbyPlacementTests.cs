@@ -9,7 +9,8 @@ namespace Game.Tests.Screens;
 
 /// <summary>
 /// What pops in over the lobby and its screens in a real run, the share reward's "+N" badge and the toasts outside a
-/// match, stays clear of every title, caption and control.
+/// match (over the lobby, its options and ladder, the shop's pages, the stage map and the VS and time-attack lists),
+/// stays clear of every title, caption and control.
 /// </summary>
 public sealed class OverLobbyPlacementTests : IDisposable
 {
@@ -77,6 +78,44 @@ public sealed class OverLobbyPlacementTests : IDisposable
         StagePlayer.Click(lobby, "ButtonRewardAds");
         run.Host.Frames(30);
         AssertClear(MenuProvider.GetMenu(LobbyWidgetTemplates.RewardAds)!, null);
+    }
+
+    [Theory]
+    [InlineData(540, 960, "ButtonShop")]
+    [InlineData(225, 400, "ButtonShop")]
+    [InlineData(540, 960, "ButtonMap")]
+    [InlineData(225, 400, "ButtonMap")]
+    [InlineData(540, 960, "ButtonVs")]
+    [InlineData(225, 400, "ButtonVs")]
+    [InlineData(540, 960, "ButtonTimeAttack")]
+    [InlineData(225, 400, "ButtonTimeAttack")]
+    public void A_toast_covers_no_title_or_control_of_the_screens_opened_from_the_lobby(int width, int height, string lobbyButton)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        new StagePlayer(run.Host).StartGame();
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, lobbyButton);
+        run.Host.Frames(30);
+        string menu = lobbyButton switch
+        {
+            "ButtonShop" => ShopTemplates.Shop,
+            "ButtonMap" => UIStageSelect.MenuName,
+            "ButtonVs" => VsScreenTemplates.SelectMenu,
+            _ => TimeAttackScreenTemplates.SelectMenu,
+        };
+        Transform screen = MenuProvider.GetMenu(menu)!;
+        Assert.True(screen.SceneObject.ActiveInHierarchy, menu + " is not shown");
+        AssertClear(screen, null);
+        if (lobbyButton == "ButtonShop")
+        {
+            // Every page of the shop: the turning item with its panel, bucks, coin and the packages.
+            foreach (string tab in new[] { "TopBar/Tabrifle", "TopBar/Tabbucks", "TopBar/SubTabs/SubTab2", "TopBar/SubTabs/SubTabPackages" })
+            {
+                StagePlayer.Click(screen, tab);
+                run.Host.Frames(30);
+                AssertClear(screen, null);
+            }
+        }
     }
 
     // Posts a toast and checks the shown one overlaps no shown text (but the one named) or button of the screen.

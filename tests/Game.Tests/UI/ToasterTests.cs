@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Maths;
 using Engine.UI;
 using Game.Tests.Host;
 
@@ -118,5 +120,63 @@ public sealed class ToasterTests : IDisposable
         fx.Host.Frames(1);
         Assert.Same(first, toaster.displayAnchor.GetChild(0).SceneObject);
         Assert.Equal("again", Shown());
+    }
+
+    // Bands made before the toaster count as those made after it: the toaster reads them as each toast shows.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AToastPopsInOverTheNewestShownBandThenOverTheOneBeforeThenOverItsOwn(bool bandsFirst)
+    {
+        ToasterMessage shower = toaster;
+        SceneObject older, newer;
+        if (bandsFirst)
+        {
+            EngineObject.Destroy(toaster.SceneObject);
+            fx.Host.Frames(1);
+            older = Screen("older");
+            newer = Screen("newer");
+            shower = ToasterTemplates.Place(fx.Menus.Transform);
+        }
+        else
+        {
+            older = Screen("older");
+            newer = Screen("newer");
+        }
+        ToastBand olderBand = MenuKit.ToastBand(older, new Vector2(0.1f, 0.05f), new Vector2(0.9f, 0.1f));
+        ToastBand newerBand = MenuKit.ToastBand(newer, new Vector2(0.2f, 0.4f), new Vector2(0.8f, 0.5f));
+        fx.Host.Seconds(0.6f);
+        Rect own = shower.SceneObject.RectTransform!.WorldRect;
+        Rect ownBand = new(own.X + own.Width * ToasterTemplates.BandMin.X, own.Y + own.Height * ToasterTemplates.BandMin.Y,
+            own.Width * (ToasterTemplates.BandMax.X - ToasterTemplates.BandMin.X), own.Height * (ToasterTemplates.BandMax.Y - ToasterTemplates.BandMin.Y));
+
+        AssertShownOver(shower, newerBand.SceneObject.RectTransform!.WorldRect);
+        newer.SetActive(false);
+        AssertShownOver(shower, olderBand.SceneObject.RectTransform!.WorldRect);
+        EngineObject.Destroy(older);
+        fx.Host.Frames(1);
+        AssertShownOver(shower, ownBand);
+        newer.SetActive(true);
+        AssertShownOver(shower, newerBand.SceneObject.RectTransform!.WorldRect);
+    }
+
+    private SceneObject Screen(string name)
+    {
+        var screen = new SceneObject(name, fx.Menus.Transform, rectTransform: true);
+        MenuKit.Stretch(screen.RectTransform!, Vector2.Zero, Vector2.One);
+        return screen;
+    }
+
+    // Posts a toast, lets its pop-in end and checks where it shows, then lets it clear.
+    private void AssertShownOver(ToasterMessage shower, Rect band)
+    {
+        shower.SetSimpleMessage("here", "");
+        fx.Host.Seconds(0.5f);
+        Rect shown = shower.displayAnchor!.SceneObject.RectTransform!.WorldRect;
+        Assert.True(MathF.Abs(shown.X - band.X) < 0.5f && MathF.Abs(shown.Y - band.Y) < 0.5f
+            && MathF.Abs(shown.Width - band.Width) < 0.5f && MathF.Abs(shown.Height - band.Height) < 0.5f,
+            $"the toast shows at {shown}, not over {band}");
+        fx.Host.Seconds(4f);
+        Assert.Equal(0, shower.displayAnchor.ChildCount);
     }
 }

@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Online;
+using Game.Tests.Online;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;
@@ -8,7 +10,8 @@ namespace Game.Tests.Vs;
 
 /// <summary>
 /// The VS scoreboard: names whole while they fit at a readable size (on two lines if need be), else cut with an
-/// ellipsis; the line under the match waits for the one opponent where a stage waits for its rivals. The start panel
+/// ellipsis; on every VS screen, in every language, the longest generated name shows whole and reads on a window 400
+/// pixels tall; the line under the match waits for the one opponent where a stage waits for its rivals. The start panel
 /// and the match intro: every text they show (in any of their states) reads on a window 400 pixels tall.
 /// </summary>
 public sealed class VsBoardTests : IDisposable
@@ -53,6 +56,59 @@ public sealed class VsBoardTests : IDisposable
             // The name takes more than one line before it is cut.
             Assert.True(layout.LineCount >= 2, $"{shown.Value} on {layout.LineCount} line");
             Assert.True(start.Length >= 16, $"only \"{start}\" of the name shows");
+        }
+    }
+
+    /// <summary>The longest name the opponent generator makes: its longest first and last words and six digits.</summary>
+    private const string LongestGenerated = "PretentiousCavaliere999998";
+
+    public static TheoryData<string, string> NameScreensAndLanguages()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (string language in LanguageCodes.All)
+        {
+            foreach (string menu in new[] { VsScreenTemplates.StartMenu, VsMatchTemplates.InfoMenu, VsScreenTemplates.ScoreboardMenu, VsScreenTemplates.ResultMenu })
+            {
+                data.Add(menu, language);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NameScreensAndLanguages))]
+    public void TheLongestGeneratedNameShowsWholeAndReadsOnASmallWindowOnEveryVsScreen(string menu, string language)
+    {
+        // The player signs in to the games service under that name; the opponent has it too.
+        new LocalStateFile<LocalGamesState>(LocalGamesPlatform.FileName).Save(new LocalGamesState { playerName = LongestGenerated });
+        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()));
+        player.StartGame();
+        GameServiceManager.Instance.SignIn((_, _) => { });
+        Assert.True(run.Host.Until(() => GameServiceManager.Instance.IsAuthenticated, 300), "no sign-in");
+        // The match's profiles, as the start panel makes them.
+        GameServiceManager.Instance.SettingPlayerInfo();
+        DataClass.Instance!.gameData.vsPlayerData = new CharacterData { name = LongestGenerated };
+        SmallWindowTexts.ShowIn(language);
+        Transform shown = MenuProvider.InstanceMenu(menu, MenuNames.DefaultAnchor)!;
+        run.Host.Frames(2);
+        shown.SceneObject.SetActive(false);
+        shown.SceneObject.SetActive(true);
+        run.Host.Frames(1);
+
+        SceneObject screen = shown.SceneObject;
+        // The start panel shows the opponent only once found, on a card like the player's.
+        Text?[] names = menu switch
+        {
+            VsScreenTemplates.StartMenu => [screen.GetComponent<MenuVsStartInfo>()!.playerNameText],
+            VsMatchTemplates.InfoMenu => [screen.GetComponent<UIVsInfo>()!.playerNameText, screen.GetComponent<UIVsInfo>()!.vsNameText],
+            VsScreenTemplates.ScoreboardMenu => [screen.GetComponent<UIScoreboardVS>()!.playerNameText, screen.GetComponent<UIScoreboardVS>()!.vsNameText],
+            _ => [screen.GetComponent<UIVsResult>()!.playerNameText, screen.GetComponent<UIVsResult>()!.vsNameText],
+        };
+        foreach (Text? name in names)
+        {
+            Assert.Equal(LongestGenerated, name!.Value);
+            Assert.True(name.GetLayout().FitsBox, $"{name.SceneObject.Name} does not fit its box");
+            Assert.True(SmallWindowTexts.Pixels(name) >= SmallWindowTexts.ReadablePixels, $"{name.SceneObject.Name} is {SmallWindowTexts.Pixels(name):0.0} px high");
         }
     }
 

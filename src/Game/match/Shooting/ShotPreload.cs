@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Pooling;
 using Engine.Resources;
 using Game.Match.Characters;
 
@@ -7,7 +6,8 @@ namespace Game;
 
 /// <summary>
 /// Makes, as the stage starts, a copy of everything a shot takes from the pools (the bullet, its trace, the muzzle
-/// flash and the hit, the score pop-ups, the sound emitters), so the first shot builds nothing.
+/// flash and the hit, the score pop-ups, the sound emitters), so the first shot builds nothing; a stage loaded again
+/// keeps the copies it has.
 /// </summary>
 public sealed class ShotPreload : Behaviour
 {
@@ -16,33 +16,19 @@ public sealed class ShotPreload : Behaviour
 
     protected override void Start()
     {
-        Preload(TriggerMachine.BulletPool, TriggerMachine.BulletTemplate(), 1);
-        Preload(TriggerMachine.FxPool, Resources.Load<Template>(GunEffects.MuzzleFirePath), 1);
+        PoolUtility.FillUp(TriggerMachine.BulletPool, TriggerMachine.BulletTemplate(), 1);
+        PoolUtility.FillUp(TriggerMachine.FxPool, Resources.Load<Template>(GunEffects.MuzzleFirePath), 1);
         if (AppData.Instance is { } app)
         {
-            Preload(TriggerMachine.FxPool, app.bulletHitPrefab, 1);
-            Preload(TriggerMachine.FxPool, app.bulletTraceEffectPrafab, 1);
+            PoolUtility.FillUp(TriggerMachine.FxPool, app.bulletHitPrefab, 1);
+            PoolUtility.FillUp(TriggerMachine.FxPool, app.bulletTraceEffectPrafab, 1);
             for (int i = 0; i < app.bulletTrace.Length; i++)
             {
-                Preload(TriggerMachine.FxPool, app.bulletTrace[i], 1);
+                PoolUtility.FillUp(TriggerMachine.FxPool, app.bulletTrace[i], 1);
             }
         }
-        Preload(MenuProviderCopies.PopupPool, MenuProvider.FindTemplate(ScorePopups.PopScoreMenu), 1);
-        Preload(MenuProviderCopies.PopupPool, MenuProvider.FindTemplate(ScorePopups.PerfectShotMenu), 1);
-        Preload(ZefAudioControlPoolSpawner.PoolName, Resources.Load<Template>(SoundEffectPlayer.EmitterTemplate), Emitters);
-    }
-
-    // Only what the pool has no free copy of yet: a stage loaded again keeps the copies it has.
-    private static void Preload(string pool, Template? template, int count)
-    {
-        if (template is null)
-        {
-            return;
-        }
-        int free = Pools.Get(pool)?.FreeCount(template) ?? 0;
-        if (free < count)
-        {
-            Pools.Preload(pool, template, count - free);
-        }
+        PoolUtility.FillUp(MenuProviderCopies.PopupPool, MenuProvider.FindTemplate(ScorePopups.PopScoreMenu), 1);
+        PoolUtility.FillUp(MenuProviderCopies.PopupPool, MenuProvider.FindTemplate(ScorePopups.PerfectShotMenu), 1);
+        PoolUtility.FillUp(ZefAudioControlPoolSpawner.PoolName, Resources.Load<Template>(SoundEffectPlayer.EmitterTemplate), Emitters);
     }
 }

@@ -40,34 +40,8 @@ public sealed class UIWindMeter : Behaviour
 
     public void UpdateaUIByPlayer() => UpdateUI(DataClass.Instance?.gameData.Wind ?? 0f);
 
-    // The texts of the winds shown, by tenths: those up to 15 m/s made at once, any other once it shows (again after
-    // the culture changed).
-    private const int TenthsAhead = 150;
-
-    private readonly Dictionary<int, string> windTexts = new(TenthsAhead + 1);
-    private System.Globalization.CultureInfo? windCulture;
-
-    private string WindText(float shown)
-    {
-        System.Globalization.CultureInfo culture = System.Globalization.CultureInfo.CurrentCulture;
-        if (!ReferenceEquals(culture, windCulture))
-        {
-            windTexts.Clear();
-            windCulture = culture;
-            for (int t = 0; t <= TenthsAhead; t++)
-            {
-                windTexts[t] = (t / 10f).ToString("0.#", culture) + " m/s";
-            }
-        }
-        // The tenth "0.#" rounds to, worked out in double so the float's own value decides.
-        int tenths = (int)Math.Round(shown * 10.0, MidpointRounding.AwayFromZero);
-        if (!windTexts.TryGetValue(tenths, out string? text))
-        {
-            text = shown.ToString("0.#", culture) + " m/s";
-            windTexts[tenths] = text;
-        }
-        return text;
-    }
+    // The winds shown up to 15 m/s are written at once, any other up to 100 m/s once it shows.
+    private readonly TenthsTexts windTexts = new(" m/s", cached: 1000, madeAhead: 151);
 
     public void UpdateUI(float wind)
     {
@@ -80,7 +54,7 @@ public sealed class UIWindMeter : Behaviour
         float shown = pierce == 0f ? MathF.Abs(wind) : MathF.Max(0f, MathF.Abs(wind) - pierce);
         if (windText)
         {
-            windText!.Value = WindText(shown);
+            windText!.Value = windTexts.Of(ShotScore.Exact(shown));
             windText.Color = pierce == 0f ? Engine.Maths.Color.White : Engine.Maths.Color.Red;
         }
         arrowTab.Select(wind > 0f ? 1 : 0);

@@ -9,7 +9,7 @@ namespace Game;
 
 /// <summary>
 /// The shop layouts: "MenuShop" (the equipment shop with its currency tabs; the middle of the screen is left open
-/// for the turning model in front of the camera) and "MenuCreditShop" (the bucks and coin pages inside a match).
+/// for the turning model in front of the camera; toasts pop in under the pages) and "MenuCreditShop" (the bucks and coin pages inside a match).
 /// </summary>
 public static class ShopTemplates
 {
@@ -18,6 +18,9 @@ public static class ShopTemplates
 
     public static readonly Color Bar = new(0.1f, 0.15f, 0.22f, 0.94f);
     public static readonly Color Idle = new(0.55f, 0.6f, 0.66f);
+
+    /// <summary>Where the pages end above the band at the bottom in which toasts pop in (a part of the screen's height).</summary>
+    private const float PagesBottom = 0.055f;
 
     /// <summary>The main tab buttons: caption key and shop tab.</summary>
     private static readonly (string Key, int Tab)[] MainTabs =
@@ -81,6 +84,7 @@ public static class ShopTemplates
         var pages = root.AddComponent<ZefTabSelect>();
         pages.tabs = [items, bucks, coin, packagePage];
         shop.categoryTab = pages;
+        MenuKit.ToastBand(root, new Vector2(0.08f, 0.006f), new Vector2(0.92f, 0.05f));
         return root;
     }
 
@@ -89,7 +93,7 @@ public static class ShopTemplates
     private static SceneObject ItemPage(SceneObject root, UIShop shop)
     {
         var page = new SceneObject("ItemPage", root.Transform, rectTransform: true);
-        MenuKit.Stretch(page.RectTransform!, Vector2.Zero, new Vector2(1f, 0.79f));
+        MenuKit.Stretch(page.RectTransform!, new Vector2(0f, PagesBottom), new Vector2(1f, 0.79f));
 
         var drag = MenuKit.Panel(page, "Swipe", new Color(0f, 0f, 0f, 0f), new Vector2(0.14f, 0.42f), new Vector2(0.86f, 1f)).SceneObject.AddComponent<UIShopDragControl>();
         Button prev = MenuKit.Button(page, "ButtonPrev", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.62f), new Vector2(0.13f, 0.74f), root, nameof(UIShop.ButtonAct_Prev));
@@ -263,7 +267,7 @@ public static class ShopTemplates
     private static SceneObject Page(SceneObject root, string name)
     {
         var page = new SceneObject(name, root.Transform, rectTransform: true);
-        MenuKit.Stretch(page.RectTransform!, new Vector2(0f, 0.02f), new Vector2(1f, 0.78f));
+        MenuKit.Stretch(page.RectTransform!, new Vector2(0f, PagesBottom), new Vector2(1f, 0.78f));
         MenuKit.Panel(page, "Backdrop", LobbyTemplates.Backdrop, new Vector2(0f, -0.03f), new Vector2(1f, 1.01f));
         return page;
     }

@@ -11,7 +11,7 @@ namespace Game;
 /// <summary>
 /// The stage map menu ("MenuStageSelect"): the weapon and match captions, the season total, a board of ten slots
 /// (three rows of three, the final across the bottom; positions 3 and 7 are bonus stages), the page buttons, the
-/// weapon switch and the way back.
+/// weapon switch and the way back; toasts pop in over the weapon caption.
 /// </summary>
 public static class StageMapTemplates
 {
@@ -29,11 +29,12 @@ public static class StageMapTemplates
         SceneObject root = MenuKit.Screen(UIStageSelect.MenuName, parent, MenuTags.Overlap);
         var map = root.AddComponent<UIStageSelect>();
         MenuKit.Panel(root, "Backdrop", LobbyTemplates.Backdrop, Vector2.Zero, Vector2.One);
-        Text rifle = MenuKit.Label(root, "modeRifle", HostTexts.Get("rifle").ToUpperInvariant(), 60, Color.White, new Vector2(0.05f, 0.88f), new Vector2(0.6f, 0.96f));
-        Text pistol = MenuKit.Label(root, "modePistol", HostTexts.Get("pistol").ToUpperInvariant(), 60, Color.White, new Vector2(0.05f, 0.88f), new Vector2(0.6f, 0.96f));
+        Text rifle = MenuKit.Label(root, "modeRifle", HostTexts.Get("rifle").ToUpperInvariant(), 60, Color.White, new Vector2(0.05f, 0.875f), new Vector2(0.6f, 0.95f));
+        Text pistol = MenuKit.Label(root, "modePistol", HostTexts.Get("pistol").ToUpperInvariant(), 60, Color.White, new Vector2(0.05f, 0.875f), new Vector2(0.6f, 0.95f));
         map.modeTab = new ObjectTabs(rifle.SceneObject, pistol.SceneObject);
-        MenuKit.Button(root, "ButtonSwitchMode", HostTexts.Get("switchMode"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.6f, 0.885f),
-            new Vector2(0.97f, 0.955f), map.ButtonAct_SwitchMode);
+        MenuKit.Button(root, "ButtonSwitchMode", HostTexts.Get("switchMode"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.6f, 0.88f),
+            new Vector2(0.97f, 0.95f), map.ButtonAct_SwitchMode);
+        MenuKit.ToastBand(root, new Vector2(0.08f, 0.955f), new Vector2(0.92f, 0.997f));
         map.matchNumText = MenuKit.Label(root, "match", "", 46, Gold, new Vector2(0.05f, 0.81f), new Vector2(0.6f, 0.87f));
         map.totalScoreText = MenuKit.Label(root, "total", "", MenuKit.ReadableSize, Color.White, new Vector2(0.55f, 0.81f), new Vector2(0.97f, 0.87f));
 

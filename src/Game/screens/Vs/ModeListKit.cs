@@ -9,12 +9,16 @@ namespace Game;
 /// <summary>What the lists of VS and time-attack games share: the screen with its title, weapon and way back, and the weapon switch.</summary>
 public static class ModeListKit
 {
-    /// <summary>A list screen tagged "UIBackable": the title, the weapon shown (tab 0 rifle, 1 pistol) with its switch, and the lobby button.</summary>
+    /// <summary>
+    /// A list screen tagged "UIBackable": the title, the weapon shown (tab 0 rifle, 1 pistol) with its switch, and the
+    /// lobby button; toasts pop in over the title.
+    /// </summary>
     public static SceneObject Screen(string name, Transform? parent, string titleKey, string switchMethod, out ObjectTabs modeTab)
     {
         SceneObject root = MenuKit.Screen(name, parent, MenuTags.Backable);
         MenuKit.Panel(root, "Backdrop", LobbyTemplates.Backdrop, Vector2.Zero, Vector2.One);
-        MenuKit.Label(root, "Title", HostTexts.Get(titleKey).ToUpperInvariant(), 80, Color.White, new Vector2(0f, 0.86f), new Vector2(1f, 0.96f));
+        MenuKit.Label(root, "Title", HostTexts.Get(titleKey).ToUpperInvariant(), 80, Color.White, new Vector2(0f, 0.86f), new Vector2(1f, 0.94f));
+        MenuKit.ToastBand(root, new Vector2(0.08f, 0.945f), new Vector2(0.92f, 0.997f));
         Text rifle = MenuKit.Label(root, "ModeRifle", HostTexts.Get("rifle"), 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));
         Text pistol = MenuKit.Label(root, "ModePistol", HostTexts.Get("pistol"), 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));
         modeTab = new ObjectTabs(rifle.SceneObject, pistol.SceneObject);

@@ -4,14 +4,15 @@ namespace Game;
 
 /// <summary>
 /// Names as the VS screens show them: "PLAYER" for none, each one also logged; a name too long for its box at the
-/// label's smallest size is cut with an ellipsis.
+/// label's smallest size (on two lines, which every box holds) is cut with an ellipsis. Each box holds the longest
+/// generated opponent name whole.
 /// </summary>
 public static class UIVsNames
 {
     public const string Ellipsis = "...";
 
-    /// <summary>The smallest size of a name label, in canvas units: still readable on a small window.</summary>
-    public const int MinSize = 24;
+    /// <summary>The smallest size of a name label, in canvas units: 9.7 pixels high on a window 400 pixels tall.</summary>
+    public const int MinSize = 33;
 
     public static string Shown(string? name)
     {

@@ -165,10 +165,12 @@ public static class VsScreenTemplates
         return go;
     });
 
-    // The columns of the shots on the scoreboard (parts of its width).
-    private const float ShotLeft = 0.36f;
-    private const float ShotStep = 0.072f;
-    private const float ShotWidth = 0.068f;
+    // The columns of the shots on the scoreboard (parts of its width), after a name column wide enough for half of
+    // the longest generated name on each of its two lines.
+    private const float NameRight = 0.43f;
+    private const float ShotLeft = 0.44f;
+    private const float ShotStep = 0.064f;
+    private const float ShotWidth = 0.06f;
 
     // Two rows at the top: name, six shots (two in a shoot-off) and the total; the pause button below.
     private static SceneObject BuildScoreboard(Transform? parent)
@@ -182,7 +184,7 @@ public static class VsScreenTemplates
             float top = row == 0 ? 1f : 0.5f;
             float bottom = top - 0.5f;
             Text name = NameLabel(board.SceneObject, "name" + row, MenuKit.ReadableSize, row == 0 ? MenuKit.Accent : Color.White,
-                new Vector2(0.09f, bottom), new Vector2(0.355f, top));
+                new Vector2(0.09f, bottom), new Vector2(NameRight, top));
             // The picture over the flag, in a narrow column before the name.
             SceneObject column = VsScreenTemplates.Layer(board.SceneObject, "who" + row);
             MenuKit.Stretch(column.RectTransform!, new Vector2(0.01f, bottom), new Vector2(0.085f, top));
@@ -238,14 +240,14 @@ public static class VsScreenTemplates
         Text won = MenuKit.Label(panel, "won", "★", 60, MenuKit.Accent, new Vector2(0.4f, 0.7f), new Vector2(0.6f, 0.82f));
         Text lost = MenuKit.Label(panel, "lost", "-", 60, Soft, new Vector2(0.4f, 0.7f), new Vector2(0.6f, 0.82f));
         result.winnerSelect = new ObjectTabs(won.SceneObject, lost.SceneObject);
-        result.playerNameText = NameLabel(panel, "playerName", 44, MenuKit.Accent, new Vector2(0.04f, 0.6f), new Vector2(0.48f, 0.7f), MenuKit.ReadableSize);
-        result.vsNameText = NameLabel(panel, "vsName", 44, Color.White, new Vector2(0.52f, 0.6f), new Vector2(0.96f, 0.7f), MenuKit.ReadableSize);
+        result.playerNameText = NameLabel(panel, "playerName", 44, MenuKit.Accent, new Vector2(0.04f, 0.575f), new Vector2(0.48f, 0.69f));
+        result.vsNameText = NameLabel(panel, "vsName", 44, Color.White, new Vector2(0.52f, 0.575f), new Vector2(0.96f, 0.69f));
         result.playerIconImage = Picture(panel, "playerIcon", new Vector2(0.17f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
         result.playerFlagImage = Picture(panel, "playerFlag", new Vector2(0.33f, 0.76f), new Vector2(60f, 40f), Vector2.Zero);
         result.vsIconImage = Picture(panel, "vsIcon", new Vector2(0.83f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
         result.vsFlagImage = Picture(panel, "vsFlag", new Vector2(0.67f, 0.76f), new Vector2(60f, 40f), Vector2.Zero);
-        result.scoreText.Add(MenuKit.Label(panel, "playerScore", "0", 72, Color.White, new Vector2(0.04f, 0.46f), new Vector2(0.48f, 0.6f)));
-        result.scoreText.Add(MenuKit.Label(panel, "vsScore", "0", 72, Color.White, new Vector2(0.52f, 0.46f), new Vector2(0.96f, 0.6f)));
+        result.scoreText.Add(MenuKit.Label(panel, "playerScore", "0", 72, Color.White, new Vector2(0.04f, 0.46f), new Vector2(0.48f, 0.575f)));
+        result.scoreText.Add(MenuKit.Label(panel, "vsScore", "0", 72, Color.White, new Vector2(0.52f, 0.46f), new Vector2(0.96f, 0.575f)));
         MenuKit.Label(panel, "rewardLabel", HostTexts.Get("reward"), MenuKit.ReadableSize, Soft, new Vector2(0.04f, 0.38f), new Vector2(0.48f, 0.45f));
         result.matchRewardIcon = Picture(panel, "rewardIcon", new Vector2(0.12f, 0.33f), new Vector2(72f, 72f), Vector2.Zero);
         result.matchRewardCost = MenuKit.Label(panel, "reward", "0", 40, MenuKit.Accent, new Vector2(0.18f, 0.28f), new Vector2(0.34f, 0.38f));
@@ -259,11 +261,11 @@ public static class VsScreenTemplates
     }
 
     /// <summary>A profile's name, shown as typed (no markup); it wraps onto a second line before it gets small.</summary>
-    public static Text NameLabel(SceneObject parent, string name, int size, Color color, Vector2 min, Vector2 max, int minSize = UIVsNames.MinSize)
+    public static Text NameLabel(SceneObject parent, string name, int size, Color color, Vector2 min, Vector2 max)
     {
         Text text = MenuKit.Label(parent, name, "", size, color, min, max);
         text.RichText = false;
-        text.FitInBox(minSize);
+        text.FitInBox(UIVsNames.MinSize);
         return text;
     }
 

@@ -93,6 +93,23 @@ public static class PoolUtility
         Despawn(poolName, obj, false);
     }
 
+    /// <summary>
+    /// Makes copies of the template until the named pool holds <paramref name="count"/> free ones (kept under
+    /// <paramref name="parent"/>), so the spawns they serve build nothing; a pool that holds enough is left as it is.
+    /// </summary>
+    public static void FillUp(string poolName, Template? template, int count, Transform? parent = null)
+    {
+        if (template is null)
+        {
+            return;
+        }
+        int free = Pools.Get(poolName)?.FreeCount(template) ?? 0;
+        if (free < count)
+        {
+            Pools.Preload(poolName, template, count - free, parent);
+        }
+    }
+
     /// <summary>Whether the named pool spawned the object and has not taken it back.</summary>
     public static bool IsSpawned(string poolName, SceneObject? obj) => Pools.IsSpawned(poolName, obj);
 

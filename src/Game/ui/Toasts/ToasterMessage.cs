@@ -27,8 +27,6 @@ public sealed class ToasterMessage : Behaviour
 
     private static readonly PerWorld<Holder> holder = new(static _ => new Holder());
 
-    private readonly List<ToastBand> bands = new();
-
     public Transform? storeAnchor;
     public Transform? displayAnchor;
     public Template? simpleMsgObj;
@@ -52,20 +50,12 @@ public sealed class ToasterMessage : Behaviour
         StartRoutine(StartWait());
     }
 
-    // A copy of each message kind waits in the pool, so the first message of a match builds nothing.
+    // A copy of each message kind waits in the pool under the toaster, so the first message of a match builds nothing
+    // and the copies live as long as the toaster does, whatever scene comes.
     protected override void Start()
     {
-        Preload(simpleMsgObj);
-        Preload(imgMsgObj);
-    }
-
-    // The copies wait under the toaster, so they live as long as it does, whatever scene comes.
-    private void Preload(Template? template)
-    {
-        if (template is not null && (Pools.Get(ToastPool)?.FreeCount(template) ?? 0) == 0)
-        {
-            Pools.Preload(ToastPool, template, 1, Transform);
-        }
+        PoolUtility.FillUp(ToastPool, simpleMsgObj, 1, Transform);
+        PoolUtility.FillUp(ToastPool, imgMsgObj, 1, Transform);
     }
 
     protected override void OnEnable() => holder.Get().instance = this;
@@ -77,16 +67,6 @@ public sealed class ToasterMessage : Behaviour
             holder.Get().instance = null;
         }
     }
-
-    /// <summary>Toasts pop in over <paramref name="band"/> from the next one on, until it is removed.</summary>
-    public void AddBand(ToastBand band)
-    {
-        bands.Remove(band);
-        bands.Add(band);
-    }
-
-    /// <summary>The band before <paramref name="band"/> holds again (the toaster's own one when none is left).</summary>
-    public void RemoveBand(ToastBand band) => bands.Remove(band);
 
     public void SetSimpleMessage(string msg, string soundName)
     {
@@ -174,7 +154,7 @@ public sealed class ToasterMessage : Behaviour
         }
     }
 
-    // The shown message goes over the newest live band, else over the toaster's own band.
+    // The shown message goes over the newest enabled band, else over the toaster's own band.
     private void FitDisplayToBand()
     {
         if (displayAnchor is null || !displayAnchor || displayAnchor.SceneObject.RectTransform is not { } display
@@ -182,23 +162,16 @@ public sealed class ToasterMessage : Behaviour
         {
             return;
         }
-        for (int i = bands.Count - 1; i >= 0; i--)
+        if (ToastBands.Newest()?.SceneObject.RectTransform is { } place)
         {
-            ToastBand band = bands[i];
-            if (!band || !band.IsActiveAndEnabled || band.SceneObject.RectTransform is not { } place)
-            {
-                bands.RemoveAt(i);
-                continue;
-            }
             Rect area = root.WorldRect, spot = place.WorldRect;
-            if (area.Width <= 0f || area.Height <= 0f)
+            if (area.Width > 0f && area.Height > 0f)
             {
-                break;
+                MenuKit.Stretch(display,
+                    new Vector2((spot.X - area.X) / area.Width, (spot.Y - area.Y) / area.Height),
+                    new Vector2((spot.XMax - area.X) / area.Width, (spot.YMax - area.Y) / area.Height));
+                return;
             }
-            MenuKit.Stretch(display,
-                new Vector2((spot.X - area.X) / area.Width, (spot.Y - area.Y) / area.Height),
-                new Vector2((spot.XMax - area.X) / area.Width, (spot.YMax - area.Y) / area.Height));
-            return;
         }
         MenuKit.Stretch(display, ToasterTemplates.BandMin, ToasterTemplates.BandMax);
     }

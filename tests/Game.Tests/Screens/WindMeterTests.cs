@@ -1,0 +1,63 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Screens;
+
+public sealed class WindMeterTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly UIWindMeter meter;
+    private readonly SceneObject anchor;
+
+    public WindMeterTests()
+    {
+        anchor = new SceneObject("wind", null, rectTransform: true);
+        var label = new SceneObject("speed", anchor.Transform, rectTransform: true);
+        meter = anchor.AddComponent<UIWindMeter>();
+        meter.anchor = anchor;
+        meter.windText = label.AddComponent<Text>();
+    }
+
+    public void Dispose() => host.Shutdown();
+
+    // A wind is read at its float's seven digits, so one written as 0.35 shows 0.4 as a score of 0.35 would.
+    [Theory]
+    [InlineData(-3.45f, "3.5 m/s")]
+    [InlineData(0.35f, "0.4 m/s")]
+    [InlineData(12f, "12 m/s")]
+    [InlineData(28.44f, "28.4 m/s")]
+    public void The_meter_shows_the_strength_of_either_side_to_a_tenth(float wind, string expected)
+    {
+        using var culture = new CultureScope("en-US");
+        meter.UpdateUI(wind);
+
+        Assert.True(anchor.ActiveSelf);
+        Assert.Equal(expected, meter.windText!.Value);
+    }
+
+    [Fact]
+    public void Without_wind_the_meter_hides()
+    {
+        meter.UpdateUI(2f);
+        meter.UpdateUI(0f);
+
+        Assert.False(anchor.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_wind_up_to_15_and_one_shown_before_allocate_nothing()
+    {
+        using var culture = new CultureScope("de-DE");
+        meter.UpdateUI(21.26f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        meter.UpdateUI(-14.96f);
+        string up = meter.windText!.Value;
+        meter.UpdateUI(21.26f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("15 m/s", up);
+        Assert.Equal("21,3 m/s", meter.windText.Value);
+    }
+}
