@@ -15,6 +15,8 @@ public static class GameComposition
     {
         GameScenes.Register(world.Scenes);
         Install(GameServices.Current);
+        // The device settings live in the user's config folder (in memory when it cannot be made).
+        Prefs.UseDefaultFile(world);
         return GameServerLink.Install(world, GameServices.Current);
     }
 
@@ -32,7 +34,5 @@ public static class GameComposition
         services.Lobby = new RankCache();
         services.SoundEffects = SoundEffectPlayer.Instance;
         Online.LocalOnlineServices.Install(services);
-        // The device settings live in the user's config folder (in memory when it cannot be made).
-        Prefs.UseDefaultFile();
     }
 }

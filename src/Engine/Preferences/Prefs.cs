@@ -15,17 +15,17 @@ public static class Prefs
     public static PreferenceStore Store => Core.World.HasCurrent ? Core.World.Current.Preferences : outsideAWorld;
 
     /// <summary>
-    /// Opens the store in the user's config folder; when the folder cannot be made, the store stays in memory (logged)
-    /// and the game runs on with its default settings.
+    /// Gives <paramref name="world"/> the store in the user's config folder; when the folder cannot be made, its store
+    /// stays in memory (logged) and the game runs on with its default settings.
     /// </summary>
-    public static void UseDefaultFile()
+    public static void UseDefaultFile(Core.World world)
     {
         if (!AppPaths.TryGetConfigDirectory(out string dir, out string error))
         {
             Log.Error($"Preferences are kept in memory only: {error}");
-            Core.World.Current.Preferences = new PreferenceStore();
+            world.Preferences = new PreferenceStore();
             return;
         }
-        Core.World.Current.Preferences = new PreferenceStore(Path.Combine(dir, FileName));
+        world.Preferences = new PreferenceStore(Path.Combine(dir, FileName));
     }
 }

@@ -94,27 +94,28 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void The_game_keeps_its_preferences_in_the_config_folder()
     {
+        var world = new Engine.Core.World();
         try
         {
             Engine.Platform.AppPaths.UseRoot(dir);
-            Prefs.UseDefaultFile();
+            Prefs.UseDefaultFile(world);
             Prefs.Store.SetString("language", "korean");
             Prefs.Store.Save();
 
             Assert.True(File.Exists(Path.Combine(dir, "config", Prefs.FileName)));
-            Prefs.UseDefaultFile();
+            Prefs.UseDefaultFile(world);
             Assert.Equal("korean", Prefs.Store.GetString("language"));
 
             // A file where the folder should be: the store runs in memory and nothing throws.
             Engine.Platform.AppPaths.UseRoot(Path.Combine(dir, "config", Prefs.FileName));
-            Prefs.UseDefaultFile();
+            Prefs.UseDefaultFile(world);
             Prefs.Store.SetInt("fps", 30);
             Prefs.Store.Save();
             Assert.Null(Prefs.Store.FilePath);
         }
         finally
         {
-            Engine.Core.World.Current.Preferences = new PreferenceStore();
+            world.Dispose();
         }
     }
 
