@@ -14,14 +14,16 @@ namespace Engine.Rendering;
 public sealed class CoverGrid
 {
     /// <summary>Cells across and up the viewport.</summary>
-    public const int Cells = 16;
+    public const int Cells = 8;
 
     /// <summary>The most surfaces kept for one view; more are dropped (fewer meshes are left out, none wrongly).</summary>
     public const int Capacity = 64;
 
     private const int MaxPolygon = 8;
+    // The least share of the viewport a mesh's outline must take for the grid to be searched.
+    private const float MinShare = 0.02f;
     // A cell that no one surface covers is split in four, down to this many times, where surfaces meet in it.
-    private const int MaxSplits = 3;
+    private const int MaxSplits = 4;
     // Outlines may be off from the drawn pixels by rounding of the viewport and the projection.
     private const float Margin = 2e-3f;
     // Depths closer than this share apart count as equal (the depth buffer may not tell them apart).
@@ -30,9 +32,9 @@ public sealed class CoverGrid
     // Per cell, the surfaces whose outline reaches into it.
     private readonly ulong[] touch = new ulong[Cells * Cells];
     private readonly Vector4[] planes = new Vector4[Capacity];
-    private readonly Vector2[] outlines = new Vector2[Capacity * MaxPolygon];
-    private readonly int[] corners = new int[Capacity];
-    private readonly float[] windings = new float[Capacity];
+    // Each surface's outline as the lines of its edges, a.x + b.y + c the distance inside the edge.
+    private readonly Vector3[] edges = new Vector3[Capacity * MaxPolygon];
+    private readonly int[] edgeCounts = new int[Capacity];
     private int count;
     private bool orthographic;
     private bool round;
@@ -108,9 +110,20 @@ public sealed class CoverGrid
                 touch[j * Cells + i] |= bit;
             }
         }
-        outline[..n].CopyTo(outlines.AsSpan(count * MaxPolygon));
-        corners[count] = n;
-        windings[count] = area > 0f ? 1f : -1f;
+        float winding = area > 0f ? 1f : -1f;
+        int lines = 0;
+        for (int e = 0; e < n; e++)
+        {
+            Vector2 p = outline[e], q = outline[(e + 1) % n];
+            Vector2 along = q - p;
+            float length = along.Length();
+            if (length > 0f)
+            {
+                var inward = new Vector2(-along.Y, along.X) * (winding / length);
+                edges[count * MaxPolygon + lines++] = new Vector3(inward, -Vector2.Dot(inward, p));
+            }
+        }
+        edgeCounts[count] = lines;
         planes[count++] = plane;
     }
 
@@ -121,7 +134,8 @@ public sealed class CoverGrid
     /// </summary>
     public bool Hides(ReadOnlySpan<Vector3> box, ReadOnlySpan<Vector3> seen, Vector2 min, Vector2 max)
     {
-        if (count == 0 || seen.Length == 0)
+        // A mesh small on the view costs less to draw than to look for over the grid.
+        if (count == 0 || seen.Length == 0 || (max.X - min.X) * (max.Y - min.Y) < MinShare)
         {
             return false;
         }
@@ -148,10 +162,45 @@ public sealed class CoverGrid
         return true;
     }
 
-    // Whether the box is hidden within the square of the viewport from (x, y) of the given size, by one of the
-    // candidate surfaces or, where they meet inside it, by one in each quarter of it.
+    // Whether the box is hidden within the square of the viewport from (x, y) of the given size: where it is not, or
+    // behind one of the candidate surfaces that covers the square, or, where those meet inside it, in each quarter.
     private bool RegionHidden(ReadOnlySpan<Vector3> box, ReadOnlySpan<Vector4> sides, ulong candidates, float x, float y, float size, int splits)
     {
+        ulong covering = 0;
+        for (int k = 0; k < count; k++)
+        {
+            if ((candidates & (1UL << k)) != 0 && Covers(k, x, y, size))
+            {
+                covering |= 1UL << k;
+            }
+        }
+        bool absent = false;
+        if (covering == 0 || !BehindOne(box, sides, covering, x, y, size, out absent))
+        {
+            if (covering == 0)
+            {
+                absent = NearestInRegion(box, x, y, size) == float.MaxValue;
+            }
+            if (absent)
+            {
+                return true;
+            }
+            if (candidates == 0 || splits == MaxSplits)
+            {
+                return false;
+            }
+            float half = size * 0.5f;
+            return RegionHidden(box, sides, candidates, x, y, half, splits + 1) && RegionHidden(box, sides, candidates, x + half, y, half, splits + 1)
+                && RegionHidden(box, sides, candidates, x, y + half, half, splits + 1) && RegionHidden(box, sides, candidates, x + half, y + half, half, splits + 1);
+        }
+        return true;
+    }
+
+    // Whether one of the covering surfaces lies nearer than the box all over the square; absent tells that the box
+    // has no part there at all.
+    private bool BehindOne(ReadOnlySpan<Vector3> box, ReadOnlySpan<Vector4> sides, ulong covering, float x, float y, float size, out bool absent)
+    {
+        absent = false;
         Span<Vector3> origins = stackalloc Vector3[4];
         Span<Vector3> directions = stackalloc Vector3[4];
         Span<float> depths = stackalloc float[4];
@@ -169,41 +218,38 @@ public sealed class CoverGrid
         if (!oneSide)
         {
             float nearest = NearestInRegion(box, x, y, size);
-            if (nearest == float.MaxValue)
+            absent = nearest == float.MaxValue;
+            if (absent)
             {
                 return true;
             }
             depths.Fill(nearest);
         }
-        if (candidates == 0)
-        {
-            return false;
-        }
         for (int k = 0; k < count; k++)
         {
-            if ((candidates & (1UL << k)) != 0 && Covers(k, x, y, size)
+            if ((covering & (1UL << k)) != 0
                 && Before(k, origins[0], directions[0], depths[0]) && Before(k, origins[1], directions[1], depths[1])
                 && Before(k, origins[2], directions[2], depths[2]) && Before(k, origins[3], directions[3], depths[3]))
             {
                 return true;
             }
         }
-        if (splits == MaxSplits)
-        {
-            return false;
-        }
-        float half = size * 0.5f;
-        return RegionHidden(box, sides, candidates, x, y, half, splits + 1) && RegionHidden(box, sides, candidates, x + half, y, half, splits + 1)
-            && RegionHidden(box, sides, candidates, x, y + half, half, splits + 1) && RegionHidden(box, sides, candidates, x + half, y + half, half, splits + 1);
+        return false;
     }
 
-    // Whether surface k's outline holds the square's four corners.
+    // Whether surface k's outline holds the square's four corners (the corner nearest each edge is far enough in).
     private bool Covers(int k, float x, float y, float size)
     {
-        ReadOnlySpan<Vector2> outline = outlines.AsSpan(k * MaxPolygon, corners[k]);
-        float winding = windings[k];
-        return Inside(outline, winding, new Vector2(x, y)) && Inside(outline, winding, new Vector2(x + size, y))
-            && Inside(outline, winding, new Vector2(x, y + size)) && Inside(outline, winding, new Vector2(x + size, y + size));
+        ReadOnlySpan<Vector3> lines = edges.AsSpan(k * MaxPolygon, edgeCounts[k]);
+        for (int e = 0; e < lines.Length; e++)
+        {
+            Vector3 l = lines[e];
+            if (l.X * x + l.Y * y + l.Z + size * (MathF.Min(l.X, 0f) + MathF.Min(l.Y, 0f)) < Margin)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     // The nearest depth of the box's part inside the view through the square from (x, y) of the given size;
