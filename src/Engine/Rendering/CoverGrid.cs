@@ -43,9 +43,6 @@ public sealed class CoverGrid
     private float near;
     private float far;
 
-    /// <summary>Surfaces kept for the current view.</summary>
-    public int Count => count;
-
     /// <summary>
     /// Starts a view with no surfaces: <paramref name="scaleX"/> and <paramref name="scaleY"/> take view x and y
     /// (divided by the depth unless orthographic) to viewport units about its middle; a round view is seen only
@@ -129,13 +126,13 @@ public sealed class CoverGrid
 
     /// <summary>
     /// Whether a box (its eight view-space corners, bit 0 of an index x, bit 1 y, bit 2 z) is hidden in every cell
-    /// its part on the view touches: <paramref name="seen"/> are the corners of that part, <paramref name="min"/> and
-    /// <paramref name="max"/> its outline's bounds on the viewport.
+    /// its part on the view touches: <paramref name="min"/> and <paramref name="max"/> bound that part's outline on
+    /// the viewport.
     /// </summary>
-    public bool Hides(ReadOnlySpan<Vector3> box, ReadOnlySpan<Vector3> seen, Vector2 min, Vector2 max)
+    public bool Hides(ReadOnlySpan<Vector3> box, Vector2 min, Vector2 max)
     {
         // A mesh small on the view costs less to draw than to look for over the grid.
-        if (count == 0 || seen.Length == 0 || (max.X - min.X) * (max.Y - min.Y) < MinShare)
+        if (count == 0 || (max.X - min.X) * (max.Y - min.Y) < MinShare)
         {
             return false;
         }
@@ -174,33 +171,22 @@ public sealed class CoverGrid
                 covering |= 1UL << k;
             }
         }
-        bool absent = false;
-        if (covering == 0 || !BehindOne(box, sides, covering, x, y, size, out absent))
+        if (covering != 0 ? BehindOne(box, sides, covering, x, y, size) : NearestInRegion(box, x, y, size) == float.MaxValue)
         {
-            if (covering == 0)
-            {
-                absent = NearestInRegion(box, x, y, size) == float.MaxValue;
-            }
-            if (absent)
-            {
-                return true;
-            }
-            if (candidates == 0 || splits == MaxSplits)
-            {
-                return false;
-            }
-            float half = size * 0.5f;
-            return RegionHidden(box, sides, candidates, x, y, half, splits + 1) && RegionHidden(box, sides, candidates, x + half, y, half, splits + 1)
-                && RegionHidden(box, sides, candidates, x, y + half, half, splits + 1) && RegionHidden(box, sides, candidates, x + half, y + half, half, splits + 1);
+            return true;
         }
-        return true;
+        if (candidates == 0 || splits == MaxSplits)
+        {
+            return false;
+        }
+        float half = size * 0.5f;
+        return RegionHidden(box, sides, candidates, x, y, half, splits + 1) && RegionHidden(box, sides, candidates, x + half, y, half, splits + 1)
+            && RegionHidden(box, sides, candidates, x, y + half, half, splits + 1) && RegionHidden(box, sides, candidates, x + half, y + half, half, splits + 1);
     }
 
-    // Whether one of the covering surfaces lies nearer than the box all over the square; absent tells that the box
-    // has no part there at all.
-    private bool BehindOne(ReadOnlySpan<Vector3> box, ReadOnlySpan<Vector4> sides, ulong covering, float x, float y, float size, out bool absent)
+    // Whether the box has no part in the square or one of the covering surfaces lies nearer than it all over it.
+    private bool BehindOne(ReadOnlySpan<Vector3> box, ReadOnlySpan<Vector4> sides, ulong covering, float x, float y, float size)
     {
-        absent = false;
         Span<Vector3> origins = stackalloc Vector3[4];
         Span<Vector3> directions = stackalloc Vector3[4];
         Span<float> depths = stackalloc float[4];
@@ -218,8 +204,7 @@ public sealed class CoverGrid
         if (!oneSide)
         {
             float nearest = NearestInRegion(box, x, y, size);
-            absent = nearest == float.MaxValue;
-            if (absent)
+            if (nearest == float.MaxValue)
             {
                 return true;
             }
@@ -421,26 +406,6 @@ public sealed class CoverGrid
             sum += p.X * q.Y - q.X * p.Y;
         }
         return sum;
-    }
-
-    // Whether a point lies inside a convex outline at least the margin from each of its edges.
-    internal static bool Inside(ReadOnlySpan<Vector2> outline, float winding, Vector2 point, float margin = Margin)
-    {
-        for (int i = 0; i < outline.Length; i++)
-        {
-            Vector2 p = outline[i], q = outline[(i + 1) % outline.Length];
-            Vector2 edge = q - p;
-            float length = edge.Length();
-            if (length <= 0f)
-            {
-                continue;
-            }
-            if (winding * (edge.X * (point.Y - p.Y) - edge.Y * (point.X - p.X)) / length < margin)
-            {
-                return false;
-            }
-        }
-        return true;
     }
 
     // One plane of a cut (a.x + b.y + c.z + d >= 0 inside) from one buffer into the other; returns the corner count.

@@ -146,8 +146,6 @@ public sealed class ViewOccluders
         {
             return false;
         }
-        // Only the part of the box inside the view volume can show: its sides are cut by the near and side planes,
-        // and what is left gives the outline on the view and the nearest depth.
         // A flat box (a plane's) is given a little thickness, so that it has sides.
         Vector3 extents = Vector3.Max(bounds.Extents, new Vector3(1e-3f));
         Vector3 low = bounds.Center - extents, high = bounds.Center + extents;
@@ -157,6 +155,8 @@ public sealed class ViewOccluders
             var corner = new Vector3((i & 1) == 0 ? low.X : high.X, (i & 2) == 0 ? low.Y : high.Y, (i & 4) == 0 ? low.Z : high.Z);
             box[i] = Vector3.Transform(corner - eye, toView);
         }
+        // Only the part of the box inside the view volume can show: its sides are cut by the near and side planes,
+        // and what is left gives the outline on the view and the points to compare with each surface's plane.
         Span<Vector3> poly = stackalloc Vector3[MaxClipped];
         Span<Vector3> spare = stackalloc Vector3[MaxClipped];
         int points = 0;
@@ -196,7 +196,7 @@ public sealed class ViewOccluders
                 return true;
             }
         }
-        return grid.Hides(box, seen.AsSpan(0, points), min, max);
+        return grid.Hides(box, min, max);
     }
 
     // A side of a box cut by five planes has at most nine corners.
@@ -308,6 +308,24 @@ public sealed class ViewOccluders
     private float Area(int o) => CoverGrid.Area(outlines.AsSpan(o, 4));
 
     // Whether a point lies inside outline k (convex) at least the margin from each of its edges.
-    private bool Inside(int k, Vector2 point, float margin = Margin) =>
-        CoverGrid.Inside(outlines.AsSpan(k * 4, 4), Area(k * 4) > 0f ? 1f : -1f, point, margin);
+    private bool Inside(int k, Vector2 point, float margin = Margin)
+    {
+        int o = k * 4;
+        float winding = Area(o) > 0f ? 1f : -1f;
+        for (int i = 0; i < 4; i++)
+        {
+            Vector2 p = outlines[o + i], q = outlines[o + (i + 1) % 4];
+            Vector2 edge = q - p;
+            float length = edge.Length();
+            if (length <= 0f)
+            {
+                continue;
+            }
+            if (winding * (edge.X * (point.Y - p.Y) - edge.Y * (point.X - p.X)) / length < margin)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 }
