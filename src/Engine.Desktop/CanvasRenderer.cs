@@ -13,10 +13,11 @@ namespace Engine.Desktop;
 /// Draws the root canvases in sorting order over the cameras' picture: each graphic in hierarchy order (parents
 /// before children), through its rect transform, whose world space is screen pixels.
 /// </summary>
-internal sealed class CanvasRenderer
+internal sealed class CanvasRenderer : IDisposable
 {
     private readonly TextureCache textures;
     private readonly FontCache fonts;
+    private readonly CanvasShading shading = new();
     private int screenHeight;
     private static readonly Rect NoClip = new(-1e9f, -1e9f, 2e9f, 2e9f);
     private Rect clip = NoClip;
@@ -42,9 +43,12 @@ internal sealed class CanvasRenderer
                 DrawTree(c.Transform);
             }
         }
+        shading.Use(ShapeShading.Textured);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
+
+    public void Dispose() => shading.Dispose();
 
     /// <summary>
     /// Whether a drawn canvas image hides the whole screen: a plain opaque one (no picture, no cut-down fill, no mask)
@@ -173,6 +177,7 @@ internal sealed class CanvasRenderer
         SceneObject go = t.SceneObject;
         if (go.RectTransform is { } rt && go.GetComponent<Graphic>() is { Enabled: true } g && g.DrawColor.A > 0f)
         {
+            shading.Use(ShadingOf(g));
             switch (g)
             {
                 case Image image:
@@ -193,6 +198,22 @@ internal sealed class CanvasRenderer
         {
             DrawTree(t.GetChild(i));
         }
+    }
+
+    // Texts and pictures read their texture; a ring or an image without a picture is its colour alone.
+    private ShapeShading ShadingOf(Graphic g)
+    {
+        bool plain = g switch
+        {
+            RingGraphic => true,
+            Image image => image.Sprite is not { } sprite || !textures.TryGet(sprite.TexturePath, out _),
+            _ => false,
+        };
+        if (!plain)
+        {
+            return ShapeShading.Textured;
+        }
+        return RaylibConvert.Color(g.DrawColor).A == 255 ? ShapeShading.PlainOpaque : ShapeShading.Plain;
     }
 
     private void DrawImage(Image image, RectTransform rt)

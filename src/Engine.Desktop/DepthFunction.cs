@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 
 namespace Engine.Desktop;
@@ -19,17 +18,13 @@ internal static unsafe class DepthFunction
 
     static DepthFunction()
     {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (NativeLibrary.TryLoad(library, out IntPtr handle) && NativeLibrary.TryGetExport(handle, "glDepthFunc", out IntPtr set)
-            && NativeLibrary.TryGetExport(handle, "glGetIntegerv", out IntPtr get))
+        Set = (delegate* unmanaged<uint, void>)PlatformGl.Find("glDepthFunc");
+        Get = (delegate* unmanaged<uint, int*, void>)PlatformGl.Find("glGetIntegerv");
+        if (Set == null || Get == null)
         {
-            Set = (delegate* unmanaged<uint, void>)set;
-            Get = (delegate* unmanaged<uint, int*, void>)get;
-            return;
+            Set = null;
+            Log.Info($"The depth comparison is not found in {PlatformGl.Library}: every camera's view is cleared before it draws.");
         }
-        Log.Info($"The depth comparison is not found in {library}: every camera's view is cleared before it draws.");
     }
 
     /// <summary>Whether the comparison can be changed.</summary>

@@ -252,6 +252,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         World.Audio = Audio.SilentAudioBackend.Instance;
         audio.Dispose();
         scene.Dispose();
+        canvases.Dispose();
         // Text laid out after the window closed must not reach the fonts it freed.
         if (ReferenceEquals(FontMetrics.Current, fonts))
         {

@@ -87,6 +87,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 screenDepthClear &= !toScreen;
             }
         }
+        // The cameras' picture is filled in while the canvases are put together.
+        RenderFlush.Now();
     }
 
     // Whether a camera drawing to the screen clears nothing (it relies on the depth cleared before it).
@@ -307,7 +309,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             DepthFunction.PassAlways();
             DrawOpaqueMesh(first);
-            Rlgl.DrawRenderBatchActive();
+            RenderFlush.Now();
             DepthFunction.Restore();
             AddOccluder(first);
         }
@@ -335,6 +337,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 blending = blend;
             }
             DrawOpaqueMesh(r);
+            // Each mesh is filled in while the next ones are put together (nearest first: the biggest share of
+            // the view early).
+            RenderFlush.Now();
             if (!blend)
             {
                 AddOccluder(r);

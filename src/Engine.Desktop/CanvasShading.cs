@@ -1,0 +1,79 @@
+using Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Switches the canvas between the ways of shading its graphics. A software renderer spends much of a shape's cost
+/// reading its texture and blending it: plain-coloured shapes read no texture, and opaque ones are not blended. A
+/// switch draws out the batch, so it is made only when a graphic needs another way than the one before it. Where the
+/// plain shader cannot be built, plain shapes keep the textured one (logged once).
+/// </summary>
+internal sealed class CanvasShading : IDisposable
+{
+    private const string PlainFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor * colDiffuse;
+        }
+        """;
+
+    private readonly Shader plain;
+    private readonly bool hasPlain;
+    private ShapeShading current = ShapeShading.Textured;
+
+    public CanvasShading()
+    {
+        plain = Raylib.LoadShaderFromMemory(null, PlainFragment);
+        hasPlain = Raylib.IsShaderValid(plain);
+        if (!hasPlain)
+        {
+            Log.Info("The plain-colour canvas shader could not be built: plain shapes are drawn with the textured one.");
+        }
+    }
+
+    /// <summary>Shades the shapes drawn from now on the given way.</summary>
+    public void Use(ShapeShading way)
+    {
+        if (way == current)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        bool wasPlain = current != ShapeShading.Textured;
+        bool isPlain = way != ShapeShading.Textured;
+        if (hasPlain && isPlain != wasPlain)
+        {
+            if (isPlain)
+            {
+                Raylib.BeginShaderMode(plain);
+            }
+            else
+            {
+                Raylib.EndShaderMode();
+            }
+        }
+        if (way == ShapeShading.PlainOpaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+        else if (current == ShapeShading.PlainOpaque)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        current = way;
+    }
+
+    public void Dispose()
+    {
+        if (hasPlain)
+        {
+            Raylib.UnloadShader(plain);
+        }
+    }
+}
