@@ -298,7 +298,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool Blends(Material m) => textures.TryGet(m.TexturePath, out _) && !textures.IsOpaque(m.TexturePath);
 
     // Opaque meshes nearest first (what lies behind a drawn surface then fails the depth test before it is shaded),
-    // without blending, leaving out those wholly behind a box or quad already drawn; the covering quad, if any, first.
+    // without blending, leaving out those wholly behind a box or quad already drawn; the covering quad, if any, first,
+    // then a round view's black corners.
     private void DrawOpaque(Camera cam, int count, int cover)
     {
         occluders.Begin(cam);
@@ -312,6 +313,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RenderFlush.Now();
             DepthFunction.Restore();
             AddOccluder(first);
+        }
+        if (cam.RoundView)
+        {
+            RoundViewMask.Draw(litPlain);
         }
         bool blending = false;
         for (int i = 0; i < count; i++)

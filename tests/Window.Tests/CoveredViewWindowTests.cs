@@ -64,6 +64,37 @@ public class CoveredViewWindowTests
         Assert.True(outside.Length() < 10f, $"the screen around the view: {outside}");
     }
 
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_round_view_is_black_outside_its_ellipse_whether_a_quad_fills_it_or_its_clear_shows(bool covered)
+    {
+        WindowEnvironment.RequireDisplay();
+        using var dir = new TempFolder("window-round");
+        string shot = dir.File("round.png");
+        using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
+               { Width = Width, Height = Height, Frames = 4, ScreenshotPath = shot, Seed = 1 }))
+        {
+            Assert.NotNull(host);
+            Stepper stepper = Build();
+            SceneObject.Find("View")!.GetComponent<Camera>()!.RoundView = true;
+            stepper.panel!.SceneObject.SetActive(covered);
+            host!.Run();
+        }
+        using var png = new Screenshot(shot);
+
+        // The view: x 135..405, y 288..672; its ellipse has half-axes 135 and 192 round (270, 480).
+        foreach (Vector2 corner in new[] { new Vector2(140f, 293f), new Vector2(400f, 667f), new Vector2(140f, 667f), new Vector2(400f, 293f) })
+        {
+            Assert.True(png.At(corner).Length() < 10f, $"the view's corner at {corner}: {png.At(corner)}");
+        }
+        // Inside the ellipse near its rim: the panel, or the sky the view is cleared to.
+        Vector3 rim = png.At(new Vector2(150f, 480f));
+        Assert.True(covered ? rim.Z > 180f && rim.X < 60f : rim.Y > 200f && rim.X > 100f, $"inside the rim (covered: {covered}): {rim}");
+        Vector3 centre = png.At(new Vector2(270f, 480f));
+        Assert.True(centre.Y > 100f && centre.X < 80f && centre.Z < 80f, $"the cube in the middle: {centre}");
+    }
+
     private static Stepper Build()
     {
         using (Lifecycle.Batch())

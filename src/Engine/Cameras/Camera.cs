@@ -32,8 +32,8 @@ public class Camera : Behaviour
     public CameraClear ClearFlags { get; set; } = CameraClear.SolidColor;
 
     /// <summary>
-    /// Only the round part of the view is seen: the disc (or ellipse) inscribed in its rectangle; something drawn
-    /// later covers the rest, so what it shows there, cleared or not, does not matter.
+    /// Only the round part of the view is seen: the disc (or ellipse) inscribed in its rectangle. The rest of the
+    /// rectangle is black, in front of all the camera draws.
     /// </summary>
     public bool RoundView { get; set; }
 

@@ -30,11 +30,11 @@ public sealed class ScopeViewTests
         ScopeViewport square = view.SceneObject.GetComponentInChildren<ScopeViewport>(includeInactive: true)!;
         Assert.Same(rig.Match.scopeCam, square.scopeCamera);
         Assert.Null(rig.Match.scopeCam.TargetTexture);
-        // The camera's viewport is the view's square on the screen; opaque corners round it.
+        // The camera's viewport is the view's square on the screen, seen round.
         Engine.Maths.Rect viewport = rig.Match.scopeCam.Rect;
         Assert.True(viewport.Width > 0f && viewport.Width < 1f, $"viewport {viewport}");
         Assert.Equal(viewport.Width * Engine.Platform.Screen.Width, viewport.Height * Engine.Platform.Screen.Height, 1);
-        Assert.True(square.SceneObject.GetComponentInChildren<RingGraphic>() is { Outside: true, RaycastTarget: false });
+        Assert.True(rig.Match.scopeCam.RoundView);
 
         rig.Field.SetCharMode(0);
         rig.Frames(1);

@@ -168,7 +168,7 @@ public static class GearTemplates
     }
 
     // The round scope view over the screen: the scope camera draws straight into the view's square (its corners
-    // covered by opaque fans), the reticle, and the aim-time gauge around it as ring geometry (tab 0 "HOLD STEADY"
+    // black), the reticle, and the aim-time gauge around it as ring geometry (tab 0 "HOLD STEADY"
     // while an aim is timed, tab 1 "TIME UP" for a while after the time ran out). The first-person camera is off while it shows (see
     // ScopeViewGate), so the screen around it is the window's black.
     private static Canvas BuildScopeView(SceneObject scope, Camera scopeCamera)
@@ -182,14 +182,9 @@ public static class GearTemplates
         var viewObject = new SceneObject("view", canvasObject.Transform, rectTransform: true);
         viewObject.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(0f, 40f));
         viewObject.AddComponent<ScopeViewport>().scopeCamera = scopeCamera;
-        var corners = new SceneObject("corners", viewObject.Transform, rectTransform: true);
-        StageUI.Stretch(corners.RectTransform!);
-        var round = corners.AddComponent<RingGraphic>();
-        round.Outside = true;
-        round.Color = Color.Black;
+        // The renderer blacks out the square's corners in front of the scope's picture.
         scopeCamera.RoundView = true;
 
-        // After the view, so the view's corners do not cover them.
         RingGraphic back = GaugeRing(canvasObject.Transform, "gaugeBack", new Color(1f, 1f, 1f, 0.18f), size + 36f, gaugeWidth);
         RingGraphic front = GaugeRing(canvasObject.Transform, "gauge", Color.White, size + 36f, gaugeWidth);
 
