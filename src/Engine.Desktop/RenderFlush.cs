@@ -5,9 +5,10 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Hands what has been drawn so far to the GL driver to start on. A software renderer rasterizes only what it was
-/// handed, on its own threads: handed early, the pixels of the cameras' big meshes are filled in while the rest of
-/// the frame is still being put together, instead of all of it after the frame is complete. Where the driver's
-/// entry point is missing nothing is handed early (logged once).
+/// handed, on its own threads: the cameras' picture handed before the canvases are put together is filled in
+/// meanwhile, instead of after the whole frame is complete. Each hand-over costs the renderer a pass over its
+/// tiles, so it is done once a frame. Where the driver's entry point is missing nothing is handed early (logged
+/// once).
 /// </summary>
 internal static unsafe class RenderFlush
 {

@@ -310,7 +310,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             DepthFunction.PassAlways();
             DrawOpaqueMesh(first);
-            RenderFlush.Now();
+            Rlgl.DrawRenderBatchActive();
             DepthFunction.Restore();
             AddOccluder(first);
         }
@@ -342,9 +342,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 blending = blend;
             }
             DrawOpaqueMesh(r);
-            // Each mesh is filled in while the next ones are put together (nearest first: the biggest share of
-            // the view early).
-            RenderFlush.Now();
             if (!blend)
             {
                 AddOccluder(r);
