@@ -13,15 +13,16 @@ internal static class RoundViewMask
 {
     private const int Segments = 64;
 
+    // Outside the circle in a unit square, four corners a piece: stretched to the viewport, outside its inscribed
+    // ellipse. The same for every view, so made once.
+    private static readonly Vector2[] Quads = MakeQuads();
+
     /// <summary>
     /// Draws the mask over the current viewport, through <paramref name="plain"/> (a shader that reads no texture)
     /// when it is valid.
     /// </summary>
     public static void Draw(Shader plain)
     {
-        Span<Vector2> quads = stackalloc Vector2[4 * RingGraphic.MaxOutsidePieces];
-        // Outside the circle in a unit square: stretched to the viewport, outside its inscribed ellipse.
-        int pieces = RingGraphic.OutsidePieces(new Rect(0f, 0f, 1f, 1f), Segments, quads);
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 projection = Rlgl.GetMatrixProjection();
         Matrix4x4 modelView = Rlgl.GetMatrixModelview();
@@ -36,9 +37,9 @@ internal static class RoundViewMask
         }
         uint white = TextureCache.White.Id;
         Vector2 uv = Vector2.Zero;
-        for (int i = 0; i < pieces; i++)
+        for (int i = 0; i + 3 < Quads.Length; i += 4)
         {
-            Immediate.Quad3D(white, Near(quads[4 * i]), Near(quads[4 * i + 1]), Near(quads[4 * i + 2]), Near(quads[4 * i + 3]),
+            Immediate.Quad3D(white, Near(Quads[i]), Near(Quads[i + 1]), Near(Quads[i + 2]), Near(Quads[i + 3]),
                 uv, uv, uv, uv, Raylib_cs.Color.Black);
         }
         Rlgl.DrawRenderBatchActive();
@@ -48,6 +49,13 @@ internal static class RoundViewMask
         }
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
+    }
+
+    private static Vector2[] MakeQuads()
+    {
+        var quads = new Vector2[4 * RingGraphic.MaxOutsidePieces];
+        int pieces = RingGraphic.OutsidePieces(new Rect(0f, 0f, 1f, 1f), Segments, quads);
+        return quads[..(4 * pieces)];
     }
 
     private static Vector3 Near(Vector2 p) => new(p.X, p.Y, 1f);
