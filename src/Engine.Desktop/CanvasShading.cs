@@ -11,25 +11,13 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class CanvasShading : IDisposable
 {
-    private const string PlainFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor * colDiffuse;
-        }
-        """;
-
     private readonly Shader plain;
     private readonly bool hasPlain;
     private ShapeShading current = ShapeShading.Textured;
 
     public CanvasShading()
     {
-        plain = Raylib.LoadShaderFromMemory(null, PlainFragment);
+        plain = PlainShader.Load();
         hasPlain = Raylib.IsShaderValid(plain);
         if (!hasPlain)
         {

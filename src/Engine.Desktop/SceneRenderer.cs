@@ -38,6 +38,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Renderer> transparent = new();
     private readonly List<RenderTarget> targets = new();
     private readonly ViewOccluders occluders = new();
+    private readonly ViewBackdrop backdrops = new();
     private MeshRenderer[] opaque = new MeshRenderer[64];
     private float[] opaqueDepth = new float[64];
     private RMaterial texturedMaterial;
@@ -145,7 +146,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(x, y, w, h);
         int count = CollectOpaque(cam);
         int cover = FindCover(cam, count);
-        if (cover < 0)
+        bool backdrop = cover < 0 && DrawsBackdrop(cam, x, y, w, h, target);
+        if (cover < 0 && !backdrop)
         {
             Clear(cam, x, y, w, h, depthClear);
         }
@@ -160,7 +162,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
 
-        DrawOpaque(cam, count, cover);
+        DrawOpaque(cam, count, cover, backdrop);
         DrawTransparent(cam);
         DrawParticles(cam);
         TrailDrawer.Draw(cam);
@@ -181,6 +183,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // Ending texture mode restores the screen's viewport and projection.
             Raylib.EndTextureMode();
         }
+    }
+
+    // Whether the camera's background is drawn as a shape rather than cleared: it clears to a colour in part of its
+    // target, where the software renderer clears by a drawing path costlier than a shape of the same size (a whole
+    // target it clears at once, cheaper than any drawing).
+    private static bool DrawsBackdrop(Camera cam, int x, int y, int w, int h, RenderTarget? target)
+    {
+        if (cam.ClearFlags != CameraClear.SolidColor || !DepthFunction.Available)
+        {
+            return false;
+        }
+        int width = target?.Texture.Texture.Width ?? Raylib.GetRenderWidth();
+        int height = target?.Texture.Texture.Height ?? Raylib.GetRenderHeight();
+        return x > 0 || y > 0 || x + w < width || y + h < height;
     }
 
     // A clear of part of the screen costs a software renderer a pass over its pixels: a depth already clear is
@@ -298,9 +314,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool Blends(Material m) => textures.TryGet(m.TexturePath, out _) && !textures.IsOpaque(m.TexturePath);
 
     // Opaque meshes nearest first (what lies behind a drawn surface then fails the depth test before it is shaded),
-    // without blending, leaving out those wholly behind a box or quad already drawn; the covering quad, if any, first,
-    // then a round view's black corners.
-    private void DrawOpaque(Camera cam, int count, int cover)
+    // without blending, leaving out those wholly behind a box or quad already drawn; the covering quad, if any, or
+    // the drawn background first, then a round view's black corners.
+    private void DrawOpaque(Camera cam, int count, int cover, bool backdrop)
     {
         occluders.Begin(cam);
         Rlgl.DisableColorBlend();
@@ -314,9 +330,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DepthFunction.Restore();
             AddOccluder(first);
         }
-        if (cam.RoundView)
+        if (backdrop || cam.RoundView)
         {
-            RoundViewMask.Draw(litPlain);
+            backdrops.Draw(backdrop ? RaylibConvert.Color(cam.BackgroundColor) : null, cam.RoundView);
         }
         bool blending = false;
         for (int i = 0; i < count; i++)
@@ -590,6 +606,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         targets.Clear();
         meshes.Dispose();
+        backdrops.Dispose();
         foreach (Shader shader in new[] { litTextured, litPlain })
         {
             if (Raylib.IsShaderValid(shader))

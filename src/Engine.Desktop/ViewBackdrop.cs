@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.Maths;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// What a view shows behind its meshes, drawn as shapes in one batch with every fragment passing: its background
+/// colour at the farthest depth (for a view in part of its target this replaces a clear, which the software renderer
+/// does through a costlier drawing path of its own), and a round view's rectangle outside its inscribed circle in black
+/// at the nearest depth (whatever the camera draws after it there fails the depth test before it is shaded).
+/// </summary>
+internal sealed class ViewBackdrop : IDisposable
+{
+    private const int Segments = 64;
+
+    // Outside the circle in a unit square, four corners a piece: stretched to the viewport, outside its inscribed
+    // ellipse. The same for every view, so made once.
+    private static readonly Vector2[] Corners = MakeCorners();
+
+    private readonly Shader plain;
+    private readonly bool hasPlain;
+
+    public ViewBackdrop()
+    {
+        plain = PlainShader.Load();
+        hasPlain = Raylib.IsShaderValid(plain);
+        if (!hasPlain)
+        {
+            Log.Info("The plain-colour shader for views' backgrounds could not be built: they are drawn with the textured one.");
+        }
+    }
+
+    /// <summary>
+    /// Draws over the current viewport: the background <paramref name="sky"/> if given, then the corners if
+    /// <paramref name="round"/>. Blending must be off, and the comparison of depths available
+    /// (<see cref="DepthFunction.Available"/>) for the background.
+    /// </summary>
+    public void Draw(Raylib_cs.Color? sky, bool round)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Matrix4x4 projection = Rlgl.GetMatrixProjection();
+        Matrix4x4 modelView = Rlgl.GetMatrixModelview();
+        // The unit square over the viewport; z = 1 lies on the nearest depth, z = -1 on the farthest.
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, 1, 0, 1, -1, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        if (hasPlain)
+        {
+            Raylib.BeginShaderMode(plain);
+        }
+        DepthFunction.PassAlways();
+        uint white = TextureCache.White.Id;
+        Vector2 uv = Vector2.Zero;
+        if (sky is { } colour)
+        {
+            Immediate.Quad3D(white, new Vector3(0f, 1f, -1f), new Vector3(0f, 0f, -1f), new Vector3(1f, 0f, -1f), new Vector3(1f, 1f, -1f),
+                uv, uv, uv, uv, colour);
+        }
+        for (int i = 0; round && i + 3 < Corners.Length; i += 4)
+        {
+            Immediate.Quad3D(white, Near(Corners[i]), Near(Corners[i + 1]), Near(Corners[i + 2]), Near(Corners[i + 3]),
+                uv, uv, uv, uv, Raylib_cs.Color.Black);
+        }
+        Rlgl.DrawRenderBatchActive();
+        DepthFunction.Restore();
+        if (hasPlain)
+        {
+            Raylib.EndShaderMode();
+        }
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+
+    public void Dispose()
+    {
+        if (hasPlain)
+        {
+            Raylib.UnloadShader(plain);
+        }
+    }
+
+    private static Vector2[] MakeCorners()
+    {
+        var quads = new Vector2[4 * RingGraphic.MaxOutsidePieces];
+        int pieces = RingGraphic.OutsidePieces(new Rect(0f, 0f, 1f, 1f), Segments, quads);
+        return quads[..(4 * pieces)];
+    }
+
+    private static Vector3 Near(Vector2 p) => new(p.X, p.Y, 1f);
+}
