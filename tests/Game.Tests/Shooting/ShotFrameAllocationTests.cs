@@ -61,7 +61,7 @@ public sealed class ShotFrameAllocationTests : IDisposable
     }
 
     [Fact]
-    public void The_total_line_reads_the_label_the_total_to_a_tenth_and_the_target_in_the_culture()
+    public void The_total_reads_the_label_and_below_it_the_total_to_a_tenth_and_the_target_in_the_culture()
     {
         using var culture = new CultureScope("de-DE");
         StartAfterShots(ZefGameMode.Rifle, "aim", 2);
@@ -69,7 +69,7 @@ public sealed class ShotFrameAllocationTests : IDisposable
         GameData gd = DataClass.Instance!.gameData;
         int target = gd.currentSeasonStatic!.GetTargetScore(DataClass.Instance.userData.GetRecentStageNum());
         string total = SceneObject.FindObjectsOfType<UIScoreboard>().Single(b => b.SceneObject.ActiveInHierarchy).totalScoreText!.Value;
-        Assert.Equal(HostTexts.Get("totalScore") + " " + ScreenTexts.Score(gd.GetTotalScore()) + " / " + target.ToString("0", System.Globalization.CultureInfo.CurrentCulture), total);
+        Assert.Equal(HostTexts.Get("totalScore") + "\n" + ScreenTexts.Score(gd.GetTotalScore()) + " / " + target.ToString("0", System.Globalization.CultureInfo.CurrentCulture), total);
     }
 
     private void StartAfterShots(ZefGameMode mode, string aim, int shots)

@@ -84,7 +84,8 @@ public sealed class UIScoreboard : Behaviour, IMissionMarks
         ScreenTexts.Set(totalScoreText, TotalLine(gd.GetTotalScore(), target));
     }
 
-    // "TOTAL 52.3 / 60": one new string a change, the numbers formatted into it from the stack.
+    // "TOTAL", and "52.3 / 60" on the line below (a narrow box never breaks the numbers apart): one new string a
+    // change, the numbers formatted into it from the stack.
     private static string TotalLine(float total, int target)
     {
         CultureInfo culture = CultureInfo.CurrentCulture;
@@ -93,9 +94,9 @@ public sealed class UIScoreboard : Behaviour, IMissionMarks
         if (!shown.TryFormat(numbers, out int n, "0.#", culture) || !" / ".AsSpan().TryCopyTo(numbers[n..]) ||
             !target.TryFormat(numbers[(n + 3)..], out int m, "0", culture))
         {
-            return HostTexts.Get("totalScore") + " " + ScreenTexts.Score(total) + " / " + NumberTexts.Whole(target);
+            return HostTexts.Get("totalScore") + "\n" + ScreenTexts.Score(total) + " / " + NumberTexts.Whole(target);
         }
-        return string.Concat(HostTexts.Get("totalScore"), " ", numbers[..(n + 3 + m)]);
+        return string.Concat(HostTexts.Get("totalScore"), "\n", numbers[..(n + 3 + m)]);
     }
 
     public void SetMarkMissionSpec(int shotIndex)
