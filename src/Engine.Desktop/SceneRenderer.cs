@@ -39,6 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<RenderTarget> targets = new();
     private readonly ViewOccluders occluders = new();
     private readonly ViewBackdrop backdrops = new();
+    private readonly TexelSampling sampling = new();
     private MeshRenderer[] opaque = new MeshRenderer[64];
     private float[] opaqueDepth = new float[64];
     private RMaterial texturedMaterial;
@@ -325,7 +326,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             MeshRenderer first = opaque[cover];
             Rlgl.DrawRenderBatchActive();
             DepthFunction.PassAlways();
-            DrawOpaqueMesh(first);
+            DrawOpaqueMesh(cam, first);
             Rlgl.DrawRenderBatchActive();
             DepthFunction.Restore();
             AddOccluder(first);
@@ -357,7 +358,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 blending = blend;
             }
-            DrawOpaqueMesh(r);
+            DrawOpaqueMesh(cam, r);
             if (!blend)
             {
                 AddOccluder(r);
@@ -384,10 +385,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawOpaqueMesh(MeshRenderer r)
+    private void DrawOpaqueMesh(Camera cam, MeshRenderer r)
     {
         MeshesDrawn++;
         bool textured = textures.TryGet(r.SharedMaterial.TexturePath, out Texture2D tex);
+        if (textured && r.Mesh!.Primitive == PrimitiveType.Quad)
+        {
+            sampling.Choose(cam, r.Transform.LocalToWorld, tex);
+        }
         DrawMesh(r, r.Mesh!, textured ? tex : TextureCache.White, textured);
     }
 
