@@ -8,8 +8,9 @@ using Engine.Rendering;
 namespace Window.Tests;
 
 /// <summary>
-/// A camera's view filled by an opaque quad shows the quad and what is in front of it, never its clear colour or a
-/// stale picture: every frame the quad steps back and changes colour.
+/// A camera's view in part of the screen shows this frame's picture, never a stale one: every frame a quad steps back
+/// and changes colour. Filling the view, the quad shows with what is in front of it and never the clear colour; over
+/// part of it, the background shows around what is drawn.
 /// </summary>
 public class CoveredViewWindowTests
 {
@@ -19,10 +20,13 @@ public class CoveredViewWindowTests
     private static readonly Color Red = new(0.9f, 0.1f, 0.1f);
     private static readonly Color Blue = new(0.1f, 0.1f, 0.9f);
 
-    /// <summary>Puts the panel near in red on odd frames and farther in blue on even ones.</summary>
+    /// <summary>Puts the panel near in red on odd frames and farther in blue on even ones, the cube shown only near.</summary>
     private sealed class Stepper : Behaviour
     {
         public MeshRenderer? panel;
+        public MeshRenderer? cube;
+        public bool cubeComesAndGoes;
+        public float panelX;
         public int frame;
 
         public bool Far => frame % 2 == 0;
@@ -30,8 +34,9 @@ public class CoveredViewWindowTests
         protected override void Update()
         {
             frame++;
-            panel!.Transform.Position = new Vector3(0f, 0f, Far ? 6f : 5f);
+            panel!.Transform.Position = new Vector3(panelX, 0f, Far ? 6f : 5f);
             panel.SharedMaterial.Color = Far ? Blue : Red;
+            cube!.SceneObject.SetActive(!cubeComesAndGoes || !Far);
         }
     }
 
@@ -95,6 +100,45 @@ public class CoveredViewWindowTests
         Assert.True(centre.Y > 100f && centre.X < 80f && centre.Z < 80f, $"the cube in the middle: {centre}");
     }
 
+    [WindowTheory]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void A_view_that_a_quad_fills_in_part_shows_its_background_around_this_frames_meshes(int frames)
+    {
+        WindowEnvironment.RequireDisplay();
+        using var dir = new TempFolder("window-part-view");
+        string shot = dir.File("part.png");
+        using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
+               { Width = Width, Height = Height, Frames = frames, ScreenshotPath = shot, Seed = 1 }))
+        {
+            Assert.NotNull(host);
+            Stepper stepper = Build();
+            // The panel over the view's left half; a small cube on the right that shows on odd frames only.
+            stepper.panel!.Transform.LocalScale = new Vector3(3f, 8f, 1f);
+            stepper.panelX = -1.5f;
+            stepper.cube!.Transform.Position = new Vector3(0.3f, 0f, 3f);
+            stepper.cube.Transform.LocalScale = new Vector3(0.2f);
+            stepper.cubeComesAndGoes = true;
+            host!.Run();
+        }
+        bool far = frames % 2 == 0;
+        using var png = new Screenshot(shot);
+
+        Vector3 panel = png.At(new Vector2(180f, 480f));
+        Assert.True(far ? panel.Z > 180f && panel.X < 60f : panel.X > 180f && panel.Z < 60f, $"the panel (far: {far}): {panel}");
+        Vector3 cube = png.At(new Vector2(342f, 480f));
+        Assert.True(far ? IsSky(cube) : cube.Y > 100f && cube.X < 80f && cube.Z < 80f, $"where the cube comes and goes (shown: {!far}): {cube}");
+        foreach (Vector2 p in new[] { new Vector2(400f, 293f), new Vector2(400f, 667f), new Vector2(300f, 600f) })
+        {
+            Assert.True(IsSky(png.At(p)), $"the background at {p}: {png.At(p)}");
+        }
+        Vector3 outside = png.At(new Vector2(40f, 100f));
+        Assert.True(outside.Length() < 10f, $"the screen around the view: {outside}");
+    }
+
+    // The view's background colour (0.5, 0.9, 0.5).
+    private static bool IsSky(Vector3 c) => c.Y > 200f && c.X > 100f && c.X < 160f && c.Z > 100f && c.Z < 160f;
+
     private static Stepper Build()
     {
         using (Lifecycle.Batch())
@@ -114,6 +158,7 @@ public class CoveredViewWindowTests
 
             var stepper = new SceneObject("Stepper").AddComponent<Stepper>();
             stepper.panel = panel;
+            stepper.cube = cube;
             return stepper;
         }
     }
