@@ -40,6 +40,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ViewOccluders occluders = new();
     private readonly ViewBackdrop backdrops = new();
     private readonly TexelSampling sampling = new();
+    private readonly Rect[] skyRects = new Rect[CoverGrid.Cells * CoverGrid.Cells];
+    private Camera? prepared;
+    private int preparedCount;
+    private int preparedCover = -1;
     private MeshRenderer[] opaque = new MeshRenderer[64];
     private float[] opaqueDepth = new float[64];
     private RMaterial texturedMaterial;
@@ -74,10 +78,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Camera.SortCameras();
         IReadOnlyList<Camera> cameras = Camera.AllEnabled;
-        // Every screen camera that clears also clears the depth of its own viewport, so the screen's depth needs
-        // clearing only for a camera that keeps what is there. Under the software renderer a clear of the whole
-        // depth followed by a colour-only clear of a viewport costs far more than one clear of both there.
-        bool screenDepthClear = !screenHidden && KeepsScreen(cameras);
+        // The screen's depth is cleared with its colour and stencil, one pass the software renderer makes cheaply
+        // over the whole screen; the first camera on it then needs no clear of its view's depth, nor its background
+        // where opaque surfaces will be drawn. When that camera's view is filled by a quad drawn first, which sets
+        // every depth itself, only a camera that keeps what is there needs the depth cleared.
+        Camera? first = FirstScreenCamera(cameras, screenHidden);
+        if (first is not null)
+        {
+            Prepare(first);
+        }
+        bool screenDepthClear = !screenHidden && (KeepsScreen(cameras) || (first is not null && preparedCover < 0));
         ClearScreen(screenDepthClear);
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -107,14 +117,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
+    private static Camera? FirstScreenCamera(IReadOnlyList<Camera> cameras, bool screenHidden)
+    {
+        for (int i = 0; i < cameras.Count && !screenHidden; i++)
+        {
+            if (cameras[i].IsActiveAndEnabled && cameras[i].TargetTexture is null)
+            {
+                return cameras[i];
+            }
+        }
+        return null;
+    }
+
     private static void ClearScreen(bool depth)
     {
-        if (!depth)
+        Rlgl.EnableDepthMask();
+        if (depth)
         {
-            Rlgl.DisableDepthMask();
+            ScreenClear.All(RColor.Black);
+            return;
         }
+        Rlgl.DisableDepthMask();
         Raylib.ClearBackground(RColor.Black);
         Rlgl.EnableDepthMask();
+    }
+
+    // The camera's opaque meshes in view and its covering quad, kept for its drawing.
+    private void Prepare(Camera cam)
+    {
+        preparedCount = CollectOpaque(cam);
+        preparedCover = FindCover(cam, preparedCount);
+        prepared = cam;
     }
 
     /// <summary>The Raylib texture a render texture was drawn into, once a camera drew it.</summary>
@@ -145,8 +178,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
-        int count = CollectOpaque(cam);
-        int cover = FindCover(cam, count);
+        if (!ReferenceEquals(prepared, cam))
+        {
+            Prepare(cam);
+        }
+        int count = preparedCount;
+        int cover = preparedCover;
+        prepared = null;
         bool backdrop = cover < 0 && DrawsBackdrop(cam, x, y, w, h, target);
         if (cover < 0 && !backdrop)
         {
@@ -163,7 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
 
-        DrawOpaque(cam, count, cover, backdrop);
+        DrawOpaque(cam, count, cover, backdrop, depthClear);
         DrawTransparent(cam);
         DrawParticles(cam);
         TrailDrawer.Draw(cam);
@@ -317,7 +355,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // Opaque meshes nearest first (what lies behind a drawn surface then fails the depth test before it is shaded),
     // without blending, leaving out those wholly behind a box or quad already drawn; the covering quad, if any, or
     // the drawn background first, then a round view's black corners.
-    private void DrawOpaque(Camera cam, int count, int cover, bool backdrop)
+    private void DrawOpaque(Camera cam, int count, int cover, bool backdrop, bool depthClear)
     {
         occluders.Begin(cam);
         Rlgl.DisableColorBlend();
@@ -333,7 +371,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (backdrop || cam.RoundView)
         {
-            backdrops.Draw(backdrop ? RaylibConvert.Color(cam.BackgroundColor) : null, cam.RoundView);
+            int sky = backdrop ? SkyRects(cam, count, depthClear) : 0;
+            backdrops.Draw(RaylibConvert.Color(cam.BackgroundColor), skyRects.AsSpan(0, sky), cam.RoundView);
         }
         bool blending = false;
         for (int i = 0; i < count; i++)
@@ -383,6 +422,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 transparent.Add(texts[i]);
             }
         }
+    }
+
+    // Where a drawn background must go, in viewport units, into skyRects: all of the view, or, where its depth is
+    // clear, the cells of the cover grid that its opaque meshes leave open (each row's run of them one rectangle).
+    private int SkyRects(Camera cam, int count, bool depthClear)
+    {
+        if (!depthClear)
+        {
+            skyRects[0] = new Rect(0f, 0f, 1f, 1f);
+            return 1;
+        }
+        occluders.Begin(cam);
+        for (int i = 0; i < count; i++)
+        {
+            if (!Blends(opaque[i].SharedMaterial))
+            {
+                AddOccluder(opaque[i]);
+            }
+        }
+        const int cells = CoverGrid.Cells;
+        const float size = 1f / cells;
+        int n = 0;
+        for (int j = 0; j < cells; j++)
+        {
+            int i = 0;
+            while (i < cells)
+            {
+                if (occluders.CoversCell(i, j))
+                {
+                    i++;
+                    continue;
+                }
+                int start = i;
+                while (i < cells && !occluders.CoversCell(i, j))
+                {
+                    i++;
+                }
+                skyRects[n++] = new Rect(start * size, j * size, (i - start) * size, size);
+            }
+        }
+        occluders.Begin(cam);
+        return n;
     }
 
     private void DrawOpaqueMesh(Camera cam, MeshRenderer r)

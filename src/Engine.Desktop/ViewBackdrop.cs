@@ -34,11 +34,11 @@ internal sealed class ViewBackdrop : IDisposable
     }
 
     /// <summary>
-    /// Draws over the current viewport: the background <paramref name="sky"/> if given, then the corners if
-    /// <paramref name="round"/>. Blending must be off, and the comparison of depths available
-    /// (<see cref="DepthFunction.Available"/>) for the background.
+    /// Draws over the current viewport: the background <paramref name="sky"/> over <paramref name="skyRects"/>
+    /// (viewport units), then the corners if <paramref name="round"/>. Blending must be off, and the comparison of
+    /// depths available (<see cref="DepthFunction.Available"/>) for the background.
     /// </summary>
-    public void Draw(Raylib_cs.Color? sky, bool round)
+    public void Draw(Raylib_cs.Color sky, ReadOnlySpan<Rect> skyRects, bool round)
     {
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 projection = Rlgl.GetMatrixProjection();
@@ -54,10 +54,9 @@ internal sealed class ViewBackdrop : IDisposable
         DepthFunction.PassAlways();
         uint white = TextureCache.White.Id;
         Vector2 uv = Vector2.Zero;
-        if (sky is { } colour)
+        foreach (Rect r in skyRects)
         {
-            Immediate.Quad3D(white, new Vector3(0f, 1f, -1f), new Vector3(0f, 0f, -1f), new Vector3(1f, 0f, -1f), new Vector3(1f, 1f, -1f),
-                uv, uv, uv, uv, colour);
+            Immediate.Quad3D(white, Far(r.X, r.YMax), Far(r.X, r.Y), Far(r.XMax, r.Y), Far(r.XMax, r.YMax), uv, uv, uv, uv, sky);
         }
         for (int i = 0; round && i + 3 < Corners.Length; i += 4)
         {
@@ -90,4 +89,6 @@ internal sealed class ViewBackdrop : IDisposable
     }
 
     private static Vector3 Near(Vector2 p) => new(p.X, p.Y, 1f);
+
+    private static Vector3 Far(float x, float y) => new(x, y, -1f);
 }

@@ -217,4 +217,49 @@ public class ViewOccludersTests
         // Behind a surface that covers what is seen, a box filling the whole view is hidden.
         Assert.Equal(covers, occluders.Hides(Box(0f, 0f, 30f, 20f)));
     }
+
+    // A panel facing the camera 5 ahead over the viewport's x from left to right (and more than all of its height).
+    private void ViewPanel(float left, float right)
+    {
+        Vector3 At(float x, float y) => cam.ViewportToWorldPoint(new Vector3(x, y, 5f));
+        occluders.AddQuad(At(left, 1.2f), At(left, -0.2f), At(right, -0.2f), At(right, 1.2f));
+    }
+
+    [Theory]
+    [InlineData(-0.2f, 0.51f, 0, 4)]
+    [InlineData(-0.2f, 0.5f, 0, 3)]
+    [InlineData(0.49f, 1.2f, 4, 8)]
+    public void A_cell_of_the_grid_is_covered_only_when_a_surface_holds_all_of_it(float left, float right, int firstColumn, int endColumn)
+    {
+        ViewPanel(left, right);
+        for (int i = 0; i < CoverGrid.Cells; i++)
+        {
+            for (int j = 0; j < CoverGrid.Cells; j++)
+            {
+                bool expected = i >= firstColumn && i < endColumn;
+                Assert.True(expected == occluders.CoversCell(i, j), $"cell ({i}, {j})");
+            }
+        }
+    }
+
+    [Fact]
+    public void Two_surfaces_meeting_inside_a_cell_cover_it_together()
+    {
+        ViewPanel(-0.2f, 0.44f);
+        Assert.False(occluders.CoversCell(3, 4));
+        ViewPanel(0.43f, 1.2f);
+        Assert.True(occluders.CoversCell(3, 4));
+        Assert.False(occluders.CoversCell(CoverGrid.Cells, 0));
+    }
+
+    [Fact]
+    public void A_round_view_counts_the_cells_outside_its_circle_as_covered()
+    {
+        cam.RoundView = true;
+        occluders.Begin(cam);
+        Assert.True(occluders.CoversCell(0, 0));
+        Assert.True(occluders.CoversCell(CoverGrid.Cells - 1, CoverGrid.Cells - 1));
+        Assert.False(occluders.CoversCell(0, CoverGrid.Cells / 2));
+        Assert.False(occluders.CoversCell(CoverGrid.Cells / 2, CoverGrid.Cells / 2));
+    }
 }

@@ -159,6 +159,43 @@ public sealed class CoverGrid
         return true;
     }
 
+    /// <summary>
+    /// Whether the surfaces kept cover all of cell (<paramref name="i"/>, <paramref name="j"/>) of the grid (counted
+    /// from the viewport's lower left), one alone or several together in its quarters; in a round view a cell wholly
+    /// outside the circle counts as covered.
+    /// </summary>
+    public bool CoversCell(int i, int j)
+    {
+        if (i < 0 || j < 0 || i >= Cells || j >= Cells)
+        {
+            return false;
+        }
+        const float size = 1f / Cells;
+        return (round && OutsideCircle(i * size, j * size, size)) || RegionCovered(touch[j * Cells + i], i * size, j * size, size, 0);
+    }
+
+    private bool RegionCovered(ulong candidates, float x, float y, float size, int splits)
+    {
+        if (candidates == 0)
+        {
+            return false;
+        }
+        for (int k = 0; k < count; k++)
+        {
+            if ((candidates & (1UL << k)) != 0 && Covers(k, x, y, size))
+            {
+                return true;
+            }
+        }
+        if (splits == MaxSplits)
+        {
+            return false;
+        }
+        float half = size * 0.5f;
+        return RegionCovered(candidates, x, y, half, splits + 1) && RegionCovered(candidates, x + half, y, half, splits + 1)
+            && RegionCovered(candidates, x, y + half, half, splits + 1) && RegionCovered(candidates, x + half, y + half, half, splits + 1);
+    }
+
     // Whether the box is hidden within the square of the viewport from (x, y) of the given size: where it is not, or
     // behind one of the candidate surfaces that covers the square, or, where those meet inside it, in each quarter.
     private bool RegionHidden(ReadOnlySpan<Vector3> box, ReadOnlySpan<Vector4> sides, ulong candidates, float x, float y, float size, int splits)

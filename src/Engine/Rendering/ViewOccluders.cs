@@ -139,6 +139,13 @@ public sealed class ViewOccluders
         ? Inside(k, new Vector2(0.5f), Margin + 0.5f)
         : Inside(k, Vector2.Zero) && Inside(k, Vector2.One) && Inside(k, new Vector2(0f, 1f)) && Inside(k, new Vector2(1f, 0f));
 
+    /// <summary>
+    /// Whether the kept surfaces cover all of cell (<paramref name="i"/>, <paramref name="j"/>) of a grid of
+    /// <see cref="CoverGrid.Cells"/> by <see cref="CoverGrid.Cells"/> over the viewport (from its lower left); in a round
+    /// view a cell wholly outside its circle counts as covered.
+    /// </summary>
+    public bool CoversCell(int i, int j) => grid.CoversCell(i, j);
+
     /// <summary>Whether everything inside the world box <paramref name="bounds"/> is hidden behind one kept surface.</summary>
     public bool Hides(in Bounds bounds)
     {
