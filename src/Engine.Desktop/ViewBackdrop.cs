@@ -8,9 +8,10 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// What a view shows behind its meshes, drawn as shapes in one batch with every fragment passing: its background
-/// colour at the farthest depth (for a view in part of its target this replaces a clear, which the software renderer
-/// does through a costlier drawing path of its own), and a round view's rectangle outside its inscribed circle in black
-/// at the nearest depth (whatever the camera draws after it there fails the depth test before it is shaded).
+/// colour at the farthest depth where it may show (for a view in part of its target this replaces a clear, which the
+/// software renderer does through a costlier drawing path of its own), and a round view's rectangle outside its
+/// inscribed circle in black at the nearest depth (whatever the camera draws after it there fails the depth test
+/// before it is shaded).
 /// </summary>
 internal sealed class ViewBackdrop : IDisposable
 {
