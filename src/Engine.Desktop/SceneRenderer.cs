@@ -374,6 +374,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int sky = backdrop ? SkyRects(cam, count, depthClear) : 0;
             backdrops.Draw(RaylibConvert.Color(cam.BackgroundColor), skyRects.AsSpan(0, sky), cam.RoundView);
         }
+        if (cover >= 0 || backdrop || cam.RoundView)
+        {
+            // The view's background, most of its pixels, is filled in while its meshes are put together.
+            RenderFlush.Now();
+        }
         bool blending = false;
         for (int i = 0; i < count; i++)
         {
