@@ -339,7 +339,7 @@ internal sealed class CanvasRenderer : IDisposable
         }
     }
 
-    // A band of quads along the shown arc, or the pieces of the rectangle outside the circle; plain colour, no texture.
+    // A band of quads along the shown arc; plain colour, no texture.
     private void DrawRing(RingGraphic ring, RectTransform rt)
     {
         Rect local = rt.LocalRect;
@@ -347,17 +347,6 @@ internal sealed class CanvasRenderer : IDisposable
         uint white = TextureCache.White.Id;
         RColor color = RaylibConvert.Color(ring.DrawColor);
         Vector2 uv = Vector2.Zero;
-        if (ring.Outside)
-        {
-            Span<Vector2> quads = stackalloc Vector2[4 * RingGraphic.MaxOutsidePieces];
-            int pieces = RingGraphic.OutsidePieces(local, ring.Segments, quads);
-            for (int i = 0; i < pieces; i++)
-            {
-                Immediate.Quad2D(white, ToScreen(m, quads[4 * i]), ToScreen(m, quads[4 * i + 1]),
-                    ToScreen(m, quads[4 * i + 2]), ToScreen(m, quads[4 * i + 3]), uv, uv, uv, uv, color);
-            }
-            return;
-        }
         Span<Vector2> outer = stackalloc Vector2[RingGraphic.MaxSegments + 1];
         Span<Vector2> inner = stackalloc Vector2[RingGraphic.MaxSegments + 1];
         int n = RingGraphic.Arc(local, ring.Thickness, ring.FillAmount, ring.Segments, outer, inner);

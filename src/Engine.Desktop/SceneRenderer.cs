@@ -82,7 +82,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // over the whole screen; the first camera on it then needs no clear of its view's depth, nor its background
         // where opaque surfaces will be drawn. When that camera's view is filled by a quad drawn first, which sets
         // every depth itself, only a camera that keeps what is there needs the depth cleared.
-        Camera? first = FirstScreenCamera(cameras, screenHidden);
+        Camera? first = screenHidden ? null : FirstScreenCamera(cameras);
         if (first is not null)
         {
             Prepare(first);
@@ -117,9 +117,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return false;
     }
 
-    private static Camera? FirstScreenCamera(IReadOnlyList<Camera> cameras, bool screenHidden)
+    private static Camera? FirstScreenCamera(IReadOnlyList<Camera> cameras)
     {
-        for (int i = 0; i < cameras.Count && !screenHidden; i++)
+        for (int i = 0; i < cameras.Count; i++)
         {
             if (cameras[i].IsActiveAndEnabled && cameras[i].TargetTexture is null)
             {

@@ -5,9 +5,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// An opaque ring drawn as geometry, inscribed in its rectangle (centred, outer diameter the shorter side): a band
-/// <see cref="Thickness"/> wide, of which <see cref="FillAmount"/> shows, from the top, clockwise. With
-/// <see cref="Outside"/> it draws the rest of the rectangle outside the circle instead (the corners of a round view).
-/// No texture and no mostly-clear square to blend: only the pixels it covers are drawn.
+/// <see cref="Thickness"/> wide, of which <see cref="FillAmount"/> shows, from the top, clockwise. No texture and no
+/// mostly-clear square to blend: only the pixels it covers are drawn. <see cref="OutsidePieces"/> gives the rest of a
+/// rectangle outside its circle (the corners of a round view).
 /// </summary>
 public sealed class RingGraphic : Graphic
 {
@@ -23,9 +23,6 @@ public sealed class RingGraphic : Graphic
     public float Thickness { get; set; } = 10f;
 
     public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f); }
-
-    /// <summary>Draws the rectangle outside the circle instead of the band.</summary>
-    public bool Outside { get; set; }
 
     public RingGraphic() => RaycastTarget = false;
 

@@ -244,7 +244,7 @@ public sealed class InGameDisplayTests : IDisposable
         Canvas scope = ScopeView();
         foreach (RingGraphic ring in scope.SceneObject.GetComponentsInChildren<RingGraphic>())
         {
-            if (!ring.Outside && MeetsCircle(box, ring.SceneObject.RectTransform!.WorldRect))
+            if (MeetsCircle(box, ring.SceneObject.RectTransform!.WorldRect))
             {
                 covered.Add("scope/" + ring.SceneObject.Name);
             }

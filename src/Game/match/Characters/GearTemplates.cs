@@ -168,9 +168,9 @@ public static class GearTemplates
     }
 
     // The round scope view over the screen: the scope camera draws straight into the view's square (its corners
-    // black), the reticle, and the aim-time gauge around it as ring geometry (tab 0 "HOLD STEADY"
-    // while an aim is timed, tab 1 "TIME UP" for a while after the time ran out). The first-person camera is off while it shows (see
-    // ScopeViewGate), so the screen around it is the window's black.
+    // black), the reticle, and the aim-time gauge around it as ring geometry (tab 0 "HOLD STEADY" while an aim is
+    // timed, tab 1 "TIME UP" for a while after the time ran out). The first-person camera is off while it shows
+    // (see ScopeViewGate), so the screen around it is the window's black.
     private static Canvas BuildScopeView(SceneObject scope, Camera scopeCamera)
     {
         var canvasObject = new SceneObject("scopeView", scope.Transform, rectTransform: true);
