@@ -179,24 +179,28 @@ public static class SeasonScreenTemplates
     private static SceneObject BuildStageInfo(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(UIStageInfo.MenuName, parent, "");
-        SceneObject panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.38f), new Vector2(0.92f, 0.8f), false).SceneObject;
+        SceneObject panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.33f), new Vector2(0.92f, 0.8f), false).SceneObject;
+        // The mission list binds its stage once, so each match opens a fresh copy of the panel.
+        root.AddComponent<DestroyMenuOnClose>();
         var info = root.AddComponent<UIStageInfo>();
         info.typeSprite = StageUI.Image(panel.Transform, "type", Color.White);
         info.typeSprite.PreserveAspect = true;
-        MenuKit.Stretch(info.typeSprite.RectTransform!, new Vector2(0.38f, 0.8f), new Vector2(0.62f, 0.99f));
-        info.stageText = MenuKit.Label(panel, "stage", "", 56, Color.White, new Vector2(0.04f, 0.66f), new Vector2(0.96f, 0.84f));
-        info.targetScoreText = MenuKit.Label(panel, "goal", "", 38, Gold, new Vector2(0.04f, 0.52f), new Vector2(0.96f, 0.66f));
+        MenuKit.Stretch(info.typeSprite.RectTransform!, new Vector2(0.38f, 0.82f), new Vector2(0.62f, 0.99f));
+        info.stageText = MenuKit.Label(panel, "stage", "", 56, Color.White, new Vector2(0.04f, 0.69f), new Vector2(0.96f, 0.85f));
+        info.targetScoreText = MenuKit.Label(panel, "goal", "", 38, Gold, new Vector2(0.04f, 0.57f), new Vector2(0.96f, 0.69f));
         var missions = root.AddComponent<MissionInfoUI>();
         for (int i = 0; i < 3; i++)
         {
-            float top = 0.51f - i * 0.165f;
-            Text line = MenuKit.Label(panel, "mission" + i, "", MenuKit.ReadableSize, Color.White, new Vector2(0.12f, top - 0.16f), new Vector2(0.96f, top));
+            float top = 0.56f - i * 0.145f;
+            Text line = MenuKit.Label(panel, "mission" + i, "", MenuKit.ReadableSize, Color.White, new Vector2(0.12f, top - 0.14f), new Vector2(0.96f, top));
             line.Alignment = TextAnchor.MiddleLeft;
             missions.missionText.Add(line);
             Image star = StageUI.Image(panel.Transform, "star" + i, Gold, StageUI.Disc);
-            MenuKit.Stretch(star.RectTransform!, new Vector2(0.04f, top - 0.12f), new Vector2(0.1f, top - 0.04f));
+            MenuKit.Stretch(star.RectTransform!, new Vector2(0.04f, top - 0.105f), new Vector2(0.1f, top - 0.035f));
             missions.missionStarMark.Add(star.SceneObject);
         }
+        // What the bullseye missions count: the perfect shots, drawn yellow on the scoreboard.
+        MenuKit.LocalizedLabel(panel, "bullseyeNote", "bullseyeNote", MenuKit.ReadableSize, Soft, new Vector2(0.04f, 0.03f), new Vector2(0.96f, 0.13f));
         return root;
     }
 

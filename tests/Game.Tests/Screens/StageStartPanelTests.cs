@@ -1,0 +1,72 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
+using Game.Tests.Shooting;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The panel shown as a qualifying stage starts, through the real graphs: the stage, its missions and its stars.</summary>
+public sealed class StageStartPanelTests : IDisposable
+{
+    private readonly GameRun run = new("stage-start-panel-tests", seed: 7);
+    private readonly StagePlayer player;
+
+    public StageStartPanelTests() => player = new StagePlayer(run.Host);
+
+    private HeadlessHost host => run.Host;
+
+    public void Dispose() => run.Dispose();
+
+    [Theory]
+    [InlineData(ZefGameMode.Rifle, 1)]
+    [InlineData(ZefGameMode.Rifle, 2)]
+    [InlineData(ZefGameMode.Pistol, 1)]
+    public void A_stage_not_played_yet_shows_its_own_missions_without_stars_after_another_stage_cleared_them(ZefGameMode mode, int stageNum)
+    {
+        player.StartGame();
+        StagePlayer.OpenStagesUpTo(mode, stageNum);
+        List<StageData> stages = DataClass.Instance!.userData.GetSeasonData(mode)![0].stageList;
+        stages[0].missionClearFlag = new List<bool> { true, true, false };
+
+        MissionInfoUI first = StartAndReadPanel(mode, 0);
+        Assert.Same(stages[0], first.stageData);
+        LeaveToLobby();
+
+        MissionInfoUI panel = StartAndReadPanel(mode, stageNum);
+        Assert.Same(stages[stageNum], panel.stageData);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.False(panel.missionStarMark[i].ActiveSelf, $"mission {i + 1} shows a star before the stage was played");
+            Assert.Equal("" + (i + 1) + ". " + stages[stageNum].missionList[i].GetMissionString(), panel.missionText[i].Value);
+        }
+    }
+
+    [Fact]
+    public void The_panel_says_what_counts_as_a_bullseye()
+    {
+        player.StartGame();
+        MissionInfoUI panel = StartAndReadPanel(ZefGameMode.Rifle, 0);
+        Text note = panel.Transform.Find("panel/bullseyeNote")!.SceneObject.GetComponent<Text>()!;
+        Assert.True(note.SceneObject.ActiveInHierarchy);
+        Assert.Contains("10.5", note.Value);
+        Assert.Contains("yellow", note.Value);
+    }
+
+    private MissionInfoUI StartAndReadPanel(ZefGameMode mode, int stageNum)
+    {
+        Assert.True(StageChoice.Select(mode, stageNum));
+        Transform? menu = null;
+        Assert.True(host.Until(() => (menu = MenuProvider.GetMenu(UIStageInfo.MenuName)) is not null && menu.SceneObject.ActiveInHierarchy, 900),
+            $"no stage panel (in \"{player.State}\")");
+        return menu!.SceneObject.GetComponent<MissionInfoUI>()!;
+    }
+
+    private void LeaveToLobby()
+    {
+        Assert.True(host.Until(() => player.State is "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+        GameControl.SendToCurrent("EXIT_GAME");
+        Assert.True(host.Until(() => MenuProvider.GetMenu(LobbyTemplates.Lobby) is { } lobby && lobby.SceneObject.ActiveInHierarchy, 900),
+            $"not back in the lobby (in \"{player.State}\")");
+    }
+}
