@@ -45,6 +45,7 @@ public sealed class StageStartPanelTests : IDisposable
     [Fact]
     public void The_panel_says_what_counts_as_a_bullseye()
     {
+        GameServices.Current.Texts = new LocalizationTable();
         player.StartGame();
         MissionInfoUI panel = StartAndReadPanel(ZefGameMode.Rifle, 0);
         Text note = panel.Transform.Find("panel/bullseyeNote")!.SceneObject.GetComponent<Text>()!;
