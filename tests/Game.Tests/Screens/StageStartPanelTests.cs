@@ -54,6 +54,35 @@ public sealed class StageStartPanelTests : IDisposable
         Assert.Contains("yellow", note.Value);
     }
 
+    [Fact]
+    public void The_final_panel_shows_both_amounts_of_each_medal_and_says_a_medal_pays_only_one()
+    {
+        GameServices.Current.Texts = new LocalizationTable();
+        player.StartGame();
+        StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 9);
+        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 9));
+        Transform? menu = null;
+        Assert.True(host.Until(() => (menu = MenuProvider.GetMenu(UIFinalInfo.MenuName)) is not null && menu.SceneObject.ActiveInHierarchy, 900),
+            $"no final panel (in \"{player.State}\")");
+        UIFinalInfo info = menu!.SceneObject.GetComponent<UIFinalInfo>()!;
+        SeasonStatic season = DataClass.Instance!.gameData.currentSeasonStatic!;
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(season.finalRankReward[0].val[i].amount, info.rewardCost[i]!.Cost.amount);
+            Assert.Equal(season.firstMedalReward[0].val[i].amount, info.bucksRewardCost[i]!.Cost.amount);
+        }
+        Assert.Equal(HostTexts.Get("laterMedals"), Shown(menu, "panel/rewardCaption"));
+        Assert.Equal(HostTexts.Get("firstMedal"), Shown(menu, "panel/firstCaption"));
+        Assert.Contains("instead", Shown(menu, "panel/rewardNote"));
+    }
+
+    private static string Shown(Transform menu, string path)
+    {
+        Text text = menu.Find(path)!.SceneObject.GetComponent<Text>()!;
+        Assert.True(text.SceneObject.ActiveInHierarchy, path + " is not shown");
+        return text.Value;
+    }
+
     private MissionInfoUI StartAndReadPanel(ZefGameMode mode, int stageNum)
     {
         Assert.True(StageChoice.Select(mode, stageNum));
