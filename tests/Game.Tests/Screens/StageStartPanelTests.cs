@@ -76,6 +76,42 @@ public sealed class StageStartPanelTests : IDisposable
         Assert.Contains("instead", Shown(menu, "panel/rewardNote"));
     }
 
+    [Theory]
+    [InlineData(ZefGameMode.Rifle, "finalAim")]
+    [InlineData(ZefGameMode.Pistol, "finalAim2")]
+    public void The_ranking_shown_after_a_series_lists_all_six_shooters(ZefGameMode mode, string aimState)
+    {
+        player.StartGame();
+        StagePlayer.OpenStagesUpTo(mode, 9);
+        Assert.True(StageChoice.Select(mode, 9));
+        for (int guard = 0; guard < 30000 && player.State != "goOn"; guard++)
+        {
+            if (player.State == "finalWaitForDrag")
+            {
+                player.ShootAimed(aimState);
+            }
+            else
+            {
+                host.Frames(1);
+            }
+        }
+        Assert.Equal("goOn", player.State);
+        host.Seconds(1f);
+        Transform board = MenuProvider.GetMenu(RankListUI.MenuName)!;
+        Assert.True(board.SceneObject.ActiveInHierarchy, "no ranking board");
+        RankListUI list = board.SceneObject.GetComponent<RankListUI>()!;
+        Assert.Equal(6, list.rankSlot.Count);
+        var names = new HashSet<string>();
+        foreach (RankSlotUI slot in list.rankSlot)
+        {
+            Assert.True(slot.SceneObject.ActiveInHierarchy);
+            Assert.True(slot.Transform.LocalScale.Y > 0.99f, $"slot {slot.place} has grown to {slot.Transform.LocalScale.Y}");
+            Assert.False(string.IsNullOrEmpty(slot.nameText!.Value));
+            names.Add(slot.nameText.Value);
+        }
+        Assert.Equal(6, names.Count);
+    }
+
     private static string Shown(Transform menu, string path)
     {
         Text text = menu.Find(path)!.SceneObject.GetComponent<Text>()!;
