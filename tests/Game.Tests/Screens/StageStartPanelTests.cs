@@ -48,7 +48,7 @@ public sealed class StageStartPanelTests : IDisposable
         GameServices.Current.Texts = new LocalizationTable();
         player.StartGame();
         MissionInfoUI panel = StartAndReadPanel(ZefGameMode.Rifle, 0);
-        Text note = panel.Transform.Find("panel/bullseyeNote")!.SceneObject.GetComponent<Text>()!;
+        Text note = MenuProvider.GetMenu(UIStageInfo.MenuName)!.Find("panel/bullseyeNote")!.SceneObject.GetComponent<Text>()!;
         Assert.True(note.SceneObject.ActiveInHierarchy);
         Assert.Contains("10.5", note.Value);
         Assert.Contains("yellow", note.Value);
@@ -125,7 +125,10 @@ public sealed class StageStartPanelTests : IDisposable
         Transform? menu = null;
         Assert.True(host.Until(() => (menu = MenuProvider.GetMenu(UIStageInfo.MenuName)) is not null && menu.SceneObject.ActiveInHierarchy, 900),
             $"no stage panel (in \"{player.State}\")");
-        return menu!.SceneObject.GetComponent<MissionInfoUI>()!;
+        host.Frames(1);
+        List<MissionInfoUI> lists = menu!.SceneObject.GetComponentsInChildren<MissionInfoUI>();
+        Assert.Single(lists);
+        return lists[0];
     }
 
     private void LeaveToLobby()
