@@ -207,7 +207,7 @@ public static class SeasonScreenTemplates
             Text line = MenuKit.Label(area, "mission" + i, "", MenuKit.ReadableSize, Color.White, new Vector2(0.12f, top - 0.125f), new Vector2(0.96f, top));
             line.Alignment = TextAnchor.MiddleLeft;
             missions.missionText.Add(line);
-            Image star = StageUI.Image(area.Transform, "star" + i, Gold, StageUI.Disc);
+            Image star = StageUI.Image(area.Transform, "star" + i, Gold, StageUI.Star);
             MenuKit.Stretch(star.RectTransform!, new Vector2(0.04f, top - 0.095f), new Vector2(0.1f, top - 0.03f));
             missions.missionStarMark.Add(star.SceneObject);
         }
