@@ -4,7 +4,8 @@ using Microsoft.Data.Sqlite;
 namespace Game.Server;
 
 /// <summary>
-/// The server's data in one SQLite file (write-ahead log, a commit reaches the disk before it is acknowledged).
+/// The server's data in one SQLite file (write-ahead log: a committed write survives the server being killed; the
+/// log is synced at checkpoints).
 /// At open the schema is created, or upgraded from an older layout keeping every row. A lock held by another
 /// process is waited for at most the gate's set wait.
 /// </summary>
@@ -72,7 +73,7 @@ public sealed class SqliteServerStore : SqlServerStore
         await connection.OpenAsync(cancel).ConfigureAwait(false);
         await using (var pragma = connection.CreateCommand())
         {
-            pragma.CommandText = "PRAGMA synchronous = FULL";
+            pragma.CommandText = "PRAGMA synchronous = NORMAL";
             await pragma.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
         }
         return connection;
