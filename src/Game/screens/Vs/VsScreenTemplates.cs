@@ -244,6 +244,8 @@ public static class VsScreenTemplates
         Text won = MenuKit.Label(panel, "won", "★", 60, MenuKit.Accent, new Vector2(0.4f, 0.7f), new Vector2(0.6f, 0.82f));
         Text lost = MenuKit.Label(panel, "lost", "-", 60, Soft, new Vector2(0.4f, 0.7f), new Vector2(0.6f, 0.82f));
         result.winnerSelect = new ObjectTabs(won.SceneObject, lost.SceneObject);
+        PopIn(won.SceneObject);
+        PopIn(lost.SceneObject);
         result.playerNameText = NameLabel(panel, "playerName", 44, MenuKit.Accent, new Vector2(0.04f, 0.575f), new Vector2(0.48f, 0.69f));
         result.vsNameText = NameLabel(panel, "vsName", 44, Color.White, new Vector2(0.52f, 0.575f), new Vector2(0.96f, 0.69f));
         result.playerIconImage = Picture(panel, "playerIcon", new Vector2(0.17f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
@@ -262,6 +264,17 @@ public static class VsScreenTemplates
         result.exitBtn = MenuKit.Button(panel, "ButtonExit", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.05f, 0.05f),
             new Vector2(0.48f, 0.22f), root, nameof(UIVsResult.ButtonAct_Exit)).SceneObject.RectTransform;
         return root;
+    }
+
+    /// <summary>Seconds the won or lost mark takes to pop in.</summary>
+    public const float PopInSeconds = 0.4f;
+
+    // The mark grows from nothing past its size and settles.
+    private static void PopIn(SceneObject mark)
+    {
+        var pop = mark.AddComponent<LocalScaleAnim>();
+        pop.x = pop.y = true;
+        pop.animCurve = new Curve(new Keyframe(0f, 0f), new Keyframe(PopInSeconds * 0.6f, 1.2f), new Keyframe(PopInSeconds, 1f));
     }
 
     /// <summary>A profile's name, shown as typed (no markup); it wraps onto a second line before it gets small.</summary>
