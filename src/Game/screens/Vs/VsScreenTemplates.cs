@@ -99,8 +99,9 @@ public static class VsScreenTemplates
         return layer;
     }
 
-    // The player's card alone at rest; while searching it moves aside for the spinning opponent's card. The
-    // reward grows in under the cards, and a cover keeps presses off the panel from the search on.
+    // The player's card alone at rest over the boosts for the match; while searching it moves aside for the spinning
+    // opponent's card. The reward grows in under the cards in the boosts' place, and a cover keeps presses off the
+    // panel from the search on.
     private static SceneObject BuildStart(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(StartMenu, parent, MenuTags.Backable);
@@ -123,6 +124,12 @@ public static class VsScreenTemplates
         panel.rewardTab = new ObjectTabs(searching.SceneObject, found.SceneObject);
         panel.rewardTabTrans = reward.Transform;
         panel.rewardText = MenuKit.Label(reward, "reward", "", 60, MenuKit.Accent, new Vector2(0f, 0f), new Vector2(1f, 0.62f));
+        // Until the search starts the boosts for the match take the reward's place.
+        SceneObject boosts = VsScreenTemplates.Layer(root, "BoostAnchor");
+        MenuKit.Stretch(boosts.RectTransform!, new Vector2(0.06f, 0.31f), new Vector2(0.94f, 0.44f));
+        SeasonScreenTemplates.Boost(boosts, GameData.ZoomBoost, "boostZoom", Vector2.Zero, new Vector2(0.48f, 1f));
+        SeasonScreenTemplates.Boost(boosts, GameData.SlowBoost, "boostSlow", new Vector2(0.52f, 0f), Vector2.One);
+        panel.boostAnchor = boosts;
         Button start = MenuKit.Button(root, "ButtonStart", HostTexts.Get("start"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.2f, 0.18f),
             new Vector2(0.8f, 0.28f), root, nameof(MenuVsStartInfo.ButtonAct_Start));
         Text search = MenuKit.Label(root, "Searching", HostTexts.Get("searching"), 48, Color.White, new Vector2(0.1f, 0.18f), new Vector2(0.9f, 0.28f));
