@@ -186,6 +186,10 @@ public static class SeasonScreenTemplates
         MenuKit.Stretch(info.typeSprite.RectTransform!, new Vector2(0.38f, 0.8f), new Vector2(0.62f, 0.99f));
         info.stageText = MenuKit.Label(panel, "stage", "", 56, Color.White, new Vector2(0.04f, 0.66f), new Vector2(0.96f, 0.84f));
         info.targetScoreText = MenuKit.Label(panel, "goal", "", 38, Gold, new Vector2(0.04f, 0.52f), new Vector2(0.96f, 0.66f));
+        // Below the panel on the first stages: how the weapon aims.
+        Image how = MenuKit.Panel(root, "howToAim", Panel, new Vector2(0.08f, 0.19f), new Vector2(0.92f, 0.37f), false);
+        info.howToAim = how.SceneObject;
+        info.howToAimText = MenuKit.Label(how.SceneObject, "text", "", MenuKit.ReadableSize, Color.White, new Vector2(0.04f, 0.04f), new Vector2(0.96f, 0.96f));
         var missions = root.AddComponent<MissionInfoUI>();
         for (int i = 0; i < 3; i++)
         {
