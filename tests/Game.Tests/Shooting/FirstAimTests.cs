@@ -89,4 +89,61 @@ public sealed class FirstAimTests : IDisposable
         float tenRing = MathF.Atan(0.1f * face.socreDistances / distance) * 180f / MathF.PI;
         Assert.True(drift < tenRing, $"the view drifted {drift:0.000} degrees in three seconds; the ten ring spans {tenRing:0.000}");
     }
+
+    [Fact]
+    public void The_rifle_says_how_it_aims_on_the_hint_line_and_on_the_first_stages_start_panel()
+    {
+        player.StartGame();
+        DataClass.Instance!.userData.recentGameMode = ZefGameMode.Rifle;
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
+        Assert.True(host.Until(() => MenuProvider.GetMenu(UIStageInfo.MenuName) is { } m && m.SceneObject.ActiveInHierarchy, 600));
+        UIStageInfo panel = MenuProvider.GetMenu(UIStageInfo.MenuName)!.SceneObject.GetComponent<UIStageInfo>()!;
+        Assert.True(panel.howToAim!.ActiveInHierarchy, "the first stage's panel does not say how to aim");
+        Assert.Equal(HostTexts.Get("aimHowRifle"), panel.howToAimText!.Value);
+
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900));
+        UIShotHint hint = Engine.Core.SceneObject.FindObjectOfType<UIShotHint>()!;
+        host.Frames(1);
+        Assert.Equal(HostTexts.Get("hintDragRifle"), hint.hintText!.Value);
+        player.Feed(true, player.Start);
+        player.Feed(true, player.Start);
+        Assert.Equal(HostTexts.Get("hintReleaseRifle"), hint.hintText.Value);
+
+        // A later stage leaves the panel to the stage itself.
+        DataClass.Instance.gameData.currentStageData = new StageData(ZefGameMode.Rifle, UIStageInfo.HowToAimStages, true);
+        panel.UpateUI();
+        Assert.False(panel.howToAim.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pistols_hold_steady_line_stands_clear_of_the_target_while_aiming()
+    {
+        player.StartGame();
+        DataClass.Instance!.userData.recentGameMode = ZefGameMode.Pistol;
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
+        for (int shot = 0; shot < 3; shot++)
+        {
+            Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+            player.Feed(true, player.Start);
+            for (int i = 0; i < 40; i++)
+            {
+                player.Feed(true, player.Start);
+            }
+            Engine.Core.Transform menu = MenuProvider.GetMenu(HairsMenu.Name)!;
+            Engine.Core.SceneObject line = menu.SceneObject.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true)
+                .First(i => i.SceneObject.Name == "holdSteady").SceneObject;
+            Assert.True(line.ActiveInHierarchy, "no hold-steady line while aiming");
+            Engine.Maths.Rect plate = line.RectTransform!.WorldRect;
+
+            GameData gd = DataClass.Instance.gameData;
+            TargetScore face = gd.currentTargetObj![1]!.GetComponent<TargetScore>()!;
+            Vector3 c = gd.mainCam!.WorldToScreenPoint(face.scoreObjs[0]!.Position);
+            Vector3 e = gd.mainCam.WorldToScreenPoint(face.scoreObjs[0]!.Position + new Vector3(0f, face.socreDistances * 1.15f, 0f));
+            float r = MathF.Abs(e.Y - c.Y);
+            bool overlaps = plate.X < c.X + r && plate.XMax > c.X - r && plate.Y < c.Y + r && plate.YMax > c.Y - r;
+            Assert.False(overlaps, $"shot {shot + 1}: the line {plate} lies over the target's rings around ({c.X:0}, {c.Y:0}), radius {r:0}");
+            player.Feed(false, player.Start);
+            Assert.True(host.Until(() => player.State is "nextShot" or "gameEnd", 600), $"no result (in \"{player.State}\")");
+        }
+    }
 }
