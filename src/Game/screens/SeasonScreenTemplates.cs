@@ -101,7 +101,7 @@ public static class SeasonScreenTemplates
             scores.scoreText.Add(MenuKit.Label(board.SceneObject, "score" + p, "0", MenuKit.ReadableSize, Color.White, new Vector2(0.74f, bottom), new Vector2(0.98f, top)));
         }
         OptionList(root, new Vector2(0.46f, 0.80f), new Vector2(0.86f, 0.985f), 1);
-        Wind(root, new Vector2(0.02f, 0.125f), new Vector2(0.34f, 0.215f));
+        Wind(root, new Vector2(0.02f, 0.125f), new Vector2(0.33f, 0.27f));
         Hint(root);
         ToastBand(root);
         InGamePauseKit.Attach(root, new Vector2(0.875f, 0.875f), new Vector2(0.98f, 0.985f));
@@ -139,7 +139,7 @@ public static class SeasonScreenTemplates
         scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", MenuKit.ReadableSize, Gold, new Vector2(0.676f, 0.1f), new Vector2(0.985f, 0.9f));
         scores.totalScoreText.Alignment = TextAnchor.MiddleRight;
         OptionList(root, new Vector2(0.02f, 0.79f), new Vector2(0.7f, 0.865f), 2);
-        Wind(root, new Vector2(0.72f, 0.79f), new Vector2(0.98f, 0.865f));
+        Wind(root, new Vector2(0.74f, 0.745f), new Vector2(0.98f, 0.865f));
         Boost(root, GameData.ZoomBoost, "boostZoom", new Vector2(0.02f, 0.125f), new Vector2(0.335f, 0.25f));
         Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.665f, 0.125f), new Vector2(0.98f, 0.25f));
         Hint(root);
@@ -179,36 +179,81 @@ public static class SeasonScreenTemplates
     private static SceneObject BuildStageInfo(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(UIStageInfo.MenuName, parent, "");
-        SceneObject panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.38f), new Vector2(0.92f, 0.8f), false).SceneObject;
+        SceneObject panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.3f), new Vector2(0.92f, 0.8f), false).SceneObject;
         var info = root.AddComponent<UIStageInfo>();
         info.typeSprite = StageUI.Image(panel.Transform, "type", Color.White);
         info.typeSprite.PreserveAspect = true;
-        MenuKit.Stretch(info.typeSprite.RectTransform!, new Vector2(0.38f, 0.8f), new Vector2(0.62f, 0.99f));
-        info.stageText = MenuKit.Label(panel, "stage", "", 56, Color.White, new Vector2(0.04f, 0.66f), new Vector2(0.96f, 0.84f));
-        info.targetScoreText = MenuKit.Label(panel, "goal", "", 38, Gold, new Vector2(0.04f, 0.52f), new Vector2(0.96f, 0.66f));
-        var missions = root.AddComponent<MissionInfoUI>();
-        for (int i = 0; i < 3; i++)
-        {
-            float top = 0.51f - i * 0.165f;
-            Text line = MenuKit.Label(panel, "mission" + i, "", MenuKit.ReadableSize, Color.White, new Vector2(0.12f, top - 0.16f), new Vector2(0.96f, top));
-            line.Alignment = TextAnchor.MiddleLeft;
-            missions.missionText.Add(line);
-            Image star = StageUI.Image(panel.Transform, "star" + i, Gold, StageUI.Star);
-            MenuKit.Stretch(star.RectTransform!, new Vector2(0.04f, top - 0.12f), new Vector2(0.1f, top - 0.04f));
-            missions.missionStarMark.Add(star.SceneObject);
-        }
+        MenuKit.Stretch(info.typeSprite.RectTransform!, new Vector2(0.38f, 0.83f), new Vector2(0.62f, 0.99f));
+        info.stageText = MenuKit.Label(panel, "stage", "", 56, Color.White, new Vector2(0.04f, 0.71f), new Vector2(0.96f, 0.85f));
+        info.targetScoreText = MenuKit.Label(panel, "goal", "", 38, Gold, new Vector2(0.04f, 0.6f), new Vector2(0.96f, 0.71f));
+        // Below the panel on the first stages: how the weapon aims.
+        Image how = MenuKit.Panel(root, "howToAim", Panel, new Vector2(0.08f, 0.12f), new Vector2(0.92f, 0.29f), false);
+        info.howToAim = how.SceneObject;
+        info.howToAimText = MenuKit.Label(how.SceneObject, "text", "", MenuKit.ReadableSize, Color.White, new Vector2(0.04f, 0.04f), new Vector2(0.96f, 0.96f));
+        // The mission list binds its stage once, so each opening (each match) builds its own.
+        var missions = root.AddComponent<RebuiltOnOpen>();
+        missions.part = StageMissions;
+        missions.parent = panel.Transform;
+        // What the bullseye missions count: the perfect shots, drawn yellow on the scoreboard.
+        MenuKit.LocalizedLabel(panel, "bullseyeNote", "bullseyeNote", MenuKit.ReadableSize, Soft, new Vector2(0.04f, 0.02f), new Vector2(0.96f, 0.19f));
         return root;
     }
 
-    private static void Wind(SceneObject root, Vector2 min, Vector2 max)
+    // The stage panel's three mission lines, each with the star of a cleared mission, over the whole panel.
+    private static readonly Template StageMissions = new("missions", static parent =>
+    {
+        var area = new SceneObject("missions", parent, rectTransform: true);
+        MenuKit.Stretch(area.RectTransform!, Vector2.Zero, Vector2.One);
+        var missions = area.AddComponent<MissionInfoUI>();
+        for (int i = 0; i < 3; i++)
+        {
+            float top = 0.59f - i * 0.13f;
+            Text line = MenuKit.Label(area, "mission" + i, "", MenuKit.ReadableSize, Color.White, new Vector2(0.12f, top - 0.125f), new Vector2(0.96f, top));
+            line.Alignment = TextAnchor.MiddleLeft;
+            missions.missionText.Add(line);
+            Image star = StageUI.Image(area.Transform, "star" + i, Gold, StageUI.Star);
+            MenuKit.Stretch(star.RectTransform!, new Vector2(0.04f, top - 0.095f), new Vector2(0.1f, top - 0.03f));
+            missions.missionStarMark.Add(star.SceneObject);
+        }
+        return area;
+    });
+
+    // The wind meter: a pinwheel turning with the wind between the arrows of the two sides in the upper part, below it
+    // the strength, leaning to the side the wind blows to.
+    internal static void Wind(SceneObject root, Vector2 min, Vector2 max)
     {
         Image box = MenuKit.Panel(root, "wind", Strip, min, max, false);
         var meter = root.AddComponent<UIWindMeter>();
         meter.anchor = box.SceneObject;
-        Text left = MenuKit.Label(box.SceneObject, "arrowLeft", "<", 44, Gold, new Vector2(0f, 0f), new Vector2(0.2f, 1f));
-        Text right = MenuKit.Label(box.SceneObject, "arrowRight", ">", 44, Gold, new Vector2(0.8f, 0f), new Vector2(1f, 1f));
+        Vector2 reference = Canvas.DefaultReferenceResolution;
+        float width = (max.X - min.X) * reference.X;
+        float height = (max.Y - min.Y) * reference.Y;
+        meter.panSpin = Pinwheel(box.Transform, MathF.Min(width, height) * 0.5f);
+        Text left = MenuKit.Label(box.SceneObject, "arrowLeft", "<", 60, Gold, new Vector2(0f, 0.44f), new Vector2(0.28f, 1f));
+        Text right = MenuKit.Label(box.SceneObject, "arrowRight", ">", 60, Gold, new Vector2(0.72f, 0.44f), new Vector2(1f, 1f));
         meter.arrowTab = new ObjectTabs(left.SceneObject, right.SceneObject);
-        meter.windText = MenuKit.Label(box.SceneObject, "speed", "", 40, Color.White, new Vector2(0.18f, 0f), new Vector2(0.82f, 1f));
+        meter.windText = MenuKit.Label(box.SceneObject, "speed", "", 40, Color.White, new Vector2(0.1f, 0f), new Vector2(0.9f, 0.44f));
+        meter.windTextPos = new[] { new Vector2(-width * 0.06f, 0f), new Vector2(width * 0.06f, 0f) };
+    }
+
+    // Four arms about a hub, each with a sail on one side of its tip, so its turn and its pace show.
+    private static SpinFixed Pinwheel(Transform box, float size)
+    {
+        var wheel = new SceneObject("spinner", box, rectTransform: true);
+        wheel.RectTransform!.Anchor(new Vector2(0.5f, 0.72f), new Vector2(size, size), Vector2.Zero);
+        for (int i = 0; i < 4; i++)
+        {
+            var arm = new SceneObject("arm" + i, wheel.Transform, rectTransform: true);
+            arm.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size), Vector2.Zero);
+            arm.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 90f);
+            StageUI.Image(arm.Transform, "bar", Soft).RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size * 0.5f, size * 0.08f),
+                new Vector2(size * 0.25f, 0f));
+            StageUI.Image(arm.Transform, "sail", Gold).RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size * 0.2f, size * 0.22f),
+                new Vector2(size * 0.4f, size * 0.11f));
+        }
+        StageUI.Image(wheel.Transform, "hub", Color.White, StageUI.Disc).RectTransform!.Anchor(new Vector2(0.5f, 0.5f),
+            new Vector2(size * 0.16f, size * 0.16f), Vector2.Zero);
+        return wheel.AddComponent<SpinFixed>();
     }
 
     // The bonuses that act on the shot, one chip each (its name, then its value), in rows of the given columns,
@@ -263,7 +308,8 @@ public static class SeasonScreenTemplates
         }
     }
 
-    private static void Boost(SceneObject root, string boost, string captionKey, Vector2 min, Vector2 max)
+    /// <summary>A boost's button: its name, the effect of its next level and the mark of a level bought.</summary>
+    internal static void Boost(SceneObject root, string boost, string captionKey, Vector2 min, Vector2 max)
     {
         var holder = new SceneObject("boost-" + boost, root.Transform, rectTransform: true);
         MenuKit.Stretch(holder.RectTransform!, min, max);

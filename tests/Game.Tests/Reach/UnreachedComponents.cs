@@ -19,8 +19,8 @@ public static class UnreachedComponents
         "TargetControlMoveAll", "TargetControlMoveH",
 
         // being placed on the reach-anim branch
-        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "HoverAnim", "LocalScaleAnim", "LookAtUICam", "RenderOrder",
-        "ScaleByZPos", "SimpleDespawn", "SoundPopInAnim", "SpinFixed", "SpinFixedCurve", "SpinFixedInterval", "SpriteCircleGauge",
+        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "HoverAnim", "LookAtUICam", "RenderOrder",
+        "ScaleByZPos", "SimpleDespawn", "SoundPopInAnim", "SpinFixedCurve", "SpinFixedInterval", "SpriteCircleGauge",
         "SpriteRectSize", "SpriteSizeFix", "UIFollower", "ZefAnimationDelayedDespawn", "ZefFontReplaceTextMesh", "ZefLocalRotAnim",
         "ZefLocalScaleAnim", "ZefLocalizeFormat", "ZefLocalizeFormatInverse", "ZefLocalizeLink", "ZefMeshReplace", "ZefPersist",
         "ZefResourceProvider", "ZefRscSprite", "ZefSetActiveDelayedDespawn", "ZefSpriteColorAnim", "ZefTextColorAnim",

@@ -51,6 +51,26 @@ public sealed class VsMatchTests : IDisposable
         AssertShare(s8, counts[8f], draws);
     }
 
+    [Fact]
+    public void TheOpponentsRatesAreTheVsTablesAndALockWithoutABandKeepsTheLastOnes()
+    {
+        var rival = new SceneObject("Opponent").AddComponent<SimulationVSRival>();
+        VsGameConst.rivalBands = new List<VsRivalBand>
+        {
+            new() { upToLevelLock = 2, rates = new[] { 0f, 0f, 100f } },
+            new() { upToLevelLock = 5, rates = new[] { 100f, 100f, 100f } },
+        };
+
+        rival.SetRates(2);
+        Assert.All(Enumerable.Range(0, 200), _ => Assert.Equal(9f, rival.GetRandomScore()));
+        rival.SetRates(3);
+        Assert.All(Enumerable.Range(0, 200), _ => Assert.Equal(10.8f, rival.GetRandomScore()));
+        using var logs = new Game.Tests.Utility.LogCapture();
+        rival.SetRates(6);
+        Assert.Equal((100f, 100f, 100f), (rival.rate1, rival.rate2, rival.rate3));
+        Assert.Contains(logs.Lines, l => l.Contains("level lock 6"));
+    }
+
     private static void AssertShare(int percent, int count, int draws) =>
         Assert.InRange(count * 100.0 / draws, percent - 1.5, percent + 1.5);
 
@@ -207,6 +227,35 @@ public sealed class VsMatchTests : IDisposable
         Assert.Equal(icon, result.matchRewardIcon.Sprite?.Name);
         Assert.Equal(icon is not null, result.matchRewardIcon.Enabled);
         Assert.Equal(amount, result.matchRewardCost.Value);
+    }
+
+    [Theory]
+    [InlineData(10f, 8f, 0)]
+    [InlineData(9f, 9f, 1)]
+    public void TheShownWinnerMarkPopsInEachTimeTheResultShowsAndTheOtherStaysStill(float mine, float theirs, int shown)
+    {
+        host.Record.Coin = 1000;
+        StartVs("vs01");
+        host.Shoot(0, mine);
+        host.Shoot(1, theirs);
+        host.Root.GameVSEnd();
+        VsScreenTemplates.Register();
+        SceneObject menu = Engine.Resources.Resources.Load<Engine.Resources.Template>("menu/" + VsScreenTemplates.ResultMenu)!.Instantiate();
+        UIVsResult result = menu.GetComponent<UIVsResult>()!;
+        for (int showing = 0; showing < 2; showing++)
+        {
+            menu.SetActive(false);
+            menu.SetActive(true);
+            SceneObject mark = result.winnerSelect.tabs[shown]!;
+            LocalScaleAnim[] pops = result.winnerSelect.tabs.Select(t => t!.GetComponent<LocalScaleAnim>()!).ToArray();
+            Assert.Equal(new[] { shown == 0, shown == 1 }, pops.Select(p => p.Enabled));
+            Assert.True(mark.ActiveSelf);
+            Assert.Equal(0f, mark.Transform.LocalScale.X, 3);
+            host.Frames((int)(VsScreenTemplates.PopInSeconds * 0.6f * 60f));
+            Assert.True(mark.Transform.LocalScale.X > 1.1f, $"the mark is at {mark.Transform.LocalScale.X} at its peak");
+            host.Frames(60);
+            Assert.Equal(System.Numerics.Vector3.One, mark.Transform.LocalScale);
+        }
     }
 
     [Fact]

@@ -31,6 +31,14 @@ public sealed class VsScreenFlowTests : IDisposable
         return MenuProvider.GetMenu(lobbyButton == "ButtonVs" ? VsScreenTemplates.SelectMenu : TimeAttackScreenTemplates.SelectMenu)!;
     }
 
+    // The start panel of the first game, with enough coin for its fee.
+    private Transform OpenStartPanel()
+    {
+        StagePlayer.Click(OpenList(coin: 1000), "anchor/spin/slot-vs01");
+        host.Frames(2);
+        return MenuProvider.GetMenu(VsScreenTemplates.StartMenu)!;
+    }
+
     private void WaitForState(string state, float seconds = 20f)
     {
         for (int i = 0; i < seconds * 60 && player.State != state; i++)
@@ -43,10 +51,7 @@ public sealed class VsScreenFlowTests : IDisposable
     [Fact]
     public void TheStartPanelMovesTheCardsApartSpinsTheOpponentAndBurstsWhenTheMatchIsFound()
     {
-        Transform list = OpenList(coin: 1000);
-        StagePlayer.Click(list, "anchor/spin/slot-vs01");
-        host.Frames(2);
-        MenuVsStartInfo panel = MenuProvider.GetMenu(VsScreenTemplates.StartMenu)!.SceneObject.GetComponent<MenuVsStartInfo>()!;
+        MenuVsStartInfo panel = OpenStartPanel().SceneObject.GetComponent<MenuVsStartInfo>()!;
         RectTransform mine = panel.profileTrans[0]!;
         RectTransform theirs = panel.profileTrans[1]!;
         Assert.Equal(panel.profilePos[0], mine.AnchoredPosition);
@@ -80,10 +85,7 @@ public sealed class VsScreenFlowTests : IDisposable
     [InlineData(true)]
     public void ATapOnTheBackButtonLeavesThePanelBeforeTheSearchAndIsTakenByTheCoverFromTheSearchOn(bool searching)
     {
-        Transform list = OpenList(coin: 1000);
-        StagePlayer.Click(list, "anchor/spin/slot-vs01");
-        host.Frames(2);
-        Transform panel = MenuProvider.GetMenu(VsScreenTemplates.StartMenu)!;
+        Transform panel = OpenStartPanel();
         // Where the back button shows before the search; from the search on it slides away under the cover.
         Vector2 back = panel.Find("ButtonBack")!.SceneObject.RectTransform!.WorldRect.Center;
         if (searching)
@@ -108,6 +110,31 @@ public sealed class VsScreenFlowTests : IDisposable
             Assert.NotEqual("stageVs", player.Graph);
             Assert.False(panel.SceneObject.ActiveInHierarchy);
         }
+    }
+
+    [Fact]
+    public void TheStartPanelOffersTheBoostsUntilTheSearchAndABoostBoughtThereGoesIntoTheMatch()
+    {
+        Transform panel = OpenStartPanel();
+        SceneObject boosts = panel.Find("BoostAnchor")!.SceneObject;
+        Assert.True(boosts.ActiveInHierarchy);
+
+        StagePlayer.Click(panel, "BoostAnchor/boost-zoom/button");
+        host.Frames(2);
+        UIDialogueBoost dialogue = Support.ShownMenus.Newest<UIDialogueBoost>(UIDialogueBoost.MenuName)!;
+        StagePlayer.Click(dialogue.Transform, "panel/ButtonUpgrade");
+        host.Frames(2);
+        int boostPrice = 1000 - DataClass.Instance!.userData.Coin;
+        Assert.True(boostPrice > 0, "the boost was not paid for");
+        Assert.True(panel.Find("BoostAnchor/boost-zoom/bought")!.SceneObject.ActiveInHierarchy);
+
+        StagePlayer.Click(panel, "ButtonStart");
+        WaitForState("search", 2f);
+        host.Frames(1);
+        Assert.False(boosts.ActiveInHierarchy);
+        WaitForState("start");
+        Assert.Equal(1, DataClass.Instance.gameData.GetBoostLevel(GameData.ZoomBoost));
+        Assert.Equal(1000 - boostPrice - 100, DataClass.Instance.userData.Coin);
     }
 
     [Fact]
