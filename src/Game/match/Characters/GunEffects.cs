@@ -21,7 +21,7 @@ public static class GunEffects
         Resources.Register(BonusHitPath, new Template("BonusHit", BonusHit));
     }
 
-    /// <summary>The named entries "muzzleFire" and "bonusHit" for the stage's resource provider.</summary>
+    /// <summary>The named entries "muzzleFire" and "bonusHit" for the boot scene's resource provider.</summary>
     public static List<ZefResourceProvider.ResourceEntity> ProviderEntries() => new()
     {
         new() { name = "muzzleFire", path = MuzzleFirePath, type = ZefResourceType.ObjectTemplate },
@@ -43,7 +43,7 @@ public static class GunEffects
         e.EndSize = 0.01f;
         e.StartColor = new Color(1f, 0.95f, 0.7f, 1f);
         e.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
-        var despawn = go.AddComponent<ZefSimpleDespawn>();
+        var despawn = go.AddComponent<SimpleDespawn>();
         despawn.poolName = TriggerMachine.FxPool;
         despawn.destroyTime = 0.3f;
         return go;
