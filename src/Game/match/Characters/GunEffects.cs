@@ -49,7 +49,7 @@ public static class GunEffects
         return go;
     }
 
-    /// <summary>Clay shards every way, falling; removed after 1.5 s.</summary>
+    /// <summary>Clay shards every way, falling; switched off after 1.5 s, which gives it back to the pool "fx".</summary>
     public static SceneObject BonusHit(Transform? parent)
     {
         var go = new SceneObject("BonusHit", parent);
@@ -67,7 +67,12 @@ public static class GunEffects
         e.StartColor = new Color(0.95f, 0.45f, 0.15f, 1f);
         e.EndColor = new Color(0.6f, 0.3f, 0.1f, 0f);
         e.Shape = ParticleShape.Cube;
-        go.AddComponent<ZefSimpleDestroy>().destroyTime = 1.5f;
+        var end = go.AddComponent<ZefSimpleDestroy>();
+        end.destroyTime = 1.5f;
+        end.disableObject = true;
+        var back = go.AddComponent<ZefSimpleDespawn>();
+        back.poolName = TriggerMachine.FxPool;
+        back.disableToDespawn = true;
         return go;
     }
 }

@@ -137,7 +137,8 @@ public static class ResultTemplates
     {
         SceneObject root = ResultRoot(UIStageRetry.MenuName, parent, out SceneObject panel, out _, "continueTitle");
         var retry = root.AddComponent<UIStageRetry>();
-        MenuKit.Label(panel, "text", HostTexts.Get("continueText"), 40, Color.White, new Vector2(0.06f, 0.45f), new Vector2(0.94f, 0.75f));
+        MenuKit.LocalizeFormatInverse(MenuKit.Label(panel, "text", "", 40, Color.White, new Vector2(0.06f, 0.45f), new Vector2(0.94f, 0.75f)),
+            "continueText", NumberTexts.Whole(ZefConst.continueCost));
         MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("continue"), Go, Color.White, new Vector2(0.52f, 0.08f),
             new Vector2(0.95f, 0.3f), retry.ButtonAct_Retry);
         MenuKit.Button(panel, "ButtonForgive", HostTexts.Get("giveUp"), Quiet, Color.White, new Vector2(0.05f, 0.08f),
