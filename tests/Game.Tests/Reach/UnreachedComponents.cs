@@ -20,11 +20,8 @@ public static class UnreachedComponents
 
         // being placed on the reach-anim branch
         "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "HoverAnim", "LocalScaleAnim", "LookAtUICam", "RenderOrder",
-        "ScaleByZPos", "SimpleDespawn", "SoundPopInAnim", "SpinFixed", "SpinFixedCurve", "SpinFixedInterval", "SpriteCircleGauge",
+        "ScaleByZPos", "SoundPopInAnim", "SpinFixed", "SpinFixedCurve", "SpinFixedInterval", "SpriteCircleGauge",
         "SpriteRectSize", "SpriteSizeFix", "UIFollower", "ZefAnimationDelayedDespawn", "ZefFontReplaceTextMesh", "ZefLocalRotAnim",
-        "ZefLocalScaleAnim", "ZefLocalizeFormat", "ZefLocalizeFormatInverse", "ZefLocalizeLink", "ZefMeshReplace", "ZefPersist",
-        "ZefResourceProvider", "ZefRscSprite", "ZefSetActiveDelayedDespawn", "ZefSpriteColorAnim", "ZefTextColorAnim",
-        // spawned by the gun effects once the resource provider above is placed
-        "ZefSimpleDestroy",
+        "ZefLocalScaleAnim", "ZefMeshReplace", "ZefRscSprite", "ZefSetActiveDelayedDespawn", "ZefSpriteColorAnim", "ZefTextColorAnim",
     };
 }
