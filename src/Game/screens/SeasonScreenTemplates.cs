@@ -61,6 +61,7 @@ public static class SeasonScreenTemplates
         Image ring = StageUI.Image(box.Transform, "ring", Color.White, StageUI.Ring);
         StageUI.Stretch(ring.RectTransform!);
         ring.FillMethod = FillMethod.Radial360;
+        SecondTick(box.Transform, 150f);
         var clock = root.AddComponent<BonusTimeUI>();
         clock.bgImage = ring;
         clock.timeText = StageUI.Label(box.Transform, "time", "30", 60, Color.White, Vector2.Zero, 150f);
@@ -200,11 +201,33 @@ public static class SeasonScreenTemplates
         return root;
     }
 
+    // A dot on the clock's rim that steps one sixtieth of a turn each second of game time, a stopwatch's hand.
+    private static void SecondTick(Transform clock, float size)
+    {
+        var hand = new SceneObject("secondHand", clock, rectTransform: true);
+        hand.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var tick = hand.AddComponent<SpinFixedInterval>();
+        tick.interval = 1f;
+        tick.rotationsPerSecond = new Vector3(0f, 0f, -6f);
+        Image dot = StageUI.Image(hand.Transform, "dot", Gold, StageUI.Disc);
+        dot.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(16f, 16f), new Vector2(0f, size * 0.5f - 8f));
+    }
+
     private static void Wind(SceneObject root, Vector2 min, Vector2 max)
     {
         Image box = MenuKit.Panel(root, "wind", Strip, min, max, false);
         var meter = root.AddComponent<UIWindMeter>();
         meter.anchor = box.SceneObject;
+        // The vane behind the speed, faint: it turns with the wind, the way and the faster the stronger it blows.
+        var vane = new SceneObject("vane", box.Transform, rectTransform: true);
+        vane.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        for (int i = 0; i < 2; i++)
+        {
+            Image blade = StageUI.Image(vane.Transform, "blade" + i, Gold.WithAlpha(0.3f));
+            blade.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), i == 0 ? new Vector2(84f, 10f) : new Vector2(10f, 84f), Vector2.Zero);
+        }
+        vane.Transform.SetAsFirstSibling();
+        meter.panSpin = vane.AddComponent<SpinFixed>();
         Text left = MenuKit.Label(box.SceneObject, "arrowLeft", "<", 44, Gold, new Vector2(0f, 0f), new Vector2(0.2f, 1f));
         Text right = MenuKit.Label(box.SceneObject, "arrowRight", ">", 44, Gold, new Vector2(0.8f, 0f), new Vector2(1f, 1f));
         meter.arrowTab = new ObjectTabs(left.SceneObject, right.SceneObject);

@@ -19,9 +19,8 @@ public static class UnreachedComponents
         "TargetControlMoveAll", "TargetControlMoveH",
 
         // being placed on the reach-anim branch
-        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "HoverAnim", "LocalScaleAnim", "LookAtUICam", "RenderOrder",
-        "ScaleByZPos", "SoundPopInAnim", "SpinFixed", "SpinFixedCurve", "SpinFixedInterval", "SpriteCircleGauge",
-        "SpriteRectSize", "SpriteSizeFix", "UIFollower", "ZefAnimationDelayedDespawn", "ZefFontReplaceTextMesh", "ZefLocalRotAnim",
-        "ZefLocalScaleAnim", "ZefMeshReplace", "ZefRscSprite", "ZefSetActiveDelayedDespawn", "ZefSpriteColorAnim", "ZefTextColorAnim",
+        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "LookAtUICam", "RenderOrder",
+        "ScaleByZPos", "SoundPopInAnim", "SpriteCircleGauge",
+        "SpriteRectSize", "SpriteSizeFix", "UIFollower", "ZefAnimationDelayedDespawn", "ZefFontReplaceTextMesh", "ZefMeshReplace", "ZefRscSprite", "ZefSetActiveDelayedDespawn", "ZefSpriteColorAnim",
     };
 }

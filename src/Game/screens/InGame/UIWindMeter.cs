@@ -11,6 +11,10 @@ namespace Game;
 public sealed class UIWindMeter : Behaviour
 {
     public SceneObject? anchor;
+
+    /// <summary>The spinner, turned at the wind's pace.</summary>
+    public SpinFixed? panSpin;
+
     public ObjectTabs arrowTab = new();
     public Text? windText;
 
@@ -58,5 +62,12 @@ public sealed class UIWindMeter : Behaviour
             windText.Color = pierce == 0f ? Engine.Maths.Color.White : Engine.Maths.Color.Red;
         }
         arrowTab.Select(wind > 0f ? 1 : 0);
+        if (panSpin)
+        {
+            // A new speed takes effect when the spinner is next enabled.
+            panSpin!.rotationsPerSecond = new System.Numerics.Vector3(0f, 0f, wind * -0.2f);
+            panSpin.Enabled = false;
+            panSpin.Enabled = true;
+        }
     }
 }

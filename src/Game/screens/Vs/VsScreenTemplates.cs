@@ -244,6 +244,8 @@ public static class VsScreenTemplates
         Text won = MenuKit.Label(panel, "won", "★", 60, MenuKit.Accent, new Vector2(0.4f, 0.7f), new Vector2(0.6f, 0.82f));
         Text lost = MenuKit.Label(panel, "lost", "-", 60, Soft, new Vector2(0.4f, 0.7f), new Vector2(0.6f, 0.82f));
         result.winnerSelect = new ObjectTabs(won.SceneObject, lost.SceneObject);
+        MenuMotions.Pop(won.SceneObject);
+        MenuMotions.Pop(lost.SceneObject);
         result.playerNameText = NameLabel(panel, "playerName", 44, MenuKit.Accent, new Vector2(0.04f, 0.575f), new Vector2(0.48f, 0.69f));
         result.vsNameText = NameLabel(panel, "vsName", 44, Color.White, new Vector2(0.52f, 0.575f), new Vector2(0.96f, 0.69f));
         result.playerIconImage = Picture(panel, "playerIcon", new Vector2(0.17f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
