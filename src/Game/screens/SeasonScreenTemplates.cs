@@ -286,7 +286,8 @@ public static class SeasonScreenTemplates
         }
     }
 
-    private static void Boost(SceneObject root, string boost, string captionKey, Vector2 min, Vector2 max)
+    /// <summary>A boost's button: its name, the effect of its next level and the mark of a level bought.</summary>
+    internal static void Boost(SceneObject root, string boost, string captionKey, Vector2 min, Vector2 max)
     {
         var holder = new SceneObject("boost-" + boost, root.Transform, rectTransform: true);
         MenuKit.Stretch(holder.RectTransform!, min, max);

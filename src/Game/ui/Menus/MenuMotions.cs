@@ -4,19 +4,9 @@ using Engine.UI;
 
 namespace Game;
 
-/// <summary>The small motions the layouts give their elements: pops, pulses, wobbles, blinks and flips, by curve.</summary>
+/// <summary>The small motions the layouts give their elements: pulses, wobbles, blinks and flips, by curve.</summary>
 public static class MenuMotions
 {
-    /// <summary>Springs the object up from small to a little over its size and back, each time it is shown (real time).</summary>
-    public static LocalScaleAnim Pop(SceneObject target)
-    {
-        var pop = target.AddComponent<LocalScaleAnim>();
-        pop.x = pop.y = true;
-        pop.ignoreTimeScale = true;
-        pop.animCurve = new Curve(new Keyframe(0f, 0.3f), new Keyframe(0.18f, 1.12f), new Keyframe(0.32f, 1f));
-        return pop;
-    }
-
     /// <summary>A slow swell and back, over and over (real time), about the object's own size.</summary>
     public static ZefLocalScaleAnim Pulse(SceneObject target, float swell = 0.06f, float lap = 1.2f)
     {
