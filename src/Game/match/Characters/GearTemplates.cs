@@ -20,7 +20,7 @@ public static class GearTemplates
     public const string CamControl = "char/cam-control";
 
     /// <summary>Field of view of a scope without a zoom option, in degrees.</summary>
-    public const float ScopeFieldOfView = 7f;
+    public const float ScopeFieldOfView = 8f;
 
     public static readonly Color Sky = new(0.55f, 0.74f, 0.9f);
 
