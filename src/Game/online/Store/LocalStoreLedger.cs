@@ -22,9 +22,16 @@ public sealed class LocalStoreLedger
     /// <summary>A damaged ledger is mended from its backup and every transaction it still holds whole.</summary>
     public static readonly Repair<LocalStoreLedger> Mending = new(Salvage, Join);
 
-    /// <summary>Every transaction object of a damaged ledger's text that still reads whole; null when none does.</summary>
+    /// <summary>
+    /// What a damaged ledger's text still holds: the whole ledger when one stray character where the reading stops is
+    /// all that is wrong, else every transaction object that still reads whole; null when none does.
+    /// </summary>
     public static LocalStoreLedger? Salvage(string text)
     {
+        if (WithoutStrayCharacter(text) is { } mended)
+        {
+            return mended;
+        }
         byte[] bytes = Encoding.UTF8.GetBytes(text);
         var found = new LocalStoreLedger();
         for (int at = Array.IndexOf(bytes, (byte)'{', 1); at >= 0; at = Array.IndexOf(bytes, (byte)'{', at + 1))
@@ -63,6 +70,49 @@ public sealed class LocalStoreLedger
             }
         }
         transactions.Add(t);
+    }
+
+    private static LocalStoreLedger? WithoutStrayCharacter(string text)
+    {
+        int at;
+        try
+        {
+            JsonSerializer.Deserialize<LocalStoreLedger>(text, Options);
+            return null;
+        }
+        catch (JsonException e)
+        {
+            if (e.LineNumber is not { } line || e.BytePositionInLine is not { } column)
+            {
+                return null;
+            }
+            at = OffsetOf(text, (int)line, (int)column);
+        }
+        for (int i = Math.Max(0, at - 1); i <= Math.Min(text.Length - 1, at + 1); i++)
+        {
+            try
+            {
+                if (JsonSerializer.Deserialize<LocalStoreLedger>(text.Remove(i, 1), Options) is { transactions: not null } ledger)
+                {
+                    return ledger;
+                }
+            }
+            catch (JsonException)
+            {
+                // Not that character.
+            }
+        }
+        return null;
+    }
+
+    private static int OffsetOf(string text, int line, int column)
+    {
+        int start = 0;
+        for (int n = 0; n < line && start >= 0; n++)
+        {
+            start = text.IndexOf('\n', start) + 1;
+        }
+        return Math.Clamp(Math.Max(start, 0) + column, 0, Math.Max(0, text.Length - 1));
     }
 
     private static bool TryTransaction(ReadOnlySpan<byte> from, out Transaction? t)
