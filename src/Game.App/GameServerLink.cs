@@ -22,11 +22,13 @@ public sealed class GameServerLink : IDisposable
 
     private readonly GameServer? server;
     private readonly OrvelRestManager client;
+    private readonly PlayerCredential credential;
 
-    private GameServerLink(GameServer? server, OrvelRestManager client)
+    private GameServerLink(GameServer? server, OrvelRestManager client, PlayerCredential credential)
     {
         this.server = server;
         this.client = client;
+        this.credential = credential;
     }
 
     public static GameServerLink? Install(World world, GameServices services)
@@ -52,17 +54,20 @@ public sealed class GameServerLink : IDisposable
         {
             return null;
         }
-        var client = new OrvelRestManager(new KelOrvelRest(url, settings.ServiceName, settings.Key, settings.Timeout));
+        // The signed-in player's requests carry the games service's identity token and a proof of each request.
+        var credential = new PlayerCredential(key => services.GameServiceManager.IdentityToken(key), world.Clock);
+        var client = new OrvelRestManager(new KelOrvelRest(url, settings.ServiceName, settings.Key, settings.Timeout, credential));
         client.Attach(world);
         services.Server = client;
         services.ServerTime = client;
         services.RecordBackup = client;
-        return new GameServerLink(server, client);
+        return new GameServerLink(server, client, credential);
     }
 
     public void Dispose()
     {
         client.Dispose();
+        credential.Dispose();
         if (server is not null)
         {
             try
@@ -94,9 +99,9 @@ public sealed class GameServerLink : IDisposable
         {
             return Start(settings, database);
         }
-        catch (Microsoft.Data.Sqlite.SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (Exception e) when (IsStartFailure(e) && Damage(e) is { } damage)
         {
-            if (!SetAsideDamaged(database, e.Message))
+            if (!SetAsideDamaged(database, damage.Message))
             {
                 return null;
             }
@@ -125,14 +130,28 @@ public sealed class GameServerLink : IDisposable
             DatabasePath = database,
             ServiceName = settings.ServiceName,
             Key = settings.Key,
+            IdentityTrust = settings.IdentityTrust,
         }).GetAwaiter().GetResult();
         Log.Info($"Game server embedded at {server.Address} (database {database}).");
         return server;
     }
 
+    /// <summary>The database's own report that its file is not a database or is corrupt, wherever it is in the chain; else null.</summary>
+    private static Microsoft.Data.Sqlite.SqliteException? Damage(Exception? e)
+    {
+        for (; e is not null; e = e.InnerException)
+        {
+            if (e is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase } sqlite)
+            {
+                return sqlite;
+            }
+        }
+        return null;
+    }
+
     private static bool IsStartFailure(Exception e) =>
         e is InvalidOperationException or IOException or UnauthorizedAccessException
-            or Microsoft.Data.Sqlite.SqliteException or System.Net.Sockets.SocketException;
+            or Microsoft.Data.Sqlite.SqliteException or StoreUnavailableException or System.Net.Sockets.SocketException;
 
     /// <summary>Renames a damaged database (and its journal files) aside so a new one can start; false (logged) when it cannot be.</summary>
     private static bool SetAsideDamaged(string database, string why)

@@ -85,6 +85,9 @@ public class ShopWindowTests
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(TextsScript, "--size", "225x400");
         run.AssertSucceeded();
+        string[] reports = run.OutputLines("texts:");
+        Assert.Equal(5, reports.Length);
+        Assert.All(reports, r => Assert.StartsWith("texts: cut=0 ", r));
         Assert.True(File.Exists(run.Shot), "no screenshot of the bullet tab");
     }
 }

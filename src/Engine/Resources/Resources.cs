@@ -23,6 +23,9 @@ public static class Resources
 
     public static void Unregister(string path) => registered.Remove(Normalize(path));
 
+    /// <summary>The paths registered by code, in no particular order.</summary>
+    public static IReadOnlyCollection<string> RegisteredPaths => registered.Keys;
+
     public static bool IsValidPath(string path) =>
         !string.IsNullOrWhiteSpace(path) && !path.Contains("..", StringComparison.Ordinal) && !path.Contains('\\') &&
         !Path.IsPathRooted(path) && path.IndexOfAny(InvalidPathChars) < 0 && path.IndexOfAny(Wildcards) < 0;

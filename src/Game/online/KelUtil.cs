@@ -1,9 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 using Engine.Diagnostics;
-using Org.BouncyCastle.Crypto.Engines;
-using Org.BouncyCastle.Crypto.Modes;
-using Org.BouncyCastle.Crypto.Parameters;
 
 namespace Game.Online;
 
@@ -128,12 +125,14 @@ public static class KelUtil
 
         private static void Crypt(bool encrypt, byte[] key, byte[] iv, Span<byte> data)
         {
-            var cbc = new CbcBlockCipher(new RijndaelEngine(BlockSize * 8));
-            cbc.Init(encrypt, new ParametersWithIV(new KeyParameter(key), iv));
-            for (int offset = 0; offset < data.Length; offset += BlockSize)
+            var cipher = new Rijndael256(key);
+            if (encrypt)
             {
-                Span<byte> block = data.Slice(offset, BlockSize);
-                cbc.ProcessBlock(block, block);
+                cipher.EncryptCbc(iv, data);
+            }
+            else
+            {
+                cipher.DecryptCbc(iv, data);
             }
         }
     }

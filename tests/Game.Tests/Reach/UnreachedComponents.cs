@@ -1,0 +1,30 @@
+namespace Game.Tests.Reach;
+
+/// <summary>The component classes of the game that play does not place yet, each group with its reason.</summary>
+public static class UnreachedComponents
+{
+    public static readonly HashSet<string> Names = new(StringComparer.Ordinal)
+    {
+        // Button actions, tab selectors, menu panels and pickers: being put on the screens' buttons and tab groups on this branch.
+        "ButtonToBackEvent", "ButtonToCloseMenu", "ButtonToDestroyMenu", "ButtonToFsm", "ButtonToFsmControl", "ButtonToFsmPush",
+        "ButtonToInstanceMenu", "ButtonToMainFsm", "ButtonToOpenMenu", "ButtonToOpenURL", "ButtonToOverlapMenu", "MenuBottom",
+        "MenuCamState", "MenuStageResult", "MenuStageFinalResult", "MenuAnim", "MsgTownLvUp", "SimpleToastMessage", "TimeToMenuClose",
+        "ZefButtonToInitGame", "ZefButtonToOpenURL", "ZefButtonToSoundPop", "ZefButtonToSpawn", "ZefButtonToTabSelect",
+        "ZefTabGroupSelect", "ZefTabImageAssign", "ZefTabImageSelect", "ZefTabPosSelect", "ZefTabScaleSelect", "ZefTabSpriteSelect",
+        "ZefTabTextColorSelect", "ZefSelectPosition", "ZefSelectRotate", "ZefSiblingControl", "PlatformSelectImg", "ZefCostSprDefine",
+        "PurchaseSparkle", "SoundPop",
+
+        // Placed by the game, but not yet on the way the tours walk.
+        "CreditPopToTarget", "ImgMsgTextDelayed", "MsgSimpleTextDelayed", "PrefabMsgTextDelayed", "MenuStackLeave",
+        "TargetControlMoveAll", "TargetControlMoveH",
+
+        // being placed on the reach-anim branch
+        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "HoverAnim", "LookAtUICam", "RenderOrder",
+        "ScaleByZPos", "SimpleDespawn", "SoundPopInAnim", "SpinFixed", "SpinFixedCurve", "SpinFixedInterval", "SpriteCircleGauge",
+        "SpriteRectSize", "SpriteSizeFix", "UIFollower", "ZefAnimationDelayedDespawn", "ZefFontReplaceTextMesh", "ZefLocalRotAnim",
+        "ZefLocalScaleAnim", "ZefLocalizeFormat", "ZefLocalizeFormatInverse", "ZefLocalizeLink", "ZefMeshReplace", "ZefPersist",
+        "ZefResourceProvider", "ZefRscSprite", "ZefSetActiveDelayedDespawn", "ZefSpriteColorAnim", "ZefTextColorAnim",
+        // spawned by the gun effects once the resource provider above is placed
+        "ZefSimpleDestroy",
+    };
+}
