@@ -74,6 +74,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     [InlineData(1)]
     public void A_record_no_restore_linked_never_replaces_the_server_copy(int isGuest)
     {
+        player.Id = "player-unlinked-" + isGuest;
         byte[] saved = ZefFileManager.ToByteArray(record)!;
         var backed = new List<bool>();
         rig.Client.RequestUserDataBackup("player-unlinked-" + isGuest, backed.Add);
@@ -83,7 +84,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
         // A later run whose restore failed (or was never sent) holds a fresh record, not linked to that copy.
         UserData fresh = Game.Toolkit.Save.DefaultUserData.Build();
         fresh.isGuest = isGuest;
-        using var later = new ClientRig(server.Server.Address, server.Settings, () => fresh);
+        using var later = new ClientRig(server.Server.Address, server.Settings, () => fresh, signer: player);
         var refused = new List<bool>();
         later.Client.RequestUserDataBackup("player-unlinked-" + isGuest, refused.Add);
         later.Client.RequestUserDataBackup("player-unlinked-" + isGuest);
