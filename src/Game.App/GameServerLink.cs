@@ -95,6 +95,11 @@ public sealed class GameServerLink : IDisposable
             return null;
         }
         string database = Path.Combine(dir, name);
+        if (NotPlainFile(database) is { } blocked)
+        {
+            Log.Error($"Game server not started: {blocked}; it is left as it is and online features are off.");
+            return null;
+        }
         try
         {
             return Start(settings, database);
@@ -134,6 +139,35 @@ public sealed class GameServerLink : IDisposable
         }).GetAwaiter().GetResult();
         Log.Info($"Game server embedded at {server.Address} (database {database}).");
         return server;
+    }
+
+    /// <summary>
+    /// Why the database (or one of its journal files) must not be opened: a link (the database would write through
+    /// it) or something other than a plain file (a FIFO would hold the start); null when each is a plain file or missing.
+    /// </summary>
+    private static string? NotPlainFile(string database)
+    {
+        foreach (string path in new[] { database, database + JournalSuffixes[0], database + JournalSuffixes[1], database + JournalSuffixes[2] })
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null)
+            {
+                return $"\"{path}\" is a link";
+            }
+            byte[] none = [];
+            try
+            {
+                if (RegularFile.TryRead(path, 0, ref none, out _) == RegularFile.Outcome.NotRegular)
+                {
+                    return $"\"{path}\" is not a plain file";
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Reported by the database itself when it opens the file.
+            }
+        }
+        return null;
     }
 
     /// <summary>The database's own report that its file is not a database or is corrupt, wherever it is in the chain; else null.</summary>

@@ -104,6 +104,40 @@ public sealed class EmbeddedServerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("link")]
+    [InlineData("fifo")]
+    public void A_link_or_a_fifo_in_place_of_the_database_is_left_alone_and_never_written_through(string kind)
+    {
+        string database = Path.Combine(AppPaths.DataDirectory, "server.db");
+        string target = Path.Combine(folder, "outside.db");
+        File.WriteAllText(target, "not the game's");
+        if (kind == "link")
+        {
+            File.CreateSymbolicLink(database, target);
+        }
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [database]) { UseShellExecute = false })!;
+            mkfifo.WaitForExit();
+        }
+        var host = new HeadlessHost();
+        try
+        {
+            GameServerLink? link = null;
+            var start = new Thread(() => link = GameServerLink.Install(host.World, GameServices.Current)) { IsBackground = true };
+            start.Start();
+            Assert.True(start.Join(TimeSpan.FromSeconds(20)), "the start blocked");
+            Assert.Null(link);
+            Assert.Equal("not the game's", File.ReadAllText(target));
+            Assert.Contains(lines, l => l.StartsWith("Game server not started: ", StringComparison.Ordinal) && l.Contains("server.db", StringComparison.Ordinal));
+        }
+        finally
+        {
+            host.Shutdown();
+        }
+    }
+
+    [Theory]
     [InlineData("http://game.example.com/", false)]
     [InlineData("ftp://127.0.0.1/", false)]
     [InlineData("not an address", false)]
