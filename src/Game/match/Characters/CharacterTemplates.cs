@@ -50,8 +50,6 @@ public static class CharacterTemplates
     // The arms turn about a point in front of the right chest, where a rifle's butt sits, so no pose pushes a gun
     // into the body. Places on the arms are given from that point.
     private static readonly Vector3 ArmsPivot = new(0f, 0.46f, 0.15f);
-    private static readonly Vector3 ShoulderR = new(0.2f, 0.06f, -0.15f);
-    private static readonly Vector3 ShoulderL = new(-0.2f, 0.06f, -0.15f);
 
     private static SceneObject BuildBody(Transform? parent, string name, bool pistol)
     {
@@ -94,32 +92,55 @@ public static class CharacterTemplates
         return root;
     }
 
-    // The trigger hand on the grip carries the glove. A rifle's other hand holds the fore-end; a pistol shooter's
-    // other arm hangs at the side, on the torso, so it stays down whatever the gun arm does.
+    private const float UpperArmLength = 0.31f;
+    private const float ForeArmLength = 0.3f;
+
+    // The trigger hand on the grip carries the glove. A rifle's other hand holds the gun under the receiver; a
+    // pistol shooter's other hand rests at the hip, on the torso. Each arm reaches from its shoulder to its hand.
     private static (SceneObject Bare, SceneObject Gloved, MeshRenderer Glove) BuildHands(Transform arms, Transform torso, ShooterLook look,
         Vector3 grip, bool pistol)
     {
         Vector3 right = grip + (pistol ? new Vector3(0f, -0.07f, -0.03f) : new Vector3(0f, -0.08f, -0.04f));
-        Arm(arms, "armR", look, ShoulderR, right + new Vector3(0.01f, 0f, -0.04f), new Vector3(0.07f, -0.1f, 0f));
         SceneObject bare = StageModelKit.Node("bareHands", arms);
         SceneObject gloved = StageModelKit.Node("gloves", arms);
         StageModelKit.Part("handR", ShooterParts.Hand(1f), look.Skin, bare.Transform, right, Vector3.One);
         MeshRenderer glove = StageModelKit.Part("gloveR", ShooterParts.Hand(1.12f), Glove, gloved.Transform, right, Vector3.One);
+        Reach(torso, "R", look, new Vector3(0.19f, 0.51f, 0f), StageModelKit.Node("wristR", arms, right + new Vector3(0f, 0f, -0.04f)).Transform,
+            new Vector3(0.6f, -1f, -0.2f));
         if (pistol)
         {
             Vector3 hip = new(-0.24f, 0.1f, 0.03f);
-            Arm(torso, "armL", look, ArmsPivot + ShoulderL, hip + new Vector3(0f, 0.04f, 0f), new Vector3(-0.04f, 0f, -0.03f));
             StageModelKit.Part("handL", ShooterParts.Hand(1f), look.Skin, torso, hip, Vector3.One, new Vector3(90f, 0f, 0f));
+            Reach(torso, "L", look, new Vector3(-0.19f, 0.51f, 0f), StageModelKit.Node("wristL", torso, hip + new Vector3(0f, 0.04f, 0f)).Transform,
+                new Vector3(-0.3f, 0f, -1f));
         }
         else
         {
-            Vector3 left = grip + new Vector3(0f, -0.06f, 0.1f);
-            Arm(arms, "armL", look, ShoulderL, left + new Vector3(-0.01f, -0.01f, -0.04f), new Vector3(-0.02f, -0.16f, 0f));
+            Vector3 left = grip + new Vector3(0f, -0.06f, 0.05f);
             StageModelKit.Part("handL", ShooterParts.Hand(1f), look.Skin, bare.Transform, left, Vector3.One);
             StageModelKit.Part("handL", ShooterParts.Hand(1f), look.Skin, gloved.Transform, left, Vector3.One);
+            Reach(torso, "L", look, new Vector3(-0.19f, 0.51f, 0f), StageModelKit.Node("wristL", arms, left + new Vector3(0f, 0f, -0.04f)).Transform,
+                new Vector3(-0.6f, -1f, -0.2f));
         }
         gloved.SetActive(false);
         return (bare, gloved, glove);
+    }
+
+    // An arm of two segments on the torso, bent by its reach each frame from the shoulder to the wrist.
+    private static void Reach(Transform torso, string side, ShooterLook look, Vector3 shoulderAt, Transform wrist, Vector3 pole)
+    {
+        SceneObject shoulder = StageModelKit.Node("shoulder" + side, torso, shoulderAt);
+        MeshRenderer upper = StageModelKit.Part("upperArm" + side, ShooterParts.UpperArm(look, UpperArmLength), Color.White, torso, shoulderAt, Vector3.One);
+        MeshRenderer fore = StageModelKit.Part("foreArm" + side, ShooterParts.ForeArm(look, ForeArmLength), Color.White, torso, shoulderAt, Vector3.One);
+        var reach = shoulder.AddComponent<ArmReach>();
+        reach.shoulder = shoulder.Transform;
+        reach.wrist = wrist;
+        reach.upperArm = upper.Transform;
+        reach.foreArm = fore.Transform;
+        reach.upperLength = UpperArmLength;
+        reach.foreLength = ForeArmLength;
+        reach.pole = pole;
+        reach.Reach();
     }
 
     private static void Arm(Transform parent, string name, ShooterLook look, Vector3 shoulder, Vector3 wrist, Vector3 bend) =>

@@ -23,7 +23,7 @@ public static class ShooterParts
     private static readonly Color Shoe = new(0.12f, 0.1f, 0.09f);
     private static readonly Color Eye = new(0.95f, 0.95f, 0.93f);
     private static readonly Color Pupil = new(0.12f, 0.1f, 0.08f);
-    private static readonly Color Lip = new(0.66f, 0.38f, 0.34f);
+    private static readonly Color Lip = new(0.85f, 0.5f, 0.46f);
 
     private static readonly PerWorld<Dictionary<string, Mesh>> meshes = new(static _ => new Dictionary<string, Mesh>());
 
@@ -80,7 +80,7 @@ public static class ShooterParts
             b.Paint(look.Skin).Ellipsoid(new Vector3(side * 0.09f, 0f, 0f), new Vector3(0.014f, 0.026f, 0.018f), 8);
         }
         b.Paint(look.Skin).Ellipsoid(new Vector3(0f, -0.012f, 0.104f), new Vector3(0.013f, 0.022f, 0.017f), 8);
-        b.Paint(Lip).Box(new Vector3(0f, -0.052f, 0.092f), new Vector3(0.034f, 0.008f, 0.01f), 0.003f);
+        b.Paint(Lip).Box(new Vector3(0f, -0.054f, 0.09f), new Vector3(0.026f, 0.006f, 0.01f), 0.0025f);
         b.Paint(look.Hair).Ellipsoid(new Vector3(0f, 0.045f, -0.014f), new Vector3(0.097f, 0.086f, 0.104f), 16);
         if (look.Cap)
         {
@@ -102,6 +102,21 @@ public static class ShooterParts
             b.Paint(look.Trim).Tube(wrist - Vector3.Normalize(wrist - elbow) * 0.02f, wrist, 0.036f, 0.036f, 10);
             return b.Build("arm");
         });
+
+    /// <summary>An upper arm from the shoulder (its origin, with the shoulder's round) along +z for <paramref name="length"/>.</summary>
+    public static Mesh UpperArm(ShooterLook look, float length) => Cached(FormattableString.Invariant($"upper {length}"), look, () =>
+        new MeshBuilder().Paint(look.Sleeve)
+            .Ellipsoid(Vector3.Zero, new Vector3(0.056f), 10)
+            .Tube(Vector3.Zero, new Vector3(0f, 0f, length), 0.052f, 0.043f, 10)
+            .Build("upperArm"));
+
+    /// <summary>A forearm from the elbow (its origin) along +z for <paramref name="length"/>, ending in a cuff.</summary>
+    public static Mesh ForeArm(ShooterLook look, float length) => Cached(FormattableString.Invariant($"fore {length}"), look, () =>
+        new MeshBuilder().Paint(look.Sleeve)
+            .Ellipsoid(Vector3.Zero, new Vector3(0.045f), 10)
+            .Tube(Vector3.Zero, new Vector3(0f, 0f, length), 0.044f, 0.034f, 10)
+            .Paint(look.Trim).Tube(new Vector3(0f, 0f, length - 0.025f), new Vector3(0f, 0f, length), 0.038f, 0.038f, 10)
+            .Build("foreArm"));
 
     /// <summary>A hand around its point, fingers forward (+z), in white for its material to tint.</summary>
     public static Mesh Hand(float size) => Cached(FormattableString.Invariant($"hand {size}"), default, () =>
