@@ -198,7 +198,7 @@ public sealed class LocalGamesPlatform : IGamesPlatform
         {
             if (games.Count < maxShown && Longest(g.Value) is { } copy)
             {
-                games.Add(new SavedGame(g.Key, copy.description, TimeSpan.FromSeconds(copy.playedSeconds)));
+                games.Add(new SavedGame(g.Key, copy.description, TimeSpan.FromSeconds(copy.playedSeconds), copy.modifiedUtc));
             }
         }
         Action<string>? delete = allowDelete ? name => Delete(name, () => ShowSelectSavedGameUI(title, maxShown, allowCreate, allowDelete, done)) : null;
