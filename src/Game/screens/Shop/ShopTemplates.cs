@@ -47,7 +47,8 @@ public static class ShopTemplates
         shop.tabPair = TabPairs();
 
         SceneObject top = MenuKit.Panel(root, "TopBar", Bar, new Vector2(0f, 0.79f), Vector2.One).SceneObject;
-        MenuKit.Button(top, "ButtonBack", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.74f), new Vector2(0.14f, 0.97f), BackToGraph);
+        // The back key's way: "BACK" to the shop's graph.
+        MenuKit.Act<ButtonToBackEvent>(MenuKit.Button(top, "ButtonBack", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.74f), new Vector2(0.14f, 0.97f), MenuKit.NoClick));
         Counters(top, new Vector2(0.18f, 0.76f), new Vector2(0.98f, 0.95f));
 
         // Two rows of three, so every name reads in every language.
@@ -231,7 +232,10 @@ public static class ShopTemplates
         SceneObject root = MenuKit.Screen(CreditShop, parent, MenuTags.Backable);
         MenuKit.Panel(root, "Backdrop", LobbyTemplates.Backdrop, Vector2.Zero, Vector2.One);
         SceneObject top = MenuKit.Panel(root, "TopBar", Bar, new Vector2(0f, 0.85f), Vector2.One).SceneObject;
-        MenuKit.Button(top, "ButtonBack", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.55f), new Vector2(0.14f, 0.95f), BackToGraph);
+        // Leaves the credit shop's graph above the match (its pop goes back to the state that pushed it).
+        var back = MenuKit.Act<ButtonToFsmPush>(MenuKit.Button(top, "ButtonBack", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.55f), new Vector2(0.14f, 0.95f), MenuKit.NoClick));
+        back.fsmName = UICreditShop.GraphName;
+        back.eventName = GameControl.BackEvent;
         SceneObject anchor = Counters(top, new Vector2(0.18f, 0.55f), new Vector2(0.98f, 0.95f));
         Button bucks = MenuKit.Localize(MenuKit.Button(top, "TabBucks", "", Idle, MenuKit.Ink, new Vector2(0.04f, 0.06f), new Vector2(0.48f, 0.45f), root, nameof(UICreditShop.ButtonAct_TabSelect), 0), "bucksTitle");
         Button coin = MenuKit.Localize(MenuKit.Button(top, "TabCoin", "", Idle, MenuKit.Ink, new Vector2(0.52f, 0.06f), new Vector2(0.96f, 0.45f), root, nameof(UICreditShop.ButtonAct_TabSelect), 1), "coinTitle");
@@ -309,6 +313,4 @@ public static class ShopTemplates
         }
         return rows;
     }
-
-    private static void BackToGraph() => GameControl.SendToCurrent("BACK");
 }

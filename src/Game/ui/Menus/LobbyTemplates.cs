@@ -37,13 +37,13 @@ public static class LobbyTemplates
             new Vector2(0.3f, 0.33f), new Vector2(0.7f, 0.39f), lobby.ButtonAct_Mode);
         lobby.playButton = MenuKit.LocalizedButton(root, "ButtonPlay", "play", MenuKit.Accent, MenuKit.Ink,
             new Vector2(0.22f, 0.2f), new Vector2(0.78f, 0.3f), lobby.ButtonAct_Play);
-        MenuKit.LocalizedButton(root, "ButtonMap", "stageMap", MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.22f, 0.11f), new Vector2(0.78f, 0.18f), lobby.ButtonAct_Map);
+        MenuKit.Act<ButtonToOpenMenu>(MenuKit.LocalizedButton(root, "ButtonMap", "stageMap", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.22f, 0.11f), new Vector2(0.78f, 0.18f), MenuKit.NoClick)).menuName = UIStageSelect.MenuName;
         Pad(root, "ButtonShop", "shop", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.03f, 0.02f), new Vector2(0.33f, 0.09f), static () => NotEnoughCredit.OpenOrRefresh(UIShop.GraphName, "SHOP", static () => UIShop.Instance?.Refresh()));
-        ModeButton(root, "ButtonVs", "vsPlay", "VS", 0);
-        ModeButton(root, "ButtonTimeAttack", "timeAttack", "TIME_ATTACK", 1);
-        ModeButton(root, "ButtonClay", "clay", "CLAY", 2);
+        MenuKit.Act<ButtonToFsmControl>(ModeButton(root, "ButtonVs", "vsPlay", 0)).eventName = "VS";
+        MenuKit.Act<ButtonToFsmControl>(ModeButton(root, "ButtonTimeAttack", "timeAttack", 1)).eventName = "TIME_ATTACK";
+        MenuKit.Act<ButtonToMainFsm>(ModeButton(root, "ButtonClay", "clay", 2)).eventName = "CLAY";
         var bucks = root.AddComponent<UICreditShopShortcut>();
         Pad(root, "ButtonBucks", "addBucks", CreditWidgets.BucksColor, MenuKit.Ink,
             new Vector2(0.35f, 0.02f), new Vector2(0.65f, 0.09f), bucks.ButtonAct_Shop);
@@ -52,11 +52,10 @@ public static class LobbyTemplates
     }
 
     // The other kinds of match, in a row between the global ranks and the stage card; each sends its event to the main graph.
-    private static void ModeButton(SceneObject root, string name, string captionKey, string eventName, int place)
+    private static Button ModeButton(SceneObject root, string name, string captionKey, int place)
     {
         float left = 0.04f + place * 0.32f;
-        Pad(root, name, captionKey, MenuKit.Paper, MenuKit.Ink, new Vector2(left, 0.655f), new Vector2(left + 0.28f, 0.715f),
-            () => GameControl.SendToCurrent(eventName));
+        return Pad(root, name, captionKey, MenuKit.Paper, MenuKit.Ink, new Vector2(left, 0.655f), new Vector2(left + 0.28f, 0.715f), MenuKit.NoClick);
     }
 
     /// <summary>A localised button whose caption keeps clear of its edges.</summary>

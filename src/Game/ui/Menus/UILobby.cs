@@ -60,9 +60,6 @@ public sealed class UILobby : Behaviour
     }
 
     /// <summary>Switches between rifle and pistol and shows the new mode's focus stage.</summary>
-    /// <summary>Opens the stage map over the lobby.</summary>
-    public void ButtonAct_Map() => MenuProvider.OpenMenu(UIStageSelect.MenuName);
-
     public void ButtonAct_Mode()
     {
         if (DataClass.Instance is not { userData: { } record } root)
