@@ -228,9 +228,17 @@ internal sealed class CanvasRenderer : IDisposable
             texture = tex.Id;
             Rect region = sprite.WholeTexture ? new Rect(0f, 0f, tex.Width, tex.Height) : sprite.Region;
             uv = new Rect(region.X / tex.Width, region.Y / tex.Height, region.Width / tex.Width, region.Height / tex.Height);
-            if (image.Type == ImageType.Sliced && sprite.Border != Vector4.Zero)
+            if (image.Type == ImageType.Sliced && sprite.Border != Vector4.Zero && image.FillMethod != FillMethod.Radial360)
             {
-                Sliced(texture, m, local, uv, sprite.Border, new Vector2(region.Width, region.Height), image.BorderScale, color);
+                // A linear fill shortens the frame itself, so its far end keeps its corners.
+                if (image.FillMethod != FillMethod.None)
+                {
+                    local = ImageGeometry.LinearFill(local, uv, image.FillMethod, image.FillOrigin, image.FillAmount).Rect;
+                }
+                if (local.Width > 0f && local.Height > 0f)
+                {
+                    Sliced(texture, m, local, uv, sprite.Border, new Vector2(region.Width, region.Height), image.BorderScale, color);
+                }
                 return;
             }
             if (image.PreserveAspect && region.Height > 0f)

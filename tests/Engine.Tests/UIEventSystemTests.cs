@@ -39,6 +39,34 @@ public class UIEventSystemTests
     }
 
     [Fact]
+    public void HeldButtonShowsItsPressedPictureAndGetsBackTheOneItHadThen()
+    {
+        var canvas = Canvas();
+        var button = Button(canvas, Vector2.Zero, new Vector2(200f, 100f));
+        var image = button.SceneObject.GetComponent<Image>()!;
+        var resting = new Rendering.Sprite("up");
+        var down = new Rendering.Sprite("down");
+        var changed = new Rendering.Sprite("changed");
+        image.Sprite = resting;
+        button.PressedSprite = down;
+        host.Frames(1);
+
+        InputState.Feed(true, ScreenCentre(button));
+        host.Frames(1);
+        Assert.Same(down, image.Sprite);
+        InputState.Feed(false, ScreenCentre(button));
+        host.Frames(1);
+        Assert.Same(resting, image.Sprite);
+
+        // A picture set while the button is up is the one it comes back to.
+        image.Sprite = changed;
+        InputState.Feed(true, ScreenCentre(button));
+        host.Frames(1);
+        button.Interactable = false;
+        Assert.Same(changed, image.Sprite);
+    }
+
+    [Fact]
     public void PressElsewhereIsNotTakenAndDoesNotClick()
     {
         int clicks = 0;

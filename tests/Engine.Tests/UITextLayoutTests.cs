@@ -40,6 +40,19 @@ public class UITextLayoutTests
     }
 
     [Fact]
+    public void ATabIndentsByFourSpacesAndCountsTowardTheWidth()
+    {
+        TextLayout layout = Build("a\n\tb\n\t\tc", 1000f, 1000f, vertical: VerticalWrapMode.Overflow);
+        float X(char c) => layout.Glyphs.First(g => g.Codepoint == c).X;
+        Assert.Equal(0f, X('a'));
+        Assert.Equal(TextLayout.TabSpaces * 10f, X('b'));
+        Assert.Equal(2 * TextLayout.TabSpaces * 10f, X('c'));
+        Assert.Equal(2 * TextLayout.TabSpaces * 10f + 10f, layout.Width);
+        Assert.Equal(2 * TextLayout.TabSpaces * 10f + 10f, TextLayout.PreferredWidth("a\n\t\tc", Font.Default, 10f, Metrics));
+        Assert.Equal("\tab|cdef", Lines(Build("\tabcdef", 60f, 1000f, vertical: VerticalWrapMode.Overflow)));
+    }
+
+    [Fact]
     public void OverflowKeepsOneLine()
     {
         Assert.Equal("ab cd ef", Lines(Build("ab cd ef", 20f, 100f, wrap: HorizontalWrapMode.Overflow)));

@@ -7,7 +7,7 @@ namespace Engine.Rendering;
 /// them and places each glyph. Rich text (<see cref="RichTextMarkup"/>) gives runs their own colour and size; a line
 /// is as high as its largest glyph and glyphs of one line share its bottom. Best fit takes the largest size at which
 /// the text fits (with <see cref="TextSettings.BestFitKeepsWords"/>, without cutting a Latin word in two when any size
-/// can) and scales sized runs with it. The buffers are kept, so laying out again
+/// can) and scales sized runs with it. A tab indents by <see cref="TabSpaces"/> spaces. The buffers are kept, so laying out again
 /// allocates nothing once they are big enough.
 /// </summary>
 public sealed class TextLayout
@@ -15,6 +15,9 @@ public sealed class TextLayout
     // Room for a short text (a score, a label) from the start, so the first layouts of one grow nothing.
     private const int ShortText = 16;
     private const int FewLines = 8;
+
+    /// <summary>The spaces a tab takes.</summary>
+    public const int TabSpaces = 4;
 
     private readonly List<int> codepoints = new(ShortText);
     private readonly List<float> sizes = new(ShortText);
@@ -111,7 +114,7 @@ public sealed class TextLayout
                 float glyphSize = sizes[i] * scale;
                 float cell = metrics.LineHeight(settings.Font, glyphSize) * spacing;
                 Glyphs.Add(new GlyphPlacement(cp, x, y - (height - cell), glyphSize, colorIndices[i]));
-                x += metrics.Advance(settings.Font, cp, glyphSize);
+                x += Advance(metrics, settings.Font, cp, glyphSize);
             }
             y -= height;
         }
@@ -132,10 +135,13 @@ public sealed class TextLayout
                 line = 0f;
                 continue;
             }
-            line += metrics.Advance(font, r.Value, size);
+            line += Advance(metrics, font, r.Value, size);
         }
         return MathF.Max(widest, line);
     }
+
+    private static float Advance(IFontMetrics metrics, Font font, int codepoint, float size) =>
+        codepoint == '\t' ? TabSpaces * metrics.Advance(font, ' ', size) : metrics.Advance(font, codepoint, size);
 
     /// <summary>The shown characters with their sizes and colours; rich-text tags become runs.</summary>
     private void Parse(string text, in TextSettings settings)
@@ -256,7 +262,7 @@ public sealed class TextLayout
                 width = 0f;
                 continue;
             }
-            float advance = metrics.Advance(font, cp, sizes[i] * scale);
+            float advance = Advance(metrics, font, cp, sizes[i] * scale);
             if (cp != ' ' && width + advance > wrapWidth + 1e-3f && i > lineStart)
             {
                 if (lastSpace >= lineStart)
@@ -309,7 +315,7 @@ public sealed class TextLayout
         float w = 0f;
         for (int i = start; i < end; i++)
         {
-            w += metrics.Advance(font, codepoints[i], sizes[i] * scale);
+            w += Advance(metrics, font, codepoints[i], sizes[i] * scale);
         }
         return w;
     }

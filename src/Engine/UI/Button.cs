@@ -5,7 +5,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// A clickable control: a press over it (or its children's graphics) that ends over it again raises
-/// <see cref="OnClick"/> while it is interactable. Its target graphic is tinted while pressed and while not interactable.
+/// <see cref="OnClick"/> while it is interactable. Its target graphic is tinted while pressed and while not interactable;
+/// an image target shows <see cref="PressedSprite"/>, when one is set, while pressed.
 /// </summary>
 public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
@@ -14,6 +15,8 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     private bool interactable = true;
     private bool pressed;
+    private bool showsPressedSprite;
+    private Rendering.Sprite? restingSprite;
 
     /// <summary>Raised on a click. Every handler runs even when one fails.</summary>
     public event Action? OnClick;
@@ -30,6 +33,9 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     /// <summary>The graphic tinted by the button's state; by default the object's own graphic.</summary>
     public Graphic? TargetGraphic { get; set; }
+
+    /// <summary>The picture an image target shows while the button is held down (null: the picture does not change).</summary>
+    public Rendering.Sprite? PressedSprite { get; set; }
 
     protected internal override void Awake()
     {
@@ -73,6 +79,22 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         if (TargetGraphic is { } g && g)
         {
             g.Tint = !interactable ? DisabledTint : pressed ? PressedTint : Color.White;
+        }
+        if (TargetGraphic is not Image image || !image)
+        {
+            return;
+        }
+        bool down = pressed && interactable && PressedSprite is not null;
+        if (down && !showsPressedSprite)
+        {
+            restingSprite = image.Sprite;
+            image.Sprite = PressedSprite;
+            showsPressedSprite = true;
+        }
+        else if (!down && showsPressedSprite)
+        {
+            image.Sprite = restingSprite;
+            showsPressedSprite = false;
         }
     }
 }

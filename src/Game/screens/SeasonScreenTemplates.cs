@@ -193,7 +193,7 @@ public static class SeasonScreenTemplates
             Text line = MenuKit.Label(panel, "mission" + i, "", MenuKit.ReadableSize, Color.White, new Vector2(0.12f, top - 0.16f), new Vector2(0.96f, top));
             line.Alignment = TextAnchor.MiddleLeft;
             missions.missionText.Add(line);
-            Image star = StageUI.Image(panel.Transform, "star" + i, Gold, StageUI.Disc);
+            Image star = StageUI.Image(panel.Transform, "star" + i, Gold, StageUI.Star);
             MenuKit.Stretch(star.RectTransform!, new Vector2(0.04f, top - 0.12f), new Vector2(0.1f, top - 0.04f));
             missions.missionStarMark.Add(star.SceneObject);
         }

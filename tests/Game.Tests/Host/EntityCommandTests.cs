@@ -205,6 +205,24 @@ public sealed class EntityCommandTests : IDisposable
         Assert.Equal(answer == 0 ? 1 : 0, opened.Count);
     }
 
+    [Theory]
+    [InlineData("https://store.example/game", 1)]
+    [InlineData("file:///etc/passwd", 0)]
+    [InlineData("", 0)]
+    public void TheReviewRuleOpensTheStorePageOfTheSettingsAtTheEndOfTheFrame(string storePage, int opens)
+    {
+        var opened = new List<Uri>();
+        Engine.Platform.Application.UrlOpener = opened.Add;
+        GameServices.Current.StorePageUrl = storePage;
+
+        RunEntity("""{ "type": "PMDataClass", "params": { "methodName": "OpenReviewPop" } }""");
+        Assert.Empty(opened);
+        fx.Host.Frames(1);
+
+        Assert.Equal(opens, opened.Count);
+        Assert.All(opened, uri => Assert.Equal(storePage, uri.AbsoluteUri));
+    }
+
     [Fact]
     public void TheMainGraphsDataInitStartsADeclinedReviewCountAgain()
     {

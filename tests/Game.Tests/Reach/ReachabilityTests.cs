@@ -89,7 +89,7 @@ public sealed class ReachabilityTests
         paths.Sort(StringComparer.Ordinal);
         foreach (string path in paths)
         {
-            if (path.StartsWith("menu/", StringComparison.Ordinal))
+            if (path.StartsWith("menu/", StringComparison.Ordinal) && IsGameMenu(path))
             {
                 MenuProvider.OpenMenu(path.Substring("menu/".Length));
                 host.Frames(3);
@@ -97,6 +97,13 @@ public sealed class ReachabilityTests
         }
         host.Seconds(2f);
     }
+
+    // The registry outlives a run: menus other tests registered stay in it, so only the game's own are opened.
+    private static bool IsGameMenu(string path) =>
+        Resources.Load<Template>(path) is { } template
+        && typeof(Template).GetField("build", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)?.GetValue(template)
+            is Delegate build
+        && build.Method.DeclaringType?.Assembly == typeof(DataClass).Assembly;
 
     private static void PlayQualifying(HeadlessHost host, ZefGameMode mode, string aimState)
     {

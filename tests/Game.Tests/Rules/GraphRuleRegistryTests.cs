@@ -14,6 +14,7 @@ public class GraphRuleRegistryTests
         { "CheckPDTDayPass", Type.EmptyTypes, typeof(void) },
         { "CheckDayPass", Type.EmptyTypes, typeof(bool) },
         { "CheckReview", Type.EmptyTypes, typeof(void) },
+        { "OpenReviewPop", Type.EmptyTypes, typeof(void) },
         { "SelectGameMode", new[] { typeof(int) }, typeof(void) },
         { "GetStageType", Type.EmptyTypes, typeof(int) },
         { "GetStageTypeByStageNum", new[] { typeof(int) }, typeof(int) },

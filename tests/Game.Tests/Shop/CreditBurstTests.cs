@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Maths;
 using Engine.UI;
 using Game.Tests.Support;
 using Game.Tests.Utility;
@@ -47,7 +48,9 @@ public sealed class CreditBurstTests : IDisposable
         Assert.True(Vector3.Distance(button.Position, burst.Transform.Position) < 1f, "the burst does not start at the button");
         Host.Frames(3);
         Assert.True(burst.InFlight > 0, "no unit flies");
-        Assert.Equal(CreditWidgets.CoinColor, burst.GetComponentsInChildren<Image>()[0].Color);
+        Image unit = burst.GetComponentsInChildren<Image>()[0];
+        Assert.Same(CreditWidgets.CoinIcon, unit.Sprite);
+        Assert.Equal(Color.White, unit.Color);
 
         Assert.True(Host.Until(() => Bursts().Count == 0, 300), "the burst did not end");
     }

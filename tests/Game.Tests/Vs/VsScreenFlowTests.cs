@@ -75,6 +75,41 @@ public sealed class VsScreenFlowTests : IDisposable
         Assert.Empty(SceneObject.FindObjectsOfType<UIMatchBurst>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATapOnTheBackButtonLeavesThePanelBeforeTheSearchAndIsTakenByTheCoverFromTheSearchOn(bool searching)
+    {
+        Transform list = OpenList(coin: 1000);
+        StagePlayer.Click(list, "anchor/spin/slot-vs01");
+        host.Frames(2);
+        Transform panel = MenuProvider.GetMenu(VsScreenTemplates.StartMenu)!;
+        // Where the back button shows before the search; from the search on it slides away under the cover.
+        Vector2 back = panel.Find("ButtonBack")!.SceneObject.RectTransform!.WorldRect.Center;
+        if (searching)
+        {
+            StagePlayer.Click(panel, "ButtonStart");
+            WaitForState("search", 2f);
+            host.Frames(1);
+        }
+        Assert.Equal(searching, Engine.UI.EventSystem.Raycast(back)?.SceneObject.GetComponent<UIVsStartInfo>() is not null);
+
+        player.Feed(true, back);
+        player.Feed(false, back);
+        host.Frames(2);
+
+        if (searching)
+        {
+            Assert.Equal("search", player.State);
+            Assert.True(panel.SceneObject.ActiveInHierarchy);
+        }
+        else
+        {
+            Assert.NotEqual("stageVs", player.Graph);
+            Assert.False(panel.SceneObject.ActiveInHierarchy);
+        }
+    }
+
     [Fact]
     public void TheStartPanelShowsTheBalanceLessTheFeeUntilItIsPaidClearOfItsTitleCardAndButtons()
     {

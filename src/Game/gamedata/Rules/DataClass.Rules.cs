@@ -38,6 +38,10 @@ public partial class DataClass
     [GraphCallable]
     public void CheckReview() => _ = SettingData.Instance?.IsReview;
 
+    /// <summary>Opens the game's store page (the setting "links.storePage") at the end of this frame, for a review.</summary>
+    [GraphCallable]
+    public void OpenReviewPop() => StartRoutine(GameControl.WaitURL(GameServices.Current.StorePageUrl));
+
     /// <summary>Starts the selection of a season stage with the weapon mode <paramref name="num"/>.</summary>
     [GraphCallable]
     public void SelectGameMode(int num)

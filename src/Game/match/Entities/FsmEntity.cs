@@ -272,10 +272,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
             {
                 if (answer == 0)
                 {
-                    if (GameControl.Instance is { } host)
-                    {
-                        host.StartRoutine(host.WaitURL(GameServices.Current.StorePageUrl));
-                    }
+                    DataClass.Instance?.OpenReviewPop();
                     record.SetFlag("Review", 4);
                 }
                 else

@@ -251,7 +251,7 @@ public sealed partial class GameControl : Behaviour
     public void OpenURL(string url) => StartRoutine(WaitURL(url));
 
     /// <summary>Waits for the end of the frame, then opens an absolute http or https URL (anything else is refused).</summary>
-    public IEnumerator WaitURL(string url)
+    public static IEnumerator WaitURL(string url)
     {
         yield return WaitEndOfFrame.Instance;
         Log.Info("aaa!" + url);

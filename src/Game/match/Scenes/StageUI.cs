@@ -13,6 +13,10 @@ internal static class StageUI
     public static readonly Sprite Ring = new("textures/ui-ring") { Name = "ui-ring" };
     public static readonly Sprite ThinRing = new("textures/ui-ring-thin") { Name = "ui-ring-thin" };
 
+    /// <summary>A faceted star and a medal, white to take the colour of the image (tools/textures/ui_shapes.py).</summary>
+    public static readonly Sprite Star = new("textures/ui-star") { Name = "ui-star" };
+    public static readonly Sprite Medal = new("textures/ui-medal") { Name = "ui-medal" };
+
     public static Image Image(Transform parent, string name, Color color, Sprite sprite)
     {
         Image image = Image(parent, name, color);

@@ -81,7 +81,7 @@ public sealed class UIDialogueBoost : Behaviour
         upgradeCost!.Cost = cost;
         if (upgradeCost.uiProp.costImage is { } icon && icon)
         {
-            icon.Color = CreditWidgets.IconColor(cost.type);
+            icon.Color = Engine.Maths.Color.White;
         }
     }
 

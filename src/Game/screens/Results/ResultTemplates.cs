@@ -56,7 +56,7 @@ public static class ResultTemplates
         for (int i = 0; i < StageResultFacts.StarCount; i++)
         {
             float x = 0.5f + (i - 1) * 0.17f;
-            Image star = StageUI.Image(panel.Transform, "star" + i, UIStageResult.StarOff, StageUI.Disc);
+            Image star = StageUI.Image(panel.Transform, "star" + i, UIStageResult.StarOff, StageUI.Star);
             MenuKit.Stretch(star.RectTransform!, new Vector2(x - 0.06f, 0.7f), new Vector2(x + 0.06f, 0.8f));
             star.PreserveAspect = true;
             result.stars.Add(star);

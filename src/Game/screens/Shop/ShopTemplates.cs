@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Online;
 
@@ -211,7 +212,9 @@ public static class ShopTemplates
             float y0 = 0.52f - i * 0.48f;
             SceneObject card = MenuKit.Panel(page, "Package" + (i + 1), MenuKit.Paper, new Vector2(0.05f, y0), new Vector2(0.95f, y0 + 0.44f), takesPresses: false).SceneObject;
             Text name = MenuKit.Label(card, "Name", "", 52, MenuKit.Ink, new Vector2(0.04f, 0.8f), new Vector2(0.96f, 0.97f));
-            Text text = MenuKit.Label(card, "Contents", "", 38, MenuKit.Ink, new Vector2(0.04f, 0.32f), new Vector2(0.96f, 0.8f));
+            // The contents read from a common left edge, so each grant's indent shows.
+            Text text = MenuKit.Label(card, "Contents", "", 38, MenuKit.Ink, new Vector2(0.2f, 0.32f), new Vector2(0.97f, 0.8f));
+            text.Alignment = TextAnchor.MiddleLeft;
             Button buy = MenuKit.Button(card, "ButtonBuy", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.25f, 0.05f), new Vector2(0.75f, 0.28f),
                 root, nameof(UIPackageShop.ButtonAct_BuyItem), PurchaseGrants.Package1Index + i);
             Text cost = Caption(buy, 44);

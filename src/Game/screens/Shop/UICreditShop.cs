@@ -133,7 +133,6 @@ public sealed class UICreditShop : Behaviour
         emitter.Transform.Position = from.Position;
         if (emitter.GetComponent<CreditPopToTarget>() is { } burst)
         {
-            burst.unitColor = CreditWidgets.IconColor(type);
             burst.Init(collect.IconOf(type), sprite, mult);
         }
     }

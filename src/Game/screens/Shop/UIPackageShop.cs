@@ -8,7 +8,8 @@ namespace Game;
 
 /// <summary>
 /// The two one-time packages on the equipment shop's packages tab. The grant is made by the purchase front; a
-/// bought package's button stays off for good (its flag is saved).
+/// bought package's button stays off for good (its flag is saved). Each grant of a package's contents is indented a
+/// step further than the one above it; the texts are drawn again when the language changes.
 /// </summary>
 public sealed class UIPackageShop : Behaviour
 {
@@ -21,7 +22,12 @@ public sealed class UIPackageShop : Behaviour
     public Text? packageCost1Text;
     public Text? packageCost2Text;
 
+    public const string Package1Format = "1,000 {0}\n\t+100,000 {1}\n\t\t{2} x10";
+    public const string Package2Format = "3,000 {0}\n\t+200,000 {1}\n\t\t{2} x10";
+
     protected override void OnEnable() => UpdateUI();
+
+    public void OnLocalize() => UpdateUI();
 
     public void UpdateUI()
     {
@@ -29,8 +35,8 @@ public sealed class UIPackageShop : Behaviour
         UIDialogue.Set(package1NameText, package + " 1");
         UIDialogue.Set(package2NameText, package + " 2");
         string bucks = HostTexts.Get("bucks"), coin = HostTexts.Get("coin");
-        UIDialogue.Set(package1Text, string.Format(CultureInfo.CurrentCulture, "1,000 {0}\n+100,000 {1}\n{2} x10", bucks, coin, HostTexts.Get("bullet04")));
-        UIDialogue.Set(package2Text, string.Format(CultureInfo.CurrentCulture, "3,000 {0}\n+200,000 {1}\n{2} x10", bucks, coin, HostTexts.Get("bullet05")));
+        UIDialogue.Set(package1Text, string.Format(CultureInfo.CurrentCulture, Package1Format, bucks, coin, HostTexts.Get("bullet04")));
+        UIDialogue.Set(package2Text, string.Format(CultureInfo.CurrentCulture, Package2Format, bucks, coin, HostTexts.Get("bullet05")));
         string[] prices = GameServices.Current.PurchaseHandler.price;
         UIDialogue.Set(packageCost1Text, prices[PurchaseGrants.Package1Index]);
         UIDialogue.Set(packageCost2Text, prices[PurchaseGrants.Package2Index]);

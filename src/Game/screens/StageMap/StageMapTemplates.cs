@@ -122,7 +122,7 @@ public static class StageMapTemplates
                 qualify.stageNumText = MenuKit.Label(open, "number", "", 56, Color.White, new Vector2(0f, 0.35f), new Vector2(1f, 0.95f));
                 for (int i = 0; i < 3; i++)
                 {
-                    Image star = StageUI.Image(open.Transform, "star" + i, StageQualifySlotUI.StarOff, StageUI.Disc);
+                    Image star = StageUI.Image(open.Transform, "star" + i, StageQualifySlotUI.StarOff, StageUI.Star);
                     MenuKit.Stretch(star.RectTransform!, new Vector2(0.14f + i * 0.26f, 0.08f), new Vector2(0.34f + i * 0.26f, 0.3f));
                     qualify.missionStarSpr.Add(star);
                 }

@@ -61,7 +61,7 @@ public static class StagePanelTemplates
             float top = 0.55f - (Medals.Length - 1 - i) * 0.17f;
             var row = new SceneObject("medal" + i, panel.Transform, rectTransform: true);
             MenuKit.Stretch(row.RectTransform!, new Vector2(0.04f, top - 0.16f), new Vector2(0.96f, top));
-            Image disc = StageUI.Image(row.Transform, "medal", Medals[i], StageUI.Ring);
+            Image disc = StageUI.Image(row.Transform, "medal", Medals[i], StageUI.Medal);
             disc.PreserveAspect = true;
             MenuKit.Stretch(disc.RectTransform!, new Vector2(0f, 0.1f), new Vector2(0.14f, 0.9f));
             info.rewardCost[i] = Price(row, "reward", new Vector2(0.16f, 0f), new Vector2(0.56f, 1f));

@@ -132,7 +132,11 @@ public static class VsScreenTemplates
             new Vector2(0.75f, 0.11f), root, nameof(MenuVsStartInfo.ButtonAct_Back)).SceneObject.RectTransform;
         panel.backBtnPos = new[] { Vector2.Zero, new Vector2(0f, -300f) };
         panel.matchPtcPrafab = MatchBurst;
-        panel.overInteract = MenuKit.Panel(root, "OverInteract", new Color(0f, 0f, 0f, 0f), Vector2.Zero, Vector2.One).SceneObject;
+        // From the search on, a clear cover answers every press on the panel with a back that does nothing.
+        SceneObject cover = MenuKit.Panel(root, "OverInteract", new Color(0f, 0f, 0f, 0f), Vector2.Zero, Vector2.One).SceneObject;
+        cover.AddComponent<UIVsStartInfo>();
+        ButtonBinding.Bind(cover.AddComponent<Button>(), cover, nameof(UIVsStartInfo.ButtonAct_Back));
+        panel.overInteract = cover;
         return root;
     }
 

@@ -8,12 +8,12 @@ namespace Game;
 
 /// <summary>
 /// Builders of the money widgets for layouts made by code: prices with their icon, counters, and the run's
-/// currency icons (coin and bucks discs, told apart by colour).
+/// currency icons (a gold coin and a green note, drawn by tools/textures/ui_shapes.py in the currencies' colours).
 /// </summary>
 public static class CreditWidgets
 {
-    public static readonly Sprite CoinIcon = new("textures/ui-disc") { Name = "coin" };
-    public static readonly Sprite BucksIcon = new("textures/ui-ring") { Name = "bucks" };
+    public static readonly Sprite CoinIcon = new("textures/ui-coin") { Name = "coin" };
+    public static readonly Sprite BucksIcon = new("textures/ui-bucks") { Name = "bucks" };
     public static readonly Color CoinColor = new(0.96f, 0.78f, 0.2f);
     public static readonly Color BucksColor = new(0.3f, 0.78f, 0.4f);
 
@@ -40,9 +40,6 @@ public static class CreditWidgets
         }
     }
 
-    /// <summary>The colour an icon of the currency is drawn in.</summary>
-    public static Color IconColor(ZefCostType type) => type == ZefCostType.Bucks ? BucksColor : CoinColor;
-
     /// <summary>An icon on the left and a text beside it, between two anchor points of the parent.</summary>
     public static (Transform anchor, Image icon, Text text) PriceParts(SceneObject parent, string name, Vector2 min, Vector2 max, int size = 44)
     {
@@ -68,7 +65,7 @@ public static class CreditWidgets
     {
         var (anchor, icon, text) = PriceParts(parent, name, min, max, size);
         icon.Sprite = ZefCostUI.GetCostSpr(type);
-        icon.Color = IconColor(type);
+        icon.Color = Color.White;
         var counter = anchor.SceneObject.AddComponent<ZefCountingText>();
         counter.countText = text;
         counter.shortFormatLimit = 100000;

@@ -34,7 +34,7 @@ public sealed class ZefCostArrayUI : Behaviour
                 costImage.Enabled = sprite is not null;
                 if (cost is not null)
                 {
-                    costImage.Color = CreditWidgets.IconColor(cost.type);
+                    costImage.Color = Engine.Maths.Color.White;
                 }
             }
         }

@@ -98,13 +98,13 @@ public sealed class ZefCostUI : Behaviour
         {
             uiProp.costImage!.SceneObject.SetActive(showIcon);
             uiProp.costImage.Sprite = icon;
-            uiProp.costImage.Color = CreditWidgets.IconColor(_cost.type);
+            uiProp.costImage.Color = Engine.Maths.Color.White;
         }
         else if (sprProp.costImage)
         {
             sprProp.costImage!.SceneObject.SetActive(showIcon);
             sprProp.costImage.Sprite = icon;
-            sprProp.costImage.Color = CreditWidgets.IconColor(_cost.type);
+            sprProp.costImage.Color = Engine.Maths.Color.White;
         }
         if (showIcon && icon is null)
         {

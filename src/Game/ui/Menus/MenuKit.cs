@@ -14,6 +14,11 @@ public static class MenuKit
     public static readonly Color Accent = new(0.95f, 0.68f, 0.16f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
 
+    // The menu frames, white so an image's colour tints them, drawn nine-sliced (tools/textures/ui_shapes.py).
+    private static readonly Sprite PanelFrame = new("textures/ui-panel") { Name = "ui-panel", Border = new Vector4(16f, 16f, 16f, 16f) };
+    private static readonly Sprite ButtonFrame = new("textures/ui-button") { Name = "ui-button", Border = new Vector4(16f, 24f, 16f, 16f) };
+    private static readonly Sprite ButtonFramePressed = new("textures/ui-button-pressed") { Name = "ui-button-pressed", Border = new Vector4(16f, 24f, 16f, 16f) };
+
     /// <summary>
     /// The least font size, in canvas units, of a text that must read in a window 400 pixels tall: 10 pixels there,
     /// also in the languages whose font is drawn at 0.9 of the size.
@@ -36,7 +41,10 @@ public static class MenuKit
         return band.AddComponent<ToastBand>();
     }
 
-    /// <summary>A coloured rectangle between two anchor points of its parent (0..1).</summary>
+    /// <summary>
+    /// A coloured panel between two anchor points of its parent (0..1), with rounded corners unless it covers the
+    /// whole parent.
+    /// </summary>
     public static Image Panel(SceneObject parent, string name, Color color, Vector2 min, Vector2 max, bool takesPresses = true)
     {
         var go = new SceneObject(name, parent.Transform, rectTransform: true);
@@ -44,7 +52,18 @@ public static class MenuKit
         var image = go.AddComponent<Image>();
         image.Color = color;
         image.RaycastTarget = takesPresses;
+        if (min != Vector2.Zero || max != Vector2.One)
+        {
+            Frame(image, PanelFrame);
+        }
         return image;
+    }
+
+    /// <summary>Draws <paramref name="image"/> as the nine-sliced frame <paramref name="frame"/>, tinted by its colour.</summary>
+    private static void Frame(Image image, Sprite frame)
+    {
+        image.Sprite = frame;
+        image.Type = ImageType.Sliced;
     }
 
     /// <summary>
@@ -112,7 +131,9 @@ public static class MenuKit
         Vector2 min, Vector2 max, Action onClick)
     {
         Image image = Panel(parent, name, color, min, max);
+        Frame(image, ButtonFrame);
         var button = image.SceneObject.AddComponent<Button>();
+        button.PressedSprite = ButtonFramePressed;
         button.OnClick += onClick;
         Label(image.SceneObject, "Caption", caption, 52, captionColor, Vector2.Zero, Vector2.One);
         return button;

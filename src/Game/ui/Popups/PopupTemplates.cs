@@ -77,7 +77,7 @@ public static class PopupTemplates
         MenuKit.Label(card, "Title", HostTexts.Get("rewardBucks"), 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
         var (_, icon, text) = CreditWidgets.PriceParts(card, "Reward", new Vector2(0.25f, 0.34f), new Vector2(0.75f, 0.66f), 80);
         icon.Sprite = CreditWidgets.BucksIcon;
-        icon.Color = CreditWidgets.BucksColor;
+        icon.Color = Color.White;
         bind(popup, text);
         return popup.SceneObject;
     }
@@ -87,7 +87,7 @@ public static class PopupTemplates
         MsgGetMedal popup = Card<MsgGetMedal>(Medal, parent, out SceneObject card);
         MenuKit.Label(card, "Title", HostTexts.Get("getMedal"), 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
         popup.medalRenderer = MenuKit.Panel(card, "Medal", Color.White, new Vector2(0.4f, 0.34f), new Vector2(0.6f, 0.68f), takesPresses: false);
-        popup.medalRenderer.Sprite = CreditWidgets.CoinIcon;
+        popup.medalRenderer.Sprite = Game.Match.Scenes.StageUI.Medal;
         popup.medalRenderer.PreserveAspect = true;
         ButtonGroup(popup, card);
         return popup.SceneObject;

@@ -1,0 +1,12 @@
+using Game.Tests.Utility;
+
+namespace Game.Tests.Assets;
+
+/// <summary>The menu frames, stars, medals and currency icons are what their committed generator draws.</summary>
+public sealed class MenuShapePictureTests
+{
+    [PythonFact]
+    public void The_generator_draws_exactly_the_committed_pictures() =>
+        GeneratedPictures.AssertCommitted("tools/textures/ui_shapes.py", "textures",
+            "ui-panel", "ui-button", "ui-button-pressed", "ui-star", "ui-medal", "ui-coin", "ui-bucks");
+}
