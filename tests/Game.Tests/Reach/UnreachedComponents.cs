@@ -6,9 +6,9 @@ public static class UnreachedComponents
     public static readonly HashSet<string> Names = new(StringComparer.Ordinal)
     {
         // Button actions, tab selectors, menu panels and pickers: being put on the screens' buttons and tab groups on this branch.
-        "ButtonToFsm", "MenuBottom", "MenuCamState", "MenuAnim", "ZefButtonToSoundPop", "ZefButtonToSpawn", "ZefButtonToTabSelect",
-        "ZefTabGroupSelect", "ZefTabImageAssign", "ZefTabImageSelect", "ZefTabPosSelect", "ZefTabScaleSelect", "ZefTabSpriteSelect",
-        "ZefTabTextColorSelect", "ZefSelectPosition", "ZefSelectRotate", "ZefSiblingControl",
+        "MenuBottom", "MenuCamState", "MenuAnim",
+        
+        "ZefSelectPosition", "ZefSelectRotate",
 
         // Placed by the game, but not yet on the way the tours walk.
         "CreditPopToTarget", "ImgMsgTextDelayed", "MsgSimpleTextDelayed", "PrefabMsgTextDelayed", "MenuStackLeave",

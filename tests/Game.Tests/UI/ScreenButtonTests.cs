@@ -91,4 +91,44 @@ public sealed class ScreenButtonTests : IDisposable
         Assert.True(Lobby.SceneObject.ActiveInHierarchy, "the lobby is hidden");
         Assert.DoesNotContain(ladder, MenuProvider.menuActiveList);
     }
+
+    // The stage card shows the weapon of the shown mode on both sides of its name, and follows the mode switch.
+    [Fact]
+    public void The_stage_card_shows_the_weapon_of_the_mode_and_follows_the_switch()
+    {
+        DataClass.Instance!.userData.recentGameMode = ZefGameMode.Rifle;
+        Lobby.SceneObject.GetComponent<UILobby>()!.UpdateUI();
+        Engine.UI.Image left = Lobby.Find("StageCard/ModePictureLeft")!.SceneObject.GetComponent<Engine.UI.Image>()!;
+        Engine.UI.Image right = Lobby.Find("StageCard/ModePictureRight")!.SceneObject.GetComponent<Engine.UI.Image>()!;
+        Assert.Same(ShippedSprites.ModeIcon(ZefGameMode.Rifle), left.Sprite);
+        Assert.Same(ShippedSprites.ModeIcon(ZefGameMode.Rifle), right.Sprite);
+
+        StagePlayer.Click(Lobby, "ButtonMode");
+        Assert.Equal(ZefGameMode.Pistol, DataClass.Instance.userData.recentGameMode);
+        Assert.Same(ShippedSprites.ModeIcon(ZefGameMode.Pistol), left.Sprite);
+        Assert.Same(ShippedSprites.ModeIcon(ZefGameMode.Pistol), right.Sprite);
+    }
+
+    // The credit shop's chosen tab: accent, full size, white words, a filled dot and the bar under it; the other tab idle.
+    [Fact]
+    public void The_credit_shop_marks_its_chosen_tab_in_every_look_and_moves_the_marks_with_the_choice()
+    {
+        Transform shop = MenuProvider.OpenMenu(ShopTemplates.CreditShop)!;
+        run.Host.Frames(2);
+        StagePlayer.Click(shop, "TopBar/TabCoin");
+        run.Host.Seconds(0.3f);
+
+        Transform bucks = shop.Find("TopBar/TabBucks")!;
+        Transform coin = shop.Find("TopBar/TabCoin")!;
+        Assert.Equal(MenuKit.Accent, coin.SceneObject.GetComponent<Engine.UI.Image>()!.Color);
+        Assert.NotEqual(MenuKit.Accent, bucks.SceneObject.GetComponent<Engine.UI.Image>()!.Color);
+        Assert.Equal(Engine.Maths.Color.White, MenuKit.Caption(coin.SceneObject.GetComponent<Engine.UI.Button>()!)!.Color);
+        Assert.Equal(System.Numerics.Vector3.One, coin.LocalScale);
+        Assert.True(bucks.LocalScale.X < 1f);
+        Assert.Equal("tab-dot-on", coin.Find("Dot")!.SceneObject.GetComponent<Engine.UI.Image>()!.Sprite!.Name);
+        Assert.Equal("tab-dot-off", bucks.Find("Dot")!.SceneObject.GetComponent<Engine.UI.Image>()!.Sprite!.Name);
+        Transform bar = shop.Find("TopBar/TabMarker")!;
+        Assert.Equal(coin.Position.X, bar.Position.X, 1f);
+        Assert.True(bar.Position.Y < coin.Position.Y);
+    }
 }

@@ -58,11 +58,11 @@ public static class LobbyWidgetTemplates
 
     private static Button BadgeButton(SceneObject holder, string name)
     {
-        Button button = MenuKit.LocalizedButton(holder, name, "review", new Color(1f, 1f, 1f, 0.12f), new Color(1f, 1f, 1f, 0.8f),
+        Button button = MenuKit.LocalizedButton(holder, name, "storeBadge", new Color(1f, 1f, 1f, 0.12f), Color.White,
             Vector2.Zero, Vector2.One, MenuKit.NoClick);
-        Text caption = MenuKit.Caption(button)!;
-        caption.FontSize = 30;
-        caption.FitInBox(24);
+        Text caption = MenuKit.Caption(MenuKit.PadCaption(button))!;
+        caption.FontSize = 36;
+        caption.FitInBox(34);
         return button;
     }
 

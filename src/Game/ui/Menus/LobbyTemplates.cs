@@ -29,6 +29,7 @@ public static class LobbyTemplates
         SceneObject card = MenuKit.Panel(root, "StageCard", MenuKit.Paper, new Vector2(0.14f, 0.43f), new Vector2(0.86f, 0.645f), takesPresses: false).SceneObject;
         lobby.modeText = MenuKit.Label(card, "Mode", "", 56, MenuKit.Ink, new Vector2(0f, 0.55f), new Vector2(1f, 0.9f));
         lobby.stageText = MenuKit.Label(card, "Stage", "", 72, MenuKit.Ink, new Vector2(0f, 0.1f), new Vector2(1f, 0.55f));
+        lobby.modePictures = ModePictures(card);
         MenuKit.Button(root, "ButtonPrev", "<", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.02f, 0.49f), new Vector2(0.12f, 0.59f), lobby.ButtonAct_PrevStage);
         MenuKit.Button(root, "ButtonNext", ">", MenuKit.Paper, MenuKit.Ink,
@@ -37,6 +38,7 @@ public static class LobbyTemplates
             new Vector2(0.3f, 0.33f), new Vector2(0.7f, 0.39f), lobby.ButtonAct_Mode);
         lobby.playButton = MenuKit.LocalizedButton(root, "ButtonPlay", "play", MenuKit.Accent, MenuKit.Ink,
             new Vector2(0.22f, 0.2f), new Vector2(0.78f, 0.3f), lobby.ButtonAct_Play);
+        MenuKit.Act<ZefButtonToSoundPop>(lobby.playButton).soundName = MsgSimpleText.DefaultSound;
         MenuKit.Act<ButtonToOpenMenu>(MenuKit.LocalizedButton(root, "ButtonMap", "stageMap", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.22f, 0.11f), new Vector2(0.78f, 0.18f), MenuKit.NoClick)).menuName = UIStageSelect.MenuName;
         Pad(root, "ButtonShop", "shop", MenuKit.Paper, MenuKit.Ink,
@@ -49,6 +51,24 @@ public static class LobbyTemplates
             new Vector2(0.35f, 0.02f), new Vector2(0.65f, 0.09f), bucks.ButtonAct_Shop);
         LobbyWidgetTemplates.AddTo(root);
         return root;
+    }
+
+    // The weapon of the shown mode on either side of its name (rifle 0, pistol 1).
+    private static ZefTabGroupSelect ModePictures(SceneObject card)
+    {
+        Engine.Rendering.Sprite?[] modes = [ShippedSprites.ModeIcon(ZefGameMode.Rifle), ShippedSprites.ModeIcon(ZefGameMode.Pistol)];
+        Image left = MenuKit.Panel(card, "ModePictureLeft", Color.White, new Vector2(0.04f, 0.58f), new Vector2(0.2f, 0.88f), takesPresses: false);
+        Image right = MenuKit.Panel(card, "ModePictureRight", Color.White, new Vector2(0.8f, 0.58f), new Vector2(0.96f, 0.88f), takesPresses: false);
+        left.PreserveAspect = right.PreserveAspect = true;
+        var assign = card.AddComponent<ZefTabImageAssign>();
+        assign.tabs = modes;
+        assign.targetImage = left;
+        var select = card.AddComponent<ZefTabSpriteSelect>();
+        select.tabs = modes;
+        select.targetSprite = right;
+        var group = card.AddComponent<ZefTabGroupSelect>();
+        group.tabGroup = [assign, select];
+        return group;
     }
 
     // The other kinds of match, in a row between the global ranks and the stage card; each sends its event to the main graph.

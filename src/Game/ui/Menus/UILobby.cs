@@ -14,6 +14,9 @@ public sealed class UILobby : Behaviour
     public Text? stageText;
     public Button? playButton;
 
+    /// <summary>The pictures of the shown mode: 0 rifle, 1 pistol.</summary>
+    public ZefTabGroupSelect? modePictures;
+
     private int shownStage = -1;
 
     protected override void OnEnable()
@@ -43,6 +46,7 @@ public sealed class UILobby : Behaviour
             stage += " (" + HostTexts.Get(type == StageTypes.Bonus ? "bonusStage" : "finalStage") + ")";
         }
         UIDialogue.Set(modeText, HostTexts.Get(mode == ZefGameMode.Pistol ? "pistol" : "rifle"));
+        modePictures?.TabSelect(mode == ZefGameMode.Pistol ? 1 : 0);
         UIDialogue.Set(stageText, stage);
         if (playButton is not null)
         {
