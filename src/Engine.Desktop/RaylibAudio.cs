@@ -16,6 +16,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         public string Path = "";
         public Sound Alias;
         public bool Loop;
+        public bool Paused;
     }
 
     private readonly Dictionary<string, Sound?> sounds = new(StringComparer.Ordinal);
@@ -55,6 +56,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         playing.Path = clip.Path;
         playing.Alias = alias;
         playing.Loop = voice.Loop;
+        playing.Paused = false;
         Apply(alias, voice);
         Raylib.PlaySound(alias);
         int id = ++nextId;
@@ -80,6 +82,24 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
+    public void Pause(int voiceId)
+    {
+        if (voices.TryGetValue(voiceId, out Playing? p) && !p.Paused)
+        {
+            p.Paused = true;
+            Raylib.PauseSound(p.Alias);
+        }
+    }
+
+    public void Resume(int voiceId)
+    {
+        if (voices.TryGetValue(voiceId, out Playing? p) && p.Paused)
+        {
+            p.Paused = false;
+            Raylib.ResumeSound(p.Alias);
+        }
+    }
+
     public bool IsPlaying(int voiceId) => voices.ContainsKey(voiceId);
 
     public void Tick()
@@ -91,7 +111,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         finished.Clear();
         foreach (var (id, p) in voices)
         {
-            if (Raylib.IsSoundPlaying(p.Alias))
+            if (p.Paused || Raylib.IsSoundPlaying(p.Alias))
             {
                 continue;
             }

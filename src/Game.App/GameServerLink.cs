@@ -16,11 +16,13 @@ public sealed class GameServerLink : IDisposable
 {
     private readonly GameServer? server;
     private readonly OrvelRestManager client;
+    private readonly PlayerCredential credential;
 
-    private GameServerLink(GameServer? server, OrvelRestManager client)
+    private GameServerLink(GameServer? server, OrvelRestManager client, PlayerCredential credential)
     {
         this.server = server;
         this.client = client;
+        this.credential = credential;
     }
 
     public static GameServerLink? Install(World world, GameServices services)
@@ -46,17 +48,20 @@ public sealed class GameServerLink : IDisposable
         {
             return null;
         }
-        var client = new OrvelRestManager(new KelOrvelRest(url, settings.ServiceName, settings.Key, settings.Timeout));
+        // The signed-in player's requests carry the games service's identity token and a proof of each request.
+        var credential = new PlayerCredential(key => services.GameServiceManager.IdentityToken(key), world.Clock);
+        var client = new OrvelRestManager(new KelOrvelRest(url, settings.ServiceName, settings.Key, settings.Timeout, credential));
         client.Attach(world);
         services.Server = client;
         services.ServerTime = client;
         services.RecordBackup = client;
-        return new GameServerLink(server, client);
+        return new GameServerLink(server, client, credential);
     }
 
     public void Dispose()
     {
         client.Dispose();
+        credential.Dispose();
         if (server is not null)
         {
             try
@@ -92,12 +97,13 @@ public sealed class GameServerLink : IDisposable
                 DatabasePath = database,
                 ServiceName = settings.ServiceName,
                 Key = settings.Key,
+                IdentityTrust = settings.IdentityTrust,
             }).GetAwaiter().GetResult();
             Log.Info($"Game server embedded at {server.Address} (database {database}).");
             return server;
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException
-                                      or Microsoft.Data.Sqlite.SqliteException or System.Net.Sockets.SocketException)
+                                      or Microsoft.Data.Sqlite.SqliteException or StoreUnavailableException or System.Net.Sockets.SocketException)
         {
             Log.Error($"Game server could not start ({e.Message}); online features are off.");
             return null;

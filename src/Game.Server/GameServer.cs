@@ -19,14 +19,14 @@ public sealed class GameServer : IAsyncDisposable
 
     private readonly WebApplication app;
 
-    private GameServer(WebApplication app, ServerStore store, IReadOnlyList<Uri> addresses)
+    private GameServer(WebApplication app, IServerStore store, IReadOnlyList<Uri> addresses)
     {
         this.app = app;
         Store = store;
         Addresses = addresses;
     }
 
-    public ServerStore Store { get; }
+    public IServerStore Store { get; }
 
     /// <summary>The addresses it listens on, with the ports actually bound.</summary>
     public IReadOnlyList<Uri> Addresses { get; }
@@ -39,6 +39,13 @@ public sealed class GameServer : IAsyncDisposable
         if (options.Key.Length == 0 || options.ServiceName.Length == 0)
         {
             throw new InvalidOperationException("The game server needs a service name and a protocol key.");
+        }
+        System.Security.Cryptography.ECDsa? trust = PlayerToken.KeyFrom(options.IdentityTrust, isPrivate: false);
+        if (trust is null && !options.Open)
+        {
+            throw new InvalidOperationException(options.IdentityTrust.Length == 0
+                ? "no identity trust key (\"server.identityTrust\"); start with --open to serve the original protocol unproven"
+                : "the identity trust key (\"server.identityTrust\") is not a Base64 EC public key");
         }
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -55,26 +62,39 @@ public sealed class GameServer : IAsyncDisposable
         {
             builder.WebHost.UseUrls(options.Urls);
         }
-        var store = new ServerStore(options.DatabasePath, options.Clock);
+        var records = new RecordCheck();
+        IServerStore store = await SqliteServerStore.OpenAsync(options.DatabasePath, options.DatabaseWait, records,
+            options.Clock, options.BackupHistory).ConfigureAwait(false);
         var app = builder.Build();
         ILogger logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Game.Server");
-        if (options.SeedPath is not null && ServerSeed.Apply(store, options.SeedPath) is { } seedError)
+        try
         {
-            throw new InvalidOperationException(seedError);
+            if (options.SeedPath is not null && await ServerSeed.ApplyAsync(store, options.SeedPath).ConfigureAwait(false) is { } seedError)
+            {
+                throw new InvalidOperationException(seedError);
+            }
+            var functions = new ServerFunctions(store, records, options.Clock, logger);
+            var proofs = new PlayerProofCheck(trust, options.ServiceName, options.ProofWindow, options.Clock, store);
+            var endpoint = new ServerEndpoint(functions, proofs, options.ServiceName, options.Key, options.Open, logger);
+            app.MapPost("/", endpoint.HandleAsync);
+            await app.StartAsync().ConfigureAwait(false);
         }
-        var functions = new ServerFunctions(store, options.Clock, logger);
-        var endpoint = new ServerEndpoint(functions, options.ServiceName, options.Key, logger);
-        app.MapPost("/", endpoint.HandleAsync);
-        await app.StartAsync().ConfigureAwait(false);
+        catch
+        {
+            await store.DisposeAsync().ConfigureAwait(false);
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
         var feature = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>();
         var addresses = (feature?.Addresses ?? []).Select(static a => new Uri(a)).ToList();
         if (addresses.Count == 0)
         {
             await app.DisposeAsync().ConfigureAwait(false);
+            await store.DisposeAsync().ConfigureAwait(false);
             throw new InvalidOperationException("The game server bound no address.");
         }
-        logger.LogInformation("Game server listening on {Addresses}, database {Database}",
-            string.Join(", ", addresses), Path.GetFullPath(options.DatabasePath));
+        logger.LogInformation("Game server listening on {Addresses}, database {Database}{Open}",
+            string.Join(", ", addresses), store.Description, options.Open ? ", open to unproven requests" : "");
         return new GameServer(app, store, addresses);
     }
 
@@ -84,5 +104,6 @@ public sealed class GameServer : IAsyncDisposable
     {
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
+        await Store.DisposeAsync().ConfigureAwait(false);
     }
 }

@@ -18,6 +18,24 @@ public sealed class GameServerOptions
 
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    /// <summary>
+    /// The games service's public key (Base64 SubjectPublicKeyInfo) whose identity tokens prove who sends a request
+    /// on a user's data; without it only an open server starts.
+    /// </summary>
+    public string IdentityTrust { get; set; } = "";
+
+    /// <summary>Runs an unproven request of the original protocol for the user it names (what any holder of the protocol key can do).</summary>
+    public bool Open { get; set; }
+
+    /// <summary>How far a request's time may be from the server's clock; its nonce is remembered that long.</summary>
+    public TimeSpan ProofWindow { get; set; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>The longest a request waits for its turn at the database, and for a lock held on it; then it is refused.</summary>
+    public TimeSpan DatabaseWait { get; set; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>How many backup versions of a user are kept besides the current one.</summary>
+    public int BackupHistory { get; set; } = 20;
+
     /// <summary>Log requests and start-up at information level (off when the game embeds the server).</summary>
     public bool Verbose { get; set; }
 

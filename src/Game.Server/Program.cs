@@ -2,9 +2,11 @@ using Game.Server;
 using Game.Toolkit;
 
 // Runs the game server on its own: --urls sets the addresses, --db the database file, --seed a JSON file of
-// coupons, bans and mail. The service name and protocol key come from the game's settings.
+// coupons, bans and mail, --open serves unproven requests of the original protocol. The service name, protocol
+// key and the games service's key it trusts come from the game's settings.
 string db = "gameserver.db";
 string? seed = null;
+bool open = false;
 var rest = new List<string>();
 for (int i = 0; i < args.Length; i++)
 {
@@ -16,8 +18,11 @@ for (int i = 0; i < args.Length; i++)
         case "--seed" when i + 1 < args.Length:
             seed = args[++i];
             break;
+        case "--open":
+            open = true;
+            break;
         case "--help" or "-h":
-            Console.WriteLine("Game.Server [--urls URL[;URL]] [--db FILE] [--seed FILE.json]");
+            Console.WriteLine("Game.Server [--urls URL[;URL]] [--db FILE] [--seed FILE.json] [--open]");
             return 0;
         default:
             rest.Add(args[i]);
@@ -31,6 +36,8 @@ var options = new GameServerOptions
     SeedPath = seed,
     ServiceName = GameSettings.GetString("server.serviceName", ""),
     Key = GameSettings.GetString("server.key", ""),
+    IdentityTrust = GameSettings.GetString("server.identityTrust", ""),
+    Open = open,
     Verbose = true,
 };
 try
@@ -39,7 +46,7 @@ try
     await server.WaitForShutdownAsync();
     return 0;
 }
-catch (Exception e) when (e is InvalidOperationException or IOException or Microsoft.Data.Sqlite.SqliteException)
+catch (Exception e) when (e is InvalidOperationException or IOException or StoreUnavailableException or Microsoft.Data.Sqlite.SqliteException)
 {
     Console.Error.WriteLine($"Game.Server: {e.Message}");
     return 1;

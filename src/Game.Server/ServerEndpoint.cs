@@ -7,55 +7,83 @@ namespace Game.Server;
 
 /// <summary>
 /// The root address: reads the form, checks the service name, opens the envelope (the MAC first) and checks the
-/// stated length, then answers with the function's reply in an envelope. Anything malformed is a 400 with an
-/// empty body; an unknown function a 404.
+/// stated length; a request on a user's data then needs its sender's proof (unless the server is open and the
+/// request carries none); then it answers with the function's reply in an envelope. Anything malformed is a 400
+/// with an empty body, an unknown function a 404, an unproven request a 401, a request for another user a 403,
+/// and a database that does not answer within its set wait a 503.
 /// </summary>
 public sealed class ServerEndpoint
 {
     private readonly ServerFunctions functions;
+    private readonly PlayerProofCheck proofs;
     private readonly string serviceName;
     private readonly string key;
+    private readonly bool open;
     private readonly ILogger logger;
 
-    public ServerEndpoint(ServerFunctions functions, string serviceName, string key, ILogger logger)
+    public ServerEndpoint(ServerFunctions functions, PlayerProofCheck proofs, string serviceName, string key, bool open, ILogger logger)
     {
         this.functions = functions;
+        this.proofs = proofs;
         this.serviceName = serviceName;
         this.key = key;
+        this.open = open;
         this.logger = logger;
     }
 
     public async Task HandleAsync(HttpContext context)
     {
-        string body;
-        using (var reader = new StreamReader(context.Request.Body, Encoding.UTF8))
+        byte[] raw;
+        using (var buffer = new MemoryStream())
         {
-            body = await reader.ReadToEndAsync(context.RequestAborted).ConfigureAwait(false);
+            await context.Request.Body.CopyToAsync(buffer, context.RequestAborted).ConfigureAwait(false);
+            raw = buffer.ToArray();
         }
+        string body = Encoding.UTF8.GetString(raw);
         if (!OrvelForm.TryParse(body, out OrvelForm form) || form.ServiceName != serviceName)
         {
-            await Refuse(context, StatusCodes.Status400BadRequest, "malformed form").ConfigureAwait(false);
+            Refuse(context, StatusCodes.Status400BadRequest, "malformed form");
             return;
         }
         string? json = KelUtil.KelCrypt.Open(form.Data, key, KelUtil.KelCrypt.BlockSize, out byte[]? macMismatch);
         if (json is null || json.Length != form.Length)
         {
             string why = macMismatch is not null ? "hmac error" : json is null ? "not an envelope" : "length does not match";
-            await Refuse(context, StatusCodes.Status400BadRequest, why).ConfigureAwait(false);
+            Refuse(context, StatusCodes.Status400BadRequest, why);
             return;
         }
         if (!IsKnown(form.Function))
         {
-            await Refuse(context, StatusCodes.Status404NotFound, "unknown function").ConfigureAwait(false);
+            Refuse(context, StatusCodes.Status404NotFound, "unknown function");
             return;
         }
-        if (functions.Answer(form.Function, json) is not { } reply)
+        ServerReply reply;
+        try
         {
-            await Refuse(context, StatusCodes.Status400BadRequest, "malformed request").ConfigureAwait(false);
+            string? player = null;
+            if (ServerFunctions.OnUserData(form.Function))
+            {
+                (player, string why) = await proofs.CheckAsync(context.Request.Headers, raw, context.RequestAborted).ConfigureAwait(false);
+                if (player is null && (why.Length > 0 || !open))
+                {
+                    Refuse(context, StatusCodes.Status401Unauthorized, why.Length > 0 ? why : "no identity token");
+                    return;
+                }
+            }
+            reply = await functions.AnswerAsync(form.Function, json, player, context.RequestAborted).ConfigureAwait(false);
+        }
+        catch (StoreUnavailableException e)
+        {
+            Refuse(context, StatusCodes.Status503ServiceUnavailable, "database unavailable: " + e.Message);
+            return;
+        }
+        if (reply.Json is null)
+        {
+            Refuse(context, reply.Status, reply.Status == StatusCodes.Status403Forbidden ? "request for another user" : "malformed request");
             return;
         }
         context.Response.ContentType = GameServer.ReplyContentType;
-        await context.Response.WriteAsync(KelUtil.KelCrypt.AESEncrypt256(reply, key, KelUtil.KelCrypt.BlockSize), context.RequestAborted)
+        await context.Response.WriteAsync(KelUtil.KelCrypt.AESEncrypt256(reply.Json, key, KelUtil.KelCrypt.BlockSize), context.RequestAborted)
             .ConfigureAwait(false);
     }
 
@@ -67,10 +95,9 @@ public sealed class ServerEndpoint
         _ => false,
     };
 
-    private Task Refuse(HttpContext context, int status, string why)
+    private void Refuse(HttpContext context, int status, string why)
     {
         logger.LogWarning("Request refused ({Status}): {Why}", status, why);
         context.Response.StatusCode = status;
-        return Task.CompletedTask;
     }
 }

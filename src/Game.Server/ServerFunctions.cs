@@ -6,24 +6,33 @@ namespace Game.Server;
 
 /// <summary>
 /// The server's functions: each reads its request's JSON and writes the reply's JSON. A request without the
-/// fields its function reads gets no reply (null), which the endpoint turns into a refused request.
+/// fields its function reads is malformed. A request on a user's data runs for its proven player: the user id it
+/// names must be that player's, mail is the player's own, coupon uses count for that player. Only a server started
+/// open runs a request with no proof, for the user it names.
 /// </summary>
 public sealed class ServerFunctions
 {
-    private readonly ServerStore store;
-    private readonly RecordCheck records = new();
+    private readonly IServerStore store;
+    private readonly RecordCheck records;
     private readonly TimeProvider clock;
     private readonly ILogger logger;
 
-    public ServerFunctions(ServerStore store, TimeProvider clock, ILogger logger)
+    public ServerFunctions(IServerStore store, RecordCheck records, TimeProvider clock, ILogger logger)
     {
         this.store = store;
+        this.records = records;
         this.clock = clock;
         this.logger = logger;
     }
 
-    /// <summary>The reply JSON of <paramref name="function"/>, or null for an unknown function or a malformed request.</summary>
-    public string? Answer(string function, string json)
+    /// <summary>Whether the function reads or changes a user's data (and so needs the sender's proof).</summary>
+    public static bool OnUserData(string function) => function is not (OrvelFunctions.GetCurrentTime or OrvelFunctions.GetBannedUser);
+
+    /// <summary>
+    /// The reply of <paramref name="function"/> for <paramref name="player"/> (the proven sender; null for an
+    /// unproven request of an open server); throws <see cref="StoreUnavailableException"/> when the database fails.
+    /// </summary>
+    public async Task<ServerReply> AnswerAsync(string function, string json, string? player, CancellationToken cancel)
     {
         JsonDocument request;
         try
@@ -32,35 +41,49 @@ public sealed class ServerFunctions
         }
         catch (JsonException)
         {
-            return null;
+            return ServerReply.Malformed;
         }
         using (request)
         {
             JsonElement r = request.RootElement;
             if (r.ValueKind != JsonValueKind.Object)
             {
-                return null;
+                return ServerReply.Malformed;
             }
             return function switch
             {
                 OrvelFunctions.GetCurrentTime => Reply(w => w.WriteNumber("currentTime", clock.GetUtcNow().ToUnixTimeMilliseconds())),
-                OrvelFunctions.GetBannedUser => Text(r, "userId") is { } id ? Success(store.IsBanned(id)) : null,
-                OrvelFunctions.UserDataBackup => Backup(Text(r, "uid"), Text(r, "data")),
-                OrvelFunctions.UserDataRestore => Text(r, "uid") is { } uid ? Restore(uid) : null,
-                OrvelFunctions.ConfirmCoupon => Coupon(Text(r, "coupon"), Text(r, "userId")),
-                OrvelFunctions.GetMailList => Text(r, "userId") is { } user ? MailList(user) : null,
-                OrvelFunctions.ConfirmMail => ConfirmMail(r),
-                OrvelFunctions.DeleteMail => DeleteMail(r),
-                _ => null,
+                OrvelFunctions.GetBannedUser => Text(r, "userId") is { } id ? Success(await store.IsBannedAsync(id, cancel)) : ServerReply.Malformed,
+                OrvelFunctions.UserDataBackup => await Backup(Text(r, "uid"), Text(r, "data"), player, cancel),
+                OrvelFunctions.UserDataRestore => await Restore(Text(r, "uid"), player, cancel),
+                OrvelFunctions.ConfirmCoupon => await Coupon(Text(r, "coupon"), Text(r, "userId"), player, cancel),
+                OrvelFunctions.GetMailList => Text(r, "userId") is { } user ? await MailList(player ?? user, cancel) : ServerReply.Malformed,
+                OrvelFunctions.ConfirmMail => await ConfirmMail(r, player, cancel),
+                OrvelFunctions.DeleteMail => await DeleteMail(r, player, cancel),
+                _ => ServerReply.Malformed,
             };
         }
     }
 
-    private string? Backup(string? uid, string? data)
+    private bool IsSomeoneElse(string uid, string? player, string function)
+    {
+        if (player is null || player == uid)
+        {
+            return false;
+        }
+        logger.LogWarning("{Function} for {Uid} refused: the request proves player {Player}", function, uid, player);
+        return true;
+    }
+
+    private async Task<ServerReply> Backup(string? uid, string? data, string? player, CancellationToken cancel)
     {
         if (uid is null || data is null)
         {
-            return null;
+            return ServerReply.Malformed;
+        }
+        if (IsSomeoneElse(uid, player, OrvelFunctions.UserDataBackup))
+        {
+            return ServerReply.NotYours;
         }
         byte[] bytes;
         try
@@ -72,27 +95,40 @@ public sealed class ServerFunctions
             return BackupReply(false, 1, "not base64");
         }
         string error = "no user id";
-        if (uid.Length == 0 || !records.IsRecord(bytes, out error))
+        RecordProgress progress = default;
+        if (uid.Length == 0 || !records.IsRecord(bytes, out progress, out error))
         {
             logger.LogWarning("Backup of {Uid} refused: {Error}", uid, error);
             return BackupReply(false, 2, "not a player record");
         }
-        store.SaveBackup(uid, bytes);
+        if (!await store.SaveBackupAsync(uid, bytes, progress, cancel))
+        {
+            logger.LogWarning("Backup of {Uid} kept as an old version: it has less progress than the current one", uid);
+            return BackupReply(false, 3, "less progress than the current backup");
+        }
         return BackupReply(true, 0, "");
     }
 
-    private static string BackupReply(bool success, int info, string detail) => Reply(w =>
+    private static ServerReply BackupReply(bool success, int info, string detail) => Reply(w =>
     {
         w.WriteBoolean("success", success);
         w.WriteNumber("info", info);
         w.WriteString("detail", detail);
     });
 
-    private string Restore(string uid)
+    private async Task<ServerReply> Restore(string? uid, string? player, CancellationToken cancel)
     {
+        if (uid is null)
+        {
+            return ServerReply.Malformed;
+        }
+        if (IsSomeoneElse(uid, player, OrvelFunctions.UserDataRestore))
+        {
+            return ServerReply.NotYours;
+        }
         // A user without a copy gets success with an empty detail (info 1): the request worked, there is nothing
         // to restore, and the game links the record.
-        byte[]? bytes = store.LoadBackup(uid);
+        byte[]? bytes = await store.LoadBackupAsync(uid, cancel);
         return Reply(w =>
         {
             w.WriteBoolean("success", true);
@@ -101,13 +137,17 @@ public sealed class ServerFunctions
         });
     }
 
-    private string? Coupon(string? code, string? userId)
+    private async Task<ServerReply> Coupon(string? code, string? userId, string? player, CancellationToken cancel)
     {
         if (code is null || userId is null)
         {
-            return null;
+            return ServerReply.Malformed;
         }
-        CouponResult result = store.RedeemCoupon(code, userId);
+        if (IsSomeoneElse(userId, player, OrvelFunctions.ConfirmCoupon))
+        {
+            return ServerReply.NotYours;
+        }
+        CouponResult result = await store.RedeemCouponAsync(code, userId, cancel);
         return Reply(w =>
         {
             w.WriteBoolean("success", result.Code == CouponResult.Redeemed);
@@ -119,13 +159,13 @@ public sealed class ServerFunctions
         });
     }
 
-    private string MailList(string userId)
+    private async Task<ServerReply> MailList(string userId, CancellationToken cancel)
     {
-        List<ServerMail> mail = store.MailOf(userId);
+        IReadOnlyList<ServerMail> mail = await store.MailOfAsync(userId, cancel);
         return Reply(w =>
         {
             w.WriteStartArray("result");
-            foreach (var m in mail)
+            foreach (ServerMail m in mail)
             {
                 w.WriteStartObject();
                 w.WriteString("mailId", m.MailId);
@@ -139,40 +179,40 @@ public sealed class ServerFunctions
         });
     }
 
-    private string? ConfirmMail(JsonElement r)
+    private async Task<ServerReply> ConfirmMail(JsonElement r, string? player, CancellationToken cancel)
     {
         if (Text(r, "mailId") is not { } id || !r.TryGetProperty("isDel", out var del)
             || del.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
         {
-            return null;
+            return ServerReply.Malformed;
         }
-        return Success(store.ConfirmMail(id, del.GetBoolean()));
+        return Success(await store.ConfirmMailAsync(id, player, del.GetBoolean(), cancel));
     }
 
-    private string? DeleteMail(JsonElement r)
+    private async Task<ServerReply> DeleteMail(JsonElement r, string? player, CancellationToken cancel)
     {
         if (!r.TryGetProperty("mailId", out var list) || list.ValueKind != JsonValueKind.Array)
         {
-            return null;
+            return ServerReply.Malformed;
         }
         var ids = new List<string>();
         foreach (var id in list.EnumerateArray())
         {
             if (id.ValueKind != JsonValueKind.String)
             {
-                return null;
+                return ServerReply.Malformed;
             }
             ids.Add(id.GetString()!);
         }
-        return Success(store.DeleteMail(ids));
+        return Success(await store.DeleteMailAsync(ids, player, cancel));
     }
 
-    private static string Success(bool value) => Reply(w => w.WriteBoolean("success", value));
+    private static ServerReply Success(bool value) => Reply(w => w.WriteBoolean("success", value));
 
     private static string? Text(JsonElement r, string name) =>
         r.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
 
-    private static string Reply(Action<Utf8JsonWriter> body)
+    private static ServerReply Reply(Action<Utf8JsonWriter> body)
     {
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
         using (var writer = new Utf8JsonWriter(buffer))
@@ -181,6 +221,6 @@ public sealed class ServerFunctions
             body(writer);
             writer.WriteEndObject();
         }
-        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return ServerReply.Ok(System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan));
     }
 }

@@ -13,7 +13,7 @@ public static class ServerSeed
     private const int MaxCredit = 1_000_000;
 
     /// <summary>Applies the file; null when it was read, else the reason it was refused (nothing applied then).</summary>
-    public static string? Apply(ServerStore store, string path)
+    public static async Task<string?> ApplyAsync(IServerStore store, string path)
     {
         JsonDocument document;
         try
@@ -68,15 +68,15 @@ public static class ServerSeed
             }
             foreach (var (code, bucks, coin, max) in coupons)
             {
-                store.PutCoupon(code, bucks, coin, max);
+                await store.PutCouponAsync(code, bucks, coin, max).ConfigureAwait(false);
             }
             foreach (string id in bans)
             {
-                store.AddBan(id);
+                await store.AddBanAsync(id).ConfigureAwait(false);
             }
             foreach (var m in mail)
             {
-                store.PutMail(m);
+                await store.PutMailAsync(m).ConfigureAwait(false);
             }
             return null;
         }

@@ -8,10 +8,11 @@ namespace Server.Tests;
 /// <summary>A headless world with the game-server client attached, pumped on the test's thread as the main thread.</summary>
 public sealed class ClientRig : IDisposable
 {
-    public ClientRig(Uri url, OnlineSettings settings, Func<UserData?>? record = null, float frameSeconds = 0.0005f)
+    public ClientRig(Uri url, OnlineSettings settings, Func<UserData?>? record = null, float frameSeconds = 0.0005f,
+        IRequestSigner? signer = null)
     {
         Host = new HeadlessHost { FrameSeconds = frameSeconds };
-        Transport = new KelOrvelRest(url, settings.ServiceName, settings.Key, TimeSpan.FromSeconds(10));
+        Transport = new KelOrvelRest(url, settings.ServiceName, settings.Key, TimeSpan.FromSeconds(10), signer);
         Client = new OrvelRestManager(Transport, record);
         Client.Attach(Host.World);
     }

@@ -5,20 +5,25 @@ using Microsoft.Data.Sqlite;
 
 namespace Server.Tests;
 
-/// <summary>The client against the real game server on 127.0.0.1.</summary>
+/// <summary>The client of a signed-in player against the real game server on 127.0.0.1.</summary>
 public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
 {
     private readonly ServerFixture server;
     private readonly UserData record = FullUserData.Build();
+    private readonly TestPlayer player = new("");
     private readonly ClientRig rig;
 
     public LoopbackTests(ServerFixture server)
     {
         this.server = server;
-        rig = new ClientRig(server.Server.Address, server.Settings, () => record);
+        rig = new ClientRig(server.Server.Address, server.Settings, () => record, signer: player);
     }
 
-    public void Dispose() => rig.Dispose();
+    public void Dispose()
+    {
+        rig.Dispose();
+        player.Dispose();
+    }
 
     [Fact]
     public void Server_time_is_the_wall_time_at_utc_plus_9()
@@ -47,6 +52,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     public void Backup_is_stored_in_the_database_and_restore_returns_the_same_bytes()
     {
         byte[] expected = ZefFileManager.ToByteArray(record)!;
+        player.Id = "player-rt";
         var backed = new List<bool>();
         rig.Client.RequestUserDataBackup("player-rt", backed.Add);
         Assert.True(rig.Until(() => backed.Count > 0));
@@ -66,6 +72,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     [Fact]
     public void Restore_without_a_backup_answers_success_with_no_record()
     {
+        player.Id = "nobody-backed-up";
         var restored = new List<(string, bool)>();
         rig.Client.RequestUserDataRestore("nobody-backed-up", (d, ok) => restored.Add((d, ok)));
         Assert.True(rig.Until(() => restored.Count > 0));
@@ -75,6 +82,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     [Fact]
     public void Backup_that_is_not_a_player_record_is_refused_and_not_stored()
     {
+        player.Id = "forger";
         string? reply = null;
         rig.Transport.OnOrvelResponse += (_, text) => reply = text;
         string json = OrvelRequestJson.Object(("uid", "forger"), ("data", Convert.ToBase64String("not a record"u8.ToArray())));
@@ -100,6 +108,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     [Fact]
     public void Mailbox_lists_confirms_and_deletes()
     {
+        player.Id = "quorvane";
         Assert.True(Mail(rig.Client.RequestMailList));
         Assert.Equal(["m1", "m2"], rig.Client.mails.Select(m => m.mailId));
         Assert.Equal("bucks:10", rig.Client.mails[0].item);
@@ -126,6 +135,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     [Fact]
     public void Backup_refused_while_busy_is_sent_again_with_the_latest_record()
     {
+        player.Id = "player-retry";
         var times = new List<bool>();
         rig.Client.RequestGetCurrentTime((ok, _) => times.Add(ok));
         rig.Client.RequestUserDataBackup("player-retry");
@@ -138,6 +148,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
 
     private (int, int, int) Coupon(string user, string code)
     {
+        player.Id = user;
         var answers = new List<(int, int, int)>();
         rig.Client.RequestConfirmCoupon(user, code, (c, b, n) => answers.Add((c, b, n)));
         Assert.True(rig.Until(() => answers.Count > 0));
@@ -152,12 +163,17 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
         return Assert.Single(answers);
     }
 
-    private byte[]? ReadBackupRow(string uid)
+    private byte[]? ReadBackupRow(string uid) => ReadCurrentBackup(server.DatabasePath, uid);
+
+    /// <summary>The current backup of a user as the database file holds it.</summary>
+    public static byte[]? ReadCurrentBackup(string databasePath, string uid)
     {
-        using var connection = new SqliteConnection($"Data Source={server.DatabasePath};Mode=ReadOnly;Pooling=False");
+        using var connection = new SqliteConnection($"Data Source={databasePath};Mode=ReadOnly;Pooling=False");
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT data FROM backups WHERE uid = $uid";
+        command.CommandText = """
+            SELECT v.data FROM current_backups b JOIN backup_versions v ON v.id = b.version_id WHERE b.uid = $uid
+            """;
         command.Parameters.AddWithValue("$uid", uid);
         return command.ExecuteScalar() as byte[];
     }

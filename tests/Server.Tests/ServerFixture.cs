@@ -3,8 +3,11 @@ using Game.Server;
 
 namespace Server.Tests;
 
-/// <summary>The real game server on 127.0.0.1 with a free port, a fresh database and a seed file; one per test class.</summary>
-public sealed class ServerFixture : IAsyncLifetime
+/// <summary>
+/// The real game server on 127.0.0.1 with a free port, a fresh database and a seed file, trusting the local games
+/// service's identity tokens; one per test class.
+/// </summary>
+public class ServerFixture : IAsyncLifetime
 {
     public const string SeedJson = """
         {
@@ -15,7 +18,9 @@ public sealed class ServerFixture : IAsyncLifetime
           "bans": [ "banned-player" ],
           "mail": [
             { "mailId": "m1", "userId": "quorvane", "message": "hello", "sender": "team", "item": "bucks:10" },
-            { "mailId": "m2", "userId": "quorvane", "message": "again", "sender": "team", "item": "" }
+            { "mailId": "m2", "userId": "quorvane", "message": "again", "sender": "team", "item": "" },
+            { "mailId": "a1", "userId": "alice", "message": "for alice", "sender": "team", "item": "" },
+            { "mailId": "b1", "userId": "bob", "message": "for bob", "sender": "team", "item": "" }
           ]
         }
         """;
@@ -28,6 +33,12 @@ public sealed class ServerFixture : IAsyncLifetime
 
     public string DatabasePath => Path.Combine(folder, "server.db");
 
+    /// <summary>Whether the server serves unproven requests of the original protocol (started with --open).</summary>
+    protected virtual bool Open => false;
+
+    /// <summary>The longest a request waits for the database.</summary>
+    protected virtual TimeSpan DatabaseWait => TimeSpan.FromSeconds(2);
+
     public async Task InitializeAsync()
     {
         Directory.CreateDirectory(folder);
@@ -39,10 +50,13 @@ public sealed class ServerFixture : IAsyncLifetime
             SeedPath = seed,
             ServiceName = Settings.ServiceName,
             Key = Settings.Key,
+            IdentityTrust = Settings.IdentityTrust,
+            Open = Open,
+            DatabaseWait = DatabaseWait,
         });
     }
 
-    public async Task DisposeAsync()
+    public virtual async Task DisposeAsync()
     {
         await Server.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

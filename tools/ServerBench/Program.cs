@@ -20,6 +20,7 @@ try
         DatabasePath = Path.Combine(folder, "server.db"),
         ServiceName = settings.ServiceName,
         Key = settings.Key,
+        IdentityTrust = settings.IdentityTrust,
     });
     string record = Convert.ToBase64String(ZefFileManager.ToByteArray(FullUserData.Build())!);
     Console.WriteLine($"Full record: {record.Length * 3 / 4} bytes ({record.Length} Base64 characters); server at {server.Address}");
@@ -57,17 +58,18 @@ static async Task<(TimeSpan, List<double>)> Run(HttpClient http, Uri url, Online
     {
         var mine = new List<double>(perClient);
         string uid = "bench-" + c.ToString(CultureInfo.InvariantCulture);
+        using var player = SignedIn(uid, settings);
         string json = function == OrvelFunctions.UserDataBackup
             ? OrvelRequestJson.Object(("uid", uid), ("data", record))
             : OrvelRequestJson.Object(("uid", uid));
         if (function == OrvelFunctions.UserDataRestore)
         {
-            await Post(http, url, settings, OrvelFunctions.UserDataBackup, OrvelRequestJson.Object(("uid", uid), ("data", record)));
+            await Post(http, url, settings, OrvelFunctions.UserDataBackup, OrvelRequestJson.Object(("uid", uid), ("data", record)), player);
         }
         for (int i = 0; i < perClient; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            await Post(http, url, settings, function, json);
+            await Post(http, url, settings, function, json, player);
             mine.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         all[c] = mine;
@@ -76,12 +78,22 @@ static async Task<(TimeSpan, List<double>)> Run(HttpClient http, Uri url, Online
     return (total.Elapsed, all.SelectMany(static l => l).ToList());
 }
 
-static async Task Post(HttpClient http, Uri url, OnlineSettings settings, string function, string json)
+// A player signed in to the local games service: the game's credential with tokens of the service's key.
+static PlayerCredential SignedIn(string uid, OnlineSettings settings)
+{
+    var issuer = PlayerToken.KeyFrom(Game.Toolkit.GameSettings.GetString("gamesService.local.identityKey", ""), isPrivate: true)!;
+    return new PlayerCredential(key => new PlayerToken(uid, settings.ServiceName,
+        DateTimeOffset.UtcNow.Add(PlayerToken.Lifetime).ToUnixTimeSeconds(), key).Issue(issuer), new Engine.Timing.SystemClock());
+}
+
+static async Task Post(HttpClient http, Uri url, OnlineSettings settings, string function, string json, IRequestSigner player)
 {
     string body = OrvelForm.For(settings.ServiceName, function, KelUtil.KelCrypt.AESEncrypt256(json, settings.Key, 32), json).Body();
-    using var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
-    content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue(OrvelForm.ContentType);
-    using HttpResponseMessage response = await http.PostAsync(url, content);
+    byte[] bytes = Encoding.UTF8.GetBytes(body);
+    using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(bytes) };
+    request.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue(OrvelForm.ContentType);
+    player.Sign(request, bytes);
+    using HttpResponseMessage response = await http.SendAsync(request);
     string reply = await response.Content.ReadAsStringAsync();
     if (!response.IsSuccessStatusCode
         || KelUtil.KelCrypt.Open(reply, settings.Key, 32, out _) is not { } text

@@ -12,6 +12,7 @@ namespace Engine.Audio;
 public sealed class AudioSource : Behaviour
 {
     private int voiceId;
+    private bool isPaused;
 
     public AudioClip? Clip { get; set; }
 
@@ -32,7 +33,11 @@ public sealed class AudioSource : Behaviour
 
     public float Spread { get; set; }
 
-    public bool IsPlaying => voiceId > 0 && World.Current.Audio.IsPlaying(voiceId);
+    /// <summary>Sounding now: a held (paused) clip is not.</summary>
+    public bool IsPlaying => !isPaused && voiceId > 0 && World.Current.Audio.IsPlaying(voiceId);
+
+    /// <summary>Held by <see cref="Pause"/>; <see cref="UnPause"/> goes on from the same place.</summary>
+    public bool IsPaused => isPaused && voiceId > 0 && World.Current.Audio.IsPlaying(voiceId);
 
     /// <summary>What the output is told right now: the volume and pan of this position against the listener.</summary>
     public AudioVoice CurrentVoice
@@ -87,8 +92,29 @@ public sealed class AudioSource : Behaviour
         voiceId = World.Current.Audio.Play(Clip, CurrentVoice);
     }
 
+    /// <summary>Holds the clip where it is.</summary>
+    public void Pause()
+    {
+        if (voiceId > 0 && !isPaused)
+        {
+            isPaused = true;
+            World.Current.Audio.Pause(voiceId);
+        }
+    }
+
+    /// <summary>Goes on with a held clip from where it was held.</summary>
+    public void UnPause()
+    {
+        if (isPaused)
+        {
+            isPaused = false;
+            World.Current.Audio.Resume(voiceId);
+        }
+    }
+
     public void Stop()
     {
+        isPaused = false;
         if (voiceId > 0)
         {
             World.Current.Audio.Stop(voiceId);
@@ -110,5 +136,6 @@ public sealed class AudioSource : Behaviour
     {
         base.OnCloned();
         voiceId = 0;
+        isPaused = false;
     }
 }

@@ -17,6 +17,13 @@ public interface IAudioBackend
 
     void Stop(int voiceId);
 
+    /// <summary>Holds a voice where it is; it stays a live voice (<see cref="IsPlaying"/>) until it is stopped.</summary>
+    void Pause(int voiceId);
+
+    /// <summary>Goes on with a held voice from where it was held.</summary>
+    void Resume(int voiceId);
+
+    /// <summary>Whether the voice is live: playing or held.</summary>
     bool IsPlaying(int voiceId);
 
     /// <summary>Once a frame: restarts looping voices and recycles finished ones.</summary>

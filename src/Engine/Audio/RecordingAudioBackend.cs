@@ -14,6 +14,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
         public AudioVoice Settings { get; set; }
 
         public bool Playing { get; set; } = true;
+
+        /// <summary>Held by a pause; it goes on from there when resumed.</summary>
+        public bool Paused { get; set; }
     }
 
     public List<Voice> Voices { get; } = new();
@@ -39,6 +42,22 @@ public sealed class RecordingAudioBackend : IAudioBackend
         if (Find(voiceId) is { } v)
         {
             v.Playing = false;
+        }
+    }
+
+    public void Pause(int voiceId)
+    {
+        if (Find(voiceId) is { Playing: true } v)
+        {
+            v.Paused = true;
+        }
+    }
+
+    public void Resume(int voiceId)
+    {
+        if (Find(voiceId) is { } v)
+        {
+            v.Paused = false;
         }
     }
 

@@ -17,6 +17,14 @@ public sealed class SilentAudioBackend : IAudioBackend
     {
     }
 
+    public void Pause(int voiceId)
+    {
+    }
+
+    public void Resume(int voiceId)
+    {
+    }
+
     public bool IsPlaying(int voiceId) => false;
 
     public void Tick()

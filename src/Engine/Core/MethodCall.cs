@@ -24,6 +24,9 @@ public abstract class MethodCall
     /// <summary>Calls the method on <paramref name="target"/> (null for a static one) with the arguments in order.</summary>
     public abstract object? Invoke(object? target, ReadOnlySpan<object?> args);
 
+    /// <summary>Calls the method and drops its result, so a result of a value type is not boxed.</summary>
+    public virtual void InvokeDiscarding(object? target, ReadOnlySpan<object?> args) => Invoke(target, args);
+
     public static MethodCall Create(MethodInfo method)
     {
         ParameterInfo[] parameters = method.GetParameters();
@@ -130,6 +133,8 @@ public abstract class MethodCall
         private readonly Func<T, TResult> run = m.CreateDelegate<Func<T, TResult>>();
 
         public override object? Invoke(object? target, ReadOnlySpan<object?> args) => Box(run((T)target!));
+
+        public override void InvokeDiscarding(object? target, ReadOnlySpan<object?> args) => run((T)target!);
     }
 
     private sealed class Action1<T, TArg>(MethodInfo m) : MethodCall where T : class
@@ -148,6 +153,8 @@ public abstract class MethodCall
         private readonly Func<T, TArg, TResult> run = m.CreateDelegate<Func<T, TArg, TResult>>();
 
         public override object? Invoke(object? target, ReadOnlySpan<object?> args) => Box(run((T)target!, Arg<TArg>(args[0])));
+
+        public override void InvokeDiscarding(object? target, ReadOnlySpan<object?> args) => run((T)target!, Arg<TArg>(args[0]));
     }
 
     private sealed class Action2<T, TArg1, TArg2>(MethodInfo m) : MethodCall where T : class
@@ -167,6 +174,9 @@ public abstract class MethodCall
 
         public override object? Invoke(object? target, ReadOnlySpan<object?> args) =>
             Box(run((T)target!, Arg<TArg1>(args[0]), Arg<TArg2>(args[1])));
+
+        public override void InvokeDiscarding(object? target, ReadOnlySpan<object?> args) =>
+            run((T)target!, Arg<TArg1>(args[0]), Arg<TArg2>(args[1]));
     }
 
     private sealed class Reflected(MethodInfo m) : MethodCall

@@ -35,6 +35,22 @@ public sealed class ActionTemplate
         return false;
     }
 
+    /// <summary>Adds the parameters of this action that name <paramref name="variable"/> (once per parameter).</summary>
+    public void AddParametersNaming(string variable, List<string> into)
+    {
+        foreach (var (schema, values) in values)
+        {
+            foreach (ParamValue v in values)
+            {
+                if (v.Variable == variable)
+                {
+                    into.Add(schema.Name);
+                    break;
+                }
+            }
+        }
+    }
+
     internal ParamValue[]? FindValues(ParamSchema schema)
     {
         foreach (var (s, v) in values)

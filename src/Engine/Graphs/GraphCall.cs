@@ -22,6 +22,9 @@ public readonly struct GraphCall
 
     public int Count => args.Length;
 
+    /// <summary>Whether the graph named a variable for the result.</summary>
+    public bool WantsResult => result is not null;
+
     public T Arg<T>(int index) => args[index].Get<T>();
 
     public object? ArgBoxed(int index) => args[index].GetBoxed();

@@ -40,6 +40,29 @@ public sealed class GraphTemplate
     /// <summary>The file's "meta" object, kept for the game as it was written; null when the file has none.</summary>
     public System.Text.Json.JsonElement? Meta { get; internal init; }
 
+    /// <summary>
+    /// Every action parameter of the graph that names the variable, as (action, parameter name); with none but
+    /// parameters that only read it, the variable keeps its initial value, unless code writes it.
+    /// </summary>
+    public List<(ActionTemplate Action, string Parameter)> UsesOf(string variable)
+    {
+        var uses = new List<(ActionTemplate, string)>();
+        var names = new List<string>();
+        foreach (StateTemplate state in states)
+        {
+            foreach (ActionTemplate action in state.Actions)
+            {
+                names.Clear();
+                action.AddParametersNaming(variable, names);
+                foreach (string n in names)
+                {
+                    uses.Add((action, n));
+                }
+            }
+        }
+        return uses;
+    }
+
     public StateTemplate? FindState(string name)
     {
         foreach (var s in states)

@@ -28,10 +28,13 @@ public sealed class KelOrvelRest : IDisposable
     private readonly CancellationTokenSource closing = new();
     private readonly ConcurrentQueue<(int Id, byte[]? Body, string? Error)> done = new();
     private readonly TimeSpan timeout;
+    private readonly IRequestSigner? signer;
     private int inFlight;
 
-    public KelOrvelRest(Uri url, string serviceName, string orvelKey, TimeSpan timeout)
+    /// <param name="signer">Adds the player's credential to each request (headers outside the envelope), or null.</param>
+    public KelOrvelRest(Uri url, string serviceName, string orvelKey, TimeSpan timeout, IRequestSigner? signer = null)
     {
+        this.signer = signer;
         this.url = url;
         this.serviceName = serviceName;
         this.orvelKey = orvelKey;
@@ -62,7 +65,9 @@ public sealed class KelOrvelRest : IDisposable
         string envelope = KelUtil.KelCrypt.AESEncrypt256(jsonStr, orvelKey, ivSize);
         string body = OrvelForm.For(serviceName, funcName, envelope, jsonStr).Body();
         HttpRequestMessage request = getRequest();
-        request.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
+        byte[] bytes = Encoding.UTF8.GetBytes(body);
+        signer?.Sign(request, bytes);
+        request.Content = new ByteArrayContent(bytes);
         request.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue(OrvelForm.ContentType);
         Interlocked.Increment(ref inFlight);
         _ = SendAsync(id, request);

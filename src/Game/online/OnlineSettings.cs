@@ -5,9 +5,11 @@ namespace Game.Online;
 /// <summary>
 /// The game server's settings ("server.*" in the game settings): whether the game runs its own server
 /// ("embedded") or talks to one elsewhere ("remote" at <see cref="Url"/>), the protocol's service name and key,
-/// the transfer time-out and the embedded server's database file name.
+/// the transfer time-out, the embedded server's database file name and the games service's public key the server
+/// trusts for identity tokens (Base64 SubjectPublicKeyInfo).
 /// </summary>
-public sealed record OnlineSettings(string Mode, string Url, string ServiceName, string Key, TimeSpan Timeout, string Database)
+public sealed record OnlineSettings(string Mode, string Url, string ServiceName, string Key, TimeSpan Timeout, string Database,
+    string IdentityTrust)
 {
     public const string Embedded = "embedded";
     public const string Remote = "remote";
@@ -20,5 +22,6 @@ public sealed record OnlineSettings(string Mode, string Url, string ServiceName,
         GameSettings.GetString("server.serviceName", ""),
         GameSettings.GetString("server.key", ""),
         TimeSpan.FromSeconds(Math.Clamp(GameSettings.GetDouble("server.timeoutSeconds", 10), 1, 120)),
-        GameSettings.GetString("server.database", "server.db"));
+        GameSettings.GetString("server.database", "server.db"),
+        GameSettings.GetString("server.identityTrust", ""));
 }

@@ -179,26 +179,40 @@ public static class SeasonScreenTemplates
     private static SceneObject BuildStageInfo(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(UIStageInfo.MenuName, parent, "");
-        SceneObject panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.38f), new Vector2(0.92f, 0.8f), false).SceneObject;
+        SceneObject panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.3f), new Vector2(0.92f, 0.8f), false).SceneObject;
         var info = root.AddComponent<UIStageInfo>();
         info.typeSprite = StageUI.Image(panel.Transform, "type", Color.White);
         info.typeSprite.PreserveAspect = true;
-        MenuKit.Stretch(info.typeSprite.RectTransform!, new Vector2(0.38f, 0.8f), new Vector2(0.62f, 0.99f));
-        info.stageText = MenuKit.Label(panel, "stage", "", 56, Color.White, new Vector2(0.04f, 0.66f), new Vector2(0.96f, 0.84f));
-        info.targetScoreText = MenuKit.Label(panel, "goal", "", 38, Gold, new Vector2(0.04f, 0.52f), new Vector2(0.96f, 0.66f));
-        var missions = root.AddComponent<MissionInfoUI>();
-        for (int i = 0; i < 3; i++)
-        {
-            float top = 0.51f - i * 0.165f;
-            Text line = MenuKit.Label(panel, "mission" + i, "", MenuKit.ReadableSize, Color.White, new Vector2(0.12f, top - 0.16f), new Vector2(0.96f, top));
-            line.Alignment = TextAnchor.MiddleLeft;
-            missions.missionText.Add(line);
-            Image star = StageUI.Image(panel.Transform, "star" + i, Gold, StageUI.Star);
-            MenuKit.Stretch(star.RectTransform!, new Vector2(0.04f, top - 0.12f), new Vector2(0.1f, top - 0.04f));
-            missions.missionStarMark.Add(star.SceneObject);
-        }
+        MenuKit.Stretch(info.typeSprite.RectTransform!, new Vector2(0.38f, 0.83f), new Vector2(0.62f, 0.99f));
+        info.stageText = MenuKit.Label(panel, "stage", "", 56, Color.White, new Vector2(0.04f, 0.71f), new Vector2(0.96f, 0.85f));
+        info.targetScoreText = MenuKit.Label(panel, "goal", "", 38, Gold, new Vector2(0.04f, 0.6f), new Vector2(0.96f, 0.71f));
+        // The mission list binds its stage once, so each opening (each match) builds its own.
+        var missions = root.AddComponent<RebuiltOnOpen>();
+        missions.part = StageMissions;
+        missions.parent = panel.Transform;
+        // What the bullseye missions count: the perfect shots, drawn yellow on the scoreboard.
+        MenuKit.LocalizedLabel(panel, "bullseyeNote", "bullseyeNote", MenuKit.ReadableSize, Soft, new Vector2(0.04f, 0.02f), new Vector2(0.96f, 0.19f));
         return root;
     }
+
+    // The stage panel's three mission lines, each with the star of a cleared mission, over the whole panel.
+    private static readonly Template StageMissions = new("missions", static parent =>
+    {
+        var area = new SceneObject("missions", parent, rectTransform: true);
+        MenuKit.Stretch(area.RectTransform!, Vector2.Zero, Vector2.One);
+        var missions = area.AddComponent<MissionInfoUI>();
+        for (int i = 0; i < 3; i++)
+        {
+            float top = 0.59f - i * 0.13f;
+            Text line = MenuKit.Label(area, "mission" + i, "", MenuKit.ReadableSize, Color.White, new Vector2(0.12f, top - 0.125f), new Vector2(0.96f, top));
+            line.Alignment = TextAnchor.MiddleLeft;
+            missions.missionText.Add(line);
+            Image star = StageUI.Image(area.Transform, "star" + i, Gold, StageUI.Star);
+            MenuKit.Stretch(star.RectTransform!, new Vector2(0.04f, top - 0.095f), new Vector2(0.1f, top - 0.03f));
+            missions.missionStarMark.Add(star.SceneObject);
+        }
+        return area;
+    });
 
     private static void Wind(SceneObject root, Vector2 min, Vector2 max)
     {
@@ -263,7 +277,8 @@ public static class SeasonScreenTemplates
         }
     }
 
-    private static void Boost(SceneObject root, string boost, string captionKey, Vector2 min, Vector2 max)
+    /// <summary>A boost's button: its name, the effect of its next level and the mark of a level bought.</summary>
+    internal static void Boost(SceneObject root, string boost, string captionKey, Vector2 min, Vector2 max)
     {
         var holder = new SceneObject("boost-" + boost, root.Transform, rectTransform: true);
         MenuKit.Stretch(holder.RectTransform!, min, max);

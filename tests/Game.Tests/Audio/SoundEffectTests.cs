@@ -97,6 +97,23 @@ public sealed class SoundEffectTests : IDisposable
         Assert.All(output.Voices.Skip(before), v => Assert.Equal(0f, v.Settings.Pan));
     }
 
+    /// <summary>A play with its own volume (a rival's shot) is heard flat wherever it is placed: full volume, centred.</summary>
+    [Fact]
+    public void A_play_with_its_own_volume_away_from_the_listener_is_not_attenuated()
+    {
+        PastTheSilence();
+        new SceneObject("ear").AddComponent<AudioListener>();
+        ZefAudioData row = table.GetAudioData("airgunShot")!;
+
+        ZefUtility.soundPopVolume("airgunShot", 0.5f, new Vector3(30f, 0f, 40f), false);
+        fx.Host.Frames(1);
+
+        AudioVoice voice = output.Voices[^1].Settings;
+        Assert.Equal(row.volume * 0.5f, voice.Volume, 4);
+        Assert.Equal(0f, voice.Pan);
+        Assert.Equal(row.pitch, voice.Pitch, 4);
+    }
+
     [Fact]
     public void TheOriginPlaysFlatAndElsewhereIsPlacedAgainstTheListener()
     {

@@ -24,6 +24,9 @@ public sealed class BridgeActionTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
+    /// <summary>Run between loading the test's graph and starting it.</summary>
+    private Action? loadedThen;
+
     private GraphInstance Run(string actions, string variables = "", string extraStates = "", string transitions = "\"DONE\": \"done\"")
     {
         string json = $$"""
@@ -33,6 +36,7 @@ public sealed class BridgeActionTests : IDisposable
                 { "name": "done" }, { "name": "left" } {{extraStates}} ] }
             """;
         fx.Register("actions", json);
+        loadedThen?.Invoke();
         fx.Control.PushFsmEntity("actions");
         return fx.Current;
     }
@@ -74,12 +78,16 @@ public sealed class BridgeActionTests : IDisposable
     [Fact]
     public void ASceneThatCannotLoadClearsTheFlagAndClosesTheCover()
     {
-        GraphInstance g = Run("""{ "type": "PMSceneTransition", "params": { "sceneName": "nowhere", "finishEvent": "DONE" } }""");
+        // The loader refuses an unknown scene name, so the name goes wrong after loading.
+        GraphInstance g = Run("", extraStates: """, { "name": "t", "actions": [ { "type": "PMSceneTransition", "params": { "sceneName": "next", "finishEvent": "DONE" } } ] }""",
+            transitions: "\"GO\": \"t\"");
+        ((PMSceneTransition)g.ActionsOf(g.Template.FindState("t")!)[0]).sceneName = "nowhere";
+        g.SendEvent("GO");
         fx.Host.Seconds(1f);
 
         Assert.False(StartFlag._isSceneLoad);
         Assert.Equal(new[] { "Open", "Close" }, cover.Calls);
-        Assert.Equal("s", g.ActiveStateName);
+        Assert.Equal("t", g.ActiveStateName);
         Assert.True(fx.Logs.Count("could not be loaded") >= 1);
     }
 
@@ -111,6 +119,9 @@ public sealed class BridgeActionTests : IDisposable
     [Fact]
     public void APreloadStoresTheMissingMenusHiddenBehindTheCover()
     {
+        // The loader refuses a menu without a template, so the template goes after loading.
+        HostFixture.MenuTemplate("Missing", "Untagged");
+        loadedThen = () => Engine.Resources.Resources.Unregister("menu/Missing");
         GraphInstance g = Run("""{ "type": "PMMenuPreloadAsync", "params": { "objNames": ["PreA", "Missing", "PreB"], "coverMenuName": "Cover" } }""",
             transitions: "\"LOAD_COMPLETE\": \"done\"");
         Assert.True(MenuProvider.GetMenu("Cover")!.SceneObject.ActiveSelf);

@@ -21,6 +21,7 @@ public sealed class MainGraphTests : IDisposable
     [Fact]
     public void EveryShippedGraphValidates()
     {
+        GameScenes.Register(host.World.Scenes);
         List<string> names = GameGraphs.ShippedNames();
         List<string> problems = GameGraphs.CheckShipped();
 
@@ -35,6 +36,7 @@ public sealed class MainGraphTests : IDisposable
     [Fact]
     public void NoShippedGraphTakesTheExitAgainOnItsWayOut()
     {
+        GameScenes.Register(host.World.Scenes);
         var problems = new List<string>();
         var checkedGraphs = new List<string>();
         foreach (string name in GameGraphs.ShippedNames())

@@ -124,8 +124,9 @@ public sealed class RuleActionTests : IDisposable
     public void AMissingRuleIsLoggedAndSendsNoEvent()
     {
         var json = """
-            { "name": "missing", "start": "s", "variables": { "rule": { "type": "string", "value": "NoSuchRule" } },
+            { "name": "missing", "start": "s", "variables": { "rule": { "type": "string", "value": "" } },
               "states": [ { "name": "s", "actions": [
+                  { "type": "SetVariable", "params": { "variable": { "var": "rule" }, "value": "NoSuchRule" } },
                   { "type": "PMDataClassIntTest", "params": { "methodName": { "var": "rule" }, "compareTo": [0], "sendEvent": ["A"] } } ],
                   "transitions": { "A": "A" } }, { "name": "A" } ] }
             """;

@@ -10,7 +10,7 @@ public sealed class RecordingSounds : Game.Toolkit.ISoundEffects
 {
     public List<string> Played { get; } = new();
 
-    public SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D, float volumeFactor = 1f, bool throttled = true)
+    public SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D, float volumeFactor = 1f, bool throttled = true, bool flat = false)
     {
         Played.Add(name);
         return null;

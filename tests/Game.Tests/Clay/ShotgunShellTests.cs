@@ -56,6 +56,22 @@ public sealed class ShotgunShellTests : IDisposable
     }
 
     [Fact]
+    public void WithASpecialBulletEquippedEachShellPointHoldsItsModel()
+    {
+        DataClass.Instance!.userData.EquipItem(ItemStatic.Find("bullet02")!);
+        outfit.UpdateOutfit();
+        run.Host.Frames(1);
+        animated.SendMessage(nameof(ShotgunCharOutfit.SetBulletDisplay), 0);
+
+        foreach (Transform point in new[] { outfit.gunBulletPoint1!, outfit.gunBulletPoint2!, outfit.placeBulletPoint1!, outfit.placeBulletPoint2! })
+        {
+            Assert.Equal(1, point.ChildCount);
+            Assert.StartsWith("bullet02", point.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+        }
+        Assert.Equal(new[] { true, true, false, false }, Shown());
+    }
+
+    [Fact]
     public void WithoutShellsInUseTheStagesShowNothing()
     {
         outfit.useBullet = false;

@@ -178,16 +178,18 @@ public sealed class MenuProviderTests : IDisposable
     }
 
     [Fact]
-    public void APreloadOfNothingCallsBackAtOnce()
+    public void APreloadOfNoNamesNeverCallsBackAndOneWithNothingToLoadCallsBackAtOnce()
     {
         int calls = 0;
 
         MenuProvider.PreloadMenu(() => calls++, Array.Empty<string>());
         MenuProvider.PreloadMenu(() => calls++, null);
+        fx.Host.Frames(3);
+        Assert.Equal(0, calls);
+
         MenuProvider.OpenMenu("PlainA");
         MenuProvider.PreloadMenu(() => calls++, new[] { "PlainA" });
-
-        Assert.Equal(3, calls);
+        Assert.Equal(1, calls);
     }
 
     [Fact]

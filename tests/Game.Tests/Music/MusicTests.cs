@@ -39,6 +39,33 @@ public class MusicTests
     }
 
     [Fact]
+    public void Pausing_holds_the_music_where_it_is_and_unpausing_goes_on_from_there()
+    {
+        music.Play(a, 0f, 0f);
+        host.Seconds(1f);
+        RecordingAudioBackend.Voice voice = Assert.Single(output.Voices);
+
+        music.pause();
+        host.Seconds(1f);
+        Assert.True(voice.Playing && voice.Paused, "the paused music was stopped");
+        Assert.False(Source.IsPlaying);
+
+        music.unpause();
+        host.Frames(1);
+        // The same voice goes on: nothing was started again from the beginning.
+        Assert.Same(voice, Assert.Single(output.Voices));
+        Assert.True(voice.Playing && !voice.Paused);
+        Assert.True(Source.IsPlaying);
+
+        // Unpausing music that was stopped plays its clip again.
+        music.Stop(0f);
+        host.Frames(1);
+        music.unpause();
+        Assert.Equal(2, output.Voices.Count);
+        Assert.True(Source.IsPlaying);
+    }
+
+    [Fact]
     public void Asking_for_the_playing_clip_changes_nothing_unless_repeats_are_asked_for()
     {
         music.Play(a, 0f, 0f);

@@ -55,6 +55,8 @@ public sealed class FakeGamesPlatform : IGamesPlatform
 
     public void SignOut() => signedIn = false;
 
+    public string IdentityToken(byte[] sessionKey) => "";
+
     public void LoadAchievements(Action<IReadOnlyList<AchievementState>> done) => done(Achievements);
 
     public void ReportProgress(string achievementId, double progress, Action<bool> done)

@@ -15,7 +15,7 @@ public static class UnreachedComponents
         "TargetControlMoveAll", "TargetControlMoveH",
 
         // being placed on the reach-anim branch
-        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "HoverAnim", "LocalScaleAnim", "LookAtUICam", "RenderOrder",
+        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "HoverAnim", "LookAtUICam", "RenderOrder",
         "ScaleByZPos", "SimpleDespawn", "SoundPopInAnim", "SpinFixed", "SpinFixedCurve", "SpinFixedInterval", "SpriteCircleGauge",
         "SpriteRectSize", "SpriteSizeFix", "UIFollower", "ZefAnimationDelayedDespawn", "ZefFontReplaceTextMesh", "ZefLocalRotAnim",
         "ZefLocalScaleAnim", "ZefLocalizeFormat", "ZefLocalizeFormatInverse", "ZefLocalizeLink", "ZefMeshReplace", "ZefPersist",

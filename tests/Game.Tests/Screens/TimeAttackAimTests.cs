@@ -56,6 +56,36 @@ public sealed class TimeAttackAimTests : IDisposable
         AssertAimView(mode, false);
     }
 
+    /// <summary>An aim in progress when the time runs out ends there, for either gun: no shot is fired or scored.</summary>
+    [Theory]
+    [InlineData(ZefGameMode.Rifle, "aim")]
+    [InlineData(ZefGameMode.Pistol, "aim2")]
+    public void An_aim_in_progress_at_time_zero_ends_the_time_attack_without_a_shot(ZefGameMode mode, string aimState)
+    {
+        var player = new StagePlayer(host);
+        player.StartGame();
+        DataClass.Instance!.userData.recentGameMode = mode;
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        host.Frames(2);
+        StagePlayer.Click(MenuProvider.GetMenu(TimeAttackScreenTemplates.SelectMenu)!, "anchor/spin/slot-ta01");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+
+        BonusTimeUI clock = MenuProvider.GetMenu(SeasonScreenTemplates.CountdownMenu)!.SceneObject.GetComponent<BonusTimeUI>()!;
+        clock.startTime = Engine.Timing.Time.Now - clock.fullTime + 0.3f;
+        player.Feed(true, player.Start);
+        Assert.Equal(aimState, player.State);
+        var passed = new HashSet<string>();
+        for (int i = 0; i < 120 && player.State == aimState; i++)
+        {
+            player.Feed(true, player.Start);
+            passed.Add(player.State);
+        }
+        Assert.Equal("end", player.State);
+        Assert.DoesNotContain("fire", passed);
+        Assert.Equal(0, DataClass.Instance.gameData.currentShotCount);
+        player.Feed(false, player.Start);
+    }
+
     private static void AssertAimView(ZefGameMode mode, bool shown)
     {
         bool scope = false;

@@ -75,6 +75,10 @@ public sealed class InMatchCreditShopTests : IDisposable
         Assert.True(host.Until(() => player.State == "continueOffer", 900), $"no continue offer (in \"{player.State}\")");
 
         Transform retry = MenuProvider.GetMenu(UIStageRetry.MenuName)!;
+        // The offer shows the balance the continue would be paid from.
+        ZefCountingText balance = retry.Find("panel/bucks")!.SceneObject.GetComponent<ZefCountingText>()!;
+        Assert.True(balance.SceneObject.ActiveInHierarchy);
+        Assert.Equal(40, balance.Val);
         OpenAndCloseTheCreditShop("continueOffer", () => StagePlayer.Click(retry, "panel/ButtonRetry"));
 
         Assert.Equal(40, DataClass.Instance!.userData.Bucks);

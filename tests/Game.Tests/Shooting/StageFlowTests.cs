@@ -203,23 +203,21 @@ public sealed class StageFlowTests : IDisposable
         StartGame();
         Choose(ZefGameMode.Rifle);
         Assert.True(host.Until(() => State == "waitForDrag", 900), $"no wait for the drag (in \"{State}\")");
-        host.Seconds(1.2f);
-        Assert.False(DataClass.notYetSaveTime);
         int gameLoads = 0;
         host.World.Scenes.SceneLoaded += (scene, _) => gameLoads += scene.Name == GameScenes.Game ? 1 : 0;
+        var rules = Game.Tests.Support.CountingRules.Install();
 
         // A second exit before the first has been handled (two quick answers of the pause dialogue).
         GameControl.SendToCurrent("EXIT_GAME");
         GameControl.SendToCurrent("EXIT_GAME");
         Assert.Equal("leave", State);
-        // One save request, made at once; a second request within the second would be left pending.
-        Assert.False(DataClass.notYetSaveTime, "the leave rule ran twice");
+        Assert.True(rules.Calls("CheckGameConfirmAndRestoreCost") == 1, "the leave rule ran twice");
 
         host.Frames(3);
         Assert.Equal("leave", State);
         GameControl.SendToCurrent("EXIT_GAME");
         Assert.Equal("leave", State);
-        Assert.False(DataClass.notYetSaveTime, "the leave rule ran again while the match was being left");
+        Assert.True(rules.Calls("CheckGameConfirmAndRestoreCost") == 1, "the leave rule ran again while the match was being left");
 
         Assert.True(host.Until(() => State == "lobby", 900), $"not back in the lobby (in \"{State}\")");
         Assert.Equal(1, gameLoads);

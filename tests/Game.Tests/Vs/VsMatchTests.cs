@@ -209,6 +209,35 @@ public sealed class VsMatchTests : IDisposable
         Assert.Equal(amount, result.matchRewardCost.Value);
     }
 
+    [Theory]
+    [InlineData(10f, 8f, 0)]
+    [InlineData(9f, 9f, 1)]
+    public void TheShownWinnerMarkPopsInEachTimeTheResultShowsAndTheOtherStaysStill(float mine, float theirs, int shown)
+    {
+        host.Record.Coin = 1000;
+        StartVs("vs01");
+        host.Shoot(0, mine);
+        host.Shoot(1, theirs);
+        host.Root.GameVSEnd();
+        VsScreenTemplates.Register();
+        SceneObject menu = Engine.Resources.Resources.Load<Engine.Resources.Template>("menu/" + VsScreenTemplates.ResultMenu)!.Instantiate();
+        UIVsResult result = menu.GetComponent<UIVsResult>()!;
+        for (int showing = 0; showing < 2; showing++)
+        {
+            menu.SetActive(false);
+            menu.SetActive(true);
+            SceneObject mark = result.winnerSelect.tabs[shown]!;
+            LocalScaleAnim[] pops = result.winnerSelect.tabs.Select(t => t!.GetComponent<LocalScaleAnim>()!).ToArray();
+            Assert.Equal(new[] { shown == 0, shown == 1 }, pops.Select(p => p.Enabled));
+            Assert.True(mark.ActiveSelf);
+            Assert.Equal(0f, mark.Transform.LocalScale.X, 3);
+            host.Frames((int)(VsScreenTemplates.PopInSeconds * 0.6f * 60f));
+            Assert.True(mark.Transform.LocalScale.X > 1.1f, $"the mark is at {mark.Transform.LocalScale.X} at its peak");
+            host.Frames(60);
+            Assert.Equal(System.Numerics.Vector3.One, mark.Transform.LocalScale);
+        }
+    }
+
     [Fact]
     public void AFlagIsTheSpriteAtItsPathAndAMissingOneIsLoggedOnceAndShowsNothing()
     {

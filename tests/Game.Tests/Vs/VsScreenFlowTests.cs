@@ -111,6 +111,34 @@ public sealed class VsScreenFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheStartPanelOffersTheBoostsUntilTheSearchAndABoostBoughtThereGoesIntoTheMatch()
+    {
+        Transform list = OpenList(coin: 1000);
+        StagePlayer.Click(list, "anchor/spin/slot-vs01");
+        host.Frames(2);
+        Transform panel = MenuProvider.GetMenu(VsScreenTemplates.StartMenu)!;
+        SceneObject boosts = panel.Find("BoostAnchor")!.SceneObject;
+        Assert.True(boosts.ActiveInHierarchy);
+
+        StagePlayer.Click(panel, "BoostAnchor/boost-zoom/button");
+        host.Frames(2);
+        UIDialogueBoost dialogue = Support.ShownMenus.Newest<UIDialogueBoost>(UIDialogueBoost.MenuName)!;
+        StagePlayer.Click(dialogue.Transform, "panel/ButtonUpgrade");
+        host.Frames(2);
+        int boostPrice = 1000 - DataClass.Instance!.userData.Coin;
+        Assert.True(boostPrice > 0, "the boost was not paid for");
+        Assert.True(panel.Find("BoostAnchor/boost-zoom/bought")!.SceneObject.ActiveInHierarchy);
+
+        StagePlayer.Click(panel, "ButtonStart");
+        WaitForState("search", 2f);
+        host.Frames(1);
+        Assert.False(boosts.ActiveInHierarchy);
+        WaitForState("start");
+        Assert.Equal(1, DataClass.Instance.gameData.GetBoostLevel(GameData.ZoomBoost));
+        Assert.Equal(1000 - boostPrice - 100, DataClass.Instance.userData.Coin);
+    }
+
+    [Fact]
     public void TheStartPanelShowsTheBalanceLessTheFeeUntilItIsPaidClearOfItsTitleCardAndButtons()
     {
         Transform list = OpenList(coin: 1000);

@@ -70,7 +70,7 @@ public sealed class CallMethodOnExit : GraphAction
 
     protected override void Validate(GraphErrors errors)
     {
-        if (behaviour.IsNone || behaviour.IsVariable || methodName.IsVariable)
+        if (behaviour.IsNone || behaviour.IsVariable || (methodName.IsVariable && !GraphNameChecks.IsConstant(this, methodName)))
         {
             return;
         }

@@ -11,11 +11,12 @@ namespace Game;
 /// </summary>
 public sealed class GameCommand
 {
-    private readonly Func<SceneObject?, object?[], object?> run;
+    private readonly Func<SceneObject?, object?[], bool, object?> run;
     private readonly Type[] parameterTypes;
     private readonly object?[] buffer;
 
-    public GameCommand(string name, Type resultType, Type[] parameterTypes, Func<SceneObject?, object?[], object?> run)
+    /// <summary>A command whose <paramref name="run"/> gets the owner, the arguments and whether the result is wanted.</summary>
+    public GameCommand(string name, Type resultType, Type[] parameterTypes, Func<SceneObject?, object?[], bool, object?> run)
     {
         Name = name;
         ResultType = resultType;
@@ -48,7 +49,7 @@ public sealed class GameCommand
         MethodCall call = MethodCall.Create(method);
         bool isStatic = method.IsStatic;
         bool onHost = type == typeof(GameControl);
-        return new GameCommand(name, method.ReturnType, types, (owner, args) =>
+        return new GameCommand(name, method.ReturnType, types, (owner, args, keep) =>
         {
             object? target = null;
             if (!isStatic)
@@ -59,7 +60,12 @@ public sealed class GameCommand
                     return null;
                 }
             }
-            return call.Invoke(target, args);
+            if (keep)
+            {
+                return call.Invoke(target, args);
+            }
+            call.InvokeDiscarding(target, args);
+            return null;
         });
     }
 
@@ -94,11 +100,16 @@ public sealed class GameCommand
     public IReadOnlyList<Type> ParameterTypes => parameterTypes;
 
     /// <summary>Runs the command for a graph on <paramref name="owner"/>; failures are logged and give null.</summary>
-    public object? Invoke(SceneObject? owner, object?[] args)
+    public object? Invoke(SceneObject? owner, object?[] args) => Run(owner, args, true);
+
+    /// <summary>Runs the command and drops its result (a value is then not boxed).</summary>
+    public void InvokeDiscarding(SceneObject? owner, object?[] args) => Run(owner, args, false);
+
+    private object? Run(SceneObject? owner, object?[] args, bool keep)
     {
         try
         {
-            return run(owner, args);
+            return run(owner, args, keep);
         }
         catch (Exception e)
         {

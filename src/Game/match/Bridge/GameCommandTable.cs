@@ -47,11 +47,12 @@ public sealed class GameCommandTable : IGraphMethodTable
 
         public override void Invoke(in GraphCall call)
         {
-            object? result = command.Invoke(call.Owner, command.Gather(call));
-            if (command.ResultType != typeof(void))
+            if (!call.WantsResult)
             {
-                call.SetResultBoxed(result);
+                command.InvokeDiscarding(call.Owner, command.Gather(call));
+                return;
             }
+            call.SetResultBoxed(command.Invoke(call.Owner, command.Gather(call)));
         }
 
         private static Type[] ToArray(IReadOnlyList<Type> types)

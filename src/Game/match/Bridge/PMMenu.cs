@@ -16,7 +16,7 @@ public sealed class PMMenu : EnterOrExitAction
     public ActionType actionType = ActionType.Open;
     public Param<string>[] objNames = Array.Empty<Param<string>>();
 
-    protected override void Validate(GraphErrors errors) => MenuChecks.Names(errors, objNames, "objNames");
+    protected override void Validate(GraphErrors errors) => GraphNameChecks.Menus(errors, objNames, "objNames");
 
     protected override void Act(bool onEnter)
     {
@@ -42,20 +42,6 @@ public sealed class PMMenu : EnterOrExitAction
             else
             {
                 MenuProvider.CloseMenu(objNames[i].Value);
-            }
-        }
-    }
-}
-
-internal static class MenuChecks
-{
-    public static void Names(GraphErrors errors, Param<string>[] names, string field)
-    {
-        foreach (Param<string> name in names)
-        {
-            if (!name.IsVariable && !MenuNames.IsPlain(name.Value))
-            {
-                errors.Add($"'{field}' holds \"{name.Value}\", which is not a plain menu name.");
             }
         }
     }

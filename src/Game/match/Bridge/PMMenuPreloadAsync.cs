@@ -101,12 +101,10 @@ public sealed class PMMenuPreloadAsync : GraphAction
 
     protected override void Validate(GraphErrors errors)
     {
-        foreach (string name in objNames)
+        GraphNameChecks.Menus(errors, objNames, "objNames");
+        if (coverMenuName.Length > 0)
         {
-            if (!MenuNames.IsPlain(name))
-            {
-                errors.Add($"'objNames' holds \"{name}\", which is not a plain menu name.");
-            }
+            GraphNameChecks.Menu(errors, coverMenuName, "coverMenuName");
         }
     }
 }

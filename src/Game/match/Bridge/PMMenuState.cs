@@ -10,7 +10,7 @@ public sealed class PMMenuState : EnterOrExitAction
 
     protected override void Validate(GraphErrors errors)
     {
-        MenuChecks.Names(errors, objNames, "objNames");
+        GraphNameChecks.Menus(errors, objNames, "objNames");
         if (objStateNames.Length < objNames.Length)
         {
             errors.Add($"'objStateNames' has {objStateNames.Length} entries for {objNames.Length} menus.");

@@ -14,6 +14,8 @@ public sealed class PMMusicPlay : EnterOrExitAction
     public float fadeOut;
     public float fadeIn;
 
+    protected override void Validate(GraphErrors errors) => GraphNameChecks.Music(errors, musicResourceName, "musicResourceName");
+
     protected override void Act(bool onEnter)
     {
         IMusic music = GameServices.Current.Music;

@@ -21,11 +21,5 @@ public sealed class PMPushFSM : GraphAction
         }
     }
 
-    protected override void Validate(GraphErrors errors)
-    {
-        if (!MenuNames.IsPlain(fsmName))
-        {
-            errors.Add($"'fsmName' must name a graph entity, not \"{fsmName}\".");
-        }
-    }
+    protected override void Validate(GraphErrors errors) => GraphNameChecks.Graph(errors, this, fsmName, "fsmName");
 }

@@ -81,6 +81,8 @@ public sealed class PMSceneTransition : GraphAction
         }
     }
 
+    protected override void Validate(GraphErrors errors) => GraphNameChecks.Scene(errors, sceneName, "sceneName");
+
     /// <summary>Begins the asynchronous single load; a scene that cannot be loaded ends the change at once.</summary>
     public void LoadStart()
     {

@@ -51,7 +51,8 @@ public abstract class RuleCallAction : GraphAction
 
     protected override void Validate(GraphErrors errors)
     {
-        if (methodName.IsVariable)
+        // A name held by a variable is checked when nothing in the graph writes that variable.
+        if (methodName.IsVariable && !GraphNameChecks.IsConstant(this, methodName))
         {
             return;
         }

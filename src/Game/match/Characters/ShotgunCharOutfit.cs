@@ -5,8 +5,9 @@ namespace Game;
 
 /// <summary>
 /// The clay-scene shooter: shotgun body and barrel, the shells, and re-dressing when the shotgun changes. The four
-/// shell points hold the shooter's own shell models: seated in the chambers, and drawn out of them ("in the hand")
-/// while the gun stands open; a drawn shell is thrown out by <see cref="PopOutBullet"/>.
+/// shell points hold the shooter's own shell models, or with shells in use the equipped special bullet's model:
+/// seated in the chambers, and drawn out of them ("in the hand") while the gun stands open; a drawn shell is thrown
+/// out by <see cref="PopOutBullet"/>.
 /// </summary>
 public sealed class ShotgunCharOutfit : CharOutfit
 {
@@ -29,6 +30,13 @@ public sealed class ShotgunCharOutfit : CharOutfit
         if (Mount(gunBarrelPoint, ZefItemType.Shotgun, second: true) is { } barrel)
         {
             firePoint = barrel.Find("firePoint") ?? firePoint;
+        }
+        if (useBullet)
+        {
+            Mount(gunBulletPoint1, ZefItemType.Bullet);
+            Mount(gunBulletPoint2, ZefItemType.Bullet);
+            Mount(placeBulletPoint1, ZefItemType.Bullet);
+            Mount(placeBulletPoint2, ZefItemType.Bullet);
         }
         ShowShells(-1);
         DressGloves();

@@ -46,6 +46,9 @@ public sealed class GameServiceManager : IGamesService
     /// <summary>The games-service player id while signed in, else null.</summary>
     public string? PlayerId => service.IsAuthenticated && !string.IsNullOrEmpty(playerInfo.id) ? playerInfo.id : null;
 
+    /// <summary>The games service's identity token of the signed-in player for the game session's key; empty when signed out.</summary>
+    public string IdentityToken(byte[] sessionKey) => service.IsAuthenticated ? service.IdentityToken(sessionKey) : "";
+
     public void SignIn(Action<bool, bool> callback)
     {
         if (service.IsAuthenticated)

@@ -46,6 +46,12 @@ public interface IGamesPlatform
 
     void ReadBinaryData(SavedGame game, Action<bool, byte[]?> done);
 
+    /// <summary>
+    /// An identity token for the game server naming the signed-in player and bound to the game session's public key
+    /// (<see cref="PlayerToken"/>); empty while not signed in or when the service issues none.
+    /// </summary>
+    string IdentityToken(byte[] sessionKey);
+
     /// <summary>Fetches a picture by address; the callback gets it and its size in pixels, or null.</summary>
     void DownloadPicture(string url, Action<Sprite?, int, int> done);
 }

@@ -28,6 +28,8 @@ public sealed class LocalGamesPlatform : IGamesPlatform
     private readonly LocalGamesState state;
     private bool signedIn;
     private bool asking;
+    private ECDsa? issuer;
+    private bool issuerMissing;
 
     public LocalGamesPlatform(ILocalGamesScreens screens, string? folder = null)
     {
@@ -249,6 +251,33 @@ public sealed class LocalGamesPlatform : IGamesPlatform
             Log.Info($"Saved game \"{name}\" deleted.");
         }
         Later(then);
+    }
+
+    /// <summary>
+    /// Signs the token with the key of "gamesService.local.identityKey" (the game server trusts its public half,
+    /// "server.identityTrust"); no key, no token.
+    /// </summary>
+    public string IdentityToken(byte[] sessionKey)
+    {
+        if (!signedIn || string.IsNullOrEmpty(state.playerId))
+        {
+            return "";
+        }
+        if (issuer is null && !issuerMissing)
+        {
+            issuer = PlayerToken.KeyFrom(GameSettings.GetString("gamesService.local.identityKey", ""), isPrivate: true);
+            issuerMissing = issuer is null;
+            if (issuerMissing)
+            {
+                Log.Warning("Games service: \"gamesService.local.identityKey\" is not a PKCS#8 EC key; no identity tokens are issued.");
+            }
+        }
+        if (issuer is null)
+        {
+            return "";
+        }
+        long expires = DateTimeOffset.UtcNow.Add(PlayerToken.Lifetime).ToUnixTimeSeconds();
+        return new PlayerToken(state.playerId, GameSettings.GetString("server.serviceName", ""), expires, sessionKey).Issue(issuer);
     }
 
     /// <summary>Only the local player's avatar is there; nothing is fetched from the network.</summary>

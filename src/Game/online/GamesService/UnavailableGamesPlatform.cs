@@ -23,6 +23,7 @@ public sealed class UnavailableGamesPlatform : IGamesPlatform
     public void OpenWithLongestPlaytime(string name, Action<bool, SavedGame?> done) => Later(() => done(false, null));
     public void CommitUpdate(SavedGame game, string description, TimeSpan playedTime, byte[] data, Action<bool> done) => Later(() => done(false));
     public void ReadBinaryData(SavedGame game, Action<bool, byte[]?> done) => Later(() => done(false, null));
+    public string IdentityToken(byte[] sessionKey) => "";
     public void DownloadPicture(string url, Action<Sprite?, int, int> done) => Later(() => done(null, 0, 0));
 
     private static void Later(Action call) => OnlineQueue.Current.Post(call);

@@ -17,8 +17,11 @@ public sealed class BonusTimeUI : Behaviour
     public const float DefaultFullTime = 30f;
     public const float WarnSeconds = 5f;
 
-    /// <summary>The states in which "TIMEOVER" may go out (the bonus stage's wait state among them).</summary>
-    private static readonly string[] ReadyStates = { "bonusAim", "bonusWaitForDrag", "aim1", "aim2", "waitForDrag", "waitForTouch" };
+    /// <summary>
+    /// The states in which "TIMEOVER" may go out: the aims of every gun (the rifle's is "aim", the pistol's "aim2")
+    /// and the waits (the bonus stage's among them).
+    /// </summary>
+    private static readonly string[] ReadyStates = { "bonusAim", "bonusWaitForDrag", "aim", "aim1", "aim2", "waitForDrag", "waitForTouch" };
 
     public Text? timeText;
     public Image? bgImage;

@@ -153,7 +153,13 @@ public static class ResultTemplates
     {
         SceneObject root = ResultRoot(UIStageRetry.MenuName, parent, out SceneObject panel, out _, "continueTitle");
         var retry = root.AddComponent<UIStageRetry>();
-        MenuKit.Label(panel, "text", HostTexts.Get("continueText"), 40, Color.White, new Vector2(0.06f, 0.45f), new Vector2(0.94f, 0.75f));
+        MenuKit.Label(panel, "text", HostTexts.Get("continueText"), 40, Color.White, new Vector2(0.06f, 0.5f), new Vector2(0.94f, 0.78f));
+        // The bucks the player has, so a short balance shows before the continue is pressed.
+        Text have = MenuKit.LocalizedLabel(panel, "haveCaption", "youHave", MenuKit.ReadableSize, Soft, new Vector2(0.06f, 0.34f), new Vector2(0.46f, 0.46f));
+        have.Alignment = TextAnchor.MiddleRight;
+        var balance = panel.AddComponent<UICurrencyBar>();
+        balance.bucksCounter = CreditWidgets.Counter(panel, "bucks", ZefCostType.Bucks, new Vector2(0.5f, 0.34f), new Vector2(0.94f, 0.46f), 40);
+        balance.bucksCounter.countText!.Color = Color.White;
         MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("continue"), Go, Color.White, new Vector2(0.52f, 0.08f),
             new Vector2(0.95f, 0.3f), retry.ButtonAct_Retry);
         MenuKit.Button(panel, "ButtonForgive", HostTexts.Get("giveUp"), Quiet, Color.White, new Vector2(0.05f, 0.08f),

@@ -50,7 +50,7 @@ public static class StagePanelTemplates
         MenuKit.LocalizedLabel(panel, "stageCaption", "stage", 28, Soft, new Vector2(0.72f, 0.91f), new Vector2(0.97f, 0.98f));
         info.stageNumText = MenuKit.Label(panel, "stage", "", 40, Color.White, new Vector2(0.72f, 0.8f), new Vector2(0.97f, 0.91f));
         MenuKit.LocalizedLabel(panel, "goal", "finalGoal", 28, Soft, new Vector2(0.04f, 0.66f), new Vector2(0.96f, 0.8f));
-        MenuKit.LocalizedLabel(panel, "rewardCaption", "reward", 28, Soft, new Vector2(0.18f, 0.56f), new Vector2(0.56f, 0.65f));
+        MenuKit.LocalizedLabel(panel, "rewardCaption", "laterMedals", 28, Soft, new Vector2(0.18f, 0.56f), new Vector2(0.56f, 0.65f));
         MenuKit.LocalizedLabel(panel, "firstCaption", "firstMedal", 28, Soft, new Vector2(0.58f, 0.56f), new Vector2(0.96f, 0.65f));
         info.rewardCost = new ZefCostUI?[Medals.Length];
         info.bucksRewardCost = new ZefCostUI?[Medals.Length];
@@ -58,9 +58,9 @@ public static class StagePanelTemplates
         for (int i = 0; i < Medals.Length; i++)
         {
             // Gold on top.
-            float top = 0.55f - (Medals.Length - 1 - i) * 0.17f;
+            float top = 0.55f - (Medals.Length - 1 - i) * 0.145f;
             var row = new SceneObject("medal" + i, panel.Transform, rectTransform: true);
-            MenuKit.Stretch(row.RectTransform!, new Vector2(0.04f, top - 0.16f), new Vector2(0.96f, top));
+            MenuKit.Stretch(row.RectTransform!, new Vector2(0.04f, top - 0.14f), new Vector2(0.96f, top));
             Image disc = StageUI.Image(row.Transform, "medal", Medals[i], StageUI.Medal);
             disc.PreserveAspect = true;
             MenuKit.Stretch(disc.RectTransform!, new Vector2(0f, 0.1f), new Vector2(0.14f, 0.9f));
@@ -69,6 +69,8 @@ public static class StagePanelTemplates
             info.bucksRewardCost[i] = Price(offered, "first", new Vector2(0.58f, 0f), new Vector2(0.98f, 1f));
             info.bucksRewardTab[i] = new ObjectTabs(offered, VsScreenTemplates.Layer(row, "won"));
         }
+        // A medal pays one of its two amounts, never both.
+        MenuKit.LocalizedLabel(panel, "rewardNote", "finalRewardNote", 26, Soft, new Vector2(0.04f, 0.01f), new Vector2(0.96f, 0.11f));
         return root;
     }
 

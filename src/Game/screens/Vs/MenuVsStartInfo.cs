@@ -61,6 +61,9 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
     public Transform? rewardTabTrans;
     public Text? rewardText;
 
+    /// <summary>The boosts for the match, offered until the search starts.</summary>
+    public SceneObject? boostAnchor;
+
     /// <summary>Covers the panel while the opponent is searched and found.</summary>
     public SceneObject? overInteract;
 
@@ -192,6 +195,7 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
         }
         Place(backBtnTrans, backBtnPos[0]);
         Show(backBtnTrans, true);
+        boostAnchor?.SetActive(true);
         GameServices.Current.GameServiceManager.SettingPlayerInfo();
         if (DataClass.Instance?.gameData is { } match)
         {
@@ -220,6 +224,7 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
             rewardTab.Select(0);
             rewardTabTrans.TweenScale(1f, RewardGrowSeconds);
         }
+        boostAnchor?.SetActive(false);
         ScreenTexts.Set(vsNameText, "?");
         if (vsIconImage is not null)
         {

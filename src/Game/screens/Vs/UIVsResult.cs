@@ -25,7 +25,7 @@ public sealed class UIVsResult : Behaviour
     public Image? vsIconImage;
     public Image? vsFlagImage;
 
-    /// <summary>Tab 0 won, 1 lost.</summary>
+    /// <summary>Tab 0 won, 1 lost; each tab's object pops in by its <see cref="LocalScaleAnim"/> when it is the one shown.</summary>
     public ObjectTabs winnerSelect = new();
 
     /// <summary>The won reward's currency: "bucks-pile" or "coin-pile"; hidden after a loss.</summary>
@@ -58,6 +58,13 @@ public sealed class UIVsResult : Behaviour
         ZefUtility.soundPopAtOrigin(won ? "win2" : "failed", false);
         ScreenTexts.Set(resultText, HostTexts.Get(won ? "youWin" : "youLose"));
         winnerSelect.Select(won ? 0 : 1);
+        for (int i = 0; i < winnerSelect.Count; i++)
+        {
+            if (winnerSelect.tabs[i]?.GetComponent<LocalScaleAnim>() is { } pop)
+            {
+                pop.Enabled = i == winnerSelect.selected;
+            }
+        }
         ZefCost reward = root.GetCurrentMatchReward();
         VsPictures.Place(matchRewardIcon, won ? ShippedSprites.RewardIcon(reward.type) : null);
         ScreenTexts.Set(matchRewardCost, won ? reward.amount.ToString(CultureInfo.CurrentCulture) : "0");

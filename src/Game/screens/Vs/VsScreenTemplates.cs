@@ -99,8 +99,9 @@ public static class VsScreenTemplates
         return layer;
     }
 
-    // The player's card alone at rest; while searching it moves aside for the spinning opponent's card. The
-    // reward grows in under the cards, and a cover keeps presses off the panel from the search on.
+    // The player's card alone at rest over the boosts for the match; while searching it moves aside for the spinning
+    // opponent's card. The reward grows in under the cards in the boosts' place, and a cover keeps presses off the
+    // panel from the search on.
     private static SceneObject BuildStart(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(StartMenu, parent, MenuTags.Backable);
@@ -123,6 +124,12 @@ public static class VsScreenTemplates
         panel.rewardTab = new ObjectTabs(searching.SceneObject, found.SceneObject);
         panel.rewardTabTrans = reward.Transform;
         panel.rewardText = MenuKit.Label(reward, "reward", "", 60, MenuKit.Accent, new Vector2(0f, 0f), new Vector2(1f, 0.62f));
+        // Until the search starts the boosts for the match take the reward's place.
+        SceneObject boosts = VsScreenTemplates.Layer(root, "BoostAnchor");
+        MenuKit.Stretch(boosts.RectTransform!, new Vector2(0.06f, 0.31f), new Vector2(0.94f, 0.44f));
+        SeasonScreenTemplates.Boost(boosts, GameData.ZoomBoost, "boostZoom", Vector2.Zero, new Vector2(0.48f, 1f));
+        SeasonScreenTemplates.Boost(boosts, GameData.SlowBoost, "boostSlow", new Vector2(0.52f, 0f), Vector2.One);
+        panel.boostAnchor = boosts;
         Button start = MenuKit.Button(root, "ButtonStart", HostTexts.Get("start"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.2f, 0.18f),
             new Vector2(0.8f, 0.28f), root, nameof(MenuVsStartInfo.ButtonAct_Start));
         Text search = MenuKit.Label(root, "Searching", HostTexts.Get("searching"), 48, Color.White, new Vector2(0.1f, 0.18f), new Vector2(0.9f, 0.28f));
@@ -244,6 +251,8 @@ public static class VsScreenTemplates
         Text won = MenuKit.Label(panel, "won", "★", 60, MenuKit.Accent, new Vector2(0.4f, 0.7f), new Vector2(0.6f, 0.82f));
         Text lost = MenuKit.Label(panel, "lost", "-", 60, Soft, new Vector2(0.4f, 0.7f), new Vector2(0.6f, 0.82f));
         result.winnerSelect = new ObjectTabs(won.SceneObject, lost.SceneObject);
+        PopIn(won.SceneObject);
+        PopIn(lost.SceneObject);
         result.playerNameText = NameLabel(panel, "playerName", 44, MenuKit.Accent, new Vector2(0.04f, 0.575f), new Vector2(0.48f, 0.69f));
         result.vsNameText = NameLabel(panel, "vsName", 44, Color.White, new Vector2(0.52f, 0.575f), new Vector2(0.96f, 0.69f));
         result.playerIconImage = Picture(panel, "playerIcon", new Vector2(0.17f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
@@ -262,6 +271,17 @@ public static class VsScreenTemplates
         result.exitBtn = MenuKit.Button(panel, "ButtonExit", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.05f, 0.05f),
             new Vector2(0.48f, 0.22f), root, nameof(UIVsResult.ButtonAct_Exit)).SceneObject.RectTransform;
         return root;
+    }
+
+    /// <summary>Seconds the won or lost mark takes to pop in.</summary>
+    public const float PopInSeconds = 0.4f;
+
+    // The mark grows from nothing past its size and settles.
+    private static void PopIn(SceneObject mark)
+    {
+        var pop = mark.AddComponent<LocalScaleAnim>();
+        pop.x = pop.y = true;
+        pop.animCurve = new Curve(new Keyframe(0f, 0f), new Keyframe(PopInSeconds * 0.6f, 1.2f), new Keyframe(PopInSeconds, 1f));
     }
 
     /// <summary>A profile's name, shown as typed (no markup); it wraps onto a second line before it gets small.</summary>

@@ -21,7 +21,7 @@ public sealed class SoundEffectPlayer : ISoundEffects
 
     public static readonly SoundEffectPlayer Instance = new();
 
-    public SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D, float volumeFactor = 1f, bool throttled = true)
+    public SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D, float volumeFactor = 1f, bool throttled = true, bool flat = false)
     {
         if (Playable(name, out ZefAudioData? row, out float effect) is not { } table || (throttled && !table.GetSoundIsAvailable(row!)))
         {
@@ -33,7 +33,8 @@ public sealed class SoundEffectPlayer : ISoundEffects
         {
             return null;
         }
-        Configure(source, row!, isLoop, row!.volume * volumeFactor * effect, always3D || position != Vector3.Zero ? 1f : 0f, pitch);
+        float blend = flat ? 0f : always3D || position != Vector3.Zero ? 1f : 0f;
+        Configure(source, row!, isLoop, row!.volume * volumeFactor * effect, blend, pitch);
         Start(spawned.SceneObject.GetComponent<ZefAudioControlPoolSpawner>());
         return spawned.SceneObject;
     }

@@ -82,11 +82,17 @@ public sealed class MusicPlayer : Behaviour
         }
     }
 
-    public void pauseMusic() => Source.Stop();
+    /// <summary>Holds the music where it is.</summary>
+    public void pauseMusic() => Source.Pause();
 
+    /// <summary>Goes on from where the music was held; a source that is not playing plays its clip again.</summary>
     public void unpauseMusic()
     {
-        if (!Source.IsPlaying)
+        if (Source.IsPaused)
+        {
+            Source.UnPause();
+        }
+        else if (!Source.IsPlaying)
         {
             Source.Play();
         }

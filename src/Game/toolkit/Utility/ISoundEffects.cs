@@ -11,9 +11,10 @@ public interface ISoundEffects
 {
     /// <summary>
     /// Plays the named sound once on a pooled emitter, its volume scaled by <paramref name="volumeFactor"/>; the
-    /// emitter, or null when nothing played. An unthrottled sound skips its group's throttle.
+    /// emitter, or null when nothing played. An unthrottled sound skips its group's throttle; a flat one plays 2D
+    /// wherever it is placed.
     /// </summary>
-    SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D, float volumeFactor = 1f, bool throttled = true);
+    SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D, float volumeFactor = 1f, bool throttled = true, bool flat = false);
 
     /// <summary>Plays the named sound on a new emitter; a pitch of 0 keeps the sound's own pitch.</summary>
     void PlayOnNewEmitter(string name, Vector3 position, float pitch, float volumeFactor, bool isLoop);

@@ -6,7 +6,7 @@ namespace Game.Toolkit;
 /// <summary>No sound-effect player: plays nothing.</summary>
 public sealed class SilentSoundEffects : ISoundEffects
 {
-    public SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D, float volumeFactor = 1f, bool throttled = true) => null;
+    public SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D, float volumeFactor = 1f, bool throttled = true, bool flat = false) => null;
 
     public void PlayOnNewEmitter(string name, Vector3 position, float pitch, float volumeFactor, bool isLoop)
     {

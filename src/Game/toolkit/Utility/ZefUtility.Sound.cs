@@ -37,8 +37,8 @@ public static partial class ZefUtility
     public static void soundPop(string name, Vector3 position, float pitch, bool isLoop) =>
         SoundEffects.PlayOnNewEmitter(name, position, pitch, 1f, isLoop);
 
-    // A one-shot takes a pooled emitter (a rival's every shot would build one), unthrottled as a new emitter is; a
-    // loop keeps an emitter of its own.
+    // Heard as a new emitter is, flat (2D) wherever it is placed and never throttled; a one-shot takes a pooled
+    // emitter (a rival's every shot would build one), a loop keeps an emitter of its own.
     public static void soundPopVolume(string name, float volume, Vector3 position, bool isLoop)
     {
         if (isLoop)
@@ -47,7 +47,7 @@ public static partial class ZefUtility
         }
         else
         {
-            SoundEffects.PlayPooled(name, position, 0f, false, false, volume, throttled: false);
+            SoundEffects.PlayPooled(name, position, 0f, false, false, volume, throttled: false, flat: true);
         }
     }
 

@@ -270,25 +270,26 @@ public sealed class MenuProvider : Behaviour
 
     /// <summary>
     /// Loads the templates of the names not yet registered through the asynchronous queue and stores them hidden;
-    /// the callback runs once all of this call's loads have ended, at once when none was started (also for an
-    /// empty list). Each call counts its own loads.
+    /// the callback runs once all of this call's loads have ended, at once when none was started. A null or empty
+    /// list ends at once without calling back. Each call counts its own loads.
     /// </summary>
     public static void PreloadMenu(Action? callback, string[]? names)
     {
         Tables t = T;
         t.loadCompleteCallback = callback;
+        if (names is null || names.Length == 0)
+        {
+            return;
+        }
         var batch = new PreloadBatch { callback = callback };
         var paths = new List<string>();
-        if (names is not null)
+        foreach (string name in names)
         {
-            foreach (string name in names)
+            if (GetMenu(name) is not null || MenuNames.PathOf(name) is not { } path || paths.Contains(path))
             {
-                if (GetMenu(name) is not null || MenuNames.PathOf(name) is not { } path || paths.Contains(path))
-                {
-                    continue;
-                }
-                paths.Add(path);
+                continue;
             }
+            paths.Add(path);
         }
         if (paths.Count == 0)
         {

@@ -1,0 +1,63 @@
+using System.Security.Cryptography;
+using Game.Online;
+using Microsoft.AspNetCore.Http;
+
+namespace Game.Server;
+
+/// <summary>
+/// Checks who sent a request: the games service's identity token (signed with the key the server trusts, for this
+/// service, not expired) and the request's proof (signed with the token's session key over the request time, a
+/// nonce and the body; the time within the window of the server's clock; the nonce not seen before).
+/// </summary>
+public sealed class PlayerProofCheck
+{
+    private readonly ECDsa? trust;
+    private readonly string audience;
+    private readonly TimeSpan window;
+    private readonly TimeProvider clock;
+    private readonly IServerStore store;
+
+    /// <param name="trust">The games service's public key; null when none is configured (then no request is proven).</param>
+    public PlayerProofCheck(ECDsa? trust, string audience, TimeSpan window, TimeProvider clock, IServerStore store)
+    {
+        this.trust = trust;
+        this.audience = audience;
+        this.window = window;
+        this.clock = clock;
+        this.store = store;
+    }
+
+    /// <summary>The proven player, or null with the reason (empty when the request carries no credential at all).</summary>
+    public async Task<(string? Player, string Why)> CheckAsync(IHeaderDictionary headers, byte[] body, CancellationToken cancel)
+    {
+        string tokenText = headers[PlayerToken.Header].ToString();
+        string proofText = headers[RequestProof.Header].ToString();
+        if (tokenText.Length == 0 && proofText.Length == 0)
+        {
+            return (null, "");
+        }
+        if (trust is null)
+        {
+            return (null, "no identity trust key is configured");
+        }
+        DateTimeOffset now = clock.GetUtcNow();
+        if (!PlayerToken.TryRead(tokenText, trust, audience, now, out PlayerToken? token, out string error))
+        {
+            return (null, error);
+        }
+        if (!RequestProof.TryRead(proofText, token!, body, out RequestProof proof))
+        {
+            return (null, "request proof does not match the request");
+        }
+        long nowMs = now.ToUnixTimeMilliseconds();
+        if (Math.Abs(proof.TimeMs - nowMs) > (long)window.TotalMilliseconds)
+        {
+            return (null, "request time outside the window of the server's clock");
+        }
+        if (!await store.UseNonceAsync(proof.Nonce, proof.TimeMs + (long)window.TotalMilliseconds, cancel).ConfigureAwait(false))
+        {
+            return (null, "request replayed");
+        }
+        return (token!.PlayerId, "");
+    }
+}

@@ -1,0 +1,195 @@
+using System.Text.Json;
+using Engine.Core;
+using Engine.Hosting;
+using Game.Online;
+using Game.Tests.Shooting;
+using Game.Tests.Support;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Bridge;
+
+/// <summary>
+/// The commands and rules the shipped graphs call on the way through the game, played headless through the real
+/// graphs: the lobby's day checks, hot-time window, notice and review prompt, the adverts' count of finished games,
+/// the escaped clays of a bonus stage and the boost refund of a match left before its first aim.
+/// </summary>
+public sealed class GraphCommandFlowTests : IDisposable
+{
+    private readonly GameRun run = new("graph-command-flow-tests", seed: 5);
+    private readonly StagePlayer player;
+
+    public GraphCommandFlowTests() => player = new StagePlayer(run.Host);
+
+    private HeadlessHost host => run.Host;
+
+    public void Dispose() => run.Dispose();
+
+    private static DataClass Root => DataClass.Instance!;
+
+    [Fact]
+    public void In_a_hot_time_window_the_lobby_offers_its_reward_once_and_taking_it_pays_the_bucks()
+    {
+        // 21:30 UTC on the device is 06:30 at the server: the morning window.
+        host.ManualClock.SetWallClock(new DateTime(2026, 3, 4, 21, 30, 0, DateTimeKind.Utc));
+        GameServices.Current.ServerTime = new FixedServerTime(new DateTime(2026, 3, 5, 6, 30, 0));
+        player.StartGame();
+
+        UIDialogueGetHotTimeReward? offer = ShownMenus.Newest<UIDialogueGetHotTimeReward>(DialogueTemplates.HotTimeReward);
+        Assert.True(offer is not null, "no hot-time reward offered in the lobby");
+        Assert.Equal(0, offer!.timePhaseNum); // the first window
+        int bucks = Root.userData.Bucks;
+        offer.ButtonAct_Get();
+        host.Frames(2);
+        Assert.Equal(bucks + UIDialogueGetHotTimeReward.RewardBucks, Root.userData.Bucks);
+        Assert.True(Root.userData.isHotTime1);
+
+        // Back in the lobby from the time-attack list: the window is taken.
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        host.Frames(2);
+        GameControl.SendToCurrent("BACK");
+        host.Frames(2);
+        Assert.Equal("lobby", player.State);
+        Assert.Null(ShownMenus.Newest<UIDialogueGetHotTimeReward>(DialogueTemplates.HotTimeReward));
+    }
+
+    [Fact]
+    public void The_lobby_checks_the_days_attendance_and_the_server_day()
+    {
+        host.ManualClock.SetWallClock(new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Utc));
+        player.StartGame();
+        UserData record = Root.userData;
+        Assert.Equal(new DateTime(2026, 3, 5).ToOADate(), record.lastAttendanceDate);
+
+        // A day later, still in the run: the next lobby takes the new day, and the server day resets the hot times.
+        record.isHotTime2 = true;
+        host.ManualClock.SetWallClock(new DateTime(2026, 3, 6, 10, 0, 0, DateTimeKind.Utc));
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        host.Frames(2);
+        GameControl.SendToCurrent("BACK");
+        host.Frames(2);
+        Assert.Equal(new DateTime(2026, 3, 6).ToOADate(), record.lastAttendanceDate);
+        Assert.False(record.isHotTime2);
+    }
+
+    [Fact]
+    public void The_live_operation_notice_shows_once_a_run()
+    {
+        var analytics = new LocalAnalytics();
+        GameServices.Current.IgaworksHandler = new IgaworksHandler(analytics);
+        player.StartGame();
+        Assert.Equal(1, NoticesShown(analytics));
+
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        host.Frames(2);
+        GameControl.SendToCurrent("BACK");
+        host.Frames(2);
+        Assert.Equal("lobby", player.State);
+        Assert.Equal(1, NoticesShown(analytics));
+    }
+
+    private static int NoticesShown(LocalAnalytics analytics)
+    {
+        int shown = 0;
+        foreach (string line in File.ReadAllLines(analytics.FilePath!))
+        {
+            using JsonDocument doc = JsonDocument.Parse(line);
+            JsonElement e = doc.RootElement;
+            if (e.GetProperty("event").GetString() == "popup_shown" && e.TryGetProperty("space", out JsonElement space)
+                && space.GetString() == IgaworksHandler.NoticeSpace)
+            {
+                shown++;
+            }
+        }
+        return shown;
+    }
+
+    [Fact]
+    public void A_finished_time_attack_counts_a_game_for_the_adverts_and_the_fifth_brings_the_review_prompt_to_the_lobby()
+    {
+        player.StartGame();
+        IAdverts adverts = GameServices.Current.Adverts;
+        adverts.GameCount = 4;
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        host.Frames(2);
+        StagePlayer.Click(MenuProvider.GetMenu(TimeAttackScreenTemplates.SelectMenu)!, "anchor/spin/slot-ta01");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+        Assert.Equal(4, adverts.GameCount);
+
+        Assert.True(host.Until(() => player.State == "result", 60 * 120), $"the time never ran out (in \"{player.State}\")");
+        Assert.Equal(5, adverts.GameCount);
+        Assert.Null(ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNoNoPause));
+
+        GameControl.SendToCurrent("EXIT_GAME");
+        Assert.True(host.Until(() => player.State == "lobby", 900), $"not back in the lobby (in \"{player.State}\")");
+        host.Frames(2);
+        UIDialogue? review = ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNoNoPause);
+        Assert.True(review is not null, "no review prompt after the fifth finished game");
+        Assert.Equal(HostTexts.Get("review02"), review!.contentsText?.Value);
+        Assert.Equal(0, adverts.GameCount);
+    }
+
+    [Fact]
+    public void A_bonus_stage_records_a_zero_for_each_of_the_first_two_targets_that_escape()
+    {
+        player.StartGame();
+        StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 3);
+        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 3));
+        Assert.True(host.Until(() => player.State == "bonusWaitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+        ScoreboardData row = Root.gameData.scoreboardList![0];
+        Assert.Empty(row.scoreList);
+
+        // Nobody shoots: the targets rise, stay their time and sink again until the time is up.
+        Assert.True(host.Until(() => player.State == "result", 60 * 60), $"no result (in \"{player.State}\")");
+        Assert.Equal(new[] { 0f, 0f }, row.scoreList);
+        Assert.Equal(2, Root.gameData.noHitCount);
+    }
+
+    [Fact]
+    public void A_match_left_before_its_first_aim_gives_back_the_boosts_bought_for_it()
+    {
+        player.StartGame();
+        UserData record = Root.userData;
+        record.Coin = 1_000;
+        record.Bucks = 20;
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+        Transform scoreboard = MenuProvider.GetMenu(UIScoreboard.MenuName)!;
+        StagePlayer.Click(scoreboard, "boost-zoom/button");
+        host.Frames(2);
+        ShownMenus.Newest<UIDialogueBoost>(UIDialogueBoost.MenuName)!.ButtonAct_Upgrade();
+        host.Frames(2);
+        Assert.Equal((700, 1), (record.Coin, Root.gameData.GetBoostLevel(GameData.ZoomBoost)));
+
+        GameControl.SendToCurrent("EXIT_GAME");
+        Assert.True(host.Until(() => player.State == "lobby", 900), $"not back in the lobby (in \"{player.State}\")");
+        Assert.Equal((1_000, 20), (record.Coin, record.Bucks));
+        Assert.Equal(0, Root.gameData.GetBoostLevel(GameData.ZoomBoost));
+        host.Seconds(1.5f);
+        ZefFileManager.ResetCache();
+        Assert.Equal(1_000, ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!.Coin);
+    }
+
+    [Fact]
+    public void A_boost_of_a_match_played_is_used_up_and_not_given_back()
+    {
+        StagePlayer stage = Game.Tests.Screens.QualifyingStage.Start(host);
+        UserData record = Root.userData;
+        record.Coin = 1_000;
+        StagePlayer.Click(MenuProvider.GetMenu(UIScoreboard.MenuName)!, "boost-zoom/button");
+        host.Frames(2);
+        ShownMenus.Newest<UIDialogueBoost>(UIDialogueBoost.MenuName)!.ButtonAct_Upgrade();
+        host.Frames(2);
+        stage.ShootAimed("aim");
+        Assert.True(host.Until(() => stage.State is "nextShot" or "shotReady", 300), $"no shot (in \"{stage.State}\")");
+
+        GameControl.SendToCurrent("EXIT_GAME");
+        Assert.True(host.Until(() => stage.State == "lobby", 900), $"not back in the lobby (in \"{stage.State}\")");
+        Assert.Equal(700, record.Coin);
+        Assert.Equal(0, Root.gameData.GetBoostLevel(GameData.ZoomBoost));
+    }
+
+    private sealed class FixedServerTime(DateTime serverNow) : IServerTimeSource
+    {
+        public void RequestGetCurrentTime(Action<bool, DateTime> answer) => answer(true, serverNow);
+    }
+}

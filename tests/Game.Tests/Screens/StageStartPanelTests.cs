@@ -1,0 +1,141 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.UI;
+using Game.Tests.Shooting;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The panel shown as a qualifying stage starts, through the real graphs: the stage, its missions and its stars.</summary>
+public sealed class StageStartPanelTests : IDisposable
+{
+    private readonly GameRun run = new("stage-start-panel-tests", seed: 7);
+    private readonly StagePlayer player;
+
+    public StageStartPanelTests() => player = new StagePlayer(run.Host);
+
+    private HeadlessHost host => run.Host;
+
+    public void Dispose() => run.Dispose();
+
+    [Theory]
+    [InlineData(ZefGameMode.Rifle, 1)]
+    [InlineData(ZefGameMode.Rifle, 2)]
+    [InlineData(ZefGameMode.Pistol, 1)]
+    public void A_stage_not_played_yet_shows_its_own_missions_without_stars_after_another_stage_cleared_them(ZefGameMode mode, int stageNum)
+    {
+        player.StartGame();
+        StagePlayer.OpenStagesUpTo(mode, stageNum);
+        List<StageData> stages = DataClass.Instance!.userData.GetSeasonData(mode)![0].stageList;
+        stages[0].missionClearFlag = new List<bool> { true, true, false };
+
+        MissionInfoUI first = StartAndReadPanel(mode, 0);
+        Assert.Same(stages[0], first.stageData);
+        LeaveToLobby();
+
+        MissionInfoUI panel = StartAndReadPanel(mode, stageNum);
+        Assert.Same(stages[stageNum], panel.stageData);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.False(panel.missionStarMark[i].ActiveSelf, $"mission {i + 1} shows a star before the stage was played");
+            Assert.Equal("" + (i + 1) + ". " + stages[stageNum].missionList[i].GetMissionString(), panel.missionText[i].Value);
+        }
+    }
+
+    [Fact]
+    public void The_panel_says_what_counts_as_a_bullseye()
+    {
+        GameServices.Current.Texts = new LocalizationTable();
+        player.StartGame();
+        MissionInfoUI panel = StartAndReadPanel(ZefGameMode.Rifle, 0);
+        Text note = MenuProvider.GetMenu(UIStageInfo.MenuName)!.Find("panel/bullseyeNote")!.SceneObject.GetComponent<Text>()!;
+        Assert.True(note.SceneObject.ActiveInHierarchy);
+        Assert.Contains("10.5", note.Value);
+        Assert.Contains("yellow", note.Value);
+    }
+
+    [Fact]
+    public void The_final_panel_shows_both_amounts_of_each_medal_and_says_a_medal_pays_only_one()
+    {
+        GameServices.Current.Texts = new LocalizationTable();
+        player.StartGame();
+        StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 9);
+        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 9));
+        Transform? menu = null;
+        Assert.True(host.Until(() => (menu = MenuProvider.GetMenu(UIFinalInfo.MenuName)) is not null && menu.SceneObject.ActiveInHierarchy, 900),
+            $"no final panel (in \"{player.State}\")");
+        UIFinalInfo info = menu!.SceneObject.GetComponent<UIFinalInfo>()!;
+        SeasonStatic season = DataClass.Instance!.gameData.currentSeasonStatic!;
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(season.finalRankReward[0].val[i].amount, info.rewardCost[i]!.Cost.amount);
+            Assert.Equal(season.firstMedalReward[0].val[i].amount, info.bucksRewardCost[i]!.Cost.amount);
+        }
+        Assert.Equal(HostTexts.Get("laterMedals"), Shown(menu, "panel/rewardCaption"));
+        Assert.Equal(HostTexts.Get("firstMedal"), Shown(menu, "panel/firstCaption"));
+        Assert.Contains("instead", Shown(menu, "panel/rewardNote"));
+    }
+
+    [Theory]
+    [InlineData(ZefGameMode.Rifle, "finalAim")]
+    [InlineData(ZefGameMode.Pistol, "finalAim2")]
+    public void The_ranking_shown_after_a_series_lists_all_six_shooters(ZefGameMode mode, string aimState)
+    {
+        player.StartGame();
+        StagePlayer.OpenStagesUpTo(mode, 9);
+        Assert.True(StageChoice.Select(mode, 9));
+        for (int guard = 0; guard < 30000 && player.State != "goOn"; guard++)
+        {
+            if (player.State == "finalWaitForDrag")
+            {
+                player.ShootAimed(aimState);
+            }
+            else
+            {
+                host.Frames(1);
+            }
+        }
+        Assert.Equal("goOn", player.State);
+        host.Seconds(1f);
+        Transform board = MenuProvider.GetMenu(RankListUI.MenuName)!;
+        Assert.True(board.SceneObject.ActiveInHierarchy, "no ranking board");
+        RankListUI list = board.SceneObject.GetComponent<RankListUI>()!;
+        Assert.Equal(6, list.rankSlot.Count);
+        var names = new HashSet<string>();
+        foreach (RankSlotUI slot in list.rankSlot)
+        {
+            Assert.True(slot.SceneObject.ActiveInHierarchy);
+            Assert.True(slot.Transform.LocalScale.Y > 0.99f, $"slot {slot.place} has grown to {slot.Transform.LocalScale.Y}");
+            Assert.False(string.IsNullOrEmpty(slot.nameText!.Value));
+            names.Add(slot.nameText.Value);
+        }
+        Assert.Equal(6, names.Count);
+    }
+
+    private static string Shown(Transform menu, string path)
+    {
+        Text text = menu.Find(path)!.SceneObject.GetComponent<Text>()!;
+        Assert.True(text.SceneObject.ActiveInHierarchy, path + " is not shown");
+        return text.Value;
+    }
+
+    private MissionInfoUI StartAndReadPanel(ZefGameMode mode, int stageNum)
+    {
+        Assert.True(StageChoice.Select(mode, stageNum));
+        Transform? menu = null;
+        Assert.True(host.Until(() => (menu = MenuProvider.GetMenu(UIStageInfo.MenuName)) is not null && menu.SceneObject.ActiveInHierarchy, 900),
+            $"no stage panel (in \"{player.State}\")");
+        host.Frames(1);
+        List<MissionInfoUI> lists = menu!.SceneObject.GetComponentsInChildren<MissionInfoUI>();
+        Assert.Single(lists);
+        return lists[0];
+    }
+
+    private void LeaveToLobby()
+    {
+        Assert.True(host.Until(() => player.State is "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+        GameControl.SendToCurrent("EXIT_GAME");
+        Assert.True(host.Until(() => MenuProvider.GetMenu(LobbyTemplates.Lobby) is { } lobby && lobby.SceneObject.ActiveInHierarchy, 900),
+            $"not back in the lobby (in \"{player.State}\")");
+    }
+}

@@ -1,0 +1,61 @@
+using Game;
+using Game.Online;
+using Game.Tests.Save;
+
+namespace Server.Tests;
+
+/// <summary>The game's client with the local games service signed in: its requests carry the tokens the server trusts.</summary>
+public sealed class StandInIdentityTests : IClassFixture<ServerFixture>, IDisposable
+{
+    private readonly ServerFixture server;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "standin-" + Guid.NewGuid().ToString("N"));
+
+    public StandInIdentityTests(ServerFixture server)
+    {
+        this.server = server;
+        Directory.CreateDirectory(folder);
+    }
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    private sealed class SayYes : ILocalGamesScreens
+    {
+        public void AskSignIn(string playerName, Action<bool> answer) => answer(true);
+
+        public void PickSavedGame(string title, IReadOnlyList<SavedGame> games, bool allowCreate, Action<SavedGameSelection, string> answer,
+            Action<string>? delete) => answer(SavedGameSelection.Failed, "");
+
+        public void ShowList(string title, IReadOnlyList<string> lines)
+        {
+        }
+    }
+
+    [Fact]
+    public void Signed_in_player_backs_up_and_restores_then_signed_out_is_refused()
+    {
+        UserData record = FullUserData.Build();
+        var platform = new LocalGamesPlatform(new SayYes(), folder);
+        using var credential = new PlayerCredential(platform.IdentityToken, new Engine.Timing.SystemClock());
+        using var rig = new ClientRig(server.Server.Address, server.Settings, () => record, signer: credential);
+        bool? signedIn = null;
+        platform.Authenticate(ok => signedIn = ok);
+        Assert.True(rig.Until(() => signedIn is not null));
+        string id = platform.PlayerId;
+        Assert.StartsWith("local-", id);
+
+        var backed = new List<bool>();
+        rig.Client.RequestUserDataBackup(id, backed.Add);
+        Assert.True(rig.Until(() => backed.Count > 0));
+        Assert.Equal([true], backed);
+        var restored = new List<(string Detail, bool Ok)>();
+        rig.Client.RequestUserDataRestore(id, (d, ok) => restored.Add((d, ok)));
+        Assert.True(rig.Until(() => restored.Count > 0));
+        Assert.Equal(ZefFileManager.ToByteArray(record), Convert.FromBase64String(restored[0].Detail));
+
+        platform.SignOut();
+        restored.Clear();
+        rig.Client.RequestUserDataRestore(id, (d, ok) => restored.Add((d, ok)));
+        Assert.True(rig.Until(() => restored.Count > 0));
+        Assert.Equal([("", false)], restored);
+    }
+}

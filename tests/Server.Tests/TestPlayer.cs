@@ -1,0 +1,36 @@
+using System.Security.Cryptography;
+using Engine.Timing;
+using Game.Online;
+using Game.Toolkit;
+
+namespace Server.Tests;
+
+/// <summary>
+/// A signed-in player of the games service for the tests: its session's requests carry a token for <see cref="Id"/>
+/// signed with the local games service's key (or <see cref="Issuer"/>), as the game's client sends them.
+/// </summary>
+public sealed class TestPlayer : IRequestSigner, IDisposable
+{
+    private readonly PlayerCredential credential;
+
+    public TestPlayer(string id)
+    {
+        Id = id;
+        Issuer = PlayerToken.KeyFrom(GameSettings.GetString("gamesService.local.identityKey", ""), isPrivate: true)!;
+        credential = new PlayerCredential(Token, new SystemClock());
+    }
+
+    /// <summary>The signed-in player's id; empty signs nothing (signed out).</summary>
+    public string Id { get; set; }
+
+    public ECDsa Issuer { get; set; }
+
+    public string Audience { get; set; } = GameSettings.GetString("server.serviceName", "");
+
+    public void Sign(HttpRequestMessage request, byte[] body) => credential.Sign(request, body);
+
+    public void Dispose() => credential.Dispose();
+
+    private string Token(byte[] sessionKey) => Id.Length == 0 ? ""
+        : new PlayerToken(Id, Audience, DateTimeOffset.UtcNow.Add(PlayerToken.Lifetime).ToUnixTimeSeconds(), sessionKey).Issue(Issuer);
+}
