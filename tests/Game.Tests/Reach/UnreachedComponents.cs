@@ -6,7 +6,7 @@ public static class UnreachedComponents
     public static readonly HashSet<string> Names = new(StringComparer.Ordinal)
     {
         // Button actions, tab selectors, menu panels and pickers: being put on the screens' buttons and tab groups on this branch.
-        "MenuBottom", "MenuCamState", "MenuAnim",
+        "MenuBottom",
         
         "ZefSelectPosition", "ZefSelectRotate",
 

@@ -10,6 +10,9 @@ public static class LobbyTemplates
 {
     public const string Lobby = "MenuLobby";
     public const string LoadingCover = "loadingCover";
+
+    /// <summary>The overlay the graphs darken the range with ("dark") and light again ("light").</summary>
+    public const string CamState = "MenuCamState";
     public const string GameTitle = "RING SHOT";
 
     public static readonly Color Backdrop = new(0.12f, 0.2f, 0.28f);
@@ -18,6 +21,7 @@ public static class LobbyTemplates
     {
         MenuNames.RegisterTemplate(Lobby, BuildLobby);
         MenuNames.RegisterTemplate(LoadingCover, BuildCover);
+        MenuNames.RegisterTemplate(CamState, BuildCamState);
     }
 
     private static SceneObject BuildLobby(Transform? parent)
@@ -81,6 +85,17 @@ public static class LobbyTemplates
     /// <summary>A localised button whose caption keeps clear of its edges.</summary>
     internal static Button Pad(SceneObject parent, string name, string key, Color color, Color captionColor, Vector2 min, Vector2 max, Action onClick) =>
         MenuKit.PadCaption(MenuKit.LocalizedButton(parent, name, key, color, captionColor, min, max, onClick));
+
+    // Under every other menu, so it dims the range and not the displays over it; it takes no presses.
+    private static SceneObject BuildCamState(Transform? parent)
+    {
+        SceneObject root = MenuKit.Screen(CamState, parent, "");
+        var state = root.AddComponent<MenuCamState>();
+        state.screenOverlay = MenuKit.Panel(root, "Overlay", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false);
+        state.endIntensity = 0.55f;
+        root.AddComponent<ZefSiblingControl>().immediatly = true;
+        return root;
+    }
 
     private static SceneObject BuildCover(Transform? parent)
     {
