@@ -60,6 +60,9 @@ internal sealed class MeshCache : IDisposable
             case PrimitiveType.Quad:
                 b.IsFlat = true;
                 break;
+            case PrimitiveType.Custom:
+                b.Solid = Upload(mesh.Geometry!);
+                break;
             default:
                 b.IsFlat = true;
                 int n = Math.Max(3, mesh.Segments);
@@ -76,6 +79,36 @@ internal sealed class MeshCache : IDisposable
             solids.Add(b);
         }
         return b;
+    }
+
+    // Engine space is mirrored in z against Raylib's: positions and normals flip, and so clockwise front faces
+    // come out counter-clockwise, as Raylib wants them.
+    private static RMesh Upload(MeshGeometry g)
+    {
+        var mesh = new RMesh(g.Positions.Length, g.Triangles.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        Span<Vector3> positions = mesh.VerticesAs<Vector3>();
+        Span<Vector3> normals = mesh.NormalsAs<Vector3>();
+        Span<Color> colors = mesh.ColorsAs<Color>();
+        Span<Vector2> uvs = mesh.TexCoordsAs<Vector2>();
+        Span<ushort> indices = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < g.Positions.Length; i++)
+        {
+            positions[i] = RaylibConvert.Point(g.Positions[i]);
+            normals[i] = RaylibConvert.Point(g.Normals[i]);
+            colors[i] = RaylibConvert.Color(g.Colors[i]);
+            uvs[i] = g.Uvs[i];
+        }
+        for (int i = 0; i < g.Triangles.Length; i++)
+        {
+            indices[i] = (ushort)g.Triangles[i];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     public void Dispose()

@@ -4,19 +4,20 @@ using Engine.Maths;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The shape a <see cref="MeshFilter"/> shows: one of the primitives. Meshes are shared, immutable descriptions;
-/// the backend builds each one once.
+/// The shape a <see cref="MeshFilter"/> shows: one of the primitives, or a geometry made by code. Meshes are shared,
+/// immutable descriptions; the backend builds each one once.
 /// </summary>
 public sealed class Mesh
 {
     private static readonly Dictionary<(float, int), Mesh> rings = new();
 
-    private Mesh(string name, PrimitiveType primitive, float innerRadius = 0f, int segments = 0)
+    private Mesh(string name, PrimitiveType primitive, float innerRadius = 0f, int segments = 0, MeshGeometry? geometry = null)
     {
         Name = name;
         Primitive = primitive;
         InnerRadius = innerRadius;
         Segments = segments;
+        Geometry = geometry;
     }
 
     public static Mesh Cube { get; } = new("Cube", PrimitiveType.Cube);
@@ -36,9 +37,13 @@ public sealed class Mesh
     /// <summary>Segments around the circle of round shapes.</summary>
     public int Segments { get; }
 
+    /// <summary>The vertices and triangles of a mesh made by code; null for the primitives.</summary>
+    public MeshGeometry? Geometry { get; }
+
     /// <summary>The box the shape fills in its own space.</summary>
     public Bounds Bounds => Primitive switch
     {
+        PrimitiveType.Custom => Geometry!.Bounds,
         PrimitiveType.Cylinder => new Bounds(Vector3.Zero, new Vector3(0.5f, 1f, 0.5f)),
         PrimitiveType.Plane => new Bounds(Vector3.Zero, new Vector3(5f, 0f, 5f)),
         PrimitiveType.Quad or PrimitiveType.Disc => new Bounds(Vector3.Zero, new Vector3(0.5f, 0.5f, 0f)),
@@ -68,6 +73,10 @@ public sealed class Mesh
         }
         return mesh;
     }
+
+    /// <summary>A solid mesh of its own vertices and triangles, drawn lit with its vertex colours.</summary>
+    public static Mesh Custom(string name, MeshGeometry geometry) =>
+        new(name, PrimitiveType.Custom, geometry: geometry ?? throw new ArgumentNullException(nameof(geometry)));
 
     /// <summary>The primitive mesh of that type.</summary>
     public static Mesh Of(PrimitiveType type) => type switch

@@ -20,4 +20,7 @@ public enum PrimitiveType
 
     /// <summary>A flat disc of diameter 1 in x and y facing -z; with an inner radius, a ring.</summary>
     Disc,
+
+    /// <summary>Vertices and triangles made by code (<see cref="Mesh.Geometry"/>).</summary>
+    Custom,
 }

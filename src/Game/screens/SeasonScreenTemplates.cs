@@ -101,7 +101,7 @@ public static class SeasonScreenTemplates
             scores.scoreText.Add(MenuKit.Label(board.SceneObject, "score" + p, "0", MenuKit.ReadableSize, Color.White, new Vector2(0.74f, bottom), new Vector2(0.98f, top)));
         }
         OptionList(root, new Vector2(0.46f, 0.80f), new Vector2(0.86f, 0.985f), 1);
-        Wind(root, new Vector2(0.02f, 0.125f), new Vector2(0.34f, 0.215f));
+        Wind(root, new Vector2(0.02f, 0.125f), new Vector2(0.33f, 0.27f));
         Hint(root);
         ToastBand(root);
         InGamePauseKit.Attach(root, new Vector2(0.875f, 0.875f), new Vector2(0.98f, 0.985f));
@@ -139,7 +139,7 @@ public static class SeasonScreenTemplates
         scores.totalScoreText = MenuKit.Label(board.SceneObject, "total", "", MenuKit.ReadableSize, Gold, new Vector2(0.676f, 0.1f), new Vector2(0.985f, 0.9f));
         scores.totalScoreText.Alignment = TextAnchor.MiddleRight;
         OptionList(root, new Vector2(0.02f, 0.79f), new Vector2(0.7f, 0.865f), 2);
-        Wind(root, new Vector2(0.72f, 0.79f), new Vector2(0.98f, 0.865f));
+        Wind(root, new Vector2(0.74f, 0.745f), new Vector2(0.98f, 0.865f));
         Boost(root, GameData.ZoomBoost, "boostZoom", new Vector2(0.02f, 0.125f), new Vector2(0.335f, 0.25f));
         Boost(root, GameData.SlowBoost, "boostSlow", new Vector2(0.665f, 0.125f), new Vector2(0.98f, 0.25f));
         Hint(root);
@@ -186,6 +186,10 @@ public static class SeasonScreenTemplates
         MenuKit.Stretch(info.typeSprite.RectTransform!, new Vector2(0.38f, 0.83f), new Vector2(0.62f, 0.99f));
         info.stageText = MenuKit.Label(panel, "stage", "", 56, Color.White, new Vector2(0.04f, 0.71f), new Vector2(0.96f, 0.85f));
         info.targetScoreText = MenuKit.Label(panel, "goal", "", 38, Gold, new Vector2(0.04f, 0.6f), new Vector2(0.96f, 0.71f));
+        // Below the panel on the first stages: how the weapon aims.
+        Image how = MenuKit.Panel(root, "howToAim", Panel, new Vector2(0.08f, 0.12f), new Vector2(0.92f, 0.29f), false);
+        info.howToAim = how.SceneObject;
+        info.howToAimText = MenuKit.Label(how.SceneObject, "text", "", MenuKit.ReadableSize, Color.White, new Vector2(0.04f, 0.04f), new Vector2(0.96f, 0.96f));
         // The mission list binds its stage once, so each opening (each match) builds its own.
         var missions = root.AddComponent<RebuiltOnOpen>();
         missions.part = StageMissions;
@@ -229,15 +233,42 @@ public static class SeasonScreenTemplates
         return area;
     });
 
-    private static void Wind(SceneObject root, Vector2 min, Vector2 max)
+    // The wind meter: a pinwheel turning with the wind between the arrows of the two sides in the upper part, below it
+    // the strength, leaning to the side the wind blows to.
+    internal static void Wind(SceneObject root, Vector2 min, Vector2 max)
     {
         Image box = MenuKit.Panel(root, "wind", Strip, min, max, false);
         var meter = root.AddComponent<UIWindMeter>();
         meter.anchor = box.SceneObject;
-        Text left = MenuKit.Label(box.SceneObject, "arrowLeft", "<", 44, Gold, new Vector2(0f, 0f), new Vector2(0.2f, 1f));
-        Text right = MenuKit.Label(box.SceneObject, "arrowRight", ">", 44, Gold, new Vector2(0.8f, 0f), new Vector2(1f, 1f));
+        Vector2 reference = Canvas.DefaultReferenceResolution;
+        float width = (max.X - min.X) * reference.X;
+        float height = (max.Y - min.Y) * reference.Y;
+        meter.panSpin = Pinwheel(box.Transform, MathF.Min(width, height) * 0.5f);
+        Text left = MenuKit.Label(box.SceneObject, "arrowLeft", "<", 60, Gold, new Vector2(0f, 0.44f), new Vector2(0.28f, 1f));
+        Text right = MenuKit.Label(box.SceneObject, "arrowRight", ">", 60, Gold, new Vector2(0.72f, 0.44f), new Vector2(1f, 1f));
         meter.arrowTab = new ObjectTabs(left.SceneObject, right.SceneObject);
-        meter.windText = MenuKit.Label(box.SceneObject, "speed", "", 40, Color.White, new Vector2(0.18f, 0f), new Vector2(0.82f, 1f));
+        meter.windText = MenuKit.Label(box.SceneObject, "speed", "", 40, Color.White, new Vector2(0.1f, 0f), new Vector2(0.9f, 0.44f));
+        meter.windTextPos = new[] { new Vector2(-width * 0.06f, 0f), new Vector2(width * 0.06f, 0f) };
+    }
+
+    // Four arms about a hub, each with a sail on one side of its tip, so its turn and its pace show.
+    private static SpinFixed Pinwheel(Transform box, float size)
+    {
+        var wheel = new SceneObject("spinner", box, rectTransform: true);
+        wheel.RectTransform!.Anchor(new Vector2(0.5f, 0.72f), new Vector2(size, size), Vector2.Zero);
+        for (int i = 0; i < 4; i++)
+        {
+            var arm = new SceneObject("arm" + i, wheel.Transform, rectTransform: true);
+            arm.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size, size), Vector2.Zero);
+            arm.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 90f);
+            StageUI.Image(arm.Transform, "bar", Soft).RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size * 0.5f, size * 0.08f),
+                new Vector2(size * 0.25f, 0f));
+            StageUI.Image(arm.Transform, "sail", Gold).RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(size * 0.2f, size * 0.22f),
+                new Vector2(size * 0.4f, size * 0.11f));
+        }
+        StageUI.Image(wheel.Transform, "hub", Color.White, StageUI.Disc).RectTransform!.Anchor(new Vector2(0.5f, 0.5f),
+            new Vector2(size * 0.16f, size * 0.16f), Vector2.Zero);
+        return wheel.AddComponent<SpinFixed>();
     }
 
     // The bonuses that act on the shot, one chip each (its name, then its value), in rows of the given columns,

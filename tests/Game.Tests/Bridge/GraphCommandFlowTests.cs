@@ -188,6 +188,24 @@ public sealed class GraphCommandFlowTests : IDisposable
         Assert.Equal(0, Root.gameData.GetBoostLevel(GameData.ZoomBoost));
     }
 
+    [Fact]
+    public void Leaving_the_clay_range_saves_the_coin_its_clays_paid()
+    {
+        player.StartGame();
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonClay");
+        Assert.True(host.Until(() => player.State == "clayPlay", 900), $"not on the clay range (in \"{player.State}\")");
+        host.Seconds(2f);
+        Root.userData.Coin += 7; // as broken clays pay, without a save
+        int coin = Root.userData.Coin;
+
+        GameControl.SendToCurrent("BACK");
+        Assert.True(host.Until(() => player.State == "lobby", 900), $"not back in the lobby (in \"{player.State}\")");
+        host.Seconds(1.5f);
+        ZefFileManager.ResetCache();
+        int saved = ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!.Coin;
+        Assert.True(saved >= coin, $"{saved} coin saved, {coin} earned on the range");
+    }
+
     private sealed class FixedServerTime(DateTime serverNow) : IServerTimeSource
     {
         public void RequestGetCurrentTime(Action<bool, DateTime> answer) => answer(true, serverNow);

@@ -16,7 +16,7 @@ public static class UnreachedComponents
 
         // being placed on the reach-anim branch
         "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "HoverAnim", "LookAtUICam", "RenderOrder",
-        "ScaleByZPos", "SimpleDespawn", "SoundPopInAnim", "SpinFixed", "SpinFixedCurve", "SpinFixedInterval", "SpriteCircleGauge",
+        "ScaleByZPos", "SimpleDespawn", "SoundPopInAnim", "SpinFixedCurve", "SpinFixedInterval", "SpriteCircleGauge",
         "SpriteRectSize", "SpriteSizeFix", "UIFollower", "ZefAnimationDelayedDespawn", "ZefFontReplaceTextMesh", "ZefLocalRotAnim",
         "ZefLocalScaleAnim", "ZefLocalizeFormat", "ZefLocalizeFormatInverse", "ZefLocalizeLink", "ZefMeshReplace", "ZefPersist",
         "ZefResourceProvider", "ZefRscSprite", "ZefSetActiveDelayedDespawn", "ZefSpriteColorAnim", "ZefTextColorAnim",

@@ -7,7 +7,7 @@ namespace Game.Tests.Rules;
 
 /// <summary>
 /// A headless run with one data root, a small season catalogue (target 50 everywhere), boosts, an application
-/// table, VS and time-attack rows, and recording stand-ins for the games service, the graph entity and the toasts.
+/// table, VS and time-attack rows with the shipped opponent rates, and recording stand-ins for the games service, the graph entity and the toasts.
 /// </summary>
 public sealed class RulesHost : IDisposable
 {
@@ -36,6 +36,9 @@ public sealed class RulesHost : IDisposable
             new() { id = "vs02", gameFee = new ZefCost(ZefCostType.Bucks, 3), winnerReward = new ZefCost(ZefCostType.Bucks, 5) },
         };
         VsGameConst.dict = VsGameConst.list.ToDictionary(r => r.id);
+        // The opponent's hit rates as the game ships them.
+        VsGameConst.rivalBands = System.Text.Json.JsonSerializer.Deserialize<VsTableFile>(
+            Engine.Resources.Resources.Load<Engine.Resources.TextAsset>(ShippedTables.VsPath)!.Text, TableJson.Options)!.rivalRates!;
         TimeAttackConst.list = new List<TimeAttackConst> { new() { id = "ta01" }, new() { id = "ta02" }, new() { id = "ta03" } };
         TimeAttackConst.dict = TimeAttackConst.list.ToDictionary(r => r.id);
 

@@ -313,6 +313,39 @@ public sealed class InGameDisplayTests : IDisposable
     }
 
     // The display copied at 225x400 in the language, with wind, bonuses and six long names to show.
+    [Theory]
+    [InlineData(UIScoreboard.MenuName)]
+    [InlineData(UIScoreboardFinal.MenuName)]
+    [InlineData(VsScreenTemplates.ScoreboardMenu)]
+    public void The_wind_reads_at_a_glance_a_turning_pinwheel_and_a_large_strength_beside_the_arrow_of_its_side(string menu)
+    {
+        Transform display = SmallDisplay(menu, LanguageCodes.English, false, 540, 960);
+        UIWindMeter meter = display.SceneObject.GetComponent<UIWindMeter>()!;
+        Assert.NotNull(meter);
+        foreach (float wind in new[] { -3.46f, 3.46f })
+        {
+            Root.gameData.Wind = wind;
+            host.Frames(2);
+            Assert.True(meter.anchor!.ActiveInHierarchy);
+            Assert.True(meter.panSpin is not null && meter.panSpin.IsActiveAndEnabled, "no pinwheel");
+            Assert.Equal(wind * UIWindMeter.SpinPerWind, meter.panSpin!.realRotationPerSecond.Z, 3);
+            Rect wheel = meter.panSpin.SceneObject.RectTransform!.WorldRect;
+            Assert.True(wheel.Width >= 50f, $"the pinwheel is {wheel.Width:0} px across");
+
+            Text speed = meter.windText!;
+            Assert.Equal("3.5 m/s", speed.Value);
+            Assert.True(speed.GetLayout().FontSize * CanvasOf(display).ScaleFactor >= 18f, "the strength is small");
+            Text arrow = (wind < 0f ? meter.arrowTab.tabs[0] : meter.arrowTab.tabs[1])!.GetComponent<Text>()!;
+            Assert.True(arrow.IsActiveAndEnabled);
+            Rect glyphs = GlyphBox(speed);
+            Rect at = arrow.SceneObject.RectTransform!.WorldRect;
+            // The arrow of the side beside the pinwheel, and the strength leaning that way.
+            float box = meter.anchor.RectTransform!.WorldRect.Center.X;
+            Assert.True(wind < 0f ? glyphs.Center.X < box : glyphs.Center.X > box, $"the strength stands on the wrong side for wind {wind}");
+            Assert.True(wind < 0f ? at.Center.X < wheel.X : at.Center.X > wheel.XMax, "the arrow is not beside the pinwheel on its side");
+        }
+    }
+
     private Transform SmallDisplay(string menu, string language, bool bullet, int width = 225, int height = 400)
     {
         Screen.Width = width;

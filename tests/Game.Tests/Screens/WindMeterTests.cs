@@ -60,4 +60,31 @@ public sealed class WindMeterTests : IDisposable
         Assert.Equal("15 m/s", up);
         Assert.Equal("21,3 m/s", meter.windText.Value);
     }
+
+    [Theory]
+    [InlineData(-3.46f, 0, 0.692f)]
+    [InlineData(2.5f, 1, -0.5f)]
+    public void The_spinner_turns_with_the_wind_and_the_strength_stands_on_the_side_it_blows_to(float wind, int side, float turns)
+    {
+        var spinner = new SceneObject("spinner", anchor.Transform, rectTransform: true);
+        meter.panSpin = spinner.AddComponent<SpinFixed>();
+        meter.windTextPos = new[] { new System.Numerics.Vector2(-30f, 0f), new System.Numerics.Vector2(30f, 0f) };
+        var left = new SceneObject("left", anchor.Transform);
+        var right = new SceneObject("right", anchor.Transform);
+        meter.arrowTab = new Game.Match.ObjectTabs(left, right);
+        host.Frames(1);
+
+        meter.UpdateUI(wind);
+        host.Frames(1);
+
+        Assert.Equal(turns, meter.panSpin!.rotationsPerSecond.Z, 3);
+        Assert.Equal(turns, meter.panSpin.realRotationPerSecond.Z, 3);
+        Assert.Equal(meter.windTextPos[side], meter.windText!.SceneObject.RectTransform!.AnchoredPosition);
+        Assert.Equal(side == 1, right.ActiveSelf);
+        Assert.Equal(side == 0, left.ActiveSelf);
+        float before = spinner.Transform.LocalEulerAngles.Z;
+        host.Seconds(0.25f);
+        float turned = GunControl.HarfAngle(spinner.Transform.LocalEulerAngles.Z - before) * 2f;
+        Assert.Equal(turns * 360f * 0.25f, turned, 0);
+    }
 }

@@ -31,13 +31,13 @@ public class HairsMenuTests
     [Theory]
     [InlineData("holdSteady")]
     [InlineData("timeUp")]
-    public void The_lines_under_the_ring_stand_on_a_dark_plate_so_they_read_over_the_bright_target(string line)
+    public void The_lines_of_the_ring_stand_on_a_dark_plate_so_they_read_over_the_bright_target(string line)
     {
         using var rig = new ShootingRig(ZefGameStyle.Pistol);
         HairsMenu.Register();
         SceneObject menu = Resources.Load<Template>("menu/" + HairsMenu.Name)!.Instantiate(null);
         rig.Frames();
-        Transform shown = menu.Transform.Find("ring/gauge/" + line)!;
+        Transform shown = menu.Transform.Find(line)!;
         shown.SceneObject.SetActive(true);
         rig.Frames();
 

@@ -48,6 +48,8 @@ public class ShippedTableTests
         Assert.NotNull(asset);
         ConstTableFile<T>? file = typeof(T) == typeof(TargetConst)
             ? (ConstTableFile<T>?)(object?)JsonSerializer.Deserialize<TargetTableFile>(asset.Text, Strict)
+            : typeof(T) == typeof(VsGameConst)
+            ? (ConstTableFile<T>?)(object?)JsonSerializer.Deserialize<VsTableFile>(asset.Text, Strict)
             : JsonSerializer.Deserialize<ConstTableFile<T>>(asset.Text, Strict);
         Assert.NotNull(file?.items);
         return file.items;

@@ -51,6 +51,26 @@ public sealed class VsMatchTests : IDisposable
         AssertShare(s8, counts[8f], draws);
     }
 
+    [Fact]
+    public void TheOpponentsRatesAreTheVsTablesAndALockWithoutABandKeepsTheLastOnes()
+    {
+        var rival = new SceneObject("Opponent").AddComponent<SimulationVSRival>();
+        VsGameConst.rivalBands = new List<VsRivalBand>
+        {
+            new() { upToLevelLock = 2, rates = new[] { 0f, 0f, 100f } },
+            new() { upToLevelLock = 5, rates = new[] { 100f, 100f, 100f } },
+        };
+
+        rival.SetRates(2);
+        Assert.All(Enumerable.Range(0, 200), _ => Assert.Equal(9f, rival.GetRandomScore()));
+        rival.SetRates(3);
+        Assert.All(Enumerable.Range(0, 200), _ => Assert.Equal(10.8f, rival.GetRandomScore()));
+        using var logs = new Game.Tests.Utility.LogCapture();
+        rival.SetRates(6);
+        Assert.Equal((100f, 100f, 100f), (rival.rate1, rival.rate2, rival.rate3));
+        Assert.Contains(logs.Lines, l => l.Contains("level lock 6"));
+    }
+
     private static void AssertShare(int percent, int count, int draws) =>
         Assert.InRange(count * 100.0 / draws, percent - 1.5, percent + 1.5);
 

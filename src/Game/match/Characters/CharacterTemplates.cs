@@ -165,7 +165,8 @@ public static class CharacterTemplates
         outfit.fpsCamPoint = cam.Transform;
         outfit.gloveRenderer = glove;
         outfit.gloveTab = new ObjectTabs(bare, gloved);
-        outfit.anim = AddArmsAnimator(root, new Vector3(0.02f, -0.05f, -0.02f), new Vector3(6f, -4f, 0f), recoil: 0.035f);
+        // The scope rides on the hold, so the rifle rests level: raising it moves the view only by the random start.
+        outfit.anim = AddArmsAnimator(root, new Vector3(0.02f, -0.05f, -0.02f), Vector3.Zero, recoil: 0.035f);
         StageModelKit.SetLayer(root, StageModelKit.FirstPersonLayer);
         return root;
     }

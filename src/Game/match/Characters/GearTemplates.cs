@@ -20,29 +20,38 @@ public static class GearTemplates
     public const string CamControl = "char/cam-control";
 
     /// <summary>Field of view of a scope without a zoom option, in degrees.</summary>
-    public const float ScopeFieldOfView = 7f;
+    public const float ScopeFieldOfView = 8f;
 
     public static readonly Color Sky = new(0.55f, 0.74f, 0.9f);
 
     private static readonly Color Steel = new(0.22f, 0.23f, 0.25f);
     private static readonly Color Lens = new(0.15f, 0.3f, 0.45f);
 
-    private static readonly (string Id, Color Wood)[] Rifles =
+    private static readonly Color Walnut = new(0.45f, 0.28f, 0.16f);
+    private static readonly Color Black = new(0.09f, 0.09f, 0.1f);
+    private static readonly Color Silver = new(0.7f, 0.72f, 0.75f);
+    private static readonly Color Gold = new(0.85f, 0.68f, 0.25f);
+
+    private static readonly (string Id, RifleStyle Style)[] Rifles =
     {
-        ("rifle01", new Color(0.45f, 0.3f, 0.18f)),
-        ("aGun01", new Color(0.3f, 0.32f, 0.36f)),
-        ("aGun02", new Color(0.55f, 0.18f, 0.15f)),
-        ("aGun03", new Color(0.2f, 0.35f, 0.5f)),
-        ("aGun04", new Color(0.75f, 0.6f, 0.2f)),
+        ("rifle01", new RifleStyle(Walnut, Steel, new Color(0.12f, 0.1f, 0.09f), Black, StockShape.Classic)),
+        ("aGun01", new RifleStyle(new Color(0.5f, 0.52f, 0.56f), Silver, new Color(0.78f, 0.8f, 0.83f), Black, StockShape.Chassis,
+            CheekPiece: true, ButtHook: true, Shroud: true)),
+        ("aGun02", new RifleStyle(new Color(0.6f, 0.16f, 0.13f), Black, new Color(0.2f, 0.2f, 0.22f), Black, StockShape.Thumbhole,
+            CheekPiece: true, BarrelWeights: 2)),
+        ("aGun03", new RifleStyle(new Color(0.18f, 0.36f, 0.6f), Silver, new Color(0.2f, 0.4f, 0.66f), Black, StockShape.Chassis,
+            ButtHook: true, Shroud: true, HandStop: true)),
+        ("aGun04", new RifleStyle(new Color(0.36f, 0.2f, 0.11f), Gold, Gold, new Color(0.16f, 0.12f, 0.08f), StockShape.Thumbhole,
+            CheekPiece: true, Shroud: true, BarrelWeights: 1, HandStop: true)),
     };
 
-    private static readonly (string Id, Color Frame)[] Pistols =
+    private static readonly (string Id, PistolStyle Style)[] Pistols =
     {
-        ("pistol01", new Color(0.2f, 0.2f, 0.22f)),
-        ("pistol02", new Color(0.4f, 0.4f, 0.45f)),
-        ("pistol03", new Color(0.55f, 0.2f, 0.15f)),
-        ("pistol04", new Color(0.2f, 0.4f, 0.55f)),
-        ("pistol05", new Color(0.8f, 0.65f, 0.25f)),
+        ("pistol01", new PistolStyle(Walnut, Black, Black, Black, Anatomic: true, LongBarrel: true)),
+        ("pistol02", new PistolStyle(Black, new Color(0.3f, 0.3f, 0.33f), Silver, Black, Serrations: 6)),
+        ("pistol03", new PistolStyle(new Color(0.55f, 0.2f, 0.15f), Steel, new Color(0.35f, 0.36f, 0.4f), Black, Revolver: true)),
+        ("pistol04", new PistolStyle(new Color(0.2f, 0.4f, 0.55f), Silver, Silver, Black, Anatomic: true, LongBarrel: true, Compensator: true)),
+        ("pistol05", new PistolStyle(new Color(0.9f, 0.85f, 0.7f), Gold, Gold, new Color(0.2f, 0.16f, 0.1f), Serrations: 8, Compensator: true)),
     };
 
     private static readonly (string Id, float Zoom, Color Body)[] Scopes =
@@ -76,13 +85,15 @@ public static class GearTemplates
 
     public static void Register()
     {
-        foreach (var (id, wood) in Rifles)
+        foreach (var (id, style) in Rifles)
         {
-            Resources.Register("items/" + id, new Template(id, parent => BuildRifle(parent, id, wood)));
+            var mesh = new Lazy<Mesh>(() => GunModels.Rifle(style));
+            Resources.Register("items/" + id, new Template(id, parent => BuildGun(parent, id, mesh.Value, RifleMuzzle)));
         }
-        foreach (var (id, frame) in Pistols)
+        foreach (var (id, style) in Pistols)
         {
-            Resources.Register("items/" + id, new Template(id, parent => BuildPistol(parent, id, frame)));
+            var mesh = new Lazy<Mesh>(() => GunModels.Pistol(style));
+            Resources.Register("items/" + id, new Template(id, parent => BuildGun(parent, id, mesh.Value, PistolMuzzle)));
         }
         foreach (var (id, zoom, body) in Scopes)
         {
@@ -100,30 +111,18 @@ public static class GearTemplates
         Resources.Register(CamControl, new Template("cam-control", BuildCamControl));
     }
 
-    private static SceneObject BuildRifle(Transform? parent, string id, Color wood)
-    {
-        var root = new SceneObject(id, parent);
-        Transform t = root.Transform;
-        StageModelKit.Part("stock", Mesh.Cube, wood, t, new Vector3(0f, -0.03f, -0.12f), new Vector3(0.05f, 0.1f, 0.42f));
-        StageModelKit.Part("fore", Mesh.Cube, wood, t, new Vector3(0f, -0.015f, 0.22f), new Vector3(0.045f, 0.05f, 0.3f));
-        StageModelKit.Part("action", Mesh.Cube, Steel, t, new Vector3(0f, 0.01f, 0.1f), new Vector3(0.04f, 0.04f, 0.2f));
-        StageModelKit.Part("barrel", Mesh.Cylinder, Steel, t, new Vector3(0f, 0.01f, 0.5f), new Vector3(0.022f, 0.22f, 0.022f), new Vector3(90f, 0f, 0f));
-        SceneObject muzzle = StageModelKit.Node("forehead", t, new Vector3(0f, 0.01f, 0.73f));
-        var trigger = root.AddComponent<TriggerMachine>();
-        trigger.forehead = muzzle.Transform;
-        return root;
-    }
+    private static readonly Vector3 RifleMuzzle = new(0f, 0.01f, 0.73f);
+    private static readonly Vector3 PistolMuzzle = new(0f, 0.01f, 0.26f);
 
-    private static SceneObject BuildPistol(Transform? parent, string id, Color frame)
+    // A gun is one mesh in its own colours, its trigger machine, and the point its shots leave from.
+    private static SceneObject BuildGun(Transform? parent, string id, Mesh mesh, Vector3 muzzle)
     {
         var root = new SceneObject(id, parent);
         Transform t = root.Transform;
-        StageModelKit.Part("grip", Mesh.Cube, frame, t, new Vector3(0f, -0.06f, -0.02f), new Vector3(0.03f, 0.1f, 0.04f), new Vector3(-12f, 0f, 0f));
-        StageModelKit.Part("slide", Mesh.Cube, Steel, t, new Vector3(0f, 0.01f, 0.06f), new Vector3(0.032f, 0.035f, 0.2f));
-        StageModelKit.Part("barrel", Mesh.Cylinder, Steel, t, new Vector3(0f, 0.01f, 0.2f), new Vector3(0.014f, 0.05f, 0.014f), new Vector3(90f, 0f, 0f));
-        SceneObject muzzle = StageModelKit.Node("forehead", t, new Vector3(0f, 0.01f, 0.26f));
+        StageModelKit.Part("body", mesh, Color.White, t, Vector3.Zero, Vector3.One);
+        SceneObject forehead = StageModelKit.Node("forehead", t, muzzle);
         var trigger = root.AddComponent<TriggerMachine>();
-        trigger.forehead = muzzle.Transform;
+        trigger.forehead = forehead.Transform;
         return root;
     }
 

@@ -1,11 +1,12 @@
 using System.Globalization;
+using Engine.Diagnostics;
 using Engine.Randomness;
 
 namespace Game;
 
 /// <summary>
 /// The VS opponent (scoreboard row 1): it fires every 2 to 8 s of game time until its row holds the series (six
-/// shots, two in a shoot-off) or is eliminated. Its hit rates follow the level lock of the VS row being played.
+/// shots, two in a shoot-off) or is eliminated. Its hit rates are the VS table's for the level lock of the row being played.
 /// </summary>
 public sealed class SimulationVSRival : SimulatedRivals<SimulationVSRival>
 {
@@ -15,7 +16,7 @@ public sealed class SimulationVSRival : SimulatedRivals<SimulationVSRival>
     /// <summary>Not read.</summary>
     public float nomalScore;
 
-    /// <summary>Percent thresholds of the 10.8, 10 and 9 bands; these values serve VS rows locked at level 30 or more.</summary>
+    /// <summary>Percent thresholds of the 10.8, 10 and 9 bands; the VS table's rates replace them when a series starts.</summary>
     public float rate1 = 50f;
     public float rate2 = 95f;
     public float rate3 = 100f;
@@ -30,21 +31,17 @@ public sealed class SimulationVSRival : SimulatedRivals<SimulationVSRival>
 
     protected override void OnSeriesStart(GameData match) => SetRates(match.currentVsGameConst?.levelLockNum ?? 0);
 
-    /// <summary>The score bands of a VS row's level lock; from 30 on the component's own values stay.</summary>
+    /// <summary>The hit rates of the VS table's band for a row's level lock; without such a band the rates stay.</summary>
     public void SetRates(int levelLock)
     {
-        (float a, float b, float c) = levelLock switch
+        if (VsGameConst.RivalBandOf(levelLock) is not { } band)
         {
-            <= 0 => (10f, 40f, 70f),
-            <= 4 => (20f, 70f, 100f),
-            <= 9 => (25f, 75f, 100f),
-            <= 19 => (30f, 80f, 100f),
-            <= 29 => (40f, 90f, 100f),
-            _ => (rate1, rate2, rate3),
-        };
-        rate1 = a;
-        rate2 = b;
-        rate3 = c;
+            Log.Warning($"The VS table has no opponent rates for level lock {levelLock}; the opponent keeps {rate1}, {rate2}, {rate3}.");
+            return;
+        }
+        rate1 = band.rates[0];
+        rate2 = band.rates[1];
+        rate3 = band.rates[2];
     }
 
     /// <summary>One drawn score: 10.8, 10, 9 or 8 by the bands.</summary>

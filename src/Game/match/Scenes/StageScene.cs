@@ -27,8 +27,11 @@ public static class StageScene
     /// <summary>The point the target table's positions are measured from (targets stand 10 to 18 m down range).</summary>
     public static readonly Vector3 TargetPoint = new(0f, 1.42f, 0f);
 
-    /// <summary>The view the rifle's random start and limits are centred on, as the first-person angles (pitch, yaw).</summary>
-    public static readonly Vector3 RifleCentreAngles = new(2.5f, -2f, 0f);
+    /// <summary>
+    /// The first-person angles (pitch, yaw) at which the rifle's view meets the targets: the middle of the random start
+    /// of an aim (pitch -1 to 3, yaw -4 to 0), so a press lands at most 2 degrees either way from the target.
+    /// </summary>
+    public static readonly Vector3 RifleCentreAngles = new(1f, -2f, 0f);
 
     /// <summary>Distance of the backstop's face down range; nothing the bullet can hit lies beyond it.</summary>
     public const float BackstopZ = 42f;
@@ -149,6 +152,7 @@ public static class StageScene
         Vector3 mean = TargetPoint + new Vector3(0f, 0f, 13f) - EyePoint;
         Quaternion look = QuaternionEx.LookRotation(Vector3.Normalize(mean));
         eye.Transform.Rotation = look * Quaternion.Inverse(QuaternionEx.Euler(RifleCentreAngles));
+        eye.AddComponent<RifleEyeOnTarget>().centreAngles = RifleCentreAngles;
 
         field.camAnimTab = new ObjectTabs(
             FieldCamera(go.Transform, "fieldCamSide", new Vector3(2.4f, 1.7f, -1.6f), new Vector3(0f, 1.3f, 0.4f), 40f),
@@ -188,10 +192,10 @@ public static class StageScene
         touch.camUI = uiCam;
         var gun = gunObject.AddComponent<GunControl>();
         float scale = MathF.Max(0.05f, MathF.Min(Screen.Width / 768f, Screen.Height / 1360f));
-        // The drag offset is a turning speed. At half the former rate a 30-pixel offset turns the scope view by some
-        // 25 pixels a second (the 7-degree view is about 460 pixels wide in a 540-wide window), so small corrections
-        // stop inside the ten ring, while a 200-pixel offset still crosses the random start offset in about a second.
-        gun.angularSpeed = 0.008f / scale;
+        // The drag offset is a turning speed. A finger held still rests some 10 pixels from where it went down; at this
+        // rate that turns the view by under a quarter of a degree in three seconds, inside the ten ring at any range,
+        // while a 150-pixel offset still crosses the 2 degrees of the random start in about two seconds.
+        gun.angularSpeed = 0.004f / scale;
         gun.shotgunSpeed = 1f / (scale * 1.5f);
 
         var canvasObject = new SceneObject("StageCanvas", null, rectTransform: true);

@@ -72,8 +72,8 @@ public static class HairsMenu
         gauge.colorEnd = new Color(1f, 0.3f, 0.2f, 0.85f);
         var aim = gaugeObject.AddComponent<ScopeAimTime>();
         aim.gauge = gauge;
-        SceneObject holding = Caption(gaugeObject.Transform, "holdSteady", HostTexts.Get("holdSteady"), 34, Color.White);
-        SceneObject timeUp = Caption(gaugeObject.Transform, "timeUp", HostTexts.Get("timeUp"), 36, new Color(1f, 0.35f, 0.25f));
+        SceneObject holding = Caption(root.Transform, "holdSteady", HostTexts.Get("holdSteady"), 34, Color.White);
+        SceneObject timeUp = Caption(root.Transform, "timeUp", HostTexts.Get("timeUp"), 36, new Color(1f, 0.35f, 0.25f));
         holding.SetActive(false);
         timeUp.SetActive(false);
         aim.infoTab = new ObjectTabs(holding, timeUp);
@@ -89,14 +89,20 @@ public static class HairsMenu
         return root;
     }
 
-    /// <summary>Width of the plate under the ring that carries its "HOLD STEADY" and "TIME UP" lines.</summary>
+    /// <summary>Width of the plate that carries the ring's "HOLD STEADY" and "TIME UP" lines.</summary>
     private const float CaptionWidth = 420f;
 
-    // A line under the ring on a dark plate, so it reads over the bright target face and the dark range alike.
+    /// <summary>
+    /// Height of those lines on the screen (0 bottom, 1 top): under the scoreboard, above the board of any target,
+    /// which stands at the eye's height and fills the middle of the zoomed view.
+    /// </summary>
+    public const float CaptionHeight = 0.8f;
+
+    // A line on a dark plate at a fixed place clear of the target, so it never hides the rings being aimed at.
     private static SceneObject Caption(Transform parent, string name, string value, int size, Color color)
     {
         Image plate = StageUI.Image(parent, name, new Color(0f, 0f, 0f, 0.55f));
-        plate.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(CaptionWidth, size * 1.5f), new Vector2(0f, -RingSize * 0.5f - 44f));
+        plate.RectTransform!.Anchor(new Vector2(0.5f, CaptionHeight), new Vector2(CaptionWidth, size * 1.5f), Vector2.Zero);
         StageUI.Label(plate.Transform, "text", value, size, color, Vector2.Zero, CaptionWidth - 20f);
         return plate.SceneObject;
     }

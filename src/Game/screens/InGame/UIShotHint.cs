@@ -4,8 +4,10 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// The line that tells the player what to do next, by the state of the current graph: look at the target, press
-/// and drag to aim, release to fire, wait for the score or the rivals. Redrawn only when the state changes.
+/// The line that tells the player what to do next, by the state of the current graph and the gun's style: look at
+/// the target, press (the rifle: hold, and the scope comes up on the target) and aim (the rifle: a finger held still
+/// holds the view, a little slide drifts it), release to fire, wait for the score or the rivals. Redrawn only when
+/// the state or the style changes.
 /// </summary>
 public sealed class UIShotHint : Behaviour
 {
@@ -17,24 +19,29 @@ public sealed class UIShotHint : Behaviour
     public const string RivalsKey = "hintRivals";
 
     private string? shownState;
+    private int shownStyle = -1;
 
     protected override void Update()
     {
         string? state = GameServices.Current.GraphHost.ActiveStateName;
-        if (ReferenceEquals(state, shownState))
+        int style = GameServices.Current.Gun.GameStyle;
+        if (ReferenceEquals(state, shownState) && style == shownStyle)
         {
             return;
         }
         shownState = state;
-        string key = KeyOf(state);
+        shownStyle = style;
+        string key = KeyOf(state, style == GunStyles.Rifle);
         ScreenTexts.Set(hintText, HostTexts.Get(key == RivalsKey ? waitKey : key));
     }
 
-    /// <summary>The text key of the hint for a state; "" for none.</summary>
-    public static string KeyOf(string? state) => state switch
+    /// <summary>The text key of the hint for a state, with the rifle's own for its press and aim; "" for none.</summary>
+    public static string KeyOf(string? state, bool rifle = false) => state switch
     {
         "shotReady" => "hintLook",
         "shotInfo" or "shotInfo2" => "hintReady",
+        "waitForDrag" or "finalWaitForDrag" when rifle => "hintDragRifle",
+        "aim" or "finalAim" when rifle => "hintReleaseRifle",
         "waitForDrag" or "finalWaitForDrag" or "bonusWaitForDrag" => "hintDrag",
         "aim" or "aim2" or "finalAim" or "finalAim2" => "hintRelease",
         "bonusAim" => "hintBonus",

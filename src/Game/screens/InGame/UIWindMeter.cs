@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.Match;
@@ -5,13 +6,25 @@ using Game.Match;
 namespace Game;
 
 /// <summary>
-/// The wind meter: hidden without wind; otherwise its strength in metres a second (red, and less by the equipped
-/// wind-pierce option, when that option is on) and an arrow to the side it blows.
+/// The wind meter: hidden without wind; otherwise a spinner turning with the wind (the faster the stronger, the way it
+/// blows), its strength in metres a second (red, and less by the equipped wind-pierce option, when that option is on)
+/// on the side it blows to, and an arrow to that side.
 /// </summary>
 public sealed class UIWindMeter : Behaviour
 {
+    /// <summary>Turns a second of the spinner for each metre a second of wind (to the right turns it clockwise).</summary>
+    public const float SpinPerWind = -0.2f;
+
     public SceneObject? anchor;
+
+    /// <summary>The spinner.</summary>
+    public SpinFixed? panSpin;
+
     public ObjectTabs arrowTab = new();
+
+    /// <summary>Where the strength stands: entry 0 for wind to the left, entry 1 to the right (anchored positions).</summary>
+    public Vector2[] windTextPos = new Vector2[2];
+
     public Text? windText;
 
     private Action<float>? onWind;
@@ -57,6 +70,18 @@ public sealed class UIWindMeter : Behaviour
             windText!.Value = windTexts.Of(ShotScore.Exact(shown));
             windText.Color = pierce == 0f ? Engine.Maths.Color.White : Engine.Maths.Color.Red;
         }
-        arrowTab.Select(wind > 0f ? 1 : 0);
+        if (panSpin)
+        {
+            // A new speed takes effect when the spinner is next enabled.
+            panSpin!.rotationsPerSecond = new Vector3(0f, 0f, wind * SpinPerWind);
+            panSpin.Enabled = false;
+            panSpin.Enabled = true;
+        }
+        int side = wind > 0f ? 1 : 0;
+        if (windText && windText!.SceneObject.RectTransform is { } place && windTextPos.Length > side)
+        {
+            place.AnchoredPosition = windTextPos[side];
+        }
+        arrowTab.Select(side);
     }
 }

@@ -235,6 +235,7 @@ public static class VsScreenTemplates
         Text off = MenuKit.Label(root, "phaseShootOff", HostTexts.Get("shootOff"), MenuKit.ReadableSize, MenuKit.Accent, new Vector2(0.02f, 0.8f), new Vector2(0.6f, 0.85f));
         scores.shootOffModeMark.Add(new ObjectTabs(normal.SceneObject, off.SceneObject));
         InGamePauseKit.Attach(root, new Vector2(0.85f, 0.76f), new Vector2(0.98f, 0.835f));
+        SeasonScreenTemplates.Wind(root, new Vector2(0.02f, 0.125f), new Vector2(0.33f, 0.27f));
         SeasonScreenTemplates.Hint(root).waitKey = "hintOpponent";
         SeasonScreenTemplates.ToastBand(root);
         BulletPanelTemplates.AddButton(root);

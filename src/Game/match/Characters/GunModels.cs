@@ -1,0 +1,170 @@
+using System.Numerics;
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace Game.Match.Characters;
+
+/// <summary>
+/// The meshes of the catalogue's rifles and pistols, each one piece with its finishes as vertex colours: stock or
+/// grip, receiver or frame, barrel, sights, trigger and guard. Guns point along +z with the bore at y = 0.01; a
+/// rifle's muzzle is at z = 0.73, a pistol's at z = 0.26. The shapes differ by <see cref="RifleStyle"/> and
+/// <see cref="PistolStyle"/>.
+/// </summary>
+public static class GunModels
+{
+    private const float Bore = 0.01f;
+    private const float RifleMuzzle = 0.73f;
+    private const float PistolMuzzle = 0.26f;
+
+    // Outlines are drawn in the gun's side plane (z forward, y up) and extruded across x.
+    private static readonly Matrix4x4 SidePlane = new(0f, 0f, 1f, 0f, 0f, 1f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 0f, 0f, 1f);
+
+    public static Mesh Rifle(RifleStyle s)
+    {
+        var b = new MeshBuilder();
+        b.Paint(s.Stock);
+        switch (s.Shape)
+        {
+            case StockShape.Classic:
+                Side(b, 0.044f, new Vector2[]
+                {
+                    new(-0.34f, 0.012f), new(-0.3f, 0.022f), new(-0.09f, 0.004f), new(0.3f, 0.004f), new(0.325f, -0.016f),
+                    new(0.3f, -0.044f), new(0.03f, -0.044f), new(-0.01f, -0.115f), new(-0.065f, -0.115f), new(-0.075f, -0.058f),
+                    new(-0.34f, -0.135f),
+                });
+                break;
+            case StockShape.Thumbhole:
+                // Comb over the hole, the butt below it, the grip in front of it.
+                Side(b, 0.04f, new Vector2[] { new(-0.34f, 0.02f), new(-0.32f, 0.03f), new(-0.05f, 0.006f), new(-0.05f, -0.02f), new(-0.3f, -0.01f), new(-0.34f, -0.02f) });
+                Side(b, 0.044f, new Vector2[] { new(-0.345f, -0.04f), new(-0.3f, -0.04f), new(-0.085f, -0.075f), new(-0.07f, -0.12f), new(-0.345f, -0.145f) });
+                Side(b, 0.042f, new Vector2[]
+                {
+                    new(-0.06f, 0.006f), new(0.32f, 0.004f), new(0.34f, -0.02f), new(0.31f, -0.048f), new(0.02f, -0.048f),
+                    new(-0.015f, -0.12f), new(-0.075f, -0.12f), new(-0.07f, -0.03f),
+                });
+                break;
+            default:
+                // A chassis of bars: a straight butt bar, a hollow frame and a flat fore-end.
+                Side(b, 0.03f, new Vector2[] { new(-0.33f, 0.0f), new(-0.07f, 0.0f), new(-0.07f, -0.02f), new(-0.33f, -0.02f) });
+                Side(b, 0.034f, new Vector2[] { new(-0.35f, 0.03f), new(-0.325f, 0.03f), new(-0.325f, -0.14f), new(-0.35f, -0.14f) });
+                Side(b, 0.03f, new Vector2[] { new(-0.33f, -0.12f), new(-0.1f, -0.07f), new(-0.1f, -0.09f), new(-0.33f, -0.14f) });
+                Side(b, 0.04f, new Vector2[] { new(-0.08f, 0.004f), new(-0.02f, 0.004f), new(-0.01f, -0.12f), new(-0.07f, -0.12f), new(-0.09f, -0.05f) });
+                Side(b, 0.048f, new Vector2[] { new(-0.02f, 0.004f), new(0.34f, 0.004f), new(0.34f, -0.04f), new(-0.02f, -0.04f) });
+                break;
+        }
+        if (s.CheekPiece)
+        {
+            b.Paint(s.Accent).Box(new Vector3(0f, 0.04f, -0.2f), new Vector3(0.03f, 0.03f, 0.16f), 0.006f);
+            b.Paint(s.Metal).Cylinder(new Vector3(0f, 0.01f, -0.16f), new Vector3(0f, 0.03f, -0.16f), 0.004f, 6, caps: false);
+        }
+        if (s.ButtHook)
+        {
+            b.Paint(s.Metal);
+            Side(b, 0.02f, new Vector2[] { new(-0.36f, -0.12f), new(-0.345f, -0.12f), new(-0.3f, -0.2f), new(-0.31f, -0.215f), new(-0.36f, -0.14f) });
+        }
+        // Butt plate.
+        b.Paint(s.Accent).Box(new Vector3(0f, -0.06f, -0.348f), new Vector3(0.046f, 0.14f, 0.012f), 0.004f);
+
+        // Receiver, rail, bolt handle.
+        b.Paint(s.Metal).Box(new Vector3(0f, Bore + 0.004f, 0.1f), new Vector3(0.036f, 0.044f, 0.22f), 0.008f);
+        b.Paint(s.Dark).Box(new Vector3(0f, Bore + 0.03f, 0.1f), new Vector3(0.02f, 0.008f, 0.2f), 0.002f);
+        b.Paint(s.Metal).Cylinder(new Vector3(0.018f, Bore + 0.01f, 0.03f), new Vector3(0.05f, Bore + 0.0f, 0.03f), 0.004f, 6);
+        b.Ellipsoid(new Vector3(0.053f, Bore, 0.03f), new Vector3(0.008f), 8);
+
+        // Barrel, its shroud and what hangs from it.
+        float breech = 0.21f;
+        b.Paint(s.Metal).Cylinder(new Vector3(0f, Bore, breech), new Vector3(0f, Bore, RifleMuzzle), 0.0095f, 12);
+        if (s.Shroud)
+        {
+            b.Paint(s.Accent).Cylinder(new Vector3(0f, Bore, breech + 0.06f), new Vector3(0f, Bore, RifleMuzzle - 0.05f), 0.016f, 14);
+        }
+        for (int i = 0; i < s.BarrelWeights; i++)
+        {
+            float z = RifleMuzzle - 0.1f - i * 0.05f;
+            b.Paint(s.Dark).Cylinder(new Vector3(0f, Bore, z - 0.015f), new Vector3(0f, Bore, z + 0.015f), 0.02f, 14);
+        }
+        b.Paint(s.Dark).Tube(new Vector3(0f, Bore, RifleMuzzle - 0.03f), new Vector3(0f, Bore, RifleMuzzle), 0.014f, 0.012f, 12);
+
+        // Sights: a tunnel at the muzzle and a diopter over the receiver.
+        b.Paint(s.Dark).Tube(new Vector3(0f, Bore + 0.034f, RifleMuzzle - 0.06f), new Vector3(0f, Bore + 0.034f, RifleMuzzle - 0.02f), 0.011f, 0.011f, 10, caps: false);
+        b.Box(new Vector3(0f, Bore + 0.02f, RifleMuzzle - 0.04f), new Vector3(0.008f, 0.02f, 0.03f));
+        b.Box(new Vector3(0f, Bore + 0.048f, 0.04f), new Vector3(0.016f, 0.03f, 0.05f), 0.003f);
+        b.Cylinder(new Vector3(0f, Bore + 0.055f, 0.012f), new Vector3(0f, Bore + 0.055f, 0.0f), 0.012f, 10);
+
+        TriggerAndGuard(b, s.Metal, s.Dark, 0.0f, -0.034f, 0.07f);
+        if (s.HandStop)
+        {
+            b.Paint(s.Dark).Box(new Vector3(0f, -0.058f, 0.24f), new Vector3(0.03f, 0.03f, 0.03f), 0.005f);
+        }
+        return b.Build("rifle");
+    }
+
+    public static Mesh Pistol(PistolStyle s)
+    {
+        var b = new MeshBuilder();
+        // The grip, swept back, with a shelf for the hand when it is anatomic.
+        b.Paint(s.Grip);
+        Side(b, s.Anatomic ? 0.04f : 0.03f, s.Anatomic
+            ? new Vector2[]
+            {
+                new(-0.045f, -0.005f), new(0.01f, -0.01f), new(0.0f, -0.05f), new(0.012f, -0.07f), new(0.0f, -0.095f),
+                new(0.012f, -0.12f), new(-0.01f, -0.15f), new(-0.07f, -0.15f), new(-0.075f, -0.13f), new(-0.055f, -0.11f),
+                new(-0.07f, -0.04f),
+            }
+            : new Vector2[] { new(-0.04f, -0.005f), new(0.01f, -0.012f), new(-0.01f, -0.13f), new(-0.055f, -0.13f), new(-0.062f, -0.03f) });
+        if (s.Anatomic)
+        {
+            b.Box(new Vector3(0.024f, -0.1f, -0.03f), new Vector3(0.012f, 0.012f, 0.06f), 0.004f);
+        }
+        // Frame and trigger.
+        b.Paint(s.Frame).Box(new Vector3(0f, -0.012f, 0.04f), new Vector3(0.026f, 0.02f, 0.13f), 0.004f);
+        TriggerAndGuard(b, s.Frame, s.Dark, 0.03f, -0.022f, 0.05f);
+        if (s.Revolver)
+        {
+            // A cylinder of chambers in front of the hammer, a round barrel under a rib.
+            b.Paint(s.Slide).Box(new Vector3(0f, 0.01f, -0.01f), new Vector3(0.028f, 0.04f, 0.06f), 0.006f);
+            b.Paint(s.Dark).Cylinder(new Vector3(0f, Bore, 0.02f), new Vector3(0f, Bore, 0.07f), 0.021f, 12);
+            b.Paint(s.Slide).Cylinder(new Vector3(0f, Bore, 0.07f), new Vector3(0f, Bore, PistolMuzzle), 0.008f, 10);
+            b.Box(new Vector3(0f, Bore + 0.011f, 0.165f), new Vector3(0.01f, 0.008f, 0.19f), 0.002f);
+            b.Paint(s.Dark).Box(new Vector3(0f, Bore + 0.028f, -0.035f), new Vector3(0.008f, 0.014f, 0.014f), 0.002f);
+        }
+        else
+        {
+            float slideEnd = s.LongBarrel ? 0.17f : PistolMuzzle;
+            b.Paint(s.Slide).Box(new Vector3(0f, Bore + 0.004f, (slideEnd - 0.045f) * 0.5f), new Vector3(0.028f, 0.032f, slideEnd + 0.045f), 0.005f);
+            for (int i = 0; i < s.Serrations; i++)
+            {
+                b.Paint(s.Dark).Box(new Vector3(0f, Bore + 0.006f, -0.03f + i * 0.008f), new Vector3(0.0295f, 0.022f, 0.003f));
+            }
+            if (s.LongBarrel)
+            {
+                b.Paint(s.Slide).Cylinder(new Vector3(0f, Bore, slideEnd), new Vector3(0f, Bore, PistolMuzzle), 0.009f, 10);
+                b.Paint(s.Dark).Box(new Vector3(0f, Bore - 0.022f, 0.2f), new Vector3(0.02f, 0.02f, 0.07f), 0.004f);
+            }
+        }
+        if (s.Compensator)
+        {
+            b.Paint(s.Dark).Box(new Vector3(0f, Bore + 0.004f, PistolMuzzle - 0.018f), new Vector3(0.03f, 0.036f, 0.036f), 0.005f);
+        }
+        // Sights.
+        b.Paint(s.Dark).Box(new Vector3(0f, Bore + 0.026f, PistolMuzzle - 0.03f), new Vector3(0.005f, 0.012f, 0.012f));
+        b.Box(new Vector3(0f, Bore + 0.026f, -0.03f), new Vector3(0.022f, 0.012f, 0.01f), 0.002f);
+        return b.Build("pistol");
+    }
+
+    private static void TriggerAndGuard(MeshBuilder b, Color metal, Color dark, float z, float top, float length)
+    {
+        float bottom = top - 0.032f;
+        b.Paint(metal);
+        b.Box(new Vector3(0f, bottom, z), new Vector3(0.008f, 0.005f, length), 0.0015f);
+        b.Box(new Vector3(0f, (top + bottom) * 0.5f, z + length * 0.5f), new Vector3(0.008f, top - bottom, 0.005f), 0.0015f);
+        b.Paint(dark).Box(new Vector3(0f, top - 0.012f, z - 0.004f), new Vector3(0.005f, 0.02f, 0.006f), 0.0015f);
+    }
+
+    private static void Side(MeshBuilder b, float width, Vector2[] outline)
+    {
+        b.Place(SidePlane);
+        b.Extrude(outline, -width * 0.5f, width * 0.5f);
+        b.Unplaced();
+    }
+}
