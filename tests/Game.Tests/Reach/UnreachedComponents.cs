@@ -15,12 +15,8 @@ public static class UnreachedComponents
         "TargetControlMoveAll", "TargetControlMoveH",
 
         // being placed on the reach-anim branch
-        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "HoverAnim", "LookAtUICam", "RenderOrder",
-        "ScaleByZPos", "SimpleDespawn", "SoundPopInAnim", "SpinFixedCurve", "SpinFixedInterval", "SpriteCircleGauge",
-        "SpriteRectSize", "SpriteSizeFix", "UIFollower", "ZefAnimationDelayedDespawn", "ZefFontReplaceTextMesh", "ZefLocalRotAnim",
-        "ZefLocalScaleAnim", "ZefLocalizeFormat", "ZefLocalizeFormatInverse", "ZefLocalizeLink", "ZefMeshReplace", "ZefPersist",
-        "ZefResourceProvider", "ZefRscSprite", "ZefSetActiveDelayedDespawn", "ZefSpriteColorAnim", "ZefTextColorAnim",
-        // spawned by the gun effects once the resource provider above is placed
-        "ZefSimpleDestroy",
+        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "LookAtUICam", "RenderOrder",
+        "ScaleByZPos", "SoundPopInAnim", "SpriteCircleGauge",
+        "SpriteRectSize", "SpriteSizeFix", "UIFollower", "ZefAnimationDelayedDespawn", "ZefFontReplaceTextMesh", "ZefMeshReplace", "ZefRscSprite", "ZefSetActiveDelayedDespawn", "ZefSpriteColorAnim",
     };
 }

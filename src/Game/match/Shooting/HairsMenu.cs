@@ -74,6 +74,8 @@ public static class HairsMenu
         aim.gauge = gauge;
         SceneObject holding = Caption(root.Transform, "holdSteady", HostTexts.Get("holdSteady"), 34, Color.White);
         SceneObject timeUp = Caption(root.Transform, "timeUp", HostTexts.Get("timeUp"), 36, new Color(1f, 0.35f, 0.25f));
+        Text timeUpText = timeUp.GetComponentInChildren<Text>()!;
+        MenuMotions.Blink(timeUpText, timeUpText.Color, Color.White);
         holding.SetActive(false);
         timeUp.SetActive(false);
         aim.infoTab = new ObjectTabs(holding, timeUp);

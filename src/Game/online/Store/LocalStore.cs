@@ -28,7 +28,7 @@ public sealed class LocalStore : IStoreBackend, IStoreController
     public LocalStore(IPurchasePrompt prompt, string? folder = null)
     {
         this.prompt = prompt;
-        file = new LocalStateFile<LocalStoreLedger>(LedgerFileName, folder);
+        file = new LocalStateFile<LocalStoreLedger>(LedgerFileName, folder, LocalStoreLedger.Mending);
     }
 
     /// <summary>The ledger as last written.</summary>

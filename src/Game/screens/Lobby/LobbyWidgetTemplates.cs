@@ -92,6 +92,8 @@ public static class LobbyWidgetTemplates
         var upper = holder.AddComponent<UIUpperSide>();
         Button claim = MenuKit.Button(holder, "ButtonGetReward", "", Badge, MenuKit.Ink, Vector2.Zero, Vector2.One, upper.ButtonAct_GetReward);
         upper.bucksText = MenuKit.Caption(claim);
+        // A reward that can be claimed shakes now and then.
+        MenuMotions.Wobble(claim.SceneObject);
         SceneObject done = MenuKit.Panel(holder, "Done", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
         MenuKit.LocalizedLabel(done, "Received", "received", 40, new Color(1f, 1f, 1f, 0.6f), Vector2.Zero, Vector2.One);
         tabs.tabs = new[] { running, claim.SceneObject, done };

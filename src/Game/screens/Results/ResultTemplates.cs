@@ -153,7 +153,8 @@ public static class ResultTemplates
     {
         SceneObject root = ResultRoot(UIStageRetry.MenuName, parent, out SceneObject panel, out _, "continueTitle");
         var retry = root.AddComponent<UIStageRetry>();
-        MenuKit.Label(panel, "text", HostTexts.Get("continueText"), 40, Color.White, new Vector2(0.06f, 0.5f), new Vector2(0.94f, 0.78f));
+        MenuKit.LocalizeFormatInverse(MenuKit.Label(panel, "text", "", 40, Color.White, new Vector2(0.06f, 0.5f), new Vector2(0.94f, 0.78f)),
+            "continueText", NumberTexts.Whole(ZefConst.continueCost));
         // The bucks the player has, so a short balance shows before the continue is pressed.
         Text have = MenuKit.LocalizedLabel(panel, "haveCaption", "youHave", MenuKit.ReadableSize, Soft, new Vector2(0.06f, 0.34f), new Vector2(0.46f, 0.46f));
         have.Alignment = TextAnchor.MiddleRight;

@@ -65,6 +65,9 @@ public sealed class UIShop : Behaviour
     /// <summary>Where the showcase stands in front of the camera, in the camera's frame.</summary>
     public static readonly Vector3 ShowcaseOffset = new(0f, 0.05f, 2.2f);
 
+    /// <summary>How far the model drifts about its place as it hovers, in metres.</summary>
+    public static readonly Vector3 ShowcaseHover = new(0.015f, 0.03f, 0.015f);
+
     /// <summary>Scale of the turning model (the models are about a metre across).</summary>
     public const float ShowcaseScale = 1.4f;
 
@@ -144,6 +147,10 @@ public sealed class UIShop : Behaviour
             var holder = new SceneObject("model", anchor.Transform);
             holder.Transform.LocalScale = new Vector3(ShowcaseScale);
             holder.AddComponent<ShowcaseTurn>();
+            var hover = holder.AddComponent<HoverAnim>();
+            hover.range = ShowcaseHover;
+            hover.speed = 6f;
+            hover.Play();
             showcaseAnchor[i] = anchor.Transform;
         }
         showPos = Vector3.Zero;

@@ -50,7 +50,7 @@ public static class HostTexts
         ["next"] = "NEXT STAGE",
         ["lobby"] = "LOBBY",
         ["continueTitle"] = "STAGE FAILED",
-        ["continueText"] = "Two more shots for 100 bucks?",
+        ["continueText"] = "Two more shots for {0} bucks?",
         ["continue"] = "CONTINUE",
         ["giveUp"] = "GIVE UP",
         ["bonusResult"] = "BONUS STAGE",

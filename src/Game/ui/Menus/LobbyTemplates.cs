@@ -38,8 +38,8 @@ public static class LobbyTemplates
             new Vector2(0.02f, 0.49f), new Vector2(0.12f, 0.59f), lobby.ButtonAct_PrevStage);
         MenuKit.Button(root, "ButtonNext", ">", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.88f, 0.49f), new Vector2(0.98f, 0.59f), lobby.ButtonAct_NextStage);
-        Pad(root, "ButtonMode", "switchMode", MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.3f, 0.33f), new Vector2(0.7f, 0.39f), lobby.ButtonAct_Mode);
+        ModeSwitchCaption(MenuKit.PadCaption(MenuKit.Button(root, "ButtonMode", "", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.3f, 0.33f), new Vector2(0.7f, 0.39f), lobby.ButtonAct_Mode)));
         lobby.playButton = MenuKit.LocalizedButton(root, "ButtonPlay", "play", MenuKit.Accent, MenuKit.Ink,
             new Vector2(0.22f, 0.2f), new Vector2(0.78f, 0.3f), lobby.ButtonAct_Play);
         MenuKit.Act<ZefButtonToSoundPop>(lobby.playButton).soundName = MsgSimpleText.DefaultSound;
@@ -51,8 +51,9 @@ public static class LobbyTemplates
         MenuKit.Act<ButtonToFsmControl>(ModeButton(root, "ButtonTimeAttack", "timeAttack", 1)).eventName = "TIME_ATTACK";
         MenuKit.Act<ButtonToMainFsm>(ModeButton(root, "ButtonClay", "clay", 2)).eventName = "CLAY";
         var bucks = root.AddComponent<UICreditShopShortcut>();
-        Pad(root, "ButtonBucks", "addBucks", CreditWidgets.BucksColor, MenuKit.Ink,
-            new Vector2(0.35f, 0.02f), new Vector2(0.65f, 0.09f), bucks.ButtonAct_Shop);
+        Button addBucks = MenuKit.PadCaption(MenuKit.Button(root, "ButtonBucks", "", CreditWidgets.BucksColor, MenuKit.Ink,
+            new Vector2(0.35f, 0.02f), new Vector2(0.65f, 0.09f), bucks.ButtonAct_Shop));
+        MenuKit.LocalizeFormat(MenuKit.Caption(addBucks)!, "bucksTitle", "+ {0}");
         LobbyWidgetTemplates.AddTo(root);
         return root;
     }
@@ -80,6 +81,13 @@ public static class LobbyTemplates
     {
         float left = 0.04f + place * 0.32f;
         return Pad(root, name, captionKey, MenuKit.Paper, MenuKit.Ink, new Vector2(left, 0.655f), new Vector2(left + 0.28f, 0.715f), MenuKit.NoClick);
+    }
+
+    /// <summary>The caption of a mode switch: the two modes' names, "Rifle / Pistol".</summary>
+    internal static Button ModeSwitchCaption(Button button)
+    {
+        MenuKit.LocalizeLink(MenuKit.Caption(button)!, " / ", "rifle", "pistol");
+        return button;
     }
 
     /// <summary>A localised button whose caption keeps clear of its edges.</summary>

@@ -78,6 +78,7 @@ public static class PopupTemplates
         var (_, icon, text) = CreditWidgets.PriceParts(card, "Reward", new Vector2(0.25f, 0.34f), new Vector2(0.75f, 0.66f), 80);
         icon.Sprite = CreditWidgets.BucksIcon;
         icon.Color = Color.White;
+        MenuMotions.Flip(icon.SceneObject);
         bind(popup, text);
         return popup.SceneObject;
     }
@@ -89,6 +90,7 @@ public static class PopupTemplates
         popup.medalRenderer = MenuKit.Panel(card, "Medal", Color.White, new Vector2(0.4f, 0.34f), new Vector2(0.6f, 0.68f), takesPresses: false);
         popup.medalRenderer.Sprite = Game.Match.Scenes.StageUI.Medal;
         popup.medalRenderer.PreserveAspect = true;
+        MenuMotions.Flip(popup.medalRenderer.SceneObject);
         ButtonGroup(popup, card);
         return popup.SceneObject;
     }
