@@ -33,8 +33,8 @@ public static class BulletPanelTemplates
         // The title and the way out on top, the balances across a row of their own (wide enough for "105.6 K"), then the slots.
         MenuKit.LocalizedLabel(panel, "Title", "specialBullets", 50, Color.White, new Vector2(0.03f, 0.925f), new Vector2(0.84f, 0.99f));
         ShopTemplates.Counters(panel, new Vector2(0.16f, 0.862f), new Vector2(0.84f, 0.918f), collect: false);
-        MenuKit.Button(panel, "ButtonClose", "X", MenuKit.Paper, MenuKit.Ink, new Vector2(0.86f, 0.87f), new Vector2(0.97f, 0.975f),
-            static () => MenuProvider.CloseMenu(UIBulletPurchase.MenuName));
+        MenuKit.Act<ButtonToCloseMenu>(MenuKit.Button(panel, "ButtonClose", "X", MenuKit.Paper, MenuKit.Ink, new Vector2(0.86f, 0.87f),
+            new Vector2(0.97f, 0.975f), MenuKit.NoClick)).menuName = UIBulletPurchase.MenuName;
         const float slotsTop = 0.852f;
         const float slotsHeight = 0.835f;
         for (int i = 0; i < Slots; i++)
