@@ -19,8 +19,8 @@ public static class UnreachedComponents
         "TargetControlMoveAll", "TargetControlMoveH",
 
         // being placed on the reach-anim branch
-        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "LookAtUICam", "RenderOrder",
-        "ScaleByZPos", "SoundPopInAnim", "SpriteCircleGauge",
-        "SpriteRectSize", "SpriteSizeFix", "UIFollower", "ZefAnimationDelayedDespawn", "ZefFontReplaceTextMesh", "ZefMeshReplace", "ZefRscSprite", "ZefSetActiveDelayedDespawn", "ZefSpriteColorAnim",
+        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "LookAtUICam",
+        "ScaleByZPos", "SpriteCircleGauge",
+        "SpriteRectSize", "UIFollower", "ZefAnimationDelayedDespawn", "ZefMeshReplace", "ZefSetActiveDelayedDespawn",
     };
 }
