@@ -19,7 +19,7 @@ public static class UnreachedComponents
         "TargetControlMoveAll", "TargetControlMoveH",
 
         // being placed on the reach-anim branch
-        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "LookAtUICam",
+        "CamZPosControl", "DragToObjectRotSnap", "LookAtUICam",
         "ScaleByZPos", "SpriteCircleGauge",
         "SpriteRectSize", "UIFollower", "ZefAnimationDelayedDespawn", "ZefMeshReplace", "ZefSetActiveDelayedDespawn",
     };
