@@ -17,10 +17,5 @@ public static class UnreachedComponents
         // Placed by the game, but not yet on the way the tours walk.
         "CreditPopToTarget", "ImgMsgTextDelayed", "MsgSimpleTextDelayed", "PrefabMsgTextDelayed", "MenuStackLeave",
         "TargetControlMoveAll", "TargetControlMoveH",
-
-        // being placed on the reach-anim branch
-        "CamZPosControl", "DragToObjectRotSnap", "LookAtUICam",
-        "ScaleByZPos", "SpriteCircleGauge",
-        "SpriteRectSize", "UIFollower", "ZefAnimationDelayedDespawn", "ZefMeshReplace", "ZefSetActiveDelayedDespawn",
     };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Physics;
@@ -32,6 +33,9 @@ public static class ClayScene
 
     /// <summary>Seconds the "+1" of a broken clay shows.</summary>
     private const float HitRewardTime = 0.8f;
+
+    /// <summary>The hit reward's clip, played as it is handed its delayed return.</summary>
+    public const string HitRewardClip = "pop";
 
     /// <summary>Width in metres of the coin beside the "+1".</summary>
     private const float HitCoinWidth = 0.4f;
@@ -160,9 +164,14 @@ public static class ClayScene
         rise.pos2 = new Vector3(0f, 0.7f, 0f);
         rise.animCurve = new Curve(new Keyframe(0f, 0f, 0f, 2f), new Keyframe(HitRewardTime, 1f));
         root.AddComponent<UIClayHitReward>().rewardText = text;
-        var life = root.AddComponent<ZefSimpleDespawn>();
+        // Springs up as it comes: the clip plays when the range hands the copy its delayed return.
+        var animator = root.AddComponent<Animator>();
+        animator.AddState(new AnimationClip(HitRewardClip, HitRewardTime)
+            .Scale("label", 0f, new Vector3(0.4f)).Scale("label", 0.12f, new Vector3(1.25f)).Scale("label", 0.22f, Vector3.One));
+        var life = root.AddComponent<ZefAnimationDelayedDespawn>();
+        life.endAnimationName = HitRewardClip;
         life.poolName = ClayMove.EffectPool;
-        life.destroyTime = HitRewardTime;
+        life.delayTime = HitRewardTime;
         return root;
     }
 
