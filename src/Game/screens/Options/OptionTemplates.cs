@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Game;
@@ -55,7 +56,11 @@ public static class OptionTemplates
         var option = root.AddComponent<UIOption>();
 
         var (y0, y1) = RowAt(0);
-        option.playerName = MenuKit.Label(card, "PlayerName", "", 40, Color.White, new Vector2(0.04f, y0), new Vector2(0.62f, y1));
+        // The account the record belongs to: the games-service player, or a guest.
+        Text account = MenuKit.LocalizedLabel(card, "AccountCaption", "account", MenuKit.ReadableSize, ResultTemplates.Soft, new Vector2(0.04f, y0), new Vector2(0.22f, y1));
+        account.Alignment = TextAnchor.MiddleLeft;
+        option.playerName = MenuKit.Label(card, "PlayerName", "", 40, Color.White, new Vector2(0.23f, y0), new Vector2(0.64f, y1));
+        option.playerName.Alignment = TextAnchor.MiddleLeft;
         Button flag = MenuKit.Button(card, "ButtonFlag", "-", FlagBack, Color.White, new Vector2(0.66f, y0), new Vector2(0.96f, y1),
             static () => MenuProvider.OpenMenu(FlagPicker));
         var badge = flag.SceneObject.AddComponent<UIFlagBtn>();
