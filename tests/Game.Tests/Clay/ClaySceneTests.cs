@@ -218,4 +218,16 @@ public sealed class ClaySceneTests : IDisposable
         Assert.InRange(band.Size.X, UIMenuShotgunWord.Padding.X + 1f, screen - 2f * UIMenuShotgunWord.ScreenMargin + 0.5f);
         Assert.False(word.sizeFitter!.Enabled);
     }
+
+    // The word stays for its time of game time, then its menu removes it.
+    [Fact]
+    public void AShotgunWordStaysForItsTimeAndThenGoes()
+    {
+        Transform popup = MenuProvider.InstanceAndDontAssignMenu(AutoFireControl.ShotgunWordMenu, MenuNames.DefaultAnchor)!;
+        popup.SceneObject.GetComponent<UIMenuShotgunWord>()!.Init("shotgunWord1");
+        run.Host.Seconds(UIMenuShotgunWord.ShowTime - 0.1f);
+        Assert.True(popup, "the word went early");
+        run.Host.Seconds(0.2f);
+        Assert.False(popup, "the word is still shown");
+    }
 }

@@ -6,13 +6,9 @@ public static class UnreachedComponents
     public static readonly HashSet<string> Names = new(StringComparer.Ordinal)
     {
         // Button actions, tab selectors, menu panels and pickers: being put on the screens' buttons and tab groups on this branch.
-        "ButtonToBackEvent", "ButtonToCloseMenu", "ButtonToDestroyMenu", "ButtonToFsm", "ButtonToFsmControl", "ButtonToFsmPush",
-        "ButtonToInstanceMenu", "ButtonToMainFsm", "ButtonToOpenMenu", "ButtonToOpenURL", "ButtonToOverlapMenu", "MenuBottom",
-        "MenuCamState", "MenuStageResult", "MenuStageFinalResult", "MenuAnim", "MsgTownLvUp", "SimpleToastMessage", "TimeToMenuClose",
-        "ZefButtonToInitGame", "ZefButtonToOpenURL", "ZefButtonToSoundPop", "ZefButtonToSpawn", "ZefButtonToTabSelect",
-        "ZefTabGroupSelect", "ZefTabImageAssign", "ZefTabImageSelect", "ZefTabPosSelect", "ZefTabScaleSelect", "ZefTabSpriteSelect",
-        "ZefTabTextColorSelect", "ZefSelectPosition", "ZefSelectRotate", "ZefSiblingControl", "PlatformSelectImg", "ZefCostSprDefine",
-        "PurchaseSparkle", "SoundPop",
+        "MenuBottom",
+        
+        "ZefSelectPosition", "ZefSelectRotate",
 
         // Placed by the game, but not yet on the way the tours walk.
         "CreditPopToTarget", "ImgMsgTextDelayed", "MsgSimpleTextDelayed", "PrefabMsgTextDelayed", "MenuStackLeave",

@@ -104,6 +104,36 @@ public sealed class EquipmentShopTests : IDisposable
         Assert.Equal(UIShop.CurrentItem()!.itemName, Record.GetEquippedItemOf(ZefItemType.Rifle));
     }
 
+    // Equipping an owned item widens a ring from its button over the panel, which goes once it has faded.
+    [Fact]
+    public void Equipping_from_the_button_equips_and_shows_a_ring_that_fades_away()
+    {
+        Record.Coin = 20000;
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        shop.Action_PurchaseItem(0);
+        shop.ButtonAct_Next();
+        shop.ButtonAct_Next();
+        shop.ButtonAct_Next();
+        shop.ButtonAct_Next();
+        Host.Frames(1);
+        Assert.Equal(1, UIShop.ButtonState(Record, UIShop.CurrentItem()));
+
+        StagePlayer.Click(shop.Transform, "ItemPage/Panel/ButtonEquip");
+        Host.Frames(1);
+        Assert.Equal(UIShop.CurrentItem()!.itemName, Record.GetEquippedItemOf(ZefItemType.Rifle));
+        PurchaseSparkle ring = Assert.Single(EquipRings());
+        Assert.Same(shop.Transform.Find("ItemPage/Panel"), ring.Transform.Parent);
+        Host.Seconds(PurchaseSparkle.Seconds + 0.1f);
+        Assert.Empty(EquipRings());
+    }
+
+    private static List<PurchaseSparkle> EquipRings()
+    {
+        List<PurchaseSparkle> rings = Engine.Core.SceneObject.FindObjectsOfType<PurchaseSparkle>();
+        rings.RemoveAll(r => !r.SceneObject.Name.StartsWith("equipSparkle", StringComparison.Ordinal));
+        return rings;
+    }
+
     [Fact]
     public void A_price_that_cannot_be_paid_opens_the_not_enough_dialogue_and_yes_shows_the_coin_tab()
     {

@@ -203,8 +203,8 @@ public static class ClayScene
             CreditWidgets.Counter(root, "coin", ZefCostType.Coin, new Vector2(0.52f, 0.9f), new Vector2(0.96f, 0.97f));
         var reward = root.AddComponent<UIClayHitReward>();
         reward.rewardText = MenuKit.Label(root, "reward", "", MenuKit.ReadableSize, CreditWidgets.CoinColor, new Vector2(0.04f, 0.88f), new Vector2(0.5f, 0.93f));
-        MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.03f), new Vector2(0.75f, 0.1f),
-            static () => GameControl.SendToCurrent(GameControl.BackEvent));
+        MenuKit.Act<ButtonToMainFsm>(MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.25f, 0.03f), new Vector2(0.75f, 0.1f), MenuKit.NoClick)).eventName = GameControl.BackEvent;
         // The shotgun button opens the equipment shop on the shotgun tab over the range.
         root.AddComponent<UISwitchShotgun>();
         MenuKit.Localize(MenuKit.Button(root, "ButtonShotgun", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.6f, 0.8f), new Vector2(0.96f, 0.865f),
@@ -223,6 +223,9 @@ public static class ClayScene
         word.wordText = MenuKit.Label(root, "word", "", 56, MenuKit.Accent, centre, centre).FitInBox(24);
         word.sizeFitter = word.wordText.SceneObject.AddComponent<ContentSizeFitter>();
         word.sizeFitter.Enabled = false;
+        var life = root.AddComponent<TimeToMenuClose>();
+        life.destroyMenu = true;
+        life.duration = UIMenuShotgunWord.ShowTime;
         return root;
     }
 }

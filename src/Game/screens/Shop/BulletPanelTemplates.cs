@@ -32,8 +32,8 @@ public static class BulletPanelTemplates
         SceneObject panel = MenuKit.Panel(root, "Panel", ShopTemplates.Bar, new Vector2(0.03f, 0.12f), new Vector2(0.97f, 0.86f)).SceneObject;
         MenuKit.LocalizedLabel(panel, "Title", "specialBullets", 50, Color.White, new Vector2(0.03f, 0.9f), new Vector2(0.45f, 0.985f));
         ShopTemplates.Counters(panel, new Vector2(0.46f, 0.91f), new Vector2(0.84f, 0.975f), collect: false);
-        MenuKit.Button(panel, "ButtonClose", "X", MenuKit.Paper, MenuKit.Ink, new Vector2(0.86f, 0.905f), new Vector2(0.97f, 0.98f),
-            static () => MenuProvider.CloseMenu(UIBulletPurchase.MenuName));
+        MenuKit.Act<ButtonToCloseMenu>(MenuKit.Button(panel, "ButtonClose", "X", MenuKit.Paper, MenuKit.Ink, new Vector2(0.86f, 0.905f),
+            new Vector2(0.97f, 0.98f), MenuKit.NoClick)).menuName = UIBulletPurchase.MenuName;
         for (int i = 0; i < Slots; i++)
         {
             float top = 0.89f - i * (0.87f / Slots);

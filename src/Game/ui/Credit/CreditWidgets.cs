@@ -28,12 +28,20 @@ public static class CreditWidgets
         return go;
     });
 
-    /// <summary>Registers the icons of the currencies (first registration of a name wins).</summary>
-    public static void RegisterIcons()
+    /// <summary>Places the currency icon table on <paramref name="holder"/>: it registers the icons when it wakes (first registration of a name wins).</summary>
+    public static ZefCostSprDefine PlaceIcons(SceneObject holder)
     {
         Engine.Resources.Resources.Register(CoinIconPath, static () => CoinIcon);
-        ZefCostUI.RegisterCostSpr(ZefCostUI.IconName(ZefCostType.Coin), CoinIcon);
-        ZefCostUI.RegisterCostSpr(ZefCostUI.IconName(ZefCostType.Bucks), BucksIcon);
+        using (Lifecycle.Batch())
+        {
+            var icons = holder.AddComponent<ZefCostSprDefine>();
+            icons.sprList = new[]
+            {
+                new ZefCostSprDefine.CostSpr(ZefCostUI.IconName(ZefCostType.Coin), CoinIcon),
+                new ZefCostSprDefine.CostSpr(ZefCostUI.IconName(ZefCostType.Bucks), BucksIcon),
+            };
+            return icons;
+        }
     }
 
     /// <summary>An icon on the left and a text beside it, between two anchor points of the parent.</summary>

@@ -194,6 +194,12 @@ public static class MenuKit
         return button;
     }
 
+    /// <summary>Gives a button made here its one configured action (<see cref="ZefButtonToAction"/>), which runs on a click.</summary>
+    public static T Act<T>(Button button) where T : ZefButtonToAction, new() => button.SceneObject.AddComponent<T>();
+
+    /// <summary>The click of a button whose action is a component of its own (<see cref="Act{T}"/>).</summary>
+    public static readonly Action NoClick = static () => { };
+
     /// <summary>Keeps the caption of a button made here clear of the button's left and right edges.</summary>
     public static Button PadCaption(Button button)
     {
