@@ -13,10 +13,5 @@ public static class UnreachedComponents
         // Placed by the game, but not yet on the way the tours walk.
         "CreditPopToTarget", "ImgMsgTextDelayed", "MsgSimpleTextDelayed", "PrefabMsgTextDelayed", "MenuStackLeave",
         "TargetControlMoveAll", "TargetControlMoveH",
-
-        // being placed on the reach-anim branch
-        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "LookAtUICam", "RenderOrder",
-        "ScaleByZPos", "SoundPopInAnim", "SpriteCircleGauge",
-        "SpriteRectSize", "SpriteSizeFix", "UIFollower", "ZefAnimationDelayedDespawn", "ZefFontReplaceTextMesh", "ZefMeshReplace", "ZefRscSprite", "ZefSetActiveDelayedDespawn", "ZefSpriteColorAnim",
     };
 }
