@@ -154,13 +154,14 @@ public sealed class ClaySceneTests : IDisposable
         Assert.InRange(follow.turnNode!.LocalEulerAngles.Y is var y && y > 180f ? 360f - y : y, 0f, 1f);
     }
 
-    // Each break shows "+1" in the world where the clay broke, for a moment, from the effect pool.
+    // Each break shows "+1" in the world where the clay broke, springing up, for a moment, from the effect pool.
     [Fact]
     public void ABrokenClayShowsItsCoinWhereItBrokeForAMoment()
     {
         int before = run.Record.Coin;
         int longestShown = 0;
         int shownFor = 0;
+        float largest = 0f;
         for (int frame = 0; frame < 60 * 12; frame++)
         {
             run.Host.Frames(1);
@@ -168,12 +169,14 @@ public sealed class ClaySceneTests : IDisposable
             foreach (UIClayHitReward reward in SceneObject.FindObjectsOfType<UIClayHitReward>())
             {
                 shown |= reward.rewardText is TextMesh { Value: "+1" };
+                largest = Math.Max(largest, reward.Transform.Find("label")!.LocalScale.X);
             }
             shownFor = shown ? shownFor + 1 : 0;
             longestShown = Math.Max(longestShown, shownFor);
         }
         Assert.True(run.Record.Coin > before, "no clay broke");
         Assert.InRange(longestShown, 10, 60 * 2);
+        Assert.True(largest > 1.1f, $"the reward did not spring up (largest scale {largest})");
     }
 
     public static TheoryData<string> Languages()

@@ -15,10 +15,5 @@ public static class UnreachedComponents
         // The target that moves both ways comes only from the nineteenth shot of a time attack on, or by the draw of a VS
         // shot; the tours' aimed play ends before either.
         "TargetControlMoveAll",
-
-        // being placed on the reach-anim branch
-        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "LookAtUICam", "RenderOrder",
-        "ScaleByZPos", "SoundPopInAnim", "SpriteCircleGauge",
-        "SpriteRectSize", "SpriteSizeFix", "UIFollower", "ZefAnimationDelayedDespawn", "ZefFontReplaceTextMesh", "ZefMeshReplace", "ZefRscSprite", "ZefSetActiveDelayedDespawn", "ZefSpriteColorAnim",
     };
 }

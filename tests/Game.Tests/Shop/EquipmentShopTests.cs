@@ -348,4 +348,38 @@ public sealed class EquipmentShopTests : IDisposable
         buy = buyButton.RectTransform!.WorldRect;
         Assert.Equal(panel.Center.X, buy.Center.X, 1f);
     }
+
+    // A short drag over the showcase turns the shown model against the way it turns by itself, with inertia after
+    // the release, and flips no page; the model that slides out lets go.
+    [Fact]
+    public void A_short_drag_over_the_showcase_turns_the_model_and_keeps_the_page()
+    {
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        int page = UIShop._currentPageNum[ShopTabs.Rifle];
+        Transform holder = shop.ShownViewer()!.Transform;
+        Vector2 at = shop.Transform.Find("ItemPage/Swipe")!.SceneObject.RectTransform!.WorldRect.Center;
+        float Yaw() => holder.LocalEulerAngles.Y;
+
+        float before = Yaw();
+        Engine.Input.InputState.Feed(true, at);
+        Host.Frames(1);
+        for (int i = 1; i <= 4; i++)
+        {
+            Engine.Input.InputState.Feed(true, at + new Vector2(8f * i, 0f));
+            Host.Frames(1);
+        }
+        Engine.Input.InputState.Feed(false, at + new Vector2(32f, 0f));
+        Host.Frames(1);
+        float released = Yaw();
+        Host.Frames(10);
+
+        // Dragging right turns the model the negative way; the turn by itself is some 40 degrees a second the other.
+        float turned = Delta(before, released);
+        Assert.True(turned < -5f, $"the drag turned the model by {turned} degrees");
+        Assert.True(Delta(released, Yaw()) < 0f, "no inertia after the release");
+        Assert.Equal(page, UIShop._currentPageNum[ShopTabs.Rifle]);
+        Assert.False(shop.ShownViewer()!._isTouch);
+    }
+
+    private static float Delta(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
 }

@@ -103,6 +103,7 @@ public static class BootScene
         text.Value = "10 m";
         text.CharacterSize = 0.16f;
         text.Color = new Color(0.15f, 0.12f, 0.1f);
+        label.AddComponent<ZefFontReplaceTextMesh>();
     }
 
     private static SceneObject Box(string name, Mesh mesh, Color color, Vector3 localPosition, Vector3 scale, SceneObject parent)

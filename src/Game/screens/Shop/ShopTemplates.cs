@@ -104,6 +104,7 @@ public static class ShopTemplates
         shop.nextBtn = next.SceneObject;
         drag.prevBTn = prev;
         drag.nextBTn = next;
+        drag.shop = shop;
 
         SceneObject panel = MenuKit.Panel(page, "Panel", MenuKit.Paper, new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.42f), takesPresses: false).SceneObject;
         shop.itemNameText = MenuKit.Label(panel, "Name", "", 60, MenuKit.Ink, new Vector2(0.04f, 0.78f), new Vector2(0.96f, 0.97f));

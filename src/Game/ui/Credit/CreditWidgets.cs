@@ -13,6 +13,9 @@ namespace Game;
 public static class CreditWidgets
 {
     public static readonly Sprite CoinIcon = new("textures/ui-coin") { Name = "coin" };
+
+    /// <summary>The resource path of <see cref="CoinIcon"/>, for pictures loaded by path.</summary>
+    public const string CoinIconPath = "sprites/coin";
     public static readonly Sprite BucksIcon = new("textures/ui-bucks") { Name = "bucks" };
     public static readonly Color CoinColor = new(0.96f, 0.78f, 0.2f);
     public static readonly Color BucksColor = new(0.3f, 0.78f, 0.4f);
@@ -28,6 +31,7 @@ public static class CreditWidgets
     /// <summary>Places the currency icon table on <paramref name="holder"/>: it registers the icons when it wakes (first registration of a name wins).</summary>
     public static ZefCostSprDefine PlaceIcons(SceneObject holder)
     {
+        Engine.Resources.Resources.Register(CoinIconPath, static () => CoinIcon);
         using (Lifecycle.Batch())
         {
             var icons = holder.AddComponent<ZefCostSprDefine>();
