@@ -107,6 +107,10 @@ k("finalRewardNote","One reward per medal: the first medal won on this stage pay
 k("finalGateHint","Mission stars needed · win the stage before","필요한 미션 별 · 앞 스테이지 승리","必要なミッションの星・前のステージに勝つ","所需任务星 · 赢下前一关","Étoiles de mission requises · gagnez l'étape d'avant","Nötige Missionssterne · vorige Stufe gewinnen","Estrellas de misión necesarias · gana la fase anterior","Estrelas de missão necessárias · vença a fase anterior","Нужны звёзды миссий · выиграйте предыдущий этап","Stelle missione richieste · vinci la fase precedente","Bintang misi yang dibutuhkan · menangkan tahap sebelumnya","نجوم المهام المطلوبة · اربح المرحلة السابقة")
 k("youHave","You have","보유","所持","持有","Vous avez","Du hast","Tienes","Você tem","У вас","Hai","Milikmu","لديك")
 k("account","Account","계정","アカウント","账号","Compte","Konto","Cuenta","Conta","Аккаунт","Account","Akun","الحساب")
+k("levelBadge","LEVEL","레벨","レベル","等级","NIVEAU","LEVEL","NIVEL","NÍVEL","УРОВЕНЬ","LIVELLO","LEVEL","المستوى")
+k("maxLevel","MAX LEVEL","최고 레벨","最大レベル","最高等级","NIVEAU MAX","MAX. LEVEL","NIVEL MÁX.","NÍVEL MÁX.","МАКС. УРОВЕНЬ","LIVELLO MAX","LEVEL MAKS","أقصى مستوى")
+k("version","VERSION","버전","バージョン","版本","VERSION","VERSION","VERSIÓN","VERSÃO","ВЕРСИЯ","VERSIONE","VERSI","الإصدار")
+k("rangeSubtitle","Shooting Range","사격장","射撃場","射击场","Stand de tir","Schießstand","Campo de tiro","Estande de tiro","Тир","Poligono di tiro","Lapangan tembak","ميدان الرماية")
 # item options and boosts
 k("optionAccuracyDesc","Steadier aim: less sway","안정된 조준: 흔들림 감소","照準が安定：揺れが減る","瞄准更稳：晃动更小","Visée plus stable : moins d'oscillation","Ruhigeres Zielen: weniger Wackeln","Puntería más firme: menos balanceo","Mira mais firme: menos balanço","Точнее прицел: меньше раскачки","Mira più stabile: meno oscillazione","Bidikan lebih stabil: goyangan berkurang","تصويب أثبت: اهتزاز أقل")
 k("optionFastBulletDesc","Faster bullet","더 빠른 탄환","弾が速くなる","子弹更快","Balle plus rapide","Schnellere Kugel","Bala más rápida","Bala mais rápida","Быстрее пуля","Proiettile più veloce","Peluru lebih cepat","رصاصة أسرع")

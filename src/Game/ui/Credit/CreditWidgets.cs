@@ -53,6 +53,8 @@ public static class CreditWidgets
         icon.PreserveAspect = true;
         Text text = MenuKit.Label(go, "Amount", "", size, MenuKit.Ink, new Vector2(0.32f, 0f), new Vector2(1f, 1f));
         text.Alignment = TextAnchor.MiddleLeft;
+        // An amount ("105.6K") is never broken over two lines: it shrinks on one.
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         return (go.Transform, icon, text);
     }
 
