@@ -230,4 +230,15 @@ public sealed class ClaySceneTests : IDisposable
         run.Host.Seconds(0.2f);
         Assert.False(popup, "the word is still shown");
     }
+
+    // The camera stands where the scene's view marker is, turned as it is.
+    [Fact]
+    public void TheCameraTakesThePoseOfTheViewMarker()
+    {
+        Transform camera = SceneObject.FindWithTag("MainCamera")!.Transform;
+        Transform view = SceneObject.Find("CameraView")!.Transform;
+        Assert.True(System.Numerics.Vector3.Distance(view.Position, camera.Position) < 1e-4f, $"camera at {camera.Position}, marker at {view.Position}");
+        Assert.True(System.Numerics.Vector3.Distance(view.Forward, camera.Forward) < 1e-4f, "the camera does not face as the marker does");
+        Assert.NotEqual(System.Numerics.Vector3.Zero, camera.Position);
+    }
 }

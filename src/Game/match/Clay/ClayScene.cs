@@ -63,8 +63,7 @@ public static class ClayScene
         BootScene.BuildCamera();
         if (SceneObject.FindWithTag("MainCamera") is { } camera)
         {
-            camera.Transform.Position = new Vector3(-0.9f, 1.8f, -2.6f);
-            camera.Transform.LocalEulerAngles = new Vector3(-11f, 6f, 0f);
+            PlaceAtView(camera);
         }
         var field = new SceneObject("Field");
         StageModelKit.Part("ground", Mesh.Plane, Grass, field.Transform, new Vector3(0f, 0f, 20f), new Vector3(10f, 1f, 6f));
@@ -173,6 +172,22 @@ public static class ClayScene
         life.poolName = ClayMove.EffectPool;
         life.delayTime = HitRewardTime;
         return root;
+    }
+
+    // The camera takes the pose of the view marker, behind and beside the shooter, when the scene starts.
+    private static void PlaceAtView(SceneObject camera)
+    {
+        var view = new SceneObject("CameraView");
+        view.Transform.Position = new Vector3(-0.9f, 1.8f, -2.6f);
+        view.Transform.LocalEulerAngles = new Vector3(-11f, 6f, 0f);
+        var at = view.AddComponent<ZefSelectPosition>();
+        at.target = camera;
+        at.posSelect = [view.Transform];
+        at.dontInit = false;
+        var facing = view.AddComponent<ZefSelectRotate>();
+        facing.target = camera;
+        facing.rotSelect = [view.Transform];
+        facing.dontInit = false;
     }
 
     // The coin picture, loaded by its path, kept at one width and fading out as the "+1" rises.
