@@ -68,6 +68,21 @@ public sealed class ClaySceneTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheMenuSaysWhatTheRangeDoesAndWhatThePlayerMayDoReadablyOnASmallWindow(string language)
+    {
+        SmallWindowTexts.ShowIn(language);
+        var menu = MenuProvider.OpenMenu(ClayScene.Menu)!;
+        run.Host.Frames(2);
+
+        Engine.UI.Text hint = menu.Find("hintBack/hint")!.SceneObject.GetComponent<Engine.UI.Text>()!;
+        Assert.True(hint.SceneObject.ActiveInHierarchy, "nothing says what the range does");
+        Assert.Equal(GameServices.Current.Texts.Get("clayHint"), hint.Value);
+        Assert.True(hint.GetLayout().FitsBox, hint.Value + " does not fit");
+        Assert.Empty(SmallWindowTexts.TooSmall(menu));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void TheCoinTheRangePaidIsSavedWhenThePlayerLeavesOrQuits(bool quit)
@@ -229,5 +244,16 @@ public sealed class ClaySceneTests : IDisposable
         Assert.True(popup, "the word went early");
         run.Host.Seconds(0.2f);
         Assert.False(popup, "the word is still shown");
+    }
+
+    // The camera stands where the scene's view marker is, turned as it is.
+    [Fact]
+    public void TheCameraTakesThePoseOfTheViewMarker()
+    {
+        Transform camera = SceneObject.FindWithTag("MainCamera")!.Transform;
+        Transform view = SceneObject.Find("CameraView")!.Transform;
+        Assert.True(System.Numerics.Vector3.Distance(view.Position, camera.Position) < 1e-4f, $"camera at {camera.Position}, marker at {view.Position}");
+        Assert.True(System.Numerics.Vector3.Distance(view.Forward, camera.Forward) < 1e-4f, "the camera does not face as the marker does");
+        Assert.NotEqual(System.Numerics.Vector3.Zero, camera.Position);
     }
 }
