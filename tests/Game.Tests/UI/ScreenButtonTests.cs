@@ -14,11 +14,7 @@ public sealed class ScreenButtonTests : IDisposable
 
     public ScreenButtonTests() => TitlePass.BootToLobby(run.Host);
 
-    public void Dispose()
-    {
-        Application.UrlOpener = null;
-        run.Dispose();
-    }
+    public void Dispose() => run.Dispose();
 
     private static Transform Lobby => MenuProvider.GetMenu(LobbyTemplates.Lobby)!;
 
@@ -71,7 +67,7 @@ public sealed class ScreenButtonTests : IDisposable
     public void The_store_badge_opens_the_store_page()
     {
         var opened = new List<Uri>();
-        Application.UrlOpener = opened.Add;
+        run.Host.World.Application.UrlOpener = opened.Add;
         StagePlayer.Click(Lobby, "StoreBadge/Google");
         Assert.Equal(new Uri(GameServices.Current.StorePageUrl), Assert.Single(opened));
         Assert.False(Lobby.Find("StoreBadge/IOS")!.SceneObject.ActiveSelf);
