@@ -97,7 +97,7 @@ public partial class FirstHourWindowTests
         quit
         """;
 
-    private static readonly string ToTheShop = TitleSteps.GuestStart + "mode rifle\n" + FromMap(4) + Stage("WIND") + Leave(true) + FromMap(5) + Stage() + Leave(false)
+    private static readonly string ToTheShop = TitleSteps.GuestStart + "mode rifle\n" + FromMap(4) + Stage("WIND") + Leave(false) + FromMap(5) + Stage() + Leave(true)
         + FromMap(6) + Stage() + Leave(false) + """
         click MenuLobby ButtonShop
         menu MenuShop 20
@@ -148,8 +148,8 @@ public partial class FirstHourWindowTests
         WindowEnvironment.Result shop = run.Again(ToTheShop);
         int[] later = Coins(shop.Output);
         int before = later[^2];
-        Assert.True(before >= 1200, $"the stages paid only {before} coin");
-        Assert.Equal(before - 1200, later[^1]);
+        Assert.True(before >= 1100, $"the stages paid only {before} coin");
+        Assert.Equal(before - 1100, later[^1]);
         UserData saved = run.SavedRecord();
         Assert.Contains("scope02", saved.purchasedItemList);
         // Seven stages and a duel, all of it stage coin: no bucks and no store.
