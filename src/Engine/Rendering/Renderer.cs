@@ -10,8 +10,24 @@ namespace Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    /// <summary>Order among renderers drawn in the transparent pass (sprites, texts, see-through meshes); higher is later.</summary>
+    private string sortingLayerName = SortingLayers.Default;
+
+    /// <summary>Order among renderers of one sorting layer drawn in the transparent pass (sprites, texts, see-through meshes); higher is later.</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>The sorting layer (<see cref="SortingLayers"/>); an unknown name draws in "Default".</summary>
+    public string SortingLayerName
+    {
+        get => sortingLayerName;
+        set
+        {
+            SortingLayerValue = SortingLayers.ValueOf(value);
+            sortingLayerName = SortingLayerValue == 0 ? SortingLayers.Default : value;
+        }
+    }
+
+    /// <summary>The sorting layer's place in the drawing order: later layers draw after earlier ones.</summary>
+    public int SortingLayerValue { get; private set; }
 
     public bool IsVisibleTo(Camera camera) => IsActiveAndEnabled && LayerMask.Contains(camera.CullingMask, SceneObject.Layer);
 

@@ -31,6 +31,14 @@ public sealed class VsScreenFlowTests : IDisposable
         return MenuProvider.GetMenu(lobbyButton == "ButtonVs" ? VsScreenTemplates.SelectMenu : TimeAttackScreenTemplates.SelectMenu)!;
     }
 
+    // The start panel of the first game, with enough coin for its fee.
+    private Transform OpenStartPanel()
+    {
+        StagePlayer.Click(OpenList(coin: 1000), "anchor/spin/slot-vs01");
+        host.Frames(2);
+        return MenuProvider.GetMenu(VsScreenTemplates.StartMenu)!;
+    }
+
     private void WaitForState(string state, float seconds = 20f)
     {
         for (int i = 0; i < seconds * 60 && player.State != state; i++)
@@ -43,10 +51,7 @@ public sealed class VsScreenFlowTests : IDisposable
     [Fact]
     public void TheStartPanelMovesTheCardsApartSpinsTheOpponentAndBurstsWhenTheMatchIsFound()
     {
-        Transform list = OpenList(coin: 1000);
-        StagePlayer.Click(list, "anchor/spin/slot-vs01");
-        host.Frames(2);
-        MenuVsStartInfo panel = MenuProvider.GetMenu(VsScreenTemplates.StartMenu)!.SceneObject.GetComponent<MenuVsStartInfo>()!;
+        MenuVsStartInfo panel = OpenStartPanel().SceneObject.GetComponent<MenuVsStartInfo>()!;
         RectTransform mine = panel.profileTrans[0]!;
         RectTransform theirs = panel.profileTrans[1]!;
         Assert.Equal(panel.profilePos[0], mine.AnchoredPosition);
@@ -80,10 +85,7 @@ public sealed class VsScreenFlowTests : IDisposable
     [InlineData(true)]
     public void ATapOnTheBackButtonLeavesThePanelBeforeTheSearchAndIsTakenByTheCoverFromTheSearchOn(bool searching)
     {
-        Transform list = OpenList(coin: 1000);
-        StagePlayer.Click(list, "anchor/spin/slot-vs01");
-        host.Frames(2);
-        Transform panel = MenuProvider.GetMenu(VsScreenTemplates.StartMenu)!;
+        Transform panel = OpenStartPanel();
         // Where the back button shows before the search; from the search on it slides away under the cover.
         Vector2 back = panel.Find("ButtonBack")!.SceneObject.RectTransform!.WorldRect.Center;
         if (searching)
@@ -113,10 +115,7 @@ public sealed class VsScreenFlowTests : IDisposable
     [Fact]
     public void TheStartPanelOffersTheBoostsUntilTheSearchAndABoostBoughtThereGoesIntoTheMatch()
     {
-        Transform list = OpenList(coin: 1000);
-        StagePlayer.Click(list, "anchor/spin/slot-vs01");
-        host.Frames(2);
-        Transform panel = MenuProvider.GetMenu(VsScreenTemplates.StartMenu)!;
+        Transform panel = OpenStartPanel();
         SceneObject boosts = panel.Find("BoostAnchor")!.SceneObject;
         Assert.True(boosts.ActiveInHierarchy);
 

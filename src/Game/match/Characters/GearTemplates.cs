@@ -196,6 +196,7 @@ public static class GearTemplates
         marker.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(18f, 18f), new Vector2(0f, 40f + size * 0.5f + 30f));
         Text holding = StageUI.Label(canvasObject.Transform, "holdSteady", HostTexts.Get("holdSteady"), 34, Color.White, new Vector2(0f, 40f - size * 0.5f - 60f));
         Text timeUp = StageUI.Label(canvasObject.Transform, "timeUp", HostTexts.Get("timeUp"), 40, new Color(1f, 0.35f, 0.25f), new Vector2(0f, 40f - size * 0.5f - 60f));
+        MenuMotions.Blink(timeUp, timeUp.Color, Color.White);
 
         var gauge = front.SceneObject.AddComponent<RingCircleGauge>();
         gauge.ring = front;

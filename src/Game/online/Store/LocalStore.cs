@@ -28,7 +28,7 @@ public sealed class LocalStore : IStoreBackend, IStoreController
     public LocalStore(IPurchasePrompt prompt, string? folder = null)
     {
         this.prompt = prompt;
-        file = new LocalStateFile<LocalStoreLedger>(LedgerFileName, folder);
+        file = new LocalStateFile<LocalStoreLedger>(LedgerFileName, folder, LocalStoreLedger.Mending);
     }
 
     /// <summary>The ledger as last written.</summary>
@@ -79,7 +79,8 @@ public sealed class LocalStore : IStoreBackend, IStoreController
                     Fail(product, PurchaseFailureReason.UserCancelled);
                     break;
                 default:
-                    Fail(product, PurchaseFailureReason.PaymentDeclined);
+                    // The store says so itself, as a real one shows its declined payment.
+                    prompt.TellFailed(product, () => Fail(product, PurchaseFailureReason.PaymentDeclined));
                     break;
             }
         });
@@ -124,7 +125,7 @@ public sealed class LocalStore : IStoreBackend, IStoreController
         if (!file.Save(ledger))
         {
             ledger.transactions.Remove(t);
-            Fail(product, PurchaseFailureReason.Unknown);
+            prompt.TellFailed(product, () => Fail(product, PurchaseFailureReason.Unknown));
             return;
         }
         if (product.Definition.Kind == ProductKind.NonConsumable)
