@@ -68,6 +68,21 @@ public sealed class ClaySceneTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheMenuSaysWhatTheRangeDoesAndWhatThePlayerMayDoReadablyOnASmallWindow(string language)
+    {
+        SmallWindowTexts.ShowIn(language);
+        var menu = MenuProvider.OpenMenu(ClayScene.Menu)!;
+        run.Host.Frames(2);
+
+        Engine.UI.Text hint = menu.Find("hintBack/hint")!.SceneObject.GetComponent<Engine.UI.Text>()!;
+        Assert.True(hint.SceneObject.ActiveInHierarchy, "nothing says what the range does");
+        Assert.Equal(GameServices.Current.Texts.Get("clayHint"), hint.Value);
+        Assert.True(hint.GetLayout().FitsBox, hint.Value + " does not fit");
+        Assert.Empty(SmallWindowTexts.TooSmall(menu));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void TheCoinTheRangePaidIsSavedWhenThePlayerLeavesOrQuits(bool quit)

@@ -12,13 +12,13 @@ public sealed class ScreenButtonTests : IDisposable
 {
     private readonly GameRun run = new("screen-button-tests");
 
-    public ScreenButtonTests() => TitlePass.BootToLobby(run.Host);
-
-    public void Dispose()
+    public ScreenButtonTests()
     {
-        Application.UrlOpener = null;
-        run.Dispose();
+        GameServices.Current.Texts = new LocalizationTable();
+        TitlePass.BootToLobby(run.Host);
     }
+
+    public void Dispose() => run.Dispose();
 
     private static Transform Lobby => MenuProvider.GetMenu(LobbyTemplates.Lobby)!;
 
@@ -71,7 +71,8 @@ public sealed class ScreenButtonTests : IDisposable
     public void The_store_badge_opens_the_store_page()
     {
         var opened = new List<Uri>();
-        Application.UrlOpener = opened.Add;
+        run.Host.World.Application.UrlOpener = opened.Add;
+        Assert.Equal("Rate us", MenuKit.Caption(Lobby.Find("StoreBadge/Google")!.SceneObject.GetComponent<Engine.UI.Button>()!)!.Value);
         StagePlayer.Click(Lobby, "StoreBadge/Google");
         Assert.Equal(new Uri(GameServices.Current.StorePageUrl), Assert.Single(opened));
         Assert.False(Lobby.Find("StoreBadge/IOS")!.SceneObject.ActiveSelf);

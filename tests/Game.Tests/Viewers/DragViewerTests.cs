@@ -6,19 +6,12 @@ using Engine.Platform;
 
 namespace Game.Tests.Viewers;
 
-public sealed class DragViewerTests : IDisposable
+public sealed class DragViewerTests
 {
     private readonly HeadlessHost host = new();
-    private readonly int width = Screen.Width;
     private float x = 500f;
 
-    public DragViewerTests() => Screen.Width = 960;
-
-    public void Dispose()
-    {
-        Screen.Width = width;
-        InputState.Reset();
-    }
+    public DragViewerTests() => host.World.Screen.Width = 960;
 
     /// <summary>Frames with the finger moved by <paramref name="dx"/> pixels each.</summary>
     private void Drag(float dx, int frames)

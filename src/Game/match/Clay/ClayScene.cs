@@ -208,7 +208,7 @@ public static class ClayScene
         fade.animCurve = new Curve(new Keyframe(HitRewardTime * 0.5f, 0f), new Keyframe(HitRewardTime, 1f));
     }
 
-    // The coin and what a clay pays at the top, the way back at the bottom.
+    // The coin and what a clay pays at the top, what the range does under it, the way back at the bottom.
     private static SceneObject BuildMenu(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(Menu, parent, MenuTags.Backable);
@@ -220,6 +220,9 @@ public static class ClayScene
         reward.rewardText = MenuKit.Label(root, "reward", "", MenuKit.ReadableSize, CreditWidgets.CoinColor, new Vector2(0.04f, 0.88f), new Vector2(0.5f, 0.93f));
         MenuKit.Act<ButtonToMainFsm>(MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.25f, 0.03f), new Vector2(0.75f, 0.1f), MenuKit.NoClick)).eventName = GameControl.BackEvent;
+        // What happens here and what the player may do, under the header.
+        SceneObject hint = MenuKit.Panel(root, "hintBack", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.02f, 0.62f), new Vector2(0.98f, 0.79f), false).SceneObject;
+        MenuKit.LocalizedLabel(hint, "hint", "clayHint", MenuKit.ReadableSize, Color.White, new Vector2(0.03f, 0.05f), new Vector2(0.97f, 0.95f));
         // The shotgun button opens the equipment shop on the shotgun tab over the range.
         root.AddComponent<UISwitchShotgun>();
         MenuKit.Localize(MenuKit.Button(root, "ButtonShotgun", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.6f, 0.8f), new Vector2(0.96f, 0.865f),

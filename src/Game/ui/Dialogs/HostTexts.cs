@@ -212,6 +212,7 @@ public static class HostTexts
         ["levelBadge"] = "LEVEL",
         ["maxLevel"] = "MAX LEVEL",
         ["version"] = "VERSION",
+        ["clayHint"] = "Your shooter breaks the clays by itself: +1 coin for each. Stay to earn coin; a faster shotgun brings more clays.",
         ["rangeSubtitle"] = "Shooting Range",
     };
 
