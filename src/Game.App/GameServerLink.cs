@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Engine.Timing;
 using Game.Online;
 using Game.Server;
 
@@ -43,7 +44,7 @@ public sealed class GameServerLink : IDisposable
         Uri? url;
         if (settings.IsEmbedded)
         {
-            server = StartEmbedded(settings);
+            server = StartEmbedded(settings, world.Clock);
             url = server?.Address;
         }
         else
@@ -81,7 +82,7 @@ public sealed class GameServerLink : IDisposable
         }
     }
 
-    private static GameServer? StartEmbedded(OnlineSettings settings)
+    private static GameServer? StartEmbedded(OnlineSettings settings, IClock clock)
     {
         string name = settings.Database;
         if (name.Length == 0 || Path.GetFileName(name) != name)
@@ -102,7 +103,7 @@ public sealed class GameServerLink : IDisposable
         }
         try
         {
-            return Start(settings, database);
+            return Start(settings, database, clock);
         }
         catch (Exception e) when (IsStartFailure(e) && Damage(e) is { } damage)
         {
@@ -118,7 +119,7 @@ public sealed class GameServerLink : IDisposable
         }
         try
         {
-            return Start(settings, database);
+            return Start(settings, database, clock);
         }
         catch (Exception e) when (IsStartFailure(e))
         {
@@ -127,7 +128,7 @@ public sealed class GameServerLink : IDisposable
         }
     }
 
-    private static GameServer Start(OnlineSettings settings, string database)
+    private static GameServer Start(OnlineSettings settings, string database, IClock clock)
     {
         GameServer server = GameServer.StartAsync(new GameServerOptions
         {
@@ -136,6 +137,7 @@ public sealed class GameServerLink : IDisposable
             ServiceName = settings.ServiceName,
             Key = settings.Key,
             IdentityTrust = settings.IdentityTrust,
+            Clock = new ClockTimeProvider(clock),
         }).GetAwaiter().GetResult();
         Log.Info($"Game server embedded at {server.Address} (database {database}).");
         return server;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Game.Toolkit;
@@ -299,7 +300,8 @@ public sealed class LocalGamesPlatform : IGamesPlatform
         {
             return "";
         }
-        long expires = DateTimeOffset.UtcNow.Add(PlayerToken.Lifetime).ToUnixTimeSeconds();
+        DateTime now = World.HasCurrent ? World.Current.Clock.UtcNow : DateTime.UtcNow;
+        long expires = new DateTimeOffset(now.Add(PlayerToken.Lifetime), TimeSpan.Zero).ToUnixTimeSeconds();
         return new PlayerToken(state.playerId, GameSettings.GetString("server.serviceName", ""), expires, sessionKey).Issue(issuer);
     }
 
