@@ -35,7 +35,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         this.options = options;
         textures = new TextureCache();
         fonts = new FontCache(GlyphSet.Collect(Engine.Resources.Resources.ContentRoot));
-        FontMetrics.Current = fonts;
+        World.FontMetrics = fonts;
         scene = new SceneRenderer(textures, fonts);
         canvases = new CanvasRenderer(textures, fonts);
         audio = new RaylibAudio();
@@ -192,10 +192,10 @@ public sealed class DesktopHost : EngineHost, IDisposable
         }
     }
 
-    private static void UpdateScreenSize()
+    private void UpdateScreenSize()
     {
-        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        World.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        World.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
     private void DrawFrame()
@@ -258,9 +258,9 @@ public sealed class DesktopHost : EngineHost, IDisposable
         scene.Dispose();
         canvases.Dispose();
         // Text laid out after the window closed must not reach the fonts it freed.
-        if (ReferenceEquals(FontMetrics.Current, fonts))
+        if (ReferenceEquals(World.FontMetrics, fonts))
         {
-            FontMetrics.Current = new EstimatedFontMetrics();
+            World.FontMetrics = new EstimatedFontMetrics();
         }
         fonts.Dispose();
         textures.Dispose();

@@ -81,8 +81,8 @@ internal sealed class MeshCache : IDisposable
         return b;
     }
 
-    // Engine space is mirrored in z against Raylib's: positions and normals flip, and so clockwise front faces
-    // come out counter-clockwise, as Raylib wants them.
+    // Engine space is mirrored in z against Raylib's, and so is the viewer: positions and normals flip, a triangle
+    // keeps its turn on the screen, and each is wound the other way for Raylib's counter-clockwise front faces.
     private static RMesh Upload(MeshGeometry g)
     {
         var mesh = new RMesh(g.Positions.Length, g.Triangles.Length / 3);
@@ -103,9 +103,11 @@ internal sealed class MeshCache : IDisposable
             colors[i] = RaylibConvert.Color(g.Colors[i]);
             uvs[i] = g.Uvs[i];
         }
-        for (int i = 0; i < g.Triangles.Length; i++)
+        for (int i = 0; i < g.Triangles.Length; i += 3)
         {
             indices[i] = (ushort)g.Triangles[i];
+            indices[i + 1] = (ushort)g.Triangles[i + 2];
+            indices[i + 2] = (ushort)g.Triangles[i + 1];
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

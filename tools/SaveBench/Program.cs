@@ -13,7 +13,7 @@ namespace SaveBench;
 /// replace) and one load (read the file, decipher, decode), in a temporary data folder, each beside its file floor
 /// (the same bytes written, flushed, read back and renamed into place; the file read) and the load's decode split
 /// into the platform's decoder and the decoder with our mapper. The measures alternate in one loop, so a loaded
-/// machine slows them alike.
+/// machine slows them alike. Then the load of a file over the size limit (under a second).
 /// Usage: dotnet run -c Release --project tools/SaveBench [-- iterations]
 /// </summary>
 public static class Program
@@ -75,12 +75,29 @@ public static class Program
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"  save / floor {results[0].Ms / results[1].Ms:F1}, load / floor {results[2].Ms / results[3].Ms:F1}, mapper {results[5].Ms - results[4].Ms:F3} ms{(ok ? "" : " (LOAD FAILED)")}"));
             }
+            ok &= OversizedFile();
             return ok ? 0 : 1;
         }
         finally
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    /// <summary>Times the load of a save file over the size limit, which is set aside unread and the backup read.</summary>
+    private static bool OversizedFile()
+    {
+        string file = Path.Combine(AppPaths.DataDirectory, DefaultUserData.RecordName + ".bytes");
+        using (var fs = new FileStream(file, FileMode.Create))
+        {
+            fs.SetLength(1L << 30);
+        }
+        ZefFileManager.ResetCache();
+        var watch = Stopwatch.StartNew();
+        bool read = ZefFileManager.getFileData(DefaultUserData.RecordName)?.FileBody is UserData;
+        watch.Stop();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"a 1 GiB save file set aside: {watch.Elapsed.TotalMilliseconds:F1} ms (limit 1000){(read ? "" : " (LOAD FAILED)")}"));
+        return read && watch.Elapsed < TimeSpan.FromSeconds(1);
     }
 
     /// <summary>What a save cannot do without: a new file written and flushed, read back, renamed into place.</summary>

@@ -197,6 +197,21 @@ public static class SeasonScreenTemplates
         missions.parent = panel.Transform;
         // What the bullseye missions count: the perfect shots, drawn yellow on the scoreboard.
         MenuKit.LocalizedLabel(panel, "bullseyeNote", "bullseyeNote", MenuKit.ReadableSize, Soft, new Vector2(0.04f, 0.02f), new Vector2(0.96f, 0.19f));
+        // The panel drops in from above when the stage starts and rises away when the first shot is ready.
+        var drop = root.AddComponent<MenuAnim>();
+        drop.animData =
+        [
+            new MenuTweenAnimator.AnimData
+            {
+                anchorTrans = panel.Transform,
+                openOffset = new System.Numerics.Vector3(0f, 160f, 0f),
+                closeOffset = new System.Numerics.Vector3(0f, 160f, 0f),
+                openAnimTime = 0.25f,
+                closeAnimTime = 0.15f,
+                openEase = Engine.Tweens.Ease.OutBack,
+                closeEase = Engine.Tweens.Ease.InQuad,
+            },
+        ];
         return root;
     }
 

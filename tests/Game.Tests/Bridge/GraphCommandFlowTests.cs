@@ -206,6 +206,48 @@ public sealed class GraphCommandFlowTests : IDisposable
         Assert.True(saved >= coin, $"{saved} coin saved, {coin} earned on the range");
     }
 
+    [Fact]
+    public void A_time_attack_result_shows_the_banner_and_a_retry_hides_it_for_the_match()
+    {
+        var adverts = new RecordingAdverts();
+        GameServices.Current.Adverts = adverts;
+        player.StartGame();
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        host.Frames(2);
+        StagePlayer.Click(MenuProvider.GetMenu(TimeAttackScreenTemplates.SelectMenu)!, "anchor/spin/slot-ta01");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+        Assert.False(adverts.BannerShown);
+
+        Assert.True(host.Until(() => player.State == "result", 60 * 120), $"the time never ran out (in \"{player.State}\")");
+        Assert.True(adverts.BannerShown);
+        Assert.Equal(1, adverts.GameCount);
+
+        GameControl.SendToCurrent("RETRY");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+        Assert.False(adverts.BannerShown);
+    }
+
+    private sealed class RecordingAdverts : IAdverts
+    {
+        public int GameCount { get; set; }
+
+        public bool BannerShown { get; private set; }
+
+        public bool IsOpenAd => false;
+
+        public void ShowBanner() => BannerShown = true;
+
+        public void HideBanner() => BannerShown = false;
+
+        public void EndGameShowAds() => GameCount++;
+
+        public void ShowInterstitial() => GameCount++;
+
+        public void RequestAds()
+        {
+        }
+    }
+
     private sealed class FixedServerTime(DateTime serverNow) : IServerTimeSource
     {
         public void RequestGetCurrentTime(Action<bool, DateTime> answer) => answer(true, serverNow);

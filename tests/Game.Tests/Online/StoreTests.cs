@@ -18,6 +18,18 @@ public sealed class StoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("t-1", "store_gold_1")]
+    [InlineData("t\"2", "gold\\\"1\n")]
+    public void The_receipt_reads_back_as_JSON_whatever_the_ids_hold(string id, string storeId)
+    {
+        using var receipt = JsonDocument.Parse(LocalStore.Receipt(id, storeId));
+
+        Assert.Equal("Local", receipt.RootElement.GetProperty("Store").GetString());
+        Assert.Equal(id, receipt.RootElement.GetProperty("TransactionID").GetString());
+        Assert.Equal(storeId, receipt.RootElement.GetProperty("ProductID").GetString());
+    }
+
+    [Theory]
     [InlineData(8, PurchasePromptAnswer.Buy, PurchaseHandler.NoItem, false)]
     [InlineData(-1, PurchasePromptAnswer.Buy, PurchaseHandler.NoItem, false)]
     [InlineData(0, PurchasePromptAnswer.Cancel, "store_gold_1", false)]

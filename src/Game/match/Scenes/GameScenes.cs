@@ -98,12 +98,12 @@ public static class GameScenes
             var canvas = new SceneObject("UICanvas", null, rectTransform: true);
             canvas.AddComponent<Canvas>().SortingOrder = 10;
             var menus = canvas.AddComponent<MenuProvider>();
+            CreditWidgets.PlaceIcons(canvas);
             var anchor = new SceneObject(MenuNames.DefaultAnchor, canvas.Transform, rectTransform: true);
             MenuKit.Stretch(anchor.RectTransform!, Vector2.Zero, Vector2.One);
             anchor.AddComponent<UIAnchor>().isPrimary = true;
             menus.menuEntity.Add(TitleTemplates.Build(anchor.Transform).Transform);
             ToasterTemplates.Place(canvas.Transform);
-            CreditWidgets.RegisterIcons();
             canvas.AddComponent<ZefPersist>();
             SceneTransitionBuilder.Place();
         }

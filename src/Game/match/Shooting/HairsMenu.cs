@@ -53,11 +53,14 @@ public static class HairsMenu
         back.Sprite = StageUI.Ring;
         back.Color = new Color(0f, 0f, 0f, 0.35f);
         back.RaycastTarget = false;
-        backObject.Transform.SetAsFirstSibling();
+        var backPlace = backObject.AddComponent<ZefSiblingControl>();
+        backPlace.immediatly = true;
 
         SceneObject gaugeObject = new("gauge", ring.Transform, rectTransform: true);
         gaugeObject.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(RingSize + 26f, RingSize + 26f), Vector2.Zero);
-        gaugeObject.Transform.SetSiblingIndex(1);
+        var gaugePlace = gaugeObject.AddComponent<ZefSiblingControl>();
+        gaugePlace.siblingIndex = 1;
+        gaugePlace.immediatly = true;
         Image front = gaugeObject.AddComponent<Image>();
         front.Sprite = StageUI.Ring;
         front.RaycastTarget = false;

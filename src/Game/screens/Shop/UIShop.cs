@@ -147,6 +147,7 @@ public sealed class UIShop : Behaviour
             var holder = new SceneObject("model", anchor.Transform);
             holder.Transform.LocalScale = new Vector3(ShowcaseScale);
             holder.AddComponent<ShowcaseTurn>();
+            holder.AddComponent<DragToObjectRot>();
             var hover = holder.AddComponent<HoverAnim>();
             hover.range = ShowcaseHover;
             hover.speed = 6f;
@@ -358,9 +359,14 @@ public sealed class UIShop : Behaviour
         }
     }
 
+    /// <summary>The drag viewer of the model shown; null before the showcase stands.</summary>
+    public DragToObjectRot? ShownViewer() => Holder(currentShowAnchorNum)?.SceneObject.GetComponent<DragToObjectRot>();
+
     /// <summary>Slides the showcase: the shown model leaves to one side while the other anchor comes in.</summary>
     public void UpdateModel(bool isRightDir)
     {
+        // A model leaving under the finger lets go of it.
+        ShownViewer()?.PointUp_DragArea();
         KillShowcase();
         float d = isRightDir ? 1f : -1f;
         int other = 1 - currentShowAnchorNum;

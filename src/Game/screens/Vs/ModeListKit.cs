@@ -24,8 +24,8 @@ public static class ModeListKit
         modeTab = new ObjectTabs(rifle.SceneObject, pistol.SceneObject);
         LobbyTemplates.ModeSwitchCaption(MenuKit.Button(root, "ButtonMode", "", MenuKit.Paper, MenuKit.Ink, new Vector2(0.6f, 0.8f), new Vector2(0.95f, 0.86f),
             root, switchMethod));
-        MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.02f), new Vector2(0.75f, 0.08f),
-            static () => GameControl.SendToCurrent(GameControl.BackEvent));
+        MenuKit.Act<ButtonToFsmControl>(MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.25f, 0.02f), new Vector2(0.75f, 0.08f), MenuKit.NoClick)).eventName = GameControl.BackEvent;
         return root;
     }
 

@@ -28,6 +28,9 @@ public static class PopupTemplates
     public const string AppearState = "pop";
     public const string CardPath = "Card";
 
+    /// <summary>The ring that widens from a popup's card as it springs up.</summary>
+    public static readonly Engine.Resources.Template Sparkle = PurchaseSparkle.Make("sparkle", MenuKit.Accent);
+
     public static void Register()
     {
         MenuNames.RegisterTemplate(RewardBucks, p => Bucks<MsgGetRewardBucks>(RewardBucks, p, (m, t) => m.bucksText = t));
@@ -54,7 +57,10 @@ public static class PopupTemplates
             .Scale(CardPath, 0f, new Vector3(0.3f))
             .Scale(CardPath, 0.18f, new Vector3(1.08f))
             .Scale(CardPath, 0.3f, Vector3.One)
-            .Event(0.02f, nameof(AnimatorPopup.SoundPop), "success"));
+            .Event(0.02f, nameof(AnimatorPopup.SoundPop), "success")
+            .Event(0.18f, nameof(AnimatorPopup.PopPtc)));
+        popup.prefab = new[] { Sparkle };
+        popup.pos = new[] { card.Transform };
         animator.AddState(new AnimationClip(AnimatorPopup.CloseState, 0.2f)
             .Scale(CardPath, 0f, Vector3.One)
             .Scale(CardPath, 0.2f, new Vector3(0.1f))
