@@ -41,6 +41,7 @@ k("cloudSaveNO","The cloud save failed.","클라우드 저장에 실패했습니
 k("cloudLoadNO","The cloud copy could not be loaded.","클라우드 데이터를 불러오지 못했습니다.","クラウドのデータを読み込めませんでした。","无法读取云端存档。","Impossible de charger la copie du cloud.","Die Cloud-Kopie konnte nicht geladen werden.","No se pudo cargar la copia de la nube.","Não foi possível carregar a cópia da nuvem.","Не удалось загрузить копию из облака.","Impossibile caricare la copia dal cloud.","Salinan cloud tidak dapat dimuat.","تعذر تحميل النسخة من السحابة.")
 k("review","Enjoying the game?","게임이 즐거우신가요?","ゲームを楽しんでいますか？","玩得开心吗？","Vous aimez le jeu ?","Gefällt dir das Spiel?","¿Te gusta el juego?","Está gostando do jogo?","Нравится игра?","Ti piace il gioco?","Suka permainannya?","هل تستمتع باللعبة؟")
 k("review02","Would you rate it in the store?","스토어에서 평가해 주시겠어요?","ストアで評価していただけますか？","愿意在商店给我们评分吗？","Voulez-vous le noter dans la boutique ?","Möchtest du es im Store bewerten?","¿Quieres valorarlo en la tienda?","Quer avaliá-lo na loja?","Оцените игру в магазине?","Vuoi valutarlo nello store?","Mau memberi nilai di toko?","هل تقيّمها في المتجر؟")
+k("storeBadge","Rate us","평가","評価","评分","Votre avis","Bewerte uns","Tu opinión","Avaliar","Оценка","Dai un voto","Beri nilai","قيّمنا")
 k("play","PLAY","시작","プレイ","开始","JOUER","SPIELEN","JUGAR","JOGAR","ИГРАТЬ","GIOCA","MAIN","العب")
 k("stage","Stage","스테이지","ステージ","关卡","Niveau","Stufe","Etapa","Fase","Этап","Livello","Tahap","المرحلة")
 k("rifle","Rifle","소총","ライフル","步枪","Carabine","Gewehr","Rifle","Rifle","Винтовка","Carabina","Senapan","بندقية")

@@ -12,7 +12,11 @@ public sealed class ScreenButtonTests : IDisposable
 {
     private readonly GameRun run = new("screen-button-tests");
 
-    public ScreenButtonTests() => TitlePass.BootToLobby(run.Host);
+    public ScreenButtonTests()
+    {
+        GameServices.Current.Texts = new LocalizationTable();
+        TitlePass.BootToLobby(run.Host);
+    }
 
     public void Dispose() => run.Dispose();
 
@@ -68,6 +72,7 @@ public sealed class ScreenButtonTests : IDisposable
     {
         var opened = new List<Uri>();
         run.Host.World.Application.UrlOpener = opened.Add;
+        Assert.Equal("Rate us", MenuKit.Caption(Lobby.Find("StoreBadge/Google")!.SceneObject.GetComponent<Engine.UI.Button>()!)!.Value);
         StagePlayer.Click(Lobby, "StoreBadge/Google");
         Assert.Equal(new Uri(GameServices.Current.StorePageUrl), Assert.Single(opened));
         Assert.False(Lobby.Find("StoreBadge/IOS")!.SceneObject.ActiveSelf);

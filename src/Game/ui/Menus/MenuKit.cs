@@ -30,6 +30,7 @@ public static class MenuKit
     {
         var go = new SceneObject(name, parent, rectTransform: true) { Tag = tag };
         Stretch(go.RectTransform!, Vector2.Zero, Vector2.One);
+        go.AddComponent<MirrorForRightToLeft>();
         return go;
     }
 
