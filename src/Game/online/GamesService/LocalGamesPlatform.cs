@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Game.Toolkit;
@@ -300,8 +299,7 @@ public sealed class LocalGamesPlatform : IGamesPlatform
         {
             return "";
         }
-        DateTime now = World.HasCurrent ? World.Current.Clock.UtcNow : DateTime.UtcNow;
-        long expires = new DateTimeOffset(now.Add(PlayerToken.Lifetime), TimeSpan.Zero).ToUnixTimeSeconds();
+        long expires = DateTimeOffset.UtcNow.Add(PlayerToken.Lifetime).ToUnixTimeSeconds();
         return new PlayerToken(state.playerId, GameSettings.GetString("server.serviceName", ""), expires, sessionKey).Issue(issuer);
     }
 
