@@ -16,6 +16,12 @@ internal sealed class BuiltMesh
 
     public bool IsFlat;
 
+    /// <summary>Drawn without the sun's shading.</summary>
+    public bool Unlit;
+
+    /// <summary>Has a second texture set, where it reads the lightmap.</summary>
+    public bool HasLightUvs;
+
     /// <summary>The cache (and so the window) that built it; a mesh built for a closed window is built again.</summary>
     public MeshCache? Owner;
 
@@ -62,6 +68,8 @@ internal sealed class MeshCache : IDisposable
                 break;
             case PrimitiveType.Custom:
                 b.Solid = Upload(mesh.Geometry!);
+                b.Unlit = mesh.Geometry!.Unlit;
+                b.HasLightUvs = mesh.Geometry.LightUvs is not null;
                 break;
             default:
                 b.IsFlat = true;
@@ -81,8 +89,9 @@ internal sealed class MeshCache : IDisposable
         return b;
     }
 
-    // Engine space is mirrored in z against Raylib's: positions and normals flip, and so clockwise front faces
-    // come out counter-clockwise, as Raylib wants them.
+    // Engine space is mirrored in z against Raylib's: positions and normals flip. The mirror keeps a triangle's
+    // index order turning clockwise seen from outside in Raylib's right-handed space too, so each triangle's order is
+    // reversed to the counter-clockwise front faces Raylib draws.
     private static RMesh Upload(MeshGeometry g)
     {
         var mesh = new RMesh(g.Positions.Length, g.Triangles.Length / 3);
@@ -91,6 +100,11 @@ internal sealed class MeshCache : IDisposable
         mesh.AllocColors();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
+        if (g.LightUvs is not null)
+        {
+            mesh.AllocTexCoords2();
+            g.LightUvs.AsSpan().CopyTo(mesh.TexCoords2As<Vector2>());
+        }
         Span<Vector3> positions = mesh.VerticesAs<Vector3>();
         Span<Vector3> normals = mesh.NormalsAs<Vector3>();
         Span<Color> colors = mesh.ColorsAs<Color>();
@@ -103,9 +117,11 @@ internal sealed class MeshCache : IDisposable
             colors[i] = RaylibConvert.Color(g.Colors[i]);
             uvs[i] = g.Uvs[i];
         }
-        for (int i = 0; i < g.Triangles.Length; i++)
+        for (int i = 0; i < g.Triangles.Length; i += 3)
         {
             indices[i] = (ushort)g.Triangles[i];
+            indices[i + 1] = (ushort)g.Triangles[i + 2];
+            indices[i + 2] = (ushort)g.Triangles[i + 1];
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

@@ -46,23 +46,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int preparedCover = -1;
     private MeshRenderer[] opaque = new MeshRenderer[64];
     private float[] opaqueDepth = new float[64];
-    private RMaterial texturedMaterial;
-    private RMaterial plainMaterial;
-    private Shader litTextured;
-    private Shader litPlain;
+    private readonly RMaterial[] forms = new RMaterial[LitShader.Forms];
+    private readonly Shader[] shaders = new Shader[LitShader.Forms];
+    private readonly int[] lightScaleOffset = new int[LitShader.Forms];
 
     public SceneRenderer(TextureCache textures, FontCache fonts)
     {
         this.textures = textures;
         this.fonts = fonts;
-        texturedMaterial = Raylib.LoadMaterialDefault();
-        plainMaterial = Raylib.LoadMaterialDefault();
-        litTextured = LitShader.LoadTextured();
-        litPlain = LitShader.LoadPlain();
-        if (Raylib.IsShaderValid(litTextured) && Raylib.IsShaderValid(litPlain))
+        for (int i = 0; i < LitShader.Forms; i++)
         {
-            texturedMaterial.Shader = litTextured;
-            plainMaterial.Shader = litPlain;
+            forms[i] = Raylib.LoadMaterialDefault();
+            shaders[i] = LitShader.Load(i);
+            lightScaleOffset[i] = -1;
+            if (Raylib.IsShaderValid(shaders[i]))
+            {
+                forms[i].Shader = shaders[i];
+                lightScaleOffset[i] = Raylib.GetShaderLocation(shaders[i], LitShader.LightScaleOffset);
+            }
         }
     }
 
@@ -581,6 +582,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Solid meshes draw at once; flat shapes go through the batch, which is drawn out first so that the order holds.
+    private Texture2D lightmap;
+
     private void DrawMesh(MeshRenderer r, Engine.Rendering.Mesh mesh, Texture2D tex, bool isTextured)
     {
         BuiltMesh built = meshes.Get(mesh);
@@ -593,8 +596,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         // Flat shapes turn culling off; a solid mesh's far side must not be drawn.
         Rlgl.EnableBackfaceCulling();
-        ref RMaterial material = ref isTextured ? ref texturedMaterial : ref plainMaterial;
+        bool lightmapped = built.HasLightUvs && r.LightmapIndex == 0 && textures.TryGet(RenderSettings.Lightmap as string, out lightmap);
+        int form = LitShader.Form(isTextured, lightmapped, built.Unlit);
+        ref RMaterial material = ref forms[form];
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        if (lightmapped)
+        {
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = lightmap;
+            if (lightScaleOffset[form] >= 0)
+            {
+                Raylib.SetShaderValue(material.Shader, lightScaleOffset[form], r.LightmapScaleOffset, ShaderUniformDataType.Vec4);
+            }
+        }
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(m.Color);
         Raylib.DrawMesh(built.Solid, material, RaylibConvert.Model(built.Offset * r.Transform.LocalToWorld));
     }
@@ -698,7 +711,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         targets.Clear();
         meshes.Dispose();
         backdrops.Dispose();
-        foreach (Shader shader in new[] { litTextured, litPlain })
+        foreach (Shader shader in shaders)
         {
             if (Raylib.IsShaderValid(shader))
             {

@@ -13,7 +13,7 @@ namespace Game.Match.Clay;
 
 /// <summary>
 /// The clay range ("clay"): two launchers throw clays across the sky in turn, the shooting zone above the field
-/// fires at each, and the menu "MenuClay" shows the coin; its background follows the stage backgrounds in turn.
+/// fires at each, and the menu "MenuClay" shows the coin; its background, ground included, is one of the two clay fields in turn.
 /// </summary>
 public static class ClayScene
 {
@@ -37,7 +37,6 @@ public static class ClayScene
 
     private static readonly Color ClayColor = new(0.95f, 0.45f, 0.15f);
     private static readonly Color LauncherColor = new(0.3f, 0.32f, 0.35f);
-    private static readonly Color Grass = new(0.3f, 0.5f, 0.25f);
 
     public static void Register(SceneManager scenes)
     {
@@ -49,10 +48,13 @@ public static class ClayScene
         scenes.Register(Name, Build);
     }
 
+    /// <summary>The clay fields of the background table, in turn.</summary>
+    public static readonly string[] Backgrounds = ["bg08", "bg09"];
+
     public static void Build(Scene scene)
     {
         new SceneObject("JumpTo0Scene").AddComponent<JumpTo0Scene>();
-        new SceneObject("LoadClayBGSceneAdd").AddComponent<LoadClayBGSceneAdd>().bgName = StageScene.StageBackgrounds;
+        new SceneObject("LoadClayBGSceneAdd").AddComponent<LoadClayBGSceneAdd>().bgName = Backgrounds;
         BootScene.BuildCamera();
         if (SceneObject.FindWithTag("MainCamera") is { } camera)
         {
@@ -60,7 +62,6 @@ public static class ClayScene
             camera.Transform.LocalEulerAngles = new Vector3(-11f, 6f, 0f);
         }
         var field = new SceneObject("Field");
-        StageModelKit.Part("ground", Mesh.Plane, Grass, field.Transform, new Vector3(0f, 0f, 20f), new Vector3(10f, 1f, 6f));
         var launchers = new List<Transform>();
         for (int side = -1; side <= 1; side += 2)
         {
