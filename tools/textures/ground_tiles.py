@@ -58,11 +58,11 @@ def grass(u, v):
 def gravel(u, v):
     n = fractal(u, v, 21, base=8, octaves=3)
     stones = noise(u, v, 32, 22)
-    c = mix((128, 122, 110), (176, 170, 156), n)
-    if stones > 0.72:
-        c = mix(c, (206, 200, 188), (stones - 0.72) * 4.0)
-    elif stones < 0.25:
-        c = mix(c, (88, 84, 78), (0.25 - stones) * 3.0)
+    c = mix((140, 134, 122), (168, 162, 148), n)
+    if stones > 0.74:
+        c = mix(c, (188, 182, 170), (stones - 0.74) * 3.0)
+    elif stones < 0.24:
+        c = mix(c, (112, 106, 98), (0.24 - stones) * 2.5)
     return c
 
 

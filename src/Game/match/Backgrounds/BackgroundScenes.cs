@@ -84,7 +84,9 @@ public static class BackgroundScenes
     private static void Place(string scene, Look look, Action<SceneryMeshes> build)
     {
         var root = new SceneObject("Background");
-        root.AddComponent<BackgroundSky>().skyColor = look.Horizon;
+        var sky = root.AddComponent<BackgroundSky>();
+        sky.skyColor = look.Horizon;
+        sky.lightColor = look.Light;
         Dictionary<string, SceneryMeshes.Parts> cache = built.Get();
         if (!cache.TryGetValue(scene, out SceneryMeshes.Parts? parts))
         {
@@ -136,6 +138,18 @@ public static class BackgroundScenes
         }
     }
 
+    // A wood beyond the backstop, its crowns showing above the mound.
+    private static void Beyond(SceneryMeshes s, int count, Color crown, bool conifers)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float x = -44f + i * (88f / Math.Max(1, count - 1)) + (i * 7 % 5) - 2f;
+            float z = 54f + (i * 11 % 4) * 5f;
+            float h = 9f + (i * 5 % 3) * 2.5f;
+            Tree(s, new Vector3(x, 0f, z), h, crown, conifers ^ (i % 3 == 0));
+        }
+    }
+
     // Low rounded hills far down range, half in the ground.
     private static void Hills(SceneryMeshes s, Color color, float z, int count, float height)
     {
@@ -183,7 +197,8 @@ public static class BackgroundScenes
     {
         Treeline(s, trees, crown, conifers: false);
         Treeline(s, trees - 2, Pine, conifers: true, from: 28f);
-        Hills(s, Hill, 110f, 7, 22f);
+        Beyond(s, 14, crown, conifers: false);
+        Hills(s, Hill, 95f, 7, 30f);
     }
 
     private static void Noonday(SceneryMeshes s)
@@ -234,6 +249,7 @@ public static class BackgroundScenes
         s.Paint(new Color(0.7f, 0.66f, 0.56f)).Box(new Vector3(-60f, -0.04f, 95f), new Vector3(124f, 0.05f, 74f));
         Mountains(s, 190f, 7, 95f, new Color(0.42f, 0.43f, 0.47f), White);
         Treeline(s, 6, Pine, conifers: true);
+        Beyond(s, 10, Pine, conifers: true);
         Hills(s, new Color(0.24f, 0.36f, 0.24f), 80f, 5, 14f);
     }
 
@@ -241,6 +257,7 @@ public static class BackgroundScenes
     {
         Color snowPine = new(0.2f, 0.32f, 0.28f);
         Treeline(s, 7, snowPine, conifers: true);
+        Beyond(s, 12, snowPine, conifers: true);
         // Snow lying on the berms and on the trees' lower boughs.
         for (int side = -1; side <= 1; side += 2)
         {
@@ -253,7 +270,8 @@ public static class BackgroundScenes
     private static void Night(SceneryMeshes s)
     {
         Treeline(s, 5, new Color(0.1f, 0.18f, 0.12f), conifers: true);
-        Hills(s, new Color(0.06f, 0.08f, 0.08f), 110f, 6, 20f);
+        Beyond(s, 12, new Color(0.06f, 0.1f, 0.08f), conifers: true);
+        Hills(s, new Color(0.06f, 0.08f, 0.08f), 100f, 6, 26f);
         // Floodlight masts at both sides, their lamps glowing; the pools of light are baked into the ground.
         for (int side = -1; side <= 1; side += 2)
         {

@@ -35,8 +35,6 @@ public static class ClayScene
 
     private static readonly Vector3 ShooterAt = new(0.3f, 0f, 2.8f);
 
-    private static readonly Color ClayColor = new(0.95f, 0.45f, 0.15f);
-    private static readonly Color LauncherColor = new(0.3f, 0.32f, 0.35f);
 
     public static void Register(SceneManager scenes)
     {
@@ -67,7 +65,7 @@ public static class ClayScene
         {
             SceneObject launcher = StageModelKit.Node(side < 0 ? "launcherLeft" : "launcherRight", field.Transform,
                 new Vector3(side * LauncherX, 0.6f, RangeZ), new Vector3(-40f, side < 0 ? 75f : -75f, 0f));
-            StageModelKit.Part("house", Mesh.Cube, LauncherColor, field.Transform, new Vector3(side * LauncherX, 0.3f, RangeZ), new Vector3(0.8f, 0.6f, 0.8f));
+            StageModelKit.Part("house", ClayModels.TrapHouse, ClayModels.White, field.Transform, new Vector3(side * LauncherX, 0f, RangeZ), Vector3.One);
             launchers.Add(launcher.Transform);
         }
         var zone = new SceneObject("ShootingZone");
@@ -99,7 +97,7 @@ public static class ClayScene
     private static SceneObject BuildClay(Transform? parent)
     {
         var root = new SceneObject("clay", parent);
-        MeshRenderer disc = StageModelKit.Part("disc", Mesh.Sphere, ClayColor, root.Transform, Vector3.Zero, new Vector3(ClaySize, 0.12f, ClaySize));
+        MeshRenderer disc = StageModelKit.Part("disc", ClayModels.Clay, ClayModels.White, root.Transform, new Vector3(0f, -0.06f, 0f), new Vector3(ClaySize));
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 1f;
         root.AddComponent<SphereCollider>().Radius = 0.2f;
@@ -124,8 +122,8 @@ public static class ClayScene
         for (int i = 0; i < 6; i++)
         {
             float a = i * 60f * MathF.PI / 180f;
-            MeshRenderer piece = StageModelKit.Part("piece" + i, Mesh.Cube, ClayColor, anchor.Transform,
-                new Vector3(MathF.Cos(a) * 0.1f, 0f, MathF.Sin(a) * 0.1f), new Vector3(0.12f, 0.05f, 0.12f));
+            MeshRenderer piece = StageModelKit.Part("piece" + i, ClayModels.Shards[i % ClayModels.Shards.Count], ClayModels.White, anchor.Transform,
+                new Vector3(MathF.Cos(a) * 0.1f, 0f, MathF.Sin(a) * 0.1f), new Vector3(ClaySize * 1.2f), new Vector3(0f, i * 60f, 0f));
             piece.SceneObject.AddComponent<Rigidbody>().Mass = 0.1f;
         }
         fx.fragmentAnchor = anchor.Transform;

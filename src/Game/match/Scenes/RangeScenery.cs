@@ -28,6 +28,9 @@ internal static class RangeScenery
 
     public const float ShedBack = -3.1f;
 
+    /// <summary>Height of the earth mound behind the backstop: what stands beyond shows above it.</summary>
+    public const float MoundHeight = 5.5f;
+
     private static readonly Color Timber = new(0.52f, 0.37f, 0.22f);
     private static readonly Color DarkTimber = new(0.34f, 0.24f, 0.15f);
     private static readonly Color Roof = new(0.32f, 0.34f, 0.38f);
@@ -40,12 +43,36 @@ internal static class RangeScenery
     private static readonly Color LinePaint = new(0.88f, 0.86f, 0.8f);
     private static readonly Color Sand = new(0.66f, 0.56f, 0.4f);
 
-    private static readonly PerWorld<SceneryMeshes.Parts> built = new(static _ => Make());
+    private sealed class Built
+    {
+        public SceneryMeshes.Parts? parts;
+        public Color light = Color.White;
+    }
+
+    private static readonly PerWorld<Built> built = new(static _ => new Built());
+
+    /// <summary>The light of the background behind the range: its colours are drawn under it (white is none).</summary>
+    public static Color Light
+    {
+        get => built.Get().light;
+        set
+        {
+            Built b = built.Get();
+            b.light = value;
+            b.parts?.Tint(value);
+        }
+    }
 
     /// <summary>Places the range's meshes and texts under <paramref name="parent"/>.</summary>
     public static void Place(Transform parent)
     {
-        built.Get().Place(parent);
+        Built b = built.Get();
+        if (b.parts is null)
+        {
+            b.parts = Make();
+            b.parts.Tint(b.light);
+        }
+        b.parts.Place(parent);
         for (int lane = 0; lane < Lanes; lane++)
         {
             float x = LaneX(lane);
@@ -225,10 +252,10 @@ internal static class RangeScenery
             s.Solid.Box(new Vector3(-width / 2f + i * width / 8f, 2.4f, z - 0.05f), new Vector3(0.18f, 4.8f, 0.14f));
         }
         // The earth mound behind it, seen above the face.
-        ReadOnlySpan<Vector2> mound = stackalloc Vector2[] { new(z, 0f), new(z + 8f, 0f), new(z + 5.5f, 8f), new(z + 1.5f, 8f) };
+        ReadOnlySpan<Vector2> mound = stackalloc Vector2[] { new(z, 0f), new(z + 7f, 0f), new(z + 5f, MoundHeight), new(z + 1.5f, MoundHeight) };
         var alongX = new Matrix4x4(0f, 0f, 1f, 0f, 0f, 1f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 0f, 0f, 1f);
         // The outline's x is down range (z) and its extrusion across (x) once placed.
         s.Paint(Earth).Place(alongX).Extrude(mound, -width / 2f - 6f, width / 2f + 6f).Unplaced();
-        s.Paint(Turf).Box(new Vector3(0f, 8.03f, z + 3.5f), new Vector3(width + 12f, 0.06f, 4f));
+        s.Paint(Turf).Box(new Vector3(0f, MoundHeight + 0.03f, z + 3.25f), new Vector3(width + 12f, 0.06f, 3.6f));
     }
 }

@@ -72,6 +72,15 @@ internal sealed class SceneryMeshes
 
         public Parts(List<(Mesh, Material, bool)> parts) => this.parts = parts;
 
+        /// <summary>Puts every part under the light <paramref name="light"/> (its materials' colour).</summary>
+        public void Tint(Color light)
+        {
+            for (int i = 0; i < parts.Count; i++)
+            {
+                parts[i].Material.Color = light;
+            }
+        }
+
         /// <summary>Places one object a mesh under <paramref name="parent"/>, and a lightmap carrier for the ground ones.</summary>
         public void Place(Transform parent)
         {
