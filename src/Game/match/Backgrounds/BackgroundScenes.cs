@@ -258,7 +258,10 @@ public static class BackgroundScenes
         Color snowPine = new(0.2f, 0.32f, 0.28f);
         Treeline(s, 7, snowPine, conifers: true);
         Beyond(s, 12, snowPine, conifers: true);
-        // Snow lying on the berms and on the trees' lower boughs.
+        // Snow lying over the lanes (their lines still show through) and on the berms.
+        float depth = StageScene.BackstopZ - RangeScenery.FiringLine;
+        s.Ground("textures/ground-snow").Ground(new Vector3(0f, 0.035f, RangeScenery.FiringLine + depth / 2f),
+            new Vector2(RangeScenery.HalfWidth * 2f, depth), 3f);
         for (int side = -1; side <= 1; side += 2)
         {
             s.Paint(White).Box(new Vector3(side * (RangeScenery.HalfWidth + 1.95f), 2.66f, 23.2f), new Vector3(1.5f, 0.1f, StageScene.BackstopZ + 2f));
