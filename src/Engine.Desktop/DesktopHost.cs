@@ -35,7 +35,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         this.options = options;
         textures = new TextureCache();
         fonts = new FontCache(GlyphSet.Collect(Engine.Resources.Resources.ContentRoot));
-        FontMetrics.Current = fonts;
+        World.FontMetrics = fonts;
         scene = new SceneRenderer(textures, fonts);
         canvases = new CanvasRenderer(textures, fonts);
         audio = new RaylibAudio();
@@ -59,7 +59,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
 
     /// <summary>
     /// Why no window can be opened here, checked before the library is touched (on Linux without DISPLAY or
-    /// WAYLAND_DISPLAY it would crash); null when a display may be there.
+    /// WAYLAND_DISPLAY, or with a DISPLAY that cannot be opened, it would crash); null when a display is there.
     /// </summary>
     public static string? MissingDisplay()
     {
@@ -67,9 +67,13 @@ public sealed class DesktopHost : EngineHost, IDisposable
         {
             return null;
         }
-        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        string? x11 = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(x11))
+        {
+            return X11Display.Unreachable(x11) is { } why ? $"a display is needed to open the window ({why})" : null;
+        }
         bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        return x11 || wayland ? null : "a display is needed to open the window (neither DISPLAY nor WAYLAND_DISPLAY is set)";
+        return wayland ? null : "a display is needed to open the window (neither DISPLAY nor WAYLAND_DISPLAY is set)";
     }
 
     /// <summary>Opens the window and makes the host; null (logged) when no window can be opened.</summary>
@@ -188,10 +192,10 @@ public sealed class DesktopHost : EngineHost, IDisposable
         }
     }
 
-    private static void UpdateScreenSize()
+    private void UpdateScreenSize()
     {
-        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        World.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        World.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
     private void DrawFrame()
@@ -254,9 +258,9 @@ public sealed class DesktopHost : EngineHost, IDisposable
         scene.Dispose();
         canvases.Dispose();
         // Text laid out after the window closed must not reach the fonts it freed.
-        if (ReferenceEquals(FontMetrics.Current, fonts))
+        if (ReferenceEquals(World.FontMetrics, fonts))
         {
-            FontMetrics.Current = new EstimatedFontMetrics();
+            World.FontMetrics = new EstimatedFontMetrics();
         }
         fonts.Dispose();
         textures.Dispose();

@@ -89,9 +89,8 @@ internal sealed class MeshCache : IDisposable
         return b;
     }
 
-    // Engine space is mirrored in z against Raylib's: positions and normals flip. The mirror keeps a triangle's
-    // index order turning clockwise seen from outside in Raylib's right-handed space too, so each triangle's order is
-    // reversed to the counter-clockwise front faces Raylib draws.
+    // Engine space is mirrored in z against Raylib's, and so is the viewer: positions and normals flip, a triangle
+    // keeps its turn on the screen, and each is wound the other way for Raylib's counter-clockwise front faces.
     private static RMesh Upload(MeshGeometry g)
     {
         var mesh = new RMesh(g.Positions.Length, g.Triangles.Length / 3);

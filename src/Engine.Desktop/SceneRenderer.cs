@@ -15,14 +15,14 @@ namespace Engine.Desktop;
 /// <summary>
 /// Draws what the enabled cameras see, in depth order: each into its viewport (or its target texture) with its clear
 /// flags, culling mask and projection. Opaque solid meshes first, then flat shapes, then the transparent pass
-/// (see-through meshes, sprites, 3D texts) from back to front within each sorting order.
+/// (see-through meshes, sprites, 3D texts) from back to front within each sorting layer and order.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private static Vector3 sortEye;
     private static readonly Comparison<Renderer> BackToFront = static (a, b) =>
     {
-        int order = a.SortingOrder.CompareTo(b.SortingOrder);
+        int order = SortingLayers.Compare(a, b);
         if (order != 0)
         {
             return order;

@@ -10,10 +10,16 @@ namespace Game.App;
 /// Connects the run to a game server: by default ("server.mode" "embedded") it starts the game's own server on
 /// 127.0.0.1 with a free port and its database in the user's data folder; in "remote" mode it talks to
 /// "server.url". The client becomes the run's server, server clock and record backup. When neither can be set up
-/// the quiet default stays (every request answered as refused) and the log says why.
+/// the quiet default stays (every request answered as refused) and the log says why. A damaged embedded database
+/// is set aside and the server starts on a new one.
 /// </summary>
 public sealed class GameServerLink : IDisposable
 {
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+    private const string CorruptSuffix = ".corrupt-";
+    private static readonly string[] JournalSuffixes = ["-wal", "-shm", "-journal"];
+
     private readonly GameServer? server;
     private readonly OrvelRestManager client;
     private readonly PlayerCredential credential;
@@ -89,25 +95,131 @@ public sealed class GameServerLink : IDisposable
             return null;
         }
         string database = Path.Combine(dir, name);
+        if (NotPlainFile(database) is { } blocked)
+        {
+            Log.Error($"Game server not started: {blocked}; it is left as it is and online features are off.");
+            return null;
+        }
         try
         {
-            GameServer server = GameServer.StartAsync(new GameServerOptions
-            {
-                Urls = "http://127.0.0.1:0",
-                DatabasePath = database,
-                ServiceName = settings.ServiceName,
-                Key = settings.Key,
-                IdentityTrust = settings.IdentityTrust,
-            }).GetAwaiter().GetResult();
-            Log.Info($"Game server embedded at {server.Address} (database {database}).");
-            return server;
+            return Start(settings, database);
         }
-        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException
-                                      or Microsoft.Data.Sqlite.SqliteException or StoreUnavailableException or System.Net.Sockets.SocketException)
+        catch (Exception e) when (IsStartFailure(e) && Damage(e) is { } damage)
+        {
+            if (!SetAsideDamaged(database, damage.Message))
+            {
+                return null;
+            }
+        }
+        catch (Exception e) when (IsStartFailure(e))
         {
             Log.Error($"Game server could not start ({e.Message}); online features are off.");
             return null;
         }
+        try
+        {
+            return Start(settings, database);
+        }
+        catch (Exception e) when (IsStartFailure(e))
+        {
+            Log.Error($"Game server could not start on a new database ({e.Message}); online features are off.");
+            return null;
+        }
+    }
+
+    private static GameServer Start(OnlineSettings settings, string database)
+    {
+        GameServer server = GameServer.StartAsync(new GameServerOptions
+        {
+            Urls = "http://127.0.0.1:0",
+            DatabasePath = database,
+            ServiceName = settings.ServiceName,
+            Key = settings.Key,
+            IdentityTrust = settings.IdentityTrust,
+        }).GetAwaiter().GetResult();
+        Log.Info($"Game server embedded at {server.Address} (database {database}).");
+        return server;
+    }
+
+    /// <summary>
+    /// Why the database (or one of its journal files) must not be opened: a link (the database would write through
+    /// it) or something other than a plain file (a FIFO would hold the start); null when each is a plain file or missing.
+    /// </summary>
+    private static string? NotPlainFile(string database)
+    {
+        foreach (string path in new[] { database, database + JournalSuffixes[0], database + JournalSuffixes[1], database + JournalSuffixes[2] })
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null)
+            {
+                return $"\"{path}\" is a link";
+            }
+            byte[] none = [];
+            try
+            {
+                if (RegularFile.TryRead(path, 0, ref none, out _) == RegularFile.Outcome.NotRegular)
+                {
+                    return $"\"{path}\" is not a plain file";
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Reported by the database itself when it opens the file.
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The database's own report that its file is not a database or is corrupt, wherever it is in the chain; else null.</summary>
+    private static Microsoft.Data.Sqlite.SqliteException? Damage(Exception? e)
+    {
+        for (; e is not null; e = e.InnerException)
+        {
+            if (e is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase } sqlite)
+            {
+                return sqlite;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsStartFailure(Exception e) =>
+        e is InvalidOperationException or IOException or UnauthorizedAccessException
+            or Microsoft.Data.Sqlite.SqliteException or StoreUnavailableException or System.Net.Sockets.SocketException;
+
+    /// <summary>Renames a damaged database (and its journal files) aside so a new one can start; false (logged) when it cannot be.</summary>
+    private static bool SetAsideDamaged(string database, string why)
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        DateTime now = DateTime.Now;
+        string aside;
+        try
+        {
+            aside = AsideFile.Move(database, CorruptSuffix, now);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Game server: the database \"{database}\" is damaged ({why}) and could not be set aside ({e.Message}); online features are off.");
+            return false;
+        }
+        foreach (string journal in JournalSuffixes)
+        {
+            if (File.Exists(database + journal))
+            {
+                try
+                {
+                    File.Move(database + journal, aside + journal);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"Game server: \"{database + journal}\" could not be moved beside \"{aside}\": {e.Message}");
+                }
+            }
+        }
+        Log.Warning($"Game server: the database \"{database}\" is damaged ({why}); it is kept as \"{aside}\" and the embedded "
+                    + "server starts on a new one. The record on this machine is untouched; a player's server copy lives on the "
+                    + "server it was sent to, so the copies sent to this embedded server are only in the file set aside.");
+        return true;
     }
 
     /// <summary>The remote root address: HTTPS, or plain HTTP only to this machine.</summary>

@@ -46,6 +46,12 @@ public sealed class LaunchOptions
     {
         LaunchCommand c = Command;
         ParseResult r = c.Parse(args);
+        if (r.Action is System.CommandLine.Help.HelpAction)
+        {
+            // Help wins over every other option, well formed or not.
+            error = null;
+            return new LaunchOptions { Help = true };
+        }
         if (r.Errors.Count > 0)
         {
             error = r.Errors[0].Message;
@@ -56,7 +62,6 @@ public sealed class LaunchOptions
         (int width, int height) = r.GetValue(c.Size) ?? (540, 960);
         var o = new LaunchOptions
         {
-            Help = r.Action is System.CommandLine.Help.HelpAction,
             Frames = r.GetValue(c.Frames) ?? 0,
             ScreenshotPath = r.GetValue(c.Screenshot),
             Width = width,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Engine.Desktop;
 using Engine.Platform;
 using Engine.Scenes;
@@ -72,9 +73,18 @@ public static class Program
                 LastFrameShot = benchmarking ? options.ScreenshotPath : null,
             }, Console.Out);
         }
+        // A termination or interrupt signal quits as closing the window does (the pending save is written).
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         host.World.Scenes.LoadNow(start);
         host.Run();
         return run is null ? ExitCodes.Success : Finish(run, options, start);
+    }
+
+    private static void QuitOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Application.Quit();
     }
 
     // Writes the frame report of a benchmark, or of a script that measured frames; the status of the run.

@@ -63,8 +63,10 @@ public sealed class GameServer : IAsyncDisposable
             builder.WebHost.UseUrls(options.Urls);
         }
         var records = new RecordCheck();
-        IServerStore store = await SqliteServerStore.OpenAsync(options.DatabasePath, options.DatabaseWait, records,
-            options.Clock, options.BackupHistory).ConfigureAwait(false);
+        IServerStore store = options.DatabaseUrl.Length > 0
+            ? await PostgresServerStore.OpenAsync(options.DatabaseUrl, options.DatabaseWait, options.Clock, options.BackupHistory).ConfigureAwait(false)
+            : await SqliteServerStore.OpenAsync(options.DatabasePath, options.DatabaseWait, records, options.Clock, options.BackupHistory)
+                .ConfigureAwait(false);
         var app = builder.Build();
         ILogger logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Game.Server");
         try

@@ -8,6 +8,9 @@ public sealed class GameServerOptions
 
     public string DatabasePath { get; set; } = "gameserver.db";
 
+    /// <summary>A PostgreSQL database ("postgresql://..." or a connection string) in place of the SQLite file, or empty.</summary>
+    public string DatabaseUrl { get; set; } = "";
+
     /// <summary>A JSON file of coupons, bans and mail applied at start, or null.</summary>
     public string? SeedPath { get; set; }
 

@@ -1,10 +1,12 @@
 using Game.Server;
 using Game.Toolkit;
 
-// Runs the game server on its own: --urls sets the addresses, --db the database file, --seed a JSON file of
-// coupons, bans and mail, --open serves unproven requests of the original protocol. The service name, protocol
-// key and the games service's key it trusts come from the game's settings.
-string db = "gameserver.db";
+// Runs the game server on its own: --urls sets the addresses, --db the SQLite file or --db-url a PostgreSQL
+// database (else the environment variable GAMESERVER_DB, else the setting "server.databaseUrl"), --seed a JSON
+// file of coupons, bans and mail, --open serves unproven requests of the original protocol. The service name,
+// protocol key and the games service's key it trusts come from the game's settings.
+string? db = null;
+string? dbUrl = null;
 string? seed = null;
 bool open = false;
 var rest = new List<string>();
@@ -15,6 +17,9 @@ for (int i = 0; i < args.Length; i++)
         case "--db" when i + 1 < args.Length:
             db = args[++i];
             break;
+        case "--db-url" when i + 1 < args.Length:
+            dbUrl = args[++i];
+            break;
         case "--seed" when i + 1 < args.Length:
             seed = args[++i];
             break;
@@ -22,17 +27,27 @@ for (int i = 0; i < args.Length; i++)
             open = true;
             break;
         case "--help" or "-h":
-            Console.WriteLine("Game.Server [--urls URL[;URL]] [--db FILE] [--seed FILE.json] [--open]");
+            Console.WriteLine("Game.Server [--urls URL[;URL]] [--db FILE | --db-url postgresql://user:password@host:port/database] [--seed FILE.json] [--open]");
             return 0;
         default:
             rest.Add(args[i]);
             break;
     }
 }
+if (db is not null && dbUrl is not null)
+{
+    Console.Error.WriteLine("Game.Server: give --db or --db-url, not both");
+    return 1;
+}
+if (db is null && dbUrl is null)
+{
+    dbUrl = Environment.GetEnvironmentVariable("GAMESERVER_DB") is { Length: > 0 } env ? env : GameSettings.GetString("server.databaseUrl", "");
+}
 var options = new GameServerOptions
 {
     Urls = "http://127.0.0.1:8080",
-    DatabasePath = db,
+    DatabasePath = db ?? "gameserver.db",
+    DatabaseUrl = dbUrl ?? "",
     SeedPath = seed,
     ServiceName = GameSettings.GetString("server.serviceName", ""),
     Key = GameSettings.GetString("server.key", ""),
@@ -46,7 +61,12 @@ try
     await server.WaitForShutdownAsync();
     return 0;
 }
-catch (Exception e) when (e is InvalidOperationException or IOException or StoreUnavailableException or Microsoft.Data.Sqlite.SqliteException)
+catch (StoreUnavailableException e)
+{
+    Console.Error.WriteLine($"Game.Server: database unreachable: {e.Message}");
+    return 1;
+}
+catch (Exception e) when (e is InvalidOperationException or IOException or System.Data.Common.DbException)
 {
     Console.Error.WriteLine($"Game.Server: {e.Message}");
     return 1;

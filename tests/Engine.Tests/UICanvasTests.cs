@@ -13,8 +13,6 @@ public class UICanvasTests
 
     public UICanvasTests()
     {
-        Screen.Width = 540;
-        Screen.Height = 960;
         host = new HeadlessHost();
     }
 
@@ -25,8 +23,8 @@ public class UICanvasTests
     [InlineData(1920, 1080, 0.794118f, 2417.778f, 1360f)]
     public void ExpandFitsTheReferenceAreaIntoTheWindow(int w, int h, float scale, float cw, float ch)
     {
-        Screen.Width = w;
-        Screen.Height = h;
+        World.Current.Screen.Width = w;
+        World.Current.Screen.Height = h;
         var canvas = UITestScene.Canvas();
         Assert.Equal(scale, canvas.ScaleFactor, 3);
         Assert.Equal(cw, canvas.Size.X, 1);
@@ -60,8 +58,8 @@ public class UICanvasTests
         host.Frames(1);
         UIRectTransformTests.AssertRect(new Rect(0f, 960f - 136f * 0.703125f, 540f, 136f * 0.703125f), bar.WorldRect);
 
-        Screen.Width = 1080;
-        Screen.Height = 1920;
+        World.Current.Screen.Width = 1080;
+        World.Current.Screen.Height = 1920;
         host.Frames(1);
         UIRectTransformTests.AssertRect(new Rect(0f, 1920f - 136f * 1.40625f, 1080f, 136f * 1.40625f), bar.WorldRect);
     }

@@ -14,8 +14,6 @@ public class UIEventSystemTests
 
     public UIEventSystemTests()
     {
-        Screen.Width = 540;
-        Screen.Height = 960;
         host = new HeadlessHost();
     }
 

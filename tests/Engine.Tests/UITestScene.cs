@@ -28,9 +28,10 @@ internal static class UITestScene
     /// <summary>A screen and a fresh host for UI tests: 768 x 1360 pixels, so one canvas unit is one pixel.</summary>
     public static Engine.Hosting.HeadlessHost ReferenceScreenHost()
     {
-        Engine.Platform.Screen.Width = 768;
-        Engine.Platform.Screen.Height = 1360;
-        return new Engine.Hosting.HeadlessHost();
+        var host = new Engine.Hosting.HeadlessHost();
+        host.World.Screen.Width = 768;
+        host.World.Screen.Height = 1360;
+        return host;
     }
 
     /// <summary>A button with an image of <paramref name="size"/> at <paramref name="pos"/> from the canvas centre.</summary>

@@ -61,6 +61,119 @@ public sealed class EmbeddedServerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("not a database at all, just text that a hand or a disk left here")]
+    [InlineData("SQLite format 3\0")]
+    public void A_damaged_database_is_set_aside_and_the_embedded_server_starts_on_a_new_one(string content)
+    {
+        string database = Path.Combine(AppPaths.DataDirectory, "server.db");
+        byte[] damaged = System.Text.Encoding.ASCII.GetBytes(content.PadRight(4096, 'x'));
+        File.WriteAllBytes(database, damaged);
+        var host = new HeadlessHost { FrameSeconds = 0.0005f };
+        try
+        {
+            using (GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current))
+            {
+                Assert.NotNull(link);
+                Assert.IsType<OrvelRestManager>(GameServices.Current.Server);
+                var times = new List<bool>();
+                GameServices.Current.Server.RequestGetCurrentTime((ok, _) => times.Add(ok));
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                while (times.Count == 0 && watch.Elapsed.TotalSeconds < 10)
+                {
+                    Thread.Sleep(1);
+                    host.Frames(1);
+                }
+                Assert.Equal([true], times);
+            }
+            string aside = Assert.Single(Directory.GetFiles(AppPaths.DataDirectory, "server.db.corrupt-*"));
+            Assert.Equal(damaged, File.ReadAllBytes(aside));
+            Assert.Contains(lines, l => l.Contains($"is kept as \"{aside}\"", StringComparison.Ordinal)
+                                        && l.Contains("lives on the server it was sent to", StringComparison.Ordinal));
+
+            // The next start finds the new database sound and sets nothing more aside.
+            using (GameServerLink? again = GameServerLink.Install(host.World, GameServices.Current))
+            {
+                Assert.NotNull(again);
+            }
+            Assert.Single(Directory.GetFiles(AppPaths.DataDirectory, "server.db.corrupt-*"));
+        }
+        finally
+        {
+            host.Shutdown();
+        }
+    }
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("fifo")]
+    public void A_link_or_a_fifo_in_place_of_the_database_is_left_alone_and_never_written_through(string kind)
+    {
+        string database = Path.Combine(AppPaths.DataDirectory, "server.db");
+        string target = Path.Combine(folder, "outside.db");
+        File.WriteAllText(target, "not the game's");
+        if (kind == "link")
+        {
+            File.CreateSymbolicLink(database, target);
+        }
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", [database]) { UseShellExecute = false })!;
+            mkfifo.WaitForExit();
+        }
+        var host = new HeadlessHost();
+        try
+        {
+            GameServerLink? link = null;
+            var start = new Thread(() => link = GameServerLink.Install(host.World, GameServices.Current)) { IsBackground = true };
+            start.Start();
+            Assert.True(start.Join(TimeSpan.FromSeconds(20)), "the start blocked");
+            Assert.Null(link);
+            Assert.Equal("not the game's", File.ReadAllText(target));
+            Assert.Contains(lines, l => l.StartsWith("Game server not started: ", StringComparison.Ordinal) && l.Contains("server.db", StringComparison.Ordinal));
+        }
+        finally
+        {
+            host.Shutdown();
+        }
+    }
+
+    [Fact]
+    public void Signed_in_players_requests_reach_the_embedded_server_with_the_games_services_token()
+    {
+        // The proof carries the world clock's time, which the server checks against its own.
+        var host = new HeadlessHost(utcStart: DateTime.UtcNow) { FrameSeconds = 0.0005f };
+        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), folder));
+        using (GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current))
+        {
+            Assert.NotNull(link);
+            IGameServer server = GameServices.Current.Server;
+            var restored = new List<(string Detail, bool Ok)>();
+            server.RequestUserDataRestore("local-someone", (d, ok) => restored.Add((d, ok)));
+            Assert.True(Pump(host, () => restored.Count > 0));
+
+            bool? signedIn = null;
+            GameServices.Current.GameServiceManager.SignIn((ok, _) => signedIn = ok);
+            Assert.True(Pump(host, () => signedIn is not null));
+            string id = GameServices.Current.GameServiceManager.PlayerId!;
+            server.RequestUserDataRestore(id, (d, ok) => restored.Add((d, ok)));
+            Assert.True(Pump(host, () => restored.Count > 1));
+            Assert.Equal([("", false), ("", true)], restored);
+        }
+        host.Shutdown();
+    }
+
+    private static bool Pump(HeadlessHost host, Func<bool> done)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && watch.Elapsed.TotalSeconds < 10)
+        {
+            Thread.Sleep(1);
+            host.Frames(1);
+        }
+        return done();
+    }
+
+    [Theory]
     [InlineData("http://game.example.com/", false)]
     [InlineData("ftp://127.0.0.1/", false)]
     [InlineData("not an address", false)]

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Engine.Core;
 using Game;
 using Game.Online;
 using Game.Tests.Save;
@@ -140,17 +141,10 @@ public sealed class FaultTests : IClassFixture<FaultServer>
         using var rig = new ClientRig(faults.Path("capture"), faults.Settings, () => FullUserData.Build());
         int before = faults.Requests;
         var answers = new List<bool>();
-        Engine.Platform.Application.InternetReachable = false;
-        try
-        {
-            rig.Client.RequestUserDataBackup("p", answers.Add);
-            Assert.Equal([false], answers);
-            rig.Host.Frames(5);
-        }
-        finally
-        {
-            Engine.Platform.Application.InternetReachable = true;
-        }
+        rig.Host.World.Application.InternetReachable = false;
+        rig.Client.RequestUserDataBackup("p", answers.Add);
+        Assert.Equal([false], answers);
+        rig.Host.Frames(5);
         Assert.Equal(before, faults.Requests);
     }
 

@@ -69,6 +69,35 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
         Assert.NotNull(ZefFileManager.StringToObject<UserData>(detail));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_record_no_restore_linked_never_replaces_the_server_copy(int isGuest)
+    {
+        player.Id = "player-unlinked-" + isGuest;
+        byte[] saved = ZefFileManager.ToByteArray(record)!;
+        var backed = new List<bool>();
+        rig.Client.RequestUserDataBackup("player-unlinked-" + isGuest, backed.Add);
+        Assert.True(rig.Until(() => backed.Count > 0));
+        Assert.True(Assert.Single(backed));
+
+        // A later run whose restore failed (or was never sent) holds a fresh record, not linked to that copy.
+        UserData fresh = Game.Toolkit.Save.DefaultUserData.Build();
+        fresh.isGuest = isGuest;
+        using var later = new ClientRig(server.Server.Address, server.Settings, () => fresh, signer: player);
+        var refused = new List<bool>();
+        later.Client.RequestUserDataBackup("player-unlinked-" + isGuest, refused.Add);
+        later.Client.RequestUserDataBackup("player-unlinked-" + isGuest);
+        later.Settle();
+        later.Settle();
+
+        Assert.Equal([false], refused);
+        var restored = new List<string>();
+        rig.Client.RequestUserDataRestore("player-unlinked-" + isGuest, (d, _) => restored.Add(d));
+        Assert.True(rig.Until(() => restored.Count > 0));
+        Assert.Equal(saved, Convert.FromBase64String(Assert.Single(restored)));
+    }
+
     [Fact]
     public void Restore_without_a_backup_answers_success_with_no_record()
     {

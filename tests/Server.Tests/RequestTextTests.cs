@@ -14,7 +14,7 @@ public sealed class RequestTextTests : IClassFixture<FaultServer>
     {
         { "time", "getCurrentTime", "{}" },
         { "ban", "getBannedUser", "{\n  \"userId\": \"g-42\"\n}" },
-        { "backup", "userDataBackup", "{\n  \"uid\": \"g-42\",\n  \"data\": \"" + Convert.ToBase64String(ZefFileManager.ToByteArray(new UserData())!) + "\"\n}" },
+        { "backup", "userDataBackup", "{\n  \"uid\": \"g-42\",\n  \"data\": \"" + Convert.ToBase64String(ZefFileManager.ToByteArray(Linked())!) + "\"\n}" },
         { "restore", "userDataRestore", "{\n  \"uid\": \"g-42\"\n}" },
         { "coupon", "confirmCoupon", "{\n  \"coupon\": \"Été+/=\\\"x\\\"\",\n  \"userId\": \"g-42\"\n}" },
         { "mail", "getMailList", "{\n  \"userId\": \"quorvane\"\n}" },
@@ -25,7 +25,7 @@ public sealed class RequestTextTests : IClassFixture<FaultServer>
     [MemberData(nameof(Requests))]
     public void Request_text_is_exact(string function, string name, string json)
     {
-        using var rig = new ClientRig(faults.Path("capture"), faults.Settings, () => new UserData());
+        using var rig = new ClientRig(faults.Path("capture"), faults.Settings, Linked);
         while (faults.Captured.TryDequeue(out _))
         {
         }
@@ -46,6 +46,9 @@ public sealed class RequestTextTests : IClassFixture<FaultServer>
         Assert.Equal(json, text);
         Assert.Equal(json.Length, form.Length);
     }
+
+    /// <summary>A record a restore linked to the server's copy: only such a record is backed up.</summary>
+    private static UserData Linked() => new() { isGuest = OrvelRestManager.LinkedRecord };
 
     [Fact]
     public void Delete_all_sends_every_listed_mail_id_as_an_array()

@@ -18,23 +18,11 @@ public sealed class StandInIdentityTests : IClassFixture<ServerFixture>, IDispos
 
     public void Dispose() => Directory.Delete(folder, true);
 
-    private sealed class SayYes : ILocalGamesScreens
-    {
-        public void AskSignIn(string playerName, Action<bool> answer) => answer(true);
-
-        public void PickSavedGame(string title, IReadOnlyList<SavedGame> games, bool allowCreate, Action<SavedGameSelection, string> answer,
-            Action<string>? delete) => answer(SavedGameSelection.Failed, "");
-
-        public void ShowList(string title, IReadOnlyList<string> lines)
-        {
-        }
-    }
-
     [Fact]
     public void Signed_in_player_backs_up_and_restores_then_signed_out_is_refused()
     {
         UserData record = FullUserData.Build();
-        var platform = new LocalGamesPlatform(new SayYes(), folder);
+        var platform = new LocalGamesPlatform(new SignInScreens(), folder);
         using var credential = new PlayerCredential(platform.IdentityToken, new Engine.Timing.SystemClock());
         using var rig = new ClientRig(server.Server.Address, server.Settings, () => record, signer: credential);
         bool? signedIn = null;

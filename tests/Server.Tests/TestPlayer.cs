@@ -6,7 +6,7 @@ using Game.Toolkit;
 namespace Server.Tests;
 
 /// <summary>
-/// A signed-in player of the games service for the tests: its session's requests carry a token for <see cref="Id"/>
+/// A signed-in player of the games service for the tests and the benchmark: its session's requests carry a token for <see cref="Id"/>
 /// signed with the local games service's key (or <see cref="Issuer"/>), as the game's client sends them.
 /// </summary>
 public sealed class TestPlayer : IRequestSigner, IDisposable

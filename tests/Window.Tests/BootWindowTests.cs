@@ -104,9 +104,9 @@ public class BootWindowTests
     {
         public static Expected FromHeadlessBuild()
         {
-            Screen.Width = Width;
-            Screen.Height = Height;
             var host = new HeadlessHost();
+            host.World.Screen.Width = Width;
+            host.World.Screen.Height = Height;
             BootScene.Register(host.World.Scenes);
             host.World.Scenes.LoadNow(BootScene.Name);
             host.Frames(1);

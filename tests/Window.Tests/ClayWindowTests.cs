@@ -10,7 +10,7 @@ public class ClayWindowTests
         click MenuLobby ButtonClay
         scene clay 30
         menu MenuClay 10
-        wait 11
+        coin 5 30
         screenshot {SHOT}
         click MenuClay ButtonBack
         menu MenuLobby 30

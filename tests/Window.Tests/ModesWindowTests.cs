@@ -25,24 +25,16 @@ public class ModesWindowTests
     private static readonly string VsScript = """
         click MenuLobby ButtonVs
         menu MenuVsSelect 10
-        wait 0.5
-        screenshot {SHOT}
         click MenuVsSelect anchor/spin/slot-vs01
         menu MenuVsStartInfo 10
-        wait 0.5
         click MenuVsStartInfo ButtonStart
         state search 10
-        wait 0.5
-        screenshot {SHOT2}
 
         """ + MatchSteps.Shots("finalWaitForDrag", 5) + """
         state nextShot 20
         state finalWaitForDrag 30
-        screenshot {SHOT3}
         shoot
         menu MenuVsResult 150
-        wait 0.5
-        screenshot {SHOT4}
         click MenuVsResult panel/ButtonExit
         state lobby 60
         quit

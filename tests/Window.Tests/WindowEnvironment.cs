@@ -33,9 +33,25 @@ internal static class WindowEnvironment
         RunProgramWith(new Dictionary<string, string?>(), timeout, args);
 
     /// <summary>Runs the program with some environment variables changed (a null value removes one).</summary>
-    public static Result RunProgramWith(IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, params string[] args)
+    public static Result RunProgramWith(IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, params string[] args) =>
+        Run(Start(environment, [], args), timeout);
+
+    /// <summary>Runs the program under another program (<paramref name="wrapper"/>: its command and options, then "dotnet ...").</summary>
+    public static Result RunProgramUnder(string[] wrapper, TimeSpan timeout, params string[] args) =>
+        Run(Start(new Dictionary<string, string?>(), wrapper, args), timeout);
+
+    /// <summary>A program started with its output read in the background.</summary>
+    public sealed record Started(Process Process, Task<string> Output, Task<string> Errors);
+
+    /// <summary>Starts the program; the caller waits for it with <see cref="Finish"/>.</summary>
+    public static Started StartProgram(params string[] args) => Start(new Dictionary<string, string?>(), [], args);
+
+    /// <summary>Waits for a program <see cref="StartProgram"/> started; fails when it does not end within the time.</summary>
+    public static Result Finish(Started started, TimeSpan timeout) => Run(started, timeout);
+
+    private static Started Start(IReadOnlyDictionary<string, string?> environment, string[] wrapper, string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(wrapper.Length > 0 ? wrapper[0] : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -53,20 +69,32 @@ internal static class WindowEnvironment
                 psi.Environment[name] = value;
             }
         }
+        for (int i = 1; i < wrapper.Length; i++)
+        {
+            psi.ArgumentList.Add(wrapper[i]);
+        }
+        if (wrapper.Length > 0)
+        {
+            psi.ArgumentList.Add("dotnet");
+        }
         psi.ArgumentList.Add(ProgramPath);
         foreach (string a in args)
         {
             psi.ArgumentList.Add(a);
         }
-        using var process = Process.Start(psi) ?? throw new InvalidOperationException("the program did not start");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
+        Process process = Process.Start(psi) ?? throw new InvalidOperationException("the program did not start");
+        return new Started(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+    }
+
+    private static Result Run(Started started, TimeSpan timeout)
+    {
+        using Process process = started.Process;
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail($"the program did not finish within {timeout.TotalSeconds} s");
         }
         process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return new Result(process.ExitCode, started.Output.Result, started.Errors.Result);
     }
 }

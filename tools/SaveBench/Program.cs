@@ -9,7 +9,8 @@ namespace SaveBench;
 
 /// <summary>
 /// Times one save of a full player record through the store (serialise, encipher, write the copy, read it back,
-/// replace) and one load (read the file, decipher, decode), in a temporary data folder.
+/// replace) and one load (read the file, decipher, decode), and the load of a file over the size limit (under a
+/// second), in a temporary data folder.
 /// Usage: dotnet run -c Release --project tools/SaveBench [-- iterations]
 /// </summary>
 public static class Program
@@ -47,12 +48,29 @@ public static class Program
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  save: {save.Ms:F3} ms/op, {save.Bytes / 1024.0:F0} KiB allocated/op"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  load: {load.Ms:F3} ms/op, {load.Bytes / 1024.0:F0} KiB allocated/op{(ok ? "" : " (LOAD FAILED)")}"));
             }
+            ok &= OversizedFile();
             return ok ? 0 : 1;
         }
         finally
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    /// <summary>Times the load of a save file over the size limit, which is set aside unread and the backup read.</summary>
+    private static bool OversizedFile()
+    {
+        string file = Path.Combine(AppPaths.DataDirectory, DefaultUserData.RecordName + ".bytes");
+        using (var fs = new FileStream(file, FileMode.Create))
+        {
+            fs.SetLength(1L << 30);
+        }
+        ZefFileManager.ResetCache();
+        var watch = Stopwatch.StartNew();
+        bool read = ZefFileManager.getFileData(DefaultUserData.RecordName)?.FileBody is UserData;
+        watch.Stop();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"a 1 GiB save file set aside: {watch.Elapsed.TotalMilliseconds:F1} ms (limit 1000){(read ? "" : " (LOAD FAILED)")}"));
+        return read && watch.Elapsed < TimeSpan.FromSeconds(1);
     }
 
     private static (double Ms, double Bytes) Measure(int iterations, Action op)

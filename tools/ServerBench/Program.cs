@@ -5,60 +5,116 @@ using Game;
 using Game.Online;
 using Game.Server;
 using Game.Tests.Save;
+using Server.Tests;
 
-// Backup and restore of a full player record against the game server over loopback: each request is the whole
-// protocol (envelope, form POST, server-side check of the record, SQLite, reply envelope, opened by the client).
-// Usage: ServerBench [requests per client for one client, default 2000]
-int single = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 2000;
+// Backup and restore of a full player record against the game server over loopback, side by side on SQLite, on
+// PostgreSQL and on two server processes sharing one PostgreSQL, with 1, 16 and 64 clients. Each request is the
+// whole protocol: envelope, form POST with the player's token and proof, the server's checks of both and of the
+// record, the database, the reply envelope opened by the client.
+// Usage: ServerBench [requests for one client, default 1000] [--db-url postgresql://... (else a throwaway cluster)]
+int single = 1000;
+string? dbUrl = null;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--db-url" && i + 1 < args.Length)
+    {
+        dbUrl = args[++i];
+    }
+    else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+    {
+        single = n;
+    }
+}
 OnlineSettings settings = OnlineSettings.FromGameSettings();
 string folder = Path.Combine(Path.GetTempPath(), "serverbench-" + Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(folder);
+var cluster = new ThrowawayPostgres { Durable = true };
 try
 {
-    await using GameServer server = await GameServer.StartAsync(new GameServerOptions
+    if (dbUrl is null)
     {
-        DatabasePath = Path.Combine(folder, "server.db"),
-        ServiceName = settings.ServiceName,
-        Key = settings.Key,
-        IdentityTrust = settings.IdentityTrust,
-    });
+        await cluster.CreateAsync();
+    }
     string record = Convert.ToBase64String(ZefFileManager.ToByteArray(FullUserData.Build())!);
-    Console.WriteLine($"Full record: {record.Length * 3 / 4} bytes ({record.Length} Base64 characters); server at {server.Address}");
-    Console.WriteLine($"{Environment.ProcessorCount} processors, {RuntimeInformationText()}");
-    Console.WriteLine();
-    Console.WriteLine("| function | clients | requests | requests/s | p50 ms | p99 ms |");
-    Console.WriteLine("|---|---:|---:|---:|---:|---:|");
+    Console.WriteLine($"Full record: {record.Length * 3 / 4} bytes ({record.Length} Base64 characters)");
+    Console.WriteLine($"{Environment.ProcessorCount} processors, {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription}");
     using var http = new HttpClient(new SocketsHttpHandler { UseCookies = false, MaxConnectionsPerServer = 256 });
-    foreach (int clients in new[] { 1, 64 })
+    var rows = new List<(string Engine, int Clients, string Function, Figures F)>();
+    int[] clientCounts = [1, 16, 64];
+
+    await using (GameServer sqlite = await StartAsync(new GameServerOptions { DatabasePath = Path.Combine(folder, "server.db") }))
     {
-        int perClient = clients == 1 ? single : Math.Max(50, single / 20);
-        foreach (string function in new[] { OrvelFunctions.UserDataBackup, OrvelFunctions.UserDataRestore })
+        await Measure("SQLite", [sqlite.Address]);
+    }
+    string pgUrl = dbUrl ?? await cluster.CreateDatabaseAsync();
+    await using (GameServer postgres = await StartAsync(new GameServerOptions { DatabaseUrl = pgUrl }))
+    {
+        await Measure("PostgreSQL", [postgres.Address]);
+    }
+    using (ServerProcess a = ServerProcess.Start("--db-url", pgUrl))
+    using (ServerProcess b = ServerProcess.Start("--db-url", pgUrl))
+    {
+        await Measure("PostgreSQL, 2 processes", [a.Address, b.Address]);
+    }
+
+    Console.WriteLine();
+    Console.WriteLine("| function | clients | engine | requests/s | p50 ms | p99 ms | requests/s vs SQLite |");
+    Console.WriteLine("|---|---:|---|---:|---:|---:|---:|");
+    foreach (string function in new[] { OrvelFunctions.UserDataBackup, OrvelFunctions.UserDataRestore })
+    {
+        foreach (int clients in clientCounts)
         {
-            await Run(http, server.Address, settings, function, record, clients, Math.Min(clients == 1 ? 500 : 20, perClient));
-            var (elapsed, latencies) = await Run(http, server.Address, settings, function, record, clients, perClient);
-            latencies.Sort();
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "| {0} | {1} | {2} | {3:F0} | {4:F2} | {5:F2} |",
-                function, clients, latencies.Count, latencies.Count / elapsed.TotalSeconds,
-                Percentile(latencies, 0.50), Percentile(latencies, 0.99)));
+            Figures baseline = rows.Find(r => r.Function == function && r.Clients == clients && r.Engine == "SQLite").F;
+            foreach (var row in rows.Where(r => r.Function == function && r.Clients == clients))
+            {
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "| {0} | {1} | {2} | {3:F0} | {4:F2} | {5:F2} | {6:F2} |",
+                    function, clients, row.Engine, row.F.PerSecond, row.F.P50, row.F.P99, row.F.PerSecond / baseline.PerSecond));
+            }
+        }
+    }
+
+    async Task Measure(string engine, Uri[] servers)
+    {
+        foreach (int clients in clientCounts)
+        {
+            int perClient = Math.Max(20, single / clients);
+            foreach (string function in new[] { OrvelFunctions.UserDataBackup, OrvelFunctions.UserDataRestore })
+            {
+                await Run(http, servers, settings, function, record, clients, Math.Min(50, perClient));
+                Figures f = await Run(http, servers, settings, function, record, clients, perClient);
+                rows.Add((engine, clients, function, f));
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1} x{2}: {3:F0}/s p50 {4:F2} ms p99 {5:F2} ms",
+                    engine, function, clients, f.PerSecond, f.P50, f.P99));
+            }
         }
     }
 }
 finally
 {
     Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    Npgsql.NpgsqlConnection.ClearAllPools();
+    await cluster.RemoveAsync();
     Directory.Delete(folder, true);
 }
 
-static async Task<(TimeSpan, List<double>)> Run(HttpClient http, Uri url, OnlineSettings settings, string function,
-    string record, int clients, int perClient)
+Task<GameServer> StartAsync(GameServerOptions options)
+{
+    options.ServiceName = settings.ServiceName;
+    options.Key = settings.Key;
+    options.IdentityTrust = settings.IdentityTrust;
+    return GameServer.StartAsync(options);
+}
+
+static async Task<Figures> Run(HttpClient http, Uri[] servers, OnlineSettings settings, string function, string record, int clients, int perClient)
 {
     var all = new List<double>[clients];
     var total = Stopwatch.StartNew();
     await Task.WhenAll(Enumerable.Range(0, clients).Select(c => Task.Run(async () =>
     {
         var mine = new List<double>(perClient);
+        Uri url = servers[c % servers.Length];
         string uid = "bench-" + c.ToString(CultureInfo.InvariantCulture);
-        using var player = SignedIn(uid, settings);
+        using var player = new TestPlayer(uid);
         string json = function == OrvelFunctions.UserDataBackup
             ? OrvelRequestJson.Object(("uid", uid), ("data", record))
             : OrvelRequestJson.Object(("uid", uid));
@@ -75,15 +131,9 @@ static async Task<(TimeSpan, List<double>)> Run(HttpClient http, Uri url, Online
         all[c] = mine;
     })));
     total.Stop();
-    return (total.Elapsed, all.SelectMany(static l => l).ToList());
-}
-
-// A player signed in to the local games service: the game's credential with tokens of the service's key.
-static PlayerCredential SignedIn(string uid, OnlineSettings settings)
-{
-    var issuer = PlayerToken.KeyFrom(Game.Toolkit.GameSettings.GetString("gamesService.local.identityKey", ""), isPrivate: true)!;
-    return new PlayerCredential(key => new PlayerToken(uid, settings.ServiceName,
-        DateTimeOffset.UtcNow.Add(PlayerToken.Lifetime).ToUnixTimeSeconds(), key).Issue(issuer), new Engine.Timing.SystemClock());
+    List<double> latencies = all.SelectMany(static l => l).ToList();
+    latencies.Sort();
+    return new Figures(latencies.Count / total.Elapsed.TotalSeconds, Percentile(latencies, 0.50), Percentile(latencies, 0.99));
 }
 
 static async Task Post(HttpClient http, Uri url, OnlineSettings settings, string function, string json, IRequestSigner player)
@@ -106,4 +156,4 @@ static async Task Post(HttpClient http, Uri url, OnlineSettings settings, string
 static double Percentile(List<double> sorted, double p) =>
     sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
 
-static string RuntimeInformationText() => System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription;
+internal readonly record struct Figures(double PerSecond, double P50, double P99);

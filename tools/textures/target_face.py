@@ -111,6 +111,8 @@ def main():
         rows.append(bytes(row))
 
     out = sys.argv[1] if len(sys.argv) > 1 else os.path.join("src", "Game", "content", "textures")
+    # The stage's target quad shows the texture mirrored left to right, so each row is written right to left.
+    rows = [row[:1] + b"".join(row[1 + 4 * x:5 + 4 * x] for x in range(SIZE - 1, -1, -1)) for row in rows]
     write_png(os.path.join(out, "target-face.png"), SIZE, rows)
 
 

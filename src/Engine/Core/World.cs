@@ -30,9 +30,6 @@ public sealed class World
         Invokes = new InvokeQueue(this);
         current = this;
         Lifecycle.Reset();
-        // A new run starts with no pointer held and no quit asked for.
-        Input.InputState.Reset();
-        Platform.Application.ResetQuit();
         Scenes = new SceneManager(this);
         Physics = new FixedStepHooks();
     }
@@ -53,6 +50,18 @@ public sealed class World
     public Audio.IAudioBackend Audio { get; set; } = Engine.Audio.SilentAudioBackend.Instance;
 
     public GameTime Time { get; }
+
+    /// <summary>The pointer and back key of this run (<see cref="Engine.Input.InputState"/> reads it); the host or a test feeds it.</summary>
+    public Input.InputFrame Input { get; } = new();
+
+    /// <summary>The drawable size and dpi (<see cref="Platform.Screen"/> reads it); the window host sets it each frame.</summary>
+    public Platform.ScreenState Screen { get; } = new();
+
+    /// <summary>Frame rate, quit, network and URL opening (<see cref="Platform.Application"/> reads it).</summary>
+    public Platform.ApplicationState Application { get; } = new();
+
+    /// <summary>The metrics text layout uses (<see cref="Rendering.FontMetrics"/> reads it): an estimate until a backend sets its own.</summary>
+    public Rendering.IFontMetrics FontMetrics { get; set; } = new Rendering.EstimatedFontMetrics();
 
     public SceneManager Scenes { get; }
 

@@ -17,8 +17,6 @@ public class EngineHost
     public EngineHost(IClock clock, int seed)
     {
         Clock = clock;
-        InputState.Reset();
-        Application.ResetQuit();
         Cameras.Camera.ResetAll();
         World = new World(clock) { Random = new SeededRandom(seed) };
         World.BeforeFrame += OnBeforeFrame;
@@ -35,7 +33,7 @@ public class EngineHost
 
     private void OnBeforeFrame()
     {
-        InputState.BeginFrame();
+        World.Input.BeginFrame();
         ResourceRequest.PollAll();
     }
 

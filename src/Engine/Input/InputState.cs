@@ -1,123 +1,45 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.Input;
 
 /// <summary>
-/// The input of the current frame. A backend (or a test) feeds raw state with <see cref="Feed"/> before each frame;
-/// the phases come from comparing it with the previous frame. Screen coordinates have their origin at the lower left.
+/// The input of the current frame: a view of the current world's <see cref="InputFrame"/>. A backend (or a test)
+/// feeds raw state with <see cref="Feed"/> before each frame; the phases come from comparing it with the previous
+/// frame. Screen coordinates have their origin at the lower left.
 /// </summary>
 public static class InputState
 {
-    private static bool down;
-    private static bool wasDown;
-    private static Vector2 position;
-    private static Vector2 lastPosition;
-    private static bool backPending;
-    private static bool focusLost;
+    private static InputFrame Frame => World.Current.Input;
 
     /// <summary>True for the one frame in which the back key (Escape) went down.</summary>
-    public static bool BackPressed { get; private set; }
+    public static bool BackPressed => Frame.BackPressed;
 
-    public static Vector2 PointerPosition => position;
+    public static Vector2 PointerPosition => Frame.PointerPosition;
 
-    public static bool PointerDown => down;
+    public static bool PointerDown => Frame.PointerDown;
 
-    public static bool PointerPressedThisFrame => down && !wasDown;
+    public static bool PointerPressedThisFrame => Frame.PointerPressedThisFrame;
 
-    public static bool PointerReleasedThisFrame => !down && wasDown;
+    public static bool PointerReleasedThisFrame => Frame.PointerReleasedThisFrame;
 
-    /// <summary>Set by the UI when a press began over a UI element that takes it; the world ignores that press.</summary>
-    public static bool PressTakenByUI { get; set; }
+    /// <summary>Whether the UI took the current press (<see cref="InputFrame.PressTakenByUI"/>); the world ignores it.</summary>
+    public static bool PressTakenByUI => Frame.PressTakenByUI;
 
-    public static Pointer GetPointer(int index)
-    {
-        PointerPhase phase = PointerPressedThisFrame ? PointerPhase.Began
-            : PointerReleasedThisFrame ? PointerPhase.Ended
-            : down ? (position != lastPosition ? PointerPhase.Moved : PointerPhase.Stationary) : PointerPhase.None;
-        return new Pointer(0, position, position - lastPosition, phase);
-    }
+    public static Pointer GetPointer(int index) => Frame.GetPointer(index);
 
-    // Raw state for the next frame.
-    private static bool rawDown;
-    private static Vector2 rawPosition;
+    /// <inheritdoc cref="InputFrame.Feed"/>
+    public static void Feed(bool pointerDown, Vector2 pointerPosition, bool backKey = false) =>
+        Frame.Feed(pointerDown, pointerPosition, backKey);
 
-    // Edges the device saw since the last frame, and a state owed to the frame after this one.
-    private static bool pressSeen;
-    private static bool releaseSeen;
-    private static bool? owed;
+    public static void PressBack() => Frame.PressBack();
 
-    /// <summary>The backend's or a test's view of the device: is the finger down, where, and was back pressed.</summary>
-    public static void Feed(bool pointerDown, Vector2 pointerPosition, bool backKey = false)
-    {
-        rawDown = pointerDown;
-        rawPosition = pointerPosition;
-        backPending |= backKey;
-    }
+    /// <inheritdoc cref="InputFrame.LatchPress"/>
+    public static void LatchPress() => Frame.LatchPress();
 
-    public static void PressBack() => backPending = true;
+    /// <inheritdoc cref="InputFrame.LatchRelease"/>
+    public static void LatchRelease() => Frame.LatchRelease();
 
-    /// <summary>
-    /// The device saw the pointer go down since the last frame. With <see cref="LatchRelease"/> it keeps a click
-    /// shorter than a frame: a press that already ended still gives one frame down, then one frame up.
-    /// </summary>
-    public static void LatchPress() => pressSeen = true;
-
-    /// <summary>
-    /// The device saw the pointer go up since the last frame. A held pointer that was released and pressed again
-    /// between two frames gives one frame up, then the new press.
-    /// </summary>
-    public static void LatchRelease() => releaseSeen = true;
-
-    /// <summary>The window lost focus: a held pointer ends.</summary>
-    public static void LoseFocus() => focusLost = true;
-
-    /// <summary>Moves the raw state into the frame state; the world calls it first in every frame.</summary>
-    public static void BeginFrame()
-    {
-        wasDown = down;
-        lastPosition = position;
-        if (focusLost)
-        {
-            down = rawDown = pressSeen = releaseSeen = false;
-            owed = null;
-            focusLost = false;
-        }
-        else if (owed is { } state)
-        {
-            down = state;
-            owed = null;
-        }
-        else
-        {
-            down = rawDown;
-            if (!wasDown && !rawDown && pressSeen)
-            {
-                down = true;
-                owed = false;
-            }
-            else if (wasDown && rawDown && releaseSeen)
-            {
-                down = false;
-                owed = true;
-            }
-            pressSeen = releaseSeen = false;
-        }
-        position = rawPosition;
-        if (!wasDown && down)
-        {
-            lastPosition = position;
-            PressTakenByUI = false;
-        }
-        BackPressed = backPending;
-        backPending = false;
-    }
-
-    public static void Reset()
-    {
-        down = wasDown = rawDown = backPending = focusLost = pressSeen = releaseSeen = false;
-        owed = null;
-        BackPressed = false;
-        PressTakenByUI = false;
-        position = lastPosition = rawPosition = Vector2.Zero;
-    }
+    /// <inheritdoc cref="InputFrame.LoseFocus"/>
+    public static void LoseFocus() => Frame.LoseFocus();
 }

@@ -1,29 +1,32 @@
 using System.Diagnostics;
 using System.Globalization;
+using Engine.Core;
 using Engine.Diagnostics;
 
 namespace Engine.Platform;
 
-/// <summary>The running application: version, language, frame rate, quit and URL opening.</summary>
+/// <summary>The running application: version, language, and a view of the current world's <see cref="ApplicationState"/> (frame rate, quit, URL opening).</summary>
 public static class Application
 {
     public static string Version { get; set; } = "1.0.0";
 
-    /// <summary>The target frame rate; 0 or less means uncapped. Vertical sync, when on, wins.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
+    private static ApplicationState State => World.Current.Application;
 
-    /// <summary>Vertical sync count (0 off, 1 every refresh). The desktop caps at 60 either way unless uncapped by the host.</summary>
-    public static int VSyncCount { get; set; } = 1;
+    /// <summary>The target frame rate; 0 or less means uncapped. Vertical sync, when on, wins.</summary>
+    public static int TargetFrameRate => State.TargetFrameRate;
+
+    /// <summary>Vertical sync count (0 off, 1 every refresh).</summary>
+    public static int VSyncCount => State.VSyncCount;
 
     /// <summary>Whether frames keep running while the window is in the background (minimised).</summary>
-    public static bool RunInBackground { get; set; }
+    public static bool RunInBackground => State.RunInBackground;
 
-    public static bool IsQuitRequested { get; private set; }
+    public static bool IsQuitRequested => State.IsQuitRequested;
 
-    public static bool IsPlaying { get; set; } = true;
+    public static bool IsPlaying => State.IsPlaying;
 
-    /// <summary>Whether the network can be reached; the offline stand-ins read this.</summary>
-    public static bool InternetReachable { get; set; } = true;
+    /// <summary>Whether the network can be reached; the game-server client holds its requests while it cannot.</summary>
+    public static bool InternetReachable => State.InternetReachable;
 
     /// <summary>
     /// The user's language as an English name ("English", "Korean", "ChineseSimplified", "Dutch"...); "Unknown" when
@@ -51,12 +54,9 @@ public static class Application
     };
 
     /// <summary>Asks the host to end the run after this frame.</summary>
-    public static void Quit() => IsQuitRequested = true;
+    public static void Quit() => State.IsQuitRequested = true;
 
-    public static void ResetQuit() => IsQuitRequested = false;
-
-    /// <summary>URLs the application opened (the desktop host passes them to the system's browser).</summary>
-    public static Action<Uri>? UrlOpener { get; set; }
+    public static void ResetQuit() => State.IsQuitRequested = false;
 
     /// <summary>Opens an absolute http or https address with the system's handler, never through a shell; anything else is refused.</summary>
     public static bool OpenUrl(string url)
@@ -66,7 +66,7 @@ public static class Application
             Log.Warning($"URL refused: \"{url}\".");
             return false;
         }
-        (UrlOpener ?? OpenWithSystem)(uri);
+        (State.UrlOpener ?? OpenWithSystem)(uri);
         return true;
     }
 

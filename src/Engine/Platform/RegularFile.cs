@@ -30,11 +30,13 @@ public static class RegularFile
     public static Outcome TryRead(string path, int maxBytes, ref byte[] buffer, out int length)
     {
         length = 0;
-        if (Directory.Exists(path))
+        // On Linux and macOS the file is opened first: a folder that may not be searched then says so (a denied
+        // access) instead of looking like a missing file.
+        if (!PosixFile.Supported && Directory.Exists(path))
         {
             return Outcome.NotRegular;
         }
-        if (!File.Exists(path))
+        if (!PosixFile.Supported && !File.Exists(path))
         {
             return Outcome.Missing;
         }
@@ -110,45 +112,38 @@ public static class RegularFile
         return error is null ? new UTF8Encoding(false).GetString(buffer, 0, length).TrimStart('\uFEFF') : null;
     }
 
-    /// <summary>The file opened for reading, or null when it is not seekable (a FIFO or socket), without waiting for a writer.</summary>
+    /// <summary>
+    /// The file opened for reading, or null when it is not a plain file (a folder, a FIFO, a socket), without waiting
+    /// for a writer.
+    /// </summary>
     private static FileStream? Open(string path)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        if (!PosixFile.Supported)
         {
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         }
-        int flags = OperatingSystem.IsLinux() ? LinuxNonBlock | LinuxCloseOnExec : MacNonBlock | MacCloseOnExec;
-        int fd = Native.open(path, flags);
+        int fd = PosixFile.open(path, PosixFile.ReadOnly | PosixFile.NonBlock | PosixFile.CloseOnExec);
         if (fd < 0)
         {
             int errno = Marshal.GetLastPInvokeError();
-            throw errno switch
+            if (errno == PosixFile.ENXIO)
             {
-                ENOENT => new FileNotFoundException($"\"{path}\" does not exist.", path),
-                EACCES or EPERM => new UnauthorizedAccessException($"Access to \"{path}\" is denied."),
-                _ => new IOException($"\"{path}\" cannot be opened (error {errno})."),
-            };
+                return null;
+            }
+            throw PosixFile.Error(errno, path, "open");
         }
-        var stream = new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, 1);
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (Directory.Exists(path))
+        {
+            handle.Dispose();
+            return null;
+        }
+        var stream = new FileStream(handle, FileAccess.Read, 1);
         if (!stream.CanSeek)
         {
             stream.Dispose();
             return null;
         }
         return stream;
-    }
-
-    private const int ENOENT = 2;
-    private const int EPERM = 1;
-    private const int EACCES = 13;
-    private const int LinuxNonBlock = 0x800;
-    private const int LinuxCloseOnExec = 0x80000;
-    private const int MacNonBlock = 0x4;
-    private const int MacCloseOnExec = 0x1000000;
-
-    private static class Native
-    {
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
     }
 }

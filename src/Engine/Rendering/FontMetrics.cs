@@ -1,7 +1,9 @@
+using Engine.Core;
+
 namespace Engine.Rendering;
 
 public static class FontMetrics
 {
-    /// <summary>The metrics text layout uses; an estimate until a backend sets its own.</summary>
-    public static IFontMetrics Current { get; set; } = new EstimatedFontMetrics();
+    /// <summary>The metrics text layout uses: the current world's (<see cref="World.FontMetrics"/>), an estimate until a backend sets its own.</summary>
+    public static IFontMetrics Current => World.Current.FontMetrics;
 }

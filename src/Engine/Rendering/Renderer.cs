@@ -11,7 +11,9 @@ namespace Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    /// <summary>Order among renderers drawn in the transparent pass (sprites, texts, see-through meshes); higher is later.</summary>
+    private string sortingLayerName = SortingLayers.Default;
+
+    /// <summary>Order among renderers of one sorting layer drawn in the transparent pass (sprites, texts, see-through meshes); higher is later.</summary>
     public int SortingOrder { get; set; }
 
     /// <summary>Which baked lightmap multiplies this renderer's light: 0 the scene's (<see cref="RenderSettings.Lightmap"/>), -1 none.</summary>
@@ -22,6 +24,20 @@ public abstract class Renderer : Behaviour
     /// meshes made with a second texture set are lightmapped.
     /// </summary>
     public Vector4 LightmapScaleOffset { get; set; } = new(1f, 1f, 0f, 0f);
+
+    /// <summary>The sorting layer (<see cref="SortingLayers"/>); an unknown name draws in "Default".</summary>
+    public string SortingLayerName
+    {
+        get => sortingLayerName;
+        set
+        {
+            SortingLayerValue = SortingLayers.ValueOf(value);
+            sortingLayerName = SortingLayerValue == 0 ? SortingLayers.Default : value;
+        }
+    }
+
+    /// <summary>The sorting layer's place in the drawing order: later layers draw after earlier ones.</summary>
+    public int SortingLayerValue { get; private set; }
 
     public bool IsVisibleTo(Camera camera) => IsActiveAndEnabled && LayerMask.Contains(camera.CullingMask, SceneObject.Layer);
 

@@ -23,6 +23,9 @@ public sealed class Sprite
 
     public bool WholeTexture => Region.Width <= 0f || Region.Height <= 0f;
 
+    /// <summary>The size drawn by a <see cref="SpriteRenderer"/> at scale 1, in world units: a whole texture (whose size only the backend knows) counts as one unit square.</summary>
+    public Vector2 UnitSize => WholeTexture ? Vector2.One : new Vector2(Region.Width / PixelsPerUnit, Region.Height / PixelsPerUnit);
+
     /// <summary>The point of the sprite at its object's position, 0..1 of its size.</summary>
     public Vector2 Pivot { get; }
 

@@ -25,8 +25,8 @@ public sealed class SpriteRenderer : Renderer
             {
                 return default;
             }
-            float w = sprite.WholeTexture ? 1f : sprite.Region.Width / sprite.PixelsPerUnit;
-            float h = sprite.WholeTexture ? 1f : sprite.Region.Height / sprite.PixelsPerUnit;
+            float w = sprite.UnitSize.X;
+            float h = sprite.UnitSize.Y;
             var centre = new System.Numerics.Vector3((0.5f - sprite.Pivot.X) * w, (0.5f - sprite.Pivot.Y) * h, 0f);
             return new Bounds(centre, new System.Numerics.Vector3(w * 0.5f, h * 0.5f, 0f));
         }

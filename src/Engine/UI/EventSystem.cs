@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Diagnostics;
 using Engine.Input;
-using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -13,278 +11,29 @@ namespace Engine.UI;
 /// the UI and tells the nearest <see cref="IPointerDownHandler"/>; while it is held and moves, the nearest
 /// <see cref="IDragHandler"/>; on the release it tells the
 /// <see cref="IPointerUpHandler"/>, and the <see cref="IPointerClickHandler"/> when the pointer is over it again.
-/// It installs itself in the current world when the first canvas is enabled.
+/// Each world has its own, installed in its frame when first used.
 /// </summary>
 public static class EventSystem
 {
-    private static readonly WorldScopedList<Canvas> canvases = new();
-    private static readonly PointerEventData eventData = new();
-    private static World? hooked;
-    private static int sequence;
-    private static IPointerUpHandler? upHandler;
-    private static IPointerClickHandler? clickHandler;
-    private static IDragHandler? dragHandler;
-    private static bool pressing;
-    private static readonly List<int> typed = new();
+    private static readonly PerWorld<UIDispatch> dispatch = new(static w => new UIDispatch(w));
 
     /// <summary>The input field that takes typed text, if any.</summary>
-    public static InputField? FocusedField { get; private set; }
+    public static InputField? FocusedField => dispatch.Get().FocusedField;
 
     /// <summary>Enabled canvases in drawing order (ascending sorting order, then order of enabling).</summary>
-    public static IReadOnlyList<Canvas> Canvases
-    {
-        get
-        {
-            SortCanvases();
-            return canvases.Items;
-        }
-    }
+    public static IReadOnlyList<Canvas> Canvases => dispatch.Get().Canvases;
 
     /// <summary>The object that took the current press, while the pointer is held.</summary>
-    public static SceneObject? PressedObject => pressing ? eventData.PressedObject : null;
+    public static SceneObject? PressedObject => dispatch.Get().PressedObject;
 
-    internal static void Register(Canvas canvas)
-    {
-        EnsureHooked();
-        canvas.Sequence = ++sequence;
-        canvases.Add(canvas);
-    }
+    internal static void Register(Canvas canvas) => dispatch.Get().Register(canvas);
 
-    internal static void Unregister(Canvas canvas) => canvases.Remove(canvas);
-
-    private static void EnsureHooked()
-    {
-        World world = World.Current;
-        if (ReferenceEquals(world, hooked))
-        {
-            return;
-        }
-        hooked = world;
-        world.BeforeFrame += OnBeforeFrame;
-        ClearPress();
-        FocusedField = null;
-        TextInput.Reset();
-    }
-
-    private static void ClearPress()
-    {
-        pressing = false;
-        upHandler = null;
-        clickHandler = null;
-        dragHandler = null;
-        eventData.PressedObject = null;
-        eventData.ClickCancelled = false;
-    }
+    internal static void Unregister(Canvas canvas) => dispatch.Peek()?.Unregister(canvas);
 
     /// <summary>The topmost raycast-target graphic under a screen pixel (lower left origin), or null.</summary>
-    public static Graphic? Raycast(Vector2 screen)
-    {
-        List<Canvas> list = canvases.Items;
-        SortCanvases();
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            Canvas c = list[i];
-            if (!c.IsRootCanvas || !c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            Graphic? hit = RaycastTree(c.Transform, screen);
-            if (hit is not null)
-            {
-                return hit;
-            }
-        }
-        return null;
-    }
+    public static Graphic? Raycast(Vector2 screen) => dispatch.Get().Raycast(screen);
 
-    // Reverse drawing order: later siblings first, children before their parent.
-    private static Graphic? RaycastTree(Transform t, Vector2 screen)
-    {
-        SceneObject go = t.SceneObject;
-        if (!go.ActiveInHierarchy || (go.GetComponent<RectMask>() is { } mask && !mask.Passes(screen)))
-        {
-            return null;
-        }
-        for (int i = t.ChildCount - 1; i >= 0; i--)
-        {
-            Graphic? hit = RaycastTree(t.GetChild(i), screen);
-            if (hit is not null)
-            {
-                return hit;
-            }
-        }
-        Graphic? g = go.GetComponent<Graphic>();
-        if (g is not null && g.RaycastTarget && g.Enabled && g.Contains(screen))
-        {
-            return g;
-        }
-        return null;
-    }
+    internal static void Focus(InputField field) => dispatch.Get().Focus(field);
 
-    private static void OnBeforeFrame()
-    {
-        List<Canvas> list = canvases.Items;
-        SortCanvases();
-        for (int i = 0; i < list.Count; i++)
-        {
-            list[i].UpdateLayout();
-        }
-        Dispatch();
-        DeliverTyping();
-    }
-
-    internal static void Focus(InputField field)
-    {
-        if (ReferenceEquals(FocusedField, field))
-        {
-            return;
-        }
-        Unfocus();
-        FocusedField = field;
-        field.OnFocusChanged(true);
-    }
-
-    internal static void Unfocus()
-    {
-        InputField? field = FocusedField;
-        if (field is null)
-        {
-            return;
-        }
-        FocusedField = null;
-        if (EngineObject.IsAlive(field))
-        {
-            field.OnFocusChanged(false);
-        }
-    }
-
-    private static void DeliverTyping()
-    {
-        TextInput.Drain(typed);
-        if (typed.Count == 0 || FocusedField is not { } field)
-        {
-            return;
-        }
-        if (!EngineObject.IsAlive(field) || !field.IsActiveAndEnabled)
-        {
-            FocusedField = null;
-            return;
-        }
-        if (!field.Type(typed))
-        {
-            Unfocus();
-        }
-    }
-
-    private static void Dispatch()
-    {
-        Vector2 pos = InputState.PointerPosition;
-        if (InputState.PointerPressedThisFrame)
-        {
-            Graphic? hit = Raycast(pos);
-            ClearPress();
-            if (FocusedField is not null && (hit is null || !ReferenceEquals(FindHandler<IPointerClickHandler>(hit.SceneObject), FocusedField)))
-            {
-                Unfocus();
-            }
-            eventData.Position = pos;
-            eventData.PressPosition = pos;
-            eventData.Delta = Vector2.Zero;
-            eventData.Hit = hit;
-            if (hit is null)
-            {
-                return;
-            }
-            InputState.PressTakenByUI = true;
-            pressing = true;
-            eventData.PressedObject = hit.SceneObject;
-            upHandler = FindHandler<IPointerUpHandler>(hit.SceneObject);
-            clickHandler = FindHandler<IPointerClickHandler>(hit.SceneObject);
-            dragHandler = FindHandler<IDragHandler>(hit.SceneObject);
-            IPointerDownHandler? down = FindHandler<IPointerDownHandler>(hit.SceneObject);
-            if (down is not null)
-            {
-                Send(down, static (h, e) => h.OnPointerDown(e));
-            }
-        }
-        else if (InputState.PointerDown && pressing)
-        {
-            Vector2 delta = pos - eventData.Position;
-            if (delta != Vector2.Zero && dragHandler is not null)
-            {
-                eventData.Position = pos;
-                eventData.Delta = delta;
-                Send(dragHandler, static (h, e) => h.OnDrag(e));
-            }
-            eventData.Position = pos;
-        }
-        else if (InputState.PointerReleasedThisFrame && pressing)
-        {
-            pressing = false;
-            eventData.Delta = pos - eventData.Position;
-            eventData.Position = pos;
-            Graphic? hit = Raycast(pos);
-            eventData.Hit = hit;
-            if (upHandler is not null)
-            {
-                Send(upHandler, static (h, e) => h.OnPointerUp(e));
-            }
-            if (clickHandler is not null && hit is not null && !eventData.ClickCancelled &&
-                ReferenceEquals(FindHandler<IPointerClickHandler>(hit.SceneObject), clickHandler))
-            {
-                Send(clickHandler, static (h, e) => h.OnPointerClick(e));
-            }
-            ClearPress();
-        }
-    }
-
-    /// <summary>The nearest active and enabled handler on the object or its parents.</summary>
-    private static T? FindHandler<T>(SceneObject start) where T : class
-    {
-        for (Transform? t = start.Transform; t is not null; t = t.Parent)
-        {
-            T? h = t.SceneObject.GetComponent<T>();
-            if (h is not null && (h is not Behaviour b || b.IsActiveAndEnabled))
-            {
-                return h;
-            }
-        }
-        return null;
-    }
-
-    private static void Send<T>(T handler, Action<T, PointerEventData> call) where T : class
-    {
-        if (handler is EngineObject eo && !EngineObject.IsAlive(eo))
-        {
-            return;
-        }
-        try
-        {
-            call(handler, eventData);
-        }
-        catch (Exception e)
-        {
-            Log.Error($"UI pointer handler {handler} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-        }
-    }
-
-    // Insertion sort: few canvases, stable, no allocation.
-    private static void SortCanvases()
-    {
-        List<Canvas> list = canvases.Items;
-        for (int i = 1; i < list.Count; i++)
-        {
-            Canvas c = list[i];
-            int j = i - 1;
-            while (j >= 0 && Before(c, list[j]))
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = c;
-        }
-    }
-
-    private static bool Before(Canvas a, Canvas b) =>
-        a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.Sequence < b.Sequence);
+    internal static void Unfocus() => dispatch.Peek()?.Unfocus();
 }

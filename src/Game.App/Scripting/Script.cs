@@ -14,6 +14,7 @@ namespace Game.App.Scripting;
 /// state NAME [LIMIT]              until the running graph is in the state NAME
 /// menu NAME [LIMIT]               until the registered menu NAME is shown
 /// find PATH [LIMIT]               until an active object at PATH exists
+/// coin AMOUNT [LIMIT]             until the record holds more coin than AMOUNT
 /// load NAME                       load the scene NAME
 /// mode rifle|pistol               the record's recent mode (the lobby plays its stage)
 /// press X Y | move X Y | release  the finger
@@ -108,6 +109,8 @@ public sealed class Script
             ScriptStep.Frames when w.Length == 2 && Count(w[1], out int n) => c with { Number = n },
             ScriptStep.Camera when w.Length == 2 && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out int cam) => c with { Number = cam },
             ScriptStep.Scene or ScriptStep.State or ScriptStep.Menu or ScriptStep.Find when Limit(w, out float limit) =>
+                c with { Name = w[1], Number = limit },
+            ScriptStep.Coin when Limit(w, out float limit) && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out _) =>
                 c with { Name = w[1], Number = limit },
             ScriptStep.Load or ScriptStep.Background or ScriptStep.Label or ScriptStep.Screenshot when w.Length == 2 => c with { Name = w[1] },
             ScriptStep.Mode when w.Length == 2 && w[1] is "rifle" or "pistol" => c with { Name = w[1] },

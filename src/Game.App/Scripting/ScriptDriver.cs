@@ -133,6 +133,8 @@ public sealed class ScriptDriver
                 return WaitFor(ShownMenu(c.Name) is not null, c, elapsed, "the menu");
             case ScriptStep.Find:
                 return WaitFor(SceneObject.Find(c.Name) is { ActiveInHierarchy: true }, c, elapsed, "the object");
+            case ScriptStep.Coin:
+                return WaitFor(DataClass.Instance?.userData is { } holder && holder.Coin > int.Parse(c.Name, CultureInfo.InvariantCulture), c, elapsed, "more coin than");
             case ScriptStep.Load:
                 World.Current.Scenes.LoadScene(c.Name, LoadSceneMode.Single);
                 return Next(false);

@@ -21,6 +21,9 @@ public enum ScriptStep
     /// <summary>Wait until an active object with the given path exists.</summary>
     Find,
 
+    /// <summary>Wait until the player's record holds more coin than the given amount.</summary>
+    Coin,
+
     /// <summary>Load a scene by name.</summary>
     Load,
 

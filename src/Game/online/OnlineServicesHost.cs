@@ -4,7 +4,8 @@ namespace Game.Online;
 
 /// <summary>
 /// Starts the online services of the run when the persistent systems start (the ad networks with a first rewarded
-/// video, the purchasing service, the analytics plugin) and tells the analytics service about pauses.
+/// video, the purchasing service, the analytics plugin, the games service again when the device kept its sign-in,
+/// with the ban check) and tells the analytics service about pauses.
 /// </summary>
 public sealed class OnlineServicesHost : Behaviour
 {
@@ -16,6 +17,10 @@ public sealed class OnlineServicesHost : Behaviour
         services.TeskAdsHandler.Initialize();
         services.PurchaseHandler.InitializePurchasing();
         services.IgaworksHandler.Start();
+        if (services.GameServiceManager.SignInRemembered)
+        {
+            AccountActions.SignIn(static () => { });
+        }
     }
 
     protected override void OnApplicationPause(bool paused) => GameServices.Current.IgaworksHandler.OnApplicationPause(paused);

@@ -12,13 +12,17 @@ namespace Game.Online;
 /// in flight (or the network is unreachable) another is refused at once; the mail functions skip the gate. Each
 /// request has its own sequence number and its own watchdog of 5 s of game time, stopped before its callback runs,
 /// so a late reply is dropped and a request started from a callback keeps its own watchdog. A backup sent without
-/// a callback that is refused or fails is sent again, with the latest record, once the client is idle.
+/// a callback that is refused or fails is sent again, with the latest record, once the client is idle. Only a record
+/// linked to the server's copy is backed up.
 /// Main thread only; <see cref="Tick"/> runs once per frame.
 /// </summary>
 public sealed class OrvelRestManager : IGameServer, IDisposable
 {
     public const float WatchdogSeconds = 5f;
     public const int CouponUnregistered = 3;
+
+    /// <summary>The record's <see cref="UserData.isGuest"/> once a restore read the server's copy (or found none).</summary>
+    public const int LinkedRecord = 2;
 
     /// <summary>The user id the mailbox is read for.</summary>
     public const string MailUserId = "quorvane";
@@ -228,6 +232,14 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
             return;
         }
         UserData? current = record();
+        if (current is not null && current.isGuest != LinkedRecord)
+        {
+            // Only a record that a restore read and linked may replace the server's copy: an unlinked one (its
+            // restore failed or was never sent) would write a fresh record over the player's progress there.
+            Log.Warning("Backup not sent: the record is not linked to the game server's copy (no restore has read it).");
+            calback?.Invoke(false);
+            return;
+        }
         byte[]? bytes = current is null ? null : ZefFileManager.ToByteArray(current);
         if (bytes is null)
         {

@@ -6,7 +6,9 @@ namespace Game.Online;
 /// <summary>
 /// Puts a decoded player record in place of the current one (a cloud load, a server restore): it becomes the body
 /// of the stored "userData" envelope and the data root's record (the same object), is normalised, gets the day
-/// check and a save, and the graphs return to the bottom graph with "GLOBAL_INIT".
+/// check and a save, and the graphs return to the bottom graph with "GLOBAL_INIT". The free-bucks ladder never moves
+/// back: when today's position of the record being replaced is further on, it stays, so a restore makes no reward
+/// claimable that was not.
 /// </summary>
 public static class RecordReplacement
 {
@@ -22,12 +24,37 @@ public static class RecordReplacement
             Log.Warning("There is no stored player record to replace.");
             return false;
         }
+        UserData? replaced = root.userData;
         envelope.FileBody = record;
         root.userData = record;
         record.DataInit();
         root.CheckPDTDayPass();
+        if (replaced is not null && !ReferenceEquals(replaced, record))
+        {
+            KeepLadder(replaced, record);
+        }
         root.SaveUserData();
         GameControl.Instance?.ReturnToTopFsmAndEvent(GlobalInitEvent);
         return true;
+    }
+
+    // Today's ladder position (the pass, the step, then the time of the last reward) of the replaced record, when
+    // further on than the new one's.
+    private static void KeepLadder(UserData replaced, UserData record)
+    {
+        if (OleDate.ToDateTime(replaced.LastFreeBucksTime).Date != OleDate.Now.Date)
+        {
+            return;
+        }
+        var before = (replaced.bucksRewardPage, replaced.BucksRewardCount, replaced.LastFreeBucksTime);
+        var after = (record.bucksRewardPage, record.BucksRewardCount, record.LastFreeBucksTime);
+        if (before.CompareTo(after) <= 0)
+        {
+            return;
+        }
+        Log.Info("The restored record's free-bucks ladder is behind today's; today's position stays.");
+        record.bucksRewardPage = replaced.bucksRewardPage;
+        record.BucksRewardCount = replaced.BucksRewardCount;
+        record.LastFreeBucksTime = replaced.LastFreeBucksTime;
     }
 }

@@ -61,6 +61,7 @@ public static class SeasonScreenTemplates
         Image ring = StageUI.Image(box.Transform, "ring", Color.White, StageUI.Ring);
         StageUI.Stretch(ring.RectTransform!);
         ring.FillMethod = FillMethod.Radial360;
+        SecondTick(box.Transform, 150f);
         var clock = root.AddComponent<BonusTimeUI>();
         clock.bgImage = ring;
         clock.timeText = StageUI.Label(box.Transform, "time", "30", 60, Color.White, Vector2.Zero, 150f);
@@ -196,7 +197,34 @@ public static class SeasonScreenTemplates
         missions.parent = panel.Transform;
         // What the bullseye missions count: the perfect shots, drawn yellow on the scoreboard.
         MenuKit.LocalizedLabel(panel, "bullseyeNote", "bullseyeNote", MenuKit.ReadableSize, Soft, new Vector2(0.04f, 0.02f), new Vector2(0.96f, 0.19f));
+        // The panel drops in from above when the stage starts and rises away when the first shot is ready.
+        var drop = root.AddComponent<MenuAnim>();
+        drop.animData =
+        [
+            new MenuTweenAnimator.AnimData
+            {
+                anchorTrans = panel.Transform,
+                openOffset = new System.Numerics.Vector3(0f, 160f, 0f),
+                closeOffset = new System.Numerics.Vector3(0f, 160f, 0f),
+                openAnimTime = 0.25f,
+                closeAnimTime = 0.15f,
+                openEase = Engine.Tweens.Ease.OutBack,
+                closeEase = Engine.Tweens.Ease.InQuad,
+            },
+        ];
         return root;
+    }
+
+    // A dot on the clock's rim that steps one sixtieth of a turn each second of game time, a stopwatch's hand.
+    private static void SecondTick(Transform clock, float size)
+    {
+        var hand = new SceneObject("secondHand", clock, rectTransform: true);
+        hand.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var tick = hand.AddComponent<SpinFixedInterval>();
+        tick.interval = 1f;
+        tick.rotationsPerSecond = new Vector3(0f, 0f, -6f);
+        Image dot = StageUI.Image(hand.Transform, "dot", Gold, StageUI.Disc);
+        dot.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(16f, 16f), new Vector2(0f, size * 0.5f - 8f));
     }
 
     // The stage panel's three mission lines, each with the star of a cleared mission, over the whole panel.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
@@ -15,8 +16,6 @@ public class InputLatchTests
 
     public InputLatchTests()
     {
-        Screen.Width = 540;
-        Screen.Height = 960;
         host = new HeadlessHost();
     }
 

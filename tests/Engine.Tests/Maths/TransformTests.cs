@@ -119,8 +119,6 @@ public class TransformTests
     public void CameraPointsRoundTripAndCentreRayGoesForward()
     {
         _ = new HeadlessHost();
-        Screen.Width = 540;
-        Screen.Height = 960;
         var go = new SceneObject("cam");
         go.Transform.Position = new Vector3(0f, 1.5f, -10f);
         go.Transform.EulerAngles = new Vector3(5f, 10f, 0f);

@@ -23,7 +23,7 @@ public class PressTests
         {
             if (InputState.PointerPressedThisFrame)
             {
-                InputState.PressTakenByUI = true;
+                World.Current.Input.PressTakenByUI = true;
             }
         }
     }

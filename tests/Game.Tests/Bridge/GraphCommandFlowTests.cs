@@ -188,6 +188,66 @@ public sealed class GraphCommandFlowTests : IDisposable
         Assert.Equal(0, Root.gameData.GetBoostLevel(GameData.ZoomBoost));
     }
 
+    [Fact]
+    public void Leaving_the_clay_range_saves_the_coin_its_clays_paid()
+    {
+        player.StartGame();
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonClay");
+        Assert.True(host.Until(() => player.State == "clayPlay", 900), $"not on the clay range (in \"{player.State}\")");
+        host.Seconds(2f);
+        Root.userData.Coin += 7; // as broken clays pay, without a save
+        int coin = Root.userData.Coin;
+
+        GameControl.SendToCurrent("BACK");
+        Assert.True(host.Until(() => player.State == "lobby", 900), $"not back in the lobby (in \"{player.State}\")");
+        host.Seconds(1.5f);
+        ZefFileManager.ResetCache();
+        int saved = ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!.Coin;
+        Assert.True(saved >= coin, $"{saved} coin saved, {coin} earned on the range");
+    }
+
+    [Fact]
+    public void A_time_attack_result_shows_the_banner_and_a_retry_hides_it_for_the_match()
+    {
+        var adverts = new RecordingAdverts();
+        GameServices.Current.Adverts = adverts;
+        player.StartGame();
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        host.Frames(2);
+        StagePlayer.Click(MenuProvider.GetMenu(TimeAttackScreenTemplates.SelectMenu)!, "anchor/spin/slot-ta01");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+        Assert.False(adverts.BannerShown);
+
+        Assert.True(host.Until(() => player.State == "result", 60 * 120), $"the time never ran out (in \"{player.State}\")");
+        Assert.True(adverts.BannerShown);
+        Assert.Equal(1, adverts.GameCount);
+
+        GameControl.SendToCurrent("RETRY");
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+        Assert.False(adverts.BannerShown);
+    }
+
+    private sealed class RecordingAdverts : IAdverts
+    {
+        public int GameCount { get; set; }
+
+        public bool BannerShown { get; private set; }
+
+        public bool IsOpenAd => false;
+
+        public void ShowBanner() => BannerShown = true;
+
+        public void HideBanner() => BannerShown = false;
+
+        public void EndGameShowAds() => GameCount++;
+
+        public void ShowInterstitial() => GameCount++;
+
+        public void RequestAds()
+        {
+        }
+    }
+
     private sealed class FixedServerTime(DateTime serverNow) : IServerTimeSource
     {
         public void RequestGetCurrentTime(Action<bool, DateTime> answer) => answer(true, serverNow);

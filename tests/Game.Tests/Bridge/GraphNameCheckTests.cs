@@ -35,6 +35,7 @@ public sealed class GraphNameCheckTests : IDisposable
     [InlineData("""{ "type": "PMMusicPlay", "params": { "musicResourceName": "music/lobbby", "volume": 0.5 } }""", "", "'musicResourceName' names the music \"music/lobbby\"")]
     [InlineData("""{ "type": "PMDataClass", "params": { "methodName": { "var": "rule" } } }""", "\"rule\": { \"type\": \"string\", \"value\": \"SaveUserDat\" }", "Method Name is invalid: SaveUserDat")]
     [InlineData("""{ "type": "PMDataClassBoolTest", "params": { "methodName": { "var": "rule" }, "trueEvent": "A" } }, { "type": "PMDataClassBoolTest", "params": { "methodName": { "var": "rule" }, "trueEvent": "B" } }""", "\"rule\": { \"type\": \"string\", \"value\": \"IsRandom\" }", "Method Name is invalid: IsRandom")]
+    [InlineData("""{ "type": "CallMethodOnExit", "params": { "behaviour": "DataClass", "methodName": { "var": "rule" } } }""", "\"rule\": { \"type\": \"string\", \"value\": \"SetNextStag\" }", "SetNextStag")]
     public void A_wrong_name_is_refused_with_the_field_and_the_name(string actions, string variables, string message)
     {
         GraphLoadResult result = Check(actions, variables);

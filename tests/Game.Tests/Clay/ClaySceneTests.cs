@@ -68,6 +68,21 @@ public sealed class ClaySceneTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheMenuSaysWhatTheRangeDoesAndWhatThePlayerMayDoReadablyOnASmallWindow(string language)
+    {
+        SmallWindowTexts.ShowIn(language);
+        var menu = MenuProvider.OpenMenu(ClayScene.Menu)!;
+        run.Host.Frames(2);
+
+        Engine.UI.Text hint = menu.Find("hintBack/hint")!.SceneObject.GetComponent<Engine.UI.Text>()!;
+        Assert.True(hint.SceneObject.ActiveInHierarchy, "nothing says what the range does");
+        Assert.Equal(GameServices.Current.Texts.Get("clayHint"), hint.Value);
+        Assert.True(hint.GetLayout().FitsBox, hint.Value + " does not fit");
+        Assert.Empty(SmallWindowTexts.TooSmall(menu));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void TheCoinTheRangePaidIsSavedWhenThePlayerLeavesOrQuits(bool quit)
@@ -154,13 +169,14 @@ public sealed class ClaySceneTests : IDisposable
         Assert.InRange(follow.turnNode!.LocalEulerAngles.Y is var y && y > 180f ? 360f - y : y, 0f, 1f);
     }
 
-    // Each break shows "+1" in the world where the clay broke, for a moment, from the effect pool.
+    // Each break shows "+1" in the world where the clay broke, springing up, for a moment, from the effect pool.
     [Fact]
     public void ABrokenClayShowsItsCoinWhereItBrokeForAMoment()
     {
         int before = run.Record.Coin;
         int longestShown = 0;
         int shownFor = 0;
+        float largest = 0f;
         for (int frame = 0; frame < 60 * 12; frame++)
         {
             run.Host.Frames(1);
@@ -168,12 +184,14 @@ public sealed class ClaySceneTests : IDisposable
             foreach (UIClayHitReward reward in SceneObject.FindObjectsOfType<UIClayHitReward>())
             {
                 shown |= reward.rewardText is TextMesh { Value: "+1" };
+                largest = Math.Max(largest, reward.Transform.Find("label")!.LocalScale.X);
             }
             shownFor = shown ? shownFor + 1 : 0;
             longestShown = Math.Max(longestShown, shownFor);
         }
         Assert.True(run.Record.Coin > before, "no clay broke");
         Assert.InRange(longestShown, 10, 60 * 2);
+        Assert.True(largest > 1.1f, $"the reward did not spring up (largest scale {largest})");
     }
 
     public static TheoryData<string> Languages()
@@ -214,5 +232,28 @@ public sealed class ClaySceneTests : IDisposable
         Assert.Equal(text.Size + UIMenuShotgunWord.Padding, band.Size);
         Assert.InRange(band.Size.X, UIMenuShotgunWord.Padding.X + 1f, screen - 2f * UIMenuShotgunWord.ScreenMargin + 0.5f);
         Assert.False(word.sizeFitter!.Enabled);
+    }
+
+    // The word stays for its time of game time, then its menu removes it.
+    [Fact]
+    public void AShotgunWordStaysForItsTimeAndThenGoes()
+    {
+        Transform popup = MenuProvider.InstanceAndDontAssignMenu(AutoFireControl.ShotgunWordMenu, MenuNames.DefaultAnchor)!;
+        popup.SceneObject.GetComponent<UIMenuShotgunWord>()!.Init("shotgunWord1");
+        run.Host.Seconds(UIMenuShotgunWord.ShowTime - 0.1f);
+        Assert.True(popup, "the word went early");
+        run.Host.Seconds(0.2f);
+        Assert.False(popup, "the word is still shown");
+    }
+
+    // The camera stands where the scene's view marker is, turned as it is.
+    [Fact]
+    public void TheCameraTakesThePoseOfTheViewMarker()
+    {
+        Transform camera = SceneObject.FindWithTag("MainCamera")!.Transform;
+        Transform view = SceneObject.Find("CameraView")!.Transform;
+        Assert.True(System.Numerics.Vector3.Distance(view.Position, camera.Position) < 1e-4f, $"camera at {camera.Position}, marker at {view.Position}");
+        Assert.True(System.Numerics.Vector3.Distance(view.Forward, camera.Forward) < 1e-4f, "the camera does not face as the marker does");
+        Assert.NotEqual(System.Numerics.Vector3.Zero, camera.Position);
     }
 }

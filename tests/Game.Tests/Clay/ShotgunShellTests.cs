@@ -162,4 +162,16 @@ public sealed class ShotgunShellTests : IDisposable
         run.Seconds(3f);
         Assert.Equal(new[] { true, true, false, false }, Shown());
     }
+
+    // The outfit keeps quiet on sound events; the shot's clip clicks the action open and shut through the model.
+    [Fact]
+    public void TheShotsClipClicksTheGunOpenAndShut()
+    {
+        var sounds = new Game.Tests.Characters.RecordingSounds();
+        GameServices.Current.SoundEffects = sounds;
+        outfit.anim!.Play(ClayAimFollow.ShotState);
+        run.Seconds(1.2f);
+
+        Assert.Equal(2, sounds.Played.Count(s => s == ShotgunShooterTemplate.ActionClick));
+    }
 }

@@ -55,7 +55,7 @@ public sealed class RecordOnDiskTests : IDisposable
     {
         DataClass root = StartWith(new UserData());
         box.Host.Seconds(2);
-        Directory.CreateDirectory(box.Copy(Name));
+        Directory.CreateDirectory(box.Backup(Name));
 
         root.userData.Coin = 77;
         root.SaveUserData();
@@ -63,7 +63,7 @@ public sealed class RecordOnDiskTests : IDisposable
         Assert.True(DataClass.notYetSaveTime);
         Assert.NotEqual(77, OnDisk().Coin);
 
-        Directory.Delete(box.Copy(Name));
+        Directory.Delete(box.Backup(Name));
         box.Host.Seconds(1.5f);
 
         Assert.False(DataClass.notYetSaveTime);

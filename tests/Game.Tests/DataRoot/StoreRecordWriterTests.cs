@@ -38,7 +38,7 @@ public class StoreRecordWriterTests
         Assert.Equal(RecordWriteResult.Saved, StoreRecordWriter.Instance.WriteUserData());
 
         Assert.Equal(2, ((SampleRecord)box.Decode(File.ReadAllBytes(box.Current(Name))).FileBody!).version);
-        Assert.False(File.Exists(box.Copy(Name)));
+        Assert.Empty(box.Copies(Name));
     }
 
     [Fact]
@@ -56,16 +56,18 @@ public class StoreRecordWriterTests
     }
 
     [Fact]
-    public void ACopyThatCannotBeWrittenIsAFailedSave()
+    public void AFileThatCannotBeReplacedIsAFailedSave()
     {
         using var box = new StoreSandbox();
         LoadRecord(box, 1);
         Assert.Equal(RecordWriteResult.Saved, StoreRecordWriter.Instance.WriteUserData());
-        Directory.CreateDirectory(box.Copy(Name));
+        // A folder where the current file would go as the backup stops the replace, even for root.
+        Directory.CreateDirectory(box.Backup(Name));
 
         Assert.Equal(RecordWriteResult.Failed, StoreRecordWriter.Instance.WriteUserData());
+        Assert.Empty(box.Copies(Name));
 
-        Directory.Delete(box.Copy(Name));
+        Directory.Delete(box.Backup(Name));
         Assert.Equal(RecordWriteResult.Saved, StoreRecordWriter.Instance.WriteUserData());
     }
 }

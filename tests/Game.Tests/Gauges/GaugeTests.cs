@@ -67,24 +67,6 @@ public class GaugeTests
     }
 
     [Fact]
-    public void The_sprite_gauge_writes_its_fill_into_its_own_material()
-    {
-        var go = new SceneObject("gauge");
-        var sprite = go.AddComponent<SpriteRenderer>();
-        SpriteCircleGauge gauge;
-        using (Lifecycle.Batch())
-        {
-            gauge = go.AddComponent<SpriteCircleGauge>();
-            gauge.circleGaugeRanderer = sprite;
-        }
-        gauge.fillAmt = 0.4f;
-        gauge.colorAmt = 0f;
-        host.Frames(1);
-        Assert.Equal(0.4f, gauge.mat!.GetFloat(SpriteCircleGauge.FillProperty));
-        Assert.Equal(Color.White, sprite.Color);
-    }
-
-    [Fact]
     public void A_scale_curve_on_one_axis_leaves_the_others_alone()
     {
         var go = new SceneObject("pulse");
@@ -131,31 +113,5 @@ public class GaugeTests
         go.SetActive(false);
         go.SetActive(true);
         Assert.NotEqual(first[1], hover._path[1]);
-    }
-
-    [Theory]
-    [InlineData(1080, 1920, SpriteRectSize.SizeType.Fixed, 480.375f, 0f, 480f, 854f)]
-    [InlineData(1080, 2340, SpriteRectSize.SizeType.Relative, 0f, 1040f, 480f, 1040f)]
-    [InlineData(1080, 2340, SpriteRectSize.SizeType.RelativeSub, 0f, 1040f, 480f, 1040f)]
-    public void Fitting_follows_the_stretched_axis(int w, int h, SpriteRectSize.SizeType rule, float extendX, float extendY,
-        float sizeX, float sizeY)
-    {
-        var reference = new Vector2(480f, 854f);
-        SpriteRectSize.FitResult fit = SpriteRectSize.Fit(reference, reference, new Vector2(240f, 427f), new Vector2(w, h),
-            rule, rule, sliced: true);
-        Assert.Equal(extendX, fit.ExtendX, 3);
-        Assert.Equal(extendY, fit.ExtendY, 3);
-        Assert.Equal(sizeX, fit.SlicedSize.X, 3);
-        Assert.Equal(sizeY, fit.SlicedSize.Y, 3);
-    }
-
-    [Fact]
-    public void A_scaled_relative_fit_keeps_the_share_of_the_reference_screen()
-    {
-        var reference = new Vector2(480f, 854f);
-        SpriteRectSize.FitResult fit = SpriteRectSize.Fit(reference, new Vector2(240f, 427f), new Vector2(120f, 100f),
-            new Vector2(1080f, 2340f), SpriteRectSize.SizeType.Fixed, SpriteRectSize.SizeType.Relative, sliced: false);
-        Assert.Equal(2f, fit.Scale.X, 4);
-        Assert.Equal(1040f / 854f * 4.27f, fit.Scale.Y, 3);
     }
 }

@@ -171,7 +171,7 @@ public sealed class BackKeyTests : IDisposable
     public void AUrlOpensAtTheEndOfTheFrameOnlyWhenItIsAbsoluteHttpOrHttps(string url, bool opens)
     {
         var opened = new List<Uri>();
-        Application.UrlOpener = opened.Add;
+        World.Current.Application.UrlOpener = opened.Add;
 
         fx.Control.OpenURL(url);
         Assert.Empty(opened);

@@ -185,7 +185,7 @@ public sealed class EntityCommandTests : IDisposable
     public void TheReviewPromptComesAfterFiveGamesAndCountsDeclines(int flag, int games, int answer, bool prompts, int flagAfter, int gamesAfter)
     {
         var opened = new List<Uri>();
-        Engine.Platform.Application.UrlOpener = opened.Add;
+        World.Current.Application.UrlOpener = opened.Add;
         GameServices.Current.StorePageUrl = "https://store.example/game";
         fx.Root!.userData.SetFlag("Review", flag);
         rec.GameCount = games;
@@ -212,7 +212,7 @@ public sealed class EntityCommandTests : IDisposable
     public void TheReviewRuleOpensTheStorePageOfTheSettingsAtTheEndOfTheFrame(string storePage, int opens)
     {
         var opened = new List<Uri>();
-        Engine.Platform.Application.UrlOpener = opened.Add;
+        World.Current.Application.UrlOpener = opened.Add;
         GameServices.Current.StorePageUrl = storePage;
 
         RunEntity("""{ "type": "PMDataClass", "params": { "methodName": "OpenReviewPop" } }""");

@@ -20,7 +20,6 @@ public sealed class HostFixture : IDisposable
     public HostFixture(bool withDataRoot = false)
     {
         AppPaths.UseRoot(folder);
-        Application.UrlOpener = null;
         Logs = new LogCapture();
         Host = new HeadlessHost();
         Game.Match.GameScenes.RegisterMenus();
@@ -123,7 +122,6 @@ public sealed class HostFixture : IDisposable
     {
         Host.Shutdown();
         Logs.Dispose();
-        Application.UrlOpener = null;
         try
         {
             Directory.Delete(folder, true);

@@ -213,31 +213,22 @@ public sealed class MenuProviderTests : IDisposable
     [Fact]
     public void TheBannerBandFollowsTheScreenAndIsNotReservedAfterAPurchase()
     {
-        Screen.Width = 1080;
-        Screen.Height = 1920;
-        Screen.Dpi = 480f;
-        try
-        {
-            var go = new SceneObject("BannerAnchor", null, rectTransform: true);
-            UIAnchor anchor = go.AddComponent<UIAnchor>();
+        World.Current.Screen.Width = 1080;
+        World.Current.Screen.Height = 1920;
+        World.Current.Screen.Dpi = 480f;
+        var go = new SceneObject("BannerAnchor", null, rectTransform: true);
+        UIAnchor anchor = go.AddComponent<UIAnchor>();
 
-            Assert.Equal(0.4444f, anchor.realHeightScale, 3);
-            Assert.Equal(3f, UIAnchor.GetScaleFactor());
-            Assert.Equal(66.67f, anchor.bannerHeight, 1);
+        Assert.Equal(0.4444f, anchor.realHeightScale, 3);
+        Assert.Equal(3f, UIAnchor.GetScaleFactor());
+        Assert.Equal(66.67f, anchor.bannerHeight, 1);
 
-            anchor.SetTopOffset();
-            Assert.Equal(-66.67f, go.RectTransform!.OffsetMax.Y, 1);
+        anchor.SetTopOffset();
+        Assert.Equal(-66.67f, go.RectTransform!.OffsetMax.Y, 1);
 
-            fx.Root!.userData.SetFlag("InApp", 1);
-            anchor.SetTopOffset();
-            Assert.Equal(0f, go.RectTransform!.OffsetMax.Y, 3);
-        }
-        finally
-        {
-            Screen.Width = 540;
-            Screen.Height = 960;
-            Screen.Dpi = 96f;
-        }
+        fx.Root!.userData.SetFlag("InApp", 1);
+        anchor.SetTopOffset();
+        Assert.Equal(0f, go.RectTransform!.OffsetMax.Y, 3);
     }
 
     [Theory]
@@ -248,15 +239,8 @@ public sealed class MenuProviderTests : IDisposable
     [InlineData(640f, 4f)]
     public void TheScaleFactorRoundsHalvesToEvenAboveTwo(float dpi, float expected)
     {
-        Screen.Dpi = dpi;
-        try
-        {
-            Assert.Equal(expected, UIAnchor.GetScaleFactor(), 4);
-        }
-        finally
-        {
-            Screen.Dpi = 96f;
-        }
+        World.Current.Screen.Dpi = dpi;
+        Assert.Equal(expected, UIAnchor.GetScaleFactor(), 4);
     }
 
     [Fact]

@@ -18,6 +18,18 @@ public sealed class StoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("t-1", "store_gold_1")]
+    [InlineData("t\"2", "gold\\\"1\n")]
+    public void The_receipt_reads_back_as_JSON_whatever_the_ids_hold(string id, string storeId)
+    {
+        using var receipt = JsonDocument.Parse(LocalStore.Receipt(id, storeId));
+
+        Assert.Equal("Local", receipt.RootElement.GetProperty("Store").GetString());
+        Assert.Equal(id, receipt.RootElement.GetProperty("TransactionID").GetString());
+        Assert.Equal(storeId, receipt.RootElement.GetProperty("ProductID").GetString());
+    }
+
+    [Theory]
     [InlineData(8, PurchasePromptAnswer.Buy, PurchaseHandler.NoItem, false)]
     [InlineData(-1, PurchasePromptAnswer.Buy, PurchaseHandler.NoItem, false)]
     [InlineData(0, PurchasePromptAnswer.Cancel, "store_gold_1", false)]
@@ -122,6 +134,50 @@ public sealed class StoreTests : IDisposable
 
         OnlineRun third = Start(new ScriptedPurchasePrompt());
         Assert.Equal(bucks + 8500, third.Record.Bucks);
+    }
+
+    public enum StrayByte
+    {
+        Appended,
+        BetweenTheTransactions,
+        InsideTheConfirmedTransaction,
+        InsideThePendingTransaction,
+    }
+
+    [Theory]
+    [InlineData(StrayByte.Appended)]
+    [InlineData(StrayByte.BetweenTheTransactions)]
+    [InlineData(StrayByte.InsideTheConfirmedTransaction)]
+    [InlineData(StrayByte.InsideThePendingTransaction)]
+    public void A_stray_byte_in_the_ledger_loses_no_transaction_and_the_paid_pending_one_is_granted(StrayByte where)
+    {
+        OnlineRun first = Start(new ScriptedPurchasePrompt());
+        int bucks = first.Record.Bucks;
+        PurchaseHandler.Instance.BuyItem(0, (_, _) => { });
+        first.Wait(2);
+        PurchaseHandler.Instance.BuyItem(4, (_, _) => { });
+        first.Wait(LocalStore.AnswerDelay / 2);
+        Stop(first);
+        string path = Path.Combine(folder, "data", LocalStore.LedgerFileName);
+        string text = File.ReadAllText(path);
+        int second = text.IndexOf("\"id\"", text.IndexOf("\"id\"", StringComparison.Ordinal) + 1, StringComparison.Ordinal);
+        text = where switch
+        {
+            StrayByte.Appended => text + "#",
+            StrayByte.BetweenTheTransactions => text.Insert(text.LastIndexOf('{', second), "#"),
+            StrayByte.InsideTheConfirmedTransaction => text.Insert(text.IndexOf("\"id\"", StringComparison.Ordinal), "#"),
+            _ => text.Insert(second, "#"),
+        };
+        File.WriteAllText(path, text);
+
+        OnlineRun next = Start(new ScriptedPurchasePrompt());
+
+        Assert.Equal(bucks + 250 + 8500, next.Record.Bucks);
+        List<LocalStoreLedger.Transaction> ledger = Ledger();
+        Assert.Equal(2, ledger.Count);
+        Assert.All(ledger, t => Assert.True(t.confirmed));
+        string aside = Assert.Single(Directory.GetFiles(Path.Combine(folder, "data"), LocalStore.LedgerFileName + ".unreadable-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
     }
 
     [Fact]

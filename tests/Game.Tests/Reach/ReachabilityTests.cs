@@ -22,6 +22,7 @@ public sealed class ReachabilityTests
         Tour(seen, LobbyAndEveryMenu, desktop: true);
         Tour(seen, host => PlayQualifying(host, ZefGameMode.Rifle, "aim"));
         Tour(seen, host => PlayQualifying(host, ZefGameMode.Pistol, "aim2"));
+        Tour(seen, host => PlayQualifying(host, ZefGameMode.Rifle, "aim", stageNum: 5, wideFirst: true));
         Tour(seen, PlayBonus);
         Tour(seen, host => PlayFinal(host, ZefGameMode.Rifle, "finalAim"));
         Tour(seen, PlayVs);
@@ -85,6 +86,7 @@ public sealed class ReachabilityTests
     {
         TitlePass.BootToLobby(host);
         host.Frames(30);
+        ExchangeForCoin(host);
         var paths = new List<string>(Resources.RegisteredPaths);
         paths.Sort(StringComparer.Ordinal);
         foreach (string path in paths)
@@ -98,6 +100,20 @@ public sealed class ReachabilityTests
         host.Seconds(2f);
     }
 
+    // Bucks changed for coin in the shop: the coin bursts from the button to the counter.
+    private static void ExchangeForCoin(HeadlessHost host)
+    {
+        UIShop._currentTab = ShopTabs.Coin;
+        GameControl.SendToCurrent("SHOP");
+        Assert.True(host.Until(() => UIShop.Instance is { } s && s.SceneObject.ActiveInHierarchy, 120), "the shop did not open");
+        host.Frames(2);
+        DataClass.Instance!.userData.Bucks = 10;
+        StagePlayer.Click(UIShop.Instance!.Transform, "CoinPage/Exchange1");
+        host.Seconds(0.5f);
+        GameControl.SendToCurrent(GameControl.BackEvent);
+        Assert.True(host.Until(() => GameControl.Instance?.currentFsm?.ActiveStateName == "lobby", 300), "the shop did not close");
+    }
+
     // The registry outlives a run: menus other tests registered stay in it, so only the game's own are opened.
     private static bool IsGameMenu(string path) =>
         Resources.Load<Template>(path) is { } template
@@ -105,15 +121,24 @@ public sealed class ReachabilityTests
             is Delegate build
         && build.Method.DeclaringType?.Assembly == typeof(DataClass).Assembly;
 
-    private static void PlayQualifying(HeadlessHost host, ZefGameMode mode, string aimState)
+    // A stage of six shots to its result and through its messages; with wideFirst the first shot misses the target.
+    private static void PlayQualifying(HeadlessHost host, ZefGameMode mode, string aimState, int stageNum = 0, bool wideFirst = false)
     {
         var player = new StagePlayer(host);
         player.StartGame();
-        Assert.True(StageChoice.Select(mode, 0));
+        StagePlayer.OpenStagesUpTo(mode, stageNum);
+        Assert.True(StageChoice.Select(mode, stageNum));
         for (int shot = 0; shot < 6; shot++)
         {
             Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"shot {shot + 1}: no wait (in \"{player.State}\")");
-            player.ShootAimed(aimState);
+            if (shot == 0 && wideFirst)
+            {
+                ShootWide(host, player, aimState);
+            }
+            else
+            {
+                player.ShootAimed(aimState);
+            }
             Assert.True(host.Until(() => player.State is "nextShot" or "gameEnd" or "continueOffer", 300));
         }
         host.Until(() => player.State == "result", 900);
@@ -122,6 +147,20 @@ public sealed class ReachabilityTests
             player.ReadResultMessages(result);
         }
         host.Seconds(1f);
+    }
+
+    // Drags the aim far off the target, holds it there a while and lets go.
+    private static void ShootWide(HeadlessHost host, StagePlayer player, string aimState)
+    {
+        player.Feed(true, player.Start);
+        Assert.Equal(aimState, player.State);
+        var off = player.Start + new System.Numerics.Vector2(Engine.Platform.Screen.Width * 0.45f, Engine.Platform.Screen.Height * 0.3f);
+        for (int i = 0; i < 60 && player.State == aimState; i++)
+        {
+            player.Feed(true, off);
+        }
+        player.Feed(false, off);
+        host.Frames(2);
     }
 
     private static void PlayBonus(HeadlessHost host)
@@ -189,8 +228,18 @@ public sealed class ReachabilityTests
         host.Frames(2);
         StagePlayer.Click(MenuProvider.GetMenu(TimeAttackScreenTemplates.SelectMenu)!, "anchor/spin/slot-ta01");
         Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
-        player.ShootAimed("aim");
-        host.Until(() => player.State == "result", 60 * 120);
+        // Shot after shot until the time is up: the later shots' targets move.
+        for (int guard = 0; guard < 60 * 150 && player.State != "result"; guard++)
+        {
+            if (player.State == "waitForDrag")
+            {
+                player.ShootAimed("aim");
+            }
+            else
+            {
+                host.Frames(1);
+            }
+        }
         host.Seconds(1f);
     }
 

@@ -5,26 +5,15 @@ public static class UnreachedComponents
 {
     public static readonly HashSet<string> Names = new(StringComparer.Ordinal)
     {
-        // Button actions, tab selectors, menu panels and pickers: being put on the screens' buttons and tab groups on this branch.
-        "ButtonToBackEvent", "ButtonToCloseMenu", "ButtonToDestroyMenu", "ButtonToFsm", "ButtonToFsmControl", "ButtonToFsmPush",
-        "ButtonToInstanceMenu", "ButtonToMainFsm", "ButtonToOpenMenu", "ButtonToOpenURL", "ButtonToOverlapMenu", "MenuBottom",
-        "MenuCamState", "MenuStageResult", "MenuStageFinalResult", "MenuAnim", "MsgTownLvUp", "SimpleToastMessage", "TimeToMenuClose",
-        "ZefButtonToInitGame", "ZefButtonToOpenURL", "ZefButtonToSoundPop", "ZefButtonToSpawn", "ZefButtonToTabSelect",
-        "ZefTabGroupSelect", "ZefTabImageAssign", "ZefTabImageSelect", "ZefTabPosSelect", "ZefTabScaleSelect", "ZefTabSpriteSelect",
-        "ZefTabTextColorSelect", "ZefSelectPosition", "ZefSelectRotate", "ZefSiblingControl", "PlatformSelectImg", "ZefCostSprDefine",
-        "PurchaseSparkle", "SoundPop",
+        // The bottom tab bar of the lobby-level screens: the lobby leads to each mode by its own row of buttons and each
+        // list leads back by its own button, which fill the bottom of those screens; the bar waits for their new layout.
+        "MenuBottom",
 
-        // Placed by the game, but not yet on the way the tours walk.
-        "CreditPopToTarget", "ImgMsgTextDelayed", "MsgSimpleTextDelayed", "PrefabMsgTextDelayed", "MenuStackLeave",
-        "TargetControlMoveAll", "TargetControlMoveH",
+        // The toaster's delayed posts: every toast of the game is posted at once, none after a delay.
+        "ImgMsgTextDelayed", "MsgSimpleTextDelayed", "PrefabMsgTextDelayed",
 
-        // being placed on the reach-anim branch
-        "CamZPosControl", "DragToObjectRot", "DragToObjectRotSnap", "HoverAnim", "LookAtUICam", "RenderOrder",
-        "ScaleByZPos", "SimpleDespawn", "SoundPopInAnim", "SpinFixedCurve", "SpinFixedInterval", "SpriteCircleGauge",
-        "SpriteRectSize", "SpriteSizeFix", "UIFollower", "ZefAnimationDelayedDespawn", "ZefFontReplaceTextMesh", "ZefLocalRotAnim",
-        "ZefLocalScaleAnim", "ZefLocalizeFormat", "ZefLocalizeFormatInverse", "ZefLocalizeLink", "ZefMeshReplace", "ZefPersist",
-        "ZefResourceProvider", "ZefRscSprite", "ZefSetActiveDelayedDespawn", "ZefSpriteColorAnim", "ZefTextColorAnim",
-        // spawned by the gun effects once the resource provider above is placed
-        "ZefSimpleDestroy",
+        // The target that moves both ways comes only from the nineteenth shot of a time attack on, or by the draw of a VS
+        // shot; the tours' aimed play ends before either.
+        "TargetControlMoveAll",
     };
 }

@@ -291,12 +291,11 @@ public class RecordStreamTests
             }
         });
 
-    [Fact]
-    public void WorkAndMemoryFollowTheRealSizeOfTheStream()
+    /// <summary>A stream whose root record has <paramref name="count"/> Int32 members, each 1.</summary>
+    public static byte[] ManyMembers(int count)
     {
-        var reader = new NrbfReader(Types);
-        string[] names = Enumerable.Range(0, 100_000).Select(i => "m" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
-        byte[] many = Stream(w =>
+        string[] names = Enumerable.Range(0, count).Select(i => "m" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        return Stream(w =>
         {
             Int32Members(w, names);
             foreach (var _ in names)
@@ -304,10 +303,26 @@ public class RecordStreamTests
                 w.Write(1);
             }
         });
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        Assert.True(reader.TryRead(many, out SampleRecord? read, out string error), error);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"{names.Length} members took {clock.Elapsed}");
+    }
+
+    private static long AllocatedReading(NrbfReader reader, byte[] stream)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(reader.TryRead(stream, out SampleRecord? read, out string error), error);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, read!.version);
+        return allocated;
+    }
+
+    [Fact]
+    public void WorkAndMemoryFollowTheRealSizeOfTheStream()
+    {
+        var reader = new NrbfReader(Types);
+        byte[] many = ManyMembers(100_000);
+        long manyAllocated = AllocatedReading(reader, many);
+        long twiceAllocated = AllocatedReading(reader, ManyMembers(200_000));
+        Assert.True(manyAllocated < many.Length * 32L, $"{manyAllocated} bytes allocated reading {many.Length}");
+        Assert.True(twiceAllocated < manyAllocated * 5 / 2, $"twice the members allocated {twiceAllocated} bytes, once {manyAllocated}");
 
         byte[] slots = Stream(w => NullList(w, 1_000_000));
         Assert.True(slots.Length < 300, $"{slots.Length} bytes");

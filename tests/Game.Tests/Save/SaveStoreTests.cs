@@ -123,7 +123,7 @@ public class SaveStoreTests
         { Damage.ByteFlippedInTheMiddleOfTheFile, 2, 1 },
         { Damage.CurrentDigestMissing, 3, 0 },
         { Damage.FileCopiedInByHandWithoutADigest, 5, 0 },
-        { Damage.FileCopiedInByHandBesideTheOldDigest, 2, 1 },
+        { Damage.FileCopiedInByHandBesideTheOldDigest, 5, 0 },
         { Damage.CurrentDigestOfOtherBytes, 2, 1 },
         { Damage.ASecondDigestBesideTheCurrentFile, 2, 1 },
         { Damage.CurrentAndBackupBothFailTheirDigests, 1, 2 },
@@ -185,11 +185,11 @@ public class SaveStoreTests
                 break;
             case Damage.ByteFlippedInTheLastBlock:
                 good[^5] ^= 0x20;
-                File.WriteAllBytes(current, good);
+                DamageOnDisk(current, good);
                 break;
             case Damage.ByteFlippedInTheFirstBlock:
                 good[2] ^= 0x01;
-                File.WriteAllBytes(current, good);
+                DamageOnDisk(current, good);
                 break;
             case Damage.CurrentFileEmpty:
                 File.WriteAllBytes(current, []);
@@ -199,13 +199,13 @@ public class SaveStoreTests
                 File.WriteAllBytes(box.Backup(Name), good[..8]);
                 break;
             case Damage.ByteFlippedInsideANumber:
-                File.WriteAllBytes(current, FlipInsideBig(box, good));
+                DamageOnDisk(current, FlipInsideBig(box, good));
                 // The stream alone cannot tell: without its digest the file reads, with a wrong number.
                 Assert.NotEqual(Big, ((SampleRecord)box.Decode(File.ReadAllBytes(current)).FileBody!).big);
                 break;
             case Damage.ByteFlippedInTheMiddleOfTheFile:
                 good[good.Length / 2] ^= 0x04;
-                File.WriteAllBytes(current, good);
+                DamageOnDisk(current, good);
                 break;
             case Damage.CurrentDigestMissing:
                 File.Delete(StoreSandbox.Digests(current).Single());
@@ -215,7 +215,7 @@ public class SaveStoreTests
                 File.Delete(StoreSandbox.Digests(current).Single());
                 break;
             case Damage.FileCopiedInByHandBesideTheOldDigest:
-                File.WriteAllBytes(current, box.FileOf(Name, Body(5)));
+                CopyInByHand(current, box.FileOf(Name, Body(5)));
                 break;
             case Damage.CurrentDigestOfOtherBytes:
                 File.Move(StoreSandbox.Digests(current).Single(), StoreSandbox.DigestOf(current, good[..^8]));
@@ -224,8 +224,8 @@ public class SaveStoreTests
                 File.Create(StoreSandbox.DigestOf(current, good[..^8])).Dispose();
                 break;
             case Damage.CurrentAndBackupBothFailTheirDigests:
-                File.WriteAllBytes(current, FlipInsideBig(box, good));
-                File.WriteAllBytes(box.Backup(Name), FlipInsideBig(box, File.ReadAllBytes(box.Backup(Name))));
+                DamageOnDisk(current, FlipInsideBig(box, good));
+                DamageOnDisk(box.Backup(Name), FlipInsideBig(box, File.ReadAllBytes(box.Backup(Name))));
                 break;
             case Damage.BodyIsAnEnvelopeInsideTheEnvelope:
                 RewriteWithDigest(current, box.FileOf(Name, new ZefFileData(Name, Body(4))));
@@ -239,6 +239,24 @@ public class SaveStoreTests
             default:
                 throw new ArgumentOutOfRangeException(nameof(damage), damage, "no such damage");
         }
+    }
+
+    /// <summary>Changes the file's bytes as damage on the disk does: its time stays as the save left it.</summary>
+    private static void DamageOnDisk(string file, byte[] bytes)
+    {
+        DateTime written = File.GetLastWriteTimeUtc(file);
+        File.WriteAllBytes(file, bytes);
+        File.SetLastWriteTimeUtc(file, written);
+    }
+
+    /// <summary>Puts a file in by hand a while after the save that made its digest.</summary>
+    private static void CopyInByHand(string file, byte[] bytes)
+    {
+        foreach (string digest in StoreSandbox.Digests(file))
+        {
+            File.SetLastWriteTimeUtc(digest, File.GetLastWriteTimeUtc(digest).AddMinutes(-10));
+        }
+        File.WriteAllBytes(file, bytes);
     }
 
     /// <summary>Puts other bytes in the file with a digest that matches them, as a save would.</summary>
@@ -269,6 +287,7 @@ public class SaveStoreTests
         { "replace current", 3 },
         { "move backup digest", 4 },
         { "write current digest", 4 },
+        { "sync folder", 4 },
     };
 
     public static TheoryData<string, int> FirstSaveCrashSteps() => new()
@@ -279,6 +298,7 @@ public class SaveStoreTests
         { "drop stale current digest", 1 },
         { "move copy", 1 },
         { "write current digest", 4 },
+        { "sync folder", 4 },
     };
 
     [Fact]
@@ -387,7 +407,8 @@ public class SaveStoreTests
         {
             if (step == "read back")
             {
-                File.WriteAllBytes(box.Copy(Name), FlipInsideBig(box, File.ReadAllBytes(box.Copy(Name))));
+                string copy = Assert.Single(box.Copies(Name));
+                File.WriteAllBytes(copy, FlipInsideBig(box, File.ReadAllBytes(copy)));
             }
         };
 
@@ -419,7 +440,7 @@ public class SaveStoreTests
         ZefFileManager.writeCacheFile(Name, true);
 
         Assert.Equal(before, File.ReadAllBytes(box.Current(Name)));
-        Assert.True(File.Exists(box.Copy(Name)));
+        Assert.Empty(box.Copies(Name));
         Assert.Equal(expected, data.correntField);
     }
 

@@ -58,7 +58,11 @@ public sealed class StoreSandbox : IDisposable
 
     public string Current(string name) => Path.Combine(DataDir, name + ".bytes");
 
+    /// <summary>The name the copy of a save had before copies got names of their own (a crash may have left one).</summary>
     public string Copy(string name) => Path.Combine(DataDir, name + "_copy.bytes");
+
+    /// <summary>The copies of saves in the folder ("&lt;name&gt;_copy.&lt;random&gt;.bytes").</summary>
+    public string[] Copies(string name) => Directory.GetFiles(DataDir, name + "_copy.*.bytes");
 
     public string Backup(string name) => Path.Combine(DataDir, name + "_backup.bytes");
 

@@ -42,8 +42,8 @@ public sealed class InGameDisplayTests : IDisposable
 
     public void Dispose()
     {
-        Screen.Width = 540;
-        Screen.Height = 960;
+        World.Current.Screen.Width = 540;
+        World.Current.Screen.Height = 960;
         run.Dispose();
     }
 
@@ -105,8 +105,8 @@ public sealed class InGameDisplayTests : IDisposable
     [InlineData(225, 400)]
     public void Six_shot_scores_of_ten_each_stand_in_a_box_of_their_own_apart_from_their_neighbours(int width, int height)
     {
-        Screen.Width = width;
-        Screen.Height = height;
+        World.Current.Screen.Width = width;
+        World.Current.Screen.Height = height;
         GameData gd = Root.gameData;
         for (int i = 0; i < MissionRules.QualifyingShots; i++)
         {
@@ -348,8 +348,8 @@ public sealed class InGameDisplayTests : IDisposable
 
     private Transform SmallDisplay(string menu, string language, bool bullet, int width = 225, int height = 400)
     {
-        Screen.Width = width;
-        Screen.Height = height;
+        World.Current.Screen.Width = width;
+        World.Current.Screen.Height = height;
         GameServices.Current.Texts.ApplyLanguage(language);
         Transform display = menu == UIScoreboard.MenuName ? Scoreboard : CopyOf(menu);
         if (bullet)

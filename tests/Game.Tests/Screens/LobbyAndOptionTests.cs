@@ -153,6 +153,20 @@ public sealed class LobbyAndOptionTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", true, true)]
+    [InlineData("", false, false)]
+    [InlineData("not base64 at all", true, false)]
+    public void Only_a_server_answer_links_the_record_for_later_backups(string detail, bool success, bool linked)
+    {
+        run.Services.Server = new FakeGameServer(banned: false) { Restore = (detail, success) };
+        run.Record.isGuest = 0;
+
+        AccountActions.Restore(needDetail: true, null);
+
+        Assert.Equal(linked ? Game.Online.OrvelRestManager.LinkedRecord : 0, run.Record.isGuest);
+    }
+
+    [Theory]
     [InlineData(null, false)]
     [InlineData("", false)]
     [InlineData("not base64 at all", true)]

@@ -15,12 +15,7 @@ public sealed class OptionsScreenTests : IDisposable
 
     private HeadlessHost host => run.Host;
 
-    public void Dispose()
-    {
-        Screen.Width = 540;
-        Screen.Height = 960;
-        run.Dispose();
-    }
+    public void Dispose() => run.Dispose();
 
     [Theory]
     [InlineData(540, 960, 0.5f)]
@@ -28,8 +23,8 @@ public sealed class OptionsScreenTests : IDisposable
     [InlineData(225, 400, 1.25f)]
     public void The_sensitivity_slider_shows_a_handle_at_the_end_of_its_fill(int width, int height, float sensitivity)
     {
-        Screen.Width = width;
-        Screen.Height = height;
+        World.Current.Screen.Width = width;
+        World.Current.Screen.Height = height;
         new StagePlayer(host).StartGame();
         StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonOption");
         host.Frames(30);
@@ -86,8 +81,8 @@ public sealed class OptionsScreenTests : IDisposable
     [InlineData(540, 960, 1)]
     public void Signed_in_or_out_every_button_of_the_card_stands_clear_of_the_others_with_its_caption_inside(int width, int height, int signedIn)
     {
-        Screen.Width = width;
-        Screen.Height = height;
+        World.Current.Screen.Width = width;
+        World.Current.Screen.Height = height;
         Transform options = ShownIn("spanish");
         options.SceneObject.GetComponentInChildren<UIGPG>()!.loginSelector!.TabSelect(signedIn);
         host.Frames(2);

@@ -16,12 +16,7 @@ public sealed class OverLobbyPlacementTests : IDisposable
 {
     private readonly GameRun run = new("over-lobby-placement-tests", seed: 2);
 
-    public void Dispose()
-    {
-        Screen.Width = 540;
-        Screen.Height = 960;
-        run.Dispose();
-    }
+    public void Dispose() => run.Dispose();
 
     [Theory]
     [InlineData(540, 960, false)]
@@ -30,8 +25,8 @@ public sealed class OverLobbyPlacementTests : IDisposable
     [InlineData(225, 400, true)]
     public void The_badge_covers_no_caption_and_no_other_button(int width, int height, bool options)
     {
-        Screen.Width = width;
-        Screen.Height = height;
+        World.Current.Screen.Width = width;
+        World.Current.Screen.Height = height;
         new StagePlayer(run.Host).StartGame();
         Transform screen = MenuProvider.GetMenu(LobbyTemplates.Lobby)!;
         string badgePath = "ShareHolder/FreeBucksBadge", sharePath = "ShareHolder/ButtonShare";
@@ -59,8 +54,8 @@ public sealed class OverLobbyPlacementTests : IDisposable
     [InlineData(225, 400)]
     public void A_toast_covers_no_title_or_control_of_the_lobby_its_options_or_the_free_bucks_ladder(int width, int height)
     {
-        Screen.Width = width;
-        Screen.Height = height;
+        World.Current.Screen.Width = width;
+        World.Current.Screen.Height = height;
         new StagePlayer(run.Host).StartGame();
         Transform lobby = MenuProvider.GetMenu(LobbyTemplates.Lobby)!;
         AssertClear(lobby, "Version");
@@ -91,8 +86,8 @@ public sealed class OverLobbyPlacementTests : IDisposable
     [InlineData(225, 400, "ButtonTimeAttack")]
     public void A_toast_covers_no_title_or_control_of_the_screens_opened_from_the_lobby(int width, int height, string lobbyButton)
     {
-        Screen.Width = width;
-        Screen.Height = height;
+        World.Current.Screen.Width = width;
+        World.Current.Screen.Height = height;
         new StagePlayer(run.Host).StartGame();
         StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, lobbyButton);
         run.Host.Frames(30);

@@ -42,6 +42,26 @@ public sealed class StageStartPanelTests : IDisposable
         }
     }
 
+    // While the panel is up the range is dimmed under the displays; by the first shot it is lit again and the panel has risen away.
+    [Fact]
+    public void The_range_dims_behind_the_panel_and_lights_up_for_the_first_shot()
+    {
+        player.StartGame();
+        StartAndReadPanel(ZefGameMode.Rifle, 0);
+        host.Seconds(0.6f);
+        MenuCamState dim = MenuProvider.GetMenu(LobbyTemplates.CamState)!.SceneObject.GetComponent<MenuCamState>()!;
+        Assert.Equal(1f, dim.currentState);
+        Assert.True(dim.screenOverlay!.SceneObject.ActiveInHierarchy);
+        Assert.True(dim.screenOverlay.Color.A > 0.5f, $"the range is not dimmed (alpha {dim.screenOverlay.Color.A})");
+        Assert.Equal(0, dim.Transform.GetSiblingIndex());
+
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+        host.Seconds(0.6f);
+        Assert.Equal(0f, dim.currentState);
+        Assert.False(dim.screenOverlay.SceneObject.ActiveInHierarchy, "the overlay still covers the range");
+        Assert.False(MenuProvider.GetMenu(UIStageInfo.MenuName)!.SceneObject.ActiveInHierarchy, "the stage panel is still shown");
+    }
+
     [Fact]
     public void The_panel_says_what_counts_as_a_bullseye()
     {

@@ -44,6 +44,27 @@ public class GameServicesTests
         Assert.Equal(-1, services.Gun.GameStyle);
     }
 
+    [Fact]
+    public void Without_a_running_world_every_caller_gets_the_same_set_and_keeps_what_it_set()
+    {
+        var host = new HeadlessHost();
+        host.Shutdown();
+        var toasts = new CountingToasts();
+        IToasts before = GameServices.Current.Toasts;
+        try
+        {
+            GameServices.Current.Toasts = toasts;
+            GameServices.Current.Toasts.SetSimpleMessage("saved", "");
+
+            Assert.Same(GameServices.Current, GameServices.Current);
+            Assert.Equal(1, toasts.Count);
+        }
+        finally
+        {
+            GameServices.Current.Toasts = before;
+        }
+    }
+
     private sealed class CountingToasts : IToasts
     {
         public int Count { get; private set; }

@@ -90,9 +90,9 @@ public sealed class SettingDataTests : IDisposable
         PreferenceStore store = FreshRun();
         store.SetInt("fps", 120);
         store.SetInt("vSyncEnable", 0);
-        Application.VSyncCount = 0;
-        Application.TargetFrameRate = 120;
-        Application.RunInBackground = true;
+        World.Current.Application.VSyncCount = 0;
+        World.Current.Application.TargetFrameRate = 120;
+        World.Current.Application.RunInBackground = true;
         var texts = new TestTexts(static _ => null);
         GameServices.Current.Texts = texts;
 
@@ -103,7 +103,6 @@ public sealed class SettingDataTests : IDisposable
         Assert.Equal(30, Application.TargetFrameRate);
         Assert.False(Application.RunInBackground);
         Assert.Equal(new[] { "english" }, texts.Languages);
-        Application.TargetFrameRate = 60;
     }
 
     [Fact]

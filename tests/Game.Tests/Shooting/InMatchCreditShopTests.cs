@@ -36,6 +36,26 @@ public sealed class InMatchCreditShopTests : IDisposable
         Assert.Equal("aim", player.State);
     }
 
+    // The shop's own back button leaves it as the back key does: back to the wait, the match's menus still open.
+    [Fact]
+    public void The_back_button_of_the_shop_goes_back_to_the_wait_for_the_drag()
+    {
+        StartStage();
+        Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
+        GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(new ZefCost(ZefCostType.Bucks, 1_000_000));
+        ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo)!.ButtonActSelect(0);
+        host.Frames(2);
+        Assert.Equal(UICreditShop.GraphName, player.Graph);
+
+        StagePlayer.Click(MenuProvider.GetMenu(ShopTemplates.CreditShop)!, "TopBar/ButtonBack");
+        host.Frames(2);
+
+        Assert.Equal("stageQualifyRifle", player.Graph);
+        Assert.Equal("waitForDrag", player.State);
+        Assert.False(MenuProvider.GetMenu(ShopTemplates.CreditShop)!.SceneObject.ActiveInHierarchy, "the credit shop is still shown");
+        Assert.True(MenuProvider.GetMenu(UIScoreboard.MenuName)!.SceneObject.ActiveInHierarchy, "the scoreboard closed with the shop");
+    }
+
     [Fact]
     public void A_continue_without_the_bucks_offers_the_shop_and_closing_it_offers_the_continue_again()
     {

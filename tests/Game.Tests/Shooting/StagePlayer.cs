@@ -74,7 +74,7 @@ public sealed class StagePlayer
         int read = 0;
         for (int i = 0; i < 8 && result.Find("panel/chain") is { } chain && chain.SceneObject.ActiveInHierarchy; i++)
         {
-            if (SceneObject.FindObjectsOfType<AnimatorPopup>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy) is { } popup)
+            if (SceneObject.FindObjectsOfType<AnimatorPopup>().FirstOrDefault(p => p.SceneObject.ActiveInHierarchy && p is not (MenuStageResult or MenuStageFinalResult)) is { } popup)
             {
                 popup.ButtonAct_Close();
                 read++;

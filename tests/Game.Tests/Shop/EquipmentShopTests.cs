@@ -104,6 +104,36 @@ public sealed class EquipmentShopTests : IDisposable
         Assert.Equal(UIShop.CurrentItem()!.itemName, Record.GetEquippedItemOf(ZefItemType.Rifle));
     }
 
+    // Equipping an owned item widens a ring from its button over the panel, which goes once it has faded.
+    [Fact]
+    public void Equipping_from_the_button_equips_and_shows_a_ring_that_fades_away()
+    {
+        Record.Coin = 20000;
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        shop.Action_PurchaseItem(0);
+        shop.ButtonAct_Next();
+        shop.ButtonAct_Next();
+        shop.ButtonAct_Next();
+        shop.ButtonAct_Next();
+        Host.Frames(1);
+        Assert.Equal(1, UIShop.ButtonState(Record, UIShop.CurrentItem()));
+
+        StagePlayer.Click(shop.Transform, "ItemPage/Panel/ButtonEquip");
+        Host.Frames(1);
+        Assert.Equal(UIShop.CurrentItem()!.itemName, Record.GetEquippedItemOf(ZefItemType.Rifle));
+        PurchaseSparkle ring = Assert.Single(EquipRings());
+        Assert.Same(shop.Transform.Find("ItemPage/Panel"), ring.Transform.Parent);
+        Host.Seconds(PurchaseSparkle.Seconds + 0.1f);
+        Assert.Empty(EquipRings());
+    }
+
+    private static List<PurchaseSparkle> EquipRings()
+    {
+        List<PurchaseSparkle> rings = Engine.Core.SceneObject.FindObjectsOfType<PurchaseSparkle>();
+        rings.RemoveAll(r => !r.SceneObject.Name.StartsWith("equipSparkle", StringComparison.Ordinal));
+        return rings;
+    }
+
     [Fact]
     public void A_price_that_cannot_be_paid_opens_the_not_enough_dialogue_and_yes_shows_the_coin_tab()
     {
@@ -318,4 +348,38 @@ public sealed class EquipmentShopTests : IDisposable
         buy = buyButton.RectTransform!.WorldRect;
         Assert.Equal(panel.Center.X, buy.Center.X, 1f);
     }
+
+    // A short drag over the showcase turns the shown model against the way it turns by itself, with inertia after
+    // the release, and flips no page; the model that slides out lets go.
+    [Fact]
+    public void A_short_drag_over_the_showcase_turns_the_model_and_keeps_the_page()
+    {
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        int page = UIShop._currentPageNum[ShopTabs.Rifle];
+        Transform holder = shop.ShownViewer()!.Transform;
+        Vector2 at = shop.Transform.Find("ItemPage/Swipe")!.SceneObject.RectTransform!.WorldRect.Center;
+        float Yaw() => holder.LocalEulerAngles.Y;
+
+        float before = Yaw();
+        Engine.Input.InputState.Feed(true, at);
+        Host.Frames(1);
+        for (int i = 1; i <= 4; i++)
+        {
+            Engine.Input.InputState.Feed(true, at + new Vector2(8f * i, 0f));
+            Host.Frames(1);
+        }
+        Engine.Input.InputState.Feed(false, at + new Vector2(32f, 0f));
+        Host.Frames(1);
+        float released = Yaw();
+        Host.Frames(10);
+
+        // Dragging right turns the model the negative way; the turn by itself is some 40 degrees a second the other.
+        float turned = Delta(before, released);
+        Assert.True(turned < -5f, $"the drag turned the model by {turned} degrees");
+        Assert.True(Delta(released, Yaw()) < 0f, "no inertia after the release");
+        Assert.Equal(page, UIShop._currentPageNum[ShopTabs.Rifle]);
+        Assert.False(shop.ShownViewer()!._isTouch);
+    }
+
+    private static float Delta(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
 }

@@ -16,7 +16,7 @@ public sealed class CreditWidgetTests : IDisposable
     public CreditWidgetTests()
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        CreditWidgets.RegisterIcons();
+        CreditWidgets.PlaceIcons(new SceneObject("CostIcons"));
     }
 
     public void Dispose()

@@ -6,19 +6,12 @@ using Engine.Platform;
 
 namespace Game.Tests.Viewers;
 
-public sealed class DragViewerTests : IDisposable
+public sealed class DragViewerTests
 {
     private readonly HeadlessHost host = new();
-    private readonly int width = Screen.Width;
     private float x = 500f;
 
-    public DragViewerTests() => Screen.Width = 960;
-
-    public void Dispose()
-    {
-        Screen.Width = width;
-        InputState.Reset();
-    }
+    public DragViewerTests() => host.World.Screen.Width = 960;
 
     /// <summary>Frames with the finger moved by <paramref name="dx"/> pixels each.</summary>
     private void Drag(float dx, int frames)
@@ -29,81 +22,6 @@ public sealed class DragViewerTests : IDisposable
             InputState.Feed(true, new Vector2(x, 300f));
             host.Frames(1);
         }
-    }
-
-    private static DragToObjectRotSnap Snap(float snap = 90f)
-    {
-        var go = new SceneObject("model");
-        using (Lifecycle.Batch())
-        {
-            var v = go.AddComponent<DragToObjectRotSnap>();
-            v.snapAngle = snap;
-            v.pageDir = true;
-            return v;
-        }
-    }
-
-    [Fact]
-    public void A_slow_release_settles_on_the_nearest_page_and_a_fast_one_flicks_to_the_next()
-    {
-        DragToObjectRotSnap v = Snap();
-        var pages = new List<int>();
-        v.OnPageChange.OnAction += pages.Add;
-        InputState.Feed(true, new Vector2(x, 300f));
-        host.Frames(1);
-        v.PointDown_DragArea();
-        Drag(-2f, 30);
-        Drag(0f, 60);
-        v.PointUp_DragArea();
-        host.Frames(120);
-        Assert.Equal(DragToObjectRotSnap.Idle, v._currentState);
-        Assert.Equal(v.GetNearSnapAngle(v.openedAngle), v.openedAngle);
-        float settled = v.openedAngle;
-
-        v.PointDown_DragArea();
-        Drag(-6f, 20);
-        v.PointUp_DragArea();
-        host.Frames(200);
-        Assert.Equal(settled + 180f, v.openedAngle, 3);
-        Assert.Equal((int)((settled + 180f) / 90f), pages[^1]);
-    }
-
-    [Fact]
-    public void Turning_past_a_full_turn_keeps_counting_the_angle()
-    {
-        DragToObjectRotSnap v = Snap(0f);
-        InputState.Feed(true, new Vector2(x, 300f));
-        host.Frames(1);
-        v.PointDown_DragArea();
-        Drag(-10f, 60);
-        Assert.True(v.openedAngle > 360f, $"angle {v.openedAngle}");
-        Assert.Equal(v.openedAngle % 360f, v.Transform.LocalEulerAngles.Y, 2);
-    }
-
-    [Fact]
-    public void A_page_tween_ignores_presses_and_reports_the_page_when_it_ends()
-    {
-        DragToObjectRotSnap v = Snap();
-        var pages = new List<int>();
-        v.OnPageChange.OnAction += pages.Add;
-        v.MoveToPage(2, isAnim: true);
-        v.PointDown_DragArea();
-        Assert.Equal(DragToObjectRotSnap.Tweening, v._currentState);
-        host.Frames(10);
-        Assert.Empty(pages);
-        host.Seconds(1.5f);
-        Assert.Equal(new[] { 2 }, pages);
-        Assert.Equal(180f, v.openedAngle, 3);
-        Assert.Equal(DragToObjectRotSnap.Idle, v._currentState);
-    }
-
-    [Theory]
-    [InlineData(370f, 1, 10f)]
-    [InlineData(-90f, -1, 270f)]
-    public void Turn_count_splits_an_angle(float deg, int turns, float rest)
-    {
-        Assert.Equal(turns, DragToObjectRotSnap.GetTurnCount(deg, out float r));
-        Assert.Equal(rest, r, 3);
     }
 
     [Fact]

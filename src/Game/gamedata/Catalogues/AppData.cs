@@ -31,9 +31,9 @@ public sealed class AppData : Behaviour
         public float defaultLineSpacing = 1f;
     }
 
-    private static World? instanceWorld;
+    private static readonly PerWorldSlot<AppData> instance = new();
 
-    public static AppData? Instance { get; private set; }
+    public static AppData? Instance => instance.Value;
 
     public Template[] bulletTrace = Array.Empty<Template>();
     public Template[] bulletTraceSpecial = Array.Empty<Template>();
@@ -63,24 +63,15 @@ public sealed class AppData : Behaviour
 
     protected override void Awake()
     {
-        // An instance left by an ended world does not count.
-        if (Instance != null && ReferenceEquals(instanceWorld, World.Current) && !ReferenceEquals(Instance, this))
+        if (Instance is { } kept && !ReferenceEquals(kept, this))
         {
             Destroy(SceneObject);
             return;
         }
-        Instance = this;
-        instanceWorld = World.Current;
+        instance.Set(this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-            instanceWorld = null;
-        }
-    }
+    protected override void OnDestroy() => instance.Release(this);
 
     /// <summary>The first entry of that language code; null when none.</summary>
     public LocalData? GetLocalData(string? code)

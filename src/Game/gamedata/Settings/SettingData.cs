@@ -110,9 +110,9 @@ public sealed class SettingData : Behaviour
         }
         GameServices.Current.Texts.ApplyLanguage(language);
         // As on the phone: vertical sync 1 wins over the frame rate of 30, so the game keeps its 60 fps cap.
-        Application.VSyncCount = 1;
-        Application.TargetFrameRate = 30;
-        Application.RunInBackground = false;
+        World.Current.Application.VSyncCount = 1;
+        World.Current.Application.TargetFrameRate = 30;
+        World.Current.Application.RunInBackground = false;
     }
 
     public void SaveSetting()

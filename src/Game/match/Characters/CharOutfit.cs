@@ -18,7 +18,9 @@ public class CharOutfit : Behaviour
     /// <summary>The first-person character's child that the pistol's aim ring points at the aim point.</summary>
     public const string GunAnchorName = "anchor";
 
-    public static CharOutfit? Instance { get; private set; }
+    private static readonly PerWorldSlot<CharOutfit> instance = new();
+
+    public static CharOutfit? Instance => instance.Value;
 
     public Animator? anim;
     public MeshRenderer? gloveRenderer;
@@ -35,7 +37,7 @@ public class CharOutfit : Behaviour
 
     protected static GameData? Match => DataClass.Instance?.gameData;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance.Set(this);
 
     protected override void OnEnable()
     {

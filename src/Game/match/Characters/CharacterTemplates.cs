@@ -11,7 +11,7 @@ namespace Game.Match.Characters;
 /// <summary>
 /// The shooters of the application table: the third-person bodies ("char/rifle-body", "char/pistol-body") seen by
 /// the field cameras and the first-person arms ("char/rifle-arms", "char/pistol-arms") that carry the camera rig,
-/// made of primitive meshes and animated by keyframed states ("idle", "aim", "aim-2", "shot", "shot-2", "win", "lose");
+/// made of the meshes of <see cref="ShooterParts"/> and animated by keyframed states ("idle", "aim", "aim-2", "shot", "shot-2", "win", "lose");
 /// the arms' shot states call <c>SoundPop</c> with <see cref="ShotSound"/> and <c>MuzzleFlash</c> as they start.
 /// </summary>
 public static class CharacterTemplates
@@ -39,27 +39,37 @@ public static class CharacterTemplates
         Resources.Register(PistolArms, new Template("pistol-arms", BuildPistolArms));
     }
 
+    /// <summary>The rifle shooter in a stiff canvas shooting jacket and trousers, with a shoulder pad.</summary>
+    internal static readonly ShooterLook RifleLook = new("rifle", Skin, Hair, new Color(0.86f, 0.84f, 0.78f), new Color(0.84f, 0.82f, 0.76f),
+        new Color(0.8f, 0.78f, 0.72f), Jacket, new Color(0.8f, 0.2f, 0.2f), ShoulderPad: true);
+
+    /// <summary>The pistol shooter in a polo shirt and dark trousers.</summary>
+    internal static readonly ShooterLook PistolLook = new("pistol", new Color(0.78f, 0.58f, 0.45f), new Color(0.09f, 0.08f, 0.07f), Jacket, Sleeve,
+        Trousers, new Color(0.92f, 0.92f, 0.9f), new Color(0.95f, 0.78f, 0.2f));
+
+    // The arms turn about a point in front of the right chest, where a rifle's butt sits, so no pose pushes a gun
+    // into the body. Places on the arms are given from that point.
+    private static readonly Vector3 ArmsPivot = new(0f, 0.46f, 0.15f);
+
     private static SceneObject BuildBody(Transform? parent, string name, bool pistol)
     {
+        ShooterLook look = pistol ? PistolLook : RifleLook;
         var root = new SceneObject(name, parent);
         Transform t = root.Transform;
-        for (int side = -1; side <= 1; side += 2)
-        {
-            StageModelKit.Part("leg", Mesh.Cylinder, Trousers, t, new Vector3(side * 0.11f, 0.45f, 0f), new Vector3(0.14f, 0.45f, 0.14f));
-        }
+        StageModelKit.Part("legs", ShooterParts.Legs(look), Color.White, t, Vector3.Zero, Vector3.One);
         SceneObject torso = StageModelKit.Node("torso", t, new Vector3(0f, 0.9f, 0f));
-        StageModelKit.Part("chest", Mesh.Cube, Jacket, torso.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.42f, 0.6f, 0.24f));
+        StageModelKit.Part("chest", ShooterParts.Torso(look), Color.White, torso.Transform, Vector3.Zero, Vector3.One);
         SceneObject head = StageModelKit.Node("head", torso.Transform, new Vector3(0f, 0.78f, 0f));
-        StageModelKit.Part("face", Mesh.Sphere, Skin, head.Transform, Vector3.Zero, new Vector3(0.22f, 0.26f, 0.22f));
-        StageModelKit.Part("hair", Mesh.Sphere, Hair, head.Transform, new Vector3(0f, 0.06f, -0.02f), new Vector3(0.23f, 0.18f, 0.23f));
-        SceneObject goggles = StageModelKit.Node("gogglePoint", head.Transform, new Vector3(0f, 0.02f, 0.11f));
+        StageModelKit.Part("face", ShooterParts.Head(look), Color.White, head.Transform, Vector3.Zero, Vector3.One);
+        SceneObject goggles = StageModelKit.Node("gogglePoint", head.Transform, new Vector3(0f, 0.014f, 0.11f));
 
-        SceneObject arms = StageModelKit.Node("arms", torso.Transform, new Vector3(0f, 0.52f, 0f));
-        Vector3 grip = new(pistol ? 0.12f : 0.08f, -0.02f, pistol ? 0.55f : 0.12f);
+        SceneObject arms = StageModelKit.Node("arms", torso.Transform, ArmsPivot);
+        // A rifle's butt rests at the pivot; a pistol is held at arm's length.
+        Vector3 grip = pistol ? new Vector3(0.12f, 0.04f, 0.425f) : new Vector3(0.11f, 0.05f, 0.345f);
         SceneObject gun = StageModelKit.Node("gunBodyPoint", arms.Transform, grip);
         // Beside the gun's point, not under it: mounting a gun empties its point.
         SceneObject scope = StageModelKit.Node("scopePoint", arms.Transform, grip + new Vector3(0f, 0.07f, 0.08f));
-        var (bare, gloved, gloveRenderer) = BuildHands(arms.Transform, pistol);
+        var (bare, gloved, gloveRenderer) = BuildHands(arms.Transform, torso.Transform, look, grip, pistol);
 
         CharOutfit outfit;
         if (pistol)
@@ -82,22 +92,59 @@ public static class CharacterTemplates
         return root;
     }
 
-    // Both arms reach from the shoulders to the gun; the trigger hand carries the glove.
-    private static (SceneObject Bare, SceneObject Gloved, MeshRenderer Glove) BuildHands(Transform arms, bool pistol)
+    private const float UpperArmLength = 0.31f;
+    private const float ForeArmLength = 0.3f;
+
+    // The trigger hand on the grip carries the glove. A rifle's other hand holds the gun under the receiver; a
+    // pistol shooter's other hand rests at the hip, on the torso. Each arm reaches from its shoulder to its hand.
+    private static (SceneObject Bare, SceneObject Gloved, MeshRenderer Glove) BuildHands(Transform arms, Transform torso, ShooterLook look,
+        Vector3 grip, bool pistol)
     {
-        Vector3 right = pistol ? new Vector3(0.12f, -0.05f, 0.46f) : new Vector3(0.1f, -0.06f, 0.05f);
-        Vector3 left = pistol ? new Vector3(0.06f, -0.07f, 0.44f) : new Vector3(-0.02f, -0.04f, 0.42f);
-        Limb(arms, "armR", new Vector3(0.22f, 0f, 0f), right);
-        Limb(arms, "armL", new Vector3(-0.22f, 0f, 0f), left);
+        Vector3 right = grip + (pistol ? new Vector3(0f, -0.07f, -0.03f) : new Vector3(0f, -0.08f, -0.04f));
         SceneObject bare = StageModelKit.Node("bareHands", arms);
-        StageModelKit.Part("handR", Mesh.Sphere, Skin, bare.Transform, right, new Vector3(0.08f, 0.08f, 0.1f));
-        StageModelKit.Part("handL", Mesh.Sphere, Skin, bare.Transform, left, new Vector3(0.08f, 0.08f, 0.1f));
         SceneObject gloved = StageModelKit.Node("gloves", arms);
-        MeshRenderer glove = StageModelKit.Part("gloveR", Mesh.Sphere, Glove, gloved.Transform, right, new Vector3(0.09f, 0.09f, 0.11f));
-        StageModelKit.Part("handL", Mesh.Sphere, Skin, gloved.Transform, left, new Vector3(0.08f, 0.08f, 0.1f));
+        StageModelKit.Part("handR", ShooterParts.Hand(1f), look.Skin, bare.Transform, right, Vector3.One);
+        MeshRenderer glove = StageModelKit.Part("gloveR", ShooterParts.Hand(1.12f), Glove, gloved.Transform, right, Vector3.One);
+        Reach(torso, "R", look, new Vector3(0.19f, 0.51f, 0f), StageModelKit.Node("wristR", arms, right + new Vector3(0f, 0f, -0.04f)).Transform,
+            new Vector3(0.6f, -1f, -0.2f));
+        if (pistol)
+        {
+            Vector3 hip = new(-0.24f, 0.1f, 0.03f);
+            StageModelKit.Part("handL", ShooterParts.Hand(1f), look.Skin, torso, hip, Vector3.One, new Vector3(90f, 0f, 0f));
+            Reach(torso, "L", look, new Vector3(-0.19f, 0.51f, 0f), StageModelKit.Node("wristL", torso, hip + new Vector3(0f, 0.04f, 0f)).Transform,
+                new Vector3(-0.3f, 0f, -1f));
+        }
+        else
+        {
+            Vector3 left = grip + new Vector3(0f, -0.06f, 0.05f);
+            StageModelKit.Part("handL", ShooterParts.Hand(1f), look.Skin, bare.Transform, left, Vector3.One);
+            StageModelKit.Part("handL", ShooterParts.Hand(1f), look.Skin, gloved.Transform, left, Vector3.One);
+            Reach(torso, "L", look, new Vector3(-0.19f, 0.51f, 0f), StageModelKit.Node("wristL", arms, left + new Vector3(0f, 0f, -0.04f)).Transform,
+                new Vector3(-0.6f, -1f, -0.2f));
+        }
         gloved.SetActive(false);
         return (bare, gloved, glove);
     }
+
+    // An arm of two segments on the torso, bent by its reach each frame from the shoulder to the wrist.
+    private static void Reach(Transform torso, string side, ShooterLook look, Vector3 shoulderAt, Transform wrist, Vector3 pole)
+    {
+        SceneObject shoulder = StageModelKit.Node("shoulder" + side, torso, shoulderAt);
+        MeshRenderer upper = StageModelKit.Part("upperArm" + side, ShooterParts.UpperArm(look, UpperArmLength), Color.White, torso, shoulderAt, Vector3.One);
+        MeshRenderer fore = StageModelKit.Part("foreArm" + side, ShooterParts.ForeArm(look, ForeArmLength), Color.White, torso, shoulderAt, Vector3.One);
+        var reach = shoulder.AddComponent<ArmReach>();
+        reach.shoulder = shoulder.Transform;
+        reach.wrist = wrist;
+        reach.upperArm = upper.Transform;
+        reach.foreArm = fore.Transform;
+        reach.upperLength = UpperArmLength;
+        reach.foreLength = ForeArmLength;
+        reach.pole = pole;
+        reach.Reach();
+    }
+
+    private static void Arm(Transform parent, string name, ShooterLook look, Vector3 shoulder, Vector3 wrist, Vector3 bend) =>
+        StageModelKit.Part(name, ShooterParts.Arm(look, shoulder, wrist, bend), Color.White, parent, Vector3.Zero, Vector3.One);
 
     // A sleeve from one point to another, as a cylinder along the segment.
     internal static void Limb(Transform parent, string name, Vector3 from, Vector3 to)
@@ -127,23 +174,33 @@ public static class CharacterTemplates
         const string arms = "torso/arms";
         const string torso = "torso";
         Vector3 lowered = new(pistol ? 55f : 40f, 0f, 0f);
+        // Lowered, the gun comes off the shoulder and forward, so its stock swings clear of the chest.
+        Vector3 atRest = ArmsPivot + new Vector3(0f, -0.04f, pistol ? 0.02f : 0.12f);
+        Vector3 atEnd = ArmsPivot + new Vector3(0f, -0.06f, 0.14f);
         animator.AddState(new AnimationClip("idle", 2f, loop: true)
             .Rotation(arms, 0f, lowered).Rotation(arms, 1f, lowered + new Vector3(3f, 0f, 0f)).Rotation(arms, 2f, lowered)
+            .Position(arms, 0f, atRest).Position(arms, 2f, atRest)
             .Rotation(torso, 0f, Vector3.Zero).Rotation(torso, 1f, new Vector3(1.5f, 0f, 0f)).Rotation(torso, 2f, Vector3.Zero));
         AnimationClip Aim(string name) => new AnimationClip(name, 0.35f)
-            .Rotation(arms, 0f, lowered).Rotation(arms, 0.35f, Vector3.Zero).Rotation(torso, 0.35f, Vector3.Zero);
+            .Rotation(arms, 0f, lowered).Rotation(arms, 0.35f, Vector3.Zero).Rotation(torso, 0.35f, Vector3.Zero)
+            .Position(arms, 0f, atRest).Position(arms, 0.35f, ArmsPivot);
         AnimationClip Shot(string name) => new AnimationClip(name, 0.4f)
             .Rotation(arms, 0f, Vector3.Zero).Rotation(arms, 0.06f, new Vector3(-7f, 0f, 0f)).Rotation(arms, 0.4f, Vector3.Zero)
+            .Position(arms, 0f, ArmsPivot).Position(arms, 0.4f, ArmsPivot)
             .Rotation(torso, 0f, Vector3.Zero).Rotation(torso, 0.06f, new Vector3(-2f, 0f, 0f)).Rotation(torso, 0.4f, Vector3.Zero);
         animator.AddState(Aim("aim"));
         animator.AddState(Aim("aim-2"));
         animator.AddState(Shot("shot"));
         animator.AddState(Shot("shot-2"));
+        // The gun is lifted up and swung out to the right, clear of the head.
+        Vector3 raised = pistol ? new Vector3(-70f, 20f, 0f) : new Vector3(-32f, 28f, 0f);
         animator.AddState(new AnimationClip("win", 1.2f)
-            .Rotation(arms, 0f, Vector3.Zero).Rotation(arms, 0.5f, new Vector3(-70f, 0f, 0f)).Rotation(arms, 1.2f, new Vector3(-60f, 0f, 0f))
+            .Rotation(arms, 0f, Vector3.Zero).Rotation(arms, 0.5f, raised).Rotation(arms, 1.2f, raised * 0.9f)
+            .Position(arms, 0f, ArmsPivot).Position(arms, 0.5f, ArmsPivot + new Vector3(0.05f, 0f, 0.1f))
             .Rotation(torso, 0f, Vector3.Zero).Rotation(torso, 0.5f, new Vector3(-6f, 0f, 0f)).Rotation(torso, 1.2f, new Vector3(-4f, 0f, 0f)));
         animator.AddState(new AnimationClip("lose", 1.2f)
             .Rotation(arms, 0f, Vector3.Zero).Rotation(arms, 1.2f, new Vector3(60f, 0f, 0f))
+            .Position(arms, 0f, ArmsPivot).Position(arms, 1.2f, atEnd)
             .Rotation(torso, 0f, Vector3.Zero).Rotation(torso, 1.2f, new Vector3(14f, 0f, 0f)));
         animator.DefaultState = "idle";
         return animator;
@@ -156,7 +213,7 @@ public static class CharacterTemplates
         SceneObject hold = StageModelKit.Node("hold", anchor.Transform);
         SceneObject gun = StageModelKit.Node("gunBodyPoint", hold.Transform, new Vector3(0f, -0.095f, 0.12f));
         SceneObject scope = StageModelKit.Node("scopePoint", hold.Transform, new Vector3(0f, -0.03f, 0.1f));
-        var (bare, gloved, glove) = BuildFirstPersonHands(hold.Transform, new Vector3(0.04f, -0.15f, 0.08f), new Vector3(-0.03f, -0.13f, 0.42f));
+        var (bare, gloved, glove) = BuildFirstPersonHands(hold.Transform, RifleLook, new Vector3(0.04f, -0.15f, 0.08f), new Vector3(-0.03f, -0.13f, 0.42f));
         SceneObject cam = StageModelKit.Node("fpsCamPoint", root.Transform);
 
         var outfit = root.AddComponent<RifleCharOutfit>();
@@ -177,7 +234,7 @@ public static class CharacterTemplates
         SceneObject anchor = StageModelKit.Node(CharOutfit.GunAnchorName, root.Transform, new Vector3(0.08f, -0.075f, 0.3f));
         SceneObject hold = StageModelKit.Node("hold", anchor.Transform);
         SceneObject gun = StageModelKit.Node("gunBodyPoint", hold.Transform, new Vector3(0f, 0f, 0.02f));
-        var (bare, gloved, glove) = BuildFirstPersonHands(hold.Transform, new Vector3(0f, -0.05f, 0f), new Vector3(-0.03f, -0.07f, 0.01f));
+        var (bare, gloved, glove) = BuildFirstPersonHands(hold.Transform, PistolLook, new Vector3(0f, -0.05f, 0f), new Vector3(-0.03f, -0.07f, 0.01f));
         // The eye point is turned for the rifle's view centre; the pistol's eye looks straight at the targets.
         SceneObject cam = StageModelKit.Node("fpsCamPoint", root.Transform, Vector3.Zero, StageScene.RifleCentreAngles);
 
@@ -191,16 +248,17 @@ public static class CharacterTemplates
         return root;
     }
 
-    private static (SceneObject Bare, SceneObject Gloved, MeshRenderer Glove) BuildFirstPersonHands(Transform hold, Vector3 trigger, Vector3 support)
+    private static (SceneObject Bare, SceneObject Gloved, MeshRenderer Glove) BuildFirstPersonHands(Transform hold, ShooterLook look,
+        Vector3 trigger, Vector3 support)
     {
-        Limb(hold, "sleeveR", trigger + new Vector3(0.12f, -0.12f, -0.3f), trigger);
-        Limb(hold, "sleeveL", support + new Vector3(-0.14f, -0.12f, -0.32f), support);
+        Arm(hold, "sleeveR", look, trigger + new Vector3(0.12f, -0.12f, -0.3f), trigger + new Vector3(0f, -0.01f, -0.03f), new Vector3(0.03f, -0.04f, 0f));
+        Arm(hold, "sleeveL", look, support + new Vector3(-0.14f, -0.12f, -0.32f), support + new Vector3(0f, -0.01f, -0.03f), new Vector3(-0.03f, -0.04f, 0f));
         SceneObject bare = StageModelKit.Node("bareHands", hold);
-        StageModelKit.Part("handR", Mesh.Sphere, Skin, bare.Transform, trigger, new Vector3(0.055f, 0.06f, 0.07f));
-        StageModelKit.Part("handL", Mesh.Sphere, Skin, bare.Transform, support, new Vector3(0.055f, 0.06f, 0.07f));
+        StageModelKit.Part("handR", ShooterParts.Hand(0.85f), look.Skin, bare.Transform, trigger, Vector3.One);
+        StageModelKit.Part("handL", ShooterParts.Hand(0.85f), look.Skin, bare.Transform, support, Vector3.One);
         SceneObject gloved = StageModelKit.Node("gloves", hold);
-        MeshRenderer glove = StageModelKit.Part("gloveR", Mesh.Sphere, Glove, gloved.Transform, trigger, new Vector3(0.062f, 0.066f, 0.076f));
-        StageModelKit.Part("handL", Mesh.Sphere, Skin, gloved.Transform, support, new Vector3(0.055f, 0.06f, 0.07f));
+        MeshRenderer glove = StageModelKit.Part("gloveR", ShooterParts.Hand(0.95f), Glove, gloved.Transform, trigger, Vector3.One);
+        StageModelKit.Part("handL", ShooterParts.Hand(0.85f), look.Skin, gloved.Transform, support, Vector3.One);
         gloved.SetActive(false);
         return (bare, gloved, glove);
     }

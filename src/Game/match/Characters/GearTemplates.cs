@@ -83,17 +83,42 @@ public static class GearTemplates
         ("glove05", new Color(0.8f, 0.65f, 0.2f)),
     };
 
+    private static readonly PerWorld<Dictionary<string, Mesh>> gunMeshes = new(static _ => new Dictionary<string, Mesh>());
+
+    /// <summary>The model of the catalogue's rifle or pistol <paramref name="id"/>, made once a run; null for another id.</summary>
+    public static Mesh? GunMesh(string id)
+    {
+        Dictionary<string, Mesh> made = gunMeshes.Get();
+        if (made.TryGetValue(id, out Mesh? mesh))
+        {
+            return mesh;
+        }
+        foreach (var (rifle, style) in Rifles)
+        {
+            if (rifle == id)
+            {
+                return made[id] = GunModels.Rifle(style);
+            }
+        }
+        foreach (var (pistol, style) in Pistols)
+        {
+            if (pistol == id)
+            {
+                return made[id] = GunModels.Pistol(style);
+            }
+        }
+        return null;
+    }
+
     public static void Register()
     {
-        foreach (var (id, style) in Rifles)
+        foreach (var (id, _) in Rifles)
         {
-            var mesh = new Lazy<Mesh>(() => GunModels.Rifle(style));
-            Resources.Register("items/" + id, new Template(id, parent => BuildGun(parent, id, mesh.Value, RifleMuzzle)));
+            Resources.Register("items/" + id, new Template(id, parent => BuildGun(parent, id, GunMesh(id)!, RifleMuzzle)));
         }
-        foreach (var (id, style) in Pistols)
+        foreach (var (id, _) in Pistols)
         {
-            var mesh = new Lazy<Mesh>(() => GunModels.Pistol(style));
-            Resources.Register("items/" + id, new Template(id, parent => BuildGun(parent, id, mesh.Value, PistolMuzzle)));
+            Resources.Register("items/" + id, new Template(id, parent => BuildGun(parent, id, GunMesh(id)!, PistolMuzzle)));
         }
         foreach (var (id, zoom, body) in Scopes)
         {
@@ -196,6 +221,7 @@ public static class GearTemplates
         marker.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(18f, 18f), new Vector2(0f, 40f + size * 0.5f + 30f));
         Text holding = StageUI.Label(canvasObject.Transform, "holdSteady", HostTexts.Get("holdSteady"), 34, Color.White, new Vector2(0f, 40f - size * 0.5f - 60f));
         Text timeUp = StageUI.Label(canvasObject.Transform, "timeUp", HostTexts.Get("timeUp"), 40, new Color(1f, 0.35f, 0.25f), new Vector2(0f, 40f - size * 0.5f - 60f));
+        MenuMotions.Blink(timeUp, timeUp.Color, Color.White);
 
         var gauge = front.SceneObject.AddComponent<RingCircleGauge>();
         gauge.ring = front;

@@ -21,7 +21,7 @@ public static class GunEffects
         Resources.Register(BonusHitPath, new Template("BonusHit", BonusHit));
     }
 
-    /// <summary>The named entries "muzzleFire" and "bonusHit" for the stage's resource provider.</summary>
+    /// <summary>The named entries "muzzleFire" and "bonusHit" for the boot scene's resource provider.</summary>
     public static List<ZefResourceProvider.ResourceEntity> ProviderEntries() => new()
     {
         new() { name = "muzzleFire", path = MuzzleFirePath, type = ZefResourceType.ObjectTemplate },
@@ -43,13 +43,13 @@ public static class GunEffects
         e.EndSize = 0.01f;
         e.StartColor = new Color(1f, 0.95f, 0.7f, 1f);
         e.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
-        var despawn = go.AddComponent<ZefSimpleDespawn>();
+        var despawn = go.AddComponent<SimpleDespawn>();
         despawn.poolName = TriggerMachine.FxPool;
         despawn.destroyTime = 0.3f;
         return go;
     }
 
-    /// <summary>Clay shards every way, falling; removed after 1.5 s.</summary>
+    /// <summary>Clay shards every way, falling; switched off after 1.5 s, which gives it back to the pool "fx".</summary>
     public static SceneObject BonusHit(Transform? parent)
     {
         var go = new SceneObject("BonusHit", parent);
@@ -67,7 +67,12 @@ public static class GunEffects
         e.StartColor = new Color(0.95f, 0.45f, 0.15f, 1f);
         e.EndColor = new Color(0.6f, 0.3f, 0.1f, 0f);
         e.Shape = ParticleShape.Cube;
-        go.AddComponent<ZefSimpleDestroy>().destroyTime = 1.5f;
+        var end = go.AddComponent<ZefSimpleDestroy>();
+        end.destroyTime = 1.5f;
+        end.disableObject = true;
+        var back = go.AddComponent<ZefSimpleDespawn>();
+        back.poolName = TriggerMachine.FxPool;
+        back.disableToDespawn = true;
         return go;
     }
 }

@@ -104,6 +104,8 @@ public static class ShotgunShooterTemplate
         outfit.popOutBulletPrefab = Resources.Load<Template>(ShotgunShellTemplate.Path);
         outfit.anim = AddAnimator(model);
         model.AddComponent<AnimationGunFireEvent>().outfit = outfit;
+        // The outfit keeps quiet on "SoundPop" events; the clicks of the gun broken open and closed play from here.
+        model.AddComponent<SoundPopInAnim>();
 
         var follow = root.AddComponent<ClayAimFollow>();
         follow.anim = outfit.anim;
@@ -119,6 +121,9 @@ public static class ShotgunShooterTemplate
         point.SetActive(false);
         return point.Transform;
     }
+
+    /// <summary>The sound of the gun's action breaking open and closing.</summary>
+    public const string ActionClick = "help_bt";
 
     private static Animator AddAnimator(SceneObject model)
     {
@@ -146,7 +151,9 @@ public static class ShotgunShooterTemplate
             .Event(0.74f, nameof(AnimationGunFireEvent.SetBulletDisplay), DrawnLower)
             .Event(0.8f, nameof(AnimationGunFireEvent.PopOutBullet))
             .Event(0.8f, nameof(AnimationGunFireEvent.SetBulletDisplay), NoShells)
-            .Event(0.88f, nameof(AnimationGunFireEvent.SetBulletDisplay), Loaded));
+            .Event(0.88f, nameof(AnimationGunFireEvent.SetBulletDisplay), Loaded)
+            .Event(0.72f, nameof(SoundPopInAnim.SoundPop), ActionClick)
+            .Event(1.05f, nameof(SoundPopInAnim.SoundPop), ActionClick));
         animator.DefaultState = ClayAimFollow.IdleState;
         return animator;
     }

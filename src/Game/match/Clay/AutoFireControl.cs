@@ -162,7 +162,9 @@ public sealed class AutoFireControl : Behaviour, ITriggerHandler
         ZefUtility.soundPopAtOrigin("clayBreak", false);
         if (clayHitRewardPrefab is not null)
         {
-            PoolUtility.Spawn(ClayMove.EffectPool, clayHitRewardPrefab, clay.Transform.Position, System.Numerics.Quaternion.Identity, null);
+            // It plays its clip and goes back after its own delay.
+            Transform? reward = PoolUtility.Spawn(ClayMove.EffectPool, clayHitRewardPrefab, clay.Transform.Position, System.Numerics.Quaternion.Identity, null);
+            PoolUtility.DelayedDespawn(ClayMove.EffectPool, reward?.SceneObject, -1f);
         }
         if (DataClass.Instance is { } root)
         {

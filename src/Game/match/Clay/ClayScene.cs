@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Physics;
@@ -33,6 +34,12 @@ public static class ClayScene
     /// <summary>Seconds the "+1" of a broken clay shows.</summary>
     private const float HitRewardTime = 0.8f;
 
+    /// <summary>The hit reward's clip, played as it is handed its delayed return.</summary>
+    public const string HitRewardClip = "pop";
+
+    /// <summary>Width in metres of the coin beside the "+1".</summary>
+    private const float HitCoinWidth = 0.4f;
+
     private static readonly Vector3 ShooterAt = new(0.3f, 0f, 2.8f);
 
 
@@ -56,8 +63,7 @@ public static class ClayScene
         BootScene.BuildCamera();
         if (SceneObject.FindWithTag("MainCamera") is { } camera)
         {
-            camera.Transform.Position = new Vector3(-0.9f, 1.8f, -2.6f);
-            camera.Transform.LocalEulerAngles = new Vector3(-11f, 6f, 0f);
+            PlaceAtView(camera);
         }
         var field = new SceneObject("Field");
         var launchers = new List<Transform>();
@@ -136,7 +142,8 @@ public static class ClayScene
         return root;
     }
 
-    // "+1" in the coin's colour where the clay broke: it rises and goes back to the pool "fx".
+    // "+1" in the coin's colour beside a coin where the clay broke: they rise, the coin fades, and they go back to the
+    // pool "fx". The text draws over the coin in the effects' layer.
     private static SceneObject BuildHitReward(Transform? parent)
     {
         var root = new SceneObject("clayHitReward", parent);
@@ -145,17 +152,62 @@ public static class ClayScene
         text.FontSize = 10;
         text.CharacterSize = 0.4f;
         text.Color = CreditWidgets.CoinColor;
+        label.AddComponent<ZefFontReplaceTextMesh>();
+        var order = label.AddComponent<RenderOrder>();
+        order.rend = text;
+        order.sortingLayerName = GameScenes.EffectLayer;
+        order.orderNum = 1;
+        HitCoin(label.Transform);
         var rise = label.AddComponent<ZefLocalPosAnim>();
         rise.pos2 = new Vector3(0f, 0.7f, 0f);
         rise.animCurve = new Curve(new Keyframe(0f, 0f, 0f, 2f), new Keyframe(HitRewardTime, 1f));
         root.AddComponent<UIClayHitReward>().rewardText = text;
-        var life = root.AddComponent<ZefSimpleDespawn>();
+        // Springs up as it comes: the clip plays when the range hands the copy its delayed return.
+        var animator = root.AddComponent<Animator>();
+        animator.AddState(new AnimationClip(HitRewardClip, HitRewardTime)
+            .Scale("label", 0f, new Vector3(0.4f)).Scale("label", 0.12f, new Vector3(1.25f)).Scale("label", 0.22f, Vector3.One));
+        var life = root.AddComponent<ZefAnimationDelayedDespawn>();
+        life.endAnimationName = HitRewardClip;
         life.poolName = ClayMove.EffectPool;
-        life.destroyTime = HitRewardTime;
+        life.delayTime = HitRewardTime;
         return root;
     }
 
-    // The coin and what a clay pays at the top, the way back at the bottom.
+    // The camera takes the pose of the view marker, behind and beside the shooter, when the scene starts.
+    private static void PlaceAtView(SceneObject camera)
+    {
+        var view = new SceneObject("CameraView");
+        view.Transform.Position = new Vector3(-0.9f, 1.8f, -2.6f);
+        view.Transform.LocalEulerAngles = new Vector3(-11f, 6f, 0f);
+        var at = view.AddComponent<ZefSelectPosition>();
+        at.target = camera;
+        at.posSelect = [view.Transform];
+        at.dontInit = false;
+        var facing = view.AddComponent<ZefSelectRotate>();
+        facing.target = camera;
+        facing.rotSelect = [view.Transform];
+        facing.dontInit = false;
+    }
+
+    // The coin picture, loaded by its path, kept at one width and fading out as the "+1" rises.
+    private static void HitCoin(Transform label)
+    {
+        var coin = new SceneObject("coin", label);
+        coin.Transform.LocalPosition = new Vector3(-HitCoinWidth, 0.02f, 0.01f);
+        var sprite = coin.AddComponent<SpriteRenderer>();
+        sprite.SortingLayerName = GameScenes.EffectLayer;
+        coin.AddComponent<ZefRscSprite>().spriteRsc = new ZefResourceObject { type = ZefResourceType.Sprite, path = CreditWidgets.CoinIconPath };
+        var size = coin.AddComponent<SpriteSizeFix>();
+        size.render = sprite;
+        size.scaleAtDefautWidth = HitCoinWidth / size.sprDefaultWidth;
+        var fade = coin.AddComponent<ZefSpriteColorAnim>();
+        fade.spr = sprite;
+        fade.startColor = Color.White;
+        fade.endColor = Color.White.WithAlpha(0f);
+        fade.animCurve = new Curve(new Keyframe(HitRewardTime * 0.5f, 0f), new Keyframe(HitRewardTime, 1f));
+    }
+
+    // The coin and what a clay pays at the top, what the range does under it, the way back at the bottom.
     private static SceneObject BuildMenu(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(Menu, parent, MenuTags.Backable);
@@ -165,8 +217,11 @@ public static class ClayScene
             CreditWidgets.Counter(root, "coin", ZefCostType.Coin, new Vector2(0.52f, 0.9f), new Vector2(0.96f, 0.97f));
         var reward = root.AddComponent<UIClayHitReward>();
         reward.rewardText = MenuKit.Label(root, "reward", "", MenuKit.ReadableSize, CreditWidgets.CoinColor, new Vector2(0.04f, 0.88f), new Vector2(0.5f, 0.93f));
-        MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.03f), new Vector2(0.75f, 0.1f),
-            static () => GameControl.SendToCurrent(GameControl.BackEvent));
+        MenuKit.Act<ButtonToMainFsm>(MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.25f, 0.03f), new Vector2(0.75f, 0.1f), MenuKit.NoClick)).eventName = GameControl.BackEvent;
+        // What happens here and what the player may do, under the header.
+        SceneObject hint = MenuKit.Panel(root, "hintBack", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.02f, 0.62f), new Vector2(0.98f, 0.79f), false).SceneObject;
+        MenuKit.LocalizedLabel(hint, "hint", "clayHint", MenuKit.ReadableSize, Color.White, new Vector2(0.03f, 0.05f), new Vector2(0.97f, 0.95f));
         // The shotgun button opens the equipment shop on the shotgun tab over the range.
         root.AddComponent<UISwitchShotgun>();
         MenuKit.Localize(MenuKit.Button(root, "ButtonShotgun", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.6f, 0.8f), new Vector2(0.96f, 0.865f),
@@ -185,6 +240,9 @@ public static class ClayScene
         word.wordText = MenuKit.Label(root, "word", "", 56, MenuKit.Accent, centre, centre).FitInBox(24);
         word.sizeFitter = word.wordText.SceneObject.AddComponent<ContentSizeFitter>();
         word.sizeFitter.Enabled = false;
+        var life = root.AddComponent<TimeToMenuClose>();
+        life.destroyMenu = true;
+        life.duration = UIMenuShotgunWord.ShowTime;
         return root;
     }
 }

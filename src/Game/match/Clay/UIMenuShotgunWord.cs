@@ -8,7 +8,8 @@ namespace Game;
 
 /// <summary>
 /// A word of praise over the clay range for a moment: the text takes its own size (a long word shrinks to the
-/// width the screen leaves), its band is the text's size and a margin; it removes itself.
+/// width the screen leaves), its band is the text's size and a margin; its menu's timer removes it after
+/// <see cref="ShowTime"/>.
 /// </summary>
 public sealed class UIMenuShotgunWord : Behaviour
 {
@@ -36,7 +37,6 @@ public sealed class UIMenuShotgunWord : Behaviour
         ScreenTexts.Set(wordText, HostTexts.Get(wordKey));
         FitBand();
         StartRoutine(FitAtEndOfFrame());
-        StartRoutine(Show());
     }
 
     private RectTransform? RectTransform => SceneObject.RectTransform;
@@ -61,12 +61,6 @@ public sealed class UIMenuShotgunWord : Behaviour
             band.SetSizeWithCurrentAnchors(true, text.Size.X + Padding.X);
             band.SetSizeWithCurrentAnchors(false, text.Size.Y + Padding.Y);
         }
-    }
-
-    private IEnumerator Show()
-    {
-        yield return new WaitSeconds(ShowTime);
-        DestroyMessage();
     }
 
     public void DestroyMessage() => MenuProvider.DestroyMenu(Transform);

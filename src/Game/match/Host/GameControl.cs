@@ -96,7 +96,7 @@ public sealed partial class GameControl : Behaviour
         {
             PushFsmEntity(fsmEntityPrefabs[0].SceneObject.Name);
         }
-        Screen.NeverSleep = true;
+        World.Current.Screen.NeverSleep = true;
         screenWidth = Screen.Width;
         screenHeight = Screen.Height;
     }

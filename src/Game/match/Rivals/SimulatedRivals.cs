@@ -12,7 +12,9 @@ namespace Game;
 /// </summary>
 public abstract class SimulatedRivals<TSelf> : Behaviour where TSelf : SimulatedRivals<TSelf>
 {
-    public static TSelf? Instance { get; private set; }
+    private static readonly PerWorldSlot<TSelf> instance = new();
+
+    public static TSelf? Instance => instance.Value;
 
     public List<float> rivalShotTime = new();
     public List<float> rivalScore = new();
@@ -42,15 +44,9 @@ public abstract class SimulatedRivals<TSelf> : Behaviour where TSelf : Simulated
     {
     }
 
-    protected override void Awake() => Instance = (TSelf)this;
+    protected override void Awake() => instance.Set((TSelf)this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => instance.Release((TSelf)this);
 
     protected override void OnEnable()
     {

@@ -15,7 +15,8 @@ public static class BootScene
 {
     public const string Name = "boot";
     public const string Title = "RING SHOT";
-    public const string Subtitle = "Shooting Range";
+    /// <summary>The key of the subtitle ("Shooting Range"), shown in the player's language.</summary>
+    public const string SubtitleKey = "rangeSubtitle";
 
     /// <summary>Where the target's centre is, ten metres down range and above the camera's eye line.</summary>
     public static readonly Vector3 TargetCentre = new(0f, 3.1f, 10f);
@@ -103,6 +104,7 @@ public static class BootScene
         text.Value = "10 m";
         text.CharacterSize = 0.16f;
         text.Color = new Color(0.15f, 0.12f, 0.1f);
+        label.AddComponent<ZefFontReplaceTextMesh>();
     }
 
     private static SceneObject Box(string name, Mesh mesh, Color color, Vector3 localPosition, Vector3 scale, SceneObject parent)
@@ -130,14 +132,17 @@ public static class BootScene
         image.RaycastTarget = false;
 
         AddText(panel, "Title", Title, 112, Color.White, new Vector2(0f, 0.35f), Vector2.One);
-        AddText(panel, "Subtitle", Subtitle, 44, new Color(1f, 0.85f, 0.35f), Vector2.Zero, new Vector2(1f, 0.38f));
+        Text subtitle = AddText(panel, "Subtitle", HostTexts.Get(SubtitleKey), 44, new Color(1f, 0.85f, 0.35f), Vector2.Zero, new Vector2(1f, 0.38f));
+        MenuKit.Localize(subtitle, SubtitleKey);
     }
 
-    private static void AddText(SceneObject parent, string name, string value, int size, Color color, Vector2 min, Vector2 max)
+    private static Text AddText(SceneObject parent, string name, string value, int size, Color color, Vector2 min, Vector2 max)
     {
         var go = new SceneObject(name, parent.Transform, rectTransform: true);
         MenuKit.Stretch(go.RectTransform!, min, max);
         Text text = MenuKit.CentredText(go, value, size, color);
         text.FitInBox(Math.Max(8, size / 3));
+        go.AddComponent<ZefFontReplace>();
+        return text;
     }
 }

@@ -18,12 +18,16 @@ public static class GameScenes
     public const string Boot = BootScene.Name;
     public const string Game = "game";
 
+    /// <summary>The sorting layer of the effects, drawn over the other see-through renderers.</summary>
+    public const string EffectLayer = "Effect";
+
     /// <summary>The graph entity the host starts with.</summary>
     public const string MainGraph = "fsmMain";
 
     /// <summary>Registers the scenes (boot first: it is scene 0) and the menu templates.</summary>
     public static void Register(SceneManager scenes)
     {
+        Engine.Rendering.SortingLayers.Add(EffectLayer);
         Characters.OutfitTemplates.Register();
         SoundTable.RegisterEmitter();
         FlagAtlas.Register();
@@ -80,23 +84,27 @@ public static class GameScenes
             ShippedTables.Place(data.Transform);
             ShippedCatalogues.Place(data.Transform);
             ShippedSprites.Place(data.Transform);
-            EngineObject.DontDestroyOnLoad(data);
+            // The named resources (the gun effects): its own object, as a provider that is not the first removes its object.
+            var provider = new SceneObject("ResourceProvider", data.Transform).AddComponent<ZefResourceProvider>();
+            provider.isPrimary = true;
+            provider.resourcesList = Characters.GunEffects.ProviderEntries();
+            data.AddComponent<ZefPersist>();
 
             var settings = new SceneObject("SettingData");
             settings.AddComponent<SettingData>();
             SoundTable.Place(settings.Transform);
-            EngineObject.DontDestroyOnLoad(settings);
+            settings.AddComponent<ZefPersist>();
 
             var canvas = new SceneObject("UICanvas", null, rectTransform: true);
             canvas.AddComponent<Canvas>().SortingOrder = 10;
             var menus = canvas.AddComponent<MenuProvider>();
+            CreditWidgets.PlaceIcons(canvas);
             var anchor = new SceneObject(MenuNames.DefaultAnchor, canvas.Transform, rectTransform: true);
             MenuKit.Stretch(anchor.RectTransform!, Vector2.Zero, Vector2.One);
             anchor.AddComponent<UIAnchor>().isPrimary = true;
             menus.menuEntity.Add(TitleTemplates.Build(anchor.Transform).Transform);
             ToasterTemplates.Place(canvas.Transform);
-            CreditWidgets.RegisterIcons();
-            EngineObject.DontDestroyOnLoad(canvas);
+            canvas.AddComponent<ZefPersist>();
             SceneTransitionBuilder.Place();
         }
     }

@@ -19,7 +19,10 @@ public sealed class BulletMove : Behaviour
     /// <summary>World units of sideways shift per unit of wind beyond the pierce value.</summary>
     public const float WindShift = 0.01f;
 
-    public static Transform? CurrentBullet { get; private set; }
+    private static readonly PerWorldSlot<Transform> currentBullet = new();
+
+    /// <summary>The bullet that flies now, once one was fired.</summary>
+    public static Transform? CurrentBullet => currentBullet.Value;
 
     public Transform? myTf;
     public Transform? myTFFront;
@@ -46,7 +49,7 @@ public sealed class BulletMove : Behaviour
     protected override void OnEnable()
     {
         myTf ??= Transform;
-        CurrentBullet = myTf;
+        currentBullet.Set(myTf);
         spawnTime = Time.Now;
         resolved = false;
         Vector3 aim = CheckHitPoint();
@@ -61,9 +64,9 @@ public sealed class BulletMove : Behaviour
 
     protected override void OnDisable()
     {
-        if (ReferenceEquals(CurrentBullet, myTf))
+        if (myTf is not null)
         {
-            CurrentBullet = null;
+            currentBullet.Release(myTf);
         }
     }
 

@@ -8,7 +8,9 @@ public sealed class BulletTrace : Behaviour
 {
     public const string EndState = "end";
 
-    public static BulletTrace? Instance { get; private set; }
+    private static readonly PerWorldSlot<BulletTrace> instance = new();
+
+    public static BulletTrace? Instance => instance.Value;
 
     public Transform? target;
     public Transform? tf;
@@ -30,17 +32,11 @@ public sealed class BulletTrace : Behaviour
             }
         }
         isEndAnim = false;
-        Instance = this;
+        instance.Set(this);
         target = BulletMove.CurrentBullet;
     }
 
-    protected override void OnDisable()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDisable() => instance.Release(this);
 
     protected override void Update()
     {

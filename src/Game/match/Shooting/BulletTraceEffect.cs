@@ -7,7 +7,9 @@ namespace Game;
 /// <summary>The effect that rides with the bullet and, once the bullet is gone, plays "end" and goes back to the pool "fx".</summary>
 public sealed class BulletTraceEffect : Behaviour
 {
-    public static BulletTraceEffect? Instance { get; private set; }
+    private static readonly PerWorldSlot<BulletTraceEffect> instance = new();
+
+    public static BulletTraceEffect? Instance => instance.Value;
 
     public Transform? target;
     public SceneObject? targetObj;
@@ -21,7 +23,7 @@ public sealed class BulletTraceEffect : Behaviour
 
     protected override void OnEnable()
     {
-        Instance = this;
+        instance.Set(this);
         tf = Transform;
         endTime = 0f;
         maxZ = -10f;
@@ -30,13 +32,7 @@ public sealed class BulletTraceEffect : Behaviour
         ZefUtility.soundPopAtOrigin("whoosh", false);
     }
 
-    protected override void OnDisable()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDisable() => instance.Release(this);
 
     protected override void Update()
     {

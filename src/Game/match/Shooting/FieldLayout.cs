@@ -6,7 +6,9 @@ namespace Game;
 /// <summary>The stage scene's anchor points and field cameras.</summary>
 public sealed class FieldLayout : Behaviour
 {
-    public static FieldLayout? Instance { get; private set; }
+    private static readonly PerWorldSlot<FieldLayout> instance = new();
+
+    public static FieldLayout? Instance => instance.Value;
 
     /// <summary>The field cameras, one tab each.</summary>
     public ObjectTabs camAnimTab = new();
@@ -19,15 +21,9 @@ public sealed class FieldLayout : Behaviour
 
     public Transform? targetPoint;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => instance.Release(this);
 
     /// <summary>Shows field camera <paramref name="camNum"/>; -1 shows none.</summary>
     public void ActiveFieldCam(int camNum) => camAnimTab.Select(camNum);

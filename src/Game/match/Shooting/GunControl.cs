@@ -15,7 +15,9 @@ public sealed class GunControl : Behaviour
     /// <summary>Aim clock below which a release reloads instead of firing.</summary>
     public const float ReloadTime = 0.5f;
 
-    public static GunControl? Instance { get; private set; }
+    private static readonly PerWorldSlot<GunControl> instance = new();
+
+    public static GunControl? Instance => instance.Value;
 
     public ZefGameStyle gameStyle;
     public TrackingAimPoint? circleAimPoint;
@@ -48,15 +50,9 @@ public sealed class GunControl : Behaviour
 
     private static GameData? Match => DataClass.Instance?.gameData;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => instance.Release(this);
 
     protected override void Start()
     {

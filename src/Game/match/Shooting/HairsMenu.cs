@@ -53,11 +53,14 @@ public static class HairsMenu
         back.Sprite = StageUI.Ring;
         back.Color = new Color(0f, 0f, 0f, 0.35f);
         back.RaycastTarget = false;
-        backObject.Transform.SetAsFirstSibling();
+        var backPlace = backObject.AddComponent<ZefSiblingControl>();
+        backPlace.immediatly = true;
 
         SceneObject gaugeObject = new("gauge", ring.Transform, rectTransform: true);
         gaugeObject.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(RingSize + 26f, RingSize + 26f), Vector2.Zero);
-        gaugeObject.Transform.SetSiblingIndex(1);
+        var gaugePlace = gaugeObject.AddComponent<ZefSiblingControl>();
+        gaugePlace.siblingIndex = 1;
+        gaugePlace.immediatly = true;
         Image front = gaugeObject.AddComponent<Image>();
         front.Sprite = StageUI.Ring;
         front.RaycastTarget = false;
@@ -71,6 +74,8 @@ public static class HairsMenu
         aim.gauge = gauge;
         SceneObject holding = Caption(root.Transform, "holdSteady", HostTexts.Get("holdSteady"), 34, Color.White);
         SceneObject timeUp = Caption(root.Transform, "timeUp", HostTexts.Get("timeUp"), 36, new Color(1f, 0.35f, 0.25f));
+        Text timeUpText = timeUp.GetComponentInChildren<Text>()!;
+        MenuMotions.Blink(timeUpText, timeUpText.Color, Color.White);
         holding.SetActive(false);
         timeUp.SetActive(false);
         aim.infoTab = new ObjectTabs(holding, timeUp);

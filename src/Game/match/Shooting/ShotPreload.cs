@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// Makes, as the stage starts, a copy of everything a shot takes from the pools (the bullet, its trace, the muzzle
-/// flash and the hit, the score pop-ups, the sound emitters), so the first shot builds nothing; a stage loaded again
+/// flash and the hits, the score pop-ups, the sound emitters), so the first shot builds nothing; a stage loaded again
 /// keeps the copies it has.
 /// </summary>
 public sealed class ShotPreload : Behaviour
@@ -14,10 +14,15 @@ public sealed class ShotPreload : Behaviour
     /// <summary>Sound emitters a shot may hold at once (the shot, the hit, the pop-ups and a notice).</summary>
     public const int Emitters = 4;
 
+    /// <summary>Plate bursts that may show at once.</summary>
+    public const int BonusBursts = 4;
+
     protected override void Start()
     {
         PoolUtility.FillUp(TriggerMachine.BulletPool, TriggerMachine.BulletTemplate(), 1);
         PoolUtility.FillUp(TriggerMachine.FxPool, Resources.Load<Template>(GunEffects.MuzzleFirePath), 1);
+        // The bursts of a bonus stage's quick breaks overlap: each stays 1.5 s.
+        PoolUtility.FillUp(TriggerMachine.FxPool, Resources.Load<Template>(GunEffects.BonusHitPath), BonusBursts);
         if (AppData.Instance is { } app)
         {
             PoolUtility.FillUp(TriggerMachine.FxPool, app.bulletHitPrefab, 1);

@@ -11,7 +11,9 @@ namespace Game;
 /// </summary>
 public sealed class TouchHandler : Behaviour
 {
-    public static TouchHandler? Instance { get; private set; }
+    private static readonly PerWorldSlot<TouchHandler> instance = new();
+
+    public static TouchHandler? Instance => instance.Value;
 
     public bool touchStart;
     public Camera? camUI;
@@ -21,15 +23,9 @@ public sealed class TouchHandler : Behaviour
     public ZefAction<Vector2> OnTouchMove;
     public ZefAction<Vector2> OnTouchEnd;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => instance.Release(this);
 
     protected override void Update()
     {

@@ -42,10 +42,9 @@ public sealed class TriggerMachine : Behaviour
         float score = 0f;
         if (CheckHitPoint(out RaycastHit hit) && hit.SceneObject.GetComponent<TriggerLink>() is { } link)
         {
-            if (ZefResourceProvider.preparedDict.ContainsKey("bonusHit") && ZefResourceProvider.InstancePrefab("bonusHit", null) is { } fx)
-            {
-                fx.Transform.Position = hit.Point;
-            }
+            // A pooled copy: a hit on every plate of a stage makes no new object once the pool holds a few.
+            Template? burst = ZefResourceProvider.preparedDict.ContainsKey("bonusHit") ? ZefResourceProvider.Load<Template>("bonusHit") : null;
+            PoolUtility.Spawn(FxPool, burst, hit.Point, System.Numerics.Quaternion.Identity, null);
             ZefUtility.soundPopAtOrigin("bulletHit", false);
             // Only a break the target took scores: a plate already breaking or sinking counts nothing.
             score = link.TargetHit() ? 1f : 0f;

@@ -11,7 +11,9 @@ namespace Game;
 /// </summary>
 public sealed class TargetBonusClusterControl : Behaviour
 {
-    public static TargetBonusClusterControl? Instance { get; private set; }
+    private static readonly PerWorldSlot<TargetBonusClusterControl> instance = new();
+
+    public static TargetBonusClusterControl? Instance => instance.Value;
 
     public List<TargetBonusControl> targetBonus = new();
 
@@ -29,15 +31,9 @@ public sealed class TargetBonusClusterControl : Behaviour
 
     private float[] shuffleKeys = Array.Empty<float>();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => instance.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => instance.Release(this);
 
     protected override void OnEnable()
     {

@@ -8,12 +8,16 @@ namespace Game.Online;
 /// <summary>
 /// The analytics and live-operations service played locally: every report is appended as one JSON line
 /// ({"utc", "event", "userId", and the event's own fields}) to "analytics.jsonl" in the data folder, and the
-/// pop-up notices come from the shipped file and show as a panel in the window.
+/// pop-up notices come from the shipped file and show as a panel in the window. Only a plain file is appended to
+/// (never a link, a FIFO or a folder in its place), up to <see cref="MaxFileBytes"/>.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsBackend
 {
     public const string FileName = "analytics.jsonl";
     public const string PopupMenu = "StandInLiveOps";
+
+    /// <summary>The file grows no further than this.</summary>
+    public const long MaxFileBytes = 64L << 20;
 
     /// <summary>Seconds the pop-up fetch takes.</summary>
     public const double FetchSeconds = 0.3;
@@ -127,11 +131,10 @@ public sealed class LocalAnalytics : IAnalyticsBackend
             }
             json.WriteEndObject();
         }
+        buffer.WriteByte((byte)'\n');
         try
         {
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
-            file.WriteByte((byte)'\n');
+            AppendFile.Append(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

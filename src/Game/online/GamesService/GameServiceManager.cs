@@ -43,6 +43,9 @@ public sealed class GameServiceManager : IGamesService
 
     public bool IsAuthenticated => service.IsAuthenticated;
 
+    /// <summary>The device kept a sign-in from an earlier run, which a sign-in renews without asking.</summary>
+    public bool SignInRemembered => service.SignInRemembered;
+
     /// <summary>The games-service player id while signed in, else null.</summary>
     public string? PlayerId => service.IsAuthenticated && !string.IsNullOrEmpty(playerInfo.id) ? playerInfo.id : null;
 

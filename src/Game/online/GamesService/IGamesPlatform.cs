@@ -19,6 +19,12 @@ public interface IGamesPlatform
     /// <summary>Signs the local player in (the service may ask the player); the answer says whether it worked.</summary>
     void Authenticate(Action<bool> done);
 
+    /// <summary>
+    /// The device keeps an account signed in from an earlier run: an <see cref="Authenticate"/> then signs it in
+    /// again without asking, as the game starts.
+    /// </summary>
+    bool SignInRemembered => false;
+
     void SignOut();
 
     void LoadAchievements(Action<IReadOnlyList<AchievementState>> done);

@@ -49,8 +49,19 @@ public sealed class LocalGamesPlatform : IGamesPlatform
 
     public string AvatarUrl => signedIn ? AvatarAddress : "";
 
+    public bool SignInRemembered => state.signedIn && !string.IsNullOrEmpty(state.playerId);
+
     public void Authenticate(Action<bool> done)
     {
+        if (SignInRemembered)
+        {
+            Later(() =>
+            {
+                signedIn = true;
+                done(true);
+            });
+            return;
+        }
         if (asking)
         {
             Later(() => done(false));
@@ -61,10 +72,14 @@ public sealed class LocalGamesPlatform : IGamesPlatform
         screens.AskSignIn(name, yes =>
         {
             asking = false;
-            if (yes && string.IsNullOrEmpty(state.playerId))
+            if (yes)
             {
-                state.playerId = "local-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
-                state.playerName = name;
+                if (string.IsNullOrEmpty(state.playerId))
+                {
+                    state.playerId = "local-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
+                    state.playerName = name;
+                }
+                state.signedIn = true;
                 file.Save(state);
             }
             Later(() =>
@@ -75,7 +90,15 @@ public sealed class LocalGamesPlatform : IGamesPlatform
         });
     }
 
-    public void SignOut() => signedIn = false;
+    public void SignOut()
+    {
+        signedIn = false;
+        if (state.signedIn)
+        {
+            state.signedIn = false;
+            file.Save(state);
+        }
+    }
 
     public void LoadAchievements(Action<IReadOnlyList<AchievementState>> done)
     {
@@ -175,7 +198,7 @@ public sealed class LocalGamesPlatform : IGamesPlatform
         {
             if (games.Count < maxShown && Longest(g.Value) is { } copy)
             {
-                games.Add(new SavedGame(g.Key, copy.description, TimeSpan.FromSeconds(copy.playedSeconds)));
+                games.Add(new SavedGame(g.Key, copy.description, TimeSpan.FromSeconds(copy.playedSeconds), copy.modifiedUtc));
             }
         }
         Action<string>? delete = allowDelete ? name => Delete(name, () => ShowSelectSavedGameUI(title, maxShown, allowCreate, allowDelete, done)) : null;

@@ -21,6 +21,9 @@ public sealed class LocalGamesState
 
     public string playerId = "";
     public string playerName = "";
+
+    /// <summary>The player signed in and has not signed out since: the next run signs in again without asking.</summary>
+    public bool signedIn;
     public Dictionary<string, bool> achievements = new(StringComparer.Ordinal);
     public Dictionary<string, List<Score>> boards = new(StringComparer.Ordinal);
     public Dictionary<string, List<SavedCopy>> savedGames = new(StringComparer.Ordinal);

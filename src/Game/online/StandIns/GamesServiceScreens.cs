@@ -32,10 +32,15 @@ public sealed class GamesServiceScreens : ILocalGamesScreens
             return;
         }
         var text = new StringBuilder();
+        // What a player can tell saved games by: when each was written and what it holds (the name is the service's own).
         foreach (SavedGame g in games)
         {
-            text.Append(g.Name).Append('\n').Append(g.Description).Append(", ")
-                .Append(g.PlayedTime.ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture)).Append(" played\n");
+            text.Append(Written(g.ModifiedUtc)).Append('\n').Append(g.Description);
+            if (g.PlayedTime > TimeSpan.Zero)
+            {
+                text.Append(", ").Append(g.PlayedTime.ToString(@"h\:mm\:ss", CultureInfo.CurrentCulture)).Append(" played");
+            }
+            text.Append('\n');
         }
         if (games.Count == 0)
         {
@@ -90,4 +95,9 @@ public sealed class GamesServiceScreens : ILocalGamesScreens
         panel.Show(title, string.Join('\n', lines), static _ => { });
         panel.AddButton("Close", "Close", 0, new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.26f), accent: true);
     }
+
+    private static string Written(string modifiedUtc) =>
+        DateTime.TryParse(modifiedUtc, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime utc)
+            ? "Saved " + utc.ToLocalTime().ToString("g", CultureInfo.CurrentCulture)
+            : "Saved game";
 }

@@ -4,4 +4,7 @@ namespace Game.Online;
 public interface IPurchasePrompt
 {
     void Ask(StoreProduct product, Action<PurchasePromptAnswer> answer);
+
+    /// <summary>Tells the player that the store did not complete the purchase and nothing was charged; then <paramref name="closed"/>.</summary>
+    void TellFailed(StoreProduct product, Action closed) => closed();
 }

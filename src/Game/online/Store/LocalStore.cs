@@ -1,5 +1,8 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
 using Engine.Diagnostics;
 using Game.Toolkit;
 
@@ -28,7 +31,7 @@ public sealed class LocalStore : IStoreBackend, IStoreController
     public LocalStore(IPurchasePrompt prompt, string? folder = null)
     {
         this.prompt = prompt;
-        file = new LocalStateFile<LocalStoreLedger>(LedgerFileName, folder);
+        file = new LocalStateFile<LocalStoreLedger>(LedgerFileName, folder, LocalStoreLedger.Mending);
     }
 
     /// <summary>The ledger as last written.</summary>
@@ -79,7 +82,8 @@ public sealed class LocalStore : IStoreBackend, IStoreController
                     Fail(product, PurchaseFailureReason.UserCancelled);
                     break;
                 default:
-                    Fail(product, PurchaseFailureReason.PaymentDeclined);
+                    // The store says so itself, as a real one shows its declined payment.
+                    prompt.TellFailed(product, () => Fail(product, PurchaseFailureReason.PaymentDeclined));
                     break;
             }
         });
@@ -124,7 +128,7 @@ public sealed class LocalStore : IStoreBackend, IStoreController
         if (!file.Save(ledger))
         {
             ledger.transactions.Remove(t);
-            Fail(product, PurchaseFailureReason.Unknown);
+            prompt.TellFailed(product, () => Fail(product, PurchaseFailureReason.Unknown));
             return;
         }
         if (product.Definition.Kind == ProductKind.NonConsumable)
@@ -153,11 +157,25 @@ public sealed class LocalStore : IStoreBackend, IStoreController
             return;
         }
         string storeId = WithId(t.product)?.Definition.StoreSpecificId ?? t.product;
-        string receipt = $"{{\"Store\":\"Local\",\"TransactionID\":\"{t.id}\",\"ProductID\":\"{storeId}\"}}";
-        if (listener.ProcessPurchase(new StorePurchase(t.id, t.product, storeId, receipt)) == PurchaseProcessingResult.Complete)
+        if (listener.ProcessPurchase(new StorePurchase(t.id, t.product, storeId, Receipt(t.id, storeId))) == PurchaseProcessingResult.Complete)
         {
             ConfirmPendingPurchase(t.id);
         }
+    }
+
+    /// <summary>The receipt the game keeps with a delivered product: the store, the transaction and the product.</summary>
+    public static string Receipt(string transactionId, string storeId)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("Store", "Local");
+            json.WriteString("TransactionID", transactionId);
+            json.WriteString("ProductID", storeId);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     private void Fail(StoreProduct product, PurchaseFailureReason reason) =>

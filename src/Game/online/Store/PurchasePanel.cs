@@ -7,6 +7,9 @@ public sealed class PurchasePanel : IPurchasePrompt
 {
     public const string Menu = "StandInPurchase";
 
+    /// <summary>The store's own notice of a purchase it did not complete.</summary>
+    public const string FailedMenu = "StandInPurchaseFailed";
+
     public void Ask(StoreProduct product, Action<PurchasePromptAnswer> answer)
     {
         StandInPanel? panel = StandInPanels.Open(Menu, fullWindow: false);
@@ -26,5 +29,19 @@ public sealed class PurchasePanel : IPurchasePrompt
         panel.AddButton("Buy", "Buy", 0, new Vector2(0.04f, 0.06f), new Vector2(0.33f, 0.26f), accent: true);
         panel.AddButton("Cancel", "Cancel", 1, new Vector2(0.355f, 0.06f), new Vector2(0.645f, 0.26f), accent: false);
         panel.AddButton("Fail", "Fail", 2, new Vector2(0.67f, 0.06f), new Vector2(0.96f, 0.26f), accent: false);
+    }
+
+    public void TellFailed(StoreProduct product, Action closed)
+    {
+        StandInPanel? panel = StandInPanels.Open(FailedMenu, fullWindow: false);
+        if (panel is null)
+        {
+            OnlineQueue.Current.Post(closed);
+            return;
+        }
+        panel.Show("PURCHASE FAILED",
+            $"{PurchaseGrants.Describe(Array.IndexOf(PurchaseHandler.CatalogueIds, product.Definition.Id))}\nThe purchase was not completed.\nNothing was charged and nothing\nwas added.",
+            _ => closed());
+        panel.AddButton("Ok", "OK", 0, new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.26f), accent: true);
     }
 }

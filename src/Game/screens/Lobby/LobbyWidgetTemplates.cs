@@ -30,14 +30,40 @@ public static class LobbyWidgetTemplates
         bar.coinCounter.countText!.Color = Color.White;
         bar.bucksCounter.countText!.Color = Color.White;
         FreeBucksButton(top);
-        LobbyTemplates.Pad(lobby, "ButtonOption", "options", MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.67f, 0.02f), new Vector2(0.97f, 0.09f), static () => MenuProvider.OpenMenu(OptionTemplates.Option));
+        MenuKit.Act<ButtonToOpenMenu>(LobbyTemplates.Pad(lobby, "ButtonOption", "options", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.67f, 0.02f), new Vector2(0.97f, 0.09f), MenuKit.NoClick)).menuName = OptionTemplates.Option;
         Ranks(lobby);
         Share(lobby);
         var version = MenuKit.Label(lobby, "Version", "", MenuKit.ReadableSize, new Color(1f, 1f, 1f, 0.5f), new Vector2(0.5f, 0.957f), new Vector2(0.99f, 0.997f));
         version.SceneObject.AddComponent<AppVersionUI>().versionText = version;
+        StoreBadge(lobby);
         // Toasts pop in over the version line, above the top bar.
         MenuKit.ToastBand(lobby, new Vector2(0.08f, 0.957f), new Vector2(0.92f, 0.997f));
+    }
+
+    // The store badge of this platform, left of the stage map's button: it opens the game's store page.
+    private static void StoreBadge(SceneObject lobby)
+    {
+        var holder = new SceneObject("StoreBadge", lobby.Transform, rectTransform: true);
+        MenuKit.Stretch(holder.RectTransform!, new Vector2(0.02f, 0.11f), new Vector2(0.2f, 0.18f));
+        var platform = holder.AddComponent<PlatformSelectImg>();
+        string url = GameServices.Current.StorePageUrl;
+        Button google = BadgeButton(holder, "Google");
+        MenuKit.Act<ZefButtonToOpenURL>(google).url = url;
+        Button apple = BadgeButton(holder, "IOS");
+        MenuKit.Act<ButtonToOpenURL>(apple).url = url;
+        platform.googleImg = google.SceneObject;
+        platform.iOSImg = apple.SceneObject;
+    }
+
+    private static Button BadgeButton(SceneObject holder, string name)
+    {
+        Button button = MenuKit.LocalizedButton(holder, name, "storeBadge", new Color(1f, 1f, 1f, 0.12f), Color.White,
+            Vector2.Zero, Vector2.One, MenuKit.NoClick);
+        Text caption = MenuKit.Caption(MenuKit.PadCaption(button))!;
+        caption.FontSize = 36;
+        caption.FitInBox(34);
+        return button;
     }
 
     private static void LevelBadge(SceneObject top)
@@ -66,6 +92,8 @@ public static class LobbyWidgetTemplates
         var upper = holder.AddComponent<UIUpperSide>();
         Button claim = MenuKit.Button(holder, "ButtonGetReward", "", Badge, MenuKit.Ink, Vector2.Zero, Vector2.One, upper.ButtonAct_GetReward);
         upper.bucksText = MenuKit.Caption(claim);
+        // A reward that can be claimed shakes now and then.
+        MenuMotions.Wobble(claim.SceneObject);
         SceneObject done = MenuKit.Panel(holder, "Done", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false).SceneObject;
         MenuKit.LocalizedLabel(done, "Received", "received", 40, new Color(1f, 1f, 1f, 0.6f), Vector2.Zero, Vector2.One);
         tabs.tabs = new[] { running, claim.SceneObject, done };
@@ -94,8 +122,8 @@ public static class LobbyWidgetTemplates
     /// <summary>Beside the mode button: the ladder screen's button and the share invitation with its reward badge.</summary>
     private static void Share(SceneObject lobby)
     {
-        LobbyTemplates.Pad(lobby, "ButtonRewardAds", "freeBucks", MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.02f, 0.33f), new Vector2(0.28f, 0.39f), static () => MenuProvider.OpenMenu(RewardAds));
+        MenuKit.Act<ButtonToOpenMenu>(LobbyTemplates.Pad(lobby, "ButtonRewardAds", "freeBucks", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.02f, 0.33f), new Vector2(0.28f, 0.39f), MenuKit.NoClick)).menuName = RewardAds;
         SceneObject holder = MenuKit.Panel(lobby, "ShareHolder", Color.Clear, new Vector2(0.72f, 0.33f), new Vector2(0.98f, 0.39f), takesPresses: false).SceneObject;
         var share = holder.AddComponent<UISimpleShare>();
         share.facebookBtnObj = LobbyTemplates.Pad(holder, "ButtonShare", "share", MenuKit.Paper, MenuKit.Ink, Vector2.Zero, Vector2.One, share.ButtonAct_visit).SceneObject;
@@ -147,8 +175,9 @@ public static class LobbyWidgetTemplates
         gauge.timerTab = tabs;
         ladder.timeGauge = gauge;
         ladder.timerAnchor = timer.Transform;
-        MenuKit.LocalizedButton(card, "ButtonClose", "close", MenuKit.Ink, Color.White,
-            new Vector2(0.3f, 0.04f), new Vector2(0.7f, 0.14f), static () => MenuProvider.CloseMenu(RewardAds));
+        // The ladder is the top overlap while it shows: the button peels it off, as the back key does.
+        MenuKit.Act<ButtonToOverlapMenu>(MenuKit.LocalizedButton(card, "ButtonClose", "close", MenuKit.Ink, Color.White,
+            new Vector2(0.3f, 0.04f), new Vector2(0.7f, 0.14f), MenuKit.NoClick)).menuName = RewardAds;
         // Toasts ("Your ad is not ready yet.") pop in between the last step and the close button.
         MenuKit.ToastBand(card, new Vector2(0.04f, 0.142f), new Vector2(0.96f, 0.2f));
         return root;

@@ -20,7 +20,7 @@ public sealed class SpriteSizeFix : Behaviour
             return;
         }
         nextTime = Time.Now + 1f;
-        float width = sprite.Region.Width / Math.Max(1f, sprite.PixelsPerUnit);
+        float width = sprite.UnitSize.X;
         if (width > 0f)
         {
             Transform.LocalScale = Vector3.One * (sprDefaultWidth * scaleAtDefautWidth / width);

@@ -5,7 +5,7 @@ using Engine.UI;
 
 namespace Game;
 
-/// <summary>The level badge: level, experience toward the next level (or "MAX LEVEL") and the avatar.</summary>
+/// <summary>The level badge: level, experience toward the next level (or "MAX LEVEL", in the player's language) and the avatar.</summary>
 public sealed class UIPlayerLevel : Behaviour
 {
     public const string DefaultIcon = ShippedSprites.ProfileIcon;
@@ -43,6 +43,9 @@ public sealed class UIPlayerLevel : Behaviour
 
     public void UpdateLevel(int level, int change) => UpdateUI();
 
+    /// <summary>The language changed: the captions again.</summary>
+    public void OnLocalize() => UpdateUI();
+
     public void UpdateUI()
     {
         if (DataClass.Instance?.userData?.level is not { } level)
@@ -51,7 +54,7 @@ public sealed class UIPlayerLevel : Behaviour
         }
         if (levelText is not null)
         {
-            levelText.Value = string.Format(CultureInfo.CurrentCulture, "<size=34>LEVEL</size> {0}", level.Level + 1);
+            levelText.Value = string.Format(CultureInfo.CurrentCulture, "<size=34>{0}</size> {1}", HostTexts.Get("levelBadge"), level.Level + 1);
         }
         if (level.Level < level.GetMaxLevel())
         {
@@ -67,7 +70,7 @@ public sealed class UIPlayerLevel : Behaviour
             SetGauge(1f);
             if (expText is not null)
             {
-                expText.Value = "MAX LEVEL";
+                expText.Value = HostTexts.Get("maxLevel");
             }
         }
         if (profileIcon is not null)

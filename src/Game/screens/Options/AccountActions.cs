@@ -53,6 +53,12 @@ public static class AccountActions
         }
         GameServices.Current.Server.RequestUserDataRestore(record.GetUID(), (detail, success) =>
         {
+            if (success && string.IsNullOrEmpty(detail) && DataClass.Instance is { userData: { isGuest: not OrvelRestManager.LinkedRecord } now } root)
+            {
+                // The server answered that it holds no copy: later backups may start one.
+                now.isGuest = OrvelRestManager.LinkedRecord;
+                root.SaveUserData();
+            }
             bool replaced = success && (!needDetail || !string.IsNullOrEmpty(detail)) && ApplyRestore(detail);
             done?.Invoke(replaced);
         });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Game;
@@ -30,14 +31,22 @@ public static class OptionTemplates
         MenuNames.RegisterTemplate(Help, BuildHelp);
     }
 
-    private static SceneObject Card(string name, string titleKey, out SceneObject card)
+    // A card over a shade with its title and close button; a one-use card (the help pages) is removed when closed.
+    private static SceneObject Card(string name, string titleKey, out SceneObject card, bool oneUse = false)
     {
-        SceneObject root = MenuKit.Screen(name, null, MenuTags.Overlap);
+        SceneObject root = MenuKit.Screen(name, null, oneUse ? MenuTags.Instance : MenuTags.Overlap);
         MenuKit.Panel(root, "Shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
         card = MenuKit.Panel(root, "Card", LobbyWidgetTemplates.Bar, new Vector2(0.03f, 0.04f), new Vector2(0.97f, 0.92f)).SceneObject;
         MenuKit.LocalizedLabel(card, "Title", titleKey, 52, Color.White, new Vector2(0.04f, 0.92f), new Vector2(0.96f, 0.99f));
-        string menu = name;
-        Key(card, "ButtonClose", "close", 0.3f, 0.015f, 0.7f, 0.075f, () => MenuProvider.CloseMenu(menu));
+        Button close = Key(card, "ButtonClose", "close", 0.3f, 0.015f, 0.7f, 0.075f, MenuKit.NoClick);
+        if (oneUse)
+        {
+            MenuKit.Act<ButtonToDestroyMenu>(close).menuTrans = root.Transform;
+        }
+        else
+        {
+            MenuKit.Act<ButtonToCloseMenu>(close).menuName = name;
+        }
         return root;
     }
 
@@ -55,9 +64,13 @@ public static class OptionTemplates
         var option = root.AddComponent<UIOption>();
 
         var (y0, y1) = RowAt(0);
-        option.playerName = MenuKit.Label(card, "PlayerName", "", 40, Color.White, new Vector2(0.04f, y0), new Vector2(0.62f, y1));
-        Button flag = MenuKit.Button(card, "ButtonFlag", "-", FlagBack, Color.White, new Vector2(0.66f, y0), new Vector2(0.96f, y1),
-            static () => MenuProvider.OpenMenu(FlagPicker));
+        // The account the record belongs to: the games-service player, or a guest.
+        Text account = MenuKit.LocalizedLabel(card, "AccountCaption", "account", MenuKit.ReadableSize, ResultTemplates.Soft, new Vector2(0.04f, y0), new Vector2(0.22f, y1));
+        account.Alignment = TextAnchor.MiddleLeft;
+        option.playerName = MenuKit.Label(card, "PlayerName", "", 40, Color.White, new Vector2(0.23f, y0), new Vector2(0.64f, y1));
+        option.playerName.Alignment = TextAnchor.MiddleLeft;
+        Button flag = MenuKit.Button(card, "ButtonFlag", "-", FlagBack, Color.White, new Vector2(0.66f, y0), new Vector2(0.96f, y1), MenuKit.NoClick);
+        MenuKit.Act<ButtonToOpenMenu>(flag).menuName = FlagPicker;
         var badge = flag.SceneObject.AddComponent<UIFlagBtn>();
         badge.flagSprite = FlagPicture(flag.SceneObject, new Vector2(0.05f, 0.12f), new Vector2(0.52f, 0.88f));
         badge.flagText = MenuKit.Caption(flag);
@@ -78,7 +91,7 @@ public static class OptionTemplates
         (y0, y1) = RowAt(3);
         Button lang = MenuKit.Button(card, "ButtonLanguage", "", MenuKit.Paper, MenuKit.Ink, new Vector2(0.04f, y0), new Vector2(0.62f, y1), option.ButtonAct_Language);
         option.langaugeText = MenuKit.Caption(lang);
-        Key(card, "ButtonLanguageList", "language", 0.66f, y0, 0.96f, y1, static () => MenuProvider.OpenMenu(Language));
+        MenuKit.Act<ButtonToOpenMenu>(Key(card, "ButtonLanguageList", "language", 0.66f, y0, 0.96f, y1, MenuKit.NoClick)).menuName = Language;
 
         // The games service takes two rows: signed in, its three long captions need them.
         (y0, _) = RowAt(5);
@@ -114,7 +127,8 @@ public static class OptionTemplates
         // Toasts (saved, cloud and coupon results) pop in between the last row and the close button.
         MenuKit.ToastBand(card, new Vector2(0.08f, 0.085f), new Vector2(0.92f, 0.152f));
         (y0, y1) = RowAt(8);
-        Key(card, "ButtonHelp", "help", 0.04f, y0, 0.48f, y1, static () => MenuProvider.OpenMenu(Help));
+        // The help pages are a fresh copy each time, from the first page.
+        MenuKit.Act<ButtonToInstanceMenu>(Key(card, "ButtonHelp", "help", 0.04f, y0, 0.48f, y1, MenuKit.NoClick)).menuName = Help;
         Key(card, "ButtonInitData", "initData", 0.52f, y0, 0.96f, y1, option.ButtonAct_InitData, new Color(0.85f, 0.35f, 0.3f));
         return root;
     }
@@ -236,7 +250,7 @@ public static class OptionTemplates
 
     private static SceneObject BuildHelp(Transform? parent)
     {
-        SceneObject root = Card(Help, "help", out SceneObject card);
+        SceneObject root = Card(Help, "help", out SceneObject card, oneUse: true);
         var help = root.AddComponent<UIHelp>();
         string[] keys = { "help01", "help02", "help03" };
         var tabs = root.AddComponent<ZefTabSelect>();

@@ -50,6 +50,7 @@ public static class ResultTemplates
     {
         SceneObject root = ResultRoot(UIStageResult.MenuName, parent, out SceneObject panel, out Text title, "stageClear", tall: true);
         var result = root.AddComponent<UIStageResult>();
+        PanelPop<MenuStageResult>(panel, title);
         result.titleText = title;
         result.stageNumText = MenuKit.Label(panel, "stage", "", 38, Soft, new Vector2(0.05f, 0.83f), new Vector2(0.95f, 0.89f));
         for (int i = 0; i < StageResultFacts.StarCount; i++)
@@ -75,6 +76,21 @@ public static class ResultTemplates
         LevelGauge(panel, result, 0.285f, 0.335f);
         ResultButtons(panel, result);
         return root;
+    }
+
+    // Each time the result shows, its panel settles from a little smaller while a ring widens from the title.
+    private static void PanelPop<T>(SceneObject panel, Text title) where T : AnimatorPopup, new()
+    {
+        var pop = panel.AddComponent<T>();
+        pop.prefab = new[] { PopupTemplates.Sparkle };
+        pop.pos = new[] { title.Transform };
+        var animator = panel.AddComponent<Engine.Animation.Animator>();
+        animator.UseUnscaledTime = true;
+        animator.AddState(new Engine.Animation.AnimationClip(PopupTemplates.AppearState, 0.2f)
+            .Scale("", 0f, new Vector3(0.94f))
+            .Scale("", 0.2f, Vector3.One)
+            .Event(0.05f, nameof(AnimatorPopup.PopPtc), 0));
+        animator.DefaultState = PopupTemplates.AppearState;
     }
 
     /// <summary>The level (left) and its experience gauge between two heights of the panel.</summary>
@@ -137,7 +153,8 @@ public static class ResultTemplates
     {
         SceneObject root = ResultRoot(UIStageRetry.MenuName, parent, out SceneObject panel, out _, "continueTitle");
         var retry = root.AddComponent<UIStageRetry>();
-        MenuKit.Label(panel, "text", HostTexts.Get("continueText"), 40, Color.White, new Vector2(0.06f, 0.5f), new Vector2(0.94f, 0.78f));
+        MenuKit.LocalizeFormatInverse(MenuKit.Label(panel, "text", "", 40, Color.White, new Vector2(0.06f, 0.5f), new Vector2(0.94f, 0.78f)),
+            "continueText", NumberTexts.Whole(ZefConst.continueCost));
         // The bucks the player has, so a short balance shows before the continue is pressed.
         Text have = MenuKit.LocalizedLabel(panel, "haveCaption", "youHave", MenuKit.ReadableSize, Soft, new Vector2(0.06f, 0.34f), new Vector2(0.46f, 0.46f));
         have.Alignment = TextAnchor.MiddleRight;
@@ -165,8 +182,10 @@ public static class ResultTemplates
     // the level and its gauge, then the chain button or the way on.
     private static SceneObject BuildFinalResult(Transform? parent)
     {
-        SceneObject root = ResultRoot(UIStageFinalResult.MenuName, parent, out SceneObject panel, out _, "finalStage", tall: true);
+        SceneObject root = ResultRoot(UIStageFinalResult.MenuName, parent, out SceneObject panel, out Text title, "finalStage", tall: true);
         var result = root.AddComponent<UIStageFinalResult>();
+        PanelPop<MenuStageFinalResult>(panel, title);
+        root.AddComponent<SoundPop>().sndName = "win";
         result.stageNumText = MenuKit.Label(panel, "stage", "", 40, Soft, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.89f));
         result.placeText = MenuKit.Label(panel, "place", "", 52, Gold, new Vector2(0.05f, 0.76f), new Vector2(0.95f, 0.84f));
         AddRankSlots(panel, result.rankSlots, 0.75f, 0.43f);
@@ -185,6 +204,7 @@ public static class ResultTemplates
     {
         SceneObject root = ResultRoot(UIStageFinalFailed.MenuName, parent, out SceneObject panel, out _, "finalFailed");
         var failed = root.AddComponent<UIStageFinalFailed>();
+        root.AddComponent<SoundPop>().sndName = "failed";
         failed.stageNumText = MenuKit.Label(panel, "stage", "", 40, Soft, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.8f));
         failed.placeText = MenuKit.Label(panel, "place", "", 60, Gold, new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.68f));
         failed.totalText = MenuKit.Label(panel, "total", "", 40, Color.White, new Vector2(0.05f, 0.36f), new Vector2(0.95f, 0.48f));

@@ -30,14 +30,17 @@ public static class BulletPanelTemplates
         root.AddComponent<PauseUI>();
         MenuKit.Panel(root, "Shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
         SceneObject panel = MenuKit.Panel(root, "Panel", ShopTemplates.Bar, new Vector2(0.03f, 0.12f), new Vector2(0.97f, 0.86f)).SceneObject;
-        MenuKit.LocalizedLabel(panel, "Title", "specialBullets", 50, Color.White, new Vector2(0.03f, 0.9f), new Vector2(0.45f, 0.985f));
-        ShopTemplates.Counters(panel, new Vector2(0.46f, 0.91f), new Vector2(0.84f, 0.975f), collect: false);
-        MenuKit.Button(panel, "ButtonClose", "X", MenuKit.Paper, MenuKit.Ink, new Vector2(0.86f, 0.905f), new Vector2(0.97f, 0.98f),
-            static () => MenuProvider.CloseMenu(UIBulletPurchase.MenuName));
+        // The title and the way out on top, the balances across a row of their own (wide enough for "105.6 K"), then the slots.
+        MenuKit.LocalizedLabel(panel, "Title", "specialBullets", 50, Color.White, new Vector2(0.03f, 0.925f), new Vector2(0.84f, 0.99f));
+        ShopTemplates.Counters(panel, new Vector2(0.16f, 0.862f), new Vector2(0.84f, 0.918f), collect: false);
+        MenuKit.Act<ButtonToCloseMenu>(MenuKit.Button(panel, "ButtonClose", "X", MenuKit.Paper, MenuKit.Ink, new Vector2(0.86f, 0.87f),
+            new Vector2(0.97f, 0.975f), MenuKit.NoClick)).menuName = UIBulletPurchase.MenuName;
+        const float slotsTop = 0.852f;
+        const float slotsHeight = 0.835f;
         for (int i = 0; i < Slots; i++)
         {
-            float top = 0.89f - i * (0.87f / Slots);
-            Slot(panel, i, new Vector2(0.02f, top - 0.87f / Slots + 0.008f), new Vector2(0.98f, top - 0.008f));
+            float top = slotsTop - i * (slotsHeight / Slots);
+            Slot(panel, i, new Vector2(0.02f, top - slotsHeight / Slots + 0.008f), new Vector2(0.98f, top - 0.008f));
         }
         return root;
     }

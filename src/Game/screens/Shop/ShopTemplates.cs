@@ -48,7 +48,8 @@ public static class ShopTemplates
         shop.tabPair = TabPairs();
 
         SceneObject top = MenuKit.Panel(root, "TopBar", Bar, new Vector2(0f, 0.79f), Vector2.One).SceneObject;
-        MenuKit.Button(top, "ButtonBack", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.74f), new Vector2(0.14f, 0.97f), BackToGraph);
+        // The back key's way: "BACK" to the shop's graph.
+        MenuKit.Act<ButtonToBackEvent>(MenuKit.Button(top, "ButtonBack", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.74f), new Vector2(0.14f, 0.97f), MenuKit.NoClick));
         Counters(top, new Vector2(0.18f, 0.76f), new Vector2(0.98f, 0.95f));
 
         // Two rows of three, so every name reads in every language.
@@ -103,6 +104,7 @@ public static class ShopTemplates
         shop.nextBtn = next.SceneObject;
         drag.prevBTn = prev;
         drag.nextBTn = next;
+        drag.shop = shop;
 
         SceneObject panel = MenuKit.Panel(page, "Panel", MenuKit.Paper, new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.42f), takesPresses: false).SceneObject;
         shop.itemNameText = MenuKit.Label(panel, "Name", "", 60, MenuKit.Ink, new Vector2(0.04f, 0.78f), new Vector2(0.96f, 0.97f));
@@ -122,6 +124,11 @@ public static class ShopTemplates
         MenuKit.Localize(buy, "buy");
         Button equip = MenuKit.Button(panel, "ButtonEquip", "", new Color(0.45f, 0.75f, 0.5f), MenuKit.Ink, new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f), root, nameof(UIShop.ButtonAct_EquipItem));
         MenuKit.Localize(equip, "equip");
+        // An equip always takes: its ring widens from the button over the panel.
+        var sparkle = MenuKit.Act<ZefButtonToSpawn>(equip);
+        sparkle.poolName = EquipSparklePool;
+        sparkle.prefabObj = EquipSparkle;
+        sparkle.parentTransform = panel.Transform;
         SceneObject equipped = MenuKit.LocalizedLabel(panel, "Equipped", "equipped", 52, new Color(0.2f, 0.5f, 0.25f), new Vector2(0.2f, 0.06f), new Vector2(0.8f, 0.28f)).SceneObject;
         SceneObject locked = MenuKit.LocalizedLabel(panel, "Locked", "lockedItem", 40, new Color(0.5f, 0.2f, 0.2f), new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.28f)).SceneObject;
         var states = panel.AddComponent<ZefTabSelect>();
@@ -234,14 +241,17 @@ public static class ShopTemplates
         SceneObject root = MenuKit.Screen(CreditShop, parent, MenuTags.Backable);
         MenuKit.Panel(root, "Backdrop", LobbyTemplates.Backdrop, Vector2.Zero, Vector2.One);
         SceneObject top = MenuKit.Panel(root, "TopBar", Bar, new Vector2(0f, 0.85f), Vector2.One).SceneObject;
-        MenuKit.Button(top, "ButtonBack", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.55f), new Vector2(0.14f, 0.95f), BackToGraph);
+        // Leaves the credit shop's graph above the match (its pop goes back to the state that pushed it).
+        var back = MenuKit.Act<ButtonToFsmPush>(MenuKit.Button(top, "ButtonBack", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.55f), new Vector2(0.14f, 0.95f), MenuKit.NoClick));
+        back.fsmName = UICreditShop.GraphName;
+        back.eventName = GameControl.BackEvent;
         SceneObject anchor = Counters(top, new Vector2(0.18f, 0.55f), new Vector2(0.98f, 0.95f));
         Button bucks = MenuKit.Localize(MenuKit.Button(top, "TabBucks", "", Idle, MenuKit.Ink, new Vector2(0.04f, 0.06f), new Vector2(0.48f, 0.45f), root, nameof(UICreditShop.ButtonAct_TabSelect), 0), "bucksTitle");
         Button coin = MenuKit.Localize(MenuKit.Button(top, "TabCoin", "", Idle, MenuKit.Ink, new Vector2(0.52f, 0.06f), new Vector2(0.96f, 0.45f), root, nameof(UICreditShop.ButtonAct_TabSelect), 1), "coinTitle");
         SceneObject bucksPage = BucksPage(root, out UICreditShop credit);
         SceneObject coinPage = CoinPage(root, credit);
         credit.creditAnchor = anchor;
-        credit.btnTab = ColourTab(top, [bucks.SceneObject.GetComponent<Image>(), coin.SceneObject.GetComponent<Image>()]);
+        credit.btnTab = TabLooks(top, bucks, coin);
         var pages = root.AddComponent<ZefTabSelect>();
         pages.tabs = [bucksPage, coinPage];
         credit.contentsTab = pages;
@@ -291,6 +301,54 @@ public static class ShopTemplates
         return text;
     }
 
+    // The looks of the credit shop's two tabs, selected together: the chosen one is accent-coloured at full size with
+    // white words, a filled dot and the bar under it; the other is idle, a little smaller, with dim words and a hollow dot.
+    private static ZefTabGroupSelect TabLooks(SceneObject top, params Button[] tabButtons)
+    {
+        var objects = new SceneObject?[tabButtons.Length];
+        var images = new Image?[tabButtons.Length];
+        var captions = new Text?[tabButtons.Length];
+        var dots = new Image?[tabButtons.Length];
+        for (int i = 0; i < tabButtons.Length; i++)
+        {
+            objects[i] = tabButtons[i].SceneObject;
+            images[i] = tabButtons[i].SceneObject.GetComponent<Image>();
+            captions[i] = MenuKit.Caption(tabButtons[i]);
+            dots[i] = MenuKit.Panel(tabButtons[i].SceneObject, "Dot", MenuKit.Ink, new Vector2(0.04f, 0.3f), new Vector2(0.12f, 0.7f), takesPresses: false);
+            dots[i]!.PreserveAspect = true;
+        }
+        var words = top.AddComponent<ZefTabTextColorSelect>();
+        words.tabs = captions;
+        words.activeColor = Color.White;
+        words.deactieColor = new Color(MenuKit.Ink.R, MenuKit.Ink.G, MenuKit.Ink.B, 0.7f);
+        var size = top.AddComponent<ZefTabScaleSelect>();
+        size.tabs = objects;
+        size.activateScle = Vector3.One;
+        size.deactivateScale = new Vector3(0.94f, 0.94f, 1f);
+        size.animateSelect = true;
+        var radio = top.AddComponent<ZefTabImageSelect>();
+        radio.tabs = dots;
+        radio.activeSprite = TabDotOn;
+        radio.deactieSprite = TabDotOff;
+        var bar = MenuKit.Panel(top, "TabMarker", MenuKit.Accent, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), takesPresses: false);
+        bar.RectTransform!.SizeDelta = new Vector2(300f, 6f);
+        var marker = top.AddComponent<ZefTabPosSelect>();
+        marker.tabs = objects;
+        marker.selectObj = bar.SceneObject;
+        marker.posOffset = new Vector3(0f, -42f, 0f);
+        marker.animateSelect = true;
+        var group = top.AddComponent<ZefTabGroupSelect>();
+        group.tabGroup = [ColourTab(top, images), words, size, radio, marker];
+        return group;
+    }
+
+    private const string EquipSparklePool = "shopSparkle";
+
+    private static readonly Engine.Resources.Template EquipSparkle = PurchaseSparkle.Make("equipSparkle", new Color(0.45f, 0.75f, 0.5f));
+
+    private static readonly Engine.Rendering.Sprite TabDotOn = new("textures/ui-disc") { Name = "tab-dot-on" };
+    private static readonly Engine.Rendering.Sprite TabDotOff = new("textures/ui-ring") { Name = "tab-dot-off" };
+
     private static ZefTabColorSelect ColourTab(SceneObject owner, Image?[] images)
     {
         var tab = owner.AddComponent<ZefTabColorSelect>();
@@ -312,6 +370,4 @@ public static class ShopTemplates
         }
         return rows;
     }
-
-    private static void BackToGraph() => GameControl.SendToCurrent("BACK");
 }

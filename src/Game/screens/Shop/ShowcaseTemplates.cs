@@ -3,13 +3,15 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Match.Characters;
 using Game.Match.Scenes;
 
 namespace Game;
 
 /// <summary>
-/// The shop's showcase models "items/{id}-showcase": each item drawn about a metre across from a few boxes and
-/// cylinders, its colour stepping up with its place in its list (plain, steel, red, blue, gold, ...).
+/// The shop's showcase models "items/{id}-showcase": a rifle or pistol is the very model the player holds, turned
+/// across the view; another item is drawn about a metre across from a few boxes and cylinders, its colour stepping up
+/// with its place in its list (plain, steel, red, blue, gold, ...).
 /// </summary>
 public static class ShowcaseTemplates
 {
@@ -41,7 +43,17 @@ public static class ShowcaseTemplates
                 Resources.Register(PathOf(id), new Template(id + "-showcase", parent =>
                 {
                     var root = new SceneObject(id + "-showcase", parent);
-                    build(root.Transform, color);
+                    if (GearTemplates.GunMesh(id) is { } gun)
+                    {
+                        // The gun the player holds, turned to lie across the view and centred on its length.
+                        Bounds b = gun.Bounds;
+                        StageModelKit.Part("gun", gun, Color.White, root.Transform, new Vector3(-b.Center.Z, -b.Center.Y, 0f), Vector3.One,
+                            new Vector3(0f, 90f, 0f));
+                    }
+                    else
+                    {
+                        build(root.Transform, color);
+                    }
                     return root;
                 }));
             }

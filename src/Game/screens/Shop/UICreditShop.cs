@@ -34,7 +34,7 @@ public sealed class UICreditShop : Behaviour
     public Sprite? bucksSpr;
     public Sprite? coinSpr;
     public Text?[] busksCost = Array.Empty<Text?>();
-    public ZefTab? btnTab;
+    public ZefTabGroupSelect? btnTab;
     public ZefTab? contentsTab;
     public SceneObject? creditAnchor;
     public int addNum = 100;
@@ -140,6 +140,19 @@ public sealed class UICreditShop : Behaviour
     /// <summary>"{currency} + {amount}" with group separators in the player's number format.</summary>
     public static void Toast(string currencyKey, int amount) =>
         GameServices.Current.Toasts.SetSimpleMessage(string.Format(CultureInfo.CurrentCulture, "{0} + {1:N0}", HostTexts.Get(currencyKey), amount), "");
+
+    private static void Select(ZefTabGroupSelect? group, int num)
+    {
+        if (group is null)
+        {
+            return;
+        }
+        foreach (ZefTab? tabs in group.tabGroup)
+        {
+            tabs?.GetTabLength();
+        }
+        group.TabSelect(num);
+    }
 
     private static void Select(ZefTab? tabs, int num)
     {

@@ -65,6 +65,9 @@ public sealed class UIShop : Behaviour
     /// <summary>Where the showcase stands in front of the camera, in the camera's frame.</summary>
     public static readonly Vector3 ShowcaseOffset = new(0f, 0.05f, 2.2f);
 
+    /// <summary>How far the model drifts about its place as it hovers, in metres.</summary>
+    public static readonly Vector3 ShowcaseHover = new(0.015f, 0.03f, 0.015f);
+
     /// <summary>Scale of the turning model (the models are about a metre across).</summary>
     public const float ShowcaseScale = 1.4f;
 
@@ -144,6 +147,11 @@ public sealed class UIShop : Behaviour
             var holder = new SceneObject("model", anchor.Transform);
             holder.Transform.LocalScale = new Vector3(ShowcaseScale);
             holder.AddComponent<ShowcaseTurn>();
+            holder.AddComponent<DragToObjectRot>();
+            var hover = holder.AddComponent<HoverAnim>();
+            hover.range = ShowcaseHover;
+            hover.speed = 6f;
+            hover.Play();
             showcaseAnchor[i] = anchor.Transform;
         }
         showPos = Vector3.Zero;
@@ -351,9 +359,14 @@ public sealed class UIShop : Behaviour
         }
     }
 
+    /// <summary>The drag viewer of the model shown; null before the showcase stands.</summary>
+    public DragToObjectRot? ShownViewer() => Holder(currentShowAnchorNum)?.SceneObject.GetComponent<DragToObjectRot>();
+
     /// <summary>Slides the showcase: the shown model leaves to one side while the other anchor comes in.</summary>
     public void UpdateModel(bool isRightDir)
     {
+        // A model leaving under the finger lets go of it.
+        ShownViewer()?.PointUp_DragArea();
         KillShowcase();
         float d = isRightDir ? 1f : -1f;
         int other = 1 - currentShowAnchorNum;

@@ -6,9 +6,10 @@ namespace Game;
 
 /// <summary>
 /// The swipe area over the showcase: a horizontal drag beyond <see cref="dragThreshhold"/> pixels turns one page
-/// (rightward: the previous item, leftward: the next); one swipe turns at most one page.
+/// (rightward: the previous item, leftward: the next); one swipe turns at most one page. The finger on the area
+/// also holds the shown model's drag viewer, so a short drag turns the model.
 /// </summary>
-public sealed class UIShopDragControl : Behaviour, IDragHandler, IPointerUpHandler
+public sealed class UIShopDragControl : Behaviour, IDragHandler, IPointerUpHandler, IPointerDownHandler
 {
     public float dragThreshhold = 50f;
     public Button? nextBTn;
@@ -16,6 +17,11 @@ public sealed class UIShopDragControl : Behaviour, IDragHandler, IPointerUpHandl
     public bool isDrag;
     public Vector3 dragStartPoint;
     public bool isDragConfirmed;
+
+    /// <summary>The shop whose shown model the finger turns.</summary>
+    public UIShop? shop;
+
+    void IPointerDownHandler.OnPointerDown(PointerEventData e) => shop?.ShownViewer()?.PointDown_DragArea();
 
     void IDragHandler.OnDrag(PointerEventData e) => EventPointDrag(e.Position);
 
@@ -44,6 +50,7 @@ public sealed class UIShopDragControl : Behaviour, IDragHandler, IPointerUpHandl
 
     public void EventPointUp()
     {
+        shop?.ShownViewer()?.PointUp_DragArea();
         isDrag = false;
         isDragConfirmed = false;
     }

@@ -32,8 +32,8 @@ public static class StageMapTemplates
         Text rifle = MenuKit.Label(root, "modeRifle", HostTexts.Get("rifle").ToUpperInvariant(), 60, Color.White, new Vector2(0.05f, 0.875f), new Vector2(0.6f, 0.95f));
         Text pistol = MenuKit.Label(root, "modePistol", HostTexts.Get("pistol").ToUpperInvariant(), 60, Color.White, new Vector2(0.05f, 0.875f), new Vector2(0.6f, 0.95f));
         map.modeTab = new ObjectTabs(rifle.SceneObject, pistol.SceneObject);
-        MenuKit.Button(root, "ButtonSwitchMode", HostTexts.Get("switchMode"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.6f, 0.88f),
-            new Vector2(0.97f, 0.95f), map.ButtonAct_SwitchMode);
+        LobbyTemplates.ModeSwitchCaption(MenuKit.Button(root, "ButtonSwitchMode", "", MenuKit.Paper, MenuKit.Ink, new Vector2(0.6f, 0.88f),
+            new Vector2(0.97f, 0.95f), map.ButtonAct_SwitchMode));
         MenuKit.ToastBand(root, new Vector2(0.08f, 0.955f), new Vector2(0.92f, 0.997f));
         map.matchNumText = MenuKit.Label(root, "match", "", 46, Gold, new Vector2(0.05f, 0.81f), new Vector2(0.6f, 0.87f));
         map.totalScoreText = MenuKit.Label(root, "total", "", MenuKit.ReadableSize, Color.White, new Vector2(0.55f, 0.81f), new Vector2(0.97f, 0.87f));

@@ -71,7 +71,7 @@ public sealed class UIStageSelect : Behaviour
 
     public void UpdateUI()
     {
-        if (Record is not { } record)
+        if (Record is not { } record || DataClass.Instance is not { } root)
         {
             return;
         }
@@ -98,7 +98,7 @@ public sealed class UIStageSelect : Behaviour
             stageSlot[k].Init(mode, stageNum);
             if (stageNum == focus)
             {
-                Transform? mark = StageTypes.Of(focus) < StageTypes.Final ? focusMark : focusMarkLong;
+                Transform? mark = root.GetStageTypeByStageNum(focus) < StageTypes.Final ? focusMark : focusMarkLong;
                 ShowMark(mark, true);
                 if (mark is RectTransform m && stageSlot[k].Transform is RectTransform slot)
                 {

@@ -23,6 +23,7 @@ public static class TitleTemplates
 
         Button start = MenuKit.LocalizedButton(root, "ButtonStart", "start", MenuKit.Accent, MenuKit.Ink,
             new Vector2(0.22f, 0.16f), new Vector2(0.78f, 0.26f), title.ButtonAct_Start);
+        MenuMotions.Pulse(start.SceneObject);
 
         var loading = new SceneObject("Loading", root.Transform, rectTransform: true);
         MenuKit.Stretch(loading.RectTransform!, new Vector2(0.1f, 0.14f), new Vector2(0.9f, 0.26f));

@@ -22,10 +22,10 @@ public static class ModeListKit
         Text rifle = MenuKit.Label(root, "ModeRifle", HostTexts.Get("rifle"), 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));
         Text pistol = MenuKit.Label(root, "ModePistol", HostTexts.Get("pistol"), 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));
         modeTab = new ObjectTabs(rifle.SceneObject, pistol.SceneObject);
-        MenuKit.Button(root, "ButtonMode", HostTexts.Get("switchMode"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.6f, 0.8f), new Vector2(0.95f, 0.86f),
-            root, switchMethod);
-        MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.02f), new Vector2(0.75f, 0.08f),
-            static () => GameControl.SendToCurrent(GameControl.BackEvent));
+        LobbyTemplates.ModeSwitchCaption(MenuKit.Button(root, "ButtonMode", "", MenuKit.Paper, MenuKit.Ink, new Vector2(0.6f, 0.8f), new Vector2(0.95f, 0.86f),
+            root, switchMethod));
+        MenuKit.Act<ButtonToFsmControl>(MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.25f, 0.02f), new Vector2(0.75f, 0.08f), MenuKit.NoClick)).eventName = GameControl.BackEvent;
         return root;
     }
 

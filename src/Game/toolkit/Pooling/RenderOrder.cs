@@ -21,7 +21,10 @@ public sealed class RenderOrder : Behaviour
         {
             return;
         }
-        // The renderers draw by sorting order alone; the layer name is kept with the scene data.
         rend!.SortingOrder = orderNum;
+        if (!string.IsNullOrEmpty(sortingLayerName))
+        {
+            rend.SortingLayerName = sortingLayerName;
+        }
     }
 }

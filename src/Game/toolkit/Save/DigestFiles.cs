@@ -25,10 +25,12 @@ internal sealed class DigestFiles
     }
 
     /// <summary>Creates the digest of <paramref name="bytes"/> beside <paramref name="file"/>.</summary>
-    public void Create(string file, ReadOnlySpan<byte> bytes)
+    public void Create(string file, ReadOnlySpan<byte> bytes) => Put(SaveDigest.PathFor(file, bytes));
+
+    /// <summary>Creates the (empty) digest file <paramref name="digest"/>, new: a file or link already there is never written through.</summary>
+    public void Put(string digest)
     {
-        string digest = SaveDigest.PathFor(file, bytes);
-        File.Create(digest, 1).Dispose();
+        new FileStream(digest, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1).Dispose();
         paths.Add(digest);
     }
 

@@ -14,4 +14,7 @@ internal enum FileRead
 
     /// <summary>The file was read and is not a save: too large, wrong digest, does not decipher or decode.</summary>
     Unreadable,
+
+    /// <summary>The file matches its digest, so it is as it was saved, yet it does not decipher or decode: the key is wrong.</summary>
+    Undeciphered,
 }

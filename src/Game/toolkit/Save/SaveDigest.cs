@@ -6,7 +6,9 @@ namespace Game.Toolkit.Save;
 /// <summary>
 /// The digest beside a save file: an empty file named "&lt;file&gt;.&lt;SHA-256 of the file's bytes, 64 hex
 /// digits&gt;.sha256". The save format itself carries no checksum, so a flipped bit inside a number would otherwise
-/// decode unnoticed. A file without a digest (an older save, a file put in by hand) is taken as it is.
+/// decode unnoticed. A file without a digest (an older save, a file put in by hand) is taken as it is; so is one
+/// written after its digest (a file copied in by hand beside an old digest) that decodes. A file that matches its
+/// digest was not damaged on the disk: when it does not decipher, the key is wrong.
 /// The digest lives in the name, so creating, moving and removing it are single directory operations: a power cut
 /// leaves it whole or absent, never half written, and a save needs no second flush to disk and frees no data block.
 /// </summary>
@@ -19,31 +21,44 @@ internal static class SaveDigest
 
     private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdefABCDEF");
 
-    /// <summary>
-    /// True when <paramref name="file"/> has no digest or its digest is that of <paramref name="bytes"/>; otherwise
-    /// false with the reason. I/O errors pass to the caller.
-    /// </summary>
-    public static bool Matches(string file, ReadOnlySpan<byte> bytes, out string error)
+    /// <summary>How the bytes of <paramref name="file"/> compare with the digests beside it. I/O errors pass to the caller.</summary>
+    public static DigestCheck Check(string file, ReadOnlySpan<byte> bytes)
     {
-        error = "";
         Span<byte> actual = stackalloc byte[HashSize];
         Span<byte> stored = stackalloc byte[HashSize];
-        bool hashed = false;
+        DigestCheck check = DigestCheck.None;
         foreach (string digest in DigestFiles.List(file).Paths)
         {
             if (!IsOf(digest, file))
             {
                 continue;
             }
-            if (!hashed)
+            if (check == DigestCheck.None)
             {
                 SHA256.HashData(bytes, actual);
-                hashed = true;
             }
             Convert.FromHexString(HexOf(digest), stored, out _, out _);
             if (!actual.SequenceEqual(stored))
             {
-                error = "its bytes do not match its digest";
+                return DigestCheck.Differs;
+            }
+            check = DigestCheck.Matches;
+        }
+        return check;
+    }
+
+    /// <summary>
+    /// True when <paramref name="file"/> was written after each of its digests was made: a file put in by hand
+    /// beside an old digest. A save makes the digest after its file, and damage on the disk leaves the file's time as
+    /// it was. I/O errors pass to the caller.
+    /// </summary>
+    public static bool WrittenAfterItsDigests(string file)
+    {
+        DateTime written = File.GetLastWriteTimeUtc(file);
+        foreach (string digest in DigestFiles.List(file).Paths)
+        {
+            if (IsOf(digest, file) && File.GetLastWriteTimeUtc(digest) >= written)
+            {
                 return false;
             }
         }

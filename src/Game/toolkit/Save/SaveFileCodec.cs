@@ -63,13 +63,21 @@ public sealed class SaveFileCodec
         return fileBuffer.AsSpan(0, length);
     }
 
+    /// <summary>As <see cref="TryDecodeFile(string, out ZefFileData?, out string, out string?)"/>, for a file read as it is.</summary>
+    internal FileRead TryDecodeFile(string path, out ZefFileData? envelope, out string error) =>
+        TryDecodeFile(path, out envelope, out error, out _);
+
     /// <summary>
-    /// Reads a plain save file of at most <see cref="MaxFileBytes"/> into the codec's buffer, checks it against its
-    /// digest when it has one and decodes it. Never throws; what stops the read is in <paramref name="error"/>.
+    /// Reads a plain save file of at most <see cref="MaxFileBytes"/> into the codec's buffer and decodes it, checked
+    /// against its digest: a file that does not match its digest reads only when it was written after the digest (put
+    /// in by hand), and then <paramref name="newDigest"/> is the path of the digest of its bytes; one that matches its
+    /// digest and does not decode is <see cref="FileRead.Undeciphered"/>. Never throws; what stops the read is in
+    /// <paramref name="error"/>.
     /// </summary>
-    internal FileRead TryDecodeFile(string path, out ZefFileData? envelope, out string error)
+    internal FileRead TryDecodeFile(string path, out ZefFileData? envelope, out string error, out string? newDigest)
     {
         envelope = null;
+        newDigest = null;
         try
         {
             FileRead read = TryReadFile(path, out ReadOnlySpan<byte> file, out error);
@@ -77,9 +85,20 @@ public sealed class SaveFileCodec
             {
                 return read;
             }
-            if (!SaveDigest.Matches(path, file, out error) || !TryDecodeFile(file, out envelope, out error))
+            DigestCheck digest = SaveDigest.Check(path, file);
+            if (!TryDecodeFile(file, out envelope, out error))
             {
-                return FileRead.Unreadable;
+                return digest == DigestCheck.Matches ? FileRead.Undeciphered : FileRead.Unreadable;
+            }
+            if (digest == DigestCheck.Differs)
+            {
+                if (!SaveDigest.WrittenAfterItsDigests(path))
+                {
+                    envelope = null;
+                    error = "its bytes do not match its digest";
+                    return FileRead.Unreadable;
+                }
+                newDigest = SaveDigest.PathFor(path, file);
             }
             return FileRead.Read;
         }

@@ -34,29 +34,37 @@ internal static class SaveFiles
 
     public static string Current(string dir, string name) => Path.Combine(dir, name + Extension);
 
-    public static string Copy(string dir, string name) => Path.Combine(dir, name + CopySuffix + Extension);
+    /// <summary>A new name for the copy of a save: "&lt;name&gt;_copy.&lt;random&gt;.bytes", never one already there.</summary>
+    public static string NewCopy(string dir, string name) => NewFile.UniquePath(Path.Combine(dir, name + CopySuffix), Extension);
 
     public static string Backup(string dir, string name) => Path.Combine(dir, name + BackupSuffix + Extension);
 
     /// <summary>Marks the start of a step of a save (see <see cref="SaveStore.BeforeStep"/>).</summary>
     public static void Step(string name) => SaveStore.Current.BeforeStep?.Invoke(name);
 
-    /// <summary>Creates or truncates the file and writes the bytes through to the disk.</summary>
-    public static void WriteDurable(string path, ReadOnlySpan<byte> bytes)
-    {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        fs.Write(bytes);
-        fs.Flush(flushToDisk: true);
-    }
-
     /// <summary>The common start of the paths of every file of a record: its current, copy and backup files.</summary>
     public static string Stem(string dir, string name) => Path.Combine(dir, name);
 
-    /// <summary>Writes the copy file through to the disk.</summary>
+    /// <summary>Creates the copy file new (never through a file or link already there) and writes it through to the disk.</summary>
     public static void WriteCopy(string copy, ReadOnlySpan<byte> bytes)
     {
         Step("write copy");
-        WriteDurable(copy, bytes);
+        NewFile.Write(copy, bytes);
+    }
+
+    /// <summary>Flushes the folder, so the renames of a save are on the disk before it counts as saved.</summary>
+    public static void SyncFolder(string dir)
+    {
+        Step("sync folder");
+        NewFile.SyncFolder(dir);
+    }
+
+    /// <summary>Puts the digest <paramref name="digest"/> (of the file's bytes as they are) in place of the file's old ones.</summary>
+    public static void RewriteDigest(string file, string digest)
+    {
+        DigestFiles digests = DigestFiles.List(file);
+        digests.Delete(file);
+        digests.Put(digest);
     }
 
     /// <summary>

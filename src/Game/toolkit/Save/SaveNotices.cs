@@ -12,12 +12,20 @@ internal static class SaveNotices
     public const string BadKey =
         "Your saved progress cannot be opened: the game's save settings are damaged. Nothing will be saved.";
 
+    public const string Failing =
+        "Your progress could not be saved (the disk is full or cannot be written). The game keeps trying; progress is not saved until then.";
+
+    public const string SavedAgain = "Your progress is being saved again.";
+
     /// <summary>Shows the message as a toast unless it was shown already.</summary>
     public static void Tell(HashSet<string> told, string message)
     {
         if (told.Add(message))
         {
-            GameServices.Current.Toasts.SetSimpleMessage(message, "");
+            TellAgain(message);
         }
     }
+
+    /// <summary>Shows the message as a toast, however often it was shown before.</summary>
+    public static void TellAgain(string message) => GameServices.Current.Toasts.SetSimpleMessage(message, "");
 }

@@ -21,6 +21,9 @@ internal sealed class SaveStore
     /// <summary>Records not saved in this run, with the reason: saving them would destroy a file that was not read.</summary>
     public Dictionary<string, string> Unsaved { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Records whose last save failed (the player was told).</summary>
+    public HashSet<string> Failing { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The notices the player was given.</summary>
     public HashSet<string> Told { get; } = new(StringComparer.Ordinal);
 

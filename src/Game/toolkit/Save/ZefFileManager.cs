@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Platform;
 using Engine.Resources;
 using Engine.Timing;
 using Game.Toolkit.Save;
@@ -34,6 +35,7 @@ public static class ZefFileManager
         store.Cache.Clear();
         store.Unsaved.Clear();
         store.Told.Clear();
+        store.Failing.Clear();
     }
 
     /// <summary>The body of the record as a <typeparamref name="T"/>, or null when none could be read or it is another type.</summary>
@@ -52,7 +54,11 @@ public static class ZefFileManager
         return null;
     }
 
-    /// <summary>The cached envelope, else the first readable of current file, backup file and shipped default (then cached).</summary>
+    /// <summary>
+    /// The cached envelope, else the first readable of current file, backup file and shipped default (then cached).
+    /// Files found unreadable are set aside once the key is known to be right: when no file and not the shipped
+    /// default deciphers, the key is wrong and nothing is read or renamed.
+    /// </summary>
     public static ZefFileData? getFileData(string name)
     {
         SaveStore store = SaveStore.Current;
@@ -64,31 +70,39 @@ public static class ZefFileManager
         {
             return null;
         }
+        var reading = new FileReading(name);
         ZefFileData? data = null;
-        string? untouched = null;
         if (SaveFiles.TryDirectory(out string dir, out string folderError))
         {
-            data = ReadFile(name, SaveFiles.Current(dir, name), ref untouched) ?? ReadFile(name, SaveFiles.Backup(dir, name), ref untouched);
+            data = ReadFile(SaveFiles.Current(dir, name), reading) ?? ReadFile(SaveFiles.Backup(dir, name), reading);
         }
         else
         {
-            untouched = folderError;
+            reading.Untouched = folderError;
             Log.Error($"Save files of \"{name}\" cannot be reached: {folderError}.");
             SaveNotices.Tell(store.Told, SaveNotices.NoFolder);
         }
-        if (untouched is not null)
+        bool shippedFails = false;
+        ZefFileData? shipped = data is null ? ReadShipped(name, out shippedFails) : null;
+        if (data is null && shipped is null && shippedFails && reading.Failed)
+        {
+            store.Unsaved[name] = "the save key does not decipher it";
+            Log.Error($"Record \"{name}\": neither its files nor the shipped default decipher with the configured save key and IV. "
+                      + "That is a wrong key, not damage: no save file is read, written or renamed.");
+            SaveNotices.Tell(store.Told, SaveNotices.BadKey);
+            return null;
+        }
+        SetAside(reading);
+        if (reading.Untouched is { } untouched)
         {
             store.Unsaved[name] = untouched;
             Log.Error($"Record \"{name}\" is not saved in this run: {untouched}.");
             SaveNotices.Tell(store.Told, SaveNotices.CannotOpen);
         }
-        if (data is null)
+        if (data is null && shipped is not null)
         {
-            data = ReadShipped(name);
-            if (data is not null)
-            {
-                Log.Info($"Record \"{name}\" starts from the shipped default.");
-            }
+            data = shipped;
+            Log.Info($"Record \"{name}\" starts from the shipped default.");
         }
         if (data is null)
         {
@@ -104,7 +118,7 @@ public static class ZefFileManager
     public static ZefFileData? getFileFromResource(string name)
     {
         SaveStore store = SaveStore.Current;
-        ZefFileData? data = IsKept(name) && HasKey(name) ? ReadShipped(name) : null;
+        ZefFileData? data = IsKept(name) && HasKey(name) ? ReadShipped(name, out _) : null;
         if (data is null)
         {
             Log.Error($"Shipped default of \"{name}\" is missing or unreadable.");
@@ -122,8 +136,27 @@ public static class ZefFileManager
     /// </summary>
     public static void writeCacheFile(string name, bool loadCheck) => WriteRecord(name, loadCheck);
 
-    /// <summary>As <see cref="writeCacheFile"/>, telling how the save ended.</summary>
+    /// <summary>
+    /// As <see cref="writeCacheFile"/>, telling how the save ended. The player is told when saves start to fail
+    /// and when one lands again.
+    /// </summary>
     internal static SaveResult WriteRecord(string name, bool loadCheck)
+    {
+        SaveResult result = Write(name, loadCheck);
+        SaveStore store = SaveStore.Current;
+        if (result == SaveResult.Failed && store.Failing.Add(name))
+        {
+            SaveNotices.TellAgain(SaveNotices.Failing);
+        }
+        else if (result == SaveResult.Saved && store.Failing.Remove(name))
+        {
+            Log.Info($"Record \"{name}\" is saved again.");
+            SaveNotices.TellAgain(SaveNotices.SavedAgain);
+        }
+        return result;
+    }
+
+    private static SaveResult Write(string name, bool loadCheck)
     {
         SaveStore store = SaveStore.Current;
         if (!store.Cache.TryGetValue(name, out var data))
@@ -141,16 +174,19 @@ public static class ZefFileManager
             Log.Error($"Save of \"{name}\" dropped: {folderError}.");
             return SaveResult.Failed;
         }
-        string copy = SaveFiles.Copy(dir, name);
+        string? copy = null;
         try
         {
             data.writeTime = Now();
             ReadOnlySpan<byte> bytes = Codec.EncodeFileBuffered(data);
+            copy = SaveFiles.NewCopy(dir, name);
             SaveFiles.WriteCopy(copy, bytes);
             if (loadCheck && !ReadsBack(copy, bytes))
             {
                 data.correntField = data.correntField is { Length: > 0 and < 11 } marker ? marker + "c" : "c";
                 bytes = Codec.EncodeFileBuffered(data);
+                NewFile.Discard(copy);
+                copy = SaveFiles.NewCopy(dir, name);
                 SaveFiles.WriteCopy(copy, bytes);
                 if (!ReadsBack(copy, bytes))
                 {
@@ -160,6 +196,8 @@ public static class ZefFileManager
             }
             DigestFiles digests = DigestFiles.List(SaveFiles.Stem(dir, name));
             SaveFiles.Replace(copy, SaveFiles.Current(dir, name), SaveFiles.Backup(dir, name), bytes, digests);
+            copy = null;
+            SaveFiles.SyncFolder(dir);
             return SaveResult.Saved;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFormatException
@@ -171,6 +209,10 @@ public static class ZefFileManager
         finally
         {
             Codec.ReleaseWriteBuffer();
+            if (copy is not null && File.Exists(copy))
+            {
+                NewFile.Discard(copy);
+            }
         }
     }
 
@@ -243,40 +285,90 @@ public static class ZefFileManager
         return false;
     }
 
-    /// <summary>
-    /// The envelope of a save file, or null: missing, set aside as unreadable, or left where it is when it could not
-    /// be opened (then <paramref name="untouched"/> says why the record must not be saved over it).
-    /// </summary>
-    private static ZefFileData? ReadFile(string name, string path, ref string? untouched)
+    /// <summary>What reading the files of one record found: the files to set aside and why the record must not be saved.</summary>
+    private sealed class FileReading(string name)
     {
-        FileRead read = Codec.TryDecodeFile(path, out ZefFileData? data, out string error);
-        if (read == FileRead.Read && !FitsRecord(name, data!, out error))
+        public string Name { get; } = name;
+
+        /// <summary>Files read and found unreadable, set aside once the key is known to be right.</summary>
+        public List<string> Unreadable { get; } = new(2);
+
+        /// <summary>True when a file was read and did not decipher or decode.</summary>
+        public bool Failed { get; set; }
+
+        /// <summary>Why the record must not be saved over a file that stays where it is; null when it may be.</summary>
+        public string? Untouched { get; set; }
+    }
+
+    /// <summary>
+    /// The envelope of a save file, or null: missing, unreadable (noted to be set aside), or left where it is when it
+    /// could not be opened or matches its digest but does not decipher (then the record must not be saved over it).
+    /// A file put in by hand beside an old digest that reads gets the digest of its bytes.
+    /// </summary>
+    private static ZefFileData? ReadFile(string path, FileReading reading)
+    {
+        FileRead read = Codec.TryDecodeFile(path, out ZefFileData? data, out string error, out string? newDigest);
+        if (read == FileRead.Read && !FitsRecord(reading.Name, data!, out error))
         {
             read = FileRead.Unreadable;
         }
         switch (read)
         {
             case FileRead.Read:
+                if (newDigest is not null)
+                {
+                    ReplaceDigest(path, newDigest);
+                }
                 return data;
             case FileRead.Unopenable:
                 Log.Error($"Save file \"{path}\" exists but cannot be read ({error}); it is left as it is.");
-                untouched ??= $"\"{path}\" could not be read";
+                reading.Untouched ??= $"\"{path}\" could not be read";
+                return null;
+            case FileRead.Undeciphered:
+                Log.Error($"Save file \"{path}\" matches its digest, so it is as it was saved, but does not decipher ({error}); it is left as it is.");
+                reading.Failed = true;
+                reading.Untouched ??= $"\"{path}\" does not decipher with the save key";
                 return null;
             case FileRead.Unreadable:
-                string? aside = SaveFiles.SetAside(path, Now());
-                Log.Warning($"Save file \"{path}\" is unreadable ({error}); kept as \"{aside ?? path}\".");
-                if (aside is null)
-                {
-                    untouched ??= $"unreadable \"{path}\" could not be set aside";
-                }
+                Log.Warning($"Save file \"{path}\" is unreadable ({error}).");
+                reading.Failed = true;
+                reading.Unreadable.Add(path);
                 return null;
             default:
                 return null;
         }
     }
 
-    private static ZefFileData? ReadShipped(string name)
+    private static void ReplaceDigest(string path, string digest)
     {
+        try
+        {
+            SaveFiles.RewriteDigest(path, digest);
+            Log.Info($"Save file \"{path}\" was written after its digest (put in by hand) and reads; its digest is made anew.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The digest of \"{path}\" could not be made anew: {e.Message}");
+        }
+    }
+
+    private static void SetAside(FileReading reading)
+    {
+        foreach (string path in reading.Unreadable)
+        {
+            string? aside = SaveFiles.SetAside(path, Now());
+            Log.Warning($"Unreadable save file \"{path}\" is kept as \"{aside ?? path}\".");
+            if (aside is null)
+            {
+                reading.Untouched ??= $"unreadable \"{path}\" could not be set aside";
+            }
+        }
+    }
+
+    /// <summary>The shipped default, or null; <paramref name="unreadable"/> when it is there but does not decode.</summary>
+    private static ZefFileData? ReadShipped(string name, out bool unreadable)
+    {
+        unreadable = false;
         byte[]? bytes = Resources.Load<byte[]>(ResourceFileDataPath + name);
         if (bytes is null)
         {
@@ -286,6 +378,7 @@ public static class ZefFileManager
         {
             return data;
         }
+        unreadable = true;
         Log.Error($"Shipped default \"{ResourceFileDataPath}{name}\" is unreadable: {error}");
         return null;
     }

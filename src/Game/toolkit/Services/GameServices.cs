@@ -19,6 +19,7 @@ namespace Game;
 public sealed partial class GameServices
 {
     private static readonly PerWorld<GameServices> perWorld = new(static w => new GameServices(w.Clock));
+    private static readonly Lazy<GameServices> outsideAWorld = new(static () => new GameServices(new SystemClock()));
 
     private string? storePageUrl;
     private IGamesService? gamesService;
@@ -26,8 +27,8 @@ public sealed partial class GameServices
 
     private GameServices(IClock clock) => Clock = clock;
 
-    /// <summary>The running world's set; outside a world a fresh quiet set (nothing set on it is kept).</summary>
-    public static GameServices Current => World.HasCurrent ? perWorld.Get() : new GameServices(new SystemClock());
+    /// <summary>The running world's set; outside a world one quiet set, the same on every call.</summary>
+    public static GameServices Current => World.HasCurrent ? perWorld.Get() : outsideAWorld.Value;
 
     /// <summary>The world's clock (real seconds and wall time).</summary>
     public IClock Clock { get; }

@@ -13,6 +13,9 @@ namespace Game;
 public static class CreditWidgets
 {
     public static readonly Sprite CoinIcon = new("textures/ui-coin") { Name = "coin" };
+
+    /// <summary>The resource path of <see cref="CoinIcon"/>, for pictures loaded by path.</summary>
+    public const string CoinIconPath = "sprites/coin";
     public static readonly Sprite BucksIcon = new("textures/ui-bucks") { Name = "bucks" };
     public static readonly Color CoinColor = new(0.96f, 0.78f, 0.2f);
     public static readonly Color BucksColor = new(0.3f, 0.78f, 0.4f);
@@ -25,11 +28,20 @@ public static class CreditWidgets
         return go;
     });
 
-    /// <summary>Registers the icons of the currencies (first registration of a name wins).</summary>
-    public static void RegisterIcons()
+    /// <summary>Places the currency icon table on <paramref name="holder"/>: it registers the icons when it wakes (first registration of a name wins).</summary>
+    public static ZefCostSprDefine PlaceIcons(SceneObject holder)
     {
-        ZefCostUI.RegisterCostSpr(ZefCostUI.IconName(ZefCostType.Coin), CoinIcon);
-        ZefCostUI.RegisterCostSpr(ZefCostUI.IconName(ZefCostType.Bucks), BucksIcon);
+        Engine.Resources.Resources.Register(CoinIconPath, static () => CoinIcon);
+        using (Lifecycle.Batch())
+        {
+            var icons = holder.AddComponent<ZefCostSprDefine>();
+            icons.sprList = new[]
+            {
+                new ZefCostSprDefine.CostSpr(ZefCostUI.IconName(ZefCostType.Coin), CoinIcon),
+                new ZefCostSprDefine.CostSpr(ZefCostUI.IconName(ZefCostType.Bucks), BucksIcon),
+            };
+            return icons;
+        }
     }
 
     /// <summary>An icon on the left and a text beside it, between two anchor points of the parent.</summary>
@@ -41,6 +53,8 @@ public static class CreditWidgets
         icon.PreserveAspect = true;
         Text text = MenuKit.Label(go, "Amount", "", size, MenuKit.Ink, new Vector2(0.32f, 0f), new Vector2(1f, 1f));
         text.Alignment = TextAnchor.MiddleLeft;
+        // An amount ("105.6K") is never broken over two lines: it shrinks on one.
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         return (go.Transform, icon, text);
     }
 

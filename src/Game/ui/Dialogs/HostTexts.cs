@@ -50,7 +50,7 @@ public static class HostTexts
         ["next"] = "NEXT STAGE",
         ["lobby"] = "LOBBY",
         ["continueTitle"] = "STAGE FAILED",
-        ["continueText"] = "Two more shots for 100 bucks?",
+        ["continueText"] = "Two more shots for {0} bucks?",
         ["continue"] = "CONTINUE",
         ["giveUp"] = "GIVE UP",
         ["bonusResult"] = "BONUS STAGE",
@@ -203,6 +203,17 @@ public static class HostTexts
         ["bullet03"] = "Wind Bullet III",
         ["bullet04"] = "Storm Bullet",
         ["bullet05"] = "Gale Bullet",
+        ["bullseyeNote"] = "Bullseye: a 10 shown in yellow (10.5 or more)",
+        ["laterMedals"] = "Later medals",
+        ["finalRewardNote"] = "One reward per medal: the first medal won on this stage pays its First medal amount instead.",
+        ["finalGateHint"] = "Mission stars needed \u00b7 win the stage before",
+        ["youHave"] = "You have",
+        ["account"] = "Account",
+        ["levelBadge"] = "LEVEL",
+        ["maxLevel"] = "MAX LEVEL",
+        ["version"] = "VERSION",
+        ["clayHint"] = "Your shooter breaks the clays by itself: +1 coin for each. Stay to earn coin; a faster shotgun brings more clays.",
+        ["rangeSubtitle"] = "Shooting Range",
     };
 
     /// <summary>The keys that have a built-in English text.</summary>

@@ -10,6 +10,9 @@ public static class LobbyTemplates
 {
     public const string Lobby = "MenuLobby";
     public const string LoadingCover = "loadingCover";
+
+    /// <summary>The overlay the graphs darken the range with ("dark") and light again ("light").</summary>
+    public const string CamState = "MenuCamState";
     public const string GameTitle = "RING SHOT";
 
     public static readonly Color Backdrop = new(0.12f, 0.2f, 0.28f);
@@ -18,6 +21,7 @@ public static class LobbyTemplates
     {
         MenuNames.RegisterTemplate(Lobby, BuildLobby);
         MenuNames.RegisterTemplate(LoadingCover, BuildCover);
+        MenuNames.RegisterTemplate(CamState, BuildCamState);
     }
 
     private static SceneObject BuildLobby(Transform? parent)
@@ -29,39 +33,77 @@ public static class LobbyTemplates
         SceneObject card = MenuKit.Panel(root, "StageCard", MenuKit.Paper, new Vector2(0.14f, 0.43f), new Vector2(0.86f, 0.645f), takesPresses: false).SceneObject;
         lobby.modeText = MenuKit.Label(card, "Mode", "", 56, MenuKit.Ink, new Vector2(0f, 0.55f), new Vector2(1f, 0.9f));
         lobby.stageText = MenuKit.Label(card, "Stage", "", 72, MenuKit.Ink, new Vector2(0f, 0.1f), new Vector2(1f, 0.55f));
+        lobby.modePictures = ModePictures(card);
         MenuKit.Button(root, "ButtonPrev", "<", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.02f, 0.49f), new Vector2(0.12f, 0.59f), lobby.ButtonAct_PrevStage);
         MenuKit.Button(root, "ButtonNext", ">", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.88f, 0.49f), new Vector2(0.98f, 0.59f), lobby.ButtonAct_NextStage);
-        Pad(root, "ButtonMode", "switchMode", MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.3f, 0.33f), new Vector2(0.7f, 0.39f), lobby.ButtonAct_Mode);
+        ModeSwitchCaption(MenuKit.PadCaption(MenuKit.Button(root, "ButtonMode", "", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.3f, 0.33f), new Vector2(0.7f, 0.39f), lobby.ButtonAct_Mode)));
         lobby.playButton = MenuKit.LocalizedButton(root, "ButtonPlay", "play", MenuKit.Accent, MenuKit.Ink,
             new Vector2(0.22f, 0.2f), new Vector2(0.78f, 0.3f), lobby.ButtonAct_Play);
-        MenuKit.LocalizedButton(root, "ButtonMap", "stageMap", MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.22f, 0.11f), new Vector2(0.78f, 0.18f), lobby.ButtonAct_Map);
+        MenuKit.Act<ZefButtonToSoundPop>(lobby.playButton).soundName = MsgSimpleText.DefaultSound;
+        MenuKit.Act<ButtonToOpenMenu>(MenuKit.LocalizedButton(root, "ButtonMap", "stageMap", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.22f, 0.11f), new Vector2(0.78f, 0.18f), MenuKit.NoClick)).menuName = UIStageSelect.MenuName;
         Pad(root, "ButtonShop", "shop", MenuKit.Paper, MenuKit.Ink,
             new Vector2(0.03f, 0.02f), new Vector2(0.33f, 0.09f), static () => NotEnoughCredit.OpenOrRefresh(UIShop.GraphName, "SHOP", static () => UIShop.Instance?.Refresh()));
-        ModeButton(root, "ButtonVs", "vsPlay", "VS", 0);
-        ModeButton(root, "ButtonTimeAttack", "timeAttack", "TIME_ATTACK", 1);
-        ModeButton(root, "ButtonClay", "clay", "CLAY", 2);
+        MenuKit.Act<ButtonToFsmControl>(ModeButton(root, "ButtonVs", "vsPlay", 0)).eventName = "VS";
+        MenuKit.Act<ButtonToFsmControl>(ModeButton(root, "ButtonTimeAttack", "timeAttack", 1)).eventName = "TIME_ATTACK";
+        MenuKit.Act<ButtonToMainFsm>(ModeButton(root, "ButtonClay", "clay", 2)).eventName = "CLAY";
         var bucks = root.AddComponent<UICreditShopShortcut>();
-        Pad(root, "ButtonBucks", "addBucks", CreditWidgets.BucksColor, MenuKit.Ink,
-            new Vector2(0.35f, 0.02f), new Vector2(0.65f, 0.09f), bucks.ButtonAct_Shop);
+        Button addBucks = MenuKit.PadCaption(MenuKit.Button(root, "ButtonBucks", "", CreditWidgets.BucksColor, MenuKit.Ink,
+            new Vector2(0.35f, 0.02f), new Vector2(0.65f, 0.09f), bucks.ButtonAct_Shop));
+        MenuKit.LocalizeFormat(MenuKit.Caption(addBucks)!, "bucksTitle", "+ {0}");
         LobbyWidgetTemplates.AddTo(root);
         return root;
     }
 
+    // The weapon of the shown mode on either side of its name (rifle 0, pistol 1).
+    private static ZefTabGroupSelect ModePictures(SceneObject card)
+    {
+        Engine.Rendering.Sprite?[] modes = [ShippedSprites.ModeIcon(ZefGameMode.Rifle), ShippedSprites.ModeIcon(ZefGameMode.Pistol)];
+        Image left = MenuKit.Panel(card, "ModePictureLeft", Color.White, new Vector2(0.04f, 0.58f), new Vector2(0.2f, 0.88f), takesPresses: false);
+        Image right = MenuKit.Panel(card, "ModePictureRight", Color.White, new Vector2(0.8f, 0.58f), new Vector2(0.96f, 0.88f), takesPresses: false);
+        left.PreserveAspect = right.PreserveAspect = true;
+        var assign = card.AddComponent<ZefTabImageAssign>();
+        assign.tabs = modes;
+        assign.targetImage = left;
+        var select = card.AddComponent<ZefTabSpriteSelect>();
+        select.tabs = modes;
+        select.targetSprite = right;
+        var group = card.AddComponent<ZefTabGroupSelect>();
+        group.tabGroup = [assign, select];
+        return group;
+    }
+
     // The other kinds of match, in a row between the global ranks and the stage card; each sends its event to the main graph.
-    private static void ModeButton(SceneObject root, string name, string captionKey, string eventName, int place)
+    private static Button ModeButton(SceneObject root, string name, string captionKey, int place)
     {
         float left = 0.04f + place * 0.32f;
-        Pad(root, name, captionKey, MenuKit.Paper, MenuKit.Ink, new Vector2(left, 0.655f), new Vector2(left + 0.28f, 0.715f),
-            () => GameControl.SendToCurrent(eventName));
+        return Pad(root, name, captionKey, MenuKit.Paper, MenuKit.Ink, new Vector2(left, 0.655f), new Vector2(left + 0.28f, 0.715f), MenuKit.NoClick);
+    }
+
+    /// <summary>The caption of a mode switch: the two modes' names, "Rifle / Pistol".</summary>
+    internal static Button ModeSwitchCaption(Button button)
+    {
+        MenuKit.LocalizeLink(MenuKit.Caption(button)!, " / ", "rifle", "pistol");
+        return button;
     }
 
     /// <summary>A localised button whose caption keeps clear of its edges.</summary>
     internal static Button Pad(SceneObject parent, string name, string key, Color color, Color captionColor, Vector2 min, Vector2 max, Action onClick) =>
         MenuKit.PadCaption(MenuKit.LocalizedButton(parent, name, key, color, captionColor, min, max, onClick));
+
+    // Under every other menu, so it dims the range and not the displays over it; it takes no presses.
+    private static SceneObject BuildCamState(Transform? parent)
+    {
+        SceneObject root = MenuKit.Screen(CamState, parent, "");
+        var state = root.AddComponent<MenuCamState>();
+        state.screenOverlay = MenuKit.Panel(root, "Overlay", Color.Clear, Vector2.Zero, Vector2.One, takesPresses: false);
+        state.endIntensity = 0.55f;
+        root.AddComponent<ZefSiblingControl>().immediatly = true;
+        return root;
+    }
 
     private static SceneObject BuildCover(Transform? parent)
     {

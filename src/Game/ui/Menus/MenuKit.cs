@@ -98,6 +98,27 @@ public static class MenuKit
         localize.toUpper = false;
     }
 
+    /// <summary>Shows the localised texts of <paramref name="keys"/> joined by <paramref name="link"/>, rewritten when the language changes.</summary>
+    public static T LocalizeLink<T>(T text, string link, params string[] keys) where T : Component =>
+        Localized<T, ZefLocalizeLink>(text, l => (l.key, l.linkString) = (keys, link));
+
+    /// <summary>Shows the localised text of <paramref name="key"/> put into <paramref name="format"/> as its {0}, rewritten when the language changes.</summary>
+    public static T LocalizeFormat<T>(T text, string key, string format) where T : Component =>
+        Localized<T, ZefLocalizeFormat>(text, l => (l.key, l.formatString) = (key, format));
+
+    /// <summary>Shows the localised text of <paramref name="key"/> as a format with <paramref name="arg"/> as its {0}, rewritten when the language changes.</summary>
+    public static T LocalizeFormatInverse<T>(T text, string key, string arg) where T : Component =>
+        Localized<T, ZefLocalizeFormatInverse>(text, l => (l.key, l.argString) = (key, arg));
+
+    // Puts the localising component on the text's object, set up, and writes the text at once.
+    private static T Localized<T, TLocalize>(T text, Action<TLocalize> setUp) where T : Component where TLocalize : ZefLocalizeBase, new()
+    {
+        var localize = text.SceneObject.AddComponent<TLocalize>();
+        setUp(localize);
+        localize.OnLocalize();
+        return text;
+    }
+
     /// <summary>Shows the localised text of <paramref name="key"/> as the caption of a button made here.</summary>
     public static Button Localize(Button button, string key)
     {
@@ -163,6 +184,12 @@ public static class MenuKit
         }
         return button;
     }
+
+    /// <summary>Gives a button made here its one configured action (<see cref="ZefButtonToAction"/>), which runs on a click.</summary>
+    public static T Act<T>(Button button) where T : ZefButtonToAction, new() => button.SceneObject.AddComponent<T>();
+
+    /// <summary>The click of a button whose action is a component of its own (<see cref="Act{T}"/>).</summary>
+    public static readonly Action NoClick = static () => { };
 
     /// <summary>Keeps the caption of a button made here clear of the button's left and right edges.</summary>
     public static Button PadCaption(Button button)

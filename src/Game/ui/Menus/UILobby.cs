@@ -14,6 +14,9 @@ public sealed class UILobby : Behaviour
     public Text? stageText;
     public Button? playButton;
 
+    /// <summary>The pictures of the shown mode: 0 rifle, 1 pistol.</summary>
+    public ZefTabGroupSelect? modePictures;
+
     private int shownStage = -1;
 
     protected override void OnEnable()
@@ -43,6 +46,7 @@ public sealed class UILobby : Behaviour
             stage += " (" + HostTexts.Get(type == StageTypes.Bonus ? "bonusStage" : "finalStage") + ")";
         }
         UIDialogue.Set(modeText, HostTexts.Get(mode == ZefGameMode.Pistol ? "pistol" : "rifle"));
+        modePictures?.TabSelect(mode == ZefGameMode.Pistol ? 1 : 0);
         UIDialogue.Set(stageText, stage);
         if (playButton is not null)
         {
@@ -60,9 +64,6 @@ public sealed class UILobby : Behaviour
     }
 
     /// <summary>Switches between rifle and pistol and shows the new mode's focus stage.</summary>
-    /// <summary>Opens the stage map over the lobby.</summary>
-    public void ButtonAct_Map() => MenuProvider.OpenMenu(UIStageSelect.MenuName);
-
     public void ButtonAct_Mode()
     {
         if (DataClass.Instance is not { userData: { } record } root)

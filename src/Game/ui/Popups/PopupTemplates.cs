@@ -28,6 +28,9 @@ public static class PopupTemplates
     public const string AppearState = "pop";
     public const string CardPath = "Card";
 
+    /// <summary>The ring that widens from a popup's card as it springs up.</summary>
+    public static readonly Engine.Resources.Template Sparkle = PurchaseSparkle.Make("sparkle", MenuKit.Accent);
+
     public static void Register()
     {
         MenuNames.RegisterTemplate(RewardBucks, p => Bucks<MsgGetRewardBucks>(RewardBucks, p, (m, t) => m.bucksText = t));
@@ -54,7 +57,10 @@ public static class PopupTemplates
             .Scale(CardPath, 0f, new Vector3(0.3f))
             .Scale(CardPath, 0.18f, new Vector3(1.08f))
             .Scale(CardPath, 0.3f, Vector3.One)
-            .Event(0.02f, nameof(AnimatorPopup.SoundPop), "success"));
+            .Event(0.02f, nameof(AnimatorPopup.SoundPop), "success")
+            .Event(0.18f, nameof(AnimatorPopup.PopPtc)));
+        popup.prefab = new[] { Sparkle };
+        popup.pos = new[] { card.Transform };
         animator.AddState(new AnimationClip(AnimatorPopup.CloseState, 0.2f)
             .Scale(CardPath, 0f, Vector3.One)
             .Scale(CardPath, 0.2f, new Vector3(0.1f))
@@ -72,6 +78,7 @@ public static class PopupTemplates
         var (_, icon, text) = CreditWidgets.PriceParts(card, "Reward", new Vector2(0.25f, 0.34f), new Vector2(0.75f, 0.66f), 80);
         icon.Sprite = CreditWidgets.BucksIcon;
         icon.Color = Color.White;
+        MenuMotions.Flip(icon.SceneObject);
         bind(popup, text);
         return popup.SceneObject;
     }
@@ -83,6 +90,7 @@ public static class PopupTemplates
         popup.medalRenderer = MenuKit.Panel(card, "Medal", Color.White, new Vector2(0.4f, 0.34f), new Vector2(0.6f, 0.68f), takesPresses: false);
         popup.medalRenderer.Sprite = Game.Match.Scenes.StageUI.Medal;
         popup.medalRenderer.PreserveAspect = true;
+        MenuMotions.Flip(popup.medalRenderer.SceneObject);
         ButtonGroup(popup, card);
         return popup.SceneObject;
     }

@@ -25,6 +25,9 @@ public sealed class ToasterMessage : Behaviour
     public const string PopState = "pop";
     public const string ToastPool = "toast";
 
+    /// <summary>Messages held while no toaster is alive; older ones give way beyond this.</summary>
+    public const int MaxHeld = 4;
+
     private static readonly PerWorld<Holder> holder = new(static _ => new Holder());
 
     public Transform? storeAnchor;
@@ -39,6 +42,20 @@ public sealed class ToasterMessage : Behaviour
     private sealed class Holder
     {
         public ToasterMessage? instance;
+        public readonly List<HeldToast> held = new();
+    }
+
+    private sealed record HeldToast(string? SpriteName, string Message, string SoundName);
+
+    /// <summary>Holds a message posted while no toaster is alive (a picture by its sprite name, or none); the next toaster to start shows it.</summary>
+    public static void Hold(string? spriteName, string msg, string soundName)
+    {
+        List<HeldToast> held = holder.Get().held;
+        if (held.Count >= MaxHeld)
+        {
+            held.RemoveAt(0);
+        }
+        held.Add(new HeldToast(spriteName, msg, soundName));
     }
 
     /// <summary>The toaster of the running scene, or null when none is alive.</summary>
@@ -56,6 +73,24 @@ public sealed class ToasterMessage : Behaviour
     {
         PoolUtility.FillUp(ToastPool, simpleMsgObj, 1, Transform);
         PoolUtility.FillUp(ToastPool, imgMsgObj, 1, Transform);
+        ShowHeld();
+    }
+
+    private void ShowHeld()
+    {
+        List<HeldToast> held = holder.Get().held;
+        foreach (HeldToast toast in held)
+        {
+            if (toast.SpriteName is null)
+            {
+                SetSimpleMessage(toast.Message, toast.SoundName);
+            }
+            else
+            {
+                SetImageMessage(SpriteProvider.GetSprite(toast.SpriteName), toast.Message, toast.SoundName);
+            }
+        }
+        held.Clear();
     }
 
     protected override void OnEnable() => holder.Get().instance = this;

@@ -1,0 +1,132 @@
+using System.Runtime.InteropServices;
+using Game.App;
+
+namespace Window.Tests;
+
+/// <summary>The real program against signals, a display it cannot open, tangled options, a disk that loses renames and a folder it may not open.</summary>
+[SideBySide]
+public class ProgramFaultWindowTests
+{
+    private const int SigInt = 2;
+    private const int SigTerm = 15;
+
+    [WindowTheory]
+    [InlineData(SigTerm)]
+    [InlineData(SigInt)]
+    public void ATerminationOrInterruptQuitsAsClosingTheWindowDoes(int signal)
+    {
+        WindowEnvironment.RequireDisplay();
+        using var dir = new TempFolder("signal-test");
+        string script = dir.File("wait.play");
+        File.WriteAllText(script, "wait 240\n");
+        string data = dir.File("run");
+        WindowEnvironment.Started started = WindowEnvironment.StartProgram("--data", data, "--script", script);
+        // The analytics file is written once the online services have started.
+        string analytics = Path.Combine(data, "data", "analytics.jsonl");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(analytics) && watch.Elapsed.TotalSeconds < 90 && !started.Process.HasExited)
+        {
+            Thread.Sleep(100);
+        }
+        Assert.True(File.Exists(analytics), "the program did not start");
+
+        Assert.Equal(0, kill(started.Process.Id, signal));
+        WindowEnvironment.Result run = WindowEnvironment.Finish(started, TimeSpan.FromSeconds(30));
+
+        Assert.True(run.ExitCode == ExitCodes.Success, $"exit code {run.ExitCode}\n{run.Errors}");
+        // The quit path ran: the embedded server closed its database, which folds its journal in.
+        Assert.True(File.Exists(Path.Combine(data, "data", "server.db")));
+        Assert.False(File.Exists(Path.Combine(data, "data", "server.db-wal")), "the database was not closed");
+    }
+
+    [Fact]
+    public void ADisplayThatCannotBeReachedIsSaidInOneLineAsNoDisplayIs()
+    {
+        var run = WindowEnvironment.RunProgramWith(
+            new Dictionary<string, string?> { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null },
+            TimeSpan.FromSeconds(60), "--frames", "5");
+        Assert.Equal(ExitCodes.NoDisplay, run.ExitCode);
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("a display is needed", line);
+        Assert.Contains(":987", line);
+    }
+
+    [Theory]
+    [InlineData(ExitCodes.Success, "--help", "--frames", "x")]
+    [InlineData(ExitCodes.Success, "--frames", "x", "--help")]
+    [InlineData(ExitCodes.Success, "--help", "--size", "0x0", "--seed", "1.5")]
+    [InlineData(ExitCodes.Success, "--help", "--script")]
+    [InlineData(ExitCodes.Success, "--help", "--no-such-option")]
+    [InlineData(ExitCodes.Success, "-h", "extra", "words")]
+    [InlineData(ExitCodes.BadOptions, "--frames", "x", "--size", "big")]
+    [InlineData(ExitCodes.BadOptions, "--frames", "--screenshot")]
+    [InlineData(ExitCodes.BadOptions, "--screenshot", "a.png", "--size", "9x9x9")]
+    [InlineData(ExitCodes.BadOptions, "stray")]
+    public void EveryMixOfOptionsGivesTheHelpOrOneClearError(int expected, params string[] args)
+    {
+        var run = WindowEnvironment.RunProgramWith(
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, TimeSpan.FromSeconds(60), args);
+        Assert.True(run.ExitCode == expected, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.DoesNotContain("Unhandled exception", run.Errors, StringComparison.Ordinal);
+        if (expected == ExitCodes.Success)
+        {
+            Assert.Contains("--frames <N>", run.Output);
+        }
+        else
+        {
+            Assert.StartsWith("Game.App: ", run.Errors, StringComparison.Ordinal);
+        }
+    }
+
+    [WindowFact]
+    public void ASaveWhoseFolderDoesNotReachTheDiskIsNotTakenForSaved()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var dir = new TempFolder("fsync-test");
+        string data = dir.File("run");
+        string folder = Path.Combine(data, "data");
+        Directory.CreateDirectory(folder);
+        string script = dir.File("first.play");
+        File.WriteAllText(script, TitleSteps.FirstStart + "wait 2\nquit\n");
+
+        // Every flush of the data folder (which makes its renames last) fails as a failing disk does.
+        var run = WindowEnvironment.RunProgramUnder(
+            ["strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=fsync", "-e", "inject=fsync:error=EIO", "-P", folder],
+            TimeSpan.FromSeconds(240), "--data", data, "--script", script);
+
+        Assert.True(run.ExitCode == ExitCodes.Success, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.Contains("Save of \"userData\" failed", run.Errors, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void ADataFolderThatMayNotBeOpenedIsSaidAndNothingIsSavedOverIt()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var dir = new TempFolder("closed-folder-test");
+        string data = dir.File("run");
+        string folder = Path.Combine(data, "data");
+        Directory.CreateDirectory(folder);
+        string script = dir.File("title.play");
+        File.WriteAllText(script, TitleSteps.AtTitle + "quit\n");
+        File.SetUnixFileMode(folder, UnixFileMode.None);
+        WindowEnvironment.Result run;
+        try
+        {
+            // In a user namespace of its own even root is held to the folder's mode.
+            run = WindowEnvironment.RunProgramUnder(["unshare", "--user"], TimeSpan.FromSeconds(180), "--data", data, "--script", script);
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+
+        Assert.True(run.ExitCode == ExitCodes.Success, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.Contains($"Save file \"{Path.Combine(folder, "userData.bytes")}\" exists but cannot be read", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("Record \"userData\" is not saved in this run", run.Errors, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+}
