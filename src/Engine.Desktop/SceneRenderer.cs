@@ -291,7 +291,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Raymath.MatrixLookAt(eye, target, up);
     }
 
-    // The opaque meshes in view into the opaque list, nearest first; see-through ones go to the transparent pass.
+    // Depth distance that one step of sorting order outweighs among opaque meshes.
+    private const float OrderSpan = 1e6f;
+
+    // The opaque meshes in view into the opaque list, by sorting order then nearest first; see-through ones go to the transparent pass.
     private int CollectOpaque(Camera cam)
     {
         transparent.Clear();
@@ -318,7 +321,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Array.Resize(ref opaqueDepth, count * 2);
             }
             opaque[count] = r;
-            opaqueDepth[count] = Vector3.Dot(r.Transform.Position - eye, forward);
+            // A higher sorting order draws after every lower one (a sky last), so less of the view is filled twice.
+            opaqueDepth[count] = Vector3.Dot(r.Transform.Position - eye, forward) + r.SortingOrder * OrderSpan;
             count++;
         }
         Array.Sort(opaqueDepth, opaque, 0, count);

@@ -13,7 +13,10 @@ public abstract class Renderer : Behaviour
 {
     private string sortingLayerName = SortingLayers.Default;
 
-    /// <summary>Order among renderers of one sorting layer drawn in the transparent pass (sprites, texts, see-through meshes); higher is later.</summary>
+    /// <summary>
+    /// Order among renderers of one sorting layer drawn in the transparent pass (sprites, texts, see-through meshes);
+    /// higher is later. Opaque meshes too draw by it first and nearest first within it (a sky or far ground last).
+    /// </summary>
     public int SortingOrder { get; set; }
 
     /// <summary>Which baked lightmap multiplies this renderer's light: 0 the scene's (<see cref="RenderSettings.Lightmap"/>), -1 none.</summary>

@@ -90,7 +90,8 @@ public static class BackgroundScenes
         Dictionary<string, SceneryMeshes.Parts> cache = built.Get();
         if (!cache.TryGetValue(scene, out SceneryMeshes.Parts? parts))
         {
-            var s = new SceneryMeshes(look.Light);
+            // Behind the range: drawn after it.
+            var s = new SceneryMeshes(look.Light, order: 1);
             Base(s, look);
             build(s);
             parts = s.Build(scene);

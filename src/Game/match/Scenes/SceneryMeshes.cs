@@ -17,8 +17,17 @@ internal sealed class SceneryMeshes
 
     private readonly Dictionary<string, MeshBuilder> grounds = new(StringComparer.Ordinal);
     private readonly Color light;
+    private readonly int order;
 
-    public SceneryMeshes(Color light) => this.light = light;
+    /// <summary>
+    /// Scenery under <paramref name="light"/>, drawn at sorting order <paramref name="order"/> among opaque meshes (its
+    /// glows one after): what stands behind others goes later, so less is filled twice.
+    /// </summary>
+    public SceneryMeshes(Color light, int order = 0)
+    {
+        this.light = light;
+        this.order = order;
+    }
 
     /// <summary>Vertex-coloured solids, shaded by the sun.</summary>
     public MeshBuilder Solid { get; } = new();
@@ -46,31 +55,34 @@ internal sealed class SceneryMeshes
     /// <summary>The meshes made so far, with their materials; empty builders are left out.</summary>
     public Parts Build(string name)
     {
-        var list = new List<(Mesh, Material, bool)>();
+        var list = new List<Part>();
         if (Solid.VertexCount > 0)
         {
-            list.Add((Solid.Build(name + "-solid"), new Material(Color.White) { Name = name + "-solid" }, false));
+            list.Add(new Part(Solid.Build(name + "-solid"), new Material(Color.White) { Name = name + "-solid" }, false, order));
         }
         if (Glow.VertexCount > 0)
         {
-            list.Add((Glow.Build(name + "-glow", unlit: true), new Material(Color.White) { Name = name + "-glow" }, false));
+            list.Add(new Part(Glow.Build(name + "-glow", unlit: true), new Material(Color.White) { Name = name + "-glow" }, false, order + 1));
         }
         foreach (var (texture, b) in grounds)
         {
             if (b.VertexCount > 0)
             {
-                list.Add((b.Build(name + "-" + texture), new Material(Color.White, texture) { Name = name + "-" + texture }, true));
+                list.Add(new Part(b.Build(name + "-" + texture), new Material(Color.White, texture) { Name = name + "-" + texture }, true, order));
             }
         }
         return new Parts(list);
     }
 
-    /// <summary>Built scenery: each mesh with its material and whether it reads the lightmap.</summary>
+    /// <summary>A built mesh with its material, whether it reads the lightmap, and its sorting order.</summary>
+    public readonly record struct Part(Mesh Mesh, Material Material, bool Lightmapped, int Order);
+
+    /// <summary>Built scenery.</summary>
     public sealed class Parts
     {
-        private readonly List<(Mesh Mesh, Material Material, bool Lightmapped)> parts;
+        private readonly List<Part> parts;
 
-        public Parts(List<(Mesh, Material, bool)> parts) => this.parts = parts;
+        public Parts(List<Part> parts) => this.parts = parts;
 
         /// <summary>Puts every part under the light <paramref name="light"/> (its materials' colour).</summary>
         public void Tint(Color light)
@@ -85,10 +97,11 @@ internal sealed class SceneryMeshes
         public void Place(Transform parent)
         {
             ZefLightmap? baked = null;
-            foreach (var (mesh, material, lightmapped) in parts)
+            foreach (var (mesh, material, lightmapped, order) in parts)
             {
                 MeshRenderer r = Primitives.Create(mesh.Name, mesh, material.Color, parent);
                 r.SharedMaterial = material;
+                r.SortingOrder = order;
                 if (!lightmapped)
                 {
                     continue;
