@@ -479,7 +479,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOpaqueMesh(Camera cam, MeshRenderer r)
     {
         MeshesDrawn++;
-        bool textured = textures.TryGet(r.SharedMaterial.TexturePath, out Texture2D tex);
+        bool textured = r.Mesh!.Primitive == PrimitiveType.Custom
+            ? textures.TryGetTiled(r.SharedMaterial.TexturePath, out Texture2D tex)
+            : textures.TryGet(r.SharedMaterial.TexturePath, out tex);
         if (textured && r.Mesh!.Primitive == PrimitiveType.Quad)
         {
             sampling.Choose(cam, r.Transform.LocalToWorld, tex);
