@@ -28,7 +28,7 @@ public class ScreensWindowTests
         menu MenuStageSelect 10
         wait 0.6
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot0
-        state shotInfo 90
+        state shotReady 90
         frames 10
         screenshot {FIELD}
         state waitForDrag 30
