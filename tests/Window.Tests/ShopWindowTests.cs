@@ -49,7 +49,7 @@ public class ShopWindowTests
         using var run = new ScriptRun(Script);
         run.AssertSucceeded();
         Assert.Contains("online: report bucks=1250 coin=100000 inApp=1", run.Result.Output, StringComparison.Ordinal);
-        Assert.Contains("online: report bucks=1250 coin=97000 inApp=1", run.Result.Output, StringComparison.Ordinal);
+        Assert.Contains("online: report bucks=1250 coin=97600 inApp=1", run.Result.Output, StringComparison.Ordinal);
         Assert.True(File.Exists(run.ShotPath("SHOP")), "no screenshot of the shop");
 
         UserData saved = run.SavedRecord();

@@ -6,10 +6,10 @@ using Engine.Timing;
 namespace Engine.Core;
 
 /// <summary>
-/// The running engine state: scenes, live behaviours, routines, delayed calls, time and the destroy queue.
+/// The running engine state: scenes, live behaviours, routines, the scheduler of delayed calls, time and the destroy queue.
 /// One world is current at a time; hosts make a fresh one per run (tests per test).
 /// Frame order: the before-frame hooks, time, scene loads, Start, fixed steps, Start of behaviours enabled during
-/// them, Update, routines and delayed calls, LateUpdate, the after-late-update hooks, (drawing by the host),
+/// them, Update, routines and scheduled calls, LateUpdate, the after-late-update hooks, (drawing by the host),
 /// end-of-frame routines, destroys.
 /// </summary>
 public sealed class World
@@ -27,7 +27,8 @@ public sealed class World
         Clock = clock ?? new SystemClock();
         Time = new GameTime();
         Routines = new RoutineRunner(this);
-        Invokes = new InvokeQueue(this);
+        Scheduler = new Scheduler(this);
+        Invokes = new InvokeQueue(Scheduler);
         current = this;
         Lifecycle.Reset();
         Scenes = new SceneManager(this);
@@ -67,6 +68,10 @@ public sealed class World
 
     public RoutineRunner Routines { get; }
 
+    /// <summary>Delayed, repeating and next-frame calls with handles that cancel them.</summary>
+    public Scheduler Scheduler { get; }
+
+    /// <summary>The behaviours' delayed calls by name (<see cref="Behaviour.Invoke"/>), on <see cref="Scheduler"/>.</summary>
     public InvokeQueue Invokes { get; }
 
     /// <summary>Work run after each fixed step of the behaviours (physics registers here).</summary>
@@ -136,7 +141,7 @@ public sealed class World
         RunPendingStarts();
         ForEachLive(static b => b.Update(), "Update");
         Routines.ResumeFrame();
-        Invokes.Run();
+        Scheduler.Run();
         ForEachLive(static b => b.LateUpdate(), "LateUpdate");
         AfterLateUpdate?.Invoke();
         Audio.Tick();

@@ -1,7 +1,6 @@
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Input;
-using Engine.Platform;
 using Engine.Randomness;
 using Engine.Resources;
 using Engine.Timing;
@@ -17,7 +16,6 @@ public class EngineHost
     public EngineHost(IClock clock, int seed)
     {
         Clock = clock;
-        Cameras.Camera.ResetAll();
         World = new World(clock) { Random = new SeededRandom(seed) };
         World.BeforeFrame += OnBeforeFrame;
     }

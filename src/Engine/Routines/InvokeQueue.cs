@@ -1,27 +1,20 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using Engine.Core;
 using Engine.Diagnostics;
 
 namespace Engine.Routines;
 
-/// <summary>Delayed and repeating calls of a behaviour's parameterless method by name, on game time.</summary>
+/// <summary>
+/// Delayed and repeating calls of a behaviour's parameterless method by name, on game time: calls on the world's
+/// <see cref="Scheduler"/> owned by the behaviour, kept by name so they can be cancelled by name.
+/// </summary>
 public sealed class InvokeQueue
 {
-    private sealed class Entry
-    {
-        public required Behaviour Owner;
-        public required string Method;
-        public required MethodInfo Info;
-        public float At;
-        public float Rate;
-        public bool Cancelled;
-    }
+    private readonly Scheduler scheduler;
+    private readonly List<(Behaviour Owner, string Method, ScheduledCall Call)> calls = new();
 
-    private readonly World world;
-    private readonly List<Entry> entries = new();
-    private readonly List<Entry> snapshot = new();
-
-    internal InvokeQueue(World world) => this.world = world;
+    internal InvokeQueue(Scheduler scheduler) => this.scheduler = scheduler;
 
     internal void Add(Behaviour owner, string method, float delay, float rate)
     {
@@ -31,25 +24,41 @@ public sealed class InvokeQueue
             Log.Warning($"Invoke: {owner.GetType().Name} has no method {method}().");
             return;
         }
-        entries.Add(new Entry { Owner = owner, Method = method, Info = info, At = world.Time.Now + MathF.Max(0f, delay), Rate = rate });
+        Action call = () =>
+        {
+            try
+            {
+                info.Invoke(owner, null);
+            }
+            catch (TargetInvocationException ex) when (ex.InnerException is not null)
+            {
+                ExceptionDispatchInfo.Throw(ex.InnerException);
+            }
+        };
+        string what = "Invoke " + method;
+        Forget();
+        calls.Add((owner, method, rate > 0f
+            ? scheduler.Repeat(delay, rate, call, ScheduleClock.Game, owner, what)
+            : scheduler.After(delay, call, ScheduleClock.Game, owner, what)));
     }
 
     internal void Cancel(Behaviour owner, string? method)
     {
-        foreach (var e in entries)
+        foreach (var c in calls)
         {
-            if (ReferenceEquals(e.Owner, owner) && (method is null || e.Method == method))
+            if (ReferenceEquals(c.Owner, owner) && (method is null || c.Method == method))
             {
-                e.Cancelled = true;
+                c.Call.Cancel();
             }
         }
+        Forget();
     }
 
     internal bool IsInvoking(Behaviour owner, string method)
     {
-        foreach (var e in entries)
+        foreach (var c in calls)
         {
-            if (!e.Cancelled && ReferenceEquals(e.Owner, owner) && e.Method == method)
+            if (c.Call.IsPending && ReferenceEquals(c.Owner, owner) && c.Method == method)
             {
                 return true;
             }
@@ -57,47 +66,6 @@ public sealed class InvokeQueue
         return false;
     }
 
-    internal void Run()
-    {
-        if (entries.Count == 0)
-        {
-            return;
-        }
-        float now = world.Time.Now;
-        snapshot.Clear();
-        snapshot.AddRange(entries);
-        foreach (var e in snapshot)
-        {
-            if (e.Cancelled || e.At > now)
-            {
-                continue;
-            }
-            if (e.Owner.IsDestroyed)
-            {
-                e.Cancelled = true;
-                continue;
-            }
-            if (e.Rate > 0f)
-            {
-                e.At += e.Rate;
-            }
-            else
-            {
-                e.Cancelled = true;
-            }
-            if (e.Owner.SceneObject.ActiveInHierarchy)
-            {
-                try
-                {
-                    e.Info.Invoke(e.Owner, null);
-                }
-                catch (TargetInvocationException ex)
-                {
-                    world.ReportError(e.Owner, "Invoke " + e.Method, ex.InnerException ?? ex);
-                }
-            }
-        }
-        snapshot.Clear();
-        entries.RemoveAll(static e => e.Cancelled);
-    }
+    // Drops the calls that ran out or were cancelled.
+    private void Forget() => calls.RemoveAll(static c => !c.Call.IsPending);
 }

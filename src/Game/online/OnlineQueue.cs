@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Routines;
 
 namespace Game.Online;
 
@@ -15,7 +16,7 @@ public sealed class OnlineQueue
 
     private readonly World world;
     private readonly ConcurrentQueue<Action> posted = new();
-    private readonly List<(double At, Action Call)> timed = new();
+    private readonly List<Action> due = new();
     private readonly List<Action> endOfFrame = new();
     private readonly List<Action> running = new();
 
@@ -28,19 +29,18 @@ public sealed class OnlineQueue
     /// <summary>The running world's queue.</summary>
     public static OnlineQueue Current => perWorld.Get();
 
-    private double Now => world.Clock.RealSeconds;
-
     /// <summary>Runs <paramref name="call"/> on the main thread after this frame's late update (callable from any thread).</summary>
     public void Post(Action call) => posted.Enqueue(call);
 
-    /// <summary>Runs <paramref name="call"/> on the main thread once <paramref name="realSeconds"/> of real time have passed.</summary>
-    public void After(double realSeconds, Action call) => timed.Add((Now + Math.Max(0d, realSeconds), call));
+    /// <summary>
+    /// Runs <paramref name="call"/> on the main thread after the late update once <paramref name="realSeconds"/> of
+    /// real time have passed (the world's scheduler keeps the time); the handle cancels it.
+    /// </summary>
+    public ScheduledCall After(double realSeconds, Action call) =>
+        world.Scheduler.After(realSeconds, () => due.Add(call), ScheduleClock.Real, what: "An online service's timer");
 
     /// <summary>Runs <paramref name="call"/> at the end of the current frame, after the services of the frame have reported.</summary>
     public void AtEndOfFrame(Action call) => endOfFrame.Add(call);
-
-    /// <summary>Whether nothing is waiting.</summary>
-    public bool IsIdle => posted.IsEmpty && timed.Count == 0 && endOfFrame.Count == 0;
 
     private void Pump()
     {
@@ -49,16 +49,8 @@ public sealed class OnlineQueue
         {
             running.Add(call);
         }
-        double now = Now;
-        for (int i = 0; i < timed.Count; i++)
-        {
-            if (timed[i].At <= now)
-            {
-                running.Add(timed[i].Call);
-                timed.RemoveAt(i);
-                i--;
-            }
-        }
+        running.AddRange(due);
+        due.Clear();
         running.AddRange(endOfFrame);
         endOfFrame.Clear();
         for (int i = 0; i < running.Count; i++)

@@ -251,6 +251,8 @@ public static class SeasonScreenTemplates
     internal static void Wind(SceneObject root, Vector2 min, Vector2 max)
     {
         Image box = MenuKit.Panel(root, "wind", Strip, min, max, false);
+        // Its arrows show where the wind blows, in every language.
+        box.SceneObject.AddComponent<LeftToRightOnly>();
         var meter = root.AddComponent<UIWindMeter>();
         meter.anchor = box.SceneObject;
         Vector2 reference = Canvas.DefaultReferenceResolution;

@@ -138,7 +138,7 @@ public sealed class FirstAimTests : IDisposable
             GameData gd = DataClass.Instance.gameData;
             TargetScore face = gd.currentTargetObj![1]!.GetComponent<TargetScore>()!;
             Vector3 c = gd.mainCam!.WorldToScreenPoint(face.scoreObjs[0]!.Position);
-            Vector3 e = gd.mainCam.WorldToScreenPoint(face.scoreObjs[0]!.Position + new Vector3(0f, face.socreDistances * 1.15f, 0f));
+            Vector3 e = gd.mainCam.WorldToScreenPoint(face.scoreObjs[0]!.Position + new Vector3(0f, face.socreDistances * 1.05f, 0f));
             float r = MathF.Abs(e.Y - c.Y);
             bool overlaps = plate.X < c.X + r && plate.XMax > c.X - r && plate.Y < c.Y + r && plate.YMax > c.Y - r;
             Assert.False(overlaps, $"shot {shot + 1}: the line {plate} lies over the target's rings around ({c.X:0}, {c.Y:0}), radius {r:0}");

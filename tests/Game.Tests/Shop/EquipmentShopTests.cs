@@ -340,7 +340,9 @@ public sealed class EquipmentShopTests : IDisposable
         Engine.Core.SceneObject buyButton = ((ZefTabSelect)shop.btnTab!).tabs[0]!;
         Engine.Maths.Rect buy = buyButton.RectTransform!.WorldRect;
         Engine.Maths.Rect beside = add.SceneObject.RectTransform!.WorldRect;
-        Assert.True(buy.XMax <= beside.X, $"the buy button {buy} runs under the bullet panel's button {beside}");
+        // Side by side, in the language's reading order (mirrored in Arabic).
+        bool rightToLeft = LanguageCodes.IsRightToLeft(language);
+        Assert.True(rightToLeft ? beside.XMax <= buy.X : buy.XMax <= beside.X, $"the buy button {buy} runs under the bullet panel's button {beside}");
 
         // Back on an item tab the buy button is centred on the panel again.
         shop.ButtonAct_Tab(ShopTabs.Glove);

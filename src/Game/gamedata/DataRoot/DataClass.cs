@@ -16,8 +16,7 @@ public partial class DataClass : Behaviour
     /// <summary>Entries of each time-attack best list.</summary>
     private const int TimeAttackBestCount = 10;
 
-    private static DataClass? instance;
-    private static World? instanceWorld;
+    private static readonly PerWorldSlot<DataClass> instance = new();
 
     /// <summary>The player record: the very object that is the body of the store's "userData" envelope.</summary>
     public UserData userData = null!;
@@ -40,17 +39,7 @@ public partial class DataClass : Behaviour
     public ZefAction OnMissionDataChange;
 
     /// <summary>The one data root of the running world; null when there is none.</summary>
-    public static DataClass? Instance
-    {
-        get => instance is not null && World.HasCurrent && ReferenceEquals(instanceWorld, World.Current) && EngineObject.IsAlive(instance)
-            ? instance
-            : null;
-        private set
-        {
-            instance = value;
-            instanceWorld = value is null ? null : World.Current;
-        }
-    }
+    public static DataClass? Instance => instance.Value;
 
     /// <summary>The scene's values of the match state.</summary>
     private static GameData NewSceneGameData() => new() { bonusGameHeart = 3 };
@@ -63,7 +52,7 @@ public partial class DataClass : Behaviour
             Destroy(SceneObject);
             return;
         }
-        Instance = this;
+        instance.Set(this);
         lastSaveTime = 0f;
         notYetSaveTime = false;
     }
@@ -96,13 +85,7 @@ public partial class DataClass : Behaviour
         FlushPendingSave();
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => instance.Release(this);
 
     /// <summary>The data set-up of the main menu (graph command "MainFsm.DataInit").</summary>
     [GraphCallable]

@@ -92,13 +92,13 @@ public static class HairsMenu
     }
 
     /// <summary>Width of the plate that carries the ring's "HOLD STEADY" and "TIME UP" lines.</summary>
-    private const float CaptionWidth = 420f;
+    private const float CaptionWidth = 360f;
 
     /// <summary>
-    /// Height of those lines on the screen (0 bottom, 1 top): under the scoreboard, above the board of any target,
-    /// which stands at the eye's height and fills the middle of the zoomed view.
+    /// Height of those lines on the screen (0 bottom, 1 top): just above the hint line at the bottom, below the boost
+    /// and bullet buttons, far from the rings of the target, which fill the middle of the zoomed view.
     /// </summary>
-    public const float CaptionHeight = 0.8f;
+    public const float CaptionHeight = 0.095f;
 
     // A line on a dark plate at a fixed place clear of the target, so it never hides the rings being aimed at.
     private static SceneObject Caption(Transform parent, string name, string value, int size, Color color)

@@ -147,6 +147,8 @@ public static class OptionTemplates
         Image handle = MenuKit.Panel(back.SceneObject, "Handle", Color.White, Vector2.Zero, Vector2.Zero, takesPresses: false);
         // The slider pins the handle's anchors to the value; its size is its own, a little over the bar's height.
         handle.SceneObject.RectTransform!.SizeDelta = new Vector2(22f, 16f);
+        // The slider places its fill and handle by the value from the left, in every language.
+        back.SceneObject.AddComponent<LeftToRightOnly>();
         var slider = back.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill.SceneObject.RectTransform;
         slider.HandleRect = handle.SceneObject.RectTransform;

@@ -30,4 +30,7 @@ public static class LanguageCodes
         }
         return English;
     }
+
+    /// <summary>Whether the language reads right to left (its screens are laid out mirrored).</summary>
+    public static bool IsRightToLeft(string? code) => Normalize(code) == Arabic;
 }

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// Lays a screen out right to left while the language reads that way: every rectangle under it takes the mirrored
+/// place (anchors, pivot and offset across the vertical centre line), texts swap left and right alignment and the
+/// arrows "&lt;" and "&gt;" swap, so lists, rows of label and value and the page arrows run the other way. A part marked
+/// <see cref="LeftToRightOnly"/> takes its mirrored place, but what is inside it keeps its sides (a real direction). Parts added later are mirrored at the
+/// next frame end after the screen is enabled or the language changes; a language that reads left to right puts
+/// everything back.
+/// </summary>
+public sealed class MirrorForRightToLeft : Behaviour
+{
+    private readonly HashSet<RectTransform> mirrored = new();
+    private readonly List<RectTransform> found = new();
+    private bool pending;
+
+    /// <summary>Whether the screen is laid out right to left now.</summary>
+    public bool RightToLeft { get; private set; }
+
+    protected override void OnEnable() => pending = true;
+
+    /// <summary>The language changed.</summary>
+    public void OnLocalize() => pending = true;
+
+    protected override void LateUpdate()
+    {
+        if (pending)
+        {
+            pending = false;
+            Apply(LanguageCodes.IsRightToLeft(GameServices.Current.Texts.Language));
+        }
+    }
+
+    /// <summary>Mirrors what is not mirrored yet (right to left), or puts every mirrored part back.</summary>
+    public void Apply(bool rightToLeft)
+    {
+        RightToLeft = rightToLeft;
+        if (!rightToLeft)
+        {
+            foreach (RectTransform rect in mirrored)
+            {
+                if (rect)
+                {
+                    Mirror(rect);
+                }
+            }
+            mirrored.Clear();
+            return;
+        }
+        found.Clear();
+        Collect(Transform, found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            if (mirrored.Add(found[i]))
+            {
+                Mirror(found[i]);
+            }
+        }
+    }
+
+    // The rectangles under the root, but nothing inside a part that keeps its sides.
+    private static void Collect(Transform parent, List<RectTransform> into)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            Transform child = parent.GetChild(i);
+            if (child is RectTransform rect)
+            {
+                into.Add(rect);
+            }
+            if (child.SceneObject.GetComponent<LeftToRightOnly>() is null)
+            {
+                Collect(child, into);
+            }
+        }
+    }
+
+    private static void Mirror(RectTransform rect)
+    {
+        Vector2 at = rect.AnchoredPosition;
+        Vector2 min = rect.AnchorMin;
+        Vector2 max = rect.AnchorMax;
+        rect.AnchorMin = new Vector2(1f - max.X, min.Y);
+        rect.AnchorMax = new Vector2(1f - min.X, max.Y);
+        rect.Pivot = new Vector2(1f - rect.Pivot.X, rect.Pivot.Y);
+        rect.AnchoredPosition = new Vector2(-at.X, at.Y);
+        if (rect.SceneObject.GetComponent<Text>() is { } text)
+        {
+            text.Alignment = Swapped(text.Alignment);
+            text.Value = text.Value switch
+            {
+                "<" => ">",
+                ">" => "<",
+                _ => text.Value,
+            };
+        }
+    }
+
+    private static TextAnchor Swapped(TextAnchor anchor) => anchor switch
+    {
+        TextAnchor.UpperLeft => TextAnchor.UpperRight,
+        TextAnchor.UpperRight => TextAnchor.UpperLeft,
+        TextAnchor.MiddleLeft => TextAnchor.MiddleRight,
+        TextAnchor.MiddleRight => TextAnchor.MiddleLeft,
+        TextAnchor.LowerLeft => TextAnchor.LowerRight,
+        TextAnchor.LowerRight => TextAnchor.LowerLeft,
+        _ => anchor,
+    };
+}

@@ -1,0 +1,102 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Routines;
+
+namespace Engine.Tests.Core;
+
+public class SchedulerTests
+{
+    private readonly HeadlessHost host = new() { FrameSeconds = 0.1f };
+
+    private Scheduler Scheduler => host.World.Scheduler;
+
+    [Theory]
+    [InlineData(ScheduleClock.Game, 1f, 5)]
+    [InlineData(ScheduleClock.Real, 1f, 5)]
+    [InlineData(ScheduleClock.Game, 0f, -1)]
+    [InlineData(ScheduleClock.Real, 0f, 5)]
+    public void A_delay_waits_on_its_own_clock(ScheduleClock clock, float timeScale, int frame)
+    {
+        host.World.Time.TimeScale = timeScale;
+        int ranAt = -1;
+        ScheduledCall call = Scheduler.After(0.45, () => ranAt = host.World.Time.FrameCount, clock);
+
+        host.Frames(10);
+
+        Assert.Equal(frame, ranAt);
+        Assert.Equal(frame < 0, call.IsPending);
+    }
+
+    [Fact]
+    public void A_repeat_keeps_its_beat_until_its_handle_cancels_it()
+    {
+        var frames = new List<int>();
+        ScheduledCall call = Scheduler.Repeat(0.2, 0.3, () => frames.Add(host.World.Time.FrameCount));
+
+        host.Frames(9);
+        call.Cancel();
+        host.Frames(10);
+
+        Assert.Equal([2, 5, 8], frames);
+        Assert.False(call.IsPending);
+    }
+
+    [Fact]
+    public void A_next_frame_call_runs_once_in_the_next_frame_and_a_cancelled_one_never()
+    {
+        var ran = new List<string>();
+        host.Frames(1);
+        Scheduler.NextFrame(() => ran.Add("next " + host.World.Time.FrameCount));
+        Scheduler.NextFrame(() => ran.Add("cancelled")).Cancel();
+
+        host.Frames(3);
+
+        Assert.Equal(["next 2"], ran);
+    }
+
+    [Fact]
+    public void A_call_scheduled_while_the_calls_run_waits_for_the_next_frame()
+    {
+        var ran = new List<int>();
+        Scheduler.After(0, () => Scheduler.After(0, () => ran.Add(host.World.Time.FrameCount)));
+
+        host.Frames(1);
+        Assert.Empty(ran);
+        host.Frames(1);
+
+        Assert.Equal([2], ran);
+    }
+
+    [Fact]
+    public void An_owned_call_skips_an_inactive_owner_and_stops_with_a_destroyed_one()
+    {
+        var go = new SceneObject("owner");
+        var owner = go.AddComponent<Probe>();
+        int runs = 0;
+        ScheduledCall call = Scheduler.Repeat(0, 0.1, () => runs++, owner: owner);
+
+        host.Frames(2);
+        go.SetActive(false);
+        host.Frames(2);
+        go.SetActive(true);
+        host.Frames(1);
+        EngineObject.DestroyImmediate(go);
+        host.Frames(3);
+
+        Assert.Equal(3, runs);
+        Assert.False(call.IsPending);
+    }
+
+    [Fact]
+    public void A_failing_call_is_reported_and_the_next_one_runs()
+    {
+        bool second = false;
+        Scheduler.After(0, () => throw new InvalidOperationException("boom"), what: "The failing call");
+        Scheduler.After(0, () => second = true);
+
+        host.Frames(1);
+
+        Assert.True(second);
+        Assert.Contains(host.World.Errors, e => e.StartsWith("The failing call", StringComparison.Ordinal) && e.Contains("boom", StringComparison.Ordinal));
+    }
+}
