@@ -104,15 +104,11 @@ internal sealed class FontCache : IFontMetrics, IDisposable
             // the size that makes every font's em the same share of the atlas size.
             FontVerticalMetrics v = FontVerticalMetrics.Read(file);
             int pixels = (int)MathF.Round(AtlasSize * Em * v.ExtentInEms);
-            RFont f = Raylib.LoadFontEx(file, pixels, own, own.Length);
+            RFont f = LoadAtlas(file, pixels, own);
             if (Raylib.IsFontValid(f) && f.GlyphCount > 0)
             {
-                // Small texts sample the atlas far below its size: without smaller levels, thin strokes drop out.
                 // Each text samples the one level nearest its size (blending two levels costs a software renderer
                 // twice the reads for no difference a reader sees).
-                Texture2D atlas = f.Texture;
-                Raylib.GenTextureMipmaps(ref atlas);
-                f.Texture = atlas;
                 Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
                 float referenceSize = pixels / (Em * v.ExtentInEms);
                 float ascent = v.IsValid ? MathF.Floor(v.Ascent * pixels / (float)(v.Ascent - v.Descent)) : Baseline * referenceSize;
@@ -122,6 +118,49 @@ internal sealed class FontCache : IFontMetrics, IDisposable
         Log.Warning($"Font \"{path}\" not found or unreadable; using the built-in font (Latin only).");
         RFont builtIn = Raylib.GetFontDefault();
         return new LoadedFont(builtIn, owned: false, builtIn.BaseSize, Baseline * builtIn.BaseSize);
+    }
+
+    /// <summary>
+    /// The font's glyphs at <paramref name="pixels"/> packed into an atlas with its smaller levels. Small texts sample
+    /// the atlas far below its size: without smaller levels, thin strokes drop out. The levels are made from the image
+    /// before it is uploaded: a software renderer makes them several times slower on the texture. The glyphs keep the
+    /// images they were rendered into.
+    /// </summary>
+    private static unsafe RFont LoadAtlas(string file, int pixels, int[] codepoints)
+    {
+        const int padding = 4;
+        if (codepoints.Length == 0)
+        {
+            return default;
+        }
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Font file \"{file}\" could not be read: {e.Message}");
+            return default;
+        }
+        var font = new RFont { BaseSize = pixels, GlyphCount = codepoints.Length };
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            font.Glyphs = Raylib.LoadFontData(bytes, data.Length, pixels, points, codepoints.Length, FontType.Default);
+        }
+        if (font.Glyphs is null)
+        {
+            return default;
+        }
+        font.GlyphPadding = padding;
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, pixels, padding, 0);
+        font.Recs = recs;
+        Raylib.ImageMipmaps(ref atlas);
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return font;
     }
 
     public float Advance(Engine.Rendering.Font font, int codepoint, float size) => Get(font).Advance(codepoint, size);

@@ -70,7 +70,9 @@ internal static class GlyphSet
             var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             while (reader.Read())
             {
-                if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName)
+                // Printable ASCII is in the set already: only the rest is decoded.
+                if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName
+                    && (reader.ValueIsEscaped || !System.Text.Ascii.IsValid(reader.ValueSpan)))
                 {
                     AddRunes(reader.GetString(), set);
                 }

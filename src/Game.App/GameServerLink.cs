@@ -10,7 +10,9 @@ namespace Game.App;
 /// Connects the run to a game server: by default ("server.mode" "embedded") it starts the game's own server on
 /// 127.0.0.1 with a free port and its database in the user's data folder; in "remote" mode it talks to
 /// "server.url". The client becomes the run's server, server clock and record backup. When neither can be set up
-/// the quiet default stays (every request answered as refused) and the log says why. A damaged embedded database
+/// the quiet default stays (every request answered as refused) and the log says why. The embedded server starts in
+/// the background, so the title does not wait for it: a request made before it is up waits for it within its
+/// time-out, and when it did not start every request fails as to an unreachable server. A damaged embedded database
 /// is set aside and the server starts on a new one.
 /// </summary>
 public sealed class GameServerLink : IDisposable
@@ -20,11 +22,13 @@ public sealed class GameServerLink : IDisposable
     private const string CorruptSuffix = ".corrupt-";
     private static readonly string[] JournalSuffixes = ["-wal", "-shm", "-journal"];
 
-    private readonly GameServer? server;
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(5);
+
+    private readonly Task<GameServer?>? server;
     private readonly OrvelRestManager client;
     private readonly PlayerCredential credential;
 
-    private GameServerLink(GameServer? server, OrvelRestManager client, PlayerCredential credential)
+    private GameServerLink(Task<GameServer?>? server, OrvelRestManager client, PlayerCredential credential)
     {
         this.server = server;
         this.client = client;
@@ -39,18 +43,23 @@ public sealed class GameServerLink : IDisposable
             Log.Error("Game server: no service name or key in the settings; online features are off.");
             return null;
         }
-        GameServer? server = null;
-        Uri? url;
+        Task<GameServer?>? server = null;
+        Task<Uri?> url;
         if (settings.IsEmbedded)
         {
-            server = StartEmbedded(settings);
-            url = server?.Address;
+            if (EmbeddedDatabase(settings) is not { } database)
+            {
+                return null;
+            }
+            // The server starts beside the title; a request made before it is up waits for it within its time-out.
+            server = Task.Run(() => StartInBackground(settings, database));
+            url = server.ContinueWith(static s => s.Result?.Address, TaskScheduler.Default);
+        }
+        else if (RemoteUrl(settings.Url) is { } remote)
+        {
+            url = Task.FromResult<Uri?>(remote);
         }
         else
-        {
-            url = RemoteUrl(settings.Url);
-        }
-        if (url is null)
         {
             return null;
         }
@@ -68,20 +77,27 @@ public sealed class GameServerLink : IDisposable
     {
         client.Dispose();
         credential.Dispose();
-        if (server is not null)
+        if (server is null)
         {
-            try
-            {
-                server.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
-            }
-            catch (AggregateException e)
-            {
-                Log.Warning($"Embedded game server did not stop cleanly: {e.InnerException?.Message}");
-            }
+            return;
+        }
+        if (!server.Wait(StopWait))
+        {
+            Log.Warning("Embedded game server was still starting when the game closed; it is left to the process's end.");
+            return;
+        }
+        try
+        {
+            server.Result?.DisposeAsync().AsTask().Wait(StopWait);
+        }
+        catch (AggregateException e)
+        {
+            Log.Warning($"Embedded game server did not stop cleanly: {e.InnerException?.Message}");
         }
     }
 
-    private static GameServer? StartEmbedded(OnlineSettings settings)
+    /// <summary>The database file of the embedded server, once its folder and the file are fit to open; null (logged) otherwise.</summary>
+    private static string? EmbeddedDatabase(OnlineSettings settings)
     {
         string name = settings.Database;
         if (name.Length == 0 || Path.GetFileName(name) != name)
@@ -100,6 +116,25 @@ public sealed class GameServerLink : IDisposable
             Log.Error($"Game server not started: {blocked}; it is left as it is and online features are off.");
             return null;
         }
+        return database;
+    }
+
+    /// <summary>The start off the main thread: whatever stops it is logged and the server is null, never a fault.</summary>
+    private static GameServer? StartInBackground(OnlineSettings settings, string database)
+    {
+        try
+        {
+            return StartEmbedded(settings, database);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Game server could not start ({e.GetType().Name}: {e.Message}); online features are off.");
+            return null;
+        }
+    }
+
+    private static GameServer? StartEmbedded(OnlineSettings settings, string database)
+    {
         try
         {
             return Start(settings, database);

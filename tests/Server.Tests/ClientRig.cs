@@ -10,6 +10,13 @@ public sealed class ClientRig : IDisposable
 {
     public ClientRig(Uri url, OnlineSettings settings, Func<UserData?>? record = null, float frameSeconds = 0.0005f,
         IRequestSigner? signer = null)
+        : this(Task.FromResult<Uri?>(url), settings, record, frameSeconds, signer)
+    {
+    }
+
+    /// <summary>A client of a server whose address comes once it started (null: it did not start).</summary>
+    public ClientRig(Task<Uri?> url, OnlineSettings settings, Func<UserData?>? record = null, float frameSeconds = 0.0005f,
+        IRequestSigner? signer = null)
     {
         Host = new HeadlessHost { FrameSeconds = frameSeconds };
         Transport = new KelOrvelRest(url, settings.ServiceName, settings.Key, TimeSpan.FromSeconds(10), signer);

@@ -14,12 +14,14 @@ public sealed class ScriptRun
     private readonly DesktopHost host;
     private readonly Script script;
     private readonly ScriptRunSettings settings;
+    private readonly TextWriter output;
 
     private ScriptRun(DesktopHost host, Script script, ScriptRunSettings settings, TextWriter output)
     {
         this.host = host;
         this.script = script;
         this.settings = settings;
+        this.output = output;
         Driver = new ScriptDriver(script, output, host.RequestScreenshot);
         Meter = new FrameMeter(Benchmark ? settings.BenchFrames : ScriptRunSettings.MeterCapacity);
     }
@@ -42,6 +44,13 @@ public sealed class ScriptRun
 
     private void FrameStarting(int frame)
     {
+        if (frame == 1)
+        {
+            // The first frame was drawn and shown by now.
+            TimeSpan since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"first frame: {since.TotalSeconds:F3} s after the process started"));
+        }
         if ((Benchmark && Meter.Full) || Driver.Error is not null)
         {
             Meter.FrameStarting(false, -1);

@@ -18,10 +18,11 @@ public sealed class KelOrvelRest : IDisposable
     public const int MaxReplyBytes = 1024 * 1024;
     public const string NoResponse = "request error : response == null";
     public const string EmptyResponse = "request error : response length <= 0";
+    public const string NotStarted = "request error : the game server did not start";
 
     public delegate void KelOrvelRestDelegate(int id, string resJson);
 
-    private readonly Uri url;
+    private readonly Task<Uri?> address;
     private readonly string serviceName;
     private readonly string orvelKey;
     private readonly HttpClient client;
@@ -33,9 +34,18 @@ public sealed class KelOrvelRest : IDisposable
 
     /// <param name="signer">Adds the player's credential to each request (headers outside the envelope), or null.</param>
     public KelOrvelRest(Uri url, string serviceName, string orvelKey, TimeSpan timeout, IRequestSigner? signer = null)
+        : this(Task.FromResult<Uri?>(url), serviceName, orvelKey, timeout, signer)
+    {
+    }
+
+    /// <summary>
+    /// A transport to a server still starting: a post waits for its address (within its time-out) and fails as an
+    /// unreachable server does when the address comes back null (the server did not start).
+    /// </summary>
+    public KelOrvelRest(Task<Uri?> address, string serviceName, string orvelKey, TimeSpan timeout, IRequestSigner? signer = null)
     {
         this.signer = signer;
-        this.url = url;
+        this.address = address;
         this.serviceName = serviceName;
         this.orvelKey = orvelKey;
         client = new HttpClient(new SocketsHttpHandler
@@ -53,7 +63,8 @@ public sealed class KelOrvelRest : IDisposable
     /// <summary>Raised on the main thread once per post with its id and the reply text.</summary>
     public event KelOrvelRestDelegate? OnOrvelResponse;
 
-    public Uri Url => url;
+    /// <summary>The server's root address, or null while it is starting or when it did not start.</summary>
+    public Uri? Url => address.IsCompletedSuccessfully ? address.Result : null;
 
     /// <summary>Posts that have not been raised yet.</summary>
     public int InFlight => Volatile.Read(ref inFlight);
@@ -73,8 +84,8 @@ public sealed class KelOrvelRest : IDisposable
         _ = SendAsync(id, request);
     }
 
-    /// <summary>A new POST to the root address.</summary>
-    public HttpRequestMessage getRequest() => new(HttpMethod.Post, url) { Version = HttpVersion.Version11 };
+    /// <summary>A new POST; it goes to the root address once the server is up.</summary>
+    public HttpRequestMessage getRequest() => new(HttpMethod.Post, (Uri?)null) { Version = HttpVersion.Version11 };
 
     /// <summary>Raises the outcomes of the finished posts (main thread, once per frame).</summary>
     public void Pump()
@@ -116,7 +127,8 @@ public sealed class KelOrvelRest : IDisposable
             using (var limit = CancellationTokenSource.CreateLinkedTokenSource(closing.Token))
             {
                 limit.CancelAfter(timeout);
-                outcome = await ExchangeAsync(request, limit.Token).ConfigureAwait(false);
+                request.RequestUri = await address.WaitAsync(limit.Token).ConfigureAwait(false);
+                outcome = request.RequestUri is null ? (null, NotStarted) : await ExchangeAsync(request, limit.Token).ConfigureAwait(false);
             }
         }
         catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException)

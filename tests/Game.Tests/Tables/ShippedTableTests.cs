@@ -68,6 +68,22 @@ public class ShippedTableTests
         }
     }
 
+    [Theory]
+    [InlineData(typeof(TargetTableFile))]
+    [InlineData(typeof(VsTableFile))]
+    [InlineData(typeof(ConstTableFile<TimeAttackConst>))]
+    [InlineData(typeof(ConstTableFile<BGEnvConst>))]
+    [InlineData(typeof(ConstTableFile<ItemStatic>))]
+    [InlineData(typeof(ConstTableFile<ItemOptionStatic>))]
+    [InlineData(typeof(ConstTableFile<SeasonStatic>))]
+    [InlineData(typeof(ConstTableFile<BoostStatic>))]
+    [InlineData(typeof(AppDataFile))]
+    public void The_shipped_files_are_read_through_metadata_made_at_compile_time(Type file)
+    {
+        var info = TableJson.Options.GetTypeInfo(file);
+        Assert.IsAssignableFrom<JsonSerializerContext>(info.OriginatingResolver);
+    }
+
     [Fact]
     public void EveryTableCompletes()
     {

@@ -127,7 +127,7 @@ public static class CharacterTemplates
     }
 
     // An arm of two segments on the torso, bent by its reach each frame from the shoulder to the wrist.
-    private static void Reach(Transform torso, string side, ShooterLook look, Vector3 shoulderAt, Transform wrist, Vector3 pole)
+    internal static void Reach(Transform torso, string side, ShooterLook look, Vector3 shoulderAt, Transform wrist, Vector3 pole)
     {
         SceneObject shoulder = StageModelKit.Node("shoulder" + side, torso, shoulderAt);
         MeshRenderer upper = StageModelKit.Part("upperArm" + side, ShooterParts.UpperArm(look, UpperArmLength), Color.White, torso, shoulderAt, Vector3.One);
@@ -145,28 +145,6 @@ public static class CharacterTemplates
 
     private static void Arm(Transform parent, string name, ShooterLook look, Vector3 shoulder, Vector3 wrist, Vector3 bend) =>
         StageModelKit.Part(name, ShooterParts.Arm(look, shoulder, wrist, bend), Color.White, parent, Vector3.Zero, Vector3.One);
-
-    // A sleeve from one point to another, as a cylinder along the segment.
-    internal static void Limb(Transform parent, string name, Vector3 from, Vector3 to)
-    {
-        Vector3 d = to - from;
-        float length = d.Length();
-        MeshRenderer limb = StageModelKit.Part(name, Mesh.Cylinder, Sleeve, parent, (from + to) * 0.5f, new Vector3(0.08f, length * 0.5f, 0.08f));
-        limb.Transform.LocalRotation = FromUp(d);
-    }
-
-    // The rotation that turns +y onto the direction.
-    private static Quaternion FromUp(Vector3 direction)
-    {
-        Vector3 d = Vector3.Normalize(direction);
-        Vector3 axis = Vector3.Cross(Vector3.UnitY, d);
-        float dot = Math.Clamp(Vector3.Dot(Vector3.UnitY, d), -1f, 1f);
-        if (axis.LengthSquared() < 1e-10f)
-        {
-            return dot > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        }
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
-    }
 
     private static Animator AddBodyAnimator(SceneObject root, bool pistol)
     {

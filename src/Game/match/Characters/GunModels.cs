@@ -152,6 +152,56 @@ public static class GunModels
         return b.Build("pistol");
     }
 
+    /// <summary>
+    /// An over-and-under shotgun's body: stock, grip, action with its side plates and top lever, trigger and guard,
+    /// its origin at the firing hand; the action's face is at <paramref name="breech"/>.
+    /// </summary>
+    public static Mesh ShotgunBody(ShotgunStyle s, float breech)
+    {
+        var b = new MeshBuilder().Paint(s.Stock);
+        Side(b, 0.046f, s.PistolGrip
+            ? new Vector2[]
+            {
+                new(-0.42f, 0.01f), new(-0.38f, 0.02f), new(-0.06f, 0.0f), new(-0.02f, -0.005f), new(-0.0f, -0.04f), new(-0.02f, -0.1f),
+                new(-0.07f, -0.1f), new(-0.08f, -0.05f), new(-0.42f, -0.13f),
+            }
+            : new Vector2[] { new(-0.42f, 0.01f), new(-0.38f, 0.02f), new(-0.02f, -0.004f), new(0.0f, -0.045f), new(-0.42f, -0.13f) });
+        b.Paint(s.Dark).Box(new Vector3(0f, -0.06f, -0.425f), new Vector3(0.048f, 0.15f, 0.02f), 0.006f);
+        b.Paint(s.Action).Box(new Vector3(0f, 0.02f, breech * 0.5f), new Vector3(0.05f, 0.07f, breech), 0.008f);
+        b.Paint(s.Accent);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            b.Box(new Vector3(side * 0.0255f, 0.02f, breech * 0.5f), new Vector3(0.002f, 0.05f, breech * 0.7f), 0.0008f);
+        }
+        b.Paint(s.Dark).Box(new Vector3(0f, 0.058f, 0.02f), new Vector3(0.012f, 0.008f, 0.05f), 0.002f);
+        TriggerAndGuard(b, s.Action, s.Dark, 0.03f, -0.016f, 0.06f);
+        return b.Build("shotgun");
+    }
+
+    /// <summary>Over-and-under barrels from the breech, a rib along the top, a bead at the muzzle and a fore-end below.</summary>
+    public static Mesh ShotgunBarrels(ShotgunStyle s, float breech, float length, float upperBore, float lowerBore)
+    {
+        float muzzle = breech + length;
+        var b = new MeshBuilder().Paint(s.Dark);
+        foreach (float y in new[] { upperBore, lowerBore })
+        {
+            b.Cylinder(new Vector3(0f, y, breech), new Vector3(0f, y, muzzle), 0.0135f, 12);
+            b.Tube(new Vector3(0f, y, muzzle - 0.03f), new Vector3(0f, y, muzzle), 0.0145f, 0.0145f, 12);
+        }
+        float ribTop = upperBore + 0.016f;
+        b.Box(new Vector3(0f, ribTop, breech + length * 0.5f), new Vector3(0.01f, 0.004f, length), 0.001f);
+        if (s.VentRib)
+        {
+            for (float z = breech + 0.04f; z < muzzle - 0.02f; z += 0.05f)
+            {
+                b.Box(new Vector3(0f, ribTop - 0.005f, z), new Vector3(0.006f, 0.006f, 0.008f));
+            }
+        }
+        b.Paint(s.Accent).Ellipsoid(new Vector3(0f, ribTop + 0.004f, muzzle - 0.008f), new Vector3(0.003f), 6);
+        b.Paint(s.Stock).Box(new Vector3(0f, lowerBore - 0.02f, breech + 0.13f), new Vector3(0.042f, 0.03f, 0.22f), 0.01f);
+        return b.Build("shotgunBarrels");
+    }
+
     private static void TriggerAndGuard(MeshBuilder b, Color metal, Color dark, float z, float top, float length)
     {
         float bottom = top - 0.032f;

@@ -12,13 +12,18 @@ namespace Game.Match.Characters;
 /// </summary>
 public static class ShooterParts
 {
-    /// <summary>The jacket's half width and half depth at its widest, and its height, on the torso's origin.</summary>
-    public static readonly Vector3 JacketExtents = new(0.205f, 0.64f, 0.127f);
+    /// <summary>How much deeper than wide the jacket is: its round section is squeezed front to back by this.</summary>
+    public const float JacketDepth = 0.62f;
+
+    // The jacket's outline turned about the torso's upright: (half width, height above the waist).
+    private static readonly Vector2[] JacketProfile =
+    {
+        new(0.16f, 0.02f), new(0.175f, 0.14f), new(0.19f, 0.32f), new(0.205f, 0.48f), new(0.19f, 0.58f), new(0.1f, 0.65f),
+    };
 
     /// <summary>The head's radii around the head point (its face looks along +z).</summary>
     public static readonly Vector3 HeadRadii = new(0.095f, 0.12f, 0.108f);
 
-    private const float JacketDepth = 0.62f;
 
     private static readonly Color Shoe = new(0.12f, 0.1f, 0.09f);
     private static readonly Color Eye = new(0.95f, 0.95f, 0.93f);
@@ -49,11 +54,7 @@ public static class ShooterParts
     public static Mesh Torso(ShooterLook look) => Cached("torso", look, () =>
     {
         var b = new MeshBuilder();
-        b.Place(Matrix4x4.CreateScale(1f, 1f, JacketDepth)).Paint(look.Jacket).Lathe(new Vector3(0f, 0.02f, 0f), Vector3.UnitY, new[]
-        {
-            new Vector2(0.16f, 0f), new Vector2(0.175f, 0.12f), new Vector2(0.19f, 0.3f), new Vector2(JacketExtents.X, 0.46f),
-            new Vector2(0.19f, 0.56f), new Vector2(0.1f, 0.63f),
-        }, 16);
+        b.Place(Matrix4x4.CreateScale(1f, 1f, JacketDepth)).Paint(look.Jacket).Lathe(Vector3.Zero, Vector3.UnitY, JacketProfile, 16);
         b.Unplaced();
         b.Paint(look.Trim).Tube(new Vector3(0f, 0.62f, 0f), new Vector3(0f, 0.67f, 0f), 0.066f, 0.06f, 12);
         b.Box(new Vector3(0f, 0.32f, 0.122f), new Vector3(0.012f, 0.5f, 0.01f));
@@ -65,6 +66,20 @@ public static class ShooterParts
         b.Paint(look.Skin).Cylinder(new Vector3(0f, 0.6f, 0f), new Vector3(0f, 0.74f, 0f), 0.047f, 10, caps: false);
         return b.Build("torso");
     });
+
+    /// <summary>The jacket's half width at <paramref name="height"/> above the waist (its half depth is <see cref="JacketDepth"/> of it); 0 above or below it.</summary>
+    public static float JacketHalfWidth(float height)
+    {
+        for (int i = 0; i + 1 < JacketProfile.Length; i++)
+        {
+            Vector2 a = JacketProfile[i], b = JacketProfile[i + 1];
+            if (height >= a.Y && height <= b.Y)
+            {
+                return a.X + (b.X - a.X) * (height - a.Y) / (b.Y - a.Y);
+            }
+        }
+        return 0f;
+    }
 
     /// <summary>The head around the head point: face, ears, hair and, for the look that wears one, a cap.</summary>
     public static Mesh Head(ShooterLook look) => Cached("head", look, () =>

@@ -29,13 +29,21 @@ public static class ShotgunShooterTemplate
     private const int DrawnLower = 1;
     private const int NoShells = -1;
 
-    private static readonly Engine.Maths.Color Vest = new(0.62f, 0.52f, 0.32f);
+    /// <summary>The clay shooter: a shooting vest over a light shirt, and a cap.</summary>
+    private static readonly ShooterLook Look = new("clay", CharacterTemplates.Skin, CharacterTemplates.Hair, new(0.62f, 0.52f, 0.32f),
+        new(0.85f, 0.85f, 0.8f), CharacterTemplates.Trousers, new(0.75f, 0.3f, 0.15f), new(0.2f, 0.35f, 0.2f), ShoulderPad: true, Cap: true);
 
     /// <summary>How far the chest stands turned right of the gun's line, degrees.</summary>
     private const float StanceTurn = 30f;
 
     /// <summary>How far a fired shell is drawn out of its chamber before it is thrown, metres.</summary>
     private const float ShellDrawn = 0.03f;
+
+    /// <summary>Where the arms hold the gun from the shoulders: far enough forward that the stock sits in front of the chest.</summary>
+    private static readonly Vector3 Shouldered = new(0f, 0f, 0.29f);
+
+    /// <summary>Lowered at ease, the gun comes off the shoulder and forward, so the stock swings clear of the chest.</summary>
+    private static readonly Vector3 AtEase = new(0f, -0.02f, 0.42f);
 
     /// <summary>The arms' pitch with the gun lowered at ease, degrees (down).</summary>
     private const float Lowered = 38f;
@@ -47,24 +55,20 @@ public static class ShotgunShooterTemplate
         var root = new SceneObject("shotgun-body", parent);
         SceneObject model = StageModelKit.Node(Model, root.Transform);
         Transform m = model.Transform;
-        for (int side = -1; side <= 1; side += 2)
-        {
-            StageModelKit.Part("leg", Mesh.Cylinder, CharacterTemplates.Trousers, m, new Vector3(side * 0.11f, 0.43f, -side * 0.08f), new Vector3(0.16f, 0.43f, 0.16f));
-        }
+        // Feet apart, the legs turned with the stance.
+        StageModelKit.Part("legs", ShooterParts.Legs(Look), Engine.Maths.Color.White, m, new Vector3(0f, -0.04f, 0f), Vector3.One, new Vector3(0f, -StanceTurn, 0f));
         SceneObject turn = StageModelKit.Node("turn", m, new Vector3(0f, 0.86f, 0f));
         SceneObject torso = StageModelKit.Node("torso", turn.Transform);
-        StageModelKit.Part("chest", Mesh.Cube, Vest, torso.Transform, new Vector3(0f, 0.31f, 0f), new Vector3(0.4f, 0.62f, 0.26f));
+        StageModelKit.Part("chest", ShooterParts.Torso(Look), Engine.Maths.Color.White, torso.Transform, Vector3.Zero, Vector3.One);
         // The chest stands turned to the right of the gun's line; the head looks down the gun.
-        SceneObject head = StageModelKit.Node("head", torso.Transform, new Vector3(0.04f, 0.74f, 0.04f), new Vector3(8f, -StanceTurn, 0f));
-        StageModelKit.Part("face", Mesh.Sphere, CharacterTemplates.Skin, head.Transform, Vector3.Zero, new Vector3(0.22f, 0.26f, 0.22f));
-        StageModelKit.Part("hair", Mesh.Sphere, CharacterTemplates.Hair, head.Transform, new Vector3(0f, 0.03f, -0.025f), new Vector3(0.225f, 0.22f, 0.2f));
-        StageModelKit.Part("cap", Mesh.Cylinder, new Engine.Maths.Color(0.75f, 0.3f, 0.15f), head.Transform, new Vector3(0f, 0.1f, 0.01f), new Vector3(0.24f, 0.04f, 0.24f));
+        SceneObject head = StageModelKit.Node("head", torso.Transform, new Vector3(0.04f, 0.78f, 0.04f), new Vector3(8f, -StanceTurn, 0f));
+        StageModelKit.Part("face", ShooterParts.Head(Look), Engine.Maths.Color.White, head.Transform, Vector3.Zero, Vector3.One);
 
         // The gun lies along the arms' +z at the right cheek; the grip is the body's origin.
         SceneObject shoulders = StageModelKit.Node("shoulders", turn.Transform, new Vector3(0f, 0.6f, 0f));
-        SceneObject arms = StageModelKit.Node("arms", shoulders.Transform);
+        SceneObject arms = StageModelKit.Node("arms", shoulders.Transform, Shouldered);
         Transform a = arms.Transform;
-        var grip = new Vector3(0.1f, -0.02f, 0.28f);
+        var grip = new Vector3(0.16f, -0.03f, 0.28f);
         SceneObject body = StageModelKit.Node("gunBodyPoint", a, grip);
         // The barrels turn down about the front of the action; their model's origin is the grip too.
         var hingeAt = grip + new Vector3(0f, 0f, ShotgunTemplates.Breech);
@@ -79,15 +83,17 @@ public static class ShotgunShooterTemplate
 
         Vector3 trigger = grip + new Vector3(0f, -0.05f, 0f);
         Vector3 support = grip + new Vector3(-0.01f, -0.02f, 0.38f);
-        CharacterTemplates.Limb(a, "armR", new Vector3(0.17f, -0.06f, -0.1f), trigger + new Vector3(0.12f, -0.1f, -0.12f));
-        CharacterTemplates.Limb(a, "foreR", trigger + new Vector3(0.12f, -0.1f, -0.12f), trigger);
-        CharacterTemplates.Limb(a, "armL", new Vector3(-0.17f, -0.06f, 0.1f), support);
+        // Each arm reaches from its shoulder on the turned chest to its hand on the gun.
+        CharacterTemplates.Reach(torso.Transform, "R", Look, new Vector3(0.19f, 0.51f, 0f),
+            StageModelKit.Node("wristR", a, trigger + new Vector3(0f, 0f, -0.04f)).Transform, new Vector3(0.8f, -1f, -0.3f));
+        CharacterTemplates.Reach(torso.Transform, "L", Look, new Vector3(-0.19f, 0.51f, 0f),
+            StageModelKit.Node("wristL", a, support + new Vector3(0f, 0f, -0.04f)).Transform, new Vector3(-0.6f, -1f, 0f));
         SceneObject bare = StageModelKit.Node("bareHands", a);
-        StageModelKit.Part("handR", Mesh.Sphere, CharacterTemplates.Skin, bare.Transform, trigger, new Vector3(0.08f, 0.08f, 0.1f));
-        StageModelKit.Part("handL", Mesh.Sphere, CharacterTemplates.Skin, bare.Transform, support, new Vector3(0.08f, 0.08f, 0.1f));
+        StageModelKit.Part("handR", ShooterParts.Hand(1f), CharacterTemplates.Skin, bare.Transform, trigger, Vector3.One);
+        StageModelKit.Part("handL", ShooterParts.Hand(1f), CharacterTemplates.Skin, bare.Transform, support, Vector3.One);
         SceneObject gloved = StageModelKit.Node("gloves", a);
-        MeshRenderer glove = StageModelKit.Part("gloveR", Mesh.Sphere, CharacterTemplates.Glove, gloved.Transform, trigger, new Vector3(0.09f, 0.09f, 0.11f));
-        StageModelKit.Part("handL", Mesh.Sphere, CharacterTemplates.Skin, gloved.Transform, support, new Vector3(0.08f, 0.08f, 0.1f));
+        MeshRenderer glove = StageModelKit.Part("gloveR", ShooterParts.Hand(1.12f), CharacterTemplates.Glove, gloved.Transform, trigger, Vector3.One);
+        StageModelKit.Part("handL", ShooterParts.Hand(1f), CharacterTemplates.Skin, gloved.Transform, support, Vector3.One);
         gloved.SetActive(false);
 
         var outfit = root.AddComponent<ShotgunCharOutfit>();
@@ -133,17 +139,18 @@ public static class ShotgunShooterTemplate
         var lean = new Vector3(5f, StanceTurn, 0f);
         animator.AddState(new AnimationClip(ClayAimFollow.IdleState, 2.4f, loop: true)
             .Rotation(Arms, 0f, lowered).Rotation(Arms, 1.2f, lowered + new Vector3(3f, 0f, 0f)).Rotation(Arms, 2.4f, lowered)
-            .Position(Arms, 0f, Vector3.Zero)
+            .Position(Arms, 0f, AtEase)
             .Rotation(Torso, 0f, stance).Rotation(Torso, 1.2f, new Vector3(1.5f, StanceTurn, 0f)).Rotation(Torso, 2.4f, stance)
             .Rotation(Hinge, 0f, Vector3.Zero));
         animator.AddState(new AnimationClip(ClayAimFollow.AimState, 0.18f)
-            .Rotation(Arms, 0f, lowered).Rotation(Arms, 0.18f, Vector3.Zero).Position(Arms, 0f, Vector3.Zero)
+            .Rotation(Arms, 0f, lowered).Rotation(Arms, 0.18f, Vector3.Zero).Position(Arms, 0f, AtEase).Position(Arms, 0.13f, AtEase).Position(Arms, 0.18f, Shouldered)
             .Rotation(Torso, 0f, stance).Rotation(Torso, 0.18f, lean).Rotation(Hinge, 0f, Vector3.Zero));
         // The kick, the recovery, the gun lowered, broken open and closed again.
         animator.AddState(new AnimationClip(ClayAimFollow.ShotState, 1.1f)
             .Rotation(Arms, 0f, Vector3.Zero).Rotation(Arms, 0.06f, new Vector3(-10f, 0f, 0f)).Rotation(Arms, 0.3f, Vector3.Zero)
             .Rotation(Arms, 0.4f, Vector3.Zero).Rotation(Arms, 0.65f, lowered)
-            .Position(Arms, 0f, Vector3.Zero).Position(Arms, 0.06f, new Vector3(0f, 0.01f, -0.06f)).Position(Arms, 0.3f, Vector3.Zero)
+            .Position(Arms, 0f, Shouldered).Position(Arms, 0.06f, Shouldered + new Vector3(0f, 0.01f, -0.06f)).Position(Arms, 0.3f, Shouldered)
+            .Position(Arms, 0.65f, AtEase)
             .Rotation(Torso, 0f, lean).Rotation(Torso, 0.06f, new Vector3(-2f, StanceTurn, 0f)).Rotation(Torso, 0.3f, lean).Rotation(Torso, 0.65f, stance)
             .Rotation(Hinge, 0.65f, Vector3.Zero).Rotation(Hinge, 0.8f, new Vector3(32f, 0f, 0f)).Rotation(Hinge, 0.9f, new Vector3(32f, 0f, 0f))
             .Rotation(Hinge, 1.05f, Vector3.Zero)

@@ -24,44 +24,50 @@ public static class ShotgunTemplates
 
     private static readonly Color Steel = new(0.22f, 0.23f, 0.25f);
 
-    private static readonly (string Id, Color Stock)[] Shotguns =
+    private static readonly Color Black = new(0.08f, 0.08f, 0.09f);
+
+    private static readonly (string Id, ShotgunStyle Style)[] Shotguns =
     {
-        ("sGun01", new Color(0.42f, 0.26f, 0.13f)),
-        ("sGun02", new Color(0.18f, 0.18f, 0.2f)),
-        ("sGun03", new Color(0.3f, 0.36f, 0.24f)),
-        ("sGun04", new Color(0.25f, 0.3f, 0.45f)),
-        ("sGun05", new Color(0.55f, 0.45f, 0.15f)),
+        ("sGun01", new ShotgunStyle(new Color(0.42f, 0.26f, 0.13f), Steel, new Color(0.55f, 0.56f, 0.6f), Black)),
+        ("sGun02", new ShotgunStyle(new Color(0.18f, 0.18f, 0.2f), Black, new Color(0.35f, 0.35f, 0.38f), Black, PistolGrip: false)),
+        ("sGun03", new ShotgunStyle(new Color(0.3f, 0.36f, 0.24f), new Color(0.6f, 0.62f, 0.66f), new Color(0.8f, 0.8f, 0.84f), Black, VentRib: true)),
+        ("sGun04", new ShotgunStyle(new Color(0.25f, 0.3f, 0.45f), new Color(0.7f, 0.72f, 0.76f), new Color(0.2f, 0.36f, 0.6f), Black, VentRib: true)),
+        ("sGun05", new ShotgunStyle(new Color(0.5f, 0.3f, 0.14f), new Color(0.85f, 0.68f, 0.25f), new Color(0.95f, 0.82f, 0.4f), Black,
+            PistolGrip: false, VentRib: true)),
     };
+
+    private static readonly PerWorld<Dictionary<string, Mesh>> meshes = new(static _ => new Dictionary<string, Mesh>());
 
     public static void Register()
     {
-        foreach (var (id, stock) in Shotguns)
+        foreach (var (id, style) in Shotguns)
         {
-            Resources.Register("items/" + id, new Template(id, parent => BuildBody(parent, id, stock)));
-            Resources.Register("items/" + id + "-barrel", new Template(id + "-barrel", parent => BuildBarrel(parent, id + "-barrel")));
+            Resources.Register("items/" + id, new Template(id, parent => Model(parent, id, Made(id, () => GunModels.ShotgunBody(style, Breech)))));
+            Resources.Register("items/" + id + "-barrel", new Template(id + "-barrel", parent =>
+            {
+                SceneObject root = Model(parent, id + "-barrel",
+                    Made(id + "-barrel", () => GunModels.ShotgunBarrels(style, Breech, BarrelLength, UpperBore, LowerBore)));
+                StageModelKit.Node("firePoint", root.Transform, new Vector3(0f, (UpperBore + LowerBore) * 0.5f, Breech + BarrelLength + 0.01f));
+                return root;
+            }));
         }
     }
 
-    private static SceneObject BuildBody(Transform? parent, string id, Color stock)
+    private static SceneObject Model(Transform? parent, string name, Mesh mesh)
     {
-        var root = new SceneObject(id, parent);
-        Transform t = root.Transform;
-        StageModelKit.Part("stock", Mesh.Cube, stock, t, new Vector3(0f, -0.03f, -0.24f), new Vector3(0.05f, 0.11f, 0.36f));
-        StageModelKit.Part("grip", Mesh.Cube, stock, t, new Vector3(0f, -0.06f, 0f), new Vector3(0.038f, 0.1f, 0.05f), new Vector3(-15f, 0f, 0f));
-        StageModelKit.Part("action", Mesh.Cube, Steel, t, new Vector3(0f, 0.02f, 0.08f), new Vector3(0.05f, 0.06f, 0.14f));
+        var root = new SceneObject(name, parent);
+        StageModelKit.Part("body", mesh, Color.White, root.Transform, Vector3.Zero, Vector3.One);
         return root;
     }
 
-    private static SceneObject BuildBarrel(Transform? parent, string id)
+    private static Mesh Made(string key, Func<Mesh> build)
     {
-        var root = new SceneObject(id, parent);
-        Transform t = root.Transform;
-        foreach (float y in new[] { UpperBore, LowerBore })
+        Dictionary<string, Mesh> made = meshes.Get();
+        if (!made.TryGetValue(key, out Mesh? mesh))
         {
-            StageModelKit.Part("barrel", Mesh.Cylinder, Steel, t, new Vector3(0f, y, Breech + BarrelLength * 0.5f),
-                new Vector3(0.026f, BarrelLength * 0.5f, 0.026f), new Vector3(90f, 0f, 0f));
+            mesh = build();
+            made[key] = mesh;
         }
-        StageModelKit.Node("firePoint", t, new Vector3(0f, (UpperBore + LowerBore) * 0.5f, Breech + BarrelLength + 0.01f));
-        return root;
+        return mesh;
     }
 }

@@ -101,18 +101,18 @@ public static class MenuKit
 
     /// <summary>Shows the localised texts of <paramref name="keys"/> joined by <paramref name="link"/>, rewritten when the language changes.</summary>
     public static T LocalizeLink<T>(T text, string link, params string[] keys) where T : Component =>
-        Localized<T, ZefLocalizeLink>(text, l => (l.key, l.linkString) = (keys, link));
+        Localized<ZefLocalizeLink, T>(text, l => (l.key, l.linkString) = (keys, link));
 
     /// <summary>Shows the localised text of <paramref name="key"/> put into <paramref name="format"/> as its {0}, rewritten when the language changes.</summary>
     public static T LocalizeFormat<T>(T text, string key, string format) where T : Component =>
-        Localized<T, ZefLocalizeFormat>(text, l => (l.key, l.formatString) = (key, format));
+        Localized<ZefLocalizeFormat, T>(text, l => (l.key, l.formatString) = (key, format));
 
     /// <summary>Shows the localised text of <paramref name="key"/> as a format with <paramref name="arg"/> as its {0}, rewritten when the language changes.</summary>
     public static T LocalizeFormatInverse<T>(T text, string key, string arg) where T : Component =>
-        Localized<T, ZefLocalizeFormatInverse>(text, l => (l.key, l.argString) = (key, arg));
+        Localized<ZefLocalizeFormatInverse, T>(text, l => (l.key, l.argString) = (key, arg));
 
     // Puts the localising component on the text's object, set up, and writes the text at once.
-    private static T Localized<T, TLocalize>(T text, Action<TLocalize> setUp) where T : Component where TLocalize : ZefLocalizeBase, new()
+    private static T Localized<TLocalize, T>(T text, Action<TLocalize> setUp) where T : Component where TLocalize : ZefLocalizeBase, new()
     {
         var localize = text.SceneObject.AddComponent<TLocalize>();
         setUp(localize);

@@ -17,8 +17,11 @@ internal sealed class ObjectBuilder
 {
     private readonly SaveTypeRegistry types;
     private readonly int maxArrayLength;
-    private readonly Dictionary<SerializationRecord, object> built = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<SerializationRecord> counted = new(ReferenceEqualityComparer.Instance);
+    // Keyed by the record's id (unique in a stream): hashing an id is cheap, hashing a record by identity is not.
+    private readonly Dictionary<SerializationRecordId, object> built = new();
+    private readonly HashSet<SerializationRecordId> counted = new();
+    // Records of one class share their type name object, so each class is looked up in the registry once.
+    private readonly Dictionary<System.Reflection.Metadata.TypeName, SaveType> classes = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<(NrbfClassRecord Record, SaveType Type, object Target)> pending = new();
     private long elementsLeft;
 
@@ -53,7 +56,17 @@ internal sealed class ObjectBuilder
 
     private SaveType TypeOf(NrbfClassRecord record)
     {
-        string name = record.TypeName.FullName;
+        System.Reflection.Metadata.TypeName typeName = record.TypeName;
+        if (!classes.TryGetValue(typeName, out SaveType? type))
+        {
+            type = Accepted(typeName.FullName);
+            classes[typeName] = type;
+        }
+        return type;
+    }
+
+    private SaveType Accepted(string name)
+    {
         SaveType? type = types.Find(name);
         if (type is null || type.Kind is SaveKind.Primitive or SaveKind.String or SaveKind.Object)
         {
@@ -106,7 +119,7 @@ internal sealed class ObjectBuilder
         {
             throw Misfit(record, expected);
         }
-        if (built.TryGetValue(record, out object? existing))
+        if (built.TryGetValue(record.Id, out object? existing))
         {
             return existing;
         }
@@ -125,12 +138,12 @@ internal sealed class ObjectBuilder
                 break;
             case SaveKind.Version:
                 target = MakeVersion(record);
-                built[record] = target;
+                built[record.Id] = target;
                 return target;
             default:
                 throw Misfit(record, expected);
         }
-        built[record] = target;
+        built[record.Id] = target;
         pending.Enqueue((record, type, target));
         return target;
     }
@@ -223,7 +236,7 @@ internal sealed class ObjectBuilder
             throw new SaveFormatException($"array of rank {array.Rank} is not accepted");
         }
         int length = array.Lengths[0];
-        if (counted.Add(array) && (length > maxArrayLength || (elementsLeft -= length) < 0))
+        if (counted.Add(array.Id) && (length > maxArrayLength || (elementsLeft -= length) < 0))
         {
             throw new SaveFormatException($"array length {length} is out of range");
         }
