@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using Engine.Core;
 using Game;
 using Game.Online;
 using Game.Tests.Save;

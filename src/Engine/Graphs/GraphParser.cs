@@ -42,6 +42,18 @@ namespace Engine.Graphs;
 //   arrays of Param<T> or AnyParam take a JSON array of such values. Left-out parameters keep the defaults the
 //   action's Reset gives. Numbers are read culture-independently. Names and keys are case-sensitive.
 //
+// Includes: a graph file may instead be made from a shared body, so that graphs that differ in a few places are
+// written once. The file then holds only
+//   { "name": "stageRifle", "include": "stage", "with": "rifle", "slots": { "aimState": "aim" } }
+// "include" names the shared body and "with" (optional) a slot set, both files under GraphRuntime.IncludeFormat
+// ("fsm/include/{0}"). The shared body is a graph file without "name" (the including file gives it) that declares
+// "slots": ["aimState", "onAim", ...]; anywhere in it { "slot": "aimState" } stands for that slot's value (any
+// JSON) and, as an element of an array, { "insert": "onAim" } for the elements of its value (an array, possibly
+// empty, say a list of actions). A slot set is { "slots": { "onAim": [ ... ], ... } }; the including file's own
+// "slots" fill the rest. Every declared slot must be filled exactly once and used somewhere; a value for a slot the
+// body does not declare is an error. The filled-in graph is then read and checked as any other; its messages name
+// the including file and the include.
+//
 // Loading checks: JSON syntax, unknown or missing keys, duplicate variable, state, event and parameter names,
 // unknown types and bad literals, unknown start state, transitions to unknown states, unknown action types,
 // unknown parameters, literals and variables of the wrong type, then every action's own Validate and the
@@ -51,7 +63,7 @@ namespace Engine.Graphs;
 /// <summary>Reads and checks graph files (format above).</summary>
 internal static class GraphParser
 {
-    private static readonly JsonDocumentOptions Options = new()
+    internal static readonly JsonDocumentOptions Options = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
@@ -69,7 +81,23 @@ internal static class GraphParser
         try
         {
             using JsonDocument doc = JsonDocument.Parse(json, Options);
-            graph = Read(runtime, doc.RootElement, source, errors);
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("include", out _))
+            {
+                byte[]? composed = GraphIncludes.Compose(runtime, root, errors, out string includePath);
+                if (composed is null)
+                {
+                    return new GraphLoadResult(null, errors.Messages);
+                }
+                // Problems in the composed graph are named by the including file and the include.
+                errors = new GraphErrors($"{source} (include {includePath})");
+                using JsonDocument whole = JsonDocument.Parse(composed);
+                graph = Read(runtime, whole.RootElement, source, errors);
+            }
+            else
+            {
+                graph = Read(runtime, root, source, errors);
+            }
         }
         catch (JsonException e)
         {
@@ -473,7 +501,7 @@ internal static class GraphParser
         errors.Location = "";
     }
 
-    private static void CheckKeys(JsonElement e, string[] allowed, GraphErrors errors)
+    internal static void CheckKeys(JsonElement e, string[] allowed, GraphErrors errors)
     {
         Span<bool> seen = stackalloc bool[allowed.Length];
         foreach (JsonProperty p in e.EnumerateObject())
@@ -494,7 +522,7 @@ internal static class GraphParser
         }
     }
 
-    private static string? RequiredString(JsonElement e, string key, GraphErrors errors)
+    internal static string? RequiredString(JsonElement e, string key, GraphErrors errors)
     {
         if (e.TryGetProperty(key, out JsonElement v) && v.ValueKind == JsonValueKind.String && v.GetString()!.Length > 0)
         {

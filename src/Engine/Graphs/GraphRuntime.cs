@@ -45,6 +45,12 @@ public sealed class GraphRuntime
     /// <summary>Resource path of a graph file by graph name.</summary>
     public string PathFormat { get; set; } = "fsm/{0}";
 
+    /// <summary>Resource path of an include (a shared graph body or a slot set) by name.</summary>
+    public string IncludeFormat { get; set; } = "fsm/include/{0}";
+
+    /// <summary>Reads a file's text by resource path; null when there is none. By default the content resources.</summary>
+    public Func<string, string?> ReadText { get; set; } = static path => Resources.Resources.Load<TextAsset>(path)?.Text;
+
     /// <summary>Parses and checks a graph file without logging; the graph is null when there are errors.</summary>
     public GraphLoadResult Check(string json, string source) => GraphParser.Parse(this, json, source);
 
@@ -87,17 +93,24 @@ public sealed class GraphRuntime
 
     private string? ReadResource(string name, out string path)
     {
-        path = string.Format(System.Globalization.CultureInfo.InvariantCulture, PathFormat, name);
-        if (string.IsNullOrWhiteSpace(name) || name.Contains('/') || name.Contains('\\') || name.Contains("..", StringComparison.Ordinal))
+        path = PathOf(PathFormat, name);
+        if (!IsPlainName(name))
         {
             Log.Warning($"Graph name refused: \"{name}\".");
             return null;
         }
-        TextAsset? asset = Resources.Resources.Load<TextAsset>(path);
-        if (asset is null)
+        string? text = ReadText(path);
+        if (text is null)
         {
             Log.Error($"Graph file '{path}' not found.");
         }
-        return asset?.Text;
+        return text;
     }
+
+    /// <summary>Graph and include names are plain file names: no folders, no way out of the content folder.</summary>
+    internal static bool IsPlainName(string name) =>
+        !string.IsNullOrWhiteSpace(name) && !name.Contains('/') && !name.Contains('\\') && !name.Contains("..", StringComparison.Ordinal);
+
+    internal static string PathOf(string format, string name) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, format, name);
 }

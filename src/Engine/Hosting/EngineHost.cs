@@ -1,7 +1,6 @@
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Input;
-using Engine.Platform;
 using Engine.Randomness;
 using Engine.Resources;
 using Engine.Timing;

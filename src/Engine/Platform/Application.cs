@@ -8,7 +8,7 @@ namespace Engine.Platform;
 /// <summary>The running application: version, language, and a view of the current world's <see cref="ApplicationState"/> (frame rate, quit, URL opening).</summary>
 public static class Application
 {
-    public static string Version { get; set; } = "1.0.0";
+    public static string Version => "1.0.0";
 
     private static ApplicationState State => World.Current.Application;
 

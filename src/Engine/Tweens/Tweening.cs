@@ -12,7 +12,7 @@ namespace Engine.Tweens;
 public static class Tweening
 {
     /// <summary>The ease of new tweens unless they set one.</summary>
-    public static Ease DefaultEase { get; set; } = Ease.OutQuad;
+    public static Ease DefaultEase => Ease.OutQuad;
 
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Add(ValueTween<float, FloatOps, ClosureAccess<float>>.Make(new(getter, setter), endValue, duration));

@@ -3,7 +3,6 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
-using Engine.Platform;
 
 namespace Engine.Tests.Maths;
 

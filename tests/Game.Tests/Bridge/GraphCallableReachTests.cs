@@ -32,10 +32,12 @@ public sealed class GraphCallableReachTests
     [Fact]
     public void Every_graph_command_and_rule_is_named_by_a_shipped_graph_or_run_by_code()
     {
+        // The graphs and what they include (shared bodies, the guns' slot sets).
         var texts = new List<string>();
-        foreach (string name in GameGraphs.ShippedNames())
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(Engine.Resources.Resources.ContentRoot, GameGraphs.Folder), "*.json",
+                     SearchOption.AllDirectories))
         {
-            texts.Add(File.ReadAllText(Path.Combine(Engine.Resources.Resources.ContentRoot, GameGraphs.Folder, name + ".json")));
+            texts.Add(File.ReadAllText(file));
         }
         string graphs = string.Join("\n", texts);
         var problems = new List<string>();

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Input;
-using Engine.Platform;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;

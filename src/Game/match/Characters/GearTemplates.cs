@@ -83,28 +83,47 @@ public static class GearTemplates
         ("glove05", new Color(0.8f, 0.65f, 0.2f)),
     };
 
-    private static readonly PerWorld<Dictionary<string, Mesh>> gunMeshes = new(static _ => new Dictionary<string, Mesh>());
-
     /// <summary>The model of the catalogue's rifle or pistol <paramref name="id"/>, made once a run; null for another id.</summary>
     public static Mesh? GunMesh(string id)
     {
-        Dictionary<string, Mesh> made = gunMeshes.Get();
-        if (made.TryGetValue(id, out Mesh? mesh))
-        {
-            return mesh;
-        }
         foreach (var (rifle, style) in Rifles)
         {
             if (rifle == id)
             {
-                return made[id] = GunModels.Rifle(style);
+                return RunMeshes.Get("items/" + id, () => GunModels.Rifle(style));
             }
         }
         foreach (var (pistol, style) in Pistols)
         {
             if (pistol == id)
             {
-                return made[id] = GunModels.Pistol(style);
+                return RunMeshes.Get("items/" + id, () => GunModels.Pistol(style));
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The model of the catalogue's scope <paramref name="id"/>, made once a run; null for another id.</summary>
+    public static Mesh? ScopeMesh(string id)
+    {
+        foreach (var (scope, zoom, body) in Scopes)
+        {
+            if (scope == id)
+            {
+                return RunMeshes.Get("items/" + id, () => GunModels.Scope(body, Black, zoom));
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The model of the catalogue's goggles <paramref name="id"/>, made once a run; null for another id.</summary>
+    public static Mesh? GoggleMesh(string id)
+    {
+        foreach (var (goggle, tint) in Goggles)
+        {
+            if (goggle == id)
+            {
+                return RunMeshes.Get("items/" + id, () => GunModels.Goggles(tint, Steel));
             }
         }
         return null;
@@ -155,11 +174,7 @@ public static class GearTemplates
     {
         var root = new SceneObject(id, parent);
         Transform t = root.Transform;
-        for (int side = -1; side <= 1; side += 2)
-        {
-            StageModelKit.Part("lens", Mesh.Disc, tint, t, new Vector3(side * 0.035f, 0f, 0f), new Vector3(0.05f, 0.04f, 1f), new Vector3(0f, 180f, 0f));
-        }
-        StageModelKit.Part("bridge", Mesh.Cube, Steel, t, Vector3.Zero, new Vector3(0.12f, 0.008f, 0.008f));
+        StageModelKit.Part("glasses", GoggleMesh(id)!, Color.White, t, Vector3.Zero, Vector3.One);
         return root;
     }
 
@@ -167,9 +182,9 @@ public static class GearTemplates
     {
         var root = new SceneObject(id, parent);
         Transform t = root.Transform;
-        StageModelKit.Part("tube", Mesh.Cylinder, body, t, new Vector3(0f, 0f, 0.05f), new Vector3(0.035f, 0.16f, 0.035f), new Vector3(90f, 0f, 0f));
-        StageModelKit.Part("bell", Mesh.Cylinder, body, t, new Vector3(0f, 0f, 0.2f), new Vector3(0.05f, 0.03f, 0.05f), new Vector3(90f, 0f, 0f));
-        StageModelKit.Part("lens", Mesh.Disc, Lens, t, new Vector3(0f, 0f, 0.231f), new Vector3(0.045f, 0.045f, 1f));
+        StageModelKit.Part("body", ScopeMesh(id)!, Color.White, t, Vector3.Zero, Vector3.One);
+        float lens = 2f * (0.021f + 0.012f * Math.Clamp(zoom, 0f, 1f));
+        StageModelKit.Part("lens", Mesh.Disc, Lens, t, new Vector3(0f, 0f, 0.231f), new Vector3(lens, lens, 1f));
 
         SceneObject camObject = StageModelKit.Node("scopeCam", t, new Vector3(0f, 0f, 0.24f));
         var cam = camObject.AddComponent<Camera>();

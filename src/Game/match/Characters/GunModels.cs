@@ -202,6 +202,47 @@ public static class GunModels
         return b.Build("shotgunBarrels");
     }
 
+    /// <summary>
+    /// A rifle scope along +z, its objective's face at z = 0.23: eyepiece, tube, turrets, an objective bell that grows
+    /// with the zoom, and two mounting rings down to the rail.
+    /// </summary>
+    public static Mesh Scope(Color body, Color dark, float zoom)
+    {
+        float bell = 0.021f + 0.012f * Math.Clamp(zoom, 0f, 1f);
+        var b = new MeshBuilder().Paint(body);
+        b.Lathe(new Vector3(0f, 0f, -0.115f), Vector3.UnitZ, new Vector2[]
+        {
+            new(0.019f, 0f), new(0.02f, 0.05f), new(0.0125f, 0.07f), new(0.0125f, 0.23f), new(bell, 0.285f), new(bell, 0.345f),
+        }, 14);
+        b.Paint(dark);
+        b.Tube(new Vector3(0f, 0f, -0.118f), new Vector3(0f, 0f, -0.1f), 0.0195f, 0.0195f, 14);
+        b.Tube(new Vector3(0f, 0f, 0.215f), new Vector3(0f, 0f, 0.23f), bell + 0.001f, bell + 0.001f, 14, caps: false);
+        b.Cylinder(new Vector3(0f, 0.012f, 0.03f), new Vector3(0f, 0.03f, 0.03f), 0.009f, 10);
+        b.Cylinder(new Vector3(0.012f, 0f, 0.03f), new Vector3(0.028f, 0f, 0.03f), 0.009f, 10);
+        foreach (float z in new[] { -0.03f, 0.09f })
+        {
+            b.Tube(new Vector3(0f, 0f, z - 0.008f), new Vector3(0f, 0f, z + 0.008f), 0.015f, 0.015f, 12);
+            b.Box(new Vector3(0f, -0.026f, z), new Vector3(0.016f, 0.022f, 0.016f), 0.003f);
+        }
+        return b.Build("scope");
+    }
+
+    /// <summary>Shooting glasses around the eyes' point: a frame over two lenses, a bridge and the arms back to the ears.</summary>
+    public static Mesh Goggles(Color lens, Color frame)
+    {
+        var b = new MeshBuilder();
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = side * 0.034f;
+            b.Paint(lens).Ellipsoid(new Vector3(x, 0f, 0.002f), new Vector3(0.027f, 0.021f, 0.004f), 12);
+            b.Paint(frame).Tube(new Vector3(x, 0f, -0.002f), new Vector3(x, 0f, 0.004f), 0.029f, 0.029f, 14, caps: false);
+            b.Box(new Vector3(side * 0.092f, 0.004f, -0.05f), new Vector3(0.004f, 0.006f, 0.1f), 0.0015f);
+            b.Box(new Vector3(side * 0.07f, 0.004f, 0.0f), new Vector3(0.03f, 0.006f, 0.006f), 0.0015f);
+        }
+        b.Paint(frame).Box(new Vector3(0f, 0.008f, 0.003f), new Vector3(0.016f, 0.005f, 0.005f), 0.0015f);
+        return b.Build("goggles");
+    }
+
     private static void TriggerAndGuard(MeshBuilder b, Color metal, Color dark, float z, float top, float length)
     {
         float bottom = top - 0.032f;

@@ -30,8 +30,6 @@ public static class ShooterParts
     private static readonly Color Pupil = new(0.12f, 0.1f, 0.08f);
     private static readonly Color Lip = new(0.85f, 0.5f, 0.46f);
 
-    private static readonly PerWorld<Dictionary<string, Mesh>> meshes = new(static _ => new Dictionary<string, Mesh>());
-
     /// <summary>Both legs, the shoes and the hips, standing on y = 0 with the hips at y = 0.9.</summary>
     public static Mesh Legs(ShooterLook look) => Cached("legs", look, () =>
     {
@@ -143,15 +141,5 @@ public static class ShooterParts
         return b.Build("hand");
     });
 
-    private static Mesh Cached(string part, ShooterLook look, Func<Mesh> build)
-    {
-        string key = part + " " + look.Name;
-        Dictionary<string, Mesh> cache = meshes.Get();
-        if (!cache.TryGetValue(key, out Mesh? mesh))
-        {
-            mesh = build();
-            cache[key] = mesh;
-        }
-        return mesh;
-    }
+    private static Mesh Cached(string part, ShooterLook look, Func<Mesh> build) => RunMeshes.Get("shooter " + look.Name + " " + part, build);
 }

@@ -36,17 +36,15 @@ public static class ShotgunTemplates
             PistolGrip: false, VentRib: true)),
     };
 
-    private static readonly PerWorld<Dictionary<string, Mesh>> meshes = new(static _ => new Dictionary<string, Mesh>());
-
     public static void Register()
     {
         foreach (var (id, style) in Shotguns)
         {
-            Resources.Register("items/" + id, new Template(id, parent => Model(parent, id, Made(id, () => GunModels.ShotgunBody(style, Breech)))));
+            Resources.Register("items/" + id, new Template(id, parent => Model(parent, id, RunMeshes.Get("items/" + id, () => GunModels.ShotgunBody(style, Breech)))));
             Resources.Register("items/" + id + "-barrel", new Template(id + "-barrel", parent =>
             {
                 SceneObject root = Model(parent, id + "-barrel",
-                    Made(id + "-barrel", () => GunModels.ShotgunBarrels(style, Breech, BarrelLength, UpperBore, LowerBore)));
+                    RunMeshes.Get("items/" + id + "-barrel", () => GunModels.ShotgunBarrels(style, Breech, BarrelLength, UpperBore, LowerBore)));
                 StageModelKit.Node("firePoint", root.Transform, new Vector3(0f, (UpperBore + LowerBore) * 0.5f, Breech + BarrelLength + 0.01f));
                 return root;
             }));
@@ -58,16 +56,5 @@ public static class ShotgunTemplates
         var root = new SceneObject(name, parent);
         StageModelKit.Part("body", mesh, Color.White, root.Transform, Vector3.Zero, Vector3.One);
         return root;
-    }
-
-    private static Mesh Made(string key, Func<Mesh> build)
-    {
-        Dictionary<string, Mesh> made = meshes.Get();
-        if (!made.TryGetValue(key, out Mesh? mesh))
-        {
-            mesh = build();
-            made[key] = mesh;
-        }
-        return mesh;
     }
 }

@@ -43,12 +43,18 @@ public static class ShowcaseTemplates
                 Resources.Register(PathOf(id), new Template(id + "-showcase", parent =>
                 {
                     var root = new SceneObject(id + "-showcase", parent);
-                    if (GearTemplates.GunMesh(id) is { } gun)
+                    if ((GearTemplates.GunMesh(id) ?? GearTemplates.ScopeMesh(id)) is { } gun)
                     {
-                        // The gun the player holds, turned to lie across the view and centred on its length.
+                        // The gun or scope the player holds, turned to lie across the view and centred on its length.
                         Bounds b = gun.Bounds;
-                        StageModelKit.Part("gun", gun, Color.White, root.Transform, new Vector3(-b.Center.Z, -b.Center.Y, 0f), Vector3.One,
+                        float scale = id.StartsWith("scope", StringComparison.Ordinal) ? 2f : 1f;
+                        StageModelKit.Part("gun", gun, Color.White, root.Transform, new Vector3(-b.Center.Z, -b.Center.Y, 0f) * scale, new Vector3(scale),
                             new Vector3(0f, 90f, 0f));
+                    }
+                    else if (GearTemplates.GoggleMesh(id) is { } goggles)
+                    {
+                        // The glasses the shooter wears, facing the view, drawn large.
+                        StageModelKit.Part("goggles", goggles, Color.White, root.Transform, Vector3.Zero, new Vector3(2.4f), new Vector3(0f, 180f, 0f));
                     }
                     else
                     {

@@ -18,16 +18,18 @@ internal sealed class ObjectBuilder
     private readonly SaveTypeRegistry types;
     private readonly int maxArrayLength;
     // Keyed by the record's id (unique in a stream): hashing an id is cheap, hashing a record by identity is not.
-    private readonly Dictionary<SerializationRecordId, object> built = new();
+    private readonly Dictionary<SerializationRecordId, object> built;
     private readonly HashSet<SerializationRecordId> counted = new();
     // Records of one class share their type name object, so each class is looked up in the registry once.
     private readonly Dictionary<System.Reflection.Metadata.TypeName, SaveType> classes = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<(NrbfClassRecord Record, SaveType Type, object Target)> pending = new();
     private long elementsLeft;
 
-    public ObjectBuilder(SaveTypeRegistry types, long elementBudget, int maxArrayLength)
+    /// <param name="records">How many records the stream holds: the objects built are kept without growing the table.</param>
+    public ObjectBuilder(SaveTypeRegistry types, long elementBudget, int maxArrayLength, int records = 0)
     {
         this.types = types;
+        built = new Dictionary<SerializationRecordId, object>(records);
         elementsLeft = elementBudget;
         this.maxArrayLength = maxArrayLength;
     }
