@@ -42,6 +42,28 @@ public sealed class MirrorForRightToLeft : Behaviour
         }
     }
 
+    /// <summary>
+    /// Stretches <paramref name="rect"/> between two anchor points given left to right, on the mirrored side when the
+    /// screen around it has mirrored it: for code that moves a part after the screen was laid out.
+    /// </summary>
+    public static void Stretch(RectTransform rect, Vector2 min, Vector2 max)
+    {
+        if (IsMirrored(rect))
+        {
+            (min, max) = (new Vector2(1f - max.X, min.Y), new Vector2(1f - min.X, max.Y));
+        }
+        MenuKit.Stretch(rect, min, max);
+    }
+
+    /// <summary>Puts <paramref name="rect"/> at an anchored position given left to right, mirrored when the screen around it has mirrored it.</summary>
+    public static void Place(RectTransform rect, Vector2 anchoredPosition)
+    {
+        rect.AnchoredPosition = IsMirrored(rect) ? new Vector2(-anchoredPosition.X, anchoredPosition.Y) : anchoredPosition;
+    }
+
+    private static bool IsMirrored(RectTransform rect) =>
+        rect.SceneObject.GetComponentInParent<MirrorForRightToLeft>() is { } mirror && mirror.mirrored.Contains(rect);
+
     private static bool IsRightToLeftNow() => LanguageCodes.IsRightToLeft(GameServices.Current.Texts.Language);
 
     /// <summary>Mirrors what is not mirrored yet (right to left), or puts every mirrored part back.</summary>
