@@ -66,18 +66,18 @@ public static class StageMapTemplates
         return go.Transform;
     }
 
-    // Slots 0-8 in three rows of three, the final (9) across the bottom row, taller for its two lines of hint.
+    // Slots 0-8 in three rows of three, the final (9) across the bottom row.
     private static (Vector2 Min, Vector2 Max) SlotArea(int k)
     {
         const float gap = 0.02f;
         if (k == 9)
         {
-            return (new Vector2(gap, gap), new Vector2(1f - gap, 0.235f));
+            return (new Vector2(gap, gap), new Vector2(1f - gap, 0.2f));
         }
         int row = k / 3;
         int col = k % 3;
-        float top = 1f - gap - row * 0.25f;
-        const float height = 0.225f;
+        float top = 1f - gap - row * 0.26f;
+        const float height = 0.235f;
         float left = gap + col * (1f - gap) / 3f;
         return (new Vector2(left, top - height), new Vector2(left + (1f - gap) / 3f - gap, top));
     }
@@ -110,8 +110,7 @@ public static class StageMapTemplates
                 gateStar.PreserveAspect = true;
                 MenuKit.Stretch(gateStar.RectTransform!, new Vector2(0.52f, 0.58f), new Vector2(0.6f, 0.92f));
                 final.starGatherText = MenuKit.Label(locked, "stars", "", 44, Gold, new Vector2(0.6f, 0.5f), new Vector2(0.98f, 1f));
-                // Two lines' room: the longer languages wrap the hint rather than shrink it.
-                MenuKit.LocalizedLabel(locked, "gate", "finalGateHint", MenuKit.ReadableSize, Soft, new Vector2(0.02f, 0.02f), new Vector2(0.98f, 0.5f));
+                MenuKit.LocalizedLabel(locked, "gate", "finalGateHint", MenuKit.ReadableSize, Soft, new Vector2(0.02f, 0.02f), new Vector2(0.98f, 0.52f));
                 MenuKit.Label(open, "final", HostTexts.Get("finalStage").ToUpperInvariant(), 44, Color.White, new Vector2(0.02f, 0f), new Vector2(0.5f, 1f));
                 SceneObject[] medals = new SceneObject[4];
                 string[] keys = { "", "medalBronze", "medalSilver", "medalGold" };
