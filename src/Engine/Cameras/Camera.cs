@@ -12,7 +12,10 @@ namespace Engine.Cameras;
 /// </summary>
 public class Camera : Behaviour
 {
-    private static readonly List<Camera> enabled = new();
+    private static readonly PerWorld<List<Camera>> enabledIn = new(static _ => new List<Camera>());
+
+    // The current world's enabled cameras.
+    private static List<Camera> EnabledCameras => enabledIn.Get();
 
     public float FieldOfView { get; set; } = 60f;
 
@@ -49,7 +52,7 @@ public class Camera : Behaviour
     {
         get
         {
-            foreach (var c in enabled)
+            foreach (var c in EnabledCameras)
             {
                 if (c.SceneObject.Tag == "MainCamera")
                 {
@@ -61,20 +64,18 @@ public class Camera : Behaviour
     }
 
     /// <summary>Enabled cameras in drawing order.</summary>
-    public static IReadOnlyList<Camera> AllEnabled => enabled;
+    public static IReadOnlyList<Camera> AllEnabled => EnabledCameras;
 
     protected internal override void OnEnable()
     {
-        enabled.Add(this);
+        EnabledCameras.Add(this);
         SortCameras();
     }
 
-    protected internal override void OnDisable() => enabled.Remove(this);
+    protected internal override void OnDisable() => enabledIn.Peek()?.Remove(this);
 
     /// <summary>Call after changing <see cref="Depth"/> of an enabled camera.</summary>
-    public static void SortCameras() => enabled.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-
-    internal static void ResetAll() => enabled.Clear();
+    public static void SortCameras() => EnabledCameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
 
     /// <summary>The pixel rectangle drawn on the screen (or the target texture).</summary>
     public Rect PixelRect

@@ -16,7 +16,6 @@ public class EngineHost
     public EngineHost(IClock clock, int seed)
     {
         Clock = clock;
-        Cameras.Camera.ResetAll();
         World = new World(clock) { Random = new SeededRandom(seed) };
         World.BeforeFrame += OnBeforeFrame;
     }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Routines;
 
 namespace Engine.Resources;
@@ -17,7 +18,10 @@ public sealed class ResourceRequest : YieldInstruction
         Pending.Add(this);
     }
 
-    internal static readonly List<ResourceRequest> Pending = new();
+    private static readonly PerWorld<List<ResourceRequest>> pendingIn = new(static _ => new List<ResourceRequest>());
+
+    // The current world's loads still to finish.
+    private static List<ResourceRequest> Pending => pendingIn.Get();
 
     public object? Asset { get; private set; }
 

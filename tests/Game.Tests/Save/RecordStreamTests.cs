@@ -255,6 +255,29 @@ public class RecordStreamTests
         Assert.Same(read.names, read.sameNames);
     }
 
+    [Fact]
+    public void TwoDescriptionsOfOneClassEachSetOnlyTheirOwnMembers()
+    {
+        // Two children of one class, each described anew: the first with "value", the second with a member that
+        // names no field, so it keeps its zero value.
+        byte[] bytes = Stream(w =>
+        {
+            LibraryAndRootHeader(w, "SampleRecord", ["children"], [3], ["System.Collections.Generic.List`1[[SampleChild, lib]]"]);
+            w.Write((byte)9); w.Write(5);
+            w.Write((byte)4); w.Write(5); w.Write("System.Collections.Generic.List`1[[SampleChild, lib]]");
+            w.Write(2); w.Write("_items"); w.Write("_size"); w.Write((byte)5); w.Write((byte)0); w.Write((byte)8);
+            w.Write((byte)9); w.Write(6);
+            w.Write(2);
+            w.Write((byte)16); w.Write(6); w.Write(2);
+            w.Write((byte)5); w.Write(7); w.Write("SampleChild"); w.Write(1); w.Write("value"); w.Write((byte)0); w.Write((byte)8); w.Write(2);
+            w.Write(3);
+            w.Write((byte)5); w.Write(8); w.Write("SampleChild"); w.Write(1); w.Write("other"); w.Write((byte)0); w.Write((byte)8); w.Write(2);
+            w.Write(9);
+        });
+        var read = Read<SampleRecord>(bytes);
+        Assert.Equal([3, 0], read.children!.Select(c => c.value));
+    }
+
     private static void LibraryAndRootHeader(BinaryWriter w, string name, string[] members, byte[] kinds, string[] infos, Action<BinaryWriter>? extraInfos = null)
     {
         w.Write((byte)12); w.Write(2); w.Write("lib");

@@ -41,7 +41,7 @@ public sealed class NrbfReader
             {
                 throw new SaveFormatException("the root is not a class record");
             }
-            var builder = new ObjectBuilder(types, limits.ElementBudget(count), limits.MaxArrayLength);
+            var builder = new ObjectBuilder(types, limits.ElementBudget(count), limits.MaxArrayLength, records.Count);
             builder.CheckClasses(records.Values);
             object value = builder.Build(rootRecord, expected);
             if (value is not T typed)

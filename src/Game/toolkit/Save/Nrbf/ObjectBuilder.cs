@@ -18,16 +18,20 @@ internal sealed class ObjectBuilder
     private readonly SaveTypeRegistry types;
     private readonly int maxArrayLength;
     // Keyed by the record's id (unique in a stream): hashing an id is cheap, hashing a record by identity is not.
-    private readonly Dictionary<SerializationRecordId, object> built = new();
+    private readonly Dictionary<SerializationRecordId, object> built;
     private readonly HashSet<SerializationRecordId> counted = new();
     // Records of one class share their type name object, so each class is looked up in the registry once.
     private readonly Dictionary<System.Reflection.Metadata.TypeName, SaveType> classes = new(ReferenceEqualityComparer.Instance);
+    // Records of one class share their member list, so the members that name a field are matched once per class.
+    private readonly Dictionary<IEnumerable<string>, (string Member, SaveField Field)[]> plans = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<(NrbfClassRecord Record, SaveType Type, object Target)> pending = new();
     private long elementsLeft;
 
-    public ObjectBuilder(SaveTypeRegistry types, long elementBudget, int maxArrayLength)
+    /// <param name="records">How many records the stream holds: the objects built are kept without growing the table.</param>
+    public ObjectBuilder(SaveTypeRegistry types, long elementBudget, int maxArrayLength, int records = 0)
     {
         this.types = types;
+        built = new Dictionary<SerializationRecordId, object>(records);
         elementsLeft = elementBudget;
         this.maxArrayLength = maxArrayLength;
     }
@@ -153,12 +157,9 @@ internal sealed class ObjectBuilder
         switch (type.Kind)
         {
             case SaveKind.Class:
-                foreach (string name in record.MemberNames)
+                foreach (var (member, field) in Plan(record, type))
                 {
-                    if (type.FindField(name) is { } field)
-                    {
-                        field.Set(target, Convert(record.GetRawValue(name), field.Type));
-                    }
+                    field.Set(target, Convert(record.GetRawValue(member), field.Type));
                 }
                 break;
             case SaveKind.List:
@@ -168,6 +169,26 @@ internal sealed class ObjectBuilder
                 FillDictionary(record, (IDictionary)target, type.Pair!);
                 break;
         }
+    }
+
+    /// <summary>The record's members that name a field of <paramref name="type"/>, in stream order.</summary>
+    private (string Member, SaveField Field)[] Plan(NrbfClassRecord record, SaveType type)
+    {
+        IEnumerable<string> members = record.MemberNames;
+        if (!plans.TryGetValue(members, out var plan))
+        {
+            var matched = new List<(string, SaveField)>();
+            foreach (string name in members)
+            {
+                if (type.FindField(name) is { } field)
+                {
+                    matched.Add((name, field));
+                }
+            }
+            plan = matched.ToArray();
+            plans[members] = plan;
+        }
+        return plan;
     }
 
     private void FillList(NrbfClassRecord record, IList list, SaveType element)

@@ -1,0 +1,70 @@
+#!/usr/bin/env bash
+# Times the start: how long after the process started the first frame was shown, for a first start through the
+# title (first-start.txt, no record yet) and for returning starts as that guest (boot.txt), several times in turn.
+# Given another checkout of the game, it builds both and alternates them, so a loaded machine slows both alike.
+# Run under a display:
+#
+#   xvfb-run -a tools/bench/start.sh [--runs N] [OTHER_CHECKOUT]
+set -euo pipefail
+root="$(cd "$(dirname "$0")/../.." && pwd)"
+runs=5
+if [ "${1:-}" = "--runs" ]; then
+  if [ $# -lt 2 ] || ! [[ "$2" =~ ^[1-9][0-9]?$ ]]; then
+    echo "start.sh: --runs takes 1 to 99" >&2
+    exit 2
+  fi
+  runs="$2"
+  shift 2
+fi
+trees=("$root")
+if [ $# -gt 0 ]; then
+  if [ ! -f "$1/src/Game.App/Game.App.csproj" ]; then
+    echo "start.sh: $1 is not a checkout of the game" >&2
+    exit 2
+  fi
+  trees+=("$(cd "$1" && pwd)")
+fi
+
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+for k in "${!trees[@]}"; do
+  dotnet build -c Release "${trees[$k]}/src/Game.App" -o "$work/app$k" -v q -nologo >/dev/null
+done
+
+# Runs build K with a script on a data folder; prints the seconds to the first frame, or fails. A run that could
+# not open its window (a shared display can refuse a client for a moment) is tried once more.
+first_frame() {
+  local out status=0
+  out="$(dotnet "$work/app$1/Game.App.dll" "${@:3}" --data "$2" 2>&1)" || status=$?
+  if [ "$status" -ne 0 ] && grep -q -e "cannot be opened" -e "Failed to open display" <<<"$out"; then
+    sleep 1
+    status=0
+    out="$(dotnet "$work/app$1/Game.App.dll" "${@:3}" --data "$2" 2>&1)" || status=$?
+  fi
+  if [ "$status" -ne 0 ]; then
+    echo "$out" >&2
+    echo "start.sh: a run of ${trees[$1]} failed" >&2
+    return 1
+  fi
+  sed -n 's/^first frame: \([0-9.]*\) s.*/\1/p' <<<"$out"
+}
+
+echo "machine load (1, 5, 15 min): $(cut -d' ' -f1-3 /proc/loadavg)"
+for k in "${!trees[@]}"; do
+  echo "${trees[$k]}: first start $(first_frame "$k" "$work/guest$k" --script "$root/tools/bench/first-start.txt") s"
+done
+for ((i = 1; i <= runs; i++)); do
+  line="run $i:"
+  for k in "${!trees[@]}"; do
+    rm -rf "$work/data"
+    cp -R "$work/guest$k" "$work/data"
+    s="$(first_frame "$k" "$work/data" --bench - --frames 10 --script "$root/tools/bench/boot.txt")"
+    echo "$s" >>"$work/times$k"
+    line+=" ${trees[$k]} $s s"
+  done
+  echo "$line"
+done
+for k in "${!trees[@]}"; do
+  echo "${trees[$k]}: median first frame of a returning start $(sort -g "$work/times$k" | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }') s"
+done
+echo "machine load after: $(cut -d' ' -f1-3 /proc/loadavg)"
