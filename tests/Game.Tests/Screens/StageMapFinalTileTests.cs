@@ -15,6 +15,23 @@ public sealed class StageMapFinalTileTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
+    public static TheoryData<string> Languages() => SmallWindowTexts.Languages();
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_shut_final_tile_reads_on_a_small_window_in_every_language(string language)
+    {
+        SmallWindowTexts.ShowIn(language);
+        player.StartGame();
+        GameServices.Current.Texts.ApplyLanguage(language);
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonMap");
+        run.Host.Frames(2);
+        Transform locked = MenuProvider.GetMenu(UIStageSelect.MenuName)!.Find("anchor/spin/anchorStage/spinStage/slot9/locked")!;
+        Text gate = locked.Find("gate")!.SceneObject.GetComponent<Text>()!;
+        Assert.True(gate.GetLayout().FitsBox, gate.Value + " does not fit");
+        Assert.Empty(SmallWindowTexts.TooSmall(locked));
+    }
+
     [Theory]
     // stars gathered in the match: none, and more than the limit while the stage before is not won
     [InlineData(0)]

@@ -102,6 +102,8 @@ public static class GameScenes
             var anchor = new SceneObject(MenuNames.DefaultAnchor, canvas.Transform, rectTransform: true);
             MenuKit.Stretch(anchor.RectTransform!, Vector2.Zero, Vector2.One);
             anchor.AddComponent<UIAnchor>().isPrimary = true;
+            // A wide window keeps the portrait menus centred between side bands.
+            anchor.AddComponent<PortraitBand>();
             menus.menuEntity.Add(TitleTemplates.Build(anchor.Transform).Transform);
             ToasterTemplates.Place(canvas.Transform);
             canvas.AddComponent<ZefPersist>();

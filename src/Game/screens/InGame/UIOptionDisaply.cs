@@ -83,7 +83,7 @@ public sealed class UIOptionDisaply : Behaviour
                 slot.slotTrans!.SceneObject.SetActive(shown);
                 if (shown && place < posList.Count && slot.slotTrans is RectTransform rt)
                 {
-                    rt.AnchoredPosition = posList[place];
+                    MirrorForRightToLeft.Place(rt, posList[place]);
                 }
             }
             if (shown)

@@ -216,7 +216,7 @@ public sealed class UIShop : Behaviour
     {
         if (buyButton && place.Max != Vector2.Zero)
         {
-            MenuKit.Stretch(buyButton!, place.Min, place.Max);
+            MirrorForRightToLeft.Stretch(buyButton!, place.Min, place.Max);
         }
     }
 

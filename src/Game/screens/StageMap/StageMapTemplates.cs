@@ -104,13 +104,13 @@ public static class StageMapTemplates
                 break;
             case StageTypes.Final:
                 var final = slotObject.AddComponent<StageFinalSlotUI>();
-                MenuKit.Label(locked, "final", HostTexts.Get("finalStage").ToUpperInvariant(), 38, Soft, new Vector2(0.02f, 0.38f), new Vector2(0.5f, 1f));
+                MenuKit.Label(locked, "final", HostTexts.Get("finalStage").ToUpperInvariant(), 38, Soft, new Vector2(0.02f, 0.5f), new Vector2(0.5f, 1f));
                 // The stars gathered against the limit, with what opens the final under them.
                 Image gateStar = StageUI.Image(locked.Transform, "star", Gold, StageUI.Star);
                 gateStar.PreserveAspect = true;
-                MenuKit.Stretch(gateStar.RectTransform!, new Vector2(0.52f, 0.5f), new Vector2(0.6f, 0.9f));
-                final.starGatherText = MenuKit.Label(locked, "stars", "", 44, Gold, new Vector2(0.6f, 0.38f), new Vector2(0.98f, 1f));
-                MenuKit.LocalizedLabel(locked, "gate", "finalGateHint", MenuKit.ReadableSize, Soft, new Vector2(0.02f, 0.02f), new Vector2(0.98f, 0.4f));
+                MenuKit.Stretch(gateStar.RectTransform!, new Vector2(0.52f, 0.58f), new Vector2(0.6f, 0.92f));
+                final.starGatherText = MenuKit.Label(locked, "stars", "", 44, Gold, new Vector2(0.6f, 0.5f), new Vector2(0.98f, 1f));
+                MenuKit.LocalizedLabel(locked, "gate", "finalGateHint", MenuKit.ReadableSize, Soft, new Vector2(0.02f, 0.02f), new Vector2(0.98f, 0.52f));
                 MenuKit.Label(open, "final", HostTexts.Get("finalStage").ToUpperInvariant(), 44, Color.White, new Vector2(0.02f, 0f), new Vector2(0.5f, 1f));
                 SceneObject[] medals = new SceneObject[4];
                 string[] keys = { "", "medalBronze", "medalSilver", "medalGold" };

@@ -269,7 +269,7 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
     {
         if (rect is not null)
         {
-            rect.AnchoredPosition = at;
+            MirrorForRightToLeft.Place(rect, at);
         }
     }
 

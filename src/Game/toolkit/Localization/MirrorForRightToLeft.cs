@@ -9,9 +9,9 @@ namespace Game;
 /// Lays a screen out right to left while the language reads that way: every rectangle under it takes the mirrored
 /// place (anchors, pivot and offset across the vertical centre line), texts swap left and right alignment and the
 /// arrows "&lt;" and "&gt;" swap, so lists, rows of label and value and the page arrows run the other way. A part marked
-/// <see cref="LeftToRightOnly"/> takes its mirrored place, but what is inside it keeps its sides (a real direction). Parts added later are mirrored at the
-/// next frame end after the screen is enabled or the language changes; a language that reads left to right puts
-/// everything back.
+/// <see cref="LeftToRightOnly"/> takes its mirrored place, but what is inside it keeps its sides (a real direction).
+/// The screen is mirrored as it is enabled, parts added meanwhile at the frame's end, and again after the language
+/// changes; a language that reads left to right puts everything back.
 /// </summary>
 public sealed class MirrorForRightToLeft : Behaviour
 {
@@ -22,7 +22,13 @@ public sealed class MirrorForRightToLeft : Behaviour
     /// <summary>Whether the screen is laid out right to left now.</summary>
     public bool RightToLeft { get; private set; }
 
-    protected override void OnEnable() => pending = true;
+    // At once, so a screen never shows (or takes a press) in the other layout; again at the frame's end for the
+    // parts that other components add when they are enabled.
+    protected override void OnEnable()
+    {
+        Apply(IsRightToLeftNow());
+        pending = true;
+    }
 
     /// <summary>The language changed.</summary>
     public void OnLocalize() => pending = true;
@@ -32,9 +38,33 @@ public sealed class MirrorForRightToLeft : Behaviour
         if (pending)
         {
             pending = false;
-            Apply(LanguageCodes.IsRightToLeft(GameServices.Current.Texts.Language));
+            Apply(IsRightToLeftNow());
         }
     }
+
+    /// <summary>
+    /// Stretches <paramref name="rect"/> between two anchor points given left to right, on the mirrored side when the
+    /// screen around it has mirrored it: for code that moves a part after the screen was laid out.
+    /// </summary>
+    public static void Stretch(RectTransform rect, Vector2 min, Vector2 max)
+    {
+        if (IsMirrored(rect))
+        {
+            (min, max) = (new Vector2(1f - max.X, min.Y), new Vector2(1f - min.X, max.Y));
+        }
+        MenuKit.Stretch(rect, min, max);
+    }
+
+    /// <summary>Puts <paramref name="rect"/> at an anchored position given left to right, mirrored when the screen around it has mirrored it.</summary>
+    public static void Place(RectTransform rect, Vector2 anchoredPosition)
+    {
+        rect.AnchoredPosition = IsMirrored(rect) ? new Vector2(-anchoredPosition.X, anchoredPosition.Y) : anchoredPosition;
+    }
+
+    private static bool IsMirrored(RectTransform rect) =>
+        rect.SceneObject.GetComponentInParent<MirrorForRightToLeft>() is { } mirror && mirror.mirrored.Contains(rect);
+
+    private static bool IsRightToLeftNow() => LanguageCodes.IsRightToLeft(GameServices.Current.Texts.Language);
 
     /// <summary>Mirrors what is not mirrored yet (right to left), or puts every mirrored part back.</summary>
     public void Apply(bool rightToLeft)
