@@ -16,6 +16,12 @@ internal sealed class BuiltMesh
 
     public bool IsFlat;
 
+    /// <summary>Drawn without the sun's shading.</summary>
+    public bool Unlit;
+
+    /// <summary>Has a second texture set, where it reads the lightmap.</summary>
+    public bool HasLightUvs;
+
     /// <summary>The cache (and so the window) that built it; a mesh built for a closed window is built again.</summary>
     public MeshCache? Owner;
 
@@ -62,6 +68,8 @@ internal sealed class MeshCache : IDisposable
                 break;
             case PrimitiveType.Custom:
                 b.Solid = Upload(mesh.Geometry!);
+                b.Unlit = mesh.Geometry!.Unlit;
+                b.HasLightUvs = mesh.Geometry.LightUvs is not null;
                 break;
             default:
                 b.IsFlat = true;
@@ -91,6 +99,11 @@ internal sealed class MeshCache : IDisposable
         mesh.AllocColors();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
+        if (g.LightUvs is not null)
+        {
+            mesh.AllocTexCoords2();
+            g.LightUvs.AsSpan().CopyTo(mesh.TexCoords2As<Vector2>());
+        }
         Span<Vector3> positions = mesh.VerticesAs<Vector3>();
         Span<Vector3> normals = mesh.NormalsAs<Vector3>();
         Span<Color> colors = mesh.ColorsAs<Color>();

@@ -46,23 +46,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int preparedCover = -1;
     private MeshRenderer[] opaque = new MeshRenderer[64];
     private float[] opaqueDepth = new float[64];
-    private RMaterial texturedMaterial;
-    private RMaterial plainMaterial;
-    private Shader litTextured;
-    private Shader litPlain;
+    private readonly RMaterial[] forms = new RMaterial[LitShader.Forms];
+    private readonly Shader[] shaders = new Shader[LitShader.Forms];
+    private readonly int[] lightScaleOffset = new int[LitShader.Forms];
 
     public SceneRenderer(TextureCache textures, FontCache fonts)
     {
         this.textures = textures;
         this.fonts = fonts;
-        texturedMaterial = Raylib.LoadMaterialDefault();
-        plainMaterial = Raylib.LoadMaterialDefault();
-        litTextured = LitShader.LoadTextured();
-        litPlain = LitShader.LoadPlain();
-        if (Raylib.IsShaderValid(litTextured) && Raylib.IsShaderValid(litPlain))
+        for (int i = 0; i < LitShader.Forms; i++)
         {
-            texturedMaterial.Shader = litTextured;
-            plainMaterial.Shader = litPlain;
+            forms[i] = Raylib.LoadMaterialDefault();
+            shaders[i] = LitShader.Load(i);
+            lightScaleOffset[i] = -1;
+            if (Raylib.IsShaderValid(shaders[i]))
+            {
+                forms[i].Shader = shaders[i];
+                lightScaleOffset[i] = Raylib.GetShaderLocation(shaders[i], LitShader.LightScaleOffset);
+            }
         }
     }
 
@@ -290,7 +291,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Raymath.MatrixLookAt(eye, target, up);
     }
 
-    // The opaque meshes in view into the opaque list, nearest first; see-through ones go to the transparent pass.
+    // Depth distance that one step of sorting order outweighs among opaque meshes.
+    private const float OrderSpan = 1e6f;
+
+    // The opaque meshes in view into the opaque list, by sorting order then nearest first; see-through ones go to the transparent pass.
     private int CollectOpaque(Camera cam)
     {
         transparent.Clear();
@@ -317,7 +321,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Array.Resize(ref opaqueDepth, count * 2);
             }
             opaque[count] = r;
-            opaqueDepth[count] = Vector3.Dot(r.Transform.Position - eye, forward);
+            // A higher sorting order draws after every lower one (a sky last), so less of the view is filled twice.
+            opaqueDepth[count] = Vector3.Dot(r.Transform.Position - eye, forward) + r.SortingOrder * OrderSpan;
             count++;
         }
         Array.Sort(opaqueDepth, opaque, 0, count);
@@ -474,7 +479,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOpaqueMesh(Camera cam, MeshRenderer r)
     {
         MeshesDrawn++;
-        bool textured = textures.TryGet(r.SharedMaterial.TexturePath, out Texture2D tex);
+        bool textured = r.Mesh!.Primitive == PrimitiveType.Custom
+            ? textures.TryGetTiled(r.SharedMaterial.TexturePath, out Texture2D tex)
+            : textures.TryGet(r.SharedMaterial.TexturePath, out tex);
         if (textured && r.Mesh!.Primitive == PrimitiveType.Quad)
         {
             sampling.Choose(cam, r.Transform.LocalToWorld, tex);
@@ -581,6 +588,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Solid meshes draw at once; flat shapes go through the batch, which is drawn out first so that the order holds.
+    private Texture2D lightmap;
+
     private void DrawMesh(MeshRenderer r, Engine.Rendering.Mesh mesh, Texture2D tex, bool isTextured)
     {
         BuiltMesh built = meshes.Get(mesh);
@@ -593,8 +602,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         // Flat shapes turn culling off; a solid mesh's far side must not be drawn.
         Rlgl.EnableBackfaceCulling();
-        ref RMaterial material = ref isTextured ? ref texturedMaterial : ref plainMaterial;
+        bool lightmapped = built.HasLightUvs && r.LightmapIndex == 0 && textures.TryGet(RenderSettings.Lightmap as string, out lightmap);
+        int form = LitShader.Form(isTextured, lightmapped, built.Unlit);
+        ref RMaterial material = ref forms[form];
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = tex;
+        if (lightmapped)
+        {
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = lightmap;
+            if (lightScaleOffset[form] >= 0)
+            {
+                Raylib.SetShaderValue(material.Shader, lightScaleOffset[form], r.LightmapScaleOffset, ShaderUniformDataType.Vec4);
+            }
+        }
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(m.Color);
         Raylib.DrawMesh(built.Solid, material, RaylibConvert.Model(built.Offset * r.Transform.LocalToWorld));
     }
@@ -698,7 +717,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         targets.Clear();
         meshes.Dispose();
         backdrops.Dispose();
-        foreach (Shader shader in new[] { litTextured, litPlain })
+        foreach (Shader shader in shaders)
         {
             if (Raylib.IsShaderValid(shader))
             {

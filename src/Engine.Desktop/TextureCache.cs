@@ -8,6 +8,7 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> loaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> opaque = new(StringComparer.Ordinal);
+    private readonly HashSet<string> tiled = new(StringComparer.Ordinal);
 
     /// <summary>Raylib's 1x1 white texture, for plain colours.</summary>
     public static Texture2D White => new()
@@ -41,6 +42,25 @@ internal sealed class TextureCache : IDisposable
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// A texture repeated over a large surface (a ground): given mipmaps at its first use and sampled between them,
+    /// so the far texels come from small levels, which read faster and do not shimmer.
+    /// </summary>
+    public bool TryGetTiled(string? path, out Texture2D texture)
+    {
+        if (!TryGet(path, out texture))
+        {
+            return false;
+        }
+        if (tiled.Add(path!))
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            loaded[path!] = texture;
+        }
+        return true;
     }
 
     /// <summary>Whether the loaded picture at <paramref name="path"/> has no see-through pixel.</summary>

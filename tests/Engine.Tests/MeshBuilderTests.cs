@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Maths;
 using Engine.Rendering;
 
 namespace Engine.Tests;
@@ -87,5 +88,52 @@ public class MeshBuilderTests
     {
         Assert.Throws<ArgumentException>(() => new MeshGeometry(
             new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new Vector3[3], new Engine.Maths.Color[3], new Vector2[3], new[] { 0, 1, 3 }));
+    }
+
+    [Fact]
+    public void A_ground_faces_up_and_its_texture_repeats_by_the_metre_while_its_light_points_span_the_light_area()
+    {
+        MeshGeometry g = new MeshBuilder().LightArea(new Rect(-4f, 0f, 8f, 20f))
+            .Ground(new Vector3(0f, 0.1f, 10f), new Vector2(8f, 20f), 2f).Build("ground").Geometry!;
+        for (int t = 0; t < g.Triangles.Length; t += 3)
+        {
+            Vector3 a = g.Positions[g.Triangles[t]], b = g.Positions[g.Triangles[t + 1]], c = g.Positions[g.Triangles[t + 2]];
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), Vector3.UnitY) > 0f, $"triangle {t / 3} faces down");
+        }
+        Assert.NotNull(g.LightUvs);
+        for (int i = 0; i < g.Positions.Length; i++)
+        {
+            Assert.Equal(new Vector2(g.Positions[i].X / 2f, g.Positions[i].Z / 2f), g.Uvs[i]);
+            Assert.Equal(new Vector2((g.Positions[i].X + 4f) / 8f, g.Positions[i].Z / 20f), g.LightUvs![i]);
+            Assert.InRange(g.LightUvs[i].X, 0f, 1f);
+        }
+        Assert.Null(new MeshBuilder().Box(Vector3.Zero, Vector3.One).Build("box").Geometry!.LightUvs);
+    }
+
+    [Fact]
+    public void A_dome_is_seen_from_inside_and_runs_from_the_horizon_colour_to_the_zenith_colour()
+    {
+        var horizon = new Color(1f, 0.5f, 0f);
+        var zenith = new Color(0f, 0f, 1f);
+        Mesh dome = new MeshBuilder().Dome(Vector3.Zero, 100f, 10f, horizon, zenith).Build("sky", unlit: true);
+        MeshGeometry g = dome.Geometry!;
+        Assert.True(g.Unlit);
+        for (int t = 0; t < g.Triangles.Length; t += 3)
+        {
+            Vector3 a = g.Positions[g.Triangles[t]], b = g.Positions[g.Triangles[t + 1]], c = g.Positions[g.Triangles[t + 2]];
+            Vector3 face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() > 1e-6f)
+            {
+                Assert.True(Vector3.Dot(face, (a + b + c) / 3f) < 0f, $"triangle {t / 3} faces out of the dome");
+            }
+        }
+        int top = 0;
+        for (int i = 1; i < g.Positions.Length; i++)
+        {
+            top = g.Positions[i].Y > g.Positions[top].Y ? i : top;
+        }
+        Assert.Equal(zenith, g.Colors[top]);
+        Assert.Equal(horizon, g.Colors[0]);
+        Assert.Equal(-10f, g.Bounds.Center.Y - g.Bounds.Extents.Y, 3);
     }
 }

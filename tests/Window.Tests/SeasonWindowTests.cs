@@ -130,7 +130,7 @@ public class SeasonWindowTests
     private static readonly Rect NextOnCard = new(100f, 372f, 140f, 44f);
 
     // The rifle season's first match is opened with two stars for its final.
-    private static void OpenTheFirstMatch(UserData record)
+    internal static void OpenTheFirstMatch(UserData record)
     {
         SeasonData season = record.GetSeasonData(ZefGameMode.Rifle)![0];
         for (int k = 1; k <= 9; k++)

@@ -133,13 +133,34 @@ public static class Instantiation
                         var fresh = (IList)Activator.CreateInstance(v.GetType())!;
                         foreach (var item in list)
                         {
-                            fresh.Add(item is EngineObject e && map.TryGetValue(e, out var m) ? m : item);
+                            fresh.Add(RemapItem(item, map));
                         }
                         f.SetValue(c, fresh);
                         break;
                 }
             }
         }
+    }
+
+    // A list item: an object inside the copied tree becomes its copy, as does one held by a field of a value record.
+    private static object? RemapItem(object? item, Dictionary<EngineObject, EngineObject> map)
+    {
+        if (item is EngineObject e)
+        {
+            return map.TryGetValue(e, out var m) ? m : item;
+        }
+        if (item is null || !item.GetType().IsValueType || item.GetType().IsPrimitive)
+        {
+            return item;
+        }
+        foreach (var f in item.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (f.GetValue(item) is EngineObject held && map.TryGetValue(held, out var copy))
+            {
+                f.SetValue(item, copy);
+            }
+        }
+        return item;
     }
 
     private static bool IsObjectElement(Type? t) => t is not null && typeof(EngineObject).IsAssignableFrom(t);

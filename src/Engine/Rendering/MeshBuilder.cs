@@ -17,6 +17,7 @@ public sealed class MeshBuilder
     private readonly List<int> triangles = new();
     private Matrix4x4 place = Matrix4x4.Identity;
     private Color paint = Color.White;
+    private Rect? lightArea;
 
     public int VertexCount => positions.Count;
 
@@ -31,6 +32,36 @@ public sealed class MeshBuilder
     public MeshBuilder Place(Matrix4x4 matrix)
     {
         place = matrix;
+        return this;
+    }
+
+    /// <summary>
+    /// Gives the mesh a second texture set seen from above: each vertex's (x, z) over <paramref name="area"/> (x across,
+    /// z up the picture) as 0..1, where it reads a baked lightmap.
+    /// </summary>
+    public MeshBuilder LightArea(Rect area)
+    {
+        lightArea = area;
+        return this;
+    }
+
+    /// <summary>
+    /// A flat ground face facing up, of <paramref name="size"/> (x, z) around <paramref name="centre"/>, whose texture
+    /// repeats every <paramref name="tile"/> metres.
+    /// </summary>
+    public MeshBuilder Ground(Vector3 centre, Vector2 size, float tile)
+    {
+        Vector2 h = size * 0.5f;
+        float t = tile > 0f ? tile : 1f;
+        int first = positions.Count;
+        for (int i = 0; i < 4; i++)
+        {
+            var corner = new Vector2(i is 1 or 2 ? h.X : -h.X, i >= 2 ? h.Y : -h.Y);
+            Vector3 p = centre + new Vector3(corner.X, 0f, corner.Y);
+            AddVertex(p, Vector3.UnitY, new Vector2(p.X / t, p.Z / t));
+        }
+        AddTriangle(first, first + 1, first + 2, Vector3.UnitY);
+        AddTriangle(first, first + 2, first + 3, Vector3.UnitY);
         return this;
     }
 
@@ -242,9 +273,67 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>The mesh of everything added so far.</summary>
-    public Mesh Build(string name) =>
-        Mesh.Custom(name, new MeshGeometry(positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), triangles.ToArray()));
+    /// <summary>The mesh of everything added so far; an unlit one keeps its colours as painted (a sky, a lamp).</summary>
+    public Mesh Build(string name, bool unlit = false) =>
+        Mesh.Custom(name, new MeshGeometry(positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), triangles.ToArray(), LightUvs())
+        {
+            Unlit = unlit,
+        });
+
+    /// <summary>
+    /// A dome of <paramref name="radius"/> around <paramref name="centre"/> seen from inside, painted from
+    /// <paramref name="horizon"/> at its rim (and below it, down to <paramref name="below"/> under the centre) to
+    /// <paramref name="zenith"/> at its top, the colour following the height.
+    /// </summary>
+    public MeshBuilder Dome(Vector3 centre, float radius, float below, Color horizon, Color zenith, int segments = 24)
+    {
+        segments = Math.Clamp(segments, 6, 96);
+        const int stacks = 8;
+        int first = positions.Count;
+        for (int i = 0; i <= stacks + 1; i++)
+        {
+            // The first ring hangs below the rim, so the ground's edge meets the sky and no gap shows.
+            float lat = i == 0 ? 0f : MathF.PI / 2f * (i - 1) / stacks;
+            float y = i == 0 ? -below : MathF.Sin(lat) * radius;
+            float ring = MathF.Cos(lat) * radius;
+            float k = i == 0 ? 0f : MathF.Pow(MathF.Sin(lat), 0.6f);
+            Color c = Color.Lerp(horizon, zenith, k);
+            for (int s = 0; s <= segments; s++)
+            {
+                float a = MathF.Tau * s / segments;
+                var p = centre + new Vector3(MathF.Cos(a) * ring, y, MathF.Sin(a) * ring);
+                Color keep = paint;
+                paint = c;
+                AddVertex(p, Vector3.Normalize(centre - p + new Vector3(0f, 1e-3f, 0f)), new Vector2((float)s / segments, k));
+                paint = keep;
+            }
+        }
+        for (int i = 0; i <= stacks; i++)
+        {
+            for (int s = 0; s < segments; s++)
+            {
+                int a = first + i * (segments + 1) + s, b = a + 1, c = a + segments + 1, d = c + 1;
+                Vector3 inward = normals[a] + normals[b] + normals[c] + normals[d];
+                AddTriangle(a, b, d, inward);
+                AddTriangle(a, d, c, inward);
+            }
+        }
+        return this;
+    }
+
+    private Vector2[]? LightUvs()
+    {
+        if (lightArea is not { } area || area.Width <= 0f || area.Height <= 0f)
+        {
+            return null;
+        }
+        var result = new Vector2[positions.Count];
+        for (int i = 0; i < result.Length; i++)
+        {
+            result[i] = new Vector2((positions[i].X - area.X) / area.Width, (positions[i].Z - area.Y) / area.Height);
+        }
+        return result;
+    }
 
     private void Cap(Vector3 origin, Vector3 axis, Vector3 side, Vector3 up, Vector2 ring, int segments, Vector3 normal)
     {

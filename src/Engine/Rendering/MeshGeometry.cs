@@ -6,14 +6,15 @@ namespace Engine.Rendering;
 /// <summary>
 /// The vertices and triangles of a mesh made by code: a position, a normal, a colour and a texture point per vertex,
 /// and three vertex indices per triangle, front faces wound clockwise as seen from outside (the engine's
-/// left-handed space). The arrays are taken as given and must not change afterwards.
+/// left-handed space), and optionally a second texture point per vertex, where the mesh reads its baked light.
+/// The arrays are taken as given and must not change afterwards.
 /// </summary>
 public sealed class MeshGeometry
 {
     /// <summary>The most vertices one mesh may have (16-bit indices).</summary>
     public const int MaxVertices = 65535;
 
-    public MeshGeometry(Vector3[] positions, Vector3[] normals, Color[] colors, Vector2[] uvs, int[] triangles)
+    public MeshGeometry(Vector3[] positions, Vector3[] normals, Color[] colors, Vector2[] uvs, int[] triangles, Vector2[]? lightUvs = null)
     {
         int n = positions.Length;
         if (n > MaxVertices)
@@ -23,6 +24,10 @@ public sealed class MeshGeometry
         if (normals.Length != n || colors.Length != n || uvs.Length != n)
         {
             throw new ArgumentException("every vertex needs a normal, a colour and a texture point");
+        }
+        if (lightUvs is not null && lightUvs.Length != n)
+        {
+            throw new ArgumentException("the second texture set needs a point for every vertex", nameof(lightUvs));
         }
         if (triangles.Length % 3 != 0)
         {
@@ -39,6 +44,7 @@ public sealed class MeshGeometry
         Normals = normals;
         Colors = colors;
         Uvs = uvs;
+        LightUvs = lightUvs;
         Triangles = triangles;
         Bounds = Enclose(positions);
     }
@@ -52,6 +58,12 @@ public sealed class MeshGeometry
     public Vector2[] Uvs { get; }
 
     public int[] Triangles { get; }
+
+    /// <summary>The second texture set: where each vertex reads the lightmap; null when the mesh takes no baked light.</summary>
+    public Vector2[]? LightUvs { get; }
+
+    /// <summary>Drawn in its colours as they are, without the sun's shading (a sky, a lamp).</summary>
+    public bool Unlit { get; init; }
 
     /// <summary>The box around every vertex.</summary>
     public Bounds Bounds { get; }

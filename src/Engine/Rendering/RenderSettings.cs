@@ -41,7 +41,10 @@ public static class RenderSettings
 
     public static Color AmbientGroundColor { get => Current.AmbientGround; set => Current.AmbientGround = value; }
 
-    /// <summary>The single lightmap (a texture asset as the backend loads it); null for none.</summary>
+    /// <summary>
+    /// The single lightmap, lightmap index 0: the resource path of its picture (a string, as a material's texture),
+    /// whose texels times two multiply the light of the lightmapped meshes; null or anything else for none.
+    /// </summary>
     public static object? Lightmap { get => Current.Lightmap; set => Current.Lightmap = value; }
 
     /// <summary>The sky material; null draws no sky.</summary>

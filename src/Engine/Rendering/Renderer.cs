@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Maths;
@@ -12,8 +13,20 @@ public abstract class Renderer : Behaviour
 {
     private string sortingLayerName = SortingLayers.Default;
 
-    /// <summary>Order among renderers of one sorting layer drawn in the transparent pass (sprites, texts, see-through meshes); higher is later.</summary>
+    /// <summary>
+    /// Order among renderers of one sorting layer drawn in the transparent pass (sprites, texts, see-through meshes);
+    /// higher is later. Opaque meshes too draw by it first and nearest first within it (a sky or far ground last).
+    /// </summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>Which baked lightmap multiplies this renderer's light: 0 the scene's (<see cref="RenderSettings.Lightmap"/>), -1 none.</summary>
+    public int LightmapIndex { get; set; } = -1;
+
+    /// <summary>
+    /// Scale (x, y) and offset (z, w) taking the mesh's second texture set to the lightmap's texture points; only
+    /// meshes made with a second texture set are lightmapped.
+    /// </summary>
+    public Vector4 LightmapScaleOffset { get; set; } = new(1f, 1f, 0f, 0f);
 
     /// <summary>The sorting layer (<see cref="SortingLayers"/>); an unknown name draws in "Default".</summary>
     public string SortingLayerName

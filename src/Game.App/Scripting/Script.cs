@@ -107,11 +107,12 @@ public sealed class Script
         {
             ScriptStep.Wait or ScriptStep.Aim when w.Length == 2 && Seconds(w[1], out float s) => c with { Number = s },
             ScriptStep.Frames when w.Length == 2 && Count(w[1], out int n) => c with { Number = n },
+            ScriptStep.Camera when w.Length == 2 && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out int cam) => c with { Number = cam },
             ScriptStep.Scene or ScriptStep.State or ScriptStep.Menu or ScriptStep.Find when Limit(w, out float limit) =>
                 c with { Name = w[1], Number = limit },
             ScriptStep.Coin when Limit(w, out float limit) && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out _) =>
                 c with { Name = w[1], Number = limit },
-            ScriptStep.Load or ScriptStep.Label or ScriptStep.Screenshot when w.Length == 2 => c with { Name = w[1] },
+            ScriptStep.Load or ScriptStep.Background or ScriptStep.Label or ScriptStep.Screenshot when w.Length == 2 => c with { Name = w[1] },
             ScriptStep.Mode when w.Length == 2 && w[1] is "rifle" or "pistol" => c with { Name = w[1] },
             ScriptStep.Press or ScriptStep.Move or ScriptStep.Tap when w.Length == 3 && Point(w[1], w[2], out Vector2 p) =>
                 c with { Point = p },

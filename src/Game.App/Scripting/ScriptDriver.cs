@@ -138,6 +138,16 @@ public sealed class ScriptDriver
             case ScriptStep.Load:
                 World.Current.Scenes.LoadScene(c.Name, LoadSceneMode.Single);
                 return Next(false);
+            case ScriptStep.Camera:
+                GameServices.Current.Field.ActiveFieldCam((int)c.Number);
+                return Next(false);
+            case ScriptStep.Background:
+                if (!BackgroundLoad.Replace(c.Name))
+                {
+                    Fail(c, $"there is no background \"{c.Name}\" to put behind the match");
+                    return true;
+                }
+                return Next(false);
             case ScriptStep.Mode:
                 if (DataClass.Instance?.userData is { } record)
                 {

@@ -30,6 +30,12 @@ public enum ScriptStep
     /// <summary>Set the record's recent weapon mode (the lobby then offers that mode's stage).</summary>
     Mode,
 
+    /// <summary>Put the background of the given id (a row of the background table) behind the running match in place of its own.</summary>
+    Background,
+
+    /// <summary>Show the running match's field camera of the given number, as its graph does.</summary>
+    Camera,
+
     /// <summary>Put the finger down at a point.</summary>
     Press,
 

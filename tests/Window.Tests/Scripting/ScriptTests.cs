@@ -15,6 +15,8 @@ public class ScriptTests
     [InlineData("coin 5 30", ScriptStep.Coin, 30f, 0f, 0f, "5", "")]
     [InlineData("load game", ScriptStep.Load, 0f, 0f, 0f, "game", "")]
     [InlineData("mode pistol", ScriptStep.Mode, 0f, 0f, 0f, "pistol", "")]
+    [InlineData("background bg04", ScriptStep.Background, 0f, 0f, 0f, "bg04", "")]
+    [InlineData("camera 2", ScriptStep.Camera, 2f, 0f, 0f, "", "")]
     [InlineData("press 0.5 0.25", ScriptStep.Press, 0f, 0.5f, 0.25f, "", "")]
     [InlineData("move 1 0", ScriptStep.Move, 0f, 1f, 0f, "", "")]
     [InlineData("  DRAG 1 0 0.8  # to the corner", ScriptStep.Drag, 0.8f, 1f, 0f, "", "")]

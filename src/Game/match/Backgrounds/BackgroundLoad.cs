@@ -31,6 +31,20 @@ public static class BackgroundLoad
         return true;
     }
 
+    /// <summary>Unloads every background scene that is loaded and adds the one of <paramref name="id"/>; false when there is none.</summary>
+    public static bool Replace(string? id)
+    {
+        if (Row(id) is null)
+        {
+            return false;
+        }
+        foreach (string name in BackgroundScenes.Names)
+        {
+            World.Current.Scenes.UnloadScene(name);
+        }
+        return AddNow(id);
+    }
+
     /// <summary>The background row of the id, or null (logged).</summary>
     public static BGEnvConst? Row(string? id)
     {

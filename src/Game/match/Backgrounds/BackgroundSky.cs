@@ -1,13 +1,23 @@
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Maths;
+using Game.Match.Scenes;
 
 namespace Game;
 
-/// <summary>The sky of a background scene: the clear colour of every camera that clears to a colour while the scene is loaded.</summary>
+/// <summary>
+/// The sky and light of a background scene while it is loaded: the clear colour of every camera that clears to a
+/// colour, and the light the range in front of it is drawn under.
+/// </summary>
 public sealed class BackgroundSky : Behaviour
 {
     public Color skyColor = Color.White;
+
+    public Color lightColor = Color.White;
+
+    protected override void OnEnable() => RangeScenery.Light = lightColor;
+
+    protected override void OnDisable() => RangeScenery.Light = Color.White;
 
     protected override void LateUpdate()
     {

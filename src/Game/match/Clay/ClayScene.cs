@@ -14,7 +14,7 @@ namespace Game.Match.Clay;
 
 /// <summary>
 /// The clay range ("clay"): two launchers throw clays across the sky in turn, the shooting zone above the field
-/// fires at each, and the menu "MenuClay" shows the coin; its background follows the stage backgrounds in turn.
+/// fires at each, and the menu "MenuClay" shows the coin; its background, ground included, is one of the two clay fields in turn.
 /// </summary>
 public static class ClayScene
 {
@@ -42,9 +42,6 @@ public static class ClayScene
 
     private static readonly Vector3 ShooterAt = new(0.3f, 0f, 2.8f);
 
-    private static readonly Color ClayColor = new(0.95f, 0.45f, 0.15f);
-    private static readonly Color LauncherColor = new(0.3f, 0.32f, 0.35f);
-    private static readonly Color Grass = new(0.3f, 0.5f, 0.25f);
 
     public static void Register(SceneManager scenes)
     {
@@ -56,23 +53,25 @@ public static class ClayScene
         scenes.Register(Name, Build);
     }
 
+    /// <summary>The clay fields of the background table, in turn.</summary>
+    public static readonly string[] Backgrounds = ["bg08", "bg09"];
+
     public static void Build(Scene scene)
     {
         new SceneObject("JumpTo0Scene").AddComponent<JumpTo0Scene>();
-        new SceneObject("LoadClayBGSceneAdd").AddComponent<LoadClayBGSceneAdd>().bgName = StageScene.StageBackgrounds;
+        new SceneObject("LoadClayBGSceneAdd").AddComponent<LoadClayBGSceneAdd>().bgName = Backgrounds;
         BootScene.BuildCamera();
         if (SceneObject.FindWithTag("MainCamera") is { } camera)
         {
             PlaceAtView(camera);
         }
         var field = new SceneObject("Field");
-        StageModelKit.Part("ground", Mesh.Plane, Grass, field.Transform, new Vector3(0f, 0f, 20f), new Vector3(10f, 1f, 6f));
         var launchers = new List<Transform>();
         for (int side = -1; side <= 1; side += 2)
         {
             SceneObject launcher = StageModelKit.Node(side < 0 ? "launcherLeft" : "launcherRight", field.Transform,
                 new Vector3(side * LauncherX, 0.6f, RangeZ), new Vector3(-40f, side < 0 ? 75f : -75f, 0f));
-            StageModelKit.Part("house", Mesh.Cube, LauncherColor, field.Transform, new Vector3(side * LauncherX, 0.3f, RangeZ), new Vector3(0.8f, 0.6f, 0.8f));
+            StageModelKit.Part("house", ClayModels.TrapHouse, ClayModels.White, field.Transform, new Vector3(side * LauncherX, 0f, RangeZ), Vector3.One);
             launchers.Add(launcher.Transform);
         }
         var zone = new SceneObject("ShootingZone");
@@ -104,7 +103,7 @@ public static class ClayScene
     private static SceneObject BuildClay(Transform? parent)
     {
         var root = new SceneObject("clay", parent);
-        MeshRenderer disc = StageModelKit.Part("disc", Mesh.Sphere, ClayColor, root.Transform, Vector3.Zero, new Vector3(ClaySize, 0.12f, ClaySize));
+        MeshRenderer disc = StageModelKit.Part("disc", ClayModels.Clay, ClayModels.White, root.Transform, new Vector3(0f, -0.06f, 0f), new Vector3(ClaySize));
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 1f;
         root.AddComponent<SphereCollider>().Radius = 0.2f;
@@ -129,8 +128,8 @@ public static class ClayScene
         for (int i = 0; i < 6; i++)
         {
             float a = i * 60f * MathF.PI / 180f;
-            MeshRenderer piece = StageModelKit.Part("piece" + i, Mesh.Cube, ClayColor, anchor.Transform,
-                new Vector3(MathF.Cos(a) * 0.1f, 0f, MathF.Sin(a) * 0.1f), new Vector3(0.12f, 0.05f, 0.12f));
+            MeshRenderer piece = StageModelKit.Part("piece" + i, ClayModels.Shards[i % ClayModels.Shards.Count], ClayModels.White, anchor.Transform,
+                new Vector3(MathF.Cos(a) * 0.1f, 0f, MathF.Sin(a) * 0.1f), new Vector3(ClaySize * 1.2f), new Vector3(0f, i * 60f, 0f));
             piece.SceneObject.AddComponent<Rigidbody>().Mass = 0.1f;
         }
         fx.fragmentAnchor = anchor.Transform;

@@ -14,7 +14,7 @@ using Game.Match.Targets;
 namespace Game.Match.Scenes;
 
 /// <summary>
-/// The stage scene: an outdoor range with a shooting bench, the field cameras and character points, the target
+/// The stage scene: the range (<see cref="RangeScenery"/>) with the player's bench in the middle lane, the field cameras and character points, the target
 /// point down range, a catching backstop behind every line of fire, and the gun's touch handling.
 /// </summary>
 public static class StageScene
@@ -36,12 +36,6 @@ public static class StageScene
     /// <summary>Distance of the backstop's face down range; nothing the bullet can hit lies beyond it.</summary>
     public const float BackstopZ = 42f;
 
-    private static readonly Color Grass = new(0.36f, 0.5f, 0.28f);
-    private static readonly Color Gravel = new(0.62f, 0.6f, 0.55f);
-    private static readonly Color Earth = new(0.48f, 0.37f, 0.26f);
-    private static readonly Color Timber = new(0.5f, 0.36f, 0.22f);
-    private static readonly Color Roof = new(0.3f, 0.32f, 0.36f);
-    private static readonly Color Baffle = new(0.6f, 0.55f, 0.46f);
 
     /// <summary>Registers the scene and every template the stage uses (before the application table is placed).</summary>
     public static void Register(SceneManager scenes)
@@ -102,40 +96,15 @@ public static class StageScene
     private static void BuildRange()
     {
         var range = new SceneObject("Range");
-        Transform t = range.Transform;
-        StageModelKit.Part("ground", Mesh.Plane, Grass, t, new Vector3(0f, 0f, 20f), new Vector3(12f, 1f, 8f));
-        StageModelKit.Part("lane", Mesh.Cube, Gravel, t, new Vector3(0f, 0.005f, 20f), new Vector3(6f, 0.01f, 40f));
-        var ground = StageModelKit.Node("groundCollider", t).AddComponent<PlaneCollider>();
+        RangeScenery.Place(range.Transform);
+        var ground = StageModelKit.Node("groundCollider", range.Transform).AddComponent<PlaneCollider>();
         ground.Size = new Vector2(400f, 400f);
-        for (int side = -1; side <= 1; side += 2)
-        {
-            StageModelKit.Part("berm", Mesh.Cube, Earth, t, new Vector3(side * 6.5f, 1.2f, 22f), new Vector3(2.5f, 2.4f, 42f));
-            for (int i = 0; i < 4; i++)
-            {
-                StageModelKit.Part("baffle", Mesh.Cube, Baffle, t, new Vector3(side * 4.2f, 2.2f, 6f + i * 8f), new Vector3(0.25f, 1.6f, 1.4f));
-            }
-        }
-        // The firing point: a roofed stand with the bench in front of the shooter.
-        StageModelKit.Part("roof", Mesh.Cube, Roof, t, new Vector3(0f, 3.1f, -0.4f), new Vector3(4.6f, 0.12f, 3.2f));
-        for (int side = -1; side <= 1; side += 2)
-        {
-            StageModelKit.Part("pillar", Mesh.Cube, Timber, t, new Vector3(side * 2.2f, 1.55f, 0.9f), new Vector3(0.15f, 3.1f, 0.15f));
-            StageModelKit.Part("pillar", Mesh.Cube, Timber, t, new Vector3(side * 2.2f, 1.55f, -1.8f), new Vector3(0.15f, 3.1f, 0.15f));
-        }
-        StageModelKit.Part("floor", Mesh.Cube, Timber, t, new Vector3(0f, 0.05f, -0.4f), new Vector3(4.6f, 0.1f, 3.2f));
-        StageModelKit.Part("bench", Mesh.Cube, Timber, t, new Vector3(0f, 0.9f, 0.65f), new Vector3(1.6f, 0.08f, 0.6f));
-        for (int side = -1; side <= 1; side += 2)
-        {
-            StageModelKit.Part("benchLeg", Mesh.Cube, Timber, t, new Vector3(side * 0.7f, 0.45f, 0.65f), new Vector3(0.08f, 0.9f, 0.5f));
-        }
-        StageModelKit.Part("numberBoard", Mesh.Cube, new Color(0.9f, 0.88f, 0.8f), t, new Vector3(0f, 2.7f, 1.0f), new Vector3(0.6f, 0.3f, 0.04f));
     }
 
-    // Behind every line of fire: the earth mound (drawn) and a catching wall far wider and taller than any view.
+    // Behind every line of fire: the timber face and earth mound (drawn) and a catching wall far wider and taller than any view.
     private static void BuildBackstop()
     {
         var stop = new SceneObject("Backstop");
-        StageModelKit.Part("mound", Mesh.Cube, Earth, stop.Transform, new Vector3(0f, 4f, BackstopZ + 1.5f), new Vector3(30f, 8f, 3f));
         StageModelKit.Wall("catch", stop.Transform, new Vector3(0f, 0f, BackstopZ + 1f), new Vector3(600f, 400f, 2f));
     }
 

@@ -5,6 +5,7 @@ using Engine.Maths;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Match.Clay;
 using Game.Match.Scenes;
 
 namespace Game.Match.Targets;
@@ -20,8 +21,6 @@ public static class BonusTargetTemplates
     /// <summary>Radius of a plate at scale 1, in metres.</summary>
     public const float PlateRadius = 0.32f;
 
-    private static readonly Color Plate = new(0.95f, 0.45f, 0.12f);
-    private static readonly Color PlateRim = new(0.98f, 0.95f, 0.88f);
     private static readonly Color Post = new(0.3f, 0.3f, 0.32f);
     private static readonly Color Screen = new(0.42f, 0.34f, 0.24f);
 
@@ -86,17 +85,18 @@ public static class BonusTargetTemplates
 
         StageModelKit.Part("stem", Mesh.Cube, Post, control.yAnimAnchor, new Vector3(0f, -0.55f, 0.02f), new Vector3(0.05f, 0.8f, 0.05f));
         SceneObject whole = StageModelKit.Node("whole", control.scaleAnchor);
-        StageModelKit.Part("rim", Mesh.Disc, PlateRim, whole.Transform, new Vector3(0f, 0f, 0.001f), new Vector3(2f * PlateRadius));
-        StageModelKit.Part("plate", Mesh.Disc, Plate, whole.Transform, Vector3.Zero, new Vector3(1.7f * PlateRadius));
+        StageModelKit.Part("plate", ClayModels.Plate, ClayModels.White, whole.Transform, new Vector3(0f, 0f, 0.02f), new Vector3(2f * PlateRadius));
         var collider = whole.AddComponent<SphereCollider>();
         collider.Radius = PlateRadius;
         whole.AddComponent<TriggerLink>().targetControl = home;
 
         SceneObject broken = StageModelKit.Node("broken", control.scaleAnchor);
-        for (int side = -1; side <= 1; side += 2)
+        // What is left on the stem: jagged pieces of the shell, tipped this way and that.
+        for (int i = 0; i < 3; i++)
         {
-            StageModelKit.Part("shard", Mesh.Cube, Plate, broken.Transform, new Vector3(side * 0.16f, -0.18f, 0f),
-                new Vector3(0.22f, 0.12f, 0.03f), new Vector3(0f, 0f, side * 30f));
+            float side = i - 1f;
+            StageModelKit.Part("shard" + i, ClayModels.Shards[i], ClayModels.White, broken.Transform, new Vector3(side * 0.14f - 0.05f, -0.2f + (i % 2) * 0.06f, 0f),
+                new Vector3(2f * PlateRadius), new Vector3(-70f, 0f, side * 35f));
         }
         control.targetStateTab = new ObjectTabs(whole, broken);
 

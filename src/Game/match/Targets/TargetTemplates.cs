@@ -35,6 +35,29 @@ public static class TargetTemplates
 
     private static readonly Color Dark = new(0.08f, 0.08f, 0.09f);
     private static readonly Color Frame = new(0.35f, 0.27f, 0.18f);
+    private static readonly Color Card = new(0.78f, 0.7f, 0.52f);
+
+    /// <summary>The stand's meshes, made once a run: the card and battens behind the face (-z here), and the posts.</summary>
+    private sealed class StandMeshes
+    {
+        public Mesh card = null!;
+        public Mesh posts = null!;
+    }
+
+    private static readonly PerWorld<StandMeshes> Meshes = new(static _ => new StandMeshes
+    {
+        card = Build(b => TargetStands.Card(b, Frame, Card, Vector3.Zero, FaceRadius, back: -1f), "target-card"),
+        posts = Build(b => TargetStands.Posts(b, Frame, Vector3.Zero, FaceRadius, -1.5f, back: -1f), "target-posts"),
+    });
+
+    private static readonly Material Plain = new(Color.White) { Name = "target-stand" };
+
+    private static Mesh Build(Action<MeshBuilder> parts, string name)
+    {
+        var b = new MeshBuilder();
+        parts(b);
+        return b.Build(name);
+    }
     private static readonly Color Hole = new(0.2f, 0.16f, 0.12f);
 
     private static readonly (string Name, Color Color)[] Materials =
@@ -122,10 +145,7 @@ public static class TargetTemplates
 
     private static void BuildPosts(Transform carrier)
     {
-        for (int side = -1; side <= 1; side += 2)
-        {
-            StageModelKit.Part("post", Mesh.Cylinder, Frame, carrier, new Vector3(side * 0.55f, -0.9f, -0.03f), new Vector3(0.05f, 0.6f, 0.05f));
-        }
+        StageModelKit.Part("posts", Meshes.Get().posts, Plain, carrier, Vector3.Zero, Vector3.One);
     }
 
     private static void BuildFace(Transform carrier, TargetControl control)
@@ -142,7 +162,7 @@ public static class TargetTemplates
         var board = StageModelKit.Part("face", Mesh.Quad, FaceMaterial, scale.Transform, new Vector3(0f, 0f, 0.001f),
             new Vector3(2.6f * r, 2.6f * r, 1f));
         control.renderArray.Add(board);
-        StageModelKit.Part("frame", Mesh.Cube, Frame, scale.Transform, new Vector3(0f, 0f, -0.02f), new Vector3(2.75f * r, 2.75f * r, 0.03f));
+        StageModelKit.Part("card", Meshes.Get().card, Plain, scale.Transform, Vector3.Zero, Vector3.One);
 
         var centre = StageModelKit.Node("centre", scale.Transform);
         var edge = StageModelKit.Node("edge", scale.Transform, new Vector3(r, 0f, 0f));

@@ -1,0 +1,63 @@
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Scenes;
+using Game.Match;
+using Game.Match.Clay;
+using Game.Match.Scenes;
+using Game.Tests.Online;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Title;
+
+/// <summary>The background scenes as drawn: a few meshes each, the ground reading the row's baked lightmap.</summary>
+public sealed class BackgroundLookTests : IDisposable
+{
+    private readonly OnlineRun run = new();
+
+    public BackgroundLookTests() => GameScenes.Register(run.Host.World.Scenes);
+
+    public void Dispose() => run.Dispose();
+
+    public static TheoryData<string> Rows() => new() { "bg01", "bg02", "bg03", "bg04", "bg05", "bg06", "bg07", "bg08", "bg09" };
+
+    private static void PlaceTables()
+    {
+        using (Lifecycle.Batch())
+        {
+            ShippedTables.Place();
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void A_background_is_a_few_meshes_whose_ground_reads_the_committed_lightmap_its_row_sets(string id)
+    {
+        PlaceTables();
+        BGEnvConst row = BGEnvConst.dict![id];
+        Scene scene = run.Host.World.Scenes.LoadNow(row.sceneName, LoadSceneMode.Additive);
+        row.SetupRenderSetting();
+        run.Host.Frames(1);
+
+        string? lightmap = RenderSettings.Lightmap as string;
+        Assert.Equal(BackgroundScenes.LightmapPath(row.sceneName), lightmap);
+        Assert.True(File.Exists(CommittedContent.PathOf(lightmap + ".png")), lightmap);
+        var meshes = new List<MeshRenderer>();
+        foreach (SceneObject root in scene.Roots)
+        {
+            meshes.AddRange(root.GetComponentsInChildren<MeshRenderer>());
+        }
+        Assert.InRange(meshes.Count, 2, 4);
+        MeshRenderer ground = meshes.Find(m => m.Mesh!.Geometry!.LightUvs is not null)!;
+        Assert.NotNull(ground);
+        Assert.Equal(0, ground.LightmapIndex);
+        Assert.NotNull(ground.SharedMaterial.TexturePath);
+        Assert.Contains(meshes, m => m.Mesh!.Geometry!.Unlit);
+    }
+
+    [Fact]
+    public void The_clay_range_takes_the_two_clay_fields_of_the_table_in_turn()
+    {
+        PlaceTables();
+        Assert.Equal(new[] { "bgClayMeadow", "bgClayCoast" }, Array.ConvertAll(ClayScene.Backgrounds, id => BGEnvConst.dict![id].sceneName));
+    }
+}

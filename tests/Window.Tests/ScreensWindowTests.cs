@@ -1,0 +1,211 @@
+using System.Numerics;
+using Game;
+using Raylib_cs;
+
+namespace Window.Tests;
+
+/// <summary>
+/// The screens a player meets, played through with a scripted finger and taken at 540x960: the lobby, a
+/// stage's field view, its scope on the target and a shot's result, a bonus stage before each of the nine
+/// backgrounds, a final's podium; the title, a VS intro, the clay range and the shop's showcase of three guns. With SCREENS_OUT
+/// set to a folder, each is also written there at half size (the pictures of docs/screens).
+/// </summary>
+[RunsLong(200)]
+[SideBySide]
+public class ScreensWindowTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    /// <summary>The background table's rows, in its order: the ranges', then the clay fields'.</summary>
+    private static readonly string[] Backgrounds = { "bg01", "bg02", "bg03", "bg04", "bg05", "bg06", "bg07", "bg08", "bg09" };
+
+    private const int Ranges = 7;
+
+    private static readonly string TourScript = """
+        screenshot {LOBBY}
+        click MenuLobby ButtonMap
+        menu MenuStageSelect 10
+        wait 0.6
+        click MenuStageSelect anchor/spin/anchorStage/spinStage/slot0
+        state shotReady 90
+        frames 10
+        screenshot {FIELD}
+        state waitForDrag 30
+        aim 1.2
+        screenshot {SCOPE}
+        release
+        state nextShot 20
+        screenshot {RESULT}
+        state waitForDrag 30
+        click MenuScoreboard ButtonPause
+        menu MenuDialogue 10
+        click MenuDialogue Box/ButtonYes
+        state lobby 60
+        click MenuLobby ButtonMap
+        menu MenuStageSelect 10
+        wait 0.6
+        click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
+        state bonusWaitForDrag 90
+        shoot
+        shoot
+        screenshot {BONUS}
+
+        """ + BackgroundShots() + """
+        state result 60
+        wait 0.5
+        click MenuBonusResult panel/ButtonLobby
+        state lobby 60
+        click MenuLobby ButtonMap
+        menu MenuStageSelect 10
+        wait 0.6
+        click MenuStageSelect anchor/spin/anchorStage/spinStage/slot9
+
+        """ + string.Concat(Enumerable.Repeat(MatchSteps.Shots("finalWaitForDrag", 2), 5)) + """
+        state medalResult 90
+        wait 0.5
+        screenshot {PODIUM}
+        quit
+        """;
+
+    private static readonly string VsScript = TitleSteps.AtTitle + """
+        screenshot {TITLE}
+
+        """ + TitleSteps.FirstStartFromTitle + """
+        click MenuLobby ButtonVs
+        menu MenuVsSelect 10
+        click MenuVsSelect ButtonRandom
+        menu MenuVsInfo 60
+        wait 0.5
+        screenshot {VS}
+        quit
+        """;
+
+    // The clay range before each of the clay fields, then the shop's showcase of two rifles and a pistol.
+    private static readonly string ClayAndShopScript = TitleSteps.GuestStart + """
+        click MenuLobby ButtonClay
+        scene clay 30
+        menu MenuClay 10
+        state clayPlay 10
+        wait 2
+        background bg08
+        frames 3
+        screenshot {BG08}
+        background bg09
+        frames 3
+        screenshot {BG09}
+        wait 1
+        screenshot {CLAY}
+        click MenuClay ButtonBack
+        menu MenuLobby 30
+        click MenuLobby ButtonShop
+        menu MenuShop 20
+        click MenuShop TopBar/Tabrifle
+        wait 0.8
+        screenshot {GUN1}
+        click MenuShop ItemPage/ButtonNext
+        wait 0.8
+        screenshot {GUN2}
+        click MenuShop TopBar/Tabpistol
+        wait 0.8
+        screenshot {GUN3}
+        quit
+        """;
+
+    // On the bonus stage, seen down the range: each background put behind it in turn.
+    private static string BackgroundShots()
+    {
+        var lines = new System.Text.StringBuilder();
+        foreach (string id in Backgrounds[..Ranges])
+        {
+            lines.Append("background ").Append(id).Append("\nframes 3\nscreenshot {").Append(id.ToUpperInvariant()).Append("}\n");
+        }
+        return lines.ToString();
+    }
+
+    [WindowFact]
+    public void The_lobby_a_stage_a_bonus_stage_before_each_range_and_a_podium_are_seen()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var run = new ScriptRun(SeasonWindowTests.OpenTheFirstMatch, TourScript, "--size", $"{Width}x{Height}", "--seed", "5");
+
+        run.AssertSucceeded();
+        var names = new List<string> { "LOBBY", "FIELD", "SCOPE", "RESULT", "BONUS", "PODIUM" };
+        foreach (string id in Backgrounds[..Ranges])
+        {
+            names.Add(id.ToUpperInvariant());
+        }
+        Publish(run, names);
+        AssertEachItsOwnPlace(run, Backgrounds[..Ranges]);
+    }
+
+    [WindowFact]
+    public void The_title_a_vs_intro_the_clay_fields_and_three_guns_of_the_shop_are_seen()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var run = new ScriptRun(VsScript, "--size", $"{Width}x{Height}");
+        run.AssertSucceeded();
+        run.Again(ClayAndShopScript);
+
+        Publish(run, new[] { "TITLE", "VS", "BG08", "BG09", "CLAY", "GUN1", "GUN2", "GUN3" });
+        AssertEachItsOwnPlace(run, Backgrounds[Ranges..]);
+    }
+
+    // Each background shows its own sky and ground: the colours at the top and the bottom differ from every other's.
+    private static void AssertEachItsOwnPlace(ScriptRun run, string[] ids)
+    {
+        var looks = new List<(string Id, Vector3 Sky, Vector3 Ground)>();
+        foreach (string id in ids)
+        {
+            using var shot = new Screenshot(run.ShotPath(id.ToUpperInvariant()));
+            looks.Add((id, Mean(shot, shot.Part(0.02f, 0.62f, 0.96f, 0.2f)), Mean(shot, shot.Part(0.02f, 0.02f, 0.96f, 0.2f))));
+        }
+        for (int i = 0; i < looks.Count; i++)
+        {
+            for (int j = i + 1; j < looks.Count; j++)
+            {
+                float apart = Vector3.Distance(looks[i].Sky, looks[j].Sky) + Vector3.Distance(looks[i].Ground, looks[j].Ground);
+                Assert.True(apart > 12f, $"{looks[i].Id} and {looks[j].Id} look the same ({looks[i].Sky}, {looks[j].Sky})");
+            }
+        }
+    }
+
+    private static Vector3 Mean(Screenshot shot, Engine.Maths.Rect part)
+    {
+        Vector3 sum = Vector3.Zero;
+        int n = 0;
+        shot.Count(part, c =>
+        {
+            sum += c;
+            n++;
+            return true;
+        });
+        return n > 0 ? sum / n : Vector3.Zero;
+    }
+
+    // Every named screenshot was taken; with SCREENS_OUT set, each is also written there at half size.
+    private static void Publish(ScriptRun run, IEnumerable<string> names)
+    {
+        string? folder = Environment.GetEnvironmentVariable("SCREENS_OUT");
+        foreach (string name in names)
+        {
+            string path = run.ShotPath(name);
+            Assert.True(File.Exists(path), $"no screenshot of {name}");
+            if (string.IsNullOrEmpty(folder))
+            {
+                continue;
+            }
+            Directory.CreateDirectory(folder);
+            Image image = Raylib.LoadImage(path);
+            try
+            {
+                Raylib.ImageResize(ref image, Width / 2, Height / 2);
+                Assert.True(Raylib.ExportImage(image, Path.Combine(folder, name.ToLowerInvariant() + ".png")), $"{name} was not written");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+    }
+}

@@ -1,0 +1,255 @@
+#!/usr/bin/env python3
+"""Bakes the light on the range's ground for each background scene into
+src/Game/content/textures/lightmap-<scene>.png: the sun and the sky of the scene, with the shadows of the shed, the
+benches, the dividers, the target stands, the berms, the backstop, the walls and trees of the background, and for
+the hall and the night range the pools of their lamps and floodlights. The picture covers the ground seen from
+above over x -16..16 and z -6..50 (metres; columns across, the first row nearest the shooter), as
+SceneryMeshes.LightArea gives it; a texel times two multiplies the ground's light (128 leaves it as it is).
+The casters mirror RangeScenery and BackgroundScenes. Shadows are the caster boxes' outlines cast onto the ground
+along the light, filled and then softened. Run from the repository root:
+python3 tools/textures/range_lightmaps.py [output folder]"""
+import math
+import os
+import sys
+
+from png import write_png
+
+SIZE = 128
+X0, X1, Z0, Z1 = -16.0, 16.0, -6.0, 50.0
+
+LANE = 3.4
+LANES = 5
+HALF = LANE * LANES / 2
+FIRING_LINE = 1.2
+SHED_BACK = -3.1
+BACKSTOP = 42.0
+
+
+def lane_x(i):
+    return (i - (LANES - 1) / 2) * LANE
+
+
+def box(cx, cy, cz, sx, sy, sz):
+    """A caster: the axis-aligned box of that centre and size."""
+    return (cx - sx / 2, cy - sy / 2, cz - sz / 2, cx + sx / 2, cy + sy / 2, cz + sz / 2)
+
+
+def range_casters():
+    out = [box(0, 3.2, (FIRING_LINE + 0.5 + SHED_BACK - 0.3) / 2, HALF * 2 + 1, 0.2, FIRING_LINE + 0.8 - SHED_BACK),
+           box(0, 1.6, SHED_BACK, HALF * 2 + 0.6, 3.0, 0.1)]
+    for i in range(LANES + 1):
+        x = lane_x(0) - LANE / 2 + i * LANE
+        out.append(box(x, 1.55, FIRING_LINE - 0.05, 0.16, 3.0, 0.16))
+    for i in range(LANES):
+        x = lane_x(i)
+        out.append(box(x, 0.9, 0.65, 1.6, 0.06, 0.62))
+        out.append(box(x, 2.74, FIRING_LINE, 0.62, 0.34, 0.04))
+    for i in range(1, LANES):
+        out.append(box(lane_x(i) - LANE / 2, 1.25, 0.3, 0.08, 1.95, 1.56))
+    # The stands: the player's at its usual distance and the neighbours'.
+    for x, z in ((lane_x(0), 18.0), (lane_x(1), 12.0), (0.0, 13.0), (lane_x(3), 15.0), (lane_x(4), 10.0)):
+        out.append(box(x, 1.42, z + 0.025, 1.45, 1.45, 0.05))
+        for side in (-1, 1):
+            out.append(box(x + side * 0.555, 0.35, z + 0.06, 0.07, 0.7, 0.05))
+    for i in range(1, 5):
+        for side in (-1, 1):
+            out.append(box(side * (HALF - 0.45), 1.45, i * 10.0, 0.7, 0.4, 0.05))
+    for side in (-1, 1):
+        out.append(box(side * (HALF + 1.6), 1.3, 1.2 + (BACKSTOP + 2) / 2, 2.2, 2.6, BACKSTOP + 2))
+    out.append(box(0, 2.4, BACKSTOP + 0.05, HALF * 2 + 7, 4.8, 0.12))
+    out.append(box(0, 2.75, BACKSTOP + 3.5, 60, 5.5, 6.0))
+    return out
+
+
+def tree_casters(per_side, start=19.0):
+    """The trees of BackgroundScenes.Treeline: a crown each, the trunk left out."""
+    out = []
+    for side in (-1, 1):
+        for i in range(per_side):
+            x = side * (start + (i * 7 % 3) * 3.2)
+            z = -4.0 + i * (56.0 / max(1, per_side - 1)) + (i % 2) * 2.5
+            h = 6.0 + (i * 5 % 4) * 1.6
+            out.append(box(x, h * 0.6, z, h * 0.5, h * 0.7, h * 0.5))
+    return out
+
+
+def hall_casters():
+    out = []
+    for side in (-1, 1):
+        out.append(box(side * 13.0, 3.75, 21.25, 0.4, 7.5, 52.5))
+        for i in range(6):
+            out.append(box(side * 12.55, 3.75, -2.0 + i * 8.5, 0.5, 7.5, 0.7))
+    return out
+
+
+def mast_casters():
+    return [box(side * 12.5, 5.0, 4.0 + i * 15.0, 0.28, 10.0, 0.28) for side in (-1, 1) for i in range(3)]
+
+
+def sun(elevation, azimuth=0.0):
+    """The way to the sun: from the left and behind the shooter (as the renderer's sun), turned by azimuth degrees."""
+    e, a = math.radians(elevation), math.radians(azimuth)
+    base = math.atan2(-0.35, -0.4) + a
+    return (math.cos(e) * math.sin(base), math.sin(e), math.cos(e) * math.cos(base))
+
+
+# Each scene: the sun (or none), the lit and the shadowed multipliers (r, g, b; 1 leaves the light as it is), the
+# casters, and the lamps as (x, y, z, strength, reach) that add their pools.
+SCENES = {
+    "bgRangeMorning": dict(sun=sun(24, -8), lit=(1.04, 1.0, 0.94), shade=(0.6, 0.66, 0.8), casters=range_casters() + tree_casters(7) + tree_casters(5, 28.0)),
+    "bgRangeNoon": dict(sun=sun(62), lit=(1.06, 1.06, 1.04), shade=(0.58, 0.62, 0.74), casters=range_casters() + tree_casters(6) + tree_casters(4, 28.0)),
+    "bgRangeSunset": dict(sun=sun(13, 12), lit=(1.08, 0.96, 0.82), shade=(0.56, 0.54, 0.7), casters=range_casters() + tree_casters(6) + tree_casters(4, 28.0)),
+    "bgIndoorHall": dict(sun=None, lit=(0.78, 0.76, 0.72), shade=(0.6, 0.58, 0.56), casters=range_casters() + hall_casters(),
+                         lamps=[(row * 6.0, 7.4, -5.0 + 5.7 + i * 7.5, 0.32, 8.0) for row in (-1, 0, 1) for i in range(6)]),
+    "bgMountainLake": dict(sun=sun(44, -20), lit=(1.04, 1.04, 1.04), shade=(0.58, 0.64, 0.78), casters=range_casters() + tree_casters(6)),
+    "bgSnowField": dict(sun=sun(70), lit=(1.0, 1.0, 1.02), shade=(0.8, 0.83, 0.9), casters=range_casters() + tree_casters(7), soft=3),
+    "bgRangeNight": dict(sun=None, lit=(0.55, 0.6, 0.78), shade=(0.5, 0.55, 0.72), casters=range_casters() + tree_casters(5) + mast_casters(),
+                         lamps=[(side * 12.0, 9.85, 4.0 + i * 15.0, 0.75, 15.0) for side in (-1, 1) for i in range(3)]),
+    "bgClayMeadow": dict(sun=sun(55), lit=(1.04, 1.04, 1.0), shade=(0.6, 0.64, 0.76), casters=tree_casters(5, 16.0)),
+    "bgClayCoast": dict(sun=sun(50, 15), lit=(1.05, 1.04, 1.0), shade=(0.6, 0.65, 0.78), casters=tree_casters(3, 22.0)),
+}
+
+
+def texel_point(i, j):
+    return X0 + (i + 0.5) * (X1 - X0) / SIZE, Z0 + (j + 0.5) * (Z1 - Z0) / SIZE
+
+
+def hull(points):
+    points = sorted(set(points))
+    if len(points) < 3:
+        return points
+
+    def cross(o, a, b):
+        return (a[0] - o[0]) * (b[1] - o[1]) - (a[1] - o[1]) * (b[0] - o[0])
+
+    lower, upper = [], []
+    for p in points:
+        while len(lower) >= 2 and cross(lower[-2], lower[-1], p) <= 0:
+            lower.pop()
+        lower.append(p)
+    for p in reversed(points):
+        while len(upper) >= 2 and cross(upper[-2], upper[-1], p) <= 0:
+            upper.pop()
+        upper.append(p)
+    return lower[:-1] + upper[:-1]
+
+
+def fill(mask, polygon, value):
+    """Sets every texel whose centre lies inside the convex polygon (ground x, z) to at least value."""
+    if len(polygon) < 3:
+        return
+    zs = [p[1] for p in polygon]
+    j0 = max(0, int((min(zs) - Z0) / (Z1 - Z0) * SIZE))
+    j1 = min(SIZE - 1, int((max(zs) - Z0) / (Z1 - Z0) * SIZE) + 1)
+    n = len(polygon)
+    for j in range(j0, j1 + 1):
+        z = Z0 + (j + 0.5) * (Z1 - Z0) / SIZE
+        xs = []
+        for k in range(n):
+            (ax, az), (bx, bz) = polygon[k], polygon[(k + 1) % n]
+            if (az <= z < bz) or (bz <= z < az):
+                xs.append(ax + (z - az) / (bz - az) * (bx - ax))
+        if len(xs) < 2:
+            continue
+        lo, hi = min(xs), max(xs)
+        i0 = max(0, int(math.ceil((lo - X0) / (X1 - X0) * SIZE - 0.5)))
+        i1 = min(SIZE - 1, int(math.floor((hi - X0) / (X1 - X0) * SIZE - 0.5)))
+        row = mask[j]
+        for i in range(i0, i1 + 1):
+            if row[i] < value:
+                row[i] = value
+
+
+def corners(b):
+    return [(x, y, z) for x in (b[0], b[3]) for y in (b[1], b[4]) for z in (b[2], b[5])]
+
+
+def sun_shadow(casters, direction):
+    mask = [[0.0] * SIZE for _ in range(SIZE)]
+    dx, dy, dz = direction
+    for b in casters:
+        pts = [(x - y * dx / dy, z - y * dz / dy) for x, y, z in corners(b)]
+        fill(mask, hull(pts), 1.0)
+    return mask
+
+
+def lamp_shadow(casters, lamp):
+    """The shadow of each caster below the lamp, cast from the lamp's point onto the ground."""
+    lx, ly, lz = lamp[:3]
+    mask = [[0.0] * SIZE for _ in range(SIZE)]
+    for b in casters:
+        if b[4] >= ly - 0.05:
+            continue
+        pts = []
+        for x, y, z in corners(b):
+            t = ly / (ly - y)
+            pts.append((lx + (x - lx) * t, lz + (z - lz) * t))
+        fill(mask, hull(pts), 1.0)
+    return mask
+
+
+def blur(mask, passes):
+    for _ in range(passes):
+        out = [[0.0] * SIZE for _ in range(SIZE)]
+        for j in range(SIZE):
+            for i in range(SIZE):
+                total = 0.0
+                for dj in (-1, 0, 1):
+                    jj = min(SIZE - 1, max(0, j + dj))
+                    row = mask[jj]
+                    total += row[max(0, i - 1)] + row[i] + row[min(SIZE - 1, i + 1)]
+                out[j][i] = total / 9.0
+        mask = out
+    return mask
+
+
+def occlusion(casters):
+    """Darkening near the feet of tall casters standing on the ground: their footprints, widened and softened."""
+    mask = [[0.0] * SIZE for _ in range(SIZE)]
+    for b in casters:
+        if b[1] > 0.2 or b[4] - b[1] < 1.0:
+            continue
+        grow = 0.5
+        fill(mask, [(b[0] - grow, b[2] - grow), (b[3] + grow, b[2] - grow), (b[3] + grow, b[5] + grow), (b[0] - grow, b[5] + grow)], 1.0)
+    return blur(mask, 3)
+
+
+def bake(scene):
+    casters = scene["casters"]
+    lit, shade = scene["lit"], scene["shade"]
+    if scene["sun"] is not None:
+        shadow = blur(sun_shadow(casters, scene["sun"]), scene.get("soft", 1))
+    else:
+        shadow = [[0.0] * SIZE for _ in range(SIZE)]
+    ao = occlusion(casters)
+    lamps = scene.get("lamps", [])
+    lamp_masks = [blur(lamp_shadow(casters, lamp), 1) for lamp in lamps]
+    rows = []
+    for j in range(SIZE):
+        row = bytearray([0])
+        for i in range(SIZE):
+            x, z = texel_point(i, j)
+            s = shadow[j][i]
+            k = 1.0 - 0.3 * ao[j][i]
+            colour = [(lit[c] * (1 - s) + shade[c] * s) * k for c in range(3)]
+            for lamp, m in zip(lamps, lamp_masks):
+                lx, ly, lz, strength, reach = lamp
+                d2 = (x - lx) ** 2 + (z - lz) ** 2
+                pool = strength * max(0.0, 1.0 - d2 / (reach * reach)) ** 2 * (1.0 - 0.7 * m[j][i])
+                colour = [colour[0] + pool, colour[1] + pool * 0.97, colour[2] + pool * 0.85]
+            row.extend(int(round(max(0.0, min(1.99, v)) * 128)) for v in colour)
+            row.append(255)
+        rows.append(bytes(row))
+    return rows
+
+
+def main():
+    here = os.path.dirname(os.path.abspath(__file__))
+    out = sys.argv[1] if len(sys.argv) > 1 else os.path.join(here, "..", "..", "src", "Game", "content", "textures")
+    os.makedirs(out, exist_ok=True)
+    for name, scene in SCENES.items():
+        write_png(os.path.join(out, "lightmap-" + name + ".png"), SIZE, bake(scene))
+
+
+if __name__ == "__main__":
+    main()
