@@ -30,7 +30,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private bool closed;
     private readonly MouseClickLatch? clicks;
 
-    private DesktopHost(DesktopOptions options) : base(new SystemClock(), options.Seed)
+    private DesktopHost(DesktopOptions options) : base(options.ClockStart is { } start ? new SystemClock(start) : new SystemClock(), options.Seed)
     {
         this.options = options;
         textures = new TextureCache();

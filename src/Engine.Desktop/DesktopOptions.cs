@@ -30,4 +30,7 @@ public sealed class DesktopOptions
 
     /// <summary>Seed of the game's random source.</summary>
     public int Seed { get; set; } = 1;
+
+    /// <summary>The wall time (UTC) the clock starts at; null for the machine's clock.</summary>
+    public DateTime? ClockStart { get; set; }
 }

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Engine.Timing;
 using Game.Online;
 using Game.Server;
 
@@ -52,7 +53,7 @@ public sealed class GameServerLink : IDisposable
                 return null;
             }
             // The server starts beside the title; a request made before it is up waits for it within its time-out.
-            server = Task.Run(() => StartInBackground(settings, database));
+            server = Task.Run(() => StartInBackground(settings, database, world.Clock));
             url = server.ContinueWith(static s => s.Result?.Address, TaskScheduler.Default);
         }
         else if (RemoteUrl(settings.Url) is { } remote)
@@ -120,11 +121,11 @@ public sealed class GameServerLink : IDisposable
     }
 
     /// <summary>The start off the main thread: whatever stops it is logged and the server is null, never a fault.</summary>
-    private static GameServer? StartInBackground(OnlineSettings settings, string database)
+    private static GameServer? StartInBackground(OnlineSettings settings, string database, IClock clock)
     {
         try
         {
-            return StartEmbedded(settings, database);
+            return StartEmbedded(settings, database, clock);
         }
         catch (Exception e)
         {
@@ -133,11 +134,11 @@ public sealed class GameServerLink : IDisposable
         }
     }
 
-    private static GameServer? StartEmbedded(OnlineSettings settings, string database)
+    private static GameServer? StartEmbedded(OnlineSettings settings, string database, IClock clock)
     {
         try
         {
-            return Start(settings, database);
+            return Start(settings, database, clock);
         }
         catch (Exception e) when (IsStartFailure(e) && Damage(e) is { } damage)
         {
@@ -153,7 +154,7 @@ public sealed class GameServerLink : IDisposable
         }
         try
         {
-            return Start(settings, database);
+            return Start(settings, database, clock);
         }
         catch (Exception e) when (IsStartFailure(e))
         {
@@ -162,7 +163,7 @@ public sealed class GameServerLink : IDisposable
         }
     }
 
-    private static GameServer Start(OnlineSettings settings, string database)
+    private static GameServer Start(OnlineSettings settings, string database, IClock clock)
     {
         GameServer server = GameServer.StartAsync(new GameServerOptions
         {
@@ -171,6 +172,7 @@ public sealed class GameServerLink : IDisposable
             ServiceName = settings.ServiceName,
             Key = settings.Key,
             IdentityTrust = settings.IdentityTrust,
+            Clock = new ClockTimeProvider(clock),
         }).GetAwaiter().GetResult();
         Log.Info($"Game server embedded at {server.Address} (database {database}).");
         return server;

@@ -9,6 +9,11 @@ internal sealed class LaunchCommand
 {
     public const int MaxSide = 16384;
 
+    private const string ClockExample = "2026-12-19T15:00:00Z";
+
+    // ISO 8601 date and time; "Z", an offset or nothing (UTC) after it.
+    private static readonly string[] ClockFormats = ["yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK", "yyyy-MM-dd'T'HH:mmK"];
+
     public RootCommand Root { get; } = new("Ring Shot, a target-shooting game in a portrait window.");
 
     public Option<int?> Frames { get; } = Whole("--frames", "N", "run N frames, then quit (with --bench: the frames measured, default 600)", 1);
@@ -36,6 +41,13 @@ internal sealed class LaunchCommand
         CustomParser = r => ParseWhole(r, int.MinValue, "a whole number"),
     };
 
+    public Option<DateTime?> Clock { get; } = new("--clock")
+    {
+        HelpName = "TIME",
+        Description = "start the wall clock at TIME instead of now (for example " + ClockExample + "; tests and benchmarks)",
+        CustomParser = ParseClock,
+    };
+
     public Option<string?> Data { get; } = Text("--data", "DIR", "keep saves and settings under DIR instead of the user's folders", "a folder");
 
     public Option<string?> Bench { get; } = Text("--bench", "FILE|-",
@@ -52,7 +64,7 @@ internal sealed class LaunchCommand
 
     public LaunchCommand()
     {
-        foreach (Option option in new Option[] { Frames, Screenshot, Size, Uncapped, Antialias, Seed, Data, Bench, Warmup, Script, Scene })
+        foreach (Option option in new Option[] { Frames, Screenshot, Size, Uncapped, Antialias, Seed, Clock, Data, Bench, Warmup, Script, Scene })
         {
             Root.Add(option);
         }
@@ -109,6 +121,17 @@ internal sealed class LaunchCommand
             return n;
         }
         r.AddError($"{OptionName(r)} needs {what}");
+        return null;
+    }
+
+    private static DateTime? ParseClock(ArgumentResult r)
+    {
+        if (DateTime.TryParseExact(r.Tokens[0].Value, ClockFormats, CultureInfo.InvariantCulture,
+                DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out DateTime utc))
+        {
+            return utc;
+        }
+        r.AddError($"--clock needs a date and time such as {ClockExample}");
         return null;
     }
 

@@ -27,6 +27,9 @@ public sealed class LaunchOptions
 
     public int? Seed { get; private init; }
 
+    /// <summary>The wall time (UTC) the run's clock starts at; null for the machine's clock.</summary>
+    public DateTime? ClockStart { get; private init; }
+
     public string? DataDirectory { get; private init; }
 
     public bool Help { get; private init; }
@@ -69,6 +72,7 @@ public sealed class LaunchOptions
             Uncapped = r.GetValue(c.Uncapped),
             Antialias = r.GetValue(c.Antialias),
             Seed = r.GetValue(c.Seed),
+            ClockStart = r.GetValue(c.Clock),
             DataDirectory = data is null ? null : Path.GetFullPath(data),
             BenchPath = r.GetValue(c.Bench),
             Warmup = r.GetValue(c.Warmup) ?? 120,

@@ -50,6 +50,7 @@ public static class Program
             Frames = benchmarking ? 0 : options.Frames,
             ScreenshotPath = benchmarking ? null : options.ScreenshotPath,
             Seed = options.Seed ?? Environment.TickCount,
+            ClockStart = options.ClockStart,
         };
         using DesktopHost? host = DesktopHost.Open(desktop);
         if (host is null)

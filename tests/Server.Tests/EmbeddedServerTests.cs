@@ -54,7 +54,8 @@ public sealed class EmbeddedServerTests : IDisposable
             }
             Assert.Contains(lines, l => l.StartsWith("Game server embedded at http://127.0.0.1:", StringComparison.Ordinal));
             Assert.Contains(lines, l => l.StartsWith("Server time from http://127.0.0.1:", StringComparison.Ordinal));
-            Assert.InRange((root.ServerNow - DateTime.UtcNow.AddHours(9)).TotalSeconds, -60, 60);
+            // The embedded server keeps the run's clock (the host's hand-moved one here), not the machine's.
+            Assert.InRange((root.ServerNow - host.World.Clock.UtcNow.AddHours(9)).TotalSeconds, -60, 60);
         }
         host.Shutdown();
         Assert.True(File.Exists(Path.Combine(AppPaths.DataDirectory, "server.db")));

@@ -69,12 +69,14 @@ public class BootWindowTests
         }
     }
 
-    [Fact]
-    public void BadOptionIsRefusedWithTheUsage()
+    [Theory]
+    [InlineData("--size", "big")]
+    [InlineData("--clock", "12/19/2026 3 PM")]
+    public void BadOptionIsRefusedWithTheUsage(string option, string value)
     {
-        var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(60), "--size", "big");
+        var run = WindowEnvironment.RunProgram(TimeSpan.FromSeconds(60), option, value);
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("--size", run.Errors);
+        Assert.Contains(option, run.Errors);
     }
 
     [Fact]

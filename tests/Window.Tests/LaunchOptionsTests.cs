@@ -39,6 +39,21 @@ public class LaunchOptionsTests
         Assert.Null(o.DataDirectory);
         Assert.Null(o.ScriptPath);
         Assert.Null(o.BenchPath);
+        Assert.Null(o.ClockStart);
+    }
+
+    [Theory]
+    [InlineData("2026-12-19T15:00:00Z", "2026-12-19T15:00:00")]
+    [InlineData("2026-12-19T15:00Z", "2026-12-19T15:00:00")]
+    [InlineData("2026-12-19T15:00:00.25Z", "2026-12-19T15:00:00.25")]
+    [InlineData("2026-12-20T00:00:00+09:00", "2026-12-19T15:00:00")]
+    [InlineData("2026-12-19T15:00:00", "2026-12-19T15:00:00")]
+    public void ReadsTheClockStartAsUtc(string value, string utc)
+    {
+        DateTime start = LaunchOptions.Parse(new[] { "--clock", value }, out string? error)!.ClockStart!.Value;
+        Assert.Null(error);
+        Assert.Equal(DateTimeKind.Utc, start.Kind);
+        Assert.Equal(DateTime.Parse(utc, System.Globalization.CultureInfo.InvariantCulture), DateTime.SpecifyKind(start, DateTimeKind.Unspecified));
     }
 
     [Theory]
@@ -55,7 +70,7 @@ public class LaunchOptionsTests
     public void TheHelpListsEveryOptionWithItsValue()
     {
         string help = LaunchOptions.Usage;
-        foreach (string option in new[] { "--frames <N>", "--screenshot <PATH>", "--size <WxH>", "--uncapped", "--antialias", "--seed <N>",
+        foreach (string option in new[] { "--frames <N>", "--screenshot <PATH>", "--size <WxH>", "--uncapped", "--antialias", "--seed <N>", "--clock <TIME>",
                      "--data <DIR>", "--bench <FILE|->", "--warmup <N>", "--play, --script <FILE>", "--scene <NAME>", "--help" })
         {
             Assert.Contains(option, help);
@@ -72,6 +87,11 @@ public class LaunchOptionsTests
     [InlineData("--size needs WIDTHxHEIGHT", "--size", "540x20000")]
     [InlineData("--seed needs a whole number", "--seed", "1.5")]
     [InlineData("--warmup needs a whole number", "--warmup", "-1")]
+    [InlineData("--clock needs a date and time such as 2026-12-19T15:00:00Z", "--clock", "tomorrow")]
+    [InlineData("--clock needs a date and time", "--clock", "19.12.2026 15:00")]
+    [InlineData("--clock needs a date and time", "--clock", "2026-12-19")]
+    [InlineData("--clock needs a date and time", "--clock", "2026-02-30T10:00:00Z")]
+    [InlineData("--clock", "--clock")]
     [InlineData("--screenshot needs --frames or --bench", "--screenshot", "a.png")]
     [InlineData("--data", "--data")]
     [InlineData("--scene", "--scene")]

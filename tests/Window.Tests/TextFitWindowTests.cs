@@ -188,6 +188,7 @@ public class TextFitWindowTests
     [InlineData("english")]
     [InlineData("german")]
     [InlineData("russian")]
+    [InlineData("indonesia")]
     public void The_mode_lists_and_result_screens_read_at_400_pixels_tall_in_the_languages_with_the_longest_words(string language)
     {
         WindowEnvironment.RequireDisplay();

@@ -3,9 +3,15 @@ using Engine.Desktop;
 
 namespace Window.Tests;
 
-/// <summary>Runs the real program in a window on the current display.</summary>
+/// <summary>
+/// Runs the real program in a window on the current display. Without a "--clock" among the options the program's
+/// wall clock starts at <see cref="DefaultClock"/>, so no run depends on the hour it is run at.
+/// </summary>
 internal static class WindowEnvironment
 {
+    /// <summary>The wall time a run starts at: noon at the game server (UTC+9) on the same date as in UTC, outside every hot-time window.</summary>
+    public const string DefaultClock = "2026-12-19T03:00:00Z";
+
     public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
     public static bool HasDisplay => DesktopHost.MissingDisplay() is null;
@@ -81,6 +87,11 @@ internal static class WindowEnvironment
         foreach (string a in args)
         {
             psi.ArgumentList.Add(a);
+        }
+        if (Array.IndexOf(args, "--clock") < 0)
+        {
+            psi.ArgumentList.Add("--clock");
+            psi.ArgumentList.Add(DefaultClock);
         }
         Process process = Process.Start(psi) ?? throw new InvalidOperationException("the program did not start");
         return new Started(process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());

@@ -8,13 +8,21 @@ namespace Engine.Core;
 /// </summary>
 public static class Lifecycle
 {
-    private static int batchDepth;
-    private static readonly List<Behaviour> deferred = new();
+    private static readonly PerWorld<Deferral> deferrals = new(static _ => new Deferral());
+
+    // The current world's open batches and the behaviours they hold back.
+    private static Deferral Deferred => deferrals.Get();
+
+    private sealed class Deferral
+    {
+        public int Depth;
+        public readonly List<Behaviour> Behaviours = new();
+    }
 
     /// <summary>Defers Awake/OnEnable of everything created until the returned scope is disposed.</summary>
     public static BatchScope Batch()
     {
-        batchDepth++;
+        Deferred.Depth++;
         return new BatchScope();
     }
 
@@ -22,28 +30,22 @@ public static class Lifecycle
     {
         public void Dispose()
         {
-            batchDepth--;
-            if (batchDepth == 0)
+            if (--Deferred.Depth == 0)
             {
                 Flush();
             }
         }
     }
 
-    internal static void Reset()
-    {
-        batchDepth = 0;
-        deferred.Clear();
-    }
-
     private static void Flush()
     {
         // Callbacks may create objects; those are flushed in the same pass.
-        for (int i = 0; i < deferred.Count; i++)
+        List<Behaviour> held = Deferred.Behaviours;
+        for (int i = 0; i < held.Count; i++)
         {
-            Wake(deferred[i]);
+            Wake(held[i]);
         }
-        deferred.Clear();
+        held.Clear();
     }
 
     internal static void ComponentAdded(Component c)
@@ -60,9 +62,9 @@ public static class Lifecycle
         {
             return;
         }
-        if (batchDepth > 0)
+        if (Deferred.Depth > 0)
         {
-            deferred.Add(b);
+            Deferred.Behaviours.Add(b);
             return;
         }
         if (!b.Awoken)
@@ -229,7 +231,7 @@ public static class Lifecycle
         {
             Guard(b, "OnDestroy", static x => x.OnDestroy());
         }
-        deferred.Remove(b);
+        deferrals.Peek()?.Behaviours.Remove(b);
     }
 
     /// <summary>Runs one callback; a failure is logged and does not reach the caller.</summary>

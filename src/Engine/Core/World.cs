@@ -30,7 +30,6 @@ public sealed class World
         Scheduler = new Scheduler(this);
         Invokes = new InvokeQueue(Scheduler);
         current = this;
-        Lifecycle.Reset();
         Scenes = new SceneManager(this);
         Physics = new FixedStepHooks();
     }

@@ -12,8 +12,11 @@ internal static class GraphIncludes
     private static readonly string[] EntryKeys = { "name", "include", "with", "slots" };
     private static readonly string[] SetKeys = { "slots" };
 
-    /// <summary>The composed graph as JSON, or null with the problems in <paramref name="errors"/>.</summary>
-    public static byte[]? Compose(GraphRuntime runtime, JsonElement entry, GraphErrors errors, out string includePath)
+    /// <summary>
+    /// The composed graph as JSON, or null with the problems in <paramref name="errors"/>; the names of the include and
+    /// the slot set read go into <paramref name="read"/>.
+    /// </summary>
+    public static byte[]? Compose(GraphRuntime runtime, JsonElement entry, GraphErrors errors, List<string> read, out string includePath)
     {
         includePath = "";
         GraphParser.CheckKeys(entry, EntryKeys, errors);
@@ -28,6 +31,7 @@ internal static class GraphIncludes
         {
             return null;
         }
+        read.Add(includeName);
         JsonElement root = body.RootElement;
         List<string>? declared = Declared(root, includePath, errors);
         var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
@@ -42,6 +46,7 @@ internal static class GraphIncludes
                 }
                 else if ((set = ReadFile(runtime, with.GetString()!, "slot set", errors, out string setPath)) is not null)
                 {
+                    read.Add(with.GetString()!);
                     GraphParser.CheckKeys(set.RootElement, SetKeys, errors);
                     AddValues(set.RootElement, $"slot set {setPath}", values, errors);
                 }

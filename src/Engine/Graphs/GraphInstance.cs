@@ -90,6 +90,10 @@ public sealed class GraphInstance
     /// <summary>Whether the active state itself has a transition for the event (global transitions not counted).</summary>
     public bool HasTransition(string eventName) => ActiveState is not null && ActiveState.HasTransition(eventName);
 
+    /// <summary>Whether an event sent now would move the running graph: the active state's transition or a global one.</summary>
+    public bool Takes(string eventName) =>
+        IsRunning && ActiveState is not null && (ActiveState.HasTransition(eventName) || Template.FindGlobalTransition(eventName) is not null);
+
     /// <summary>This instance's action objects of a state, in order.</summary>
     public IReadOnlyList<GraphAction> ActionsOf(StateTemplate state) => actions[state.Index];
 

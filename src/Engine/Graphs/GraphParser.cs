@@ -84,7 +84,8 @@ internal static class GraphParser
             JsonElement root = doc.RootElement;
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("include", out _))
             {
-                byte[]? composed = GraphIncludes.Compose(runtime, root, errors, out string includePath);
+                var read = new List<string>();
+                byte[]? composed = GraphIncludes.Compose(runtime, root, errors, read, out string includePath);
                 if (composed is null)
                 {
                     return new GraphLoadResult(null, errors.Messages);
@@ -93,6 +94,10 @@ internal static class GraphParser
                 errors = new GraphErrors($"{source} (include {includePath})");
                 using JsonDocument whole = JsonDocument.Parse(composed);
                 graph = Read(runtime, whole.RootElement, source, errors);
+                if (graph is not null)
+                {
+                    graph.Includes = read.ToArray();
+                }
             }
             else
             {

@@ -37,6 +37,9 @@ public sealed class GraphTemplate
 
     public IReadOnlyList<VariableTemplate> Variables => variables;
 
+    /// <summary>The include files (by name: the shared body, then the slot set) the graph was made from; empty for a plain file.</summary>
+    public IReadOnlyList<string> Includes { get; internal set; } = Array.Empty<string>();
+
     /// <summary>The file's "meta" object, kept for the game as it was written; null when the file has none.</summary>
     public System.Text.Json.JsonElement? Meta { get; internal init; }
 

@@ -57,7 +57,6 @@ public sealed class ScriptDriver
     private Vector2 point;
     private Vector2 from;
     private Vector2 screen;
-    private string aimState = "";
     private Vector2 bonusDrag;
 
     /// <param name="output">Where "report" writes.</param>
@@ -323,21 +322,15 @@ public sealed class ScriptDriver
         switch (phase)
         {
             case 0:
-                // A final aims in its own states ("finalAim", "finalAim2"), a bonus stage in "bonusAim" (every
-                // shot a press in it after the first).
-                bool pistol = DataClass.Instance?.gameData.selectedGameMode == ZefGameMode.Pistol;
-                aimState = State is ShotEvents.BonusWaitForDrag or ShotEvents.BonusAim
-                    ? ShotEvents.BonusAim
-                    : State == ShotEvents.FinalWaitForDrag
-                    ? (pistol ? ShotEvents.FinalAim2 : ShotEvents.FinalAim)
-                    : (pistol ? ShotEvents.Aim2 : ShotEvents.Aim);
+                // The press starts an aim wherever the graph waits for one (a bonus stage's every shot after the
+                // first is a press in its aim).
                 bonusDrag = Vector2.Zero;
                 point = start;
                 down = true;
                 phase = 1;
                 return true;
             case 1:
-                if (State != aimState)
+                if (GunControl.Instance is not { Aiming: true })
                 {
                     if (elapsed > AimStartLimit)
                     {
@@ -353,11 +346,11 @@ public sealed class ScriptDriver
         }
         GameData? gd = DataClass.Instance?.gameData;
         GunControl? gun = GunControl.Instance;
-        if (State != aimState || gd is null || gun is null)
+        if (gd is null || gun is null || !gun.Aiming)
         {
             return Lift(start);
         }
-        if (aimState == ShotEvents.BonusAim)
+        if (gun.gameStyle == ZefGameStyle.Bonus)
         {
             return BonusAim(c, elapsed, start, gd, gun);
         }

@@ -50,6 +50,7 @@ public sealed class IncludeTests : IDisposable
         GraphTemplate rifle = fx.Load(Entry("stageRifle", "rifle", "aim"));
 
         Assert.Equal("stagePistol", pistol.Name);
+        Assert.Equal(new[] { "flow", "pistol" }, pistol.Includes);
         Assert.Equal("aim2", pistol.FindState("wait")!.Transitions[0].Target.Name);
         Assert.Equal(new[] { "Record", "Wait" }, Actions(pistol.FindState("aim2")!));
         Assert.Equal("""["board","ring","gauge"]""", pistol.Meta!.Value.GetProperty("menus").GetRawText());
@@ -80,6 +81,7 @@ public sealed class IncludeTests : IDisposable
         Assert.NotNull(g);
         Assert.Same(g, fx.Runtime.Load("stagePistol"));
         Assert.Equal("fsm/stagePistol", g!.Source);
+        Assert.Empty(fx.Load("""{ "name": "plain", "start": "a", "states": [ { "name": "a" } ] }""").Includes);
     }
 
     public static TheoryData<string, string> Broken => new()

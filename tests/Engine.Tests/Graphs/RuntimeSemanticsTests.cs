@@ -262,6 +262,24 @@ public sealed class RuntimeSemanticsTests : IDisposable
         Assert.Equal("BACK", g.ActiveState!.Transitions[0].Event);
     }
 
+    [Fact]
+    public void TakesCountsTheStateAndTheGlobalTransitionsOfARunningGraph()
+    {
+        GraphInstance g = fx.Load("""
+            { "name": "g", "start": "a", "globalTransitions": { "G": "a" },
+              "states": [ { "name": "a", "transitions": { "BACK": "a" } } ] }
+            """).Instantiate();
+        Assert.False(g.Takes("BACK"));
+
+        g.Start();
+        Assert.True(g.Takes("BACK"));
+        Assert.True(g.Takes("G"));
+        Assert.False(g.Takes("OTHER"));
+
+        g.Stop();
+        Assert.False(g.Takes("BACK"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

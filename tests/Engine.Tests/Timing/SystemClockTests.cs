@@ -18,6 +18,20 @@ public class SystemClockTests
         Assert.InRange(elapsedStep - realStep, -0.03, 0.03);
     }
 
+    [Fact]
+    public void A_clock_started_at_a_given_time_runs_on_from_it_with_real_time()
+    {
+        var start = new DateTime(2026, 12, 19, 22, 30, 0, DateTimeKind.Unspecified);
+        var clock = new SystemClock(start);
+        Thread.Sleep(60);
+        DateTime utc = clock.UtcNow;
+        Assert.Equal(DateTimeKind.Utc, utc.Kind);
+        Assert.InRange((utc - start).TotalSeconds, 0.05, 5.0);
+        Assert.InRange((utc - start).TotalSeconds - clock.RealSeconds, -0.03, 0.03);
+        // Local time is the same moment in the machine's zone.
+        Assert.InRange((clock.Now.ToUniversalTime() - clock.UtcNow).TotalSeconds, -0.5, 0.0);
+    }
+
     [LinuxFact]
     public void On_Linux_elapsed_time_is_the_time_since_boot_with_the_time_asleep()
     {

@@ -108,6 +108,18 @@ public class AimGaugeTests
     }
 
     [Fact]
+    public void The_gauge_fires_in_any_state_that_takes_FIRE_whatever_it_is_called()
+    {
+        using var rig = new ShootingRig();
+        var (gauge, _, _) = MakeGauge(rig);
+        rig.Graph.Transitions["firstAim"] = new[] { "FIRE", "RELOAD" };
+        rig.Graph.ActiveStateName = "firstAim";
+        gauge.StartAim();
+        rig.Seconds(6.5f);
+        Assert.Equal(new[] { "FIRE" }, rig.Graph.Events);
+    }
+
+    [Fact]
     public void Stopping_hides_the_marker_and_cancels_its_wait()
     {
         using var rig = new ShootingRig();

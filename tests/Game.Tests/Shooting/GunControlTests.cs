@@ -12,11 +12,11 @@ public class GunControlTests
     [InlineData(ZefGameStyle.Rifle, "finalWaitForDrag", true)]
     [InlineData(ZefGameStyle.Pistol, "waitForDrag", true)]
     [InlineData(ZefGameStyle.Rifle, "aim", false)]
-    [InlineData(ZefGameStyle.Rifle, "bonusWaitForDrag", false)]
+    [InlineData(ZefGameStyle.Pistol, "fire", false)]
     [InlineData(ZefGameStyle.Bonus, "bonusWaitForDrag", true)]
-    [InlineData(ZefGameStyle.Bonus, "waitForDrag", false)]
+    [InlineData(ZefGameStyle.Bonus, "fire", false)]
     [InlineData(ZefGameStyle.Rifle, null, false)]
-    public void A_drag_starts_only_in_a_wait_for_drag_state_of_the_style(ZefGameStyle style, string? state, bool starts)
+    public void A_drag_starts_only_where_the_graph_takes_DRAG_START(ZefGameStyle style, string? state, bool starts)
     {
         using var rig = new ShootingRig(style);
         rig.Graph.ActiveStateName = state;
@@ -130,10 +130,11 @@ public class GunControlTests
     }
 
     [Theory]
-    [InlineData(ZefGameStyle.Rifle, "aim2")]
-    [InlineData(ZefGameStyle.Pistol, "aim")]
+    [InlineData(ZefGameStyle.Rifle, "fire")]
+    [InlineData(ZefGameStyle.Pistol, "reload")]
     [InlineData(ZefGameStyle.Rifle, "waitForDrag")]
-    public void A_release_outside_the_style_s_aim_state_sends_nothing(ZefGameStyle style, string state)
+    [InlineData(ZefGameStyle.Bonus, "bonusWaitForDrag")]
+    public void A_release_where_the_graph_takes_no_FIRE_sends_nothing(ZefGameStyle style, string state)
     {
         using var rig = new ShootingRig(style);
         rig.Graph.ActiveStateName = "waitForDrag";
@@ -141,6 +142,64 @@ public class GunControlTests
         rig.Press(Inside);
         rig.Seconds(1f);
         rig.Release(Inside);
+        Assert.Equal(new[] { "DRAG_START" }, rig.Graph.Events);
+    }
+
+    /// <summary>States the gun has never heard of work as soon as they take its events: no list of names to extend.</summary>
+    [Theory]
+    [InlineData(ZefGameStyle.Rifle)]
+    [InlineData(ZefGameStyle.Pistol)]
+    public void A_new_wait_and_aim_state_drag_and_fire_by_the_events_they_take(ZefGameStyle style)
+    {
+        using var rig = new ShootingRig(style);
+        rig.Graph.Transitions["firstWaitForDrag"] = new[] { "DRAG_START" };
+        rig.Graph.Transitions["firstAim"] = new[] { "FIRE", "RELOAD" };
+        rig.Graph.ActiveStateName = "firstWaitForDrag";
+        rig.Graph.Moves["DRAG_START"] = "firstAim";
+        rig.Press(Inside);
+        rig.MoveTo(Inside + new Vector2(10f, 0f));
+        rig.Seconds(1f);
+
+        rig.Release(Inside);
+
+        Assert.Equal(Inside + new Vector2(10f, 0f), rig.Gun.gunDragPos);
+        Assert.Equal(new[] { "DRAG_START", "FIRE" }, rig.Graph.Events);
+    }
+
+    [Fact]
+    public void On_a_bonus_stage_every_touch_in_the_aim_after_the_first_is_a_new_drag_without_an_event()
+    {
+        using var rig = new ShootingRig(ZefGameStyle.Bonus);
+        rig.Graph.ActiveStateName = "bonusWaitForDrag";
+        rig.Graph.Moves["DRAG_START"] = "bonusAim";
+        rig.Press(Inside);
+        rig.Release(Inside);
+        Assert.Equal(new[] { "DRAG_START", "FIRE" }, rig.Graph.Events);
+        Assert.False(rig.Gun.isMove);
+
+        rig.Press(new Vector2(2000f, 2000f));
+        Assert.True(rig.Gun.isMove);
+        rig.Release(Inside);
+
+        Assert.Equal(new[] { "DRAG_START", "FIRE", "FIRE" }, rig.Graph.Events);
+    }
+
+    [Fact]
+    public void A_drag_whose_aim_the_graph_left_moves_and_releases_nothing()
+    {
+        using var rig = new ShootingRig();
+        rig.Graph.ActiveStateName = "waitForDrag";
+        rig.Graph.Moves["DRAG_START"] = "aim";
+        rig.Press(Inside);
+        Assert.True(rig.Gun.Aiming);
+        rig.Graph.ActiveStateName = "fire";
+
+        rig.MoveTo(Inside + new Vector2(10f, 0f));
+        rig.Seconds(1f);
+        rig.Release(Inside);
+
+        Assert.False(rig.Gun.Aiming);
+        Assert.Equal(Inside, rig.Gun.gunDragPos);
         Assert.Equal(new[] { "DRAG_START" }, rig.Graph.Events);
     }
 

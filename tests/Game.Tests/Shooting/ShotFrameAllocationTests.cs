@@ -17,7 +17,7 @@ public sealed class ShotFrameAllocationTests : IDisposable
     private readonly GameRun run = new("shot-frame-allocation-tests", seed: 3);
 
     private StagePlayer player = null!;
-    private string aimState = ShotEvents.Aim;
+    private string aimState = "aim";
 
     private HeadlessHost host => run.Host;
 

@@ -31,7 +31,7 @@ public sealed class SteadyStageFrameTests : IDisposable
         Assert.Equal(0L, Allocated(() => host.Frames(60)));
 
         player.Feed(true, player.Start);
-        Assert.Equal(ShotEvents.Aim, player.State);
+        Assert.Equal("aim", player.State);
         GameData gd = DataClass.Instance!.gameData;
         // The first frames of the aim open the scope and start its gauge; then only the steering changes.
         for (int i = 0; i < 30; i++)
@@ -40,12 +40,12 @@ public sealed class SteadyStageFrameTests : IDisposable
         }
         long aiming = Allocated(() =>
         {
-            for (int i = 0; i < 60 && player.State == ShotEvents.Aim; i++)
+            for (int i = 0; i < 60 && player.State == "aim"; i++)
             {
                 player.Feed(true, player.Start + AimBot.DragFor(gd, GunControl.Instance!));
             }
         });
-        Assert.Equal(ShotEvents.Aim, player.State);
+        Assert.Equal("aim", player.State);
         Assert.Equal(0L, aiming);
     }
 

@@ -15,6 +15,9 @@ public static class GameGraphs
     /// <summary>Folder of the shipped graph files under the content root.</summary>
     public const string Folder = "fsm";
 
+    /// <summary>Folder under <see cref="Folder"/> of the shared graph bodies and slot sets that graph files include.</summary>
+    public const string IncludeFolder = "include";
+
     private static readonly PerWorld<GraphRuntime> runtime = new(static _ => Create());
 
     /// <summary>Every command graphs may call, by "Component.Method".</summary>
@@ -24,7 +27,7 @@ public static class GameGraphs
 
     public static GraphRuntime Create()
     {
-        var r = new GraphRuntime { Methods = Commands };
+        var r = new GraphRuntime { Methods = Commands, IncludeFormat = Folder + "/" + IncludeFolder + "/{0}" };
         r.Actions.Register<PMDataClass>(nameof(PMDataClass));
         r.Actions.Register<PMDataClassBoolTest>(nameof(PMDataClassBoolTest));
         r.Actions.Register<PMDataClassIntTest>(nameof(PMDataClassIntTest));
@@ -48,12 +51,14 @@ public static class GameGraphs
     public static List<string> CheckShipped()
     {
         var problems = new List<string>();
+        var included = new HashSet<string>(StringComparer.Ordinal);
         foreach (string name in ShippedNames())
         {
             GraphLoadResult result = Runtime.CheckResource(name);
             problems.AddRange(result.Errors);
             if (result.Graph is { } graph)
             {
+                included.UnionWith(graph.Includes);
                 var meta = new List<string>();
                 EntitySettings.Read(graph.Meta, meta);
                 foreach (string m in meta)
@@ -66,14 +71,23 @@ public static class GameGraphs
                 }
             }
         }
+        foreach (string name in JsonNames(Path.Combine(Folder, IncludeFolder)))
+        {
+            if (!included.Contains(name))
+            {
+                problems.Add($"{Folder}/{IncludeFolder}/{name}: no shipped graph includes it.");
+            }
+        }
         return problems;
     }
 
     /// <summary>The names of the graph files shipped under the content root's "fsm" folder.</summary>
-    public static List<string> ShippedNames()
+    public static List<string> ShippedNames() => JsonNames(Folder);
+
+    private static List<string> JsonNames(string folder)
     {
         var names = new List<string>();
-        string dir = Path.Combine(Engine.Resources.Resources.ContentRoot, Folder);
+        string dir = Path.Combine(Engine.Resources.Resources.ContentRoot, folder);
         if (!Directory.Exists(dir))
         {
             Log.Warning($"No graph folder at {dir}.");

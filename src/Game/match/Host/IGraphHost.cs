@@ -12,6 +12,12 @@ public interface IGraphHost
     /// <summary>Name of the current graph (the top entity's); null without a graph.</summary>
     string? CurrentGraphName { get; }
 
+    /// <summary>
+    /// Whether the current graph would take the event now (its active state, or the graph, has a transition for it);
+    /// false without a graph. The gun offers its events where they are taken, whatever the states are called.
+    /// </summary>
+    bool Takes(string eventName);
+
     /// <summary>Sends an event to the current graph; nothing without one.</summary>
     void SendEvent(string eventName);
 

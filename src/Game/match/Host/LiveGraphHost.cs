@@ -7,6 +7,8 @@ public sealed class LiveGraphHost : IGraphHost
 
     public string? CurrentGraphName => GameControl.Instance?.currentFsm?.Name;
 
+    public bool Takes(string eventName) => GameControl.Instance?.currentFsm?.Takes(eventName) ?? false;
+
     public void SendEvent(string eventName) => GameControl.SendToCurrent(eventName);
 
     public IFirstPersonAnimation? CurrentEntity =>

@@ -6,9 +6,10 @@ using Engine.Timing;
 namespace Game;
 
 /// <summary>
-/// The gun's aiming: starts a drag in a wait-for-drag state ("DRAG_START"), steers while the finger is down (the
-/// rifle turns the first-person character with a breathing sway; the pistol and bonus styles move the aim ring),
-/// and on release sends "FIRE", or "RELOAD" when the aim was too short.
+/// The gun's aiming: starts a drag where the current graph takes "DRAG_START" (its wait-for-drag states), steers
+/// while the finger is down and the graph takes "FIRE" (its aim states; the rifle turns the first-person character
+/// with a breathing sway, the pistol and bonus styles move the aim ring), and on release sends "FIRE", or "RELOAD"
+/// when the aim was too short. It goes by the events the graph takes, never by what its states are called.
 /// </summary>
 public sealed class GunControl : Behaviour
 {
@@ -103,6 +104,9 @@ public sealed class GunControl : Behaviour
     /// <summary>The aim ended without a release (the gauge ran out): the drag stops, so the view holds still.</summary>
     public void EndDragByTimeOut() => ResetGun();
 
+    /// <summary>A drag is on and the graph is in an aim: it takes the release's "FIRE".</summary>
+    public bool Aiming => isMove && GameServices.Current.GraphHost.Takes(ShotEvents.Fire);
+
     public void StartTouch(Vector2 point)
     {
         IGraphHost graph = GameServices.Current.GraphHost;
@@ -110,43 +114,33 @@ public sealed class GunControl : Behaviour
         {
             return;
         }
-        switch (gameStyle)
+        if (graph.Takes(ShotEvents.DragStart))
         {
-            case ZefGameStyle.Rifle or ZefGameStyle.Pistol:
-                if (!InLimitArea(point) || !ShotGraph.InState(ShotEvents.WaitForDrag, ShotEvents.FinalWaitForDrag))
-                {
-                    return;
-                }
-                BeginDrag(point, gameStyle == ZefGameStyle.Rifle);
+            if (!InLimitArea(point))
+            {
+                return;
+            }
+            BeginDrag(point, gameStyle == ZefGameStyle.Rifle);
+            if (gameStyle != ZefGameStyle.Bonus)
+            {
                 ZefUtility.soundPopAtOrigin("breath", false);
-                graph.SendEvent(ShotEvents.DragStart);
-                break;
-            case ZefGameStyle.Bonus when ShotGraph.InState(ShotEvents.BonusWaitForDrag):
-                if (!InLimitArea(point))
-                {
-                    return;
-                }
-                BeginDrag(point, randomStart: false);
-                graph.SendEvent(ShotEvents.DragStart);
-                break;
-            case ZefGameStyle.Bonus when ShotGraph.InState(ShotEvents.BonusAim):
-                gunFirstPos = point;
-                gunDragPos = point;
-                isMove = true;
-                angular = Vector3.Zero;
-                isReady = false;
-                break;
+            }
+            graph.SendEvent(ShotEvents.DragStart);
+        }
+        else if (gameStyle == ZefGameStyle.Bonus && graph.Takes(ShotEvents.Fire))
+        {
+            // The bonus stage's graph comes back to its aim after each shot: a touch there starts another relative drag.
+            gunFirstPos = point;
+            gunDragPos = point;
+            isMove = true;
+            angular = Vector3.Zero;
+            isReady = false;
         }
     }
 
     public void DragTouch(Vector2 point)
     {
-        if (GameServices.Current.GraphHost.ExitDialogueOpen || !isMove)
-        {
-            return;
-        }
-        string? s = GameServices.Current.GraphHost.ActiveStateName;
-        if (s is ShotEvents.Aim or ShotEvents.Aim2 or ShotEvents.BonusAim or ShotEvents.FinalAim or ShotEvents.FinalAim2)
+        if (!GameServices.Current.GraphHost.ExitDialogueOpen && Aiming)
         {
             gunDragPos = point;
         }
@@ -155,26 +149,22 @@ public sealed class GunControl : Behaviour
     public void EndTouch(Vector2 point)
     {
         IGraphHost graph = GameServices.Current.GraphHost;
-        if (graph.ExitDialogueOpen || !isMove)
+        if (graph.ExitDialogueOpen || !Aiming)
         {
             return;
         }
-        switch (gameStyle)
+        if (gameStyle == ZefGameStyle.Bonus)
         {
-            case ZefGameStyle.Rifle when ShotGraph.InState(ShotEvents.Aim, ShotEvents.FinalAim):
-            case ZefGameStyle.Pistol when ShotGraph.InState(ShotEvents.Aim2, ShotEvents.FinalAim2):
-                isMove = false;
-                isReady = true;
-                // Every release ends the aim clock, so the gauge cannot fire a second shot after this one.
-                (Match?.scopeTime as ScopeAimTime)?.StopAim();
-                graph.SendEvent(reloadTime < ReloadTime ? ShotEvents.Reload : ShotEvents.Fire);
-                break;
-            case ZefGameStyle.Bonus when ShotGraph.InState(ShotEvents.BonusAim):
-                gunSecondPos = ChangePosition(gunSecondPos + (gunDragPos - gunFirstPos) * shotgunSpeed * Sensitivity);
-                isMove = false;
-                graph.SendEvent(ShotEvents.Fire);
-                break;
+            gunSecondPos = ChangePosition(gunSecondPos + (gunDragPos - gunFirstPos) * shotgunSpeed * Sensitivity);
+            isMove = false;
+            graph.SendEvent(ShotEvents.Fire);
+            return;
         }
+        isMove = false;
+        isReady = true;
+        // Every release ends the aim clock, so the gauge cannot fire a second shot after this one.
+        (Match?.scopeTime as ScopeAimTime)?.StopAim();
+        graph.SendEvent(reloadTime < ReloadTime ? ShotEvents.Reload : ShotEvents.Fire);
     }
 
     protected override void Update()

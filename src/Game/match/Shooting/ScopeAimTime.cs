@@ -168,8 +168,8 @@ public sealed class ScopeAimTime : Behaviour
         timeUpLeft = TimeUpSeconds;
         ShowInfo();
         HideMarker();
-        string? state = GameServices.Current.GraphHost.ActiveStateName;
-        if (state is ShotEvents.Aim or ShotEvents.Aim2 or ShotEvents.FinalAim or ShotEvents.FinalAim2)
+        // Only an aim takes "FIRE": after it the drag and the graph are left as they are.
+        if (GameServices.Current.GraphHost.Takes(ShotEvents.Fire))
         {
             GunControl.Instance?.EndDragByTimeOut();
             GameServices.Current.GraphHost.SendEvent(ShotEvents.Fire);

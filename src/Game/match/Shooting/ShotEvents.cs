@@ -1,6 +1,9 @@
 namespace Game;
 
-/// <summary>The graph events and state names of shooting.</summary>
+/// <summary>
+/// The graph events of shooting, and the wait-for-drag states the bullet panel opens in. The gun itself goes by the
+/// events the graph takes, not by its states' names.
+/// </summary>
 public static class ShotEvents
 {
     public const string DragStart = "DRAG_START";
@@ -10,10 +13,4 @@ public static class ShotEvents
 
     public const string WaitForDrag = "waitForDrag";
     public const string FinalWaitForDrag = "finalWaitForDrag";
-    public const string BonusWaitForDrag = "bonusWaitForDrag";
-    public const string Aim = "aim";
-    public const string Aim2 = "aim2";
-    public const string FinalAim = "finalAim";
-    public const string FinalAim2 = "finalAim2";
-    public const string BonusAim = "bonusAim";
 }
