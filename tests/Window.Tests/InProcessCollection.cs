@@ -7,7 +7,7 @@ namespace Window.Tests;
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 [Collection(Name)]
-public sealed class InProcessCollection
+public sealed class InProcessCollection : ICollectionFixture<HeldDisplay>
 {
     public const string Name = "in process";
 }
