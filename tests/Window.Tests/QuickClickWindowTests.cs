@@ -26,54 +26,47 @@ public class QuickClickWindowTests
         int presses = 0, releases = 0, rawDowns = 0, backs = 0;
         int pointedAt = -1, clickedAt = -1, tappedAt = -1;
         var target = new Vector2(150, 200);
-        try
+        using (DesktopHost? host = DesktopHost.Open(new DesktopOptions { Width = 300, Height = 400, Frames = FrameCap, Seed = 1 }))
         {
-            using (DesktopHost? host = DesktopHost.Open(new DesktopOptions { Width = 300, Height = 400, Frames = FrameCap, Seed = 1 }))
+            Assert.NotNull(host);
+            host!.FrameStarting = frame =>
             {
-                Assert.NotNull(host);
-                host!.FrameStarting = frame =>
+                presses += InputState.PointerPressedThisFrame ? 1 : 0;
+                releases += InputState.PointerReleasedThisFrame ? 1 : 0;
+                rawDowns += Raylib.IsMouseButtonDown(MouseButton.Left) ? 1 : 0;
+                backs += InputState.BackPressed ? 1 : 0;
+                if (frame == 0)
                 {
-                    presses += InputState.PointerPressedThisFrame ? 1 : 0;
-                    releases += InputState.PointerReleasedThisFrame ? 1 : 0;
-                    rawDowns += Raylib.IsMouseButtonDown(MouseButton.Left) ? 1 : 0;
-                    backs += InputState.BackPressed ? 1 : 0;
-                    if (frame == 0)
+                    Raylib.SetWindowFocused();
+                }
+                if (pointedAt < 0)
+                {
+                    if (Vector2.Distance(Raylib.GetMousePosition(), target) < 2)
                     {
-                        Raylib.SetWindowFocused();
+                        pointedAt = frame;
                     }
-                    if (pointedAt < 0)
+                    else if (frame % 10 == 0)
                     {
-                        if (Vector2.Distance(Raylib.GetMousePosition(), target) < 2)
-                        {
-                            pointedAt = frame;
-                        }
-                        else if (frame % 10 == 0)
-                        {
-                            Vector2 at = Raylib.GetWindowPosition();
-                            device!.MoveTo((int)(at.X + target.X), (int)(at.Y + target.Y));
-                        }
+                        Vector2 at = Raylib.GetWindowPosition();
+                        device!.MoveTo((int)(at.X + target.X), (int)(at.Y + target.Y));
                     }
-                    else if (clickedAt < 0)
-                    {
-                        device!.Click();
-                        clickedAt = frame;
-                    }
-                    else if (tappedAt < 0 && frame >= clickedAt + SettleFrames)
-                    {
-                        device!.TapKey(EscapeKey);
-                        tappedAt = frame;
-                    }
-                    else if (tappedAt >= 0 && frame >= tappedAt + SettleFrames)
-                    {
-                        Application.Quit();
-                    }
-                };
-                host.Run();
-            }
-        }
-        finally
-        {
-            Application.ResetQuit();
+                }
+                else if (clickedAt < 0)
+                {
+                    device!.Click();
+                    clickedAt = frame;
+                }
+                else if (tappedAt < 0 && frame >= clickedAt + SettleFrames)
+                {
+                    device!.TapKey(EscapeKey);
+                    tappedAt = frame;
+                }
+                else if (tappedAt >= 0 && frame >= tappedAt + SettleFrames)
+                {
+                    Application.Quit();
+                }
+            };
+            host.Run();
         }
         Assert.True(pointedAt >= 0, "the window never reported the pointer over it");
         Assert.True(tappedAt >= 0, "the run ended before the key was tapped");
