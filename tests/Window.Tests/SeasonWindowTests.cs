@@ -60,7 +60,8 @@ public class SeasonWindowTests
         screenshot {PODIUM}
         click MenuStageFinalResult panel/chain/ButtonEvent
         menu MsgGetMedal 10
-        wait 0.5
+        # The medal flips two turns in 1.2 s as it shows, then faces the player.
+        wait 1.6
         screenshot {MEDAL}
         click MsgGetMedal Card/ButtonClose
         menu MsgUnlockTimeAttack 10
