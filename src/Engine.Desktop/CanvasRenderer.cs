@@ -22,10 +22,64 @@ internal sealed class CanvasRenderer : IDisposable
     private static readonly Rect NoClip = new(-1e9f, -1e9f, 2e9f, 2e9f);
     private Rect clip = NoClip;
 
+    // Each root canvas's record of what it draws from, and the order of the root canvases drawn.
+    private readonly Dictionary<Canvas, DrawnState> records = new();
+    private readonly DrawnState order = new();
+    private readonly List<Canvas> gone = new();
+
     public CanvasRenderer(TextureCache textures, FontCache fonts)
     {
         this.textures = textures;
         this.fonts = fonts;
+    }
+
+    /// <summary>
+    /// Records what every shown root canvas draws from; true when each, and their order, is the same as in the
+    /// last frame (the canvases would draw the same picture). Layouts must be up to date (<see cref="CoversScreen"/>).
+    /// </summary>
+    public bool Record(int width, int height)
+    {
+        IReadOnlyList<Canvas> canvases = EventSystem.Canvases;
+        order.Begin();
+        bool same = true;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            if (!c.IsActiveAndEnabled || !c.IsRootCanvas)
+            {
+                continue;
+            }
+            order.AddObject(c);
+            if (!records.TryGetValue(c, out DrawnState? state))
+            {
+                state = new DrawnState();
+                records[c] = state;
+            }
+            CanvasRecord.Record(state, c, width, height);
+            same &= state.SameAsLast();
+        }
+        if (records.Count > order.Count)
+        {
+            ForgetGone();
+        }
+        return order.SameAsLast() && same;
+    }
+
+    // Drops the records of destroyed canvases (a hidden one keeps its record for when it shows again).
+    private void ForgetGone()
+    {
+        foreach (Canvas c in records.Keys)
+        {
+            if (!c && !order.Holds(c))
+            {
+                gone.Add(c);
+            }
+        }
+        for (int i = 0; i < gone.Count; i++)
+        {
+            records.Remove(gone[i]);
+        }
+        gone.Clear();
     }
 
     public void DrawCanvases(int screenHeight)
