@@ -178,10 +178,10 @@ public static class VsScreenTemplates
 
     // The columns of the shots on the scoreboard (parts of its width), after a name column wide enough for half of
     // the longest generated name on each of its two lines.
-    private const float NameRight = 0.43f;
-    private const float ShotLeft = 0.44f;
-    private const float ShotStep = 0.064f;
-    private const float ShotWidth = 0.06f;
+    private const float NameRight = 0.47f;
+    private const float ShotLeft = 0.48f;
+    private const float ShotStep = 0.058f;
+    private const float ShotWidth = 0.055f;
 
     // Two rows at the top: name, six shots (two in a shoot-off) and the total; the pause button below.
     private static SceneObject BuildScoreboard(Transform? parent)
