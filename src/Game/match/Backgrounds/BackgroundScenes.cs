@@ -60,42 +60,66 @@ public static class BackgroundScenes
     private static readonly PerWorld<Dictionary<string, SceneryMeshes.Parts>> built =
         new(static _ => new Dictionary<string, SceneryMeshes.Parts>(StringComparer.Ordinal));
 
+    private readonly record struct Row(string Scene, string Sky, Look Look, Action<SceneryMeshes> Build);
+
+    private static readonly Row[] Rows =
+    {
+        new("bgRangeMorning", "morning", Morning, s => Range(s, 7, Leaf)),
+        new("bgRangeNoon", "noon", Noon, Noonday),
+        new("bgRangeSunset", "sunset", Sunset, s => Range(s, 6, new Color(0.2f, 0.3f, 0.16f))),
+        new("bgIndoorHall", "indoor", Hall, IndoorHall),
+        new("bgMountainLake", "mountain", Mountain, MountainLake),
+        new("bgSnowField", "overcast", Snow, SnowField),
+        new("bgRangeNight", "night", Dark, Night),
+        new("bgClayMeadow", "noon", Field, Meadow),
+        new("bgClayCoast", "coast", Shore, Coast),
+    };
+
     public static void Register(SceneManager scenes)
     {
-        Add(scenes, "bgRangeMorning", "morning", Morning, s => Range(s, 7, Leaf));
-        Add(scenes, "bgRangeNoon", "noon", Noon, s => Noonday(s));
-        Add(scenes, "bgRangeSunset", "sunset", Sunset, s => Range(s, 6, new Color(0.2f, 0.3f, 0.16f)));
-        Add(scenes, "bgIndoorHall", "indoor", Hall, IndoorHall);
-        Add(scenes, "bgMountainLake", "mountain", Mountain, MountainLake);
-        Add(scenes, "bgSnowField", "overcast", Snow, SnowField);
-        Add(scenes, "bgRangeNight", "night", Dark, Night);
-        Add(scenes, "bgClayMeadow", "noon", Field, Meadow);
-        Add(scenes, "bgClayCoast", "coast", Shore, Coast);
+        foreach (Row row in Rows)
+        {
+            scenes.Register(row.Scene, _ => Place(row));
+            string lightmap = LightmapPath(row.Scene);
+            Engine.Resources.Resources.Register("render/lightmap-" + row.Scene, () => lightmap);
+            Engine.Resources.Resources.Register("render/sky-" + row.Sky, () => new Material(row.Look.Horizon));
+        }
     }
 
-    private static void Add(SceneManager scenes, string scene, string sky, Look look, Action<SceneryMeshes> build)
+    /// <summary>
+    /// Places the surroundings of the background scene <paramref name="scene"/> into the scene being built and installs
+    /// its lightmap, as the menus' backdrop does; false (logged) for a name that is none of <see cref="Names"/>.
+    /// </summary>
+    public static bool Show(string scene)
     {
-        scenes.Register(scene, _ => Place(scene, look, build));
-        string lightmap = LightmapPath(scene);
-        Engine.Resources.Resources.Register("render/lightmap-" + scene, () => lightmap);
-        Engine.Resources.Resources.Register("render/sky-" + sky, () => new Material(look.Horizon));
+        foreach (Row row in Rows)
+        {
+            if (row.Scene == scene)
+            {
+                Place(row);
+                RenderSettings.Lightmap = LightmapPath(scene);
+                return true;
+            }
+        }
+        Engine.Diagnostics.Log.Warning($"There is no background scene \"{scene}\"; the view keeps no surroundings.");
+        return false;
     }
 
-    private static void Place(string scene, Look look, Action<SceneryMeshes> build)
+    private static void Place(Row row)
     {
         var root = new SceneObject("Background");
         var sky = root.AddComponent<BackgroundSky>();
-        sky.skyColor = look.Horizon;
-        sky.lightColor = look.Light;
+        sky.skyColor = row.Look.Horizon;
+        sky.lightColor = row.Look.Light;
         Dictionary<string, SceneryMeshes.Parts> cache = built.Get();
-        if (!cache.TryGetValue(scene, out SceneryMeshes.Parts? parts))
+        if (!cache.TryGetValue(row.Scene, out SceneryMeshes.Parts? parts))
         {
             // Behind the range: drawn after it.
-            var s = new SceneryMeshes(look.Light, order: 1);
-            Base(s, look);
-            build(s);
-            parts = s.Build(scene);
-            cache[scene] = parts;
+            var s = new SceneryMeshes(row.Look.Light, order: 1);
+            Base(s, row.Look);
+            row.Build(s);
+            parts = s.Build(row.Scene);
+            cache[row.Scene] = parts;
         }
         parts.Place(root.Transform);
     }

@@ -46,6 +46,7 @@ internal static class RangeScenery
     private sealed class Built
     {
         public SceneryMeshes.Parts? parts;
+        public SceneryMeshes.Parts? stand;
         public Color light = Color.White;
     }
 
@@ -60,6 +61,7 @@ internal static class RangeScenery
             Built b = built.Get();
             b.light = value;
             b.parts?.Tint(value);
+            b.stand?.Tint(value);
         }
     }
 
@@ -96,6 +98,28 @@ internal static class RangeScenery
                     new Vector3(side * (HalfWidth - 0.45f), 1.45f, i * 10f - 0.03f), 0.22f);
             }
         }
+    }
+
+    /// <summary>
+    /// A target on its stand on the middle lane, <paramref name="distance"/> metres down range, as the neighbours' stand
+    /// (the menus' backdrop shows one); the stand's mesh is made once a run.
+    /// </summary>
+    public static void PlaceStand(Transform parent, float distance)
+    {
+        Built b = built.Get();
+        var centre = new Vector3(0f, StageScene.TargetPoint.Y, 0f);
+        if (b.stand is null)
+        {
+            var s = new SceneryMeshes(Color.White);
+            TargetStands.Stand(s.Solid, s.Lit(DarkTimber), s.Lit(Card), centre, TargetTemplates.FaceRadius);
+            b.stand = s.Build("stand");
+            b.stand.Tint(b.light);
+        }
+        var stand = new SceneObject("stand", parent);
+        stand.Transform.LocalPosition = new Vector3(0f, 0f, distance);
+        b.stand.Place(stand.Transform);
+        float size = 2.6f * TargetTemplates.FaceRadius;
+        StageModelKit.Part("face", Mesh.Quad, Face, stand.Transform, centre, new Vector3(size, size, 1f));
     }
 
     // The neighbours' faces stand at their own distances; the middle lane's target comes from the target table.
