@@ -239,18 +239,19 @@ public static class BackgroundScenes
         const float top = 7.5f, back = 47.5f, front = -5f;
         for (int side = -1; side <= 1; side += 2)
         {
-            s.Paint(wall).Box(new Vector3(side * 13f, top / 2f, (front + back) / 2f), new Vector3(0.4f, top, back - front));
+            MeshBuilder w = s.Wall(side < 0 ? LightCharts.HallLeft : LightCharts.HallRight);
+            w.Paint(s.Lit(wall)).Box(new Vector3(side * 13f, top / 2f, (front + back) / 2f), new Vector3(0.4f, top, back - front));
             // Sound-absorbing panels and columns along the walls.
             for (int i = 0; i < 6; i++)
             {
                 float z = front + 3f + i * 8.5f;
-                s.Paint(new Color(0.5f, 0.44f, 0.36f)).Box(new Vector3(side * 12.55f, top / 2f, z), new Vector3(0.5f, top, 0.7f));
-                s.Paint(panel).Box(new Vector3(side * 12.75f, 3.2f, z + 4.2f), new Vector3(0.1f, 3f, 6.5f), 0.03f);
+                w.Paint(s.Lit(new Color(0.5f, 0.44f, 0.36f))).Box(new Vector3(side * 12.55f, top / 2f, z), new Vector3(0.5f, top, 0.7f));
+                w.Paint(s.Lit(panel)).Box(new Vector3(side * 12.75f, 3.2f, z + 4.2f), new Vector3(0.1f, 3f, 6.5f), 0.03f);
             }
         }
         s.Paint(new Color(0.36f, 0.35f, 0.34f)).Box(new Vector3(0f, top + 0.2f, (front + back) / 2f), new Vector3(26.4f, 0.4f, back - front));
-        s.Paint(wall).Box(new Vector3(0f, top / 2f, back), new Vector3(26.4f, top, 0.4f))
-            .Box(new Vector3(0f, top / 2f, front), new Vector3(26.4f, top, 0.4f));
+        s.Wall(LightCharts.HallBack).Paint(s.Lit(wall)).Box(new Vector3(0f, top / 2f, back), new Vector3(26.4f, top, 0.4f));
+        s.Paint(wall).Box(new Vector3(0f, top / 2f, front), new Vector3(26.4f, top, 0.4f));
         // Roof trusses across the hall.
         s.Paint(new Color(0.3f, 0.3f, 0.32f));
         for (int i = 0; i < 7; i++)
