@@ -35,12 +35,11 @@ CHARTS = [
     dict(name="backstop", plane="Front", area=(-12.5, 0.0, 25.0, 5.0), first=130, rows=32, at=BACKSTOP - 0.06, faces=[(0, 0, -1)]),
     dict(name="shed", plane="Front", area=(-9.0, 0.0, 18.0, 3.2), first=164, rows=16, at=SHED_BACK + 0.1, faces=[(0, 0, 1)]),
     dict(name="dividers", plane="Side", area=(-0.6, 0.0, 1.8, 2.4), first=182, rows=16, at=LANE / 2, faces=[(-1, 0, 0), (1, 0, 0)]),
-    dict(name="hallLeft", plane="Side", area=(-5.5, 0.0, 53.5, 8.0), first=200, rows=16, at=-12.2, faces=[(1, 0, 0)]),
-    dict(name="hallRight", plane="Side", area=(-5.5, 0.0, 53.5, 8.0), first=218, rows=16, at=12.2, faces=[(-1, 0, 0)]),
-    dict(name="hallBack", plane="Front", area=(-13.5, 0.0, 27.0, 8.0), first=236, rows=16, at=47.2, faces=[(0, 0, -1)]),
+    dict(name="hallSides", plane="Side", area=(-5.5, 0.0, 53.5, 8.0), first=200, rows=16, at=-12.2, faces=[(1, 0, 0)]),
+    dict(name="hallBack", plane="Front", area=(-13.5, 0.0, 27.0, 8.0), first=218, rows=16, at=47.2, faces=[(0, 0, -1)]),
 ]
 RANGE_CHARTS = ["backstop", "shed", "dividers"]
-HALL_CHARTS = RANGE_CHARTS + ["hallLeft", "hallRight", "hallBack"]
+HALL_CHARTS = RANGE_CHARTS + ["hallSides", "hallBack"]
 
 
 def lane_x(i):

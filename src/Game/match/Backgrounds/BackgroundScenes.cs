@@ -239,7 +239,7 @@ public static class BackgroundScenes
         const float top = 7.5f, back = 47.5f, front = -5f;
         for (int side = -1; side <= 1; side += 2)
         {
-            MeshBuilder w = s.Wall(side < 0 ? LightCharts.HallLeft : LightCharts.HallRight);
+            MeshBuilder w = s.Wall(LightCharts.HallSides);
             w.Paint(s.Lit(wall)).Box(new Vector3(side * 13f, top / 2f, (front + back) / 2f), new Vector3(0.4f, top, back - front));
             // Sound-absorbing panels and columns along the walls.
             for (int i = 0; i < 6; i++)

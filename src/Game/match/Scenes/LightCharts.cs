@@ -26,10 +26,11 @@ internal static class LightCharts
     /// <summary>The panels between the lanes at the firing line.</summary>
     public static readonly LightChart Dividers = new("dividers", LightPlane.Side, new Rect(-0.6f, 0f, 1.8f, 2.4f), 182, 16);
 
-    /// <summary>The indoor hall's left and right walls with their columns and panels, and its far wall.</summary>
-    public static readonly LightChart HallLeft = new("hallLeft", LightPlane.Side, new Rect(-5.5f, 0f, 53.5f, 8f), 200, 16);
-    public static readonly LightChart HallRight = new("hallRight", LightPlane.Side, new Rect(-5.5f, 0f, 53.5f, 8f), 218, 16);
-    public static readonly LightChart HallBack = new("hallBack", LightPlane.Front, new Rect(-13.5f, 0f, 27f, 8f), 236, 16);
+    /// <summary>The indoor hall's side walls with their columns and panels (the hall and its lamps are the same either side).</summary>
+    public static readonly LightChart HallSides = new("hallSides", LightPlane.Side, new Rect(-5.5f, 0f, 53.5f, 8f), 200, 16);
 
-    public static readonly LightChart[] All = { Ground, Backstop, ShedWall, Dividers, HallLeft, HallRight, HallBack };
+    /// <summary>The indoor hall's far wall.</summary>
+    public static readonly LightChart HallBack = new("hallBack", LightPlane.Front, new Rect(-13.5f, 0f, 27f, 8f), 218, 16);
+
+    public static readonly LightChart[] All = { Ground, Backstop, ShedWall, Dividers, HallSides, HallBack };
 }
