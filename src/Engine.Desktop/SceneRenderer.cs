@@ -374,7 +374,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             MeshRenderer r = list[i];
-            if (!r.IsVisibleTo(cam) || r.Mesh is null || !cam.ViewIntersects(r.Bounds))
+            if (!r.IsVisibleTo(cam) || r.Mesh is null)
+            {
+                continue;
+            }
+            Bounds bounds = r.Bounds;
+            if (!cam.ViewIntersects(bounds))
             {
                 continue;
             }
@@ -390,7 +395,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             opaque[count] = r;
             // A higher sorting order draws after every lower one (a sky last), so less of the view is filled twice.
-            opaqueDepth[count] = Vector3.Dot(r.Transform.Position - eye, forward) + r.SortingOrder * OrderSpan;
+            // The depth is the middle of the mesh's box, not its object's origin: a mesh merged from many pieces
+            // has its origin wherever their parent stood.
+            opaqueDepth[count] = Vector3.Dot(bounds.Center - eye, forward) + r.SortingOrder * OrderSpan;
             count++;
         }
         Array.Sort(opaqueDepth, opaque, 0, count);
@@ -495,11 +502,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         IReadOnlyList<TextMesh> texts = RenderRegistry.Texts;
         for (int i = 0; i < texts.Count; i++)
         {
-            if (texts[i].IsVisibleTo(cam) && texts[i].Value.Length > 0)
+            if (texts[i].IsVisibleTo(cam) && texts[i].Value.Length > 0 && cam.ViewIntersects(GlyphBounds(texts[i])))
             {
                 transparent.Add(texts[i]);
             }
         }
+    }
+
+    // A text's box of glyph cells grown by its font size all round: a glyph's quad reaches past its cell.
+    private static Bounds GlyphBounds(TextMesh t)
+    {
+        Bounds b = t.Bounds;
+        return new Bounds(b.Center, b.Extents + new Vector3(t.FontSize * t.WorldScale));
     }
 
     // Where a drawn background must go, in viewport units, into skyRects: all of the view, or, where its depth is
