@@ -86,7 +86,8 @@ public static class ShopTemplates
         var pages = root.AddComponent<ZefTabSelect>();
         pages.tabs = [items, bucks, coin, packagePage];
         shop.categoryTab = pages;
-        MenuKit.ToastBand(root, new Vector2(0.08f, PagesBottom + 0.006f), new Vector2(0.92f, PagesBottom + 0.05f));
+        // Toasts pass over the bottom bar, clear of the pages' controls.
+        MenuKit.ToastBand(root, new Vector2(0.08f, 0.006f), new Vector2(0.92f, 0.05f));
         return root;
     }
 

@@ -75,12 +75,12 @@ public static class StageMapTemplates
         const float gap = 0.02f;
         if (k == 9)
         {
-            return (new Vector2(gap, gap), new Vector2(1f - gap, 0.2f));
+            return (new Vector2(gap, gap), new Vector2(1f - gap, 0.235f));
         }
         int row = k / 3;
         int col = k % 3;
-        float top = 1f - gap - row * 0.26f;
-        const float height = 0.235f;
+        float top = 1f - gap - row * 0.25f;
+        const float height = 0.225f;
         float left = gap + col * (1f - gap) / 3f;
         return (new Vector2(left, top - height), new Vector2(left + (1f - gap) / 3f - gap, top));
     }
