@@ -7,7 +7,7 @@ namespace Window.Tests;
 public class BonusShotWindowTests
 {
     private const string Script = """
-        click MenuLobby ButtonMap
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3

@@ -15,7 +15,7 @@ public class StagePanelWindowTests
     {
         WindowEnvironment.RequireDisplay();
         string script = $"""
-            click MenuLobby ButtonMap
+            click MenuBottom Bar/Tab0/Button
             menu MenuStageSelect 10
             wait 0.6
             click MenuStageSelect anchor/spin/anchorStage/spinStage/{slot}

@@ -8,7 +8,7 @@ namespace Window.Tests;
 public class TimeAttackWindowTests
 {
     private const string TimeAttackScript = """
-        click MenuLobby ButtonTimeAttack
+        click MenuBottom Bar/Tab1/Button
         menu MenuTimeAttackSelect 10
         wait 0.5
         screenshot {SHOT}

@@ -28,7 +28,7 @@ public static class BottomBarTemplates
     public static readonly (string Key, string Event)[] Tabs =
     [
         ("stage", "STAGE_MAP"),
-        ("timeAttack", "TIME_ATTACK"),
+        ("timeAttackTab", "TIME_ATTACK"),
         ("vsPlay", "VS"),
         ("shop", "SHOP"),
     ];
@@ -62,7 +62,7 @@ public static class BottomBarTemplates
             bottom.menuTrans[i] = button.Transform;
             // Over the button, under its title: it lights the tab of the current screen.
             bottom.spr[i] = MenuKit.Panel(button.SceneObject, "Light", new Color(1f, 1f, 1f, 0f), new Vector2(0.005f, 0.005f), new Vector2(0.995f, 0.995f), takesPresses: false);
-            Text title = MenuKit.LocalizedLabel(slot, "Title", Tabs[i].Key, MenuKit.ReadableSize, MenuKit.Ink, new Vector2(0.07f, 0.1f), new Vector2(0.93f, 0.9f));
+            Text title = MenuKit.LocalizedLabel(slot, "Title", Tabs[i].Key, MenuKit.ReadableSize, MenuKit.Ink, new Vector2(0.05f, 0.04f), new Vector2(0.95f, 0.96f));
             bottom.menuTitleTrans[i] = title.Transform;
         }
         bottom.deactiveYPos = 0f;
