@@ -7,6 +7,7 @@ namespace Window.Tests;
 public class BonusShotWindowTests
 {
     private const string Script = """
+        wait 0.5
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6

@@ -8,6 +8,7 @@ namespace Window.Tests;
 public class CreditBurstWindowTests
 {
     private const string Script = """
+        wait 0.5
         click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         wait 0.5

@@ -25,6 +25,7 @@ public partial class FirstHourWindowTests
 
     // A stage of the map's first match, picked from the map.
     private static string FromMap(int slot) => $"""
+        wait 0.5
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
@@ -49,6 +50,7 @@ public partial class FirstHourWindowTests
         click MsgUnlockTimeAttack Card/Pair/ButtonExit
         state lobby 60
         mode pistol
+        wait 0.5
         click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
         wait 0.5
@@ -99,6 +101,7 @@ public partial class FirstHourWindowTests
 
     private static readonly string ToTheShop = TitleSteps.GuestStart + "mode rifle\n" + FromMap(4) + Stage("WIND") + Leave(false) + FromMap(5) + Stage() + Leave(true)
         + FromMap(6) + Stage() + Leave(false) + """
+        wait 0.5
         click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         wait 0.5

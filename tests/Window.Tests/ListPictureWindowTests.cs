@@ -7,6 +7,7 @@ namespace Window.Tests;
 public class ListPictureWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """
+        wait 0.5
         click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
         wait 0.8

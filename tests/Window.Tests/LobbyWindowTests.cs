@@ -53,11 +53,13 @@ public class LobbyWindowTests
         const string script = """
             wait 0.5
             screenshot {LOBBY}
+            wait 0.5
             click MenuBottom Bar/Tab2/Button
             state vsSelect 10
             menu MenuVsSelect 10
             wait 0.6
             screenshot {VS}
+            wait 0.5
             click MenuBottom Bar/Tab3/Button
             menu MenuShop 10
             wait 0.6

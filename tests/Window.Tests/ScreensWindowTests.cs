@@ -24,6 +24,7 @@ public class ScreensWindowTests
 
     private static readonly string TourScript = """
         screenshot {LOBBY}
+        wait 0.5
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
@@ -42,6 +43,7 @@ public class ScreensWindowTests
         menu MenuDialogue 10
         click MenuDialogue Box/ButtonYes
         state lobby 60
+        wait 0.5
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
@@ -56,6 +58,7 @@ public class ScreensWindowTests
         wait 0.5
         click MenuBonusResult panel/ButtonLobby
         state lobby 60
+        wait 0.5
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
@@ -72,6 +75,7 @@ public class ScreensWindowTests
         screenshot {TITLE}
 
         """ + TitleSteps.FirstStartFromTitle + """
+        wait 0.5
         click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
         click MenuVsSelect ButtonRandom
@@ -98,6 +102,7 @@ public class ScreensWindowTests
         screenshot {CLAY}
         click MenuClay ButtonBack
         menu MenuLobby 30
+        wait 0.5
         click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         click MenuShop TopBar/Tabrifle

@@ -17,6 +17,7 @@ public class SeasonWindowTests
     private const int Height = 960;
 
     private static readonly string Script = """
+        wait 0.5
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
@@ -32,6 +33,7 @@ public class SeasonWindowTests
         screenshot {RESULT}
         click MsgUnlockTimeAttack Card/Pair/ButtonExit
         state lobby 60
+        wait 0.5
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
@@ -44,6 +46,7 @@ public class SeasonWindowTests
         screenshot {BONUSRESULT}
         click MenuBonusResult panel/ButtonLobby
         state lobby 60
+        wait 0.5
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6

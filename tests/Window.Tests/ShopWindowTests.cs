@@ -10,6 +10,7 @@ namespace Window.Tests;
 public class ShopWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """
+        wait 0.5
         click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         wait 0.5
@@ -59,6 +60,7 @@ public class ShopWindowTests
     }
 
     private const string TextsScript = TitleSteps.FirstStart + """
+        wait 0.5
         click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         wait 0.5

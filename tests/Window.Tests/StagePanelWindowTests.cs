@@ -15,6 +15,7 @@ public class StagePanelWindowTests
     {
         WindowEnvironment.RequireDisplay();
         string script = $"""
+            wait 0.5
             click MenuBottom Bar/Tab0/Button
             menu MenuStageSelect 10
             wait 0.6

@@ -8,6 +8,7 @@ namespace Window.Tests;
 public class TimeAttackWindowTests
 {
     private const string TimeAttackScript = """
+        wait 0.5
         click MenuBottom Bar/Tab1/Button
         menu MenuTimeAttackSelect 10
         wait 0.5
