@@ -16,9 +16,8 @@ public sealed class GunControl : Behaviour
     /// <summary>Aim clock below which a release reloads instead of firing.</summary>
     public const float ReloadTime = 0.5f;
 
-    private static readonly PerWorldSlot<GunControl> instance = new();
-
-    public static GunControl? Instance => instance.Value;
+    /// <summary>The live gun of the running world (<see cref="GunRig"/>); none outside a stage scene.</summary>
+    public static GunControl? Instance => GunRig.Aiming;
 
     public ZefGameStyle gameStyle;
     public TrackingAimPoint? circleAimPoint;
@@ -51,9 +50,9 @@ public sealed class GunControl : Behaviour
 
     private static GameData? Match => DataClass.Instance?.gameData;
 
-    protected override void Awake() => instance.Set(this);
+    protected override void Awake() => GunRig.Take(this);
 
-    protected override void OnDestroy() => instance.Release(this);
+    protected override void OnDestroy() => GunRig.Leave(this);
 
     protected override void Start()
     {
@@ -163,7 +162,7 @@ public sealed class GunControl : Behaviour
         isMove = false;
         isReady = true;
         // Every release ends the aim clock, so the gauge cannot fire a second shot after this one.
-        (Match?.scopeTime as ScopeAimTime)?.StopAim();
+        Match?.scopeTime?.StopAim();
         graph.SendEvent(reloadTime < ReloadTime ? ShotEvents.Reload : ShotEvents.Fire);
     }
 

@@ -24,14 +24,14 @@ public sealed class UIShotHint : Behaviour
     protected override void Update()
     {
         string? state = GameServices.Current.GraphHost.ActiveStateName;
-        int style = GameServices.Current.Gun.GameStyle;
+        int style = GunControl.Instance is { } gun ? (int)gun.gameStyle : -1;
         if (ReferenceEquals(state, shownState) && style == shownStyle)
         {
             return;
         }
         shownState = state;
         shownStyle = style;
-        string key = KeyOf(state, style == GunStyles.Rifle);
+        string key = KeyOf(state, style == (int)ZefGameStyle.Rifle);
         ScreenTexts.Set(hintText, HostTexts.Get(key == RivalsKey ? waitKey : key));
     }
 
