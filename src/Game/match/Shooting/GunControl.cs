@@ -13,8 +13,8 @@ namespace Game;
 /// </summary>
 public sealed class GunControl : Behaviour
 {
-    /// <summary>Aim clock below which a release reloads instead of firing.</summary>
-    public const float ReloadTime = 0.5f;
+    /// <summary>The aim clock below which a release reloads instead of firing.</summary>
+    public const float ShortAimLimit = 0.5f;
 
     /// <summary>The live gun of the running world (<see cref="GunRig"/>); none outside a stage scene.</summary>
     public static GunControl? Instance => GunRig.Aiming;
@@ -25,13 +25,19 @@ public sealed class GunControl : Behaviour
     public Vector2 gunFirstPos;
     public Vector2 gunDragPos;
     public Vector2 gunSecondPos;
+
+    /// <summary>Gain from the drag offset to the aim ring's offset (the pistol's and the bonus stage's ring).</summary>
     public float shotgunSpeed = 1f;
+
     public Vector3 angularDir;
     public Vector3 angular;
     public float angularSpeed = 1f;
     public bool isMove;
     public bool isReady;
+
+    /// <summary>The aim clock: zeroed at the drag start, read at the release; also the phase of the breathing sway.</summary>
     public float reloadTime;
+
     public Vector2 gunBreath;
     public Vector3 airBreath;
     public float breathRank = 1f;
@@ -163,7 +169,7 @@ public sealed class GunControl : Behaviour
         isReady = true;
         // Every release ends the aim clock, so the gauge cannot fire a second shot after this one.
         Match?.scopeTime?.StopAim();
-        graph.SendEvent(reloadTime < ReloadTime ? ShotEvents.Reload : ShotEvents.Fire);
+        graph.SendEvent(reloadTime < ShortAimLimit ? ShotEvents.Reload : ShotEvents.Fire);
     }
 
     protected override void Update()

@@ -40,7 +40,7 @@ public sealed class UIShotHint : Behaviour
     }
 
     /// <summary>The text key of the hint for the graph's active state and the gun's style; "" for none.</summary>
-    public static string KeyOf(IGraphHost graph, ZefGameStyle? style)
+    private static string KeyOf(IGraphHost graph, ZefGameStyle? style)
     {
         bool rifle = style == ZefGameStyle.Rifle;
         if (graph.Takes(ShotEvents.DragStart))
