@@ -24,10 +24,13 @@ public class SystemClockTests
         var start = new DateTime(2026, 12, 19, 22, 30, 0, DateTimeKind.Unspecified);
         var clock = new SystemClock(start);
         Thread.Sleep(60);
+        double before = clock.RealSeconds;
         DateTime utc = clock.UtcNow;
+        double after = clock.RealSeconds;
         Assert.Equal(DateTimeKind.Utc, utc.Kind);
         Assert.InRange((utc - start).TotalSeconds, 0.05, 5.0);
-        Assert.InRange((utc - start).TotalSeconds - clock.RealSeconds, -0.03, 0.03);
+        // Read between two readings of real time, however long the machine kept this thread waiting.
+        Assert.InRange((utc - start).TotalSeconds, before - 0.001, after + 0.001);
         // Local time is the same moment in the machine's zone.
         Assert.InRange((clock.Now.ToUniversalTime() - clock.UtcNow).TotalSeconds, -0.5, 0.0);
     }
