@@ -39,8 +39,12 @@ public class SystemClockTests
     public void On_Linux_elapsed_time_is_the_time_since_boot_with_the_time_asleep()
     {
         // The first figure of /proc/uptime is the boot-time clock, sleep included.
+        var clock = new SystemClock();
+        double before = clock.ElapsedSeconds;
         double uptime = double.Parse(File.ReadAllText("/proc/uptime").Split(' ')[0], CultureInfo.InvariantCulture);
-        Assert.InRange(new SystemClock().ElapsedSeconds - uptime, -0.5, 0.5);
+        double after = clock.ElapsedSeconds;
+        // Read between two readings of the clock, however long the machine kept this thread waiting.
+        Assert.InRange(uptime, before - 0.5, after + 0.5);
     }
 
     [Fact]
