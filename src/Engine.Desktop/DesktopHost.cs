@@ -30,6 +30,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private string? requestedShot;
     private bool closed;
     private readonly MouseClickLatch? clicks;
+    private readonly Immediate draw = new();
 
     private DesktopHost(DesktopOptions options) : base(options.ClockStart is { } start ? new SystemClock(start) : new SystemClock(), options.Seed)
     {
@@ -37,8 +38,8 @@ public sealed class DesktopHost : EngineHost, IDisposable
         textures = new TextureCache();
         fonts = new FontCache(GlyphSet.Collect(Engine.Resources.Resources.ContentRoot));
         World.FontMetrics = fonts;
-        scene = new SceneRenderer(textures, fonts, keepsPictures: !options.Antialias);
-        canvases = new CanvasRenderer(textures, fonts);
+        scene = new SceneRenderer(textures, fonts, draw, keepsPictures: !options.Antialias);
+        canvases = new CanvasRenderer(textures, fonts, draw);
         audio = new RaylibAudio();
         World.Audio = audio;
         Draw = DrawFrame;
@@ -53,7 +54,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     public bool ReadsDevice { get; set; } = true;
 
     /// <summary>What the window has drawn so far.</summary>
-    public DrawCounts Drawn => new(scene.MeshesDrawn, Immediate.Shapes, scene.PicturesKept + FramesKept);
+    public DrawCounts Drawn => new(scene.MeshesDrawn, draw.Shapes, scene.PicturesKept + FramesKept);
 
     /// <summary>Frames that were the kept copy of the last one, nothing drawn.</summary>
     private long FramesKept { get; set; }

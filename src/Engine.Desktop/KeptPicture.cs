@@ -19,7 +19,14 @@ internal sealed unsafe class KeptPicture : IDisposable
         (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)PlatformGl.Find("glBlitFramebuffer");
     private static readonly delegate* unmanaged<uint, uint, void> Bind =
         (delegate* unmanaged<uint, uint, void>)PlatformGl.Find("glBindFramebuffer");
-    private static bool told;
+
+    static KeptPicture()
+    {
+        if (!Available)
+        {
+            Log.Info($"glBlitFramebuffer is not found in {PlatformGl.Library}: every frame is drawn in full.");
+        }
+    }
 
     private RenderTexture2D texture;
     private bool made;
@@ -28,18 +35,7 @@ internal sealed unsafe class KeptPicture : IDisposable
     public bool Holds { get; private set; }
 
     /// <summary>Whether pictures can be kept here (the copy's entry points were found).</summary>
-    public static bool Available
-    {
-        get
-        {
-            if ((Blit == null || Bind == null) && !told)
-            {
-                told = true;
-                Log.Info($"glBlitFramebuffer is not found in {PlatformGl.Library}: every frame is drawn in full.");
-            }
-            return Blit != null && Bind != null;
-        }
-    }
+    public static bool Available => Blit != null && Bind != null;
 
     /// <summary>Copies the screen drawn so far into the kept texture (the batch is drawn out first).</summary>
     public void Keep(int width, int height)
