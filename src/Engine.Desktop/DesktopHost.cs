@@ -39,7 +39,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         fonts = new FontCache(GlyphSet.Collect(Engine.Resources.Resources.ContentRoot));
         World.FontMetrics = fonts;
         scene = new SceneRenderer(textures, fonts, draw, keepsPictures: !options.Antialias);
-        canvases = new CanvasRenderer(textures, fonts, draw);
+        canvases = new CanvasRenderer(textures, fonts, draw) { KeepsLayers = !options.Antialias };
         audio = new RaylibAudio();
         World.Audio = audio;
         Draw = DrawFrame;
@@ -54,7 +54,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     public bool ReadsDevice { get; set; } = true;
 
     /// <summary>What the window has drawn so far.</summary>
-    public DrawCounts Drawn => new(scene.MeshesDrawn, draw.Shapes, scene.PicturesKept + FramesKept);
+    public DrawCounts Drawn => new(scene.MeshesDrawn, draw.Shapes, scene.PicturesKept + FramesKept + canvases.LayersShown);
 
     /// <summary>Frames that were the kept copy of the last one, nothing drawn.</summary>
     private long FramesKept { get; set; }

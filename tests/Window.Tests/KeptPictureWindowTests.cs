@@ -10,8 +10,9 @@ using Image = Engine.UI.Image;
 namespace Window.Tests;
 
 /// <summary>
-/// A picture that did not change is shown from the copy kept of it, and drawn again as soon as anything in it
-/// changes: a canvas's image colour, its text, an opaque panel over the camera's view coming and going.
+/// A picture that did not change is shown from the copy kept of it (the whole frame's, a canvas's layer), and drawn
+/// again as soon as anything in it changes: a canvas's image colour, its text, an opaque panel over the camera's view
+/// coming and going.
 /// </summary>
 public class KeptPictureWindowTests
 {
@@ -22,6 +23,7 @@ public class KeptPictureWindowTests
     private const float Unit = Width / 768f;
 
     private static readonly Color Green = new(0.1f, 0.8f, 0.2f);
+    private static readonly Color GreenApart = new(0.1f, 0.79f, 0.2f);
     private static readonly Color Red = new(0.9f, 0.1f, 0.1f);
     private static readonly Color Yellow = new(0.95f, 0.85f, 0.1f);
     private static readonly Color Blue = new(0.1f, 0.2f, 0.9f);
@@ -30,6 +32,8 @@ public class KeptPictureWindowTests
     private sealed class Script : Behaviour
     {
         public DesktopHost? host;
+        public MeshRenderer? quad;
+        public bool cameraChanges;
         public Image? badge;
         public Text? label;
         public SceneObject? panel;
@@ -40,6 +44,11 @@ public class KeptPictureWindowTests
         protected override void Update()
         {
             frame++;
+            if (cameraChanges)
+            {
+                // A green a shade apart every other frame: the cameras' picture is never the same two frames running.
+                quad!.SharedMaterial.Color = frame % 2 == 0 ? Green : GreenApart;
+            }
             switch (frame)
             {
                 case 10:
@@ -79,8 +88,14 @@ public class KeptPictureWindowTests
         }
     }
 
-    [WindowFact]
-    public void An_unchanged_frame_is_kept_and_drawn_again_when_a_child_changes_or_a_covering_panel_closes()
+    /// <summary>
+    /// With the camera's picture still, the whole frame is kept; with it changing every frame, the canvas alone is
+    /// kept in its layer over the picture drawn each frame.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unchanged_picture_is_kept_and_drawn_again_when_a_child_changes_or_a_covering_panel_closes(bool cameraChanges)
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-kept");
@@ -90,12 +105,13 @@ public class KeptPictureWindowTests
         {
             Assert.NotNull(host);
             script = Build();
+            script.cameraChanges = cameraChanges;
             script.host = host;
             script.folder = dir.Path;
             host!.Run();
             kept = host.Drawn.KeptPictures;
         }
-        // Frames 1..9 stay the same: from the third on, the kept copy is shown.
+        // Frames 1..9 stay the same (or their canvas does): from the third on, the kept copy is shown.
         Assert.True(script.keptBefore[0] >= 5, $"kept pictures in the first steady frames: {script.keptBefore[0]}");
         Assert.True(kept >= 30, $"kept pictures over the run: {kept}");
 
@@ -154,6 +170,7 @@ public class KeptPictureWindowTests
             panel.SceneObject.SetActive(false);
 
             var script = new SceneObject("Script").AddComponent<Script>();
+            script.quad = quad;
             script.badge = badge;
             script.label = label;
             script.panel = panel.SceneObject;
