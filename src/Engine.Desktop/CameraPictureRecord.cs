@@ -1,12 +1,13 @@
 using Engine.Cameras;
+using Engine.Maths;
 using Engine.Rendering;
 
 namespace Engine.Desktop;
 
 /// <summary>
 /// Records what the cameras drawing to the screen draw from: each such camera's placement and settings, and every
-/// enabled renderer's mesh, material, colour, texture, transform, layer and order, the texts' layouts and the
-/// lightmap. Live particles and trails change by themselves, so with any of them the record never repeats.
+/// renderer one of them draws (its mesh, material, colour, texture, transform, layer and order; a text's layout), and
+/// the lightmap. A mesh or text outside every such camera's view is left out: it is not drawn. Live particles and trails change by themselves, so with any of them the record never repeats.
 /// </summary>
 internal static class CameraPictureRecord
 {
@@ -27,7 +28,7 @@ internal static class CameraPictureRecord
         for (int i = 0; i < meshes.Count; i++)
         {
             MeshRenderer r = meshes[i];
-            if (AddRenderer(s, r))
+            if (r.Mesh is not null && InView(r, r.Bounds, cameras) && AddRenderer(s, r))
             {
                 Material m = r.SharedMaterial;
                 s.AddObject(r.Mesh);
@@ -54,7 +55,7 @@ internal static class CameraPictureRecord
         for (int i = 0; i < texts.Count; i++)
         {
             TextMesh r = texts[i];
-            if (AddRenderer(s, r))
+            if (r.Value.Length > 0 && InView(r, SceneRenderer.GlyphBounds(r), cameras) && AddRenderer(s, r))
             {
                 TextLayout layout = r.GetLayout();
                 s.AddObject(layout);
@@ -96,6 +97,21 @@ internal static class CameraPictureRecord
         s.Add(cam.BackgroundColor);
         s.Add(cam.RoundView);
         s.Add(cam.CullingMask);
+    }
+
+    // Whether a screen camera draws the renderer: it is on a layer the camera sees and its box meets the view
+    // (the test the cameras draw by, so what one leaves out cannot change the picture).
+    private static bool InView(Renderer r, in Bounds bounds, IReadOnlyList<Camera> cameras)
+    {
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera cam = cameras[i];
+            if (cam.IsActiveAndEnabled && cam.TargetTexture is null && r.IsVisibleTo(cam) && cam.ViewIntersects(bounds))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // A renderer's part of the record common to all kinds; false (nothing added) for one that is not drawn.

@@ -505,7 +505,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // A text's box of glyph cells grown by its font size all round: a glyph's quad reaches past its cell.
-    private static Bounds GlyphBounds(TextMesh t)
+    public static Bounds GlyphBounds(TextMesh t)
     {
         Bounds b = t.Bounds;
         return new Bounds(b.Center, b.Extents + new Vector3(t.FontSize * t.WorldScale));
