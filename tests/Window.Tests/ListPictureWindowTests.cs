@@ -7,14 +7,15 @@ namespace Window.Tests;
 public class ListPictureWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """
-        click MenuLobby ButtonVs
+        wait 0.5
+        click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
         wait 0.8
         screenshot {VS}
         back
         menu MenuLobby 20
         wait 0.5
-        click MenuLobby ButtonTimeAttack
+        click MenuBottom Bar/Tab1/Button
         menu MenuTimeAttackSelect 10
         wait 0.8
         screenshot {TA}

@@ -66,11 +66,11 @@ public sealed class ListPictureTests : IDisposable
         }
     }
 
-    private Transform OpenList(string lobbyButton, string menu)
+    private Transform OpenList(string tab, string menu)
     {
         player.StartGame();
         DataClass.Instance!.userData.recentGameMode = ZefGameMode.Rifle;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, lobbyButton);
+        StagePlayer.ClickTab(tab);
         // The asynchronous loader answers one picture a frame.
         run.Host.Frames(12);
         return MenuProvider.GetMenu(menu)!;
@@ -86,7 +86,7 @@ public sealed class ListPictureTests : IDisposable
     [Fact]
     public void TheVsSlotsShowTheirRowsPictureOpenOrLocked()
     {
-        Transform list = OpenList("ButtonVs", VsScreenTemplates.SelectMenu);
+        Transform list = OpenList("VS", VsScreenTemplates.SelectMenu);
         UIVsSelectSlot open = list.Find("anchor/spin/slot-vs01")!.SceneObject.GetComponent<UIVsSelectSlot>()!;
         UIVsSelectSlot locked = list.Find("anchor/spin/slot-vs02")!.SceneObject.GetComponent<UIVsSelectSlot>()!;
         Assert.True(open.IsPlayable);
@@ -99,7 +99,7 @@ public sealed class ListPictureTests : IDisposable
     [Fact]
     public void TheTimeAttackSlotsShowTheirRowsPictureAndAMissingOneLeavesNone()
     {
-        Transform list = OpenList("ButtonTimeAttack", TimeAttackScreenTemplates.SelectMenu);
+        Transform list = OpenList("TIME_ATTACK", TimeAttackScreenTemplates.SelectMenu);
         UITimeAttackSlot open = list.Find("anchor/spin/slot-ta01")!.SceneObject.GetComponent<UITimeAttackSlot>()!;
         UITimeAttackSlot locked = list.Find("anchor/spin/slot-ta02")!.SceneObject.GetComponent<UITimeAttackSlot>()!;
         AssertShows(open.bgActiveSpr, open._tc!.bgName);
