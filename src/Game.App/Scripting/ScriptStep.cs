@@ -24,6 +24,9 @@ public enum ScriptStep
     /// <summary>Wait until the player's record holds more coin than the given amount.</summary>
     Coin,
 
+    /// <summary>Wait until no shown menu is opening or closing and every shown popup has played its clip through.</summary>
+    Settle,
+
     /// <summary>Load a scene by name.</summary>
     Load,
 
