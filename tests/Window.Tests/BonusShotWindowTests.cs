@@ -9,7 +9,7 @@ public class BonusShotWindowTests
     private const string Script = """
         click MenuLobby ButtonMap
         menu MenuStageSelect 10
-        wait 0.6
+        settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
         state bonusWaitForDrag 90
         shoot

@@ -10,9 +10,9 @@ public class CreditBurstWindowTests
     private const string Script = """
         click MenuLobby ButtonShop
         menu MenuShop 20
-        wait 0.5
+        settle 10
         click MenuShop TopBar/SubTabs/SubTab2
-        wait 0.5
+        settle 10
         click MenuShop CoinPage/Exchange2
         frames 10
         screenshot {SHOT}

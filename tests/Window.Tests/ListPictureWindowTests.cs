@@ -9,14 +9,14 @@ public class ListPictureWindowTests
     private const string Script = TitleSteps.FirstStart + """
         click MenuLobby ButtonVs
         menu MenuVsSelect 10
-        wait 0.8
+        settle 10
         screenshot {VS}
         back
         menu MenuLobby 20
-        wait 0.5
+        settle 10
         click MenuLobby ButtonTimeAttack
         menu MenuTimeAttackSelect 10
-        wait 0.8
+        settle 10
         screenshot {TA}
         quit
         """;

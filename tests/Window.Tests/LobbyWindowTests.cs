@@ -14,7 +14,7 @@ public class LobbyWindowTests
     public void TheGameReachesTheLobbyMenuFromTheTitleThroughTheMainGraph()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(TitleSteps.FirstStart + "wait 0.5\nscreenshot {SHOT}\nquit\n", "--size", $"{Width}x{Height}");
+        using var run = new ScriptRun(TitleSteps.FirstStart + "settle 10\nscreenshot {SHOT}\nquit\n", "--size", $"{Width}x{Height}");
         run.AssertSucceeded();
         Assert.True(File.Exists(run.Shot), "no screenshot written\n" + run.Result.Errors);
 

@@ -26,7 +26,7 @@ public class ScreensWindowTests
         screenshot {LOBBY}
         click MenuLobby ButtonMap
         menu MenuStageSelect 10
-        wait 0.6
+        settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot0
         state shotReady 90
         frames 10
@@ -44,7 +44,7 @@ public class ScreensWindowTests
         state lobby 60
         click MenuLobby ButtonMap
         menu MenuStageSelect 10
-        wait 0.6
+        settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
         state bonusWaitForDrag 90
         shoot
@@ -53,17 +53,17 @@ public class ScreensWindowTests
 
         """ + BackgroundShots() + """
         state result 60
-        wait 0.5
+        settle 10
         click MenuBonusResult panel/ButtonLobby
         state lobby 60
         click MenuLobby ButtonMap
         menu MenuStageSelect 10
-        wait 0.6
+        settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot9
 
         """ + string.Concat(Enumerable.Repeat(MatchSteps.Shots("finalWaitForDrag", 2), 5)) + """
         state medalResult 90
-        wait 0.5
+        settle 10
         screenshot {PODIUM}
         quit
         """;
@@ -76,7 +76,7 @@ public class ScreensWindowTests
         menu MenuVsSelect 10
         click MenuVsSelect ButtonRandom
         menu MenuVsInfo 60
-        wait 0.5
+        settle 10
         screenshot {VS}
         quit
         """;
@@ -101,13 +101,13 @@ public class ScreensWindowTests
         click MenuLobby ButtonShop
         menu MenuShop 20
         click MenuShop TopBar/Tabrifle
-        wait 0.8
+        settle 10
         screenshot {GUN1}
         click MenuShop ItemPage/ButtonNext
-        wait 0.8
+        settle 10
         screenshot {GUN2}
         click MenuShop TopBar/Tabpistol
-        wait 0.8
+        settle 10
         screenshot {GUN3}
         quit
         """;

@@ -17,10 +17,10 @@ public class StagePanelWindowTests
         string script = $"""
             click MenuLobby ButtonMap
             menu MenuStageSelect 10
-            wait 0.6
+            settle 10
             click MenuStageSelect anchor/spin/anchorStage/spinStage/{slot}
             menu {menu} 90
-            wait 0.5
+            settle 10
             screenshot {"{SHOT}"}
             quit
             """;

@@ -10,7 +10,7 @@ public class TimeAttackWindowTests
     private const string TimeAttackScript = """
         click MenuLobby ButtonTimeAttack
         menu MenuTimeAttackSelect 10
-        wait 0.5
+        settle 10
         screenshot {SHOT}
         click MenuTimeAttackSelect anchor/spin/slot-ta01
         state waitForDrag 90

@@ -6,6 +6,7 @@ using Engine.Input;
 using Engine.Maths;
 using Engine.Platform;
 using Engine.Scenes;
+using Engine.Tweens;
 using Engine.UI;
 using Game.Match;
 using Time = Engine.Timing.Time;
@@ -284,10 +285,16 @@ public sealed class ScriptDriver
         return null;
     }
 
-    // No active menu is opening or closing, and every one its animator plays (a popup) has played its clip through
-    // once with no cross-fade running. Motions a menu does not know of (a flip, a pulse) are not waited for.
+    // The scene cover is gone, no picture a menu asked for is still loading, no tween that ends by itself is running
+    // (slides, flips, pop-ins, fades), no active menu is opening or closing, and every one its animator plays (a
+    // popup) has played its clip through once with no cross-fade running. Endless motions (pulses, spins) and
+    // motions driven by a curve of their own are not waited for.
     private static bool MenusSettled()
     {
+        if (SceneTransition.Instance is { IsShown: true } || ZefResourceAsync.asyncList.Count > 0 || Tweening.EndingCount > 0)
+        {
+            return false;
+        }
         List<IMenu> menus = SceneObject.FindObjectsOfType<IMenu>();
         for (int i = 0; i < menus.Count; i++)
         {

@@ -24,7 +24,7 @@ public enum ScriptStep
     /// <summary>Wait until the player's record holds more coin than the given amount.</summary>
     Coin,
 
-    /// <summary>Wait until no shown menu is opening or closing and every shown popup has played its clip through.</summary>
+    /// <summary>Wait until the screen is at rest: no scene cover, picture load, ending tween, opening or closing menu or unplayed popup clip.</summary>
     Settle,
 
     /// <summary>Load a scene by name.</summary>

@@ -3,6 +3,8 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Rendering;
+using Engine.Tweens;
 using Game;
 using Game.App.Scripting;
 
@@ -212,6 +214,51 @@ public class ScriptDriverTests
         popup.SetActive(true);
         Assert.InRange(FramesUntilPressed(Driver("settle 5\npress 0 0")), 4, 6);
         Assert.True(animator.NormalizedTime >= 1f);
+    }
+
+    [Fact]
+    public void SettleWaitsForTheQueuedPictureLoads()
+    {
+        host.FrameSeconds = 0.1f;
+        bool answered = false;
+        ZefResourceAsync.LoadAsync<Sprite>("pictures/none", (_, _) => answered = true);
+        ScriptDriver d = Driver("settle 5\npress 0 0");
+        Frame(d);
+        Frame(d);
+        Assert.False(InputState.PointerDown);
+        new SceneObject("loader").AddComponent<ZefResourceAsync>();
+        Assert.InRange(FramesUntilPressed(d), 1, 10);
+        Assert.True(answered);
+    }
+
+    [Fact]
+    public void SettleWaitsUntilTheSceneCoverHasFadedAway()
+    {
+        host.FrameSeconds = 0.1f;
+        var cover = new SceneObject("cover").AddComponent<SceneTransition>();
+        host.Frames(1);
+        cover.Open();
+        ScriptDriver d = Driver("settle 5\npress 0 0");
+        for (int i = 0; i < 5; i++)
+        {
+            Frame(d);
+        }
+        Assert.False(InputState.PointerDown);
+        cover.Close();
+        Assert.InRange(FramesUntilPressed(d), 5, 8);
+        Assert.False(cover.IsShown);
+    }
+
+    [Fact]
+    public void SettleWaitsForTweensThatEndButNotForEndlessOnes()
+    {
+        host.FrameSeconds = 0.1f;
+        var flipped = new SceneObject("board");
+        var spinning = new SceneObject("spinner");
+        spinning.Transform.TweenScale(2f, 0.3f).SetLoops(-1);
+        flipped.Transform.TweenScale(2f, 0.5f);
+        Assert.InRange(FramesUntilPressed(Driver("settle 5\npress 0 0")), 6, 8);
+        Assert.Equal(2f, flipped.Transform.LocalScale.X, 3);
     }
 
     [Fact]
