@@ -22,7 +22,7 @@ public class BulletPanelWindowTests
         screenshot {SHOT2}
         shoot
         state nextShot 30
-        wait 1.5
+        saved 10
         quit
         """;
 

@@ -53,7 +53,7 @@ public class ClayWindowTests
         click MenuShop TopBar/ButtonBack
         menu MenuClay 20
         state clayPlay 10
-        wait 1
+        saved 10
         quit
         """;
 

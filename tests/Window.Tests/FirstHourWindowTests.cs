@@ -72,7 +72,7 @@ public partial class FirstHourWindowTests
         click MenuVsResult panel/ButtonExit
         state lobby 60
         mode rifle
-        wait 1.5
+        saved 10
         quit
         """;
 
@@ -93,7 +93,7 @@ public partial class FirstHourWindowTests
         online report
         click MenuBonusResult panel/ButtonLobby
         state lobby 60
-        wait 1.5
+        saved 10
         quit
         """;
 
@@ -116,7 +116,7 @@ public partial class FirstHourWindowTests
         settle 10
         online report
         screenshot {BOUGHT}
-        wait 1.5
+        saved 10
         quit
         """;
 

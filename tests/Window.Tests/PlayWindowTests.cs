@@ -32,7 +32,7 @@ public class PlayWindowTests
         settle 10
         click MsgUnlockTimeAttack Card/Pair/ButtonExit
         state lobby 60
-        wait 1.5
+        saved 10
         quit
         """;
 

@@ -15,6 +15,7 @@ namespace Game.App.Scripting;
 /// menu NAME [LIMIT]               until the registered menu NAME is shown
 /// find PATH [LIMIT]               until an active object at PATH exists
 /// coin AMOUNT [LIMIT]             until the record holds more coin than AMOUNT
+/// saved [LIMIT]                  until the record has no save waiting (the last one asked for landed)
 /// settle [LIMIT]                 until the scene cover is gone, no queued picture loads, no tween that ends runs,
 ///                                 no shown menu opens or closes and the shown popups' clips have played
 /// load NAME                       load the scene NAME
@@ -112,7 +113,7 @@ public sealed class Script
             ScriptStep.Camera when w.Length == 2 && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out int cam) => c with { Number = cam },
             ScriptStep.Scene or ScriptStep.State or ScriptStep.Menu or ScriptStep.Find when Limit(w, 2, out float limit) =>
                 c with { Name = w[1], Number = limit },
-            ScriptStep.Settle when Limit(w, 1, out float limit) => c with { Number = limit },
+            ScriptStep.Settle or ScriptStep.Saved when Limit(w, 1, out float limit) => c with { Number = limit },
             ScriptStep.Coin when Limit(w, 2, out float limit) && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out _) =>
                 c with { Name = w[1], Number = limit },
             ScriptStep.Load or ScriptStep.Background or ScriptStep.Label or ScriptStep.Screenshot when w.Length == 2 => c with { Name = w[1] },

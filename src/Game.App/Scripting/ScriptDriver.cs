@@ -135,6 +135,8 @@ public sealed class ScriptDriver
                 return WaitFor(SceneObject.Find(c.Name) is { ActiveInHierarchy: true }, c, elapsed, "the object");
             case ScriptStep.Coin:
                 return WaitFor(DataClass.Instance?.userData is { } holder && holder.Coin > int.Parse(c.Name, CultureInfo.InvariantCulture), c, elapsed, "more coin than");
+            case ScriptStep.Saved:
+                return WaitFor(!DataClass.notYetSaveTime, c, elapsed, "the record's save");
             case ScriptStep.Settle:
                 return WaitFor(MenusSettled(), c, elapsed, "the shown menus at rest");
             case ScriptStep.Load:

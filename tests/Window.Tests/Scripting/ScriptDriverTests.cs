@@ -262,6 +262,30 @@ public class ScriptDriverTests
     }
 
     [Fact]
+    public void SavedWaitsWhileTheRecordHasASaveWaiting()
+    {
+        host.FrameSeconds = 0.25f;
+        DataClass.notYetSaveTime = true;
+        ScriptDriver d = Driver("saved 2\npress 0 0");
+        for (int i = 0; i < 3; i++)
+        {
+            Frame(d);
+        }
+        Assert.False(InputState.PointerDown);
+        DataClass.notYetSaveTime = false;
+        Frame(d);
+        Assert.True(InputState.PointerDown);
+
+        DataClass.notYetSaveTime = true;
+        ScriptDriver late = Driver("saved 1");
+        for (int i = 0; i < 6; i++)
+        {
+            Frame(late);
+        }
+        Assert.StartsWith("line 1: the record's save did not come within 1 s", late.Error);
+    }
+
+    [Fact]
     public void ASettleThatNeverComesStopsWithAReasonAndTheLine()
     {
         host.FrameSeconds = 0.5f;
