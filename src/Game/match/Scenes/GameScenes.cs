@@ -65,9 +65,7 @@ public static class GameScenes
     public static void BuildGame(Scene scene)
     {
         new SceneObject("JumpTo0Scene").AddComponent<JumpTo0Scene>();
-        BootScene.BuildCamera();
-        BootScene.BuildRange();
-        BootScene.BuildTarget();
+        BootScene.BuildBackdrop();
         PlaceGraphHost(MainGraph);
     }
 
