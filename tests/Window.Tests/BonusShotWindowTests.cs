@@ -7,7 +7,8 @@ namespace Window.Tests;
 public class BonusShotWindowTests
 {
     private const string Script = """
-        click MenuLobby ButtonMap
+        settle 10
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3

@@ -6,7 +6,8 @@ namespace Window.Tests;
 public class RandomBattleWindowTests
 {
     private static readonly string RandomBattleScript = """
-        click MenuLobby ButtonVs
+        settle 10
+        click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
         click MenuVsSelect ButtonRandom
         menu MenuVsInfo 60

@@ -24,7 +24,8 @@ public class ScreensWindowTests
 
     private static readonly string TourScript = """
         screenshot {LOBBY}
-        click MenuLobby ButtonMap
+        settle 10
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot0
@@ -42,7 +43,8 @@ public class ScreensWindowTests
         menu MenuDialogue 10
         click MenuDialogue Box/ButtonYes
         state lobby 60
-        click MenuLobby ButtonMap
+        settle 10
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
@@ -56,7 +58,8 @@ public class ScreensWindowTests
         settle 10
         click MenuBonusResult panel/ButtonLobby
         state lobby 60
-        click MenuLobby ButtonMap
+        settle 10
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot9
@@ -72,7 +75,8 @@ public class ScreensWindowTests
         screenshot {TITLE}
 
         """ + TitleSteps.FirstStartFromTitle + """
-        click MenuLobby ButtonVs
+        settle 10
+        click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
         click MenuVsSelect ButtonRandom
         menu MenuVsInfo 60
@@ -98,7 +102,8 @@ public class ScreensWindowTests
         screenshot {CLAY}
         click MenuClay ButtonBack
         menu MenuLobby 30
-        click MenuLobby ButtonShop
+        settle 10
+        click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         click MenuShop TopBar/Tabrifle
         settle 10

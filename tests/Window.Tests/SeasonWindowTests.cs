@@ -17,7 +17,8 @@ public class SeasonWindowTests
     private const int Height = 960;
 
     private static readonly string Script = """
-        click MenuLobby ButtonMap
+        settle 10
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         settle 10
         screenshot {MAP}
@@ -32,7 +33,8 @@ public class SeasonWindowTests
         screenshot {RESULT}
         click MsgUnlockTimeAttack Card/Pair/ButtonExit
         state lobby 60
-        click MenuLobby ButtonMap
+        settle 10
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
@@ -44,7 +46,8 @@ public class SeasonWindowTests
         screenshot {BONUSRESULT}
         click MenuBonusResult panel/ButtonLobby
         state lobby 60
-        click MenuLobby ButtonMap
+        settle 10
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot9

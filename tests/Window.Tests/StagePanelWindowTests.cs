@@ -15,7 +15,8 @@ public class StagePanelWindowTests
     {
         WindowEnvironment.RequireDisplay();
         string script = $"""
-            click MenuLobby ButtonMap
+            settle 10
+            click MenuBottom Bar/Tab0/Button
             menu MenuStageSelect 10
             settle 10
             click MenuStageSelect anchor/spin/anchorStage/spinStage/{slot}

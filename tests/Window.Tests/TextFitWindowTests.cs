@@ -75,7 +75,7 @@ public class TextFitWindowTests
         texts
         click MenuRewardAds Card/ButtonClose
         settle 10
-        click MenuLobby ButtonShop
+        click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         settle 10
         texts

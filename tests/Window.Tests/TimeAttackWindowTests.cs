@@ -8,7 +8,8 @@ namespace Window.Tests;
 public class TimeAttackWindowTests
 {
     private const string TimeAttackScript = """
-        click MenuLobby ButtonTimeAttack
+        settle 10
+        click MenuBottom Bar/Tab1/Button
         menu MenuTimeAttackSelect 10
         settle 10
         screenshot {SHOT}

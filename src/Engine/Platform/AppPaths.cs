@@ -1,25 +1,28 @@
 namespace Engine.Platform;
 
-/// <summary>Where the game keeps its files: the user's data folder (saves) and config folder (preferences, settings).</summary>
+/// <summary>
+/// Where the game keeps its files: the user's data folder (saves) and config folder (preferences, settings). A folder
+/// set here holds for this flow of control (the program's start, a test) and what it starts afterwards.
+/// </summary>
 public static class AppPaths
 {
     public const string AppFolderName = "ringshot";
 
-    private static string? dataOverride;
-    private static string? configOverride;
+    private static readonly AsyncLocal<string?> dataOverride = new();
+    private static readonly AsyncLocal<string?> configOverride = new();
 
     /// <summary>XDG data home on Linux, the app-data folder elsewhere; created on first use; throws when it cannot be.</summary>
     public static string DataDirectory
     {
         get => Ensure(DataPath);
-        set => dataOverride = value;
+        set => dataOverride.Value = value;
     }
 
     /// <summary>XDG config home on Linux, the app-data folder elsewhere; created on first use; throws when it cannot be.</summary>
     public static string ConfigDirectory
     {
         get => Ensure(ConfigPath);
-        set => configOverride = value;
+        set => configOverride.Value = value;
     }
 
     /// <summary>The data folder, created when missing; false with the reason when it cannot be made or used.</summary>
@@ -31,15 +34,15 @@ public static class AppPaths
     /// <summary>Points both folders at one root (tests and the --data option).</summary>
     public static void UseRoot(string root)
     {
-        dataOverride = Path.Combine(root, "data");
-        configOverride = Path.Combine(root, "config");
+        dataOverride.Value = Path.Combine(root, "data");
+        configOverride.Value = Path.Combine(root, "config");
     }
 
     private static string DataPath =>
-        dataOverride ?? Path.Combine(Base("XDG_DATA_HOME", ".local/share", Environment.SpecialFolder.LocalApplicationData), AppFolderName);
+        dataOverride.Value ?? Path.Combine(Base("XDG_DATA_HOME", ".local/share", Environment.SpecialFolder.LocalApplicationData), AppFolderName);
 
     private static string ConfigPath =>
-        configOverride ?? Path.Combine(Base("XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData), AppFolderName);
+        configOverride.Value ?? Path.Combine(Base("XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData), AppFolderName);
 
     private static string Base(string xdgVar, string homeRelative, Environment.SpecialFolder other)
     {

@@ -13,9 +13,9 @@ public class ShotAllocationTests
         public Field(bool onTarget = true)
         {
             OnTarget = onTarget;
+            Rig = new ShootingRig();
             ShotTemplates.Register();
             InGameTemplates.Register();
-            Rig = new ShootingRig();
             Rig.Root.Host.FrameSeconds = 0.02f;
             GameServices.Current.MenuCopies = new MenuProviderCopies();
             using (Lifecycle.Batch())
