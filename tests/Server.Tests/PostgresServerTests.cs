@@ -181,7 +181,7 @@ public sealed class PostgresServerTests : IDisposable
                 await Task.Delay(250);
             }
         }
-        Assert.Equal(200, status);
+        Assert.True(status == 200, $"the restore answered {status} after the database came back; the cluster's log:\n{cluster.LogTail()}");
     }
 
     [Fact]

@@ -67,8 +67,30 @@ public class ThrowawayPostgres
         return Task.CompletedTask;
     }
 
-    /// <summary>Stops the cluster at once (its clients lose their connections).</summary>
-    public void Stop() => RunAs(Path.Combine(Binaries!, "pg_ctl"), "-D", Data, "-m", "immediate", "-w", "stop");
+    /// <summary>Stops the cluster: its clients lose their connections at once.</summary>
+    /// <remarks>
+    /// A fast stop, not an immediate one: with the tests' asynchronous commit an immediate stop is a crash that may
+    /// lose the last commits (the database just created included), which is not a database going away and coming back.
+    /// </remarks>
+    public void Stop() => RunAs(Path.Combine(Binaries!, "pg_ctl"), "-D", Data, "-m", "fast", "-w", "stop");
+
+    /// <summary>The last lines of the cluster's log, for a failure's message.</summary>
+    public string LogTail(int lines = 20)
+    {
+        try
+        {
+            string[] all = File.ReadAllLines(Path.Combine(folder, "log"));
+            return string.Join('\n', all[Math.Max(0, all.Length - lines)..]);
+        }
+        catch (IOException e)
+        {
+            return "(no cluster log: " + e.Message + ")";
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            return "(no cluster log: " + e.Message + ")";
+        }
+    }
 
     /// <summary>A new empty database; its "postgresql://" address.</summary>
     public async Task<string> CreateDatabaseAsync()

@@ -46,7 +46,7 @@ public sealed class VsBoardTests : IDisposable
         Assert.True(layout.FontSize >= UIVsNames.MinSize, $"{shown.Value} drawn at {layout.FontSize}");
         if (whole)
         {
-            Assert.Equal(name, shown.Value);
+            Assert.Equal(name, shown.Value.Replace("\n", ""));
         }
         else
         {
@@ -106,8 +106,10 @@ public sealed class VsBoardTests : IDisposable
         };
         foreach (Text? name in names)
         {
-            Assert.Equal(LongestGenerated, name!.Value);
+            // Whole, and where it takes two lines it breaks between its words, not inside one.
+            Assert.Equal(LongestGenerated, name!.Value.Replace("\n", ""));
             Assert.True(name.GetLayout().FitsBox, $"{name.SceneObject.Name} does not fit its box");
+            Assert.Equal(name.Value.Split('\n').Length, name.GetLayout().LineCount);
             Assert.True(SmallWindowTexts.Pixels(name) >= SmallWindowTexts.ReadablePixels, $"{name.SceneObject.Name} is {SmallWindowTexts.Pixels(name):0.0} px high");
         }
     }

@@ -178,10 +178,10 @@ public static class VsScreenTemplates
 
     // The columns of the shots on the scoreboard (parts of its width), after a name column wide enough for half of
     // the longest generated name on each of its two lines.
-    private const float NameRight = 0.43f;
-    private const float ShotLeft = 0.44f;
-    private const float ShotStep = 0.064f;
-    private const float ShotWidth = 0.06f;
+    private const float NameRight = 0.47f;
+    private const float ShotLeft = 0.48f;
+    private const float ShotStep = 0.058f;
+    private const float ShotWidth = 0.055f;
 
     // Two rows at the top: name, six shots (two in a shoot-off) and the total; the pause button below.
     private static SceneObject BuildScoreboard(Transform? parent)
@@ -262,10 +262,10 @@ public static class VsScreenTemplates
         result.vsFlagImage = Picture(panel, "vsFlag", new Vector2(0.67f, 0.76f), new Vector2(60f, 40f), Vector2.Zero);
         result.scoreText.Add(MenuKit.Label(panel, "playerScore", "0", 72, Color.White, new Vector2(0.04f, 0.46f), new Vector2(0.48f, 0.575f)));
         result.scoreText.Add(MenuKit.Label(panel, "vsScore", "0", 72, Color.White, new Vector2(0.52f, 0.46f), new Vector2(0.96f, 0.575f)));
-        MenuKit.Label(panel, "rewardLabel", HostTexts.Get("reward"), MenuKit.ReadableSize, Soft, new Vector2(0.04f, 0.38f), new Vector2(0.48f, 0.45f));
+        MenuKit.Label(panel, "rewardLabel", HostTexts.Get("reward"), MenuKit.ReadableSize, Soft, new Vector2(0.04f, 0.375f), new Vector2(0.48f, 0.46f));
         result.matchRewardIcon = Picture(panel, "rewardIcon", new Vector2(0.12f, 0.33f), new Vector2(72f, 72f), Vector2.Zero);
         result.matchRewardCost = MenuKit.Label(panel, "reward", "0", 40, MenuKit.Accent, new Vector2(0.18f, 0.28f), new Vector2(0.34f, 0.38f));
-        MenuKit.Label(panel, "totalLabel", HostTexts.Get("vsTotal"), MenuKit.ReadableSize, Soft, new Vector2(0.52f, 0.38f), new Vector2(0.96f, 0.45f));
+        MenuKit.Label(panel, "totalLabel", HostTexts.Get("vsTotal"), MenuKit.ReadableSize, Soft, new Vector2(0.52f, 0.375f), new Vector2(0.96f, 0.46f));
         result.totalMatchReward = MenuKit.Label(panel, "total", "0", 40, Color.White, new Vector2(0.52f, 0.28f), new Vector2(0.96f, 0.38f));
         result.retryBtn = MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("retry"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.52f, 0.05f),
             new Vector2(0.95f, 0.22f), root, nameof(UIVsResult.ButtonAct_Retry)).SceneObject.RectTransform;
