@@ -7,6 +7,7 @@ public static class AppPaths
 
     private static string? dataOverride;
     private static string? configOverride;
+    private static string? cacheOverride;
 
     /// <summary>XDG data home on Linux, the app-data folder elsewhere; created on first use; throws when it cannot be.</summary>
     public static string DataDirectory
@@ -28,11 +29,18 @@ public static class AppPaths
     /// <summary>The config folder, created when missing; false with the reason when it cannot be made or used.</summary>
     public static bool TryGetConfigDirectory(out string dir, out string error) => TryEnsure(ConfigPath, out dir, out error);
 
-    /// <summary>Points both folders at one root (tests and the --data option).</summary>
+    /// <summary>
+    /// The cache folder (XDG cache home on Linux, the local app-data folder elsewhere), created when missing; false
+    /// with the reason when it cannot be made or used. What is kept there can be made again.
+    /// </summary>
+    public static bool TryGetCacheDirectory(out string dir, out string error) => TryEnsure(CachePath, out dir, out error);
+
+    /// <summary>Points the folders at one root (tests and the --data option).</summary>
     public static void UseRoot(string root)
     {
         dataOverride = Path.Combine(root, "data");
         configOverride = Path.Combine(root, "config");
+        cacheOverride = Path.Combine(root, "cache");
     }
 
     private static string DataPath =>
@@ -40,6 +48,11 @@ public static class AppPaths
 
     private static string ConfigPath =>
         configOverride ?? Path.Combine(Base("XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData), AppFolderName);
+
+    private static string CachePath =>
+        cacheOverride ?? (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+            ? Path.Combine(Base("XDG_CACHE_HOME", ".cache", Environment.SpecialFolder.LocalApplicationData), AppFolderName)
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolderName, "cache"));
 
     private static string Base(string xdgVar, string homeRelative, Environment.SpecialFolder other)
     {
