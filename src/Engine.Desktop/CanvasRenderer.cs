@@ -22,8 +22,11 @@ internal sealed class CanvasRenderer : IDisposable
     private static readonly Rect NoClip = new(-1e9f, -1e9f, 2e9f, 2e9f);
     private Rect clip = NoClip;
 
-    public CanvasRenderer(TextureCache textures, FontCache fonts)
+    private readonly Immediate draw;
+
+    public CanvasRenderer(TextureCache textures, FontCache fonts, Immediate draw)
     {
+        this.draw = draw;
         this.textures = textures;
         this.fonts = fonts;
     }
@@ -288,7 +291,7 @@ internal sealed class CanvasRenderer : IDisposable
         int n = ImageGeometry.RadialFill(local, image.FillAmount, image.FillOrigin, image.FillClockwise, pts);
         for (int i = 1; i + 1 < n; i++)
         {
-            Immediate.Triangle2D(texture, ToScreen(m, pts[0]), ToScreen(m, pts[i]), ToScreen(m, pts[i + 1]),
+            draw.Triangle2D(texture, ToScreen(m, pts[0]), ToScreen(m, pts[i]), ToScreen(m, pts[i + 1]),
                 Tex(local, uv, pts[0], false), Tex(local, uv, pts[i], false), Tex(local, uv, pts[i + 1], false), color);
         }
     }
@@ -334,11 +337,11 @@ internal sealed class CanvasRenderer : IDisposable
         RColor clear = new(color.R, color.G, color.B, (byte)0);
         for (int i = 0; i + 1 < n; i++)
         {
-            Immediate.Triangle2D(texture, c, ToScreen(m, inner[i]), ToScreen(m, inner[i + 1]),
+            draw.Triangle2D(texture, c, ToScreen(m, inner[i]), ToScreen(m, inner[i + 1]),
                 tc, Tex(local, uv, inner[i], flipV), Tex(local, uv, inner[i + 1], flipV), color);
             if (feather > 0f)
             {
-                Immediate.Quad2D(texture,
+                draw.Quad2D(texture,
                     ToScreen(m, inner[i]), ToScreen(m, outer[i]), ToScreen(m, outer[i + 1]), ToScreen(m, inner[i + 1]),
                     Tex(local, uv, inner[i], flipV), Tex(local, uv, outer[i], flipV),
                     Tex(local, uv, outer[i + 1], flipV), Tex(local, uv, inner[i + 1], flipV),
@@ -360,7 +363,7 @@ internal sealed class CanvasRenderer : IDisposable
         int n = RingGraphic.Arc(local, ring.Thickness, ring.FillAmount, ring.Segments, outer, inner);
         for (int i = 0; i + 1 < n; i++)
         {
-            Immediate.Quad2D(white, ToScreen(m, outer[i]), ToScreen(m, inner[i]), ToScreen(m, inner[i + 1]), ToScreen(m, outer[i + 1]),
+            draw.Quad2D(white, ToScreen(m, outer[i]), ToScreen(m, inner[i]), ToScreen(m, inner[i + 1]), ToScreen(m, outer[i + 1]),
                 uv, uv, uv, uv, color);
         }
     }
@@ -373,13 +376,13 @@ internal sealed class CanvasRenderer : IDisposable
         }
         Rect local = rt.LocalRect;
         Matrix4x4 boxToScreen = Matrix4x4.CreateTranslation(local.X, local.Y, 0f) * rt.LocalToWorld;
-        GlyphDrawer.Draw(fonts.Get(text.Font), text.GetLayout(), boxToScreen, RaylibConvert.Color(text.DrawColor), screenHeight);
+        GlyphDrawer.Draw(draw, fonts.Get(text.Font), text.GetLayout(), boxToScreen, RaylibConvert.Color(text.DrawColor), screenHeight);
     }
 
     // A local rectangle through the rect transform to the screen; uv in 0..1 from the texture's lower left.
     private void Quad(uint texture, Matrix4x4 m, Rect r, Rect uv, RColor color, bool flipV)
     {
-        Immediate.Quad2D(texture,
+        draw.Quad2D(texture,
             ToScreen(m, new Vector2(r.X, r.YMax)), ToScreen(m, new Vector2(r.X, r.Y)),
             ToScreen(m, new Vector2(r.XMax, r.Y)), ToScreen(m, new Vector2(r.XMax, r.YMax)),
             T(uv.X, uv.YMax, flipV), T(uv.X, uv.Y, flipV), T(uv.XMax, uv.Y, flipV), T(uv.XMax, uv.YMax, flipV), color);

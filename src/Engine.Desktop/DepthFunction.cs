@@ -5,16 +5,16 @@ namespace Engine.Desktop;
 /// <summary>
 /// The depth comparison of the drawing library's GL context, which the library does not expose: taken from the
 /// platform's GL library. Where it cannot be found it is unavailable (logged once) and drawing keeps the library's
-/// comparison.
+/// comparison. Each renderer keeps the comparison it found in its own instance.
 /// </summary>
-internal static unsafe class DepthFunction
+internal sealed unsafe class DepthFunction
 {
     private const uint Always = 0x0207;
     private const uint CurrentFunction = 0x0B74;
 
     private static readonly delegate* unmanaged<uint, void> Set;
     private static readonly delegate* unmanaged<uint, int*, void> Get;
-    private static int saved = -1;
+    private int saved = -1;
 
     static DepthFunction()
     {
@@ -31,7 +31,7 @@ internal static unsafe class DepthFunction
     public static bool Available => Set != null;
 
     /// <summary>Every fragment passes and writes its depth (the batch must have been drawn out).</summary>
-    public static void PassAlways()
+    public void PassAlways()
     {
         if (Set == null)
         {
@@ -47,7 +47,7 @@ internal static unsafe class DepthFunction
     }
 
     /// <summary>Back to the library's own comparison.</summary>
-    public static void Restore()
+    public void Restore()
     {
         if (Set != null && saved >= 0)
         {

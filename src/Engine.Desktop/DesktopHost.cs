@@ -29,6 +29,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private string? requestedShot;
     private bool closed;
     private readonly MouseClickLatch? clicks;
+    private readonly Immediate draw = new();
 
     private DesktopHost(DesktopOptions options, Task<int[]> glyphs) : base(options.ClockStart is { } start ? new SystemClock(start) : new SystemClock(), options.Seed)
     {
@@ -36,8 +37,8 @@ public sealed class DesktopHost : EngineHost, IDisposable
         textures = new TextureCache();
         fonts = new FontCache(() => glyphs.GetAwaiter().GetResult(), FontCacheFolder());
         World.FontMetrics = fonts;
-        scene = new SceneRenderer(textures, fonts);
-        canvases = new CanvasRenderer(textures, fonts);
+        scene = new SceneRenderer(textures, fonts, draw);
+        canvases = new CanvasRenderer(textures, fonts, draw);
         audio = new RaylibAudio();
         World.Audio = audio;
         Draw = DrawFrame;
@@ -63,7 +64,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     public bool ReadsDevice { get; set; } = true;
 
     /// <summary>What the window has drawn so far.</summary>
-    public DrawCounts Drawn => new(scene.MeshesDrawn, Immediate.Shapes);
+    public DrawCounts Drawn => new(scene.MeshesDrawn, draw.Shapes);
 
     /// <summary>Saves a PNG of the next drawn frame to <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => requestedShot = path;

@@ -11,7 +11,7 @@ internal static unsafe class GlyphDrawer
     /// Draws <paramref name="layout"/> (text units, y up) through <paramref name="toWorld"/>. With a screen height the
     /// matrix gives screen pixels (y up) and the quads go to the screen; otherwise it gives engine world points.
     /// </summary>
-    public static void Draw(LoadedFont font, TextLayout layout, Matrix4x4 toWorld, Color color, int screenHeight)
+    public static void Draw(Immediate draw, LoadedFont font, TextLayout layout, Matrix4x4 toWorld, Color color, int screenHeight)
     {
         List<GlyphPlacement> glyphs = layout.Glyphs;
         List<Maths.Color> runColors = layout.Colors;
@@ -57,12 +57,12 @@ internal static unsafe class GlyphDrawer
             Vector3 tr = Vector3.Transform(new Vector3(right, top, 0f), toWorld);
             if (screenHeight > 0)
             {
-                Immediate.Quad2D(f.Texture.Id, Screen(tl, screenHeight), Screen(bl, screenHeight), Screen(br, screenHeight),
+                draw.Quad2D(f.Texture.Id, Screen(tl, screenHeight), Screen(bl, screenHeight), Screen(br, screenHeight),
                     Screen(tr, screenHeight), uvTL, uvBL, uvBR, uvTR, glyphColor);
             }
             else
             {
-                Immediate.Quad3D(f.Texture.Id, RaylibConvert.Point(tl), RaylibConvert.Point(bl), RaylibConvert.Point(br),
+                draw.Quad3D(f.Texture.Id, RaylibConvert.Point(tl), RaylibConvert.Point(bl), RaylibConvert.Point(br),
                     RaylibConvert.Point(tr), uvTL, uvBL, uvBR, uvTR, glyphColor);
             }
         }

@@ -8,13 +8,13 @@ namespace Engine.Desktop;
 /// A textured triangle is drawn as a quad whose last corner repeats the third: switching the batch to the
 /// triangles mode would drop the texture set for it, so textured shapes stay in the quads mode.
 /// </remarks>
-internal static class Immediate
+internal sealed class Immediate
 {
-    /// <summary>Quads and triangles drawn since the program started.</summary>
-    public static long Shapes { get; private set; }
+    /// <summary>Quads and triangles drawn through this batch so far.</summary>
+    public long Shapes { get; private set; }
 
     /// <summary>A quad in screen pixels (y down), corners counter-clockwise from the upper left.</summary>
-    public static void Quad2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+    public void Quad2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color color)
     {
         Begin(texture, color);
@@ -27,7 +27,7 @@ internal static class Immediate
     }
 
     /// <summary>A quad in screen pixels with a colour per corner.</summary>
-    public static void Quad2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+    public void Quad2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color c0, Color c1, Color c2, Color c3)
     {
         Begin(texture, c0);
@@ -43,11 +43,11 @@ internal static class Immediate
     }
 
     /// <summary>A textured triangle in screen pixels.</summary>
-    public static void Triangle2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color) =>
+    public void Triangle2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color) =>
         Quad2D(texture, p0, p1, p2, p2, t0, t1, t2, t2, color);
 
     /// <summary>A quad in Raylib world space.</summary>
-    public static void Quad3D(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3,
+    public void Quad3D(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3,
         Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color color)
     {
         Begin(texture, color);
@@ -59,11 +59,11 @@ internal static class Immediate
     }
 
     /// <summary>A textured triangle in Raylib world space.</summary>
-    public static void Triangle3D(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color) =>
+    public void Triangle3D(uint texture, Vector3 p0, Vector3 p1, Vector3 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color) =>
         Quad3D(texture, p0, p1, p2, p2, t0, t1, t2, t2, color);
 
     /// <summary>Room for one quad in the batch, its texture and its first colour.</summary>
-    private static void Begin(uint texture, Color color)
+    private void Begin(uint texture, Color color)
     {
         Shapes++;
         Rlgl.CheckRenderBatchLimit(4);

@@ -19,18 +19,8 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private static Vector3 sortEye;
-    private static readonly Comparison<Renderer> BackToFront = static (a, b) =>
-    {
-        int order = SortingLayers.Compare(a, b);
-        if (order != 0)
-        {
-            return order;
-        }
-        float da = Vector3.DistanceSquared(a.Transform.Position, sortEye);
-        float db = Vector3.DistanceSquared(b.Transform.Position, sortEye);
-        return db.CompareTo(da);
-    };
+    private readonly Comparison<Renderer> backToFront;
+    private Vector3 sortEye;
 
     private readonly TextureCache textures;
     private readonly FontCache fonts;
@@ -38,7 +28,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Renderer> transparent = new();
     private readonly List<RenderTarget> targets = new();
     private readonly ViewOccluders occluders = new();
-    private readonly ViewBackdrop backdrops = new();
+    private readonly Immediate draw;
+    private readonly DepthFunction depth = new();
+    private readonly ViewBackdrop backdrops;
     private readonly TexelSampling sampling = new();
     private readonly Rect[] skyRects = new Rect[CoverGrid.Cells * CoverGrid.Cells];
     private Camera? prepared;
@@ -50,10 +42,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader[] shaders = new Shader[LitShader.Forms];
     private readonly int[] lightScaleOffset = new int[LitShader.Forms];
 
-    public SceneRenderer(TextureCache textures, FontCache fonts)
+    public SceneRenderer(TextureCache textures, FontCache fonts, Immediate draw)
     {
         this.textures = textures;
         this.fonts = fonts;
+        this.draw = draw;
+        backdrops = new ViewBackdrop(draw, depth);
+        backToFront = BackToFront;
         for (int i = 0; i < LitShader.Forms; i++)
         {
             forms[i] = Raylib.LoadMaterialDefault();
@@ -368,10 +363,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             MeshRenderer first = opaque[cover];
             Rlgl.DrawRenderBatchActive();
-            DepthFunction.PassAlways();
+            depth.PassAlways();
             DrawOpaqueMesh(cam, first);
             Rlgl.DrawRenderBatchActive();
-            DepthFunction.Restore();
+            depth.Restore();
             AddOccluder(first);
         }
         if (backdrop || cam.RoundView)
@@ -508,6 +503,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // Made once as a delegate: sorting by it allocates nothing.
+    private int BackToFront(Renderer a, Renderer b)
+    {
+        int order = SortingLayers.Compare(a, b);
+        if (order != 0)
+        {
+            return order;
+        }
+        float da = Vector3.DistanceSquared(a.Transform.Position, sortEye);
+        float db = Vector3.DistanceSquared(b.Transform.Position, sortEye);
+        return db.CompareTo(da);
+    }
+
     private void DrawTransparent(Camera cam)
     {
         if (transparent.Count == 0)
@@ -515,7 +523,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         sortEye = cam.Transform.Position;
-        transparent.Sort(BackToFront);
+        transparent.Sort(backToFront);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent.Count; i++)
         {
@@ -540,7 +548,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Particles last, over the scene, without writing depth: camera-facing squares or small cubes.
-    private static void DrawParticles(Camera cam)
+    private void DrawParticles(Camera cam)
     {
         IReadOnlyList<ParticleEmitter> emitters = ParticleEmitter.Active;
         if (emitters.Count == 0)
@@ -577,7 +585,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 Vector3 r = right * half;
                 Vector3 u = up * half;
-                Immediate.Quad3D(TextureCache.White.Id,
+                draw.Quad3D(TextureCache.White.Id,
                     RaylibConvert.Point(p.Position - r + u), RaylibConvert.Point(p.Position - r - u),
                     RaylibConvert.Point(p.Position + r - u), RaylibConvert.Point(p.Position + r + u),
                     new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f), color);
@@ -619,12 +627,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Quads and discs: in the local x-y plane, facing -z, drawn two-sided.
-    private static void DrawFlat(Engine.Rendering.Mesh mesh, BuiltMesh built, Matrix4x4 world, uint texture, RColor color)
+    private void DrawFlat(Engine.Rendering.Mesh mesh, BuiltMesh built, Matrix4x4 world, uint texture, RColor color)
     {
         Rlgl.DisableBackfaceCulling();
         if (mesh.Primitive == PrimitiveType.Quad)
         {
-            Immediate.Quad3D(texture,
+            draw.Quad3D(texture,
                 W(world, -0.5f, 0.5f), W(world, -0.5f, -0.5f), W(world, 0.5f, -0.5f), W(world, 0.5f, 0.5f),
                 new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f), color);
             return;
@@ -638,14 +646,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Vector2 b = circle[i + 1] * 0.5f;
             if (inner <= 0f)
             {
-                Immediate.Triangle3D(texture, centre, W(world, a.X, a.Y), W(world, b.X, b.Y),
+                draw.Triangle3D(texture, centre, W(world, a.X, a.Y), W(world, b.X, b.Y),
                     Uv(0f, 0f), Uv(a.X, a.Y), Uv(b.X, b.Y), color);
             }
             else
             {
                 Vector2 ai = circle[i] * inner;
                 Vector2 bi = circle[i + 1] * inner;
-                Immediate.Quad3D(texture, W(world, a.X, a.Y), W(world, ai.X, ai.Y), W(world, bi.X, bi.Y), W(world, b.X, b.Y),
+                draw.Quad3D(texture, W(world, a.X, a.Y), W(world, ai.X, ai.Y), W(world, bi.X, bi.Y), W(world, b.X, b.Y),
                     Uv(a.X, a.Y), Uv(ai.X, ai.Y), Uv(bi.X, bi.Y), Uv(b.X, b.Y), color);
             }
         }
@@ -680,7 +688,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Matrix4x4 world = s.Transform.LocalToWorld;
         Rlgl.DisableBackfaceCulling();
-        Immediate.Quad3D(tex.Id,
+        draw.Quad3D(tex.Id,
             W(world, left, bottom + h), W(world, left, bottom), W(world, left + w, bottom), W(world, left + w, bottom + h),
             new Vector2(u0, tTop), new Vector2(u0, tBottom), new Vector2(u1, tBottom), new Vector2(u1, tTop),
             RaylibConvert.Color(s.Color));
@@ -692,7 +700,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         TextLayout layout = t.GetLayout();
         Matrix4x4 world = Matrix4x4.CreateScale(t.WorldScale) * t.Transform.LocalToWorld;
         Rlgl.DisableBackfaceCulling();
-        GlyphDrawer.Draw(font, layout, world, RaylibConvert.Color(t.Color), screenHeight: 0);
+        GlyphDrawer.Draw(draw, font, layout, world, RaylibConvert.Color(t.Color), screenHeight: 0);
     }
 
     private RenderTarget GetTarget(Cameras.RenderTexture rt)

@@ -21,11 +21,15 @@ internal sealed class ViewBackdrop : IDisposable
     // ellipse. The same for every view, so made once.
     private static readonly Vector2[] Corners = MakeCorners();
 
+    private readonly Immediate draw;
+    private readonly DepthFunction depth;
     private readonly Shader plain;
     private readonly bool hasPlain;
 
-    public ViewBackdrop()
+    public ViewBackdrop(Immediate draw, DepthFunction depth)
     {
+        this.draw = draw;
+        this.depth = depth;
         plain = PlainShader.Load();
         hasPlain = Raylib.IsShaderValid(plain);
         if (!hasPlain)
@@ -52,20 +56,20 @@ internal sealed class ViewBackdrop : IDisposable
         {
             Raylib.BeginShaderMode(plain);
         }
-        DepthFunction.PassAlways();
+        depth.PassAlways();
         uint white = TextureCache.White.Id;
         Vector2 uv = Vector2.Zero;
         foreach (Rect r in skyRects)
         {
-            Immediate.Quad3D(white, Far(r.X, r.YMax), Far(r.X, r.Y), Far(r.XMax, r.Y), Far(r.XMax, r.YMax), uv, uv, uv, uv, sky);
+            draw.Quad3D(white, Far(r.X, r.YMax), Far(r.X, r.Y), Far(r.XMax, r.Y), Far(r.XMax, r.YMax), uv, uv, uv, uv, sky);
         }
         for (int i = 0; round && i + 3 < Corners.Length; i += 4)
         {
-            Immediate.Quad3D(white, Near(Corners[i]), Near(Corners[i + 1]), Near(Corners[i + 2]), Near(Corners[i + 3]),
+            draw.Quad3D(white, Near(Corners[i]), Near(Corners[i + 1]), Near(Corners[i + 2]), Near(Corners[i + 3]),
                 uv, uv, uv, uv, Raylib_cs.Color.Black);
         }
         Rlgl.DrawRenderBatchActive();
-        DepthFunction.Restore();
+        depth.Restore();
         if (hasPlain)
         {
             Raylib.EndShaderMode();

@@ -75,17 +75,19 @@ public static class Program
             }, Console.Out);
         }
         // A termination or interrupt signal quits as closing the window does (the pending save is written).
-        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
-        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        Engine.Core.World world = host.World;
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => QuitOnSignal(c, world));
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => QuitOnSignal(c, world));
         host.World.Scenes.LoadNow(start);
         host.Run();
         return run is null ? ExitCodes.Success : Finish(run, options, start);
     }
 
-    private static void QuitOnSignal(PosixSignalContext context)
+    // The signal comes on a thread of its own, outside the flow the world runs in: the world is named, not looked up.
+    private static void QuitOnSignal(PosixSignalContext context, Engine.Core.World world)
     {
         context.Cancel = true;
-        Application.Quit();
+        world.Application.IsQuitRequested = true;
     }
 
     // Writes the frame report of a benchmark, or of a script that measured frames; the status of the run.

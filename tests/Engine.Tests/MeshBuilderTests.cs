@@ -110,6 +110,27 @@ public class MeshBuilderTests
         Assert.Null(new MeshBuilder().Box(Vector3.Zero, Vector3.One).Build("box").Geometry!.LightUvs);
     }
 
+    [Theory]
+    [InlineData(LightPlane.Front)]
+    [InlineData(LightPlane.Side)]
+    public void A_wall_lays_its_light_points_on_its_own_plane_over_the_light_area(LightPlane plane)
+    {
+        // A wall 8 m wide and 4 m high standing across the plane, 30 m from the origin along the axis it is seen along.
+        var area = new Rect(-4f, 0f, 8f, 4f);
+        Vector3 size = plane == LightPlane.Front ? new Vector3(8f, 4f, 0.2f) : new Vector3(0.2f, 4f, 8f);
+        Vector3 centre = plane == LightPlane.Front ? new Vector3(0f, 2f, 30f) : new Vector3(30f, 2f, 0f);
+        MeshGeometry g = new MeshBuilder().LightArea(area, plane).Box(centre, size).Build("wall").Geometry!;
+        Assert.NotNull(g.LightUvs);
+        for (int i = 0; i < g.Positions.Length; i++)
+        {
+            Vector3 p = g.Positions[i];
+            float across = plane == LightPlane.Front ? p.X : p.Z;
+            Assert.Equal(new Vector2((across + 4f) / 8f, p.Y / 4f), g.LightUvs![i]);
+            Assert.InRange(g.LightUvs[i].X, 0f, 1f);
+            Assert.InRange(g.LightUvs[i].Y, 0f, 1f);
+        }
+    }
+
     [Fact]
     public void A_dome_is_seen_from_inside_and_runs_from_the_horizon_colour_to_the_zenith_colour()
     {

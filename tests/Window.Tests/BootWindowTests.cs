@@ -7,6 +7,7 @@ using Engine.Platform;
 using Engine.UI;
 using Game.App;
 using Game.Match;
+using Game.Match.Targets;
 
 namespace Window.Tests;
 
@@ -16,7 +17,7 @@ public class BootWindowTests
     private const int Height = 960;
 
     [WindowFact]
-    public void BootSceneShowsTheTitleAndARingTargetInTheUpperMiddle()
+    public void BootSceneShowsTheTitleOverTheRangeWithATargetInTheUpperMiddle()
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-test");
@@ -33,29 +34,38 @@ public class BootWindowTests
 
         // The target sits in the upper middle of the screen.
         Assert.InRange(expected.Centre.X, Width * 0.4f, Width * 0.6f);
-        Assert.InRange(expected.Centre.Y, Height * 0.55f, Height * 0.75f);
+        Assert.InRange(expected.Centre.Y, Height * 0.5f, Height * 0.75f);
 
-        png.AssertColour(expected.Centre, Screenshot.Rgb(BootScene.CentreColor), "target centre");
-        for (int band = 0; band < expected.Bands.Length; band++)
+        // Its printed face: the dark bull (rings 7 to 10) and the white rings around it, read off the diagonals where no
+        // number is printed, and the white card beyond the rings.
+        foreach (Vector2 p in expected.Bull)
         {
-            Vector3 colour = band % 2 == 0 ? new Vector3(255f) : Vector3.Zero;
-            foreach (Vector2 p in expected.Bands[band])
-            {
-                png.AssertColour(p, colour, $"ring band {band}");
-            }
+            Assert.True(Screenshot.IsDark(png.At(p)), $"bull at {p}: {png.At(p)}");
         }
+        foreach (Vector2 p in expected.Rings.Concat(expected.Card))
+        {
+            Vector3 c = png.At(p);
+            Assert.True(c.X > 200f && c.Y > 200f && c.Z > 200f, $"white face at {p}: {c}");
+        }
+
+        // Above the title panel, the backdrop's sky: bright and bluer than it is red.
+        Vector3 sky = png.At(new Vector2(Width / 2f, Height - 8f));
+        Assert.True(sky.Z > 150f && sky.Z >= sky.X, $"sky: {sky}");
+        int skyWide = png.Count(new Rect(0f, Height - 16f, Width, 16f), c => Vector3.Distance(c, sky) < 30f);
+        Assert.True(skyWide > Width * 16 * 0.9f, $"the top edge is not all sky: {skyWide} pixels like {sky}");
+
+        // The lane's gravel under the target: the range's textured ground, neither sky nor flat grass.
+        Vector3 lane = png.At(new Vector2(Width / 2f, Height * 0.3f));
+        Assert.True(Math.Abs(lane.X - lane.Z) < 40f && lane.Y < 200f && lane.Y > 40f, $"gravel under the target: {lane}");
 
         // The title: bright letters on the dark panel, not the background.
         Rect title = expected.Title;
         int letters = png.Count(title, c => c.X > 220f && c.Y > 220f && c.Z > 220f);
         int panel = png.Count(title, c => c.X < 110f && c.Y < 110f && c.Z < 130f);
-        int sky = png.Count(title, c => Vector3.Distance(c, Screenshot.Rgb(BootScene.SkyColor)) < 30f);
+        int skyInTitle = png.Count(title, c => Vector3.Distance(c, sky) < 30f);
         Assert.True(letters > 1500, $"title letters: {letters} bright pixels in {title}");
         Assert.True(panel > letters, $"title panel: {panel} dark pixels in {title}");
-        Assert.True(sky < title.Width * title.Height * 0.05f, $"title area shows the sky ({sky} pixels)");
-
-        // Above the panel, the sky.
-        png.AssertColour(new Vector2(Width / 2f, Height - 10f), Screenshot.Rgb(BootScene.SkyColor), "sky");
+        Assert.True(skyInTitle < title.Width * title.Height * 0.05f, $"title area shows the sky ({skyInTitle} pixels)");
     }
 
     [Fact]
@@ -102,7 +112,7 @@ public class BootWindowTests
     }
 
     /// <summary>Where things must be on the screen, from the boot scene built without a window at the same size.</summary>
-    private sealed record Expected(Vector2 Centre, Vector2[][] Bands, Rect Title)
+    private sealed record Expected(Vector2 Centre, Vector2[] Bull, Vector2[] Rings, Vector2[] Card, Rect Title)
     {
         public static Expected FromHeadlessBuild()
         {
@@ -113,27 +123,25 @@ public class BootWindowTests
             host.World.Scenes.LoadNow(BootScene.Name);
             host.Frames(1);
             Camera cam = Camera.Main ?? throw new InvalidOperationException("the boot scene has no main camera");
-
-            Vector2 Project(Vector3 world)
-            {
-                Vector3 s = cam.WorldToScreenPoint(world);
-                return new Vector2(s.X, s.Y);
-            }
-
             Vector3 centre = BootScene.TargetCentre;
-            int bandCount = (int)MathF.Round((1f - BootScene.CentreRadius) / BootScene.BandWidth);
-            var bands = new Vector2[bandCount][];
-            for (int i = 0; i < bandCount; i++)
+
+            // Points on the face's diagonals at radii of <paramref name="r"/> face radii.
+            Vector2[] Around(float r)
             {
-                float r = BootScene.TargetRadius * (1f - (i + 0.5f) * BootScene.BandWidth);
-                bands[i] = new[]
+                var points = new Vector2[4];
+                for (int i = 0; i < 4; i++)
                 {
-                    Project(centre + new Vector3(r, 0f, 0f)),
-                    Project(centre - new Vector3(r, 0f, 0f)),
-                    Project(centre + new Vector3(0f, r, 0f)),
-                    Project(centre - new Vector3(0f, r, 0f)),
-                };
+                    float a = MathF.PI / 4f + i * MathF.PI / 2f;
+                    Vector3 s = cam.WorldToScreenPoint(centre + new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * r * TargetTemplates.FaceRadius);
+                    points[i] = new Vector2(s.X, s.Y);
+                }
+                return points;
             }
+
+            // The middle of band 8 (dark) and of band 3 (white), and the card outside the outer ring.
+            (float o8, float i8) = TargetTemplates.Band(8);
+            (float o3, float i3) = TargetTemplates.Band(3);
+            Vector3 c = cam.WorldToScreenPoint(centre);
             Text title = SceneObject.Find("Title Canvas/Title Panel/Title")?.GetComponent<Text>()
                 ?? throw new InvalidOperationException("the boot scene has no title text");
             Assert.Equal(BootScene.Title, title.Value);
@@ -141,7 +149,7 @@ public class BootWindowTests
             // The letters fill the middle of the title's box.
             float w = title.GetLayout().Width * title.SceneObject.RectTransform!.LossyScale.X;
             var letters = new Rect(rect.Center.X - w / 2f, rect.Y, w, rect.Height);
-            return new Expected(Project(centre), bands, letters);
+            return new Expected(new Vector2(c.X, c.Y), Around((o8 + i8) / 2f), Around((o3 + i3) / 2f), Around(1.15f * MathF.Sqrt(2f)), letters);
         }
     }
 }

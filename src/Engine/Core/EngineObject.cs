@@ -6,11 +6,11 @@ namespace Engine.Core;
 /// </summary>
 public abstract class EngineObject
 {
-    private static int nextId = 1;
+    private static int lastId;
 
-    public int InstanceId { get; private set; } = nextId++;
+    public int InstanceId { get; private set; } = Interlocked.Increment(ref lastId);
 
-    internal void AssignNewId() => InstanceId = nextId++;
+    internal void AssignNewId() => InstanceId = Interlocked.Increment(ref lastId);
 
     /// <summary>True from the moment the object is destroyed (at the end of the frame for a deferred destroy).</summary>
     public bool IsDestroyed { get; internal set; }

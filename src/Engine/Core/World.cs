@@ -7,14 +7,15 @@ namespace Engine.Core;
 
 /// <summary>
 /// The running engine state: scenes, live behaviours, routines, the scheduler of delayed calls, time and the destroy queue.
-/// One world is current at a time; hosts make a fresh one per run (tests per test).
+/// One world is current in each flow of control (a thread and the tasks it starts): the one made last there. Hosts
+/// make a fresh one per run (tests per test), so runs on different threads never share one.
 /// Frame order: the before-frame hooks, time, scene loads, Start, fixed steps, Start of behaviours enabled during
 /// them, Update, routines and scheduled calls, LateUpdate, the after-late-update hooks, (drawing by the host),
 /// end-of-frame routines, destroys.
 /// </summary>
 public sealed class World
 {
-    private static World? current;
+    private static readonly AsyncLocal<World?> current = new();
 
     private readonly List<Behaviour?> live = new();
     private readonly List<Behaviour> pendingStart = new();
@@ -29,14 +30,51 @@ public sealed class World
         Routines = new RoutineRunner(this);
         Scheduler = new Scheduler(this);
         Invokes = new InvokeQueue(Scheduler);
-        current = this;
+        current.Value = this;
         Scenes = new SceneManager(this);
         Physics = new FixedStepHooks();
     }
 
-    public static World Current => current ?? throw new InvalidOperationException("No engine world is running.");
+    public static World Current => current.Value ?? throw new InvalidOperationException("No engine world is running.");
 
-    public static bool HasCurrent => current is not null;
+    public static bool HasCurrent => current.Value is not null;
+
+    /// <summary>
+    /// Makes this world current in the caller's flow until the scope ends, when the one current before is again: a
+    /// world that is stepped, drawn or ended is the current one while it is, whichever flow made it.
+    /// </summary>
+    public WorldScope Enter()
+    {
+        World? before = current.Value;
+        if (!ReferenceEquals(before, this))
+        {
+            current.Value = this;
+        }
+        return new WorldScope(before);
+    }
+
+    internal static void Restore(World? before)
+    {
+        if (!ReferenceEquals(current.Value, before))
+        {
+            current.Value = before;
+        }
+    }
+
+    /// <summary>The values of the <see cref="PerWorld{T}"/> of this world, by their slot.</summary>
+    internal object?[] PerWorldValues { get; private set; } = new object?[64];
+
+    private static int perWorldSlots;
+
+    /// <summary>A slot of its own for a new <see cref="PerWorld{T}"/> (one counter for every type argument).</summary>
+    internal static int NewPerWorldSlot() => Interlocked.Increment(ref perWorldSlots) - 1;
+
+    internal void GrowPerWorldValues(int slot)
+    {
+        var grown = new object?[Math.Max(slot + 1, PerWorldValues.Length * 2)];
+        PerWorldValues.CopyTo(grown, 0);
+        PerWorldValues = grown;
+    }
 
     public IClock Clock { get; }
 
@@ -123,6 +161,7 @@ public sealed class World
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time, minus drawing.</summary>
     public void Step(float realDelta)
     {
+        using WorldScope scope = Enter();
         BeforeFrame?.Invoke();
         Time.Advance(realDelta);
         Scenes.ApplyPendingLoads();
@@ -149,6 +188,7 @@ public sealed class World
     /// <summary>The part of a frame after drawing: end-of-frame routines and the destroy queue.</summary>
     public void EndFrame()
     {
+        using WorldScope scope = Enter();
         Routines.ResumeEndOfFrame();
         RunDestroys();
         Compact();
@@ -237,6 +277,7 @@ public sealed class World
     /// <summary>Tells every live behaviour that the application paused or resumed.</summary>
     public void SetPaused(bool paused)
     {
+        using WorldScope scope = Enter();
         snapshot.Clear();
         foreach (var b in live)
         {
@@ -260,6 +301,7 @@ public sealed class World
             return;
         }
         IsQuitting = true;
+        using WorldScope scope = Enter();
         var all = new List<Behaviour>();
         foreach (var b in live)
         {
@@ -274,12 +316,12 @@ public sealed class World
         }
     }
 
-    /// <summary>Ends this world: the next world made becomes current.</summary>
+    /// <summary>Ends this world: the next world made in this flow becomes current.</summary>
     public void Dispose()
     {
-        if (ReferenceEquals(current, this))
+        if (ReferenceEquals(current.Value, this))
         {
-            current = null;
+            current.Value = null;
         }
     }
 }

@@ -38,6 +38,7 @@ public class EngineHost
     /// <summary>One whole frame of <paramref name="realDelta"/> seconds.</summary>
     public void RunFrame(float realDelta)
     {
+        using WorldScope scope = World.Enter();
         World.Step(realDelta);
         Draw?.Invoke();
         World.EndFrame();

@@ -1,26 +1,30 @@
 namespace Engine.Platform;
 
-/// <summary>Where the game keeps its files: the user's data folder (saves) and config folder (preferences, settings).</summary>
+/// <summary>
+/// Where the game keeps its files: the user's data folder (saves), config folder (preferences, settings) and cache
+/// folder (what can be made again). A folder set here holds for this flow of control (the program's start, a test)
+/// and what it starts afterwards.
+/// </summary>
 public static class AppPaths
 {
     public const string AppFolderName = "ringshot";
 
-    private static string? dataOverride;
-    private static string? configOverride;
-    private static string? cacheOverride;
+    private static readonly AsyncLocal<string?> dataOverride = new();
+    private static readonly AsyncLocal<string?> configOverride = new();
+    private static readonly AsyncLocal<string?> cacheOverride = new();
 
     /// <summary>XDG data home on Linux, the app-data folder elsewhere; created on first use; throws when it cannot be.</summary>
     public static string DataDirectory
     {
         get => Ensure(DataPath);
-        set => dataOverride = value;
+        set => dataOverride.Value = value;
     }
 
     /// <summary>XDG config home on Linux, the app-data folder elsewhere; created on first use; throws when it cannot be.</summary>
     public static string ConfigDirectory
     {
         get => Ensure(ConfigPath);
-        set => configOverride = value;
+        set => configOverride.Value = value;
     }
 
     /// <summary>The data folder, created when missing; false with the reason when it cannot be made or used.</summary>
@@ -38,19 +42,19 @@ public static class AppPaths
     /// <summary>Points the folders at one root (tests and the --data option).</summary>
     public static void UseRoot(string root)
     {
-        dataOverride = Path.Combine(root, "data");
-        configOverride = Path.Combine(root, "config");
-        cacheOverride = Path.Combine(root, "cache");
+        dataOverride.Value = Path.Combine(root, "data");
+        configOverride.Value = Path.Combine(root, "config");
+        cacheOverride.Value = Path.Combine(root, "cache");
     }
 
     private static string DataPath =>
-        dataOverride ?? Path.Combine(Base("XDG_DATA_HOME", ".local/share", Environment.SpecialFolder.LocalApplicationData), AppFolderName);
+        dataOverride.Value ?? Path.Combine(Base("XDG_DATA_HOME", ".local/share", Environment.SpecialFolder.LocalApplicationData), AppFolderName);
 
     private static string ConfigPath =>
-        configOverride ?? Path.Combine(Base("XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData), AppFolderName);
+        configOverride.Value ?? Path.Combine(Base("XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData), AppFolderName);
 
     private static string CachePath =>
-        cacheOverride ?? (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+        cacheOverride.Value ?? (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
             ? Path.Combine(Base("XDG_CACHE_HOME", ".cache", Environment.SpecialFolder.LocalApplicationData), AppFolderName)
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolderName, "cache"));
 

@@ -9,7 +9,7 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
-    private static readonly Dictionary<(float, int), Mesh> rings = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(float, int), Mesh> rings = new();
 
     private Mesh(string name, PrimitiveType primitive, float innerRadius = 0f, int segments = 0, MeshGeometry? geometry = null)
     {
@@ -65,13 +65,7 @@ public sealed class Mesh
         {
             return Disc;
         }
-        var key = (innerRadius, segments);
-        if (!rings.TryGetValue(key, out var mesh))
-        {
-            mesh = new Mesh("Ring", PrimitiveType.Disc, innerRadius, segments);
-            rings[key] = mesh;
-        }
-        return mesh;
+        return rings.GetOrAdd((innerRadius, segments), static k => new Mesh("Ring", PrimitiveType.Disc, k.Item1, k.Item2));
     }
 
     /// <summary>A solid mesh of its own vertices and triangles, drawn lit with its vertex colours.</summary>

@@ -18,6 +18,7 @@ public sealed class MeshBuilder
     private Matrix4x4 place = Matrix4x4.Identity;
     private Color paint = Color.White;
     private Rect? lightArea;
+    private LightPlane lightPlane;
 
     public int VertexCount => positions.Count;
 
@@ -36,12 +37,13 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// Gives the mesh a second texture set seen from above: each vertex's (x, z) over <paramref name="area"/> (x across,
-    /// z up the picture) as 0..1, where it reads a baked lightmap.
+    /// Gives the mesh a second texture set, where it reads a baked lightmap: each vertex projected onto
+    /// <paramref name="plane"/> (seen from above by default: x across, z up the picture) over <paramref name="area"/>, as 0..1.
     /// </summary>
-    public MeshBuilder LightArea(Rect area)
+    public MeshBuilder LightArea(Rect area, LightPlane plane = LightPlane.Ground)
     {
         lightArea = area;
+        lightPlane = plane;
         return this;
     }
 
@@ -330,7 +332,14 @@ public sealed class MeshBuilder
         var result = new Vector2[positions.Count];
         for (int i = 0; i < result.Length; i++)
         {
-            result[i] = new Vector2((positions[i].X - area.X) / area.Width, (positions[i].Z - area.Y) / area.Height);
+            Vector3 p = positions[i];
+            Vector2 onPlane = lightPlane switch
+            {
+                LightPlane.Front => new Vector2(p.X, p.Y),
+                LightPlane.Side => new Vector2(p.Z, p.Y),
+                _ => new Vector2(p.X, p.Z),
+            };
+            result[i] = new Vector2((onPlane.X - area.X) / area.Width, (onPlane.Y - area.Y) / area.Height);
         }
         return result;
     }

@@ -18,22 +18,10 @@ public static class RenderSettings
         public Material? Skybox;
     }
 
-    private static State state = new();
-    private static World? owner;
+    private static readonly PerWorld<State> state = new(static _ => new State());
 
-    private static State Current
-    {
-        get
-        {
-            World? now = World.HasCurrent ? World.Current : null;
-            if (!ReferenceEquals(now, owner))
-            {
-                owner = now;
-                state = new State();
-            }
-            return state;
-        }
-    }
+    // Outside a world the defaults are read and what is set is dropped.
+    private static State Current => World.HasCurrent ? state.Get() : new State();
 
     public static Color AmbientSkyColor { get => Current.AmbientSky; set => Current.AmbientSky = value; }
 

@@ -8,40 +8,20 @@ namespace Engine.Rendering;
 /// </summary>
 internal sealed class WorldScopedList<T> where T : class
 {
-    private readonly List<T> items = new();
-    private World? world;
+    // Room for a busy scene up front, so enabling renderers mid-run does not grow the list.
+    private readonly PerWorld<List<T>> items = new(static _ => new List<T>(256));
 
-    public List<T> Items
-    {
-        get
-        {
-            Sync();
-            return items;
-        }
-    }
+    /// <summary>The current world's entries; outside a world none.</summary>
+    public IReadOnlyList<T> Items => World.HasCurrent ? items.Get() : Array.Empty<T>();
 
     public void Add(T item)
     {
-        Sync();
-        if (!items.Contains(item))
+        List<T> list = items.Get();
+        if (!list.Contains(item))
         {
-            items.Add(item);
+            list.Add(item);
         }
     }
 
-    public void Remove(T item)
-    {
-        Sync();
-        items.Remove(item);
-    }
-
-    private void Sync()
-    {
-        World? now = World.HasCurrent ? World.Current : null;
-        if (!ReferenceEquals(now, world))
-        {
-            items.Clear();
-            world = now;
-        }
-    }
+    public void Remove(T item) => items.Peek()?.Remove(item);
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Platform;
 
@@ -9,22 +10,35 @@ namespace Engine.Resources;
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Func<object>> registered = new(StringComparer.Ordinal);
+    private static readonly string DefaultContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>The folder of data files; by default "content" beside the program.</summary>
-    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    private static readonly AsyncLocal<string?> contentRoot = new();
 
-    /// <summary>Counts loads that reached a file or a builder (the asset cache keeps this from growing).</summary>
-    public static int LoadCount { get; private set; }
+    private static readonly PerWorld<Registry> registry = new(static _ => new Registry());
 
-    public static void Register(string path, Func<object> factory) => registered[Normalize(path)] = factory;
+    /// <summary>
+    /// The folder of data files; by default "content" beside the program. Setting it changes it for this flow of
+    /// control (the program's start, a test) and what it starts afterwards.
+    /// </summary>
+    public static string ContentRoot
+    {
+        get => contentRoot.Value ?? DefaultContentRoot;
+        set => contentRoot.Value = value;
+    }
+
+    /// <summary>Counts this world's loads that reached a file or a builder (the asset cache keeps this from growing).</summary>
+    public static int LoadCount => World.HasCurrent ? registry.Get().LoadCount : 0;
+
+    /// <summary>Registers an object by path in the current world; each world starts with none.</summary>
+    public static void Register(string path, Func<object> factory) => registry.Get().Paths[Normalize(path)] = factory;
 
     public static void Register(string path, Template template) => Register(path, () => template);
 
-    public static void Unregister(string path) => registered.Remove(Normalize(path));
+    public static void Unregister(string path) => registry.Peek()?.Paths.Remove(Normalize(path));
 
-    /// <summary>The paths registered by code, in no particular order.</summary>
-    public static IReadOnlyCollection<string> RegisteredPaths => registered.Keys;
+    /// <summary>The paths registered by code in the current world, in no particular order.</summary>
+    public static IReadOnlyCollection<string> RegisteredPaths =>
+        registry.Peek() is { } r ? r.Paths.Keys : Array.Empty<string>();
 
     public static bool IsValidPath(string path) =>
         !string.IsNullOrWhiteSpace(path) && !path.Contains("..", StringComparison.Ordinal) && !path.Contains('\\') &&
@@ -47,7 +61,10 @@ public static class Resources
             return null;
         }
         string key = Normalize(path);
-        LoadCount++;
+        if (World.HasCurrent)
+        {
+            registry.Get().LoadCount++;
+        }
         try
         {
             return LoadFound(key, type);
@@ -61,7 +78,7 @@ public static class Resources
 
     private static object? LoadFound(string key, Type type)
     {
-        if (registered.TryGetValue(key, out var factory))
+        if (registry.Peek() is { } r && r.Paths.TryGetValue(key, out var factory))
         {
             object value = factory();
             return type.IsInstanceOfType(value) ? value : null;
@@ -88,7 +105,7 @@ public static class Resources
     /// <summary>Loads over <paramref name="frames"/> frames; the callback runs on the main thread with the result.</summary>
     public static ResourceRequest LoadAsync(string path, Type type, int frames = 1) => new(path, type, frames);
 
-    public static bool Exists(string path) => IsValidPath(path) && (registered.ContainsKey(Normalize(path)) || FindFile(Normalize(path)) is not null);
+    public static bool Exists(string path) => IsValidPath(path) && (registry.Peek()?.Paths.ContainsKey(Normalize(path)) == true || FindFile(Normalize(path)) is not null);
 
     /// <summary>The file under the content folder for a resource path (with <paramref name="extension"/> tried first); null when none.</summary>
     public static string? FindContentFile(string path, string extension)
@@ -145,5 +162,11 @@ public static class Resources
         }
         Log.Warning($"Content file refused: {file} leads outside the content folder.");
         return null;
+    }
+
+    private sealed class Registry
+    {
+        public readonly Dictionary<string, Func<object>> Paths = new(StringComparer.Ordinal);
+        public int LoadCount;
     }
 }

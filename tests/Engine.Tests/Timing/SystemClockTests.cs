@@ -24,10 +24,13 @@ public class SystemClockTests
         var start = new DateTime(2026, 12, 19, 22, 30, 0, DateTimeKind.Unspecified);
         var clock = new SystemClock(start);
         Thread.Sleep(60);
+        double before = clock.RealSeconds;
         DateTime utc = clock.UtcNow;
+        double after = clock.RealSeconds;
         Assert.Equal(DateTimeKind.Utc, utc.Kind);
         Assert.InRange((utc - start).TotalSeconds, 0.05, 5.0);
-        Assert.InRange((utc - start).TotalSeconds - clock.RealSeconds, -0.03, 0.03);
+        // Read between two readings of real time, however long the machine kept this thread waiting.
+        Assert.InRange((utc - start).TotalSeconds, before - 0.001, after + 0.001);
         // Local time is the same moment in the machine's zone.
         Assert.InRange((clock.Now.ToUniversalTime() - clock.UtcNow).TotalSeconds, -0.5, 0.0);
     }
@@ -36,8 +39,12 @@ public class SystemClockTests
     public void On_Linux_elapsed_time_is_the_time_since_boot_with_the_time_asleep()
     {
         // The first figure of /proc/uptime is the boot-time clock, sleep included.
+        var clock = new SystemClock();
+        double before = clock.ElapsedSeconds;
         double uptime = double.Parse(File.ReadAllText("/proc/uptime").Split(' ')[0], CultureInfo.InvariantCulture);
-        Assert.InRange(new SystemClock().ElapsedSeconds - uptime, -0.5, 0.5);
+        double after = clock.ElapsedSeconds;
+        // Read between two readings of the clock, however long the machine kept this thread waiting.
+        Assert.InRange(uptime, before - 0.5, after + 0.5);
     }
 
     [Fact]

@@ -15,9 +15,9 @@ public sealed class OutfitRig : IDisposable
 {
     public OutfitRig(ZefGameMode mode = ZefGameMode.Rifle)
     {
+        Root = new DataRootHost();
         StageScene.RegisterTemplates();
         OutfitTemplates.Register();
-        Root = new DataRootHost();
         if (!StartFlag.isStart)
         {
             new SceneObject("boot").AddComponent<StartFlag>();

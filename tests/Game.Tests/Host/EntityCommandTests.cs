@@ -12,7 +12,6 @@ public sealed class EntityCommandTests : IDisposable
     public EntityCommandTests()
     {
         GameServices.Current.Field = rec;
-        GameServices.Current.Gun = rec;
         GameServices.Current.Targets = rec;
         GameServices.Current.Adverts = rec;
     }
@@ -85,7 +84,7 @@ public sealed class EntityCommandTests : IDisposable
     {
         fx.Register("entity", $$"""
             { "name": "entity", "start": "s", "meta": { "layerNum": 0, "commands": [{{commands}}] },
-              "variables": { "hit": { "type": "float" } },
+              "variables": { "hit": { "type": "float", "value": 9.7 } },
               "states": [ { "name": "s", "actions": [ {{actions}} ], "transitions": { "LOSE": "lost" } }, { "name": "lost" } ] }
             """);
         fx.Control.PushFsmEntity("entity");
@@ -96,13 +95,13 @@ public sealed class EntityCommandTests : IDisposable
         $$"""{ "type": "CallMethod", "params": { "method": "{{method}}", "args": [{{args}}] } }""";
 
     [Theory]
-    [InlineData(GunStyles.Rifle, "1st shot 0|Fire")]
-    [InlineData(GunStyles.Pistol, "1st shot 0|Fire")]
-    [InlineData(GunStyles.Bonus, "1st shot-2 0|BonusFire")]
-    [InlineData(7, "")]
-    public void FiringFollowsTheGunStyle(int style, string expected)
+    [InlineData(ZefGameStyle.Rifle, "1st shot 0")]
+    [InlineData(ZefGameStyle.Pistol, "1st shot 0")]
+    [InlineData(ZefGameStyle.Bonus, "1st shot-2 0")]
+    [InlineData((ZefGameStyle)7, "")]
+    public void FiringFollowsTheGunStyle(ZefGameStyle style, string expected)
     {
-        rec.Style = style;
+        new SceneObject("gun").AddComponent<GunControl>().gameStyle = style;
 
         RunEntity(Call("FsmEntity.GameFire"));
 
@@ -110,30 +109,22 @@ public sealed class EntityCommandTests : IDisposable
     }
 
     [Fact]
+    public void WithoutAGunNothingFiresOrAims()
+    {
+        RunEntity(Call("FsmEntity.GameFire") + "," + Call("FsmEntity.AimAnimation"));
+
+        Assert.Empty(rec.Calls);
+    }
+
+    [Fact]
     public void CommandsWithArgumentsAndResultsPassThemThrough()
     {
-        rec.Style = GunStyles.Rifle;
-        rec.Hit = 9.7f;
-        fx.Root!.gameData.mainCam = new SceneObject("cam").AddComponent<Engine.Cameras.Camera>();
-
         GraphInstance g = RunEntity(Call("FsmEntity.AnimationChar", "\"win\", 1") + "," + Call("FsmEntity.SetCharMode", "2") + "," +
             """{ "type": "CallMethod", "params": { "method": "FsmEntity.CheckHitTarget", "storeResult": { "var": "hit" } } }""");
 
         Assert.Equal(new[] { "3rd win 1", "mode 2" }, rec.Calls);
-        Assert.Equal(9.7f, g.Variables.Get<float>("hit"));
-    }
-
-    [Fact]
-    public void TheRifleHitTestGivesNothingWithoutAMainCameraOrForAnotherStyle()
-    {
-        rec.Hit = 9.7f;
-        rec.Style = GunStyles.Rifle;
-        var entity = RunEntityAndGet();
-        Assert.Equal(0f, entity.CheckHitTarget());
-
-        fx.Root!.gameData.mainCam = new SceneObject("cam").AddComponent<Engine.Cameras.Camera>();
-        rec.Style = GunStyles.Pistol;
-        Assert.Equal(0f, entity.CheckHitTarget());
+        // No gun: the hit test gives 0, which replaces the variable's 9.7.
+        Assert.Equal(0f, g.Variables.Get<float>("hit"));
     }
 
     [Fact]
@@ -249,15 +240,9 @@ public sealed class EntityCommandTests : IDisposable
         return fx.Control.fsmStack!.Peek();
     }
 
-    private sealed class Recorder : IMatchField, IGun, ITargets, IAdverts
+    private sealed class Recorder : IMatchField, ITargets, IAdverts
     {
         public List<string> Calls { get; } = new();
-
-        public int Style { get; set; } = -1;
-
-        public float Hit { get; set; }
-
-        public int GameStyle => Style;
 
         public int GameCount { get; set; }
 
@@ -268,15 +253,6 @@ public sealed class EntityCommandTests : IDisposable
         public void SetCharMode(int mode) => Calls.Add("mode " + mode);
         public void PlayAnimation(bool firstPerson, string animName, float crossfade) =>
             Calls.Add($"{(firstPerson ? "1st" : "3rd")} {animName} {crossfade.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-        public void SetGameStyle(ZefGameMode mode) => Calls.Add("style " + mode);
-        public void Fire() => Calls.Add("Fire");
-        public void BonusFire() => Calls.Add("BonusFire");
-        public void StartAim() => Calls.Add("StartAim");
-        public void StopAim() => Calls.Add("StopAim");
-        public float CheckHitTarget() => Hit;
-        public void SetBulletTrace() { }
-        public void SetBulletTraceEnd() { }
-        public void DestroyBulletTrace() { }
         public SceneObject? PlaceTarget(TargetConst row) => new SceneObject("target " + row.id);
         public SceneObject? ScoringFaceOf(SceneObject target) => target;
         public void SetTargetPosition(SceneObject target, Vector3 position) => Calls.Add("move " + target.Name);

@@ -41,7 +41,7 @@ public class GameServicesTests
         Assert.False(World.HasCurrent);
         Assert.False(services.GamesService.IsAuthenticated);
         Assert.Null(services.Texts.Get("missionClear"));
-        Assert.Equal(-1, services.Gun.GameStyle);
+        Assert.Null(GunControl.Instance);
     }
 
     [Fact]

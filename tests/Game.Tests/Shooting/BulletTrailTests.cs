@@ -12,8 +12,8 @@ public class BulletTrailTests
     [InlineData(false)]
     public void A_bullet_taken_again_from_the_pool_draws_no_streak_from_where_it_last_was(bool withTrailOpt)
     {
-        ShotTemplates.Register();
         using var rig = new ShootingRig();
+        ShotTemplates.Register();
         rig.Root.Host.FrameSeconds = 0.02f;
         AppData.Instance!.bulletNormalPrefabRsc = new ZefResourceObject { type = ZefResourceType.ObjectTemplate, path = ShotTemplates.NormalBullet };
         rig.PlaceTarget(10f);

@@ -58,7 +58,7 @@ public sealed class ShootingRig : IDisposable
             Trigger = muzzle.AddComponent<TriggerMachine>();
             Trigger.forehead = muzzle.Transform;
         }
-        Match.triggerMachine = Trigger;
+        GunRig.Mount(Trigger);
         Root.Host.Frames(1);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Resources;
-using Game.Match.Scenes;
 using Game.Match.Shooting;
 
 namespace Game.Tests.Shooting;
@@ -14,15 +13,15 @@ public class ShotAllocationTests
         public Field(bool onTarget = true)
         {
             OnTarget = onTarget;
+            Rig = new ShootingRig();
             ShotTemplates.Register();
             InGameTemplates.Register();
-            Rig = new ShootingRig();
             Rig.Root.Host.FrameSeconds = 0.02f;
             GameServices.Current.MenuCopies = new MenuProviderCopies();
             using (Lifecycle.Batch())
             {
                 new SceneObject(MenuProviderCopies.AnchorName, null, rectTransform: true).AddComponent<UIAnchor>();
-                Links = new SceneObject("StageLinks").AddComponent<StageLinks>();
+                Commands = new SceneObject("entity").AddComponent<FsmEntity>();
             }
             AppData app = AppData.Instance!;
             app.bulletNormalPrefabRsc = new ZefResourceObject { type = ZefResourceType.ObjectTemplate, path = ShotTemplates.NormalBullet };
@@ -39,16 +38,17 @@ public class ShotAllocationTests
 
         public bool OnTarget { get; }
 
-        public StageLinks Links { get; }
+        /// <summary>The graph commands of the shot.</summary>
+        public FsmEntity Commands { get; }
 
         /// <summary>Fires, follows the bullet with the traces as the graph does, and lets everything of the shot end.</summary>
         public void Shot()
         {
             Rig.Trigger.Fire();
-            Links.SetBulletTrace();
+            Commands.SetBulletTrace();
             Rig.Frames(30);
-            Links.SetBulletTraceEnd();
-            Links.DestroyBulletTrace();
+            Commands.SetBulletTraceEnd();
+            Commands.DestroyBulletTrace();
             // A miss flies on until its life time ends (3 s).
             Rig.Frames(OnTarget ? 80 : 140);
         }
@@ -84,14 +84,14 @@ public class ShotAllocationTests
         using var field = new Field();
         ShootingRig rig = field.Rig;
         rig.Trigger.Fire();
-        field.Links.SetBulletTrace();
+        field.Commands.SetBulletTrace();
         SceneObject bullet = BulletMove.CurrentBullet!.SceneObject;
         BulletTraceEffect effect = BulletTraceEffect.Instance!;
         Transform glow = effect.Transform.Find("glow")!;
         rig.Frames(30);
         UIPopScore pop = SceneObject.FindObjectsOfType<UIPopScore>()[0];
         float popStart = pop.SceneObject.RectTransform!.AnchoredPosition.Y;
-        field.Links.DestroyBulletTrace();
+        field.Commands.DestroyBulletTrace();
         rig.Frames(80);
         Assert.False(bullet.ActiveSelf);
         Assert.False(effect.SceneObject.ActiveSelf);
@@ -99,7 +99,7 @@ public class ShotAllocationTests
         Transform muzzle = rig.Trigger.Transform;
         muzzle.Position = new Vector3(0.2f, 0f, 0f);
         rig.Trigger.Fire();
-        field.Links.SetBulletTrace();
+        field.Commands.SetBulletTrace();
 
         Assert.Same(bullet, BulletMove.CurrentBullet!.SceneObject);
         BulletMove move = bullet.GetComponent<BulletMove>()!;

@@ -46,11 +46,14 @@ public sealed class BackgroundLookTests : IDisposable
         {
             meshes.AddRange(root.GetComponentsInChildren<MeshRenderer>());
         }
-        Assert.InRange(meshes.Count, 2, 4);
-        MeshRenderer ground = meshes.Find(m => m.Mesh!.Geometry!.LightUvs is not null)!;
+        Assert.InRange(meshes.Count, 2, 5);
+        MeshRenderer ground = meshes.Find(m => m.Mesh!.Geometry!.LightUvs is not null && m.SharedMaterial.TexturePath is not null)!;
         Assert.NotNull(ground);
-        Assert.Equal(0, ground.LightmapIndex);
-        Assert.NotNull(ground.SharedMaterial.TexturePath);
+        Assert.Equal(LightCharts.Ground.ScaleOffset, ground.LightmapScaleOffset);
+        foreach (MeshRenderer m in meshes)
+        {
+            Assert.Equal(m.Mesh!.Geometry!.LightUvs is not null ? 0 : -1, m.LightmapIndex);
+        }
         Assert.Contains(meshes, m => m.Mesh!.Geometry!.Unlit);
     }
 

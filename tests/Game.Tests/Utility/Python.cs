@@ -8,8 +8,11 @@ public static class Python
     /// <summary>The python3 found on the path, or null.</summary>
     public static string? Path { get; } = Find();
 
-    /// <summary>Runs <paramref name="script"/> (a path from the repository root) from the root; fails the test on a non-zero exit.</summary>
-    public static void Run(string script, params string[] arguments)
+    /// <summary>
+    /// Runs <paramref name="script"/> (a path from the repository root) from the root and gives what it printed; fails
+    /// the test on a non-zero exit.
+    /// </summary>
+    public static string Run(string script, params string[] arguments)
     {
         Assert.True(Path is not null, "python3 is not on the path");
         string root = CommittedContent.RepositoryRoot();
@@ -20,10 +23,11 @@ public static class Python
             start.ArgumentList.Add(argument);
         }
         using Process process = Process.Start(start)!;
-        string errors = process.StandardError.ReadToEnd();
-        process.StandardOutput.ReadToEnd();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(60_000), script + " did not finish");
-        Assert.True(process.ExitCode == 0, script + " failed: " + errors);
+        Assert.True(process.ExitCode == 0, script + " failed: " + errors.Result);
+        return output;
     }
 
     private static string? Find()

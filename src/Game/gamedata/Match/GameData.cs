@@ -114,10 +114,12 @@ public partial class GameData
     public Camera? mainCam;
     public Camera? scopeCam;
 
-    /// <summary>Zoom of the main camera, the scope timer and the gun's firing component, as the outfits mounted them last.</summary>
+    /// <summary>Zoom of the main camera and the scope timer, as the outfits mounted them last.</summary>
     public CameraZoomAnim? zoomCam;
     public ScopeAimTime? scopeTime;
-    public TriggerMachine? triggerMachine;
+
+    /// <summary>The firing component of the gun body mounted last (the world's <see cref="GunRig"/>).</summary>
+    public TriggerMachine? triggerMachine => GunRig.Trigger;
 
     /// <summary>Clays that escaped in the bonus stage.</summary>
     public int noHitCount;

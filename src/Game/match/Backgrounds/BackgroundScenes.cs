@@ -60,42 +60,66 @@ public static class BackgroundScenes
     private static readonly PerWorld<Dictionary<string, SceneryMeshes.Parts>> built =
         new(static _ => new Dictionary<string, SceneryMeshes.Parts>(StringComparer.Ordinal));
 
+    private readonly record struct Row(string Scene, string Sky, Look Look, Action<SceneryMeshes> Build);
+
+    private static readonly Row[] Rows =
+    {
+        new("bgRangeMorning", "morning", Morning, s => Range(s, 7, Leaf)),
+        new("bgRangeNoon", "noon", Noon, Noonday),
+        new("bgRangeSunset", "sunset", Sunset, s => Range(s, 6, new Color(0.2f, 0.3f, 0.16f))),
+        new("bgIndoorHall", "indoor", Hall, IndoorHall),
+        new("bgMountainLake", "mountain", Mountain, MountainLake),
+        new("bgSnowField", "overcast", Snow, SnowField),
+        new("bgRangeNight", "night", Dark, Night),
+        new("bgClayMeadow", "noon", Field, Meadow),
+        new("bgClayCoast", "coast", Shore, Coast),
+    };
+
     public static void Register(SceneManager scenes)
     {
-        Add(scenes, "bgRangeMorning", "morning", Morning, s => Range(s, 7, Leaf));
-        Add(scenes, "bgRangeNoon", "noon", Noon, s => Noonday(s));
-        Add(scenes, "bgRangeSunset", "sunset", Sunset, s => Range(s, 6, new Color(0.2f, 0.3f, 0.16f)));
-        Add(scenes, "bgIndoorHall", "indoor", Hall, IndoorHall);
-        Add(scenes, "bgMountainLake", "mountain", Mountain, MountainLake);
-        Add(scenes, "bgSnowField", "overcast", Snow, SnowField);
-        Add(scenes, "bgRangeNight", "night", Dark, Night);
-        Add(scenes, "bgClayMeadow", "noon", Field, Meadow);
-        Add(scenes, "bgClayCoast", "coast", Shore, Coast);
+        foreach (Row row in Rows)
+        {
+            scenes.Register(row.Scene, _ => Place(row));
+            string lightmap = LightmapPath(row.Scene);
+            Engine.Resources.Resources.Register("render/lightmap-" + row.Scene, () => lightmap);
+            Engine.Resources.Resources.Register("render/sky-" + row.Sky, () => new Material(row.Look.Horizon));
+        }
     }
 
-    private static void Add(SceneManager scenes, string scene, string sky, Look look, Action<SceneryMeshes> build)
+    /// <summary>
+    /// Places the surroundings of the background scene <paramref name="scene"/> into the scene being built and installs
+    /// its lightmap, as the menus' backdrop does; false (logged) for a name that is none of <see cref="Names"/>.
+    /// </summary>
+    public static bool Show(string scene)
     {
-        scenes.Register(scene, _ => Place(scene, look, build));
-        string lightmap = LightmapPath(scene);
-        Engine.Resources.Resources.Register("render/lightmap-" + scene, () => lightmap);
-        Engine.Resources.Resources.Register("render/sky-" + sky, () => new Material(look.Horizon));
+        foreach (Row row in Rows)
+        {
+            if (row.Scene == scene)
+            {
+                Place(row);
+                RenderSettings.Lightmap = LightmapPath(scene);
+                return true;
+            }
+        }
+        Engine.Diagnostics.Log.Warning($"There is no background scene \"{scene}\"; the view keeps no surroundings.");
+        return false;
     }
 
-    private static void Place(string scene, Look look, Action<SceneryMeshes> build)
+    private static void Place(Row row)
     {
         var root = new SceneObject("Background");
         var sky = root.AddComponent<BackgroundSky>();
-        sky.skyColor = look.Horizon;
-        sky.lightColor = look.Light;
+        sky.skyColor = row.Look.Horizon;
+        sky.lightColor = row.Look.Light;
         Dictionary<string, SceneryMeshes.Parts> cache = built.Get();
-        if (!cache.TryGetValue(scene, out SceneryMeshes.Parts? parts))
+        if (!cache.TryGetValue(row.Scene, out SceneryMeshes.Parts? parts))
         {
             // Behind the range: drawn after it.
-            var s = new SceneryMeshes(look.Light, order: 1);
-            Base(s, look);
-            build(s);
-            parts = s.Build(scene);
-            cache[scene] = parts;
+            var s = new SceneryMeshes(row.Look.Light, order: 1);
+            Base(s, row.Look);
+            row.Build(s);
+            parts = s.Build(row.Scene);
+            cache[row.Scene] = parts;
         }
         parts.Place(root.Transform);
     }
@@ -215,18 +239,19 @@ public static class BackgroundScenes
         const float top = 7.5f, back = 47.5f, front = -5f;
         for (int side = -1; side <= 1; side += 2)
         {
-            s.Paint(wall).Box(new Vector3(side * 13f, top / 2f, (front + back) / 2f), new Vector3(0.4f, top, back - front));
+            MeshBuilder w = s.Wall(LightCharts.HallSides);
+            w.Paint(s.Lit(wall)).Box(new Vector3(side * 13f, top / 2f, (front + back) / 2f), new Vector3(0.4f, top, back - front));
             // Sound-absorbing panels and columns along the walls.
             for (int i = 0; i < 6; i++)
             {
                 float z = front + 3f + i * 8.5f;
-                s.Paint(new Color(0.5f, 0.44f, 0.36f)).Box(new Vector3(side * 12.55f, top / 2f, z), new Vector3(0.5f, top, 0.7f));
-                s.Paint(panel).Box(new Vector3(side * 12.75f, 3.2f, z + 4.2f), new Vector3(0.1f, 3f, 6.5f), 0.03f);
+                w.Paint(s.Lit(new Color(0.5f, 0.44f, 0.36f))).Box(new Vector3(side * 12.55f, top / 2f, z), new Vector3(0.5f, top, 0.7f));
+                w.Paint(s.Lit(panel)).Box(new Vector3(side * 12.75f, 3.2f, z + 4.2f), new Vector3(0.1f, 3f, 6.5f), 0.03f);
             }
         }
         s.Paint(new Color(0.36f, 0.35f, 0.34f)).Box(new Vector3(0f, top + 0.2f, (front + back) / 2f), new Vector3(26.4f, 0.4f, back - front));
-        s.Paint(wall).Box(new Vector3(0f, top / 2f, back), new Vector3(26.4f, top, 0.4f))
-            .Box(new Vector3(0f, top / 2f, front), new Vector3(26.4f, top, 0.4f));
+        s.Wall(LightCharts.HallBack).Paint(s.Lit(wall)).Box(new Vector3(0f, top / 2f, back), new Vector3(26.4f, top, 0.4f));
+        s.Paint(wall).Box(new Vector3(0f, top / 2f, front), new Vector3(26.4f, top, 0.4f));
         // Roof trusses across the hall.
         s.Paint(new Color(0.3f, 0.3f, 0.32f));
         for (int i = 0; i < 7; i++)

@@ -1,24 +1,22 @@
 namespace Game;
 
-/// <summary>The rules marked on the data root, as the rules' registry lists them.</summary>
+/// <summary>The rules marked on the data root, as the rules' registry lists them (wrapped once, then only read).</summary>
 public sealed class RegistryRuleTable : IGraphRuleTable
 {
     public static readonly RegistryRuleTable Instance = new();
 
-    private readonly Dictionary<string, IGraphRule> wrapped = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IGraphRule> wrapped = Wrap();
 
-    public IGraphRule? Find(string name)
+    public IGraphRule? Find(string name) => wrapped.GetValueOrDefault(name);
+
+    private static Dictionary<string, IGraphRule> Wrap()
     {
-        if (!GraphRuleRegistry.IsRule(name))
+        var rules = new Dictionary<string, IGraphRule>(StringComparer.Ordinal);
+        foreach (string name in GraphRuleRegistry.Names)
         {
-            return null;
+            rules[name] = new Rule(GraphRuleRegistry.Find(name)!);
         }
-        if (!wrapped.TryGetValue(name, out IGraphRule? rule))
-        {
-            rule = new Rule(GraphRuleRegistry.Find(name)!);
-            wrapped[name] = rule;
-        }
-        return rule;
+        return rules;
     }
 
     private sealed class Rule : IGraphRule

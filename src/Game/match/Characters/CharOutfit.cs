@@ -144,9 +144,9 @@ public class CharOutfit : Behaviour
     /// <summary>Registers the gun body's trigger as the match's.</summary>
     protected static void RegisterTrigger(Transform? body)
     {
-        if (body is not null && Match is { } gd && body.SceneObject.GetComponentInChildren<TriggerMachine>(true) is { } trigger)
+        if (body is not null && body.SceneObject.GetComponentInChildren<TriggerMachine>(true) is { } trigger)
         {
-            gd.triggerMachine = trigger;
+            GunRig.Mount(trigger);
         }
     }
 

@@ -1,19 +1,29 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Graphs;
+using Engine.Randomness;
+using Engine.Resources;
+using Game.Match.Targets;
+using Physics = Engine.Physics.Physics;
+using RaycastHit = Engine.Physics.RaycastHit;
 
 namespace Game;
 
 /// <summary>
 /// A graph entity: its nesting layer, its graph, the menus it keeps open across changes of the top entity, and
 /// the in-match commands its graph calls by name ("FsmEntity.GameInit" and so on). The commands act on the data
-/// root's match state and on the match scene through the run's services (<see cref="GameServices"/>).
+/// root's match state, on the gun (<see cref="GunControl.Instance"/>, <see cref="GameData.triggerMachine"/>) and on
+/// the match scene's field and targets through the run's services (<see cref="GameServices"/>).
 /// </summary>
 public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
 {
     public const string LoseEvent = "LOSE";
     public const string RetryMenu = "MenuStageRetry";
     public const string ReviewMenu = "MenuDialogueNoPause";
+
+    /// <summary>Length of the rifle's own hit test from the scope camera.</summary>
+    public const float HitTestLength = 50f;
 
     public int layerNum;
 
@@ -57,7 +67,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         }
         GameServices.Current.Field.PlaceCharacters(mode);
         SetCharMode(0);
-        GameServices.Current.Gun.SetGameStyle(mode);
+        GunControl.Instance?.SetGameStyle(mode);
     }
 
     [GraphCallable]
@@ -150,12 +160,12 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     [GraphCallable]
     public void AimAnimation()
     {
-        switch (GameServices.Current.Gun.GameStyle)
+        switch (GunControl.Instance?.gameStyle)
         {
-            case GunStyles.Rifle or GunStyles.Pistol:
+            case ZefGameStyle.Rifle or ZefGameStyle.Pistol:
                 AnimationChar1st("aim", 0f);
                 break;
-            case GunStyles.Bonus:
+            case ZefGameStyle.Bonus:
                 AnimationChar1st("aim-2", 0f);
                 break;
         }
@@ -178,10 +188,10 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     }
 
     [GraphCallable]
-    public void AimGaugeSTART() => GameServices.Current.Gun.StartAim();
+    public void AimGaugeSTART() => Match?.scopeTime?.StartAim();
 
     [GraphCallable]
-    public void AimGaugeSTOP() => GameServices.Current.Gun.StopAim();
+    public void AimGaugeSTOP() => Match?.scopeTime?.StopAim();
 
     [GraphCallable]
     public void AnimationChar(string animName, float crossfade) => GameServices.Current.Field.PlayAnimation(false, animName, crossfade);
@@ -189,19 +199,19 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     [GraphCallable]
     public void AnimationChar1st(string animName, float crossfade) => GameServices.Current.Field.PlayAnimation(true, animName, crossfade);
 
-    /// <summary>Fires by the gun's style: the shot animation, then the trigger.</summary>
+    /// <summary>Fires by the gun's style: the shot animation, then the mounted trigger.</summary>
     [GraphCallable]
     public void GameFire()
     {
-        switch (GameServices.Current.Gun.GameStyle)
+        switch (GunControl.Instance?.gameStyle)
         {
-            case GunStyles.Rifle or GunStyles.Pistol:
+            case ZefGameStyle.Rifle or ZefGameStyle.Pistol:
                 AnimationChar1st("shot", 0f);
-                GameServices.Current.Gun.Fire();
+                Match?.triggerMachine?.Fire();
                 break;
-            case GunStyles.Bonus:
+            case ZefGameStyle.Bonus:
                 AnimationChar1st("shot-2", 0f);
-                GameServices.Current.Gun.BonusFire();
+                Match?.triggerMachine?.BonusFire();
                 break;
         }
     }
@@ -211,19 +221,56 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     {
     }
 
-    /// <summary>The rifle's own hit test; 0 for every other style and without a main camera.</summary>
+    /// <summary>
+    /// The rifle's own hit test: the score of a ray from the scope camera (at most <see cref="HitTestLength"/>) on a
+    /// target; 0 for anything else, for every other style and without a main camera.
+    /// </summary>
     [GraphCallable]
-    public float CheckHitTarget() =>
-        Match?.mainCam is { } cam && cam && GameServices.Current.Gun.GameStyle == GunStyles.Rifle ? GameServices.Current.Gun.CheckHitTarget() : 0f;
+    public float CheckHitTarget()
+    {
+        if (Match is not { mainCam: { } main } match || !main || GunControl.Instance?.gameStyle != ZefGameStyle.Rifle ||
+            match.scopeCam is not { } cam || !cam)
+        {
+            return 0f;
+        }
+        var ray = new Engine.Maths.Ray(cam.Transform.Position, cam.Transform.Forward);
+        if (!Physics.Raycast(ray, HitTestLength, Physics.AllLayers, out RaycastHit hit) || !hit.SceneObject.CompareTag(TargetTemplates.TargetTag))
+        {
+            return 0f;
+        }
+        return hit.SceneObject.GetComponent<TargetScore>()?.GetScore(hit.Point) ?? 0f;
+    }
+
+    /// <summary>A random trace (the special bullet's own when one is equipped) and the trace effect at the bullet in flight.</summary>
+    [GraphCallable]
+    public void SetBulletTrace()
+    {
+        AppData? app = AppData.Instance;
+        Transform? bullet = BulletMove.CurrentBullet;
+        if (app is null || bullet is null)
+        {
+            return;
+        }
+        bool special = DataClass.Instance?.userData?.GetEquippedItemOf(ZefItemType.Bullet) is not null;
+        Template[] traces = special ? app.bulletTraceSpecial : app.bulletTrace;
+        if (traces.Length > 0)
+        {
+            PoolUtility.Spawn(TriggerMachine.FxPool, traces[GameRandom.Range(0, traces.Length)], bullet.Position, Quaternion.Identity, null);
+        }
+        PoolUtility.Spawn(TriggerMachine.FxPool, app.bulletTraceEffectPrafab, bullet.Position, Quaternion.Identity, null);
+    }
 
     [GraphCallable]
-    public void SetBulletTrace() => GameServices.Current.Gun.SetBulletTrace();
+    public void SetBulletTraceEnd() => BulletTrace.Instance?.EndAnim();
 
     [GraphCallable]
-    public void SetBulletTraceEnd() => GameServices.Current.Gun.SetBulletTraceEnd();
-
-    [GraphCallable]
-    public void DestroyBulletTrace() => GameServices.Current.Gun.DestroyBulletTrace();
+    public void DestroyBulletTrace()
+    {
+        if (BulletTrace.Instance is { } trace)
+        {
+            PoolUtility.ReturnOrDestroy(TriggerMachine.FxPool, trace.SceneObject);
+        }
+    }
 
     [GraphCallable]
     public void GameWin() => EndPose("win");

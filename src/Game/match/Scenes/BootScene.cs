@@ -9,7 +9,7 @@ using Engine.UI;
 namespace Game.Match;
 
 /// <summary>
-/// The first scene: the game's title over a shooting range with a ring target facing the camera.
+/// The first scene: the game's title over the shooting range, a target on its stand facing the camera.
 /// </summary>
 public static class BootScene
 {
@@ -18,101 +18,56 @@ public static class BootScene
     /// <summary>The key of the subtitle ("Shooting Range"), shown in the player's language.</summary>
     public const string SubtitleKey = "rangeSubtitle";
 
-    /// <summary>Where the target's centre is, ten metres down range and above the camera's eye line.</summary>
-    public static readonly Vector3 TargetCentre = new(0f, 3.1f, 10f);
+    /// <summary>The background the menus' range stands in.</summary>
+    public const string Backdrop = "bgRangeMorning";
 
-    /// <summary>Outer radius of the scoring rings in metres.</summary>
-    public const float TargetRadius = 1.2f;
+    /// <summary>How far down the middle lane the menus' target stands, in metres.</summary>
+    public const float TargetDistance = 7f;
 
-    /// <summary>Radius of the coloured centre, as a part of <see cref="TargetRadius"/>.</summary>
-    public const float CentreRadius = 0.2f;
+    /// <summary>Where the target's face is centred.</summary>
+    public static readonly Vector3 TargetCentre = new(0f, Scenes.StageScene.TargetPoint.Y, TargetDistance);
 
-    /// <summary>Width of each ring band, as a part of <see cref="TargetRadius"/>; bands alternate white and black from the outside.</summary>
-    public const float BandWidth = 0.1f;
+    /// <summary>The main camera's place: a shooter's eye at the front of the middle bench.</summary>
+    public static readonly Vector3 Eye = new(0f, 1.5f, 0.6f);
 
-    public static readonly Color CentreColor = new(0.86f, 0.12f, 0.1f);
+    /// <summary>The menus' camera looks this many degrees down from the bench, so the target stands above the middle.</summary>
+    public const float CameraPitch = 8f;
+
+    /// <summary>The clear colour of the first frame, before the backdrop's sky takes over.</summary>
     public static readonly Color SkyColor = new(0.55f, 0.74f, 0.9f);
-
-    private static readonly Color Grass = new(0.35f, 0.47f, 0.28f);
-    private static readonly Color Concrete = new(0.58f, 0.57f, 0.54f);
-    private static readonly Color Earth = new(0.5f, 0.38f, 0.27f);
-    private static readonly Color Wall = new(0.66f, 0.6f, 0.52f);
-    private static readonly Color Board = new(0.86f, 0.8f, 0.66f);
-    private static readonly Color Post = new(0.4f, 0.3f, 0.2f);
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
     public static void Build(Scene scene)
     {
-        BuildCamera();
-        BuildRange();
-        BuildTarget();
+        BuildBackdrop();
         BuildTitle();
     }
 
-    public static void BuildCamera()
+    /// <summary>
+    /// The menus' backdrop: the stages' range (<see cref="Scenes.RangeScenery"/>) in the surroundings and light of
+    /// <see cref="Backdrop"/>, seen from the middle bench, with a target on its lane.
+    /// </summary>
+    public static void BuildBackdrop()
+    {
+        BuildCamera().Transform.Rotation = QuaternionEx.Euler(new Vector3(CameraPitch, 0f, 0f));
+        var range = new SceneObject("Range");
+        Scenes.RangeScenery.Place(range.Transform);
+        Scenes.RangeScenery.PlaceStand(range.Transform, TargetDistance);
+        BackgroundScenes.Show(Backdrop);
+    }
+
+    /// <summary>The main camera at the middle bench's eye, looking down range.</summary>
+    public static SceneObject BuildCamera()
     {
         var go = new SceneObject("Main Camera") { Tag = "MainCamera" };
         go.AddComponent<Engine.Audio.AudioListener>();
-        go.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        go.Transform.Position = Eye;
         var cam = go.AddComponent<Camera>();
         cam.FieldOfView = 60f;
         cam.BackgroundColor = SkyColor;
         cam.FarClip = 500f;
-    }
-
-    public static void BuildRange()
-    {
-        var range = new SceneObject("Range");
-        Box("Ground", Mesh.Plane, Grass, new Vector3(0f, 0f, 25f), new Vector3(8f, 1f, 8f), range);
-        Box("Lane", Mesh.Cube, Concrete, new Vector3(0f, 0.01f, 15f), new Vector3(4f, 0.02f, 34f), range);
-        Box("Backstop", Mesh.Cube, Earth, new Vector3(0f, 4f, 32f), new Vector3(60f, 8f, 1f), range);
-        Box("Wall L", Mesh.Cube, Wall, new Vector3(-7f, 1.25f, 16f), new Vector3(0.4f, 2.5f, 32f), range);
-        Box("Wall R", Mesh.Cube, Wall, new Vector3(7f, 1.25f, 16f), new Vector3(0.4f, 2.5f, 32f), range);
-    }
-
-    public static void BuildTarget()
-    {
-        var target = new SceneObject("Target");
-        target.Transform.Position = TargetCentre;
-
-        float postHeight = TargetCentre.Y - TargetRadius * 1.2f;
-        for (int side = -1; side <= 1; side += 2)
-        {
-            Box("Post", Mesh.Cylinder, Post, new Vector3(side * TargetRadius * 0.9f, postHeight / 2f - TargetCentre.Y, 0.1f),
-                new Vector3(0.12f, postHeight / 2f, 0.12f), target);
-        }
-
-        Box("Board", Mesh.Quad, Board, new Vector3(0f, 0f, 0.02f), new Vector3(TargetRadius * 2.4f, TargetRadius * 2.4f, 1f), target);
-
-        // Bands from the outside in: white, black, white, ... then the coloured centre.
-        int bands = (int)MathF.Round((1f - CentreRadius) / BandWidth);
-        for (int i = 0; i < bands; i++)
-        {
-            float outer = 1f - i * BandWidth;
-            float inner = outer - BandWidth;
-            Color color = i % 2 == 0 ? Color.White : Color.Black;
-            float diameter = 2f * TargetRadius * outer;
-            Box($"Ring {i}", Mesh.Ring(inner / outer), color, Vector3.Zero, new Vector3(diameter, diameter, 1f), target);
-        }
-        float centre = 2f * TargetRadius * CentreRadius;
-        Box("Centre", Mesh.Disc, CentreColor, Vector3.Zero, new Vector3(centre, centre, 1f), target);
-
-        var label = new SceneObject("Distance", target.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, -TargetRadius * 1.08f, -0.01f);
-        var text = label.AddComponent<TextMesh>();
-        text.Value = "10 m";
-        text.CharacterSize = 0.16f;
-        text.Color = new Color(0.15f, 0.12f, 0.1f);
-        label.AddComponent<ZefFontReplaceTextMesh>();
-    }
-
-    private static SceneObject Box(string name, Mesh mesh, Color color, Vector3 localPosition, Vector3 scale, SceneObject parent)
-    {
-        var r = Primitives.Create(name, mesh, color, parent.Transform);
-        r.Transform.LocalPosition = localPosition;
-        r.Transform.LocalScale = scale;
-        return r.SceneObject;
+        return go;
     }
 
     private static void BuildTitle()

@@ -44,6 +44,7 @@ public static class GameScenes
     public static void RegisterMenus()
     {
         LobbyTemplates.Register();
+        BottomBarTemplates.Register();
         LobbyWidgetTemplates.Register();
         OptionTemplates.Register();
         VsScreenTemplates.Register();
@@ -71,9 +72,7 @@ public static class GameScenes
     public static void BuildGame(Scene scene)
     {
         new SceneObject("JumpTo0Scene").AddComponent<JumpTo0Scene>();
-        BootScene.BuildCamera();
-        BootScene.BuildRange();
-        BootScene.BuildTarget();
+        BootScene.BuildBackdrop();
         PlaceGraphHost(MainGraph);
     }
 

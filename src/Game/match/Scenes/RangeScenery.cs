@@ -11,7 +11,8 @@ namespace Game.Match.Scenes;
 /// The stage's range: five lanes of gravel between earth berms under a roofed firing shed with a bench and dividers
 /// a lane, lane lines and distance boards down range, the neighbours' target stands, and the backstop's timber face
 /// in front of its earth mound. Static, so it is a few meshes made once a run. The shadow casters here are mirrored
-/// by tools/textures/range_lightmaps.py, which bakes the backgrounds' light onto this ground.
+/// by tools/textures/range_lightmaps.py, which bakes the backgrounds' light onto this ground, the backstop's face, the
+/// shed's back wall and the dividers.
 /// </summary>
 internal static class RangeScenery
 {
@@ -46,6 +47,7 @@ internal static class RangeScenery
     private sealed class Built
     {
         public SceneryMeshes.Parts? parts;
+        public SceneryMeshes.Parts? stand;
         public Color light = Color.White;
     }
 
@@ -60,6 +62,7 @@ internal static class RangeScenery
             Built b = built.Get();
             b.light = value;
             b.parts?.Tint(value);
+            b.stand?.Tint(value);
         }
     }
 
@@ -96,6 +99,28 @@ internal static class RangeScenery
                     new Vector3(side * (HalfWidth - 0.45f), 1.45f, i * 10f - 0.03f), 0.22f);
             }
         }
+    }
+
+    /// <summary>
+    /// A target on its stand on the middle lane, <paramref name="distance"/> metres down range, as the neighbours' stand
+    /// (the menus' backdrop shows one); the stand's mesh is made once a run.
+    /// </summary>
+    public static void PlaceStand(Transform parent, float distance)
+    {
+        Built b = built.Get();
+        var centre = new Vector3(0f, StageScene.TargetPoint.Y, 0f);
+        if (b.stand is null)
+        {
+            var s = new SceneryMeshes(Color.White);
+            TargetStands.Stand(s.Solid, s.Lit(DarkTimber), s.Lit(Card), centre, TargetTemplates.FaceRadius);
+            b.stand = s.Build("stand");
+            b.stand.Tint(b.light);
+        }
+        var stand = new SceneObject("stand", parent);
+        stand.Transform.LocalPosition = new Vector3(0f, 0f, distance);
+        b.stand.Place(stand.Transform);
+        float size = 2.6f * TargetTemplates.FaceRadius;
+        StageModelKit.Part("face", Mesh.Quad, Face, stand.Transform, centre, new Vector3(size, size, 1f));
     }
 
     // The neighbours' faces stand at their own distances; the middle lane's target comes from the target table.
@@ -160,9 +185,10 @@ internal static class RangeScenery
             s.Solid.Box(new Vector3(x, 1.6f, ShedBack + 0.1f), new Vector3(0.16f, 3.1f, 0.16f), 0.02f);
         }
         // The back wall behind the shooters, its planks in two tones.
+        MeshBuilder wall = s.Wall(LightCharts.ShedWall);
         for (int i = 0; i < 10; i++)
         {
-            s.Paint(i % 2 == 0 ? DarkTimber : Timber).Box(new Vector3(0f, 0.25f + i * 0.3f, ShedBack), new Vector3(width, 0.29f, 0.08f));
+            wall.Paint(s.Lit(i % 2 == 0 ? DarkTimber : Timber)).Box(new Vector3(0f, 0.25f + i * 0.3f, ShedBack), new Vector3(width, 0.3f, 0.08f));
         }
         // The roof: a sloping deck with a fascia and the lane number boards under its front edge.
         float deck = FiringLine + 0.5f - (ShedBack - 0.3f);
@@ -177,7 +203,7 @@ internal static class RangeScenery
         for (int i = 1; i < Lanes; i++)
         {
             float x = LaneX(i) - LaneWidth / 2f;
-            s.Paint(Divider).Box(new Vector3(x, 1.25f, 0.3f), new Vector3(0.05f, 1.9f, 1.5f));
+            s.Wall(LightCharts.Dividers).Paint(s.Lit(Divider)).Box(new Vector3(x, 1.25f, 0.3f), new Vector3(0.05f, 1.9f, 1.5f));
             s.Paint(Steel).Box(new Vector3(x, 2.22f, 0.3f), new Vector3(0.08f, 0.06f, 1.56f))
                 .Box(new Vector3(x, 0.28f, 0.3f), new Vector3(0.08f, 0.06f, 1.56f))
                 .Box(new Vector3(x, 1.25f, -0.47f), new Vector3(0.08f, 2f, 0.06f))
@@ -242,9 +268,10 @@ internal static class RangeScenery
         float z = StageScene.BackstopZ;
         float width = HalfWidth * 2f + 7f;
         // Timber face over the whole width, its planks in two tones, on a row of posts.
+        MeshBuilder face = s.Wall(LightCharts.Backstop);
         for (int i = 0; i < 12; i++)
         {
-            s.Paint(i % 2 == 0 ? Timber : DarkTimber).Box(new Vector3(0f, 0.2f + i * 0.38f, z + 0.05f), new Vector3(width, 0.37f, 0.1f));
+            face.Paint(s.Lit(i % 2 == 0 ? Timber : DarkTimber)).Box(new Vector3(0f, 0.2f + i * 0.38f, z + 0.05f), new Vector3(width, 0.38f, 0.1f));
         }
         s.Paint(DarkTimber);
         for (int i = 0; i <= 8; i++)

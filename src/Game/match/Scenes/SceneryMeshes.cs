@@ -7,15 +7,17 @@ namespace Game.Match.Scenes;
 
 /// <summary>
 /// Static scenery put together as few meshes: one of vertex-coloured solids, one of unlit glows (skies, lamps, stars)
-/// and one for each ground texture, every colour tinted by the scene's light. The ground meshes read the scene's baked
-/// lightmap over <see cref="LightArea"/> (drawn by tools/textures/range_lightmaps.py) through a <see cref="ZefLightmap"/>.
+/// one for each ground texture and one for each chart of upright surfaces, every colour tinted by the scene's light. The
+/// ground and the upright surfaces read the scene's baked lightmap (drawn by tools/textures/range_lightmaps.py), each
+/// over its chart of <see cref="LightCharts"/>, through a <see cref="ZefLightmap"/>.
 /// </summary>
 internal sealed class SceneryMeshes
 {
     /// <summary>The ground the lightmaps cover, seen from above: x across, z down range, in metres.</summary>
-    public static readonly Rect LightArea = new(-16f, -6f, 32f, 56f);
+    public static Rect LightArea => LightCharts.Ground.Area;
 
     private readonly Dictionary<string, MeshBuilder> grounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (LightChart Chart, MeshBuilder Builder)> walls = new(StringComparer.Ordinal);
     private readonly Color light;
     private readonly int order;
 
@@ -46,6 +48,20 @@ internal sealed class SceneryMeshes
         return b;
     }
 
+    /// <summary>
+    /// The builder of the vertex-coloured upright surfaces of <paramref name="chart"/>, lightmapped over it; paint it
+    /// through <see cref="Lit"/>.
+    /// </summary>
+    public MeshBuilder Wall(LightChart chart)
+    {
+        if (!walls.TryGetValue(chart.Name, out var w))
+        {
+            w = (chart, new MeshBuilder().LightArea(chart.Area, chart.Plane));
+            walls[chart.Name] = w;
+        }
+        return w.Builder;
+    }
+
     /// <summary>A colour under the scene's light.</summary>
     public Color Lit(Color c) => new(c.R * light.R, c.G * light.G, c.B * light.B, c.A);
 
@@ -58,24 +74,32 @@ internal sealed class SceneryMeshes
         var list = new List<Part>();
         if (Solid.VertexCount > 0)
         {
-            list.Add(new Part(Solid.Build(name + "-solid"), new Material(Color.White) { Name = name + "-solid" }, false, order));
+            list.Add(new Part(Solid.Build(name + "-solid"), new Material(Color.White) { Name = name + "-solid" }, null, order));
         }
         if (Glow.VertexCount > 0)
         {
-            list.Add(new Part(Glow.Build(name + "-glow", unlit: true), new Material(Color.White) { Name = name + "-glow" }, false, order + 1));
+            list.Add(new Part(Glow.Build(name + "-glow", unlit: true), new Material(Color.White) { Name = name + "-glow" }, null, order + 1));
         }
         foreach (var (texture, b) in grounds)
         {
             if (b.VertexCount > 0)
             {
-                list.Add(new Part(b.Build(name + "-" + texture), new Material(Color.White, texture) { Name = name + "-" + texture }, true, order));
+                list.Add(new Part(b.Build(name + "-" + texture), new Material(Color.White, texture) { Name = name + "-" + texture },
+                    LightCharts.Ground.ScaleOffset, order));
+            }
+        }
+        foreach (var (chart, b) in walls.Values)
+        {
+            if (b.VertexCount > 0)
+            {
+                list.Add(new Part(b.Build(name + "-" + chart.Name), new Material(Color.White) { Name = name + "-" + chart.Name }, chart.ScaleOffset, order));
             }
         }
         return new Parts(list);
     }
 
-    /// <summary>A built mesh with its material, whether it reads the lightmap, and its sorting order.</summary>
-    public readonly record struct Part(Mesh Mesh, Material Material, bool Lightmapped, int Order);
+    /// <summary>A built mesh with its material, where it reads the lightmap (none: null), and its sorting order.</summary>
+    public readonly record struct Part(Mesh Mesh, Material Material, Vector4? Light, int Order);
 
     /// <summary>Built scenery.</summary>
     public sealed class Parts
@@ -93,16 +117,16 @@ internal sealed class SceneryMeshes
             }
         }
 
-        /// <summary>Places one object a mesh under <paramref name="parent"/>, and a lightmap carrier for the ground ones.</summary>
+        /// <summary>Places one object a mesh under <paramref name="parent"/>, and a lightmap carrier for the lightmapped ones.</summary>
         public void Place(Transform parent)
         {
             ZefLightmap? baked = null;
-            foreach (var (mesh, material, lightmapped, order) in parts)
+            foreach (var (mesh, material, light, order) in parts)
             {
                 MeshRenderer r = Primitives.Create(mesh.Name, mesh, material.Color, parent);
                 r.SharedMaterial = material;
                 r.SortingOrder = order;
-                if (!lightmapped)
+                if (light is not { } scaleOffset)
                 {
                     continue;
                 }
@@ -111,7 +135,7 @@ internal sealed class SceneryMeshes
                     baked = parent.SceneObject.AddComponent<ZefLightmap>();
                     baked.GrabLightmapRenderInfo();
                 }
-                baked.lightmapRenderInfo!.Add(new LightRenderInfo(r, new Vector4(1f, 1f, 0f, 0f)));
+                baked.lightmapRenderInfo!.Add(new LightRenderInfo(r, scaleOffset));
             }
         }
     }

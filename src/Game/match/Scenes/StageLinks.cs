@@ -5,24 +5,18 @@ using Engine.Diagnostics;
 using Engine.Randomness;
 using Engine.Resources;
 using Game.Match.Targets;
-using Physics = Engine.Physics.Physics;
-using RaycastHit = Engine.Physics.RaycastHit;
 
 namespace Game.Match.Scenes;
 
 /// <summary>
-/// What the graph commands reach in the stage scene: the field (cameras, characters, their animators), the gun
-/// and the targets. Set on the run's <see cref="GameServices"/> while the stage scene is loaded.
+/// What the graph commands reach in the stage scene: the field (cameras, characters, their animators) and the
+/// targets. Set on the run's <see cref="GameServices"/> while the stage scene is loaded.
 /// </summary>
-public sealed class StageLinks : Behaviour, IMatchField, IGun, ITargets
+public sealed class StageLinks : Behaviour, IMatchField, ITargets
 {
-    /// <summary>Length of the rifle's own hit test from the scope camera.</summary>
-    public const float HitTestLength = 50f;
-
     public const string TargetResourceTag = "target";
 
     private IMatchField? previousField;
-    private IGun? previousGun;
     private ITargets? previousTargets;
 
     private static GameData? Match => DataClass.Instance?.gameData;
@@ -30,10 +24,8 @@ public sealed class StageLinks : Behaviour, IMatchField, IGun, ITargets
     protected override void OnEnable()
     {
         previousField = GameServices.Current.Field;
-        previousGun = GameServices.Current.Gun;
         previousTargets = GameServices.Current.Targets;
         GameServices.Current.Field = this;
-        GameServices.Current.Gun = this;
         GameServices.Current.Targets = this;
     }
 
@@ -42,10 +34,6 @@ public sealed class StageLinks : Behaviour, IMatchField, IGun, ITargets
         if (ReferenceEquals(GameServices.Current.Field, this))
         {
             GameServices.Current.Field = previousField!;
-        }
-        if (ReferenceEquals(GameServices.Current.Gun, this))
-        {
-            GameServices.Current.Gun = previousGun!;
         }
         if (ReferenceEquals(GameServices.Current.Targets, this))
         {
@@ -100,59 +88,6 @@ public sealed class StageLinks : Behaviour, IMatchField, IGun, ITargets
         else
         {
             animator.Play(animName);
-        }
-    }
-
-    public int GameStyle => GunControl.Instance is { } gun ? (int)gun.gameStyle : -1;
-
-    public void SetGameStyle(ZefGameMode mode) => GunControl.Instance?.SetGameStyle(mode);
-
-    public void Fire() => (Match?.triggerMachine as TriggerMachine)?.Fire();
-
-    public void BonusFire() => (Match?.triggerMachine as TriggerMachine)?.BonusFire();
-
-    public void StartAim() => (Match?.scopeTime as ScopeAimTime)?.StartAim();
-
-    public void StopAim() => (Match?.scopeTime as ScopeAimTime)?.StopAim();
-
-    public float CheckHitTarget()
-    {
-        if (Match?.scopeCam is not { } cam || !cam)
-        {
-            return 0f;
-        }
-        var ray = new Engine.Maths.Ray(cam.Transform.Position, cam.Transform.Forward);
-        if (!Physics.Raycast(ray, HitTestLength, Physics.AllLayers, out RaycastHit hit) || !hit.SceneObject.CompareTag(TargetTemplates.TargetTag))
-        {
-            return 0f;
-        }
-        return hit.SceneObject.GetComponent<TargetScore>()?.GetScore(hit.Point) ?? 0f;
-    }
-
-    public void SetBulletTrace()
-    {
-        AppData? app = AppData.Instance;
-        Transform? bullet = BulletMove.CurrentBullet;
-        if (app is null || bullet is null)
-        {
-            return;
-        }
-        bool special = DataClass.Instance?.userData?.GetEquippedItemOf(ZefItemType.Bullet) is not null;
-        Template[] traces = special ? app.bulletTraceSpecial : app.bulletTrace;
-        if (traces.Length > 0)
-        {
-            PoolUtility.Spawn(TriggerMachine.FxPool, traces[GameRandom.Range(0, traces.Length)], bullet.Position, Quaternion.Identity, null);
-        }
-        PoolUtility.Spawn(TriggerMachine.FxPool, app.bulletTraceEffectPrafab, bullet.Position, Quaternion.Identity, null);
-    }
-
-    public void SetBulletTraceEnd() => BulletTrace.Instance?.EndAnim();
-
-    public void DestroyBulletTrace()
-    {
-        if (BulletTrace.Instance is { } trace)
-        {
-            PoolUtility.ReturnOrDestroy(TriggerMachine.FxPool, trace.SceneObject);
         }
     }
 

@@ -13,12 +13,11 @@ namespace Game;
 /// </summary>
 public sealed class GunControl : Behaviour
 {
-    /// <summary>Aim clock below which a release reloads instead of firing.</summary>
-    public const float ReloadTime = 0.5f;
+    /// <summary>The aim clock below which a release reloads instead of firing.</summary>
+    public const float ShortAimLimit = 0.5f;
 
-    private static readonly PerWorldSlot<GunControl> instance = new();
-
-    public static GunControl? Instance => instance.Value;
+    /// <summary>The live gun of the running world (<see cref="GunRig"/>); none outside a stage scene.</summary>
+    public static GunControl? Instance => GunRig.Aiming;
 
     public ZefGameStyle gameStyle;
     public TrackingAimPoint? circleAimPoint;
@@ -26,13 +25,19 @@ public sealed class GunControl : Behaviour
     public Vector2 gunFirstPos;
     public Vector2 gunDragPos;
     public Vector2 gunSecondPos;
+
+    /// <summary>Gain from the drag offset to the aim ring's offset (the pistol's and the bonus stage's ring).</summary>
     public float shotgunSpeed = 1f;
+
     public Vector3 angularDir;
     public Vector3 angular;
     public float angularSpeed = 1f;
     public bool isMove;
     public bool isReady;
+
+    /// <summary>The aim clock: zeroed at the drag start, read at the release; also the phase of the breathing sway.</summary>
     public float reloadTime;
+
     public Vector2 gunBreath;
     public Vector3 airBreath;
     public float breathRank = 1f;
@@ -51,9 +56,9 @@ public sealed class GunControl : Behaviour
 
     private static GameData? Match => DataClass.Instance?.gameData;
 
-    protected override void Awake() => instance.Set(this);
+    protected override void Awake() => GunRig.Take(this);
 
-    protected override void OnDestroy() => instance.Release(this);
+    protected override void OnDestroy() => GunRig.Leave(this);
 
     protected override void Start()
     {
@@ -163,8 +168,8 @@ public sealed class GunControl : Behaviour
         isMove = false;
         isReady = true;
         // Every release ends the aim clock, so the gauge cannot fire a second shot after this one.
-        (Match?.scopeTime as ScopeAimTime)?.StopAim();
-        graph.SendEvent(reloadTime < ReloadTime ? ShotEvents.Reload : ShotEvents.Fire);
+        Match?.scopeTime?.StopAim();
+        graph.SendEvent(reloadTime < ShortAimLimit ? ShotEvents.Reload : ShotEvents.Fire);
     }
 
     protected override void Update()

@@ -4,10 +4,11 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// The line that tells the player what to do next, by the state of the current graph and the gun's style: look at
-/// the target, press (the rifle: hold, and the scope comes up on the target) and aim (the rifle: a finger held still
-/// holds the view, a little slide drifts it), release to fire, wait for the score or the rivals. Redrawn only when
-/// the state or the style changes.
+/// The line that tells the player what to do next: look at the target, press (the rifle: hold, and the scope comes
+/// up on the target) and aim (the rifle: a finger held still holds the view, a little slide drifts it), release to
+/// fire, wait for the score or the rivals. The press and the release are asked for wherever the current graph takes
+/// the gun's "DRAG_START" and "FIRE", whatever its states are called; the phases around the shot, which take no
+/// event of the gun's, go by their states. Redrawn only when the state or the gun's style changes.
 /// </summary>
 public sealed class UIShotHint : Behaviour
 {
@@ -19,34 +20,50 @@ public sealed class UIShotHint : Behaviour
     public const string RivalsKey = "hintRivals";
 
     private string? shownState;
-    private int shownStyle = -1;
+    private ZefGameStyle? shownStyle;
+    private bool shown;
 
     protected override void Update()
     {
-        string? state = GameServices.Current.GraphHost.ActiveStateName;
-        int style = GameServices.Current.Gun.GameStyle;
-        if (ReferenceEquals(state, shownState) && style == shownStyle)
+        IGraphHost graph = GameServices.Current.GraphHost;
+        string? state = graph.ActiveStateName;
+        ZefGameStyle? style = GunControl.Instance?.gameStyle;
+        if (shown && ReferenceEquals(state, shownState) && style == shownStyle)
         {
             return;
         }
+        shown = true;
         shownState = state;
         shownStyle = style;
-        string key = KeyOf(state, style == GunStyles.Rifle);
+        string key = KeyOf(graph, style);
         ScreenTexts.Set(hintText, HostTexts.Get(key == RivalsKey ? waitKey : key));
     }
 
-    /// <summary>The text key of the hint for a state, with the rifle's own for its press and aim; "" for none.</summary>
-    public static string KeyOf(string? state, bool rifle = false) => state switch
+    /// <summary>The text key of the hint for the graph's active state and the gun's style; "" for none.</summary>
+    private static string KeyOf(IGraphHost graph, ZefGameStyle? style)
+    {
+        bool rifle = style == ZefGameStyle.Rifle;
+        if (graph.Takes(ShotEvents.DragStart))
+        {
+            return rifle ? "hintDragRifle" : "hintDrag";
+        }
+        if (graph.Takes(ShotEvents.Fire))
+        {
+            return style == ZefGameStyle.Bonus ? "hintBonus" : rifle ? "hintReleaseRifle" : "hintRelease";
+        }
+        if (graph.Takes(ShotEvents.Final))
+        {
+            return "hintNext";
+        }
+        return PhaseKey(graph.ActiveStateName);
+    }
+
+    private static string PhaseKey(string? state) => state switch
     {
         "shotReady" => "hintLook",
         "shotInfo" or "shotInfo2" => "hintReady",
-        "waitForDrag" or "finalWaitForDrag" when rifle => "hintDragRifle",
-        "aim" or "finalAim" when rifle => "hintReleaseRifle",
-        "waitForDrag" or "finalWaitForDrag" or "bonusWaitForDrag" => "hintDrag",
-        "aim" or "aim2" or "finalAim" or "finalAim2" => "hintRelease",
-        "bonusAim" => "hintBonus",
         "reload" or "reload2" => "hintTooSoon",
-        "fire" or "fire2" or "shotResult" or "shotResult2" or "nextShot" or "gameEnd" => "hintNext",
+        "shotResult" or "shotResult2" or "nextShot" or "gameEnd" => "hintNext",
         "seriesWait" => RivalsKey,
         "rank" or "goOn" or "intermission" => "hintSeries",
         _ => "",

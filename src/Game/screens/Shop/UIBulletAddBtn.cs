@@ -6,7 +6,8 @@ namespace Game;
 /// <summary>
 /// The button that shows the equipped special bullet (or that none is equipped) and opens the bullet panel. It
 /// redraws when a slot buys or equips a bullet and when the shot uses the bullet up. In a match the panel opens only
-/// while the gun waits for the drag; in a bonus stage, where every shot is the same, the button is hidden.
+/// while the gun waits for the drag (the current graph takes "DRAG_START"); in a bonus stage, where every shot is the
+/// same, the button is hidden.
 /// </summary>
 public sealed class UIBulletAddBtn : Behaviour
 {
@@ -18,9 +19,6 @@ public sealed class UIBulletAddBtn : Behaviour
     public SceneObject? button;
 
     private Action? redraw;
-
-    /// <summary>The states of a match in which the panel may open: the gun waits for a drag.</summary>
-    private static readonly string[] OpenStates = { ShotEvents.WaitForDrag, ShotEvents.FinalWaitForDrag };
 
     protected override void OnEnable()
     {
@@ -64,7 +62,7 @@ public sealed class UIBulletAddBtn : Behaviour
         {
             return;
         }
-        if (root.gameData.gameFlag > 0 && Array.IndexOf(OpenStates, GameServices.Current.GraphHost.ActiveStateName) < 0)
+        if (root.gameData.gameFlag > 0 && !GameServices.Current.GraphHost.Takes(ShotEvents.DragStart))
         {
             return;
         }

@@ -111,13 +111,10 @@ public sealed partial class GameServices
     /// <summary>The scoreboard's mission markers (the scoreboard sets itself while it is shown).</summary>
     public IMissionMarks MissionMarks { get; set; } = new NoMissionMarks();
 
-    // The match scene (the stage scene sets these while it is loaded).
+    // The match scene (the stage scene sets these while it is loaded; the gun is the world's GunRig).
 
     /// <summary>The field: cameras, characters, their animators.</summary>
     public IMatchField Field { get; set; } = new NoMatchField();
-
-    /// <summary>The gun.</summary>
-    public IGun Gun { get; set; } = new NoGun();
 
     /// <summary>The targets.</summary>
     public ITargets Targets { get; set; } = new NoTargets();

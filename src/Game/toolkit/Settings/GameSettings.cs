@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Platform;
 
@@ -8,13 +9,14 @@ namespace Game.Toolkit;
 /// <summary>
 /// Settings of the game: the file "settings.json" shipped in the content folder, then the user's optional
 /// "settings.json" in the config folder, whose keys replace the shipped ones. Nested objects give dotted keys
-/// ("save": {"desKey": ...} is "save.desKey"). Read once on first use; <see cref="Reload"/> reads both files again.
+/// ("save": {"desKey": ...} is "save.desKey"). Read once a world on first use (<see cref="Reload"/> reads both files
+/// again); outside a world on every query.
 /// </summary>
 public static class GameSettings
 {
     public const string FileName = "settings.json";
 
-    private static Dictionary<string, JsonElement>? values;
+    private static readonly PerWorld<Holder> values = new(static _ => new Holder());
 
     /// <summary>The shipped file.</summary>
     public static string ShippedPath => Path.Combine(Engine.Resources.Resources.ContentRoot, FileName);
@@ -58,13 +60,30 @@ public static class GameSettings
         _ => fallback,
     };
 
-    /// <summary>Forgets what was read; the next query reads both files again.</summary>
-    public static void Reload() => values = null;
+    /// <summary>Forgets what the current world read; its next query reads both files again.</summary>
+    public static void Reload()
+    {
+        if (values.Peek() is { } held)
+        {
+            held.Values = null;
+        }
+    }
 
     /// <summary>The largest settings file read (the shipped one is under 2 KB).</summary>
     public const int MaxBytes = 1 << 20;
 
-    private static Dictionary<string, JsonElement> Values => values ??= Load();
+    private static Dictionary<string, JsonElement> Values
+    {
+        get
+        {
+            if (!World.HasCurrent)
+            {
+                return Load();
+            }
+            Holder held = values.Get();
+            return held.Values ??= Load();
+        }
+    }
 
     private static Dictionary<string, JsonElement> Load()
     {
@@ -126,5 +145,10 @@ public static class GameSettings
                 into[key] = p.Value.Clone();
             }
         }
+    }
+
+    private sealed class Holder
+    {
+        public Dictionary<string, JsonElement>? Values;
     }
 }

@@ -15,14 +15,13 @@ public static class NumberTexts
 
     private static readonly string?[] whole = MakeAhead();
     // The score texts, one cache a thread, so a thread with another culture cannot swap them under the game's.
-    [ThreadStatic]
-    private static TenthsTexts? tenths;
+    private static readonly ThreadLocal<TenthsTexts> tenths = new(static () => new TenthsTexts());
 
     public static string Whole(int n) =>
         n >= 0 && n < Cached ? whole[n] ??= Format(n) : Format(n);
 
     /// <summary>A score as "0.#" in the current culture: rounded to a tenth, halves away from zero.</summary>
-    public static string Tenths(decimal value) => (tenths ??= new TenthsTexts()).Of(value);
+    public static string Tenths(decimal value) => tenths.Value!.Of(value);
 
     private static string?[] MakeAhead()
     {

@@ -18,9 +18,6 @@ public abstract class DialogueBase : Behaviour, IMenu
     /// <summary>The <see cref="IMenu"/> state: 2 open, 0 closed.</summary>
     protected int menuState = 2;
 
-    /// <summary>Whether an answer was given.</summary>
-    public bool IsAnswered => answered;
-
     protected void SetCallback(Action<int>? answer)
     {
         callback = answer;

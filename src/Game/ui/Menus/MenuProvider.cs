@@ -109,9 +109,6 @@ public sealed class MenuProvider : Behaviour
         }
     }
 
-    /// <summary>Adds a template to the table by its name; an earlier template of the name wins.</summary>
-    public static void AddTemplate(Template template) => T.menuPrefabDict.TryAdd(template.Name, template);
-
     /// <summary>The registered live menu of that name, or null. An entry whose object is gone is dropped.</summary>
     public static Transform? GetMenu(string name)
     {

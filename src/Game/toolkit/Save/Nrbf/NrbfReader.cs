@@ -1,16 +1,12 @@
-using System.Formats.Nrbf;
-using NrbfClassRecord = System.Formats.Nrbf.ClassRecord;
-
 namespace Game.Toolkit.Save.Nrbf;
 
 /// <summary>
-/// The record decoder: the platform's decoder parses the stream into records, and <see cref="ObjectBuilder"/> maps
-/// them onto the registry's types, or the read fails as a whole. It never throws; a failure comes back with its reason.
+/// The record decoder: <see cref="RecordStream"/> parses the stream in one pass, and <see cref="ObjectBuilder"/> maps
+/// its records onto the registry's types, or the read fails as a whole. It never throws; a failure comes back with its
+/// reason. Each read has state of its own, so one reader may serve several threads.
 /// </summary>
 public sealed class NrbfReader
 {
-    private static readonly PayloadOptions Options = new();
-
     private readonly SaveTypeRegistry types;
     private readonly NrbfLimits limits;
 
@@ -18,6 +14,7 @@ public sealed class NrbfReader
     {
         this.types = types;
         this.limits = limits ?? NrbfLimits.Default;
+        types.Resolve();
     }
 
     public bool TryRead<T>(byte[] data, out T? result, out string error) where T : class =>
@@ -30,20 +27,12 @@ public sealed class NrbfReader
         try
         {
             SaveType expected = types.Get(typeof(T));
-            using var stream = new MemoryStream(data, offset, count, writable: false);
-            SerializationRecord root = NrbfDecoder.Decode(stream, out var records, Options, leaveOpen: true);
-            // The decoder stops at the message end; the stream must end there too.
-            if (stream.Position != count)
+            object value;
+            using (RecordStream stream = RecordStream.Parse(types, data, offset, count))
+            using (var builder = new ObjectBuilder(stream, limits.ElementBudget(count), limits.MaxArrayLength))
             {
-                throw new SaveFormatException($"{count - stream.Position} bytes follow the message end");
+                value = builder.Build(expected);
             }
-            if (root is not NrbfClassRecord rootRecord)
-            {
-                throw new SaveFormatException("the root is not a class record");
-            }
-            var builder = new ObjectBuilder(types, limits.ElementBudget(count), limits.MaxArrayLength, records.Count);
-            builder.CheckClasses(records.Values);
-            object value = builder.Build(rootRecord, expected);
             if (value is not T typed)
             {
                 error = $"the root is a {value.GetType().Name}, not a {typeof(T).Name}";

@@ -28,6 +28,9 @@ public sealed class NrbfWriter
     /// <summary>The stream of <paramref name="root"/>; throws <see cref="SaveFormatException"/> for a type outside the registry.</summary>
     public byte[] Write(object root) => WriteBuffered(root).ToArray();
 
+    /// <summary>The buffer that holds the last stream of <see cref="WriteBuffered"/> from its start, until the next write.</summary>
+    internal byte[] Buffer => sink.Buffer;
+
     /// <summary>As <see cref="Write"/>, into the writer's own buffer, valid until the next write.</summary>
     internal ReadOnlySpan<byte> WriteBuffered(object root)
     {

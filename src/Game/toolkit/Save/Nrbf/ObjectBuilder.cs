@@ -1,129 +1,157 @@
 using System.Collections;
-using System.Formats.Nrbf;
 using System.Runtime.CompilerServices;
-using NrbfClassRecord = System.Formats.Nrbf.ClassRecord;
 
 namespace Game.Toolkit.Save.Nrbf;
 
 /// <summary>
-/// Maps decoded records onto objects of the registered types. A record's class is looked up in the registry by its
-/// name without library parts; nothing is created from a name found in the stream. Each object starts with every
-/// field at its zero value (no constructor runs); fields are set from the members of the same name, members that name
-/// no field are skipped, and a member whose value does not fit its field fails the whole build. Each record becomes
-/// one object, whatever refers to it; objects are made once and filled from a queue, so long chains of references
-/// cannot exhaust the stack. Arrays are counted against a budget before any of them is allocated.
+/// Maps the records of a parsed stream onto objects of the registered types, starting from the root. A record's class
+/// was looked up in the registry when it was parsed; nothing is created from a name found in the stream. Each object
+/// starts with every field at its zero value (no constructor runs); fields are set from the members of the same name,
+/// members that name no field are skipped, and a member whose value does not fit its field fails the whole build.
+/// Each record becomes one object, whatever refers to it; objects are made once and filled from a queue, so long
+/// chains of references cannot exhaust the stack. Arrays are counted against a budget before any of them is used.
 /// </summary>
-internal sealed class ObjectBuilder
+internal sealed class ObjectBuilder : IDisposable
 {
-    private readonly SaveTypeRegistry types;
+    private readonly RecordStream stream;
     private readonly int maxArrayLength;
-    // Keyed by the record's id (unique in a stream): hashing an id is cheap, hashing a record by identity is not.
-    private readonly Dictionary<SerializationRecordId, object> built;
-    private readonly HashSet<SerializationRecordId> counted = new();
-    // Records of one class share their type name object, so each class is looked up in the registry once.
-    private readonly Dictionary<System.Reflection.Metadata.TypeName, SaveType> classes = new(ReferenceEqualityComparer.Instance);
-    // Records of one class share their member list, so the members that name a field are matched once per class.
-    private readonly Dictionary<IEnumerable<string>, (string Member, SaveField Field)[]> plans = new(ReferenceEqualityComparer.Instance);
-    private readonly Queue<(NrbfClassRecord Record, SaveType Type, object Target)> pending = new();
+    // By the record that the id resolves to, as references are: a record whose (negative) id a later one took
+    // stands for that one.
+    private object?[] built;
+    private bool[] counted;
+    private readonly Queue<(int Record, object Target)> pending = new();
     private long elementsLeft;
 
-    /// <param name="records">How many records the stream holds: the objects built are kept without growing the table.</param>
-    public ObjectBuilder(SaveTypeRegistry types, long elementBudget, int maxArrayLength, int records = 0)
+    public ObjectBuilder(RecordStream stream, long elementBudget, int maxArrayLength)
     {
-        this.types = types;
-        built = new Dictionary<SerializationRecordId, object>(records);
+        this.stream = stream;
+        built = System.Buffers.ArrayPool<object?>.Shared.Rent(stream.Count);
+        counted = System.Buffers.ArrayPool<bool>.Shared.Rent(stream.Count);
+        Array.Clear(built, 0, stream.Count);
+        Array.Clear(counted, 0, stream.Count);
         elementsLeft = elementBudget;
         this.maxArrayLength = maxArrayLength;
     }
 
-    /// <summary>Fails on any class record whose class the registry does not accept, used or not.</summary>
-    public void CheckClasses(IEnumerable<SerializationRecord> records)
+    /// <summary>Gives the tables back to their pools (the objects built stay the caller's).</summary>
+    public void Dispose()
     {
-        foreach (SerializationRecord record in records)
-        {
-            if (record is NrbfClassRecord c)
-            {
-                TypeOf(c);
-            }
-        }
+        Array.Clear(built, 0, stream.Count);
+        System.Buffers.ArrayPool<object?>.Shared.Return(built);
+        System.Buffers.ArrayPool<bool>.Shared.Return(counted);
+        built = [];
+        counted = [];
     }
 
-    public object Build(NrbfClassRecord root, SaveType expected)
+    public object Build(SaveType expected)
     {
+        int root = stream.Resolve(stream.RootId);
+        if (stream[root].Shape != RecordShape.Class)
+        {
+            throw new SaveFormatException("the root is not a class record");
+        }
         object result = Shell(root, expected);
         while (pending.TryDequeue(out var next))
         {
-            Fill(next.Record, next.Type, next.Target);
+            Fill(next.Record, next.Target);
         }
         return result;
     }
 
-    private SaveType TypeOf(NrbfClassRecord record)
+    /// <summary>The record a value stands for (a reference resolved), or -1 for a null or a primitive.</summary>
+    private int RecordOf(in StreamValue value) => value.Kind switch
     {
-        System.Reflection.Metadata.TypeName typeName = record.TypeName;
-        if (!classes.TryGetValue(typeName, out SaveType? type))
-        {
-            type = Accepted(typeName.FullName);
-            classes[typeName] = type;
-        }
-        return type;
-    }
+        ValueKind.Record => value.Index,
+        ValueKind.Reference => stream.Resolve(value.Index),
+        _ => -1,
+    };
 
-    private SaveType Accepted(string name)
+    private object? Convert(in StreamValue value, SaveType expected)
     {
-        SaveType? type = types.Find(name);
-        if (type is null || type.Kind is SaveKind.Primitive or SaveKind.String or SaveKind.Object)
-        {
-            throw new SaveFormatException($"class {name} is not accepted");
-        }
-        return type;
-    }
-
-    private object? Convert(object? value, SaveType expected)
-    {
-        if (value is PrimitiveTypeRecord primitive)
-        {
-            value = primitive.Value;
-        }
+        int index = RecordOf(value);
         switch (expected.Kind)
         {
             case SaveKind.Primitive:
-                return value is not null && value.GetType() == expected.ClrType ? value : throw Misfit(value, expected);
+                return value.Kind == ValueKind.Primitive && value.Code == expected.Primitive ? Box(value) : throw Misfit(value, expected);
             case SaveKind.String:
-                return value is null or string ? value : throw Misfit(value, expected);
+                if (index < 0 && value.Kind != ValueKind.Primitive)
+                {
+                    return null;
+                }
+                return index >= 0 && stream[index].Shape == RecordShape.String ? stream[index].Text : throw Misfit(value, expected);
             case SaveKind.Enum:
-                return value is NrbfClassRecord e && TypeOf(e) == expected ? EnumValue(e, expected) : throw Misfit(value, expected);
+                return index >= 0 && stream[index].Shape == RecordShape.Class && stream[index].Layout.Type == expected ? EnumValue(index, expected) : throw Misfit(value, expected);
         }
-        switch (value)
+        if (index < 0)
         {
-            case null:
-                return null;
-            case string when expected.Kind == SaveKind.Object:
-                return value;
-            case NrbfClassRecord record:
-                SaveType type = TypeOf(record);
-                return type.Kind == SaveKind.Enum && expected.Kind == SaveKind.Object ? EnumValue(record, type) : Shell(record, expected);
+            return value.Kind == ValueKind.Primitive ? throw Misfit(value, expected) : null;
+        }
+        ref StreamRecord record = ref stream[index];
+        switch (record.Shape)
+        {
+            case RecordShape.String when expected.Kind == SaveKind.Object:
+                return record.Text;
+            case RecordShape.Class:
+                SaveType type = record.Layout.Type;
+                return type.Kind == SaveKind.Enum && expected.Kind == SaveKind.Object ? EnumValue(index, type) : Shell(index, expected);
             default:
                 throw Misfit(value, expected);
         }
     }
 
-    private static object EnumValue(NrbfClassRecord record, SaveType type) =>
-        Enum.ToObject(type.ClrType, Member(record, Layouts.EnumValue) switch
-        {
-            null => 0,
-            int n => n,
-            var other => throw Misfit(other, type),
-        });
+    // Boxes of the values most fields hold, shared: a field set from one copies the value out.
+    private static readonly object True = true, False = false;
+    private static readonly object[] SmallInts = MakeSmallInts();
 
-    private object Shell(NrbfClassRecord record, SaveType expected)
+    private static object[] MakeSmallInts()
     {
-        SaveType type = TypeOf(record);
-        if (!expected.ClrType.IsAssignableFrom(type.ClrType))
+        var boxes = new object[1025];
+        for (int i = 0; i < boxes.Length; i++)
         {
-            throw Misfit(record, expected);
+            boxes[i] = i - 1;
         }
-        if (built.TryGetValue(record.Id, out object? existing))
+        return boxes;
+    }
+
+    private static object Box(in StreamValue value) => value.Code switch
+    {
+        PrimitiveCode.Boolean => value.Bits != 0 ? True : False,
+        PrimitiveCode.Int32 when (ulong)(value.Bits + 1) < (ulong)SmallInts.Length => SmallInts[value.Bits + 1],
+        PrimitiveCode.Byte => (byte)value.Bits,
+        PrimitiveCode.SByte => (sbyte)value.Bits,
+        PrimitiveCode.Int16 => (short)value.Bits,
+        PrimitiveCode.UInt16 => (ushort)value.Bits,
+        PrimitiveCode.Int32 => (int)value.Bits,
+        PrimitiveCode.UInt32 => (uint)value.Bits,
+        PrimitiveCode.Int64 => value.Bits,
+        PrimitiveCode.UInt64 => (ulong)value.Bits,
+        PrimitiveCode.Single => BitConverter.Int32BitsToSingle((int)value.Bits),
+        PrimitiveCode.Double => BitConverter.Int64BitsToDouble(value.Bits),
+        PrimitiveCode.DateTime => DateTimeBits.Unpack(value.Bits),
+        PrimitiveCode.TimeSpan => new TimeSpan(value.Bits),
+        _ => throw new SaveFormatException($"a {value.Code} value is not accepted"),
+    };
+
+    private object EnumValue(int index, SaveType type)
+    {
+        StreamValue value = Member(index, Layouts.EnumValue);
+        return type.EnumValue(value.Kind switch
+        {
+            ValueKind.Primitive when value.Code == PrimitiveCode.Int32 => (int)value.Bits,
+            _ when RecordOf(value) < 0 && value.Kind != ValueKind.Primitive => 0,
+            _ => throw Misfit(value, type),
+        });
+    }
+
+    private object Shell(int index, SaveType expected)
+    {
+        SaveType type = stream[index].Layout.Type;
+        if (type != expected && !expected.ClrType.IsAssignableFrom(type.ClrType))
+        {
+            throw Misfit(StreamValue.Record(index), expected);
+        }
+        int canonical = stream.Canonical(index);
+        if (built[canonical] is { } existing)
         {
             return existing;
         }
@@ -135,83 +163,137 @@ internal sealed class ObjectBuilder
                 break;
             case SaveKind.List:
                 // The list keeps the capacity it was written with, so writing it again gives the same stream.
-                target = type.Create!(Member(record, Layouts.ListItems) is ArrayRecord items ? Count(items) : 0);
+                int items = RecordOf(Member(index, Layouts.ListItems));
+                target = type.Create!(items >= 0 && IsArray(stream[items].Shape) ? Count(items) : 0);
                 break;
             case SaveKind.Dictionary:
                 target = type.Create!(0);
                 break;
             case SaveKind.Version:
-                target = MakeVersion(record);
-                built[record.Id] = target;
+                target = MakeVersion(index);
+                built[canonical] = target;
                 return target;
             default:
-                throw Misfit(record, expected);
+                throw Misfit(StreamValue.Record(index), expected);
         }
-        built[record.Id] = target;
-        pending.Enqueue((record, type, target));
+        built[canonical] = target;
+        pending.Enqueue((index, target));
         return target;
     }
 
-    private void Fill(NrbfClassRecord record, SaveType type, object target)
+    private void Fill(int index, object target)
     {
-        switch (type.Kind)
+        ClassLayout layout = stream[index].Layout;
+        switch (layout.Type.Kind)
         {
             case SaveKind.Class:
-                foreach (var (member, field) in Plan(record, type))
+                SaveField?[] fields = layout.Fields!;
+                for (int i = 0; i < fields.Length; i++)
                 {
-                    field.Set(target, Convert(record.GetRawValue(member), field.Type));
+                    if (fields[i] is { } field)
+                    {
+                        field.Set(target, Convert(stream.Member(index, i), field.Type));
+                    }
                 }
                 break;
             case SaveKind.List:
-                FillList(record, (IList)target, type.Element!);
+                FillList(index, (IList)target, layout.Type.Element!);
                 break;
             case SaveKind.Dictionary:
-                FillDictionary(record, (IDictionary)target, type.Pair!);
+                FillDictionary(index, (IDictionary)target, layout.Type.Pair!);
                 break;
         }
     }
 
-    /// <summary>The record's members that name a field of <paramref name="type"/>, in stream order.</summary>
-    private (string Member, SaveField Field)[] Plan(NrbfClassRecord record, SaveType type)
+    private void FillList(int index, IList list, SaveType element)
     {
-        IEnumerable<string> members = record.MemberNames;
-        if (!plans.TryGetValue(members, out var plan))
+        int size = Int(index, Layouts.ListSize);
+        int items = Items(index, Layouts.ListItems);
+        int length = items < 0 ? 0 : stream[items].Length;
+        if (size < 0 || size > length)
         {
-            var matched = new List<(string, SaveField)>();
-            foreach (string name in members)
+            throw new SaveFormatException($"list size {size} does not fit its {length} items");
+        }
+        if (size == 0)
+        {
+            return;
+        }
+        ref StreamRecord array = ref stream[items];
+        if (array.Shape == RecordShape.PrimitiveArray)
+        {
+            if (element.Kind == SaveKind.Primitive && element.Primitive == array.Code && FillInPlace(list, array, size))
             {
-                if (type.FindField(name) is { } field)
-                {
-                    matched.Add((name, field));
-                }
+                return;
             }
-            plan = matched.ToArray();
-            plans[members] = plan;
-        }
-        return plan;
-    }
-
-    private void FillList(NrbfClassRecord record, IList list, SaveType element)
-    {
-        int size = Int(record, Layouts.ListSize);
-        Array items = Items(record, Layouts.ListItems);
-        if (size < 0 || size > items.Length)
-        {
-            throw new SaveFormatException($"list size {size} does not fit its {items.Length} items");
-        }
-        for (int i = 0; i < size; i++)
-        {
-            list.Add(Convert(items.GetValue(i), element));
-        }
-    }
-
-    private void FillDictionary(NrbfClassRecord record, IDictionary dict, SaveType pair)
-    {
-        foreach (object? item in Items(record, Layouts.DictPairs))
-        {
-            if (item is not NrbfClassRecord kv || TypeOf(kv) != pair)
+            for (int i = 0; i < size; i++)
             {
-                throw Misfit(item, pair);
+                list.Add(Convert(Element(array, i), element));
+            }
+            return;
+        }
+        int added = 0;
+        StreamValue[] values = array.Slots;
+        for (int v = 0; added < size; v++)
+        {
+            if (values[v].Kind == ValueKind.Nulls)
+            {
+                for (int n = values[v].Index; n > 0 && added < size; n--, added++)
+                {
+                    list.Add(Convert(StreamValue.Null, element));
+                }
+                continue;
+            }
+            list.Add(Convert(values[v], element));
+            added++;
+        }
+    }
+
+    /// <summary>Copies the first elements of a primitive array into a list of its own element type without boxing them.</summary>
+    private bool FillInPlace(IList list, in StreamRecord array, int size)
+    {
+        ReadOnlySpan<byte> data = stream.Data.AsSpan(array.First);
+        switch (list)
+        {
+            case List<int> ints:
+                System.Runtime.InteropServices.CollectionsMarshal.SetCount(ints, size);
+                Span<int> intSpan = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ints);
+                for (int i = 0; i < size; i++)
+                {
+                    intSpan[i] = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(data[(4 * i)..]);
+                }
+                return true;
+            case List<bool> flags:
+                System.Runtime.InteropServices.CollectionsMarshal.SetCount(flags, size);
+                Span<bool> flagSpan = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(flags);
+                for (int i = 0; i < size; i++)
+                {
+                    flagSpan[i] = data[i] != 0;
+                }
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void FillDictionary(int index, IDictionary dict, SaveType pair)
+    {
+        int items = Items(index, Layouts.DictPairs);
+        if (items < 0 || stream[items].Length == 0)
+        {
+            return;
+        }
+        if (stream[items].Shape == RecordShape.PrimitiveArray)
+        {
+            throw Misfit(Element(stream[items], 0), pair);
+        }
+        StreamValue[] values = stream[items].Slots;
+        int count = stream[items].First;
+        for (int v = 0; v < count; v++)
+        {
+            int kv = RecordOf(values[v]);
+            if (kv < 0 || stream[kv].Shape != RecordShape.Class || stream[kv].Layout.Type != pair)
+            {
+                throw Misfit(values[v], pair);
             }
             object key = Convert(Member(kv, Layouts.PairKey), pair.Element!) ?? throw new SaveFormatException("dictionary key is null");
             if (dict.Contains(key))
@@ -222,61 +304,100 @@ internal sealed class ObjectBuilder
         }
     }
 
-    /// <summary>The elements of an array member, once its length was counted against the budget.</summary>
-    private Array Items(NrbfClassRecord record, string member)
+    /// <summary>
+    /// The array record of an array member (-1 for none), once its length was counted against the budget and every
+    /// reference in it was found (to a string in an array of strings).
+    /// </summary>
+    private int Items(int index, string member)
     {
-        object? value = Member(record, member);
-        if (value is null)
+        StreamValue value = Member(index, member);
+        int items = RecordOf(value);
+        if (items < 0)
         {
-            return Array.Empty<object>();
+            return value.Kind == ValueKind.Primitive ? throw NotAnArray(index, member) : -1;
         }
-        if (value is not ArrayRecord array)
+        ref StreamRecord array = ref stream[items];
+        if (!IsArray(array.Shape))
         {
-            throw new SaveFormatException($"{member} of {record.TypeName.FullName} is not an array");
+            throw NotAnArray(index, member);
         }
-        Count(array);
-        return array switch
+        Count(items);
+        if (array.Shape == RecordShape.PrimitiveArray)
         {
-            SZArrayRecord<SerializationRecord> a => a.GetArray(allowNulls: true),
-            SZArrayRecord<string> a => a.GetArray(allowNulls: true),
-            SZArrayRecord<int> a => a.GetArray(),
-            SZArrayRecord<bool> a => a.GetArray(),
-            SZArrayRecord<long> a => a.GetArray(),
-            SZArrayRecord<float> a => a.GetArray(),
-            SZArrayRecord<double> a => a.GetArray(),
-            SZArrayRecord<DateTime> a => a.GetArray(),
-            _ => throw new SaveFormatException($"{member} of {record.TypeName.FullName} is an array of a kind not accepted"),
-        };
+            if (array.Code is not (PrimitiveCode.Int32 or PrimitiveCode.Boolean or PrimitiveCode.Int64 or PrimitiveCode.Single
+                or PrimitiveCode.Double or PrimitiveCode.DateTime))
+            {
+                throw new SaveFormatException($"{member} of {stream[index].Layout.Type} is an array of a kind not accepted");
+            }
+            return items;
+        }
+        StreamValue[] values = array.Slots;
+        for (int v = 0; v < array.First; v++)
+        {
+            if (values[v].Kind == ValueKind.Reference)
+            {
+                int target = stream.Resolve(values[v].Index);
+                if (array.Shape == RecordShape.StringArray && stream[target].Shape != RecordShape.String)
+                {
+                    throw new SaveFormatException($"Invalid member reference: slot of {member} refers to a record that is not a string");
+                }
+            }
+        }
+        return items;
     }
 
-    /// <summary>The length of a single-dimensional array, counted once against the budget.</summary>
-    private int Count(ArrayRecord array)
+    private static bool IsArray(RecordShape shape) => shape is RecordShape.PrimitiveArray or RecordShape.StringArray or RecordShape.RecordArray;
+
+    private SaveFormatException NotAnArray(int index, string member) => new($"{member} of {stream[index].Layout.Type} is not an array");
+
+    /// <summary>Element <paramref name="i"/> of a primitive array, from the stream's bytes.</summary>
+    private StreamValue Element(in StreamRecord array, int i)
     {
-        if (array.Rank != 1 || array.Lengths.Length != 1)
+        ReadOnlySpan<byte> data = stream.Data;
+        long bits = array.Code switch
         {
-            throw new SaveFormatException($"array of rank {array.Rank} is not accepted");
-        }
-        int length = array.Lengths[0];
-        if (counted.Add(array.Id) && (length > maxArrayLength || (elementsLeft -= length) < 0))
+            PrimitiveCode.Boolean => data[array.First + i] != 0 ? 1 : 0,
+            PrimitiveCode.Int32 or PrimitiveCode.Single => System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(data[(array.First + 4 * i)..]),
+            _ => System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(data[(array.First + 8 * i)..]),
+        };
+        return StreamValue.Primitive(array.Code, bits);
+    }
+
+    /// <summary>The length of an array, counted once against the budget.</summary>
+    private int Count(int index)
+    {
+        int length = stream[index].Length;
+        int canonical = stream.Canonical(index);
+        if (!counted[canonical] && (length > maxArrayLength || (elementsLeft -= length) < 0))
         {
             throw new SaveFormatException($"array length {length} is out of range");
         }
+        counted[canonical] = true;
         return length;
     }
 
-    private static object? Member(NrbfClassRecord record, string member) =>
-        record.HasMember(member) ? record.GetRawValue(member) : null;
-
-    private static int Int(NrbfClassRecord record, string member) => Member(record, member) switch
+    /// <summary>The value of a record's member, null when the record has no such member.</summary>
+    private StreamValue Member(int index, string member)
     {
-        null => 0,
-        int n => n,
-        _ => throw new SaveFormatException($"{member} of {record.TypeName.FullName} is not an Int32"),
-    };
+        int i = stream[index].Layout.IndexOf(member);
+        return i < 0 ? StreamValue.Null : stream.Member(index, i);
+    }
 
-    private static Version MakeVersion(NrbfClassRecord record)
+    private int Int(int index, string member)
     {
-        int major = Int(record, "_Major"), minor = Int(record, "_Minor"), build = Int(record, "_Build"), revision = Int(record, "_Revision");
+        StreamValue value = Member(index, member);
+        if (value.Kind == ValueKind.Primitive && value.Code == PrimitiveCode.Int32)
+        {
+            return (int)value.Bits;
+        }
+        return RecordOf(value) < 0 && value.Kind != ValueKind.Primitive
+            ? 0
+            : throw new SaveFormatException($"{member} of {stream[index].Layout.Type} is not an Int32");
+    }
+
+    private Version MakeVersion(int index)
+    {
+        int major = Int(index, "_Major"), minor = Int(index, "_Minor"), build = Int(index, "_Build"), revision = Int(index, "_Revision");
         if (major < 0 || minor < 0)
         {
             throw new SaveFormatException("version number is negative");
@@ -284,14 +405,45 @@ internal sealed class ObjectBuilder
         return build < 0 ? new Version(major, minor) : revision < 0 ? new Version(major, minor, build) : new Version(major, minor, build, revision);
     }
 
-    private static SaveFormatException Misfit(object? value, SaveType expected) =>
+    private SaveFormatException Misfit(in StreamValue value, SaveType expected) =>
         new($"a {Describe(value)} does not fit a member of type {expected}");
 
-    private static string Describe(object? value) => value switch
+    private string Describe(in StreamValue value)
     {
-        null => "null",
-        NrbfClassRecord c => c.TypeName.FullName,
-        ArrayRecord => "array",
-        _ => value.GetType().Name,
-    };
+        if (value.Kind == ValueKind.Primitive)
+        {
+            return value.Code.ToString();
+        }
+        int index = value.Kind == ValueKind.Record ? value.Index : -1;
+        if (value.Kind == ValueKind.Reference && !TryResolve(value.Index, out index))
+        {
+            return "dangling reference";
+        }
+        if (index < 0)
+        {
+            return "null";
+        }
+        ref StreamRecord record = ref stream[index];
+        return record.Shape switch
+        {
+            RecordShape.Class => record.Layout.Type.StreamName,
+            RecordShape.String => "String",
+            RecordShape.Library => "library",
+            _ => "array",
+        };
+    }
+
+    private bool TryResolve(int id, out int index)
+    {
+        try
+        {
+            index = stream.Resolve(id);
+            return true;
+        }
+        catch (SaveFormatException)
+        {
+            index = -1;
+            return false;
+        }
+    }
 }

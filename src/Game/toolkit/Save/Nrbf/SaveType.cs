@@ -49,6 +49,8 @@ public sealed class SaveType
     public IReadOnlyList<SaveField> Fields => fields;
 
     private SaveField[] fields = [];
+    // The boxed values of an enumeration's small numbers, made when first read (a race only makes one twice).
+    private object?[]? enumBoxes;
     private Dictionary<string, SaveField>? byName;
 
     internal void SetFields(SaveField[] value)
@@ -63,6 +65,17 @@ public sealed class SaveType
 
     internal SaveField? FindField(string memberName) =>
         byName is not null && byName.TryGetValue(memberName, out var f) ? f : null;
+
+    /// <summary>The value of an enumeration for its number, boxed.</summary>
+    internal object EnumValue(int number)
+    {
+        if ((uint)number >= 64)
+        {
+            return Enum.ToObject(ClrType, number);
+        }
+        object?[] boxes = enumBoxes ??= new object?[64];
+        return boxes[number] ??= Enum.ToObject(ClrType, number);
+    }
 
     /// <summary>The stream name of this type as a generic argument: name and library.</summary>
     internal string QualifiedName(string library) => StreamName + ", " + (IsSystem ? TypeNames.SystemLibrary : library);

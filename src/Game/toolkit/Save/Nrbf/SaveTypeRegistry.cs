@@ -146,6 +146,15 @@ public sealed class SaveTypeRegistry
     private SaveType Lookup(Type type) =>
         byClr.TryGetValue(type, out var t) ? t : throw new SaveFormatException($"Type {type} is not a saved type.");
 
+    /// <summary>Works out every type's fields and arguments now, so that later lookups only read (from any thread).</summary>
+    internal void Resolve()
+    {
+        lock (byClr)
+        {
+            EnsureResolved();
+        }
+    }
+
     private void EnsureResolved()
     {
         if (resolved)

@@ -1,0 +1,136 @@
+using Game.Toolkit.Save;
+using Game.Toolkit.Save.Nrbf;
+
+namespace Game.Tests.Save;
+
+/// <summary>
+/// The record decoder against the oracle (the platform's decoder with the same mapping rules): on the shipped
+/// default, real saves of every size and randomly damaged copies of them, both give the same record (written again
+/// byte for byte) or both refuse.
+/// </summary>
+public class RecordDecoderDifferentialTests
+{
+    private static byte[] ShippedDefaultStream(SaveFileCodec codec, SaveCipher cipher)
+    {
+        byte[] file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "data", "userData.bytes"));
+        Assert.True(cipher.TryDecrypt(file, out byte[] plain));
+        return plain;
+    }
+
+    private static SaveFileCodec Codec(out SaveCipher cipher)
+    {
+        Toolkit.GameSettings.Reload();
+        cipher = SaveCipher.FromSettings(out _)!;
+        return new SaveFileCodec(SaveTypes.Create(), cipher);
+    }
+
+    /// <summary>The record written again, or null when the reader refuses the stream.</summary>
+    private static string? Outcome<T>(Func<byte[], (bool Ok, T? Value)> read, NrbfWriter writer, byte[] bytes) where T : class
+    {
+        var (ok, value) = read(bytes);
+        return ok ? Convert.ToHexString(writer.Write(value!)) : null;
+    }
+
+    private static void Compare<T>(SaveTypeRegistry types, byte[] stream, int rounds, int seed) where T : class
+    {
+        var reader = new NrbfReader(types);
+        var oracle = new PlatformRecordReader(types);
+        var writer = new NrbfWriter(types);
+        (bool, T?) Ours(byte[] b) => (reader.TryRead(b, out T? v, out _), v);
+        (bool, T?) Theirs(byte[] b) => (oracle.TryRead(b, out T? v, out _), v);
+
+        string? original = Outcome<T>(Ours, writer, stream);
+        Assert.NotNull(original);
+        Assert.Equal(Outcome<T>(Theirs, writer, stream), original);
+
+        var random = new Random(seed);
+        int accepted = 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            byte[] bytes = Mutate(stream, random, out string how);
+            string? ours = Outcome<T>(Ours, writer, bytes);
+            string? theirs = Outcome<T>(Theirs, writer, bytes);
+            if (ours != theirs)
+            {
+                reader.TryRead(bytes, out T? _, out string ourError);
+                oracle.TryRead(bytes, out T? _, out string theirError);
+                Assert.Fail($"round {round} ({how}): ours {(ours is null ? "refused: " + ourError : "accepted")}, "
+                            + $"the oracle {(theirs is null ? "refused: " + theirError : "accepted")}");
+            }
+            accepted += ours is null ? 0 : 1;
+        }
+        // Damage that still decodes (a changed number or letter) is compared too, not only refusals.
+        Assert.True(accepted > 0, $"none of {rounds} damaged streams decoded");
+    }
+
+    private static byte[] Mutate(byte[] stream, Random random, out string how)
+    {
+        int at = random.Next(stream.Length);
+        switch (random.Next(6))
+        {
+            case 0:
+                how = $"cut at {at}";
+                return stream[..at];
+            case 1:
+                how = $"byte {at} removed";
+                return [.. stream[..at], .. stream[(at + 1)..]];
+            case 2:
+                how = $"a byte put in at {at}";
+                return [.. stream[..at], (byte)random.Next(256), .. stream[at..]];
+            case 3:
+                byte[] nudged = (byte[])stream.Clone();
+                nudged[at] += (byte)(random.Next(2) == 0 ? 1 : 255);
+                how = $"byte {at} off by one";
+                return nudged;
+            default:
+                byte[] bytes = (byte[])stream.Clone();
+                int flips = 1 + random.Next(4);
+                how = $"{flips} bytes from {at} replaced";
+                bytes[at] = (byte)random.Next(256);
+                for (int i = 1; i < flips; i++)
+                {
+                    bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+                }
+                return bytes;
+        }
+    }
+
+    [Fact]
+    public void TheShippedDefaultAndItsDamagedCopiesDecodeAsTheOracleDecodesThem()
+    {
+        var codec = Codec(out var cipher);
+        Compare<ZefFileData>(codec.Types, ShippedDefaultStream(codec, cipher), rounds: 4000, seed: 1);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 3000)]
+    [InlineData(2, 12, 1500)]
+    [InlineData(1, 100, 300)]
+    [InlineData(1, 500, 150)]
+    public void SavesOfEverySizeAndTheirDamagedCopiesDecodeAsTheOracleDecodesThem(int seasons, int stages, int rounds)
+    {
+        var codec = Codec(out var cipher);
+        var envelope = new ZefFileData(DefaultUserData.RecordName, FullUserData.Build(stages, seasons))
+        {
+            writeTime = new DateTime(2026, 5, 6, 7, 8, 9, DateTimeKind.Local),
+        };
+        Assert.True(cipher.TryDecrypt(codec.EncodeFile(envelope), out byte[] file));
+        Compare<ZefFileData>(codec.Types, file, rounds, seed: stages);
+        Compare<UserData>(codec.Types, codec.ToStream(envelope.FileBody!), rounds / 3, seed: stages + 1);
+    }
+
+    [Fact]
+    public void TheSampleRecordOfEveryKindOfMemberAndItsDamagedCopiesDecodeAsTheOracleDecodesThem()
+    {
+        var types = SampleTypes.Registry();
+        Compare<SampleRecord>(types, new NrbfWriter(types).Write(SampleTypes.Full()), rounds: 4000, seed: 3);
+    }
+
+    [Theory]
+    [MemberData(nameof(RecordStreamTests.HostileStreams), MemberType = typeof(RecordStreamTests))]
+    public void TheOracleRefusesTheHostileStreamsToo(string why, byte[] bytes, string reason)
+    {
+        Assert.False(new PlatformRecordReader(SampleTypes.Registry()).TryRead(bytes, out SampleRecord? _, out string error), why);
+        Assert.NotEmpty(error + reason);
+    }
+}
