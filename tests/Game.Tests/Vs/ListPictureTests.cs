@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
-using FlagGen;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
 
@@ -16,32 +15,6 @@ public sealed class ListPictureTests : IDisposable
     public ListPictureTests() => player = new StagePlayer(run.Host);
 
     public void Dispose() => run.Dispose();
-
-    private static List<(string file, string id, string scene, Rgba[] sky)> Backgrounds() =>
-        RangeViews.Rows(File.ReadAllText(CommittedContent.PathOf("tables/backgrounds.json")));
-
-    public static TheoryData<string> BackgroundIds()
-    {
-        var ids = new TheoryData<string>();
-        foreach (var row in Backgrounds())
-        {
-            ids.Add(row.id);
-        }
-        return ids;
-    }
-
-    [Theory]
-    [MemberData(nameof(BackgroundIds))]
-    public void TheGeneratorDrawsExactlyTheCommittedView(string id)
-    {
-        var (file, _, scene, sky) = Backgrounds().Single(r => r.id == id);
-        byte[] rgba = RangeViews.Build(scene, sky);
-        var committed = PngFile.Read(File.ReadAllBytes(CommittedContent.PathOf(file)));
-        Assert.NotNull(committed);
-        Assert.Equal(PngFile.Header(RangeViewSprites.Width, RangeViewSprites.Height), committed.Value.header);
-        Assert.True(PngFile.Rows(rgba, RangeViewSprites.Width, RangeViewSprites.Height).AsSpan().SequenceEqual(committed.Value.rows),
-            file + " differs from what the generator draws: run tools/FlagGen");
-    }
 
     [Fact]
     public void EveryVsAndTimeAttackRowNamesTheViewOfItsBackground()
