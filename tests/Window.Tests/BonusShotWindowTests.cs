@@ -7,7 +7,8 @@ namespace Window.Tests;
 public class BonusShotWindowTests
 {
     private const string Script = """
-        click MenuLobby ButtonMap
+        wait 0.5
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3

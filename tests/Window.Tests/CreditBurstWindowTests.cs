@@ -8,7 +8,8 @@ namespace Window.Tests;
 public class CreditBurstWindowTests
 {
     private const string Script = """
-        click MenuLobby ButtonShop
+        wait 0.5
+        click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         wait 0.5
         click MenuShop TopBar/SubTabs/SubTab2

@@ -25,7 +25,8 @@ public partial class FirstHourWindowTests
 
     // A stage of the map's first match, picked from the map.
     private static string FromMap(int slot) => $"""
-        click MenuLobby ButtonMap
+        wait 0.5
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot{slot}
@@ -49,7 +50,8 @@ public partial class FirstHourWindowTests
         click MsgUnlockTimeAttack Card/Pair/ButtonExit
         state lobby 60
         mode pistol
-        click MenuLobby ButtonVs
+        wait 0.5
+        click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
         wait 0.5
         click MenuVsSelect anchor/spin/slot-vs01
@@ -99,7 +101,8 @@ public partial class FirstHourWindowTests
 
     private static readonly string ToTheShop = TitleSteps.GuestStart + "mode rifle\n" + FromMap(4) + Stage("WIND") + Leave(false) + FromMap(5) + Stage() + Leave(true)
         + FromMap(6) + Stage() + Leave(false) + """
-        click MenuLobby ButtonShop
+        wait 0.5
+        click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         wait 0.5
         click MenuShop TopBar/Tabrifle

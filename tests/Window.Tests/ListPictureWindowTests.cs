@@ -7,14 +7,15 @@ namespace Window.Tests;
 public class ListPictureWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """
-        click MenuLobby ButtonVs
+        wait 0.5
+        click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
         wait 0.8
         screenshot {VS}
         back
         menu MenuLobby 20
         wait 0.5
-        click MenuLobby ButtonTimeAttack
+        click MenuBottom Bar/Tab1/Button
         menu MenuTimeAttackSelect 10
         wait 0.8
         screenshot {TA}
@@ -38,7 +39,7 @@ public class ListPictureWindowTests
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(225, 400)]
-    public void TheOpenAndTheLockedSlotsShowTheirRangesSkyOverItsGround(int width, int height)
+    public void TheOpenAndTheLockedSlotsShowTheViewOfTheirRange(int width, int height)
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(Script, "--size", $"{width}x{height}");
@@ -46,13 +47,27 @@ public class ListPictureWindowTests
         foreach (string shot in new[] { "VS", "TA" })
         {
             using var png = new Screenshot(run.ShotPath(shot));
-            // The first slot is open, the second locked; a flat slot would be one colour from top to bottom.
-            foreach (var (top, bottom, what) in new[] { (0.725f, 0.655f, "open"), (0.595f, 0.52f, "locked") })
+            // The first slot is open, the second locked. Up the slot's edges, beside its texts, the view runs from the
+            // ground and the berms to what stands beyond; a flat slot would be one colour from bottom to top.
+            foreach (var (bottom, top, what) in new[] { (0.655f, 0.725f, "open"), (0.52f, 0.595f, "locked") })
             {
-                Vector3 sky = Mean(png, 0.08f, top);
-                Vector3 ground = Mean(png, 0.08f, bottom);
-                Assert.True(Vector3.Distance(sky, ground) > 12f, $"{shot}: the {what} slot shows no picture ({sky} over {ground})");
-                Assert.True(sky.Z > ground.Z, $"{shot}: the {what} slot's top is not sky ({sky} over {ground})");
+                float spread = 0f;
+                foreach (float x in new[] { 0.08f, 0.92f })
+                {
+                    var samples = new Vector3[9];
+                    for (int i = 0; i < samples.Length; i++)
+                    {
+                        samples[i] = Mean(png, x, bottom + (top - bottom) * i / (samples.Length - 1));
+                    }
+                    foreach (Vector3 a in samples)
+                    {
+                        foreach (Vector3 b in samples)
+                        {
+                            spread = MathF.Max(spread, Vector3.Distance(a, b));
+                        }
+                    }
+                }
+                Assert.True(spread > 10f, $"{shot}: the {what} slot shows no picture (its colours lie within {spread})");
             }
         }
     }

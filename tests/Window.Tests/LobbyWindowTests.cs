@@ -27,7 +27,7 @@ public class LobbyWindowTests
 
         // The lobby's backdrop fills the screen around its panels (between the mode button and the stage card, too).
         Vector3 backdrop = Screenshot.Rgb(LobbyTemplates.Backdrop);
-        foreach (Vector2 p in new[] { new Vector2(12f, 12f), new Vector2(Width - 12f, Height - 40f), new Vector2(Width / 2f, Height * 0.405f) })
+        foreach (Vector2 p in new[] { new Vector2(12f, Height * 0.095f), new Vector2(Width - 12f, Height - 40f), new Vector2(Width / 2f, Height * 0.405f) })
         {
             png.AssertColour(p, backdrop, "backdrop");
         }
@@ -44,5 +44,64 @@ public class LobbyWindowTests
         var title = new Rect(Width * 0.1f, Height * 0.79f, Width * 0.8f, Height * 0.1f);
         int letters = png.Count(title, c => c.X > 220f && c.Y > 220f && c.Z > 220f);
         Assert.True(letters > 1000, $"title letters: {letters} bright pixels in {title}");
+    }
+
+    [WindowFact]
+    public void The_bottom_bar_leads_to_the_vs_list_and_the_shop_and_back_and_lights_the_tab_of_the_screen_shown()
+    {
+        WindowEnvironment.RequireDisplay();
+        const string script = """
+            wait 0.5
+            screenshot {LOBBY}
+            wait 0.5
+            click MenuBottom Bar/Tab2/Button
+            state vsSelect 10
+            menu MenuVsSelect 10
+            wait 0.6
+            screenshot {VS}
+            wait 0.5
+            click MenuBottom Bar/Tab3/Button
+            menu MenuShop 10
+            wait 0.6
+            screenshot {SHOP}
+            back
+            state vsSelect 10
+            back
+            state lobby 10
+            wait 0.6
+            screenshot {BACK}
+            quit
+            """;
+        using var run = new ScriptRun(TitleSteps.FirstStart + script, "--size", $"{Width}x{Height}");
+        run.AssertSucceeded();
+
+        foreach ((string shot, int lit) in new[] { ("LOBBY", -1), ("VS", 2), ("SHOP", 3), ("BACK", -1) })
+        {
+            Assert.True(File.Exists(run.ShotPath(shot)), $"no screenshot {shot}\n{run.Result.Errors}");
+            using var png = new Screenshot(run.ShotPath(shot));
+            int tabs = BottomBarTemplates.Tabs.Length;
+            float slot = Width / (float)tabs;
+            float bar = BottomBarTemplates.Height / 1360f * Height;
+            for (int i = 0; i < tabs; i++)
+            {
+                // The lit tab is white but for its title; the others are grey buttons on the dark strip.
+                var area = new Rect(i * slot + 2f, 2f, slot - 4f, bar - 4f);
+                int white = png.Count(area, static c => c.X > 235f && c.Y > 235f && c.Z > 235f);
+                if (i == lit)
+                {
+                    Assert.True(white > area.Width * area.Height * 0.5f, $"{shot}: tab {i} is not lit ({white} white pixels in {area})");
+                    // Raised: it stands above the strip.
+                    var above = new Rect(i * slot + slot * 0.3f, bar + 1f, slot * 0.4f, 4f);
+                    Assert.True(png.Count(above, static c => c.X > 235f && c.Y > 235f && c.Z > 235f) > above.Width * above.Height * 0.8f,
+                        $"{shot}: tab {i} is not raised above the bar");
+                }
+                else
+                {
+                    Assert.True(white < area.Width * area.Height * 0.02f, $"{shot}: tab {i} is lit ({white} white pixels in {area})");
+                    int ink = png.Count(area, Screenshot.IsDark);
+                    Assert.True(ink > 100, $"{shot}: tab {i} shows no title or strip ({ink} dark pixels)");
+                }
+            }
+        }
     }
 }

@@ -23,7 +23,8 @@ public class ModesWindowTests
         """;
 
     private static readonly string VsScript = """
-        click MenuLobby ButtonVs
+        wait 0.5
+        click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
         click MenuVsSelect anchor/spin/slot-vs01
         menu MenuVsStartInfo 10

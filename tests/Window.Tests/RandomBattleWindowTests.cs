@@ -6,7 +6,8 @@ namespace Window.Tests;
 public class RandomBattleWindowTests
 {
     private static readonly string RandomBattleScript = """
-        click MenuLobby ButtonVs
+        wait 0.5
+        click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
         click MenuVsSelect ButtonRandom
         menu MenuVsInfo 60

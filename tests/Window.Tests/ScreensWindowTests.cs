@@ -24,7 +24,8 @@ public class ScreensWindowTests
 
     private static readonly string TourScript = """
         screenshot {LOBBY}
-        click MenuLobby ButtonMap
+        wait 0.5
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot0
@@ -42,7 +43,8 @@ public class ScreensWindowTests
         menu MenuDialogue 10
         click MenuDialogue Box/ButtonYes
         state lobby 60
-        click MenuLobby ButtonMap
+        wait 0.5
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
@@ -56,7 +58,8 @@ public class ScreensWindowTests
         wait 0.5
         click MenuBonusResult panel/ButtonLobby
         state lobby 60
-        click MenuLobby ButtonMap
+        wait 0.5
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot9
@@ -72,7 +75,8 @@ public class ScreensWindowTests
         screenshot {TITLE}
 
         """ + TitleSteps.FirstStartFromTitle + """
-        click MenuLobby ButtonVs
+        wait 0.5
+        click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
         click MenuVsSelect ButtonRandom
         menu MenuVsInfo 60
@@ -98,7 +102,8 @@ public class ScreensWindowTests
         screenshot {CLAY}
         click MenuClay ButtonBack
         menu MenuLobby 30
-        click MenuLobby ButtonShop
+        wait 0.5
+        click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         click MenuShop TopBar/Tabrifle
         wait 0.8

@@ -17,7 +17,8 @@ public class SeasonWindowTests
     private const int Height = 960;
 
     private static readonly string Script = """
-        click MenuLobby ButtonMap
+        wait 0.5
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
         screenshot {MAP}
@@ -32,7 +33,8 @@ public class SeasonWindowTests
         screenshot {RESULT}
         click MsgUnlockTimeAttack Card/Pair/ButtonExit
         state lobby 60
-        click MenuLobby ButtonMap
+        wait 0.5
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
@@ -44,7 +46,8 @@ public class SeasonWindowTests
         screenshot {BONUSRESULT}
         click MenuBonusResult panel/ButtonLobby
         state lobby 60
-        click MenuLobby ButtonMap
+        wait 0.5
+        click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         wait 0.6
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot9

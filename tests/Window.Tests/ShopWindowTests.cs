@@ -10,7 +10,8 @@ namespace Window.Tests;
 public class ShopWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """
-        click MenuLobby ButtonShop
+        wait 0.5
+        click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         wait 0.5
         click MenuShop PackagePage/Package1/ButtonBuy
@@ -59,7 +60,8 @@ public class ShopWindowTests
     }
 
     private const string TextsScript = TitleSteps.FirstStart + """
-        click MenuLobby ButtonShop
+        wait 0.5
+        click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         wait 0.5
         texts

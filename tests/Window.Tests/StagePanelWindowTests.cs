@@ -15,7 +15,8 @@ public class StagePanelWindowTests
     {
         WindowEnvironment.RequireDisplay();
         string script = $"""
-            click MenuLobby ButtonMap
+            wait 0.5
+            click MenuBottom Bar/Tab0/Button
             menu MenuStageSelect 10
             wait 0.6
             click MenuStageSelect anchor/spin/anchorStage/spinStage/{slot}

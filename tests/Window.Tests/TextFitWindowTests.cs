@@ -75,7 +75,7 @@ public class TextFitWindowTests
         texts
         click MenuRewardAds Card/ButtonClose
         wait 0.3
-        click MenuLobby ButtonShop
+        click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         wait 0.6
         texts

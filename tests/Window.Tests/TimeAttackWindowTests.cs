@@ -8,7 +8,8 @@ namespace Window.Tests;
 public class TimeAttackWindowTests
 {
     private const string TimeAttackScript = """
-        click MenuLobby ButtonTimeAttack
+        wait 0.5
+        click MenuBottom Bar/Tab1/Button
         menu MenuTimeAttackSelect 10
         wait 0.5
         screenshot {SHOT}

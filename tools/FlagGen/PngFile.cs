@@ -30,6 +30,34 @@ public static class PngFile
         return rows;
     }
 
+    /// <summary>
+    /// The RGBA pixels of rows filtered as <see cref="Rows"/> does or not at all (the pictures written here and by the
+    /// Python generators); null for rows of another size or filter.
+    /// </summary>
+    public static byte[]? Pixels(byte[] rows, int width, int height)
+    {
+        int stride = width * 4;
+        if (rows.Length != (stride + 1) * height)
+        {
+            return null;
+        }
+        var rgba = new byte[stride * height];
+        for (int y = 0; y < height; y++)
+        {
+            int o = y * (stride + 1);
+            if (rows[o] > 1)
+            {
+                return null;
+            }
+            for (int i = 0; i < stride; i++)
+            {
+                byte left = rows[o] == 1 && i >= 4 ? rgba[y * stride + i - 4] : (byte)0;
+                rgba[y * stride + i] = (byte)(rows[o + 1 + i] + left);
+            }
+        }
+        return rgba;
+    }
+
     public static byte[] Header(int width, int height)
     {
         var ihdr = new byte[13];

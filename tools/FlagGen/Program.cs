@@ -10,9 +10,9 @@ foreach (var (file, draw) in ProfilePictures.All)
 {
     Write(file, ProfilePictures.Build(draw), ProfilePictures.Size, ProfilePictures.Size);
 }
-foreach (var (file, _, scene, sky) in RangeViews.Rows(File.ReadAllText(Path.Combine(content, "tables", "backgrounds.json"))))
+foreach (var (file, id, scene) in RangeViews.Rows(File.ReadAllText(Path.Combine(content, "tables", "backgrounds.json"))))
 {
-    Write(file, RangeViews.Build(scene, sky), RangeViewSprites.Width, RangeViewSprites.Height);
+    Write(file, RangeViews.Build(id, scene, content), RangeViewSprites.Width, RangeViewSprites.Height);
 }
 return 0;
 

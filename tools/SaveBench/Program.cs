@@ -13,7 +13,8 @@ namespace SaveBench;
 /// Times one save of a full player record through the store (serialise, encipher, write the copy, read it back,
 /// replace) and one load (read the file, decipher, decode), in a temporary data folder, each beside its file floor
 /// (the same bytes written, flushed, read back and renamed into place; the file read), and the load's decode: the
-/// parse alone and the parse with the mapper, beside the platform's decoder (records only, for comparison). The
+/// parse alone and the parse with the mapper, beside the platform's decoder (records only, for comparison), and the
+/// save's encode (stream and cipher, into the codec's buffer). The
 /// measures alternate in one loop, so a loaded
 /// machine slows them alike. Then the load of a file over the size limit (under a second).
 /// Usage: dotnet run -c Release --project tools/SaveBench [-- iterations]
@@ -58,12 +59,13 @@ public static class Program
                         ok &= ZefFileManager.getFileData(DefaultUserData.RecordName)?.FileBody is UserData;
                     }),
                     ("load floor", () => ReadInto(file, readBack)),
+                    ("encode", () => codec.EncodeFileBuffered(data)),
                     ("platform", () =>
                     {
                         using var stream = new MemoryStream(plain, writable: false);
                         NrbfDecoder.Decode(stream, out _, leaveOpen: true);
                     }),
-                    ("parse", () => RecordStream.Parse(codec.Types, plain, 0, plain.Length)),
+                    ("parse", () => RecordStream.Parse(codec.Types, plain, 0, plain.Length).Dispose()),
                     ("decode", () => ok &= codec.TryFromStream<ZefFileData>(plain, out _, out _)),
                 };
                 var results = Measure(iterations, ops);
@@ -76,7 +78,7 @@ public static class Program
                         $"  {ops[i].Name,-11} {results[i].Ms,8:F3} ms/op {results[i].Bytes / 1024.0,8:F0} KiB allocated/op"));
                 }
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  save / floor {results[0].Ms / results[1].Ms:F1}, load / floor {results[2].Ms / results[3].Ms:F1}, mapper {results[6].Ms - results[5].Ms:F3} ms{(ok ? "" : " (LOAD FAILED)")}"));
+                    $"  save / floor {results[0].Ms / results[1].Ms:F1}, load / floor {results[2].Ms / results[3].Ms:F1}, mapper {results[7].Ms - results[6].Ms:F3} ms{(ok ? "" : " (LOAD FAILED)")}"));
             }
             ok &= OversizedFile();
             return ok ? 0 : 1;

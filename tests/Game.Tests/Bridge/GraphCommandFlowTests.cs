@@ -44,7 +44,7 @@ public sealed class GraphCommandFlowTests : IDisposable
         Assert.True(Root.userData.isHotTime1);
 
         // Back in the lobby from the time-attack list: the window is taken.
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        StagePlayer.ClickTab("TIME_ATTACK");
         host.Frames(2);
         GameControl.SendToCurrent("BACK");
         host.Frames(2);
@@ -63,7 +63,7 @@ public sealed class GraphCommandFlowTests : IDisposable
         // A day later, still in the run: the next lobby takes the new day, and the server day resets the hot times.
         record.isHotTime2 = true;
         host.ManualClock.SetWallClock(new DateTime(2026, 3, 6, 10, 0, 0, DateTimeKind.Utc));
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        StagePlayer.ClickTab("TIME_ATTACK");
         host.Frames(2);
         GameControl.SendToCurrent("BACK");
         host.Frames(2);
@@ -79,7 +79,7 @@ public sealed class GraphCommandFlowTests : IDisposable
         player.StartGame();
         Assert.Equal(1, NoticesShown(analytics));
 
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        StagePlayer.ClickTab("TIME_ATTACK");
         host.Frames(2);
         GameControl.SendToCurrent("BACK");
         host.Frames(2);
@@ -109,7 +109,7 @@ public sealed class GraphCommandFlowTests : IDisposable
         player.StartGame();
         IAdverts adverts = GameServices.Current.Adverts;
         adverts.GameCount = 4;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        StagePlayer.ClickTab("TIME_ATTACK");
         host.Frames(2);
         StagePlayer.Click(MenuProvider.GetMenu(TimeAttackScreenTemplates.SelectMenu)!, "anchor/spin/slot-ta01");
         Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
@@ -212,7 +212,7 @@ public sealed class GraphCommandFlowTests : IDisposable
         var adverts = new RecordingAdverts();
         GameServices.Current.Adverts = adverts;
         player.StartGame();
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        StagePlayer.ClickTab("TIME_ATTACK");
         host.Frames(2);
         StagePlayer.Click(MenuProvider.GetMenu(TimeAttackScreenTemplates.SelectMenu)!, "anchor/spin/slot-ta01");
         Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");

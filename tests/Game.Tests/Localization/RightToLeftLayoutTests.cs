@@ -23,7 +23,7 @@ public sealed class RightToLeftLayoutTests : IDisposable
     {
         SmallWindowTexts.ShowIn(LanguageCodes.English);
         new StagePlayer(run.Host).StartGame();
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonMap");
+        StagePlayer.ClickTab("STAGE_MAP");
         run.Host.Frames(2);
         Transform map = MenuProvider.GetMenu(UIStageSelect.MenuName)!;
         Transform page = map.Find("anchor/spin/anchorStage/spinStage")!;

@@ -200,7 +200,7 @@ public sealed class ReachabilityTests
         var player = new StagePlayer(host);
         player.StartGame();
         DataClass.Instance!.userData.Coin = 1000;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonVs");
+        StagePlayer.ClickTab("VS");
         host.Frames(2);
         StagePlayer.Click(MenuProvider.GetMenu(VsScreenTemplates.SelectMenu)!, "anchor/spin/slot-vs01");
         host.Frames(2);
@@ -224,7 +224,7 @@ public sealed class ReachabilityTests
         var player = new StagePlayer(host);
         player.StartGame();
         DataClass.Instance!.userData.recentGameMode = ZefGameMode.Rifle;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        StagePlayer.ClickTab("TIME_ATTACK");
         host.Frames(2);
         StagePlayer.Click(MenuProvider.GetMenu(TimeAttackScreenTemplates.SelectMenu)!, "anchor/spin/slot-ta01");
         Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");

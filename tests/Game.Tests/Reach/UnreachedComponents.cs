@@ -5,10 +5,6 @@ public static class UnreachedComponents
 {
     public static readonly HashSet<string> Names = new(StringComparer.Ordinal)
     {
-        // The bottom tab bar of the lobby-level screens: the lobby leads to each mode by its own row of buttons and each
-        // list leads back by its own button, which fill the bottom of those screens; the bar waits for their new layout.
-        "MenuBottom",
-
         // The toaster's delayed posts: every toast of the game is posted at once, none after a delay.
         "ImgMsgTextDelayed", "MsgSimpleTextDelayed", "PrefabMsgTextDelayed",
 

@@ -76,37 +76,37 @@ public sealed class OverLobbyPlacementTests : IDisposable
     }
 
     [Theory]
-    [InlineData(540, 960, "ButtonShop")]
-    [InlineData(225, 400, "ButtonShop")]
-    [InlineData(540, 960, "ButtonMap")]
-    [InlineData(225, 400, "ButtonMap")]
-    [InlineData(540, 960, "ButtonVs")]
-    [InlineData(225, 400, "ButtonVs")]
-    [InlineData(540, 960, "ButtonTimeAttack")]
-    [InlineData(225, 400, "ButtonTimeAttack")]
-    public void A_toast_covers_no_title_or_control_of_the_screens_opened_from_the_lobby(int width, int height, string lobbyButton)
+    [InlineData(540, 960, "SHOP")]
+    [InlineData(225, 400, "SHOP")]
+    [InlineData(540, 960, "STAGE_MAP")]
+    [InlineData(225, 400, "STAGE_MAP")]
+    [InlineData(540, 960, "VS")]
+    [InlineData(225, 400, "VS")]
+    [InlineData(540, 960, "TIME_ATTACK")]
+    [InlineData(225, 400, "TIME_ATTACK")]
+    public void A_toast_covers_no_title_or_control_of_the_screens_opened_from_the_lobby(int width, int height, string tab)
     {
         World.Current.Screen.Width = width;
         World.Current.Screen.Height = height;
         new StagePlayer(run.Host).StartGame();
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, lobbyButton);
+        StagePlayer.ClickTab(tab);
         run.Host.Frames(30);
-        string menu = lobbyButton switch
+        string menu = tab switch
         {
-            "ButtonShop" => ShopTemplates.Shop,
-            "ButtonMap" => UIStageSelect.MenuName,
-            "ButtonVs" => VsScreenTemplates.SelectMenu,
+            "SHOP" => ShopTemplates.Shop,
+            "STAGE_MAP" => UIStageSelect.MenuName,
+            "VS" => VsScreenTemplates.SelectMenu,
             _ => TimeAttackScreenTemplates.SelectMenu,
         };
         Transform screen = MenuProvider.GetMenu(menu)!;
         Assert.True(screen.SceneObject.ActiveInHierarchy, menu + " is not shown");
         AssertClear(screen, null);
-        if (lobbyButton == "ButtonShop")
+        if (tab == "SHOP")
         {
             // Every page of the shop: the turning item with its panel, bucks, coin and the packages.
-            foreach (string tab in new[] { "TopBar/Tabrifle", "TopBar/Tabbucks", "TopBar/SubTabs/SubTab2", "TopBar/SubTabs/SubTabPackages" })
+            foreach (string page in new[] { "TopBar/Tabrifle", "TopBar/Tabbucks", "TopBar/SubTabs/SubTab2", "TopBar/SubTabs/SubTabPackages" })
             {
-                StagePlayer.Click(screen, tab);
+                StagePlayer.Click(screen, page);
                 run.Host.Frames(30);
                 AssertClear(screen, null);
             }

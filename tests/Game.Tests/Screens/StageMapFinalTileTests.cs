@@ -24,7 +24,7 @@ public sealed class StageMapFinalTileTests : IDisposable
         SmallWindowTexts.ShowIn(language);
         player.StartGame();
         GameServices.Current.Texts.ApplyLanguage(language);
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonMap");
+        StagePlayer.ClickTab("STAGE_MAP");
         run.Host.Frames(2);
         Transform locked = MenuProvider.GetMenu(UIStageSelect.MenuName)!.Find("anchor/spin/anchorStage/spinStage/slot9/locked")!;
         Text gate = locked.Find("gate")!.SceneObject.GetComponent<Text>()!;
@@ -46,7 +46,7 @@ public sealed class StageMapFinalTileTests : IDisposable
         {
             stages[i / 3].missionClearFlag[i % 3] = true;
         }
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonMap");
+        StagePlayer.ClickTab("STAGE_MAP");
         run.Host.Frames(2);
         Transform slot = MenuProvider.GetMenu(UIStageSelect.MenuName)!.Find("anchor/spin/anchorStage/spinStage/slot9")!;
         var final = slot.SceneObject.GetComponent<StageFinalSlotUI>()!;

@@ -27,7 +27,7 @@ public sealed class TimeAttackAimTests : IDisposable
         var player = new StagePlayer(host);
         player.StartGame();
         DataClass.Instance!.userData.recentGameMode = mode;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        StagePlayer.ClickTab("TIME_ATTACK");
         host.Frames(2);
         StagePlayer.Click(MenuProvider.GetMenu(TimeAttackScreenTemplates.SelectMenu)!, "anchor/spin/slot-ta01");
 
@@ -65,7 +65,7 @@ public sealed class TimeAttackAimTests : IDisposable
         var player = new StagePlayer(host);
         player.StartGame();
         DataClass.Instance!.userData.recentGameMode = mode;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        StagePlayer.ClickTab("TIME_ATTACK");
         host.Frames(2);
         StagePlayer.Click(MenuProvider.GetMenu(TimeAttackScreenTemplates.SelectMenu)!, "anchor/spin/slot-ta01");
         Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");

@@ -20,7 +20,7 @@ public sealed class StageMapTests : IDisposable
     private UIStageSelect OpenMap()
     {
         player.StartGame();
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonMap");
+        StagePlayer.ClickTab("STAGE_MAP");
         host.Frames(2);
         return MenuProvider.GetMenu(UIStageSelect.MenuName)!.SceneObject.GetComponent<UIStageSelect>()!;
     }
@@ -121,7 +121,7 @@ public sealed class StageMapTests : IDisposable
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 2);
         StageData first = DataClass.Instance!.userData.GetSeasonData(ZefGameMode.Rifle)![0].stageList[0];
         first.missionClearFlag[1] = true;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonMap");
+        StagePlayer.ClickTab("STAGE_MAP");
         host.Frames(2);
         UIStageSelect map = MenuProvider.GetMenu(UIStageSelect.MenuName)!.SceneObject.GetComponent<UIStageSelect>()!;
 
@@ -152,14 +152,14 @@ public sealed class StageMapTests : IDisposable
             stages[i].missionClearFlag[0] = true;
         }
         stages[8].maxScore = 1000f;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonMap");
+        StagePlayer.ClickTab("STAGE_MAP");
         host.Frames(2);
         var final = (StageFinalSlotUI)MenuProvider.GetMenu(UIStageSelect.MenuName)!.SceneObject.GetComponent<UIStageSelect>()!.stageSlot[9];
         Assert.Equal(starts ? 1 : 0, final.infoTab.selected);
 
         final.ButtonAct_Select();
         host.Frames(2);
-        Assert.Equal(starts, player.State != "lobby");
+        Assert.Equal(starts, player.State != "stageMap");
         UIDialogueOneBtn? dialogue = SceneObject.FindObjectsOfType<UIDialogueOneBtn>().FirstOrDefault();
         Assert.Equal(message is null ? null : HostTexts.Get(message), dialogue?.contentsText?.Value);
     }

@@ -64,7 +64,7 @@ public sealed class SeasonFlowTests : IDisposable
     public void A_stage_chosen_on_the_map_and_won_offers_the_next_stage_which_starts_from_the_result()
     {
         player.StartGame();
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonMap");
+        StagePlayer.ClickTab("STAGE_MAP");
         host.Frames(2);
         Transform map = MenuProvider.GetMenu(UIStageSelect.MenuName)!;
         StagePlayer.Click(map, "anchor/spin/anchorStage/spinStage/slot0");

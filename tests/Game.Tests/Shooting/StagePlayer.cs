@@ -89,6 +89,13 @@ public sealed class StagePlayer
         return read;
     }
 
+    /// <summary>Presses the bottom bar's tab that sends <paramref name="tabEvent"/> ("STAGE_MAP", "TIME_ATTACK", "VS", "SHOP").</summary>
+    public static void ClickTab(string tabEvent) => Click(MenuProvider.GetMenu(BottomBarTemplates.Menu)!, TabPath(tabEvent));
+
+    /// <summary>The path in the bottom bar of the button of the tab that sends <paramref name="tabEvent"/>.</summary>
+    public static string TabPath(string tabEvent) =>
+        "Bar/Tab" + Array.FindIndex(BottomBarTemplates.Tabs, t => t.Event == tabEvent).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/Button";
+
     public static void Click(Transform menu, string path)
     {
         Button button = menu.Find(path)!.SceneObject.GetComponent<Button>()!;

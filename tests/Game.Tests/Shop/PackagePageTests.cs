@@ -20,7 +20,7 @@ public sealed class PackagePageTests : IDisposable
     private Transform OpenPackages()
     {
         new StagePlayer(run.Host).StartGame();
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonShop");
+        StagePlayer.ClickTab("SHOP");
         run.Host.Frames(30);
         Transform shop = MenuProvider.GetMenu(ShopTemplates.Shop)!;
         Assert.True(shop.Find("PackagePage")!.SceneObject.ActiveInHierarchy, "the shop does not open on its packages");

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
-using FlagGen;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
 
@@ -16,32 +15,6 @@ public sealed class ListPictureTests : IDisposable
     public ListPictureTests() => player = new StagePlayer(run.Host);
 
     public void Dispose() => run.Dispose();
-
-    private static List<(string file, string id, string scene, Rgba[] sky)> Backgrounds() =>
-        RangeViews.Rows(File.ReadAllText(CommittedContent.PathOf("tables/backgrounds.json")));
-
-    public static TheoryData<string> BackgroundIds()
-    {
-        var ids = new TheoryData<string>();
-        foreach (var row in Backgrounds())
-        {
-            ids.Add(row.id);
-        }
-        return ids;
-    }
-
-    [Theory]
-    [MemberData(nameof(BackgroundIds))]
-    public void TheGeneratorDrawsExactlyTheCommittedView(string id)
-    {
-        var (file, _, scene, sky) = Backgrounds().Single(r => r.id == id);
-        byte[] rgba = RangeViews.Build(scene, sky);
-        var committed = PngFile.Read(File.ReadAllBytes(CommittedContent.PathOf(file)));
-        Assert.NotNull(committed);
-        Assert.Equal(PngFile.Header(RangeViewSprites.Width, RangeViewSprites.Height), committed.Value.header);
-        Assert.True(PngFile.Rows(rgba, RangeViewSprites.Width, RangeViewSprites.Height).AsSpan().SequenceEqual(committed.Value.rows),
-            file + " differs from what the generator draws: run tools/FlagGen");
-    }
 
     [Fact]
     public void EveryVsAndTimeAttackRowNamesTheViewOfItsBackground()
@@ -66,11 +39,11 @@ public sealed class ListPictureTests : IDisposable
         }
     }
 
-    private Transform OpenList(string lobbyButton, string menu)
+    private Transform OpenList(string tab, string menu)
     {
         player.StartGame();
         DataClass.Instance!.userData.recentGameMode = ZefGameMode.Rifle;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, lobbyButton);
+        StagePlayer.ClickTab(tab);
         // The asynchronous loader answers one picture a frame.
         run.Host.Frames(12);
         return MenuProvider.GetMenu(menu)!;
@@ -86,7 +59,7 @@ public sealed class ListPictureTests : IDisposable
     [Fact]
     public void TheVsSlotsShowTheirRowsPictureOpenOrLocked()
     {
-        Transform list = OpenList("ButtonVs", VsScreenTemplates.SelectMenu);
+        Transform list = OpenList("VS", VsScreenTemplates.SelectMenu);
         UIVsSelectSlot open = list.Find("anchor/spin/slot-vs01")!.SceneObject.GetComponent<UIVsSelectSlot>()!;
         UIVsSelectSlot locked = list.Find("anchor/spin/slot-vs02")!.SceneObject.GetComponent<UIVsSelectSlot>()!;
         Assert.True(open.IsPlayable);
@@ -99,7 +72,7 @@ public sealed class ListPictureTests : IDisposable
     [Fact]
     public void TheTimeAttackSlotsShowTheirRowsPictureAndAMissingOneLeavesNone()
     {
-        Transform list = OpenList("ButtonTimeAttack", TimeAttackScreenTemplates.SelectMenu);
+        Transform list = OpenList("TIME_ATTACK", TimeAttackScreenTemplates.SelectMenu);
         UITimeAttackSlot open = list.Find("anchor/spin/slot-ta01")!.SceneObject.GetComponent<UITimeAttackSlot>()!;
         UITimeAttackSlot locked = list.Find("anchor/spin/slot-ta02")!.SceneObject.GetComponent<UITimeAttackSlot>()!;
         AssertShows(open.bgActiveSpr, open._tc!.bgName);

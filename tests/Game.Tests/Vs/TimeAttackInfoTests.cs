@@ -31,7 +31,7 @@ public sealed class TimeAttackInfoTests : IDisposable
         StagePlayer.OpenStagesUpTo(mode, 29);
         record.timeAttackData.SetBestScore(mode, id, 37);
         record.timeAttackData.SetBestScore(mode == ZefGameMode.Rifle ? ZefGameMode.Pistol : ZefGameMode.Rifle, id, 80);
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonTimeAttack");
+        StagePlayer.ClickTab("TIME_ATTACK");
         host.Frames(2);
         var loaded = new List<string>();
         World.Current.Scenes.SceneLoaded += (scene, _) => loaded.Add(scene.Name);

@@ -24,7 +24,7 @@ public sealed class VsPistolTests : IDisposable
         UserData record = DataClass.Instance!.userData;
         record.Coin = 1000;
         record.recentGameMode = ZefGameMode.Pistol;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonVs");
+        StagePlayer.ClickTab("VS");
         host.Frames(2);
         StagePlayer.Click(MenuProvider.GetMenu(VsScreenTemplates.SelectMenu)!, "anchor/spin/slot-vs01");
         host.Frames(2);

@@ -21,14 +21,14 @@ public sealed class VsScreenFlowTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    private Transform OpenList(int coin, string lobbyButton = "ButtonVs")
+    private Transform OpenList(int coin, string tab = "VS")
     {
         player.StartGame();
         DataClass.Instance!.userData.Coin = coin;
         DataClass.Instance.userData.recentGameMode = ZefGameMode.Rifle;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, lobbyButton);
+        StagePlayer.ClickTab(tab);
         host.Frames(2);
-        return MenuProvider.GetMenu(lobbyButton == "ButtonVs" ? VsScreenTemplates.SelectMenu : TimeAttackScreenTemplates.SelectMenu)!;
+        return MenuProvider.GetMenu(tab == "VS" ? VsScreenTemplates.SelectMenu : TimeAttackScreenTemplates.SelectMenu)!;
     }
 
     // The start panel of the first game, with enough coin for its fee.
@@ -196,11 +196,11 @@ public sealed class VsScreenFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ButtonVs", VsScreenTemplates.SelectMenu)]
-    [InlineData("ButtonTimeAttack", TimeAttackScreenTemplates.SelectMenu)]
-    public void TheSwitchTurnsTheBoardAndRedrawsItEdgeOn(string lobbyButton, string menu)
+    [InlineData("VS", VsScreenTemplates.SelectMenu)]
+    [InlineData("TIME_ATTACK", TimeAttackScreenTemplates.SelectMenu)]
+    public void TheSwitchTurnsTheBoardAndRedrawsItEdgeOn(string tab, string menu)
     {
-        OpenList(coin: 0, lobbyButton);
+        OpenList(coin: 0, tab);
         UserData record = DataClass.Instance!.userData;
         ModeGameList list = MenuProvider.GetMenu(menu)!.SceneObject.GetComponent<ModeGameList>()!;
         SceneObject pistolCaption = list.modeTab.tabs[1]!;

@@ -26,7 +26,7 @@ public sealed class VsShopTests : IDisposable
         player.StartGame();
         DataClass.Instance!.userData.Coin = coin;
         DataClass.Instance.userData.recentGameMode = ZefGameMode.Rifle;
-        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonVs");
+        StagePlayer.ClickTab("VS");
         host.Frames(2);
         return MenuProvider.GetMenu(VsScreenTemplates.SelectMenu)!;
     }

@@ -44,6 +44,7 @@ public static class GameScenes
     public static void RegisterMenus()
     {
         LobbyTemplates.Register();
+        BottomBarTemplates.Register();
         LobbyWidgetTemplates.Register();
         OptionTemplates.Register();
         VsScreenTemplates.Register();

@@ -43,16 +43,12 @@ public static class LobbyTemplates
         lobby.playButton = MenuKit.LocalizedButton(root, "ButtonPlay", "play", MenuKit.Accent, MenuKit.Ink,
             new Vector2(0.22f, 0.2f), new Vector2(0.78f, 0.3f), lobby.ButtonAct_Play);
         MenuKit.Act<ZefButtonToSoundPop>(lobby.playButton).soundName = MsgSimpleText.DefaultSound;
-        MenuKit.Act<ButtonToOpenMenu>(MenuKit.LocalizedButton(root, "ButtonMap", "stageMap", MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.22f, 0.11f), new Vector2(0.78f, 0.18f), MenuKit.NoClick)).menuName = UIStageSelect.MenuName;
-        Pad(root, "ButtonShop", "shop", MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.03f, 0.02f), new Vector2(0.33f, 0.09f), static () => NotEnoughCredit.OpenOrRefresh(UIShop.GraphName, "SHOP", static () => UIShop.Instance?.Refresh()));
-        MenuKit.Act<ButtonToFsmControl>(ModeButton(root, "ButtonVs", "vsPlay", 0)).eventName = "VS";
-        MenuKit.Act<ButtonToFsmControl>(ModeButton(root, "ButtonTimeAttack", "timeAttack", 1)).eventName = "TIME_ATTACK";
-        MenuKit.Act<ButtonToMainFsm>(ModeButton(root, "ButtonClay", "clay", 2)).eventName = "CLAY";
+        // The stage map, the time attack, the VS match and the shop are the bottom bar's tabs.
+        MenuKit.Act<ButtonToMainFsm>(Pad(root, "ButtonClay", "clay", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.3f, 0.655f), new Vector2(0.7f, 0.715f), MenuKit.NoClick)).eventName = "CLAY";
         var bucks = root.AddComponent<UICreditShopShortcut>();
         Button addBucks = MenuKit.PadCaption(MenuKit.Button(root, "ButtonBucks", "", CreditWidgets.BucksColor, MenuKit.Ink,
-            new Vector2(0.35f, 0.02f), new Vector2(0.65f, 0.09f), bucks.ButtonAct_Shop));
+            new Vector2(0.24f, BottomRow.Min), new Vector2(0.59f, BottomRow.Max), bucks.ButtonAct_Shop));
         MenuKit.LocalizeFormat(MenuKit.Caption(addBucks)!, "bucksTitle", "+ {0}");
         LobbyWidgetTemplates.AddTo(root);
         return root;
@@ -76,12 +72,8 @@ public static class LobbyTemplates
         return group;
     }
 
-    // The other kinds of match, in a row between the global ranks and the stage card; each sends its event to the main graph.
-    private static Button ModeButton(SceneObject root, string name, string captionKey, int place)
-    {
-        float left = 0.04f + place * 0.32f;
-        return Pad(root, name, captionKey, MenuKit.Paper, MenuKit.Ink, new Vector2(left, 0.655f), new Vector2(left + 0.28f, 0.715f), MenuKit.NoClick);
-    }
+    /// <summary>The lowest row of the lobby (share of the screen's height), just above the bottom bar.</summary>
+    internal static (float Min, float Max) BottomRow => (BottomBarTemplates.ScreenBottom + 0.015f, BottomBarTemplates.ScreenBottom + 0.085f);
 
     /// <summary>The caption of a mode switch: the two modes' names, "Rifle / Pistol".</summary>
     internal static Button ModeSwitchCaption(Button button)

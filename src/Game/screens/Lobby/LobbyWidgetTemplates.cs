@@ -31,7 +31,7 @@ public static class LobbyWidgetTemplates
         bar.bucksCounter.countText!.Color = Color.White;
         FreeBucksButton(top);
         MenuKit.Act<ButtonToOpenMenu>(LobbyTemplates.Pad(lobby, "ButtonOption", "options", MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.67f, 0.02f), new Vector2(0.97f, 0.09f), MenuKit.NoClick)).menuName = OptionTemplates.Option;
+            new Vector2(0.62f, LobbyTemplates.BottomRow.Min), new Vector2(0.97f, LobbyTemplates.BottomRow.Max), MenuKit.NoClick)).menuName = OptionTemplates.Option;
         Ranks(lobby);
         Share(lobby);
         var version = MenuKit.Label(lobby, "Version", "", MenuKit.ReadableSize, new Color(1f, 1f, 1f, 0.5f), new Vector2(0.5f, 0.957f), new Vector2(0.99f, 0.997f));
@@ -41,11 +41,11 @@ public static class LobbyWidgetTemplates
         MenuKit.ToastBand(lobby, new Vector2(0.08f, 0.957f), new Vector2(0.92f, 0.997f));
     }
 
-    // The store badge of this platform, left of the stage map's button: it opens the game's store page.
+    // The store badge of this platform, at the left of the lowest row: it opens the game's store page.
     private static void StoreBadge(SceneObject lobby)
     {
         var holder = new SceneObject("StoreBadge", lobby.Transform, rectTransform: true);
-        MenuKit.Stretch(holder.RectTransform!, new Vector2(0.02f, 0.11f), new Vector2(0.2f, 0.18f));
+        MenuKit.Stretch(holder.RectTransform!, new Vector2(0.02f, LobbyTemplates.BottomRow.Min), new Vector2(0.2f, LobbyTemplates.BottomRow.Max));
         var platform = holder.AddComponent<PlatformSelectImg>();
         string url = GameServices.Current.StorePageUrl;
         Button google = BadgeButton(holder, "Google");

@@ -21,7 +21,7 @@ public static class ShopTemplates
     public static readonly Color Idle = new(0.55f, 0.6f, 0.66f);
 
     /// <summary>Where the pages end above the band at the bottom in which toasts pop in (a part of the screen's height).</summary>
-    private const float PagesBottom = 0.055f;
+    private const float PagesBottom = BottomBarTemplates.ScreenBottom;
 
     /// <summary>The main tab buttons: caption key and shop tab.</summary>
     private static readonly (string Key, int Tab)[] MainTabs =
@@ -86,6 +86,7 @@ public static class ShopTemplates
         var pages = root.AddComponent<ZefTabSelect>();
         pages.tabs = [items, bucks, coin, packagePage];
         shop.categoryTab = pages;
+        // Toasts pass over the bottom bar, clear of the pages' controls.
         MenuKit.ToastBand(root, new Vector2(0.08f, 0.006f), new Vector2(0.92f, 0.05f));
         return root;
     }

@@ -10,8 +10,8 @@ namespace Game;
 
 /// <summary>
 /// The stage map menu ("MenuStageSelect"): the weapon and match captions, the season total, a board of ten slots
-/// (three rows of three, the final across the bottom; positions 3 and 7 are bonus stages), the page buttons, the
-/// weapon switch and the way back; toasts pop in over the weapon caption.
+/// (three rows of three, the final across the bottom; positions 3 and 7 are bonus stages), the page buttons with the
+/// way back between them above the bottom bar, and the weapon switch; toasts pop in over the weapon caption.
 /// </summary>
 public static class StageMapTemplates
 {
@@ -26,7 +26,7 @@ public static class StageMapTemplates
 
     private static SceneObject Build(Transform? parent)
     {
-        SceneObject root = MenuKit.Screen(UIStageSelect.MenuName, parent, MenuTags.Overlap);
+        SceneObject root = MenuKit.Screen(UIStageSelect.MenuName, parent, MenuTags.Backable);
         var map = root.AddComponent<UIStageSelect>();
         MenuKit.Panel(root, "Backdrop", LobbyTemplates.Backdrop, Vector2.Zero, Vector2.One);
         Text rifle = MenuKit.Label(root, "modeRifle", HostTexts.Get("rifle").ToUpperInvariant(), 60, Color.White, new Vector2(0.05f, 0.875f), new Vector2(0.6f, 0.95f));
@@ -40,7 +40,7 @@ public static class StageMapTemplates
 
         // The mode flip turns the whole board, the page flip the page on it; each inner node spins half a turn
         // at the edge-on point so the content faces front again after the flip.
-        map.anchor = Node(root.Transform, "anchor", new Vector2(0.03f, 0.15f), new Vector2(0.97f, 0.8f));
+        map.anchor = Node(root.Transform, "anchor", new Vector2(0.03f, 0.195f), new Vector2(0.97f, 0.8f));
         map.spinAnchor = Node(map.anchor, "spin", Vector2.Zero, Vector2.One);
         map.anchorStage = Node(map.spinAnchor, "anchorStage", Vector2.Zero, Vector2.One);
         map.spinAnchorStage = Node(map.anchorStage, "spinStage", Vector2.Zero, Vector2.One);
@@ -53,9 +53,12 @@ public static class StageMapTemplates
         map.focusMark = Mark(page, "focus");
         map.focusMarkLong = Mark(page, "focusLong");
 
-        map.prevButton = MenuKit.Button(root, "ButtonPrev", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.03f, 0.05f), new Vector2(0.28f, 0.13f), map.ButtonAct_Prev);
-        map.nextButton = MenuKit.Button(root, "ButtonNext", ">", MenuKit.Paper, MenuKit.Ink, new Vector2(0.72f, 0.05f), new Vector2(0.97f, 0.13f), map.ButtonAct_Next);
-        MenuKit.Button(root, "ButtonClose", HostTexts.Get("lobby"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.32f, 0.05f), new Vector2(0.68f, 0.13f), map.ButtonAct_Close);
+        (float low, float high) = LobbyTemplates.BottomRow;
+        map.prevButton = MenuKit.Button(root, "ButtonPrev", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.03f, low), new Vector2(0.28f, high), map.ButtonAct_Prev);
+        map.nextButton = MenuKit.Button(root, "ButtonNext", ">", MenuKit.Paper, MenuKit.Ink, new Vector2(0.72f, low), new Vector2(0.97f, high), map.ButtonAct_Next);
+        // The way back: "BACK" to the main graph, as the back key.
+        MenuKit.Act<ButtonToFsmControl>(MenuKit.Button(root, "ButtonClose", HostTexts.Get("lobby"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.32f, low),
+            new Vector2(0.68f, high), MenuKit.NoClick)).eventName = GameControl.BackEvent;
         return root;
     }
 
@@ -72,12 +75,12 @@ public static class StageMapTemplates
         const float gap = 0.02f;
         if (k == 9)
         {
-            return (new Vector2(gap, gap), new Vector2(1f - gap, 0.2f));
+            return (new Vector2(gap, gap), new Vector2(1f - gap, 0.235f));
         }
         int row = k / 3;
         int col = k % 3;
-        float top = 1f - gap - row * 0.26f;
-        const float height = 0.235f;
+        float top = 1f - gap - row * 0.25f;
+        const float height = 0.225f;
         float left = gap + col * (1f - gap) / 3f;
         return (new Vector2(left, top - height), new Vector2(left + (1f - gap) / 3f - gap, top));
     }

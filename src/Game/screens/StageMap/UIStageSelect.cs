@@ -171,9 +171,6 @@ public sealed class UIStageSelect : Behaviour
         seqStage = Flip(anchorStage, rightDir ? 90f : -90f, spinStage, flipStart, flipEnd);
     }
 
-    /// <summary>Back to the lobby (the close button; the back key peels the map).</summary>
-    public void ButtonAct_Close() => MenuProvider.CloseMenu(MenuName);
-
     private void SpinMode() => Spin(spinAnchor);
 
     private void SpinStage() => Spin(spinAnchorStage);

@@ -11,7 +11,7 @@ public static class ModeListKit
 {
     /// <summary>
     /// A list screen tagged "UIBackable": the title, the weapon shown (tab 0 rifle, 1 pistol) with its switch, and the
-    /// lobby button; toasts pop in over the title.
+    /// lobby button above the bottom bar; toasts pop in over the title.
     /// </summary>
     public static SceneObject Screen(string name, Transform? parent, string titleKey, string switchMethod, out ObjectTabs modeTab)
     {
@@ -25,7 +25,7 @@ public static class ModeListKit
         LobbyTemplates.ModeSwitchCaption(MenuKit.Button(root, "ButtonMode", "", MenuKit.Paper, MenuKit.Ink, new Vector2(0.6f, 0.8f), new Vector2(0.95f, 0.86f),
             root, switchMethod));
         MenuKit.Act<ButtonToFsmControl>(MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.25f, 0.02f), new Vector2(0.75f, 0.08f), MenuKit.NoClick)).eventName = GameControl.BackEvent;
+            new Vector2(0.25f, LobbyTemplates.BottomRow.Min), new Vector2(0.75f, LobbyTemplates.BottomRow.Max), MenuKit.NoClick)).eventName = GameControl.BackEvent;
         return root;
     }
 
@@ -51,8 +51,8 @@ public static class ModeListKit
     /// <summary>The anchor box of list row <paramref name="index"/>.</summary>
     public static (Vector2 min, Vector2 max) Row(int index)
     {
-        float top = 0.78f - index * 0.14f;
-        return (new Vector2(0.05f, top - 0.125f), new Vector2(0.95f, top));
+        float top = 0.78f - index * 0.12f;
+        return (new Vector2(0.05f, top - 0.108f), new Vector2(0.95f, top));
     }
 
     /// <summary>A row button bound to <paramref name="method"/> of a component added to it.</summary>

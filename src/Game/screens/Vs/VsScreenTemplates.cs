@@ -47,10 +47,10 @@ public static class VsScreenTemplates
             static (list, slot) => list.selectSlot.Add(slot));
         if (root.Transform.Find("ButtonBack") is RectTransform back)
         {
-            MenuKit.Stretch(back, new Vector2(0.05f, 0.02f), new Vector2(0.47f, 0.08f));
+            MenuKit.Stretch(back, new Vector2(0.05f, LobbyTemplates.BottomRow.Min), new Vector2(0.47f, LobbyTemplates.BottomRow.Max));
         }
-        MenuKit.Button(root, "ButtonRandom", HostTexts.Get("randomBattle"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.53f, 0.02f),
-            new Vector2(0.95f, 0.08f), root, nameof(UIVsSelect.ButtonAct_RandomBattle));
+        MenuKit.Button(root, "ButtonRandom", HostTexts.Get("randomBattle"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.53f, LobbyTemplates.BottomRow.Min),
+            new Vector2(0.95f, LobbyTemplates.BottomRow.Max), root, nameof(UIVsSelect.ButtonAct_RandomBattle));
         return root;
     }
 

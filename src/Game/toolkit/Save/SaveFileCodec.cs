@@ -21,6 +21,8 @@ public sealed class SaveFileCodec
     private byte[] fileBuffer = [];
     private byte[] readBuffer = [];
     private byte[] plainBuffer = [];
+    // The length of the stream of the last file encoded, in the writer's buffer; -1 once that buffer was reused.
+    private int encodedStream = -1;
 
     public SaveFileCodec(SaveTypeRegistry types, SaveCipher? cipher, NrbfLimits? limits = null, string? keyError = null)
     {
@@ -44,7 +46,11 @@ public sealed class SaveFileCodec
     public string? KeyError { get; }
 
     /// <summary>The plain stream of a record; throws <see cref="SaveFormatException"/> for an unregistered type.</summary>
-    public byte[] ToStream(object root) => writer.Write(root);
+    public byte[] ToStream(object root)
+    {
+        encodedStream = -1;
+        return writer.Write(root);
+    }
 
     public bool TryFromStream<T>(byte[] stream, out T? value, out string error) where T : class =>
         reader.TryRead(stream, out value, out error);
@@ -59,7 +65,10 @@ public sealed class SaveFileCodec
         {
             throw new SaveFormatException(KeyError!);
         }
-        int length = cipher.Encrypt(writer.WriteBuffered(envelope), ref fileBuffer);
+        encodedStream = -1;
+        ReadOnlySpan<byte> stream = writer.WriteBuffered(envelope);
+        int length = cipher.Encrypt(stream, ref fileBuffer);
+        encodedStream = stream.Length;
         return fileBuffer.AsSpan(0, length);
     }
 
@@ -116,7 +125,9 @@ public sealed class SaveFileCodec
 
     /// <summary>
     /// Reads a written save file back: its bytes must be <paramref name="written"/> (so they match the digest made
-    /// from them) and decode. <paramref name="written"/> may be this codec's write buffer. I/O errors pass to the caller.
+    /// from them) and decode. <paramref name="written"/> is the file of this codec's last
+    /// <see cref="EncodeFileBuffered"/>: bytes equal to it decipher to the stream that was enciphered, which the writer
+    /// still holds, so that stream is decoded as it stands. I/O errors pass to the caller.
     /// </summary>
     internal bool TryReadBack(string path, ReadOnlySpan<byte> written, out string error)
     {
@@ -131,7 +142,11 @@ public sealed class SaveFileCodec
                 error = "its bytes differ from those written";
                 return false;
             }
-            return TryDecodeFile(file, out _, out error);
+            if (encodedStream < 0)
+            {
+                return TryDecodeFile(file, out _, out error);
+            }
+            return reader.TryRead(writer.Buffer, 0, encodedStream, out ZefFileData? _, out error);
         }
         finally
         {

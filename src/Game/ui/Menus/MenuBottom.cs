@@ -8,6 +8,7 @@ namespace Game;
 /// <summary>
 /// The bottom tab bar: it slides up into place when opened and down when closed, and raises the button (and title,
 /// and lights the highlight) of the current mode: "stage" 1, "timeAttack" 2, "vsMode" 3, "shop" 4, else none.
+/// The screens it switches for are opened before it, so showing it and switching it bring it over them.
 /// </summary>
 public sealed class MenuBottom : Behaviour, IMenu
 {
@@ -54,6 +55,7 @@ public sealed class MenuBottom : Behaviour, IMenu
         Kill(anchorTrans);
         if (_menuStateNum == 0)
         {
+            Transform.SetAsLastSibling();
             foreach (Transform? t in menuTrans)
             {
                 SetY(t, deactiveYPos);
@@ -117,6 +119,7 @@ public sealed class MenuBottom : Behaviour, IMenu
             return;
         }
         _tabStateNum = tab;
+        Transform.SetAsLastSibling();
         for (int i = 0; i < menuTrans.Length; i++)
         {
             bool selected = tab == i + 1;

@@ -15,6 +15,9 @@ internal sealed class ByteSink
 
     public ReadOnlySpan<byte> Written => buffer.AsSpan(0, length);
 
+    /// <summary>The buffer that holds <see cref="Written"/> from its start.</summary>
+    public byte[] Buffer => buffer;
+
     public void Clear() => length = 0;
 
     public void Byte(byte value) => Reserve(1)[0] = value;

@@ -27,8 +27,12 @@ public sealed class NrbfReader
         try
         {
             SaveType expected = types.Get(typeof(T));
-            RecordStream stream = RecordStream.Parse(types, data, offset, count);
-            object value = new ObjectBuilder(stream, limits.ElementBudget(count), limits.MaxArrayLength).Build(expected);
+            object value;
+            using (RecordStream stream = RecordStream.Parse(types, data, offset, count))
+            using (var builder = new ObjectBuilder(stream, limits.ElementBudget(count), limits.MaxArrayLength))
+            {
+                value = builder.Build(expected);
+            }
             if (value is not T typed)
             {
                 error = $"the root is a {value.GetType().Name}, not a {typeof(T).Name}";

@@ -11,24 +11,36 @@ namespace Game.Toolkit.Save.Nrbf;
 /// Each record becomes one object, whatever refers to it; objects are made once and filled from a queue, so long
 /// chains of references cannot exhaust the stack. Arrays are counted against a budget before any of them is used.
 /// </summary>
-internal sealed class ObjectBuilder
+internal sealed class ObjectBuilder : IDisposable
 {
     private readonly RecordStream stream;
     private readonly int maxArrayLength;
     // By the record that the id resolves to, as references are: a record whose (negative) id a later one took
     // stands for that one.
-    private readonly object?[] built;
-    private readonly bool[] counted;
+    private object?[] built;
+    private bool[] counted;
     private readonly Queue<(int Record, object Target)> pending = new();
     private long elementsLeft;
 
     public ObjectBuilder(RecordStream stream, long elementBudget, int maxArrayLength)
     {
         this.stream = stream;
-        built = new object?[stream.Count];
-        counted = new bool[stream.Count];
+        built = System.Buffers.ArrayPool<object?>.Shared.Rent(stream.Count);
+        counted = System.Buffers.ArrayPool<bool>.Shared.Rent(stream.Count);
+        Array.Clear(built, 0, stream.Count);
+        Array.Clear(counted, 0, stream.Count);
         elementsLeft = elementBudget;
         this.maxArrayLength = maxArrayLength;
+    }
+
+    /// <summary>Gives the tables back to their pools (the objects built stay the caller's).</summary>
+    public void Dispose()
+    {
+        Array.Clear(built, 0, stream.Count);
+        System.Buffers.ArrayPool<object?>.Shared.Return(built);
+        System.Buffers.ArrayPool<bool>.Shared.Return(counted);
+        built = [];
+        counted = [];
     }
 
     public object Build(SaveType expected)

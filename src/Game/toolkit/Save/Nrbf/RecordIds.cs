@@ -5,17 +5,27 @@ namespace Game.Toolkit.Save.Nrbf;
 /// two arrays and only others are hashed. A positive id may be given once; a negative one is taken over by a later
 /// record of the same id.
 /// </summary>
-internal sealed class RecordIds
+internal sealed class RecordIds : IDisposable
 {
     // Index + 1 of the record of each small id; 0 for none.
-    private readonly int[] positive;
-    private readonly int[] negative;
+    private int[] positive;
+    private int[] negative;
     private Dictionary<int, int>? others;
 
     public RecordIds(int capacity)
     {
-        positive = new int[capacity];
-        negative = new int[capacity];
+        positive = System.Buffers.ArrayPool<int>.Shared.Rent(capacity);
+        negative = System.Buffers.ArrayPool<int>.Shared.Rent(capacity);
+        Array.Clear(positive);
+        Array.Clear(negative);
+    }
+
+    public void Dispose()
+    {
+        System.Buffers.ArrayPool<int>.Shared.Return(positive);
+        System.Buffers.ArrayPool<int>.Shared.Return(negative);
+        positive = [];
+        negative = [];
     }
 
     /// <summary>Records the index of an id; false when a positive id is already taken.</summary>

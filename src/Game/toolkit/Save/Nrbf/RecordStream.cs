@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Reflection.Metadata;
 using System.Text;
@@ -14,7 +15,7 @@ namespace Game.Toolkit.Save.Nrbf;
 /// type holds, and multi-dimensional or jagged arrays are refused. Nested records are read from an explicit stack, so
 /// deep nesting cannot exhaust the call stack. Throws <see cref="SaveFormatException"/>.
 /// </summary>
-internal sealed class RecordStream
+internal sealed class RecordStream : IDisposable
 {
     private const uint Any =
         1u << (int)RecordKind.MemberPrimitiveTyped | 1u << (int)RecordKind.ArraySingleObject | 1u << (int)RecordKind.ArraySinglePrimitive
@@ -54,9 +55,22 @@ internal sealed class RecordStream
         end = offset + length;
         // A saved record takes about 20 bytes a record and 8 a member: room for that from the start.
         int records = Math.Clamp(length / 20, 16, 1 << 16);
-        this.records = new StreamRecord[records];
+        // The tables come from the shared pools: a large save would otherwise take new large-object blocks each read.
+        this.records = ArrayPool<StreamRecord>.Shared.Rent(records);
         byId = new RecordIds(records);
-        members = new StreamValue[Math.Clamp(length / 8, 16, 1 << 17)];
+        members = ArrayPool<StreamValue>.Shared.Rent(Math.Clamp(length / 8, 16, 1 << 17));
+    }
+
+    /// <summary>Gives the tables back to their pools; the stream is not used after.</summary>
+    public void Dispose()
+    {
+        Array.Clear(records, 0, count);
+        ArrayPool<StreamRecord>.Shared.Return(records);
+        ArrayPool<StreamValue>.Shared.Return(members);
+        byId.Dispose();
+        records = [];
+        members = [];
+        count = 0;
     }
 
     /// <summary>The stream's bytes: primitive arrays are read from them in place.</summary>
@@ -79,11 +93,20 @@ internal sealed class RecordStream
     }
 
     /// <summary>Parses the stream in <paramref name="data"/>; it must end with its message end.</summary>
+    /// <remarks>The caller disposes of the stream once done with it.</remarks>
     public static RecordStream Parse(SaveTypeRegistry types, byte[] data, int offset, int length)
     {
         var stream = new RecordStream(types, data, offset, length);
-        stream.ReadAll();
-        return stream;
+        try
+        {
+            stream.ReadAll();
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The index of the record with the id, or throws as a reference to an object the stream does not hold.</summary>
@@ -337,7 +360,10 @@ internal sealed class RecordStream
         int length = layout.Names.Length;
         if (memberCount + length > members.Length)
         {
-            Array.Resize(ref members, Math.Max(members.Length * 2, memberCount + length));
+            StreamValue[] larger = ArrayPool<StreamValue>.Shared.Rent(Math.Max(members.Length * 2, memberCount + length));
+            members.AsSpan(0, memberCount).CopyTo(larger);
+            ArrayPool<StreamValue>.Shared.Return(members);
+            members = larger;
         }
         int index = Add(new StreamRecord { Shape = RecordShape.Class, Id = id, Ref = layout, First = memberCount });
         memberCount += length;
@@ -480,7 +506,11 @@ internal sealed class RecordStream
         }
         if (count == records.Length)
         {
-            Array.Resize(ref records, count * 2);
+            StreamRecord[] larger = ArrayPool<StreamRecord>.Shared.Rent(count * 2);
+            records.AsSpan(0, count).CopyTo(larger);
+            Array.Clear(records, 0, count);
+            ArrayPool<StreamRecord>.Shared.Return(records);
+            records = larger;
         }
         records[count] = record;
         return count++;
