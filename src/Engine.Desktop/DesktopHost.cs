@@ -31,11 +31,11 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private readonly MouseClickLatch? clicks;
     private readonly Immediate draw = new();
 
-    private DesktopHost(DesktopOptions options) : base(options.ClockStart is { } start ? new SystemClock(start) : new SystemClock(), options.Seed)
+    private DesktopHost(DesktopOptions options, Task<int[]> glyphs) : base(options.ClockStart is { } start ? new SystemClock(start) : new SystemClock(), options.Seed)
     {
         this.options = options;
         textures = new TextureCache();
-        fonts = new FontCache(GlyphSet.Collect(Engine.Resources.Resources.ContentRoot));
+        fonts = new FontCache(() => glyphs.GetAwaiter().GetResult(), FontCacheFolder());
         World.FontMetrics = fonts;
         scene = new SceneRenderer(textures, fonts, draw);
         canvases = new CanvasRenderer(textures, fonts, draw);
@@ -44,6 +44,17 @@ public sealed class DesktopHost : EngineHost, IDisposable
         Draw = DrawFrame;
         UpdateScreenSize();
         clicks = MouseClickLatch.Open();
+    }
+
+    // The user's cache folder for the font atlases; none (logged) when it cannot be made.
+    private static string? FontCacheFolder()
+    {
+        if (AppPaths.TryGetCacheDirectory(out string dir, out string error))
+        {
+            return dir;
+        }
+        Log.Warning($"Font atlases are made at every start: the cache {error}.");
+        return null;
     }
 
     /// <summary>
@@ -85,6 +96,8 @@ public sealed class DesktopHost : EngineHost, IDisposable
             Log.Error($"The window cannot be opened: {missing}.");
             return null;
         }
+        // The scan of the content's characters reads files only: it runs while the window opens.
+        Task<int[]> glyphs = Task.Run(() => GlyphSet.Collect(Engine.Resources.Resources.ContentRoot));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
@@ -97,7 +110,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
-        return new DesktopHost(options);
+        return new DesktopHost(options, glyphs);
     }
 
     /// <summary>

@@ -8,12 +8,12 @@ namespace Window.Tests;
 public class CreditBurstWindowTests
 {
     private const string Script = """
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
-        wait 0.5
+        settle 10
         click MenuShop TopBar/SubTabs/SubTab2
-        wait 0.5
+        settle 10
         click MenuShop CoinPage/Exchange2
         frames 10
         screenshot {SHOT}

@@ -14,7 +14,7 @@ public class LobbyWindowTests
     public void TheGameReachesTheLobbyMenuFromTheTitleThroughTheMainGraph()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(TitleSteps.FirstStart + "wait 0.5\nscreenshot {SHOT}\nquit\n", "--size", $"{Width}x{Height}");
+        using var run = new ScriptRun(TitleSteps.FirstStart + "settle 10\nscreenshot {SHOT}\nquit\n", "--size", $"{Width}x{Height}");
         run.AssertSucceeded();
         Assert.True(File.Exists(run.Shot), "no screenshot written\n" + run.Result.Errors);
 
@@ -51,24 +51,24 @@ public class LobbyWindowTests
     {
         WindowEnvironment.RequireDisplay();
         const string script = """
-            wait 0.5
+            settle 10
             screenshot {LOBBY}
-            wait 0.5
+            settle 10
             click MenuBottom Bar/Tab2/Button
             state vsSelect 10
             menu MenuVsSelect 10
-            wait 0.6
+            settle 10
             screenshot {VS}
-            wait 0.5
+            settle 10
             click MenuBottom Bar/Tab3/Button
             menu MenuShop 10
-            wait 0.6
+            settle 10
             screenshot {SHOP}
             back
             state vsSelect 10
             back
             state lobby 10
-            wait 0.6
+            settle 10
             screenshot {BACK}
             quit
             """;

@@ -35,6 +35,25 @@ public class TweenTests
     }
 
     [Fact]
+    public void EndingCountLeavesOutEndlessLoopsAndNestedTweensAndCountsDelays()
+    {
+        var host = Host();
+        float a = 0f, b = 0f, c = 0f;
+        Tweening.To(() => a, v => a = v, 1f, 1f).SetLoops(-1);
+        Tweening.To(() => b, v => b = v, 1f, 0.5f).SetDelay(0.5f);
+        Sequence s = Tweening.Sequence();
+        s.Append(Tweening.To(() => c, v => c = v, 1f, 0.3f));
+        s.Append(Tweening.To(() => c, v => c = v, 0f, 0.3f));
+        Assert.Equal(2, Tweening.EndingCount);
+
+        host.Frames(7);
+        Assert.Equal(1, Tweening.EndingCount);
+        host.Frames(5);
+        Assert.Equal(0, Tweening.EndingCount);
+        Assert.Equal(1, Tweening.ActiveCount);
+    }
+
+    [Fact]
     public void TweenMadeInAFrameStartsInTheNext()
     {
         var host = Host();
