@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Maths;
-using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 
