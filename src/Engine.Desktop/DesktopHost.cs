@@ -25,6 +25,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private readonly SceneRenderer scene;
     private readonly CanvasRenderer canvases;
     private readonly RaylibAudio audio;
+    private readonly KeptPicture frameKept = new();
     private bool captureThisFrame;
     private string? requestedShot;
     private bool closed;
@@ -37,8 +38,8 @@ public sealed class DesktopHost : EngineHost, IDisposable
         textures = new TextureCache();
         this.fonts = fonts;
         World.FontMetrics = fonts;
-        scene = new SceneRenderer(textures, fonts, draw);
-        canvases = new CanvasRenderer(textures, fonts, draw);
+        scene = new SceneRenderer(textures, fonts, draw, keepsPictures: !options.Antialias);
+        canvases = new CanvasRenderer(textures, fonts, draw) { KeepsLayers = !options.Antialias };
         audio = new RaylibAudio();
         World.Audio = audio;
         Draw = DrawFrame;
@@ -64,7 +65,10 @@ public sealed class DesktopHost : EngineHost, IDisposable
     public bool ReadsDevice { get; set; } = true;
 
     /// <summary>What the window has drawn so far.</summary>
-    public DrawCounts Drawn => new(scene.MeshesDrawn, draw.Shapes);
+    public DrawCounts Drawn => new(scene.MeshesDrawn, draw.Shapes, scene.PicturesKept + FramesKept + canvases.LayersShown);
+
+    /// <summary>Frames that were the kept copy of the last one, nothing drawn.</summary>
+    private long FramesKept { get; set; }
 
     /// <summary>Saves a PNG of the next drawn frame to <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => requestedShot = path;
@@ -219,8 +223,28 @@ public sealed class DesktopHost : EngineHost, IDisposable
     {
         Raylib.BeginDrawing();
         // Under a screen-filling opaque menu the cameras' picture cannot show: only texture cameras draw.
-        scene.DrawCameras(screenHidden: canvases.CoversScreen(Screen.Width, Screen.Height));
-        canvases.DrawCanvases(Screen.Height);
+        bool hidden = canvases.CoversScreen(Screen.Width, Screen.Height);
+        bool camerasSame = scene.RecordPicture(hidden);
+        bool canvasesSame = canvases.Record(Screen.Width, Screen.Height);
+        // A frame that would draw the same as the last one is the kept copy of it.
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (camerasSame && canvasesSame && frameKept.Show(width, height))
+        {
+            FramesKept++;
+        }
+        else
+        {
+            scene.DrawCameras(screenHidden: hidden);
+            canvases.DrawCanvases(Screen.Height);
+            if (camerasSame && canvasesSame)
+            {
+                frameKept.Keep(width, height);
+            }
+            else
+            {
+                frameKept.Drop();
+            }
+        }
         if (captureThisFrame)
         {
             SaveScreenshot(options.ScreenshotPath!);
@@ -272,6 +296,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         closed = true;
         World.Audio = Audio.SilentAudioBackend.Instance;
         audio.Dispose();
+        frameKept.Dispose();
         scene.Dispose();
         canvases.Dispose();
         // Text laid out after the window closed must not reach the fonts it freed.
