@@ -60,6 +60,21 @@ public sealed class MenuBottom : Behaviour, IMenu
             {
                 SetY(t, deactiveYPos);
             }
+            // The titles and highlights come down with their buttons, so no tab is left half raised for a switch
+            // to "noSelect" (which equals the reset tab and does nothing).
+            foreach (Transform? t in menuTitleTrans)
+            {
+                Kill(t);
+                SetY(t, deactiveTitleYPos);
+            }
+            foreach (Graphic? g in spr)
+            {
+                if (g)
+                {
+                    Tweening.Kill(g!);
+                    g!.Color = g.Color with { A = 0f };
+                }
+            }
             if (anchorTrans)
             {
                 anchorTrans!.AnchoredPosition = anchorTrans.AnchoredPosition with { Y = HiddenY };
