@@ -71,10 +71,11 @@ internal static class AtlasCache
             Log.Warning($"The font atlas cache {file} could not be read ({e.Message}); the atlas is made again.");
             return null;
         }
-        AtlasData? atlas = Parse(buffer.AsSpan(0, length), key, out string? problem);
+        AtlasData? atlas = Parse(buffer.AsSpan(0, length), key, out string? problem, out bool stale);
         if (atlas is null)
         {
-            Log.Warning($"The font atlas cache {file} is {problem}; the atlas is made again.");
+            // A file of an older build is expected; anything else is damage.
+            Log.Write(stale ? Log.Level.Info : Log.Level.Warning, $"The font atlas cache {file} is {problem}; the atlas is made again.");
         }
         return atlas;
     }
@@ -128,9 +129,10 @@ internal static class AtlasCache
     }
 
     /// <summary>The atlas in <paramref name="s"/>, or null with what is wrong with it.</summary>
-    public static AtlasData? Parse(ReadOnlySpan<byte> s, byte[] key, out string? problem)
+    public static AtlasData? Parse(ReadOnlySpan<byte> s, byte[] key, out string? problem, out bool stale)
     {
         problem = null;
+        stale = false;
         if (s.Length < HeaderBytes + DigestBytes || !s[..4].SequenceEqual(Magic))
         {
             problem = "not a font atlas";
@@ -151,6 +153,7 @@ internal static class AtlasCache
         if (!s.Slice(8, 32).SequenceEqual(key))
         {
             problem = "made from another font, size or set of characters";
+            stale = true;
             return null;
         }
         var a = new AtlasData

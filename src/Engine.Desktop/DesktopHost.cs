@@ -32,11 +32,11 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private readonly MouseClickLatch? clicks;
     private readonly Immediate draw = new();
 
-    private DesktopHost(DesktopOptions options, Task<int[]> glyphs) : base(options.ClockStart is { } start ? new SystemClock(start) : new SystemClock(), options.Seed)
+    private DesktopHost(DesktopOptions options, FontCache fonts) : base(options.ClockStart is { } start ? new SystemClock(start) : new SystemClock(), options.Seed)
     {
         this.options = options;
         textures = new TextureCache();
-        fonts = new FontCache(() => glyphs.GetAwaiter().GetResult(), FontCacheFolder());
+        this.fonts = fonts;
         World.FontMetrics = fonts;
         scene = new SceneRenderer(textures, fonts, draw, keepsPictures: !options.Antialias);
         canvases = new CanvasRenderer(textures, fonts, draw) { KeepsLayers = !options.Antialias };
@@ -100,8 +100,11 @@ public sealed class DesktopHost : EngineHost, IDisposable
             Log.Error($"The window cannot be opened: {missing}.");
             return null;
         }
-        // The scan of the content's characters reads files only: it runs while the window opens.
+        // The scan of the content's characters and the reading of the first screen's font touch no graphics: they
+        // run while the window opens.
         Task<int[]> glyphs = Task.Run(() => GlyphSet.Collect(Engine.Resources.Resources.ContentRoot));
+        var fonts = new FontCache(() => glyphs.GetAwaiter().GetResult(), FontCacheFolder());
+        fonts.Prefetch(Engine.Rendering.Font.DefaultPath);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
@@ -114,7 +117,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
-        return new DesktopHost(options, glyphs);
+        return new DesktopHost(options, fonts);
     }
 
     /// <summary>

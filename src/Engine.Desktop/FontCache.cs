@@ -25,6 +25,7 @@ internal sealed class FontCache : IFontMetrics, IDisposable
     private readonly Dictionary<string, LoadedFont> fonts = new(StringComparer.Ordinal);
     private readonly Lazy<int[]> codepoints;
     private readonly string? cacheFolder;
+    private readonly Dictionary<string, Task<FontSource?>> prefetched = new(StringComparer.Ordinal);
 
     /// <param name="codepoints">The characters every font's atlases hold (those the font has).</param>
     /// <param name="cacheFolder">Where made atlases are kept; null keeps none.</param>
@@ -61,32 +62,91 @@ internal sealed class FontCache : IFontMetrics, IDisposable
     public static string CacheFile(string folder, string fontFile, int page) =>
         Path.Combine(folder, "fonts", $"{Path.GetFileNameWithoutExtension(fontFile)}.{GlyphPages.Name(page)}.atlas");
 
+    /// <summary>
+    /// Starts reading the font at <paramref name="path"/> and its Latin page from the cache in the background (the
+    /// font the first screen shows, while the window opens); its first <see cref="Get"/> takes the result.
+    /// </summary>
+    public void Prefetch(string path)
+    {
+        if (fonts.ContainsKey(path) || prefetched.ContainsKey(path) || ContentFiles.Resolve(path, ".ttf", ".otf") is not { } file)
+        {
+            return;
+        }
+        prefetched[path] = Task.Run(() =>
+        {
+            FontSource? source = FontSource.Open(file, codepoints.Value);
+            if (source is not null && cacheFolder is not null && source.Pages[GlyphPages.Latin].Length > 0)
+            {
+                int[] latin = source.Pages[GlyphPages.Latin];
+                source.Latin = AtlasCache.TryRead(CacheFile(cacheFolder, file, GlyphPages.Latin), source.Key(latin));
+                source.LatinLookedFor = true;
+            }
+            return source;
+        });
+    }
+
     private LoadedFont Load(string path)
     {
-        string? file = ContentFiles.Resolve(path, ".ttf", ".otf");
-        byte[]? bytes = file is null ? null : ReadFont(file);
-        if (file is not null && bytes is not null)
+        FontSource? source = null;
+        if (prefetched.Remove(path, out Task<FontSource?>? reading))
         {
-            // Only the characters the font has: the others draw as its '?' instead of an empty box.
-            FontCharacterMap map = FontCharacterMap.Read(bytes);
-            int[] all = codepoints.Value;
-            int[] own = map.Count > 0 ? Array.FindAll(all, map.Contains) : all;
-            // The loader fits ascent plus descent into the size it is given, and fonts differ in those: ask for
-            // the size that makes every font's em the same share of the atlas size.
-            FontVerticalMetrics v = FontVerticalMetrics.Read(bytes);
-            int pixels = (int)MathF.Round(AtlasSize * Em * v.ExtentInEms);
-            if (own.Length > 0)
-            {
-                float referenceSize = pixels / (Em * v.ExtentInEms);
-                float ascent = v.IsValid ? MathF.Floor(v.Ascent * pixels / (float)(v.Ascent - v.Descent)) : Baseline * referenceSize;
-                byte[] digest = SHA256.HashData(bytes);
-                return new LoadedFont(referenceSize, ascent, GlyphPages.Split(own),
-                    (page, chars) => MakePage(file, digest, pixels, page, chars));
-            }
+            source = reading.GetAwaiter().GetResult();
+        }
+        else if (ContentFiles.Resolve(path, ".ttf", ".otf") is { } file)
+        {
+            source = FontSource.Open(file, codepoints.Value);
+        }
+        if (source is not null)
+        {
+            return new LoadedFont(source.ReferenceSize, source.Ascent, source.Pages, (page, chars) => MakePage(source, page, chars));
         }
         Log.Warning($"Font \"{path}\" not found or unreadable; using the built-in font (Latin only).");
         RFont builtIn = Raylib.GetFontDefault();
         return new LoadedFont(new FontPage(builtIn, owned: false), builtIn.BaseSize, Baseline * builtIn.BaseSize);
+    }
+
+    // One page of a font: read from the cache when it holds this very atlas, else made from the font file (read
+    // again: the bytes are not kept between pages) and put in the cache.
+    private FontPage? MakePage(FontSource source, int page, int[] chars)
+    {
+        byte[] key = source.Key(chars);
+        string? cached = cacheFolder is null ? null : CacheFile(cacheFolder, source.File, page);
+        AtlasData? atlas;
+        if (page == GlyphPages.Latin && source.LatinLookedFor)
+        {
+            atlas = source.Latin;
+            source.Latin = null;
+            source.LatinLookedFor = false;
+        }
+        else
+        {
+            atlas = cached is null ? null : AtlasCache.TryRead(cached, key);
+        }
+        if (atlas is not null)
+        {
+            PagesRead++;
+        }
+        else
+        {
+            byte[]? bytes = ReadFont(source.File);
+            if (bytes is null || !SHA256.HashData(bytes).AsSpan().SequenceEqual(source.Digest))
+            {
+                Log.Warning($"Font file \"{source.File}\" changed or could not be read again; its {GlyphPages.Name(page)} characters draw as '?'.");
+                return null;
+            }
+            atlas = FontAtlas.Make(bytes, source.Pixels, chars);
+            if (atlas is null)
+            {
+                return null;
+            }
+            PagesMade++;
+            if (cached is not null)
+            {
+                AtlasCache.Write(cached, key, atlas);
+            }
+        }
+        RFont font = FontAtlas.Upload(atlas);
+        return Raylib.IsFontValid(font) ? new FontPage(font, owned: true) : null;
     }
 
     private static byte[]? ReadFont(string file)
@@ -102,40 +162,6 @@ internal sealed class FontCache : IFontMetrics, IDisposable
         }
     }
 
-    // One page of a font: read from the cache when it holds this very atlas, else made from the font file (read
-    // again: the bytes are not kept between pages) and put in the cache.
-    private FontPage? MakePage(string file, byte[] digest, int pixels, int page, int[] chars)
-    {
-        byte[] key = AtlasCache.Key(digest, pixels, FontAtlas.Padding, chars);
-        string? cached = cacheFolder is null ? null : CacheFile(cacheFolder, file, page);
-        AtlasData? atlas = cached is null ? null : AtlasCache.TryRead(cached, key);
-        if (atlas is not null)
-        {
-            PagesRead++;
-        }
-        else
-        {
-            byte[]? bytes = ReadFont(file);
-            if (bytes is null || !SHA256.HashData(bytes).AsSpan().SequenceEqual(digest))
-            {
-                Log.Warning($"Font file \"{file}\" changed or could not be read again; its {GlyphPages.Name(page)} characters draw as '?'.");
-                return null;
-            }
-            atlas = FontAtlas.Make(bytes, pixels, chars);
-            if (atlas is null)
-            {
-                return null;
-            }
-            PagesMade++;
-            if (cached is not null)
-            {
-                AtlasCache.Write(cached, key, atlas);
-            }
-        }
-        RFont font = FontAtlas.Upload(atlas);
-        return Raylib.IsFontValid(font) ? new FontPage(font, owned: true) : null;
-    }
-
     public float Advance(Engine.Rendering.Font font, int codepoint, float size) => Get(font).Advance(codepoint, size);
 
     public float LineHeight(Engine.Rendering.Font font, float size) => size * 1.15f;
@@ -145,6 +171,7 @@ internal sealed class FontCache : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        prefetched.Clear();
         foreach (var f in fonts.Values)
         {
             f.Unload();

@@ -68,7 +68,7 @@ public partial class FirstHourWindowTests
 
         """ + MatchSteps.NextShots("finalWaitForDrag", 3) + """
         menu MenuVsResult 150
-        wait 0.5
+        settle 10
         screenshot {DUELRESULT}
         online report
         click MenuVsResult panel/ButtonExit

@@ -10,7 +10,7 @@ namespace Window.Tests;
 public class LazyAtlasWindowTests
 {
     private static string Script(string toast) => TitleSteps.FirstStart + $"""
-        wait 0.6
+        settle 10
         toast {toast}
         wait 0.8
         screenshot {"{SHOT}"}

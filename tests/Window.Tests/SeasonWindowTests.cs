@@ -64,7 +64,7 @@ public class SeasonWindowTests
         click MenuStageFinalResult panel/chain/ButtonEvent
         menu MsgGetMedal 10
         # The medal flips two turns in 1.2 s as it shows, then faces the player.
-        wait 1.6
+        settle 10
         screenshot {MEDAL}
         click MsgGetMedal Card/ButtonClose
         menu MsgUnlockTimeAttack 10

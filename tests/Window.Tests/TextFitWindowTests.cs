@@ -172,10 +172,10 @@ public class TextFitWindowTests
         settle 10
         texts
         open MenuVsResult
-        wait 0.5
+        settle 10
         texts
         open MenuTimeAttackResult
-        wait 0.5
+        settle 10
         texts
         open MsgUnlockTimeAttack
         settle 10

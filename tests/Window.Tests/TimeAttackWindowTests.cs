@@ -19,7 +19,7 @@ public class TimeAttackWindowTests
         state waitForDrag 30
         shoot
         menu MenuTimeAttackResult 90
-        wait 0.5
+        settle 10
         screenshot {SHOT2}
         click MenuTimeAttackResult panel/ButtonExit
         state lobby 60

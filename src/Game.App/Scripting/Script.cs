@@ -16,8 +16,8 @@ namespace Game.App.Scripting;
 /// find PATH [LIMIT]               until an active object at PATH exists
 /// coin AMOUNT [LIMIT]             until the record holds more coin than AMOUNT
 /// saved [LIMIT]                  until the record has no save waiting (the last one asked for landed)
-/// settle [LIMIT]                 until the scene cover is gone, no queued picture loads, no tween that ends runs,
-///                                 no shown menu opens or closes and the shown popups' clips have played
+/// settle [LIMIT]                 until the scene cover is gone, no queued picture loads, no tween or curve motion
+///                                 that ends runs, no shown menu opens or closes and the shown popups' clips have played
 /// load NAME                       load the scene NAME
 /// mode rifle|pistol               the record's recent mode (the lobby plays its stage)
 /// press X Y | move X Y | release  the finger

@@ -288,14 +288,32 @@ public sealed class ScriptDriver
     }
 
     // The scene cover is gone, no picture a menu asked for is still loading, no tween that ends by itself is running
-    // (slides, flips, pop-ins, fades), no active menu is opening or closing, and every one its animator plays (a
-    // popup) has played its clip through once with no cross-fade running. Endless motions (pulses, spins) and
-    // motions driven by a curve of their own are not waited for.
+    // (slides, flips, pop-ins, fades), no curve motion that ends is short of its end (a mark's pop-in, a medal's
+    // flip), no active menu is opening or closing, and every one its animator plays (a popup) has played its clip
+    // through once with no cross-fade running. Endless motions (pulses, spins, looping curves) are not waited for.
     private static bool MenusSettled()
     {
         if (SceneTransition.Instance is { IsShown: true } || ZefResourceAsync.asyncList.Count > 0 || Tweening.EndingCount > 0)
         {
             return false;
+        }
+        List<LocalScaleAnim> pops = SceneObject.FindObjectsOfType<LocalScaleAnim>();
+        for (int i = 0; i < pops.Count; i++)
+        {
+            if (pops[i].IsActiveAndEnabled && CurveRuns(pops[i].animCurve, MotionNow(pops[i].ignoreTimeScale) - pops[i].startTime))
+            {
+                return false;
+            }
+        }
+        List<SpinFixedCurve> flips = SceneObject.FindObjectsOfType<SpinFixedCurve>();
+        for (int i = 0; i < flips.Count; i++)
+        {
+            SpinFixedCurve f = flips[i];
+            float t = MotionNow(f.ignoreTimeScale) - f.startTime;
+            if (f.IsActiveAndEnabled && (CurveRuns(f.xCurve, t) || CurveRuns(f.yCurve, t) || CurveRuns(f.zCurve, t)))
+            {
+                return false;
+            }
         }
         List<IMenu> menus = SceneObject.FindObjectsOfType<IMenu>();
         for (int i = 0; i < menus.Count; i++)
@@ -312,6 +330,12 @@ public sealed class ScriptDriver
         }
         return true;
     }
+
+    // The clock a curve motion runs on: real time when it ignores the time scale, else game time.
+    private static float MotionNow(bool ignoreTimeScale) => ignoreTimeScale ? Time.UnscaledNow : Time.Now;
+
+    // A curve that holds its last value past its end has not reached it yet.
+    private static bool CurveRuns(Curve? curve, float t) => curve is { PostWrapMode: CurveWrapMode.Clamp, Length: > 1 } && t < curve.EndTime;
 
     // Presses the button's centre for two frames, then releases it.
     private bool Click(in ScriptCommand c)

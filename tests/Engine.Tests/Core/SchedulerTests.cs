@@ -4,6 +4,7 @@ using Engine.Routines;
 
 namespace Engine.Tests.Core;
 
+[Collection(Engine.Tests.AllocationCounting.Name)]
 public class SchedulerTests
 {
     private readonly HeadlessHost host = new() { FrameSeconds = 0.1f };

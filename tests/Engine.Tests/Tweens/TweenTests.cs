@@ -6,6 +6,7 @@ using Engine.Tweens;
 
 namespace Engine.Tests.Tweens;
 
+[Collection(Engine.Tests.AllocationCounting.Name)]
 public class TweenTests
 {
     private static HeadlessHost Host() => new() { FrameSeconds = 0.1f };

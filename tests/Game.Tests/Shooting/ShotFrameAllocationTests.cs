@@ -12,6 +12,7 @@ namespace Game.Tests.Shooting;
 /// A whole shot of a qualifying stage, frame by frame, through the real graph: entering each state of the shot and
 /// of the way back to the next one builds nothing once the stage has run a few shots.
 /// </summary>
+[Collection(Game.Tests.AllocationCounting.Name)]
 public sealed class ShotFrameAllocationTests : IDisposable
 {
     private readonly GameRun run = new("shot-frame-allocation-tests", seed: 3);

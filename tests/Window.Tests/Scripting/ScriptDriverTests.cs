@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Maths;
 using Engine.Rendering;
 using Engine.Tweens;
 using Game;
@@ -283,6 +284,22 @@ public class ScriptDriverTests
             Frame(late);
         }
         Assert.StartsWith("line 1: the record's save did not come within 1 s", late.Error);
+    }
+
+    [Fact]
+    public void SettleWaitsForACurveMotionToReachItsEndButNotForALoopingOne()
+    {
+        host.FrameSeconds = 0.1f;
+        var mark = new SceneObject("mark");
+        mark.SetActive(false);
+        var pop = mark.AddComponent<LocalScaleAnim>();
+        pop.x = true;
+        pop.animCurve = new Curve(new Keyframe(0f, 0f), new Keyframe(0.4f, 1f));
+        var pulse = new SceneObject("pulse").AddComponent<LocalScaleAnim>();
+        pulse.animCurve = new Curve(new Keyframe(0f, 1f), new Keyframe(0.2f, 1.1f)) { PostWrapMode = CurveWrapMode.Loop };
+        mark.SetActive(true);
+        Assert.InRange(FramesUntilPressed(Driver("settle 5\npress 0 0")), 4, 6);
+        Assert.Equal(1f, mark.Transform.LocalScale.X, 3);
     }
 
     [Fact]
