@@ -103,6 +103,42 @@ public partial class LocalizationCoverageTests
         Assert.True(missing.Count == 0, $"{fontPath} lacks {string.Concat(missing)} for {language}");
     }
 
+    [GeneratedRegex(@"""(?:[^""\\\n]|\\.)*""")]
+    private static partial Regex StringLiteral();
+
+    /// <summary>The characters beyond plain ASCII in the string literals of the game's code (comments left out).</summary>
+    private static SortedSet<char> SymbolsInCode()
+    {
+        var symbols = new SortedSet<char>();
+        foreach (string file in Directory.EnumerateFiles(SourceRoot(), "*.cs", SearchOption.AllDirectories))
+        {
+            foreach (string line in File.ReadLines(file))
+            {
+                string code = line.TrimStart();
+                if (code.StartsWith("//", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+                foreach (System.Text.RegularExpressions.Match m in StringLiteral().Matches(code))
+                {
+                    symbols.UnionWith(m.Value.Where(c => c > '~'));
+                }
+            }
+        }
+        return symbols;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_symbol_the_code_writes_into_a_text_has_a_glyph_in_each_languages_font(string language)
+    {
+        _ = new HeadlessHost();
+        string fontPath = FontOf(language);
+        FontCharacterMap map = FontCharacterMap.Read(Path.Combine(Content, fontPath + ".ttf"));
+        string missing = string.Concat(SymbolsInCode().Where(c => !map.Contains(c)));
+        Assert.True(missing.Length == 0, $"{fontPath} lacks {missing} for {language}");
+    }
+
     [Fact]
     public void Every_table_has_only_the_keys_that_english_has()
     {

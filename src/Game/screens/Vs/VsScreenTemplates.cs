@@ -249,7 +249,10 @@ public static class VsScreenTemplates
         SceneObject panel = MenuKit.Panel(root, "panel", PanelColor, new Vector2(0.06f, 0.22f), new Vector2(0.94f, 0.78f)).SceneObject;
         var result = root.AddComponent<UIVsResult>();
         result.resultText = MenuKit.Label(panel, "result", "", 72, Color.White, new Vector2(0.04f, 0.82f), new Vector2(0.96f, 0.97f));
-        Text won = MenuKit.Label(panel, "won", "★", 60, MenuKit.Accent, new Vector2(0.4f, 0.7f), new Vector2(0.6f, 0.82f));
+        // A picture, not a glyph: the fonts of some languages have no star.
+        Image won = StageUI.Image(panel.Transform, "won", MenuKit.Accent, StageUI.Star);
+        MenuKit.Stretch(won.RectTransform!, new Vector2(0.44f, 0.72f), new Vector2(0.56f, 0.8f));
+        won.PreserveAspect = true;
         Text lost = MenuKit.Label(panel, "lost", "-", 60, Soft, new Vector2(0.4f, 0.7f), new Vector2(0.6f, 0.82f));
         result.winnerSelect = new ObjectTabs(won.SceneObject, lost.SceneObject);
         PopIn(won.SceneObject);
