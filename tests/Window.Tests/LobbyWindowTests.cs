@@ -10,6 +10,18 @@ public class LobbyWindowTests
     private const int Width = 540;
     private const int Height = 960;
 
+    // The menus' range stands behind the lobby, which hides all of it: its backdrop reaches on under the banner's band,
+    // so the screen counts as covered and not one mesh of the range is drawn under it.
+    [WindowFact]
+    public void TheLobbyCoversTheRangeBehindItSoNoneOfItIsDrawn()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var run = new ScriptRun(TitleSteps.FirstStart + "settle 10\nmeasure\nframes 30\nquit\n", "--size", $"{Width}x{Height}");
+        run.AssertSucceeded();
+        string drawn = Assert.Single(run.OutputLines("frame: drew"));
+        Assert.StartsWith("frame: drew 0.0 meshes (most 0)", drawn);
+    }
+
     [WindowFact]
     public void TheGameReachesTheLobbyMenuFromTheTitleThroughTheMainGraph()
     {
