@@ -22,6 +22,11 @@ internal sealed class CanvasRenderer : IDisposable
     private static readonly Rect NoClip = new(-1e9f, -1e9f, 2e9f, 2e9f);
     private Rect clip = NoClip;
 
+    // Each root canvas's record of what it draws from and its layer, and the order of the root canvases drawn.
+    private readonly Dictionary<Canvas, Kept> records = new();
+    private readonly DrawnState order = new();
+    private readonly List<Canvas> gone = new();
+
     private readonly Immediate draw;
 
     public CanvasRenderer(TextureCache textures, FontCache fonts, Immediate draw)
@@ -31,27 +36,123 @@ internal sealed class CanvasRenderer : IDisposable
         this.fonts = fonts;
     }
 
+    /// <summary>
+    /// Records what every shown root canvas draws from; true when each, and their order, is the same as in the
+    /// last frame (the canvases would draw the same picture). Layouts must be up to date (<see cref="CoversScreen"/>).
+    /// </summary>
+    public bool Record(int width, int height)
+    {
+        IReadOnlyList<Canvas> canvases = EventSystem.Canvases;
+        order.Begin();
+        bool same = true;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            if (!c.IsActiveAndEnabled || !c.IsRootCanvas)
+            {
+                continue;
+            }
+            order.AddObject(c);
+            if (!records.TryGetValue(c, out Kept? kept))
+            {
+                kept = new Kept();
+                records[c] = kept;
+            }
+            CanvasRecord.Record(kept.State, c, width, height);
+            kept.Same = kept.State.SameAsLast();
+            same &= kept.Same;
+        }
+        if (records.Count > order.Count)
+        {
+            ForgetGone();
+        }
+        return order.SameAsLast() && same;
+    }
+
+    // Drops the records of destroyed canvases (a hidden one keeps its record for when it shows again).
+    private void ForgetGone()
+    {
+        foreach (Canvas c in records.Keys)
+        {
+            if (!c && !order.Holds(c))
+            {
+                gone.Add(c);
+            }
+        }
+        for (int i = 0; i < gone.Count; i++)
+        {
+            records[gone[i]].Layer.Dispose();
+            records.Remove(gone[i]);
+        }
+        gone.Clear();
+    }
+
+    /// <summary>
+    /// Draws the shown root canvases in order (after <see cref="Record"/> this frame). A canvas the same as in the
+    /// last frame is drawn once into its layer and from then on put back from it.
+    /// </summary>
     public void DrawCanvases(int screenHeight)
     {
         this.screenHeight = screenHeight;
         clip = NoClip;
         IReadOnlyList<Canvas> canvases = EventSystem.Canvases;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas c = canvases[i];
-            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+            if (!c.IsActiveAndEnabled || !c.IsRootCanvas)
             {
-                c.UpdateLayout();
-                DrawTree(c.Transform);
+                continue;
             }
+            c.UpdateLayout();
+            if (!records.TryGetValue(c, out Kept? kept) || !kept.Same || !KeepsLayers)
+            {
+                kept?.Layer.Drop();
+                DrawTree(c.Transform);
+                continue;
+            }
+            if (!kept.Layer.Holds(width, height))
+            {
+                Rlgl.DrawRenderBatchActive();
+                kept.Layer.BeginDraw(draw, width, height);
+                DrawTree(c.Transform);
+                kept.Layer.EndDraw(draw);
+            }
+            shading.Use(ShapeShading.Textured);
+            kept.Layer.Show(draw);
+            LayersShown++;
         }
         shading.Use(ShapeShading.Textured);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => shading.Dispose();
+    /// <summary>Canvases put back from their layers so far.</summary>
+    public long LayersShown { get; private set; }
+
+    /// <summary>Whether unchanged canvases are put back from their layers (not on a multisampled screen).</summary>
+    public bool KeepsLayers { get; init; } = true;
+
+    public void Dispose()
+    {
+        shading.Dispose();
+        foreach (Kept kept in records.Values)
+        {
+            kept.Layer.Dispose();
+        }
+        records.Clear();
+    }
+
+    // A root canvas's record and its layer.
+    private sealed class Kept
+    {
+        public readonly DrawnState State = new();
+        public readonly CanvasLayer Layer = new();
+
+        // Whether this frame's record is the same as the last frame's.
+        public bool Same;
+    }
 
     /// <summary>
     /// Whether a drawn canvas image hides the whole screen: a plain opaque one (no picture, no cut-down fill, no mask)

@@ -25,25 +25,37 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private readonly SceneRenderer scene;
     private readonly CanvasRenderer canvases;
     private readonly RaylibAudio audio;
+    private readonly KeptPicture frameKept = new();
     private bool captureThisFrame;
     private string? requestedShot;
     private bool closed;
     private readonly MouseClickLatch? clicks;
     private readonly Immediate draw = new();
 
-    private DesktopHost(DesktopOptions options) : base(options.ClockStart is { } start ? new SystemClock(start) : new SystemClock(), options.Seed)
+    private DesktopHost(DesktopOptions options, FontCache fonts) : base(options.ClockStart is { } start ? new SystemClock(start) : new SystemClock(), options.Seed)
     {
         this.options = options;
         textures = new TextureCache();
-        fonts = new FontCache(GlyphSet.Collect(Engine.Resources.Resources.ContentRoot));
+        this.fonts = fonts;
         World.FontMetrics = fonts;
-        scene = new SceneRenderer(textures, fonts, draw);
-        canvases = new CanvasRenderer(textures, fonts, draw);
+        scene = new SceneRenderer(textures, fonts, draw, keepsPictures: !options.Antialias);
+        canvases = new CanvasRenderer(textures, fonts, draw) { KeepsLayers = !options.Antialias };
         audio = new RaylibAudio();
         World.Audio = audio;
         Draw = DrawFrame;
         UpdateScreenSize();
         clicks = MouseClickLatch.Open();
+    }
+
+    // The user's cache folder for the font atlases; none (logged) when it cannot be made.
+    private static string? FontCacheFolder()
+    {
+        if (AppPaths.TryGetCacheDirectory(out string dir, out string error))
+        {
+            return dir;
+        }
+        Log.Warning($"Font atlases are made at every start: the cache {error}.");
+        return null;
     }
 
     /// <summary>
@@ -53,7 +65,10 @@ public sealed class DesktopHost : EngineHost, IDisposable
     public bool ReadsDevice { get; set; } = true;
 
     /// <summary>What the window has drawn so far.</summary>
-    public DrawCounts Drawn => new(scene.MeshesDrawn, draw.Shapes);
+    public DrawCounts Drawn => new(scene.MeshesDrawn, draw.Shapes, scene.PicturesKept + FramesKept + canvases.LayersShown);
+
+    /// <summary>Frames that were the kept copy of the last one, nothing drawn.</summary>
+    private long FramesKept { get; set; }
 
     /// <summary>Saves a PNG of the next drawn frame to <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => requestedShot = path;
@@ -85,6 +100,11 @@ public sealed class DesktopHost : EngineHost, IDisposable
             Log.Error($"The window cannot be opened: {missing}.");
             return null;
         }
+        // The scan of the content's characters and the reading of the first screen's font touch no graphics: they
+        // run while the window opens.
+        Task<int[]> glyphs = Task.Run(() => GlyphSet.Collect(Engine.Resources.Resources.ContentRoot));
+        var fonts = new FontCache(() => glyphs.GetAwaiter().GetResult(), FontCacheFolder());
+        fonts.Prefetch(Engine.Rendering.Font.DefaultPath);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
@@ -97,7 +117,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
-        return new DesktopHost(options);
+        return new DesktopHost(options, fonts);
     }
 
     /// <summary>
@@ -203,8 +223,28 @@ public sealed class DesktopHost : EngineHost, IDisposable
     {
         Raylib.BeginDrawing();
         // Under a screen-filling opaque menu the cameras' picture cannot show: only texture cameras draw.
-        scene.DrawCameras(screenHidden: canvases.CoversScreen(Screen.Width, Screen.Height));
-        canvases.DrawCanvases(Screen.Height);
+        bool hidden = canvases.CoversScreen(Screen.Width, Screen.Height);
+        bool camerasSame = scene.RecordPicture(hidden);
+        bool canvasesSame = canvases.Record(Screen.Width, Screen.Height);
+        // A frame that would draw the same as the last one is the kept copy of it.
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (camerasSame && canvasesSame && frameKept.Show(width, height))
+        {
+            FramesKept++;
+        }
+        else
+        {
+            scene.DrawCameras(screenHidden: hidden);
+            canvases.DrawCanvases(Screen.Height);
+            if (camerasSame && canvasesSame)
+            {
+                frameKept.Keep(width, height);
+            }
+            else
+            {
+                frameKept.Drop();
+            }
+        }
         if (captureThisFrame)
         {
             SaveScreenshot(options.ScreenshotPath!);
@@ -256,6 +296,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         closed = true;
         World.Audio = Audio.SilentAudioBackend.Instance;
         audio.Dispose();
+        frameKept.Dispose();
         scene.Dispose();
         canvases.Dispose();
         // Text laid out after the window closed must not reach the fonts it freed.

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Raylib_cs;
@@ -5,63 +6,11 @@ using RFont = Raylib_cs.Font;
 
 namespace Engine.Desktop;
 
-/// <summary>A font loaded into an atlas, with a codepoint index for drawing without searching.</summary>
-internal sealed unsafe class LoadedFont
-{
-    private readonly Dictionary<int, int> index = new();
-    private readonly int fallback;
-
-    /// <param name="referenceSize">The text size at which glyphs are drawn at the atlas's own pixel size.</param>
-    /// <param name="ascent">Atlas pixels from the top of a glyph cell down to the baseline.</param>
-    public LoadedFont(RFont font, bool owned, float referenceSize, float ascent)
-    {
-        Font = font;
-        Owned = owned;
-        ReferenceSize = referenceSize;
-        Ascent = ascent;
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            index.TryAdd(font.Glyphs[i].Value, i);
-        }
-        fallback = index.TryGetValue('?', out int q) ? q : 0;
-    }
-
-    public RFont Font { get; }
-
-    public bool Owned { get; }
-
-    public float ReferenceSize { get; }
-
-    public float Ascent { get; }
-
-    public int GlyphIndex(int codepoint) => index.TryGetValue(codepoint, out int i) ? i : fallback;
-
-    public float Advance(int codepoint, float size)
-    {
-        int i = GlyphIndex(codepoint);
-        GlyphInfo g = Font.Glyphs[i];
-        float advance = g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[i].Width;
-        return advance * size / ReferenceSize;
-    }
-
-    /// <summary>
-    /// The quad glyph <paramref name="i"/> is drawn on (padding included), in text units with y up, for a pen at
-    /// <paramref name="x"/> on a line whose top is <paramref name="lineTop"/>. Every font puts its baseline at the
-    /// same depth, so fonts mixed on a line or swapped by language sit alike.
-    /// </summary>
-    public (float Left, float Top, float Right, float Bottom) Quad(int i, float x, float lineTop, float size)
-    {
-        float k = size / ReferenceSize;
-        float pad = Font.GlyphPadding;
-        Rectangle rec = Font.Recs[i];
-        GlyphInfo info = Font.Glyphs[i];
-        float left = x + (info.OffsetX - pad) * k;
-        float top = lineTop - FontCache.CellOffset(size) - FontCache.Baseline * size - (info.OffsetY - Ascent - pad) * k;
-        return (left, top, left + (rec.Width + 2f * pad) * k, top - (rec.Height + 2f * pad) * k);
-    }
-}
-
-/// <summary>Fonts by resource path, loaded once with the game's glyph set; also the engine's font metrics.</summary>
+/// <summary>
+/// Fonts by resource path, each with the game's glyph set split into atlas pages by writing system (a page is made
+/// when a text first needs it, so a start makes only what its screens show); also the engine's font metrics. With a
+/// cache folder, a page made once is kept there (<see cref="AtlasCache"/>) and later starts upload it as it is.
+/// </summary>
 internal sealed class FontCache : IFontMetrics, IDisposable
 {
     /// <summary>Atlas glyph height in pixels: texts up to about this size stay sharp.</summary>
@@ -74,12 +23,29 @@ internal sealed class FontCache : IFontMetrics, IDisposable
     public const float Baseline = 0.8f;
 
     private readonly Dictionary<string, LoadedFont> fonts = new(StringComparer.Ordinal);
-    private readonly int[] codepoints;
+    private readonly Lazy<int[]> codepoints;
+    private readonly string? cacheFolder;
+    private readonly Dictionary<string, Task<FontSource?>> prefetched = new(StringComparer.Ordinal);
 
-    public FontCache(int[] codepoints)
+    /// <param name="codepoints">The characters every font's atlases hold (those the font has).</param>
+    /// <param name="cacheFolder">Where made atlases are kept; null keeps none.</param>
+    public FontCache(int[] codepoints, string? cacheFolder = null)
+        : this(() => codepoints, cacheFolder)
     {
-        this.codepoints = codepoints;
     }
+
+    /// <param name="codepoints">Gives the characters when the first font loads (the scan may still be running).</param>
+    public FontCache(Func<int[]> codepoints, string? cacheFolder)
+    {
+        this.codepoints = new Lazy<int[]>(codepoints);
+        this.cacheFolder = cacheFolder;
+    }
+
+    /// <summary>Atlas pages made from the font files so far, not read from the cache.</summary>
+    public int PagesMade { get; private set; }
+
+    /// <summary>Atlas pages read from the cache so far.</summary>
+    public int PagesRead { get; private set; }
 
     public LoadedFont Get(Engine.Rendering.Font? font)
     {
@@ -92,75 +58,108 @@ internal sealed class FontCache : IFontMetrics, IDisposable
         return loaded;
     }
 
+    /// <summary>Where the cache keeps the page of the font file.</summary>
+    public static string CacheFile(string folder, string fontFile, int page) =>
+        Path.Combine(folder, "fonts", $"{Path.GetFileNameWithoutExtension(fontFile)}.{GlyphPages.Name(page)}.atlas");
+
+    /// <summary>
+    /// Starts reading the font at <paramref name="path"/> and its Latin page from the cache in the background (the
+    /// font the first screen shows, while the window opens); its first <see cref="Get"/> takes the result.
+    /// </summary>
+    public void Prefetch(string path)
+    {
+        if (fonts.ContainsKey(path) || prefetched.ContainsKey(path) || ContentFiles.Resolve(path, ".ttf", ".otf") is not { } file)
+        {
+            return;
+        }
+        prefetched[path] = Task.Run(() =>
+        {
+            FontSource? source = FontSource.Open(file, codepoints.Value);
+            if (source is not null && cacheFolder is not null && source.Pages[GlyphPages.Latin].Length > 0)
+            {
+                int[] latin = source.Pages[GlyphPages.Latin];
+                source.Latin = AtlasCache.TryRead(CacheFile(cacheFolder, file, GlyphPages.Latin), source.Key(latin));
+                source.LatinLookedFor = true;
+            }
+            return source;
+        });
+    }
+
     private LoadedFont Load(string path)
     {
-        string? file = ContentFiles.Resolve(path, ".ttf", ".otf");
-        if (file is not null)
+        FontSource? source = null;
+        if (prefetched.Remove(path, out Task<FontSource?>? reading))
         {
-            // Only the characters the font has: the others draw as its '?' instead of an empty box.
-            FontCharacterMap map = FontCharacterMap.Read(file);
-            int[] own = map.Count > 0 ? Array.FindAll(codepoints, map.Contains) : codepoints;
-            // The loader fits ascent plus descent into the size it is given, and fonts differ in those: ask for
-            // the size that makes every font's em the same share of the atlas size.
-            FontVerticalMetrics v = FontVerticalMetrics.Read(file);
-            int pixels = (int)MathF.Round(AtlasSize * Em * v.ExtentInEms);
-            RFont f = LoadAtlas(file, pixels, own);
-            if (Raylib.IsFontValid(f) && f.GlyphCount > 0)
-            {
-                // Each text samples the one level nearest its size (blending two levels costs a software renderer
-                // twice the reads for no difference a reader sees).
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-                float referenceSize = pixels / (Em * v.ExtentInEms);
-                float ascent = v.IsValid ? MathF.Floor(v.Ascent * pixels / (float)(v.Ascent - v.Descent)) : Baseline * referenceSize;
-                return new LoadedFont(f, owned: true, referenceSize, ascent);
-            }
+            source = reading.GetAwaiter().GetResult();
+        }
+        else if (ContentFiles.Resolve(path, ".ttf", ".otf") is { } file)
+        {
+            source = FontSource.Open(file, codepoints.Value);
+        }
+        if (source is not null)
+        {
+            return new LoadedFont(source.ReferenceSize, source.Ascent, source.Pages, (page, chars) => MakePage(source, page, chars));
         }
         Log.Warning($"Font \"{path}\" not found or unreadable; using the built-in font (Latin only).");
         RFont builtIn = Raylib.GetFontDefault();
-        return new LoadedFont(builtIn, owned: false, builtIn.BaseSize, Baseline * builtIn.BaseSize);
+        return new LoadedFont(new FontPage(builtIn, owned: false), builtIn.BaseSize, Baseline * builtIn.BaseSize);
     }
 
-    /// <summary>
-    /// The font's glyphs at <paramref name="pixels"/> packed into an atlas with its smaller levels. Small texts sample
-    /// the atlas far below its size: without smaller levels, thin strokes drop out. The levels are made from the image
-    /// before it is uploaded: a software renderer makes them several times slower on the texture. The glyphs keep the
-    /// images they were rendered into.
-    /// </summary>
-    private static unsafe RFont LoadAtlas(string file, int pixels, int[] codepoints)
+    // One page of a font: read from the cache when it holds this very atlas, else made from the font file (read
+    // again: the bytes are not kept between pages) and put in the cache.
+    private FontPage? MakePage(FontSource source, int page, int[] chars)
     {
-        const int padding = 4;
-        if (codepoints.Length == 0)
+        byte[] key = source.Key(chars);
+        string? cached = cacheFolder is null ? null : CacheFile(cacheFolder, source.File, page);
+        AtlasData? atlas;
+        if (page == GlyphPages.Latin && source.LatinLookedFor)
         {
-            return default;
+            atlas = source.Latin;
+            source.Latin = null;
+            source.LatinLookedFor = false;
         }
-        byte[] data;
+        else
+        {
+            atlas = cached is null ? null : AtlasCache.TryRead(cached, key);
+        }
+        if (atlas is not null)
+        {
+            PagesRead++;
+        }
+        else
+        {
+            byte[]? bytes = ReadFont(source.File);
+            if (bytes is null || !SHA256.HashData(bytes).AsSpan().SequenceEqual(source.Digest))
+            {
+                Log.Warning($"Font file \"{source.File}\" changed or could not be read again; its {GlyphPages.Name(page)} characters draw as '?'.");
+                return null;
+            }
+            atlas = FontAtlas.Make(bytes, source.Pixels, chars);
+            if (atlas is null)
+            {
+                return null;
+            }
+            PagesMade++;
+            if (cached is not null)
+            {
+                AtlasCache.Write(cached, key, atlas);
+            }
+        }
+        RFont font = FontAtlas.Upload(atlas);
+        return Raylib.IsFontValid(font) ? new FontPage(font, owned: true) : null;
+    }
+
+    private static byte[]? ReadFont(string file)
+    {
         try
         {
-            data = File.ReadAllBytes(file);
+            return File.ReadAllBytes(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Font file \"{file}\" could not be read: {e.Message}");
-            return default;
+            return null;
         }
-        var font = new RFont { BaseSize = pixels, GlyphCount = codepoints.Length };
-        fixed (byte* bytes = data)
-        fixed (int* points = codepoints)
-        {
-            font.Glyphs = Raylib.LoadFontData(bytes, data.Length, pixels, points, codepoints.Length, FontType.Default);
-        }
-        if (font.Glyphs is null)
-        {
-            return default;
-        }
-        font.GlyphPadding = padding;
-        Rectangle* recs = null;
-        Image atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, pixels, padding, 0);
-        font.Recs = recs;
-        Raylib.ImageMipmaps(ref atlas);
-        font.Texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        return font;
     }
 
     public float Advance(Engine.Rendering.Font font, int codepoint, float size) => Get(font).Advance(codepoint, size);
@@ -172,12 +171,10 @@ internal sealed class FontCache : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        prefetched.Clear();
         foreach (var f in fonts.Values)
         {
-            if (f.Owned)
-            {
-                Raylib.UnloadFont(f.Font);
-            }
+            f.Unload();
         }
         fonts.Clear();
     }

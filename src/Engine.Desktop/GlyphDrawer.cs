@@ -13,10 +13,6 @@ internal static unsafe class GlyphDrawer
     /// </summary>
     public static void Draw(Immediate draw, LoadedFont font, TextLayout layout, Matrix4x4 toWorld, Color color, int screenHeight)
     {
-        Raylib_cs.Font f = font.Font;
-        float pad = f.GlyphPadding;
-        float atlasW = f.Texture.Width;
-        float atlasH = f.Texture.Height;
         List<GlyphPlacement> glyphs = layout.Glyphs;
         List<Maths.Color> runColors = layout.Colors;
         for (int i = 0; i < glyphs.Count; i++)
@@ -34,13 +30,21 @@ internal static unsafe class GlyphDrawer
                 Maths.Color run = runColors[g.ColorIndex];
                 glyphColor = RaylibConvert.Color(run with { A = run.A * color.A / 255f });
             }
-            int index = font.GlyphIndex(g.Codepoint);
-            Rectangle rec = f.Recs[index];
+            FontGlyph glyph = font.Glyph(g.Codepoint);
+            if (glyph.Page is null)
+            {
+                continue;
+            }
+            Raylib_cs.Font f = glyph.Page.Font;
+            Rectangle rec = glyph.Rec;
             if (rec.Width <= 0f || rec.Height <= 0f)
             {
                 continue;
             }
-            (float left, float top, float right, float bottom) = font.Quad(index, g.X, g.Y, size);
+            float pad = f.GlyphPadding;
+            float atlasW = f.Texture.Width;
+            float atlasH = f.Texture.Height;
+            (float left, float top, float right, float bottom) = font.Quad(glyph, g.X, g.Y, size);
             float s0 = (rec.X - pad) / atlasW, s1 = (rec.X + rec.Width + pad) / atlasW;
             float t0 = (rec.Y - pad) / atlasH, t1 = (rec.Y + rec.Height + pad) / atlasH;
             var uvTL = new Vector2(s0, t0);

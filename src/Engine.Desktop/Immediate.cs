@@ -13,10 +13,14 @@ internal sealed class Immediate
     /// <summary>Quads and triangles drawn through this batch so far.</summary>
     public long Shapes { get; private set; }
 
+    /// <summary>Where the screen quads drawn from now on are marked, while a layer is drawn; null for none.</summary>
+    public LayerTiles? Marks { get; set; }
+
     /// <summary>A quad in screen pixels (y down), corners counter-clockwise from the upper left.</summary>
     public void Quad2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color color)
     {
+        Marks?.Mark(p0, p1, p2, p3);
         Begin(texture, color);
         Rlgl.Normal3f(0f, 0f, 1f);
         V2(p0, t0);
@@ -30,6 +34,7 @@ internal sealed class Immediate
     public void Quad2D(uint texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 t0, Vector2 t1, Vector2 t2, Vector2 t3, Color c0, Color c1, Color c2, Color c3)
     {
+        Marks?.Mark(p0, p1, p2, p3);
         Begin(texture, c0);
         Rlgl.Normal3f(0f, 0f, 1f);
         V2(p0, t0);

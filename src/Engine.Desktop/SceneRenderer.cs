@@ -42,13 +42,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader[] shaders = new Shader[LitShader.Forms];
     private readonly int[] lightScaleOffset = new int[LitShader.Forms];
 
-    public SceneRenderer(TextureCache textures, FontCache fonts, Immediate draw)
+    private readonly DrawnState pictureState = new();
+    private readonly KeptPicture kept = new();
+    private readonly bool keepsPictures;
+    private bool pictureSame;
+
+    /// <param name="keepsPictures">Whether an unchanged picture of the screen's cameras may be copied from the
+    /// last one (not on a multisampled screen, which a copy cannot be put back onto).</param>
+    public SceneRenderer(TextureCache textures, FontCache fonts, Immediate draw, bool keepsPictures)
     {
         this.textures = textures;
         this.fonts = fonts;
         this.draw = draw;
         backdrops = new ViewBackdrop(draw, depth);
         backToFront = BackToFront;
+        this.keepsPictures = keepsPictures && KeptPicture.Available;
         for (int i = 0; i < LitShader.Forms; i++)
         {
             forms[i] = Raylib.LoadMaterialDefault();
@@ -65,15 +73,56 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn since the window opened, by all cameras (those outside a camera's view are not drawn).</summary>
     public long MeshesDrawn { get; private set; }
 
+    /// <summary>Frames whose screen cameras' picture was copied from the one kept, not drawn.</summary>
+    public long PicturesKept { get; private set; }
+
     /// <summary>
     /// Clears the screen to black and draws every enabled camera; the screen framebuffer must be bound. With
     /// <paramref name="screenHidden"/> (an opaque canvas image covers the screen) only the cameras that draw into
     /// textures are drawn.
     /// </summary>
+    /// <summary>
+    /// Records what the screen's cameras draw from (<paramref name="screenHidden"/>: they draw nothing); true when it
+    /// is the same as in the last frame, so their picture would be the same. <see cref="DrawCameras"/> then copies
+    /// it from the one kept.
+    /// </summary>
+    public bool RecordPicture(bool screenHidden)
+    {
+        Camera.SortCameras();
+        if (!keepsPictures)
+        {
+            pictureSame = false;
+            return false;
+        }
+        pictureState.Begin();
+        if (screenHidden)
+        {
+            pictureState.Add(screenHidden);
+        }
+        else
+        {
+            CameraPictureRecord.Record(pictureState, Camera.AllEnabled, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+        pictureSame = pictureState.SameAsLast();
+        return pictureSame;
+    }
+
     public void DrawCameras(bool screenHidden = false)
     {
         Camera.SortCameras();
         IReadOnlyList<Camera> cameras = Camera.AllEnabled;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        // While what the screen's cameras draw from stays the same, their picture is copied from the one kept and
+        // only the texture cameras draw.
+        bool same = pictureSame && !screenHidden;
+        pictureSame = false;
+        if (same && kept.Show(width, height))
+        {
+            PicturesKept++;
+            DrawTextureCameras(cameras);
+            RenderFlush.Now();
+            return;
+        }
         // The screen's depth is cleared with its colour and stencil, one pass the software renderer makes cheaply
         // over the whole screen; the first camera on it then needs no clear of its view's depth, nor its background
         // where opaque surfaces will be drawn. When that camera's view is filled by a quad drawn first, which sets
@@ -95,8 +144,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 screenDepthClear &= !toScreen;
             }
         }
+        if (same)
+        {
+            kept.Keep(width, height);
+        }
+        else
+        {
+            kept.Drop();
+        }
         // The cameras' picture is filled in while the canvases are put together.
         RenderFlush.Now();
+    }
+
+    private void DrawTextureCameras(IReadOnlyList<Camera> cameras)
+    {
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].IsActiveAndEnabled && cameras[i].TargetTexture is not null)
+            {
+                DrawCamera(cameras[i], depthClear: false);
+            }
+        }
     }
 
     // Whether a camera drawing to the screen clears nothing (it relies on the depth cleared before it).
@@ -301,7 +369,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             MeshRenderer r = list[i];
-            if (!r.IsVisibleTo(cam) || r.Mesh is null || !cam.ViewIntersects(r.Bounds))
+            if (!r.IsVisibleTo(cam) || r.Mesh is null)
+            {
+                continue;
+            }
+            Bounds bounds = r.Bounds;
+            if (!cam.ViewIntersects(bounds))
             {
                 continue;
             }
@@ -317,7 +390,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             opaque[count] = r;
             // A higher sorting order draws after every lower one (a sky last), so less of the view is filled twice.
-            opaqueDepth[count] = Vector3.Dot(r.Transform.Position - eye, forward) + r.SortingOrder * OrderSpan;
+            // The depth is the middle of the mesh's box, not its object's origin: a mesh merged from many pieces
+            // has its origin wherever their parent stood.
+            opaqueDepth[count] = Vector3.Dot(bounds.Center - eye, forward) + r.SortingOrder * OrderSpan;
             count++;
         }
         Array.Sort(opaqueDepth, opaque, 0, count);
@@ -422,11 +497,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         IReadOnlyList<TextMesh> texts = RenderRegistry.Texts;
         for (int i = 0; i < texts.Count; i++)
         {
-            if (texts[i].IsVisibleTo(cam) && texts[i].Value.Length > 0)
+            if (texts[i].IsVisibleTo(cam) && texts[i].Value.Length > 0 && cam.ViewIntersects(GlyphBounds(texts[i])))
             {
                 transparent.Add(texts[i]);
             }
         }
+    }
+
+    // A text's box of glyph cells grown by its font size all round: a glyph's quad reaches past its cell.
+    public static Bounds GlyphBounds(TextMesh t)
+    {
+        Bounds b = t.Bounds;
+        return new Bounds(b.Center, b.Extents + new Vector3(t.FontSize * t.WorldScale));
     }
 
     // Where a drawn background must go, in viewport units, into skyRects: all of the view, or, where its depth is
@@ -723,6 +805,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.UnloadRenderTexture(t.Texture);
         }
         targets.Clear();
+        kept.Dispose();
         meshes.Dispose();
         backdrops.Dispose();
         foreach (Shader shader in shaders)

@@ -8,6 +8,7 @@ using Engine.Rendering;
 namespace Engine.Tests;
 
 /// <summary>A renderer is visible when its bounds meet the view volume of an enabled camera that draws its layer.</summary>
+[Collection(Engine.Tests.AllocationCounting.Name)]
 public class VisibilityTests
 {
     private readonly HeadlessHost host = new();

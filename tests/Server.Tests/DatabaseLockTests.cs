@@ -10,6 +10,7 @@ namespace Server.Tests;
 /// Another process holding the database's write lock: writes give up after the set wait with the protocol's failure,
 /// and the time, which needs no database, is answered at once meanwhile.
 /// </summary>
+[Collection(ResponseTiming.Name)]
 public sealed class DatabaseLockTests : IClassFixture<OpenServerFixture>
 {
     private readonly OpenServerFixture server;

@@ -7,10 +7,10 @@ namespace Window.Tests;
 public class BonusShotWindowTests
 {
     private const string Script = """
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
-        wait 0.6
+        settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
         state bonusWaitForDrag 90
         shoot

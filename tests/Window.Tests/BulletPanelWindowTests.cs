@@ -10,19 +10,19 @@ public class BulletPanelWindowTests
     private const string Script = """
         click MenuLobby ButtonPlay
         state waitForDrag 90
-        wait 0.3
+        settle 10
         click MenuScoreboard BulletAdd/ButtonBullet
         menu MenuBulletPurchase 10
-        wait 0.3
+        settle 10
         click MenuBulletPurchase Panel/Slot0/ButtonBuy
         frames 6
         screenshot {SHOT}
         click MenuBulletPurchase Panel/ButtonClose
-        wait 0.5
+        settle 10
         screenshot {SHOT2}
         shoot
         state nextShot 30
-        wait 1.5
+        saved 10
         quit
         """;
 

@@ -14,7 +14,7 @@ public class ClayWindowTests
         screenshot {SHOT}
         click MenuClay ButtonBack
         menu MenuLobby 30
-        wait 1
+        settle 10
         quit
         """;
 
@@ -41,19 +41,19 @@ public class ClayWindowTests
         menu MenuClay 10
         click MenuClay ButtonShotgun
         menu MenuShop 20
-        wait 1
+        settle 10
         screenshot {SHOT}
         click MenuShop ItemPage/Panel/ButtonBuy
         menu MenuDialogue 10
         click MenuDialogue Box/ButtonYes
         menu MsgBuyItem 10
-        wait 1.5
+        settle 10
         click MsgBuyItem Card/ButtonClose
-        wait 0.5
+        settle 10
         click MenuShop TopBar/ButtonBack
         menu MenuClay 20
         state clayPlay 10
-        wait 1
+        saved 10
         quit
         """;
 

@@ -9,15 +9,15 @@ namespace Window.Tests;
 public class DialogueWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """
-        wait 0.6
+        settle 10
         dialogue Notice A dialogue over the lobby.
-        wait 0.8
+        settle 10
         screenshot {BEFORE}
         toast Saved!
         wait 0.8
         screenshot {DIALOGUE}
         open MsgGetRewardBucks 30
-        wait 0.8
+        settle 10
         screenshot {POPUP}
         quit
         """;

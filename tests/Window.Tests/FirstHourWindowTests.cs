@@ -21,42 +21,42 @@ public partial class FirstHourWindowTests
     // The six aimed shots of a qualifying stage, then its result.
     private static string Stage(string shot = "") => MatchSteps.Shots("waitForDrag", 1) +
         (shot.Length > 0 ? $"state nextShot 20\nstate waitForDrag 30\naim 1.2\nscreenshot {{{shot}}}\nrelease\n" : "state nextShot 20\nstate waitForDrag 30\nshoot\n") +
-        MatchSteps.NextShots("waitForDrag", 4) + "state result 60\nwait 1\nreport\nonline report\n";
+        MatchSteps.NextShots("waitForDrag", 4) + "state result 60\nsettle 10\nreport\nonline report\n";
 
     // A stage of the map's first match, picked from the map.
     private static string FromMap(int slot) => $"""
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
-        wait 0.6
+        settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot{slot}
 
         """;
 
     // Back to the lobby from a result: the back key opens a pending message first, then leaves.
-    private static string Leave(bool message) => (message ? "back\nwait 1\n" : "") + "back\nstate lobby 60\nwait 1\n";
+    private static string Leave(bool message) => (message ? "back\nsettle 10\n" : "") + "back\nstate lobby 60\nsettle 10\n";
 
     private static readonly string FirstStage = TitleSteps.FirstStart + """
         click MenuLobby ButtonPlay
         state waitForDrag 90
-        wait 0.5
+        settle 10
         screenshot {WAIT}
 
         """ + Stage("AIM") + """
         screenshot {RESULT}
         back
         menu MsgUnlockTimeAttack 10
-        wait 0.5
+        settle 10
         click MsgUnlockTimeAttack Card/Pair/ButtonExit
         state lobby 60
         mode pistol
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
-        wait 0.5
+        settle 10
         click MenuVsSelect anchor/spin/slot-vs01
         menu MenuVsStartInfo 10
-        wait 0.5
+        settle 10
         click MenuVsStartInfo ButtonStart
 
         """ + MatchSteps.Shots("finalWaitForDrag", 2) + """
@@ -68,13 +68,13 @@ public partial class FirstHourWindowTests
 
         """ + MatchSteps.NextShots("finalWaitForDrag", 3) + """
         menu MenuVsResult 150
-        wait 0.5
+        settle 10
         screenshot {DUELRESULT}
         online report
         click MenuVsResult panel/ButtonExit
         state lobby 60
         mode rifle
-        wait 1.5
+        saved 10
         quit
         """;
 
@@ -90,36 +90,36 @@ public partial class FirstHourWindowTests
         shoot
         shoot
         state result 90
-        wait 1
+        settle 10
         report
         online report
         click MenuBonusResult panel/ButtonLobby
         state lobby 60
-        wait 1.5
+        saved 10
         quit
         """;
 
     private static readonly string ToTheShop = TitleSteps.GuestStart + "mode rifle\n" + FromMap(4) + Stage("WIND") + Leave(false) + FromMap(5) + Stage() + Leave(true)
         + FromMap(6) + Stage() + Leave(false) + """
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
-        wait 0.5
+        settle 10
         click MenuShop TopBar/Tabrifle
-        wait 0.3
+        settle 10
         click MenuShop TopBar/SubTabs/SubTab2
-        wait 0.5
+        settle 10
         screenshot {SHOP}
         click MenuShop ItemPage/Panel/ButtonBuy
         menu MenuDialogue 10
         click MenuDialogue Box/ButtonYes
         menu MsgBuyItem 10
-        wait 1.5
+        settle 10
         click MsgBuyItem Card/ButtonClose
-        wait 1
+        settle 10
         online report
         screenshot {BOUGHT}
-        wait 1.5
+        saved 10
         quit
         """;
 

@@ -1,5 +1,4 @@
 using Engine.Desktop;
-using Raylib_cs;
 using EngineFont = Engine.Rendering.Font;
 
 namespace Window.Tests;
@@ -18,12 +17,8 @@ public class FontSizeWindowTests
     [WindowFact]
     public void Every_shipped_font_draws_a_capital_at_the_same_height_and_baseline()
     {
-        WindowEnvironment.RequireDisplay();
         const float size = 40f;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "fonts");
-        try
+        HiddenWindow.Run("fonts", () =>
         {
             using var cache = new FontCache(Enumerable.Range(32, 95).ToArray());
             var heights = new Dictionary<string, float>();
@@ -32,8 +27,9 @@ public class FontSizeWindowTests
             {
                 LoadedFont font = cache.Get(new EngineFont(path));
                 Assert.True(font.Owned, path + " did not load");
-                (_, float top, _, float bottom) = font.Quad(font.GlyphIndex('H'), 0f, 0f, size);
-                float pad = font.Font.GlyphPadding * size / font.ReferenceSize;
+                FontGlyph h = font.Glyph('H');
+                (_, float top, _, float bottom) = font.Quad(h, 0f, 0f, size);
+                float pad = h.Page.Font.GlyphPadding * size / font.ReferenceSize;
                 heights[path] = top - bottom - 2f * pad;
                 baselines[path] = bottom + pad;
             }
@@ -44,13 +40,6 @@ public class FontSizeWindowTests
             // The English font's letters sit a little below its own baseline.
             float line = baselines[EngineFont.DefaultPath];
             Assert.All(baselines, b => Assert.InRange(b.Value, line - 0.06f * size, line + 0.06f * size));
-        }
-        finally
-        {
-            // The library keeps its window flags after the window closes: a hidden flag left set would hide the
-            // next window this process opens, which then gets no pointer events.
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            Raylib.CloseWindow();
-        }
+        });
     }
 }

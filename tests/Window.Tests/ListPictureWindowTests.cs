@@ -7,17 +7,17 @@ namespace Window.Tests;
 public class ListPictureWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
-        wait 0.8
+        settle 10
         screenshot {VS}
         back
         menu MenuLobby 20
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab1/Button
         menu MenuTimeAttackSelect 10
-        wait 0.8
+        settle 10
         screenshot {TA}
         quit
         """;

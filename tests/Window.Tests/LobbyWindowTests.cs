@@ -10,11 +10,23 @@ public class LobbyWindowTests
     private const int Width = 540;
     private const int Height = 960;
 
+    // The menus' range stands behind the lobby, which hides all of it: its backdrop reaches on under the banner's band,
+    // so the screen counts as covered and not one mesh of the range is drawn under it.
+    [WindowFact]
+    public void TheLobbyCoversTheRangeBehindItSoNoneOfItIsDrawn()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var run = new ScriptRun(TitleSteps.FirstStart + "settle 10\nmeasure\nframes 30\nquit\n", "--size", $"{Width}x{Height}");
+        run.AssertSucceeded();
+        string drawn = Assert.Single(run.OutputLines("frame: drew"));
+        Assert.StartsWith("frame: drew 0.0 meshes (most 0)", drawn);
+    }
+
     [WindowFact]
     public void TheGameReachesTheLobbyMenuFromTheTitleThroughTheMainGraph()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(TitleSteps.FirstStart + "wait 0.5\nscreenshot {SHOT}\nquit\n", "--size", $"{Width}x{Height}");
+        using var run = new ScriptRun(TitleSteps.FirstStart + "settle 10\nscreenshot {SHOT}\nquit\n", "--size", $"{Width}x{Height}");
         run.AssertSucceeded();
         Assert.True(File.Exists(run.Shot), "no screenshot written\n" + run.Result.Errors);
 
@@ -51,24 +63,24 @@ public class LobbyWindowTests
     {
         WindowEnvironment.RequireDisplay();
         const string script = """
-            wait 0.5
+            settle 10
             screenshot {LOBBY}
-            wait 0.5
+            settle 10
             click MenuBottom Bar/Tab2/Button
             state vsSelect 10
             menu MenuVsSelect 10
-            wait 0.6
+            settle 10
             screenshot {VS}
-            wait 0.5
+            settle 10
             click MenuBottom Bar/Tab3/Button
             menu MenuShop 10
-            wait 0.6
+            settle 10
             screenshot {SHOP}
             back
             state vsSelect 10
             back
             state lobby 10
-            wait 0.6
+            settle 10
             screenshot {BACK}
             quit
             """;

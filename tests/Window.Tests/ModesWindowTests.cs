@@ -23,7 +23,7 @@ public class ModesWindowTests
         """;
 
     private static readonly string VsScript = """
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
         click MenuVsSelect anchor/spin/slot-vs01

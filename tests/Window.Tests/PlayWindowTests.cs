@@ -29,10 +29,10 @@ public class PlayWindowTests
         report
         click MenuQualifyResult panel/chain/ButtonEvent
         menu MsgUnlockTimeAttack 10
-        wait 0.5
+        settle 10
         click MsgUnlockTimeAttack Card/Pair/ButtonExit
         state lobby 60
-        wait 1.5
+        saved 10
         quit
         """;
 

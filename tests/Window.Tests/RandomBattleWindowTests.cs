@@ -6,7 +6,7 @@ namespace Window.Tests;
 public class RandomBattleWindowTests
 {
     private static readonly string RandomBattleScript = """
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
         click MenuVsSelect ButtonRandom

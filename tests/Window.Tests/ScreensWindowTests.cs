@@ -24,10 +24,10 @@ public class ScreensWindowTests
 
     private static readonly string TourScript = """
         screenshot {LOBBY}
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
-        wait 0.6
+        settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot0
         state shotReady 90
         frames 10
@@ -43,10 +43,10 @@ public class ScreensWindowTests
         menu MenuDialogue 10
         click MenuDialogue Box/ButtonYes
         state lobby 60
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
-        wait 0.6
+        settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
         state bonusWaitForDrag 90
         shoot
@@ -55,18 +55,18 @@ public class ScreensWindowTests
 
         """ + BackgroundShots() + """
         state result 60
-        wait 0.5
+        settle 10
         click MenuBonusResult panel/ButtonLobby
         state lobby 60
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
-        wait 0.6
+        settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot9
 
         """ + string.Concat(Enumerable.Repeat(MatchSteps.Shots("finalWaitForDrag", 2), 5)) + """
         state medalResult 90
-        wait 0.5
+        settle 10
         screenshot {PODIUM}
         quit
         """;
@@ -75,12 +75,12 @@ public class ScreensWindowTests
         screenshot {TITLE}
 
         """ + TitleSteps.FirstStartFromTitle + """
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab2/Button
         menu MenuVsSelect 10
         click MenuVsSelect ButtonRandom
         menu MenuVsInfo 60
-        wait 0.5
+        settle 10
         screenshot {VS}
         quit
         """;
@@ -102,17 +102,17 @@ public class ScreensWindowTests
         screenshot {CLAY}
         click MenuClay ButtonBack
         menu MenuLobby 30
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         click MenuShop TopBar/Tabrifle
-        wait 0.8
+        settle 10
         screenshot {GUN1}
         click MenuShop ItemPage/ButtonNext
-        wait 0.8
+        settle 10
         screenshot {GUN2}
         click MenuShop TopBar/Tabpistol
-        wait 0.8
+        settle 10
         screenshot {GUN3}
         quit
         """;

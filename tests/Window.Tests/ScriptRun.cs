@@ -40,7 +40,7 @@ internal sealed partial class ScriptRun : IDisposable
         }
         if (change is not null)
         {
-            AssertSucceeded(Run("first.play", TitleSteps.FirstStart + "wait 1.5\nquit\n"));
+            AssertSucceeded(Run("first.play", TitleSteps.FirstStart + "saved 10\nquit\n"));
             Window.Tests.SavedRecord.Change(Data, change);
             script = TitleSteps.GuestStart + script;
         }

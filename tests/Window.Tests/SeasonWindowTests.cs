@@ -17,58 +17,58 @@ public class SeasonWindowTests
     private const int Height = 960;
 
     private static readonly string Script = """
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
-        wait 0.6
+        settle 10
         screenshot {MAP}
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot0
 
         """ + MatchSteps.Shots("waitForDrag", 6) + """
         state result 60
-        wait 0.5
+        settle 10
         click MenuQualifyResult panel/chain/ButtonEvent
         menu MsgUnlockTimeAttack 10
-        wait 0.5
+        settle 10
         screenshot {RESULT}
         click MsgUnlockTimeAttack Card/Pair/ButtonExit
         state lobby 60
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
-        wait 0.6
+        settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
         state bonusWaitForDrag 90
         wait 1
         screenshot {BONUS}
         state result 60
-        wait 0.5
+        settle 10
         screenshot {BONUSRESULT}
         click MenuBonusResult panel/ButtonLobby
         state lobby 60
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
-        wait 0.6
+        settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot9
 
         """ + MatchSteps.Shots("finalWaitForDrag", 2) + """
         menu MenuRankList 60
-        wait 1
+        settle 10
         screenshot {RANK}
 
         """ + FinalSeries(4) + """
         state medalResult 90
-        wait 0.5
+        settle 10
         screenshot {PODIUM}
         click MenuStageFinalResult panel/chain/ButtonEvent
         menu MsgGetMedal 10
         # The medal flips two turns in 1.2 s as it shows, then faces the player.
-        wait 1.6
+        settle 10
         screenshot {MEDAL}
         click MsgGetMedal Card/ButtonClose
         menu MsgUnlockTimeAttack 10
-        wait 0.5
+        settle 10
         screenshot {FINAL}
         click MsgUnlockTimeAttack Card/Pair/ButtonNext
         state waitForDrag 90

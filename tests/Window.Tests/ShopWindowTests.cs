@@ -10,30 +10,30 @@ namespace Window.Tests;
 public class ShopWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
-        wait 0.5
+        settle 10
         click MenuShop PackagePage/Package1/ButtonBuy
         menu StandInPurchase 10
         click StandInPurchase Box/ButtonBuy
         wait 1.5
         click MenuShop TopBar/SubTabs/SubTab1
-        wait 0.3
+        settle 10
         click MenuShop BucksPage/Pack0
         menu StandInPurchase 10
         click StandInPurchase Box/ButtonBuy
         wait 1.5
         online report
         click MenuShop TopBar/Tabrifle
-        wait 0.5
+        settle 10
         click MenuShop ItemPage/Panel/ButtonBuy
         menu MenuDialogue 10
         click MenuDialogue Box/ButtonYes
         menu MsgBuyItem 10
-        wait 1.5
+        settle 10
         click MsgBuyItem Card/ButtonClose
-        wait 1
+        settle 10
         screenshot {SHOP}
         click MenuShop TopBar/ButtonBack
         menu MenuLobby 10
@@ -60,22 +60,22 @@ public class ShopWindowTests
     }
 
     private const string TextsScript = TitleSteps.FirstStart + """
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
-        wait 0.5
+        settle 10
         texts
         click MenuShop TopBar/SubTabs/SubTab1
-        wait 0.3
+        settle 10
         texts
         click MenuShop TopBar/SubTabs/SubTab2
-        wait 0.3
+        settle 10
         texts
         click MenuShop TopBar/Tabrifle
-        wait 0.5
+        settle 10
         texts
         click MenuShop TopBar/Tabbullet
-        wait 0.5
+        settle 10
         texts
         screenshot {SHOT}
         quit

@@ -15,13 +15,13 @@ public class StagePanelWindowTests
     {
         WindowEnvironment.RequireDisplay();
         string script = $"""
-            wait 0.5
+            settle 10
             click MenuBottom Bar/Tab0/Button
             menu MenuStageSelect 10
-            wait 0.6
+            settle 10
             click MenuStageSelect anchor/spin/anchorStage/spinStage/{slot}
             menu {menu} 90
-            wait 0.5
+            settle 10
             screenshot {"{SHOT}"}
             quit
             """;

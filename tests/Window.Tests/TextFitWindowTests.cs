@@ -14,7 +14,7 @@ namespace Window.Tests;
 public class TextFitWindowTests
 {
     private const string Script = TitleSteps.FirstStart + """
-        wait 0.5
+        settle 10
         texts
         click MenuLobby ButtonPlay
         state waitForDrag 90
@@ -24,7 +24,7 @@ public class TextFitWindowTests
         dialogue Notice A dialogue with a message longer than its box is wide, to be shrunk or wrapped.
         toast Saved!
         open MsgGetRewardBucks 30
-        wait 0.8
+        settle 10
         texts
         quit
         """;
@@ -55,38 +55,38 @@ public class TextFitWindowTests
         click MenuOption Card/ButtonLanguageList
         menu MenuLanguage 10
         click MenuLanguage Card/Lang-{language}
-        wait 0.5
+        settle 10
         texts
         click MenuLanguage Card/ButtonClose
-        wait 0.5
+        settle 10
         texts
         click MenuOption Card/ButtonHelp
         menu MenuHelp 10
-        wait 0.5
+        settle 10
         texts
         click MenuHelp Card/ButtonClose
-        wait 0.3
+        settle 10
         click MenuOption Card/ButtonClose
-        wait 0.5
+        settle 10
         texts
         click MenuLobby ButtonRewardAds
         menu MenuRewardAds 10
-        wait 0.5
+        settle 10
         texts
         click MenuRewardAds Card/ButtonClose
-        wait 0.3
+        settle 10
         click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
-        wait 0.6
+        settle 10
         texts
         click MenuShop TopBar/Tabrifle
-        wait 0.5
+        settle 10
         texts
         click MenuShop TopBar/Tabbucks
-        wait 0.5
+        settle 10
         texts
         click MenuShop TopBar/SubTabs/SubTab2
-        wait 0.5
+        settle 10
         texts
         click MenuShop TopBar/ButtonBack
         menu MenuLobby 10
@@ -151,34 +151,34 @@ public class TextFitWindowTests
         click MenuOption Card/ButtonLanguageList
         menu MenuLanguage 10
         click MenuLanguage Card/Lang-{language}
-        wait 0.5
+        settle 10
         click MenuLanguage Card/ButtonClose
-        wait 0.3
+        settle 10
         click MenuOption Card/ButtonClose
-        wait 0.3
+        settle 10
         open MenuStageSelect
-        wait 0.8
+        settle 10
         texts
         open MenuVsSelect
-        wait 0.8
+        settle 10
         texts
         open MenuTimeAttackSelect
-        wait 0.8
+        settle 10
         texts
         open MenuQualifyResult
-        wait 0.5
+        settle 10
         texts
         open MenuStageFinalResult
-        wait 0.5
+        settle 10
         texts
         open MenuVsResult
-        wait 0.5
+        settle 10
         texts
         open MenuTimeAttackResult
-        wait 0.5
+        settle 10
         texts
         open MsgUnlockTimeAttack
-        wait 0.8
+        settle 10
         texts
         quit
 

@@ -8,10 +8,10 @@ namespace Window.Tests;
 public class TimeAttackWindowTests
 {
     private const string TimeAttackScript = """
-        wait 0.5
+        settle 10
         click MenuBottom Bar/Tab1/Button
         menu MenuTimeAttackSelect 10
-        wait 0.5
+        settle 10
         screenshot {SHOT}
         click MenuTimeAttackSelect anchor/spin/slot-ta01
         state waitForDrag 90
@@ -19,7 +19,7 @@ public class TimeAttackWindowTests
         state waitForDrag 30
         shoot
         menu MenuTimeAttackResult 90
-        wait 0.5
+        settle 10
         screenshot {SHOT2}
         click MenuTimeAttackResult panel/ButtonExit
         state lobby 60

@@ -6,7 +6,7 @@ public static class TitleSteps
     /// <summary>The title screen shown and settled.</summary>
     public const string AtTitle = """
         menu MenuTitle 30
-        wait 1.2
+        settle 10
 
         """;
 

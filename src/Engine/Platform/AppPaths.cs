@@ -1,8 +1,9 @@
 namespace Engine.Platform;
 
 /// <summary>
-/// Where the game keeps its files: the user's data folder (saves) and config folder (preferences, settings). A folder
-/// set here holds for this flow of control (the program's start, a test) and what it starts afterwards.
+/// Where the game keeps its files: the user's data folder (saves), config folder (preferences, settings) and cache
+/// folder (what can be made again). A folder set here holds for this flow of control (the program's start, a test)
+/// and what it starts afterwards.
 /// </summary>
 public static class AppPaths
 {
@@ -10,6 +11,7 @@ public static class AppPaths
 
     private static readonly AsyncLocal<string?> dataOverride = new();
     private static readonly AsyncLocal<string?> configOverride = new();
+    private static readonly AsyncLocal<string?> cacheOverride = new();
 
     /// <summary>XDG data home on Linux, the app-data folder elsewhere; created on first use; throws when it cannot be.</summary>
     public static string DataDirectory
@@ -31,11 +33,18 @@ public static class AppPaths
     /// <summary>The config folder, created when missing; false with the reason when it cannot be made or used.</summary>
     public static bool TryGetConfigDirectory(out string dir, out string error) => TryEnsure(ConfigPath, out dir, out error);
 
-    /// <summary>Points both folders at one root (tests and the --data option).</summary>
+    /// <summary>
+    /// The cache folder (XDG cache home on Linux, the local app-data folder elsewhere), created when missing; false
+    /// with the reason when it cannot be made or used. What is kept there can be made again.
+    /// </summary>
+    public static bool TryGetCacheDirectory(out string dir, out string error) => TryEnsure(CachePath, out dir, out error);
+
+    /// <summary>Points the folders at one root (tests and the --data option).</summary>
     public static void UseRoot(string root)
     {
         dataOverride.Value = Path.Combine(root, "data");
         configOverride.Value = Path.Combine(root, "config");
+        cacheOverride.Value = Path.Combine(root, "cache");
     }
 
     private static string DataPath =>
@@ -43,6 +52,11 @@ public static class AppPaths
 
     private static string ConfigPath =>
         configOverride.Value ?? Path.Combine(Base("XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData), AppFolderName);
+
+    private static string CachePath =>
+        cacheOverride.Value ?? (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+            ? Path.Combine(Base("XDG_CACHE_HOME", ".cache", Environment.SpecialFolder.LocalApplicationData), AppFolderName)
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), AppFolderName, "cache"));
 
     private static string Base(string xdgVar, string homeRelative, Environment.SpecialFolder other)
     {

@@ -14,13 +14,27 @@ public sealed class FontCharacterMap
 
     public bool Contains(int codepoint) => mapped.Contains(codepoint);
 
+    /// <summary>The map of a font file's bytes; an unreadable one maps nothing.</summary>
+    public static FontCharacterMap Read(byte[] data)
+    {
+        try
+        {
+            return new FontCharacterMap(Parse(data));
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException)
+        {
+            Diagnostics.Log.Warning($"A font has no readable character map: {e.Message}");
+            return new FontCharacterMap(new HashSet<int>());
+        }
+    }
+
     public static FontCharacterMap Read(string file)
     {
         try
         {
-            return new FontCharacterMap(Parse(File.ReadAllBytes(file)));
+            return Read(File.ReadAllBytes(file));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or IndexOutOfRangeException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Diagnostics.Log.Warning($"Font \"{file}\" has no readable character map: {e.Message}");
             return new FontCharacterMap(new HashSet<int>());

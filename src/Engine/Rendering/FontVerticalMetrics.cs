@@ -11,11 +11,12 @@ public readonly record struct FontVerticalMetrics(int UnitsPerEm, int Ascent, in
     /// <summary>The line extent (ascent plus descent) in ems.</summary>
     public float ExtentInEms => IsValid ? (Ascent - Descent) / (float)UnitsPerEm : 1f;
 
-    public static FontVerticalMetrics Read(string file)
+    /// <summary>The metrics of a font file's bytes; none when they cannot be read.</summary>
+    public static FontVerticalMetrics Read(byte[] data)
     {
         try
         {
-            ReadOnlySpan<byte> d = File.ReadAllBytes(file);
+            ReadOnlySpan<byte> d = data;
             int head = FontTables.Find(d, "head");
             int hhea = FontTables.Find(d, "hhea");
             if (head >= 0 && hhea >= 0)
@@ -23,9 +24,9 @@ public readonly record struct FontVerticalMetrics(int UnitsPerEm, int Ascent, in
                 return new FontVerticalMetrics(FontTables.U16(d, head + 18), FontTables.S16(d, hhea + 4), FontTables.S16(d, hhea + 6));
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or IndexOutOfRangeException)
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException)
         {
-            Diagnostics.Log.Warning($"Font \"{file}\" has no readable vertical metrics: {e.Message}");
+            Diagnostics.Log.Warning($"A font has no readable vertical metrics: {e.Message}");
         }
         return default;
     }

@@ -51,8 +51,12 @@ public sealed class TextLayout
     /// <summary>Whether the whole text shows inside its box: no line dropped, none wider or taller than the box.</summary>
     public bool FitsBox { get; private set; }
 
+    /// <summary>How many times the layout was built: a drawn copy of it is stale once this moved on.</summary>
+    public int Version { get; private set; }
+
     public void Build(string? text, in TextSettings settings, float boxWidth, float boxHeight, IFontMetrics metrics)
     {
+        Version++;
         Parse(text ?? "", settings);
         Glyphs.Clear();
 

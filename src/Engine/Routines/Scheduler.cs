@@ -49,6 +49,11 @@ public sealed class Scheduler
     private ScheduledCall Add(Entry e)
     {
         entries.Add(e);
+        // The copy the due calls run from grows here, where scheduling allocates anyway, not in a later frame.
+        if (snapshot.Capacity < entries.Capacity)
+        {
+            snapshot.Capacity = entries.Capacity;
+        }
         return new ScheduledCall(e);
     }
 

@@ -40,6 +40,22 @@ internal sealed class TweenManager
         }
     }
 
+    public int EndingCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < tweens.Count; i++)
+            {
+                if (tweens[i].IsActive && !tweens[i].IsNested && tweens[i].Loops >= 0)
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
+
     public void Add(TweenCore tween)
     {
         tween.CreatedFrame = world.Time.FrameCount;

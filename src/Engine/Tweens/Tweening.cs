@@ -89,6 +89,9 @@ public static class Tweening
     /// <summary>Live tweens outside sequences.</summary>
     public static int ActiveCount => TweenManager.IfMade?.ActiveCount ?? 0;
 
+    /// <summary>Live tweens outside sequences that end by themselves (all but those looping for ever), delays included.</summary>
+    public static int EndingCount => TweenManager.IfMade?.EndingCount ?? 0;
+
     private static Tween Add(TweenCore core)
     {
         TweenManager.Current.Add(core);

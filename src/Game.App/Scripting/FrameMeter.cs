@@ -57,7 +57,7 @@ public sealed class FrameMeter
         {
             samples[count++] = new FrameSample(Ms(now - frameStart), Ms(drawStart - frameStart), Ms(drawEnd - drawStart),
                 alloc - allocStart, allocDrawStart - allocStart, allocDrawEnd - allocDrawStart, label,
-                drawnEnd.Meshes - drawnStart.Meshes, drawnEnd.Shapes - drawnStart.Shapes);
+                drawnEnd.Meshes - drawnStart.Meshes, drawnEnd.Shapes - drawnStart.Shapes, drawnEnd.KeptPictures - drawnStart.KeptPictures);
         }
         bool next = measured && !Full;
         if (next != measuring)

@@ -15,6 +15,9 @@ namespace Game.App.Scripting;
 /// menu NAME [LIMIT]               until the registered menu NAME is shown
 /// find PATH [LIMIT]               until an active object at PATH exists
 /// coin AMOUNT [LIMIT]             until the record holds more coin than AMOUNT
+/// saved [LIMIT]                  until the record has no save waiting (the last one asked for landed)
+/// settle [LIMIT]                 until the scene cover is gone, no queued picture loads, no tween or curve motion
+///                                 that ends runs, no shown menu opens or closes and the shown popups' clips have played
 /// load NAME                       load the scene NAME
 /// mode rifle|pistol               the record's recent mode (the lobby plays its stage)
 /// press X Y | move X Y | release  the finger
@@ -108,9 +111,10 @@ public sealed class Script
             ScriptStep.Wait or ScriptStep.Aim when w.Length == 2 && Seconds(w[1], out float s) => c with { Number = s },
             ScriptStep.Frames when w.Length == 2 && Count(w[1], out int n) => c with { Number = n },
             ScriptStep.Camera when w.Length == 2 && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out int cam) => c with { Number = cam },
-            ScriptStep.Scene or ScriptStep.State or ScriptStep.Menu or ScriptStep.Find when Limit(w, out float limit) =>
+            ScriptStep.Scene or ScriptStep.State or ScriptStep.Menu or ScriptStep.Find when Limit(w, 2, out float limit) =>
                 c with { Name = w[1], Number = limit },
-            ScriptStep.Coin when Limit(w, out float limit) && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out _) =>
+            ScriptStep.Settle or ScriptStep.Saved when Limit(w, 1, out float limit) => c with { Number = limit },
+            ScriptStep.Coin when Limit(w, 2, out float limit) && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out _) =>
                 c with { Name = w[1], Number = limit },
             ScriptStep.Load or ScriptStep.Background or ScriptStep.Label or ScriptStep.Screenshot when w.Length == 2 => c with { Name = w[1] },
             ScriptStep.Mode when w.Length == 2 && w[1] is "rifle" or "pistol" => c with { Name = w[1] },
@@ -130,10 +134,11 @@ public sealed class Script
         };
     }
 
-    private static bool Limit(string[] w, out float limit)
+    // The line's words up to <paramref name="at"/>, then an optional limit in seconds as its last word.
+    private static bool Limit(string[] w, int at, out float limit)
     {
         limit = DefaultLimit;
-        return w.Length == 2 || (w.Length == 3 && Seconds(w[2], out limit));
+        return w.Length == at || (w.Length == at + 1 && Seconds(w[at], out limit));
     }
 
     private static bool Seconds(string s, out float value) =>

@@ -6,6 +6,7 @@ using Engine.Input;
 using Engine.Maths;
 using Engine.Platform;
 using Engine.Scenes;
+using Engine.Tweens;
 using Engine.UI;
 using Game.Match;
 using Time = Engine.Timing.Time;
@@ -16,7 +17,7 @@ namespace Game.App.Scripting;
 /// Plays a <see cref="Script"/> one frame at a time: call <see cref="Step"/> once before each frame's step. It runs
 /// the lines that fall in that frame and feeds the finger it moves to the engine's input layer, where it reaches the
 /// game like the mouse does. A wait that runs out or a missing button stops it with an <see cref="Error"/>.
-/// Nothing is allocated per frame, so the frames it drives can be measured.
+/// Nothing is allocated per frame outside "settle" and the reports, so the frames it drives can be measured.
 /// </summary>
 public sealed class ScriptDriver
 {
@@ -134,6 +135,10 @@ public sealed class ScriptDriver
                 return WaitFor(SceneObject.Find(c.Name) is { ActiveInHierarchy: true }, c, elapsed, "the object");
             case ScriptStep.Coin:
                 return WaitFor(DataClass.Instance?.userData is { } holder && holder.Coin > int.Parse(c.Name, CultureInfo.InvariantCulture), c, elapsed, "more coin than");
+            case ScriptStep.Saved:
+                return WaitFor(!DataClass.notYetSaveTime, c, elapsed, "the record's save");
+            case ScriptStep.Settle:
+                return WaitFor(MenusSettled(), c, elapsed, "the shown menus at rest");
             case ScriptStep.Load:
                 World.Current.Scenes.LoadScene(c.Name, LoadSceneMode.Single);
                 return Next(false);
@@ -256,7 +261,8 @@ public sealed class ScriptDriver
         phase = 1;
         if (elapsed > c.Number)
         {
-            Fail(c, $"{what} \"{c.Name}\" did not come within {c.Number.ToString(CultureInfo.InvariantCulture)} s");
+            string named = c.Name.Length == 0 ? what : $"{what} \"{c.Name}\"";
+            Fail(c, $"{named} did not come within {c.Number.ToString(CultureInfo.InvariantCulture)} s");
         }
         return true;
     }
@@ -280,6 +286,56 @@ public sealed class ScriptDriver
         }
         return null;
     }
+
+    // The scene cover is gone, no picture a menu asked for is still loading, no tween that ends by itself is running
+    // (slides, flips, pop-ins, fades), no curve motion that ends is short of its end (a mark's pop-in, a medal's
+    // flip), no active menu is opening or closing, and every one its animator plays (a popup) has played its clip
+    // through once with no cross-fade running. Endless motions (pulses, spins, looping curves) are not waited for.
+    private static bool MenusSettled()
+    {
+        if (SceneTransition.Instance is { IsShown: true } || ZefResourceAsync.asyncList.Count > 0 || Tweening.EndingCount > 0)
+        {
+            return false;
+        }
+        List<LocalScaleAnim> pops = SceneObject.FindObjectsOfType<LocalScaleAnim>();
+        for (int i = 0; i < pops.Count; i++)
+        {
+            if (pops[i].IsActiveAndEnabled && CurveRuns(pops[i].animCurve, MotionNow(pops[i].ignoreTimeScale) - pops[i].startTime))
+            {
+                return false;
+            }
+        }
+        List<SpinFixedCurve> flips = SceneObject.FindObjectsOfType<SpinFixedCurve>();
+        for (int i = 0; i < flips.Count; i++)
+        {
+            SpinFixedCurve f = flips[i];
+            float t = MotionNow(f.ignoreTimeScale) - f.startTime;
+            if (f.IsActiveAndEnabled && (CurveRuns(f.xCurve, t) || CurveRuns(f.yCurve, t) || CurveRuns(f.zCurve, t)))
+            {
+                return false;
+            }
+        }
+        List<IMenu> menus = SceneObject.FindObjectsOfType<IMenu>();
+        for (int i = 0; i < menus.Count; i++)
+        {
+            if (menus[i].GetMenuState() is 1 or 3)
+            {
+                return false;
+            }
+            if (menus[i] is Component menu && menu.SceneObject.GetComponent<Engine.Animation.Animator>() is { IsActiveAndEnabled: true } clip
+                && clip.CurrentStateName is not null && (clip.IsInTransition || clip.NormalizedTime < 1f))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // The clock a curve motion runs on: real time when it ignores the time scale, else game time.
+    private static float MotionNow(bool ignoreTimeScale) => ignoreTimeScale ? Time.UnscaledNow : Time.Now;
+
+    // A curve that holds its last value past its end has not reached it yet.
+    private static bool CurveRuns(Curve? curve, float t) => curve is { PostWrapMode: CurveWrapMode.Clamp, Length: > 1 } && t < curve.EndTime;
 
     // Presses the button's centre for two frames, then releases it.
     private bool Click(in ScriptCommand c)

@@ -24,6 +24,12 @@ public enum ScriptStep
     /// <summary>Wait until the player's record holds more coin than the given amount.</summary>
     Coin,
 
+    /// <summary>Wait until the player's record has no save waiting: the last one asked for has landed.</summary>
+    Saved,
+
+    /// <summary>Wait until the screen is at rest: no scene cover, picture load, ending tween or curve motion, opening or closing menu or unplayed popup clip.</summary>
+    Settle,
+
     /// <summary>Load a scene by name.</summary>
     Load,
 

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Game.Online;
 
@@ -14,11 +16,6 @@ public sealed class Rijndael256
 
     private const int Columns = 8;
     private const int Rounds = 14;
-
-    // Row shifts of the 256-bit block: rows 1, 2 and 3 move by 1, 3 and 4 columns.
-    private const int Shift1 = 1;
-    private const int Shift2 = 3;
-    private const int Shift3 = 4;
 
     private readonly uint[] encryptKeys = new uint[Columns * (Rounds + 1)];
     private readonly uint[] decryptKeys = new uint[Columns * (Rounds + 1)];
@@ -88,75 +85,93 @@ public sealed class Rijndael256
         }
     }
 
+    // Rows 1, 2 and 3 of the 256-bit block shift by 1, 3 and 4 columns. The rounds keep the block's eight columns in locals and read the tables without bounds checks: every index is
+    // a byte of a column (masked or shifted down to 0..255) and every table has 256 entries.
     private void EncryptBlock(Span<uint> s)
     {
-        uint[] rk = encryptKeys;
-        uint[] t0 = RijndaelTables.Encrypt0, t1 = RijndaelTables.Encrypt1, t2 = RijndaelTables.Encrypt2, t3 = RijndaelTables.Encrypt3;
-        Span<uint> t = stackalloc uint[Columns];
-        for (int c = 0; c < Columns; c++)
+        ref uint t0 = ref MemoryMarshal.GetArrayDataReference(RijndaelTables.Encrypt0);
+        ref uint t1 = ref MemoryMarshal.GetArrayDataReference(RijndaelTables.Encrypt1);
+        ref uint t2 = ref MemoryMarshal.GetArrayDataReference(RijndaelTables.Encrypt2);
+        ref uint t3 = ref MemoryMarshal.GetArrayDataReference(RijndaelTables.Encrypt3);
+        ReadOnlySpan<uint> rk = encryptKeys;
+        uint s0 = s[0] ^ rk[0], s1 = s[1] ^ rk[1], s2 = s[2] ^ rk[2], s3 = s[3] ^ rk[3];
+        uint s4 = s[4] ^ rk[4], s5 = s[5] ^ rk[5], s6 = s[6] ^ rk[6], s7 = s[7] ^ rk[7];
+        for (int k = Columns; k < Rounds * Columns; k += Columns)
         {
-            s[c] ^= rk[c];
+            ReadOnlySpan<uint> key = rk.Slice(k, Columns);
+            // Column c takes row 0 of column c, row 1 of c + 1, row 2 of c + 3 and row 3 of c + 4.
+            uint n0 = Mix(ref t0, ref t1, ref t2, ref t3, s0, s1, s3, s4) ^ key[0];
+            uint n1 = Mix(ref t0, ref t1, ref t2, ref t3, s1, s2, s4, s5) ^ key[1];
+            uint n2 = Mix(ref t0, ref t1, ref t2, ref t3, s2, s3, s5, s6) ^ key[2];
+            uint n3 = Mix(ref t0, ref t1, ref t2, ref t3, s3, s4, s6, s7) ^ key[3];
+            uint n4 = Mix(ref t0, ref t1, ref t2, ref t3, s4, s5, s7, s0) ^ key[4];
+            uint n5 = Mix(ref t0, ref t1, ref t2, ref t3, s5, s6, s0, s1) ^ key[5];
+            uint n6 = Mix(ref t0, ref t1, ref t2, ref t3, s6, s7, s1, s2) ^ key[6];
+            uint n7 = Mix(ref t0, ref t1, ref t2, ref t3, s7, s0, s2, s3) ^ key[7];
+            (s0, s1, s2, s3, s4, s5, s6, s7) = (n0, n1, n2, n3, n4, n5, n6, n7);
         }
-        for (int round = 1; round < Rounds; round++)
-        {
-            int k = round * Columns;
-            for (int c = 0; c < Columns; c++)
-            {
-                t[c] = t0[s[c] & 0xff]
-                    ^ t1[(s[(c + Shift1) & 7] >> 8) & 0xff]
-                    ^ t2[(s[(c + Shift2) & 7] >> 16) & 0xff]
-                    ^ t3[s[(c + Shift3) & 7] >> 24]
-                    ^ rk[k + c];
-            }
-            t.CopyTo(s);
-        }
-        byte[] box = RijndaelTables.SBox;
-        int last = Rounds * Columns;
-        for (int c = 0; c < Columns; c++)
-        {
-            t[c] = (box[s[c] & 0xff]
-                | (uint)box[(s[(c + Shift1) & 7] >> 8) & 0xff] << 8
-                | (uint)box[(s[(c + Shift2) & 7] >> 16) & 0xff] << 16
-                | (uint)box[s[(c + Shift3) & 7] >> 24] << 24)
-                ^ rk[last + c];
-        }
-        t.CopyTo(s);
+        ref byte box = ref MemoryMarshal.GetArrayDataReference(RijndaelTables.SBox);
+        ReadOnlySpan<uint> last = rk.Slice(Rounds * Columns, Columns);
+        s[0] = Sub(ref box, s0, s1, s3, s4) ^ last[0];
+        s[1] = Sub(ref box, s1, s2, s4, s5) ^ last[1];
+        s[2] = Sub(ref box, s2, s3, s5, s6) ^ last[2];
+        s[3] = Sub(ref box, s3, s4, s6, s7) ^ last[3];
+        s[4] = Sub(ref box, s4, s5, s7, s0) ^ last[4];
+        s[5] = Sub(ref box, s5, s6, s0, s1) ^ last[5];
+        s[6] = Sub(ref box, s6, s7, s1, s2) ^ last[6];
+        s[7] = Sub(ref box, s7, s0, s2, s3) ^ last[7];
     }
 
     private void DecryptBlock(Span<uint> s)
     {
-        uint[] dk = decryptKeys;
-        uint[] t0 = RijndaelTables.Decrypt0, t1 = RijndaelTables.Decrypt1, t2 = RijndaelTables.Decrypt2, t3 = RijndaelTables.Decrypt3;
-        Span<uint> t = stackalloc uint[Columns];
-        int first = Rounds * Columns;
-        for (int c = 0; c < Columns; c++)
+        ref uint t0 = ref MemoryMarshal.GetArrayDataReference(RijndaelTables.Decrypt0);
+        ref uint t1 = ref MemoryMarshal.GetArrayDataReference(RijndaelTables.Decrypt1);
+        ref uint t2 = ref MemoryMarshal.GetArrayDataReference(RijndaelTables.Decrypt2);
+        ref uint t3 = ref MemoryMarshal.GetArrayDataReference(RijndaelTables.Decrypt3);
+        ReadOnlySpan<uint> dk = decryptKeys;
+        ReadOnlySpan<uint> first = dk.Slice(Rounds * Columns, Columns);
+        uint s0 = s[0] ^ first[0], s1 = s[1] ^ first[1], s2 = s[2] ^ first[2], s3 = s[3] ^ first[3];
+        uint s4 = s[4] ^ first[4], s5 = s[5] ^ first[5], s6 = s[6] ^ first[6], s7 = s[7] ^ first[7];
+        for (int k = (Rounds - 1) * Columns; k > 0; k -= Columns)
         {
-            s[c] ^= dk[first + c];
+            ReadOnlySpan<uint> key = dk.Slice(k, Columns);
+            // Column c takes row 0 of column c, row 1 of c - 1, row 2 of c - 3 and row 3 of c - 4.
+            uint n0 = Mix(ref t0, ref t1, ref t2, ref t3, s0, s7, s5, s4) ^ key[0];
+            uint n1 = Mix(ref t0, ref t1, ref t2, ref t3, s1, s0, s6, s5) ^ key[1];
+            uint n2 = Mix(ref t0, ref t1, ref t2, ref t3, s2, s1, s7, s6) ^ key[2];
+            uint n3 = Mix(ref t0, ref t1, ref t2, ref t3, s3, s2, s0, s7) ^ key[3];
+            uint n4 = Mix(ref t0, ref t1, ref t2, ref t3, s4, s3, s1, s0) ^ key[4];
+            uint n5 = Mix(ref t0, ref t1, ref t2, ref t3, s5, s4, s2, s1) ^ key[5];
+            uint n6 = Mix(ref t0, ref t1, ref t2, ref t3, s6, s5, s3, s2) ^ key[6];
+            uint n7 = Mix(ref t0, ref t1, ref t2, ref t3, s7, s6, s4, s3) ^ key[7];
+            (s0, s1, s2, s3, s4, s5, s6, s7) = (n0, n1, n2, n3, n4, n5, n6, n7);
         }
-        for (int round = Rounds - 1; round > 0; round--)
-        {
-            int k = round * Columns;
-            for (int c = 0; c < Columns; c++)
-            {
-                t[c] = t0[s[c] & 0xff]
-                    ^ t1[(s[(c + Columns - Shift1) & 7] >> 8) & 0xff]
-                    ^ t2[(s[(c + Columns - Shift2) & 7] >> 16) & 0xff]
-                    ^ t3[s[(c + Columns - Shift3) & 7] >> 24]
-                    ^ dk[k + c];
-            }
-            t.CopyTo(s);
-        }
-        byte[] box = RijndaelTables.InverseSBox;
-        for (int c = 0; c < Columns; c++)
-        {
-            t[c] = (box[s[c] & 0xff]
-                | (uint)box[(s[(c + Columns - Shift1) & 7] >> 8) & 0xff] << 8
-                | (uint)box[(s[(c + Columns - Shift2) & 7] >> 16) & 0xff] << 16
-                | (uint)box[s[(c + Columns - Shift3) & 7] >> 24] << 24)
-                ^ dk[c];
-        }
-        t.CopyTo(s);
+        ref byte box = ref MemoryMarshal.GetArrayDataReference(RijndaelTables.InverseSBox);
+        s[0] = Sub(ref box, s0, s7, s5, s4) ^ dk[0];
+        s[1] = Sub(ref box, s1, s0, s6, s5) ^ dk[1];
+        s[2] = Sub(ref box, s2, s1, s7, s6) ^ dk[2];
+        s[3] = Sub(ref box, s3, s2, s0, s7) ^ dk[3];
+        s[4] = Sub(ref box, s4, s3, s1, s0) ^ dk[4];
+        s[5] = Sub(ref box, s5, s4, s2, s1) ^ dk[5];
+        s[6] = Sub(ref box, s6, s5, s3, s2) ^ dk[6];
+        s[7] = Sub(ref box, s7, s6, s4, s3) ^ dk[7];
     }
+
+    /// <summary>One column of a round: the four table entries of row 0 of a, row 1 of b, row 2 of c and row 3 of d.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Mix(ref uint t0, ref uint t1, ref uint t2, ref uint t3, uint a, uint b, uint c, uint d) =>
+        Unsafe.Add(ref t0, (nint)(a & 0xff))
+        ^ Unsafe.Add(ref t1, (nint)((b >> 8) & 0xff))
+        ^ Unsafe.Add(ref t2, (nint)((c >> 16) & 0xff))
+        ^ Unsafe.Add(ref t3, (nint)(d >> 24));
+
+    /// <summary>One column of the last round: the boxed bytes of row 0 of a, row 1 of b, row 2 of c and row 3 of d.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Sub(ref byte box, uint a, uint b, uint c, uint d) =>
+        Unsafe.Add(ref box, (nint)(a & 0xff))
+        | (uint)Unsafe.Add(ref box, (nint)((b >> 8) & 0xff)) << 8
+        | (uint)Unsafe.Add(ref box, (nint)((c >> 16) & 0xff)) << 16
+        | (uint)Unsafe.Add(ref box, (nint)(d >> 24)) << 24;
 
     private void ExpandKey(ReadOnlySpan<byte> key)
     {

@@ -5,6 +5,7 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Animation;
 
+[Collection(Engine.Tests.AllocationCounting.Name)]
 public class AnimatorTests
 {
     private sealed class Receiver : Behaviour

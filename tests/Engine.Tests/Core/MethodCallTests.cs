@@ -4,6 +4,7 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
+[Collection(Engine.Tests.AllocationCounting.Name)]
 public class MethodCallTests
 {
     private static MethodCall Of(string name) =>

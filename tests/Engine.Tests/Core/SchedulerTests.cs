@@ -4,6 +4,7 @@ using Engine.Routines;
 
 namespace Engine.Tests.Core;
 
+[Collection(Engine.Tests.AllocationCounting.Name)]
 public class SchedulerTests
 {
     private readonly HeadlessHost host = new() { FrameSeconds = 0.1f };
@@ -98,5 +99,27 @@ public class SchedulerTests
 
         Assert.True(second);
         Assert.Contains(host.World.Errors, e => e.StartsWith("The failing call", StringComparison.Ordinal) && e.Contains("boom", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(40)]
+    [InlineData(100)]
+    public void Running_the_due_calls_allocates_nothing_however_many_were_scheduled(int calls)
+    {
+        int runs = 0;
+        Action count = () => runs++;
+        host.Frames(2);
+        for (int i = 0; i < calls; i++)
+        {
+            Scheduler.Repeat(0, 0, count);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(3 * calls, runs);
+        Assert.Equal(0, allocated);
     }
 }

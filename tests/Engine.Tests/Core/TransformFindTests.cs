@@ -3,6 +3,7 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Core;
 
+[Collection(Engine.Tests.AllocationCounting.Name)]
 public class TransformFindTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Graphs;
 
+[Collection(Engine.Tests.AllocationCounting.Name)]
 public sealed class AllocationTests
 {
     private readonly HeadlessHost host = new();

@@ -7,6 +7,7 @@ using Engine.Timing;
 
 namespace Engine.Tests.Particles;
 
+[Collection(Engine.Tests.AllocationCounting.Name)]
 public sealed class ParticleEmitterTests
 {
     private readonly HeadlessHost host = new(seed: 7);

@@ -5,6 +5,7 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Particles;
 
+[Collection(Engine.Tests.AllocationCounting.Name)]
 public sealed class TrailRendererTests
 {
     private readonly HeadlessHost host = new(seed: 3);

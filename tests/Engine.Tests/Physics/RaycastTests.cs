@@ -8,6 +8,7 @@ namespace Engine.Tests.PhysicsTests;
 
 using Physics = Engine.Physics.Physics;
 
+[Collection(Engine.Tests.AllocationCounting.Name)]
 public class RaycastTests
 {
     private static SceneObject Make(string kind, Vector3 position, Vector3 euler, Vector3 scale, Transform? parent = null)

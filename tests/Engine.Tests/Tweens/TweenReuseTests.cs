@@ -9,6 +9,7 @@ namespace Engine.Tests.Tweens;
 /// Tweens are reused once the clock has dropped them: a handle kept past its tween's end is spent and never reaches
 /// the tween that took its place, and making tweens again and again allocates nothing.
 /// </summary>
+[Collection(Engine.Tests.AllocationCounting.Name)]
 public class TweenReuseTests
 {
     private static HeadlessHost Host() => new() { FrameSeconds = 0.1f };

@@ -6,6 +6,7 @@ using Engine.Tweens;
 
 namespace Engine.Tests.Tweens;
 
+[Collection(Engine.Tests.AllocationCounting.Name)]
 public class TweenTests
 {
     private static HeadlessHost Host() => new() { FrameSeconds = 0.1f };
@@ -32,6 +33,25 @@ public class TweenTests
         host.Frames(5);
         Assert.Equal(1, completions);
         Assert.Equal(0, Tweening.ActiveCount);
+    }
+
+    [Fact]
+    public void EndingCountLeavesOutEndlessLoopsAndNestedTweensAndCountsDelays()
+    {
+        var host = Host();
+        float a = 0f, b = 0f, c = 0f;
+        Tweening.To(() => a, v => a = v, 1f, 1f).SetLoops(-1);
+        Tweening.To(() => b, v => b = v, 1f, 0.5f).SetDelay(0.5f);
+        Sequence s = Tweening.Sequence();
+        s.Append(Tweening.To(() => c, v => c = v, 1f, 0.3f));
+        s.Append(Tweening.To(() => c, v => c = v, 0f, 0.3f));
+        Assert.Equal(2, Tweening.EndingCount);
+
+        host.Frames(7);
+        Assert.Equal(1, Tweening.EndingCount);
+        host.Frames(5);
+        Assert.Equal(0, Tweening.EndingCount);
+        Assert.Equal(1, Tweening.ActiveCount);
     }
 
     [Fact]

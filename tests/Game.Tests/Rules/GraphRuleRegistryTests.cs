@@ -2,6 +2,7 @@ using Game.Tests.Utility;
 
 namespace Game.Tests.Rules;
 
+[Collection(Game.Tests.AllocationCounting.Name)]
 public class GraphRuleRegistryTests
 {
     /// <summary>The contract with the graph data: every rule with its parameters and result.</summary>

@@ -133,4 +133,65 @@ public class RecordDecoderDifferentialTests
         Assert.False(new PlatformRecordReader(SampleTypes.Registry()).TryRead(bytes, out SampleRecord? _, out string error), why);
         Assert.NotEmpty(error + reason);
     }
+
+    /// <summary>A stream whose root SampleRecord has the members given (name, member type byte, primitive code), then their values.</summary>
+    private static byte[] HandMade((string Name, byte Kind, byte Code)[] members, Action<BinaryWriter> values)
+    {
+        var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms))
+        {
+            w.Write((byte)0); w.Write(1); w.Write(-1); w.Write(1); w.Write(0);
+            w.Write((byte)12); w.Write(2); w.Write("lib");
+            w.Write((byte)5); w.Write(1); w.Write("SampleRecord"); w.Write(members.Length);
+            foreach (var m in members)
+            {
+                w.Write(m.Name);
+            }
+            foreach (var m in members)
+            {
+                w.Write(m.Kind);
+            }
+            foreach (var m in members)
+            {
+                if (m.Kind is 0 or 7)
+                {
+                    w.Write(m.Code);
+                }
+            }
+            w.Write(2);
+            values(w);
+            w.Write((byte)11);
+        }
+        return ms.ToArray();
+    }
+
+    public static TheoryData<string, byte[], bool> HandMadeStreams() => new()
+    {
+        { "a character and a decimal that name no field", HandMade([("version", 0, 8), ("letter", 0, 3), ("amount", 0, 5)], w => { w.Write(7); w.Write((byte)'x'); w.Write("12.50"); }), true },
+        { "a character of three bytes", HandMade([("letter", 0, 3), ("version", 0, 8)], w => { w.Write(new byte[] { 0xE2, 0x82, 0xAC }); w.Write(7); }), true },
+        { "a character of four bytes (a surrogate pair)", HandMade([("letter", 0, 3)], w => w.Write(new byte[] { 0xF0, 0x9F, 0x98, 0x80 })), false },
+        { "a malformed decimal", HandMade([("amount", 0, 5)], w => w.Write("1e5")), false },
+        { "a character where the field is a number", HandMade([("version", 0, 3)], w => w.Write((byte)'x')), false },
+        { "a reference to nothing in a member that names no field", HandMade([("other", 2, 0)], w => { w.Write((byte)9); w.Write(99); }), true },
+        { "a reference to nothing in a field", HandMade([("roomName", 1, 0)], w => { w.Write((byte)9); w.Write(99); }), false },
+        { "a boxed number in a member of any type that names no field", HandMade([("other", 2, 0)], w => { w.Write((byte)8); w.Write((byte)8); w.Write(5); }), true },
+        { "a date out of range", HandMade([("stamp", 0, 13)], w => w.Write(long.MaxValue >> 1)), false },
+        { "a date of kind 3", HandMade([("stamp", 0, 13)], w => w.Write(unchecked((long)(3UL << 62 | 5)))), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandMadeStreams))]
+    public void HandMadeStreamsDecodeAsTheOracleDecodesThem(string why, byte[] bytes, bool decodes)
+    {
+        var types = SampleTypes.Registry();
+        var writer = new NrbfWriter(types);
+        bool ours = new NrbfReader(types).TryRead(bytes, out SampleRecord? mine, out string ourError);
+        bool theirs = new PlatformRecordReader(types).TryRead(bytes, out SampleRecord? oracle, out string theirError);
+        Assert.True(decodes == ours, $"{why}: {ourError}");
+        Assert.True(decodes == theirs, $"{why} (oracle): {theirError}");
+        if (decodes)
+        {
+            Assert.Equal(writer.Write(oracle!), writer.Write(mine!));
+        }
+    }
 }

@@ -4,6 +4,7 @@ using ClassRecord = System.Formats.Nrbf.ClassRecord;
 
 namespace Game.Tests.Save;
 
+[Collection(Game.Tests.AllocationCounting.Name)]
 public class RecordStreamTests
 {
     private static readonly SaveTypeRegistry Types = SampleTypes.Registry();

@@ -6,6 +6,7 @@ using Game.Toolkit.Save;
 namespace Game.Tests.Save;
 
 /// <summary>Files and settings that the store cannot use: it plays on what it can read and destroys nothing.</summary>
+[Collection(Game.Tests.AllocationCounting.Name)]
 public class SaveStoreFaultTests
 {
     private const string Name = "sampleData";

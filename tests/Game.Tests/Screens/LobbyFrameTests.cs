@@ -7,6 +7,7 @@ using Game.Tests.Utility;
 namespace Game.Tests.Screens;
 
 /// <summary>The lobby standing on screen makes no garbage: texts are made only when what they show changes.</summary>
+[Collection(Game.Tests.AllocationCounting.Name)]
 public sealed class LobbyFrameTests : IDisposable
 {
     private readonly GameRun run = new("lobby-frame-tests", seed: 3);

@@ -5,6 +5,7 @@ using Game.Tests.Utility;
 
 namespace Game.Tests.Screens;
 
+[Collection(Game.Tests.AllocationCounting.Name)]
 public sealed class WindMeterTests : IDisposable
 {
     private readonly HeadlessHost host = new();

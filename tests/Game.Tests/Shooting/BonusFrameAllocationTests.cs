@@ -11,6 +11,7 @@ namespace Game.Tests.Shooting;
 /// first plate broke, the pops, moves, swings, breaks and sinks reuse their tweens, the score texts are made once
 /// and no frame allocates until the time is up.
 /// </summary>
+[Collection(Game.Tests.AllocationCounting.Name)]
 public sealed class BonusFrameAllocationTests : IDisposable
 {
     private readonly GameRun run = new("bonus-frame-allocation-tests", seed: 7);

@@ -7,6 +7,7 @@ namespace Game.Tests.Shooting;
 /// A final played through the real graphs, frame by frame: once its first series and the first shot of the next
 /// are behind it, the rivals shooting on their own clocks, the player's shots and the wind allocate nothing.
 /// </summary>
+[Collection(Game.Tests.AllocationCounting.Name)]
 public sealed class FinalFrameAllocationTests : IDisposable
 {
     private readonly GameRun run = new("final-frame-allocation-tests", seed: 7);

@@ -6,6 +6,7 @@ using Game.Match.Shooting;
 namespace Game.Tests.Shooting;
 
 /// <summary>Shots in a field with the real bullet, hit flash, traces and pop-ups: what one shot costs and what it leaves.</summary>
+[Collection(Game.Tests.AllocationCounting.Name)]
 public class ShotAllocationTests
 {
     private sealed class Field : IDisposable

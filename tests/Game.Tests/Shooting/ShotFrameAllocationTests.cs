@@ -13,6 +13,7 @@ namespace Game.Tests.Shooting;
 /// of the way back to the next one builds nothing once the stage has run a few shots. A frame whose reading is over
 /// its limit but was taken across a collection is not believed: the run is played again from the start.
 /// </summary>
+[Collection(Game.Tests.AllocationCounting.Name)]
 public sealed class ShotFrameAllocationTests : IDisposable
 {
     private const int Runs = 3;

@@ -9,6 +9,7 @@ namespace Game.Tests.Shooting;
 /// The frames a player spends most time in, waiting for the drag and holding an aim, allocate nothing once they
 /// have settled: no garbage is made while the stage stands still or the aim steers.
 /// </summary>
+[Collection(Game.Tests.AllocationCounting.Name)]
 public sealed class SteadyStageFrameTests : IDisposable
 {
     private readonly GameRun run = new("steady-stage-frame-tests", seed: 3);

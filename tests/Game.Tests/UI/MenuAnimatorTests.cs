@@ -181,6 +181,36 @@ public sealed class MenuAnimatorTests : IDisposable
     }
 
     [Fact]
+    public void TheBottomBarClosedOnATabOpensWithNoTitleRaisedAndNoHighlightLit()
+    {
+        var root = new SceneObject("MenuBottom", fx.Menus.Transform, rectTransform: true);
+        var bottom = root.AddComponent<MenuBottom>();
+        bottom.menuTrans = Enumerable.Range(0, 4).Select(i => new SceneObject("b" + i, root.Transform).Transform).ToArray();
+        bottom.menuTitleTrans = Enumerable.Range(0, 4).Select(i => new SceneObject("t" + i, root.Transform).Transform).ToArray();
+        bottom.spr = Enumerable.Range(0, 4).Select(i => (Graphic?)new SceneObject("l" + i, root.Transform, rectTransform: true).AddComponent<Image>()).ToArray();
+        bottom.activeYPos = bottom.activeTitleYPos = 20f;
+        bottom.animTime = 0.1f;
+        bottom.anchorTrans = root.RectTransform;
+        bottom.Open();
+        bottom.SwitchState("vsMode");
+        fx.Host.Seconds(0.3f);
+        Assert.Equal(20f, bottom.menuTitleTrans[2]!.LocalPosition.Y, 2);
+        Assert.Equal(1f, bottom.spr[2]!.Color.A, 2);
+
+        bottom.Close();
+        fx.Host.Seconds(0.3f);
+        Assert.False(root.ActiveSelf);
+        bottom.Open();
+        bottom.SwitchState("noSelect");
+        fx.Host.Seconds(0.3f);
+
+        Assert.All(bottom.menuTrans, t => Assert.Equal(0f, t!.LocalPosition.Y, 2));
+        Assert.All(bottom.menuTitleTrans, t => Assert.Equal(0f, t!.LocalPosition.Y, 2));
+        Assert.All(bottom.spr, g => Assert.Equal(0f, g!.Color.A, 2));
+        Assert.Equal(2, bottom.GetMenuState());
+    }
+
+    [Fact]
     public void TheCameraOverlayFadesBackFromWhereItGotAndHidesWhenLight()
     {
         var root = new SceneObject("MenuCamState", fx.Menus.Transform, rectTransform: true);

@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Game.Tests.Utility;
 
+[Collection(Game.Tests.AllocationCounting.Name)]
 public class NumberTextsTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 namespace Game.Tests.Utility;
 
+[Collection(Game.Tests.AllocationCounting.Name)]
 public class TenthsTextsTests
 {
     [Theory]

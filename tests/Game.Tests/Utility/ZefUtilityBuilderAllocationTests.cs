@@ -2,6 +2,7 @@ using System.Text;
 
 namespace Game.Tests.Utility;
 
+[Collection(Game.Tests.AllocationCounting.Name)]
 public class ZefUtilityBuilderAllocationTests
 {
     [Fact]

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Tweens;
+using Game;
 using Game.App.Scripting;
 
 namespace Window.Tests.Scripting;
@@ -148,6 +154,179 @@ public class ScriptDriverTests
             d.Step(ScreenSize);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // A menu whose one entry slides in over the given seconds; it starts closed.
+    private static MenuAnchorAnim SlidingMenu(float seconds)
+    {
+        var root = new SceneObject("sliding", null, rectTransform: true);
+        var anim = root.AddComponent<MenuAnchorAnim>();
+        var part = new SceneObject("part", root.Transform, rectTransform: true);
+        anim.animData =
+        [
+            new MenuTweenAnimator.AnimData
+            {
+                anchorTrans = part.RectTransform, openOffset = new Vector3(0f, -100f, 0f), closeOffset = new Vector3(0f, -100f, 0f),
+                openAnimTime = seconds, closeAnimTime = seconds,
+            },
+        ];
+        anim.Init();
+        root.SetActive(false);
+        return anim;
+    }
+
+    // Frames until the driver puts the finger down (its line after the waiting one), at most 100.
+    private int FramesUntilPressed(ScriptDriver d)
+    {
+        int frames = 0;
+        while (!InputState.PointerDown && d.Error is null && frames < 100)
+        {
+            Frame(d);
+            frames++;
+        }
+        return frames;
+    }
+
+    [Fact]
+    public void SettleWaitsWhileAMenuOpensOrClosesThenGoesOn()
+    {
+        host.FrameSeconds = 0.1f;
+        MenuAnchorAnim menu = SlidingMenu(0.5f);
+        menu.Open();
+        Assert.InRange(FramesUntilPressed(Driver("settle 5\npress 0 0")), 5, 7);
+        Assert.Equal(2, menu.GetMenuState());
+
+        Frame(Driver("release"));
+        menu.Close();
+        Assert.InRange(FramesUntilPressed(Driver("settle 5\npress 0 0")), 5, 7);
+        Assert.False(menu.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void SettleWaitsForAShownPopupsClipToPlayThrough()
+    {
+        host.FrameSeconds = 0.1f;
+        var popup = new SceneObject("popup");
+        popup.SetActive(false);
+        popup.AddComponent<ShownMenu>();
+        var animator = popup.AddComponent<Animator>();
+        animator.AddState(new AnimationClip("appear", 0.4f));
+        animator.DefaultState = "appear";
+        popup.SetActive(true);
+        Assert.InRange(FramesUntilPressed(Driver("settle 5\npress 0 0")), 4, 6);
+        Assert.True(animator.NormalizedTime >= 1f);
+    }
+
+    [Fact]
+    public void SettleWaitsForTheQueuedPictureLoads()
+    {
+        host.FrameSeconds = 0.1f;
+        bool answered = false;
+        ZefResourceAsync.LoadAsync<Sprite>("pictures/none", (_, _) => answered = true);
+        ScriptDriver d = Driver("settle 5\npress 0 0");
+        Frame(d);
+        Frame(d);
+        Assert.False(InputState.PointerDown);
+        new SceneObject("loader").AddComponent<ZefResourceAsync>();
+        Assert.InRange(FramesUntilPressed(d), 1, 10);
+        Assert.True(answered);
+    }
+
+    [Fact]
+    public void SettleWaitsUntilTheSceneCoverHasFadedAway()
+    {
+        host.FrameSeconds = 0.1f;
+        var cover = new SceneObject("cover").AddComponent<SceneTransition>();
+        host.Frames(1);
+        cover.Open();
+        ScriptDriver d = Driver("settle 5\npress 0 0");
+        for (int i = 0; i < 5; i++)
+        {
+            Frame(d);
+        }
+        Assert.False(InputState.PointerDown);
+        cover.Close();
+        Assert.InRange(FramesUntilPressed(d), 5, 8);
+        Assert.False(cover.IsShown);
+    }
+
+    [Fact]
+    public void SettleWaitsForTweensThatEndButNotForEndlessOnes()
+    {
+        host.FrameSeconds = 0.1f;
+        var flipped = new SceneObject("board");
+        var spinning = new SceneObject("spinner");
+        spinning.Transform.TweenScale(2f, 0.3f).SetLoops(-1);
+        flipped.Transform.TweenScale(2f, 0.5f);
+        Assert.InRange(FramesUntilPressed(Driver("settle 5\npress 0 0")), 6, 8);
+        Assert.Equal(2f, flipped.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void SavedWaitsWhileTheRecordHasASaveWaiting()
+    {
+        host.FrameSeconds = 0.25f;
+        DataClass.notYetSaveTime = true;
+        ScriptDriver d = Driver("saved 2\npress 0 0");
+        for (int i = 0; i < 3; i++)
+        {
+            Frame(d);
+        }
+        Assert.False(InputState.PointerDown);
+        DataClass.notYetSaveTime = false;
+        Frame(d);
+        Assert.True(InputState.PointerDown);
+
+        DataClass.notYetSaveTime = true;
+        ScriptDriver late = Driver("saved 1");
+        for (int i = 0; i < 6; i++)
+        {
+            Frame(late);
+        }
+        Assert.StartsWith("line 1: the record's save did not come within 1 s", late.Error);
+    }
+
+    [Fact]
+    public void SettleWaitsForACurveMotionToReachItsEndButNotForALoopingOne()
+    {
+        host.FrameSeconds = 0.1f;
+        var mark = new SceneObject("mark");
+        mark.SetActive(false);
+        var pop = mark.AddComponent<LocalScaleAnim>();
+        pop.x = true;
+        pop.animCurve = new Curve(new Keyframe(0f, 0f), new Keyframe(0.4f, 1f));
+        var pulse = new SceneObject("pulse").AddComponent<LocalScaleAnim>();
+        pulse.animCurve = new Curve(new Keyframe(0f, 1f), new Keyframe(0.2f, 1.1f)) { PostWrapMode = CurveWrapMode.Loop };
+        mark.SetActive(true);
+        Assert.InRange(FramesUntilPressed(Driver("settle 5\npress 0 0")), 4, 6);
+        Assert.Equal(1f, mark.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void ASettleThatNeverComesStopsWithAReasonAndTheLine()
+    {
+        host.FrameSeconds = 0.5f;
+        SlidingMenu(100f).Open();
+        ScriptDriver d = Driver("settle 1");
+        FramesUntilPressed(d);
+        Assert.StartsWith("line 1: the shown menus at rest did not come within 1 s", d.Error);
+    }
+
+    private sealed class ShownMenu : Behaviour, IMenu
+    {
+        public void Open()
+        {
+        }
+
+        public void Close()
+        {
+        }
+
+        public void SwitchState(string stateName)
+        {
+        }
+
+        public int GetMenuState() => 2;
     }
 
     private sealed class Vector2Near : IEqualityComparer<Vector2>

@@ -9,12 +9,13 @@ public class ScriptWindowTests
 {
     /// <summary>
     /// The benchmarks run and report their frames. In the scope, only what lies in its narrow view is drawn: the
-    /// target, the ground and the backstop behind it, not the whole range.
+    /// target, the ground and the backstop behind it, not the whole range. The settled lobby does not change, so
+    /// its frames are the kept copy of the first one drawn.
     /// </summary>
     [WindowTheory]
-    [InlineData("lobby.txt", "frame:", 40)]
-    [InlineData("stage.txt", "aim:", 30)]
-    public void TheBenchmarkDrivesTheRealWindowAndReportsTheMeasuredFrames(string script, string line, int mostMeshes)
+    [InlineData("lobby.txt", "frame:", 40, true)]
+    [InlineData("stage.txt", "aim:", 30, false)]
+    public void TheBenchmarkDrivesTheRealWindowAndReportsTheMeasuredFrames(string script, string line, int mostMeshes, bool kept)
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("bench-window-test");
@@ -31,10 +32,19 @@ public class ScriptWindowTests
         Assert.Matches(@"frame: 40 frames, mean [0-9.]+ ms, p95 [0-9.]+ ms, worst [0-9.]+ ms, [0-9.]+ fps", text);
         Assert.Matches(@"allocated [0-9]+ B/frame \(update [0-9]+, draw [0-9]+\) in [0-9]+ of the frames", text);
         Assert.Contains("\n" + line, "\n" + text);
-        Match drawn = Regex.Match(text, @"\nframe: drew [0-9.]+ meshes \(most ([0-9]+)\) and [0-9]+ shapes \(most ([0-9]+)\) a frame");
+        Match drawn = Regex.Match(text,
+            @"\nframe: drew [0-9.]+ meshes \(most ([0-9]+)\) and [0-9]+ shapes \(most ([0-9]+)\) a frame; a kept picture in ([0-9]+) of the frames");
         Assert.True(drawn.Success, text);
-        Assert.InRange(int.Parse(drawn.Groups[1].Value, CultureInfo.InvariantCulture), 1, mostMeshes);
-        Assert.InRange(int.Parse(drawn.Groups[2].Value, CultureInfo.InvariantCulture), 1, 2000);
+        int keptFrames = int.Parse(drawn.Groups[3].Value, CultureInfo.InvariantCulture);
+        if (kept)
+        {
+            Assert.InRange(keptFrames, 30, 40);
+        }
+        else
+        {
+            Assert.InRange(int.Parse(drawn.Groups[1].Value, CultureInfo.InvariantCulture), 1, mostMeshes);
+            Assert.InRange(int.Parse(drawn.Groups[2].Value, CultureInfo.InvariantCulture), 1, 2000);
+        }
         using var png = new Screenshot(shot);
         Assert.Equal((540, 960), (png.Width, png.Height));
     }

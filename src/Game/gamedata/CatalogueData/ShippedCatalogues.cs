@@ -23,12 +23,22 @@ public static class ShippedCatalogues
     {
         using (Lifecycle.Batch())
         {
+            SceneObject root = PlaceLoaders(parent);
+            PlaceAppData(root.Transform);
+            return root;
+        }
+    }
+
+    /// <summary>Places the catalogue loaders alone (the application table is placed apart, with what the title shows).</summary>
+    public static SceneObject PlaceLoaders(Transform? parent = null)
+    {
+        using (Lifecycle.Batch())
+        {
             var root = new SceneObject("Catalogues", parent);
             AddLoader<ItemStatic>(root, "ItemStatic", ItemsPath);
             AddLoader<ItemOptionStatic>(root, "ItemOptionStatic", ItemOptionsPath);
             AddLoader<SeasonStatic>(root, "SeasonStatic", SeasonsPath);
             AddLoader<BoostStatic>(root, "BoostStatic", BoostsPath);
-            PlaceAppData(root.Transform);
             return root;
         }
     }

@@ -19,13 +19,6 @@ public static class BackgroundScenes
 {
     private readonly record struct Look(Color Horizon, Color Zenith, string Ground, Color GroundTint, Color Far, Color Light);
 
-    /// <summary>The scene names of the background table, in its order.</summary>
-    public static readonly string[] Names =
-    {
-        "bgRangeMorning", "bgRangeNoon", "bgRangeSunset", "bgIndoorHall", "bgMountainLake",
-        "bgSnowField", "bgRangeNight", "bgClayMeadow", "bgClayCoast",
-    };
-
     /// <summary>The picture of a scene's lightmap, under the content folder.</summary>
     public static string LightmapPath(string scene) => "textures/lightmap-" + scene;
 
@@ -74,6 +67,9 @@ public static class BackgroundScenes
         new("bgClayMeadow", "noon", Field, Meadow),
         new("bgClayCoast", "coast", Shore, Coast),
     };
+
+    /// <summary>The scene names of the background table, in its order.</summary>
+    public static readonly string[] Names = Array.ConvertAll(Rows, r => r.Scene);
 
     public static void Register(SceneManager scenes)
     {

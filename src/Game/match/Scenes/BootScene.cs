@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Maths;
-using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
 
@@ -22,7 +21,7 @@ public static class BootScene
     public const string Backdrop = "bgRangeMorning";
 
     /// <summary>How far down the middle lane the menus' target stands, in metres.</summary>
-    public const float TargetDistance = 7f;
+    public const float TargetDistance = 9f;
 
     /// <summary>Where the target's face is centred.</summary>
     public static readonly Vector3 TargetCentre = new(0f, Scenes.StageScene.TargetPoint.Y, TargetDistance);
@@ -31,7 +30,7 @@ public static class BootScene
     public static readonly Vector3 Eye = new(0f, 1.5f, 0.6f);
 
     /// <summary>The menus' camera looks this many degrees down from the bench, so the target stands above the middle.</summary>
-    public const float CameraPitch = 8f;
+    public const float CameraPitch = 10f;
 
     /// <summary>The clear colour of the first frame, before the backdrop's sky takes over.</summary>
     public static readonly Color SkyColor = new(0.55f, 0.74f, 0.9f);

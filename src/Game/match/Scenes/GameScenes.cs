@@ -56,11 +56,17 @@ public static class GameScenes
 
     }
 
+    /// <summary>
+    /// The boot scene: the started flag, the title over the range and what the title shows; the other systems
+    /// (<see cref="PlaceDataSystems"/>) follow in the frame after its first, so the title is up sooner (its start
+    /// button waits a second anyway).
+    /// </summary>
     public static void BuildBoot(Scene scene)
     {
         new SceneObject("StartFlag").AddComponent<StartFlag>();
         BootScene.Build(scene);
-        PlaceSystems();
+        PlaceTitleSystems();
+        new SceneObject("LateSystems").AddComponent<LateSystems>();
     }
 
     public static void BuildGame(Scene scene)
@@ -70,24 +76,27 @@ public static class GameScenes
         PlaceGraphHost(MainGraph);
     }
 
-    /// <summary>Places the persistent systems of the boot scene (the graph host comes with the game scene).</summary>
+    /// <summary>Places the persistent systems of the boot scene at once (the graph host comes with the game scene).</summary>
     public static void PlaceSystems()
     {
         using (Lifecycle.Batch())
         {
-            var data = new SceneObject("DataClass");
-            data.AddComponent<DataClass>();
-            data.AddComponent<ZefResourceAsync>();
-            data.AddComponent<SaveUserDataInterval>();
-            data.AddComponent<Online.OnlineServicesHost>();
-            ShippedTables.Place(data.Transform);
-            ShippedCatalogues.Place(data.Transform);
-            ShippedSprites.Place(data.Transform);
-            // The named resources (the gun effects): its own object, as a provider that is not the first removes its object.
-            var provider = new SceneObject("ResourceProvider", data.Transform).AddComponent<ZefResourceProvider>();
-            provider.isPrimary = true;
-            provider.resourcesList = Characters.GunEffects.ProviderEntries();
-            data.AddComponent<ZefPersist>();
+            PlaceDataSystems();
+            PlaceTitleSystems();
+        }
+    }
+
+    /// <summary>
+    /// The systems the title shows or reads: the application table (each language's font), the device settings
+    /// with the sound table, the UI canvas with the menu registry, the title and the toaster, and the scene-change
+    /// cover.
+    /// </summary>
+    public static void PlaceTitleSystems()
+    {
+        using (Lifecycle.Batch())
+        {
+            AppData app = ShippedCatalogues.PlaceAppData();
+            app.SceneObject.AddComponent<ZefPersist>();
 
             var settings = new SceneObject("SettingData");
             settings.AddComponent<SettingData>();
@@ -107,6 +116,30 @@ public static class GameScenes
             ToasterTemplates.Place(canvas.Transform);
             canvas.AddComponent<ZefPersist>();
             SceneTransitionBuilder.Place();
+        }
+    }
+
+    /// <summary>
+    /// The systems the title does not show: the data root (which reads the record) with the asynchronous loader,
+    /// the autosave and the online services' host, the tables, the catalogues, the named sprites and resources.
+    /// </summary>
+    public static void PlaceDataSystems()
+    {
+        using (Lifecycle.Batch())
+        {
+            var data = new SceneObject("DataClass");
+            data.AddComponent<DataClass>();
+            data.AddComponent<ZefResourceAsync>();
+            data.AddComponent<SaveUserDataInterval>();
+            data.AddComponent<Online.OnlineServicesHost>();
+            ShippedTables.Place(data.Transform);
+            ShippedCatalogues.PlaceLoaders(data.Transform);
+            ShippedSprites.Place(data.Transform);
+            // The named resources (the gun effects): its own object, as a provider that is not the first removes its object.
+            var provider = new SceneObject("ResourceProvider", data.Transform).AddComponent<ZefResourceProvider>();
+            provider.isPrimary = true;
+            provider.resourcesList = Characters.GunEffects.ProviderEntries();
+            data.AddComponent<ZefPersist>();
         }
     }
 

@@ -28,7 +28,7 @@ public static class LobbyTemplates
     {
         SceneObject root = MenuKit.Screen(Lobby, parent, MenuTags.Base);
         var lobby = root.AddComponent<UILobby>();
-        MenuKit.Panel(root, "Backdrop", Backdrop, Vector2.Zero, Vector2.One, takesPresses: false);
+        MenuKit.Backdrop(root, Backdrop, takesPresses: false);
         MenuKit.Label(root, "Title", GameTitle, 112, Color.White, new Vector2(0f, 0.79f), new Vector2(1f, 0.85f));
         SceneObject card = MenuKit.Panel(root, "StageCard", MenuKit.Paper, new Vector2(0.14f, 0.43f), new Vector2(0.86f, 0.645f), takesPresses: false).SceneObject;
         lobby.modeText = MenuKit.Label(card, "Mode", "", 56, MenuKit.Ink, new Vector2(0f, 0.55f), new Vector2(1f, 0.9f));

@@ -240,7 +240,7 @@ public static class ShopTemplates
     private static SceneObject BuildCreditShop(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(CreditShop, parent, MenuTags.Backable);
-        MenuKit.Panel(root, "Backdrop", LobbyTemplates.Backdrop, Vector2.Zero, Vector2.One);
+        MenuKit.Backdrop(root, LobbyTemplates.Backdrop);
         SceneObject top = MenuKit.Panel(root, "TopBar", Bar, new Vector2(0f, 0.85f), Vector2.One).SceneObject;
         // Leaves the credit shop's graph above the match (its pop goes back to the state that pushed it).
         var back = MenuKit.Act<ButtonToFsmPush>(MenuKit.Button(top, "ButtonBack", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.02f, 0.55f), new Vector2(0.14f, 0.95f), MenuKit.NoClick));

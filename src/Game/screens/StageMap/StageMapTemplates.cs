@@ -28,7 +28,7 @@ public static class StageMapTemplates
     {
         SceneObject root = MenuKit.Screen(UIStageSelect.MenuName, parent, MenuTags.Backable);
         var map = root.AddComponent<UIStageSelect>();
-        MenuKit.Panel(root, "Backdrop", LobbyTemplates.Backdrop, Vector2.Zero, Vector2.One);
+        MenuKit.Backdrop(root, LobbyTemplates.Backdrop);
         Text rifle = MenuKit.Label(root, "modeRifle", HostTexts.Get("rifle").ToUpperInvariant(), 60, Color.White, new Vector2(0.05f, 0.875f), new Vector2(0.6f, 0.95f));
         Text pistol = MenuKit.Label(root, "modePistol", HostTexts.Get("pistol").ToUpperInvariant(), 60, Color.White, new Vector2(0.05f, 0.875f), new Vector2(0.6f, 0.95f));
         map.modeTab = new ObjectTabs(rifle.SceneObject, pistol.SceneObject);

@@ -16,7 +16,7 @@ public static class ModeListKit
     public static SceneObject Screen(string name, Transform? parent, string titleKey, string switchMethod, out ObjectTabs modeTab)
     {
         SceneObject root = MenuKit.Screen(name, parent, MenuTags.Backable);
-        MenuKit.Panel(root, "Backdrop", LobbyTemplates.Backdrop, Vector2.Zero, Vector2.One);
+        MenuKit.Backdrop(root, LobbyTemplates.Backdrop);
         MenuKit.Label(root, "Title", HostTexts.Get(titleKey).ToUpperInvariant(), 80, Color.White, new Vector2(0f, 0.86f), new Vector2(1f, 0.94f));
         MenuKit.ToastBand(root, new Vector2(0.08f, 0.945f), new Vector2(0.92f, 0.997f));
         Text rifle = MenuKit.Label(root, "ModeRifle", HostTexts.Get("rifle"), 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));

@@ -105,7 +105,7 @@ public static class VsScreenTemplates
     private static SceneObject BuildStart(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(StartMenu, parent, MenuTags.Backable);
-        MenuKit.Panel(root, "Backdrop", LobbyTemplates.Backdrop, Vector2.Zero, Vector2.One);
+        MenuKit.Backdrop(root, LobbyTemplates.Backdrop);
         var panel = root.AddComponent<MenuVsStartInfo>();
         MenuKit.Label(root, "Title", HostTexts.Get("vsPlay").ToUpperInvariant(), 80, Color.White, new Vector2(0f, 0.86f), new Vector2(1f, 0.96f));
         panel.vsMark = MenuKit.Label(root, "vs", "VS", 64, MenuKit.Accent, new Vector2(0.42f, 0.58f), new Vector2(0.58f, 0.7f)).SceneObject;

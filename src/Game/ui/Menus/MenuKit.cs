@@ -60,6 +60,21 @@ public static class MenuKit
         return image;
     }
 
+    /// <summary>How far a screen's backdrop reaches past its menu's top and bottom, in canvas units.</summary>
+    public const float BackdropBleed = 400f;
+
+    /// <summary>
+    /// A full-screen menu's plain backdrop: it reaches on over the bands the menu anchor leaves free above and below
+    /// (the banner's, the safe area's), so the whole screen is covered and the cameras' hidden picture is not drawn.
+    /// </summary>
+    public static Image Backdrop(SceneObject root, Color color, bool takesPresses = true)
+    {
+        Image image = Panel(root, "Backdrop", color, Vector2.Zero, Vector2.One, takesPresses);
+        image.RectTransform!.OffsetMin = new Vector2(0f, -BackdropBleed);
+        image.RectTransform.OffsetMax = new Vector2(0f, BackdropBleed);
+        return image;
+    }
+
     /// <summary>Draws <paramref name="image"/> as the nine-sliced frame <paramref name="frame"/>, tinted by its colour.</summary>
     private static void Frame(Image image, Sprite frame)
     {

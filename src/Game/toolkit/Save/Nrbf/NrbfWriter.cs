@@ -17,7 +17,11 @@ public sealed class NrbfWriter
     private readonly ByteSink sink = new();
     private readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> strings = new(StringComparer.Ordinal);
-    private readonly Dictionary<(SaveType, int), int> described = new();
+    // The id of the record that describes each type's layout (two a type: a dictionary has two), 0 for none yet.
+    private int[] described = [];
+    // The saved type of the last object's class, as a list's objects are mostly of one class.
+    private Type? lastClass;
+    private SaveType? lastType;
     private readonly Dictionary<SaveType, int> comparers = new();
     private readonly Queue<Pending> queue = new();
     private int nextId;
@@ -37,7 +41,15 @@ public sealed class NrbfWriter
         sink.Clear();
         ids.Clear();
         strings.Clear();
-        described.Clear();
+        int layouts = (types.TypeCount + 1) * 2;
+        if (described.Length < layouts)
+        {
+            described = new int[layouts];
+        }
+        else
+        {
+            Array.Clear(described, 0, layouts);
+        }
         comparers.Clear();
         queue.Clear();
         nextId = 1;
@@ -247,14 +259,15 @@ public sealed class NrbfWriter
         {
             EnsureLibrary();
         }
-        if (described.TryGetValue((t, variant), out int metadataId))
+        ref int metadataId = ref described[t.Ordinal * 2 + variant];
+        if (metadataId != 0)
         {
             sink.Byte((byte)RecordKind.ClassWithId);
             sink.Int32(id);
             sink.Int32(metadataId);
             return;
         }
-        described[(t, variant)] = id;
+        metadataId = id;
         sink.Byte((byte)(t.IsSystem ? RecordKind.SystemClassWithMembersAndTypes : RecordKind.ClassWithMembersAndTypes));
         sink.Int32(id);
         sink.String(t.StreamName);
@@ -343,7 +356,13 @@ public sealed class NrbfWriter
             WriteString(s);
             return;
         }
-        SaveType actual = types.Get(value.GetType());
+        Type clr = value.GetType();
+        if (clr != lastClass)
+        {
+            lastType = types.Get(clr);
+            lastClass = clr;
+        }
+        SaveType actual = lastType!;
         switch (actual.Kind)
         {
             case SaveKind.Enum:
@@ -360,7 +379,8 @@ public sealed class NrbfWriter
     private void WriteEnum(SaveType t, object value)
     {
         BeginClass(-nextId++, t, 0);
-        sink.Int32(Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture));
+        // Every registered enumeration is stored as an Int32, which its box unboxes to.
+        sink.Int32((int)value);
     }
 
     private void WriteString(string? value)

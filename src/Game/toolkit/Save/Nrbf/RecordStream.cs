@@ -9,11 +9,11 @@ namespace Game.Toolkit.Save.Nrbf;
 /// The records of one binary stream, parsed in a single pass over its bytes into flat records whose values stay
 /// unboxed; primitive arrays are not copied, they are read where they lie. The rules are those of the platform's
 /// decoder: the record kinds allowed at each place, record ids (never 0; a positive id once only, a later negative id
-/// replaces an earlier one), strict UTF-8, names that parse as type
-/// and library names, dates in range, and nothing read past the end. Every class record's class must be one the
-/// registry accepts. References are resolved only when a value is used. Char and decimal values, which no saved
-/// type holds, and multi-dimensional or jagged arrays are refused. Nested records are read from an explicit stack, so
-/// deep nesting cannot exhaust the call stack. Throws <see cref="SaveFormatException"/>.
+/// replaces an earlier one), strict UTF-8, names that parse as type and library names, dates in range, and nothing
+/// read past the end. Every class record's class must be one the registry accepts. References are resolved only when
+/// a value is used. Arrays of characters or decimals, which no saved type holds, and multi-dimensional or jagged
+/// arrays are refused. Nested records are read from an explicit stack, so deep nesting cannot exhaust the call stack.
+/// Throws <see cref="SaveFormatException"/>.
 /// </summary>
 internal sealed class RecordStream : IDisposable
 {
@@ -589,8 +589,35 @@ internal sealed class RecordStream : IDisposable
         PrimitiveCode.UInt32 => BinaryPrimitives.ReadUInt32LittleEndian(Take(4)),
         PrimitiveCode.Int64 or PrimitiveCode.UInt64 or PrimitiveCode.Double or PrimitiveCode.TimeSpan => BinaryPrimitives.ReadInt64LittleEndian(Take(8)),
         PrimitiveCode.DateTime => ReadDate(),
+        PrimitiveCode.Char => ReadChar(),
+        PrimitiveCode.Decimal => ReadDecimal(),
         _ => throw Fail($"a {code} value is not accepted"),
     };
+
+    /// <summary>A character: one UTF-8 sequence of a character outside the surrogates. No saved type holds one.</summary>
+    private long ReadChar()
+    {
+        byte lead = data[position < end ? position : throw EndOfStream()];
+        int length = lead < 0x80 ? 1 : lead >= 0xF0 ? 4 : lead >= 0xE0 ? 3 : 2;
+        ReadOnlySpan<byte> bytes = Take(Math.Min(length, end - position));
+        Span<char> one = stackalloc char[2];
+        int chars;
+        try
+        {
+            chars = StrictUtf8.GetChars(bytes, one);
+        }
+        catch (Exception e) when (e is DecoderFallbackException or ArgumentException)
+        {
+            throw Fail("a character is not valid UTF-8");
+        }
+        return chars == 1 && !char.IsSurrogate(one[0]) ? one[0] : throw Fail("a character is a surrogate or cut");
+    }
+
+    /// <summary>A decimal, written as its text; only checked, as no saved type holds one.</summary>
+    private long ReadDecimal() =>
+        decimal.TryParse(ReadString(), System.Globalization.NumberStyles.Number, System.Globalization.CultureInfo.InvariantCulture, out _)
+            ? 0
+            : throw Fail("a decimal is malformed");
 
     /// <summary>A date's 64 bits, checked: its ticks must lie in the range of dates.</summary>
     private long ReadDate()

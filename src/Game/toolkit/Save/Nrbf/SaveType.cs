@@ -3,7 +3,7 @@ namespace Game.Toolkit.Save.Nrbf;
 /// <summary>A type that the stream may hold, with its stream name and (for classes) its saved fields.</summary>
 public sealed class SaveType
 {
-    private static readonly StringComparer Ordinal = StringComparer.Ordinal;
+    private static readonly StringComparer ByName = StringComparer.Ordinal;
 
     internal SaveType(Type clrType, SaveKind kind, string streamName, bool isSystem, PrimitiveCode primitive = PrimitiveCode.None)
     {
@@ -15,6 +15,9 @@ public sealed class SaveType
     }
 
     public Type ClrType { get; }
+
+    /// <summary>The type's number in its registry (from 1), for tables indexed by type.</summary>
+    internal int Ordinal { get; set; }
 
     public SaveKind Kind { get; }
 
@@ -56,7 +59,7 @@ public sealed class SaveType
     internal void SetFields(SaveField[] value)
     {
         fields = value;
-        byName = new Dictionary<string, SaveField>(value.Length, Ordinal);
+        byName = new Dictionary<string, SaveField>(value.Length, ByName);
         foreach (var f in value)
         {
             byName[f.MemberName] = f;

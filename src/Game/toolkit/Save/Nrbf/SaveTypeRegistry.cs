@@ -18,6 +18,7 @@ public sealed class SaveTypeRegistry
     private readonly Dictionary<string, SaveType> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Type> records = new(StringComparer.Ordinal);
     private bool resolved;
+    private int ordinals;
 
     public SaveTypeRegistry(string libraryName = DefaultLibrary)
     {
@@ -35,8 +36,8 @@ public sealed class SaveTypeRegistry
         AddPrimitive<double>(PrimitiveCode.Double);
         AddPrimitive<DateTime>(PrimitiveCode.DateTime);
         AddPrimitive<TimeSpan>(PrimitiveCode.TimeSpan);
-        byClr[typeof(string)] = new SaveType(typeof(string), SaveKind.String, "System.String", true);
-        byClr[typeof(object)] = new SaveType(typeof(object), SaveKind.Object, "System.Object", true);
+        byClr[typeof(string)] = Numbered(new SaveType(typeof(string), SaveKind.String, "System.String", true));
+        byClr[typeof(object)] = Numbered(new SaveType(typeof(object), SaveKind.Object, "System.Object", true));
         Add(new SaveType(typeof(Version), SaveKind.Version, TypeNames.Version, true));
     }
 
@@ -114,8 +115,20 @@ public sealed class SaveTypeRegistry
     /// <summary>The stream name of a game type: its class name, nested classes as "Outer+Inner".</summary>
     public static string GameName(Type type) => type.DeclaringType is { } outer ? GameName(outer) + "+" + type.Name : type.Name;
 
+    /// <summary>How many types the registry has numbered: every <see cref="SaveType.Ordinal"/> is at most this.</summary>
+    internal int TypeCount => ordinals;
+
+    private SaveType Numbered(SaveType type)
+    {
+        if (type.Ordinal == 0)
+        {
+            type.Ordinal = ++ordinals;
+        }
+        return type;
+    }
+
     private void AddPrimitive<T>(PrimitiveCode code) =>
-        byClr[typeof(T)] = new SaveType(typeof(T), SaveKind.Primitive, typeof(T).FullName!, true, code);
+        byClr[typeof(T)] = Numbered(new SaveType(typeof(T), SaveKind.Primitive, typeof(T).FullName!, true, code));
 
     private SaveTypeRegistry Add(SaveType type)
     {
@@ -124,7 +137,7 @@ public sealed class SaveTypeRegistry
         {
             throw new ArgumentException($"Stream name {key} is taken by {other.ClrType}.");
         }
-        byName[key] = type;
+        byName[key] = Numbered(type);
         byClr[type.ClrType] = type;
         resolved = false;
         return this;

@@ -1,0 +1,62 @@
+using Engine.Hosting;
+using Engine.Platform;
+using Game.Match;
+
+namespace Game.Tests.Title;
+
+/// <summary>
+/// The boot scene puts up the title with what it shows at once, and places the data root, the tables and the
+/// catalogues in the frame after the title's first: the first frame does not wait for them, and they are all there
+/// long before the start button shows.
+/// </summary>
+public sealed class BootOrderTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "boot-order-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost host;
+
+    public BootOrderTests()
+    {
+        AppPaths.UseRoot(folder);
+        ZefFileManager.ResetCache();
+        host = new HeadlessHost();
+        GameScenes.Register(host.World.Scenes);
+        host.World.Scenes.LoadNow(GameScenes.Boot);
+    }
+
+    public void Dispose()
+    {
+        host.Shutdown();
+        ZefFileManager.ResetCache();
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_first_frame_has_the_title_and_its_fonts_table_but_not_the_data_root_tables_or_catalogues()
+    {
+        host.Frames(1);
+
+        Assert.NotNull(MenuProvider.GetMenu(TitleTemplates.Title));
+        Assert.NotNull(AppData.Instance);
+        Assert.NotNull(SettingData.Instance);
+        Assert.Null(DataClass.Instance);
+        Assert.Null(SeasonStatic.dict);
+        Assert.Null(TargetConst.dict);
+    }
+
+    [Fact]
+    public void The_next_frame_places_the_rest_before_the_start_button_shows()
+    {
+        host.Frames(2);
+
+        Assert.NotNull(DataClass.Instance);
+        Assert.NotNull(DataClass.Instance!.userData);
+        Assert.NotEmpty(SeasonStatic.dict!);
+        Assert.NotEmpty(ItemStatic.dict!);
+        Assert.NotEmpty(TargetConst.dict!);
+        LoadSceneUI title = MenuProvider.GetMenu(TitleTemplates.Title)!.SceneObject.GetComponent<LoadSceneUI>()!;
+        Assert.Equal(-1, title.interect!.GetCurrentTab());
+    }
+}
