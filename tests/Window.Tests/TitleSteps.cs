@@ -29,13 +29,15 @@ public static class TitleSteps
 
         """ + ToLobby;
 
+    // Both notice spaces show within the pop-up fetch, the later in place of the earlier: the one left is closed.
     private const string ToLobby = """
         menu MenuLobby 90
         menu StandInLiveOps 10
+        wait 0.5
         click StandInLiveOps Box/ButtonClose
 
         """;
 
     /// <summary>Lines in <see cref="FirstStart"/>, for errors that name a script line.</summary>
-    public const int FirstStartLines = 10;
+    public const int FirstStartLines = 11;
 }
