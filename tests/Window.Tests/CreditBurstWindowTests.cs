@@ -15,13 +15,15 @@ public class CreditBurstWindowTests
         click MenuShop TopBar/SubTabs/SubTab2
         settle 10
         click MenuShop CoinPage/Exchange2
-        frames 10
+        wait 0.15
         screenshot {SHOT}
         wait 2.5
         screenshot {SHOT2}
         quit
         """;
 
+    // The burst flies on game time, so the first picture is taken a fixed time after the press, not a number of
+    // frames: on a slow machine ten frames are most of the flight.
     [WindowFact]
     public void An_exchange_bursts_coin_to_the_counter_and_the_burst_ends()
     {

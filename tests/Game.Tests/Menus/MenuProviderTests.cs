@@ -56,6 +56,35 @@ public sealed class MenuProviderTests : IDisposable
     }
 
     [Fact]
+    public void A_base_screen_opened_under_a_showing_notice_is_drawn_beneath_it_and_the_bar_raised_after_stays_beneath_it()
+    {
+        HostFixture.MenuTemplate("Notice", MenuTags.DontBack);
+        HostFixture.MenuTemplate("Lobby", MenuTags.Base);
+        HostFixture.MenuTemplate("Bar", "");
+        Transform plain = MenuProvider.OpenMenu("PlainB")!;
+        Transform notice = MenuProvider.OpenMenu("Notice")!;
+        Transform lobby = MenuProvider.OpenMenu("Lobby")!;
+        Transform bar = MenuProvider.OpenMenu("Bar")!;
+        Transform hidden = MenuProvider.OpenMenu("PlainA")!;
+        hidden.SceneObject.SetActive(false);
+
+        Assert.True(lobby.GetSiblingIndex() < notice.GetSiblingIndex(), "the lobby is drawn over the notice");
+        Assert.True(plain.GetSiblingIndex() < lobby.GetSiblingIndex());
+        MenuProvider.RaiseBeneathPanels(bar);
+        Assert.True(lobby.GetSiblingIndex() < bar.GetSiblingIndex(), "the bar is beneath its screen");
+        Assert.True(bar.GetSiblingIndex() < notice.GetSiblingIndex(), "the bar is drawn over the notice");
+        Assert.Equal(lobby.GetSiblingIndex() + 1, bar.GetSiblingIndex());
+
+        // With the notice closed nothing shown is drawn over the bar.
+        notice.SceneObject.SetActive(false);
+        MenuProvider.RaiseBeneathPanels(bar);
+        for (int i = bar.GetSiblingIndex() + 1; i < bar.Parent!.ChildCount; i++)
+        {
+            Assert.False(bar.Parent.GetChild(i).SceneObject.ActiveSelf, bar.Parent.GetChild(i).SceneObject.Name + " is drawn over the bar");
+        }
+    }
+
+    [Fact]
     public void AnAnimatedMenuIsOpenedAndClosedThroughItsContract()
     {
         Transform menu = MenuProvider.OpenMenu("Animated")!;

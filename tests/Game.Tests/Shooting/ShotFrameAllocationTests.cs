@@ -10,12 +10,15 @@ namespace Game.Tests.Shooting;
 
 /// <summary>
 /// A whole shot of a qualifying stage, frame by frame, through the real graph: entering each state of the shot and
-/// of the way back to the next one builds nothing once the stage has run a few shots.
+/// of the way back to the next one builds nothing once the stage has run a few shots. A frame whose reading is over
+/// its limit but was taken across a collection is not believed: the run is played again from the start.
 /// </summary>
 [Collection(Game.Tests.AllocationCounting.Name)]
 public sealed class ShotFrameAllocationTests : IDisposable
 {
-    private readonly GameRun run = new("shot-frame-allocation-tests", seed: 3);
+    private const int Runs = 3;
+
+    private GameRun run = NewRun();
 
     private StagePlayer player = null!;
     private string aimState = "aim";
@@ -24,26 +27,28 @@ public sealed class ShotFrameAllocationTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
+    private static GameRun NewRun() => new("shot-frame-allocation-tests", seed: 3);
+
     [Theory]
     [InlineData(ZefGameMode.Rifle, "aim")]
     [InlineData(ZefGameMode.Pistol, "aim2")]
-    public void A_shot_after_the_first_allocates_only_the_texts_of_its_score(ZefGameMode mode, string aim)
+    public void A_shot_after_the_first_allocates_only_the_texts_of_its_score(ZefGameMode mode, string aim) => Measured(() =>
     {
         StartAfterShots(mode, aim, 2);
-        var frames = new List<(string State, long Bytes)>(2048);
-        PlayShot(frames);
+        var frames = new List<(string State, AllocationReading Reading)>(2048);
+        AllocationReading.WithoutCollections(() => PlayShot(frames));
 
         // Every state of the shot and of the way back to the next one is entered, each in a frame of its own but
         // the scoring one, where the bullet's hit, the shot's rule and the next state follow each other.
         string[] entered = frames.Select(f => f.State).Distinct().ToArray();
         Assert.Equal([aim, "fire", "nextShot", "shotReady", "shotInfo", "waitForDrag"], entered);
         AssertOnlyScoringFrameAllocates(frames, "");
-    }
+    });
 
     [Theory]
     [InlineData(ZefGameMode.Rifle, "aim")]
     [InlineData(ZefGameMode.Pistol, "aim2")]
-    public void From_the_second_shot_on_only_the_scoring_frame_allocates(ZefGameMode mode, string aim)
+    public void From_the_second_shot_on_only_the_scoring_frame_allocates(ZefGameMode mode, string aim) => Measured(() =>
     {
         StartAfterShots(mode, aim, 1);
 
@@ -53,13 +58,13 @@ public sealed class ShotFrameAllocationTests : IDisposable
         for (int shot = 2; shot < MissionRules.QualifyingShots; shot++)
         {
             int cleared = ClearedMissions();
-            var frames = new List<(string State, long Bytes)>(2048);
-            PlayShot(frames);
+            var frames = new List<(string State, AllocationReading Reading)>(2048);
+            AllocationReading.WithoutCollections(() => PlayShot(frames));
             // A mission the shot cleared adds its notice's text, written for it (the notice itself waits in a pool).
             long notice = ClearedMissions() > cleared ? StringBytes(NoticeText()) : 0;
             AssertOnlyScoringFrameAllocates(frames, $"shot {shot}: ", notice);
         }
-    }
+    });
 
     [Fact]
     public void The_total_reads_the_label_and_below_it_the_total_to_a_tenth_and_the_target_in_the_culture()
@@ -84,18 +89,46 @@ public sealed class ShotFrameAllocationTests : IDisposable
         }
     }
 
+    // Plays the test's run again from the start while a reading over its limit was taken across a collection.
+    private void Measured(Action play)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                play();
+                return;
+            }
+            catch (UnsureReading) when (attempt < Runs)
+            {
+                run.Dispose();
+                run = NewRun();
+            }
+        }
+    }
+
     // The scoring frame makes one string, the scoreboard's new total line (the pop-up's number and the shot's score
     // are texts made once each), and the text of a notice it raises; nothing else allocates.
-    private static void AssertOnlyScoringFrameAllocates(List<(string State, long Bytes)> frames, string what, long notice = 0)
+    private static void AssertOnlyScoringFrameAllocates(List<(string State, AllocationReading Reading)> frames, string what, long notice = 0)
     {
         string total = SceneObject.FindObjectsOfType<UIScoreboard>().Single(b => b.SceneObject.ActiveInHierarchy).totalScoreText!.Value;
         long line = StringBytes(total);
-        foreach ((string state, long bytes) in frames)
+        foreach ((string state, AllocationReading reading) in frames)
         {
-            Assert.True(bytes <= (state == "nextShot" ? line + notice : 0),
-                $"{what}a frame in \"{state}\" allocated {bytes} bytes (the total line \"{total}\" takes {line}, a notice {notice})");
+            if (reading.Bytes <= (state == "nextShot" ? line + notice : 0))
+            {
+                continue;
+            }
+            string fault = $"{what}a frame in \"{state}\" allocated {reading.Bytes} bytes (the total line \"{total}\" takes {line}, a notice {notice})";
+            if (reading.AcrossCollection)
+            {
+                throw new UnsureReading(fault + $", read across a collection in each of {Runs} runs");
+            }
+            Assert.Fail(fault);
         }
     }
+
+    private sealed class UnsureReading(string message) : Exception(message);
 
     // What a string of that text takes on the heap.
     private static long StringBytes(string text) => (22 + 2L * text.Length + 7) / 8 * 8;
@@ -116,7 +149,7 @@ public sealed class ShotFrameAllocationTests : IDisposable
     }
 
     // One aimed shot from the wait for the drag to the next, each frame's allocation logged under the state it ended in.
-    private void PlayShot(List<(string State, long Bytes)>? frames)
+    private void PlayShot(List<(string State, AllocationReading Reading)>? frames)
     {
         GameData gd = DataClass.Instance!.gameData;
         Assert.Equal("waitForDrag", player.State);
@@ -137,12 +170,13 @@ public sealed class ShotFrameAllocationTests : IDisposable
         Assert.Equal("waitForDrag", player.State);
     }
 
-    private void Frame(bool down, Vector2 at, List<(string State, long Bytes)>? frames)
+    private void Frame(bool down, Vector2 at, List<(string State, AllocationReading Reading)>? frames)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        InputState.Feed(down, at);
-        host.Frames(1);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        frames?.Add((player.State, bytes));
+        AllocationReading reading = AllocationReading.Of(() =>
+        {
+            InputState.Feed(down, at);
+            host.Frames(1);
+        });
+        frames?.Add((player.State, reading));
     }
 }

@@ -8,7 +8,8 @@ namespace Game;
 /// <summary>
 /// The bottom tab bar: it slides up into place when opened and down when closed, and raises the button (and title,
 /// and lights the highlight) of the current mode: "stage" 1, "timeAttack" 2, "vsMode" 3, "shop" 4, else none.
-/// The screens it switches for are opened before it, so showing it and switching it bring it over them.
+/// The screens it switches for are opened before it, so showing it and switching it bring it over them (beneath a
+/// shown panel or dialogue).
 /// </summary>
 public sealed class MenuBottom : Behaviour, IMenu
 {
@@ -55,7 +56,7 @@ public sealed class MenuBottom : Behaviour, IMenu
         Kill(anchorTrans);
         if (_menuStateNum == 0)
         {
-            Transform.SetAsLastSibling();
+            MenuProvider.RaiseBeneathPanels(Transform);
             foreach (Transform? t in menuTrans)
             {
                 SetY(t, deactiveYPos);
@@ -134,7 +135,7 @@ public sealed class MenuBottom : Behaviour, IMenu
             return;
         }
         _tabStateNum = tab;
-        Transform.SetAsLastSibling();
+        MenuProvider.RaiseBeneathPanels(Transform);
         for (int i = 0; i < menuTrans.Length; i++)
         {
             bool selected = tab == i + 1;

@@ -137,13 +137,40 @@ public sealed class MenuProvider : Behaviour
         // loaded) goes beneath it, as it is drawn: the back key reaches the panel first.
         if (menu.SceneObject.Tag == MenuTags.Base)
         {
-            while (at > 0 && active[at - 1] && active[at - 1].SceneObject.Tag is MenuTags.DontBack or MenuTags.Instance or MenuTags.Cover)
+            while (at > 0 && active[at - 1] && IsPanel(active[at - 1]))
             {
                 at--;
+            }
+            if (at < active.Count && active[at].Parent == menu.Parent && menu.GetSiblingIndex() > active[at].GetSiblingIndex())
+            {
+                menu.SetSiblingIndex(active[at].GetSiblingIndex());
             }
         }
         active.Insert(at, menu);
     }
+
+    /// <summary>
+    /// Puts <paramref name="menu"/> just over the last shown sibling that is no panel or dialogue: drawn over the
+    /// screens, beneath the panels and dialogues shown over them.
+    /// </summary>
+    public static void RaiseBeneathPanels(Transform menu)
+    {
+        menu.SetAsLastSibling();
+        Transform? parent = menu.Parent;
+        if (parent is null)
+        {
+            return;
+        }
+        int at = parent.ChildCount - 1;
+        while (at > 0 && (!parent.GetChild(at - 1).SceneObject.ActiveSelf || IsPanel(parent.GetChild(at - 1))))
+        {
+            at--;
+        }
+        menu.SetSiblingIndex(at);
+    }
+
+    // A panel or dialogue that a base screen opened later goes beneath.
+    private static bool IsPanel(Transform menu) => menu.SceneObject.Tag is MenuTags.DontBack or MenuTags.Instance or MenuTags.Cover;
 
     public static void RemoveMenuFromActiveList(Transform menu) => T.menuActiveList.Remove(menu);
 
