@@ -20,7 +20,10 @@ public class ProgramFaultWindowTests
         string script = dir.File("wait.play");
         File.WriteAllText(script, "wait 240\n");
         string data = dir.File("run");
-        WindowEnvironment.Started started = WindowEnvironment.StartProgram("--data", data, "--script", script);
+        // A shell that starts the tests in the background has them ignore an interrupt, and a program keeps a
+        // signal ignored that it was given ignored: the game is started with the interrupt's default handling.
+        WindowEnvironment.Started started = WindowEnvironment.StartProgramUnder(
+            ["env", "--default-signal=INT"], "--data", data, "--script", script);
         // The analytics file is written once the online services have started.
         string analytics = Path.Combine(data, "data", "analytics.jsonl");
         var watch = System.Diagnostics.Stopwatch.StartNew();

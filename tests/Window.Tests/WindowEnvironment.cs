@@ -52,6 +52,9 @@ internal static class WindowEnvironment
     /// <summary>Starts the program; the caller waits for it with <see cref="Finish"/>.</summary>
     public static Started StartProgram(params string[] args) => Start(new Dictionary<string, string?>(), [], args);
 
+    /// <summary>As <see cref="StartProgram"/>, under a wrapper command (its program and arguments before the game's).</summary>
+    public static Started StartProgramUnder(string[] wrapper, params string[] args) => Start(new Dictionary<string, string?>(), wrapper, args);
+
     /// <summary>Waits for a program <see cref="StartProgram"/> started; fails when it does not end within the time.</summary>
     public static Result Finish(Started started, TimeSpan timeout) => Run(started, timeout);
 

@@ -55,11 +55,11 @@ public abstract class Behaviour : Component
     protected internal virtual void OnApplicationQuit() { }
 
     /// <summary>Starts a routine; it runs at once up to its first yield.</summary>
-    public Routine StartRoutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => Routine.Start(World.Current, this, routine);
 
-    public void StopRoutine(Routine? routine) => World.Current.Routines.Stop(routine);
+    public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllRoutines() => World.Current.Routines.StopAll(this);
+    public void StopAllRoutines() => World.Current.Scheduler.CancelResumes(this);
 
     /// <summary>Calls the parameterless method of that name after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(string method, float delay) => World.Current.Invokes.Add(this, method, delay, -1f);

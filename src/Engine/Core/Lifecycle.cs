@@ -157,7 +157,7 @@ public static class Lifecycle
         {
             if (list[i] is Behaviour b)
             {
-                World.Current.Routines.StopAll(b);
+                World.Current.Scheduler.CancelResumes(b);
                 if (b.EnableCalled)
                 {
                     CallDisable(b);
@@ -221,7 +221,7 @@ public static class Lifecycle
 
     private static void TearDown(Behaviour b)
     {
-        World.Current.Routines.StopAll(b);
+        World.Current.Scheduler.CancelResumes(b);
         World.Current.Invokes.Cancel(b, null);
         if (b.EnableCalled)
         {

@@ -27,7 +27,6 @@ public sealed class World
     {
         Clock = clock ?? new SystemClock();
         Time = new GameTime();
-        Routines = new RoutineRunner(this);
         Scheduler = new Scheduler(this);
         Invokes = new InvokeQueue(Scheduler);
         current.Value = this;
@@ -103,8 +102,6 @@ public sealed class World
 
     public SceneManager Scenes { get; }
 
-    public RoutineRunner Routines { get; }
-
     /// <summary>Delayed, repeating and next-frame calls with handles that cancel them.</summary>
     public Scheduler Scheduler { get; }
 
@@ -178,7 +175,6 @@ public sealed class World
 
         RunPendingStarts();
         ForEachLive(static b => b.Update(), "Update");
-        Routines.ResumeFrame();
         Scheduler.Run();
         ForEachLive(static b => b.LateUpdate(), "LateUpdate");
         AfterLateUpdate?.Invoke();
@@ -189,7 +185,7 @@ public sealed class World
     public void EndFrame()
     {
         using WorldScope scope = Enter();
-        Routines.ResumeEndOfFrame();
+        Scheduler.RunEndOfFrame();
         RunDestroys();
         Compact();
     }

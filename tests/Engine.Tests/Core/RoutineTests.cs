@@ -132,4 +132,86 @@ public class RoutineTests
         yield return WaitEndOfFrame.Instance;
         done();
     }
+
+    [Fact]
+    public void RoutinesResumeInTheOrderTheyStartedBeforeTheFramesScheduledCalls()
+    {
+        var host = new HeadlessHost { FrameSeconds = 0.1f };
+        var r = new SceneObject("r").AddComponent<Runner>();
+        var order = new List<string>();
+        host.World.Scheduler.Repeat(0, 0, () => order.Add("call"));
+        r.StartRoutine(Forever(() => order.Add("first")));
+        r.StartRoutine(Wait(new WaitSeconds(0.15f), () => order.Add("timed")));
+        r.StartRoutine(Forever(() => order.Add("third")));
+
+        host.Frames(2);
+
+        Assert.Equal(["first", "third", "call", "first", "timed", "third", "call"], order);
+    }
+
+    [Fact]
+    public void StoppingARoutineCancelsItsNextResumeAndCancellingTheResumeStopsIt()
+    {
+        var host = new HeadlessHost();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        int stopped = 0, cancelled = 0;
+        Routine a = r.StartRoutine(Forever(() => stopped++));
+        Routine b = r.StartRoutine(Forever(() => cancelled++));
+        ScheduledCall resume = a.NextResume;
+        host.Frames(1);
+
+        r.StopRoutine(a);
+        b.NextResume.Cancel();
+        host.Frames(3);
+
+        Assert.Equal((1, 1), (stopped, cancelled));
+        Assert.False(resume.IsPending);
+        Assert.True(a.IsDone);
+        Assert.True(b.IsDone);
+    }
+
+    [Fact]
+    public void ARoutineThatWaitsAllocatesNothingPerFrame()
+    {
+        var host = new HeadlessHost { FrameSeconds = 0.1f };
+        var r = new SceneObject("r").AddComponent<Runner>();
+        int ticks = 0;
+        bool open = false;
+        var wait = new WaitUntil(() => open);
+        r.StartRoutine(Forever(() => ticks++));
+        r.StartRoutine(Wait(wait, () => ticks += 100));
+        r.StartRoutine(EndOfFrameForever(() => ticks++));
+        host.Frames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(10);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(24, ticks);
+    }
+
+    [Fact]
+    public void AWaitThatFailsStopsItsRoutineAndIsReported()
+    {
+        var host = new HeadlessHost();
+        var r = new SceneObject("r").AddComponent<Runner>();
+        bool done = false;
+        Routine routine = r.StartRoutine(Wait(new WaitUntil(() => throw new InvalidOperationException("broken wait")), () => done = true));
+
+        host.Frames(3);
+
+        Assert.True(routine.IsDone);
+        Assert.False(done);
+        Assert.Single(host.World.Errors, e => e.Contains("broken wait", StringComparison.Ordinal));
+    }
+
+    private static IEnumerator EndOfFrameForever(Action tick)
+    {
+        while (true)
+        {
+            yield return WaitEndOfFrame.Instance;
+            tick();
+        }
+    }
 }
