@@ -29,11 +29,12 @@ public static class TitleSteps
 
         """ + ToLobby;
 
-    // Both notice spaces show within the pop-up fetch, the later in place of the earlier: the one left is closed.
+    // Both notice spaces show within the pop-up fetch (0.3 s, and a frame or two on a loaded machine), the later in
+    // place of the earlier: the one left is closed.
     private const string ToLobby = """
         menu MenuLobby 90
         menu StandInLiveOps 10
-        wait 0.5
+        wait 1
         click StandInLiveOps Box/ButtonClose
 
         """;
