@@ -26,32 +26,41 @@ public sealed class LobbyFrameTests : IDisposable
             .Where(g => g.SceneObject.ActiveInHierarchy && g.timeText is not null).Select(g => g.timeText!).ToArray();
         string[] shown = new string[countdowns.Length];
         int steady = 0, ticks = 0;
-        for (int frame = 0; frame < 240; frame++)
+        Action frameOnce = () => host.Frames(1);
+        AllocationReading.WithoutCollections(() =>
         {
-            for (int i = 0; i < countdowns.Length; i++)
+            for (int frame = 0; frame < 240; frame++)
             {
-                shown[i] = countdowns[i].Value;
+                for (int i = 0; i < countdowns.Length; i++)
+                {
+                    shown[i] = countdowns[i].Value;
+                }
+                AllocationReading reading = AllocationReading.Of(frameOnce);
+                long bytes = reading.Bytes;
+                int changed = 0;
+                for (int i = 0; i < countdowns.Length; i++)
+                {
+                    changed += string.Equals(shown[i], countdowns[i].Value, StringComparison.Ordinal) ? 0 : 1;
+                }
+                // A reading over its limit taken across a collection's pause is not believed (the counter then adds the
+                // rest of the thread's allocation buffer); a clean one over its limit fails at once.
+                if (reading.AcrossCollection && bytes > 64 * changed)
+                {
+                    continue;
+                }
+                if (changed == 0)
+                {
+                    steady++;
+                    Assert.True(bytes == 0, $"frame {frame} allocated {bytes} bytes with nothing changed on screen");
+                }
+                else
+                {
+                    ticks++;
+                    // A short clock text ("4:59") per countdown that moved on.
+                    Assert.True(bytes <= 64 * changed, $"frame {frame} allocated {bytes} bytes for {changed} new countdown texts");
+                }
             }
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Frames(1);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            int changed = 0;
-            for (int i = 0; i < countdowns.Length; i++)
-            {
-                changed += string.Equals(shown[i], countdowns[i].Value, StringComparison.Ordinal) ? 0 : 1;
-            }
-            if (changed == 0)
-            {
-                steady++;
-                Assert.True(bytes == 0, $"frame {frame} allocated {bytes} bytes with nothing changed on screen");
-            }
-            else
-            {
-                ticks++;
-                // A short clock text ("4:59") per countdown that moved on.
-                Assert.True(bytes <= 64 * changed, $"frame {frame} allocated {bytes} bytes for {changed} new countdown texts");
-            }
-        }
+        });
         Assert.True(steady > 200, $"{steady} steady frames, {ticks} countdown frames");
     }
 }
