@@ -15,15 +15,21 @@ public class CreditBurstWindowTests
         click MenuShop TopBar/SubTabs/SubTab2
         settle 10
         click MenuShop CoinPage/Exchange2
-        wait 0.15
+        screenshot {SHOT3}
+        wait 0.1
         screenshot {SHOT}
+        wait 0.15
+        screenshot {SHOT4}
+        wait 0.15
+        screenshot {SHOT5}
         wait 2.5
         screenshot {SHOT2}
         quit
         """;
 
-    // The burst flies on game time, so the first picture is taken a fixed time after the press, not a number of
-    // frames: on a slow machine ten frames are most of the flight.
+    // The burst flies for about a second of game time from a press the game may take a few frames to see, so four
+    // pictures spread over the flight are taken and the fullest of them counts: on a slow machine any single moment
+    // may fall before the first units or after most have landed.
     [WindowFact]
     public void An_exchange_bursts_coin_to_the_counter_and_the_burst_ends()
     {
@@ -32,11 +38,16 @@ public class CreditBurstWindowTests
         run.AssertSucceeded();
         Assert.Equal(50, run.SavedRecord().Bucks);
 
-        using var during = new Screenshot(run.Shot);
         using var after = new Screenshot(run.ShotPath(2));
         // The pages under the top bar, where nothing else has the coin's colour.
-        var pages = new Rect(0f, 0f, during.Width, during.Height * 0.72f);
-        int flying = during.Count(pages, IsCoin), left = after.Count(pages, IsCoin);
+        var pages = new Rect(0f, 0f, after.Width, after.Height * 0.72f);
+        int flying = 0;
+        foreach (int n in new[] { 1, 3, 4, 5 })
+        {
+            using var during = new Screenshot(run.ShotPath(n));
+            flying = Math.Max(flying, during.Count(pages, IsCoin));
+        }
+        int left = after.Count(pages, IsCoin);
         Assert.True(flying > 400, $"only {flying} coin pixels while the burst flies");
         Assert.True(left < 20, $"{left} coin pixels after the burst");
     }
