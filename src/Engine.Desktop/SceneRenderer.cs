@@ -414,7 +414,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             MeshRenderer r = opaque[i];
             if (r.Mesh!.Primitive == PrimitiveType.Quad && !Blends(r.SharedMaterial))
             {
-                AddOccluder(r);
+                AddOccluder(cam, r);
                 if (occluders.LastCoversView())
                 {
                     return i;
@@ -442,7 +442,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawOpaqueMesh(cam, first);
             Rlgl.DrawRenderBatchActive();
             depth.Restore();
-            AddOccluder(first);
+            AddOccluder(cam, first);
         }
         if (backdrop || cam.RoundView)
         {
@@ -480,7 +480,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawOpaqueMesh(cam, r);
             if (!blend)
             {
-                AddOccluder(r);
+                AddOccluder(cam, r);
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -525,7 +525,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (!Blends(opaque[i].SharedMaterial))
             {
-                AddOccluder(opaque[i]);
+                AddOccluder(cam, opaque[i]);
             }
         }
         const int cells = CoverGrid.Cells;
@@ -566,12 +566,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMesh(r, r.Mesh!, textured ? tex : TextureCache.White, textured);
     }
 
-    // What a mesh drawn without blending hides of those drawn after it: a box by its sides, a quad or a plane by itself.
-    private void AddOccluder(MeshRenderer r)
+    // What a mesh drawn without blending hides of those drawn after it: a box by its sides, a quad or a plane by
+    // itself, a mesh made of parts by the boxes inside its solid ones.
+    private void AddOccluder(Camera cam, MeshRenderer r)
     {
         Matrix4x4 world = r.Transform.LocalToWorld;
         switch (r.Mesh!.Primitive)
         {
+            case PrimitiveType.Custom:
+                IReadOnlyList<MeshOccluder> covers = r.Mesh.Geometry!.Occluders;
+                for (int i = 0; i < covers.Count; i++)
+                {
+                    MeshOccluder cover = covers[i];
+                    Matrix4x4 placed = cover.Place * world;
+                    if (!LargeInView(cam, placed, cover.Flat))
+                    {
+                        continue;
+                    }
+                    if (cover.Flat)
+                    {
+                        occluders.AddPlane(PlaneScale * placed);
+                    }
+                    else
+                    {
+                        occluders.AddBox(placed);
+                    }
+                }
+                break;
             case PrimitiveType.Cube:
                 occluders.AddBox(meshes.Get(r.Mesh).Offset * world);
                 break;
@@ -583,6 +604,41 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Vector3.Transform(new Vector3(0.5f, -0.5f, 0f), world), Vector3.Transform(new Vector3(0.5f, 0.5f, 0f), world));
                 break;
         }
+    }
+
+    // The least share of a view's height a box's middle side must take to be kept as an occluder: the kept surfaces
+    // are few, and a thin one (a lane line, a post) hides little.
+    private const float LeastOccluderShare = 0.05f;
+
+    // The unit square of a flat occluder as the -5..5 one of a plane.
+    private static readonly Matrix4x4 PlaneScale = Matrix4x4.CreateScale(0.1f, 1f, 0.1f);
+
+    // Whether the unit cube (or flat, the unit square in x-z) placed by box meets the camera's view and its sides,
+    // but the longest, are not thin on it.
+    private static bool LargeInView(Camera cam, in Matrix4x4 box, bool flat)
+    {
+        Vector3 x = new(box.M11, box.M12, box.M13), y = new(box.M21, box.M22, box.M23), z = new(box.M31, box.M32, box.M33);
+        float a = x.Length(), b = y.Length(), c = z.Length();
+        float middle = flat ? MathF.Min(a, c) : MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c));
+        Vector3 centre = box.Translation;
+        Transform view = cam.Transform;
+        Vector3 forward = view.Forward;
+        float depth = Vector3.Dot(centre - view.Position, forward);
+        // A box wholly beyond the near plane: one around the eye or behind it covers little of the view (a face is
+        // cut at the near plane, as a ground under the eye).
+        float reach = 0.5f * (MathF.Abs(Vector3.Dot(x, forward)) + MathF.Abs(Vector3.Dot(y, forward)) + MathF.Abs(Vector3.Dot(z, forward)));
+        if (!flat && depth - reach < cam.NearClip)
+        {
+            return false;
+        }
+        depth = MathF.Max(depth, cam.NearClip);
+        float height = cam.Orthographic ? 2f * cam.OrthographicSize : 2f * MathF.Tan(cam.FieldOfView * 0.5f * QuaternionEx.Deg2Rad) * depth;
+        if (middle < LeastOccluderShare * height)
+        {
+            return false;
+        }
+        Vector3 extents = (Vector3.Abs(x) + Vector3.Abs(y) + Vector3.Abs(z)) * 0.5f;
+        return cam.ViewIntersects(new Bounds(centre, extents));
     }
 
     // Made once as a delegate: sorting by it allocates nothing.

@@ -10,6 +10,9 @@
 #   --cpus LIST  pins every run to these processors (taskset's list, e.g. 8-11), so both share the same ones
 #   SCRIPT       the game's script (default tools/bench/lobby.txt); it starts as a guest: a first run through the
 #                title (first-start.txt) makes the guest record, and every run starts from a copy of it
+#   --size WxH   among the game's options: the probe's window is made the same size (its copy's InitWindow call),
+#                so both fill the same pixels; the display must be at least that large (xvfb-run's -s "-screen 0
+#                2000x2000x24" for 1080x1920)
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 probe="$root/../shared/bench/frameprobe"
@@ -51,12 +54,33 @@ if [ ! -f "$script" ]; then
   exit 2
 fi
 
+# The window size given to the game, if any, for the probe too.
+size=""
+args=("$@")
+for ((k = 0; k < ${#args[@]}; k++)); do
+  if [ "${args[k]}" = "--size" ] && [ $((k + 1)) -lt ${#args[@]} ]; then
+    size="${args[k + 1]}"
+  fi
+done
+if [ -n "$size" ] && ! [[ "$size" =~ ^[1-9][0-9]{0,4}x[1-9][0-9]{0,4}$ ]]; then
+  echo "compare.sh: --size needs WIDTHxHEIGHT, for example 1080x1920" >&2
+  exit 2
+fi
+
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 mkdir -p "$work/probe"
 cp -R "$probe/." "$work/probe/"
 chmod -R u+w "$work/probe"
 rm -rf "$work/probe/bin" "$work/probe/obj"
+if [ -n "$size" ]; then
+  window="InitWindow(${size%x*}, ${size#*x},"
+  if ! grep -q 'InitWindow([0-9]*, [0-9]*,' "$work/probe"/*.cs; then
+    echo "compare.sh: the probe's window size cannot be set: no InitWindow(W, H, ...) call in $probe" >&2
+    exit 2
+  fi
+  sed -i "s/InitWindow([0-9]*, [0-9]*,/$window/" "$work/probe"/*.cs
+fi
 
 dotnet build -c Release "$root/src/Game.App" -o "$work/game" -v q -nologo >/dev/null
 dotnet build -c Release "$work/probe" -o "$work/probe-bin" -v q -nologo >/dev/null
@@ -106,4 +130,5 @@ echo "capped run:"
 game --bench - --script "$script" --frames 300 "$@"
 awk -v p="$(printf '%s\n' "${probes[@]}" | median)" -v g="$(printf '%s\n' "${games[@]}" | median)" \
   -v r="$(printf '%s\n' "${ratios[@]}" | median)" -v n="$runs" -v cpus="${pin[2]:-any}" \
-  'BEGIN { printf "median of %d runs on processors %s: probe scene %.2f ms, game %.2f ms\nratio (game uncapped mean / probe scene): %.2f\n", n, cpus, p, g, r }'
+  -v size="${size:-540x960}" \
+  'BEGIN { printf "median of %d runs on processors %s at %s: probe scene %.2f ms, game %.2f ms\nratio (game uncapped mean / probe scene): %.2f\n", n, cpus, size, p, g, r }'

@@ -19,6 +19,10 @@ public sealed class MeshBuilder
     private Color paint = Color.White;
     private Rect? lightArea;
     private LightPlane lightPlane;
+    // Each part added (a box, a tube, a face...) as its run of triangle indices, and the boxes inside solid ones.
+    private readonly List<(int First, int End, MeshOccluder? Solid)> parts = new();
+    private int partDepth;
+    private int partFirst;
 
     public int VertexCount => positions.Count;
 
@@ -53,6 +57,13 @@ public sealed class MeshBuilder
     /// </summary>
     public MeshBuilder Ground(Vector3 centre, Vector2 size, float tile)
     {
+        Open();
+        GroundPart(centre, size, tile);
+        return Close(new MeshOccluder(Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateTranslation(centre) * place, Flat: true));
+    }
+
+    private void GroundPart(Vector3 centre, Vector2 size, float tile)
+    {
         Vector2 h = size * 0.5f;
         float t = tile > 0f ? tile : 1f;
         int first = positions.Count;
@@ -64,7 +75,6 @@ public sealed class MeshBuilder
         }
         AddTriangle(first, first + 1, first + 2, Vector3.UnitY);
         AddTriangle(first, first + 2, first + 3, Vector3.UnitY);
-        return this;
     }
 
     /// <summary>Parts added from here on are placed as they are given.</summary>
@@ -72,6 +82,13 @@ public sealed class MeshBuilder
 
     /// <summary>A box of <paramref name="size"/> around <paramref name="centre"/> whose edges and corners are cut off by <paramref name="bevel"/>.</summary>
     public MeshBuilder Box(Vector3 centre, Vector3 size, float bevel = 0f)
+    {
+        Open();
+        BoxPart(centre, size, bevel);
+        return Close(SolidBox(centre, size, bevel));
+    }
+
+    private void BoxPart(Vector3 centre, Vector3 size, float bevel)
     {
         Vector3 h = Vector3.Abs(size) * 0.5f;
         float b = Math.Clamp(bevel, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.999f);
@@ -90,7 +107,7 @@ public sealed class MeshBuilder
         }
         if (b <= 0f)
         {
-            return this;
+            return;
         }
         // The twelve edge strips and the eight corner facets.
         for (int axis = 0; axis < 3; axis++)
@@ -116,7 +133,6 @@ public sealed class MeshBuilder
             Vector3 pz = centre + s * new Vector3(inner.X, inner.Y, h.Z);
             Triangle(px, py, pz, Vector3.Normalize(s));
         }
-        return this;
     }
 
     /// <summary>
@@ -141,9 +157,16 @@ public sealed class MeshBuilder
     /// </summary>
     public MeshBuilder Lathe(Vector3 origin, Vector3 direction, ReadOnlySpan<Vector2> profile, int segments = 12, bool caps = true)
     {
+        Open();
+        LathePart(origin, direction, profile, segments, caps);
+        return Close();
+    }
+
+    private void LathePart(Vector3 origin, Vector3 direction, ReadOnlySpan<Vector2> profile, int segments, bool caps)
+    {
         if (profile.Length < 2 || direction.LengthSquared() <= 0f)
         {
-            return this;
+            return;
         }
         segments = Math.Clamp(segments, 3, 128);
         Vector3 axis = Vector3.Normalize(direction);
@@ -179,11 +202,17 @@ public sealed class MeshBuilder
             Cap(origin, axis, side, up, profile[0], segments, -axis);
             Cap(origin, axis, side, up, profile[^1], segments, axis);
         }
-        return this;
     }
 
     /// <summary>An ellipsoid of <paramref name="radii"/> around <paramref name="centre"/>, smooth.</summary>
     public MeshBuilder Ellipsoid(Vector3 centre, Vector3 radii, int segments = 12)
+    {
+        Open();
+        EllipsoidPart(centre, radii, segments);
+        return Close();
+    }
+
+    private void EllipsoidPart(Vector3 centre, Vector3 radii, int segments)
     {
         segments = Math.Clamp(segments, 4, 64);
         int stacks = Math.Max(3, segments / 2);
@@ -209,7 +238,6 @@ public sealed class MeshBuilder
                 AddTriangle(a, d, c, outward);
             }
         }
-        return this;
     }
 
     /// <summary>
@@ -218,10 +246,17 @@ public sealed class MeshBuilder
     /// </summary>
     public MeshBuilder Extrude(ReadOnlySpan<Vector2> outline, float nearZ, float farZ)
     {
+        Open();
+        ExtrudePart(outline, nearZ, farZ);
+        return Close();
+    }
+
+    private void ExtrudePart(ReadOnlySpan<Vector2> outline, float nearZ, float farZ)
+    {
         int n = outline.Length;
         if (n < 3)
         {
-            return this;
+            return;
         }
         float area = SignedArea(outline);
         for (int i = 0; i < n; i++)
@@ -248,11 +283,17 @@ public sealed class MeshBuilder
                 Triangle(new Vector3(outline[fill[t]], z), new Vector3(outline[fill[t + 1]], z), new Vector3(outline[fill[t + 2]], z), normal);
             }
         }
-        return this;
     }
 
     /// <summary>A flat four-sided face; its winding follows <paramref name="normal"/>.</summary>
     public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
+    {
+        Open();
+        QuadPart(a, b, c, d, normal);
+        return Close();
+    }
+
+    private void QuadPart(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
     {
         int first = positions.Count;
         AddVertex(a, normal, new Vector2(0f, 0f));
@@ -261,26 +302,183 @@ public sealed class MeshBuilder
         AddVertex(d, normal, new Vector2(0f, 1f));
         AddTriangle(first, first + 1, first + 2, normals[first]);
         AddTriangle(first, first + 2, first + 3, normals[first]);
-        return this;
     }
 
     /// <summary>A flat triangle; its winding follows <paramref name="normal"/>.</summary>
     public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
+    {
+        Open();
+        TrianglePart(a, b, c, normal);
+        return Close();
+    }
+
+    private void TrianglePart(Vector3 a, Vector3 b, Vector3 c, Vector3 normal)
     {
         int first = positions.Count;
         AddVertex(a, normal, new Vector2(0f, 0f));
         AddVertex(b, normal, new Vector2(1f, 0f));
         AddVertex(c, normal, new Vector2(0.5f, 1f));
         AddTriangle(first, first + 1, first + 2, normals[first]);
+    }
+
+    // A part starts with the outermost call that adds one (a box is made of quads, a tube of a lathe).
+    private void Open()
+    {
+        if (partDepth++ == 0)
+        {
+            partFirst = triangles.Count;
+        }
+    }
+
+    private MeshBuilder Close(MeshOccluder? solid = null)
+    {
+        if (--partDepth == 0 && triangles.Count > partFirst)
+        {
+            parts.Add((partFirst, triangles.Count, solid));
+        }
         return this;
     }
 
+    // The box inside a bevelled one (its faces' inset corners), as the unit cube placed into the mesh.
+    private MeshOccluder SolidBox(Vector3 centre, Vector3 size, float bevel)
+    {
+        Vector3 h = Vector3.Abs(size) * 0.5f;
+        float b = Math.Clamp(bevel, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.999f);
+        return new MeshOccluder(Matrix4x4.CreateScale(2f * (h - new Vector3(b))) * Matrix4x4.CreateTranslation(centre) * place, Flat: false);
+    }
+
     /// <summary>The mesh of everything added so far; an unlit one keeps its colours as painted (a sky, a lamp).</summary>
-    public Mesh Build(string name, bool unlit = false) =>
-        Mesh.Custom(name, new MeshGeometry(positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), triangles.ToArray(), LightUvs())
+    public Mesh Build(string name, bool unlit = false)
+    {
+        var solids = new List<MeshOccluder>();
+        foreach (var part in parts)
+        {
+            if (part.Solid is { } box)
+            {
+                solids.Add(box);
+            }
+        }
+        return Mesh.Custom(name, new MeshGeometry(positions.ToArray(), normals.ToArray(), colors.ToArray(), uvs.ToArray(), triangles.ToArray(), LightUvs())
         {
             Unlit = unlit,
+            Occluders = MeshOccluder.Merge(solids),
         });
+    }
+
+    /// <summary>
+    /// Everything added so far as several meshes, each of whole parts lying together: the parts are halved across
+    /// the longest spread of their middles until their middles lie no more than <paramref name="pieceSize"/> apart
+    /// along each axis or it is one part. Each piece is culled, sorted and hidden on its own when drawn (a mesh of a whole range
+    /// would always meet a view and lie nearest and farthest). Named <paramref name="name"/> and its number.
+    /// </summary>
+    public List<Mesh> BuildPieces(string name, float pieceSize, bool unlit = false)
+    {
+        var groups = new List<List<int>>();
+        var all = new List<int>();
+        var boxes = new (Vector3 Min, Vector3 Max)[parts.Count];
+        for (int p = 0; p < parts.Count; p++)
+        {
+            boxes[p] = PartBox(p);
+            all.Add(p);
+        }
+        if (all.Count > 0)
+        {
+            Group(all, boxes, pieceSize, groups);
+        }
+        Vector2[]? light = LightUvs();
+        var remap = new int[positions.Count];
+        Array.Fill(remap, -1);
+        var meshes = new List<Mesh>(groups.Count);
+        for (int g = 0; g < groups.Count; g++)
+        {
+            meshes.Add(Piece(name + "-" + g.ToString(System.Globalization.CultureInfo.InvariantCulture), groups[g], light, remap, unlit));
+        }
+        return meshes;
+    }
+
+    private (Vector3 Min, Vector3 Max) PartBox(int p)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int t = parts[p].First; t < parts[p].End; t++)
+        {
+            min = Vector3.Min(min, positions[triangles[t]]);
+            max = Vector3.Max(max, positions[triangles[t]]);
+        }
+        return (min, max);
+    }
+
+    private static void Group(List<int> members, (Vector3 Min, Vector3 Max)[] boxes, float pieceSize, List<List<int>> groups)
+    {
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
+        foreach (int p in members)
+        {
+            Vector3 middle = (boxes[p].Min + boxes[p].Max) * 0.5f;
+            low = Vector3.Min(low, middle);
+            high = Vector3.Max(high, middle);
+        }
+        Vector3 spread = high - low;
+        if (members.Count == 1 || MathF.Max(spread.X, MathF.Max(spread.Y, spread.Z)) <= pieceSize)
+        {
+            groups.Add(members);
+            return;
+        }
+        int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        members.Sort((a, b) => Component(boxes[a].Min + boxes[a].Max, axis).CompareTo(Component(boxes[b].Min + boxes[b].Max, axis)));
+        int half = members.Count / 2;
+        Group(members.GetRange(0, half), boxes, pieceSize, groups);
+        Group(members.GetRange(half, members.Count - half), boxes, pieceSize, groups);
+    }
+
+    // The mesh of the parts' triangles with the vertices they use; remap is all -1 before and after.
+    private Mesh Piece(string name, List<int> members, Vector2[]? light, int[] remap, bool unlit)
+    {
+        var used = new List<int>();
+        var indices = new List<int>();
+        var solids = new List<MeshOccluder>();
+        foreach (int p in members)
+        {
+            for (int t = parts[p].First; t < parts[p].End; t++)
+            {
+                int v = triangles[t];
+                if (remap[v] < 0)
+                {
+                    remap[v] = used.Count;
+                    used.Add(v);
+                }
+                indices.Add(remap[v]);
+            }
+            if (parts[p].Solid is { } box)
+            {
+                solids.Add(box);
+            }
+        }
+        int n = used.Count;
+        var ps = new Vector3[n];
+        var ns = new Vector3[n];
+        var cs = new Color[n];
+        var us = new Vector2[n];
+        Vector2[]? ls = light is null ? null : new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            int v = used[i];
+            ps[i] = positions[v];
+            ns[i] = normals[v];
+            cs[i] = colors[v];
+            us[i] = uvs[v];
+            if (ls is not null)
+            {
+                ls[i] = light![v];
+            }
+            remap[v] = -1;
+        }
+        return Mesh.Custom(name, new MeshGeometry(ps, ns, cs, us, indices.ToArray(), ls)
+        {
+            Unlit = unlit,
+            Occluders = MeshOccluder.Merge(solids),
+        });
+    }
 
     /// <summary>
     /// A dome of <paramref name="radius"/> around <paramref name="centre"/> seen from inside, painted from
@@ -310,18 +508,34 @@ public sealed class MeshBuilder
                 paint = keep;
             }
         }
-        for (int i = 0; i <= stacks; i++)
+        // Made as parts of a quarter turn about each axis, low and high, none reaching back to the centre: each piece
+        // of a split mesh can be left out on its own.
+        for (int band = 0; band < 2; band++)
         {
-            for (int s = 0; s < segments; s++)
+            int i0 = band == 0 ? 0 : DomeLowBands, i1 = band == 0 ? DomeLowBands : stacks + 1;
+            for (int quarter = 0; quarter < 4; quarter++)
             {
-                int a = first + i * (segments + 1) + s, b = a + 1, c = a + segments + 1, d = c + 1;
-                Vector3 inward = normals[a] + normals[b] + normals[c] + normals[d];
-                AddTriangle(a, b, d, inward);
-                AddTriangle(a, d, c, inward);
+                int s0 = (int)MathF.Round((quarter - 0.5f) * segments / 4f), s1 = (int)MathF.Round((quarter + 0.5f) * segments / 4f);
+                Open();
+                for (int i = i0; i < i1; i++)
+                {
+                    for (int k = s0; k < s1; k++)
+                    {
+                        int s = (k + segments) % segments;
+                        int a = first + i * (segments + 1) + s, b = a + 1, c = a + segments + 1, d = c + 1;
+                        Vector3 inward = normals[a] + normals[b] + normals[c] + normals[d];
+                        AddTriangle(a, b, d, inward);
+                        AddTriangle(a, d, c, inward);
+                    }
+                }
+                Close();
             }
         }
         return this;
     }
+
+    // The dome's bands from below its rim up to a quarter of the way to its top.
+    private const int DomeLowBands = 3;
 
     private Vector2[]? LightUvs()
     {

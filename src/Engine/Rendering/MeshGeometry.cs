@@ -65,6 +65,9 @@ public sealed class MeshGeometry
     /// <summary>Drawn in its colours as they are, without the sun's shading (a sky, a lamp).</summary>
     public bool Unlit { get; init; }
 
+    /// <summary>What the mesh covers once drawn: boxes inside its solid parts and its one-sided flat faces.</summary>
+    public IReadOnlyList<MeshOccluder> Occluders { get; init; } = Array.Empty<MeshOccluder>();
+
     /// <summary>The box around every vertex.</summary>
     public Bounds Bounds { get; }
 

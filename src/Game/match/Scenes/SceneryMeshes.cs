@@ -6,8 +6,9 @@ using Engine.Rendering;
 namespace Game.Match.Scenes;
 
 /// <summary>
-/// Static scenery put together as few meshes: one of vertex-coloured solids, one of unlit glows (skies, lamps, stars)
-/// one for each ground texture and one for each chart of upright surfaces, every colour tinted by the scene's light. The
+/// Static scenery put together as few meshes: vertex-coloured solids, unlit glows (skies, lamps, stars), the ground of
+/// each texture and the upright surfaces of each chart, each in pieces of parts lying together (<see cref="PieceSize"/>)
+/// that share their material, every colour tinted by the scene's light. The
 /// ground and the upright surfaces read the scene's baked lightmap (drawn by tools/textures/range_lightmaps.py), each
 /// over its chart of <see cref="LightCharts"/>, through a <see cref="ZefLightmap"/>.
 /// </summary>
@@ -68,34 +69,39 @@ internal sealed class SceneryMeshes
     /// <summary>Paints the solids from here on in <paramref name="c"/> under the scene's light.</summary>
     public MeshBuilder Paint(Color c) => Solid.Paint(Lit(c));
 
-    /// <summary>The meshes made so far, with their materials; empty builders are left out.</summary>
+    /// <summary>
+    /// Across a piece of scenery at most, in metres, unless it is one part: each is drawn, culled, sorted and hidden
+    /// behind nearer surfaces on its own (a narrow view down range then draws only the pieces it sees).
+    /// </summary>
+    public const float PieceSize = 12f;
+
+    /// <summary>The meshes made so far in pieces, with their materials (one for each builder); empty builders are left out.</summary>
     public Parts Build(string name)
     {
         var list = new List<Part>();
-        if (Solid.VertexCount > 0)
-        {
-            list.Add(new Part(Solid.Build(name + "-solid"), new Material(Color.White) { Name = name + "-solid" }, null, order));
-        }
-        if (Glow.VertexCount > 0)
-        {
-            list.Add(new Part(Glow.Build(name + "-glow", unlit: true), new Material(Color.White) { Name = name + "-glow" }, null, order + 1));
-        }
+        Add(list, Solid, name + "-solid", new Material(Color.White) { Name = name + "-solid" }, null, order);
+        Add(list, Glow, name + "-glow", new Material(Color.White) { Name = name + "-glow" }, null, order + 1, unlit: true);
         foreach (var (texture, b) in grounds)
         {
-            if (b.VertexCount > 0)
-            {
-                list.Add(new Part(b.Build(name + "-" + texture), new Material(Color.White, texture) { Name = name + "-" + texture },
-                    LightCharts.Ground.ScaleOffset, order));
-            }
+            Add(list, b, name + "-" + texture, new Material(Color.White, texture) { Name = name + "-" + texture }, LightCharts.Ground.ScaleOffset, order);
         }
         foreach (var (chart, b) in walls.Values)
         {
-            if (b.VertexCount > 0)
-            {
-                list.Add(new Part(b.Build(name + "-" + chart.Name), new Material(Color.White) { Name = name + "-" + chart.Name }, chart.ScaleOffset, order));
-            }
+            Add(list, b, name + "-" + chart.Name, new Material(Color.White) { Name = name + "-" + chart.Name }, chart.ScaleOffset, order);
         }
         return new Parts(list);
+    }
+
+    private static void Add(List<Part> list, MeshBuilder b, string name, Material material, Vector4? light, int order, bool unlit = false)
+    {
+        if (b.VertexCount == 0)
+        {
+            return;
+        }
+        foreach (Mesh piece in b.BuildPieces(name, PieceSize, unlit))
+        {
+            list.Add(new Part(piece, material, light, order));
+        }
     }
 
     /// <summary>A built mesh with its material, where it reads the lightmap (none: null), and its sorting order.</summary>
