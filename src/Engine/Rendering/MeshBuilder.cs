@@ -368,22 +368,29 @@ public sealed class MeshBuilder
     /// <summary>
     /// Everything added so far as several meshes, each of whole parts lying together: the parts are halved across
     /// the longest spread of their middles until their middles lie no more than <paramref name="pieceSize"/> apart
-    /// along each axis or it is one part. Each piece is culled, sorted and hidden on its own when drawn (a mesh of a whole range
+    /// along each axis or it is one part, the parts larger than that apart from the others. Each piece is culled, sorted and hidden on its own when drawn (a mesh of a whole range
     /// would always meet a view and lie nearest and farthest). Named <paramref name="name"/> and its number.
     /// </summary>
     public List<Mesh> BuildPieces(string name, float pieceSize, bool unlit = false)
     {
         var groups = new List<List<int>>();
-        var all = new List<int>();
+        var small = new List<int>();
+        var large = new List<int>();
         var boxes = new (Vector3 Min, Vector3 Max)[parts.Count];
         for (int p = 0; p < parts.Count; p++)
         {
             boxes[p] = PartBox(p);
-            all.Add(p);
+            Vector3 size = boxes[p].Max - boxes[p].Min;
+            (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > pieceSize ? large : small).Add(p);
         }
-        if (all.Count > 0)
+        // Parts larger than a piece are grouped apart: a bank behind a row of posts then does not keep the posts
+        // from being hidden behind a wall in front of the bank.
+        foreach (List<int> members in new[] { small, large })
         {
-            Group(all, boxes, pieceSize, groups);
+            if (members.Count > 0)
+            {
+                Group(members, boxes, pieceSize, groups);
+            }
         }
         Vector2[]? light = LightUvs();
         var remap = new int[positions.Count];
