@@ -12,7 +12,8 @@
 #                title (first-start.txt) makes the guest record, and every run starts from a copy of it
 #   --size WxH   among the game's options: the probe's window is made the same size (its copy's InitWindow call),
 #                so both fill the same pixels; the display must be at least that large (xvfb-run's -s "-screen 0
-#                2000x2000x24" for 1080x1920)
+#                2000x2000x24 -noreset" for 1080x1920; -noreset keeps the display open between the runs, which
+#                otherwise may find it resetting after the last one closed)
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 probe="$root/../shared/bench/frameprobe"
