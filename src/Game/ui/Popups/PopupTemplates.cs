@@ -48,7 +48,7 @@ public static class PopupTemplates
     public static T Card<T>(string name, Transform? parent, out SceneObject card) where T : AnimatorPopup, new()
     {
         SceneObject root = MenuKit.Screen(name, parent, MenuTags.DontBack);
-        MenuKit.Panel(root, "Shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
+        MenuKit.ScreenShade(root, MenuKit.Shade);
         card = MenuKit.Panel(root, CardPath, MenuKit.Paper, new Vector2(0.12f, 0.36f), new Vector2(0.88f, 0.64f)).SceneObject;
         var popup = root.AddComponent<T>();
         var animator = root.AddComponent<Animator>();
