@@ -143,8 +143,8 @@ public static class PopupTemplates
 
     // The next/exit pair stands one above the other across a card as wide as the screen allows, so each caption
     // ("LIVELLO SUCCESSIVO", "СЛЕДУЮЩИЙ ЭТАП") keeps to one line at a readable size on the smallest window.
-    private static readonly Vector2 PairCardMin = new(0.04f, 0.31f);
-    private static readonly Vector2 PairCardMax = new(0.96f, 0.69f);
+    private static readonly Vector2 PairCardMin = new(0.04f, 0.28f);
+    private static readonly Vector2 PairCardMax = new(0.96f, 0.72f);
     private const float PairLeft = 0.08f;
     private const float PairRight = 0.92f;
 
@@ -156,9 +156,9 @@ public static class PopupTemplates
         SceneObject pair = new("Pair", card.Transform, rectTransform: true);
         MenuKit.Stretch(pair.RectTransform!, Vector2.Zero, Vector2.One);
         popup.nextBtn = OneLine(MenuKit.Button(pair, "ButtonNext", HostTexts.Get("next"), MenuKit.Accent, MenuKit.Ink,
-            new Vector2(PairLeft, 0.175f), new Vector2(PairRight, 0.305f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Next)));
+            new Vector2(PairLeft, 0.17f), new Vector2(PairRight, 0.3f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Next)));
         OneLine(MenuKit.Button(pair, "ButtonExit", HostTexts.Get("exit"), DialogueTemplates.NoColor, MenuKit.Ink,
-            new Vector2(PairLeft, 0.03f), new Vector2(PairRight, 0.16f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Exit)));
+            new Vector2(PairLeft, 0.03f), new Vector2(PairRight, 0.155f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Exit)));
         var tab = card.AddComponent<ZefTabSelect>();
         tab.tabs = new SceneObject?[] { closeButton.SceneObject, pair };
         popup.btnTab = tab;
