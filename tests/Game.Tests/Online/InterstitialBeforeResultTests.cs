@@ -7,8 +7,8 @@ using Game.Tests.Utility;
 namespace Game.Tests.Online;
 
 /// <summary>
-/// The advert after a time attack or a VS match is the local interstitial, as in the window: it covers the game,
-/// closes by itself, and only then does the match's result open.
+/// The advert after a time attack, a VS match or a stage past the first few is the local interstitial, as in the
+/// window: it covers the game, closes by itself, and only then does the match's result open.
 /// </summary>
 public sealed class InterstitialBeforeResultTests : IDisposable
 {
@@ -21,6 +21,7 @@ public sealed class InterstitialBeforeResultTests : IDisposable
     [Theory]
     [InlineData("TIME_ATTACK", TimeAttackScreenTemplates.ResultMenu)]
     [InlineData("VS", VsScreenTemplates.ResultMenu)]
+    [InlineData("STAGE_MAP", UIStageResult.MenuName)]
     public void The_result_opens_once_the_interstitial_has_closed(string tab, string resultMenu)
     {
         GameServices.Current.AdmobHandler = new AdmobHandler(new LocalMobileAds(new AdScreen()));
@@ -57,8 +58,24 @@ public sealed class InterstitialBeforeResultTests : IDisposable
 
     private void PlayToTheEnd(StagePlayer player, string tab)
     {
+        if (tab == "STAGE_MAP")
+        {
+            // The fifth stage: the first stages show no advert.
+            StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 4);
+        }
         StagePlayer.ClickTab(tab);
         host.Frames(2);
+        if (tab == "STAGE_MAP")
+        {
+            StagePlayer.Click(MenuProvider.GetMenu(UIStageSelect.MenuName)!, "anchor/spin/anchorStage/spinStage/slot4");
+            for (int shot = 0; shot < 6; shot++)
+            {
+                Assert.True(host.Until(() => player.State == "waitForDrag", 60 * 60), $"no shot {shot} (in \"{player.State}\")");
+                player.ShootAimed("aim");
+                Assert.True(host.Until(() => player.State is "nextShot" or "gameEnd", 300));
+            }
+            return;
+        }
         if (tab == "VS")
         {
             StagePlayer.Click(MenuProvider.GetMenu(VsScreenTemplates.SelectMenu)!, "ButtonRandom");
