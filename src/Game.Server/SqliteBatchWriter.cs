@@ -24,6 +24,7 @@ public sealed class SqliteBatchWriter : IDisposable
     private SqliteConnection? checkpointer;
     private int commitsSinceCheckpoint;
     private int checkpointing;
+    private int disposed;
 
     private SqliteBatchWriter(SqliteConnection connection, string checkpointConnectionString, Func<Exception, bool> isUnavailable)
     {
@@ -79,6 +80,10 @@ public sealed class SqliteBatchWriter : IDisposable
 
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref disposed, 1) == 1)
+        {
+            return;
+        }
         queue.CompleteAdding();
         thread.Join();
         using (var stopped = new ManualResetEvent(false))
@@ -88,7 +93,6 @@ public sealed class SqliteBatchWriter : IDisposable
         }
         checkpointer?.Dispose();
         connection.Dispose();
-        queue.Dispose();
     }
 
     private void Loop()
