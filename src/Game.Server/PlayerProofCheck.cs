@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Game.Online;
 using Microsoft.AspNetCore.Http;
@@ -17,6 +18,10 @@ public sealed class PlayerProofCheck
     private readonly TimeProvider clock;
     private readonly IServerStore store;
 
+    // A session sends the same token with every request: its signature is checked once, its end time every time.
+    private const int MostTokensKept = 4096;
+    private readonly ConcurrentDictionary<string, PlayerToken> tokens = new(StringComparer.Ordinal);
+
     /// <param name="trust">The games service's public key; null when none is configured (then no request is proven).</param>
     public PlayerProofCheck(ECDsa? trust, string audience, TimeSpan window, TimeProvider clock, IServerStore store)
     {
@@ -27,37 +32,62 @@ public sealed class PlayerProofCheck
         this.store = store;
     }
 
-    /// <summary>The proven player, or null with the reason (empty when the request carries no credential at all).</summary>
-    public async Task<(string? Player, string Why)> CheckAsync(IHeaderDictionary headers, byte[] body, CancellationToken cancel)
+    /// <summary>
+    /// Checks the token and the proof, and starts taking the proof's nonce; the request may act only once the
+    /// outcome's <see cref="ProofOutcome.Fresh"/> is true.
+    /// </summary>
+    public ProofOutcome Check(IHeaderDictionary headers, byte[] body, CancellationToken cancel)
     {
         string tokenText = headers[PlayerToken.Header].ToString();
         string proofText = headers[RequestProof.Header].ToString();
         if (tokenText.Length == 0 && proofText.Length == 0)
         {
-            return (null, "");
+            return ProofOutcome.None;
         }
         if (trust is null)
         {
-            return (null, "no identity trust key is configured");
+            return ProofOutcome.Refused("no identity trust key is configured");
         }
         DateTimeOffset now = clock.GetUtcNow();
-        if (!PlayerToken.TryRead(tokenText, trust, audience, now, out PlayerToken? token, out string error))
+        if (!TryReadToken(tokenText, trust, now, out PlayerToken? token, out string error))
         {
-            return (null, error);
+            return ProofOutcome.Refused(error);
         }
         if (!RequestProof.TryRead(proofText, token!, body, out RequestProof proof))
         {
-            return (null, "request proof does not match the request");
+            return ProofOutcome.Refused("request proof does not match the request");
         }
         long nowMs = now.ToUnixTimeMilliseconds();
         if (Math.Abs(proof.TimeMs - nowMs) > (long)window.TotalMilliseconds)
         {
-            return (null, "request time outside the window of the server's clock");
+            return ProofOutcome.Refused("request time outside the window of the server's clock");
         }
-        if (!await store.UseNonceAsync(proof.Nonce, proof.TimeMs + (long)window.TotalMilliseconds, cancel).ConfigureAwait(false))
+        return new ProofOutcome(token!.PlayerId, "", store.UseNonceAsync(proof.Nonce, proof.TimeMs + (long)window.TotalMilliseconds, cancel));
+    }
+
+    private bool TryReadToken(string text, ECDsa trust, DateTimeOffset now, out PlayerToken? token, out string error)
+    {
+        if (tokens.TryGetValue(text, out token))
         {
-            return (null, "request replayed");
+            if (token.ExpiresUnixSeconds >= now.ToUnixTimeSeconds())
+            {
+                error = "";
+                return true;
+            }
+            tokens.TryRemove(text, out _);
+            token = null;
+            error = "identity token expired";
+            return false;
         }
-        return (token!.PlayerId, "");
+        if (!PlayerToken.TryRead(text, trust, audience, now, out token, out error))
+        {
+            return false;
+        }
+        if (tokens.Count >= MostTokensKept)
+        {
+            tokens.Clear();
+        }
+        tokens[text] = token!;
+        return true;
     }
 }
