@@ -368,7 +368,8 @@ public sealed class MeshBuilder
     /// <summary>
     /// Everything added so far as several meshes, each of whole parts lying together: the parts are halved across
     /// the longest spread of their middles until their middles lie no more than <paramref name="pieceSize"/> apart
-    /// along each axis or it is one part, the parts larger than that apart from the others. Each piece is culled, sorted and hidden on its own when drawn (a mesh of a whole range
+    /// along each axis (or half their distance from the mesh's origin, where that is more) or it is one part, the parts
+    /// larger than a piece apart from the others. Each piece is culled, sorted and hidden on its own when drawn (a mesh of a whole range
     /// would always meet a view and lie nearest and farthest). Named <paramref name="name"/> and its number.
     /// </summary>
     public List<Mesh> BuildPieces(string name, float pieceSize, bool unlit = false)
@@ -415,6 +416,9 @@ public sealed class MeshBuilder
         return (min, max);
     }
 
+    // How much larger a piece may be for each metre its middle lies from the mesh's origin.
+    private const float FarShare = 0.5f;
+
     private static void Group(List<int> members, (Vector3 Min, Vector3 Max)[] boxes, float pieceSize, List<List<int>> groups)
     {
         var low = new Vector3(float.MaxValue);
@@ -426,7 +430,9 @@ public sealed class MeshBuilder
             high = Vector3.Max(high, middle);
         }
         Vector3 spread = high - low;
-        if (members.Count == 1 || MathF.Max(spread.X, MathF.Max(spread.Y, spread.Z)) <= pieceSize)
+        // Far from the mesh's origin (where its views stand) a piece may be larger, as it is seen smaller.
+        float size = MathF.Max(pieceSize, FarShare * ((low + high) * 0.5f).Length());
+        if (members.Count == 1 || MathF.Max(spread.X, MathF.Max(spread.Y, spread.Z)) <= size)
         {
             groups.Add(members);
             return;

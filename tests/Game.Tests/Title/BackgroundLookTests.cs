@@ -30,7 +30,7 @@ public sealed class BackgroundLookTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void A_background_is_a_few_meshes_whose_ground_reads_the_committed_lightmap_its_row_sets(string id)
+    public void A_background_is_a_few_dozen_pieces_whose_ground_reads_the_committed_lightmap_its_row_sets(string id)
     {
         PlaceTables();
         BGEnvConst row = BGEnvConst.dict![id];
@@ -46,7 +46,8 @@ public sealed class BackgroundLookTests : IDisposable
         {
             meshes.AddRange(root.GetComponentsInChildren<MeshRenderer>());
         }
-        Assert.InRange(meshes.Count, 2, 5);
+        // Pieces of parts lying together, not an object a part (a few hundred).
+        Assert.InRange(meshes.Count, 2, 64);
         MeshRenderer ground = meshes.Find(m => m.Mesh!.Geometry!.LightUvs is not null && m.SharedMaterial.TexturePath is not null)!;
         Assert.NotNull(ground);
         Assert.Equal(LightCharts.Ground.ScaleOffset, ground.LightmapScaleOffset);

@@ -9,7 +9,7 @@ namespace Game;
 
 /// <summary>
 /// The background scenes added behind a match: the ground around the range, the surroundings beyond its berms and
-/// backstop, and the sky, each its own place and time of day. A scene is a few meshes (<see cref="SceneryMeshes"/>:
+/// backstop, and the sky, each its own place and time of day. A scene is a few dozen mesh pieces (<see cref="SceneryMeshes"/>:
 /// the solids, the unlit sky and lamps, the textured ground) made once a run, its colours tinted by its light (the
 /// renderer's sun is fixed), and the ground reads the scene's baked lightmap. The table's lightmaps
 /// ("render/lightmap-{scene}": the picture's path, drawn by tools/textures/range_lightmaps.py) and skies

@@ -10,7 +10,7 @@ namespace Game.Match.Scenes;
 /// <summary>
 /// The stage's range: five lanes of gravel between earth berms under a roofed firing shed with a bench and dividers
 /// a lane, lane lines and distance boards down range, the neighbours' target stands, and the backstop's timber face
-/// in front of its earth mound. Static, so it is a few meshes made once a run. The shadow casters here are mirrored
+/// in front of its earth mound. Static, so it is a few dozen mesh pieces made once a run. The shadow casters here are mirrored
 /// by tools/textures/range_lightmaps.py, which bakes the backgrounds' light onto this ground, the backstop's face, the
 /// shed's back wall and the dividers.
 /// </summary>
