@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
@@ -93,6 +94,7 @@ internal sealed class CanvasRenderer : IDisposable
     /// </summary>
     public void DrawCanvases(int screenHeight)
     {
+        long start = Stopwatch.GetTimestamp();
         this.screenHeight = screenHeight;
         clip = NoClip;
         IReadOnlyList<Canvas> canvases = EventSystem.Canvases;
@@ -126,7 +128,11 @@ internal sealed class CanvasRenderer : IDisposable
         shading.Use(ShapeShading.Textured);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        DrawTicks += Stopwatch.GetTimestamp() - start;
     }
+
+    /// <summary>The main thread's time drawing canvases so far, in <see cref="Stopwatch"/> ticks.</summary>
+    public long DrawTicks { get; private set; }
 
     /// <summary>Canvases put back from their layers so far.</summary>
     public long LayersShown { get; private set; }
