@@ -94,7 +94,7 @@ internal sealed class CanvasRenderer : IDisposable
     /// </summary>
     public void DrawCanvases(int screenHeight)
     {
-        long start = Stopwatch.GetTimestamp();
+        long start = Stopwatch.GetTimestamp(), startCpu = ThreadCpuClock.Nanoseconds();
         this.screenHeight = screenHeight;
         clip = NoClip;
         IReadOnlyList<Canvas> canvases = EventSystem.Canvases;
@@ -129,10 +129,14 @@ internal sealed class CanvasRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         DrawTicks += Stopwatch.GetTimestamp() - start;
+        DrawCpuNs += ThreadCpuClock.Nanoseconds() - startCpu;
     }
 
     /// <summary>The main thread's time drawing canvases so far, in <see cref="Stopwatch"/> ticks.</summary>
     public long DrawTicks { get; private set; }
+
+    /// <summary>The main thread's processor time drawing canvases so far, in nanoseconds (zero where not known).</summary>
+    public long DrawCpuNs { get; private set; }
 
     /// <summary>Canvases put back from their layers so far.</summary>
     public long LayersShown { get; private set; }
