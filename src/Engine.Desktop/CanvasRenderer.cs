@@ -18,7 +18,7 @@ internal sealed class CanvasRenderer : IDisposable
 {
     private readonly TextureCache textures;
     private readonly FontCache fonts;
-    private readonly CanvasShading shading = new();
+    private readonly CanvasShading shading;
     private int screenHeight;
     private static readonly Rect NoClip = new(-1e9f, -1e9f, 2e9f, 2e9f);
     private Rect clip = NoClip;
@@ -33,6 +33,7 @@ internal sealed class CanvasRenderer : IDisposable
     public CanvasRenderer(TextureCache textures, FontCache fonts, Immediate draw)
     {
         this.draw = draw;
+        shading = new CanvasShading(draw);
         this.textures = textures;
         this.fonts = fonts;
     }
@@ -116,7 +117,7 @@ internal sealed class CanvasRenderer : IDisposable
             }
             if (!kept.Layer.Holds(width, height))
             {
-                Rlgl.DrawRenderBatchActive();
+                draw.Flush();
                 kept.Layer.BeginDraw(draw, width, height);
                 DrawTree(c.Transform);
                 kept.Layer.EndDraw(draw);
@@ -126,7 +127,7 @@ internal sealed class CanvasRenderer : IDisposable
             LayersShown++;
         }
         shading.Use(ShapeShading.Textured);
-        Rlgl.DrawRenderBatchActive();
+        draw.Flush();
         Rlgl.EnableBackfaceCulling();
         DrawTicks += Stopwatch.GetTimestamp() - start;
         DrawCpuNs += ThreadCpuClock.Nanoseconds() - startCpu;
@@ -274,7 +275,7 @@ internal sealed class CanvasRenderer : IDisposable
 
     private void ApplyClip()
     {
-        Rlgl.DrawRenderBatchActive();
+        draw.Flush();
         if (clip == NoClip)
         {
             Raylib.EndScissorMode();

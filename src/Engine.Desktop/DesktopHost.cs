@@ -299,6 +299,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         frameKept.Dispose();
         scene.Dispose();
         canvases.Dispose();
+        draw.Dispose();
         // Text laid out after the window closed must not reach the fonts it freed.
         if (ReferenceEquals(World.FontMetrics, fonts))
         {
