@@ -27,37 +27,36 @@ public sealed class PlayerProofCheck
         this.store = store;
     }
 
-    /// <summary>The proven player, or null with the reason (empty when the request carries no credential at all).</summary>
-    public async Task<(string? Player, string Why)> CheckAsync(IHeaderDictionary headers, byte[] body, CancellationToken cancel)
+    /// <summary>
+    /// Checks the token and the proof, and starts taking the proof's nonce; the request may act only once the
+    /// outcome's <see cref="ProofOutcome.Fresh"/> is true.
+    /// </summary>
+    public ProofOutcome Check(IHeaderDictionary headers, byte[] body, CancellationToken cancel)
     {
         string tokenText = headers[PlayerToken.Header].ToString();
         string proofText = headers[RequestProof.Header].ToString();
         if (tokenText.Length == 0 && proofText.Length == 0)
         {
-            return (null, "");
+            return ProofOutcome.None;
         }
         if (trust is null)
         {
-            return (null, "no identity trust key is configured");
+            return ProofOutcome.Refused("no identity trust key is configured");
         }
         DateTimeOffset now = clock.GetUtcNow();
         if (!PlayerToken.TryRead(tokenText, trust, audience, now, out PlayerToken? token, out string error))
         {
-            return (null, error);
+            return ProofOutcome.Refused(error);
         }
         if (!RequestProof.TryRead(proofText, token!, body, out RequestProof proof))
         {
-            return (null, "request proof does not match the request");
+            return ProofOutcome.Refused("request proof does not match the request");
         }
         long nowMs = now.ToUnixTimeMilliseconds();
         if (Math.Abs(proof.TimeMs - nowMs) > (long)window.TotalMilliseconds)
         {
-            return (null, "request time outside the window of the server's clock");
+            return ProofOutcome.Refused("request time outside the window of the server's clock");
         }
-        if (!await store.UseNonceAsync(proof.Nonce, proof.TimeMs + (long)window.TotalMilliseconds, cancel).ConfigureAwait(false))
-        {
-            return (null, "request replayed");
-        }
-        return (token!.PlayerId, "");
+        return new ProofOutcome(token!.PlayerId, "", store.UseNonceAsync(proof.Nonce, proof.TimeMs + (long)window.TotalMilliseconds, cancel));
     }
 }

@@ -64,12 +64,20 @@ public sealed class PostgresServerStore : SqlServerStore
             builder.CommandTimeout = seconds;
         }
         builder.MaxPoolSize = Math.Max(builder.MaxPoolSize, connections);
+        // The store keeps no session state, so a pooled connection needs no reset, and the few statements it
+        // runs stay prepared on each connection.
+        builder.NoResetOnClose = true;
+        if (builder.MaxAutoPrepare == 0)
+        {
+            builder.MaxAutoPrepare = 32;
+            builder.AutoPrepareMinUsages = 2;
+        }
         string description = PostgresAddress.Describe(builder);
         var store = new PostgresServerStore(NpgsqlDataSource.Create(builder), description,
             new DatabaseGate(connections, wait), clock ?? TimeProvider.System, backupHistory);
         try
         {
-            await store.RunAsync(store.UpgradeAsync, CancellationToken.None, bounded: false).ConfigureAwait(false);
+            await store.RunAsync(store.UpgradeAsync, CancellationToken.None, writes: false, bounded: false).ConfigureAwait(false);
         }
         catch (StoreUnavailableException e)
         {
@@ -97,6 +105,31 @@ public sealed class PostgresServerStore : SqlServerStore
         TimeoutException or IOException or System.Net.Sockets.SocketException => true,
         _ => false,
     };
+
+    /// <summary>
+    /// The same save in one round trip: the version and the current pointer in one statement, then the history
+    /// trimmed, both in the implicit transaction of one batch.
+    /// </summary>
+    protected override async Task<bool> SaveBackupAsync(SqlWork w, string uid, byte[] data, RecordProgress progress)
+    {
+        await using DbCommand command = w.Command("""
+            WITH v AS (
+                INSERT INTO backup_versions (uid, data, updated, played, level, exp)
+                VALUES (@uid, @data, @now, @played, @level, @exp) RETURNING id)
+            INSERT INTO current_backups (uid, version_id, played, level, exp) SELECT @uid, id, @played, @level, @exp FROM v
+            ON CONFLICT (uid) DO UPDATE SET version_id = excluded.version_id, played = excluded.played,
+                level = excluded.level, exp = excluded.exp
+            WHERE (excluded.played, excluded.level, excluded.exp) >= (current_backups.played, current_backups.level, current_backups.exp)
+            RETURNING version_id;
+            """ + TrimHistory, ("uid", uid), ("data", data), ("now", Now), ("played", progress.Played), ("level", progress.Level),
+            ("exp", progress.Exp), ("keep", BackupHistory));
+        await using DbDataReader reader = await command.ExecuteReaderAsync(w.Cancel).ConfigureAwait(false);
+        bool current = await reader.ReadAsync(w.Cancel).ConfigureAwait(false);
+        while (await reader.NextResultAsync(w.Cancel).ConfigureAwait(false))
+        {
+        }
+        return current;
+    }
 
     private async Task<int> UpgradeAsync(SqlWork w)
     {

@@ -60,17 +60,22 @@ public sealed class ServerEndpoint
         ServerReply reply;
         try
         {
-            string? player = null;
+            ProofOutcome proof = ProofOutcome.None;
             if (ServerFunctions.OnUserData(form.Function))
             {
-                (player, string why) = await proofs.CheckAsync(context.Request.Headers, raw, context.RequestAborted).ConfigureAwait(false);
-                if (player is null && (why.Length > 0 || !open))
+                proof = proofs.Check(context.Request.Headers, raw, context.RequestAborted);
+                if (proof.Player is null && (proof.Why.Length > 0 || !open))
                 {
-                    Refuse(context, StatusCodes.Status401Unauthorized, why.Length > 0 ? why : "no identity token");
+                    Refuse(context, StatusCodes.Status401Unauthorized, proof.Why.Length > 0 ? proof.Why : "no identity token");
                     return;
                 }
             }
-            reply = await functions.AnswerAsync(form.Function, json, player, context.RequestAborted).ConfigureAwait(false);
+            // The nonce is taken while the function reads its request; the function acts only once it is.
+            reply = await functions.AnswerAsync(form.Function, json, proof.Player, proof.Fresh, context.RequestAborted).ConfigureAwait(false);
+            if (!await proof.Fresh.ConfigureAwait(false))
+            {
+                reply = ServerReply.Replayed;
+            }
         }
         catch (StoreUnavailableException e)
         {
@@ -79,7 +84,12 @@ public sealed class ServerEndpoint
         }
         if (reply.Json is null)
         {
-            Refuse(context, reply.Status, reply.Status == StatusCodes.Status403Forbidden ? "request for another user" : "malformed request");
+            Refuse(context, reply.Status, reply.Status switch
+            {
+                StatusCodes.Status403Forbidden => "request for another user",
+                StatusCodes.Status401Unauthorized => "request replayed",
+                _ => "malformed request",
+            });
             return;
         }
         context.Response.ContentType = GameServer.ReplyContentType;

@@ -31,8 +31,10 @@ public sealed class ServerFunctions
     /// <summary>
     /// The reply of <paramref name="function"/> for <paramref name="player"/> (the proven sender; null for an
     /// unproven request of an open server); throws <see cref="StoreUnavailableException"/> when the database fails.
+    /// Nothing is changed or read back for the request before <paramref name="fresh"/> (its nonce taken) is true;
+    /// when it is false the reply is <see cref="ServerReply.Replayed"/>.
     /// </summary>
-    public async Task<ServerReply> AnswerAsync(string function, string json, string? player, CancellationToken cancel)
+    public async Task<ServerReply> AnswerAsync(string function, string json, string? player, Task<bool> fresh, CancellationToken cancel)
     {
         JsonDocument request;
         try
@@ -54,8 +56,9 @@ public sealed class ServerFunctions
             {
                 OrvelFunctions.GetCurrentTime => Reply(w => w.WriteNumber("currentTime", clock.GetUtcNow().ToUnixTimeMilliseconds())),
                 OrvelFunctions.GetBannedUser => Text(r, "userId") is { } id ? Success(await store.IsBannedAsync(id, cancel)) : ServerReply.Malformed,
-                OrvelFunctions.UserDataBackup => await Backup(Text(r, "uid"), Text(r, "data"), player, cancel),
-                OrvelFunctions.UserDataRestore => await Restore(Text(r, "uid"), player, cancel),
+                OrvelFunctions.UserDataBackup => await Backup(Text(r, "uid"), Text(r, "data"), player, fresh, cancel),
+                OrvelFunctions.UserDataRestore => await Restore(Text(r, "uid"), player, fresh, cancel),
+                _ when !await fresh => ServerReply.Replayed,
                 OrvelFunctions.ConfirmCoupon => await Coupon(Text(r, "coupon"), Text(r, "userId"), player, cancel),
                 OrvelFunctions.GetMailList => Text(r, "userId") is { } user ? await MailList(player ?? user, cancel) : ServerReply.Malformed,
                 OrvelFunctions.ConfirmMail => await ConfirmMail(r, player, cancel),
@@ -75,7 +78,7 @@ public sealed class ServerFunctions
         return true;
     }
 
-    private async Task<ServerReply> Backup(string? uid, string? data, string? player, CancellationToken cancel)
+    private async Task<ServerReply> Backup(string? uid, string? data, string? player, Task<bool> fresh, CancellationToken cancel)
     {
         if (uid is null || data is null)
         {
@@ -101,6 +104,10 @@ public sealed class ServerFunctions
             logger.LogWarning("Backup of {Uid} refused: {Error}", uid, error);
             return BackupReply(false, 2, "not a player record");
         }
+        if (!await fresh)
+        {
+            return ServerReply.Replayed;
+        }
         if (!await store.SaveBackupAsync(uid, bytes, progress, cancel))
         {
             logger.LogWarning("Backup of {Uid} kept as an old version: it has less progress than the current one", uid);
@@ -116,7 +123,7 @@ public sealed class ServerFunctions
         w.WriteString("detail", detail);
     });
 
-    private async Task<ServerReply> Restore(string? uid, string? player, CancellationToken cancel)
+    private async Task<ServerReply> Restore(string? uid, string? player, Task<bool> fresh, CancellationToken cancel)
     {
         if (uid is null)
         {
@@ -128,7 +135,14 @@ public sealed class ServerFunctions
         }
         // A user without a copy gets success with an empty detail (info 1): the request worked, there is nothing
         // to restore, and the game links the record.
-        byte[]? bytes = await store.LoadBackupAsync(uid, cancel);
+        // Read while the nonce is taken; the copy goes out only once it is.
+        Task<byte[]?> load = store.LoadBackupAsync(uid, cancel);
+        await Task.WhenAll(load, fresh);
+        if (!fresh.Result)
+        {
+            return ServerReply.Replayed;
+        }
+        byte[]? bytes = load.Result;
         return Reply(w =>
         {
             w.WriteBoolean("success", true);

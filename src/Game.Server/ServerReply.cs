@@ -9,4 +9,7 @@ public readonly record struct ServerReply(int Status, string? Json)
 
     /// <summary>The request names a user other than the one it proved to be.</summary>
     public static readonly ServerReply NotYours = new(403, null);
+
+    /// <summary>The request's nonce was taken before: a replay, refused like an unproven request.</summary>
+    public static readonly ServerReply Replayed = new(401, null);
 }

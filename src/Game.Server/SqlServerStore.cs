@@ -15,6 +15,13 @@ public abstract class SqlServerStore : IServerStore
 
     private const int NoncePurgeEvery = 512;
 
+    /// <summary>Drops a user's versions past the newest <c>@keep</c> but the current one.</summary>
+    protected const string TrimHistory = """
+        DELETE FROM backup_versions WHERE uid = @uid
+        AND id NOT IN (SELECT version_id FROM current_backups WHERE uid = @uid)
+        AND id NOT IN (SELECT id FROM backup_versions WHERE uid = @uid ORDER BY id DESC LIMIT @keep)
+        """;
+
     private readonly DatabaseGate gate;
     private readonly TimeProvider clock;
     private int noncesSincePurge;
@@ -33,40 +40,18 @@ public abstract class SqlServerStore : IServerStore
 
     protected DatabaseGate Gate => gate;
 
-    private long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
+    protected long Now => clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     public Task<bool> SaveBackupAsync(string uid, byte[] data, RecordProgress progress, CancellationToken cancel = default) =>
-        RunAsync(async w =>
-        {
-            await using DbTransaction transaction = await w.BeginAsync(BeginAsync).ConfigureAwait(false);
-            object? id = await w.ScalarAsync("""
-                INSERT INTO backup_versions (uid, data, updated, played, level, exp)
-                VALUES (@uid, @data, @now, @played, @level, @exp) RETURNING id
-                """, ("uid", uid), ("data", data), ("now", Now), ("played", progress.Played), ("level", progress.Level),
-                ("exp", progress.Exp)).ConfigureAwait(false);
-            int current = await w.ExecuteAsync("""
-                INSERT INTO current_backups (uid, version_id, played, level, exp) VALUES (@uid, @id, @played, @level, @exp)
-                ON CONFLICT (uid) DO UPDATE SET version_id = excluded.version_id, played = excluded.played,
-                    level = excluded.level, exp = excluded.exp
-                WHERE (excluded.played, excluded.level, excluded.exp) >= (current_backups.played, current_backups.level, current_backups.exp)
-                """, ("uid", uid), ("id", Convert.ToInt64(id, CultureInfo.InvariantCulture)), ("played", progress.Played),
-                ("level", progress.Level), ("exp", progress.Exp)).ConfigureAwait(false);
-            await w.ExecuteAsync("""
-                DELETE FROM backup_versions WHERE uid = @uid
-                AND id NOT IN (SELECT version_id FROM current_backups WHERE uid = @uid)
-                AND id NOT IN (SELECT id FROM backup_versions WHERE uid = @uid ORDER BY id DESC LIMIT @keep)
-                """, ("uid", uid), ("keep", BackupHistory)).ConfigureAwait(false);
-            await transaction.CommitAsync(w.Cancel).ConfigureAwait(false);
-            return current > 0;
-        }, cancel);
+        WriteAsync(w => SaveBackupAsync(w, uid, data, progress), cancel);
 
     public Task<byte[]?> LoadBackupAsync(string uid, CancellationToken cancel = default) =>
-        RunAsync(async w => await w.ScalarAsync("""
+        ReadAsync(async w => await w.ScalarAsync("""
             SELECT v.data FROM current_backups b JOIN backup_versions v ON v.id = b.version_id WHERE b.uid = @uid
             """, ("uid", uid)).ConfigureAwait(false) as byte[], cancel);
 
     public Task<IReadOnlyList<BackupVersion>> BackupHistoryAsync(string uid, CancellationToken cancel = default) =>
-        RunAsync<IReadOnlyList<BackupVersion>>(async w =>
+        ReadAsync<IReadOnlyList<BackupVersion>>(async w =>
         {
             await using DbCommand command = w.Command("""
                 SELECT v.id, v.data, v.updated, v.played, v.level, v.exp, CASE WHEN b.version_id = v.id THEN 1 ELSE 0 END
@@ -84,21 +69,21 @@ public abstract class SqlServerStore : IServerStore
         }, cancel);
 
     public Task<bool> IsBannedAsync(string userId, CancellationToken cancel = default) =>
-        RunAsync(async w => await w.ScalarAsync("SELECT 1 FROM bans WHERE user_id = @id", ("id", userId))
+        ReadAsync(async w => await w.ScalarAsync("SELECT 1 FROM bans WHERE user_id = @id", ("id", userId))
             .ConfigureAwait(false) is not null, cancel);
 
     public Task AddBanAsync(string userId, CancellationToken cancel = default) =>
-        RunAsync(w => w.ExecuteAsync("INSERT INTO bans (user_id) VALUES (@id) ON CONFLICT (user_id) DO NOTHING",
+        WriteAsync(w => w.ExecuteAsync("INSERT INTO bans (user_id) VALUES (@id) ON CONFLICT (user_id) DO NOTHING",
             ("id", userId)), cancel);
 
     public Task PutCouponAsync(string code, int bucks, int coin, int? maxUses, CancellationToken cancel = default) =>
-        RunAsync(w => w.ExecuteAsync("""
+        WriteAsync(w => w.ExecuteAsync("""
             INSERT INTO coupons (code, bucks, coin, max_uses) VALUES (@code, @bucks, @coin, @max)
             ON CONFLICT (code) DO UPDATE SET bucks = excluded.bucks, coin = excluded.coin, max_uses = excluded.max_uses
             """, ("code", code), ("bucks", bucks), ("coin", coin), ("max", maxUses)), cancel);
 
     public Task<CouponResult> RedeemCouponAsync(string code, string uid, CancellationToken cancel = default) =>
-        RunAsync(async w =>
+        WriteAsync(async w =>
         {
             await using DbTransaction transaction = await w.BeginAsync(BeginAsync).ConfigureAwait(false);
             int bucks;
@@ -134,7 +119,7 @@ public abstract class SqlServerStore : IServerStore
         }, cancel);
 
     public Task PutMailAsync(ServerMail mail, CancellationToken cancel = default) =>
-        RunAsync(w => w.ExecuteAsync("""
+        WriteAsync(w => w.ExecuteAsync("""
             INSERT INTO mail (mail_id, user_id, message, sender, confirmation, item)
             VALUES (@id, @user, @message, @sender, @confirmation, @item)
             ON CONFLICT (mail_id) DO UPDATE SET user_id = excluded.user_id, message = excluded.message,
@@ -143,7 +128,7 @@ public abstract class SqlServerStore : IServerStore
             ("confirmation", mail.Confirmation), ("item", mail.Item)), cancel);
 
     public Task<IReadOnlyList<ServerMail>> MailOfAsync(string userId, CancellationToken cancel = default) =>
-        RunAsync<IReadOnlyList<ServerMail>>(async w =>
+        ReadAsync<IReadOnlyList<ServerMail>>(async w =>
         {
             await using DbCommand command = w.Command(
                 "SELECT mail_id, user_id, message, sender, confirmation, item FROM mail WHERE user_id = @user ORDER BY mail_id",
@@ -159,7 +144,7 @@ public abstract class SqlServerStore : IServerStore
         }, cancel);
 
     public Task<bool> ConfirmMailAsync(string mailId, string? owner, bool delete, CancellationToken cancel = default) =>
-        RunAsync(async w =>
+        WriteAsync(async w =>
         {
             string sql = (delete, owner is null) switch
             {
@@ -173,7 +158,7 @@ public abstract class SqlServerStore : IServerStore
         }, cancel);
 
     public Task<bool> DeleteMailAsync(IReadOnlyList<string> mailIds, string? owner, CancellationToken cancel = default) =>
-        RunAsync(async w =>
+        WriteAsync(async w =>
         {
             string sql = owner is null
                 ? "DELETE FROM mail WHERE mail_id = @id"
@@ -189,7 +174,7 @@ public abstract class SqlServerStore : IServerStore
         }, cancel);
 
     public Task<bool> UseNonceAsync(string nonce, long expiresMs, CancellationToken cancel = default) =>
-        RunAsync(async w =>
+        WriteAsync(async w =>
         {
             if (Interlocked.Increment(ref noncesSincePurge) % NoncePurgeEvery == 1)
             {
@@ -216,9 +201,38 @@ public abstract class SqlServerStore : IServerStore
     /// <summary>Whether an error of the engine means the database is busy or out of reach (not a fault of the statement).</summary>
     protected abstract bool IsUnavailable(Exception error);
 
-    /// <summary>Runs one unit of work on its own connection within the gate's wait.</summary>
-    /// <remarks>Unbounded work (the schema upgrade at start) has no deadline of its own.</remarks>
-    protected async Task<T> RunAsync<T>(Func<SqlWork, Task<T>> work, CancellationToken cancel, bool bounded = true)
+    /// <summary>
+    /// Keeps a backup version, makes it current when it has no less progress than the current one and drops the
+    /// versions past the history bound that are not current, in one transaction.
+    /// </summary>
+    protected virtual async Task<bool> SaveBackupAsync(SqlWork w, string uid, byte[] data, RecordProgress progress)
+    {
+        await using DbTransaction transaction = await w.BeginAsync(BeginAsync).ConfigureAwait(false);
+        object? id = await w.ScalarAsync("""
+            INSERT INTO backup_versions (uid, data, updated, played, level, exp)
+            VALUES (@uid, @data, @now, @played, @level, @exp) RETURNING id
+            """, ("uid", uid), ("data", data), ("now", Now), ("played", progress.Played), ("level", progress.Level),
+            ("exp", progress.Exp)).ConfigureAwait(false);
+        int current = await w.ExecuteAsync("""
+            INSERT INTO current_backups (uid, version_id, played, level, exp) VALUES (@uid, @id, @played, @level, @exp)
+            ON CONFLICT (uid) DO UPDATE SET version_id = excluded.version_id, played = excluded.played,
+                level = excluded.level, exp = excluded.exp
+            WHERE (excluded.played, excluded.level, excluded.exp) >= (current_backups.played, current_backups.level, current_backups.exp)
+            """, ("uid", uid), ("id", Convert.ToInt64(id, CultureInfo.InvariantCulture)), ("played", progress.Played),
+            ("level", progress.Level), ("exp", progress.Exp)).ConfigureAwait(false);
+        await w.ExecuteAsync(TrimHistory, ("uid", uid), ("keep", BackupHistory)).ConfigureAwait(false);
+        await transaction.CommitAsync(w.Cancel).ConfigureAwait(false);
+        return current > 0;
+    }
+
+    /// <summary>Runs one unit of work that only reads, on its own connection within the gate's wait.</summary>
+    protected Task<T> ReadAsync<T>(Func<SqlWork, Task<T>> work, CancellationToken cancel) => RunAsync(work, cancel, writes: false);
+
+    /// <summary>Runs one unit of work that writes, committed when it returns, within the gate's wait.</summary>
+    protected Task<T> WriteAsync<T>(Func<SqlWork, Task<T>> work, CancellationToken cancel) => RunAsync(work, cancel, writes: true);
+
+    /// <summary>Runs one unit of work on its own connection; unbounded work (the schema upgrade at start) has no deadline of its own.</summary>
+    protected async Task<T> RunAsync<T>(Func<SqlWork, Task<T>> work, CancellationToken cancel, bool writes, bool bounded = true)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         if (bounded)
@@ -227,9 +241,7 @@ public abstract class SqlServerStore : IServerStore
         }
         try
         {
-            using IDisposable turn = await gate.EnterAsync(limit.Token).ConfigureAwait(false);
-            await using DbConnection connection = await OpenAsync(limit.Token).ConfigureAwait(false);
-            return await work(new SqlWork(connection, limit.Token)).ConfigureAwait(false);
+            return writes ? await WriteWithinAsync(work, limit.Token).ConfigureAwait(false) : await OnConnectionAsync(work, limit.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException e) when (!cancel.IsCancellationRequested)
         {
@@ -241,6 +253,16 @@ public abstract class SqlServerStore : IServerStore
         }
     }
 
-    private async Task RunAsync(Func<SqlWork, Task<int>> work, CancellationToken cancel) =>
-        await RunAsync<int>(work, cancel).ConfigureAwait(false);
+    /// <summary>Where a write runs: by default like a read, on a pooled connection of its own.</summary>
+    protected virtual Task<T> WriteWithinAsync<T>(Func<SqlWork, Task<T>> work, CancellationToken cancel) => OnConnectionAsync(work, cancel);
+
+    private async Task<T> OnConnectionAsync<T>(Func<SqlWork, Task<T>> work, CancellationToken cancel)
+    {
+        using IDisposable turn = await gate.EnterAsync(cancel).ConfigureAwait(false);
+        await using DbConnection connection = await OpenAsync(cancel).ConfigureAwait(false);
+        return await work(new SqlWork(connection, cancel)).ConfigureAwait(false);
+    }
+
+    private async Task WriteAsync(Func<SqlWork, Task<int>> work, CancellationToken cancel) =>
+        await WriteAsync<int>(work, cancel).ConfigureAwait(false);
 }

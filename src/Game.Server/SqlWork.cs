@@ -3,13 +3,20 @@ using System.Globalization;
 
 namespace Game.Server;
 
-/// <summary>One unit of database work: a connection, its transaction while one is open, and the call's deadline.</summary>
+/// <summary>
+/// One unit of database work: a connection, its transaction while one is open, and the call's deadline. A unit run
+/// inside a batch's transaction takes its own transactions as savepoints of that one.
+/// </summary>
 public sealed class SqlWork
 {
-    public SqlWork(DbConnection connection, CancellationToken cancel)
+    private readonly DbTransaction? batch;
+
+    public SqlWork(DbConnection connection, CancellationToken cancel, DbTransaction? batch = null)
     {
         Connection = connection;
         Cancel = cancel;
+        this.batch = batch;
+        Transaction = batch;
     }
 
     public DbConnection Connection { get; }
@@ -21,6 +28,10 @@ public sealed class SqlWork
     /// <summary>Starts the unit's transaction with <paramref name="begin"/> (the engine's kind of transaction).</summary>
     public async Task<DbTransaction> BeginAsync(Func<DbConnection, CancellationToken, Task<DbTransaction>> begin)
     {
+        if (batch is not null)
+        {
+            return new SavepointTransaction(batch, "work");
+        }
         Transaction = await begin(Connection, Cancel).ConfigureAwait(false);
         return Transaction;
     }

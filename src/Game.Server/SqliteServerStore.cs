@@ -6,8 +6,9 @@ namespace Game.Server;
 /// <summary>
 /// The server's data in one SQLite file (write-ahead log: a committed write survives the server being killed; the
 /// log is synced at checkpoints).
-/// At open the schema is created, or upgraded from an older layout keeping every row. A lock held by another
-/// process is waited for at most the gate's set wait.
+/// At open the schema is created, or upgraded from an older layout keeping every row. Reads run on pooled
+/// connections behind the gate; every write goes through the one <see cref="SqliteBatchWriter"/>. A lock held by
+/// another process is waited for at most the gate's set wait.
 /// </summary>
 public sealed class SqliteServerStore : SqlServerStore
 {
@@ -34,6 +35,7 @@ public sealed class SqliteServerStore : SqlServerStore
 
     private readonly string connectionString;
     private readonly string path;
+    private SqliteBatchWriter? writer;
 
     private SqliteServerStore(string path, string connectionString, DatabaseGate gate, TimeProvider clock, int backupHistory)
         : base(gate, clock, backupHistory)
@@ -63,7 +65,16 @@ public sealed class SqliteServerStore : SqlServerStore
         // SQLite takes one writer at a time; a few turns keep readers going while nothing queues on threads.
         var store = new SqliteServerStore(path, connectionString,
             new DatabaseGate(Math.Clamp(Environment.ProcessorCount / 2, 2, 8), wait), clock ?? TimeProvider.System, backupHistory);
-        await store.RunAsync(w => store.UpgradeAsync(w, records), CancellationToken.None, bounded: false).ConfigureAwait(false);
+        try
+        {
+            await store.RunAsync(w => store.UpgradeAsync(w, records), CancellationToken.None, writes: false, bounded: false).ConfigureAwait(false);
+            store.writer = SqliteBatchWriter.Open(connectionString, wait, store.IsUnavailable);
+        }
+        catch
+        {
+            await store.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
         return store;
     }
 
@@ -71,13 +82,11 @@ public sealed class SqliteServerStore : SqlServerStore
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancel).ConfigureAwait(false);
-        await using (var pragma = connection.CreateCommand())
-        {
-            pragma.CommandText = "PRAGMA synchronous = NORMAL";
-            await pragma.ExecuteNonQueryAsync(cancel).ConfigureAwait(false);
-        }
         return connection;
     }
+
+    protected override Task<T> WriteWithinAsync<T>(Func<SqlWork, Task<T>> work, CancellationToken cancel) =>
+        writer is { } w ? w.RunAsync(work, cancel) : throw new StoreUnavailableException("the database is closed");
 
     /// <summary>BEGIN IMMEDIATE: the write lock is taken at the start, so two writers never deadlock on an upgrade.</summary>
     protected override Task<DbTransaction> BeginAsync(DbConnection connection, CancellationToken cancel) =>
@@ -145,6 +154,7 @@ public sealed class SqliteServerStore : SqlServerStore
 
     public override async ValueTask DisposeAsync()
     {
+        writer?.Dispose();
         await base.DisposeAsync().ConfigureAwait(false);
         SqliteConnection.ClearPool(new SqliteConnection(connectionString));
     }

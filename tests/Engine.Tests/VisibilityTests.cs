@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
+using Game.Tests.Utility;
 
 namespace Engine.Tests;
 
@@ -133,13 +134,16 @@ public class VisibilityTests
     {
         MeshRenderer r = Cube(new Vector3(0f, 0f, 10f));
         _ = r.IsVisible;
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int seen = 0;
-        for (int i = 0; i < 1000; i++)
+        long bytes = AllocationReading.Steady(() =>
         {
-            seen += r.IsVisible ? 1 : 0;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            seen = 0;
+            for (int i = 0; i < 1000; i++)
+            {
+                seen += r.IsVisible ? 1 : 0;
+            }
+        });
+        Assert.Equal(0, bytes);
         Assert.Equal(1000, seen);
     }
 }

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Security.Cryptography;
+using Game.Toolkit.Save;
 using Game.Online;
 using Org.BouncyCastle.Crypto.Engines;
 using Org.BouncyCastle.Crypto.Modes;
@@ -9,8 +11,9 @@ namespace CipherBench;
 
 /// <summary>
 /// Times Rijndael-256 CBC over one server-sized message (24 KB by default) with the game's table-driven cipher and
-/// with BouncyCastle's engine, alternating the two in one run, and prints the medians and their ratio.
-/// Usage: dotnet run -c Release --project tools/CipherBench [-- bytes [rounds]]
+/// with BouncyCastle's engine, alternating the two in one run, and prints the medians and their ratio; then the same for
+/// DES CBC over a large save file (253 KB by default) with the save store's cipher and the platform's.
+/// Usage: dotnet run -c Release --project tools/CipherBench [-- bytes [rounds [des-bytes]]]
 /// </summary>
 public static class Program
 {
@@ -44,7 +47,42 @@ public static class Program
         double a = Median(ours), b = Median(reference);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"rijndael-256 cbc, {bytes} B enciphered and deciphered: ours {a:F3} ms, BouncyCastle {b:F3} ms, ratio {a / b:F3}"));
+        DesCompare(args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 253360, rounds);
         return 0;
+    }
+
+    private static void DesCompare(int bytes, int rounds)
+    {
+        bytes = (bytes + 7) / 8 * 8;
+        var random = new Random(2);
+        byte[] key = new byte[8], iv = new byte[8], data = new byte[bytes], plain = new byte[bytes];
+        do
+        {
+            random.NextBytes(key);
+        }
+        while (DES.IsWeakKey(key) || DES.IsSemiWeakKey(key));
+        random.NextBytes(iv);
+        random.NextBytes(data);
+        using var platform = DES.Create();
+        platform.Key = key;
+        var ours = new Des(key);
+        var times = new List<double>[4];
+        for (int k = 0; k < times.Length; k++)
+        {
+            times[k] = [];
+        }
+        for (int i = 0; i < rounds; i++)
+        {
+            times[0].Add(Time(() => ours.DecryptCbc(iv, data, plain)));
+            times[1].Add(Time(() => platform.DecryptCbc(data, iv, plain, PaddingMode.None)));
+            times[2].Add(Time(() => ours.EncryptCbc(iv, data)));
+            times[3].Add(Time(() => platform.EncryptCbc(data, iv, data, PaddingMode.None)));
+        }
+        double[] m = [Median(times[0]), Median(times[1]), Median(times[2]), Median(times[3])];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"des cbc, {bytes} B deciphered: ours {m[0]:F3} ms, the platform's {m[1]:F3} ms, ratio {m[0] / m[1]:F3}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"des cbc, {bytes} B enciphered: ours {m[2]:F3} ms, the platform's {m[3]:F3} ms, ratio {m[2] / m[3]:F3}"));
     }
 
     private static void Reference(bool encrypt, byte[] key, byte[] iv, byte[] data)

@@ -38,6 +38,7 @@ public static class Program
                 return 1;
             }
             var codec = SaveFileCodec.CreateDefault();
+            var cipher = SaveCipher.FromSettings(out _)!;
             Console.WriteLine($"machine load (1, 5, 15 min): {Load()}");
             bool ok = true;
             foreach (var (seasons, stages) in new[] { (2, 12), (1, 500) })
@@ -49,6 +50,8 @@ public static class Program
                 byte[] plain = codec.ToStream(data);
                 string floorFile = Path.Combine(root, "floor.bytes");
                 byte[] readBack = new byte[bytes.Length];
+                byte[] deciphered = [];
+                byte[] digest = new byte[32];
                 var ops = new (string Name, Action Op)[]
                 {
                     ("save", () => ZefFileManager.writeCacheFile(DefaultUserData.RecordName, true)),
@@ -67,6 +70,8 @@ public static class Program
                     }),
                     ("parse", () => RecordStream.Parse(codec.Types, plain, 0, plain.Length).Dispose()),
                     ("decode", () => ok &= codec.TryFromStream<ZefFileData>(plain, out _, out _)),
+                    ("decipher", () => ok &= cipher.TryDecrypt(bytes, ref deciphered, out _)),
+                    ("digest", () => System.Security.Cryptography.SHA256.HashData(bytes, digest)),
                 };
                 var results = Measure(iterations, ops);
                 data = ZefFileManager.getFileData(DefaultUserData.RecordName)!;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Hosting;
+using Game.Tests.Utility;
 
 namespace Engine.Tests.Animation;
 
@@ -261,10 +262,7 @@ public class AnimatorTests
         rig.Animator.CrossFadeInFixedTime("idle", 0.3f);
         rig.Animator.CrossFadeInFixedTime("sway", 0.3f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(30);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationReading.Steady(() => host.Frames(30)));
     }
 
     private sealed class LateReceiver : Behaviour
@@ -278,7 +276,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void AnEventFiringForTheFirstTimeAllocatesNothing()
+    public void AnEventFiringForTheFirstTimeAllocatesNothing() => AllocationReading.Repeated(() =>
     {
         var host = new HeadlessHost { FrameSeconds = 0.1f };
         var root = new SceneObject("char");
@@ -289,14 +287,12 @@ public class AnimatorTests
 
         // The receivers are looked up when the state begins, not when its events first fire.
         animator.Play("late");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(12);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = AllocationReading.Once(() => host.Frames(12));
 
         Assert.Equal(1, receiver.Ends);
         Assert.Equal("bang", receiver.Said);
         Assert.Equal(0, bytes);
-    }
+    });
 
     private sealed class ArrivingReceiver : Behaviour
     {
@@ -319,7 +315,7 @@ public class AnimatorTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AChangeOfReceiversOrOfTheClipIsLookedUpWhenTheStatePlaysNext(bool replaceClip)
+    public void AChangeOfReceiversOrOfTheClipIsLookedUpWhenTheStatePlaysNext(bool replaceClip) => AllocationReading.Repeated(() =>
     {
         var host = new HeadlessHost { FrameSeconds = 0.1f };
         var root = new SceneObject("char");
@@ -340,9 +336,7 @@ public class AnimatorTests
             arriving = root.AddComponent<ArrivingReceiver>();
         }
         animator.Play("talk");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(8);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = AllocationReading.Once(() => host.Frames(8));
 
         if (replaceClip)
         {
@@ -354,5 +348,5 @@ public class AnimatorTests
         }
         Assert.Equal(0, bytes);
         Assert.Empty(host.World.Errors);
-    }
+    });
 }

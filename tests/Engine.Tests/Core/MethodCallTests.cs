@@ -1,6 +1,7 @@
 using System.Reflection;
 using Engine.Core;
 using Engine.Hosting;
+using Game.Tests.Utility;
 
 namespace Engine.Tests.Core;
 
@@ -82,17 +83,17 @@ public class MethodCallTests
         object?[] args = argCount == 0 ? [] : [5];
         call.Invoke(r, args);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++)
+        Assert.Equal(0, AllocationReading.Steady(() =>
         {
-            call.Invoke(r, args);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 5; i++)
+            {
+                call.Invoke(r, args);
+            }
+        }));
     }
 
     [Fact]
-    public void A_message_sent_again_and_again_allocates_nothing_after_the_first()
+    public void A_message_sent_again_and_again_allocates_nothing_after_the_first() => AllocationReading.Repeated(() =>
     {
         _ = new HeadlessHost();
         var go = new SceneObject("receiver");
@@ -104,17 +105,19 @@ public class MethodCallTests
             go.SendMessage(nameof(Listener.Hear), "x");
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++)
+        long bytes = AllocationReading.Once(() =>
         {
-            go.SendMessage(nameof(Listener.Ping));
-            go.SendMessage(nameof(Listener.Hear), "x");
-        }
+            for (int i = 0; i < 5; i++)
+            {
+                go.SendMessage(nameof(Listener.Ping));
+                go.SendMessage(nameof(Listener.Hear), "x");
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.Equal(7, listener.Pings);
         Assert.Equal(7, listener.Heard);
-    }
+    });
 
     [Theory]
     [InlineData(null, null)] // a null argument fits the string parameter

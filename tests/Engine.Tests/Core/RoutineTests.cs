@@ -3,9 +3,11 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Routines;
 using Engine.Timing;
+using Game.Tests.Utility;
 
 namespace Engine.Tests.Core;
 
+[Collection(Engine.Tests.AllocationCounting.Name)]
 public class RoutineTests
 {
     private sealed class Runner : Behaviour
@@ -171,7 +173,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ARoutineThatWaitsAllocatesNothingPerFrame()
+    public void ARoutineThatWaitsAllocatesNothingPerFrame() => AllocationReading.Repeated(() =>
     {
         var host = new HeadlessHost { FrameSeconds = 0.1f };
         var r = new SceneObject("r").AddComponent<Runner>();
@@ -183,13 +185,11 @@ public class RoutineTests
         r.StartRoutine(EndOfFrameForever(() => ticks++));
         host.Frames(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(10);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationReading.Once(() => host.Frames(10));
 
         Assert.Equal(0, allocated);
         Assert.Equal(24, ticks);
-    }
+    });
 
     [Fact]
     public void AWaitThatFailsStopsItsRoutineAndIsReported()

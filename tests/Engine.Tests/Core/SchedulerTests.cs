@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Routines;
+using Game.Tests.Utility;
 
 namespace Engine.Tests.Core;
 
@@ -115,9 +116,11 @@ public class SchedulerTests
             Scheduler.Repeat(0, 0, count);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(3);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationReading.Steady(() =>
+        {
+            runs = 0;
+            host.Frames(3);
+        });
 
         Assert.Equal(3 * calls, runs);
         Assert.Equal(0, allocated);

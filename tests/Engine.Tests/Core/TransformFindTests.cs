@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Tests.Utility;
 
 namespace Engine.Tests.Core;
 
@@ -36,11 +37,14 @@ public class TransformFindTests
         _ = new SceneObject("arm", body.Transform);
         root.Transform.Find("body/arm");
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Transform? arm = root.Transform.Find("body/arm");
-        Transform? none = root.Transform.Find("body/leg");
+        Transform? arm = null, none = null;
+        long bytes = AllocationReading.Steady(() =>
+        {
+            arm = root.Transform.Find("body/arm");
+            none = root.Transform.Find("body/leg");
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.NotNull(arm);
         Assert.Null(none);
     }

@@ -1,5 +1,6 @@
 using Engine.Graphs;
 using Engine.Hosting;
+using Game.Tests.Utility;
 
 namespace Engine.Tests.Graphs;
 
@@ -32,12 +33,13 @@ public sealed class AllocationTests
         {
             work();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < times; i++)
+        return AllocationReading.Steady(() =>
         {
-            work();
-        }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < times; i++)
+            {
+                work();
+            }
+        });
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Tests.Utility;
 
 namespace Engine.Tests.Particles;
 
@@ -223,16 +224,17 @@ public sealed class ParticleEmitterTests
             p.Gravity = new Vector3(0f, -9.81f, 0f);
         });
         // The first burst sized the store; later bursts of the same size reuse it.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long bytes = AllocationReading.Steady(() =>
         {
-            e.Simulate(1f / 60f);
-            if (!e.HasParticles)
+            for (int i = 0; i < 200; i++)
             {
-                e.Play();
+                e.Simulate(1f / 60f);
+                if (!e.HasParticles)
+                {
+                    e.Play();
+                }
             }
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
         Assert.Equal(0, bytes);
     }
 }

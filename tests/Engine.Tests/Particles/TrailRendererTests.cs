@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
+using Game.Tests.Utility;
 
 namespace Engine.Tests.Particles;
 
@@ -82,9 +83,7 @@ public sealed class TrailRendererTests
     {
         TrailRenderer trail = Make(time: 0.5f);
         Move(trail, Vector3.UnitY, 60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Move(trail, Vector3.UnitY, 60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationReading.Steady(() => Move(trail, Vector3.UnitY, 60)));
 
         trail.Emitting = false;
         Move(trail, Vector3.UnitY, 60);

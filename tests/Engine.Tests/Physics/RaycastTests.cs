@@ -7,6 +7,7 @@ using Engine.Physics;
 namespace Engine.Tests.PhysicsTests;
 
 using Physics = Engine.Physics.Physics;
+using Game.Tests.Utility;
 
 [Collection(Engine.Tests.AllocationCounting.Name)]
 public class RaycastTests
@@ -203,13 +204,14 @@ public class RaycastTests
         Physics.Raycast(ray, 100f, -1, out _);
         Physics.RaycastNonAlloc(ray, buffer);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, AllocationReading.Steady(() =>
         {
-            Physics.Raycast(ray, 100f, -1, out _);
-            Physics.RaycastNonAlloc(ray, buffer, 100f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                Physics.Raycast(ray, 100f, -1, out _);
+                Physics.RaycastNonAlloc(ray, buffer, 100f);
+            }
+        }));
     }
 
     [Fact]

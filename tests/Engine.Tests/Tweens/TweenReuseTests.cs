@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Tweens;
+using Game.Tests.Utility;
 
 namespace Engine.Tests.Tweens;
 
@@ -36,7 +37,7 @@ public class TweenReuseTests
     [InlineData(Ending.KilledWithCompletion)]
     [InlineData(Ending.Finished)]
     [InlineData(Ending.KilledByTarget)]
-    public void A_spent_handle_does_nothing_to_the_tween_that_reused_its_body(Ending ending)
+    public void A_spent_handle_does_nothing_to_the_tween_that_reused_its_body(Ending ending) => AllocationReading.Repeated(() =>
     {
         var host = Host();
         var first = new Box();
@@ -49,9 +50,8 @@ public class TweenReuseTests
         // The same kind of tween made after the clock dropped the old one takes its body: nothing new on the heap.
         var second = new Box();
         Action secondDone = () => second.Done++;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Tween next = Rise(second, 2f, 1f).OnComplete(secondDone);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Tween next = default;
+        Assert.Equal(0, AllocationReading.Once(() => next = Rise(second, 2f, 1f).OnComplete(secondDone)));
 
         Assert.False(old.IsActive);
         Assert.False(old.IsComplete);
@@ -72,7 +72,7 @@ public class TweenReuseTests
         Assert.Equal(1, second.Done);
         Assert.Equal(doneBefore, first.Done);
         Assert.Equal(0, Tweening.ActiveCount);
-    }
+    });
 
     private static void End(HeadlessHost host, Tween t, Box box, Ending ending)
     {
@@ -174,7 +174,7 @@ public class TweenReuseTests
     }
 
     [Fact]
-    public void Tweens_made_again_and_again_allocate_nothing_once_their_bodies_wait_in_the_pools()
+    public void Tweens_made_again_and_again_allocate_nothing_once_their_bodies_wait_in_the_pools() => AllocationReading.Repeated(() =>
     {
         var host = Host();
         var go = new SceneObject("a");
@@ -198,16 +198,17 @@ public class TweenReuseTests
 
         Round();
         Round();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++)
+        long bytes = AllocationReading.Once(() =>
         {
-            Round();
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 5; i++)
+            {
+                Round();
+            }
+        });
 
         Assert.Equal(0, bytes);
         Assert.Equal(3 * 7, done);
         Assert.Equal(0, Tweening.ActiveCount);
         Assert.Equal(5f, rect.AnchoredPosition.Y, 3);
-    }
+    });
 }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Tweens;
+using Game.Tests.Utility;
 
 namespace Engine.Tests.Tweens;
 
@@ -383,8 +384,6 @@ public class TweenTests
     private static long Measure(HeadlessHost host, int frames)
     {
         host.Frames(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Frames(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return AllocationReading.Steady(() => host.Frames(frames));
     }
 }

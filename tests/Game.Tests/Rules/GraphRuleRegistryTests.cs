@@ -180,13 +180,13 @@ public class GraphRuleRegistryTests
         {
             AskAll();
         }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, AllocationReading.Steady(() =>
         {
-            AskAll();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                AskAll();
+            }
+        }));
         Assert.Equal(true, ended.Invoke(host.Root, none));
         Assert.Equal(2, type.Invoke(host.Root, stage));
         Assert.Equal(1, GraphRuleRegistry.Find("FinalShotCondition")!.Invoke(host.Root, none));

@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using Game.Toolkit.Save.Nrbf;
 using ClassRecord = System.Formats.Nrbf.ClassRecord;
+using Game.Tests.Utility;
 
 namespace Game.Tests.Save;
 
@@ -331,9 +332,11 @@ public class RecordStreamTests
 
     private static long AllocatedReading(NrbfReader reader, byte[] stream)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(reader.TryRead(stream, out SampleRecord? read, out string error), error);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        SampleRecord? read = null;
+        string error = "";
+        bool ok = false;
+        long allocated = AllocationReading.Held(() => ok = reader.TryRead(stream, out read, out error)).Bytes;
+        Assert.True(ok, error);
         Assert.Equal(0, read!.version);
         return allocated;
     }
@@ -350,9 +353,9 @@ public class RecordStreamTests
 
         byte[] slots = Stream(w => NullList(w, 1_000_000));
         Assert.True(slots.Length < 300, $"{slots.Length} bytes");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.False(reader.TryRead(slots, out SampleRecord? _, out _));
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        bool slotsRead = true;
+        long allocated = AllocationReading.Held(() => slotsRead = reader.TryRead(slots, out SampleRecord? _, out _)).Bytes;
+        Assert.False(slotsRead);
         Assert.True(allocated < 256 * 1024, $"{allocated} bytes allocated");
     }
 

@@ -58,7 +58,7 @@ public class SaveStoreDiskTests
         using var box = SavedTwice();
         string current = box.Current(Name);
         // Bytes another key wrote, with their own digest: whole on the disk, not readable with this key.
-        using var other = new SaveCipher("Zq8#kW2p"u8.ToArray(), "r*v$8h2w"u8.ToArray());
+        var other = new SaveCipher("Zq8#kW2p"u8.ToArray(), "r*v$8h2w"u8.ToArray());
         byte[] foreign = new SaveFileCodec(box.Types, other).EncodeFile(new ZefFileData(Name, Body(9)));
         File.Delete(StoreSandbox.Digests(current).Single());
         File.WriteAllBytes(current, foreign);

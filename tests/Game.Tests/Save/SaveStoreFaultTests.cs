@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Engine.Platform;
 using Game.Toolkit;
 using Game.Toolkit.Save;
+using Game.Tests.Utility;
 
 namespace Game.Tests.Save;
 
@@ -77,7 +78,7 @@ public class SaveStoreFaultTests
     }
 
     [Fact]
-    public void ASaveFileOverTheSizeLimitIsSetAsideWithoutBeingRead()
+    public void ASaveFileOverTheSizeLimitIsSetAsideWithoutBeingRead() => AllocationReading.Repeated(() =>
     {
         using var box = SavedTwice();
         string current = box.Current(Name);
@@ -86,15 +87,14 @@ public class SaveStoreFaultTests
             fs.SetLength(1L << 30);
         }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var data = ZefFileManager.getFileData(Name);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        ZefFileData? data = null;
+        long allocated = AllocationReading.Once(() => data = ZefFileManager.getFileData(Name), (1 << 20) - 1);
 
         Assert.Equal(2, MarkerOf(data));
         Assert.True(allocated < 1 << 20, $"{allocated} bytes allocated");
         Assert.Equal(1L << 30, new FileInfo(Assert.Single(box.CorruptFiles())).Length);
         Assert.Equal(SaveResult.Saved, ZefFileManager.WriteRecord(Name, true));
-    }
+    });
 
     public enum KeyFault
     {

@@ -99,7 +99,6 @@ public sealed class StoreSandbox : IDisposable
     {
         Engine.Resources.Resources.ContentRoot = originalContent;
         GameSettings.Reload();
-        Cipher.Dispose();
         try
         {
             Directory.Delete(Root, recursive: true);

@@ -52,14 +52,17 @@ public sealed class WindMeterTests : IDisposable
     {
         using var culture = new CultureScope("de-DE");
         meter.UpdateUI(21.26f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        meter.UpdateUI(-14.96f);
-        string up = meter.windText!.Value;
-        meter.UpdateUI(21.26f);
+        string up = "";
+        long bytes = AllocationReading.Steady(() =>
+        {
+            meter.UpdateUI(-14.96f);
+            up = meter.windText!.Value;
+            meter.UpdateUI(21.26f);
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.Equal("15 m/s", up);
-        Assert.Equal("21,3 m/s", meter.windText.Value);
+        Assert.Equal("21,3 m/s", meter.windText!.Value);
     }
 
     [Theory]

@@ -36,19 +36,25 @@ public sealed class BonusFrameAllocationTests : IDisposable
 
         // Warm-up: each plate's first pop (its graph's first run through its states) and the first break (the
         // first shot's effects) make what they keep; frames are measured from then on.
-        var frames = new List<(float At, string From, string To, long Bytes)>(4000);
+        var frames = new List<(float At, string From, string To, AllocationReading Reading)>(4000);
         float started = Time.Now;
+        bool feedDown = false;
+        Vector2 feedAt = default;
+        Action frame = () =>
+        {
+            InputState.Feed(feedDown, feedAt);
+            host.Frames(1);
+        };
         void Feed(bool down, Vector2 at)
         {
             bool warm = popped.Count == plates.Count && match.GetTotalScore() >= 1f;
             string from = player.State;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            InputState.Feed(down, at);
-            host.Frames(1);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            feedDown = down;
+            feedAt = at;
+            AllocationReading reading = AllocationReading.Of(frame);
             if (warm)
             {
-                frames.Add((Time.Now - started, from, player.State, bytes));
+                frames.Add((Time.Now - started, from, player.State, reading));
             }
             foreach (TargetBonusControl plate in plates)
             {
@@ -58,22 +64,25 @@ public sealed class BonusFrameAllocationTests : IDisposable
                 }
             }
         }
-        int hits = new BonusShooter(player, Feed).PlayToTheEnd();
+        int hits = 0;
+        AllocationReading.WithoutCollections(() => hits = new BonusShooter(player, Feed).PlayToTheEnd());
         Assert.True(hits > 10, $"only {hits} plates hit");
 
         // The frame the time is up leaves the play (the rule scores and saves, the result is built): not measured.
         var allocating = new List<string>();
         int measured = 0;
-        foreach ((float at, string from, string to, long bytes) in frames)
+        foreach ((float at, string from, string to, AllocationReading reading) in frames)
         {
-            if (to is not ("bonusWaitForDrag" or "bonusAim"))
+            // A frame that allocated read across a collection is not believed (the counter then adds the rest of the
+            // thread's allocation buffer).
+            if (to is not ("bonusWaitForDrag" or "bonusAim") || (reading.AcrossCollection && reading.Bytes > 0))
             {
                 continue;
             }
             measured++;
-            if (bytes != 0)
+            if (reading.Bytes != 0)
             {
-                allocating.Add($"at {at:0.00} s a frame from \"{from}\" to \"{to}\" allocated {bytes} bytes");
+                allocating.Add($"at {at:0.00} s a frame from \"{from}\" to \"{to}\" allocated {reading.Bytes} bytes");
             }
         }
         Assert.True(allocating.Count == 0, string.Join("\n", allocating));

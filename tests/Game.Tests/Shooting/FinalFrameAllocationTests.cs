@@ -27,39 +27,45 @@ public sealed class FinalFrameAllocationTests : IDisposable
         player.StartGame();
         StagePlayer.OpenStagesUpTo(mode, 9);
         Assert.True(StageChoice.Select(mode, 9));
-        var frames = new List<(int Shot, string From, string To, long Bytes)>(30000);
+        var frames = new List<(int Shot, string From, string To, AllocationReading Reading)>(30000);
         int shots = 0;
         string last = "";
-        for (int guard = 0; guard < 30000 && player.State is not ("medalResult" or "outResult"); guard++)
+        Action frame = () => host.Frames(1);
+        AllocationReading.WithoutCollections(() =>
         {
-            string state = player.State;
-            if (state != last && state == "finalWaitForDrag")
+            for (int guard = 0; guard < 30000 && player.State is not ("medalResult" or "outResult"); guard++)
             {
-                shots++;
+                string state = player.State;
+                if (state != last && state == "finalWaitForDrag")
+                {
+                    shots++;
+                }
+                last = state;
+                if (state == "finalWaitForDrag")
+                {
+                    player.ShootAimed(aimState);
+                    continue;
+                }
+                AllocationReading reading = AllocationReading.Of(frame);
+                frames.Add((shots, state, player.State, reading));
             }
-            last = state;
-            if (state == "finalWaitForDrag")
-            {
-                player.ShootAimed(aimState);
-                continue;
-            }
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Frames(1);
-            frames.Add((shots, state, player.State, GC.GetAllocatedBytesForCurrentThread() - before));
-        }
+        });
         Assert.True(player.State is "medalResult" or "outResult", $"the final did not end (in \"{player.State}\")");
         Assert.True(shots >= 6, $"{shots} shots");
 
         // The last shot ends the final (the rule saves, the result is built); a series' end opens the ranking
         // board, whose opening animation makes its tweens. Everything else is quiet.
         int measured = 0;
-        foreach ((int shot, string from, string to, long bytes) in frames)
+        foreach ((int shot, string from, string to, AllocationReading reading) in frames)
         {
-            if (shot < 4 || shot >= shots || to == "goOn")
+            // A frame that allocated read across a collection is not believed (the counter then adds the rest of the
+            // thread's allocation buffer).
+            if (shot < 4 || shot >= shots || to == "goOn" || (reading.AcrossCollection && reading.Bytes > 0))
             {
                 continue;
             }
             measured++;
+            long bytes = reading.Bytes;
             Assert.True(bytes == 0, $"shot {shot}: a frame from \"{from}\" to \"{to}\" allocated {bytes} bytes");
         }
         Assert.True(measured > 300, $"{measured} frames measured");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Resources;
 using Game.Match.Shooting;
+using Game.Tests.Utility;
 
 namespace Game.Tests.Shooting;
 
@@ -60,24 +61,25 @@ public class ShotAllocationTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_shot_after_the_first_few_allocates_little(bool onTarget)
+    public void A_shot_after_the_first_few_allocates_little(bool onTarget) => AllocationReading.Repeated(() =>
     {
         using var field = new Field(onTarget);
         for (int i = 0; i < 3; i++)
         {
             field.Shot();
         }
-        const int shots = 4;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < shots; i++)
+        const int shots = 4, limit = 1_000;
+        long perShot = AllocationReading.Once(() =>
         {
-            field.Shot();
-        }
-        long perShot = (GC.GetAllocatedBytesForCurrentThread() - before) / shots;
+            for (int i = 0; i < shots; i++)
+            {
+                field.Shot();
+            }
+        }, shots * limit - 1) / shots;
 
         Assert.Equal(7, field.Rig.Graph.Count("FINAL"));
-        Assert.True(perShot < 1_000, $"{perShot} bytes per shot");
-    }
+        Assert.True(perShot < limit, $"{perShot} bytes per shot");
+    });
 
     [Fact]
     public void The_second_shot_reuses_the_first_shots_objects_clean()

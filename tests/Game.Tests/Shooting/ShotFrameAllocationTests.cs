@@ -16,8 +16,6 @@ namespace Game.Tests.Shooting;
 [Collection(Game.Tests.AllocationCounting.Name)]
 public sealed class ShotFrameAllocationTests : IDisposable
 {
-    private const int Runs = 3;
-
     private GameRun run = NewRun();
 
     private StagePlayer player = null!;
@@ -90,22 +88,11 @@ public sealed class ShotFrameAllocationTests : IDisposable
     }
 
     // Plays the test's run again from the start while a reading over its limit was taken across a collection.
-    private void Measured(Action play)
+    private void Measured(Action play) => AllocationReading.Repeated(play, () =>
     {
-        for (int attempt = 1; ; attempt++)
-        {
-            try
-            {
-                play();
-                return;
-            }
-            catch (UnsureReading) when (attempt < Runs)
-            {
-                run.Dispose();
-                run = NewRun();
-            }
-        }
-    }
+        run.Dispose();
+        run = NewRun();
+    });
 
     // The scoring frame makes one string, the scoreboard's new total line (the pop-up's number and the shot's score
     // are texts made once each), and the text of a notice it raises; nothing else allocates.
@@ -115,20 +102,16 @@ public sealed class ShotFrameAllocationTests : IDisposable
         long line = StringBytes(total);
         foreach ((string state, AllocationReading reading) in frames)
         {
-            if (reading.Bytes <= (state == "nextShot" ? line + notice : 0))
+            long limit = state == "nextShot" ? line + notice : 0;
+            if (reading.Bytes <= limit)
             {
                 continue;
             }
             string fault = $"{what}a frame in \"{state}\" allocated {reading.Bytes} bytes (the total line \"{total}\" takes {line}, a notice {notice})";
-            if (reading.AcrossCollection)
-            {
-                throw new UnsureReading(fault + $", read across a collection in each of {Runs} runs");
-            }
+            reading.Believed(limit, fault + ": ");
             Assert.Fail(fault);
         }
     }
-
-    private sealed class UnsureReading(string message) : Exception(message);
 
     // What a string of that text takes on the heap.
     private static long StringBytes(string text) => (22 + 2L * text.Length + 7) / 8 * 8;

@@ -29,7 +29,7 @@ public sealed class SteadyStageFrameTests : IDisposable
     public void WaitingAndAimingFramesAllocateNothing()
     {
         host.Seconds(1f);
-        Assert.Equal(0L, Allocated(() => host.Frames(60)));
+        Assert.Equal(0L, AllocationReading.Steady(() => host.Frames(60)));
 
         player.Feed(true, player.Start);
         Assert.Equal("aim", player.State);
@@ -39,7 +39,7 @@ public sealed class SteadyStageFrameTests : IDisposable
         {
             player.Feed(true, player.Start + AimBot.DragFor(gd, GunControl.Instance!));
         }
-        long aiming = Allocated(() =>
+        long aiming = AllocationReading.Steady(() =>
         {
             for (int i = 0; i < 60 && player.State == "aim"; i++)
             {
@@ -48,12 +48,5 @@ public sealed class SteadyStageFrameTests : IDisposable
         });
         Assert.Equal("aim", player.State);
         Assert.Equal(0L, aiming);
-    }
-
-    private static long Allocated(Action frames)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        frames();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

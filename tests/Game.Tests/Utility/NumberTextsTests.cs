@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Tests.Utility;
 
 namespace Game.Tests.Utility;
 
@@ -32,9 +33,8 @@ public class NumberTextsTests
         using (new CultureScope("en-US"))
         {
             first = NumberTexts.Tenths(52.3m);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            string again = NumberTexts.Tenths(52.3m);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            string again = "";
+            Assert.Equal(0, AllocationReading.Steady(() => again = NumberTexts.Tenths(52.3m)));
             Assert.Same(first, again);
         }
         using (new CultureScope("de-DE"))

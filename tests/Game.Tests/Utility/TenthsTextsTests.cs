@@ -28,13 +28,15 @@ public class TenthsTextsTests
         {
             texts.Of(0m);
             string late = texts.Of(20.7m);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int t = 0; t <= 150; t++)
+            long bytes = AllocationReading.Steady(() =>
             {
-                texts.Of(t / 10m);
-            }
-            Assert.Same(late, texts.Of(20.7m));
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+                for (int t = 0; t <= 150; t++)
+                {
+                    texts.Of(t / 10m);
+                }
+                Assert.Same(late, texts.Of(20.7m));
+            });
+            Assert.Equal(0, bytes);
         }
         using (new CultureScope("fr-FR"))
         {

@@ -1,4 +1,5 @@
 using System.Text;
+using Game.Tests.Utility;
 
 namespace Game.Tests.Utility;
 
@@ -19,12 +20,12 @@ public class ZefUtilityBuilderAllocationTests
         }
         Refresh(0);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0L, AllocationReading.Steady(() =>
         {
-            Refresh(i);
-        }
-
-        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                Refresh(i);
+            }
+        }));
     }
 }

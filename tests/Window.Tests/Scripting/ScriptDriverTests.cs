@@ -8,6 +8,7 @@ using Engine.Rendering;
 using Engine.Tweens;
 using Game;
 using Game.App.Scripting;
+using Game.Tests.Utility;
 
 namespace Window.Tests.Scripting;
 
@@ -148,12 +149,13 @@ public class ScriptDriverTests
     {
         ScriptDriver d = Driver("measure\nlabel aim\npress 0.5 0.5\ndrag 0.6 0.6 0.2\nrelease\nframes 3\nloop");
         Frame(d);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, AllocationReading.Steady(() =>
         {
-            d.Step(ScreenSize);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                d.Step(ScreenSize);
+            }
+        }));
     }
 
     // A menu whose one entry slides in over the given seconds; it starts closed.

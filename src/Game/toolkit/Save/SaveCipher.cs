@@ -3,15 +3,19 @@ using System.Text;
 
 namespace Game.Toolkit.Save;
 
-/// <summary>The outer layer of a save file: DES in CBC mode with PKCS #7 padding, key and IV from the settings.</summary>
-public sealed class SaveCipher : IDisposable
+/// <summary>
+/// The outer layer of a save file: DES in CBC mode with PKCS #7 padding, key and IV from the settings. The cipher is
+/// our own <see cref="Des"/> (checked against the platform's in the tests; it deciphers a large save in about two
+/// thirds of the platform's time: tools/CipherBench). Weak and semi-weak keys are refused, as the platform refuses them.
+/// </summary>
+public sealed class SaveCipher
 {
     public const string KeySetting = "save.desKey";
     public const string IvSetting = "save.desIv";
 
-    private const int BlockSize = 8;
+    private const int BlockSize = Des.BlockSize;
 
-    private readonly DES des;
+    private readonly Des des;
     private readonly byte[] iv;
 
     public SaveCipher(byte[] key, byte[] iv)
@@ -20,8 +24,11 @@ public sealed class SaveCipher : IDisposable
         {
             throw new ArgumentException("DES key and IV are 8 bytes each.");
         }
-        des = DES.Create();
-        des.Key = key;
+        if (IsWeak(key))
+        {
+            throw new CryptographicException("Specified key is a known weak key for 'DES' and cannot be used.");
+        }
+        des = new Des(key);
         this.iv = (byte[])iv.Clone();
     }
 
@@ -38,18 +45,32 @@ public sealed class SaveCipher : IDisposable
             error = $"the setting \"{(key is null ? KeySetting : IvSetting)}\" must be a text of 8 ASCII characters";
             return null;
         }
+        if (IsWeak(key))
+        {
+            error = $"the setting \"{KeySetting}\" is a weak DES key";
+            return null;
+        }
         error = "";
         return new SaveCipher(key, iv);
     }
 
-    public byte[] Encrypt(ReadOnlySpan<byte> plain) => des.EncryptCbc(plain, iv, PaddingMode.PKCS7);
+    public byte[] Encrypt(ReadOnlySpan<byte> plain)
+    {
+        byte[] buffer = new byte[PaddedLength(plain.Length)];
+        Encrypt(plain, ref buffer);
+        return buffer;
+    }
 
     /// <summary>Enciphers into <paramref name="buffer"/> (grown when too small); gives the length written.</summary>
     internal int Encrypt(ReadOnlySpan<byte> plain, ref byte[] buffer)
     {
-        int length = (plain.Length / BlockSize + 1) * BlockSize;
+        int length = PaddedLength(plain.Length);
         Grow(ref buffer, length);
-        return des.EncryptCbc(plain, iv, buffer, PaddingMode.PKCS7);
+        Span<byte> output = buffer.AsSpan(0, length);
+        plain.CopyTo(output);
+        output[plain.Length..].Fill((byte)(length - plain.Length));
+        des.EncryptCbc(iv, output);
+        return length;
     }
 
     /// <summary>Deciphers into <paramref name="buffer"/> (grown when too small); false as <see cref="TryDecrypt(ReadOnlySpan{byte}, out byte[])"/>.</summary>
@@ -61,15 +82,18 @@ public sealed class SaveCipher : IDisposable
             return false;
         }
         Grow(ref buffer, cipher.Length);
-        try
-        {
-            return des.TryDecryptCbc(cipher, iv, buffer, out length, PaddingMode.PKCS7);
-        }
-        catch (CryptographicException)
+        Span<byte> output = buffer.AsSpan(0, cipher.Length);
+        des.DecryptCbc(iv, cipher, output);
+        int pad = output[^1];
+        if (pad is 0 or > BlockSize || output[^pad..].ContainsAnyExcept((byte)pad))
         {
             return false;
         }
+        length = cipher.Length - pad;
+        return true;
     }
+
+    private static int PaddedLength(int length) => (length / BlockSize + 1) * BlockSize;
 
     private static void Grow(ref byte[] buffer, int length)
     {
@@ -82,23 +106,17 @@ public sealed class SaveCipher : IDisposable
     /// <summary>Deciphers; false for a length that is not a whole number of blocks or a wrong padding.</summary>
     public bool TryDecrypt(ReadOnlySpan<byte> cipher, out byte[] plain)
     {
-        plain = [];
-        if (cipher.Length == 0 || cipher.Length % BlockSize != 0)
+        byte[] buffer = [];
+        if (!TryDecrypt(cipher, ref buffer, out int length))
         {
+            plain = [];
             return false;
         }
-        try
-        {
-            plain = des.DecryptCbc(cipher, iv, PaddingMode.PKCS7);
-            return true;
-        }
-        catch (CryptographicException)
-        {
-            return false;
-        }
+        plain = length == buffer.Length ? buffer : buffer[..length];
+        return true;
     }
 
-    public void Dispose() => des.Dispose();
+    private static bool IsWeak(byte[] key) => DES.IsWeakKey(key) || DES.IsSemiWeakKey(key);
 
     private static byte[]? Ascii8(string? text) =>
         text is { Length: BlockSize } && Ascii.IsValid(text) ? Encoding.ASCII.GetBytes(text) : null;
