@@ -8,9 +8,11 @@ namespace Engine.Desktop;
 /// <summary>
 /// Screen quads gathered in a managed vertex array, made once, and handed to the driver together: one upload of all
 /// the vertices and one indexed draw for each run of quads on the same texture, instead of a call into the library
-/// for every vertex. The quads are drawn with the shader given and the library's current matrices, after whatever
-/// the library's own batch holds. Where the driver has no vertex arrays nothing is gathered (logged once): the
-/// quads go through the library's batch.
+/// for every vertex. A quad joins an earlier run on its texture when no quad gathered after that run's start
+/// overlaps it (by bounding boxes; a few runs back at most), so labels and their panels alternating over a screen
+/// take two draws, not one each, and every pixel is still blended in the order drawn. The quads are drawn with the
+/// shader given and the library's current matrices, after whatever the library's own batch holds. Where the driver
+/// has no vertex arrays nothing is gathered (logged once): the quads go through the library's batch.
 /// </summary>
 internal sealed unsafe class QuadBatch : IDisposable
 {
@@ -26,10 +28,17 @@ internal sealed unsafe class QuadBatch : IDisposable
     // The library's 2D depth for a shape (it clips nothing: the canvas draws without the depth test).
     private const float Depth = -0.5f;
 
+    // Runs looked back over for one on a quad's texture.
+    private const int LookBack = 16;
+
+    // The quads as gathered, each quad's run, and the vertices in run order for the upload.
     private readonly Vertex[] vertices = new Vertex[Capacity * 4];
+    private readonly int[] quadRun = new int[Capacity];
+    private readonly Vertex[] ordered = new Vertex[Capacity * 4];
     private readonly Run[] runs = new Run[Capacity];
     private int quads;
     private int runCount;
+    private bool joinedEarlier;
     private uint vao, vbo, ibo;
     private bool tried;
 
@@ -55,11 +64,19 @@ internal sealed unsafe class QuadBatch : IDisposable
             Rlgl.DrawRenderBatchActive();
             Draw(shader);
         }
-        if (runCount == 0 || runs[runCount - 1].Texture != texture)
+        var box = new Box(p0, p1, p2, p3);
+        int run = RunFor(texture, box);
+        if (run < 0)
         {
-            runs[runCount++] = new Run(texture, quads);
+            run = runCount++;
+            runs[run] = new Run(texture, box);
         }
-        runs[runCount - 1].Quads++;
+        else
+        {
+            joinedEarlier |= run != runCount - 1;
+            runs[run].Add(box);
+        }
+        quadRun[quads] = run;
         int v = quads * 4;
         vertices[v] = new Vertex(p0, t0, c0);
         vertices[v + 1] = new Vertex(p1, t1, c1);
@@ -69,6 +86,23 @@ internal sealed unsafe class QuadBatch : IDisposable
         return true;
     }
 
+    // The latest run on the texture that no later run overlaps the quad over; -1 for none.
+    private int RunFor(uint texture, in Box box)
+    {
+        for (int r = runCount - 1; r >= 0 && r >= runCount - LookBack; r--)
+        {
+            if (runs[r].Texture == texture)
+            {
+                return r;
+            }
+            if (runs[r].Bounds.Overlaps(box))
+            {
+                return -1;
+            }
+        }
+        return -1;
+    }
+
     /// <summary>Draws the gathered quads with <paramref name="shader"/> and forgets them.</summary>
     public void Draw(in Shader shader)
     {
@@ -76,7 +110,8 @@ internal sealed unsafe class QuadBatch : IDisposable
         {
             return;
         }
-        fixed (Vertex* data = vertices)
+        Vertex[] upload = joinedEarlier ? InRunOrder() : vertices;
+        fixed (Vertex* data = upload)
         {
             Rlgl.UpdateVertexBuffer(vbo, data, quads * 4 * sizeof(Vertex), 0);
         }
@@ -90,16 +125,36 @@ internal sealed unsafe class QuadBatch : IDisposable
         Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.EnableVertexArray(vao);
         Rlgl.ActiveTextureSlot(0);
+        int first = 0;
         for (int i = 0; i < runCount; i++)
         {
             Rlgl.EnableTexture(runs[i].Texture);
-            Rlgl.DrawVertexArrayElements(runs[i].First * 6, runs[i].Quads * 6, null);
+            Rlgl.DrawVertexArrayElements(first * 6, runs[i].Quads * 6, null);
+            first += runs[i].Quads;
         }
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         quads = 0;
         runCount = 0;
+        joinedEarlier = false;
+    }
+
+    // The gathered vertices run after run, each run's quads in the order gathered.
+    private Vertex[] InRunOrder()
+    {
+        int first = 0;
+        for (int r = 0; r < runCount; r++)
+        {
+            runs[r].Next = first;
+            first += runs[r].Quads;
+        }
+        for (int q = 0; q < quads; q++)
+        {
+            int to = runs[quadRun[q]].Next++ * 4;
+            Array.Copy(vertices, q * 4, ordered, to, 4);
+        }
+        return ordered;
     }
 
     private bool Make()
@@ -165,10 +220,41 @@ internal sealed unsafe class QuadBatch : IDisposable
         public readonly Color Color = c;
     }
 
-    private struct Run(uint texture, int first)
+    private struct Run(uint texture, Box bounds)
     {
         public readonly uint Texture = texture;
-        public readonly int First = first;
-        public int Quads;
+        public Box Bounds = bounds;
+        public int Quads = 1;
+
+        // Where the run's next quad goes in the upload.
+        public int Next;
+
+        public void Add(in Box box)
+        {
+            Bounds = Bounds.Union(box);
+            Quads++;
+        }
+    }
+
+    // A screen bounding box; boxes that only touch count as overlapping.
+    private readonly struct Box
+    {
+        private readonly Vector2 min, max;
+
+        public Box(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+        {
+            min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        }
+
+        private Box(Vector2 min, Vector2 max)
+        {
+            this.min = min;
+            this.max = max;
+        }
+
+        public bool Overlaps(in Box o) => min.X <= o.max.X && o.min.X <= max.X && min.Y <= o.max.Y && o.min.Y <= max.Y;
+
+        public Box Union(in Box o) => new(Vector2.Min(min, o.min), Vector2.Max(max, o.max));
     }
 }

@@ -9,8 +9,10 @@ using Image = Engine.UI.Image;
 namespace Window.Tests;
 
 /// <summary>
-/// Canvas quads are gathered and handed to the driver together: a canvas with more textured quads than the gathered
-/// array holds still shows every one of them, on alternating textures, in the order drawn across the refill.
+/// Canvas quads are gathered and handed to the driver together, a quad joining an earlier run on its texture only
+/// where nothing drawn since overlaps it: a canvas with more textured quads than the gathered array holds still shows
+/// every one of them, on alternating textures, in the order drawn across the refill; and a quad over one on another
+/// texture stays over it.
 /// </summary>
 public class CanvasBatchWindowTests
 {
@@ -51,6 +53,42 @@ public class CanvasBatchWindowTests
         // Between the boxes the ground shows.
         png.AssertColour(At(Centre(QuadBatch.Capacity) + new Vector2(Pitch / 2f, 0f)), Screenshot.Rgb(Blue), "the ground between boxes");
         png.AssertColour(At(new Vector2(384f, 1300f)), Screenshot.Rgb(Blue), "the ground above the boxes");
+    }
+
+    [WindowFact]
+    public void A_quad_over_one_on_another_texture_stays_over_it_while_one_beside_joins_the_earlier_run()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var dir = new TempFolder("window-canvas-batch-order");
+        string shot = dir.File("order.png");
+        var here = new Vector2(200f, 680f);
+        var beside = new Vector2(560f, 680f);
+        var yellow = new Color(0.9f, 0.8f, 0.1f);
+        using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
+               { Width = Width, Height = Height, Frames = 3, ScreenshotPath = shot, Seed = 1 }))
+        {
+            Assert.NotNull(host);
+            using (Lifecycle.Batch())
+            {
+                var canvas = new SceneObject("Overlay", null, rectTransform: true);
+                canvas.AddComponent<Canvas>();
+                Box(canvas.Transform, "ground", new Vector2(384f, 680f), new Vector2(768f, 1360f), Blue, null);
+                var disc = new Sprite("textures/ui-disc");
+                var panel = new Sprite("textures/ui-panel");
+                var size = new Vector2(200f, 200f);
+                Box(canvas.Transform, "under", here, size, Red, disc);
+                Box(canvas.Transform, "over", here, size, Green, panel);
+                // On the first texture again: beside the others it may be drawn with the first, over them it may not.
+                Box(canvas.Transform, "beside", beside, size, Red, disc);
+                Box(canvas.Transform, "top", here, size * 0.5f, yellow, disc);
+            }
+            host!.Run();
+        }
+        using var png = new Screenshot(shot);
+
+        png.AssertColour(At(here), Screenshot.Rgb(yellow), "the last disc over the panel");
+        png.AssertColour(At(here + new Vector2(0f, 75f)), Screenshot.Rgb(Green), "the panel over the first disc");
+        png.AssertColour(At(beside), Screenshot.Rgb(Red), "the disc beside them");
     }
 
     private static Vector2 Centre(int box) => new(Pitch / 2f + Pitch * (box % Columns), Pitch / 2f + Pitch * (box / Columns));
