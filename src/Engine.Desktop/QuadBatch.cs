@@ -42,9 +42,6 @@ internal sealed unsafe class QuadBatch : IDisposable
     private uint vao, vbo, ibo;
     private bool tried;
 
-    /// <summary>Whether quads are gathered here (after the first <see cref="TryAdd"/>).</summary>
-    public bool Available => vao != 0;
-
     /// <summary>Whether quads wait to be drawn.</summary>
     public bool Pending => quads > 0;
 
