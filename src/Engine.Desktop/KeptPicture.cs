@@ -51,8 +51,13 @@ internal sealed unsafe class KeptPicture : IDisposable
             {
                 Raylib.UnloadRenderTexture(texture);
             }
-            texture = Raylib.LoadRenderTexture(width, height);
-            made = true;
+            // Only colour is copied in and out: no depth buffer.
+            texture = ColourTarget.Load(width, height);
+            made = texture.Id != 0;
+            if (!made)
+            {
+                return;
+            }
         }
         Rlgl.DrawRenderBatchActive();
         Bind(ReadFramebuffer, 0);

@@ -76,30 +76,48 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
         Image image = Raylib.LoadImage(file);
-        Texture2D t = Raylib.IsImageValid(image) ? Raylib.LoadTextureFromImage(image) : default;
+        bool valid = Raylib.IsImageValid(image);
+        isOpaque = valid && Opaque(image);
+        Texture2D t = valid ? Raylib.LoadTextureFromImage(image) : default;
+        Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(t))
         {
-            Raylib.UnloadImage(image);
+            isOpaque = false;
             Log.Warning($"Texture \"{path}\" could not be read; drawn as plain colour.");
             return null;
         }
-        isOpaque = Opaque(image);
-        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         return t;
     }
 
+    // Read in place for the usual formats: a copy of the colours would be as large as the picture.
     private static unsafe bool Opaque(Image image)
     {
-        Color* colors = Raylib.LoadImageColors(image);
         int n = image.Width * image.Height;
-        bool all = true;
-        for (int i = 0; i < n && all; i++)
+        switch (image.Format)
         {
-            all = colors[i].A == 255;
+            case PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR5G6B5 or PixelFormat.UncompressedR8G8B8
+                or PixelFormat.UncompressedR32G32B32 or PixelFormat.UncompressedR16G16B16:
+                return true;
+            case PixelFormat.UncompressedR8G8B8A8:
+                return AllOpaque((Color*)image.Data, n);
         }
+        Color* colors = Raylib.LoadImageColors(image);
+        bool all = AllOpaque(colors, n);
         Raylib.UnloadImageColors(colors);
         return all;
+    }
+
+    private static unsafe bool AllOpaque(Color* colors, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            if (colors[i].A != 255)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Preferences;
+using Engine.Scenes;
 using Game.Match;
 
 namespace Game.App;
@@ -10,10 +11,14 @@ namespace Game.App;
 /// </summary>
 public static class GameComposition
 {
-    /// <summary>Registers and installs; the result (the game-server link, when there is one) lives as long as the run.</summary>
+    /// <summary>
+    /// Registers and installs (a load that left garbage is followed by a full collection); the result (the game-server
+    /// link, when there is one) lives as long as the run.
+    /// </summary>
     public static IDisposable? Compose(World world)
     {
         GameScenes.Register(world.Scenes);
+        LoadCollection.Attach(world.Scenes);
         Install(GameServices.Current);
         // The device settings live in the user's config folder (in memory when it cannot be made).
         Prefs.UseDefaultFile(world);

@@ -35,6 +35,8 @@ public static class Program
             return ExitCodes.BadOptions;
         }
         bool benchmarking = options.BenchPath is not null;
+        // The tables' reading code is made ready on a worker while the window opens.
+        _ = TableJsonWarmUp.Start();
         if (DesktopHost.MissingDisplay() is { } missing)
         {
             Console.Error.WriteLine($"Game.App: {missing}");

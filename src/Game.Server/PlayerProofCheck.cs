@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Game.Online;
 using Microsoft.AspNetCore.Http;
@@ -16,6 +17,10 @@ public sealed class PlayerProofCheck
     private readonly TimeSpan window;
     private readonly TimeProvider clock;
     private readonly IServerStore store;
+
+    // A session sends the same token with every request: its signature is checked once, its end time every time.
+    private const int MostTokensKept = 4096;
+    private readonly ConcurrentDictionary<string, PlayerToken> tokens = new(StringComparer.Ordinal);
 
     /// <param name="trust">The games service's public key; null when none is configured (then no request is proven).</param>
     public PlayerProofCheck(ECDsa? trust, string audience, TimeSpan window, TimeProvider clock, IServerStore store)
@@ -44,7 +49,7 @@ public sealed class PlayerProofCheck
             return ProofOutcome.Refused("no identity trust key is configured");
         }
         DateTimeOffset now = clock.GetUtcNow();
-        if (!PlayerToken.TryRead(tokenText, trust, audience, now, out PlayerToken? token, out string error))
+        if (!TryReadToken(tokenText, trust, now, out PlayerToken? token, out string error))
         {
             return ProofOutcome.Refused(error);
         }
@@ -58,5 +63,31 @@ public sealed class PlayerProofCheck
             return ProofOutcome.Refused("request time outside the window of the server's clock");
         }
         return new ProofOutcome(token!.PlayerId, "", store.UseNonceAsync(proof.Nonce, proof.TimeMs + (long)window.TotalMilliseconds, cancel));
+    }
+
+    private bool TryReadToken(string text, ECDsa trust, DateTimeOffset now, out PlayerToken? token, out string error)
+    {
+        if (tokens.TryGetValue(text, out token))
+        {
+            if (token.ExpiresUnixSeconds >= now.ToUnixTimeSeconds())
+            {
+                error = "";
+                return true;
+            }
+            tokens.TryRemove(text, out _);
+            token = null;
+            error = "identity token expired";
+            return false;
+        }
+        if (!PlayerToken.TryRead(text, trust, audience, now, out token, out error))
+        {
+            return false;
+        }
+        if (tokens.Count >= MostTokensKept)
+        {
+            tokens.Clear();
+        }
+        tokens[text] = token!;
+        return true;
     }
 }

@@ -125,6 +125,27 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
         Assert.Equal(60, (await server.Server.Store.BackupHistoryAsync("alice")).Single(v => v.Current).Progress.Played);
     }
 
+    [Theory]
+    [InlineData(OrvelFunctions.UserDataRestore, "{\"uid\":\"fay\"}")]
+    [InlineData(OrvelFunctions.ConfirmCoupon, "{\"coupon\":\"WELCOME\",\"userId\":\"fay\"}")]
+    [InlineData(OrvelFunctions.GetMailList, "{\"userId\":\"fay\"}")]
+    public async Task Captured_request_sent_many_times_at_once_is_answered_once(string function, string json)
+    {
+        using var fay = new TestPlayer("fay");
+        string record = RecordText(33);
+        Assert.Equal(200, (await Post(OrvelFunctions.UserDataBackup, BackupJson("fay", record), fay)).Status);
+        var (body, headers) = RawPost.Build(Settings, function, json, fay);
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 12).Select(_ => Task.Run(() => RawPost.SendAsync(Url, Settings, body, headers))));
+
+        var (status, reply) = Assert.Single(answers, a => a.Status == 200);
+        Assert.All(answers.Where(a => a.Status != 200), a => Assert.Equal((401, (string?)null), a));
+        if (function == OrvelFunctions.UserDataRestore)
+        {
+            Assert.Equal(record, Detail(reply));
+        }
+    }
+
     [Fact]
     public async Task Request_stamped_outside_the_window_is_refused()
     {

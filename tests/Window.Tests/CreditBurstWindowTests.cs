@@ -7,7 +7,11 @@ namespace Window.Tests;
 [SideBySide]
 public class CreditBurstWindowTests
 {
-    private const string Script = """
+    // Pictures taken one after another from the press (a picture takes two frames of the script), then one once the
+    // burst is over.
+    private const int FlightShots = 8;
+
+    private static readonly string Script = """
         settle 10
         click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
@@ -15,21 +19,21 @@ public class CreditBurstWindowTests
         click MenuShop TopBar/SubTabs/SubTab2
         settle 10
         click MenuShop CoinPage/Exchange2
-        screenshot {SHOT3}
-        wait 0.1
-        screenshot {SHOT}
-        wait 0.15
-        screenshot {SHOT4}
-        wait 0.15
-        screenshot {SHOT5}
+
+        """ + string.Concat(Enumerable.Range(1, FlightShots).Select(n => $"screenshot {{FLIGHT{n}}}\n")) + """
         wait 2.5
-        screenshot {SHOT2}
+        screenshot {AFTER}
         quit
         """;
 
-    // The burst flies for about a second of game time from a press the game may take a few frames to see, so four
-    // pictures spread over the flight are taken and the fullest of them counts: on a slow machine any single moment
-    // may fall before the first units or after most have landed.
+    // A disc is drawn about 39 pixels across at this size, some 130 of them in the coin's colour.
+    private const int DiscPixels = 100;
+
+    // The burst spawns its units once a frame at most, every 0.1 s of game time, each wave on one spot, and a unit
+    // flies for 2/3 s of game time: how many discs show at once follows the frame rate (on a slow machine each wave
+    // shows for a frame or two, its units on top of each other), but in the frames of the flight at least one disc
+    // is on its way. The pictures on the frames after the press see every second frame of the first moment of the
+    // flight, so one of them holds a disc however slow the frames.
     [WindowFact]
     public void An_exchange_bursts_coin_to_the_counter_and_the_burst_ends()
     {
@@ -38,17 +42,17 @@ public class CreditBurstWindowTests
         run.AssertSucceeded();
         Assert.Equal(50, run.SavedRecord().Bucks);
 
-        using var after = new Screenshot(run.ShotPath(2));
+        using var after = new Screenshot(run.ShotPath("AFTER"));
         // The pages under the top bar, where nothing else has the coin's colour.
         var pages = new Rect(0f, 0f, after.Width, after.Height * 0.72f);
-        int flying = 0;
-        foreach (int n in new[] { 1, 3, 4, 5 })
+        var flying = new List<int>();
+        for (int n = 1; n <= FlightShots; n++)
         {
-            using var during = new Screenshot(run.ShotPath(n));
-            flying = Math.Max(flying, during.Count(pages, IsCoin));
+            using var during = new Screenshot(run.ShotPath("FLIGHT" + n));
+            flying.Add(during.Count(pages, IsCoin));
         }
         int left = after.Count(pages, IsCoin);
-        Assert.True(flying > 400, $"only {flying} coin pixels while the burst flies");
+        Assert.True(flying.Max() > DiscPixels, $"no coin disc while the burst flies (coin pixels in the pictures: {string.Join(", ", flying)})");
         Assert.True(left < 20, $"{left} coin pixels after the burst");
     }
 

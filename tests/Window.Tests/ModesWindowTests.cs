@@ -35,7 +35,8 @@ public class ModesWindowTests
         state nextShot 20
         state finalWaitForDrag 30
         shoot
-        menu MenuVsResult 150
+        # A tie goes on to a shoot-off: shots until the result shows.
+        shots MenuVsResult 150
         click MenuVsResult panel/ButtonExit
         state lobby 60
         quit

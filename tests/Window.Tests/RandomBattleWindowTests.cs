@@ -13,7 +13,8 @@ public class RandomBattleWindowTests
         menu MenuVsInfo 60
 
         """ + MatchSteps.Shots("finalWaitForDrag", 6) + """
-        menu MenuVsResult 150
+        # A tie goes on to a shoot-off: shots until the result shows.
+        shots MenuVsResult 150
         click MenuVsResult panel/ButtonExit
         state lobby 60
         quit

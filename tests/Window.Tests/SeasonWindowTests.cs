@@ -130,8 +130,8 @@ public class SeasonWindowTests
     private static string FinalSeries(int count) =>
         string.Concat(Enumerable.Repeat(MatchSteps.Shots("finalWaitForDrag", 2), count));
 
-    // The next-stage button of a message card, from the window's lower left.
-    private static readonly Rect NextOnCard = new(100f, 372f, 140f, 44f);
+    // The next-stage button of a message card (the upper of the two across the card), from the window's lower left.
+    private static readonly Rect NextOnCard = new(100f, 342f, 140f, 36f);
 
     // The rifle season's first match is opened with two stars for its final.
     internal static void OpenTheFirstMatch(UserData record)

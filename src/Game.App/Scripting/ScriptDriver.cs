@@ -59,6 +59,8 @@ public sealed class ScriptDriver
     private Vector2 from;
     private Vector2 screen;
     private Vector2 bonusDrag;
+    private int shot;
+    private float shotBegan;
 
     /// <param name="output">Where "report" writes.</param>
     /// <param name="screenshot">Saves a PNG of the next frame to a path; null where nothing draws.</param>
@@ -181,7 +183,18 @@ public sealed class ScriptDriver
                 return Click(c);
             case ScriptStep.Shoot:
             case ScriptStep.Aim:
-                return Aim(c, elapsed);
+                if (phase++ == 0)
+                {
+                    shot = 0;
+                }
+                return Shot(c) switch
+                {
+                    ShotEnd.Going => true,
+                    ShotEnd.Released => Next(true),
+                    _ => Next(false),
+                };
+            case ScriptStep.Shots:
+                return Shots(c, elapsed);
             case ScriptStep.Screenshot:
                 if (phase++ == 0)
                 {
@@ -370,12 +383,45 @@ public sealed class ScriptDriver
         return Next(true);
     }
 
-    // Presses in the touch area and steers as the aim needs: for a shot until held long enough and on the centre,
-    // then released; for an aim for the given time, the finger staying down.
-    private bool Aim(in ScriptCommand c, float elapsed)
+    // Aimed shots whenever the match waits for one (its graph takes a drag's start), until the menu shows.
+    private bool Shots(in ScriptCommand c, float elapsed)
+    {
+        if (phase == 0)
+        {
+            phase = 1;
+            shot = -1;
+        }
+        if (shot < 0)
+        {
+            if (ShownMenu(c.Name) is not null)
+            {
+                return Next(false);
+            }
+            if (elapsed > c.Number)
+            {
+                Fail(c, $"the menu \"{c.Name}\" did not come within {c.Number.ToString(CultureInfo.InvariantCulture)} s of shots");
+                return true;
+            }
+            if (GunControl.Instance is null || !GameServices.Current.GraphHost.Takes(ShotEvents.DragStart))
+            {
+                return true;
+            }
+            shot = 0;
+        }
+        if (Shot(c) != ShotEnd.Going)
+        {
+            shot = -1;
+        }
+        return true;
+    }
+
+    // One frame of a shot (or of a held aim): presses in the touch area and steers as the aim needs; a shot is held
+    // long enough and on the centre, then released; an aim is held for its time with the finger staying down.
+    private ShotEnd Shot(in ScriptCommand c)
     {
         var start = new Vector2(screen.X * 0.5f, screen.Y * 0.4f);
-        switch (phase)
+        float elapsed = Time.UnscaledNow - shotBegan;
+        switch (shot)
         {
             case 0:
                 // The press starts an aim wherever the graph waits for one (a bonus stage's every shot after the
@@ -383,8 +429,9 @@ public sealed class ScriptDriver
                 bonusDrag = Vector2.Zero;
                 point = start;
                 down = true;
-                phase = 1;
-                return true;
+                shot = 1;
+                shotBegan = Time.UnscaledNow;
+                return ShotEnd.Going;
             case 1:
                 if (GunControl.Instance is not { Aiming: true })
                 {
@@ -393,11 +440,11 @@ public sealed class ScriptDriver
                         down = false;
                         Fail(c, "the press did not start an aim");
                     }
-                    return true;
+                    return ShotEnd.Going;
                 }
-                began = Time.UnscaledNow;
+                shotBegan = Time.UnscaledNow;
                 elapsed = 0f;
-                phase = 2;
+                shot = 2;
                 break;
         }
         GameData? gd = DataClass.Instance?.gameData;
@@ -413,13 +460,13 @@ public sealed class ScriptDriver
         point = start + AimBot.DragFor(gd, gun);
         if (c.Step == ScriptStep.Aim)
         {
-            return elapsed >= c.Number ? Next(false) : true;
+            return elapsed >= c.Number ? ShotEnd.Held : ShotEnd.Going;
         }
-        return elapsed >= ShotHold && (AimBot.OnTarget(gd, gun) || elapsed > ShotLimit) ? Lift(start) : true;
+        return elapsed >= ShotHold && (AimBot.OnTarget(gd, gun) || elapsed > ShotLimit) ? Lift(start) : ShotEnd.Going;
     }
 
     // Steers the ring toward a plate that is up; a shot fires once it is over one (or after the limit).
-    private bool BonusAim(in ScriptCommand c, float elapsed, Vector2 start, GameData gd, GunControl gun)
+    private ShotEnd BonusAim(in ScriptCommand c, float elapsed, Vector2 start, GameData gd, GunControl gun)
     {
         if (AimBot.UpBonusPlate() is { } plate)
         {
@@ -428,16 +475,24 @@ public sealed class ScriptDriver
         point = start + bonusDrag;
         if (c.Step == ScriptStep.Aim)
         {
-            return elapsed >= c.Number ? Next(false) : true;
+            return elapsed >= c.Number ? ShotEnd.Held : ShotEnd.Going;
         }
-        return elapsed >= BonusHold && AimBot.OnBonusPlate(gun) || elapsed > ShotLimit ? Lift(point) : true;
+        return elapsed >= BonusHold && AimBot.OnBonusPlate(gun) || elapsed > ShotLimit ? Lift(point) : ShotEnd.Going;
     }
 
-    private bool Lift(Vector2 at)
+    private ShotEnd Lift(Vector2 at)
     {
         point = at;
         down = false;
-        return Next(true);
+        return ShotEnd.Released;
+    }
+
+    // How a frame of a shot left it: going on, released (the release takes the frame) or an aim held its time.
+    private enum ShotEnd
+    {
+        Going,
+        Released,
+        Held,
     }
 
     private void Fail(in ScriptCommand c, string why)

@@ -69,6 +69,12 @@ public enum ScriptStep
     /// <summary>Press and steer onto the target for a number of seconds, keeping the finger down.</summary>
     Aim,
 
+    /// <summary>
+    /// An aimed shot whenever the match waits for one, until a menu shows: a match whose length follows its scores
+    /// (a VS tie goes to a shoot-off).
+    /// </summary>
+    Shots,
+
     /// <summary>Open a menu by name (a reward popup shows the given number).</summary>
     Open,
 

@@ -6,12 +6,16 @@ namespace Game.Online;
 /// <summary>
 /// The game's credential on game-server requests: a key of this run's session, the games service's identity token
 /// for it (while the player is signed in) and, per request, a proof signed with the session key over the request
-/// time, a nonce and the form body. Requests of a player who is not signed in go without.
+/// time, a nonce and the form body. Requests of a player who is not signed in go without. The session key is made on
+/// a worker as the credential is made (the start does not wait for the crypto library); the first request waits for it.
 /// </summary>
 public sealed class PlayerCredential : IRequestSigner, IDisposable
 {
-    private readonly ECDsa session = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-    private readonly byte[] sessionKey;
+    private readonly Task<(ECDsa Key, byte[] PublicKey)> session = Task.Run(static () =>
+    {
+        var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        return (key, key.ExportSubjectPublicKeyInfo());
+    });
     private readonly Func<byte[], string> tokens;
     private readonly IClock clock;
 
@@ -20,11 +24,11 @@ public sealed class PlayerCredential : IRequestSigner, IDisposable
     {
         this.tokens = tokens;
         this.clock = clock;
-        sessionKey = session.ExportSubjectPublicKeyInfo();
     }
 
     public void Sign(HttpRequestMessage request, byte[] body)
     {
+        (ECDsa key, byte[] sessionKey) = session.GetAwaiter().GetResult();
         string token = tokens(sessionKey);
         if (token.Length == 0)
         {
@@ -32,8 +36,14 @@ public sealed class PlayerCredential : IRequestSigner, IDisposable
         }
         long now = new DateTimeOffset(clock.UtcNow, TimeSpan.Zero).ToUnixTimeMilliseconds();
         request.Headers.TryAddWithoutValidation(PlayerToken.Header, token);
-        request.Headers.TryAddWithoutValidation(RequestProof.Header, RequestProof.Make(session, now, body));
+        request.Headers.TryAddWithoutValidation(RequestProof.Header, RequestProof.Make(key, now, body));
     }
 
-    public void Dispose() => session.Dispose();
+    public void Dispose() => session.ContinueWith(static made =>
+    {
+        if (made.IsCompletedSuccessfully)
+        {
+            made.Result.Key.Dispose();
+        }
+    }, TaskScheduler.Default);
 }

@@ -72,4 +72,45 @@ public class CurveAnimationTests
         // A quarter turn a second for about a second, and one degree on each of the ten steps.
         Assert.InRange(go.Transform.LocalEulerAngles.Y, 95f, 105f);
     }
+
+    // A medal's flip: two turns slowing to a stop in 1.2 s of real time, however the frames fall.
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    public void A_flip_of_whole_turns_ends_facing_as_it_began_whatever_the_frame_time(float frameSeconds)
+    {
+        var slow = new HeadlessHost { FrameSeconds = frameSeconds };
+        var go = new SceneObject("medal");
+        MenuMotions.Flip(go);
+        slow.Seconds(2f);
+
+        Assert.InRange(Facing(go), 0f, 3f);
+    }
+
+    // Shown again after a while hidden (a pooled pop-up), the flip turns from the new showing, not from the last
+    // frame before it was hidden.
+    [Fact]
+    public void A_flip_shown_again_later_ends_facing_as_it_began()
+    {
+        var go = new SceneObject("medal");
+        MenuMotions.Flip(go);
+        host.Seconds(2f);
+        go.SetActive(false);
+        host.Seconds(5f);
+        go.SetActive(true);
+        host.Seconds(0.3f);
+        Assert.True(Facing(go) > 30f, $"{Facing(go)} degrees from facing while it flips");
+        host.Seconds(2f);
+
+        Assert.InRange(Facing(go), 0f, 3f);
+    }
+
+    // Degrees between the object's facing and its first one, about its vertical.
+    private static float Facing(SceneObject go)
+    {
+        float y = go.Transform.LocalEulerAngles.Y % 360f;
+        y = y < 0f ? y + 360f : y;
+        return MathF.Min(y, 360f - y);
+    }
 }

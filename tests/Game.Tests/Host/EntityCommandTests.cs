@@ -31,6 +31,7 @@ public sealed class EntityCommandTests : IDisposable
         { "FsmEntity.SetBulletTrace", "" }, { "FsmEntity.SetBulletTraceEnd", "" }, { "FsmEntity.DestroyBulletTrace", "" },
         { "FsmEntity.GameWin", "" }, { "FsmEntity.GameLose", "" }, { "FsmEntity.ShowBanner", "" }, { "FsmEntity.HideBanner", "" },
         { "FsmEntity.ShowInterstitial", "" }, { "FsmEntity.ShowUnCondInterstitial", "" }, { "FsmEntity.RequestInterstitial", "" },
+        { "FsmEntity.AfterInterstitial", "string" },
         { "FsmEntity.CheckReview", "" }, { "FsmEntity.CheckContinueGame", "" },
         { "MainFsm.DataInit", "" }, { "MainFsm.CheckHotTime", "" }, { "MainFsm.ShowNotice", "" }, { "MainFsm.ShowBanner", "" },
         { "MainFsm.HideBanner", "" }, { "VsFsm.CosumeGameFee", "->bool" },

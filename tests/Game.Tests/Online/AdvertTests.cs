@@ -62,6 +62,32 @@ public sealed class AdvertTests : IDisposable
         Assert.Equal(new[] { "interstitial" }, networks.Shown);
     }
 
+    [Fact]
+    public void What_waits_for_the_interstitial_goes_on_when_it_closes_or_when_it_never_reports_its_close()
+    {
+        networks.LoadsSucceed = true;
+        ADSController.Instance.RequestAds();
+        int went = 0;
+        ADSController.Instance.AfterInterstitial(() => went++);
+        Assert.Equal(1, went);
+
+        ADSController.Instance.EndGameShowAds();
+        ADSController.Instance.AfterInterstitial(() => went++);
+        Assert.Equal(1, went);
+        networks.InterstitialClosed!();
+        networks.InterstitialClosed();
+        Assert.Equal(2, went);
+
+        ADSController.Instance.RequestAds();
+        ADSController.Instance.EndGameShowAds();
+        ADSController.Instance.AfterInterstitial(() => went++);
+        run.Wait(AdmobHandler.InterstitialTimeoutSeconds - 1);
+        Assert.Equal(2, went);
+        run.Wait(2);
+        Assert.Equal(3, went);
+        Assert.False(AdmobHandler.Instance.InterstitialShown);
+    }
+
     [Theory]
     // second network ready, mobile video loaded, how it ends -> network shown, reward
     [InlineData(true, true, AdShowResult.Finished, "second", true)]

@@ -46,11 +46,15 @@ public sealed class ScriptedAdNetworks : IMobileAds, IRewardedVideoNetwork
         loaded(LoadsSucceed);
     }
 
-    public void ShowInterstitial()
+    public void ShowInterstitial(Action closed)
     {
         Shown.Add("interstitial");
         IsInterstitialLoaded = false;
+        InterstitialClosed = closed;
     }
+
+    /// <summary>Closes the interstitial shown last (its close handler), as the network would.</summary>
+    public Action? InterstitialClosed { get; private set; }
 
     public void LoadRewardedVideo(string unitId, Action<bool> loaded)
     {

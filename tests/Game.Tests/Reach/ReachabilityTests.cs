@@ -134,6 +134,9 @@ public sealed class ReachabilityTests
             if (shot == 0 && wideFirst)
             {
                 ShootWide(host, player, aimState);
+                Assert.True(host.Until(() => player.State is "nextShot" or "gameEnd" or "continueOffer", 300));
+                Assert.Equal(0f, DataClass.Instance!.gameData.scoreboardList![0].scoreList[0]);
+                continue;
             }
             else
             {
@@ -149,12 +152,13 @@ public sealed class ReachabilityTests
         host.Seconds(1f);
     }
 
-    // Drags the aim far off the target, holds it there a while and lets go.
+    // Drags the aim far off the target, holds it there a while and lets go: down and to the left, where the rifle
+    // turns furthest (up and to the right it stops on the face's outer rings).
     private static void ShootWide(HeadlessHost host, StagePlayer player, string aimState)
     {
         player.Feed(true, player.Start);
         Assert.Equal(aimState, player.State);
-        var off = player.Start + new System.Numerics.Vector2(Engine.Platform.Screen.Width * 0.45f, Engine.Platform.Screen.Height * 0.3f);
+        var off = player.Start - new System.Numerics.Vector2(Engine.Platform.Screen.Width * 0.45f, Engine.Platform.Screen.Height * 0.3f);
         for (int i = 0; i < 60 && player.State == aimState; i++)
         {
             player.Feed(true, off);

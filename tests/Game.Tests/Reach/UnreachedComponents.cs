@@ -7,9 +7,5 @@ public static class UnreachedComponents
     {
         // The toaster's delayed posts: every toast of the game is posted at once, none after a delay.
         "ImgMsgTextDelayed", "MsgSimpleTextDelayed", "PrefabMsgTextDelayed",
-
-        // The target that moves both ways comes only from the nineteenth shot of a time attack on, or by the draw of a VS
-        // shot; the tours' aimed play ends before either.
-        "TargetControlMoveAll",
     };
 }

@@ -23,6 +23,9 @@ public sealed class StagePlayer
 
     public Vector2 Start => new(Screen.Width * 0.5f, Screen.Height * 0.4f);
 
+    /// <summary>Least seconds an aimed shot is held (46 frames of a 60 Hz clock).</summary>
+    private const float HoldSeconds = 45f / 60f;
+
     public void StartGame()
     {
         TitlePass.BootToLobby(host);
@@ -52,12 +55,12 @@ public sealed class StagePlayer
         Feed(true, start);
         Assert.Equal(aimState, State);
         GameData gd = DataClass.Instance!.gameData;
-        int held = 0;
+        // Held for a time of the game's clock, as the play scripts hold a shot, whatever the frame time.
+        float pressed = Engine.Timing.Time.Now;
         for (int i = 0; i < 400 && State == aimState; i++)
         {
             Feed(true, start + AimBot.DragFor(gd, GunControl.Instance!));
-            held++;
-            if (held > 45 && AimBot.OnTarget(gd, GunControl.Instance!))
+            if (Engine.Timing.Time.Now - pressed > HoldSeconds && AimBot.OnTarget(gd, GunControl.Instance!))
             {
                 break;
             }

@@ -30,6 +30,7 @@ public class ScriptTests
     [InlineData("label flight", ScriptStep.Label, 0f, 0f, 0f, "flight", "")]
     [InlineData("release", ScriptStep.Release, 0f, 0f, 0f, "", "")]
     [InlineData("shoot", ScriptStep.Shoot, 0f, 0f, 0f, "", "")]
+    [InlineData("shots MenuVsResult 150", ScriptStep.Shots, 150f, 0f, 0f, "MenuVsResult", "")]
     [InlineData("pause", ScriptStep.Pause, 0f, 0f, 0f, "", "")]
     public void ReadsEachCommand(string line, ScriptStep step, float number, float x, float y, string name, string path)
     {

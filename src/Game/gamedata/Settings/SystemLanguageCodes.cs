@@ -37,4 +37,21 @@ public static class SystemLanguageCodes
         "ChineseSimplified" => "chn",
         _ => "undefined",
     };
+
+    /// <summary>The nation flag code of a language of the localisation table; "undefined" for one without a flag.</summary>
+    public static string FlagOfLanguage(string? language) => language switch
+    {
+        "english" => "usa",
+        "french" => "fra",
+        "german" => "ger",
+        "indonesia" => "ina",
+        "italy" => "ita",
+        "japanese" => "jpn",
+        "korean" => "kor",
+        "portuguese" => "por",
+        "russian" => "rus",
+        "spanish" => "esp",
+        "chinese" => "chn",
+        _ => "undefined",
+    };
 }

@@ -1,13 +1,17 @@
 namespace Game;
 
-/// <summary>The rules marked on the data root, as the rules' registry lists them (wrapped once, then only read).</summary>
+/// <summary>
+/// The rules marked on the data root, as the rules' registry lists them (wrapped once, then only read). The registry
+/// is read at the first look-up, not when the run's services are made: finding the rules scans the assembly, which
+/// the start does not wait for.
+/// </summary>
 public sealed class RegistryRuleTable : IGraphRuleTable
 {
     public static readonly RegistryRuleTable Instance = new();
 
-    private readonly Dictionary<string, IGraphRule> wrapped = Wrap();
+    private Dictionary<string, IGraphRule>? wrapped;
 
-    public IGraphRule? Find(string name) => wrapped.GetValueOrDefault(name);
+    public IGraphRule? Find(string name) => (wrapped ??= Wrap()).GetValueOrDefault(name);
 
     private static Dictionary<string, IGraphRule> Wrap()
     {

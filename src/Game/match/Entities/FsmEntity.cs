@@ -287,6 +287,16 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     [GraphCallable]
     public void ShowInterstitial() => GameServices.Current.Adverts.EndGameShowAds();
 
+    /// <summary>Sends <paramref name="eventName"/> to the entity's graph once no interstitial covers the game.</summary>
+    [GraphCallable]
+    public void AfterInterstitial(string eventName) => GameServices.Current.Adverts.AfterInterstitial(() =>
+    {
+        if (!IsDestroyed && fsm)
+        {
+            fsm!.SendEvent(eventName);
+        }
+    });
+
     [GraphCallable]
     public void ShowUnCondInterstitial()
     {

@@ -1,14 +1,18 @@
 using System.Numerics;
+using Engine.Cameras;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Platform;
+using Engine.Timing;
+using Game.Match.Shooting;
 
 namespace Game;
 
 /// <summary>
 /// Steering for scripted play (the program's play scripts and the tests): the drag offset, in screen pixels from
 /// where the finger went down, that turns the aim toward the centre of the turn's target, and whether the aim ray
-/// already meets the face close to its centre.
+/// already meets the face close to its centre. A moving target is led: the aim is on it where its centre will be
+/// when a bullet released now arrives.
 /// </summary>
 public static class AimBot
 {
@@ -23,13 +27,18 @@ public static class AimBot
         {
             return Vector2.Zero;
         }
+        // The drag closes the error in the response time, so it steers toward where the led point will be by then.
+        Vector3 goal = centre + Drift(gd, Flight(gd, gun, centre) + Response);
         float s = (SettingData.Instance?.sensitive ?? 1f) + 0.5f;
-        Vector2 d = gun.gameStyle == ZefGameStyle.Rifle ? RifleDrag(gd, gun, centre, s) : RingDrag(gd, gun, centre, s);
+        Vector2 d = gun.gameStyle == ZefGameStyle.Rifle ? RifleDrag(gd, gun, goal, s) : RingDrag(gd, gun, goal, s);
         float length = d.Length();
         return length > MaxDrag ? d * (MaxDrag / length) : d;
     }
 
-    /// <summary>Whether the aim ray meets the scoring face within <paramref name="radii"/> of its reference radius from the centre.</summary>
+    /// <summary>
+    /// Whether the aim ray meets the scoring face within <paramref name="radii"/> of its reference radius from the
+    /// centre, where the centre will be when a bullet released now arrives.
+    /// </summary>
     public static bool OnTarget(GameData gd, GunControl gun, float radii = 0.04f)
     {
         if (Centre(gd) is not { } centre || FaceScore(gd) is not { } face)
@@ -40,8 +49,56 @@ public static class AimBot
         {
             return false;
         }
-        Vector3 off = hit.Point - centre;
+        Vector3 off = hit.Point - (centre + Drift(gd, Flight(gd, gun, centre)));
         return new Vector2(off.X, off.Y).Length() <= radii * face.socreDistances;
+    }
+
+    /// <summary>
+    /// How far the turn's target moves in <paramref name="seconds"/> of game time: the carriers of a moving target
+    /// run on at their speed and turn on their bounds; a fixed one, or one stopped, stays.
+    /// </summary>
+    private static Vector3 Drift(GameData gd, float seconds)
+    {
+        if (gd.currentTargetObj is not { Length: > 0 } slots || slots[0] is not { } root || !root)
+        {
+            return Vector3.Zero;
+        }
+        return root.GetComponent<TargetControl>() switch
+        {
+            TargetControlMoveH { isMoveAvailable: true } h => Along(First(h.moveAnchor), true, h.minX, h.maxX, h.dir, h.moveSpeed, seconds),
+            TargetControlMoveV { isMoveAvailable: true } v => Along(v.moveAnchor, false, v.minY, v.maxY, v.dir, v.moveSpeed, seconds),
+            TargetControlMoveAll { isMoveAvailable: true } all =>
+                Along(First(all.moveXAnchor), true, all.minX, all.maxX, all.dirX, all.moveSpeed, seconds)
+                + Along(First(all.moveYAnchor), false, all.minY, all.maxY, all.dirY, all.moveSpeed, seconds),
+            _ => Vector3.Zero,
+        };
+    }
+
+    // Seconds from a release now to the bullet's arrival at the centre: the frame that fires it, then its flight.
+    private static float Flight(GameData gd, GunControl gun, Vector3 centre)
+    {
+        Camera? cam = gun.gameStyle == ZefGameStyle.Rifle ? gd.scopeCam : gd.mainCam;
+        return cam is null || !cam ? 0f : Time.DeltaTime + Vector3.Distance(cam.Transform.Position, centre) / ShotTemplates.BulletSpeed;
+    }
+
+    private static Transform? First(List<Transform?> nodes) => nodes.Count > 0 ? nodes[0] : null;
+
+    // The world move of a node that runs back and forth on one local axis between two bounds for some seconds.
+    private static Vector3 Along(Transform? node, bool x, float min, float max, bool positive, float speed, float seconds)
+    {
+        if (node is null || !node || !(max > min))
+        {
+            return Vector3.Zero;
+        }
+        Vector3 local = node.LocalPosition;
+        float at = x ? local.X : local.Y;
+        // Unfolded, the bounces are a line of period twice the span.
+        float span = max - min;
+        float u = (at - min + (positive ? speed : -speed) * seconds) % (2f * span);
+        u = u < 0f ? u + 2f * span : u;
+        float ahead = min + (u <= span ? u : 2f * span - u);
+        Vector3 there = x ? local with { X = ahead } : local with { Y = ahead };
+        return node.Parent is { } parent ? parent.TransformPoint(there) - parent.TransformPoint(local) : there - local;
     }
 
     private static TargetScore? FaceScore(GameData gd) =>
@@ -72,6 +129,9 @@ public static class AimBot
         Vector3 lookLocal = frame.InverseTransformDirection(look);
         float nowYaw = MathF.Atan2(lookLocal.X, lookLocal.Z) * QuaternionEx.Rad2Deg;
         float nowPitch = -MathF.Atan2(lookLocal.Y, MathF.Sqrt(lookLocal.X * lookLocal.X + lookLocal.Z * lookLocal.Z)) * QuaternionEx.Rad2Deg;
+        // The breathing sway moves the view on by the next frame; the drag takes that in.
+        float clock = gun.reloadTime + Time.DeltaTime * GunControl.RifleClockRate;
+        nowPitch += (GunControl.BreathPitch(clock) - GunControl.BreathPitch(gun.reloadTime)) * gun.breathRank;
         float k = gun.angularSpeed * s * Response;
         if (k <= 0f)
         {
@@ -138,6 +198,15 @@ public static class AimBot
         }
         Vector2 goal = new Vector2(screen.X, screen.Y) - rest;
         Vector2 current = new Vector2(ringScreen.X, ringScreen.Y) - rest;
-        return (goal + (goal - current) * 0.5f) / gain;
+        // Next frame the ring moves its follow part of the way to the finger's point and the pistol's sway on top:
+        // the point that takes it half of the way to the goal, the sway taken out.
+        float dt = Time.DeltaTime;
+        float follow = GunControl.RingFollow(dt);
+        if (follow <= 0f)
+        {
+            return Vector2.Zero;
+        }
+        Vector2 sway = gun.gameStyle == ZefGameStyle.Pistol ? GunControl.PistolBreath(gun.reloadTime + dt) * (gun.breathRank * scale) : Vector2.Zero;
+        return (current + (0.5f * (goal - current) - sway) / follow) / gain;
     }
 }

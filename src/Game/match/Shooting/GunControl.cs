@@ -186,7 +186,7 @@ public sealed class GunControl : Behaviour
                     break;
                 case ZefGameStyle.Pistol:
                     reloadTime += dt;
-                    gunBreath = new Vector2(0f, MathF.Cos(2f * reloadTime) * 3f);
+                    gunBreath = PistolBreath(reloadTime);
                     SteerRing(d, s, dt, gunBreath * breathRank);
                     break;
                 case ZefGameStyle.Bonus:
@@ -196,7 +196,7 @@ public sealed class GunControl : Behaviour
         }
         else if (isReady && gameStyle != ZefGameStyle.Rifle && RingRect() is { } ring)
         {
-            ring.AnchoredPosition = Vector2.Lerp(ring.AnchoredPosition, Vector2.Zero, Math.Clamp(10f * dt, 0f, 1f));
+            ring.AnchoredPosition = Vector2.Lerp(ring.AnchoredPosition, Vector2.Zero, RingFollow(dt));
         }
     }
 
@@ -305,10 +305,22 @@ public sealed class GunControl : Behaviour
         reloadTime = 0f;
     }
 
+    /// <summary>The rifle's breathing sway, in degrees of pitch before <see cref="breathRank"/>, at an aim clock.</summary>
+    public static float BreathPitch(float aimClock) => MathF.Cos(aimClock) * 0.4f;
+
+    /// <summary>The pistol's breathing sway of the aim ring, in canvas units before <see cref="breathRank"/>, at an aim clock.</summary>
+    public static Vector2 PistolBreath(float aimClock) => new(0f, MathF.Cos(2f * aimClock) * 3f);
+
+    /// <summary>The part of the way to its point the aim ring moves in a frame of <paramref name="dt"/> seconds.</summary>
+    public static float RingFollow(float dt) => Math.Clamp(10f * dt, 0f, 1f);
+
+    /// <summary>How fast the rifle's aim clock runs against game time.</summary>
+    public const float RifleClockRate = 1.5f;
+
     private void SteerRifle(Vector2 d, float s, float dt)
     {
-        reloadTime += dt * 1.5f;
-        airBreath = new Vector3(MathF.Cos(reloadTime) * 0.4f, 0f, 0f);
+        reloadTime += dt * RifleClockRate;
+        airBreath = new Vector3(BreathPitch(reloadTime), 0f, 0f);
         angularDir = new Vector3(-d.Y, d.X, 0f) * angularSpeed * dt * s;
         angular += angularDir;
         angular.X = Math.Clamp(angular.X, -3f, 8f);
@@ -327,7 +339,7 @@ public sealed class GunControl : Behaviour
         {
             return;
         }
-        Vector2 p = Vector2.Lerp(ring.AnchoredPosition, indexVec2, Math.Clamp(10f * dt, 0f, 1f)) + breath;
+        Vector2 p = Vector2.Lerp(ring.AnchoredPosition, indexVec2, RingFollow(dt)) + breath;
         ring.AnchoredPosition = ChangePosition(p);
     }
 

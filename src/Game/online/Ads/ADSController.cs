@@ -99,6 +99,8 @@ public sealed class ADSController : IAdverts
         }
     }
 
+    public void AfterInterstitial(Action next) => AdmobHandler.Instance.AfterInterstitial(next);
+
     public void RequestAds() => AdmobHandler.Instance.RequestInterstitial();
 
     public void ShowBanner() => AdmobHandler.Instance.ShowBanner();

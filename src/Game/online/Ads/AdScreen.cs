@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Maths;
 using Engine.UI;
 
@@ -31,8 +32,8 @@ public sealed class AdScreen : IAdScreen
             return;
         }
         CoverBanner();
-        panel.Show("REWARDED VIDEO\n(simulated advert)",
-            $"A stand-in advert of the {network}.\nWatch it to the end for the reward;\nskipping gives none.",
+        Log.Info($"A rewarded video of the {network} shows.");
+        panel.Show(HostTexts.Get("standInVideoTitle"), HostTexts.Get("standInVideoText"),
             answer =>
             {
                 UncoverBanner();
@@ -43,7 +44,7 @@ public sealed class AdScreen : IAdScreen
                     _ => AdShowResult.Failed,
                 });
             });
-        panel.AddButton("Skip", "Skip", 0, new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.14f), accent: false);
+        panel.AddButton("Skip", HostTexts.Get("standInSkip"), 0, new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.14f), accent: false);
         panel.StartCountdown(seconds, "{0}");
     }
 
@@ -56,7 +57,7 @@ public sealed class AdScreen : IAdScreen
             return;
         }
         CoverBanner();
-        panel.Show("ADVERTISEMENT\n(simulated)", "A stand-in interstitial advert.\nIt closes by itself.", _ =>
+        panel.Show(HostTexts.Get("standInAdTitle"), HostTexts.Get("standInAdText"), _ =>
         {
             UncoverBanner();
             closed();
@@ -118,7 +119,7 @@ public sealed class AdScreen : IAdScreen
         image.Color = BannerColor;
         // As large as the strip allows: the strip is a fixed number of device pixels, so a wide, low window gets a thin one.
         // (the label's own size is the largest, which is what the font replacer scales on a language change).
-        Text label = MenuKit.Label(stripObject, "Caption", "AD BANNER (simulated)", 56, Color.White, Vector2.Zero, Vector2.One);
+        Text label = MenuKit.LocalizedLabel(stripObject, "Caption", "standInBanner", 56, Color.White, Vector2.Zero, Vector2.One);
         label.ResizeTextForBestFit = true;
         label.ResizeTextMinSize = 8;
         label.ResizeTextMaxSize = 56;

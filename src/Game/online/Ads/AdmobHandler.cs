@@ -14,6 +14,9 @@ public sealed class AdmobHandler
     public const string ShowBannerLog = "-------------- ShowBanner -----------------";
     public const string InterstitialNotReady = "Interstitial is not ready yet";
 
+    /// <summary>Real seconds after which a shown interstitial that never reported its close counts as closed.</summary>
+    public const double InterstitialTimeoutSeconds = 60.0;
+
     /// <summary>First and longest pause between two tries to reload the rewarded video.</summary>
     public const double FirstReloadPause = 1.0;
     public const double LongestReloadPause = 60.0;
@@ -24,6 +27,8 @@ public sealed class AdmobHandler
     private bool rewardLoaded;
     private bool reloading;
     private double reloadPause = FirstReloadPause;
+    private int interstitialShows;
+    private readonly List<Action> afterInterstitial = new();
 
     public AdmobHandler(IMobileAds network) => this.network = network;
 
@@ -143,12 +148,58 @@ public sealed class AdmobHandler
         if (interstitial && interstitialLoaded && network.IsInterstitialLoaded)
         {
             interstitialLoaded = false;
-            network.ShowInterstitial();
+            int show = ++interstitialShows;
+            InterstitialShown = true;
+            network.ShowInterstitial(() => OnInterstitialClosed(show));
+            OnlineQueue.Current.After(InterstitialTimeoutSeconds, () =>
+            {
+                if (show == interstitialShows && InterstitialShown)
+                {
+                    Log.Warning("An interstitial never reported its close; the game goes on.");
+                    OnInterstitialClosed(show);
+                }
+            });
             callback(true);
             return;
         }
         Log.Info(InterstitialNotReady);
         callback(false);
+    }
+
+    /// <summary>An interstitial covers the game (shown, not yet closed).</summary>
+    public bool InterstitialShown { get; private set; }
+
+    /// <summary>Runs <paramref name="next"/> once no interstitial covers the game: at once, or when the shown one closes.</summary>
+    public void AfterInterstitial(Action next)
+    {
+        if (!InterstitialShown)
+        {
+            next();
+            return;
+        }
+        afterInterstitial.Add(next);
+    }
+
+    private void OnInterstitialClosed(int show)
+    {
+        if (show != interstitialShows || !InterstitialShown)
+        {
+            return;
+        }
+        InterstitialShown = false;
+        Action[] waiting = afterInterstitial.ToArray();
+        afterInterstitial.Clear();
+        foreach (Action next in waiting)
+        {
+            try
+            {
+                next();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A handler of an interstitial's close failed: {e}");
+            }
+        }
     }
 
     public void RequestRewardVideo()

@@ -14,6 +14,9 @@ public interface IAdverts
 
     void ShowInterstitial();
 
+    /// <summary>Runs <paramref name="next"/> once no interstitial covers the game: at once, or when the shown one closes.</summary>
+    void AfterInterstitial(Action next) => next();
+
     void RequestAds();
 
     /// <summary>An opened app advert holds the sound (the music volume is then left alone).</summary>

@@ -20,7 +20,8 @@ public interface IMobileAds
 
     bool IsInterstitialLoaded { get; }
 
-    void ShowInterstitial();
+    /// <summary>Shows the loaded interstitial over the game; <paramref name="closed"/> once it is gone (also when none could show).</summary>
+    void ShowInterstitial(Action closed);
 
     /// <summary>Loads a rewarded video; <paramref name="loaded"/> tells whether it loaded.</summary>
     void LoadRewardedVideo(string unitId, Action<bool> loaded);

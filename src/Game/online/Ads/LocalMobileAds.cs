@@ -37,15 +37,20 @@ public sealed class LocalMobileAds : IMobileAds
         loaded(ok);
     });
 
-    public void ShowInterstitial()
+    public void ShowInterstitial(Action closed)
     {
         if (!IsInterstitialLoaded || showing)
         {
+            OnlineQueue.Current.Post(closed);
             return;
         }
         IsInterstitialLoaded = false;
         showing = true;
-        screen.PlayInterstitial(LocalAdsSettings.InterstitialSeconds, () => showing = false);
+        screen.PlayInterstitial(LocalAdsSettings.InterstitialSeconds, () =>
+        {
+            showing = false;
+            closed();
+        });
     }
 
     public void LoadRewardedVideo(string unitId, Action<bool> loaded) => Load(ok =>

@@ -19,7 +19,7 @@ public sealed class UnavailableAds : IMobileAds, IRewardedVideoNetwork
 
     public void LoadInterstitial(string unitId, Action<bool> loaded) => OnlineQueue.Current.Post(() => loaded(false));
 
-    public void ShowInterstitial() { }
+    public void ShowInterstitial(Action closed) => OnlineQueue.Current.Post(closed);
 
     public void LoadRewardedVideo(string unitId, Action<bool> loaded) => OnlineQueue.Current.Post(() => loaded(false));
 

@@ -9,7 +9,7 @@ public sealed class LiveOpsPopups
 {
     public const string ResourcePath = "liveops/popups";
 
-    /// <summary>One notice: its title, text and the link a click reports.</summary>
+    /// <summary>One notice: its title, text (each a localisation key, or a text shown as it is) and the link a click reports.</summary>
     public sealed record Notice(string Title, string Message, string Link);
 
     private readonly Dictionary<string, List<Notice>> spaces = new(StringComparer.Ordinal);

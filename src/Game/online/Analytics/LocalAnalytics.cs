@@ -87,7 +87,7 @@ public sealed class LocalAnalytics : IAnalyticsBackend
         }
         Record("popup_shown", "space", spaceName);
         shown = panel;
-        panel.Show(notice.Title, notice.Message, answer =>
+        panel.Show(HostTexts.Get(notice.Title), HostTexts.Get(notice.Message), answer =>
         {
             shown = null;
             if (answer == 0)
@@ -105,7 +105,7 @@ public sealed class LocalAnalytics : IAnalyticsBackend
                 listener?.OnPopupCancel();
             }
         });
-        panel.AddTwoButtons("Open", "Open", "Close", "Close");
+        panel.AddTwoButtons("Open", HostTexts.Get("standInOpen"), "Close", HostTexts.Get("standInClose"));
     }
 
     public void DestroyPopup() => shown?.Answer(StandInPanel.CancelAnswer);

@@ -167,9 +167,11 @@ public sealed class LocalGamesPlatform : IGamesPlatform
         {
             List<LocalGamesState.Score> sorted = Sorted(board);
             int me = sorted.FindIndex(s => s.userId == state.playerId);
-            lines.Add(board + (me < 0 ? ": not ranked" : string.Format(CultureInfo.CurrentCulture, ": rank {0} of {1}, {2}", me + 1, sorted.Count, sorted[me].score)));
+            lines.Add(me < 0
+                ? string.Format(CultureInfo.CurrentCulture, HostTexts.Get("standInNotRanked"), board)
+                : string.Format(CultureInfo.CurrentCulture, HostTexts.Get("standInRank"), board, me + 1, sorted.Count, sorted[me].score));
         }
-        screens.ShowList("Leaderboards", lines);
+        screens.ShowList("standInLeaderboards", lines);
     }
 
     public void ShowAchievementsUI()
@@ -181,9 +183,9 @@ public sealed class LocalGamesPlatform : IGamesPlatform
         }
         if (lines.Count == 0)
         {
-            lines.Add("No achievement unlocked yet.");
+            lines.Add(HostTexts.Get("standInNoAchievement"));
         }
-        screens.ShowList("Achievements", lines);
+        screens.ShowList("standInAchievements", lines);
     }
 
     public void ShowSelectSavedGameUI(string title, int maxShown, bool allowCreate, bool allowDelete, Action<SavedGameSelection, string> done)

@@ -19,8 +19,8 @@ public sealed class GamesServiceScreens : ILocalGamesScreens
             OnlineQueue.Current.Post(() => answer(false));
             return;
         }
-        panel.Show("Games service (local)", $"Sign in as \"{playerName}\"?\nAchievements, leaderboards and\ncloud saves stay on this computer.", i => answer(i == 0));
-        panel.AddTwoButtons("SignIn", "Sign in", "Cancel", "Cancel");
+        panel.Show(HostTexts.Get("standInSignInTitle"), Format("standInSignInText", playerName), i => answer(i == 0));
+        panel.AddTwoButtons("SignIn", HostTexts.Get("standInSignIn"), "Cancel", HostTexts.Get("standInCancel"));
     }
 
     public void PickSavedGame(string title, IReadOnlyList<SavedGame> games, bool allowCreate, Action<SavedGameSelection, string> answer, Action<string>? delete)
@@ -38,17 +38,17 @@ public sealed class GamesServiceScreens : ILocalGamesScreens
             text.Append(Written(g.ModifiedUtc)).Append('\n').Append(g.Description);
             if (g.PlayedTime > TimeSpan.Zero)
             {
-                text.Append(", ").Append(g.PlayedTime.ToString(@"h\:mm\:ss", CultureInfo.CurrentCulture)).Append(" played");
+                text.Append(", ").Append(Format("standInPlayed", g.PlayedTime.ToString(@"h\:mm\:ss", CultureInfo.CurrentCulture)));
             }
             text.Append('\n');
         }
         if (games.Count == 0)
         {
-            text.Append("No saved game yet.");
+            text.Append(HostTexts.Get("standInNoSavedGame"));
         }
         int newIndex = games.Count > 0 ? 1 : 0;
         const int DeleteIndex = 8;
-        panel.Show(title, text.ToString(), i =>
+        panel.Show(SavedGamesTitle(title), text.ToString(), i =>
         {
             if (i == DeleteIndex && delete is not null && games.Count > 0)
             {
@@ -71,17 +71,17 @@ public sealed class GamesServiceScreens : ILocalGamesScreens
         float width = 0.29f;
         if (games.Count > 0)
         {
-            panel.AddButton("Pick", "Use", 0, new Vector2(x, 0.06f), new Vector2(x + width, 0.26f), accent: true);
+            panel.AddButton("Pick", HostTexts.Get("standInUse"), 0, new Vector2(x, 0.06f), new Vector2(x + width, 0.26f), accent: true);
             x += width + 0.035f;
         }
         if (allowCreate)
         {
-            panel.AddButton("New", "New", newIndex, new Vector2(x, 0.06f), new Vector2(x + width, 0.26f), accent: games.Count == 0);
+            panel.AddButton("New", HostTexts.Get("standInNew"), newIndex, new Vector2(x, 0.06f), new Vector2(x + width, 0.26f), accent: games.Count == 0);
         }
-        panel.AddButton("Cancel", "Cancel", 9, new Vector2(0.67f, 0.06f), new Vector2(0.96f, 0.26f), accent: false);
+        panel.AddButton("Cancel", HostTexts.Get("standInCancel"), 9, new Vector2(0.67f, 0.06f), new Vector2(0.96f, 0.26f), accent: false);
         if (delete is not null && games.Count > 0)
         {
-            panel.AddButton("Delete", "Delete", DeleteIndex, new Vector2(0.67f, 0.27f), new Vector2(0.96f, 0.36f), accent: false);
+            panel.AddButton("Delete", HostTexts.Get("standInDelete"), DeleteIndex, new Vector2(0.67f, 0.27f), new Vector2(0.96f, 0.36f), accent: false);
         }
     }
 
@@ -92,12 +92,22 @@ public sealed class GamesServiceScreens : ILocalGamesScreens
         {
             return;
         }
-        panel.Show(title, string.Join('\n', lines), static _ => { });
-        panel.AddButton("Close", "Close", 0, new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.26f), accent: true);
+        panel.Show(HostTexts.Get(title), string.Join('\n', lines), static _ => { });
+        panel.AddButton("Close", HostTexts.Get("standInClose"), 0, new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.26f), accent: true);
     }
 
     private static string Written(string modifiedUtc) =>
         DateTime.TryParse(modifiedUtc, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out DateTime utc)
-            ? "Saved " + utc.ToLocalTime().ToString("g", CultureInfo.CurrentCulture)
-            : "Saved game";
+            ? Format("standInSavedOn", utc.ToLocalTime().ToString("g", CultureInfo.CurrentCulture))
+            : HostTexts.Get("standInSavedGame");
+
+    // The games service's own titles of its saved-game picker, in the game's language.
+    private static string SavedGamesTitle(string title) => title switch
+    {
+        GameServiceManager.SaveTitle => HostTexts.Get("standInSaveTitle"),
+        GameServiceManager.LoadTitle => HostTexts.Get("standInLoadTitle"),
+        _ => title,
+    };
+
+    private static string Format(string key, string value) => string.Format(CultureInfo.CurrentCulture, HostTexts.Get(key), value);
 }

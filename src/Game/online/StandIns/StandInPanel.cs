@@ -37,7 +37,7 @@ public sealed class StandInPanel : Behaviour
     {
         SceneObject root = MenuKit.Screen(name, parent, MenuTags.DontBack);
         var panel = root.AddComponent<StandInPanel>();
-        MenuKit.Panel(root, "Shade", fullWindow ? new Color(0.02f, 0.02f, 0.03f) : MenuKit.Shade, Vector2.Zero, Vector2.One);
+        MenuKit.ScreenShade(root, fullWindow ? new Color(0.02f, 0.02f, 0.03f) : MenuKit.Shade);
         Vector2 min = fullWindow ? Vector2.Zero : new Vector2(0.04f, 0.28f);
         Vector2 max = fullWindow ? Vector2.One : new Vector2(0.96f, 0.72f);
         panel.Box = MenuKit.Panel(root, "Box", fullWindow ? new Color(0.1f, 0.12f, 0.16f) : MenuKit.Paper, min, max).SceneObject;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Diagnostics;
 
 namespace Game.Online;
@@ -15,14 +16,23 @@ public static class PurchaseGrants
     public const int Package2Index = 7;
     public const string InAppFlag = "InApp";
 
-    /// <summary>What the product of catalogue index <paramref name="index"/> gives, in words.</summary>
+    /// <summary>What the product of catalogue index <paramref name="index"/> gives, in words of the game's language.</summary>
     public static string Describe(int index) => index switch
     {
-        >= 0 and < 6 => string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0:N0} bucks", PackBucks[index]),
-        Package1Index => "Package 1: 100,000 coin, 1,000 bucks, 10 special bullets",
-        Package2Index => "Package 2: 200,000 coin, 3,000 bucks, 10 special bullets",
+        >= 0 and < 6 => string.Format(CultureInfo.CurrentCulture, "{0:N0} {1}", PackBucks[index], HostTexts.Get("bucks")),
+        Package1Index or Package2Index => string.Format(CultureInfo.CurrentCulture, HostTexts.Get("standInPackageText"),
+            HostTexts.Get("package") + " " + (index - Package1Index + 1).ToString(CultureInfo.CurrentCulture),
+            PackageCoin(index).ToString("N0", CultureInfo.CurrentCulture), PackageBucks(index).ToString("N0", CultureInfo.CurrentCulture),
+            PackageBullets.ToString(CultureInfo.CurrentCulture)),
         _ => "",
     };
+
+    /// <summary>Special bullets of either package.</summary>
+    public const int PackageBullets = 10;
+
+    private static int PackageCoin(int index) => index == Package1Index ? 100000 : 200000;
+
+    private static int PackageBucks(int index) => index == Package1Index ? 1000 : 3000;
 
     /// <summary>The record flag that marks a transaction as granted.</summary>
     public static string TransactionFlag(string transactionId) => "iap:" + transactionId;
@@ -57,9 +67,9 @@ public static class PurchaseGrants
             {
                 bool first = index == Package1Index;
                 record.SetFlag(flag, 1);
-                record.Coin += first ? 100000 : 200000;
-                record.Bucks += first ? 1000 : 3000;
-                BulletStock.Add(record, first ? 3 : 4, 10);
+                record.Coin += PackageCoin(index);
+                record.Bucks += PackageBucks(index);
+                BulletStock.Add(record, first ? 3 : 4, PackageBullets);
             }
         }
         record.SetFlag(TransactionFlag(transactionId), 1);

@@ -18,17 +18,17 @@ public sealed class PurchasePanel : IPurchasePrompt
             OnlineQueue.Current.Post(() => answer(PurchasePromptAnswer.Cancel));
             return;
         }
-        panel.Show("SIMULATED PURCHASE",
-            $"{PurchaseGrants.Describe(Array.IndexOf(PurchaseHandler.CatalogueIds, product.Definition.Id))}\n{product.LocalizedPriceString}\nNo money is charged:\nthis store is a local stand-in.",
+        panel.Show(HostTexts.Get("standInPurchaseTitle"),
+            $"{Describe(product)}\n{product.LocalizedPriceString}\n{HostTexts.Get("standInPurchaseText")}",
             i => answer(i switch
             {
                 0 => PurchasePromptAnswer.Buy,
                 2 => PurchasePromptAnswer.Fail,
                 _ => PurchasePromptAnswer.Cancel,
             }));
-        panel.AddButton("Buy", "Buy", 0, new Vector2(0.04f, 0.06f), new Vector2(0.33f, 0.26f), accent: true);
-        panel.AddButton("Cancel", "Cancel", 1, new Vector2(0.355f, 0.06f), new Vector2(0.645f, 0.26f), accent: false);
-        panel.AddButton("Fail", "Fail", 2, new Vector2(0.67f, 0.06f), new Vector2(0.96f, 0.26f), accent: false);
+        panel.AddButton("Buy", HostTexts.Get("standInBuy"), 0, new Vector2(0.04f, 0.06f), new Vector2(0.33f, 0.26f), accent: true);
+        panel.AddButton("Cancel", HostTexts.Get("standInCancel"), 1, new Vector2(0.355f, 0.06f), new Vector2(0.645f, 0.26f), accent: false);
+        panel.AddButton("Fail", HostTexts.Get("standInFail"), 2, new Vector2(0.67f, 0.06f), new Vector2(0.96f, 0.26f), accent: false);
     }
 
     public void TellFailed(StoreProduct product, Action closed)
@@ -39,9 +39,11 @@ public sealed class PurchasePanel : IPurchasePrompt
             OnlineQueue.Current.Post(closed);
             return;
         }
-        panel.Show("PURCHASE FAILED",
-            $"{PurchaseGrants.Describe(Array.IndexOf(PurchaseHandler.CatalogueIds, product.Definition.Id))}\nThe purchase was not completed.\nNothing was charged and nothing\nwas added.",
+        panel.Show(HostTexts.Get("standInFailedTitle"),
+            $"{Describe(product)}\n{HostTexts.Get("standInFailedText")}",
             _ => closed());
-        panel.AddButton("Ok", "OK", 0, new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.26f), accent: true);
+        panel.AddButton("Ok", HostTexts.Get("ok"), 0, new Vector2(0.3f, 0.06f), new Vector2(0.7f, 0.26f), accent: true);
     }
+
+    private static string Describe(StoreProduct product) => PurchaseGrants.Describe(Array.IndexOf(PurchaseHandler.CatalogueIds, product.Definition.Id));
 }

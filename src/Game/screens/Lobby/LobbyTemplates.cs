@@ -100,7 +100,7 @@ public static class LobbyTemplates
     private static SceneObject BuildCover(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(LoadingCover, parent, "Untagged");
-        MenuKit.Panel(root, "Shade", MenuKit.Ink, Vector2.Zero, Vector2.One);
+        MenuKit.ScreenShade(root, MenuKit.Ink);
         return root;
     }
 }

@@ -143,7 +143,7 @@ public static class LobbyWidgetTemplates
     private static SceneObject BuildRewardAds(Transform? parent)
     {
         SceneObject root = MenuKit.Screen(RewardAds, parent, MenuTags.Overlap);
-        MenuKit.Panel(root, "Shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
+        MenuKit.ScreenShade(root, MenuKit.Shade);
         SceneObject card = MenuKit.Panel(root, "Card", MenuKit.Paper, new Vector2(0.06f, 0.14f), new Vector2(0.94f, 0.86f)).SceneObject;
         var ladder = root.AddComponent<UIRewardAds>();
         ladder.rewardTitle = MenuKit.Label(card, "Title", "", 40, MenuKit.Ink, new Vector2(0.04f, 0.88f), new Vector2(0.96f, 0.98f));

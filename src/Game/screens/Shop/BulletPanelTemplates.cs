@@ -28,7 +28,7 @@ public static class BulletPanelTemplates
         SceneObject root = MenuKit.Screen(UIBulletPurchase.MenuName, parent, MenuTags.Overlap);
         root.AddComponent<UIBulletPurchase>();
         root.AddComponent<PauseUI>();
-        MenuKit.Panel(root, "Shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
+        MenuKit.ScreenShade(root, MenuKit.Shade);
         SceneObject panel = MenuKit.Panel(root, "Panel", ShopTemplates.Bar, new Vector2(0.03f, 0.12f), new Vector2(0.97f, 0.86f)).SceneObject;
         // The title and the way out on top, the balances across a row of their own (wide enough for "105.6 K"), then the slots.
         MenuKit.LocalizedLabel(panel, "Title", "specialBullets", 50, Color.White, new Vector2(0.03f, 0.925f), new Vector2(0.84f, 0.99f));

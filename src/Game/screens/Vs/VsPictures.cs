@@ -24,7 +24,19 @@ public static class VsPictures
 
     /// <summary>The player as the VS screens show it: the flag is the device setting's.</summary>
     public static void ShowPlayer(GameData match, Text? name, Image? icon, Image? flag) =>
-        Show(match.playerData, PlayerIcon, SettingData.Instance?.nationFlagCode ?? match.playerData?.flagCode, name, icon, flag);
+        Show(match.playerData, PlayerIcon, PlayerFlagCode(SettingData.Instance, match.playerData), name, icon, flag);
+
+    /// <summary>
+    /// The player's flag: the one chosen in the settings, else (none chosen) the flag of the language the game is
+    /// played in; "undefined" when that language has none.
+    /// </summary>
+    public static string PlayerFlagCode(SettingData? settings, CharacterData? profile)
+    {
+        string? code = settings?.nationFlagCode ?? profile?.flagCode;
+        return IsUndefined(code) ? Data.SystemLanguageCodes.FlagOfLanguage(settings?.language) : code!;
+    }
+
+    private static bool IsUndefined(string? code) => string.IsNullOrEmpty(code) || code == nameof(FlagCodeEnum.undefined);
 
     public static void ShowOpponent(GameData match, Text? name, Image? icon, Image? flag) =>
         Show(match.vsPlayerData, OpponentIcon, match.vsPlayerData?.flagCode, name, icon, flag);
@@ -46,11 +58,12 @@ public static class VsPictures
         Place(icon, sprite);
     }
 
+    /// <summary>The flag of <paramref name="code"/>; no code ("undefined") shows no picture rather than an empty box.</summary>
     public static void Flag(Image? flag, string? code)
     {
         if (flag is not null)
         {
-            Place(flag, ZefResources.Load<Sprite>(FlagImages.PathOf(code)));
+            Place(flag, IsUndefined(code) ? null : ZefResources.Load<Sprite>(FlagImages.PathOf(code)));
         }
     }
 

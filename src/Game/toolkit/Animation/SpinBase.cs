@@ -6,9 +6,9 @@ using Engine.Timing;
 namespace Game;
 
 /// <summary>
-/// The common run of the spins: each frame measures the real time since the previous one and the step's duration
-/// (real, or game time smoothed over recent frames); an object with a rigid body turns at physics steps only,
-/// others once per frame. Turns are about the object's own axes.
+/// The common run of the spins: each frame measures the real time since the previous one (or since the spin was
+/// enabled) and the step's duration (real, or game time smoothed over recent frames); an object with a rigid body
+/// turns at physics steps only, others once per frame. Turns are about the object's own axes.
 /// </summary>
 public abstract class SpinBase : Behaviour
 {
@@ -29,6 +29,9 @@ public abstract class SpinBase : Behaviour
         rigid = SceneObject.GetComponent<Rigidbody>();
         oldRealTime = Time.UnscaledNow;
     }
+
+    // A spin enabled again measures its first step from now, not from its last frame before it was disabled.
+    protected override void OnEnable() => oldRealTime = Time.UnscaledNow;
 
     protected override void Update()
     {

@@ -12,6 +12,7 @@ public sealed class SpinFixed : SpinBase
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         Vector3 r = rotationRandomRange;
         realRotationPerSecond = rotationsPerSecond + new Vector3(
             GameRandom.Range(-r.X, r.X), GameRandom.Range(-r.Y, r.Y), GameRandom.Range(-r.Z, r.Z));

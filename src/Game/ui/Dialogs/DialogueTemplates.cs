@@ -156,7 +156,7 @@ public static class DialogueTemplates
     public static SceneObject Frame(string name, Transform? parent, out SceneObject box)
     {
         SceneObject root = MenuKit.Screen(name, parent, MenuTags.Instance);
-        MenuKit.Panel(root, "Shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
+        MenuKit.ScreenShade(root, MenuKit.Shade);
         box = MenuKit.Panel(root, "Box", MenuKit.Paper, new Vector2(0.08f, 0.34f), new Vector2(0.92f, 0.66f)).SceneObject;
         return root;
     }

@@ -75,6 +75,21 @@ public static class MenuKit
         return image;
     }
 
+    /// <summary>How far a shade reaches past its menu's sides, in canvas units: over the side bands of the widest window.</summary>
+    public const float ShadeSideBleed = 8000f;
+
+    /// <summary>
+    /// The shade of a panel or dialogue: it covers, and takes the presses of, everything beneath it on the whole
+    /// window, the bands the menu anchor leaves free around the portrait menus included.
+    /// </summary>
+    public static Image ScreenShade(SceneObject root, Color color)
+    {
+        Image image = Panel(root, "Shade", color, Vector2.Zero, Vector2.One);
+        image.RectTransform!.OffsetMin = new Vector2(-ShadeSideBleed, -BackdropBleed);
+        image.RectTransform.OffsetMax = new Vector2(ShadeSideBleed, BackdropBleed);
+        return image;
+    }
+
     /// <summary>Draws <paramref name="image"/> as the nine-sliced frame <paramref name="frame"/>, tinted by its colour.</summary>
     private static void Frame(Image image, Sprite frame)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Maths;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Game;
@@ -48,7 +49,7 @@ public static class PopupTemplates
     public static T Card<T>(string name, Transform? parent, out SceneObject card) where T : AnimatorPopup, new()
     {
         SceneObject root = MenuKit.Screen(name, parent, MenuTags.DontBack);
-        MenuKit.Panel(root, "Shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
+        MenuKit.ScreenShade(root, MenuKit.Shade);
         card = MenuKit.Panel(root, CardPath, MenuKit.Paper, new Vector2(0.12f, 0.36f), new Vector2(0.88f, 0.64f)).SceneObject;
         var popup = root.AddComponent<T>();
         var animator = root.AddComponent<Animator>();
@@ -140,22 +141,37 @@ public static class PopupTemplates
         return popup.SceneObject;
     }
 
-    // The next/exit pair is taller than the close button: a long caption ("СЛЕДУЮЩИЙ ЭТАП") takes two lines.
-    private const float PairBottom = 0.04f;
-    private const float PairTop = 0.31f;
+    // The next/exit pair stands one above the other across a card as wide as the screen allows, so each caption
+    // ("LIVELLO SUCCESSIVO", "СЛЕДУЮЩИЙ ЭТАП") keeps to one line at a readable size on the smallest window.
+    private static readonly Vector2 PairCardMin = new(0.04f, 0.28f);
+    private static readonly Vector2 PairCardMax = new(0.96f, 0.72f);
+    private const float PairLeft = 0.08f;
+    private const float PairRight = 0.92f;
 
     /// <summary>Tab 0: the close button alone; tab 1: next and exit (on to the next stage, or leave the match).</summary>
     private static void ButtonGroup(ButtonGroupPopup popup, SceneObject card)
     {
+        MenuKit.Stretch(card.RectTransform!, PairCardMin, PairCardMax);
         Transform closeButton = card.Transform.Find("ButtonClose")!;
         SceneObject pair = new("Pair", card.Transform, rectTransform: true);
         MenuKit.Stretch(pair.RectTransform!, Vector2.Zero, Vector2.One);
-        popup.nextBtn = MenuKit.PadCaption(MenuKit.Button(pair, "ButtonNext", HostTexts.Get("next"), MenuKit.Accent, MenuKit.Ink,
-            new Vector2(0.06f, PairBottom), new Vector2(0.47f, PairTop), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Next)));
-        MenuKit.PadCaption(MenuKit.Button(pair, "ButtonExit", HostTexts.Get("exit"), DialogueTemplates.NoColor, MenuKit.Ink,
-            new Vector2(0.53f, PairBottom), new Vector2(0.94f, PairTop), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Exit)));
+        popup.nextBtn = OneLine(MenuKit.Button(pair, "ButtonNext", HostTexts.Get("next"), MenuKit.Accent, MenuKit.Ink,
+            new Vector2(PairLeft, 0.17f), new Vector2(PairRight, 0.3f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Next)));
+        OneLine(MenuKit.Button(pair, "ButtonExit", HostTexts.Get("exit"), DialogueTemplates.NoColor, MenuKit.Ink,
+            new Vector2(PairLeft, 0.03f), new Vector2(PairRight, 0.155f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Exit)));
         var tab = card.AddComponent<ZefTabSelect>();
         tab.tabs = new SceneObject?[] { closeButton.SceneObject, pair };
         popup.btnTab = tab;
+    }
+
+    // A caption clear of the button's edges that shrinks to fit on one line rather than wrapping.
+    private static Button OneLine(Button button)
+    {
+        MenuKit.PadCaption(button);
+        if (MenuKit.Caption(button) is { } caption)
+        {
+            caption.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        }
+        return button;
     }
 }

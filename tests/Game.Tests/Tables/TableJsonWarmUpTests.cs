@@ -1,0 +1,20 @@
+using System.Text.Json.Serialization;
+
+namespace Game.Tests.Tables;
+
+public class TableJsonWarmUpTests
+{
+    [Fact]
+    public async Task Reads_every_shape_the_compiled_metadata_describes_outside_any_world()
+    {
+        Type[] described = typeof(TableJsonContext).GetCustomAttributesData()
+            .Where(a => a.AttributeType == typeof(JsonSerializableAttribute))
+            .Select(a => (Type)a.ConstructorArguments[0].Value!)
+            .ToArray();
+        Assert.Equal(described.OrderBy(t => t.FullName), TableJsonWarmUp.Tables.OrderBy(t => t.FullName));
+
+        Task warm = TableJsonWarmUp.Start();
+        await warm.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(warm.IsCompletedSuccessfully);
+    }
+}
