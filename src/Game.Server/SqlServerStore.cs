@@ -1,6 +1,5 @@
 using System.Data.Common;
 using System.Globalization;
-using System.Text;
 
 namespace Game.Server;
 
@@ -25,16 +24,13 @@ public abstract class SqlServerStore : IServerStore
 
     private readonly DatabaseGate gate;
     private readonly TimeProvider clock;
-    private readonly NonceBatcher? nonces;
-    private long noncesSincePurge;
+    private int noncesSincePurge;
 
-    /// <param name="writesGrouped">Whether concurrent writes of the engine share commits already, so nonces need no grouping of their own.</param>
-    protected SqlServerStore(DatabaseGate gate, TimeProvider clock, int backupHistory, bool writesGrouped = false)
+    protected SqlServerStore(DatabaseGate gate, TimeProvider clock, int backupHistory)
     {
         this.gate = gate;
         this.clock = clock;
         BackupHistory = Math.Max(1, backupHistory);
-        nonces = writesGrouped ? null : new NonceBatcher(TakeNoncesAsync);
     }
 
     /// <summary>How many versions of a user's backups are kept besides the current one.</summary>
@@ -177,43 +173,17 @@ public abstract class SqlServerStore : IServerStore
             return deleted > 0;
         }, cancel);
 
-    /// <remarks>
-    /// Nonces taken at once are written together (<see cref="NonceBatcher"/>), unless the engine's writes are
-    /// grouped already.
-    /// </remarks>
-    public async Task<bool> UseNonceAsync(string nonce, long expiresMs, CancellationToken cancel = default) =>
-        nonces is not null ? await nonces.TakeAsync(nonce, expiresMs).ConfigureAwait(false)
-            : (await TakeNoncesAsync([new(nonce, expiresMs)]).ConfigureAwait(false)).Contains(nonce);
-
-    private Task<IReadOnlySet<string>> TakeNoncesAsync(IReadOnlyList<KeyValuePair<string, long>> group) =>
-        WriteAsync<IReadOnlySet<string>>(async w =>
+    public Task<bool> UseNonceAsync(string nonce, long expiresMs, CancellationToken cancel = default) =>
+        WriteAsync(async w =>
         {
-            long after = Interlocked.Add(ref noncesSincePurge, group.Count);
-            long before = after - group.Count;
-            if (before / NoncePurgeEvery != after / NoncePurgeEvery || before == 0)
+            if (Interlocked.Increment(ref noncesSincePurge) % NoncePurgeEvery == 1)
             {
                 await w.ExecuteAsync("DELETE FROM request_nonces WHERE expires < @now", ("now", Now)).ConfigureAwait(false);
             }
-            var sql = new StringBuilder("INSERT INTO request_nonces (nonce, expires) VALUES ");
-            var values = new (string Name, object? Value)[group.Count * 2];
-            for (int i = 0; i < group.Count; i++)
-            {
-                string n = "n" + i.ToString(CultureInfo.InvariantCulture);
-                string e = "e" + i.ToString(CultureInfo.InvariantCulture);
-                sql.Append(i == 0 ? "(@" : ", (@").Append(n).Append(", @").Append(e).Append(')');
-                values[2 * i] = (n, group[i].Key);
-                values[2 * i + 1] = (e, group[i].Value);
-            }
-            sql.Append(" ON CONFLICT (nonce) DO NOTHING RETURNING nonce");
-            var taken = new HashSet<string>(StringComparer.Ordinal);
-            await using DbCommand command = w.Command(sql.ToString(), values);
-            await using DbDataReader reader = await command.ExecuteReaderAsync(w.Cancel).ConfigureAwait(false);
-            while (await reader.ReadAsync(w.Cancel).ConfigureAwait(false))
-            {
-                taken.Add(reader.GetString(0));
-            }
-            return taken;
-        }, CancellationToken.None);
+            return await w.ExecuteAsync("""
+                INSERT INTO request_nonces (nonce, expires) VALUES (@nonce, @expires) ON CONFLICT (nonce) DO NOTHING
+                """, ("nonce", nonce), ("expires", expiresMs)).ConfigureAwait(false) > 0;
+        }, cancel);
 
     public virtual ValueTask DisposeAsync()
     {

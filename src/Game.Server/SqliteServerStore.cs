@@ -38,7 +38,7 @@ public sealed class SqliteServerStore : SqlServerStore
     private SqliteBatchWriter? writer;
 
     private SqliteServerStore(string path, string connectionString, DatabaseGate gate, TimeProvider clock, int backupHistory)
-        : base(gate, clock, backupHistory, writesGrouped: true)
+        : base(gate, clock, backupHistory)
     {
         this.path = path;
         this.connectionString = connectionString;

@@ -14,13 +14,19 @@ using Server.Tests;
 // record, the database, the reply envelope opened by the client. First the same requests against a plain endpoint
 // (the body read, a reply of the same size, nothing checked or stored): the floor of the HTTP stack on this run.
 // Usage: ServerBench [requests for one client, default 1000] [--db-url postgresql://... (else a throwaway cluster)]
+//   [--engine sqlite|postgresql|processes ... (each given; default all, the plain endpoint always)]
 int single = 1000;
 string? dbUrl = null;
+var engines = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--db-url" && i + 1 < args.Length)
     {
         dbUrl = args[++i];
+    }
+    else if (args[i] == "--engine" && i + 1 < args.Length)
+    {
+        engines.Add(args[++i]);
     }
     else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n))
     {
@@ -33,7 +39,9 @@ Directory.CreateDirectory(folder);
 var cluster = new ThrowawayPostgres { Durable = true };
 try
 {
-    if (dbUrl is null)
+    bool Runs(string engine) => engines.Count == 0 || engines.Contains(engine);
+    bool postgres = Runs("postgresql") || Runs("processes");
+    if (dbUrl is null && postgres)
     {
         await cluster.CreateAsync();
     }
@@ -55,18 +63,21 @@ try
         await Measure("plain endpoint", [plainAddress]);
     }
 
-    await using (GameServer sqlite = await StartAsync(new GameServerOptions { DatabasePath = Path.Combine(folder, "server.db") }))
+    if (Runs("sqlite"))
     {
+        await using GameServer sqlite = await StartAsync(new GameServerOptions { DatabasePath = Path.Combine(folder, "server.db") });
         await Measure("SQLite", [sqlite.Address]);
     }
-    string pgUrl = dbUrl ?? await cluster.CreateDatabaseAsync();
-    await using (GameServer postgres = await StartAsync(new GameServerOptions { DatabaseUrl = pgUrl }))
+    string pgUrl = postgres ? dbUrl ?? await cluster.CreateDatabaseAsync() : "";
+    if (Runs("postgresql"))
     {
-        await Measure("PostgreSQL", [postgres.Address]);
+        await using GameServer server = await StartAsync(new GameServerOptions { DatabaseUrl = pgUrl });
+        await Measure("PostgreSQL", [server.Address]);
     }
-    using (ServerProcess a = ServerProcess.Start("--db-url", pgUrl))
-    using (ServerProcess b = ServerProcess.Start("--db-url", pgUrl))
+    if (Runs("processes"))
     {
+        using ServerProcess a = ServerProcess.Start("--db-url", pgUrl);
+        using ServerProcess b = ServerProcess.Start("--db-url", pgUrl);
         await Measure("PostgreSQL, 2 processes", [a.Address, b.Address]);
     }
 
@@ -77,7 +88,7 @@ try
     {
         foreach (int clients in clientCounts)
         {
-            Figures baseline = rows.Find(r => r.Function == function && r.Clients == clients && r.Engine == "SQLite").F;
+            Figures baseline = rows.Find(r => r.Function == function && r.Clients == clients && r.Engine == (Runs("sqlite") ? "SQLite" : "plain endpoint")).F;
             Figures floor = rows.Find(r => r.Function == function && r.Clients == clients && r.Engine == "plain endpoint").F;
             foreach (var row in rows.Where(r => r.Function == function && r.Clients == clients))
             {

@@ -25,7 +25,8 @@ public sealed class KelOrvelRest : IDisposable
     private readonly Task<Uri?> address;
     private readonly string serviceName;
     private readonly string orvelKey;
-    private readonly HttpClient client;
+    // Made on a worker: the start does not wait for the HTTP stack; the first exchange waits for it.
+    private readonly Task<HttpClient> client;
     private readonly CancellationTokenSource closing = new();
     private readonly ConcurrentQueue<(int Id, byte[]? Body, string? Error)> done = new();
     private readonly TimeSpan timeout;
@@ -48,7 +49,7 @@ public sealed class KelOrvelRest : IDisposable
         this.address = address;
         this.serviceName = serviceName;
         this.orvelKey = orvelKey;
-        client = new HttpClient(new SocketsHttpHandler
+        client = Task.Run(static () => new HttpClient(new SocketsHttpHandler
         {
             UseCookies = false,
             AllowAutoRedirect = false,
@@ -56,7 +57,7 @@ public sealed class KelOrvelRest : IDisposable
         })
         {
             Timeout = Timeout.InfiniteTimeSpan,
-        };
+        });
         this.timeout = timeout;
     }
 
@@ -115,7 +116,13 @@ public sealed class KelOrvelRest : IDisposable
     public void Dispose()
     {
         closing.Cancel();
-        client.Dispose();
+        client.ContinueWith(static made =>
+        {
+            if (made.IsCompletedSuccessfully)
+            {
+                made.Result.Dispose();
+            }
+        }, TaskScheduler.Default);
     }
 
     private async Task SendAsync(int id, HttpRequestMessage request)
@@ -142,7 +149,8 @@ public sealed class KelOrvelRest : IDisposable
 
     private async Task<(byte[]? Body, string? Error)> ExchangeAsync(HttpRequestMessage request, CancellationToken cancel)
     {
-        using HttpResponseMessage? response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel)
+        HttpClient http = await client.WaitAsync(cancel).ConfigureAwait(false);
+        using HttpResponseMessage? response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel)
             .ConfigureAwait(false);
         if (response is null)
         {

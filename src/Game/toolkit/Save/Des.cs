@@ -15,7 +15,8 @@ public sealed class Des
 
     private const int Rounds = 16;
 
-    // Round r's key as two words (see Round): [2r] the groups of S-boxes 7, 5, 3, 1 (numbered from 1), [2r + 1] those of 8, 6, 4, 2.
+    // Round r's key as two words (see Round), a 6-bit group a byte from the lowest: [2r] the groups of S-boxes 7, 5, 3,
+    // 1 (numbered from 1), [2r + 1] those of 8, 6, 4, 2.
     private readonly uint[] encryptKeys = new uint[2 * Rounds];
     private readonly uint[] decryptKeys = new uint[2 * Rounds];
 
@@ -100,8 +101,7 @@ public sealed class Des
         }
     }
 
-    // The tables are read without bounds checks: every index is a byte (the permutations, 256 entries each) or six
-    // bits (the S-boxes, 64 entries each) plus the table's start.
+    // The tables are read without bounds checks: every index is a byte plus the start of its table of 256 entries.
     private static ulong Crypt(ulong block, uint[] keys)
     {
         ref uint sp = ref MemoryMarshal.GetArrayDataReference(DesTables.SP);

@@ -5,8 +5,8 @@ namespace Game.Toolkit.Save;
 
 /// <summary>
 /// The outer layer of a save file: DES in CBC mode with PKCS #7 padding, key and IV from the settings. The cipher is
-/// our own <see cref="Des"/> (checked against the platform's in the tests; it deciphers a large save in about two
-/// thirds of the platform's time: tools/CipherBench). Weak and semi-weak keys are refused, as the platform refuses them.
+/// our own <see cref="Des"/> (checked against the platform's in the tests; it deciphers a large save in about 0.6 of
+/// the platform's time: tools/CipherBench). Weak and semi-weak keys are refused, as the platform refuses them.
 /// </summary>
 public sealed class SaveCipher
 {
