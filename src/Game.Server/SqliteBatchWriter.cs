@@ -48,8 +48,9 @@ public sealed class SqliteBatchWriter : IDisposable
         {
             connection.Open();
             using SqliteCommand pragma = connection.CreateCommand();
-            // The log is written, not synced, at each commit: a commit survives the process being killed.
-            pragma.CommandText = $"PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; PRAGMA busy_timeout = {(long)wait.TotalMilliseconds}";
+            // The log is written, not synced, at each commit: a commit survives the process being killed. The writer
+            // checkpoints only when the background ones fall far behind (a log of 40 MB).
+            pragma.CommandText = $"PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 10000; PRAGMA busy_timeout = {(long)wait.TotalMilliseconds}";
             pragma.ExecuteNonQuery();
         }
         catch
@@ -185,7 +186,7 @@ public sealed class SqliteBatchWriter : IDisposable
             command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
             command.ExecuteNonQuery();
         }
-        catch (SqliteException)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
             // The frames stay in the log, which readers and the next checkpoint use as before.
             Interlocked.Increment(ref commitsSinceCheckpoint);

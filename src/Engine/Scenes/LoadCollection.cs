@@ -15,8 +15,11 @@ public sealed class LoadCollection
 
     private long allocatedAtLast;
 
+    // Counting starts here: the first scene of a start does not wait for a collection of what the start left behind
+    // (the next load collects it).
     private LoadCollection()
     {
+        allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Collections made so far.</summary>
