@@ -29,10 +29,13 @@ public static class TitleSteps
 
         """ + ToLobby;
 
-    // Both notice spaces show within the pop-up fetch (0.3 s, and a frame or two on a loaded machine), the later in
-    // place of the earlier: the one left is closed.
+    // Two notice spaces show, the later in place of the earlier: the fetched one a frame after 0.3 s from the title's
+    // request, the lobby's own as the main graph goes on to the lobby, which on a loaded machine may come well after
+    // the lobby's menu shows. Once the graph is in the lobby and a second has passed, both have come: the one left is
+    // closed.
     private const string ToLobby = """
         menu MenuLobby 90
+        state lobby 90
         menu StandInLiveOps 10
         wait 1
         click StandInLiveOps Box/ButtonClose
@@ -40,5 +43,5 @@ public static class TitleSteps
         """;
 
     /// <summary>Lines in <see cref="FirstStart"/>, for errors that name a script line.</summary>
-    public const int FirstStartLines = 11;
+    public const int FirstStartLines = 12;
 }
