@@ -46,7 +46,7 @@ internal sealed class CanvasLayer : IDisposable
 
     public void EndDraw(Immediate draw)
     {
-        Rlgl.DrawRenderBatchActive();
+        draw.Flush();
         draw.Marks = null;
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Raylib.EndTextureMode();
@@ -56,6 +56,7 @@ internal sealed class CanvasLayer : IDisposable
     /// <summary>Puts the layer over the screen where it was drawn into; the canvas's textured shading must be in use.</summary>
     public void Show(Immediate draw)
     {
+        draw.Flush();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         float w = texture.Texture.Width, h = texture.Texture.Height;
         for (int row = 0; row < tiles.Rows; row++)
@@ -81,6 +82,7 @@ internal sealed class CanvasLayer : IDisposable
                     new Vector2(x1 / w, 1f - y0 / h), Color.White);
             }
         }
+        draw.Flush();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 

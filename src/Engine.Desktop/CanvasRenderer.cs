@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
@@ -17,7 +18,7 @@ internal sealed class CanvasRenderer : IDisposable
 {
     private readonly TextureCache textures;
     private readonly FontCache fonts;
-    private readonly CanvasShading shading = new();
+    private readonly CanvasShading shading;
     private int screenHeight;
     private static readonly Rect NoClip = new(-1e9f, -1e9f, 2e9f, 2e9f);
     private Rect clip = NoClip;
@@ -32,6 +33,7 @@ internal sealed class CanvasRenderer : IDisposable
     public CanvasRenderer(TextureCache textures, FontCache fonts, Immediate draw)
     {
         this.draw = draw;
+        shading = new CanvasShading(draw);
         this.textures = textures;
         this.fonts = fonts;
     }
@@ -93,6 +95,7 @@ internal sealed class CanvasRenderer : IDisposable
     /// </summary>
     public void DrawCanvases(int screenHeight)
     {
+        long start = Stopwatch.GetTimestamp(), startCpu = ThreadCpuClock.Nanoseconds();
         this.screenHeight = screenHeight;
         clip = NoClip;
         IReadOnlyList<Canvas> canvases = EventSystem.Canvases;
@@ -114,7 +117,7 @@ internal sealed class CanvasRenderer : IDisposable
             }
             if (!kept.Layer.Holds(width, height))
             {
-                Rlgl.DrawRenderBatchActive();
+                draw.Flush();
                 kept.Layer.BeginDraw(draw, width, height);
                 DrawTree(c.Transform);
                 kept.Layer.EndDraw(draw);
@@ -124,9 +127,17 @@ internal sealed class CanvasRenderer : IDisposable
             LayersShown++;
         }
         shading.Use(ShapeShading.Textured);
-        Rlgl.DrawRenderBatchActive();
+        draw.Flush();
         Rlgl.EnableBackfaceCulling();
+        DrawTicks += Stopwatch.GetTimestamp() - start;
+        DrawCpuNs += ThreadCpuClock.Nanoseconds() - startCpu;
     }
+
+    /// <summary>The main thread's time drawing canvases so far, in <see cref="Stopwatch"/> ticks.</summary>
+    public long DrawTicks { get; private set; }
+
+    /// <summary>The main thread's processor time drawing canvases so far, in nanoseconds (zero where not known).</summary>
+    public long DrawCpuNs { get; private set; }
 
     /// <summary>Canvases put back from their layers so far.</summary>
     public long LayersShown { get; private set; }
@@ -264,7 +275,7 @@ internal sealed class CanvasRenderer : IDisposable
 
     private void ApplyClip()
     {
-        Rlgl.DrawRenderBatchActive();
+        draw.Flush();
         if (clip == NoClip)
         {
             Raylib.EndScissorMode();

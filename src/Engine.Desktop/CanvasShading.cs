@@ -11,12 +11,14 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class CanvasShading : IDisposable
 {
+    private readonly Immediate draw;
     private readonly Shader plain;
     private readonly bool hasPlain;
     private ShapeShading current = ShapeShading.Textured;
 
-    public CanvasShading()
+    public CanvasShading(Immediate draw)
     {
+        this.draw = draw;
         plain = PlainShader.Load();
         hasPlain = Raylib.IsShaderValid(plain);
         if (!hasPlain)
@@ -32,7 +34,7 @@ internal sealed class CanvasShading : IDisposable
         {
             return;
         }
-        Rlgl.DrawRenderBatchActive();
+        draw.Flush();
         bool wasPlain = current != ShapeShading.Textured;
         bool isPlain = way != ShapeShading.Textured;
         if (hasPlain && isPlain != wasPlain)
@@ -45,6 +47,7 @@ internal sealed class CanvasShading : IDisposable
             {
                 Raylib.EndShaderMode();
             }
+            draw.Shader = isPlain ? plain : Immediate.DefaultShader();
         }
         if (way == ShapeShading.PlainOpaque)
         {

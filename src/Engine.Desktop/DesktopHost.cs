@@ -65,7 +65,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     public bool ReadsDevice { get; set; } = true;
 
     /// <summary>What the window has drawn so far.</summary>
-    public DrawCounts Drawn => new(scene.MeshesDrawn, draw.Shapes, scene.PicturesKept + FramesKept + canvases.LayersShown);
+    public DrawCounts Drawn => new(scene.MeshesDrawn, draw.Shapes, scene.PicturesKept + FramesKept + canvases.LayersShown, canvases.DrawTicks, canvases.DrawCpuNs);
 
     /// <summary>Frames that were the kept copy of the last one, nothing drawn.</summary>
     private long FramesKept { get; set; }
@@ -299,6 +299,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
         frameKept.Dispose();
         scene.Dispose();
         canvases.Dispose();
+        draw.Dispose();
         // Text laid out after the window closed must not reach the fonts it freed.
         if (ReferenceEquals(World.FontMetrics, fonts))
         {

@@ -57,7 +57,8 @@ public sealed class FrameMeter
         {
             samples[count++] = new FrameSample(Ms(now - frameStart), Ms(drawStart - frameStart), Ms(drawEnd - drawStart),
                 alloc - allocStart, allocDrawStart - allocStart, allocDrawEnd - allocDrawStart, label,
-                drawnEnd.Meshes - drawnStart.Meshes, drawnEnd.Shapes - drawnStart.Shapes, drawnEnd.KeptPictures - drawnStart.KeptPictures);
+                drawnEnd.Meshes - drawnStart.Meshes, drawnEnd.Shapes - drawnStart.Shapes, drawnEnd.KeptPictures - drawnStart.KeptPictures,
+                Ms(drawnEnd.CanvasTicks - drawnStart.CanvasTicks), (drawnEnd.CanvasCpuNs - drawnStart.CanvasCpuNs) / 1e6);
         }
         bool next = measured && !Full;
         if (next != measuring)
