@@ -33,7 +33,13 @@ internal sealed class CanvasLayer : IDisposable
             {
                 Raylib.UnloadRenderTexture(texture);
             }
-            texture = Raylib.LoadRenderTexture(width, height);
+            // The canvas draws without depth, so the layer is colour only; the library's target (with a depth
+            // buffer) only where the driver refuses one without.
+            texture = ColourTarget.Load(width, height);
+            if (texture.Id == 0)
+            {
+                texture = Raylib.LoadRenderTexture(width, height);
+            }
             made = true;
         }
         Raylib.BeginTextureMode(texture);
