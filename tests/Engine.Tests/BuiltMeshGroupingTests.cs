@@ -5,7 +5,7 @@ using Engine.Rendering;
 namespace Engine.Tests;
 
 /// <summary>A builder's parts split into pieces that lie together, and what a built mesh covers once drawn.</summary>
-public class MeshPiecesTests
+public class BuiltMeshGroupingTests
 {
     // A range in small: a ground, two rows of posts far apart along z, a long wall across the far end and a dome.
     private static MeshBuilder Range()

@@ -11,7 +11,7 @@ namespace Window.Tests;
 /// A mesh made of parts hides what lies behind its solid boxes: a block behind a wall of stacked planks (one built mesh)
 /// is not drawn, and the picture is the one of the wall alone.
 /// </summary>
-public class HiddenPieceWindowTests
+public class HiddenBehindWallWindowTests
 {
     private const int Width = 270;
     private const int Height = 480;

@@ -20,16 +20,7 @@ public sealed class StandInTextsLanguageTests : IDisposable
     {
         World.Current.Screen.Width = 225;
         World.Current.Screen.Height = 400;
-        using (Lifecycle.Batch())
-        {
-            var canvas = new SceneObject("UICanvas", null, rectTransform: true);
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<MenuProvider>();
-            var anchor = new SceneObject(MenuNames.DefaultAnchor, canvas.Transform, rectTransform: true);
-            MenuKit.Stretch(anchor.RectTransform!, Vector2.Zero, Vector2.One);
-            anchor.AddComponent<UIAnchor>().isPrimary = true;
-        }
-        run.Host.Frames(1);
+        run.AddMenuCanvas();
     }
 
     public void Dispose()

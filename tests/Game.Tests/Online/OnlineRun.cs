@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
+using Engine.UI;
 using Game.Tests.Support;
 
 namespace Game.Tests.Online;
@@ -39,6 +40,21 @@ public sealed class OnlineRun : IDisposable
     public RecordingGraph Graph { get; } = new();
 
     public RecordedToasts Toasts { get; } = new();
+
+    /// <summary>A screen-wide canvas with the menus' provider and the default anchor, for panels that open as menus.</summary>
+    public void AddMenuCanvas()
+    {
+        using (Lifecycle.Batch())
+        {
+            var canvas = new SceneObject("UICanvas", null, rectTransform: true);
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<MenuProvider>();
+            var anchor = new SceneObject(MenuNames.DefaultAnchor, canvas.Transform, rectTransform: true);
+            MenuKit.Stretch(anchor.RectTransform!, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
+            anchor.AddComponent<UIAnchor>().isPrimary = true;
+        }
+        Host.Frames(1);
+    }
 
     /// <summary>Steps frames for <paramref name="seconds"/> of real time.</summary>
     public void Wait(double seconds) => Host.Seconds((float)seconds);
