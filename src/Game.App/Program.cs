@@ -34,6 +34,12 @@ public static class Program
         {
             return ExitCodes.BadOptions;
         }
+        // A background scene has no camera of its own: alone it would draw a black window.
+        if (options.Scene is { } scene && Array.IndexOf(BackgroundScenes.Names, scene) >= 0)
+        {
+            Console.Error.WriteLine($"Game.App: \"{scene}\" is a background scene, added behind a match: it has no view of its own (a script's \"background ID\" puts one behind a match)");
+            return ExitCodes.BadOptions;
+        }
         bool benchmarking = options.BenchPath is not null;
         // The tables' reading code is made ready on a worker while the window opens.
         _ = TableJsonWarmUp.Start();

@@ -65,6 +65,7 @@ public class ProgramFaultWindowTests
     [InlineData(ExitCodes.BadOptions, "--frames", "--screenshot")]
     [InlineData(ExitCodes.BadOptions, "--screenshot", "a.png", "--size", "9x9x9")]
     [InlineData(ExitCodes.BadOptions, "stray")]
+    [InlineData(ExitCodes.BadOptions, "--scene", "bgSnowField")]
     public void EveryMixOfOptionsGivesTheHelpOrOneClearError(int expected, params string[] args)
     {
         var run = WindowEnvironment.RunProgramWith(

@@ -188,29 +188,80 @@ public class ScreensWindowTests
         return n > 0 ? sum / n : Vector3.Zero;
     }
 
-    // Every named screenshot was taken; with SCREENS_OUT set, each is also written there at half size.
+    /// <summary>A pixel differs when a channel is off by more than this (0..255).</summary>
+    private const int ChannelTolerance = 48;
+
+    /// <summary>
+    /// The share of a picture's pixels that may differ from the committed one: the rasteriser's edges and the
+    /// sway of an aim held for a time move a few pixels from run to run (at most 2 % between two runs).
+    /// </summary>
+    private const double PixelTolerance = 0.04;
+
+    // Every named screenshot was taken at half size; with SCREENS_OUT set, each is written there (the pictures of
+    // docs/screens), else each must look like its committed picture in docs/screens.
     private static void Publish(ScriptRun run, IEnumerable<string> names)
     {
         string? folder = Environment.GetEnvironmentVariable("SCREENS_OUT");
+        string committed = Path.Combine(Scripting.ScriptTests.RepositoryRoot(), "docs", "screens");
+        var changed = new List<string>();
         foreach (string name in names)
         {
             string path = run.ShotPath(name);
             Assert.True(File.Exists(path), $"no screenshot of {name}");
-            if (string.IsNullOrEmpty(folder))
-            {
-                continue;
-            }
-            Directory.CreateDirectory(folder);
+            string file = name.ToLowerInvariant() + ".png";
+            // Without SCREENS_OUT the run's pictures are kept beside the tests, to be looked at when one changed.
+            string outFolder = string.IsNullOrEmpty(folder) ? Path.Combine(AppContext.BaseDirectory, "screens") : folder;
+            Directory.CreateDirectory(outFolder);
+            string half = Path.Combine(outFolder, file);
             Image image = Raylib.LoadImage(path);
             try
             {
                 Raylib.ImageResize(ref image, Width / 2, Height / 2);
-                Assert.True(Raylib.ExportImage(image, Path.Combine(folder, name.ToLowerInvariant() + ".png")), $"{name} was not written");
+                Assert.True(Raylib.ExportImage(image, half), $"{name} was not written");
             }
             finally
             {
                 Raylib.UnloadImage(image);
             }
+            if (string.IsNullOrEmpty(folder))
+            {
+                double share = DifferingShare(half, Path.Combine(committed, file));
+                if (share > PixelTolerance)
+                {
+                    changed.Add($"{file} ({share:P1} of its pixels, this run's picture: {half})");
+                }
+            }
         }
+        Assert.True(changed.Count == 0,
+            "screens changed without their pictures made again (SCREENS_OUT=$PWD/docs/screens xvfb-run -a dotnet test tests/Window.Tests --filter ScreensWindowTests): "
+            + string.Join("; ", changed));
+    }
+
+    // The share of pixels with a channel off by more than ChannelTolerance; 1 when the picture is missing or of another size.
+    private static double DifferingShare(string shown, string committed)
+    {
+        if (!File.Exists(committed))
+        {
+            return 1;
+        }
+        using var a = new Screenshot(shown);
+        using var b = new Screenshot(committed);
+        if (a.Width != b.Width || a.Height != b.Height)
+        {
+            return 1;
+        }
+        int differing = 0;
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
+            {
+                Vector3 d = Vector3.Abs(a.At(new Vector2(x, y)) - b.At(new Vector2(x, y)));
+                if (MathF.Max(d.X, MathF.Max(d.Y, d.Z)) > ChannelTolerance)
+                {
+                    differing++;
+                }
+            }
+        }
+        return differing / (double)(a.Width * a.Height);
     }
 }

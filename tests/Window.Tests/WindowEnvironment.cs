@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Engine.Desktop;
 
 namespace Window.Tests;
 
@@ -14,7 +13,8 @@ internal static class WindowEnvironment
 
     public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    public static bool HasDisplay => DesktopHost.MissingDisplay() is null;
+    /// <summary>Whether this run has a display: decided once, at the first window test's discovery.</summary>
+    public static bool HasDisplay => DisplayDecision.ThisRun.Missing is null;
 
     /// <summary>Why window tests are skipped here; null where they run (a display, or CI, where one must be).</summary>
     public static string? SkipReason => HasDisplay || IsCi
@@ -26,7 +26,7 @@ internal static class WindowEnvironment
     {
         if (!HasDisplay)
         {
-            Assert.Fail("no display under CI: " + DesktopHost.MissingDisplay());
+            Assert.Fail("no display under CI: " + DisplayDecision.ThisRun.Missing);
         }
     }
 

@@ -68,6 +68,10 @@ if [ -n "$size" ] && ! [[ "$size" =~ ^[1-9][0-9]{0,4}x[1-9][0-9]{0,4}$ ]]; then
   exit 2
 fi
 
+# shellcheck source=clock.sh
+source "$root/tools/bench/clock.sh"
+bench_clock "$@"
+
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 mkdir -p "$work/probe"
@@ -92,7 +96,7 @@ probe_dll="$work/probe-bin/$(basename "$(compgen -G "$work/probe/*.csproj" | hea
 game() {
   rm -rf "$work/data"
   cp -R "$work/guest" "$work/data"
-  if ! "${pin[@]}" dotnet "$app" --data "$work/data" "$@" >"$work/out" 2>"$work/err"; then
+  if ! "${pin[@]}" dotnet "$app" --data "$work/data" "${BENCH_CLOCK[@]}" "$@" >"$work/out" 2>"$work/err"; then
     cat "$work/out" "$work/err" >&2
     echo "compare.sh: the game's run failed" >&2
     return 1
@@ -100,7 +104,7 @@ game() {
   cat "$work/out"
 }
 
-if ! dotnet "$app" --script "$root/tools/bench/first-start.txt" --data "$work/guest" >"$work/out" 2>"$work/err"; then
+if ! dotnet "$app" --script "$root/tools/bench/first-start.txt" --data "$work/guest" "${BENCH_CLOCK[@]}" >"$work/out" 2>"$work/err"; then
   cat "$work/out" "$work/err" >&2
   echo "compare.sh: the first start through the title failed" >&2
   exit 1

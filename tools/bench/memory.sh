@@ -26,6 +26,10 @@ for s in "${scripts[@]}"; do
   fi
 done
 
+# shellcheck source=clock.sh
+source "$root/tools/bench/clock.sh"
+bench_clock
+
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 dotnet build -c Release "$root/src/Game.App" -o "$work/app" -v q -nologo >/dev/null
@@ -39,7 +43,7 @@ peak() {
   if grep -q '^measure' "$1"; then
     bench=(--bench "$work/report")
   fi
-  dotnet "$work/app/Game.App.dll" --data "$work/data" --script "$1" "${bench[@]}" >"$work/out" 2>&1 &
+  dotnet "$work/app/Game.App.dll" --data "$work/data" --script "$1" "${bench[@]}" "${BENCH_CLOCK[@]}" >"$work/out" 2>&1 &
   local pid=$! hwm=0 now
   while kill -0 "$pid" 2>/dev/null; do
     now="$(awk '/^VmHWM:/ { print $2 }' "/proc/$pid/status" 2>/dev/null || true)"
@@ -62,7 +66,7 @@ median() {
 }
 
 echo "machine load (1, 5, 15 min): $(cut -d' ' -f1-3 /proc/loadavg)"
-dotnet "$work/app/Game.App.dll" --data "$work/guest" --script "$root/tools/bench/first-start.txt" >/dev/null 2>&1
+dotnet "$work/app/Game.App.dll" --data "$work/guest" --script "$root/tools/bench/first-start.txt" "${BENCH_CLOCK[@]}" >/dev/null 2>&1
 for ((i = 1; i <= runs; i++)); do
   line="run $i:"
   for k in "${!scripts[@]}"; do

@@ -25,6 +25,10 @@ if [ $# -gt 0 ]; then
   trees+=("$(cd "$1" && pwd)")
 fi
 
+# shellcheck source=clock.sh
+source "$root/tools/bench/clock.sh"
+bench_clock
+
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 for k in "${!trees[@]}"; do
@@ -35,11 +39,11 @@ done
 # not open its window (a shared display can refuse a client for a moment) is tried once more.
 first_frame() {
   local out status=0
-  out="$(dotnet "$work/app$1/Game.App.dll" "${@:3}" --data "$2" 2>&1)" || status=$?
+  out="$(dotnet "$work/app$1/Game.App.dll" "${@:3}" --data "$2" "${BENCH_CLOCK[@]}" 2>&1)" || status=$?
   if [ "$status" -ne 0 ] && grep -q -e "cannot be opened" -e "Failed to open display" <<<"$out"; then
     sleep 1
     status=0
-    out="$(dotnet "$work/app$1/Game.App.dll" "${@:3}" --data "$2" 2>&1)" || status=$?
+    out="$(dotnet "$work/app$1/Game.App.dll" "${@:3}" --data "$2" "${BENCH_CLOCK[@]}" 2>&1)" || status=$?
   fi
   if [ "$status" -ne 0 ]; then
     echo "$out" >&2
