@@ -1,0 +1,201 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Resources;
+
+namespace Game;
+
+/// <summary>
+/// The shop's turntable: the models of one item tab stand round a ring, one a page of its snapping drag viewer, so a
+/// drag turns the next one in front, a flick turns a page and the viewer's page events say which one stands there.
+/// Only the page in front and its two neighbours are shown; each model is scaled and centred to fit the view.
+/// </summary>
+public sealed class ShowcaseRing : Behaviour
+{
+    /// <summary>Degrees between two pages on the ring.</summary>
+    public const float PageAngle = 36f;
+
+    /// <summary>The ring's radius in metres: the front page stands this far in front of the ring's middle.</summary>
+    public const float Radius = 2.2f;
+
+    /// <summary>How far the shown page's neighbours stay shown.</summary>
+    private const int ShownAround = 1;
+
+    /// <summary>The box a model is fitted into, in metres across and high, at the front of the ring.</summary>
+    public Vector2 fitBox = new(1f, 0.7f);
+
+    private readonly List<Transform> holders = new();
+    private readonly List<string> paths = new();
+    private int tab = -1;
+    private int shownPage = -1;
+
+    public DragToObjectRotSnap? Viewer { get; private set; }
+
+    /// <summary>The item tab the ring holds, -1 when empty.</summary>
+    public int Tab => tab;
+
+    /// <summary>The model holders, one a page.</summary>
+    public IReadOnlyList<Transform> Holders => holders;
+
+    protected override void Awake()
+    {
+        Viewer = SceneObject.GetComponent<DragToObjectRotSnap>() ?? SceneObject.AddComponent<DragToObjectRotSnap>();
+        Viewer.modelRotAnchor = Transform;
+        Viewer.snapAngle = PageAngle;
+        Viewer.pageDir = true;
+        Viewer.enableLimitAngle = true;
+    }
+
+    /// <summary>
+    /// Stands the tab's items round the ring (when it holds another tab or list) and asks for their models through
+    /// <paramref name="load"/> (path and page); true when the ring was filled anew.
+    /// </summary>
+    public bool Hold(int itemTab, List<ItemStatic>? items, Action<string> load)
+    {
+        int count = items?.Count ?? 0;
+        if (itemTab == tab && count == paths.Count && SamePaths(items))
+        {
+            return false;
+        }
+        Transform.ClearChild();
+        holders.Clear();
+        paths.Clear();
+        tab = itemTab;
+        shownPage = -1;
+        for (int i = 0; i < count; i++)
+        {
+            float angle = -i * PageAngle;
+            var slot = new SceneObject("page" + i, Transform);
+            Quaternion turn = QuaternionEx.Euler(0f, angle, 0f);
+            slot.Transform.LocalRotation = turn;
+            slot.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, 0f, -Radius), turn);
+            var holder = new SceneObject("model", slot.Transform);
+            var hover = holder.AddComponent<HoverAnim>();
+            hover.range = UIShop.ShowcaseHover;
+            hover.speed = 6f;
+            hover.Play();
+            holders.Add(holder.Transform);
+            paths.Add(items![i].showcasePrefabRsc?.path ?? "");
+        }
+        if (Viewer is { } v)
+        {
+            v.minAngle = 0f;
+            v.maxAngle = Math.Max(0, count - 1) * PageAngle;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            if (paths[i].Length > 0)
+            {
+                load(paths[i]);
+            }
+        }
+        return true;
+    }
+
+    private bool SamePaths(List<ItemStatic>? items)
+    {
+        for (int i = 0; i < paths.Count; i++)
+        {
+            if (paths[i] != (items![i].showcasePrefabRsc?.path ?? ""))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Puts a loaded model on every page that asked for <paramref name="path"/>; a failed load leaves them empty.</summary>
+    public void Fill(string path, object? asset)
+    {
+        for (int i = 0; i < paths.Count; i++)
+        {
+            if (paths[i] != path || !holders[i])
+            {
+                continue;
+            }
+            if (asset is Template template)
+            {
+                Fit(holders[i], holders[i].FillObject(template, false), fitBox);
+            }
+            else
+            {
+                holders[i].Clear();
+            }
+        }
+    }
+
+    /// <summary>Turns the ring to <paramref name="page"/>: by the viewer's page tween, or at once.</summary>
+    public void ShowPage(int page, bool animate)
+    {
+        if (Viewer is not { } v || holders.Count == 0)
+        {
+            return;
+        }
+        page = Math.Clamp(page, 0, holders.Count - 1);
+        ShowAround(page);
+        if (v._currentPage != page || Math.Abs(v.openedAngle - page * PageAngle) > 0.1f)
+        {
+            v.MoveToPage(page, animate);
+        }
+    }
+
+    /// <summary>Shows the page in front and its neighbours, hides the rest.</summary>
+    public void ShowAround(int page)
+    {
+        if (page != shownPage)
+        {
+            shownPage = page;
+            Show(page, ShownAround);
+        }
+    }
+
+    /// <summary>Shows the page in front alone (a turntable sliding out of the view).</summary>
+    public void ShowFrontOnly()
+    {
+        if (shownPage >= 0)
+        {
+            Show(shownPage, 0);
+        }
+        shownPage = -1;
+    }
+
+    private void Show(int page, int around)
+    {
+        for (int i = 0; i < holders.Count; i++)
+        {
+            holders[i].Parent!.SceneObject.SetActive(Math.Abs(i - page) <= around);
+        }
+    }
+
+    /// <summary>Scales <paramref name="model"/>'s holder so the model fits <paramref name="box"/>, and centres it on the holder.</summary>
+    public static void Fit(Transform holder, Transform model, Vector2 box)
+    {
+        model.LocalPosition = Vector3.Zero;
+        Bounds? bounds = ModelBounds(model);
+        if (bounds is not { } b)
+        {
+            return;
+        }
+        model.LocalPosition = -b.Center;
+        float width = Math.Max(b.Size.X, 1e-3f), height = Math.Max(b.Size.Y, 1e-3f);
+        holder.LocalScale = new Vector3(Math.Min(box.X / width, box.Y / height));
+    }
+
+    /// <summary>The box of every mesh under <paramref name="model"/>, in the model's own frame; null without meshes.</summary>
+    public static Bounds? ModelBounds(Transform model)
+    {
+        Matrix4x4 toModel = model.WorldToLocal;
+        Bounds? all = null;
+        foreach (MeshRenderer r in model.SceneObject.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (r.Mesh is not { } mesh)
+            {
+                continue;
+            }
+            Bounds local = mesh.Bounds.Transformed(r.Transform.LocalToWorld * toModel);
+            all = all is { } a ? a.Encapsulate(local.Min).Encapsulate(local.Max) : local;
+        }
+        return all;
+    }
+}
