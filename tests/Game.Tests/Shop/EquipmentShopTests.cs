@@ -52,12 +52,19 @@ public sealed class EquipmentShopTests : IDisposable
     }
 
     [Fact]
-    public void The_first_opening_shows_the_packages_then_the_bucks_once_both_are_bought_and_pages_are_kept()
+    public void The_first_opening_shows_the_rifles_the_packages_tab_the_bucks_once_both_are_bought_and_pages_are_kept()
     {
-        Assert.Equal(ShopTabs.Packages, UIShop._currentTab);
+        Assert.Equal(ShopTabs.Rifle, UIShop._currentTab);
+        StagePlayer.ClickTab("SHOP");
+        Assert.True(Host.Until(() => UIShop.Instance is { } s && s.SceneObject.ActiveInHierarchy, 120), "the shop did not open");
+        Host.Frames(2);
+        UIShop shop = UIShop.Instance!;
+        Assert.True(shop.Transform.Find("ItemPage")!.SceneObject.ActiveInHierarchy, "the shop does not open on its gear");
+        Assert.Equal(HostTexts.Get(ItemStatic.GetList(ShopTabs.Rifle)![UIShop._currentPageNum[ShopTabs.Rifle]].itemName), shop.itemNameText!.Value);
+
         Record.SetFlag("package1", 1);
         Record.SetFlag("package2", 1);
-        UIShop shop = OpenShop(ShopTabs.Packages);
+        shop.ButtonAct_Tab(ShopTabs.Packages);
         Assert.Equal(ShopTabs.Bucks, UIShop._currentTab);
         Assert.False(shop.packageOptTab!.ActiveSelf);
 
@@ -68,6 +75,47 @@ public sealed class EquipmentShopTests : IDisposable
         shop.ButtonAct_Tab(ShopTabs.Rifle);
         Assert.Equal(page, UIShop._currentPageNum[ShopTabs.Rifle]);
         Assert.False(shop.nextBtn!.ActiveSelf && page == ItemStatic.GetList(ShopTabs.Rifle)!.Count - 1);
+    }
+
+    // The buy button asks in the cost dialogue, which names the item and shows its price with the currency's icon,
+    // and pays on yes; a short balance pays nothing and offers the coin.
+    [Fact]
+    public void The_buy_confirmation_names_the_item_and_its_price_and_pays_on_yes()
+    {
+        Record.Coin = 20000;
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        ItemStatic item = UIShop.CurrentItem()!;
+        StagePlayer.Click(shop.Transform, "ItemPage/Panel/ButtonBuy");
+        Host.Frames(2);
+        UIDialogueCost dialogue = ShownMenus.Newest<UIDialogueCost>(DialogueTemplates.Cost)!;
+        Assert.NotNull(dialogue);
+        Assert.Contains(HostTexts.Get(item.itemName), dialogue.contentsText!.Value, StringComparison.Ordinal);
+        ZefCostArrayUI.UIProperty slot = dialogue._costArr!.uiProp![0];
+        Assert.True(slot.anchor!.SceneObject.ActiveInHierarchy, "the price is not shown");
+        Assert.Equal(ZefCostArrayUI.SlotText(item.cost, dialogue._costArr.shortingLimit, dialogue._costArr.formatString), slot.costText!.Value);
+        Assert.Contains(item.cost.amount.ToString(System.Globalization.CultureInfo.InvariantCulture), slot.costText.Value.Replace(",", "", StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.NotNull(slot.costImage!.Sprite);
+        Assert.Same(ZefCostUI.GetCostSpr(item.cost.type), slot.costImage.Sprite);
+        Assert.Equal(20000, Record.Coin);
+
+        StagePlayer.Click(dialogue.Transform, "Box/ButtonYes");
+        Host.Frames(2);
+        Assert.Equal(20000 - item.cost.amount, Record.Coin);
+        Assert.Contains(item.itemName, Record.purchasedItemList);
+        Assert.Equal(item.itemName, Record.GetEquippedItemOf(ZefItemType.Rifle));
+        Assert.Null(ShownMenus.Newest<UIDialogueCost>(DialogueTemplates.Cost));
+
+        // The next rifle is now buyable, but not with what is left.
+        Record.Coin = 10;
+        shop.ButtonAct_Next();
+        ItemStatic next = UIShop.CurrentItem()!;
+        StagePlayer.Click(shop.Transform, "ItemPage/Panel/ButtonBuy");
+        Host.Frames(2);
+        StagePlayer.Click(ShownMenus.Newest<UIDialogueCost>(DialogueTemplates.Cost)!.Transform, "Box/ButtonYes");
+        Host.Frames(2);
+        Assert.Equal(10, Record.Coin);
+        Assert.DoesNotContain(next.itemName, Record.purchasedItemList);
+        Assert.NotNull(ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo));
     }
 
     [Fact]
@@ -179,23 +227,6 @@ public sealed class EquipmentShopTests : IDisposable
     }
 
     [Fact]
-    public void A_model_that_finishes_loading_after_a_newer_one_is_dropped()
-    {
-        UIShop shop = OpenShop(ShopTabs.Scope);
-        List<ItemStatic> scopes = ItemStatic.GetList(ShopTabs.Scope)!;
-        // The third scope's model is cached, so it answers at once; the first two are queued and answer later.
-        Assert.NotNull(ZefResources.Load<Engine.Resources.Template>(scopes[2].showcasePrefabRsc!.path));
-        UIShop._currentPageNum[ShopTabs.Scope] = 0;
-        shop.ButtonAct_Next();
-        shop.ButtonAct_Next();
-        Host.Frames(30);
-
-        Transform shown = shop.showcaseAnchor[shop.currentShowAnchorNum]!.GetChild(0);
-        Assert.Equal(1, shown.ChildCount);
-        Assert.StartsWith(scopes[2].itemName + "-showcase", shown.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
-    }
-
-    [Fact]
     public void The_bonus_view_shows_the_value_and_the_description_in_both_of_its_texts_and_nothing_without_a_bonus()
     {
         UIShop shop = OpenShop(ShopTabs.Rifle);
@@ -215,36 +246,6 @@ public sealed class EquipmentShopTests : IDisposable
         Assert.Equal(0, option.stateTab.currentTabs);
         option.Init(null);
         Assert.Equal(0, option.stateTab.currentTabs);
-    }
-
-    [Fact]
-    public void Each_anchor_takes_only_the_model_it_asked_for_last_and_a_failed_load_leaves_it_empty()
-    {
-        UIShop shop = OpenShop(ShopTabs.Scope);
-        List<ItemStatic> scopes = ItemStatic.GetList(ShopTabs.Scope)!;
-        UIShop._currentPageNum[ShopTabs.Scope] = 0;
-        shop.Refresh();
-        shop.ButtonAct_Next();
-        Host.Frames(30);
-        Transform first = shop.showcaseAnchor[0]!.GetChild(0);
-        Transform second = shop.showcaseAnchor[1]!.GetChild(0);
-        Assert.Equal(1, shop.currentShowAnchorNum);
-        Assert.StartsWith(scopes[0].itemName + "-showcase", first.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
-        Assert.StartsWith(scopes[1].itemName + "-showcase", second.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
-
-        // A model of another item arriving late on either anchor changes nothing.
-        var late = ZefResources.Load<Engine.Resources.Template>(scopes[2].showcasePrefabRsc!.path);
-        shop.LoadObjFirst(scopes[2].showcasePrefabRsc!.path, late);
-        shop.LoadObjSencond(scopes[2].showcasePrefabRsc!.path, late);
-        Host.Frames(1);
-        Assert.StartsWith(scopes[0].itemName + "-showcase", first.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
-        Assert.StartsWith(scopes[1].itemName + "-showcase", second.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
-
-        // The requested model failing to load empties its anchor.
-        shop.LoadObjSencond(scopes[1].showcasePrefabRsc!.path, null);
-        Host.Frames(1);
-        Assert.Equal(0, second.ChildCount);
-        Assert.Equal(1, first.ChildCount);
     }
 
     [Fact]
@@ -269,20 +270,6 @@ public sealed class EquipmentShopTests : IDisposable
         ItemStatic shown = UIShop.CurrentItem()!;
         Assert.Equal(ZefItemType.Shotgun, shown.itemType);
         Assert.Equal(HostTexts.Get(shown.itemName), shop.itemNameText!.Value);
-    }
-
-    [Fact]
-    public void The_shown_model_turns_about_the_vertical_while_the_shop_is_open()
-    {
-        UIShop shop = OpenShop(ShopTabs.Rifle);
-        Transform holder = shop.showcaseAnchor[shop.currentShowAnchorNum]!.GetChild(0);
-        Quaternion before = holder.LocalRotation;
-        Host.Frames(30);
-        Quaternion after = holder.LocalRotation;
-        Assert.True(Quaternion.Dot(before, after) < 0.9999f, "the model stands still");
-        // Only the yaw changes: the model's up stays up.
-        Vector3 up = Vector3.Transform(Vector3.UnitY, after);
-        Assert.True(Vector3.Distance(Vector3.UnitY, up) < 1e-3f, $"the model tilts ({up})");
     }
 
     [Fact]
@@ -351,36 +338,134 @@ public sealed class EquipmentShopTests : IDisposable
         Assert.Equal(panel.Center.X, buy.Center.X, 1f);
     }
 
-    // A short drag over the showcase turns the shown model against the way it turns by itself, with inertia after
-    // the release, and flips no page; the model that slides out lets go.
+    // The turntable: a swipe past the threshold turns the next model in front by the page tween, a short fast flick
+    // turns one page by the viewer's own snapping, a short slow drag comes back; the page, its name and dots follow.
     [Fact]
-    public void A_short_drag_over_the_showcase_turns_the_model_and_keeps_the_page()
+    public void A_swipe_or_a_flick_turns_the_next_model_in_front_and_a_slow_short_drag_comes_back()
     {
-        UIShop shop = OpenShop(ShopTabs.Rifle);
-        int page = UIShop._currentPageNum[ShopTabs.Rifle];
-        Transform holder = shop.ShownViewer()!.Transform;
+        UIShop shop = OpenShop(ShopTabs.Scope);
+        UIShop._currentPageNum[ShopTabs.Scope] = 0;
+        shop.Refresh();
+        Host.Frames(2);
+        List<ItemStatic> scopes = ItemStatic.GetList(ShopTabs.Scope)!;
         Vector2 at = shop.Transform.Find("ItemPage/Swipe")!.SceneObject.RectTransform!.WorldRect.Center;
-        float Yaw() => holder.LocalEulerAngles.Y;
 
-        float before = Yaw();
+        // A swipe to the left, well past the threshold.
+        Swipe(at, -12f, 10, 1);
+        Host.Seconds(1.5f);
+        AssertFront(shop, scopes, 1);
+
+        // A short fast flick to the left: the viewer snaps on to the next page.
+        Swipe(at, -10f, 4, 1);
+        Host.Seconds(2f);
+        AssertFront(shop, scopes, 2);
+
+        // A short slow drag to the right: released with no speed, it settles back on its page.
+        Swipe(at, 1f, 20, 30);
+        Host.Seconds(2f);
+        AssertFront(shop, scopes, 2);
+        Assert.False(shop.ShownViewer()!._isTouch);
+    }
+
+    // Presses the finger at a point, moves it by dx pixels a frame, holds it still, and lifts it.
+    private void Swipe(Vector2 at, float dx, int moves, int still)
+    {
         Engine.Input.InputState.Feed(true, at);
         Host.Frames(1);
-        for (int i = 1; i <= 4; i++)
+        Vector2 p = at;
+        for (int i = 0; i < moves; i++)
         {
-            Engine.Input.InputState.Feed(true, at + new Vector2(8f * i, 0f));
+            p.X += dx;
+            Engine.Input.InputState.Feed(true, p);
             Host.Frames(1);
         }
-        Engine.Input.InputState.Feed(false, at + new Vector2(32f, 0f));
+        for (int i = 0; i < still; i++)
+        {
+            Engine.Input.InputState.Feed(true, p);
+            Host.Frames(1);
+        }
+        Engine.Input.InputState.Feed(false, p);
         Host.Frames(1);
-        float released = Yaw();
-        Host.Frames(10);
+    }
 
-        // Dragging right turns the model the negative way; the turn by itself is some 40 degrees a second the other.
-        float turned = Delta(before, released);
-        Assert.True(turned < -5f, $"the drag turned the model by {turned} degrees");
-        Assert.True(Delta(released, Yaw()) < 0f, "no inertia after the release");
-        Assert.Equal(page, UIShop._currentPageNum[ShopTabs.Rifle]);
-        Assert.False(shop.ShownViewer()!._isTouch);
+    private static void AssertFront(UIShop shop, List<ItemStatic> items, int page)
+    {
+        DragToObjectRotSnap viewer = shop.ShownViewer()!;
+        Assert.Equal(DragToObjectRotSnap.Idle, viewer._currentState);
+        Assert.Equal(page, viewer._currentPage);
+        Assert.Equal(page * ShowcaseRing.PageAngle, viewer.openedAngle, 2);
+        Assert.Equal(page, UIShop._currentPageNum[ShopTabs.Scope]);
+        Assert.Equal(HostTexts.Get(items[page].itemName), shop.itemNameText!.Value);
+        DotNavigator dots = shop.dotNavigator!;
+        Assert.Equal(dots.highlightColor, dots.dotImage[page]!.Color);
+        Assert.Equal(dots.normalColor, dots.dotImage[page == 0 ? 1 : 0]!.Color);
+    }
+
+    [Fact]
+    public void The_turntable_holds_every_model_of_its_tab_and_shows_the_front_one_and_its_neighbours()
+    {
+        UIShop shop = OpenShop(ShopTabs.Scope);
+        UIShop._currentPageNum[ShopTabs.Scope] = 3;
+        shop.Refresh();
+        Host.Frames(30);
+        List<ItemStatic> scopes = ItemStatic.GetList(ShopTabs.Scope)!;
+        ShowcaseRing ring = shop.ShownRing()!;
+        Assert.Equal(scopes.Count, ring.Holders.Count);
+        for (int i = 0; i < scopes.Count; i++)
+        {
+            Transform holder = ring.Holders[i];
+            Assert.StartsWith(scopes[i].itemName + "-showcase", holder.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+            Assert.Equal(Math.Abs(i - 3) <= 1, holder.SceneObject.ActiveInHierarchy);
+        }
+
+        // A model of another tab arriving late changes nothing; a failed load empties its page.
+        List<ItemStatic> goggles = ItemStatic.GetList(ShopTabs.Goggle)!;
+        var late = ZefResources.Load<Engine.Resources.Template>(goggles[0].showcasePrefabRsc!.path);
+        shop.LoadObjFirst(goggles[0].showcasePrefabRsc!.path, late);
+        shop.LoadObjSencond(goggles[0].showcasePrefabRsc!.path, late);
+        Assert.StartsWith(scopes[0].itemName + "-showcase", ring.Holders[0].GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+        string path = scopes[2].showcasePrefabRsc!.path;
+        if (shop.currentShowAnchorNum == 0)
+        {
+            shop.LoadObjFirst(path, null);
+        }
+        else
+        {
+            shop.LoadObjSencond(path, null);
+        }
+        Assert.Equal(0, ring.Holders[2].ChildCount);
+        Assert.Equal(1, ring.Holders[3].ChildCount);
+    }
+
+    // Every model of every item tab, brought in front, lies inside the view, clear of its side edges.
+    [Fact]
+    public void Every_model_in_front_of_the_turntable_fits_inside_the_view()
+    {
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        Engine.Cameras.Camera cam = Engine.Cameras.Camera.Main!;
+        float width = Engine.Platform.Screen.Width, height = Engine.Platform.Screen.Height;
+        for (int tab = 0; tab < ShopTabs.ItemTabs; tab++)
+        {
+            shop.ButtonAct_Tab(tab);
+            int count = ItemStatic.GetList(tab)!.Count;
+            for (int page = 0; page < count; page++)
+            {
+                UIShop._currentPageNum[tab] = page;
+                shop.Refresh();
+                Host.Seconds(0.5f);
+                Transform model = shop.ShownRing()!.Holders[page].GetChild(0);
+                Engine.Maths.Bounds b = ShowcaseRing.ModelBounds(model)!.Value;
+                for (int corner = 0; corner < 8; corner++)
+                {
+                    var local = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+                    Vector3 screen = cam.WorldToScreenPoint(model.TransformPoint(local));
+                    string what = $"{ItemStatic.GetList(tab)![page].itemName} corner {corner} at {screen}";
+                    Assert.InRange(screen.X, width * 0.05f, width * 0.95f);
+                    Assert.InRange(screen.Y, height * 0.3f, height * 0.85f);
+                    Assert.True(screen.Z > 0f, what);
+                }
+            }
+        }
     }
 
     private static float Delta(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;

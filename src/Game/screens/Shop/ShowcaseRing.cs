@@ -19,6 +19,9 @@ public sealed class ShowcaseRing : Behaviour
     /// <summary>The ring's radius in metres: the front page stands this far in front of the ring's middle.</summary>
     public const float Radius = 2.2f;
 
+    /// <summary>Degrees a pixel of drag turns the ring (on a screen 1920 pixels wide).</summary>
+    public const float RotSpeed = -0.1f;
+
     /// <summary>How far the shown page's neighbours stay shown.</summary>
     private const int ShownAround = 1;
 
@@ -29,6 +32,7 @@ public sealed class ShowcaseRing : Behaviour
     private readonly List<string> paths = new();
     private int tab = -1;
     private int shownPage = -1;
+    private int targetPage = -1;
 
     public DragToObjectRotSnap? Viewer { get; private set; }
 
@@ -43,6 +47,8 @@ public sealed class ShowcaseRing : Behaviour
         Viewer = SceneObject.GetComponent<DragToObjectRotSnap>() ?? SceneObject.AddComponent<DragToObjectRotSnap>();
         Viewer.modelRotAnchor = Transform;
         Viewer.snapAngle = PageAngle;
+        // Slower than a single model's spin: a swipe's threshold comes before the ring has turned half a page.
+        Viewer.rotSpeed = RotSpeed;
         Viewer.pageDir = true;
         Viewer.enableLimitAngle = true;
     }
@@ -125,7 +131,10 @@ public sealed class ShowcaseRing : Behaviour
         }
     }
 
-    /// <summary>Turns the ring to <paramref name="page"/>: by the viewer's page tween, or at once.</summary>
+    /// <summary>
+    /// Turns the ring to <paramref name="page"/>: by the viewer's page tween, or at once. A page that the ring is
+    /// already turning to (the finger's drag, its settling, the page tween) is left to that motion.
+    /// </summary>
     public void ShowPage(int page, bool animate)
     {
         if (Viewer is not { } v || holders.Count == 0)
@@ -134,8 +143,13 @@ public sealed class ShowcaseRing : Behaviour
         }
         page = Math.Clamp(page, 0, holders.Count - 1);
         ShowAround(page);
-        if (v._currentPage != page || Math.Abs(v.openedAngle - page * PageAngle) > 0.1f)
+        bool moving = v._currentState != DragToObjectRotSnap.Idle;
+        bool due = animate || (moving
+            ? page != v._currentPage && page != targetPage
+            : page != v._currentPage || Math.Abs(v.openedAngle - page * PageAngle) > 0.1f);
+        if (due)
         {
+            targetPage = page;
             v.MoveToPage(page, animate);
         }
     }

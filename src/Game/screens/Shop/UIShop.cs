@@ -76,6 +76,7 @@ public sealed class UIShop : Behaviour
     private Action? redraw;
     private Action<int>? onPage;
     private bool turning;
+    private int pressedPage = -1;
     private SceneObject? showcaseRoot;
 
     /// <summary>The last shop created in the run.</summary>
@@ -295,6 +296,11 @@ public sealed class UIShop : Behaviour
         int tab = _currentTab;
         int count = ShopTabs.IsItemTab(tab) ? ItemStatic.GetList(tab)?.Count ?? 0 : 0;
         int page = ShopTabs.IsItemTab(tab) ? _currentPageNum[tab] : 0;
+        // A swipe over the turntable turns one page from where the finger went down, however far the drag has turned it.
+        if (ShownViewer() is { _currentState: DragToObjectRotSnap.Dragging } && pressedPage >= 0)
+        {
+            page = pressedPage;
+        }
         if (count == 0 || page + step < 0 || page + step > count - 1)
         {
             return;
@@ -434,6 +440,13 @@ public sealed class UIShop : Behaviour
 
     /// <summary>The turntable's drag viewer in front; null before the showcase stands.</summary>
     public DragToObjectRotSnap? ShownViewer() => Ring(currentShowAnchorNum)?.Viewer;
+
+    /// <summary>A finger went down on the swipe area: it holds the turntable in front.</summary>
+    public void PressShowcase()
+    {
+        pressedPage = ShopTabs.IsItemTab(_currentTab) ? _currentPageNum[_currentTab] : -1;
+        ShownViewer()?.PointDown_DragArea();
+    }
 
     /// <summary>The turntable in front; null before the showcase stands.</summary>
     public ShowcaseRing? ShownRing() => Ring(currentShowAnchorNum);

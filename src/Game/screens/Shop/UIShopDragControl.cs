@@ -7,7 +7,7 @@ namespace Game;
 /// <summary>
 /// The swipe area over the showcase: a horizontal drag beyond <see cref="dragThreshhold"/> pixels turns one page
 /// (rightward: the previous item, leftward: the next); one swipe turns at most one page. The finger on the area
-/// also holds the shown model's drag viewer, so a short drag turns the model.
+/// also holds the turntable's drag viewer, so a short drag turns the turntable and a short flick turns a page.
 /// </summary>
 public sealed class UIShopDragControl : Behaviour, IDragHandler, IPointerUpHandler, IPointerDownHandler
 {
@@ -21,7 +21,7 @@ public sealed class UIShopDragControl : Behaviour, IDragHandler, IPointerUpHandl
     /// <summary>The shop whose shown model the finger turns.</summary>
     public UIShop? shop;
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData e) => shop?.ShownViewer()?.PointDown_DragArea();
+    void IPointerDownHandler.OnPointerDown(PointerEventData e) => shop?.PressShowcase();
 
     void IDragHandler.OnDrag(PointerEventData e) => EventPointDrag(e.Position);
 
