@@ -348,7 +348,10 @@ public sealed class EquipmentShopTests : IDisposable
         shop.Refresh();
         Host.Frames(2);
         List<ItemStatic> scopes = ItemStatic.GetList(ShopTabs.Scope)!;
-        Vector2 at = shop.Transform.Find("ItemPage/Swipe")!.SceneObject.RectTransform!.WorldRect.Center;
+        // Beside the model, under it.
+        Engine.Maths.Rect area = shop.Transform.Find("ItemPage/Swipe")!.SceneObject.RectTransform!.WorldRect;
+        var at = new Vector2(area.Center.X, area.Y + area.Height * 0.06f);
+        Assert.Null(shop.ShownRing()!.ModelViewerAt(at, Engine.Cameras.Camera.Main));
 
         // A swipe to the left, well past the threshold.
         Swipe(at, -12f, 10, 1);
@@ -365,6 +368,36 @@ public sealed class EquipmentShopTests : IDisposable
         Host.Seconds(2f);
         AssertFront(shop, scopes, 2);
         Assert.False(shop.ShownViewer()!._isTouch);
+    }
+
+    // A finger on the model in front turns that model alone, no further than its limit, and the turntable stays.
+    [Fact]
+    public void A_short_drag_on_the_model_in_front_turns_the_model_alone_within_its_limit()
+    {
+        UIShop shop = OpenShop(ShopTabs.Glove);
+        Host.Seconds(0.5f);
+        int page = UIShop._currentPageNum[ShopTabs.Glove];
+        ShowcaseRing ring = shop.ShownRing()!;
+        Transform model = ring.Holders[page].GetChild(0);
+        Vector3 middle = Engine.Cameras.Camera.Main!.WorldToScreenPoint(model.TransformPoint(ShowcaseRing.ModelBounds(model)!.Value.Center));
+        var at = new Vector2(middle.X, middle.Y);
+        DragToObjectRot spin = ring.ModelViewerAt(at, Engine.Cameras.Camera.Main)!;
+        Assert.Same(ring.Holders[page].SceneObject, spin.SceneObject);
+        float turntable = shop.ShownViewer()!.openedAngle;
+
+        Swipe(at, 2f, 20, 0);
+        float released = spin.openedAngle;
+        Host.Frames(10);
+        Assert.True(released < -5f, $"the drag turned the model by {released} degrees");
+        Assert.True(spin.openedAngle < released, "no inertia after the release");
+        Assert.InRange(spin.openedAngle, -ShowcaseRing.ModelTurnLimit, 0f);
+        Assert.Equal(turntable, shop.ShownViewer()!.openedAngle);
+        Assert.Equal(page, UIShop._currentPageNum[ShopTabs.Glove]);
+        Assert.False(spin._isTouch);
+
+        Swipe(at, 1.5f, 30, 0);
+        Host.Frames(60);
+        Assert.Equal(-ShowcaseRing.ModelTurnLimit, spin.openedAngle, 2);
     }
 
     // Presses the finger at a point, moves it by dx pixels a frame, holds it still, and lifts it.

@@ -8,7 +8,8 @@ namespace Game;
 
 /// <summary>
 /// The shop's turntable: the models of one item tab stand round a ring, one a page of its snapping drag viewer, so a
-/// drag turns the next one in front, a flick turns a page and the viewer's page events say which one stands there.
+/// drag turns the next one in front, a flick turns a page and the viewer's page events say which one stands there;
+/// a finger pressed on the model in front turns that model alone, held between two angles.
 /// Only the page in front and its two neighbours are shown; each model is scaled and centred to fit the view.
 /// </summary>
 public sealed class ShowcaseRing : Behaviour
@@ -21,6 +22,9 @@ public sealed class ShowcaseRing : Behaviour
 
     /// <summary>Degrees a pixel of drag turns the ring (on a screen 1920 pixels wide).</summary>
     public const float RotSpeed = -0.1f;
+
+    /// <summary>How far, in degrees either way, a finger on the model in front turns it.</summary>
+    public const float ModelTurnLimit = 60f;
 
     /// <summary>How far the shown page's neighbours stay shown.</summary>
     private const int ShownAround = 1;
@@ -77,6 +81,11 @@ public sealed class ShowcaseRing : Behaviour
             slot.Transform.LocalRotation = turn;
             slot.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, 0f, -Radius), turn);
             var holder = new SceneObject("model", slot.Transform);
+            // The model itself turns under a finger pressed on it, held between two angles.
+            var spin = holder.AddComponent<DragToObjectRot>();
+            spin.enableLimitAngle = true;
+            spin.minAngle = -ModelTurnLimit;
+            spin.maxAngle = ModelTurnLimit;
             var hover = holder.AddComponent<HoverAnim>();
             hover.range = UIShop.ShowcaseHover;
             hover.speed = 6f;
@@ -180,6 +189,32 @@ public sealed class ShowcaseRing : Behaviour
         {
             holders[i].Parent!.SceneObject.SetActive(Math.Abs(i - page) <= around);
         }
+    }
+
+    /// <summary>The drag viewer of the model on the page in front, when <paramref name="screen"/> lies on that model's picture.</summary>
+    public DragToObjectRot? ModelViewerAt(Vector2 screen, Engine.Cameras.Camera? cam)
+    {
+        int page = Viewer?._currentPage ?? -1;
+        if (cam is null || page < 0 || page >= holders.Count || holders[page] is not { ChildCount: > 0 } holder)
+        {
+            return null;
+        }
+        Transform model = holder.GetChild(0);
+        if (ModelBounds(model) is not { } b)
+        {
+            return null;
+        }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+            Vector3 p = cam.WorldToScreenPoint(model.TransformPoint(local));
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        bool on = screen.X >= min.X && screen.X <= max.X && screen.Y >= min.Y && screen.Y <= max.Y;
+        return on ? holder.SceneObject.GetComponent<DragToObjectRot>() : null;
     }
 
     /// <summary>Scales <paramref name="model"/>'s holder so the model fits <paramref name="box"/>, and centres it on the holder.</summary>

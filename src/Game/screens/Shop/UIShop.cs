@@ -77,6 +77,7 @@ public sealed class UIShop : Behaviour
     private Action<int>? onPage;
     private bool turning;
     private int pressedPage = -1;
+    private DragToObjectRot? heldModel;
     private SceneObject? showcaseRoot;
 
     /// <summary>The last shop created in the run.</summary>
@@ -297,7 +298,7 @@ public sealed class UIShop : Behaviour
         int count = ShopTabs.IsItemTab(tab) ? ItemStatic.GetList(tab)?.Count ?? 0 : 0;
         int page = ShopTabs.IsItemTab(tab) ? _currentPageNum[tab] : 0;
         // A swipe over the turntable turns one page from where the finger went down, however far the drag has turned it.
-        if (ShownViewer() is { _currentState: DragToObjectRotSnap.Dragging } && pressedPage >= 0)
+        if ((heldModel is not null || ShownViewer() is { _currentState: DragToObjectRotSnap.Dragging }) && pressedPage >= 0)
         {
             page = pressedPage;
         }
@@ -441,11 +442,31 @@ public sealed class UIShop : Behaviour
     /// <summary>The turntable's drag viewer in front; null before the showcase stands.</summary>
     public DragToObjectRotSnap? ShownViewer() => Ring(currentShowAnchorNum)?.Viewer;
 
-    /// <summary>A finger went down on the swipe area: it holds the turntable in front.</summary>
-    public void PressShowcase()
+    /// <summary>
+    /// A finger went down on the swipe area at <paramref name="screen"/>: on the model in front it holds that model's
+    /// viewer, elsewhere the turntable's.
+    /// </summary>
+    public void PressShowcase(Vector2 screen)
     {
         pressedPage = ShopTabs.IsItemTab(_currentTab) ? _currentPageNum[_currentTab] : -1;
+        heldModel = ShownRing()?.ModelViewerAt(screen, Engine.Cameras.Camera.Main);
+        if (heldModel is not null)
+        {
+            heldModel.PointDown_DragArea();
+            return;
+        }
         ShownViewer()?.PointDown_DragArea();
+    }
+
+    /// <summary>The finger went up: whichever viewer it held lets go.</summary>
+    public void ReleaseShowcase()
+    {
+        if (heldModel is not null && heldModel)
+        {
+            heldModel.PointUp_DragArea();
+        }
+        heldModel = null;
+        ShownViewer()?.PointUp_DragArea();
     }
 
     /// <summary>The turntable in front; null before the showcase stands.</summary>
@@ -455,7 +476,7 @@ public sealed class UIShop : Behaviour
     public void UpdateModel(bool isRightDir)
     {
         // A turntable leaving under the finger lets go of it.
-        ShownViewer()?.PointUp_DragArea();
+        ReleaseShowcase();
         KillShowcase();
         float d = isRightDir ? 1f : -1f;
         int other = 1 - currentShowAnchorNum;
