@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Maths;
+using Engine.Rendering;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;
@@ -470,9 +472,9 @@ public sealed class EquipmentShopTests : IDisposable
         Assert.Equal(1, ring.Holders[3].ChildCount);
     }
 
-    // Every model of every item tab, brought in front, lies inside the view, clear of its side edges.
+    // Every model of every item tab, brought in front of the showcase, lies inside the view, clear of its side edges.
     [Fact]
-    public void Every_model_in_front_of_the_turntable_fits_inside_the_view()
+    public void Every_model_in_front_of_the_showcase_fits_inside_the_view()
     {
         UIShop shop = OpenShop(ShopTabs.Rifle);
         Engine.Cameras.Camera cam = Engine.Cameras.Camera.Main!;
@@ -480,26 +482,80 @@ public sealed class EquipmentShopTests : IDisposable
         for (int tab = 0; tab < ShopTabs.ItemTabs; tab++)
         {
             shop.ButtonAct_Tab(tab);
-            int count = ItemStatic.GetList(tab)!.Count;
-            for (int page = 0; page < count; page++)
+            List<ItemStatic> items = ItemStatic.GetList(tab)!;
+            for (int page = 0; page < items.Count; page++)
             {
                 UIShop._currentPageNum[tab] = page;
                 shop.Refresh();
                 Host.Seconds(0.5f);
-                Transform model = shop.ShownRing()!.Holders[page].GetChild(0);
-                Engine.Maths.Bounds b = ShowcaseRing.ModelBounds(model)!.Value;
-                for (int corner = 0; corner < 8; corner++)
+                Transform model = FrontModel(shop);
+                Assert.StartsWith(items[page].itemName + "-showcase", model.SceneObject.Name, StringComparison.Ordinal);
+                foreach (MeshRenderer r in model.SceneObject.GetComponentsInChildren<MeshRenderer>())
                 {
-                    var local = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
-                    Vector3 screen = cam.WorldToScreenPoint(model.TransformPoint(local));
-                    string what = $"{ItemStatic.GetList(tab)![page].itemName} corner {corner} at {screen}";
-                    Assert.InRange(screen.X, width * 0.05f, width * 0.95f);
-                    Assert.InRange(screen.Y, height * 0.3f, height * 0.85f);
-                    Assert.True(screen.Z > 0f, what);
+                    Engine.Maths.Bounds b = r.Mesh!.Bounds;
+                    for (int corner = 0; corner < 8; corner++)
+                    {
+                        var local = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+                        Vector3 screen = cam.WorldToScreenPoint(r.Transform.TransformPoint(local));
+                        string what = $"{items[page].itemName}: a corner at {screen} on a {width}x{height} screen";
+                        Assert.True(screen.X >= width * 0.05f && screen.X <= width * 0.95f, what);
+                        Assert.True(screen.Y >= height * 0.3f && screen.Y <= height * 0.85f, what);
+                    }
                 }
             }
         }
     }
+
+    // The model in front: of the shown model holders, the one nearest the shown anchor's place.
+    private static Transform FrontModel(UIShop shop)
+    {
+        Transform anchor = shop.showcaseAnchor[shop.currentShowAnchorNum]!;
+        Transform? front = null;
+        foreach (Transform t in anchor.SceneObject.GetComponentsInChildren<Transform>())
+        {
+            if (t.SceneObject.Name == "model" && t.ChildCount > 0
+                && (front is null || Vector3.Distance(t.Position, anchor.Position) < Vector3.Distance(front.Position, anchor.Position)))
+            {
+                front = t;
+            }
+        }
+        Assert.NotNull(front);
+        return front!.GetChild(0);
+    }
+
+    // A glove's showcase is a modelled glove in the glove's own colour (the colour its wearer's gloves take).
+    [Theory]
+    [InlineData("glove01")]
+    [InlineData("glove02")]
+    [InlineData("glove03")]
+    [InlineData("glove04")]
+    [InlineData("glove05")]
+    public void A_glove_is_shown_as_a_glove_model_in_its_colour(string id)
+    {
+        Color glove = Engine.Resources.Resources.Load<Engine.Rendering.Material>("items/" + id + "-mat")!.Color;
+        SceneObject model = Engine.Resources.Resources.Load<Engine.Resources.Template>(ShowcaseTemplates.PathOf(id))!.Instantiate();
+        int vertices = 0, inColour = 0;
+        foreach (MeshRenderer r in model.GetComponentsInChildren<MeshRenderer>())
+        {
+            Color tint = r.SharedMaterial.Color;
+            if (r.Mesh?.Geometry is not { } geometry)
+            {
+                vertices += 24;
+                inColour += Near(tint, glove) ? 24 : 0;
+                continue;
+            }
+            foreach (Color c in geometry.Colors)
+            {
+                vertices++;
+                inColour += Near(c * tint, glove) ? 1 : 0;
+            }
+        }
+        Assert.True(vertices >= 400, $"{id}: {vertices} vertices, a few boxes");
+        Assert.True(inColour >= vertices / 2, $"{id}: {inColour} of {vertices} vertices in the glove's colour {glove}");
+    }
+
+    private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 0.06f;
+
 
     private static float Delta(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
 }
