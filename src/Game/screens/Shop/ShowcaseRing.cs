@@ -93,6 +93,7 @@ public sealed class ShowcaseRing : Behaviour
             holders.Add(holder.Transform);
             paths.Add(items![i].showcasePrefabRsc?.path ?? "");
         }
+        Transform.SetLayerRrecursively(ShowcaseView.Layer);
         if (Viewer is { } v)
         {
             v.minAngle = 0f;
@@ -131,7 +132,9 @@ public sealed class ShowcaseRing : Behaviour
             }
             if (asset is Template template)
             {
-                Fit(holders[i], holders[i].FillObject(template, false), fitBox);
+                Transform model = holders[i].FillObject(template, false);
+                model.SetLayerRrecursively(ShowcaseView.Layer);
+                Fit(holders[i], model, fitBox);
             }
             else
             {

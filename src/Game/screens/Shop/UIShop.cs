@@ -164,6 +164,7 @@ public sealed class UIShop : Behaviour
             showcaseRoot.Transform.Position = cam.Transform.Position + Vector3.Transform(ShowcaseOffset, cam.Transform.Rotation);
             showcaseRoot.Transform.Rotation = cam.Transform.Rotation;
         }
+        showcaseRoot.AddComponent<ShowcaseView>();
         Vector2 box = ViewAt(ShowcaseOffset.Z) * ShowcaseFit;
         onPage ??= OnShowcasePage;
         for (int i = 0; i < showcaseAnchor.Length; i++)
