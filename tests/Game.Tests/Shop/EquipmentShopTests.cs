@@ -345,11 +345,7 @@ public sealed class EquipmentShopTests : IDisposable
     [Fact]
     public void A_swipe_or_a_flick_turns_the_next_model_in_front_and_a_slow_short_drag_comes_back()
     {
-        UIShop shop = OpenShop(ShopTabs.Scope);
-        UIShop._currentPageNum[ShopTabs.Scope] = 0;
-        shop.Refresh();
-        Host.Frames(2);
-        List<ItemStatic> scopes = ItemStatic.GetList(ShopTabs.Scope)!;
+        UIShop shop = OpenScopesAt(0, out List<ItemStatic> scopes);
         // Beside the model, under it.
         Engine.Maths.Rect area = shop.Transform.Find("ItemPage/Swipe")!.SceneObject.RectTransform!.WorldRect;
         var at = new Vector2(area.Center.X, area.Y + area.Height * 0.06f);
@@ -402,6 +398,17 @@ public sealed class EquipmentShopTests : IDisposable
         Assert.Equal(-ShowcaseRing.ModelTurnLimit, spin.openedAngle, 2);
     }
 
+    // The shop on the scopes, turned to a page, with every scope's model loaded.
+    private UIShop OpenScopesAt(int page, out List<ItemStatic> scopes)
+    {
+        UIShop shop = OpenShop(ShopTabs.Scope);
+        UIShop._currentPageNum[ShopTabs.Scope] = page;
+        shop.Refresh();
+        Host.Frames(30);
+        scopes = ItemStatic.GetList(ShopTabs.Scope)!;
+        return shop;
+    }
+
     // Presses the finger at a point, moves it by dx pixels a frame, holds it still, and lifts it.
     private void Swipe(Vector2 at, float dx, int moves, int still)
     {
@@ -439,11 +446,7 @@ public sealed class EquipmentShopTests : IDisposable
     [Fact]
     public void The_turntable_holds_every_model_of_its_tab_and_shows_the_front_one_and_its_neighbours()
     {
-        UIShop shop = OpenShop(ShopTabs.Scope);
-        UIShop._currentPageNum[ShopTabs.Scope] = 3;
-        shop.Refresh();
-        Host.Frames(30);
-        List<ItemStatic> scopes = ItemStatic.GetList(ShopTabs.Scope)!;
+        UIShop shop = OpenScopesAt(3, out List<ItemStatic> scopes);
         ShowcaseRing ring = shop.ShownRing()!;
         Assert.Equal(scopes.Count, ring.Holders.Count);
         for (int i = 0; i < scopes.Count; i++)
