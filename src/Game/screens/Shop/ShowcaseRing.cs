@@ -176,6 +176,16 @@ public sealed class ShowcaseRing : Behaviour
         }
     }
 
+    /// <summary>Hides every page (no item tab shown: the currency pages cover the showcase).</summary>
+    public void HideAll()
+    {
+        for (int i = 0; i < holders.Count; i++)
+        {
+            holders[i].Parent!.SceneObject.SetActive(false);
+        }
+        shownPage = -1;
+    }
+
     /// <summary>Shows the page in front alone (a turntable sliding out of the view).</summary>
     public void ShowFrontOnly()
     {

@@ -213,6 +213,8 @@ public sealed class UIShop : Behaviour
         if (!ShopTabs.IsItemTab(tab))
         {
             packageOptTab?.SetActive(IsPackageTabDisplay());
+            // The currency pages cover the showcase: nothing on it moves or draws.
+            ShownRing()?.HideAll();
             return;
         }
         packageOptTab?.SetActive(false);
