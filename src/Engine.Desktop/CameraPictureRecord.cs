@@ -8,17 +8,18 @@ namespace Engine.Desktop;
 /// Records what the cameras drawing to the screen draw from: each such camera's placement and settings, and every
 /// renderer one of them draws (its mesh, material, colour, texture, transform, layer and order; a text's layout), and
 /// the lightmap. A mesh or text outside every such camera's view is left out: it is not drawn. Live particles and trails change by themselves, so with any of them the record never repeats.
+/// A camera given as left out is recorded as if it did not draw (the picture of the cameras under it).
 /// </summary>
 internal static class CameraPictureRecord
 {
-    public static void Record(DrawnState s, IReadOnlyList<Camera> cameras, int width, int height)
+    public static void Record(DrawnState s, IReadOnlyList<Camera> cameras, int width, int height, Camera? leftOut = null)
     {
         s.Add(width);
         s.Add(height);
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera cam = cameras[i];
-            if (cam.IsActiveAndEnabled && cam.TargetTexture is null)
+            if (cam.IsActiveAndEnabled && cam.TargetTexture is null && !ReferenceEquals(cam, leftOut))
             {
                 AddCamera(s, cam);
             }
@@ -28,7 +29,7 @@ internal static class CameraPictureRecord
         for (int i = 0; i < meshes.Count; i++)
         {
             MeshRenderer r = meshes[i];
-            if (r.Mesh is not null && InView(r, r.Bounds, cameras) && AddRenderer(s, r))
+            if (r.Mesh is not null && InView(r, r.Bounds, cameras, leftOut) && AddRenderer(s, r))
             {
                 Material m = r.SharedMaterial;
                 s.AddObject(r.Mesh);
@@ -55,7 +56,7 @@ internal static class CameraPictureRecord
         for (int i = 0; i < texts.Count; i++)
         {
             TextMesh r = texts[i];
-            if (r.Value.Length > 0 && InView(r, SceneRenderer.GlyphBounds(r), cameras) && AddRenderer(s, r))
+            if (r.Value.Length > 0 && InView(r, SceneRenderer.GlyphBounds(r), cameras, leftOut) && AddRenderer(s, r))
             {
                 TextLayout layout = r.GetLayout();
                 s.AddObject(layout);
@@ -101,12 +102,12 @@ internal static class CameraPictureRecord
 
     // Whether a screen camera draws the renderer: it is on a layer the camera sees and its box meets the view
     // (the test the cameras draw by, so what one leaves out cannot change the picture).
-    private static bool InView(Renderer r, in Bounds bounds, IReadOnlyList<Camera> cameras)
+    private static bool InView(Renderer r, in Bounds bounds, IReadOnlyList<Camera> cameras, Camera? leftOut)
     {
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera cam = cameras[i];
-            if (cam.IsActiveAndEnabled && cam.TargetTexture is null && r.IsVisibleTo(cam) && cam.ViewIntersects(bounds))
+            if (!ReferenceEquals(cam, leftOut) && cam.IsActiveAndEnabled && cam.TargetTexture is null && r.IsVisibleTo(cam) && cam.ViewIntersects(bounds))
             {
                 return true;
             }

@@ -47,6 +47,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly bool keepsPictures;
     private bool pictureSame;
 
+    // The picture of the cameras under a top camera that draws over them (clearing only depth): kept while they
+    // stay the same, so only that camera draws when nothing else moves (a turning model over a still scene).
+    private readonly DrawnState underState = new();
+    private readonly KeptPicture keptUnder = new();
+    private Camera? overlay;
+    private bool underSame;
+
     /// <param name="keepsPictures">Whether an unchanged picture of the screen's cameras may be copied from the
     /// last one (not on a multisampled screen, which a copy cannot be put back onto).</param>
     public SceneRenderer(TextureCache textures, FontCache fonts, Immediate draw, bool keepsPictures)
@@ -104,7 +111,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
             CameraPictureRecord.Record(pictureState, Camera.AllEnabled, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
         pictureSame = pictureState.SameAsLast();
+        overlay = screenHidden ? null : OverlayCamera(Camera.AllEnabled);
+        underSame = false;
+        if (overlay is not null)
+        {
+            underState.Begin();
+            CameraPictureRecord.Record(underState, Camera.AllEnabled, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), overlay);
+            underSame = underState.SameAsLast();
+        }
         return pictureSame;
+    }
+
+    // The last screen camera, when it clears only depth and another screen camera draws before it.
+    private static Camera? OverlayCamera(IReadOnlyList<Camera> cameras)
+    {
+        Camera? last = null;
+        int screens = 0;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].IsActiveAndEnabled && cameras[i].TargetTexture is null)
+            {
+                last = cameras[i];
+                screens++;
+            }
+        }
+        return screens > 1 && last!.ClearFlags == CameraClear.DepthOnly ? last : null;
     }
 
     public void DrawCameras(bool screenHidden = false)
@@ -120,6 +151,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             PicturesKept++;
             DrawTextureCameras(cameras);
+            RenderFlush.Now();
+            return;
+        }
+        Camera? top = screenHidden ? null : overlay;
+        bool under = underSame && top is not null;
+        underSame = false;
+        kept.Drop();
+        // Only the top camera moved: the picture under it is copied back and it draws over it.
+        if (under && keptUnder.Show(width, height))
+        {
+            PicturesKept++;
+            DrawTextureCameras(cameras);
+            DrawCamera(top!, depthClear: false);
             RenderFlush.Now();
             return;
         }
@@ -140,17 +184,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (cam.IsActiveAndEnabled && (!screenHidden || cam.TargetTexture is not null))
             {
                 bool toScreen = cam.TargetTexture is null;
+                if (under && ReferenceEquals(cam, top))
+                {
+                    keptUnder.Keep(width, height);
+                }
                 DrawCamera(cam, depthClear: toScreen && screenDepthClear);
                 screenDepthClear &= !toScreen;
             }
         }
+        if (!under)
+        {
+            keptUnder.Drop();
+        }
         if (same)
         {
             kept.Keep(width, height);
-        }
-        else
-        {
-            kept.Drop();
         }
         // The cameras' picture is filled in while the canvases are put together.
         RenderFlush.Now();
@@ -862,6 +910,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         targets.Clear();
         kept.Dispose();
+        keptUnder.Dispose();
         meshes.Dispose();
         backdrops.Dispose();
         foreach (Shader shader in shaders)

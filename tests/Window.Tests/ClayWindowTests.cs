@@ -44,8 +44,8 @@ public class ClayWindowTests
         settle 10
         screenshot {SHOT}
         click MenuShop ItemPage/Panel/ButtonBuy
-        menu MenuDialogue 10
-        click MenuDialogue Box/ButtonYes
+        menu MenuDialogueCost 10
+        click MenuDialogueCost Box/ButtonYes
         menu MsgBuyItem 10
         settle 10
         click MsgBuyItem Card/ButtonClose

@@ -16,6 +16,8 @@ public class CreditBurstWindowTests
         click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         settle 10
+        click MenuShop TopBar/Tabbucks
+        settle 10
         click MenuShop TopBar/SubTabs/SubTab2
         settle 10
         click MenuShop CoinPage/Exchange2

@@ -111,8 +111,8 @@ public partial class FirstHourWindowTests
         settle 10
         screenshot {SHOP}
         click MenuShop ItemPage/Panel/ButtonBuy
-        menu MenuDialogue 10
-        click MenuDialogue Box/ButtonYes
+        menu MenuDialogueCost 10
+        click MenuDialogueCost Box/ButtonYes
         menu MsgBuyItem 10
         settle 10
         click MsgBuyItem Card/ButtonClose

@@ -140,6 +140,75 @@ public class KeptPictureWindowTests
         }
     }
 
+    /// <summary>Moves the top camera's quad across the view every frame and takes two screenshots.</summary>
+    private sealed class Mover : Behaviour
+    {
+        public DesktopHost? host;
+        public Transform? moving;
+        public string? folder;
+        public int frame;
+
+        protected override void Update()
+        {
+            frame++;
+            moving!.Position = new Vector3(frame % 2 == 0 ? -0.6f : 0.6f, 0f, 4f);
+            if (frame is 20 or 31)
+            {
+                host!.RequestScreenshot(Path.Combine(folder!, "frame" + frame + ".png"));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Under a top camera that clears only depth and draws something that moves every frame, the picture of the
+    /// camera below is kept and copied back: the moving quad shows where it is in each frame, over the still one.
+    /// </summary>
+    [WindowFact]
+    public void The_picture_under_a_top_camera_is_kept_while_only_the_top_cameras_scene_moves()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var dir = new TempFolder("window-kept-under");
+        const int TopLayer = 9;
+        long kept;
+        using (DesktopHost? host = DesktopHost.Open(new DesktopOptions { Width = Width, Height = Height, Frames = 34, Seed = 1 }))
+        {
+            Assert.NotNull(host);
+            using (Lifecycle.Batch())
+            {
+                var below = new SceneObject("Below").AddComponent<Camera>();
+                below.BackgroundColor = new Color(0.2f, 0.2f, 0.2f);
+                below.CullingMask = ~(1 << TopLayer);
+                MeshRenderer still = Primitives.Create("Still", PrimitiveType.Quad, Green);
+                still.Transform.Position = new Vector3(0f, 0f, 5f);
+                still.Transform.LocalScale = new Vector3(20f, 20f, 1f);
+
+                var top = new SceneObject("Top").AddComponent<Camera>();
+                top.Depth = 1f;
+                top.ClearFlags = CameraClear.DepthOnly;
+                top.CullingMask = 1 << TopLayer;
+                MeshRenderer moving = Primitives.Create("Moving", PrimitiveType.Quad, Red);
+                moving.SceneObject.Layer = TopLayer;
+                moving.Transform.LocalScale = new Vector3(1f, 1f, 1f);
+
+                var mover = new SceneObject("Mover").AddComponent<Mover>();
+                mover.host = host;
+                mover.moving = moving.Transform;
+                mover.folder = dir.Path;
+            }
+            host!.Run();
+            kept = host.Drawn.KeptPictures;
+        }
+        // From the third frame on, the picture under the top camera is the kept one.
+        Assert.True(kept >= 25, $"kept pictures over the run: {kept}");
+        foreach ((string shot, float redX, float greenX) in new[] { ("frame20", -1f, 1f), ("frame31", 1f, -1f) })
+        {
+            using var png = new Screenshot(dir.File(shot + ".png"));
+            // The quad 0.6 m to one side at 4 m stands 0.23 of the width from the middle (the view is 2.6 m across there).
+            AssertNear(png.At(new Vector2(Width * (0.5f + redX * 0.23f), Height * 0.5f)), Screenshot.Rgb(Red), shot + ": the moving quad");
+            AssertNear(png.At(new Vector2(Width * (0.5f + greenX * 0.23f), Height * 0.5f)), Screenshot.Rgb(Green), shot + ": the still quad where the moving one left");
+        }
+    }
+
     private static int TextPixels(Screenshot shot) =>
         shot.Count(new Rect(At(84f, 520f).X, At(84f, 520f).Y, 600f * Unit, 160f * Unit), c => c.X > 200f && c.Y > 200f && c.Z > 200f);
 

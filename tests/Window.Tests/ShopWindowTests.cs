@@ -14,6 +14,10 @@ public class ShopWindowTests
         click MenuBottom Bar/Tab3/Button
         menu MenuShop 20
         settle 10
+        click MenuShop TopBar/Tabbucks
+        settle 10
+        click MenuShop TopBar/SubTabs/SubTabPackages
+        settle 10
         click MenuShop PackagePage/Package1/ButtonBuy
         menu StandInPurchase 10
         click StandInPurchase Box/ButtonBuy
@@ -28,8 +32,8 @@ public class ShopWindowTests
         click MenuShop TopBar/Tabrifle
         settle 10
         click MenuShop ItemPage/Panel/ButtonBuy
-        menu MenuDialogue 10
-        click MenuDialogue Box/ButtonYes
+        menu MenuDialogueCost 10
+        click MenuDialogueCost Box/ButtonYes
         menu MsgBuyItem 10
         settle 10
         click MsgBuyItem Card/ButtonClose
@@ -65,6 +69,8 @@ public class ShopWindowTests
         menu MenuShop 20
         settle 10
         texts
+        click MenuShop TopBar/Tabbucks
+        settle 10
         click MenuShop TopBar/SubTabs/SubTab1
         settle 10
         texts

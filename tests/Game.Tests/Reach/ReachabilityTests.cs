@@ -100,15 +100,22 @@ public sealed class ReachabilityTests
         host.Seconds(2f);
     }
 
-    // Bucks changed for coin in the shop: the coin bursts from the button to the counter.
+    // Bucks changed for coin in the shop: the coin bursts from the button to the counter; then a rifle is bought.
     private static void ExchangeForCoin(HeadlessHost host)
     {
         UIShop._currentTab = ShopTabs.Coin;
         GameControl.SendToCurrent("SHOP");
         Assert.True(host.Until(() => UIShop.Instance is { } s && s.SceneObject.ActiveInHierarchy, 120), "the shop did not open");
         host.Frames(2);
-        DataClass.Instance!.userData.Bucks = 10;
-        StagePlayer.Click(UIShop.Instance!.Transform, "CoinPage/Exchange1");
+        DataClass.Instance!.userData.Bucks = 100;
+        StagePlayer.Click(UIShop.Instance!.Transform, "CoinPage/Exchange2");
+        host.Seconds(0.5f);
+        // A rifle bought with that coin: the turntable, the cost dialogue and the bought pop-up.
+        StagePlayer.Click(UIShop.Instance!.Transform, "TopBar/Tabrifle");
+        host.Seconds(0.5f);
+        StagePlayer.Click(UIShop.Instance!.Transform, "ItemPage/Panel/ButtonBuy");
+        host.Frames(2);
+        StagePlayer.Click(ShownMenus.Newest<UIDialogueCost>(DialogueTemplates.Cost)!.Transform, "Box/ButtonYes");
         host.Seconds(0.5f);
         GameControl.SendToCurrent(GameControl.BackEvent);
         Assert.True(host.Until(() => GameControl.Instance?.currentFsm?.ActiveStateName == "lobby", 300), "the shop did not close");

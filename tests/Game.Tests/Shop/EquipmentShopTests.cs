@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Maths;
+using Engine.Rendering;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;
@@ -52,12 +54,19 @@ public sealed class EquipmentShopTests : IDisposable
     }
 
     [Fact]
-    public void The_first_opening_shows_the_packages_then_the_bucks_once_both_are_bought_and_pages_are_kept()
+    public void The_first_opening_shows_the_rifles_the_packages_tab_the_bucks_once_both_are_bought_and_pages_are_kept()
     {
-        Assert.Equal(ShopTabs.Packages, UIShop._currentTab);
+        Assert.Equal(ShopTabs.Rifle, UIShop._currentTab);
+        StagePlayer.ClickTab("SHOP");
+        Assert.True(Host.Until(() => UIShop.Instance is { } s && s.SceneObject.ActiveInHierarchy, 120), "the shop did not open");
+        Host.Frames(2);
+        UIShop shop = UIShop.Instance!;
+        Assert.True(shop.Transform.Find("ItemPage")!.SceneObject.ActiveInHierarchy, "the shop does not open on its gear");
+        Assert.Equal(HostTexts.Get(ItemStatic.GetList(ShopTabs.Rifle)![UIShop._currentPageNum[ShopTabs.Rifle]].itemName), shop.itemNameText!.Value);
+
         Record.SetFlag("package1", 1);
         Record.SetFlag("package2", 1);
-        UIShop shop = OpenShop(ShopTabs.Packages);
+        shop.ButtonAct_Tab(ShopTabs.Packages);
         Assert.Equal(ShopTabs.Bucks, UIShop._currentTab);
         Assert.False(shop.packageOptTab!.ActiveSelf);
 
@@ -68,6 +77,47 @@ public sealed class EquipmentShopTests : IDisposable
         shop.ButtonAct_Tab(ShopTabs.Rifle);
         Assert.Equal(page, UIShop._currentPageNum[ShopTabs.Rifle]);
         Assert.False(shop.nextBtn!.ActiveSelf && page == ItemStatic.GetList(ShopTabs.Rifle)!.Count - 1);
+    }
+
+    // The buy button asks in the cost dialogue, which names the item and shows its price with the currency's icon,
+    // and pays on yes; a short balance pays nothing and offers the coin.
+    [Fact]
+    public void The_buy_confirmation_names_the_item_and_its_price_and_pays_on_yes()
+    {
+        Record.Coin = 20000;
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        ItemStatic item = UIShop.CurrentItem()!;
+        StagePlayer.Click(shop.Transform, "ItemPage/Panel/ButtonBuy");
+        Host.Frames(2);
+        UIDialogueCost dialogue = ShownMenus.Newest<UIDialogueCost>(DialogueTemplates.Cost)!;
+        Assert.NotNull(dialogue);
+        Assert.Contains(HostTexts.Get(item.itemName), dialogue.contentsText!.Value, StringComparison.Ordinal);
+        ZefCostArrayUI.UIProperty slot = dialogue._costArr!.uiProp![0];
+        Assert.True(slot.anchor!.SceneObject.ActiveInHierarchy, "the price is not shown");
+        Assert.Equal(ZefCostArrayUI.SlotText(item.cost, dialogue._costArr.shortingLimit, dialogue._costArr.formatString), slot.costText!.Value);
+        Assert.Contains(item.cost.amount.ToString(System.Globalization.CultureInfo.InvariantCulture), slot.costText.Value.Replace(",", "", StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.NotNull(slot.costImage!.Sprite);
+        Assert.Same(ZefCostUI.GetCostSpr(item.cost.type), slot.costImage.Sprite);
+        Assert.Equal(20000, Record.Coin);
+
+        StagePlayer.Click(dialogue.Transform, "Box/ButtonYes");
+        Host.Frames(2);
+        Assert.Equal(20000 - item.cost.amount, Record.Coin);
+        Assert.Contains(item.itemName, Record.purchasedItemList);
+        Assert.Equal(item.itemName, Record.GetEquippedItemOf(ZefItemType.Rifle));
+        Assert.Null(ShownMenus.Newest<UIDialogueCost>(DialogueTemplates.Cost));
+
+        // The next rifle is now buyable, but not with what is left.
+        Record.Coin = 10;
+        shop.ButtonAct_Next();
+        ItemStatic next = UIShop.CurrentItem()!;
+        StagePlayer.Click(shop.Transform, "ItemPage/Panel/ButtonBuy");
+        Host.Frames(2);
+        StagePlayer.Click(ShownMenus.Newest<UIDialogueCost>(DialogueTemplates.Cost)!.Transform, "Box/ButtonYes");
+        Host.Frames(2);
+        Assert.Equal(10, Record.Coin);
+        Assert.DoesNotContain(next.itemName, Record.purchasedItemList);
+        Assert.NotNull(ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNo));
     }
 
     [Fact]
@@ -179,23 +229,6 @@ public sealed class EquipmentShopTests : IDisposable
     }
 
     [Fact]
-    public void A_model_that_finishes_loading_after_a_newer_one_is_dropped()
-    {
-        UIShop shop = OpenShop(ShopTabs.Scope);
-        List<ItemStatic> scopes = ItemStatic.GetList(ShopTabs.Scope)!;
-        // The third scope's model is cached, so it answers at once; the first two are queued and answer later.
-        Assert.NotNull(ZefResources.Load<Engine.Resources.Template>(scopes[2].showcasePrefabRsc!.path));
-        UIShop._currentPageNum[ShopTabs.Scope] = 0;
-        shop.ButtonAct_Next();
-        shop.ButtonAct_Next();
-        Host.Frames(30);
-
-        Transform shown = shop.showcaseAnchor[shop.currentShowAnchorNum]!.GetChild(0);
-        Assert.Equal(1, shown.ChildCount);
-        Assert.StartsWith(scopes[2].itemName + "-showcase", shown.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
-    }
-
-    [Fact]
     public void The_bonus_view_shows_the_value_and_the_description_in_both_of_its_texts_and_nothing_without_a_bonus()
     {
         UIShop shop = OpenShop(ShopTabs.Rifle);
@@ -215,36 +248,6 @@ public sealed class EquipmentShopTests : IDisposable
         Assert.Equal(0, option.stateTab.currentTabs);
         option.Init(null);
         Assert.Equal(0, option.stateTab.currentTabs);
-    }
-
-    [Fact]
-    public void Each_anchor_takes_only_the_model_it_asked_for_last_and_a_failed_load_leaves_it_empty()
-    {
-        UIShop shop = OpenShop(ShopTabs.Scope);
-        List<ItemStatic> scopes = ItemStatic.GetList(ShopTabs.Scope)!;
-        UIShop._currentPageNum[ShopTabs.Scope] = 0;
-        shop.Refresh();
-        shop.ButtonAct_Next();
-        Host.Frames(30);
-        Transform first = shop.showcaseAnchor[0]!.GetChild(0);
-        Transform second = shop.showcaseAnchor[1]!.GetChild(0);
-        Assert.Equal(1, shop.currentShowAnchorNum);
-        Assert.StartsWith(scopes[0].itemName + "-showcase", first.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
-        Assert.StartsWith(scopes[1].itemName + "-showcase", second.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
-
-        // A model of another item arriving late on either anchor changes nothing.
-        var late = ZefResources.Load<Engine.Resources.Template>(scopes[2].showcasePrefabRsc!.path);
-        shop.LoadObjFirst(scopes[2].showcasePrefabRsc!.path, late);
-        shop.LoadObjSencond(scopes[2].showcasePrefabRsc!.path, late);
-        Host.Frames(1);
-        Assert.StartsWith(scopes[0].itemName + "-showcase", first.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
-        Assert.StartsWith(scopes[1].itemName + "-showcase", second.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
-
-        // The requested model failing to load empties its anchor.
-        shop.LoadObjSencond(scopes[1].showcasePrefabRsc!.path, null);
-        Host.Frames(1);
-        Assert.Equal(0, second.ChildCount);
-        Assert.Equal(1, first.ChildCount);
     }
 
     [Fact]
@@ -269,20 +272,6 @@ public sealed class EquipmentShopTests : IDisposable
         ItemStatic shown = UIShop.CurrentItem()!;
         Assert.Equal(ZefItemType.Shotgun, shown.itemType);
         Assert.Equal(HostTexts.Get(shown.itemName), shop.itemNameText!.Value);
-    }
-
-    [Fact]
-    public void The_shown_model_turns_about_the_vertical_while_the_shop_is_open()
-    {
-        UIShop shop = OpenShop(ShopTabs.Rifle);
-        Transform holder = shop.showcaseAnchor[shop.currentShowAnchorNum]!.GetChild(0);
-        Quaternion before = holder.LocalRotation;
-        Host.Frames(30);
-        Quaternion after = holder.LocalRotation;
-        Assert.True(Quaternion.Dot(before, after) < 0.9999f, "the model stands still");
-        // Only the yaw changes: the model's up stays up.
-        Vector3 up = Vector3.Transform(Vector3.UnitY, after);
-        Assert.True(Vector3.Distance(Vector3.UnitY, up) < 1e-3f, $"the model tilts ({up})");
     }
 
     [Fact]
@@ -351,37 +340,225 @@ public sealed class EquipmentShopTests : IDisposable
         Assert.Equal(panel.Center.X, buy.Center.X, 1f);
     }
 
-    // A short drag over the showcase turns the shown model against the way it turns by itself, with inertia after
-    // the release, and flips no page; the model that slides out lets go.
+    // The turntable: a swipe past the threshold turns the next model in front by the page tween, a short fast flick
+    // turns one page by the viewer's own snapping, a short slow drag comes back; the page, its name and dots follow.
     [Fact]
-    public void A_short_drag_over_the_showcase_turns_the_model_and_keeps_the_page()
+    public void A_swipe_or_a_flick_turns_the_next_model_in_front_and_a_slow_short_drag_comes_back()
     {
-        UIShop shop = OpenShop(ShopTabs.Rifle);
-        int page = UIShop._currentPageNum[ShopTabs.Rifle];
-        Transform holder = shop.ShownViewer()!.Transform;
-        Vector2 at = shop.Transform.Find("ItemPage/Swipe")!.SceneObject.RectTransform!.WorldRect.Center;
-        float Yaw() => holder.LocalEulerAngles.Y;
+        UIShop shop = OpenScopesAt(0, out List<ItemStatic> scopes);
+        // Beside the model, under it.
+        Engine.Maths.Rect area = shop.Transform.Find("ItemPage/Swipe")!.SceneObject.RectTransform!.WorldRect;
+        var at = new Vector2(area.Center.X, area.Y + area.Height * 0.06f);
+        Assert.Null(shop.ShownRing()!.ModelViewerAt(at, Engine.Cameras.Camera.Main));
 
-        float before = Yaw();
-        Engine.Input.InputState.Feed(true, at);
-        Host.Frames(1);
-        for (int i = 1; i <= 4; i++)
-        {
-            Engine.Input.InputState.Feed(true, at + new Vector2(8f * i, 0f));
-            Host.Frames(1);
-        }
-        Engine.Input.InputState.Feed(false, at + new Vector2(32f, 0f));
-        Host.Frames(1);
-        float released = Yaw();
-        Host.Frames(10);
+        // A swipe to the left, well past the threshold.
+        Swipe(at, -12f, 10, 1);
+        Host.Seconds(1.5f);
+        AssertFront(shop, scopes, 1);
 
-        // Dragging right turns the model the negative way; the turn by itself is some 40 degrees a second the other.
-        float turned = Delta(before, released);
-        Assert.True(turned < -5f, $"the drag turned the model by {turned} degrees");
-        Assert.True(Delta(released, Yaw()) < 0f, "no inertia after the release");
-        Assert.Equal(page, UIShop._currentPageNum[ShopTabs.Rifle]);
+        // A short fast flick to the left: the viewer snaps on to the next page.
+        Swipe(at, -10f, 4, 1);
+        Host.Seconds(2f);
+        AssertFront(shop, scopes, 2);
+
+        // A short slow drag to the right: released with no speed, it settles back on its page.
+        Swipe(at, 1f, 20, 30);
+        Host.Seconds(2f);
+        AssertFront(shop, scopes, 2);
         Assert.False(shop.ShownViewer()!._isTouch);
     }
+
+    // A finger on the model in front turns that model alone, no further than its limit, and the turntable stays.
+    [Fact]
+    public void A_short_drag_on_the_model_in_front_turns_the_model_alone_within_its_limit()
+    {
+        UIShop shop = OpenShop(ShopTabs.Glove);
+        Host.Seconds(0.5f);
+        int page = UIShop._currentPageNum[ShopTabs.Glove];
+        ShowcaseRing ring = shop.ShownRing()!;
+        Transform model = ring.Holders[page].GetChild(0);
+        Vector3 middle = Engine.Cameras.Camera.Main!.WorldToScreenPoint(model.TransformPoint(ShowcaseRing.ModelBounds(model)!.Value.Center));
+        var at = new Vector2(middle.X, middle.Y);
+        DragToObjectRot spin = ring.ModelViewerAt(at, Engine.Cameras.Camera.Main)!;
+        Assert.Same(ring.Holders[page].SceneObject, spin.SceneObject);
+        float turntable = shop.ShownViewer()!.openedAngle;
+
+        Swipe(at, 2f, 20, 0);
+        float released = spin.openedAngle;
+        Host.Frames(10);
+        Assert.True(released < -5f, $"the drag turned the model by {released} degrees");
+        Assert.True(spin.openedAngle < released, "no inertia after the release");
+        Assert.InRange(spin.openedAngle, -ShowcaseRing.ModelTurnLimit, 0f);
+        Assert.Equal(turntable, shop.ShownViewer()!.openedAngle);
+        Assert.Equal(page, UIShop._currentPageNum[ShopTabs.Glove]);
+        Assert.False(spin._isTouch);
+
+        Swipe(at, 1.5f, 30, 0);
+        Host.Frames(60);
+        Assert.Equal(-ShowcaseRing.ModelTurnLimit, spin.openedAngle, 2);
+    }
+
+    // The shop on the scopes, turned to a page, with every scope's model loaded.
+    private UIShop OpenScopesAt(int page, out List<ItemStatic> scopes)
+    {
+        UIShop shop = OpenShop(ShopTabs.Scope);
+        UIShop._currentPageNum[ShopTabs.Scope] = page;
+        shop.Refresh();
+        Host.Frames(30);
+        scopes = ItemStatic.GetList(ShopTabs.Scope)!;
+        return shop;
+    }
+
+    // Presses the finger at a point, moves it by dx pixels a frame, holds it still, and lifts it.
+    private void Swipe(Vector2 at, float dx, int moves, int still)
+    {
+        Engine.Input.InputState.Feed(true, at);
+        Host.Frames(1);
+        Vector2 p = at;
+        for (int i = 0; i < moves; i++)
+        {
+            p.X += dx;
+            Engine.Input.InputState.Feed(true, p);
+            Host.Frames(1);
+        }
+        for (int i = 0; i < still; i++)
+        {
+            Engine.Input.InputState.Feed(true, p);
+            Host.Frames(1);
+        }
+        Engine.Input.InputState.Feed(false, p);
+        Host.Frames(1);
+    }
+
+    private static void AssertFront(UIShop shop, List<ItemStatic> items, int page)
+    {
+        DragToObjectRotSnap viewer = shop.ShownViewer()!;
+        Assert.Equal(DragToObjectRotSnap.Idle, viewer._currentState);
+        Assert.Equal(page, viewer._currentPage);
+        Assert.Equal(page * ShowcaseRing.PageAngle, viewer.openedAngle, 2);
+        Assert.Equal(page, UIShop._currentPageNum[ShopTabs.Scope]);
+        Assert.Equal(HostTexts.Get(items[page].itemName), shop.itemNameText!.Value);
+        DotNavigator dots = shop.dotNavigator!;
+        Assert.Equal(dots.highlightColor, dots.dotImage[page]!.Color);
+        Assert.Equal(dots.normalColor, dots.dotImage[page == 0 ? 1 : 0]!.Color);
+    }
+
+    [Fact]
+    public void The_turntable_holds_every_model_of_its_tab_and_shows_the_front_one_and_its_neighbours()
+    {
+        UIShop shop = OpenScopesAt(3, out List<ItemStatic> scopes);
+        ShowcaseRing ring = shop.ShownRing()!;
+        Assert.Equal(scopes.Count, ring.Holders.Count);
+        for (int i = 0; i < scopes.Count; i++)
+        {
+            Transform holder = ring.Holders[i];
+            Assert.StartsWith(scopes[i].itemName + "-showcase", holder.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+            Assert.Equal(Math.Abs(i - 3) <= 1, holder.SceneObject.ActiveInHierarchy);
+        }
+
+        // A model of another tab arriving late changes nothing; a failed load empties its page.
+        List<ItemStatic> goggles = ItemStatic.GetList(ShopTabs.Goggle)!;
+        var late = ZefResources.Load<Engine.Resources.Template>(goggles[0].showcasePrefabRsc!.path);
+        shop.LoadObjFirst(goggles[0].showcasePrefabRsc!.path, late);
+        shop.LoadObjSencond(goggles[0].showcasePrefabRsc!.path, late);
+        Assert.StartsWith(scopes[0].itemName + "-showcase", ring.Holders[0].GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+        string path = scopes[2].showcasePrefabRsc!.path;
+        if (shop.currentShowAnchorNum == 0)
+        {
+            shop.LoadObjFirst(path, null);
+        }
+        else
+        {
+            shop.LoadObjSencond(path, null);
+        }
+        Assert.Equal(0, ring.Holders[2].ChildCount);
+        Assert.Equal(1, ring.Holders[3].ChildCount);
+    }
+
+    // Every model of every item tab, brought in front of the showcase, lies inside the view, clear of its side edges.
+    [Fact]
+    public void Every_model_in_front_of_the_showcase_fits_inside_the_view()
+    {
+        UIShop shop = OpenShop(ShopTabs.Rifle);
+        Engine.Cameras.Camera cam = Engine.Cameras.Camera.Main!;
+        float width = Engine.Platform.Screen.Width, height = Engine.Platform.Screen.Height;
+        for (int tab = 0; tab < ShopTabs.ItemTabs; tab++)
+        {
+            shop.ButtonAct_Tab(tab);
+            List<ItemStatic> items = ItemStatic.GetList(tab)!;
+            for (int page = 0; page < items.Count; page++)
+            {
+                UIShop._currentPageNum[tab] = page;
+                shop.Refresh();
+                Host.Seconds(0.5f);
+                Transform model = FrontModel(shop);
+                Assert.StartsWith(items[page].itemName + "-showcase", model.SceneObject.Name, StringComparison.Ordinal);
+                foreach (MeshRenderer r in model.SceneObject.GetComponentsInChildren<MeshRenderer>())
+                {
+                    Engine.Maths.Bounds b = r.Mesh!.Bounds;
+                    for (int corner = 0; corner < 8; corner++)
+                    {
+                        var local = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+                        Vector3 screen = cam.WorldToScreenPoint(r.Transform.TransformPoint(local));
+                        string what = $"{items[page].itemName}: a corner at {screen} on a {width}x{height} screen";
+                        Assert.True(screen.X >= width * 0.05f && screen.X <= width * 0.95f, what);
+                        Assert.True(screen.Y >= height * 0.3f && screen.Y <= height * 0.85f, what);
+                    }
+                }
+            }
+        }
+    }
+
+    // The model in front: of the shown model holders, the one nearest the shown anchor's place.
+    private static Transform FrontModel(UIShop shop)
+    {
+        Transform anchor = shop.showcaseAnchor[shop.currentShowAnchorNum]!;
+        Transform? front = null;
+        foreach (Transform t in anchor.SceneObject.GetComponentsInChildren<Transform>())
+        {
+            if (t.SceneObject.Name == "model" && t.ChildCount > 0
+                && (front is null || Vector3.Distance(t.Position, anchor.Position) < Vector3.Distance(front.Position, anchor.Position)))
+            {
+                front = t;
+            }
+        }
+        Assert.NotNull(front);
+        return front!.GetChild(0);
+    }
+
+    // A glove's showcase is a modelled glove in the glove's own colour (the colour its wearer's gloves take).
+    [Theory]
+    [InlineData("glove01")]
+    [InlineData("glove02")]
+    [InlineData("glove03")]
+    [InlineData("glove04")]
+    [InlineData("glove05")]
+    public void A_glove_is_shown_as_a_glove_model_in_its_colour(string id)
+    {
+        Color glove = Engine.Resources.Resources.Load<Engine.Rendering.Material>("items/" + id + "-mat")!.Color;
+        SceneObject model = Engine.Resources.Resources.Load<Engine.Resources.Template>(ShowcaseTemplates.PathOf(id))!.Instantiate();
+        int vertices = 0, inColour = 0;
+        foreach (MeshRenderer r in model.GetComponentsInChildren<MeshRenderer>())
+        {
+            Color tint = r.SharedMaterial.Color;
+            if (r.Mesh?.Geometry is not { } geometry)
+            {
+                vertices += 24;
+                inColour += Near(tint, glove) ? 24 : 0;
+                continue;
+            }
+            foreach (Color c in geometry.Colors)
+            {
+                vertices++;
+                inColour += Near(c * tint, glove) ? 1 : 0;
+            }
+        }
+        Assert.True(vertices >= 400, $"{id}: {vertices} vertices, a few boxes");
+        Assert.True(inColour >= vertices / 2, $"{id}: {inColour} of {vertices} vertices in the glove's colour {glove}");
+    }
+
+    private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 0.06f;
+
 
     private static float Delta(float from, float to) => ((to - from) % 360f + 540f) % 360f - 180f;
 }

@@ -23,7 +23,10 @@ public sealed class PackagePageTests : IDisposable
         StagePlayer.ClickTab("SHOP");
         run.Host.Frames(30);
         Transform shop = MenuProvider.GetMenu(ShopTemplates.Shop)!;
-        Assert.True(shop.Find("PackagePage")!.SceneObject.ActiveInHierarchy, "the shop does not open on its packages");
+        StagePlayer.Click(shop, "TopBar/Tabbucks");
+        StagePlayer.Click(shop, "TopBar/SubTabs/SubTabPackages");
+        run.Host.Frames(2);
+        Assert.True(shop.Find("PackagePage")!.SceneObject.ActiveInHierarchy, "the packages button does not show the packages");
         return shop;
     }
 

@@ -116,6 +116,19 @@ public static class GearTemplates
         return null;
     }
 
+    /// <summary>The model of the catalogue's glove <paramref name="id"/> in its colour, made once a run; null for another id.</summary>
+    public static Mesh? GloveMesh(string id)
+    {
+        foreach (var (glove, color) in Gloves)
+        {
+            if (glove == id)
+            {
+                return RunMeshes.Get("items/" + id, () => GloveModel.Build(color));
+            }
+        }
+        return null;
+    }
+
     /// <summary>The model of the catalogue's goggles <paramref name="id"/>, made once a run; null for another id.</summary>
     public static Mesh? GoggleMesh(string id)
     {

@@ -9,9 +9,10 @@ using Game.Match.Scenes;
 namespace Game;
 
 /// <summary>
-/// The shop's showcase models "items/{id}-showcase": a rifle or pistol is the very model the player holds, turned
-/// across the view; another item is drawn about a metre across from a few boxes and cylinders, its colour stepping up
-/// with its place in its list (plain, steel, red, blue, gold, ...).
+/// The shop's showcase models "items/{id}-showcase": a rifle, pistol, scope or pair of goggles is the very model the
+/// player uses, turned across the view, and a glove is the glove model in its colours; another item is drawn from a
+/// few boxes and cylinders, its colour stepping up with its place in its list (plain, steel, red, blue, gold, ...).
+/// The showcase fits each model to its view.
 /// </summary>
 public static class ShowcaseTemplates
 {
@@ -50,6 +51,11 @@ public static class ShowcaseTemplates
                         float scale = id.StartsWith("scope", StringComparison.Ordinal) ? 2f : 1f;
                         StageModelKit.Part("gun", gun, Color.White, root.Transform, new Vector3(-b.Center.Z, -b.Center.Y, 0f) * scale, new Vector3(scale),
                             new Vector3(0f, 90f, 0f));
+                    }
+                    else if (GearTemplates.GloveMesh(id) is { } glove)
+                    {
+                        // The glove in its own colours, its back to the view.
+                        StageModelKit.Part("glove", glove, Color.White, root.Transform, Vector3.Zero, Vector3.One);
                     }
                     else if (GearTemplates.GoggleMesh(id) is { } goggles)
                     {
@@ -111,16 +117,9 @@ public static class ShowcaseTemplates
         P(t, Mesh.Cube, Steel, Vector3.Zero, new Vector3(0.36f, 0.02f, 0.02f));
     }
 
-    private static void Glove(Transform t, Color c)
-    {
-        P(t, Mesh.Cube, c, Vector3.Zero, new Vector3(0.2f, 0.22f, 0.07f));
-        for (int i = 0; i < 4; i++)
-        {
-            P(t, Mesh.Cube, c, new Vector3(-0.075f + i * 0.05f, 0.17f, 0f), new Vector3(0.04f, 0.13f, 0.06f));
-        }
-        P(t, Mesh.Cube, c, new Vector3(0.13f, 0.02f, 0f), new Vector3(0.1f, 0.04f, 0.06f), new Vector3(0f, 0f, 35f));
-        P(t, Mesh.Cube, Steel, new Vector3(0f, -0.14f, 0f), new Vector3(0.22f, 0.06f, 0.08f));
-    }
+    // A glove the catalogue gives no colour of, in its tier's.
+    private static void Glove(Transform t, Color c) =>
+        StageModelKit.Part("glove", GloveModel.Build(c), Color.White, t, Vector3.Zero, Vector3.One);
 
     private static void Bullet(Transform t, Color c)
     {

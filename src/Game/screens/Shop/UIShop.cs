@@ -8,10 +8,11 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// The equipment shop: one item a page on the item tabs, its model turning on the showcase, its bonus and price,
+/// The equipment shop: one item a page on the item tabs, the tab's models standing round the showcase's turntable
+/// (a drag or a flick turns the next one in front, and the page follows the turntable), the item's bonus and price,
 /// and the buy or equip button; on the currency tabs the bucks packs, the coin exchange and the packages. The tab
-/// and each item tab's page are kept for the run, so the shop reopens where the player left it (the first opening
-/// shows the packages, or the bucks once both packages are bought).
+/// and each item tab's page are kept for the run, so the shop reopens where the player left it; the first opening
+/// shows the gear (the rifles), which is what the shop is for, not the paid packages.
 /// </summary>
 public sealed class UIShop : Behaviour
 {
@@ -27,7 +28,7 @@ public sealed class UIShop : Behaviour
 
     private sealed class Memory
     {
-        public int tab = ShopTabs.Packages;
+        public int tab = ShopTabs.Rifle;
         public List<int>? pages;
         public UIShop? instance;
     }
@@ -68,11 +69,15 @@ public sealed class UIShop : Behaviour
     /// <summary>How far the model drifts about its place as it hovers, in metres.</summary>
     public static readonly Vector3 ShowcaseHover = new(0.015f, 0.03f, 0.015f);
 
-    /// <summary>Scale of the turning model (the models are about a metre across).</summary>
-    public const float ShowcaseScale = 1.4f;
+    /// <summary>The share of the view's width and height a model may fill on the turntable.</summary>
+    public static readonly Vector2 ShowcaseFit = new(0.7f, 0.22f);
 
-    private readonly string[] modelRequest = ["", ""];
+    private readonly ShowcaseRing?[] rings = new ShowcaseRing?[2];
     private Action? redraw;
+    private Action<int>? onPage;
+    private bool turning;
+    private int pressedPage = -1;
+    private DragToObjectRot? heldModel;
     private SceneObject? showcaseRoot;
 
     /// <summary>The last shop created in the run.</summary>
@@ -111,6 +116,24 @@ public sealed class UIShop : Behaviour
         UpdateUI();
     }
 
+    // The turntable in front reports the page it came to: the shop turns to that item.
+    private void OnShowcasePage(int page)
+    {
+        int tab = _currentTab;
+        if (turning || !ShopTabs.IsItemTab(tab) || Ring(currentShowAnchorNum) is not { } ring || ring.Tab != tab)
+        {
+            return;
+        }
+        int count = ItemStatic.GetList(tab)?.Count ?? 0;
+        page = Math.Clamp(page, 0, Math.Max(0, count - 1));
+        ring.ShowAround(page);
+        if (page != _currentPageNum[tab])
+        {
+            _currentPageNum[tab] = page;
+            UpdateUI();
+        }
+    }
+
     protected override void OnDisable()
     {
         if (redraw is not null)
@@ -141,20 +164,32 @@ public sealed class UIShop : Behaviour
             showcaseRoot.Transform.Position = cam.Transform.Position + Vector3.Transform(ShowcaseOffset, cam.Transform.Rotation);
             showcaseRoot.Transform.Rotation = cam.Transform.Rotation;
         }
+        showcaseRoot.AddComponent<ShowcaseView>();
+        Vector2 box = ViewAt(ShowcaseOffset.Z) * ShowcaseFit;
+        onPage ??= OnShowcasePage;
         for (int i = 0; i < showcaseAnchor.Length; i++)
         {
             var anchor = new SceneObject("anchor" + i, showcaseRoot.Transform);
-            var holder = new SceneObject("model", anchor.Transform);
-            holder.Transform.LocalScale = new Vector3(ShowcaseScale);
-            holder.AddComponent<ShowcaseTurn>();
-            holder.AddComponent<DragToObjectRot>();
-            var hover = holder.AddComponent<HoverAnim>();
-            hover.range = ShowcaseHover;
-            hover.speed = 6f;
-            hover.Play();
+            // The ring's middle stands behind the front page, which comes to the anchor's place.
+            var turntable = new SceneObject("turntable", anchor.Transform);
+            turntable.Transform.LocalPosition = new Vector3(0f, 0f, ShowcaseRing.Radius);
+            ShowcaseRing ring = turntable.AddComponent<ShowcaseRing>();
+            ring.fitBox = box;
+            ring.Viewer!.OnPageChange.OnAction += onPage;
+            rings[i] = ring;
             showcaseAnchor[i] = anchor.Transform;
         }
         showPos = Vector3.Zero;
+    }
+
+    // The width and height the main camera sees at a distance in front of it (a portrait view when there is no camera).
+    private static Vector2 ViewAt(float distance)
+    {
+        Engine.Cameras.Camera? cam = Engine.Cameras.Camera.Main;
+        float fov = cam?.FieldOfView ?? 60f;
+        float aspect = cam?.Aspect ?? 9f / 16f;
+        float height = 2f * distance * MathF.Tan(fov * 0.5f * MathF.PI / 180f);
+        return new Vector2(height * aspect, height);
     }
 
     public void UpdateUI()
@@ -178,6 +213,8 @@ public sealed class UIShop : Behaviour
         if (!ShopTabs.IsItemTab(tab))
         {
             packageOptTab?.SetActive(IsPackageTabDisplay());
+            // The currency pages cover the showcase: nothing on it moves or draws.
+            ShownRing()?.HideAll();
             return;
         }
         packageOptTab?.SetActive(false);
@@ -206,7 +243,7 @@ public sealed class UIShop : Behaviour
             costUI.Cost = item.cost;
         }
         optionUI?.Init(item?.itemOption);
-        ShowModel(item);
+        ShowModel(tab, list, page);
         prevBtn?.SetActive(page > 0);
         nextBtn?.SetActive(page < count - 1);
         dotNavigator?.UpdateDot(count, page);
@@ -263,12 +300,20 @@ public sealed class UIShop : Behaviour
         int tab = _currentTab;
         int count = ShopTabs.IsItemTab(tab) ? ItemStatic.GetList(tab)?.Count ?? 0 : 0;
         int page = ShopTabs.IsItemTab(tab) ? _currentPageNum[tab] : 0;
+        // A swipe over the turntable turns one page from where the finger went down, however far the drag has turned it.
+        if ((heldModel is not null || ShownViewer() is { _currentState: DragToObjectRotSnap.Dragging }) && pressedPage >= 0)
+        {
+            page = pressedPage;
+        }
         if (count == 0 || page + step < 0 || page + step > count - 1)
         {
             return;
         }
         _currentPageNum[tab] = page + step;
-        UpdateModel(step > 0);
+        // The turntable turns the next model in front.
+        turning = true;
+        Ring(currentShowAnchorNum)?.ShowPage(page + step, true);
+        turning = false;
         UpdateUI();
     }
 
@@ -308,11 +353,35 @@ public sealed class UIShop : Behaviour
         UpdateUI();
     }
 
+    /// <summary>
+    /// Asks to confirm the price: the confirmation names the item above its price with the currency's icon and pays
+    /// it on yes (an item is bought in the titled cost dialogue, a bullet in the popping one). An owned or locked
+    /// item opens nothing.
+    /// </summary>
     public void ButtonAct_PurchaseItem()
     {
-        Transform? dialogue = MenuProvider.InstanceMenu(DialogueTemplates.YesNo, MenuNames.DefaultAnchor);
-        dialogue?.SceneObject.GetComponent<UIDialogue>()?.Init(HostTexts.Get("purchaseItem"), HostTexts.Get("purchaseItemDesc"),
-            HostTexts.Get("yes"), HostTexts.Get("no"), Action_PurchaseItem);
+        if (Record is not { } record || CurrentItem() is not { } item)
+        {
+            return;
+        }
+        bool bullet = item.itemType == ZefItemType.Bullet;
+        if (!bullet && ButtonState(record, item) != 0)
+        {
+            Log.Warning($"{item.itemName} is owned or locked; it is not bought.");
+            UpdateUI();
+            return;
+        }
+        int page = _currentPageNum[_currentTab];
+        string question = ZefUtility.FormatOrRaw(HostTexts.Get("purchaseItemNamed"), HostTexts.Get(item.itemName));
+        Action<int> paid = answer => Action_PricePaid(answer, item, page);
+        if (bullet)
+        {
+            MenuProvider.InstanceMenu(DialogueTemplates.PopCost, MenuNames.DefaultAnchor)?.SceneObject.GetComponent<MenuDialogueCost>()?
+                .Init(question, HostTexts.Get("yes"), HostTexts.Get("no"), item.cost, paid);
+            return;
+        }
+        MenuProvider.InstanceMenu(DialogueTemplates.Cost, MenuNames.DefaultAnchor)?.SceneObject.GetComponent<UIDialogueCost>()?
+            .Init(HostTexts.Get("purchaseItem"), question, HostTexts.Get("yes"), HostTexts.Get("no"), [item.cost], paid);
     }
 
     /// <summary>The answer of the purchase dialogue: on yes the item is paid for and, but for a bullet, owned and equipped.</summary>
@@ -322,9 +391,8 @@ public sealed class UIShop : Behaviour
         {
             return;
         }
-        bool bullet = item.itemType == ZefItemType.Bullet;
         // An owned or locked item cannot be bought again; nothing is paid.
-        if (!bullet && ButtonState(record, item) != 0)
+        if (item.itemType != ZefItemType.Bullet && ButtonState(record, item) != 0)
         {
             Log.Warning($"{item.itemName} is owned or locked; it is not bought.");
             UpdateUI();
@@ -335,10 +403,25 @@ public sealed class UIShop : Behaviour
             GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(item.cost);
             return;
         }
-        ZefUtility.soundPopAtOrigin(BuySound, false);
-        if (bullet)
+        Grant(record, item, _currentPageNum[_currentTab]);
+    }
+
+    // The cost dialogue's answer: 0 when it paid the price (a short balance opened the not-enough dialogue and answers 1).
+    private void Action_PricePaid(int answer, ItemStatic item, int page)
+    {
+        if (answer == 0 && Record is { } record)
         {
-            BulletStock.Add(record, _currentPageNum[ShopTabs.Bullet], 1);
+            Grant(record, item, page);
+        }
+    }
+
+    // The paid item: a bullet counted on its page, anything else owned, equipped and shown in the bought pop-up.
+    private void Grant(UserData record, ItemStatic item, int page)
+    {
+        ZefUtility.soundPopAtOrigin(BuySound, false);
+        if (item.itemType == ZefItemType.Bullet)
+        {
+            BulletStock.Add(record, page, 1);
         }
         else
         {
@@ -359,14 +442,44 @@ public sealed class UIShop : Behaviour
         }
     }
 
-    /// <summary>The drag viewer of the model shown; null before the showcase stands.</summary>
-    public DragToObjectRot? ShownViewer() => Holder(currentShowAnchorNum)?.SceneObject.GetComponent<DragToObjectRot>();
+    /// <summary>The turntable's drag viewer in front; null before the showcase stands.</summary>
+    public DragToObjectRotSnap? ShownViewer() => Ring(currentShowAnchorNum)?.Viewer;
 
-    /// <summary>Slides the showcase: the shown model leaves to one side while the other anchor comes in.</summary>
+    /// <summary>
+    /// A finger went down on the swipe area at <paramref name="screen"/>: on the model in front it holds that model's
+    /// viewer, elsewhere the turntable's.
+    /// </summary>
+    public void PressShowcase(Vector2 screen)
+    {
+        pressedPage = ShopTabs.IsItemTab(_currentTab) ? _currentPageNum[_currentTab] : -1;
+        heldModel = ShownRing()?.ModelViewerAt(screen, Engine.Cameras.Camera.Main);
+        if (heldModel is not null)
+        {
+            heldModel.PointDown_DragArea();
+            return;
+        }
+        ShownViewer()?.PointDown_DragArea();
+    }
+
+    /// <summary>The finger went up: whichever viewer it held lets go.</summary>
+    public void ReleaseShowcase()
+    {
+        if (heldModel is not null && heldModel)
+        {
+            heldModel.PointUp_DragArea();
+        }
+        heldModel = null;
+        ShownViewer()?.PointUp_DragArea();
+    }
+
+    /// <summary>The turntable in front; null before the showcase stands.</summary>
+    public ShowcaseRing? ShownRing() => Ring(currentShowAnchorNum);
+
+    /// <summary>Slides the showcase: the shown turntable leaves to one side while the other anchor comes in.</summary>
     public void UpdateModel(bool isRightDir)
     {
-        // A model leaving under the finger lets go of it.
-        ShownViewer()?.PointUp_DragArea();
+        // A turntable leaving under the finger lets go of it.
+        ReleaseShowcase();
         KillShowcase();
         float d = isRightDir ? 1f : -1f;
         int other = 1 - currentShowAnchorNum;
@@ -374,53 +487,35 @@ public sealed class UIShop : Behaviour
         SetAnchor(other, showPos + new Vector3(d * showcaseInterval, 0f, 0f));
         Transform? outgoing = Anchor(currentShowAnchorNum);
         Transform? incoming = Anchor(other);
+        // Only the front page of the turntable that leaves goes along: its neighbours would stand in the view.
+        Ring(currentShowAnchorNum)?.ShowFrontOnly();
         currentShowAnchorNum = other;
         outgoing?.TweenMoveLocal(showPos - new Vector3(d * showcaseInterval, 0f, 0f), animTime).SetEase(easeType);
         incoming?.TweenMoveLocal(showPos, animTime);
     }
 
-    private void ShowModel(ItemStatic? item)
+    // The shown turntable holds the tab's models and stands on the page.
+    private void ShowModel(int tab, List<ItemStatic>? list, int page)
     {
         int slot = currentShowAnchorNum;
-        if (Holder(slot) is not { } holder)
+        if (Ring(slot) is not { } ring)
         {
             return;
         }
-        string path = item?.showcasePrefabRsc?.path ?? "";
-        modelRequest[slot] = path;
-        if (path.Length == 0)
-        {
-            holder.Clear();
-            return;
-        }
-        ZefResourceAsync.LoadAsync<Template>(path, slot == 0 ? LoadObjFirst : LoadObjSencond);
+        Action<string, object?> loaded = slot == 0 ? LoadObjFirst : LoadObjSencond;
+        ring.Hold(tab, list, path => ZefResourceAsync.LoadAsync<Template>(path, loaded));
+        turning = true;
+        ring.ShowPage(page, false);
+        turning = false;
     }
 
-    /// <summary>A showcase model for the first anchor has loaded.</summary>
-    public void LoadObjFirst(string path, object? asset) => FillShowcase(0, path, asset);
+    /// <summary>A showcase model for the first anchor's turntable has loaded.</summary>
+    public void LoadObjFirst(string path, object? asset) => Ring(0)?.Fill(path, asset);
 
-    /// <summary>A showcase model for the second anchor has loaded.</summary>
-    public void LoadObjSencond(string path, object? asset) => FillShowcase(1, path, asset);
+    /// <summary>A showcase model for the second anchor's turntable has loaded.</summary>
+    public void LoadObjSencond(string path, object? asset) => Ring(1)?.Fill(path, asset);
 
-    // Only the model last asked for on the anchor may fill it: one that finishes loading after a newer request is dropped.
-    private void FillShowcase(int slot, string path, object? asset)
-    {
-        if (path != modelRequest[slot] || Holder(slot) is not { } holder)
-        {
-            return;
-        }
-        if (asset is Template template)
-        {
-            holder.FillObject(template, false);
-        }
-        else
-        {
-            holder.Clear();
-        }
-    }
-
-    // The turning holder under an anchor, where its model goes.
-    private Transform? Holder(int slot) => Anchor(slot) is { ChildCount: > 0 } a ? a.GetChild(0) : null;
+    private ShowcaseRing? Ring(int slot) => Anchor(slot) is not null && rings[slot] is { } r && r ? r : null;
 
     private Transform? Anchor(int i) => i >= 0 && i < showcaseAnchor.Length && showcaseAnchor[i] is { } t && t ? t : null;
 

@@ -7,7 +7,8 @@ namespace Game;
 /// <summary>
 /// The swipe area over the showcase: a horizontal drag beyond <see cref="dragThreshhold"/> pixels turns one page
 /// (rightward: the previous item, leftward: the next); one swipe turns at most one page. The finger on the area
-/// also holds the shown model's drag viewer, so a short drag turns the model.
+/// also holds a drag viewer: on the model in front that model's, which a short drag turns; elsewhere the turntable's,
+/// which a short drag turns and a short flick turns a page on.
 /// </summary>
 public sealed class UIShopDragControl : Behaviour, IDragHandler, IPointerUpHandler, IPointerDownHandler
 {
@@ -21,7 +22,7 @@ public sealed class UIShopDragControl : Behaviour, IDragHandler, IPointerUpHandl
     /// <summary>The shop whose shown model the finger turns.</summary>
     public UIShop? shop;
 
-    void IPointerDownHandler.OnPointerDown(PointerEventData e) => shop?.ShownViewer()?.PointDown_DragArea();
+    void IPointerDownHandler.OnPointerDown(PointerEventData e) => shop?.PressShowcase(e.Position);
 
     void IDragHandler.OnDrag(PointerEventData e) => EventPointDrag(e.Position);
 
@@ -50,7 +51,7 @@ public sealed class UIShopDragControl : Behaviour, IDragHandler, IPointerUpHandl
 
     public void EventPointUp()
     {
-        shop?.ShownViewer()?.PointUp_DragArea();
+        shop?.ReleaseShowcase();
         isDrag = false;
         isDragConfirmed = false;
     }

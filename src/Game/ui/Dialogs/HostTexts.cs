@@ -156,6 +156,7 @@ public static class HostTexts
         ["coin-big"] = "Coin",
         ["purchaseItem"] = "Buy",
         ["purchaseItemDesc"] = "Do you want to buy this item?",
+        ["purchaseItemNamed"] = "Buy {0} for this price?",
         ["costNotEnough"] = "Not enough",
         ["notEnoughCoin"] = "You do not have enough coin. Get more?",
         ["optionTimeScaleDesc"] = "Slower sway while aiming the rifle",
