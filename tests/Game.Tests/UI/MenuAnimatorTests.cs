@@ -136,6 +136,34 @@ public sealed class MenuAnimatorTests : IDisposable
     }
 
     [Fact]
+    public void AColourEntryOnAMovedObjectKeepsItsRunningTweenBesideTheNewOne()
+    {
+        var root = new SceneObject("moved", fx.Menus.Transform, rectTransform: true);
+        var image = root.AddComponent<Image>();
+        image.Color = Color.White;
+        var anim = root.AddComponent<MenuAnchorAnim>();
+        anim.animData = new[] { new MenuTweenAnimator.AnimData { anchorTrans = root.RectTransform, openAnimTime = 0.4f, closeAnimTime = 0.4f } };
+        anim.animColorData = new[]
+        {
+            new MenuTweenAnimator.AnimColorData { sprite = image, openColor = Color.Clear, closeColor = Color.Clear, openAnimTime = 0.4f, closeAnimTime = 0.4f },
+        };
+        anim.Init();
+        Assert.True(anim.IsOverlapTarget(0));
+        anim.Open();
+        fx.Host.Seconds(0.5f);
+        anim.Close();
+        fx.Host.Seconds(0.1f);
+        anim.Open();
+        fx.Host.Seconds(0.1f);
+
+        // The move back to rest, the closing colour tween still running, and the new colour tween beside it.
+        Assert.Equal(3, Tweening.ActiveCount);
+        fx.Host.Seconds(0.5f);
+        Assert.Equal(0, Tweening.ActiveCount);
+        Assert.Equal(2, anim.GetMenuState());
+    }
+
+    [Fact]
     public void TheLevelUpPanelClosesItselfOnceAndGoes()
     {
         Transform panel = MenuProvider.OpenMenu(PopupTemplates.LevelUpPanel)!;
