@@ -27,9 +27,9 @@ public sealed class UIDialogueGetHotTimeReward : Behaviour
         timePhaseNum = Math.Clamp(phase, 1, 3) - 1;
         taken = false;
         focusTab?.TabSelect(timePhaseNum);
-        DialogueBase.Set(hotTimeText1, "AM 6:00 - 8:00");
-        DialogueBase.Set(hotTimeText2, "PM 1:00 - 3:00");
-        DialogueBase.Set(hotTimeText3, "PM 7:00 - 9:00");
+        DialogueBase.Set(hotTimeText1, ZefConst.hotTime1);
+        DialogueBase.Set(hotTimeText2, ZefConst.hotTime2);
+        DialogueBase.Set(hotTimeText3, ZefConst.hotTime3);
     }
 
     public void ButtonAct_Get()
