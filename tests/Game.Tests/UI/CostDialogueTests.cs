@@ -104,7 +104,7 @@ public sealed class CostDialogueTests : IDisposable
         Assert.Equal(new[] { "AM 6:00 - 8:00", "PM 1:00 - 3:00", "PM 7:00 - 9:00" },
             new[] { reward.hotTimeText1!.Value, reward.hotTimeText2!.Value, reward.hotTimeText3!.Value });
         reward.Init(phase);
-        fx.Host.Frames(1);
+        fx.Host.Seconds(1f);
 
         var tab = (ZefTabColorSelect)reward.focusTab!;
         int picked = phase - 1;

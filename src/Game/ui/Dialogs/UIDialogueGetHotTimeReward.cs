@@ -8,7 +8,7 @@ namespace Game;
 /// The daily hot-time reward: it shows the three windows with the current one picked; taking it (the button or the
 /// back key, once) credits 30 bucks, shows the bucks popup, marks the window as taken in the record, saves and goes.
 /// </summary>
-public sealed class UIDialogueGetHotTimeReward : Behaviour
+public sealed class UIDialogueGetHotTimeReward : Behaviour, IHotTimeRewardDialogue
 {
     public const int RewardBucks = 30;
     public const string RewardPopup = "MsgGetHotTimeBucks";
