@@ -29,7 +29,9 @@ public sealed class QualifyResultTests : IDisposable
         Assert.True(result._stageClear);
         Assert.Equal(DataClass.Instance!.gameData.currentSeasonStatic!.GetTargetScore(0), result._targetScore);
         Assert.True(result._newTimeAttackUnlockFlag);
-        Assert.False(result._newVsUnlockFlag);
+        Assert.True(result._showTimeAttackUnlock);
+        Assert.Equal(0, result._timeAttackNum);
+        Assert.False(result._newVsUnlockFlag || result._showVsUnlock);
         Assert.Equal(ShippedSprites.RifleIconBig, result.modeSprite!.Sprite?.Name);
         Assert.True(Chain(result).ActiveInHierarchy, "no chain button while a message is pending");
         Assert.False(Buttons(result).ActiveInHierarchy, "the ordinary buttons show while a message is pending");

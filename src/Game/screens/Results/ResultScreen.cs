@@ -44,6 +44,13 @@ public abstract class ResultScreen : Behaviour
     /// <summary>The messages this result still has to show.</summary>
     protected ResultChain Chain { get; set; } = new();
 
+    /// <summary>The messages still pending, and the time attack and VS game they announce.</summary>
+    public bool _showLevelUp => Chain._showLevelUp;
+    public bool _showTimeAttackUnlock => Chain._showTimeAttackUnlock;
+    public bool _showVsUnlock => Chain._showVsUnlock;
+    public int _timeAttackNum => Chain._timeAttackNum;
+    public int _vsNum => Chain._vsNum;
+
     /// <summary>The medal pop-up's medal number (2 minus the player's place in a final).</summary>
     protected virtual int MedalIndex => 0;
 
