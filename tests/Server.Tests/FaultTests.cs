@@ -112,14 +112,15 @@ public sealed class FaultTests : IClassFixture<FaultServer>
     }
 
     [Fact]
-    public void Failed_backup_without_a_callback_is_retried_once()
+    public void Failed_backup_without_a_callback_is_not_sent_again()
     {
         using var rig = new ClientRig(faults.Path("status500"), faults.Settings, () => FullUserData.Build());
         int before = faults.Requests;
         rig.Client.RequestUserDataBackup("p");
         rig.Settle();
         rig.Settle();
-        Assert.Equal(2, faults.Requests - before);
+        Assert.Equal(1, faults.Requests - before);
+        Assert.False(rig.Client.IsPending);
     }
 
     [Fact]

@@ -152,6 +152,22 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
+    public void A_request_goes_through_its_slot_on_the_runs_transport()
+    {
+        Assert.Same(rig.Transport, KelOrvelRest.Instance);
+        Assert.Equal("KelOrvelRest", KelOrvelRest.Container!.Name);
+
+        var answers = new List<(int, int, int)>();
+        player.Id = "user-slot";
+        rig.Client.RequestConfirmCoupon("user-slot", "NO-SUCH-CODE", (c, b, n) => answers.Add((c, b, n)));
+        Assert.NotNull(rig.Client.eventCouponHandler);
+        Assert.Equal(OrvelFunctions.CouponId, rig.Client._requestId);
+        Assert.True(rig.Until(() => answers.Count > 0));
+        Assert.Equal((3, 0, 0), Assert.Single(answers));
+        Assert.Equal(-1, rig.Client._requestId);
+    }
+
+    [Fact]
     public void Wrong_key_gets_the_refusal_value()
     {
         using var stranger = new ClientRig(server.Server.Address, server.Settings with { Key = "not the key" });
@@ -162,13 +178,18 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public void Backup_refused_while_busy_is_sent_again_with_the_latest_record()
+    public void Backup_refused_while_busy_is_dropped_and_the_next_one_sends_the_latest_record()
     {
         player.Id = "player-retry";
         var times = new List<bool>();
         rig.Client.RequestGetCurrentTime((ok, _) => times.Add(ok));
         rig.Client.RequestUserDataBackup("player-retry");
+        Assert.True(rig.Until(() => times.Count == 1));
+        rig.Settle();
+        Assert.Null(ReadBackupRow("player-retry"));
+
         record.totalPlayTime = 4242.5;
+        rig.Client.RequestUserDataBackup("player-retry");
         Assert.True(rig.Until(() => ReadBackupRow("player-retry") is not null));
         Assert.Single(times);
         UserData? stored = ZefFileManager.ByteArrayToObject<UserData>(ReadBackupRow("player-retry"));

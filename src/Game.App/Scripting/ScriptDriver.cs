@@ -532,6 +532,10 @@ public sealed class ScriptDriver
     {
         Engine.Core.Transform? menu = MenuProvider.OpenMenu(name);
         menu?.SceneObject.GetComponent<BucksPopup>()?.Init(amount, null);
+        if (amount > 0)
+        {
+            menu?.SceneObject.GetComponent<UIDialogueGetHotTimeReward>()?.Init(amount);
+        }
     }
 
     private void Report()

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Text;
+using Engine.Core;
 using Engine.Diagnostics;
 
 namespace Game.Online;
@@ -21,6 +22,12 @@ public sealed class KelOrvelRest : IDisposable
     public const string NotStarted = "request error : the game server did not start";
 
     public delegate void KelOrvelRestDelegate(int id, string resJson);
+
+    /// <summary>The run's live transport.</summary>
+    private static readonly PerWorldSlot<KelOrvelRest> _instance = new();
+
+    /// <summary>The object that carries the run's transport across scene loads, named "KelOrvelRest".</summary>
+    private static readonly PerWorldSlot<SceneObject> container = new();
 
     private readonly Task<Uri?> address;
     private readonly string serviceName;
@@ -59,6 +66,31 @@ public sealed class KelOrvelRest : IDisposable
             Timeout = Timeout.InfiniteTimeSpan,
         });
         this.timeout = timeout;
+    }
+
+    /// <summary>The live transport of the running world, or null before the game-server client recorded one.</summary>
+    public static KelOrvelRest? Instance => _instance.Value;
+
+    /// <summary>The object carrying the live transport, or null.</summary>
+    public static SceneObject? Container => container.Value;
+
+    /// <summary>
+    /// Records this transport as the running world's live one, carried by an object "KelOrvelRest" that is kept across
+    /// scene loads (made once a run).
+    /// </summary>
+    public void Register()
+    {
+        if (!World.HasCurrent)
+        {
+            return;
+        }
+        _instance.Set(this);
+        if (container.Value is null)
+        {
+            var carrier = new SceneObject("KelOrvelRest");
+            SceneObject.DontDestroyOnLoad(carrier);
+            container.Set(carrier);
+        }
     }
 
     /// <summary>Raised on the main thread once per post with its id and the reply text.</summary>

@@ -10,13 +10,13 @@ public static class OrvelReplyParser
 {
     public const int MaxCredit = 1_000_000;
 
-    /// <summary>"currentTime" as the server's wall time, within the plausible years.</summary>
+    /// <summary>"currentTime" as the server's wall time; false when it falls outside the calendar.</summary>
     public static bool TryCurrentTime(string resJson, out DateTime serverTime)
     {
         serverTime = default;
         using var doc = Parse(resJson);
         return doc is not null && Long(doc.RootElement, "currentTime") is { } ms
-            && OrvelTime.TryToServerTime(ms, out serverTime) && OrvelTime.IsPlausible(serverTime);
+            && OrvelTime.TryToServerTime(ms, out serverTime);
     }
 
     /// <summary>"success" (the ban check, the backup and the mail confirmations).</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -9,12 +10,14 @@ namespace Game.Online;
 /// <summary>
 /// The game server's client: writes each function's request, sends it through the transport and answers every
 /// request exactly once, with the reply's values or the function's failure value. Requests are gated: while one is
-/// in flight (or the network is unreachable) another is refused at once; the mail functions skip the gate. Each
-/// request has its own sequence number and its own watchdog of 5 s of game time, stopped before its callback runs,
-/// so a late reply is dropped and a request started from a callback keeps its own watchdog. A backup sent without
-/// a callback that is refused or fails is sent again, with the latest record, once the client is idle. Only a record
-/// linked to the server's copy is backed up.
-/// Main thread only; <see cref="Tick"/> runs once per frame.
+/// in flight (or the network is unreachable) another is refused at once; the mail functions skip the gate. The
+/// callback of a request goes to its kind's slot (<see cref="eventHandler"/>, <see cref="eventTimeHandler"/>,
+/// <see cref="eventHandler2"/>, <see cref="eventCouponHandler"/>); a reply is read by its function's parser
+/// (<c>Parse*</c>), which calls that slot, and a request's watchdog (<c>WaitFor*</c>, 5 s of game time) answers it
+/// with its time-out value. Each request also keeps its own sequence number, callback and watchdog, put back in the
+/// slot before its answer, so a late reply is dropped and a request started from a callback keeps its own. A backup
+/// that is refused or fails is not sent again; the next save sends a new one. Only a record linked to the server's
+/// copy is backed up. Main thread only; <see cref="Tick"/> runs once per frame.
 /// </summary>
 public sealed class OrvelRestManager : IGameServer, IDisposable
 {
@@ -27,15 +30,38 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
     /// <summary>The user id the mailbox is read for.</summary>
     public const string MailUserId = "quorvane";
 
+    /// <summary>The answer of the ban check, the backup and the mail functions.</summary>
+    public delegate void EventHandler(bool success);
+
+    /// <summary>The answer of the server time: whether it came, and the server's wall time (else the local time).</summary>
+    public delegate void EventTimeHandler(bool success, DateTime time);
+
+    /// <summary>The answer of the restore: the record text "detail", and the reply's "success".</summary>
+    public delegate void EventHandler2(string detail, bool success);
+
+    /// <summary>The answer of the coupon check: the code, then the bucks and the coin it credits.</summary>
+    public delegate void EventCouponHandler(int code, int bucks, int coin);
+
     private readonly KelOrvelRest transport;
     private readonly Func<UserData?> record;
     private readonly List<PendingRequest> pending = new();
     private World? world;
     private int lastTicket;
-    private string? owedBackup;
 
     /// <summary>The mailbox as last read.</summary>
     public List<MailInfo> mails = new();
+
+    /// <summary>Callback of the latest ban check, backup or mail request.</summary>
+    public EventHandler? eventHandler;
+
+    /// <summary>Callback of the latest server-time request.</summary>
+    public EventTimeHandler? eventTimeHandler;
+
+    /// <summary>Callback of the latest restore.</summary>
+    public EventHandler2? eventHandler2;
+
+    /// <summary>Callback of the latest coupon check.</summary>
+    public EventCouponHandler? eventCouponHandler;
 
     /// <summary>Function id of the latest request in flight; 0 at creation, -1 when none is.</summary>
     public int _requestId { get; private set; }
@@ -54,33 +80,26 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
 
     public bool IsPending => pending.Count > 0;
 
-    /// <summary>Runs <see cref="Tick"/> after each frame's late update of <paramref name="frames"/>.</summary>
+    /// <summary>Records the transport as the run's and runs <see cref="Tick"/> after each frame's late update of <paramref name="frames"/>.</summary>
     public void Attach(World frames)
     {
         Detach();
         world = frames;
+        transport.Register();
         frames.AfterLateUpdate += Tick;
     }
 
-    /// <summary>Raises the replies that came in, answers the requests whose watchdog ran out, retries a lost backup.</summary>
+    /// <summary>Raises the replies that came in and steps the watchdogs of the requests still waiting.</summary>
     public void Tick()
     {
         transport.Pump();
-        float now = Time.Now;
         for (int i = pending.Count - 1; i >= 0; i--)
         {
-            if (i < pending.Count && now >= pending[i].Deadline)
+            // A watchdog that runs out answers its request and leaves the list.
+            if (i < pending.Count && pending[i].Watchdog is { } watchdog)
             {
-                PendingRequest late = Take(i);
-                Log.Info("calll!~!!!!!!");
-                Run(late.TimedOut, late);
+                watchdog.MoveNext();
             }
-        }
-        if (owedBackup is { } uid && pending.Count == 0 && Application.InternetReachable)
-        {
-            owedBackup = null;
-            Log.Info("Sending the dropped backup again.");
-            Backup(uid, null, retry: true);
         }
     }
 
@@ -91,17 +110,9 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
             calback?.Invoke(false, LocalNow());
             return;
         }
-        Send(OrvelFunctions.CurrentTimeId, OrvelRequestJson.Empty, true, text =>
-        {
-            if (!OrvelReplyParser.TryCurrentTime(text, out DateTime serverTime))
-            {
-                Log.Warning("Server time refused: " + Shorten(text));
-                calback?.Invoke(false, LocalNow());
-                return;
-            }
-            Log.Info($"Server time from {transport.Url}: {serverTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} (UTC+9)");
-            calback?.Invoke(true, serverTime);
-        }, () => calback?.Invoke(false, LocalNow()));
+        eventTimeHandler = calback is null ? null : new EventTimeHandler(calback);
+        PendingRequest request = Send(OrvelFunctions.CurrentTimeId, OrvelRequestJson.Empty, eventTimeHandler);
+        Watch(request, WaitForTimeeHandler(request));
     }
 
     public void RequestGetBannedUser(string userId, Action<bool>? calback)
@@ -111,124 +122,18 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
             calback?.Invoke(false);
             return;
         }
-        Send(OrvelFunctions.BannedUserId, OrvelRequestJson.Object(("userId", userId)), true,
-            text => calback?.Invoke(OrvelReplyParser.TrySuccess(text, out bool banned) && banned),
-            () => calback?.Invoke(false));
+        eventHandler = calback is null ? null : new EventHandler(calback);
+        PendingRequest request = Send(OrvelFunctions.BannedUserId, OrvelRequestJson.Object(("userId", userId)), eventHandler);
+        Watch(request, WaitForBanned(request));
     }
 
-    public void RequestUserDataBackup(string userId) => Backup(userId, null, retry: false);
+    public void RequestUserDataBackup(string userId) => RequestUserDataBackup(userId, null);
 
-    public void RequestUserDataBackup(string userId, Action<bool>? calback) => Backup(userId, calback, retry: false);
-
-    public void RequestUserDataRestore(string userId, Action<string, bool>? calback)
+    public void RequestUserDataBackup(string userId, Action<bool>? calback)
     {
         if (Gate())
         {
-            calback?.Invoke("", false);
-            return;
-        }
-        Send(OrvelFunctions.RestoreId, OrvelRequestJson.Object(("uid", userId)), true, text =>
-        {
-            bool read = OrvelReplyParser.TryRestore(text, out string detail, out bool success);
-            calback?.Invoke(read ? detail : "", read && success);
-        }, () => calback?.Invoke("", false));
-    }
-
-    public void RequestConfirmCoupon(string userId, string coupon, Action<int, int, int>? calback)
-    {
-        if (Gate())
-        {
-            calback?.Invoke(CouponUnregistered, 0, 0);
-            return;
-        }
-        Send(OrvelFunctions.CouponId, OrvelRequestJson.Object(("coupon", coupon), ("userId", userId)), true, text =>
-        {
-            if (OrvelReplyParser.TryCoupon(text, out int code, out int bucks, out int coin))
-            {
-                calback?.Invoke(code, bucks, coin);
-            }
-            else
-            {
-                calback?.Invoke(CouponUnregistered, 0, 0);
-            }
-        }, () => calback?.Invoke(CouponUnregistered, 0, 0));
-    }
-
-    public void RequestMailList(Action<bool>? calback)
-    {
-        Send(OrvelFunctions.MailListId, OrvelRequestJson.Object(("userId", MailUserId)), true, text =>
-        {
-            if (!OrvelReplyParser.TryMailList(text, out List<MailInfo> list))
-            {
-                calback?.Invoke(false);
-                return;
-            }
-            mails = list;
-            calback?.Invoke(true);
-        }, () => calback?.Invoke(false));
-    }
-
-    public void RequestConfirmMail(int mailNumber, bool isDel, Action<bool>? calback)
-    {
-        if (mailNumber < 0 || mailNumber >= mails.Count)
-        {
             calback?.Invoke(false);
-            return;
-        }
-        RequestConfirmMail(mails[mailNumber].mailId, isDel, calback);
-    }
-
-    public void RequestConfirmMail(string mailID, bool isDel, Action<bool>? calback) =>
-        Send(OrvelFunctions.ConfirmMailId, OrvelRequestJson.Object(("mailId", mailID), ("isDel", isDel)), false,
-            SuccessAnswer(calback), () => calback?.Invoke(false));
-
-    public void RequestDeleteAllMail(Action<bool>? calback)
-    {
-        if (mails.Count == 0)
-        {
-            calback?.Invoke(false);
-            return;
-        }
-        var ids = new string[mails.Count];
-        for (int i = 0; i < ids.Length; i++)
-        {
-            ids[i] = mails[i].mailId;
-        }
-        Send(OrvelFunctions.DeleteMailId, OrvelRequestJson.Object(("mailId", ids)), false,
-            SuccessAnswer(calback), () => calback?.Invoke(false));
-    }
-
-    /// <summary>The transport's response event: the answer to the request of that sequence number, if it is still waiting.</summary>
-    public void onResult(int id, string resJson)
-    {
-        int index = pending.FindIndex(p => p.Ticket == id);
-        Log.Info($"{id} <==> {_requestId}");
-        if (index < 0)
-        {
-            Log.Info("Orvel failed!");
-            return;
-        }
-        PendingRequest request = Take(index);
-        Run(() => request.Answer(resJson), request);
-    }
-
-    public void Dispose()
-    {
-        Detach();
-        transport.OnOrvelResponse -= onResult;
-        transport.Dispose();
-    }
-
-    private void Backup(string userId, Action<bool>? calback, bool retry)
-    {
-        bool owed = calback is null && !retry;
-        if (Gate())
-        {
-            calback?.Invoke(false);
-            if (owed)
-            {
-                owedBackup = userId;
-            }
             return;
         }
         UserData? current = record();
@@ -247,38 +152,259 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
             calback?.Invoke(false);
             return;
         }
-        if (calback is null)
-        {
-            owedBackup = null;
-        }
+        eventHandler = calback is null ? null : new EventHandler(calback);
         string json = OrvelRequestJson.Object(("uid", userId), ("data", Convert.ToBase64String(bytes)));
-        Send(OrvelFunctions.BackupId, json, true, text =>
+        PendingRequest request = Send(OrvelFunctions.BackupId, json, eventHandler);
+        Watch(request, WaitForTime(request, WatchdogSeconds));
+    }
+
+    public void RequestUserDataRestore(string userId, Action<string, bool>? calback)
+    {
+        if (Gate())
         {
-            bool ok = OrvelReplyParser.TrySuccess(text, out bool success) && success;
-            if (!ok && owed)
-            {
-                owedBackup = userId;
-            }
-            calback?.Invoke(ok);
-        }, () =>
+            calback?.Invoke("", false);
+            return;
+        }
+        eventHandler2 = calback is null ? null : new EventHandler2(calback);
+        PendingRequest request = Send(OrvelFunctions.RestoreId, OrvelRequestJson.Object(("uid", userId)), eventHandler2);
+        Watch(request, WaitForTimebs(request));
+    }
+
+    public void RequestConfirmCoupon(string userId, string coupon, Action<int, int, int>? calback)
+    {
+        if (Gate())
         {
-            if (owed)
-            {
-                owedBackup = userId;
-            }
+            calback?.Invoke(CouponUnregistered, 0, 0);
+            return;
+        }
+        eventCouponHandler = calback is null ? null : new EventCouponHandler(calback);
+        PendingRequest request = Send(OrvelFunctions.CouponId, OrvelRequestJson.Object(("coupon", coupon), ("userId", userId)), eventCouponHandler);
+        Watch(request, WaitForCouponHandler(request));
+    }
+
+    public void RequestMailList(Action<bool>? calback)
+    {
+        eventHandler = calback is null ? null : new EventHandler(calback);
+        PendingRequest request = Send(OrvelFunctions.MailListId, OrvelRequestJson.Object(("userId", MailUserId)), eventHandler);
+        Watch(request, WaitForTime(request, WatchdogSeconds));
+    }
+
+    public void RequestConfirmMail(int mailNumber, bool isDel, Action<bool>? calback)
+    {
+        if (mailNumber < 0 || mailNumber >= mails.Count)
+        {
             calback?.Invoke(false);
+            return;
+        }
+        RequestConfirmMail(mails[mailNumber].mailId, isDel, calback);
+    }
+
+    public void RequestConfirmMail(string mailID, bool isDel, Action<bool>? calback)
+    {
+        eventHandler = calback is null ? null : new EventHandler(calback);
+        Send(OrvelFunctions.ConfirmMailId, OrvelRequestJson.Object(("mailId", mailID), ("isDel", isDel)), eventHandler);
+    }
+
+    public void RequestDeleteAllMail(Action<bool>? calback)
+    {
+        if (mails.Count == 0)
+        {
+            calback?.Invoke(false);
+            return;
+        }
+        var ids = new string[mails.Count];
+        for (int i = 0; i < ids.Length; i++)
+        {
+            ids[i] = mails[i].mailId;
+        }
+        eventHandler = calback is null ? null : new EventHandler(calback);
+        Send(OrvelFunctions.DeleteMailId, OrvelRequestJson.Object(("mailId", ids)), eventHandler);
+    }
+
+    /// <summary>The transport's response event: the answer to the request of that sequence number, if it is still waiting.</summary>
+    public void onResult(int id, string resJson)
+    {
+        int index = pending.FindIndex(p => p.Ticket == id);
+        Log.Info($"{id} <==> {_requestId}");
+        if (index < 0)
+        {
+            Log.Info("Orvel failed!");
+            return;
+        }
+        PendingRequest request = Take(index);
+        Run(request, () =>
+        {
+            switch (request.FunctionId)
+            {
+                case OrvelFunctions.CurrentTimeId: ParseCurrentTime(resJson); break;
+                case OrvelFunctions.MailListId: ParseMail(resJson); break;
+                case OrvelFunctions.ConfirmMailId: ParseConfirmMail(resJson); break;
+                case OrvelFunctions.DeleteMailId: ParseDeleteMail(resJson); break;
+                case OrvelFunctions.BannedUserId: ParseBannedUser(resJson); break;
+                case OrvelFunctions.BackupId: ParseUserDataBackup(resJson); break;
+                case OrvelFunctions.RestoreId: ParseUserDataRestore(resJson); break;
+                case OrvelFunctions.CouponId: ParseConfirmCoupon(resJson); break;
+                default: eventHandler?.Invoke(false); break;
+            }
         });
+    }
+
+    /// <summary>"currentTime" as the server's wall time to <see cref="eventTimeHandler"/>; (false, local now) when unreadable.</summary>
+    public void ParseCurrentTime(string resJson)
+    {
+        if (!OrvelReplyParser.TryCurrentTime(resJson, out DateTime serverTime))
+        {
+            Log.Warning("Server time refused: " + Shorten(resJson));
+            eventTimeHandler?.Invoke(false, LocalNow());
+            return;
+        }
+        Log.Info($"Server time from {transport.Url}: {serverTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} (UTC+9)");
+        eventTimeHandler?.Invoke(true, serverTime);
+    }
+
+    /// <summary>"success" (true: banned) to <see cref="eventHandler"/>.</summary>
+    public void ParseBannedUser(string resJson) => eventHandler?.Invoke(Success(resJson));
+
+    /// <summary>"success" of the backup to <see cref="eventHandler"/>.</summary>
+    public void ParseUserDataBackup(string resJson) => eventHandler?.Invoke(Success(resJson));
+
+    /// <summary>"detail" and "success" to <see cref="eventHandler2"/>; ("", false) when unreadable.</summary>
+    public void ParseUserDataRestore(string resJson)
+    {
+        bool read = OrvelReplyParser.TryRestore(resJson, out string detail, out bool success);
+        eventHandler2?.Invoke(read ? detail : "", read && success);
+    }
+
+    /// <summary>The code and credit of the coupon to <see cref="eventCouponHandler"/>; (3, 0, 0) when unreadable.</summary>
+    public void ParseConfirmCoupon(string resJson)
+    {
+        if (OrvelReplyParser.TryCoupon(resJson, out int code, out int bucks, out int coin))
+        {
+            eventCouponHandler?.Invoke(code, bucks, coin);
+        }
+        else
+        {
+            eventCouponHandler?.Invoke(CouponUnregistered, 0, 0);
+        }
+    }
+
+    /// <summary>The mails of "result" replace <see cref="mails"/>, then (true) to <see cref="eventHandler"/>; (false) when unreadable.</summary>
+    public void ParseMail(string resJson)
+    {
+        if (!OrvelReplyParser.TryMailList(resJson, out List<MailInfo> list))
+        {
+            eventHandler?.Invoke(false);
+            return;
+        }
+        mails = list;
+        eventHandler?.Invoke(true);
+    }
+
+    /// <summary>"success" of a mail confirmation to <see cref="eventHandler"/>.</summary>
+    public void ParseConfirmMail(string resJson) => eventHandler?.Invoke(Success(resJson));
+
+    /// <summary>"success" of the mail deletion to <see cref="eventHandler"/>.</summary>
+    public void ParseDeleteMail(string resJson) => eventHandler?.Invoke(Success(resJson));
+
+    public void Dispose()
+    {
+        Detach();
+        transport.OnOrvelResponse -= onResult;
+        transport.Dispose();
+    }
+
+    /// <summary>The server-time watchdog: (false, local now) once 5 s of game time pass without an answer.</summary>
+    private IEnumerator WaitForTimeeHandler(PendingRequest request)
+    {
+        foreach (object? frame in Wait(request, WatchdogSeconds))
+        {
+            yield return frame;
+        }
+        TimeOut(request, () => eventTimeHandler?.Invoke(false, LocalNow()));
+    }
+
+    /// <summary>The ban check's watchdog: (false), as the refusal answers; the title screen gives up after its own 5 s.</summary>
+    private IEnumerator WaitForBanned(PendingRequest request)
+    {
+        foreach (object? frame in Wait(request, WatchdogSeconds))
+        {
+            yield return frame;
+        }
+        TimeOut(request, () => eventHandler?.Invoke(false));
+    }
+
+    /// <summary>The watchdog of the mail list and the backup: (false) once <paramref name="delay"/> seconds pass.</summary>
+    private IEnumerator WaitForTime(PendingRequest request, float delay)
+    {
+        foreach (object? frame in Wait(request, delay))
+        {
+            yield return frame;
+        }
+        TimeOut(request, () => eventHandler?.Invoke(false));
+    }
+
+    /// <summary>The restore's watchdog: ("", false).</summary>
+    private IEnumerator WaitForTimebs(PendingRequest request)
+    {
+        foreach (object? frame in Wait(request, WatchdogSeconds))
+        {
+            yield return frame;
+        }
+        TimeOut(request, () => eventHandler2?.Invoke("", false));
+    }
+
+    /// <summary>The coupon check's watchdog: (3, 0, 0).</summary>
+    private IEnumerator WaitForCouponHandler(PendingRequest request)
+    {
+        foreach (object? frame in Wait(request, WatchdogSeconds))
+        {
+            yield return frame;
+        }
+        TimeOut(request, () => eventCouponHandler?.Invoke(CouponUnregistered, 0, 0));
+    }
+
+    /// <summary>One step a frame until <paramref name="seconds"/> of game time have passed since the request (held while the time scale is 0).</summary>
+    private static IEnumerable<object?> Wait(PendingRequest request, float seconds)
+    {
+        float end = request.Sent + seconds;
+        while (Time.Now < end)
+        {
+            yield return null;
+        }
+    }
+
+    private void TimeOut(PendingRequest request, Action answer)
+    {
+        int index = pending.FindIndex(p => p.Ticket == request.Ticket);
+        if (index < 0)
+        {
+            return;
+        }
+        Take(index);
+        Log.Info("calll!~!!!!!!");
+        Run(request, answer);
     }
 
     private bool Gate() => pending.Count > 0 || !Application.InternetReachable;
 
-    private void Send(int functionId, string json, bool watchdog, Action<string> answer, Action timedOut)
+    private PendingRequest Send(int functionId, string json, Delegate? callback)
     {
         lastTicket = lastTicket == int.MaxValue ? 1 : lastTicket + 1;
-        float deadline = watchdog ? Time.Now + WatchdogSeconds : float.PositiveInfinity;
-        pending.Add(new PendingRequest(lastTicket, functionId, deadline, answer, timedOut));
+        var request = new PendingRequest(lastTicket, functionId, callback, Time.Now);
+        pending.Add(request);
         _requestId = functionId;
         transport.post(lastTicket, OrvelFunctions.NameOf(functionId)!, json);
+        return request;
+    }
+
+    /// <summary>Starts a request's watchdog, unless its answer already came inside the post.</summary>
+    private void Watch(PendingRequest request, IEnumerator watchdog)
+    {
+        int index = pending.FindIndex(p => p.Ticket == request.Ticket);
+        if (index >= 0)
+        {
+            pending[index] = pending[index] with { Watchdog = watchdog };
+        }
     }
 
     private PendingRequest Take(int index)
@@ -289,11 +415,20 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
         return request;
     }
 
-    private static void Run(Action callback, PendingRequest request)
+    /// <summary>Puts the request's own callback back in its slot, then runs its answer.</summary>
+    private void Run(PendingRequest request, Action answer)
     {
+        switch (request.Callback)
+        {
+            case EventTimeHandler time: eventTimeHandler = time; break;
+            case EventHandler2 restore: eventHandler2 = restore; break;
+            case EventCouponHandler coupon: eventCouponHandler = coupon; break;
+            case EventHandler plain: eventHandler = plain; break;
+            default: ClearSlot(request.FunctionId); break;
+        }
         try
         {
-            callback();
+            answer();
         }
         catch (Exception e)
         {
@@ -301,8 +436,18 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
         }
     }
 
-    private static Action<string> SuccessAnswer(Action<bool>? calback) =>
-        text => calback?.Invoke(OrvelReplyParser.TrySuccess(text, out bool success) && success);
+    private void ClearSlot(int functionId)
+    {
+        switch (functionId)
+        {
+            case OrvelFunctions.CurrentTimeId: eventTimeHandler = null; break;
+            case OrvelFunctions.RestoreId: eventHandler2 = null; break;
+            case OrvelFunctions.CouponId: eventCouponHandler = null; break;
+            default: eventHandler = null; break;
+        }
+    }
+
+    private static bool Success(string resJson) => OrvelReplyParser.TrySuccess(resJson, out bool success) && success;
 
     private static DateTime LocalNow() => World.HasCurrent ? World.Current.Clock.Now : DateTime.Now;
 
@@ -317,5 +462,8 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
         }
     }
 
-    private sealed record PendingRequest(int Ticket, int FunctionId, float Deadline, Action<string> Answer, Action TimedOut);
+    private sealed record PendingRequest(int Ticket, int FunctionId, Delegate? Callback, float Sent)
+    {
+        public IEnumerator? Watchdog { get; init; }
+    }
 }

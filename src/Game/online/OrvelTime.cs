@@ -5,9 +5,6 @@ public static class OrvelTime
 {
     private static readonly DateTime ServerEpoch = new(1970, 1, 1, 9, 0, 0, DateTimeKind.Unspecified);
 
-    public const int FirstYear = 2000;
-    public const int LastYear = 2100;
-
     /// <summary>1970-01-01 09:00:00 plus <paramref name="millis"/>; false when it falls outside the DateTime range.</summary>
     public static bool TryToServerTime(long millis, out DateTime serverTime)
     {
@@ -22,7 +19,4 @@ public static class OrvelTime
             return false;
         }
     }
-
-    /// <summary>A server time the game accepts: years 2000 to 2100.</summary>
-    public static bool IsPlausible(DateTime serverTime) => serverTime.Year is >= FirstYear and <= LastYear;
 }

@@ -236,9 +236,16 @@ public static class SeasonScreenTemplates
         for (int i = 0; i < 3; i++)
         {
             float top = 0.59f - i * 0.13f;
-            Text line = MenuKit.Label(area, "mission" + i, "", MenuKit.ReadableSize, Color.White, new Vector2(0.12f, top - 0.125f), new Vector2(0.96f, top));
+            // The third line leaves room at its end for the score it asks for, in gold.
+            float right = i == 2 ? 0.88f : 0.96f;
+            Text line = MenuKit.Label(area, "mission" + i, "", MenuKit.ReadableSize, Color.White, new Vector2(0.12f, top - 0.125f), new Vector2(right, top));
             line.Alignment = TextAnchor.MiddleLeft;
             missions.missionText.Add(line);
+            if (i == 2)
+            {
+                missions.specScoreMissionTarget = MenuKit.Label(area, "scoreTarget", "", MenuKit.ReadableSize, Gold, new Vector2(0.88f, top - 0.125f), new Vector2(0.98f, top));
+                missions.specScoreMissionTarget.Alignment = TextAnchor.MiddleRight;
+            }
             Image star = StageUI.Image(area.Transform, "star" + i, Gold, StageUI.Star);
             MenuKit.Stretch(star.RectTransform!, new Vector2(0.04f, top - 0.095f), new Vector2(0.1f, top - 0.03f));
             missions.missionStarMark.Add(star.SceneObject);

@@ -171,9 +171,11 @@ public sealed class BridgeActionTests : IDisposable
     {
         GraphInstance g = Run("""{ "type": "CallMethodOnExit", "params": { "behaviour": "GameControl", "methodName": "PauseGame" } }""");
         Assert.Equal(1f, Time.TimeScale);
+        var call = Assert.IsType<CallMethodOnExit>(g.ActionsOf(g.ActiveState!)[0]);
 
         g.SendEvent("LEAVE");
 
+        Assert.Equal(typeof(GameControl), call.CachedType);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(1, GameControl.pauseDepth);
     }

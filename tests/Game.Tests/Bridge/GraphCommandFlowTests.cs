@@ -26,17 +26,37 @@ public sealed class GraphCommandFlowTests : IDisposable
 
     private static DataClass Root => DataClass.Instance!;
 
+    /// <summary>Starts the game at that device time and server time and returns the lobby's hot-time offer.</summary>
+    private UIDialogueGetHotTimeReward Offer(DateTime deviceUtc, DateTime serverTime)
+    {
+        host.ManualClock.SetWallClock(deviceUtc);
+        GameServices.Current.ServerTime = new FixedServerTime(serverTime);
+        player.StartGame();
+        UIDialogueGetHotTimeReward? offer = ShownMenus.Newest<UIDialogueGetHotTimeReward>(DialogueTemplates.HotTimeReward);
+        Assert.True(offer is not null, "no hot-time reward offered in the lobby");
+        return offer!;
+    }
+
+    [Fact]
+    public void The_evening_window_s_offer_picks_its_row_and_shows_every_window()
+    {
+        // 10:30 UTC on the device is 19:30 at the server: the evening window, the third.
+        UIDialogueGetHotTimeReward offer = Offer(new DateTime(2026, 3, 5, 10, 30, 0, DateTimeKind.Utc), new DateTime(2026, 3, 5, 19, 30, 0));
+        Assert.Equal(2, offer.timePhaseNum);
+        Assert.Equal(2, offer.focusTab!.GetCurrentTab());
+        Assert.Equal("PM 7:00 - 9:00", offer.hotTimeText3!.Value);
+        offer.ButtonAct_Get();
+        host.Frames(2);
+        Assert.True(Root.userData.isHotTime3);
+        Assert.False(Root.userData.isHotTime1);
+    }
+
     [Fact]
     public void In_a_hot_time_window_the_lobby_offers_its_reward_once_and_taking_it_pays_the_bucks()
     {
         // 21:30 UTC on the device is 06:30 at the server: the morning window.
-        host.ManualClock.SetWallClock(new DateTime(2026, 3, 4, 21, 30, 0, DateTimeKind.Utc));
-        GameServices.Current.ServerTime = new FixedServerTime(new DateTime(2026, 3, 5, 6, 30, 0));
-        player.StartGame();
-
-        UIDialogueGetHotTimeReward? offer = ShownMenus.Newest<UIDialogueGetHotTimeReward>(DialogueTemplates.HotTimeReward);
-        Assert.True(offer is not null, "no hot-time reward offered in the lobby");
-        Assert.Equal(0, offer!.timePhaseNum); // the first window
+        UIDialogueGetHotTimeReward offer = Offer(new DateTime(2026, 3, 4, 21, 30, 0, DateTimeKind.Utc), new DateTime(2026, 3, 5, 6, 30, 0));
+        Assert.Equal(0, offer.timePhaseNum); // the first window
         int bucks = Root.userData.Bucks;
         offer.ButtonAct_Get();
         host.Frames(2);

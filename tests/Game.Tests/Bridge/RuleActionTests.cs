@@ -87,6 +87,9 @@ public sealed class RuleActionTests : IDisposable
         Assert.Equal(42, g.Variables.Get<int>("i"));
         Assert.Equal(1.5f, g.Variables.Get<float>("f"));
         Assert.IsType<float>(half.LastArgs[0]);
+        var call = Assert.IsAssignableFrom<RuleCallAction>(g.ActionsOf(g.ActiveState!)[1]);
+        Assert.Equal(typeof(DataClass), call.CachedType);
+        Assert.Equal("", call.ErrorString);
     }
 
     [Fact]

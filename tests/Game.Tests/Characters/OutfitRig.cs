@@ -37,7 +37,7 @@ public sealed class OutfitRig : IDisposable
         using (Lifecycle.Batch())
         {
             var stage = new SceneObject("Stage");
-            Layout = stage.AddComponent<FieldLayout>();
+            Layout = stage.AddComponent<FieldSpec>();
             Layout.charPoint = new SceneObject("CharPoint", stage.Transform).Transform;
             Layout.charPoint.Position = new Vector3(0.8f, 0f, -1f);
             Layout.chat1stPoint = new SceneObject("Char1stPoint", stage.Transform).Transform;
@@ -52,7 +52,7 @@ public sealed class OutfitRig : IDisposable
 
     public RecordingSounds Sounds { get; } = new();
 
-    public FieldLayout Layout { get; }
+    public FieldSpec Layout { get; }
 
     public StageLinks Field { get; }
 

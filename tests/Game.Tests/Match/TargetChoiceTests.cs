@@ -174,15 +174,34 @@ public sealed class TargetChoiceTests : IDisposable
         Assert.Single(random.FloatRanges);
     }
 
-    [Fact]
-    public void ATargetMovingInXIsPlacedOnTheCentreLine()
+    [Theory]
+    // Kind 1 moves in x only, kind 3 in both axes.
+    [InlineData(2, "x02")]
+    [InlineData(4, "xy01")]
+    public void ATargetMovingInXIsPlacedOnTheCentreLine(int shot, string row)
     {
         random.Fractions.Enqueue(0.5f);
+        GameData match = Stage(15, shot);
+        Assert.Equal(row, match.GetTargetIdForThisTurn());
 
-        Vector3 pos = Stage(15, 2).GetTargetPosForThisTurn();
+        Vector3 pos = match.GetTargetPosForThisTurn();
 
         Assert.Equal(new Vector3(0f, 0f, 12.5f), pos);
         Assert.Equal(new[] { (0f, 5f) }, random.FloatRanges);
+    }
+
+    [Fact]
+    public void ATargetMovingInYOnlyIsPlacedAsAFixedOne()
+    {
+        random.Fractions.Enqueue(0.5f);
+        random.Fractions.Enqueue(0f);
+        GameData match = Stage(14, 0);
+        Assert.Equal("y01", match.GetTargetIdForThisTurn());
+
+        Vector3 pos = match.GetTargetPosForThisTurn();
+
+        Assert.Equal(new Vector3(0f, 0f, 10f + 4f / 3f), pos);
+        Assert.Equal(new[] { (-1f, 1f), (0f, 5f) }, random.FloatRanges);
     }
 
     [Theory]

@@ -17,6 +17,26 @@ public class MusicTests
     private AudioSource Source => music.getMusicPlayer().Source;
 
     [Fact]
+    public void The_static_entries_drive_the_running_worlds_music_channel()
+    {
+        GameServices.Current.Music = music;
+        MusicManager.play(a, 0f, 0f);
+        host.Seconds(0.2f);
+        Assert.Same(a, Source.Clip);
+        Assert.Equal(1f, Source.Volume, 3);
+
+        MusicManager.setVolume(0f, 0f);
+        Assert.Equal(0f, Source.Volume, 3);
+        MusicManager.setVolume(2f, 0f);
+        Assert.Equal(1f, music.mp!.volume);
+
+        MusicManager.stop(0f);
+        host.Frames(1);
+        Assert.False(Source.IsPlaying);
+        Assert.Equal(1f, MusicPlayer.highVolume);
+    }
+
+    [Fact]
     public void A_cross_fade_falls_along_the_cubic_curve_then_fades_the_next_clip_in()
     {
         music.Play(a, 0f, 0f);

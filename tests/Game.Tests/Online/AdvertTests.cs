@@ -154,6 +154,18 @@ public sealed class AdvertTests : IDisposable
     }
 
     [Fact]
+    public void The_banner_and_every_load_go_out_as_plain_requests_without_targeting()
+    {
+        AdmobHandler.Instance.ShowBanner();
+        AdmobHandler.Instance.RequestInterstitial();
+        AdmobHandler.Instance.RequestRewardVideo();
+
+        Assert.Equal(3, networks.Requests.Count);
+        Assert.All(networks.Requests, r => Assert.Empty(r.Keywords));
+        Assert.Equal(3, networks.Requests.Distinct().Count());
+    }
+
+    [Fact]
     public void The_banner_reserves_the_top_band_while_shown_and_never_after_a_purchase()
     {
         UIAnchor anchor = PrimaryAnchor();

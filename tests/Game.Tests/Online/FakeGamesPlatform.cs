@@ -69,7 +69,9 @@ public sealed class FakeGamesPlatform : IGamesPlatform
 
     public void LoadPlayerCentredScores(string leaderboardId, int rows, Action<IReadOnlyList<LeaderboardRow>> done) => done(Array.Empty<LeaderboardRow>());
 
-    public void ShowLeaderboardUI(string leaderboardId) { }
+    public List<string> BoardsShown { get; } = new();
+
+    public void ShowLeaderboardUI(string leaderboardId) => BoardsShown.Add(leaderboardId);
 
     public void ShowAchievementsUI() { }
 
@@ -82,5 +84,14 @@ public sealed class FakeGamesPlatform : IGamesPlatform
 
     public void ReadBinaryData(SavedGame game, Action<bool, byte[]?> done) => done(false, null);
 
-    public void DownloadPicture(string url, Action<Sprite?, int, int> done) => done(null, 0, 0);
+    /// <summary>The picture size each download answers; 0 answers no picture.</summary>
+    public int PictureSize { get; set; }
+
+    public List<string> Downloads { get; } = new();
+
+    public void DownloadPicture(string url, Action<Sprite?, int, int> done)
+    {
+        Downloads.Add(url);
+        done(PictureSize > 0 ? new Sprite(url) : null, PictureSize, PictureSize);
+    }
 }

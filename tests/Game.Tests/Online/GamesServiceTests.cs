@@ -37,6 +37,48 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_board_view_signs_in_first_and_shows_every_board_for_an_empty_id()
+    {
+        var platform = new FakeGamesPlatform { AuthenticateAnswer = true, Id = "p1" };
+        run.Services.GameServiceManager = new GameServiceManager(platform);
+        run.Services.Server = new FakeGameServer(false);
+
+        GameServiceManager.Instance.ShowLeaderboardUI("");
+        run.Wait(0.1);
+        GameServiceManager.Instance.LeaderboardUI("board");
+
+        Assert.Equal(1, platform.Authentications);
+        Assert.Equal(new[] { "", "board" }, platform.BoardsShown);
+    }
+
+    [Theory]
+    [InlineData(true, 10, false, 2)]
+    [InlineData(true, 11, true, 1)]
+    [InlineData(false, 64, false, 0)]
+    public void An_avatar_is_cached_only_when_downloaded_and_larger_than_ten_pixels(bool online, int size, bool cached, int downloads)
+    {
+        var platform = new FakeGamesPlatform { PictureSize = size };
+        run.Services.GameServiceManager = new GameServiceManager(platform);
+        Engine.Platform.ApplicationState state = Engine.Core.World.Current.Application;
+        bool wasOnline = state.InternetReachable;
+        state.InternetReachable = online;
+        try
+        {
+            GameServiceManager.Instance.LoadProfileIcon("https://example.com/a.png");
+            GameServiceManager.Instance.LoadProfileIcon("https://example.com/a.png");
+            GameServiceManager.Instance.LoadWWWProfileIcon("");
+        }
+        finally
+        {
+            state.InternetReachable = wasOnline;
+        }
+
+        Assert.Equal(cached, GameServiceManager.Instance.IsProfileIcon("https://example.com/a.png"));
+        // A picture too small is asked for again; one whose download never started keeps its in-flight mark.
+        Assert.Equal(downloads, platform.Downloads.Count);
+    }
+
+    [Fact]
     public void Signing_in_again_answers_at_once_without_a_ban_check()
     {
         var platform = new FakeGamesPlatform { AuthenticateAnswer = true, Id = "p1" };

@@ -17,8 +17,9 @@ public class ReplyParserTests
 
     [Theory]
     [InlineData("{\"currentTime\": 1766000000000}", true)]
-    [InlineData("{\"currentTime\": 0}", false)]
-    [InlineData("{\"currentTime\": 4200000000000}", false)]
+    [InlineData("{\"currentTime\": 0}", true)]
+    [InlineData("{\"currentTime\": 86400000}", true)]
+    [InlineData("{\"currentTime\": 4200000000000}", true)]
     [InlineData("{\"currentTime\": 9223372036854775807}", false)]
     [InlineData("{\"currentTime\": \"1766000000000\"}", false)]
     [InlineData("{\"currentTime\": 1.5e12}", false)]
@@ -26,7 +27,7 @@ public class ReplyParserTests
     [InlineData("", false)]
     [InlineData("request error : response length <= 0", false)]
     [InlineData("[1766000000000]", false)]
-    public void Server_time_outside_2000_to_2100_or_malformed_is_refused(string reply, bool accepted)
+    public void Server_time_outside_the_calendar_or_malformed_is_refused(string reply, bool accepted)
     {
         Assert.Equal(accepted, OrvelReplyParser.TryCurrentTime(reply, out _));
     }

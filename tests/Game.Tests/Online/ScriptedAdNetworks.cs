@@ -33,15 +33,19 @@ public sealed class ScriptedAdNetworks : IMobileAds, IRewardedVideoNetwork
 
     public void Initialize(string gameId, bool testMode) { }
 
-    public void CreateBanner(string unitId) { }
+    /// <summary>The requests of every banner and load, in order.</summary>
+    public List<AdRequest> Requests { get; } = new();
+
+    public void CreateBanner(string unitId, AdRequest request) => Requests.Add(request);
 
     public void SetBannerVisible(bool visible) => BannerVisible = visible;
 
     public void DestroyBanner() => BannerVisible = false;
 
-    public void LoadInterstitial(string unitId, Action<bool> loaded)
+    public void LoadInterstitial(string unitId, AdRequest request, Action<bool> loaded)
     {
         InterstitialLoads++;
+        Requests.Add(request);
         IsInterstitialLoaded = LoadsSucceed;
         loaded(LoadsSucceed);
     }
@@ -56,9 +60,10 @@ public sealed class ScriptedAdNetworks : IMobileAds, IRewardedVideoNetwork
     /// <summary>Closes the interstitial shown last (its close handler), as the network would.</summary>
     public Action? InterstitialClosed { get; private set; }
 
-    public void LoadRewardedVideo(string unitId, Action<bool> loaded)
+    public void LoadRewardedVideo(string unitId, AdRequest request, Action<bool> loaded)
     {
         RewardedLoads++;
+        Requests.Add(request);
         IsRewardedVideoLoaded = LoadsSucceed;
         loaded(LoadsSucceed);
     }

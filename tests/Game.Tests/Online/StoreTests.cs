@@ -29,6 +29,27 @@ public sealed class StoreTests : IDisposable
         Assert.Equal(storeId, receipt.RootElement.GetProperty("ProductID").GetString());
     }
 
+    [Fact]
+    public void Every_product_the_packages_included_is_registered_as_a_consumable_for_both_stores()
+    {
+        IReadOnlyList<ProductDefinition> catalogue = PurchaseHandler.Catalogue();
+
+        Assert.Equal(PurchaseHandler.CatalogueIds, catalogue.Select(p => p.Id));
+        Assert.All(catalogue, p => Assert.Equal(ProductKind.Consumable, p.Kind));
+        Assert.All(catalogue, p => Assert.Equal(new[] { "AppleAppStore", "GooglePlay" }, p.Stores));
+        Assert.Equal(PurchaseHandler.kProductNameGooglePlayGold7, catalogue[PurchaseGrants.Package1Index].StoreSpecificId);
+    }
+
+    [Fact]
+    public void The_store_is_ready_once_it_gave_its_controller_and_its_extensions()
+    {
+        Start(new ScriptedPurchasePrompt { Answer = PurchasePromptAnswer.Buy });
+
+        Assert.True(PurchaseHandler.Instance.IsInitialized);
+        Assert.NotNull(PurchaseHandler.Instance.m_StoreController);
+        Assert.NotNull(PurchaseHandler.Instance.m_StoreExtensionProvider);
+    }
+
     [Theory]
     [InlineData(8, PurchasePromptAnswer.Buy, PurchaseHandler.NoItem, false)]
     [InlineData(-1, PurchasePromptAnswer.Buy, PurchaseHandler.NoItem, false)]
@@ -99,7 +120,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void A_package_is_a_one_time_product()
+    public void A_package_sets_its_one_time_flag_and_the_store_itself_keeps_no_ownership()
     {
         OnlineRun run = Start(new ScriptedPurchasePrompt());
         int coin = run.Record.Coin;
@@ -108,13 +129,13 @@ public sealed class StoreTests : IDisposable
         var results = new List<bool>();
         PurchaseHandler.Instance.BuyItem(6, (_, ok) => results.Add(ok));
         run.Wait(2);
-        PurchaseHandler.Instance.BuyItem(6, (_, ok) => results.Add(ok));
-        run.Wait(2);
 
-        Assert.Equal(new[] { true, false }, results);
+        Assert.Equal(new[] { true }, results);
         Assert.Equal(coin + 100000, run.Record.Coin);
         Assert.Equal(bullets + 10, run.Record.bulletPurchaseCount[3]);
+        // The package shop reads the flag; the store holds no receipt, as for every consumable.
         Assert.Equal(1, run.Record.GetFlag("package1"));
+        Assert.False(PurchaseHandler.Instance.m_StoreController!.WithId(PurchaseHandler.kProductIDGold7)!.HasReceipt);
     }
 
     [Fact]
@@ -244,9 +265,9 @@ public sealed class StoreTests : IDisposable
     }
 
     /// <summary>A store that starts but offers nothing for sale.</summary>
-    private sealed class NoPrices : IStoreBackend, IStoreController
+    private sealed class NoPrices : IStoreBackend, IStoreController, IExtensionProvider
     {
-        public void Initialize(IReadOnlyList<ProductDefinition> products, IStoreListener listener) => listener.OnInitialized(this);
+        public void Initialize(IReadOnlyList<ProductDefinition> products, IStoreListener listener) => listener.OnInitialized(this, this);
 
         public StoreProduct? WithId(string productId) =>
             new(new ProductDefinition(productId, productId, ProductKind.Consumable), "", availableToPurchase: false, hasReceipt: false);

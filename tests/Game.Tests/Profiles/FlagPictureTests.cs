@@ -113,4 +113,23 @@ public sealed class FlagPictureTests : IDisposable
         Assert.Equal(warnings, log.Count("No flag picture for the code \"" + code + "\""));
         Assert.Equal(code == "jpn" ? 43 : 0, FlagImages.NumberOf(code));
     }
+
+    [Fact]
+    public void The_badge_and_a_picker_slot_show_the_flag_their_load_brings()
+    {
+        var badge = new SceneObject("badge", null, rectTransform: true).AddComponent<UIFlagBtn>();
+        badge.flagSprite = new SceneObject("badgeFlag", null, rectTransform: true).AddComponent<Image>();
+        badge.LoadFlag("flag/tex-flag-jpn", ZefResources.Load<Sprite>("flag/tex-flag-jpn"));
+        Assert.Equal("flag/tex-flag-jpn", badge.flagSprite.Sprite?.Name);
+
+        var slot = new SceneObject("slot", null, rectTransform: true).AddComponent<FlagSelectSlot>();
+        slot.flagImage = new SceneObject("slotFlag", null, rectTransform: true).AddComponent<Image>();
+        slot.Init(new SceneObject("picker"), 43);
+        host.Frames(10);
+        Assert.Equal("flag/tex-flag-jpn", slot.flagImage.Sprite?.Name);
+
+        slot.LoadFlag("flag/tex-flag-xyz", null);
+        host.Frames(10);
+        Assert.Equal(FlagImages.NoFlag, slot.flagImage.Sprite?.Name);
+    }
 }

@@ -32,6 +32,14 @@ public sealed class FinalResultTests : IDisposable
         Assert.Equal(1, result._state);
         Assert.Equal(ScreenTexts.StageCaption(ZefGameMode.Rifle, 9), result.stageNumText!.Value);
         Assert.Equal(HostTexts.Get("bucks").ToUpperInvariant(), result.rewardCaption!.Value);
+        // What the result found: a podium place, a medal to announce, the new stage best and the mode picture.
+        Assert.True(result._stageClear);
+        Assert.True(result._showMedal);
+        Assert.Equal(ShippedSprites.RifleIconBig, result.modeSprite!.Sprite?.Name);
+        Assert.True(result.newTargetScore!.ActiveSelf, "a first final's total is a new stage best");
+        Assert.Equal(result._newLevel, result.newLevel!.ActiveSelf);
+        Assert.Equal(DataClass.Instance!.userData.level.Level > DataClass.Instance!.gameData.oldStat.level, result._newLevel);
+        Assert.Equal(result.rankRecord[0].score, DataClass.Instance!.gameData.scoreboardList![result.rankRecord[0].index].GetTotalScore());
 
         // The back key opens the medal first: gold is medal number 2, and more messages follow.
         GameControl.Instance!.BackEventProc();

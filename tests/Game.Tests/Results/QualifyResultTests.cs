@@ -25,6 +25,14 @@ public sealed class QualifyResultTests : IDisposable
     {
         UIStageResult result = WinStage0();
         Assert.Equal(1, result._state);
+        // The first clear of stage 0 found a cleared stage held to its target and a time attack opened by it.
+        Assert.True(result._stageClear);
+        Assert.Equal(DataClass.Instance!.gameData.currentSeasonStatic!.GetTargetScore(0), result._targetScore);
+        Assert.True(result._newTimeAttackUnlockFlag);
+        Assert.True(result._showTimeAttackUnlock);
+        Assert.Equal(0, result._timeAttackNum);
+        Assert.False(result._newVsUnlockFlag || result._showVsUnlock);
+        Assert.Equal(ShippedSprites.RifleIconBig, result.modeSprite!.Sprite?.Name);
         Assert.True(Chain(result).ActiveInHierarchy, "no chain button while a message is pending");
         Assert.False(Buttons(result).ActiveInHierarchy, "the ordinary buttons show while a message is pending");
 

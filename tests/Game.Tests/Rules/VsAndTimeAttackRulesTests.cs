@@ -261,7 +261,7 @@ public class VsAndTimeAttackRulesTests
 
     [Theory]
     [MemberData(nameof(TimeAttackCases))]
-    public void ATimeAttackKeepsTheBestPaysHalfACoinAPointAndChangesNoStageRecord(TimeAttackCase c)
+    public void ATimeAttackKeepsTheBestPaysHalfACoinAPointAndCountsOnlyATryOnTheStage(TimeAttackCase c)
     {
         using var host = new RulesHost();
         using var log = new InfoLines();
@@ -289,11 +289,28 @@ public class VsAndTimeAttackRulesTests
         Assert.Equal(c.Coin, host.Record.Coin);
         Assert.Equal(1, host.Record.level.Exp);
         Assert.Equal(c.Shots.Length, host.Match.currentShotCount);
-        Assert.Equal(0, lastStage.tryNum);
+        // The start counts a try on the last season stage selected; nothing else of that record changes.
+        Assert.Equal(1, lastStage.tryNum);
         Assert.Equal(0f, lastStage.maxScore);
         Assert.Empty(host.Service.Calls);
         Assert.Equal(0, host.Match.GetBoostLevel("zoom"));
         Assert.Contains($"totalScore{Tenths.Truncate(host.Match.GetTotalScore())} > {c.BestBefore}", log.Info);
         Assert.True(host.SavesSinceMark >= 1);
+    }
+
+    [Fact]
+    public void A_time_attack_start_counts_a_try_and_the_count_sets_the_bonus_rate()
+    {
+        using var host = new RulesHost();
+        host.SelectStage(ZefGameMode.Rifle, 0);
+        StageData bonus = host.Match.currentStageData!;
+        bonus.tryNum = 1;
+        Assert.Equal(ZefConst.bonusGameFullReward, AppData.GetRewardForBonusStage(bonus.tryNum));
+
+        host.Match.gameType = GameData.GameType.timeAttack;
+        host.Root.GameTimeAttackStart();
+
+        Assert.Equal(2, bonus.tryNum);
+        Assert.Equal(ZefConst.bonusGameReward, AppData.GetRewardForBonusStage(bonus.tryNum));
     }
 }

@@ -15,13 +15,17 @@ public class GameSettingsTests
             System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
             AppPaths.UseRoot(root);
             GameSettings.Reload();
-            Assert.Equal("k7&=5*q@", GameSettings.GetString("save.desKey"));
-            Assert.Equal("r*v$8h2w", GameSettings.GetString("save.desIv"));
+            Assert.Equal("k7&=5*q@", GameSettings.GetString("save.encryptKey1"));
+            Assert.Equal("r*v$8h2w", GameSettings.GetString("save.encryptKey2"));
+            Assert.Equal(("k7&=5*q@", "r*v$8h2w"), (ZefConst.encryptKey1, ZefConst.encryptKey2));
+            Assert.StartsWith("https://", ZefConst.reviewURL);
+            Assert.StartsWith("https://", ZefConst.reviewIOSURL);
+            Assert.Equal(ZefConst.reviewURL, GameServices.Current.StorePageUrl);
 
-            File.WriteAllText(GameSettings.UserPath, """{ "save": { "desIv": "12345678" }, "n": 2.5, "on": true, "count": 7 }""");
+            File.WriteAllText(GameSettings.UserPath, """{ "save": { "encryptKey2": "12345678" }, "n": 2.5, "on": true, "count": 7 }""");
             GameSettings.Reload();
-            Assert.Equal("k7&=5*q@", GameSettings.GetString("save.desKey"));
-            Assert.Equal("12345678", GameSettings.GetString("save.desIv"));
+            Assert.Equal("k7&=5*q@", GameSettings.GetString("save.encryptKey1"));
+            Assert.Equal("12345678", GameSettings.GetString("save.encryptKey2"));
             Assert.Equal(2.5, GameSettings.GetDouble("n", 0));
             Assert.True(GameSettings.GetBool("on", false));
             Assert.Equal(7, GameSettings.GetInt("count", 0));
@@ -30,7 +34,7 @@ public class GameSettingsTests
 
             File.WriteAllText(GameSettings.UserPath, "{ not json");
             GameSettings.Reload();
-            Assert.Equal("r*v$8h2w", GameSettings.GetString("save.desIv"));
+            Assert.Equal("r*v$8h2w", GameSettings.GetString("save.encryptKey2"));
         }
         finally
         {
@@ -46,11 +50,11 @@ public class GameSettingsTests
     {
         using var sandbox = new StoreSandbox();
         string outside = Path.Combine(sandbox.Root, "outside.json");
-        File.WriteAllText(outside, """{ "save": { "desKey": "outside1" } }""");
+        File.WriteAllText(outside, """{ "save": { "encryptKey1": "outside1" } }""");
         File.Delete(sandbox.ShippedSettings);
         File.CreateSymbolicLink(sandbox.ShippedSettings, outside);
         GameSettings.Reload();
-        Assert.Equal("none", GameSettings.GetString("save.desKey", "none"));
+        Assert.Equal("none", GameSettings.GetString("save.encryptKey1", "none"));
         GameSettings.Reload();
     }
 
@@ -64,7 +68,7 @@ public class GameSettingsTests
         }
         GameSettings.Reload();
         string? key = null;
-        var read = new Thread(() => key = GameSettings.GetString("save.desKey")) { IsBackground = true };
+        var read = new Thread(() => key = GameSettings.GetString("save.encryptKey1")) { IsBackground = true };
         read.Start();
         Assert.True(read.Join(TimeSpan.FromSeconds(10)), "reading the settings blocked on the FIFO");
         Assert.Equal("k7&=5*q@", key);

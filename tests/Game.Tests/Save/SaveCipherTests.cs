@@ -84,10 +84,10 @@ public class SaveCipherTests
         try
         {
             AppPaths.UseRoot(root);
-            File.WriteAllText(GameSettings.UserPath, System.Text.Json.JsonSerializer.Serialize(new { save = new { desKey = key } }));
+            File.WriteAllText(GameSettings.UserPath, System.Text.Json.JsonSerializer.Serialize(new { save = new { encryptKey1 = key } }));
             GameSettings.Reload();
             Assert.Null(SaveCipher.FromSettings(out string error));
-            Assert.Contains("save.desKey", error);
+            Assert.Contains("save.encryptKey1", error);
             Assert.Throws<CryptographicException>(() => new SaveCipher(System.Text.Encoding.ASCII.GetBytes(key), Iv));
         }
         finally

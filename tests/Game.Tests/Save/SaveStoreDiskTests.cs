@@ -31,8 +31,8 @@ public class SaveStoreDiskTests
     }
 
     [Theory]
-    [InlineData("desKey", "Zq8#kW2p")]
-    [InlineData("desIv", "Zq8#kW2p")]
+    [InlineData("encryptKey1", "Zq8#kW2p")]
+    [InlineData("encryptKey2", "Zq8#kW2p")]
     public void AWrongKeyOfTheRightFormRenamesNothingReadsNothingAndTellsThePlayer(string setting, string value)
     {
         using var box = SavedTwice();

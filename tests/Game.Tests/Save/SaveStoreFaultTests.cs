@@ -118,16 +118,16 @@ public class SaveStoreFaultTests
         switch (fault)
         {
             case KeyFault.KeyTooShort:
-                File.WriteAllText(GameSettings.UserPath, """{ "save": { "desKey": "short" } }""");
+                File.WriteAllText(GameSettings.UserPath, """{ "save": { "encryptKey1": "short" } }""");
                 break;
             case KeyFault.IvTooLong:
-                File.WriteAllText(GameSettings.UserPath, """{ "save": { "desIv": "123456789" } }""");
+                File.WriteAllText(GameSettings.UserPath, """{ "save": { "encryptKey2": "123456789" } }""");
                 break;
             case KeyFault.KeyNotText:
-                File.WriteAllText(GameSettings.UserPath, """{ "save": { "desKey": 12345678 } }""");
+                File.WriteAllText(GameSettings.UserPath, """{ "save": { "encryptKey1": 12345678 } }""");
                 break;
             case KeyFault.KeyMissing:
-                File.WriteAllText(box.ShippedSettings, shipped.Replace("\"desKey\"", "\"otherKey\"", StringComparison.Ordinal));
+                File.WriteAllText(box.ShippedSettings, shipped.Replace("\"encryptKey1\"", "\"otherKey\"", StringComparison.Ordinal));
                 break;
             case KeyFault.ShippedSettingsMissing:
                 File.Delete(box.ShippedSettings);

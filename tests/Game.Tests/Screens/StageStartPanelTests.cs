@@ -40,6 +40,20 @@ public sealed class StageStartPanelTests : IDisposable
             Assert.False(panel.missionStarMark[i].ActiveSelf, $"mission {i + 1} shows a star before the stage was played");
             Assert.Equal("" + (i + 1) + ". " + stages[stageNum].missionList[i].GetMissionString(), panel.missionText[i].Value);
         }
+        Assert.Equal(NumberTexts.Whole(stages[stageNum].missionList[MissionInfoUI.ScoreMission].missionValue), panel.specScoreMissionTarget!.Value);
+    }
+
+    [Fact]
+    public void The_third_missions_value_is_shown_until_that_mission_is_cleared()
+    {
+        player.StartGame();
+        List<StageData> stages = DataClass.Instance!.userData.GetSeasonData(ZefGameMode.Rifle)![0].stageList;
+        stages[0].missionClearFlag = new List<bool> { false, false, true };
+
+        MissionInfoUI panel = StartAndReadPanel(ZefGameMode.Rifle, 0);
+
+        Assert.Equal("", panel.specScoreMissionTarget!.Value);
+        Assert.True(panel.missionStarMark[MissionInfoUI.ScoreMission].ActiveSelf);
     }
 
     // While the panel is up the range is dimmed under the displays; by the first shot it is lit again and the panel has risen away.

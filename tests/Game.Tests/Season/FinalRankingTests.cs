@@ -25,9 +25,10 @@ public sealed class FinalRankingTests
     public void Shooters_rank_by_total_then_shot_time_then_row(float[] scores, float[] times, int[] order)
     {
         var rows = Rows(scores.Zip(times).ToArray());
-        var ranking = new List<FinalRanking.Entry>();
+        var ranking = new List<RankRecord>();
         int player = FinalRanking.Rank(rows, ranking);
-        Assert.Equal(order, ranking.Select(e => e.Index).ToArray());
+        Assert.Equal(order, ranking.Select(e => e.index).ToArray());
         Assert.Equal(Array.IndexOf(order, 0), player);
+        Assert.All(ranking, r => Assert.Equal((scores[r.index], times[r.index]), (r.score, r.shotTime)));
     }
 }

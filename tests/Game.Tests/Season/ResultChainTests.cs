@@ -31,8 +31,8 @@ public sealed class ResultChainTests : IDisposable
         Assert.Equal(
             new[] { (ResultChain.MedalMessage, 0), (ResultChain.LevelUpMessage, 0), (ResultChain.TimeAttackMessage, 0), (ResultChain.VsMessage, 1) },
             Run(chain, nextOpen: true));
-        Assert.Equal(1, chain.timeAttackNum);
-        Assert.Equal(1, chain.vsNum);
+        Assert.Equal(1, chain._timeAttackNum);
+        Assert.Equal(1, chain._vsNum);
         Assert.False(chain.Pending);
     }
 

@@ -135,14 +135,15 @@ public sealed class StageMapTests : IDisposable
     }
 
     [Theory]
-    // Stars gathered, final open: the gate holds the final shut below the limit (2 for the first match) even when
-    // its record is open; with the stage before it beaten the dialogue asks for stars.
+    // Stars gathered, final record open: the map shows the final open only from the limit (2 for the first match);
+    // choosing it starts it whenever its record is open, and with the record shut and the stage before it beaten
+    // the dialogue asks for stars.
     [InlineData(1, false, false, "notEnoughStar")]
-    [InlineData(1, true, false, "notEnoughStar")]
+    [InlineData(1, true, true, null)]
     [InlineData(2, false, false, "notEnoughStar")]
     [InlineData(2, true, true, null)]
     [InlineData(3, true, true, null)]
-    public void The_final_opens_and_starts_only_with_its_record_open_and_enough_stars(int stars, bool finalOpen, bool starts, string? message)
+    public void The_final_shows_open_with_enough_stars_and_starts_whenever_its_record_is_open(int stars, bool finalOpen, bool starts, string? message)
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, finalOpen ? 9 : 8);
@@ -155,7 +156,7 @@ public sealed class StageMapTests : IDisposable
         StagePlayer.ClickTab("STAGE_MAP");
         host.Frames(2);
         var final = (StageFinalSlotUI)MenuProvider.GetMenu(UIStageSelect.MenuName)!.SceneObject.GetComponent<UIStageSelect>()!.stageSlot[9];
-        Assert.Equal(starts ? 1 : 0, final.infoTab.selected);
+        Assert.Equal(stars >= 2 && finalOpen ? 1 : 0, final.infoTab.selected);
 
         final.ButtonAct_Select();
         host.Frames(2);

@@ -119,7 +119,7 @@ public sealed class SeasonFlowTests : IDisposable
         List<ScoreboardData> rows = root.gameData.scoreboardList!;
         Assert.All(rows.Skip(1), r => Assert.Equal(r.GetTotalScore(), MathF.Round(r.GetTotalScore() * 10f) / 10f));
 
-        var ranking = new List<FinalRanking.Entry>();
+        var ranking = new List<RankRecord>();
         int place = FinalRanking.Rank(rows, ranking);
         StageData stage = root.gameData.currentStageData!;
         int medal = place < 3 ? 3 - place : 0;

@@ -65,6 +65,27 @@ public sealed class TitleFlowTests
         }
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_ban_dialogue_quits_on_its_button_and_only_closes_on_any_other_answer(int answer, bool quits)
+    {
+        using var run = new TitleRun(new FakeGamesPlatform { AuthenticateAnswer = true, Id = "p-77" }, new FakeGameServer(banned: true));
+        run.Record.isGuest = 0;
+        run.Seconds(1.2f);
+        run.Title!.ButtonAct_Start();
+        run.Seconds(0.5f);
+        UIDialogueOneBtn ban = ShownMenus.Newest<UIDialogueOneBtn>(DialogueTemplates.OneButton)!;
+        Assert.Same(ban.Transform, run.Title.bannDig);
+
+        ban.ButtonActSelect(answer);
+        run.Seconds(1f);
+
+        Assert.Equal(quits, Engine.Platform.Application.IsQuitRequested);
+        Assert.False(run.InGame);
+        Assert.False(ban.SceneObject.ActiveInHierarchy && !quits, "the dialogue stayed open after its answer");
+    }
+
     [Fact]
     public void The_back_key_cancels_a_panel_over_the_title_before_it_offers_to_quit()
     {

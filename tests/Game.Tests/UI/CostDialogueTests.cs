@@ -94,6 +94,26 @@ public sealed class CostDialogueTests : IDisposable
         Assert.Equal((0, "ABC123"), got);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void TheHotTimeRewardShowsTheThreeWindowsWithTheCurrentOnePicked(int phase)
+    {
+        Transform dialogue = MenuProvider.InstanceMenu(DialogueTemplates.HotTimeReward, MenuNames.DefaultAnchor)!;
+        var reward = dialogue.SceneObject.GetComponent<UIDialogueGetHotTimeReward>()!;
+        Assert.Equal(new[] { "AM 6:00 - 8:00", "PM 1:00 - 3:00", "PM 7:00 - 9:00" },
+            new[] { reward.hotTimeText1!.Value, reward.hotTimeText2!.Value, reward.hotTimeText3!.Value });
+        reward.Init(phase);
+        fx.Host.Seconds(1f);
+
+        var tab = (ZefTabColorSelect)reward.focusTab!;
+        int picked = phase - 1;
+        Assert.Equal(tab.activeColor, tab.tabs[picked]!.Color);
+        Assert.All(tab.tabs.Where((_, i) => i != picked), row => Assert.Equal(tab.deactieColor, row!.Color));
+        Assert.Equal(new[] { "AM 6:00 - 8:00", "PM 1:00 - 3:00", "PM 7:00 - 9:00" },
+            new[] { reward.hotTimeText1!.Value, reward.hotTimeText2!.Value, reward.hotTimeText3!.Value });
+    }
+
     [Fact]
     public void TheHotTimeRewardTakenByTheBackKeyCreditsMarksSavesAndShowsTheBucksOnce()
     {

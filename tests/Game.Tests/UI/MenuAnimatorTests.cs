@@ -111,26 +111,36 @@ public sealed class MenuAnimatorTests : IDisposable
         Assert.Equal(0f, ((RectTransform)anim.animData[0].anchorTrans!).AnchoredPosition.Y, 2);
     }
 
-    [Fact]
-    public void AColourEntryRunsOneTweenAtATime()
+    [Theory]
+    // Alone a colour entry's new tween ends its running one; on an object a position entry also moves, the running
+    // colour tween goes on beside the new one (with the move back to rest: three tweens).
+    [InlineData(false, 1)]
+    [InlineData(true, 3)]
+    public void AColourEntryRunsOneTweenAtATimeUnlessItsObjectIsAlsoMoved(bool moved, int running)
     {
         var root = new SceneObject("faded", fx.Menus.Transform, rectTransform: true);
         var image = root.AddComponent<Image>();
         image.Color = Color.White;
-        var anim = root.AddComponent<MenuAnim>();
+        MenuTweenAnimator anim = moved ? root.AddComponent<MenuAnchorAnim>() : root.AddComponent<MenuAnim>();
+        if (moved)
+        {
+            anim.animData = new[] { new MenuTweenAnimator.AnimData { anchorTrans = root.RectTransform, openAnimTime = 0.4f, closeAnimTime = 0.4f } };
+        }
         anim.animColorData = new[]
         {
             new MenuTweenAnimator.AnimColorData { sprite = image, openColor = Color.Clear, closeColor = Color.Clear, openAnimTime = 0.4f, closeAnimTime = 0.4f },
         };
         anim.Init();
+        Assert.Equal(moved, anim.IsOverlapTarget(0));
         anim.Open();
         fx.Host.Seconds(0.5f);
         anim.Close();
         fx.Host.Seconds(0.1f);
         anim.Open();
         fx.Host.Seconds(0.1f);
-        Assert.Equal(1, Tweening.ActiveCount);
+        Assert.Equal(running, Tweening.ActiveCount);
         fx.Host.Seconds(0.5f);
+        Assert.Equal(0, Tweening.ActiveCount);
         Assert.Equal(1f, image.Color.A, 2);
         Assert.Equal(2, anim.GetMenuState());
     }

@@ -68,7 +68,8 @@ public sealed class TabAndButtonTests : IDisposable
         tab.startType = ZefTab.StartType.InitWithOnEnable;
         Assert.Equal(0, tab.tabLength); // created before its list was set
         tab.TabSelect(1);
-        Assert.True(objects[1].ActiveSelf); // nothing touched
+        Assert.True(objects[0].ActiveSelf && objects[1].ActiveSelf, "a group that has not read its list touched it");
+        Assert.Equal(1, tab.GetCurrentTab());
         tab.GetTabLength();
         tab.TabSelect(1);
         holder.SetActive(false);

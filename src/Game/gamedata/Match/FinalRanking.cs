@@ -7,11 +7,8 @@ namespace Game;
 /// </summary>
 public static class FinalRanking
 {
-    /// <summary>One shooter: scoreboard row, total, last shot time.</summary>
-    public readonly record struct Entry(int Index, float Score, float ShotTime);
-
     /// <summary>Fills <paramref name="into"/> with the rows in ranking order; returns the place (0-based) of row 0, or -1.</summary>
-    public static int Rank(List<ScoreboardData>? rows, List<Entry> into)
+    public static int Rank(List<ScoreboardData>? rows, List<RankRecord> into)
     {
         into.Clear();
         if (rows is null)
@@ -20,12 +17,12 @@ public static class FinalRanking
         }
         for (int i = 0; i < rows.Count; i++)
         {
-            into.Add(new Entry(i, rows[i].GetTotalScore(), rows[i].lastShotTime));
+            into.Add(new RankRecord(i, rows[i].GetTotalScore(), rows[i].lastShotTime));
         }
         // Insertion sort: stable, six rows, no allocation.
         for (int i = 1; i < into.Count; i++)
         {
-            Entry e = into[i];
+            RankRecord e = into[i];
             int j = i - 1;
             while (j >= 0 && Before(e, into[j]))
             {
@@ -36,7 +33,7 @@ public static class FinalRanking
         }
         for (int k = 0; k < into.Count; k++)
         {
-            if (into[k].Index == 0)
+            if (into[k].index == 0)
             {
                 return k;
             }
@@ -44,17 +41,17 @@ public static class FinalRanking
         return -1;
     }
 
-    private static bool Before(Entry a, Entry b)
+    private static bool Before(RankRecord a, RankRecord b)
     {
-        int byScore = Tenths.Compare(a.Score, b.Score);
+        int byScore = Tenths.Compare(a.score, b.score);
         if (byScore != 0)
         {
             return byScore > 0;
         }
-        if (a.ShotTime != b.ShotTime)
+        if (a.shotTime != b.shotTime)
         {
-            return a.ShotTime < b.ShotTime;
+            return a.shotTime < b.shotTime;
         }
-        return a.Index < b.Index;
+        return a.index < b.index;
     }
 }

@@ -55,12 +55,12 @@ public partial class GameData
         return rows[Modulo(index, rows.Count)].id;
     }
 
-    /// <summary>This turn's target moves on the x axis: the mover takes x, so it is placed on the centre line.</summary>
+    /// <summary>A target that moves in x (alone or with y) is placed on the centre line, since the mover takes x.</summary>
     public Vector3 GetTargetPosForThisTurn()
     {
         string? id = GetTargetIdForThisTurn();
         TargetConst? row = id is not null && TargetConst.dict is not null && TargetConst.dict.TryGetValue(id, out var found) ? found : null;
-        if (row is { isMovableX: true, isMovableY: false })
+        if (row is { isMovableX: true })
         {
             return new Vector3(0f, 0f, 10f + GameRandom.Range(0f, 5f));
         }

@@ -1,11 +1,26 @@
+using Game.Toolkit;
+using Game.Toolkit.Save;
+
 namespace Game;
 
 /// <summary>
-/// Constants of the game. The save-file cipher strings, the store page and the share links are settings, not
-/// constants, and live in the settings file.
+/// Constants of the game. The save-file cipher strings, the store pages and the share links are settings, not
+/// constants: they are read from the settings file.
 /// </summary>
 public static class ZefConst
 {
+    /// <summary>The save files' DES key: 8 ASCII characters (the setting "save.encryptKey1"), null when not set.</summary>
+    public static string? encryptKey1 => GameSettings.GetText(SaveCipher.KeySetting);
+
+    /// <summary>The save files' DES IV: 8 ASCII characters (the setting "save.encryptKey2"), null when not set.</summary>
+    public static string? encryptKey2 => GameSettings.GetText(SaveCipher.IvSetting);
+
+    /// <summary>The game's store page, opened by the review prompt (the setting "links.reviewURL").</summary>
+    public static string reviewURL => GameSettings.GetString("links.reviewURL", "");
+
+    /// <summary>The game's page in the other phone store (the setting "links.reviewIOSURL"); this build opens <see cref="reviewURL"/>.</summary>
+    public static string reviewIOSURL => GameSettings.GetString("links.reviewIOSURL", "");
+
     public const string resourceFileDataPath = "data/";
     public const string fileExtString = ".bytes";
     public const int resourceLifeCount = 2;

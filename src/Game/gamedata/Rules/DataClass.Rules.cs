@@ -38,7 +38,7 @@ public partial class DataClass
     [GraphCallable]
     public void CheckReview() => _ = SettingData.Instance?.IsReview;
 
-    /// <summary>Opens the game's store page (the setting "links.storePage") at the end of this frame, for a review.</summary>
+    /// <summary>Opens the game's store page (the setting "links.reviewURL") at the end of this frame, for a review.</summary>
     [GraphCallable]
     public void OpenReviewPop() => StartRoutine(GameControl.WaitURL(GameServices.Current.StorePageUrl));
 

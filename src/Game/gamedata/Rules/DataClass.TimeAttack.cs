@@ -6,9 +6,19 @@ namespace Game;
 /// <summary>Time attacks: a timed stage of a time-attack row, paid in coin, with a best per mode and row.</summary>
 public partial class DataClass
 {
-    /// <summary>The start reset; a time attack counts no try on any season stage.</summary>
+    /// <summary>
+    /// The start reset, then a try on the stage record of the last season stage selected in the run (the time attack
+    /// leaves the record otherwise as it was); before any stage was selected no try is counted.
+    /// </summary>
     [GraphCallable]
-    public void GameTimeAttackStart() => StartReset();
+    public void GameTimeAttackStart()
+    {
+        StartReset();
+        if (gameData.currentStageData is { } stage)
+        {
+            stage.tryNum++;
+        }
+    }
 
     [GraphCallable]
     public void TimeAttackShotResult()

@@ -20,11 +20,17 @@ public sealed class CallMethodOnExit : GraphAction
 
     private string? cachedBehaviour;
     private string? cachedMethodName;
+    private Type? cachedType;
     private GameCommand? cachedCommand;
     private IGraphRule? cachedRule;
+    private IReadOnlyList<Type> cachedParameterInfo = Array.Empty<Type>();
+    private object?[] parametersArray = Array.Empty<object?>();
     private string errorString = "";
 
     public string ErrorString => errorString;
+
+    /// <summary>The type whose method was resolved (the data root's for a rule), null before the first call.</summary>
+    public Type? CachedType => cachedType;
 
     protected override void OnExit()
     {
@@ -40,11 +46,14 @@ public sealed class CallMethodOnExit : GraphAction
             Finish();
             return;
         }
-        IReadOnlyList<Type> types = cachedRule?.ParameterTypes ?? cachedCommand!.ParameterTypes;
-        var args = new object?[parameters.Length];
+        if (parametersArray.Length != parameters.Length)
+        {
+            parametersArray = new object?[parameters.Length];
+        }
+        object?[] args = parametersArray;
         for (int i = 0; i < args.Length; i++)
         {
-            args[i] = ArgumentOf.Convert(parameters[i].GetBoxed(), i < types.Count ? types[i] : typeof(object));
+            args[i] = ArgumentOf.Convert(parameters[i].GetBoxed(), i < cachedParameterInfo.Count ? cachedParameterInfo[i] : typeof(object));
         }
         object? result;
         if (cachedRule is not null)
@@ -84,7 +93,7 @@ public sealed class CallMethodOnExit : GraphAction
             errors.Add(errorString.TrimEnd());
             return;
         }
-        IReadOnlyList<Type> types = cachedRule?.ParameterTypes ?? cachedCommand!.ParameterTypes;
+        IReadOnlyList<Type> types = cachedParameterInfo;
         Type result = cachedRule?.ResultType ?? cachedCommand!.ResultType;
         if (types.Count != parameters.Length)
         {
@@ -120,9 +129,13 @@ public sealed class CallMethodOnExit : GraphAction
         cachedCommand = component == nameof(DataClass) ? null : GameGraphs.Commands.FindCommand(component + "." + name);
         if (cachedRule is null && cachedCommand is null)
         {
+            cachedType = null;
+            cachedParameterInfo = Array.Empty<Type>();
             errorString = "Invalid Method Name or Parameters: " + component + "." + name + "\n";
             return false;
         }
+        cachedType = cachedRule is not null ? typeof(DataClass) : cachedCommand!.TargetType;
+        cachedParameterInfo = cachedRule?.ParameterTypes ?? cachedCommand!.ParameterTypes;
         errorString = "";
         return true;
     }

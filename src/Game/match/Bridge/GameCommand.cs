@@ -66,7 +66,7 @@ public sealed class GameCommand
             }
             call.InvokeDiscarding(target, args);
             return null;
-        });
+        }) { TargetType = type };
     }
 
     private static GameControl? LiveHost(string name)
@@ -96,6 +96,9 @@ public sealed class GameCommand
     public string Component { get; }
 
     public Type ResultType { get; }
+
+    /// <summary>The type whose method the command runs, when it came from a marked method.</summary>
+    public Type? TargetType { get; private init; }
 
     public IReadOnlyList<Type> ParameterTypes => parameterTypes;
 

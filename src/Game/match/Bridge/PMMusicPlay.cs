@@ -18,23 +18,22 @@ public sealed class PMMusicPlay : EnterOrExitAction
 
     protected override void Act(bool onEnter)
     {
-        IMusic music = GameServices.Current.Music;
         if (musicSource.GetBoxed() is { } clip)
         {
-            music.Play(clip, fadeOut, fadeIn);
+            MusicManager.play(clip, fadeOut, fadeIn);
         }
         else if (string.IsNullOrEmpty(musicResourceName.Value))
         {
-            music.Stop(0f);
+            MusicManager.stop(0f);
         }
         else
         {
-            music.Play(musicResourceName.Value, fadeOut, fadeIn);
+            MusicManager.play(musicResourceName.Value, fadeOut, fadeIn);
         }
-        music.masterVolume = volume.Value;
+        GameServices.Current.Music.masterVolume = volume.Value;
         if (!GameServices.Current.Adverts.IsOpenAd)
         {
-            music.SetVolume(SettingData.Instance?.musicVolume ?? 1f, 0f);
+            MusicManager.setVolume(SettingData.Instance?.musicVolume ?? 1f, 0f);
         }
     }
 }

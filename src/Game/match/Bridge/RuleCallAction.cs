@@ -18,7 +18,9 @@ public abstract class RuleCallAction : GraphAction
     public AnyParam[] parameters = Array.Empty<AnyParam>();
 
     private DataClass? cachedBehaviour;
+    private Type? cachedType;
     private IGraphRule? cachedMethodInfo;
+    private IReadOnlyList<Type> cachedParameterInfo = Array.Empty<Type>();
     private string? cachedName;
     private object?[] parametersArray = Array.Empty<object?>();
     private string errorString = "";
@@ -27,6 +29,9 @@ public abstract class RuleCallAction : GraphAction
 
     /// <summary>The last failure of the cache ("" when none).</summary>
     public string ErrorString => errorString;
+
+    /// <summary>The type of the object the rule was resolved on (the data root's), null before the first call.</summary>
+    public Type? CachedType => cachedType;
 
     protected override void OnEnter()
     {
@@ -92,9 +97,9 @@ public abstract class RuleCallAction : GraphAction
             Finish();
             return;
         }
-        for (int i = 0; i < parametersArray.Length && i < cachedMethodInfo!.ParameterTypes.Count; i++)
+        for (int i = 0; i < parametersArray.Length && i < cachedParameterInfo.Count; i++)
         {
-            parametersArray[i] = ArgumentOf.Convert(parameters[i].GetBoxed(), cachedMethodInfo.ParameterTypes[i]);
+            parametersArray[i] = ArgumentOf.Convert(parameters[i].GetBoxed(), cachedParameterInfo[i]);
         }
         Take(cachedMethodInfo!.Invoke(cachedBehaviour!, parametersArray));
     }
@@ -108,8 +113,10 @@ public abstract class RuleCallAction : GraphAction
             return true;
         }
         cachedBehaviour = root;
+        cachedType = root?.GetType();
         cachedName = name;
         cachedMethodInfo = null;
+        cachedParameterInfo = Array.Empty<Type>();
         if (root is null)
         {
             errorString = "Behaviour is invalid!\n";
@@ -121,6 +128,7 @@ public abstract class RuleCallAction : GraphAction
             errorString = "Method Name is invalid: " + name + "\n";
             return false;
         }
+        cachedParameterInfo = cachedMethodInfo.ParameterTypes;
         errorString = "";
         return true;
     }

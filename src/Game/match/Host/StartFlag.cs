@@ -18,7 +18,14 @@ public sealed class StartFlag : Behaviour
 
     private static readonly PerWorld<Flags> flags = new(static _ => new Flags());
 
-    public static bool isStart => World.HasCurrent && flags.Get().isStart;
+    public static bool isStart => _isStart;
+
+    /// <summary>The started flag behind <see cref="isStart"/>: set by the first flag of the run, cleared on quit.</summary>
+    private static bool _isStart
+    {
+        get => World.HasCurrent && flags.Get().isStart;
+        set => flags.Get().isStart = value;
+    }
 
     /// <summary>Set while a graph-driven scene change runs; the back key is ignored meanwhile.</summary>
     public static bool _isSceneLoad
@@ -29,14 +36,13 @@ public sealed class StartFlag : Behaviour
 
     protected override void Awake()
     {
-        Flags f = flags.Get();
-        if (f.isStart)
+        if (_isStart)
         {
             Destroy(SceneObject);
             return;
         }
-        f.isStart = true;
+        _isStart = true;
     }
 
-    protected override void OnApplicationQuit() => flags.Get().isStart = false;
+    protected override void OnApplicationQuit() => _isStart = false;
 }

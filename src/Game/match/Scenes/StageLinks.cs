@@ -41,11 +41,11 @@ public sealed class StageLinks : Behaviour, IMatchField, ITargets
         }
     }
 
-    public void ActiveFieldCam(int camNum) => FieldLayout.Instance?.ActiveFieldCam(camNum);
+    public void ActiveFieldCam(int camNum) => FieldSpec.Instance?.ActiveFieldCam(camNum);
 
     public void PlaceCharacters(ZefGameMode mode)
     {
-        FieldLayout? field = FieldLayout.Instance;
+        FieldSpec? field = FieldSpec.Instance;
         GameData? gd = Match;
         if (field is null || gd is null)
         {
@@ -94,7 +94,7 @@ public sealed class StageLinks : Behaviour, IMatchField, ITargets
     public SceneObject? PlaceTarget(TargetConst row)
     {
         Template? template = row.targetPrefabRsc?.Load<Template>(TargetResourceTag);
-        return Fill(FieldLayout.Instance?.targetPoint, template, "target " + row.id);
+        return Fill(FieldSpec.Instance?.targetPoint, template, "target " + row.id);
     }
 
     public SceneObject? ScoringFaceOf(SceneObject target) =>
@@ -115,7 +115,7 @@ public sealed class StageLinks : Behaviour, IMatchField, ITargets
             return null;
         }
         Template? template = clusters[GameRandom.Range(0, clusters.Length)]?.Load<Template>();
-        return Fill(FieldLayout.Instance?.targetPoint, template, "bonus target cluster");
+        return Fill(FieldSpec.Instance?.targetPoint, template, "bonus target cluster");
     }
 
     public void BonusTargetStart() => TargetBonusClusterControl.Instance?.TargetStart();

@@ -70,7 +70,7 @@ public static class StageScene
         new SceneObject("Opponent").AddComponent<SimulationVSRival>().Enabled = false;
         BuildRange();
         BuildBackstop();
-        FieldLayout field = BuildField();
+        FieldSpec field = BuildField();
         BuildGun();
         field.ActiveFieldCam(0);
     }
@@ -108,10 +108,10 @@ public static class StageScene
         StageModelKit.Wall("catch", stop.Transform, new Vector3(0f, 0f, BackstopZ + 1f), new Vector3(600f, 400f, 2f));
     }
 
-    private static FieldLayout BuildField()
+    private static FieldSpec BuildField()
     {
-        var go = new SceneObject("FieldLayout");
-        var field = go.AddComponent<FieldLayout>();
+        var go = new SceneObject("FieldSpec");
+        var field = go.AddComponent<FieldSpec>();
         field.charPoint = StageModelKit.Node("charPoint", go.Transform, new Vector3(0f, 0.1f, -0.15f)).Transform;
         SceneObject eye = StageModelKit.Node("chat1stPoint", go.Transform, EyePoint);
         field.chat1stPoint = eye.Transform;

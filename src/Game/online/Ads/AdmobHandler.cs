@@ -93,10 +93,13 @@ public sealed class AdmobHandler
         network.SetBannerVisible(true);
     }
 
+    /// <summary>A plain ad request, with no targeting.</summary>
+    public AdRequest CreateAdRequest() => new();
+
     public void RequestBanner(bool isShow)
     {
         bannerView = true;
-        network.CreateBanner(BannerUnitId);
+        network.CreateBanner(BannerUnitId, CreateAdRequest());
         network.SetBannerVisible(isShow);
         UIAnchor.anchor?.SetTopOffset();
     }
@@ -131,7 +134,7 @@ public sealed class AdmobHandler
         interstitial = true;
         interstitialLoaded = false;
         loadedInterstitial = true;
-        network.LoadInterstitial(InterstitialUnitId, ok =>
+        network.LoadInterstitial(InterstitialUnitId, CreateAdRequest(), ok =>
         {
             loadedInterstitial = false;
             interstitialLoaded = ok;
@@ -209,7 +212,7 @@ public sealed class AdmobHandler
             return;
         }
         loadedReward = true;
-        network.LoadRewardedVideo(RewardedUnitId, ok =>
+        network.LoadRewardedVideo(RewardedUnitId, CreateAdRequest(), ok =>
         {
             loadedReward = false;
             rewardLoaded = ok;

@@ -9,14 +9,14 @@ public interface IMobileAds
     void Initialize(string appId);
 
     /// <summary>Makes the banner of the standard size at the top of the screen and loads it (hidden until shown).</summary>
-    void CreateBanner(string unitId);
+    void CreateBanner(string unitId, AdRequest request);
 
     void SetBannerVisible(bool visible);
 
     void DestroyBanner();
 
     /// <summary>Loads an interstitial; <paramref name="loaded"/> tells whether it loaded.</summary>
-    void LoadInterstitial(string unitId, Action<bool> loaded);
+    void LoadInterstitial(string unitId, AdRequest request, Action<bool> loaded);
 
     bool IsInterstitialLoaded { get; }
 
@@ -24,7 +24,7 @@ public interface IMobileAds
     void ShowInterstitial(Action closed);
 
     /// <summary>Loads a rewarded video; <paramref name="loaded"/> tells whether it loaded.</summary>
-    void LoadRewardedVideo(string unitId, Action<bool> loaded);
+    void LoadRewardedVideo(string unitId, AdRequest request, Action<bool> loaded);
 
     bool IsRewardedVideoLoaded { get; }
 

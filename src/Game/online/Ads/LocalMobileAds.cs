@@ -21,7 +21,7 @@ public sealed class LocalMobileAds : IMobileAds
 
     public void Initialize(string appId) => Log.Info($"Local mobile ads started for \"{appId}\".");
 
-    public void CreateBanner(string unitId) => banner = true;
+    public void CreateBanner(string unitId, AdRequest request) => banner = true;
 
     public void SetBannerVisible(bool visible) => screen.SetBanner(banner && visible);
 
@@ -31,7 +31,7 @@ public sealed class LocalMobileAds : IMobileAds
         screen.SetBanner(false);
     }
 
-    public void LoadInterstitial(string unitId, Action<bool> loaded) => Load(ok =>
+    public void LoadInterstitial(string unitId, AdRequest request, Action<bool> loaded) => Load(ok =>
     {
         IsInterstitialLoaded = ok;
         loaded(ok);
@@ -53,7 +53,7 @@ public sealed class LocalMobileAds : IMobileAds
         });
     }
 
-    public void LoadRewardedVideo(string unitId, Action<bool> loaded) => Load(ok =>
+    public void LoadRewardedVideo(string unitId, AdRequest request, Action<bool> loaded) => Load(ok =>
     {
         IsRewardedVideoLoaded = ok;
         loaded(ok);

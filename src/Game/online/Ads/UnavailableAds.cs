@@ -11,17 +11,17 @@ public sealed class UnavailableAds : IMobileAds, IRewardedVideoNetwork
 
     public void Initialize(string gameId, bool testMode) { }
 
-    public void CreateBanner(string unitId) { }
+    public void CreateBanner(string unitId, AdRequest request) { }
 
     public void SetBannerVisible(bool visible) { }
 
     public void DestroyBanner() { }
 
-    public void LoadInterstitial(string unitId, Action<bool> loaded) => OnlineQueue.Current.Post(() => loaded(false));
+    public void LoadInterstitial(string unitId, AdRequest request, Action<bool> loaded) => OnlineQueue.Current.Post(() => loaded(false));
 
     public void ShowInterstitial(Action closed) => OnlineQueue.Current.Post(closed);
 
-    public void LoadRewardedVideo(string unitId, Action<bool> loaded) => OnlineQueue.Current.Post(() => loaded(false));
+    public void LoadRewardedVideo(string unitId, AdRequest request, Action<bool> loaded) => OnlineQueue.Current.Post(() => loaded(false));
 
     public void ShowRewardedVideo(Action rewarded, Action closed) => OnlineQueue.Current.Post(closed);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Engine.Platform;
 using Engine.Rendering;
 
 namespace Game.Online;
@@ -91,7 +92,10 @@ public sealed class GameServiceManager : IGamesService
         service.SignOut();
     }
 
-    public void ShowLeaderboardUI(string boardID) => WhenSignedIn(() => service.ShowLeaderboardUI(boardID ?? ""));
+    public void ShowLeaderboardUI(string boardID) => WhenSignedIn(() => LeaderboardUI(boardID));
+
+    /// <summary>The service's view of every board for an empty id, else of that board.</summary>
+    public void LeaderboardUI(string? boardID) => service.ShowLeaderboardUI(boardID ?? "");
 
     public void ShowAchievementsUI() => WhenSignedIn(service.ShowAchievementsUI);
 
@@ -182,6 +186,19 @@ public sealed class GameServiceManager : IGamesService
             return;
         }
         profileIconIsLoading[url] = true;
+        LoadWWWProfileIcon(url);
+    }
+
+    /// <summary>
+    /// Downloads an avatar and caches it when it is larger than 10 by 10 pixels. Without network it ends at once and
+    /// the URL keeps its in-flight mark, so it is not tried again in this run.
+    /// </summary>
+    public void LoadWWWProfileIcon(string? url)
+    {
+        if (!Application.InternetReachable || string.IsNullOrEmpty(url))
+        {
+            return;
+        }
         service.DownloadPicture(url, (sprite, width, height) =>
         {
             profileIconIsLoading[url] = false;

@@ -10,7 +10,4 @@ public interface IStoreController
 
     /// <summary>Closes a transaction that was answered Pending, once its grant is safe.</summary>
     void ConfirmPendingPurchase(string transactionId);
-
-    /// <summary>Asks the store for the earlier transactions (a platform that needs it); the answer says whether it worked.</summary>
-    void RestoreTransactions(Action<bool> done);
 }

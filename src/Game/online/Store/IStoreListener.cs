@@ -3,7 +3,7 @@ namespace Game.Online;
 /// <summary>What a store reports to the game, on the main thread.</summary>
 public interface IStoreListener
 {
-    void OnInitialized(IStoreController controller);
+    void OnInitialized(IStoreController controller, IExtensionProvider extensions);
 
     void OnInitializeFailed(string reason);
 

@@ -14,7 +14,7 @@ namespace Game.Online;
 /// transaction, pending until the game confirms it. Pending transactions are delivered again at the next start, as
 /// a real store does; a one-time product that was bought is refused. Answers take a short time.
 /// </summary>
-public sealed class LocalStore : IStoreBackend, IStoreController
+public sealed class LocalStore : IStoreBackend, IStoreController, IExtensionProvider
 {
     public const string LedgerFileName = "store-ledger.json";
 
@@ -50,7 +50,7 @@ public sealed class LocalStore : IStoreBackend, IStoreController
         }
         OnlineQueue.Current.After(AnswerDelay, () =>
         {
-            storeListener.OnInitialized(this);
+            storeListener.OnInitialized(this, this);
             DeliverPending();
         });
     }

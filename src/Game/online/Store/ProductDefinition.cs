@@ -1,4 +1,7 @@
 namespace Game.Online;
 
-/// <summary>A product of the game's catalogue as registered with a store: the catalogue id, the store's own id and its kind.</summary>
-public sealed record ProductDefinition(string Id, string StoreSpecificId, ProductKind Kind);
+/// <summary>
+/// A product of the game's catalogue as registered with a store: the catalogue id, the store's own id, its kind and
+/// the stores that know it under that id (none listed: every store).
+/// </summary>
+public sealed record ProductDefinition(string Id, string StoreSpecificId, ProductKind Kind, IReadOnlyList<string>? Stores = null);

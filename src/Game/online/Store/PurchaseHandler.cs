@@ -65,6 +65,9 @@ public sealed class PurchaseHandler : IStoreListener
 
     public IStoreController? m_StoreController { get; private set; }
 
+    /// <summary>The store's extras, set with the controller.</summary>
+    public IExtensionProvider? m_StoreExtensionProvider { get; private set; }
+
     /// <summary>Localized price text of each catalogue index, shown by the shops.</summary>
     public readonly string[] price = new string[CatalogueIds.Length];
 
@@ -77,19 +80,25 @@ public sealed class PurchaseHandler : IStoreListener
     /// <summary>The setting that holds a product's price text before the store gives its own.</summary>
     public static string PriceSetting(string catalogueId) => "store.prices." + catalogueId;
 
-    /// <summary>The products in index order; the two packages are one-time products.</summary>
+    /// <summary>The stores each product is registered for, under the same store-specific id.</summary>
+    public static readonly IReadOnlyList<string> StoreNames = new[] { "AppleAppStore", "GooglePlay" };
+
+    /// <summary>
+    /// The products in index order, all consumable: the packages are kept one-time by the user flags "package1"
+    /// and "package2", which the package shop reads.
+    /// </summary>
     public static IReadOnlyList<ProductDefinition> Catalogue()
     {
         var list = new ProductDefinition[CatalogueIds.Length];
         for (int i = 0; i < list.Length; i++)
         {
             string id = CatalogueIds[i];
-            list[i] = new ProductDefinition(id, StoreSpecificId(id), PurchaseGrants.PackageFlag(i) is null ? ProductKind.Consumable : ProductKind.NonConsumable);
+            list[i] = new ProductDefinition(id, StoreSpecificId(id), ProductKind.Consumable, StoreNames);
         }
         return list;
     }
 
-    public bool IsInitialized => m_StoreController is not null;
+    public bool IsInitialized => m_StoreController is not null && m_StoreExtensionProvider is not null;
 
     public void InitializePurchasing()
     {
@@ -116,7 +125,7 @@ public sealed class PurchaseHandler : IStoreListener
 
     public void BuyProductID(string productId, string plyload)
     {
-        if (m_StoreController is not { } controller)
+        if (!IsInitialized || m_StoreController is not { } controller)
         {
             Answer(NotInitialized, false);
             return;
@@ -133,9 +142,9 @@ public sealed class PurchaseHandler : IStoreListener
     /// <summary>Asks the store for earlier transactions, on the platforms that need it; the result is ignored.</summary>
     public void RestorePurchases()
     {
-        if (m_StoreController is { } controller && (OperatingSystem.IsIOS() || OperatingSystem.IsMacOS()))
+        if (IsInitialized && m_StoreExtensionProvider is { } extensions && (OperatingSystem.IsIOS() || OperatingSystem.IsMacOS()))
         {
-            controller.RestoreTransactions(static ok => Log.Info("RestorePurchases continuing: " + ok));
+            extensions.RestoreTransactions(static ok => Log.Info("RestorePurchases continuing: " + ok));
         }
     }
 
@@ -156,10 +165,11 @@ public sealed class PurchaseHandler : IStoreListener
         }
     }
 
-    public void OnInitialized(IStoreController controller)
+    public void OnInitialized(IStoreController controller, IExtensionProvider extensions)
     {
         initializing = false;
         m_StoreController = controller;
+        m_StoreExtensionProvider = extensions;
         for (int i = 0; i < CatalogueIds.Length; i++)
         {
             if (controller.WithId(CatalogueIds[i]) is { } product)

@@ -27,7 +27,8 @@ public static class AccountActions
         });
     }
 
-    public static void Banned()
+    /// <summary>The one-button ban dialogue: its button (answer 0) quits the game, any other answer only closes it.</summary>
+    public static Transform? Banned()
     {
         Transform? menu = MenuProvider.InstanceMenu(DialogueTemplates.OneButton, MenuNames.DefaultAnchor);
         menu?.SceneObject.GetComponent<UIDialogueOneBtn>()?.Init(HostTexts.Get("bannedUser"), HostTexts.Get("bannedUserDesc"), HostTexts.Get("ok"), answer =>
@@ -37,6 +38,7 @@ public static class AccountActions
                 Application.Quit();
             }
         });
+        return menu;
     }
 
     /// <summary>

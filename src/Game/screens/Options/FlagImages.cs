@@ -18,22 +18,32 @@ public static class FlagImages
 
     public static void Show(Image? image, string? code)
     {
+        if (image is not null)
+        {
+            Load(code, (path, loaded) => Apply(image, path, loaded));
+        }
+    }
+
+    /// <summary>Asks the asynchronous queue for the flag picture of <paramref name="code"/>; <paramref name="loadFlag"/> gets it.</summary>
+    public static void Load(string? code, Action<string, object?> loadFlag) => ZefResourceAsync.LoadAsync<Sprite>(PathOf(code), loadFlag, Tag);
+
+    /// <summary>Sets a loaded flag picture on <paramref name="image"/>; a code without one shows the "no flag" picture.</summary>
+    public static void Apply(Image? image, string path, object? loaded)
+    {
         if (image is null)
         {
             return;
         }
-        ZefResourceAsync.LoadAsync<Sprite>(PathOf(code), (path, loaded) =>
+        if (loaded is Sprite sprite)
         {
-            if (loaded is Sprite sprite)
-            {
-                Set(image, sprite);
-            }
-            else if (path != NoFlag)
-            {
-                Log.Warning($"No flag picture for the code \"{code}\"; the \"no flag\" picture is shown.");
-                ZefResourceAsync.LoadAsync<Sprite>(NoFlag, (_, none) => Set(image, none as Sprite), Tag);
-            }
-        }, Tag);
+            Set(image, sprite);
+        }
+        else if (path != NoFlag)
+        {
+            string code = path.StartsWith(FlagAtlas.PathPrefix, StringComparison.Ordinal) ? path[FlagAtlas.PathPrefix.Length..] : path;
+            Log.Warning($"No flag picture for the code \"{code}\"; the \"no flag\" picture is shown.");
+            ZefResourceAsync.LoadAsync<Sprite>(NoFlag, (_, none) => Set(image, none as Sprite), Tag);
+        }
     }
 
     /// <summary>Caches every flag picture at once (tag "flag"), so that a list of them shows whole from its first frame.</summary>

@@ -22,8 +22,11 @@ public sealed class FlagSelectSlot : Behaviour
         {
             flagText.Value = num == 0 ? "-" : code.ToUpperInvariant();
         }
-        FlagImages.Show(flagImage, code);
+        FlagImages.Load(code, LoadFlag);
     }
+
+    /// <summary>The flag picture at <paramref name="path"/> has loaded (or failed to): it shows in the slot.</summary>
+    public void LoadFlag(string path, object? loaded) => FlagImages.Apply(flagImage, path, loaded);
 
     public void UpdateUI() => selectBg?.SetActive(FlagImages.CodeOf(flagNum) == SettingData.Instance?.nationFlagCode);
 

@@ -12,6 +12,7 @@ public sealed class UIFlagBtn : Behaviour
     public Text? flagText;
 
     private SettingData? subscribed;
+    private Action<string, object?>? loadFlag;
 
     protected override void OnEnable()
     {
@@ -40,10 +41,14 @@ public sealed class UIFlagBtn : Behaviour
         }
     }
 
+    /// <summary>The flag picture at <paramref name="path"/> has loaded (or failed to): it shows on the badge.</summary>
+    public void LoadFlag(string path, object? loaded) => FlagImages.Apply(flagSprite, path, loaded);
+
     public void UpdateUI()
     {
         string? code = SettingData.Instance?.nationFlagCode;
-        FlagImages.Show(flagSprite, code);
+        loadFlag ??= LoadFlag;
+        FlagImages.Load(code, loadFlag);
         if (flagText is not null)
         {
             flagText.Value = FlagImages.NumberOf(code) == 0 ? "-" : code!.ToUpperInvariant();

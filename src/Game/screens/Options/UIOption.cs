@@ -74,7 +74,7 @@ public sealed class UIOption : Behaviour
             return;
         }
         settings.musicVolume = settings.musicVolume > 0f ? 0f : 1f;
-        GameServices.Current.Music.SetVolume(settings.musicVolume, 0f);
+        MusicManager.setVolume(settings.musicVolume, 0f);
         UpdateUI();
     }
 

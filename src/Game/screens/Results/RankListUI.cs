@@ -14,7 +14,7 @@ public sealed class RankListUI : Behaviour
 
     public List<Transform> rankTrans = new();
     public List<RankSlotUI> rankSlot = new();
-    public List<FinalRanking.Entry> rankRecord = new();
+    public List<RankRecord> rankRecord = new();
     public int playerRank;
 
     protected override void Awake()
@@ -40,7 +40,7 @@ public sealed class RankListUI : Behaviour
         {
             if (k < rankRecord.Count)
             {
-                rankSlot[k].Init(rankRecord[k].Index, rankRecord[k].Index == 0, k);
+                rankSlot[k].Init(rankRecord[k].index, rankRecord[k].index == 0, k);
             }
         }
     }

@@ -12,15 +12,15 @@ public sealed class ResultChain
     public const string TimeAttackMessage = "MsgUnlockTimeAttack";
     public const string VsMessage = "MsgUnlockVsGame";
 
-    public bool showMedal;
-    public bool showLevelUp;
-    public bool showTimeAttackUnlock;
-    public bool showVsUnlock;
+    public bool _showMedal;
+    public bool _showLevelUp;
+    public bool _showTimeAttackUnlock;
+    public bool _showVsUnlock;
     public int medalNum;
-    public int timeAttackNum = -1;
-    public int vsNum = -1;
+    public int _timeAttackNum = -1;
+    public int _vsNum = -1;
 
-    public bool Pending => showMedal || showLevelUp || showTimeAttackUnlock || showVsUnlock;
+    public bool Pending => _showMedal || _showLevelUp || _showTimeAttackUnlock || _showVsUnlock;
 
     /// <summary>
     /// The chain of a stage: <paramref name="firstClear"/> says this result cleared the stage for the first time
@@ -28,29 +28,29 @@ public sealed class ResultChain
     /// </summary>
     public static ResultChain For(int stageNum, int oldLevel, int level, bool firstClear, int medal)
     {
-        var chain = new ResultChain { medalNum = medal, showMedal = medal > 0, showLevelUp = level > oldLevel };
+        var chain = new ResultChain { medalNum = medal, _showMedal = medal > 0, _showLevelUp = level > oldLevel };
         if (TimeAttackConst.list is { } attacks)
         {
             for (int i = 0; i < attacks.Count; i++)
             {
                 if (attacks[i].stageLockNum == stageNum)
                 {
-                    chain.timeAttackNum = i;
+                    chain._timeAttackNum = i;
                 }
             }
         }
-        chain.showTimeAttackUnlock = chain.timeAttackNum >= 0 && firstClear;
+        chain._showTimeAttackUnlock = chain._timeAttackNum >= 0 && firstClear;
         if (VsGameConst.list is { } games)
         {
             for (int i = 0; i < games.Count; i++)
             {
                 if (games[i].levelLockNum == level)
                 {
-                    chain.vsNum = i;
+                    chain._vsNum = i;
                 }
             }
         }
-        chain.showVsUnlock = chain.vsNum >= 0 && oldLevel < level;
+        chain._showVsUnlock = chain._vsNum >= 0 && oldLevel < level;
         return chain;
     }
 
@@ -61,24 +61,24 @@ public sealed class ResultChain
     public string? Next(bool nextStageAvailable, out int btnType)
     {
         string? message = null;
-        if (showMedal)
+        if (_showMedal)
         {
-            showMedal = false;
+            _showMedal = false;
             message = MedalMessage;
         }
-        else if (showLevelUp)
+        else if (_showLevelUp)
         {
-            showLevelUp = false;
+            _showLevelUp = false;
             message = LevelUpMessage;
         }
-        else if (showTimeAttackUnlock)
+        else if (_showTimeAttackUnlock)
         {
-            showTimeAttackUnlock = false;
+            _showTimeAttackUnlock = false;
             message = TimeAttackMessage;
         }
-        else if (showVsUnlock)
+        else if (_showVsUnlock)
         {
-            showVsUnlock = false;
+            _showVsUnlock = false;
             message = VsMessage;
         }
         btnType = Pending ? 0 : nextStageAvailable ? 1 : 2;
@@ -90,8 +90,8 @@ public sealed class ResultChain
     {
         MedalMessage => HostTexts.Get(medalNum switch { 3 => "medalGold", 2 => "medalSilver", _ => "medalBronze" }),
         LevelUpMessage => HostTexts.Get("levelUp") + " " + NumberTexts.Whole(level + 1),
-        TimeAttackMessage => HostTexts.Get("timeAttackOpen") + " " + NumberTexts.Whole(timeAttackNum + 1),
-        VsMessage => HostTexts.Get("vsOpen") + " " + NumberTexts.Whole(vsNum + 1),
+        TimeAttackMessage => HostTexts.Get("timeAttackOpen") + " " + NumberTexts.Whole(_timeAttackNum + 1),
+        VsMessage => HostTexts.Get("vsOpen") + " " + NumberTexts.Whole(_vsNum + 1),
         _ => message,
     };
 }

@@ -23,10 +23,10 @@ public static class ResultMessages
                 level.Init(callback, btnType);
                 return level;
             case ResultChain.TimeAttackMessage when popup?.GetComponent<MsgUnlockTimeAttack>() is { } attack:
-                attack.Init(chain.timeAttackNum, callback, btnType);
+                attack.Init(chain._timeAttackNum, callback, btnType);
                 return attack;
             case ResultChain.VsMessage when popup?.GetComponent<MsgUnlockVsGame>() is { } vs:
-                vs.Init(chain.vsNum, callback, btnType);
+                vs.Init(chain._vsNum, callback, btnType);
                 return vs;
         }
         Engine.Diagnostics.Log.Warning($"No message pop-up \"{message}\"; the result goes on.");

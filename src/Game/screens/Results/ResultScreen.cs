@@ -15,6 +15,14 @@ public abstract class ResultScreen : Behaviour
     /// <summary>Tab 0 the ordinary buttons, tab 1 the button that opens the pending messages.</summary>
     public ObjectTabs btnTab = new();
     public Button? nextBtn;
+
+    /// <summary>The picture of the match's weapon mode.</summary>
+    public Image? modeSprite;
+
+    /// <summary>The marks of a new stage best, a new season total and a level gained.</summary>
+    public SceneObject? newTargetScore;
+    public SceneObject? newTotalScore;
+    public SceneObject? newLevel;
     public Text? levelText;
     public Text? expText;
     public GaugeFillAnim? expGauge;
@@ -23,11 +31,25 @@ public abstract class ResultScreen : Behaviour
     public int _state;
     public bool _nextStageAvailable;
 
+    /// <summary>What this result found when it opened: cleared, the target it was held to, a level gained, openings.</summary>
+    public bool _stageClear;
+    public int _targetScore;
+    public bool _newLevel;
+    public bool _newTimeAttackUnlockFlag;
+    public bool _newVsUnlockFlag;
+
     private Action? eventStart;
     private AnimatorPopup? shownMessage;
 
     /// <summary>The messages this result still has to show.</summary>
     protected ResultChain Chain { get; set; } = new();
+
+    /// <summary>The messages still pending, and the time attack and VS game they announce.</summary>
+    public bool _showLevelUp => Chain._showLevelUp;
+    public bool _showTimeAttackUnlock => Chain._showTimeAttackUnlock;
+    public bool _showVsUnlock => Chain._showVsUnlock;
+    public int _timeAttackNum => Chain._timeAttackNum;
+    public int _vsNum => Chain._vsNum;
 
     /// <summary>The medal pop-up's medal number (2 minus the player's place in a final).</summary>
     protected virtual int MedalIndex => 0;
@@ -48,6 +70,32 @@ public abstract class ResultScreen : Behaviour
         {
             expGauge!.Play(exp.startFill, exp.laps, exp.fill);
         }
+    }
+
+    /// <summary>
+    /// Takes the result's chain and what it found: cleared or not against <paramref name="target"/>, then the level
+    /// gained and the openings as the chain first holds them.
+    /// </summary>
+    protected void Found(ResultChain chain, bool cleared, int target)
+    {
+        Chain = chain;
+        _stageClear = cleared;
+        _targetScore = target;
+        _newLevel = chain._showLevelUp;
+        _newTimeAttackUnlockFlag = chain._showTimeAttackUnlock;
+        _newVsUnlockFlag = chain._showVsUnlock;
+    }
+
+    /// <summary>The mode picture and the new-best marks of <paramref name="facts"/>.</summary>
+    protected void ShowMarks(ZefGameMode mode, StageResultFacts facts)
+    {
+        if (modeSprite)
+        {
+            modeSprite!.Sprite = ShippedSprites.ModeIcon(mode);
+        }
+        ScreenTexts.Show(newTargetScore, facts.newTargetScore);
+        ScreenTexts.Show(newTotalScore, facts.newTotalScore);
+        ScreenTexts.Show(newLevel, facts.newLevel);
     }
 
     /// <summary>Shows the chain button while messages are pending, else the ordinary buttons.</summary>

@@ -53,6 +53,7 @@ public static class ResultTemplates
         PanelPop<MenuStageResult>(panel, title);
         result.titleText = title;
         result.stageNumText = MenuKit.Label(panel, "stage", "", 38, Soft, new Vector2(0.05f, 0.83f), new Vector2(0.95f, 0.89f));
+        result.modeSprite = ModeIcon(panel, new Vector2(0.04f, 0.83f), new Vector2(0.14f, 0.89f));
         for (int i = 0; i < StageResultFacts.StarCount; i++)
         {
             float x = 0.5f + (i - 1) * 0.17f;
@@ -126,6 +127,15 @@ public static class ResultTemplates
         caption.SceneObject.GetComponent<UILocalize>()!.toUpper = true;
     }
 
+    // The weapon mode's picture at the start of the stage line.
+    private static Image ModeIcon(SceneObject panel, Vector2 min, Vector2 max)
+    {
+        Image icon = StageUI.Image(panel.Transform, "mode", Color.White);
+        MenuKit.Stretch(icon.RectTransform!, min, max);
+        icon.PreserveAspect = true;
+        return icon;
+    }
+
     private static SceneObject NewMark(SceneObject panel, string name, Vector2 min, Vector2 max)
     {
         Text mark = MenuKit.Label(panel, name, HostTexts.Get("newMark"), MenuKit.ReadableSize, Fresh, min, max);
@@ -187,15 +197,19 @@ public static class ResultTemplates
         PanelPop<MenuStageFinalResult>(panel, title);
         root.AddComponent<SoundPop>().sndName = "win";
         result.stageNumText = MenuKit.Label(panel, "stage", "", 40, Soft, new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.89f));
+        result.modeSprite = ModeIcon(panel, new Vector2(0.04f, 0.84f), new Vector2(0.14f, 0.89f));
+        result.newTotalScore = NewMark(panel, "newTotalScore", new Vector2(0.8f, 0.84f), new Vector2(0.97f, 0.89f));
         result.placeText = MenuKit.Label(panel, "place", "", 52, Gold, new Vector2(0.05f, 0.76f), new Vector2(0.95f, 0.84f));
         AddRankSlots(panel, result.rankSlots, 0.75f, 0.43f);
         Caption(panel, "totalCaption", "totalScore", new Vector2(0.03f, 0.375f), new Vector2(0.35f, 0.425f));
         result.targetScoreText = MenuKit.Label(panel, "total", "", 44, Color.White, new Vector2(0.03f, 0.32f), new Vector2(0.35f, 0.375f));
+        result.newTargetScore = NewMark(panel, "newTargetScore", new Vector2(0.03f, 0.29f), new Vector2(0.35f, 0.32f));
         result.rewardCaption = MenuKit.Label(panel, "rewardCaption", "", MenuKit.ReadableSize, Soft, new Vector2(0.35f, 0.375f), new Vector2(0.65f, 0.425f));
         result.earnRewardText = MenuKit.Label(panel, "reward", "", 44, Gold, new Vector2(0.35f, 0.32f), new Vector2(0.65f, 0.375f));
         Caption(panel, "expCaption", "exp", new Vector2(0.65f, 0.375f), new Vector2(0.97f, 0.425f));
         result.earnExpText = MenuKit.Label(panel, "exp", "", 44, Gold, new Vector2(0.65f, 0.32f), new Vector2(0.97f, 0.375f));
         LevelGauge(panel, result, 0.24f, 0.29f);
+        result.newLevel = NewMark(panel, "newLevel", new Vector2(0.05f, 0.195f), new Vector2(0.3f, 0.235f));
         ResultButtons(panel, result);
         return root;
     }

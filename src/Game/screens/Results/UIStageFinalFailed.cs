@@ -15,7 +15,7 @@ public sealed class UIStageFinalFailed : ResultScreen
     public Text? placeText;
     public Text? totalText;
 
-    private readonly List<FinalRanking.Entry> ranking = new();
+    private readonly List<RankRecord> ranking = new();
 
     protected override void OnEnable()
     {

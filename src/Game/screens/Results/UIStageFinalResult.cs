@@ -22,8 +22,11 @@ public sealed class UIStageFinalResult : ResultScreen
     /// <summary>The currency of the reward ("BUCKS" or "COIN"), above its amount.</summary>
     public Text? rewardCaption;
     public Text? earnExpText;
-    public List<FinalRanking.Entry> rankRecord = new();
+    public List<RankRecord> rankRecord = new();
     public int _playerRank;
+
+    /// <summary>A medal message is pending (the player took a podium place and it is not shown yet).</summary>
+    public bool _showMedal => Chain._showMedal;
 
     protected override void OnEnable()
     {
@@ -36,12 +39,14 @@ public sealed class UIStageFinalResult : ResultScreen
         _playerRank = FinalRanking.Rank(gd.scoreboardList, rankRecord);
         for (int k = 0; k < rankSlots.Count && k < rankRecord.Count; k++)
         {
-            rankSlots[k].Init(rankRecord[k].Index, rankRecord[k].Index == 0, k);
+            rankSlots[k].Init(rankRecord[k].index, rankRecord[k].index == 0, k);
         }
         bool cleared = _playerRank is >= 0 and < 3;
         int stageNum = gd.currentStageData?.stageNum ?? 0;
         int level = ud.level.Level;
-        Chain = ResultChain.For(stageNum, gd.oldStat.level, level, cleared && gd.oldStat.finalRank == 0, cleared ? 3 - _playerRank : 0);
+        Found(ResultChain.For(stageNum, gd.oldStat.level, level, cleared && gd.oldStat.finalRank == 0, cleared ? 3 - _playerRank : 0), cleared, 0);
+        ShowMarks(gd.selectedGameMode, StageResultFacts.Of(gd.oldStat, gd.GetTotalScore(), 0, gd.currentStageData,
+            gd.currentSeasonData?.GetTotalScore() ?? 0f, ud.level));
         ReadNextStage();
         ScreenTexts.Set(stageNumText, ScreenTexts.StageCaption(gd.selectedGameMode, stageNum));
         ScreenTexts.Set(targetScoreText, ScreenTexts.Score(gd.GetTotalScore()));

@@ -32,9 +32,6 @@ public sealed class UIStageResult : ResultScreen
     public Text? totalScoreText;
     public List<Image> stars = new();
     public List<SceneObject> newStar = new();
-    public SceneObject? newTargetScore;
-    public SceneObject? newTotalScore;
-    public SceneObject? newLevel;
     public Text? earnCoinText;
     public Text? earnExpText;
 
@@ -84,9 +81,7 @@ public sealed class UIStageResult : ResultScreen
             }
             ScreenTexts.Show(i < newStar.Count ? newStar[i] : null, facts.newStars[i]);
         }
-        ScreenTexts.Show(newTargetScore, facts.newTargetScore);
-        ScreenTexts.Show(newTotalScore, facts.newTotalScore);
-        ScreenTexts.Show(newLevel, facts.newLevel);
+        ShowMarks(gd.selectedGameMode, facts);
         int coin = 0;
         if (cleared && gd.currentSeasonStatic?.clearReward is { } rewards && stage / 100 < rewards.Length && rewards[stage / 100] is { } reward)
         {
@@ -95,7 +90,7 @@ public sealed class UIStageResult : ResultScreen
         ScreenTexts.Set(earnCoinText, NumberTexts.Whole(coin));
         ScreenTexts.Set(earnExpText, cleared ? string.Format(CultureInfo.CurrentCulture, EarnedExpFormat, NumberTexts.Whole(gd.GetEarnedExp())) : "0");
         ShowLevel(ud.level.Level, facts.exp);
-        Chain = ResultChain.For(sd?.stageNum ?? stage, gd.oldStat.level, ud.level.Level, cleared && gd.oldStat.score < target, 0);
+        Found(ResultChain.For(sd?.stageNum ?? stage, gd.oldStat.level, ud.level.Level, cleared && gd.oldStat.score < target, 0), cleared, target);
     }
 
     /// <summary>A level-up is written to the log and reports the level achievements reached.</summary>

@@ -5,13 +5,18 @@ namespace Game;
 
 /// <summary>
 /// The mission list of the stage being played: "{n}. {mission}" per mission and a star for each cleared one,
-/// redrawn when a mission is cleared. The stage is the recent one, bound on the first redraw.
+/// redrawn when a mission is cleared, and, when <see cref="specScoreMissionTarget"/> is set, the value the third
+/// mission asks for until it is cleared. The stage is the recent one, bound on the first redraw.
 /// </summary>
 public sealed class MissionInfoUI : Behaviour
 {
     public List<Text> missionText = new();
     public List<SceneObject> missionStarMark = new();
+    public Text? specScoreMissionTarget;
     public StageData? stageData;
+
+    /// <summary>The mission whose value <see cref="specScoreMissionTarget"/> shows: the third.</summary>
+    public const int ScoreMission = 2;
 
     private Action? onMission;
 
@@ -48,8 +53,18 @@ public sealed class MissionInfoUI : Behaviour
             }
             if (i < missionStarMark.Count)
             {
-                ScreenTexts.Show(missionStarMark[i], stageData.missionClearFlag is { } flags && i < flags.Count && flags[i]);
+                ScreenTexts.Show(missionStarMark[i], Cleared(i));
             }
         }
+        if (specScoreMissionTarget is not null)
+        {
+            ScreenTexts.Set(specScoreMissionTarget,
+                Cleared(ScoreMission) || missions.Count <= ScoreMission || missions[ScoreMission] is not { } target
+                    ? ""
+                    : NumberTexts.Whole(target.missionValue));
+        }
     }
+
+    private bool Cleared(int mission) =>
+        stageData?.missionClearFlag is { } flags && mission < flags.Count && flags[mission];
 }

@@ -5,8 +5,9 @@ namespace Game;
 
 /// <summary>
 /// The final's slot: open only when its record is playable and the match's cleared missions reach the star limit
-/// of the season's phase; then it shows the best medal, otherwise the stars gathered against the limit. The same
-/// gate applies when it is chosen: a final short of stars is never started.
+/// of the season's phase; then it shows the best medal, otherwise the stars gathered against the limit. Chosen while
+/// its record is shut but the stage before it is open, it explains what is missing; otherwise the ordinary choice
+/// runs, which starts a final whose record is playable.
 /// </summary>
 public sealed class StageFinalSlotUI : StageSlotUI
 {
@@ -35,17 +36,11 @@ public sealed class StageFinalSlotUI : StageSlotUI
 
     public override void ButtonAct_Select()
     {
-        ReadGate();
         StageData? before = StageUnlocks.StageAt(SelectedSeason(gameMode), stageNum - 1);
-        if (before is { isPlayable: true } && !GateOpen)
+        if (before is { isPlayable: true } && !IsOpen)
         {
             int target = DataClass.Instance?.gameData is { } gd ? SeasonStatic.GetSeasonStatic(gameMode, gd.selectedSeason)?.GetTargetScore(stageNum - 1) ?? 0 : 0;
             Explain(Tenths.AtLeast(before.maxScore, target) ? "notEnoughStar" : "lockStage");
-            return;
-        }
-        if (!GateOpen)
-        {
-            Explain("lockStage");
             return;
         }
         base.ButtonAct_Select();

@@ -248,10 +248,8 @@ public sealed class LoadSceneUI : Behaviour
 
     private void ShowBan()
     {
-        bannDig = MenuProvider.InstanceMenu(DialogueTemplates.OneButton, MenuNames.DefaultAnchor);
-        // Its only button ends the run: a banned player cannot go on.
-        bannDig?.SceneObject.GetComponent<UIDialogueOneBtn>()?.Init(HostTexts.Get("bannedUser"), HostTexts.Get("bannedUserDesc"),
-            HostTexts.Get("ok"), static _ => Application.Quit());
+        // Its button ends the run; the back key only closes it, and the load does not start.
+        bannDig = AccountActions.Banned();
     }
 
     private static void StartAnalytics(string? id)

@@ -29,13 +29,19 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
     /// </summary>
     public static bool HasVsStartUIPop
     {
-        get => statics.Get().hasVsStartUIPop;
+        get => _hasVsStartUIPop;
         set
         {
-            Statics s = statics.Get();
-            s.hasVsStartUIPop = value;
-            s.onVsStartUIPop.doAction(value);
+            _hasVsStartUIPop = value;
+            statics.Get().onVsStartUIPop.doAction(value);
         }
+    }
+
+    /// <summary>The flag behind <see cref="HasVsStartUIPop"/>, kept by the running world.</summary>
+    private static bool _hasVsStartUIPop
+    {
+        get => statics.Get().hasVsStartUIPop;
+        set => statics.Get().hasVsStartUIPop = value;
     }
 
     public static ref ZefAction<bool> OnVsStartUIPop => ref statics.Get().onVsStartUIPop;

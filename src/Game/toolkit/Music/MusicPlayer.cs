@@ -10,6 +10,9 @@ namespace Game;
 /// </summary>
 public sealed class MusicPlayer : Behaviour
 {
+    /// <summary>Kept with the player's fields; nothing reads it.</summary>
+    public static readonly float highVolume = 1f;
+
     public MusicPlayerStatus status = MusicPlayerStatus.Playing;
     public AudioClip? nextclip;
     public float fadeOut;

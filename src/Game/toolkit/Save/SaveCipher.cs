@@ -10,8 +10,8 @@ namespace Game.Toolkit.Save;
 /// </summary>
 public sealed class SaveCipher
 {
-    public const string KeySetting = "save.desKey";
-    public const string IvSetting = "save.desIv";
+    public const string KeySetting = "save.encryptKey1";
+    public const string IvSetting = "save.encryptKey2";
 
     private const int BlockSize = Des.BlockSize;
 
@@ -38,8 +38,8 @@ public sealed class SaveCipher
     /// </summary>
     public static SaveCipher? FromSettings(out string error)
     {
-        byte[]? key = Ascii8(GameSettings.GetText(KeySetting));
-        byte[]? iv = Ascii8(GameSettings.GetText(IvSetting));
+        byte[]? key = Ascii8(ZefConst.encryptKey1);
+        byte[]? iv = Ascii8(ZefConst.encryptKey2);
         if (key is null || iv is null)
         {
             error = $"the setting \"{(key is null ? KeySetting : IvSetting)}\" must be a text of 8 ASCII characters";

@@ -61,10 +61,10 @@ public sealed partial class GameServices
     /// <summary>The lobby's rank cache.</summary>
     public ILobbyServices Lobby { get; set; } = new NoLobbyServices();
 
-    /// <summary>The store page the review prompt opens: the setting "links.storePage" unless set here.</summary>
+    /// <summary>The store page the review prompt opens: the setting "links.reviewURL" unless set here.</summary>
     public string StorePageUrl
     {
-        get => storePageUrl ?? GameSettings.GetString("links.storePage", "");
+        get => storePageUrl ?? ZefConst.reviewURL;
         set => storePageUrl = value;
     }
 

@@ -9,7 +9,7 @@ namespace Game.Toolkit;
 /// <summary>
 /// Settings of the game: the file "settings.json" shipped in the content folder, then the user's optional
 /// "settings.json" in the config folder, whose keys replace the shipped ones. Nested objects give dotted keys
-/// ("save": {"desKey": ...} is "save.desKey"). Read once a world on first use (<see cref="Reload"/> reads both files
+/// ("save": {"encryptKey1": ...} is "save.encryptKey1"). Read once a world on first use (<see cref="Reload"/> reads both files
 /// again); outside a world on every query.
 /// </summary>
 public static class GameSettings

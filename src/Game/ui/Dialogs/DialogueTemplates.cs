@@ -138,11 +138,13 @@ public static class DialogueTemplates
         tab.deactieColor = new Color(0.88f, 0.87f, 0.83f);
         var rows = new Image?[3];
         var texts = new Text?[3];
+        string[] windows = { ZefConst.hotTime1, ZefConst.hotTime2, ZefConst.hotTime3 };
         for (int i = 0; i < 3; i++)
         {
             float top = 0.68f - i * 0.12f;
             rows[i] = MenuKit.Panel(box, "Window" + (i + 1), tab.deactieColor, new Vector2(0.12f, top - 0.1f), new Vector2(0.88f, top), takesPresses: false);
-            texts[i] = MenuKit.Label(rows[i]!.SceneObject, "Time", "", 40, MenuKit.Ink, Vector2.Zero, Vector2.One);
+            // The windows are fixed texts, the same in every language.
+            texts[i] = MenuKit.Label(rows[i]!.SceneObject, "Time", windows[i], 40, MenuKit.Ink, Vector2.Zero, Vector2.One);
         }
         tab.tabs = rows;
         dialogue.focusTab = tab;

@@ -8,7 +8,7 @@ namespace Game;
 /// The daily hot-time reward: it shows the three windows with the current one picked; taking it (the button or the
 /// back key, once) credits 30 bucks, shows the bucks popup, marks the window as taken in the record, saves and goes.
 /// </summary>
-public sealed class UIDialogueGetHotTimeReward : Behaviour
+public sealed class UIDialogueGetHotTimeReward : Behaviour, IHotTimeRewardDialogue
 {
     public const int RewardBucks = 30;
     public const string RewardPopup = "MsgGetHotTimeBucks";
@@ -27,9 +27,9 @@ public sealed class UIDialogueGetHotTimeReward : Behaviour
         timePhaseNum = Math.Clamp(phase, 1, 3) - 1;
         taken = false;
         focusTab?.TabSelect(timePhaseNum);
-        DialogueBase.Set(hotTimeText1, "AM 6:00 - 8:00");
-        DialogueBase.Set(hotTimeText2, "PM 1:00 - 3:00");
-        DialogueBase.Set(hotTimeText3, "PM 7:00 - 9:00");
+        DialogueBase.Set(hotTimeText1, ZefConst.hotTime1);
+        DialogueBase.Set(hotTimeText2, ZefConst.hotTime2);
+        DialogueBase.Set(hotTimeText3, ZefConst.hotTime3);
     }
 
     public void ButtonAct_Get()

@@ -60,7 +60,6 @@ public abstract class MenuTweenAnimator : Behaviour, IMenu
     public bool inited;
     public int _menuStateNum;
 
-    private readonly List<Tween> colorTweens = new();
     private Action? opened;
     private Action? closed;
 
@@ -288,18 +287,16 @@ public abstract class MenuTweenAnimator : Behaviour, IMenu
 
     protected abstract Tween MoveTween(Transform target, Vector3 to, float time);
 
-    // One colour tween per entry: a new one replaces the last, so two never fight over one graphic.
+    // A colour entry's new tween first ends the graphic's running ones, except on an object that a position entry
+    // also moves: there the running colour tween goes on beside the new one.
     private Tween ColorTween(int k, Color to, float time)
     {
-        while (colorTweens.Count <= k)
-        {
-            colorTweens.Add(default);
-        }
-        colorTweens[k].Kill();
         Graphic g = animColorData[k].sprite!;
-        Tween tw = Tweening.To(g, static x => x.Color, static (x, c) => x.Color = c, to, time).SetRealTime(isRealTime).SetTarget(g);
-        colorTweens[k] = tw;
-        return tw;
+        if (!IsOverlapTarget(k))
+        {
+            Tweening.Kill(g);
+        }
+        return Tweening.To(g, static x => x.Color, static (x, c) => x.Color = c, to, time).SetRealTime(isRealTime).SetTarget(g);
     }
 
     private void KillAll()
@@ -312,11 +309,13 @@ public abstract class MenuTweenAnimator : Behaviour, IMenu
                 Tweening.Kill(t);
             }
         }
-        for (int k = 0; k < colorTweens.Count; k++)
+        for (int k = 0; k < animColorData.Length; k++)
         {
-            colorTweens[k].Kill();
+            if (animColorData[k].sprite is { } g && g)
+            {
+                Tweening.Kill(g);
+            }
         }
-        colorTweens.Clear();
     }
 
     private static void Pick(int index, float sum, ref float best, ref int chosen)

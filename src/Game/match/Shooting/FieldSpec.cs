@@ -4,11 +4,11 @@ using Game.Match;
 namespace Game;
 
 /// <summary>The stage scene's anchor points and field cameras.</summary>
-public sealed class FieldLayout : Behaviour
+public sealed class FieldSpec : Behaviour
 {
-    private static readonly PerWorldSlot<FieldLayout> instance = new();
+    private static readonly PerWorldSlot<FieldSpec> instance = new();
 
-    public static FieldLayout? Instance => instance.Value;
+    public static FieldSpec? Instance => instance.Value;
 
     /// <summary>The field cameras, one tab each.</summary>
     public ObjectTabs camAnimTab = new();
