@@ -826,11 +826,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Matrix4x4 world = s.Transform.LocalToWorld;
         Rlgl.DisableBackfaceCulling();
+        float fill = s.Fill;
+        if (fill < 1f)
+        {
+            DrawSpriteFill(s, tex.Id, world, new Rect(left, bottom, w, h), u0, u1, tBottom, tTop, fill);
+            return;
+        }
         draw.Quad3D(tex.Id,
             W(world, left, bottom + h), W(world, left, bottom), W(world, left + w, bottom), W(world, left + w, bottom + h),
             new Vector2(u0, tTop), new Vector2(u0, tBottom), new Vector2(u1, tBottom), new Vector2(u1, tTop),
             RaylibConvert.Color(s.Color));
     }
+
+    // The shown share of a sprite: the fan of a radial fill from the top, clockwise, each point at its place in the picture.
+    private void DrawSpriteFill(SpriteRenderer s, uint texture, Matrix4x4 world, Rect local, float u0, float u1, float tBottom, float tTop, float fill)
+    {
+        Span<Vector2> pts = stackalloc Vector2[Engine.UI.ImageGeometry.MaxRadialPoints];
+        int n = Engine.UI.ImageGeometry.RadialFill(local, fill, (int)Engine.UI.Origin360.Top, clockwise: true, pts);
+        RColor color = RaylibConvert.Color(s.Color);
+        for (int i = 1; i + 1 < n; i++)
+        {
+            draw.Triangle3D(texture, W(world, pts[0].X, pts[0].Y), W(world, pts[i].X, pts[i].Y), W(world, pts[i + 1].X, pts[i + 1].Y),
+                SpriteUv(local, u0, u1, tBottom, tTop, pts[0]), SpriteUv(local, u0, u1, tBottom, tTop, pts[i]),
+                SpriteUv(local, u0, u1, tBottom, tTop, pts[i + 1]), color);
+        }
+    }
+
+    private static Vector2 SpriteUv(Rect local, float u0, float u1, float tBottom, float tTop, Vector2 p) =>
+        new(u0 + (p.X - local.X) / local.Width * (u1 - u0), tBottom + (p.Y - local.Y) / local.Height * (tTop - tBottom));
 
     private void DrawTextMesh(TextMesh t)
     {

@@ -67,6 +67,47 @@ public class GaugeTests
     }
 
     [Fact]
+    public void The_sprite_gauge_writes_its_fill_into_its_renderers_own_material()
+    {
+        var shared = new Material { Name = "shared" };
+        var go = new SceneObject("gauge");
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.SharedMaterial = shared;
+        SpriteCircleGauge gauge;
+        using (Lifecycle.Batch())
+        {
+            gauge = go.AddComponent<SpriteCircleGauge>();
+            gauge.circleGaugeRanderer = sprite;
+            gauge.colorEnd = new Color(1f, 0f, 0f, 0f);
+        }
+        gauge.fillAmt = 0.25f;
+        gauge.colorAmt = 0.25f;
+        host.Frames(1);
+        Assert.Equal(0.25f, gauge.mat!.GetFloat(SpriteCircleGauge.FillProperty));
+        Assert.Equal(0.25f, sprite.Fill);
+        Assert.Equal(new Color(1f, 0.75f, 0.75f, 0.75f), sprite.Color);
+        // The renderer's own copy: the shared material is left as it was.
+        Assert.NotSame(shared, gauge.mat);
+        Assert.False(shared.HasFloat(SpriteCircleGauge.FillProperty));
+
+        // A fill beyond the whole shows the whole sprite.
+        gauge.fillAmt = 4.4f;
+        host.Frames(1);
+        Assert.Equal(1f, sprite.Fill);
+    }
+
+    [Fact]
+    public void A_sprite_gauge_without_a_renderer_draws_nothing()
+    {
+        var go = new SceneObject("gauge");
+        var gauge = go.AddComponent<SpriteCircleGauge>();
+        gauge.fillAmt = 0.5f;
+        host.Frames(1);
+        Assert.Null(gauge.mat);
+        Assert.Equal(-1f, gauge.oldfill);
+    }
+
+    [Fact]
     public void A_scale_curve_on_one_axis_leaves_the_others_alone()
     {
         var go = new SceneObject("pulse");
