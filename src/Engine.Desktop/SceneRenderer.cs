@@ -810,8 +810,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             tex = TextureCache.White;
         }
         Rect region = sprite.WholeTexture ? new Rect(0f, 0f, tex.Width, tex.Height) : sprite.Region;
-        float w = region.Width / sprite.PixelsPerUnit;
-        float h = region.Height / sprite.PixelsPerUnit;
+        bool sliced = s.DrawMode == SpriteDrawMode.Sliced;
+        float w = sliced ? s.Size.X : region.Width / sprite.PixelsPerUnit;
+        float h = sliced ? s.Size.Y : region.Height / sprite.PixelsPerUnit;
         float left = -sprite.Pivot.X * w;
         float bottom = -sprite.Pivot.Y * h;
         float u0 = region.X / tex.Width, u1 = region.XMax / tex.Width;
@@ -826,6 +827,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Matrix4x4 world = s.Transform.LocalToWorld;
         Rlgl.DisableBackfaceCulling();
+        if (sliced && sprite.Border != Vector4.Zero)
+        {
+            DrawSpriteSliced(s, tex.Id, world, new Rect(left, bottom, w, h), region, u0, u1, tBottom, tTop);
+            return;
+        }
         float fill = s.Fill;
         if (fill < 1f)
         {
@@ -849,6 +855,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
             draw.Triangle3D(texture, W(world, pts[0].X, pts[0].Y), W(world, pts[i].X, pts[i].Y), W(world, pts[i + 1].X, pts[i + 1].Y),
                 SpriteUv(local, u0, u1, tBottom, tTop, pts[0]), SpriteUv(local, u0, u1, tBottom, tTop, pts[i]),
                 SpriteUv(local, u0, u1, tBottom, tTop, pts[i + 1]), color);
+        }
+    }
+
+    // A sliced sprite: nine quads, the borders at the picture's own pixels per unit, the middle stretched.
+    private void DrawSpriteSliced(SpriteRenderer s, uint texture, Matrix4x4 world, Rect local, Rect region, float u0, float u1, float tBottom, float tTop)
+    {
+        Span<float> xs = stackalloc float[4], ys = stackalloc float[4], us = stackalloc float[4], vs = stackalloc float[4];
+        Engine.UI.ImageGeometry.Slice(local, new Rect(u0, tBottom, u1 - u0, tTop - tBottom), s.Sprite!.Border, new Vector2(region.Width, region.Height),
+            1f / s.Sprite.PixelsPerUnit, xs, ys, us, vs);
+        RColor color = RaylibConvert.Color(s.Color);
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] - xs[col] <= 0f || ys[row + 1] - ys[row] <= 0f)
+                {
+                    continue;
+                }
+                float x0 = xs[col], x1 = xs[col + 1], y0 = ys[row], y1 = ys[row + 1];
+                draw.Quad3D(texture, W(world, x0, y1), W(world, x0, y0), W(world, x1, y0), W(world, x1, y1),
+                    new Vector2(us[col], vs[row + 1]), new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row]), new Vector2(us[col + 1], vs[row + 1]),
+                    color);
+            }
         }
     }
 

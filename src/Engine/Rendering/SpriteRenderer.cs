@@ -51,8 +51,13 @@ public sealed class SpriteRenderer : Renderer
 
     public bool FlipY { get; set; }
 
+    public SpriteDrawMode DrawMode { get; set; }
+
+    /// <summary>The drawn size in local units when <see cref="DrawMode"/> is <see cref="SpriteDrawMode.Sliced"/>.</summary>
+    public System.Numerics.Vector2 Size { get; set; } = System.Numerics.Vector2.One;
+
     /// <summary>
-    /// The picture's rectangle around its pivot; a sprite of a whole texture (whose size only the backend knows)
+    /// The picture's rectangle around its pivot (sliced: <see cref="Size"/> around it); a sprite of a whole texture (whose size only the backend knows)
     /// counts as one world unit square.
     /// </summary>
     protected override Bounds LocalBounds
@@ -63,8 +68,8 @@ public sealed class SpriteRenderer : Renderer
             {
                 return default;
             }
-            float w = sprite.UnitSize.X;
-            float h = sprite.UnitSize.Y;
+            float w = DrawMode == SpriteDrawMode.Sliced ? Size.X : sprite.UnitSize.X;
+            float h = DrawMode == SpriteDrawMode.Sliced ? Size.Y : sprite.UnitSize.Y;
             var centre = new System.Numerics.Vector3((0.5f - sprite.Pivot.X) * w, (0.5f - sprite.Pivot.Y) * h, 0f);
             return new Bounds(centre, new System.Numerics.Vector3(w * 0.5f, h * 0.5f, 0f));
         }

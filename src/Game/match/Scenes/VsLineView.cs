@@ -24,8 +24,13 @@ public static class VsLineView
     public const float FieldOfView = 44f;
 
     private const float FlagHeight = 0.26f;
-    private static readonly Vector2 PlateSize = new(250f, 92f);
-    private static readonly Color Plate = new(0.05f, 0.07f, 0.1f, 0.7f);
+    private static readonly Vector2 NameBox = new(250f, 92f);
+
+    /// <summary>The reference screen of the name bar, in its pixels, and the bar's height in them.</summary>
+    private static readonly Vector2 Reference = new(480f, 854f);
+    private const float BarHeight = 70f;
+
+    private static readonly Sprite BarSprite = new("textures/ui-panel", new Rect(0f, 0f, 64f, 64f)) { Name = "name-bar", Border = new Vector4(16f, 16f, 16f, 16f) };
 
     /// <summary>The camera's holder (inactive until the field selects it), with the opponent placed beside <paramref name="playerPoint"/>.</summary>
     public static SceneObject Build(Transform field, Transform playerPoint)
@@ -58,8 +63,34 @@ public static class VsLineView
         names.vsFlag = Flag(holder.Transform, "vsFlag", opponent, cam.Transform);
         names.playerName = Name(anchorObject, holder.Transform, "playerName", player, anchor, MenuKit.Accent);
         names.vsName = Name(anchorObject, holder.Transform, "vsName", opponent, anchor, Color.White);
+        NameBar(cam, holder.Transform.Find("playerNamePoint")!.Position);
         holder.SetActive(false);
         return holder;
+    }
+
+    // A dark bar across the whole screen behind the names, fitted to the screen's aspect: a sliced sprite in front of
+    // the camera, in a space of reference pixels (the screen's height in them, or more on a screen narrower than the
+    // reference) around the middle of the view, at the names' height.
+    private static void NameBar(Camera cam, Vector3 namePoint)
+    {
+        const float distance = 1f;
+        float sRatio = (float)Math.Max(1, Engine.Platform.Screen.Width) / Math.Max(1, Engine.Platform.Screen.Height);
+        float referenceHeight = MathF.Max(Reference.Y, Reference.X / sRatio);
+        float pixel = 2f * distance * MathF.Tan(cam.FieldOfView * 0.5f * MathF.PI / 180f) / referenceHeight;
+        SceneObject space = StageModelKit.Node("nameBarSpace", cam.Transform, new Vector3(0f, 0f, distance));
+        space.Transform.LocalScale = new Vector3(pixel, pixel, 1f);
+        float y = (cam.WorldToViewportPoint(namePoint).Y - 0.5f) * referenceHeight;
+        SceneObject bar = StageModelKit.Node("nameBar", space.Transform, new Vector3(0f, y, 0f), new Vector3(0f, 180f, 0f));
+        var sprite = bar.AddComponent<SpriteRenderer>();
+        sprite.Sprite = BarSprite;
+        sprite.DrawMode = SpriteDrawMode.Sliced;
+        sprite.Color = new Color(0.05f, 0.07f, 0.1f, 0.86f);
+        var fit = bar.AddComponent<SpriteRectSize>();
+        fit.sprRender = sprite;
+        fit.defaultScreenSize = Reference;
+        fit.spriteSize = new Vector2(Reference.X, BarHeight);
+        fit.x = SpriteRectSize.SizeType.Relative;
+        fit.y = SpriteRectSize.SizeType.Fixed;
     }
 
     // A flag over the head, a billboard turned to the camera (its picture's face, -z, toward it).
@@ -81,12 +112,11 @@ public static class VsLineView
         SceneObject point = StageModelKit.Node(name + "Point", owner);
         // The plate's middle half its height (some 0.4 m at this distance) above a gap over the flag.
         point.Transform.Position = feet + new Vector3(0f, RivalFigure.HeadTop + 0.08f + FlagHeight + 0.1f + 0.4f, 0f);
-        Image plate = StageUI.Image(anchor.Transform, name, Plate);
-        plate.RaycastTarget = false;
-        plate.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), PlateSize, Vector2.Zero);
-        Text text = MenuKit.Label(plate.SceneObject, "text", "", MenuKit.ReadableSize, color, new Vector2(0.04f, 0.06f), new Vector2(0.96f, 0.94f));
+        var box = new SceneObject(name, anchor.Transform, rectTransform: true);
+        box.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), NameBox, Vector2.Zero);
+        Text text = MenuKit.Label(box, "text", "", MenuKit.ReadableSize, color, Vector2.Zero, Vector2.One);
         text.FitInBox(UIVsNames.MinSize);
-        var follower = plate.SceneObject.AddComponent<UIFollower>();
+        var follower = box.AddComponent<UIFollower>();
         follower.uianchor = uiAnchor;
         follower.followThis = point.Transform;
         return text;

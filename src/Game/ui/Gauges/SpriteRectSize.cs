@@ -6,9 +6,11 @@ using Engine.Rendering;
 namespace Game;
 
 /// <summary>
-/// Fits a sprite to the screen's aspect once per enable: on the axis the screen is stretched along, Relative keeps
-/// the sprite's share of the reference screen and RelativeSub keeps the reference margin; Fixed keeps its size.
-/// The sprite renderer draws scaled; the sliced sizes are worked out by <see cref="Fit"/> for renderers that slice.
+/// Fits a sprite to the screen's aspect once per enable, at the first frame its renderer has a sprite: on the axis
+/// the screen is stretched along (wider or narrower than the reference screen), Relative keeps the sprite's share of
+/// the reference screen and RelativeSub keeps the reference margin; Fixed keeps its size. A sliced renderer gets its
+/// size (its scale becomes the sprite's pixels per unit, so a unit of size is a reference pixel), a simple one its
+/// scale. Sizes are reference pixels in the parent's space.
 /// </summary>
 public sealed class SpriteRectSize : Behaviour
 {
@@ -19,7 +21,7 @@ public sealed class SpriteRectSize : Behaviour
         RelativeSub = 2,
     }
 
-    /// <summary>What a fit gives: the local scale of a scaled sprite, or the size (in units) of a sliced one.</summary>
+    /// <summary>What a fit gives: the scale of a simple sprite (before the pixels per unit), the size of a sliced one in reference pixels.</summary>
     public readonly record struct FitResult(Vector3 Scale, Vector2 SlicedSize, float ExtendX, float ExtendY);
 
     public SpriteRenderer? sprRender;
@@ -49,29 +51,38 @@ public sealed class SpriteRectSize : Behaviour
 
     protected override void Update()
     {
-        if (isUpdated || !sprRender || sprRender!.Sprite is null)
+        if (isUpdated || !sprRender || sprRender!.Sprite is null || tr is null)
         {
             return;
         }
         spr = sprRender.Sprite;
-        isSlicedMode = false;
+        isSlicedMode = sprRender.DrawMode == SpriteDrawMode.Sliced;
         multi = spr.PixelsPerUnit;
-        Vector2 rect = new(spr.Region.Width, spr.Region.Height);
-        FitResult fit = Fit(defaultScreenSize, spriteSize, rect, new Vector2(Screen.Width, Screen.Height), x, y, sliced: false);
+        // A sprite of a whole texture counts as one unit square.
+        var rect = new Vector2(spr.UnitSize.X * multi, spr.UnitSize.Y * multi);
+        var screen = new Vector2(Math.Max(1, Screen.Width), Math.Max(1, Screen.Height));
         sprRatio = new Vector3(spriteSize.X / rect.X, spriteSize.Y / rect.Y, 0f);
         areaRatio = new Vector3(spriteSize.X / defaultScreenSize.X, spriteSize.Y / defaultScreenSize.Y, 0f);
         subValue = new Vector3(defaultScreenSize.X - spriteSize.X, defaultScreenSize.Y - spriteSize.Y, 0f);
         dRatio = defaultScreenSize.X / defaultScreenSize.Y;
-        sRatio = (float)Screen.Width / Screen.Height;
+        sRatio = screen.X / screen.Y;
+        FitResult fit = Fit(defaultScreenSize, spriteSize, rect, screen, x, y);
         extendX = fit.ExtendX;
         extendY = fit.ExtendY;
-        tr!.LocalScale = fit.Scale * multi;
+        if (isSlicedMode)
+        {
+            tr.LocalScale = new Vector3(multi, multi, multi);
+            sprRender.Size = fit.SlicedSize / multi;
+        }
+        else
+        {
+            tr.LocalScale = fit.Scale * multi;
+        }
         isUpdated = true;
     }
 
-    /// <summary>The fit for a screen of <paramref name="screen"/> pixels; the sliced size is in reference pixels.</summary>
-    public static FitResult Fit(Vector2 reference, Vector2 spriteSize, Vector2 spriteRect, Vector2 screen, SizeType ruleX,
-        SizeType ruleY, bool sliced)
+    /// <summary>The fit on a screen of <paramref name="screen"/> pixels of a sprite whose picture is <paramref name="spriteRect"/> pixels.</summary>
+    public static FitResult Fit(Vector2 reference, Vector2 spriteSize, Vector2 spriteRect, Vector2 screen, SizeType ruleX, SizeType ruleY)
     {
         var sprRatio = new Vector3(spriteSize.X / spriteRect.X, spriteSize.Y / spriteRect.Y, 0f);
         var areaRatio = new Vector2(spriteSize.X / reference.X, spriteSize.Y / reference.Y);
@@ -111,6 +122,6 @@ public sealed class SpriteRectSize : Behaviour
                     break;
             }
         }
-        return new FitResult(sliced ? Vector3.One : scale, size, extendX, extendY);
+        return new FitResult(scale, size, extendX, extendY);
     }
 }
