@@ -145,7 +145,8 @@ public static class StageScene
         return go;
     }
 
-    private static SceneObject FieldCamera(Transform parent, string name, Vector3 at, Vector3 lookAt, float fov)
+    /// <summary>A field camera at <paramref name="at"/> (local to <paramref name="parent"/>) looking at a world point.</summary>
+    internal static SceneObject FieldCamera(Transform parent, string name, Vector3 at, Vector3 lookAt, float fov)
     {
         SceneObject go = StageModelKit.Node(name, parent, at);
         go.Transform.LookAt(lookAt);

@@ -41,13 +41,7 @@ public static class VsLineView
 
         // The field shows and hides the holder; the camera turns inside it, and the canvas stays unturned.
         SceneObject holder = StageModelKit.Node("fieldCamLine", field, CameraAt);
-        SceneObject camObject = StageModelKit.Node("camera", holder.Transform);
-        camObject.Transform.LookAt(LookAt);
-        var cam = camObject.AddComponent<Camera>();
-        cam.FieldOfView = FieldOfView;
-        cam.BackgroundColor = GearTemplates.Sky;
-        cam.FarClip = 400f;
-        cam.CullingMask = ~StageModelKit.FirstPersonMask;
+        Camera cam = StageScene.FieldCamera(holder.Transform, "camera", Vector3.Zero, LookAt, FieldOfView).GetComponent<Camera>()!;
 
         var canvasObject = new SceneObject("lineNames", holder.Transform, rectTransform: true);
         var canvas = canvasObject.AddComponent<Canvas>();
