@@ -56,18 +56,17 @@ public static class TimeAttackScreenTemplates
         result.graphButtons =
         [
             GraphButton(MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("retry"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.52f, 0.05f),
-                new Vector2(0.95f, 0.22f), MenuKit.NoClick), root, UIVsResult.RetryEvent),
+                new Vector2(0.95f, 0.22f), MenuKit.NoClick), UIVsResult.RetryEvent),
             GraphButton(MenuKit.Button(panel, "ButtonExit", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.05f, 0.05f),
-                new Vector2(0.48f, 0.22f), MenuKit.NoClick), root, GameControl.ExitGameEvent),
+                new Vector2(0.48f, 0.22f), MenuKit.NoClick), GameControl.ExitGameEvent),
         ];
         return root;
     }
 
-    // A result button that sends its event to the time attack's graph once the menu is shown (not while it closes).
-    private static ButtonToFsm GraphButton(Button button, SceneObject menu, string eventName)
+    // A result button that sends its event to the time attack's graph (the result shows at once: nothing to watch).
+    private static ButtonToFsm GraphButton(Button button, string eventName)
     {
         var act = MenuKit.Act<ButtonToFsm>(button);
-        act.menu = menu;
         act.eventName = eventName;
         return act;
     }
