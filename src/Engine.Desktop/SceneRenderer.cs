@@ -858,8 +858,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             tex = TextureCache.White;
         }
         Rect region = sprite.WholeTexture ? new Rect(0f, 0f, tex.Width, tex.Height) : sprite.Region;
-        float w = region.Width / sprite.PixelsPerUnit;
-        float h = region.Height / sprite.PixelsPerUnit;
+        bool sliced = s.DrawMode == SpriteDrawMode.Sliced;
+        float w = sliced ? s.Size.X : region.Width / sprite.PixelsPerUnit;
+        float h = sliced ? s.Size.Y : region.Height / sprite.PixelsPerUnit;
         float left = -sprite.Pivot.X * w;
         float bottom = -sprite.Pivot.Y * h;
         float u0 = region.X / tex.Width, u1 = region.XMax / tex.Width;
@@ -874,11 +875,62 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Matrix4x4 world = s.Transform.LocalToWorld;
         Rlgl.DisableBackfaceCulling();
+        if (sliced && sprite.Border != Vector4.Zero)
+        {
+            DrawSpriteSliced(s, tex.Id, world, new Rect(left, bottom, w, h), region, u0, u1, tBottom, tTop);
+            return;
+        }
+        float fill = s.Fill;
+        if (fill < 1f)
+        {
+            DrawSpriteFill(s, tex.Id, world, new Rect(left, bottom, w, h), u0, u1, tBottom, tTop, fill);
+            return;
+        }
         draw.Quad3D(tex.Id,
             W(world, left, bottom + h), W(world, left, bottom), W(world, left + w, bottom), W(world, left + w, bottom + h),
             new Vector2(u0, tTop), new Vector2(u0, tBottom), new Vector2(u1, tBottom), new Vector2(u1, tTop),
             RaylibConvert.Color(s.Color));
     }
+
+    // The shown share of a sprite: the fan of a radial fill from the top, clockwise, each point at its place in the picture.
+    private void DrawSpriteFill(SpriteRenderer s, uint texture, Matrix4x4 world, Rect local, float u0, float u1, float tBottom, float tTop, float fill)
+    {
+        Span<Vector2> pts = stackalloc Vector2[Engine.UI.ImageGeometry.MaxRadialPoints];
+        int n = Engine.UI.ImageGeometry.RadialFill(local, fill, (int)Engine.UI.Origin360.Top, clockwise: true, pts);
+        RColor color = RaylibConvert.Color(s.Color);
+        for (int i = 1; i + 1 < n; i++)
+        {
+            draw.Triangle3D(texture, W(world, pts[0].X, pts[0].Y), W(world, pts[i].X, pts[i].Y), W(world, pts[i + 1].X, pts[i + 1].Y),
+                SpriteUv(local, u0, u1, tBottom, tTop, pts[0]), SpriteUv(local, u0, u1, tBottom, tTop, pts[i]),
+                SpriteUv(local, u0, u1, tBottom, tTop, pts[i + 1]), color);
+        }
+    }
+
+    // A sliced sprite: nine quads, the borders at the picture's own pixels per unit, the middle stretched.
+    private void DrawSpriteSliced(SpriteRenderer s, uint texture, Matrix4x4 world, Rect local, Rect region, float u0, float u1, float tBottom, float tTop)
+    {
+        Span<float> xs = stackalloc float[4], ys = stackalloc float[4], us = stackalloc float[4], vs = stackalloc float[4];
+        Engine.UI.ImageGeometry.Slice(local, new Rect(u0, tBottom, u1 - u0, tTop - tBottom), s.Sprite!.Border, new Vector2(region.Width, region.Height),
+            1f / s.Sprite.PixelsPerUnit, xs, ys, us, vs);
+        RColor color = RaylibConvert.Color(s.Color);
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] - xs[col] <= 0f || ys[row + 1] - ys[row] <= 0f)
+                {
+                    continue;
+                }
+                float x0 = xs[col], x1 = xs[col + 1], y0 = ys[row], y1 = ys[row + 1];
+                draw.Quad3D(texture, W(world, x0, y1), W(world, x0, y0), W(world, x1, y0), W(world, x1, y1),
+                    new Vector2(us[col], vs[row + 1]), new Vector2(us[col], vs[row]), new Vector2(us[col + 1], vs[row]), new Vector2(us[col + 1], vs[row + 1]),
+                    color);
+            }
+        }
+    }
+
+    private static Vector2 SpriteUv(Rect local, float u0, float u1, float tBottom, float tTop, Vector2 p) =>
+        new(u0 + (p.X - local.X) / local.Width * (u1 - u0), tBottom + (p.Y - local.Y) / local.Height * (tTop - tBottom));
 
     private void DrawTextMesh(TextMesh t)
     {

@@ -67,6 +67,47 @@ public class GaugeTests
     }
 
     [Fact]
+    public void The_sprite_gauge_writes_its_fill_into_its_renderers_own_material()
+    {
+        var shared = new Material { Name = "shared" };
+        var go = new SceneObject("gauge");
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.SharedMaterial = shared;
+        SpriteCircleGauge gauge;
+        using (Lifecycle.Batch())
+        {
+            gauge = go.AddComponent<SpriteCircleGauge>();
+            gauge.circleGaugeRanderer = sprite;
+            gauge.colorEnd = new Color(1f, 0f, 0f, 0f);
+        }
+        gauge.fillAmt = 0.25f;
+        gauge.colorAmt = 0.25f;
+        host.Frames(1);
+        Assert.Equal(0.25f, gauge.mat!.GetFloat(SpriteCircleGauge.FillProperty));
+        Assert.Equal(0.25f, sprite.Fill);
+        Assert.Equal(new Color(1f, 0.75f, 0.75f, 0.75f), sprite.Color);
+        // The renderer's own copy: the shared material is left as it was.
+        Assert.NotSame(shared, gauge.mat);
+        Assert.False(shared.HasFloat(SpriteCircleGauge.FillProperty));
+
+        // A fill beyond the whole shows the whole sprite.
+        gauge.fillAmt = 4.4f;
+        host.Frames(1);
+        Assert.Equal(1f, sprite.Fill);
+    }
+
+    [Fact]
+    public void A_sprite_gauge_without_a_renderer_draws_nothing()
+    {
+        var go = new SceneObject("gauge");
+        var gauge = go.AddComponent<SpriteCircleGauge>();
+        gauge.fillAmt = 0.5f;
+        host.Frames(1);
+        Assert.Null(gauge.mat);
+        Assert.Equal(-1f, gauge.oldfill);
+    }
+
+    [Fact]
     public void A_scale_curve_on_one_axis_leaves_the_others_alone()
     {
         var go = new SceneObject("pulse");
@@ -113,5 +154,62 @@ public class GaugeTests
         go.SetActive(false);
         go.SetActive(true);
         Assert.NotEqual(first[1], hover._path[1]);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, SpriteRectSize.SizeType.Fixed, 480.375f, 0f, 480f, 854f)]
+    [InlineData(1080, 2340, SpriteRectSize.SizeType.Relative, 0f, 1040f, 480f, 1040f)]
+    [InlineData(1080, 2340, SpriteRectSize.SizeType.RelativeSub, 0f, 1040f, 480f, 1040f)]
+    [InlineData(1080, 1440, SpriteRectSize.SizeType.Relative, 640.5f, 0f, 640.5f, 854f)]
+    public void Fitting_follows_the_stretched_axis(int w, int h, SpriteRectSize.SizeType rule, float extendX, float extendY,
+        float sizeX, float sizeY)
+    {
+        var reference = new Vector2(480f, 854f);
+        SpriteRectSize.FitResult fit = SpriteRectSize.Fit(reference, reference, new Vector2(240f, 427f), new Vector2(w, h), rule, rule);
+        Assert.Equal(extendX, fit.ExtendX, 3);
+        Assert.Equal(extendY, fit.ExtendY, 3);
+        Assert.Equal(sizeX, fit.SlicedSize.X, 3);
+        Assert.Equal(sizeY, fit.SlicedSize.Y, 3);
+    }
+
+    [Fact]
+    public void A_scaled_relative_fit_keeps_the_share_of_the_reference_screen()
+    {
+        var reference = new Vector2(480f, 854f);
+        SpriteRectSize.FitResult fit = SpriteRectSize.Fit(reference, new Vector2(240f, 427f), new Vector2(120f, 100f),
+            new Vector2(1080f, 2340f), SpriteRectSize.SizeType.Fixed, SpriteRectSize.SizeType.Relative);
+        Assert.Equal(2f, fit.Scale.X, 4);
+        Assert.Equal(1040f / 854f * 4.27f, fit.Scale.Y, 3);
+    }
+
+    // A sliced sprite on a tall screen: its height follows the screen, its scale is its pixels per unit; a turn of
+    // the screen while it stays enabled changes nothing until it is enabled again.
+    [Fact]
+    public void A_sliced_sprite_is_sized_once_per_enable()
+    {
+        host.World.Screen.Width = 1080;
+        host.World.Screen.Height = 2340;
+        var go = new SceneObject("bar");
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite("textures/ui-panel", new Engine.Maths.Rect(0f, 0f, 64f, 64f), pixelsPerUnit: 100f);
+        sprite.DrawMode = SpriteDrawMode.Sliced;
+        var fit = go.AddComponent<SpriteRectSize>();
+        fit.sprRender = sprite;
+        fit.y = SpriteRectSize.SizeType.Relative;
+        host.Frames(1);
+        Assert.True(fit.isSlicedMode);
+        Assert.Equal(new Vector3(100f, 100f, 100f), go.Transform.LocalScale);
+        Assert.Equal(480f, sprite.Size.X * 100f, 2);
+        Assert.Equal(1040f, sprite.Size.Y * 100f, 2);
+
+        host.World.Screen.Width = 2340;
+        host.World.Screen.Height = 1080;
+        host.Frames(1);
+        Assert.Equal(1040f, sprite.Size.Y * 100f, 2);
+
+        go.SetActive(false);
+        go.SetActive(true);
+        host.Frames(1);
+        Assert.Equal(854f, sprite.Size.Y * 100f, 2);
     }
 }

@@ -214,6 +214,7 @@ public static class GearTemplates
         gate.firstPersonLayer = StageModelKit.FirstPersonLayer;
         gate.scopeCamera = cam;
         gate.view = view;
+        gate.bezel = camObject.GetComponentInChildren<SpriteRenderer>(true);
         cam.Enabled = false;
         view.Enabled = false;
         return root;
@@ -255,13 +256,11 @@ public static class GearTemplates
         gauge.ring = front;
         gauge.colorStart = new Color(0.35f, 0.9f, 0.4f);
         gauge.colorEnd = new Color(1f, 0.3f, 0.2f);
-        var backGauge = back.SceneObject.AddComponent<RingCircleGauge>();
-        backGauge.ring = back;
-        backGauge.colorStart = backGauge.colorEnd = back.Color;
+        SpriteCircleGauge bezel = ScopeBezel(scopeCamera);
 
         var aim = scope.AddComponent<ScopeAimTime>();
         aim.gauge = gauge;
-        aim.fullGaugeBack = backGauge;
+        aim.fullGaugeBack = bezel;
         aim.scopeCam = scope.GetComponentInChildren<Camera>(true);
         aim.targetTrackingObj = marker.SceneObject;
         aim.infoTab = new ObjectTabs(holding.SceneObject, timeUp.SceneObject);
@@ -269,6 +268,28 @@ public static class GearTemplates
         holding.SceneObject.SetActive(false);
         timeUp.SceneObject.SetActive(false);
         return canvas;
+    }
+
+    /// <summary>Share of the scope picture's height that the bezel ring spans, inside the round view's edge.</summary>
+    public const float BezelShare = 0.98f;
+
+    private static readonly Sprite BezelSprite = new("textures/ui-ring-thin", new Rect(0f, 0f, 256f, 256f), pixelsPerUnit: 256f) { Name = "scope-bezel" };
+
+    // The full aim time as a faint lit ring inside the scope's picture, in front of its camera: a world sprite that the
+    // scope camera alone draws (see ScopeViewGate), as wide as the view at its distance times the bezel's share.
+    private static SpriteCircleGauge ScopeBezel(Camera scopeCamera)
+    {
+        const float distance = 0.5f;
+        SceneObject go = StageModelKit.Node("bezel", scopeCamera.Transform, new Vector3(0f, 0f, distance));
+        float diameter = 2f * distance * MathF.Tan(scopeCamera.FieldOfView * 0.5f * MathF.PI / 180f) * BezelShare;
+        go.Transform.LocalScale = new Vector3(diameter, diameter, 1f);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = BezelSprite;
+        sprite.SortingOrder = 10;
+        var gauge = go.AddComponent<SpriteCircleGauge>();
+        gauge.circleGaugeRanderer = sprite;
+        gauge.colorStart = gauge.colorEnd = new Color(0.75f, 0.95f, 1f, 0.3f);
+        return gauge;
     }
 
     private static RingGraphic GaugeRing(Transform parent, string name, Color color, float diameter, float width)

@@ -1,5 +1,6 @@
 using Engine.Cameras;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Game.Match.Characters;
@@ -15,6 +16,9 @@ public sealed class ScopeViewGate : Behaviour
     public int firstPersonLayer;
     public Camera? scopeCamera;
     public Canvas? view;
+
+    /// <summary>A sprite in front of the scope camera for its picture alone: drawn only while the view shows.</summary>
+    public SpriteRenderer? bezel;
 
     private int shown = -1;
 
@@ -58,6 +62,12 @@ public sealed class ScopeViewGate : Behaviour
         if (view)
         {
             view!.Enabled = on == 1;
+        }
+        if (bezel)
+        {
+            // Mounted on the arms it takes their layer, which the scope camera does not draw.
+            bezel!.SceneObject.Layer = 0;
+            bezel.Enabled = on == 1;
         }
         if (FirstPersonCamera() is { } eye)
         {

@@ -74,6 +74,9 @@ public sealed partial class GameControl : Behaviour
     /// <summary>Sends an event to the current graph of the live host; nothing without one.</summary>
     public static void SendToCurrent(string eventName) => Instance?.currentFsm?.SendEvent(eventName);
 
+    /// <summary>The entity on top of the stack, whose graph is <see cref="currentFsm"/>; null with an empty stack.</summary>
+    public FsmEntity? TopEntity => fsmStack is { Count: > 0 } stack && stack.Peek() is { } top && top ? top : null;
+
     protected override void Awake()
     {
         exitMenuIsPop = false;

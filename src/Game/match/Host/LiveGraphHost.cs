@@ -11,8 +11,7 @@ public sealed class LiveGraphHost : IGraphHost
 
     public void SendEvent(string eventName) => GameControl.SendToCurrent(eventName);
 
-    public IFirstPersonAnimation? CurrentEntity =>
-        GameControl.Instance?.fsmStack is { Count: > 0 } stack && stack.Peek() is { } top && top ? top : null;
+    public IFirstPersonAnimation? CurrentEntity => GameControl.Instance?.TopEntity;
 
     public bool ExitDialogueOpen => GameControl.Instance?.exitMenuIsPop ?? false;
 

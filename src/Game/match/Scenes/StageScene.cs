@@ -128,6 +128,11 @@ public static class StageScene
             FieldCamera(go.Transform, "fieldCamFront", new Vector3(0.9f, 1.55f, 2.6f), new Vector3(0f, 1.35f, -0.1f), 42f),
             FieldCamera(go.Transform, "fieldCamRange", new Vector3(-0.9f, 1.9f, -2.4f), new Vector3(0f, 1.4f, 13f), 34f),
             TargetCamera(go.Transform));
+        // A VS match also has the firing line with the opponent at the next bench (camera 4).
+        if (DataClass.Instance?.gameData.gameType == GameData.GameType.vsGame)
+        {
+            field.camAnimTab.tabs.Add(VsLineView.Build(go.Transform, field.charPoint));
+        }
         return field;
     }
 
@@ -140,7 +145,8 @@ public static class StageScene
         return go;
     }
 
-    private static SceneObject FieldCamera(Transform parent, string name, Vector3 at, Vector3 lookAt, float fov)
+    /// <summary>A field camera at <paramref name="at"/> (local to <paramref name="parent"/>) looking at a world point.</summary>
+    internal static SceneObject FieldCamera(Transform parent, string name, Vector3 at, Vector3 lookAt, float fov)
     {
         SceneObject go = StageModelKit.Node(name, parent, at);
         go.Transform.LookAt(lookAt);

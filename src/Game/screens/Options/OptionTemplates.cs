@@ -105,8 +105,13 @@ public static class OptionTemplates
         // Within the two rows: the upper from 0.53, the lower up to 0.47.
         Key(signedIn, "ButtonAchievements", "achievements", 0f, 0.53f, 0.49f, 1f, gpg.ButtonAct_achievementsUI);
         Key(signedIn, "ButtonLeaderboards", "leaderboard", 0.51f, 0.53f, 1f, 1f, gpg.ButtonAct_leaderboardUI);
-        option.signoutButton = Key(signedIn, "ButtonLogout", "logout", 0.255f, 0f, 0.745f, 0.47f, option.ButtonAct_logOut).SceneObject;
+        Button logout = Key(signedIn, "ButtonLogout", "logout", 0.255f, 0f, 0.745f, 0.47f, option.ButtonAct_logOut);
+        option.signoutButton = logout.SceneObject;
         login.tabs = new[] { signedOut, signedIn };
+        // Signed out, the row shows the sign-in button again at once.
+        var signedOutLook = MenuKit.Act<ZefButtonToTabSelect>(logout);
+        signedOutLook.tabSelect = login;
+        signedOutLook.selectNum = 0;
         gpg.loginSelector = login;
 
         (y0, y1) = RowAt(6);
@@ -129,7 +134,8 @@ public static class OptionTemplates
         (y0, y1) = RowAt(8);
         // The help pages are a fresh copy each time, from the first page.
         MenuKit.Act<ButtonToInstanceMenu>(Key(card, "ButtonHelp", "help", 0.04f, y0, 0.48f, y1, MenuKit.NoClick)).menuName = Help;
-        Key(card, "ButtonInitData", "initData", 0.52f, y0, 0.96f, y1, option.ButtonAct_InitData, new Color(0.85f, 0.35f, 0.3f));
+        // The data reset asks first through the screen's own click; the button's configured action does nothing.
+        MenuKit.Act<ZefButtonToInitGame>(Key(card, "ButtonInitData", "initData", 0.52f, y0, 0.96f, y1, option.ButtonAct_InitData, new Color(0.85f, 0.35f, 0.3f)));
         return root;
     }
 

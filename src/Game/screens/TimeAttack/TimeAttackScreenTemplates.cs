@@ -53,10 +53,21 @@ public static class TimeAttackScreenTemplates
         result.scoreText = MenuKit.Label(panel, "score", "0", 110, MenuKit.Accent, new Vector2(0.04f, 0.46f), new Vector2(0.96f, 0.72f));
         result.rewardText = MenuKit.Label(panel, "reward", "0", 44, Color.White, new Vector2(0.04f, 0.335f), new Vector2(0.96f, 0.46f));
         MenuKit.Label(panel, "rewardUnit", HostTexts.Get("coin"), 40, new Color(0.75f, 0.8f, 0.9f), new Vector2(0.04f, 0.245f), new Vector2(0.96f, 0.335f));
-        MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("retry"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.52f, 0.05f), new Vector2(0.95f, 0.22f),
-            root, nameof(UITimeAttackResult.ButtonAct_Retry));
-        MenuKit.Button(panel, "ButtonExit", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.05f, 0.05f), new Vector2(0.48f, 0.22f),
-            root, nameof(UITimeAttackResult.ButtonAct_Exit));
+        result.graphButtons =
+        [
+            GraphButton(MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("retry"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.52f, 0.05f),
+                new Vector2(0.95f, 0.22f), MenuKit.NoClick), UIVsResult.RetryEvent),
+            GraphButton(MenuKit.Button(panel, "ButtonExit", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.05f, 0.05f),
+                new Vector2(0.48f, 0.22f), MenuKit.NoClick), GameControl.ExitGameEvent),
+        ];
         return root;
+    }
+
+    // A result button that sends its event to the time attack's graph (the result shows at once: nothing to watch).
+    private static ButtonToFsm GraphButton(Button button, string eventName)
+    {
+        var act = MenuKit.Act<ButtonToFsm>(button);
+        act.eventName = eventName;
+        return act;
     }
 }

@@ -11,7 +11,21 @@ public sealed class UITimeAttackResult : Behaviour
     public Text? scoreText;
     public Text? rewardText;
 
-    protected override void OnEnable() => UpdateUI();
+    /// <summary>The retry and exit buttons' actions: they send to the graph that shows the result.</summary>
+    public ButtonToFsm?[] graphButtons = Array.Empty<ButtonToFsm?>();
+
+    protected override void OnEnable()
+    {
+        Engine.Graphs.GraphRunner? shown = GameControl.Instance?.TopEntity?.fsm;
+        foreach (ButtonToFsm? button in graphButtons)
+        {
+            if (button is not null)
+            {
+                button.fsm = shown;
+            }
+        }
+        UpdateUI();
+    }
 
     public void UpdateUI()
     {
@@ -24,10 +38,6 @@ public sealed class UITimeAttackResult : Behaviour
         ScreenTexts.Set(scoreText, score.ToString(CultureInfo.CurrentCulture));
         ScreenTexts.Set(rewardText, ((int)decimal.Truncate(score * (decimal)ZefConst.timeAttackReward)).ToString(CultureInfo.CurrentCulture));
     }
-
-    public void ButtonAct_Retry() => GameControl.SendToCurrent(UIVsResult.RetryEvent);
-
-    public void ButtonAct_Exit() => GameControl.SendToCurrent(GameControl.ExitGameEvent);
 
     /// <summary>The back key leaves.</summary>
     public void BackEvent() => GameControl.SendToCurrent(GameControl.ExitGameEvent);

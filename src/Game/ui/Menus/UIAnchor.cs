@@ -21,7 +21,7 @@ public sealed class UIAnchor : Behaviour
 
     public Vector2 screenScale;
 
-    /// <summary>The UI camera (editor-set).</summary>
+    /// <summary>The UI camera (editor-set), read by the UI followers.</summary>
     public Camera? cam;
 
     /// <summary>This anchor becomes <see cref="anchor"/> (editor-set).</summary>

@@ -1,0 +1,6 @@
+namespace Game;
+
+/// <summary>A button action whose click does nothing; the button it sits on keeps its own click.</summary>
+public sealed class ZefButtonToInitGame : ZefButtonToAction
+{
+}

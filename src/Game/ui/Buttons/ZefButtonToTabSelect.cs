@@ -1,0 +1,16 @@
+namespace Game;
+
+/// <summary>Selects a tab of a tab group.</summary>
+public sealed class ZefButtonToTabSelect : ZefButtonToAction
+{
+    public ZefTab? tabSelect;
+    public int selectNum;
+
+    public override void ButtonAct()
+    {
+        if (tabSelect)
+        {
+            tabSelect!.TabSelect(selectNum);
+        }
+    }
+}
