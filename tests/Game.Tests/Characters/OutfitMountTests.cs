@@ -186,4 +186,18 @@ public sealed class OutfitMountTests : IDisposable
             outfit.placeBulletPoint1!.SceneObject.ActiveSelf, outfit.placeBulletPoint2!.SceneObject.ActiveSelf,
         });
     }
+
+    [Fact]
+    public void The_camera_distance_fits_the_screen_on_the_second_frame()
+    {
+        var go = new SceneObject("cam");
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = 30f;
+        go.AddComponent<CamZPosControl>();
+        scope.Host.Frames(1);
+        Assert.Equal(Vector3.Zero, go.Transform.LocalPosition);
+        scope.Host.Frames(1);
+        float h = MathF.Max(1360f, 768f / Engine.Platform.Screen.Width * Engine.Platform.Screen.Height);
+        Assert.Equal(-(h * 0.5f * MathF.Tan(30f * MathF.PI / 180f)), go.Transform.LocalPosition.Z, 2);
+    }
 }
