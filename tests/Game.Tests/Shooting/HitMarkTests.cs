@@ -40,7 +40,7 @@ public sealed class HitMarkTests : IDisposable
         Assert.True(flash.ActiveSelf);
         Assert.False(dust.ActiveSelf);
 
-        rig.Seconds(BulletMove.HitFlashTime + 0.05f);
+        rig.Seconds(ShotTemplates.HitFlashTime + 0.05f);
         Assert.True(mark.SceneObject.ActiveSelf);
         Assert.False(flash.ActiveSelf);
         Assert.True(dust.ActiveSelf);

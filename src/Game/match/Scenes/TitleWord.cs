@@ -48,8 +48,10 @@ public static class TitleWord
         cam.NearClip = 10f;
         cam.FarClip = 5000f;
         cam.CullingMask = LayerMask.Of(Layer);
-        camObject.AddComponent<CamZPosControl>().everyFrame = true;
-        cam.Transform.LocalPosition = new Vector3(0f, 0f, -Canvas.DefaultReferenceResolution.Y * 0.5f * MathF.Tan(FieldOfView * QuaternionEx.Deg2Rad));
+        var distance = camObject.AddComponent<CamZPosControl>();
+        distance.everyFrame = true;
+        // At its distance from the first frame on, before the control's own second-frame placement.
+        distance.UpdateCam();
 
         var wordRoot = new SceneObject("TitleWord", rig.Transform) { Layer = Layer };
         wordRoot.Transform.LocalPosition = new Vector3(0f, Canvas.DefaultReferenceResolution.Y * 0.5f - FromTop, 0f);

@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Resources;
-using Engine.Routines;
 using Engine.Timing;
 using Physics = Engine.Physics.Physics;
 using RaycastHit = Engine.Physics.RaycastHit;
@@ -20,9 +18,6 @@ public sealed class BulletMove : Behaviour
 {
     /// <summary>World units of sideways shift per unit of wind beyond the pierce value.</summary>
     public const float WindShift = 0.01f;
-
-    /// <summary>Seconds of game time a hit mark shows its first look before it starts to leave.</summary>
-    public const float HitFlashTime = 0.15f;
 
     private static readonly PerWorldSlot<Transform> currentBullet = new();
 
@@ -164,19 +159,8 @@ public sealed class BulletMove : Behaviour
             {
                 fx.SetParent(anchor, true);
             }
-            // A mark with a delayed return shows its first look for the flash, then leaves by its own delay.
-            if (fx?.SceneObject.GetComponent<ZefDelayedDespawn>() is { } mark)
-            {
-                mark.StartRoutine(LeaveAfterFlash(mark));
-            }
         }
         PoolUtility.Despawn(TriggerMachine.BulletPool, SceneObject);
-    }
-
-    private static IEnumerator LeaveAfterFlash(ZefDelayedDespawn mark)
-    {
-        yield return new WaitSeconds(HitFlashTime);
-        PoolUtility.DelayedDespawn(TriggerMachine.FxPool, mark.SceneObject, -1f);
     }
 
     /// <summary>Uses up one bullet of the item: stock less one, taken off, the change announced and saved.</summary>

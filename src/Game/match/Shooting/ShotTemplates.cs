@@ -33,6 +33,9 @@ public static class ShotTemplates
     /// <summary>The hit mark's dust, shown once its flash is over.</summary>
     public const string HitDustName = "dust";
 
+    /// <summary>Seconds of game time the hit mark's flash shows before its dust.</summary>
+    public const float HitFlashTime = 0.15f;
+
     /// <summary>Seconds of game time the hit mark's dust shows before the mark goes back to its pool.</summary>
     public const float HitDustTime = 0.3f;
 
@@ -87,6 +90,9 @@ public static class ShotTemplates
         life.endObject = new SceneObject?[] { dust };
         life.poolName = TriggerMachine.FxPool;
         life.delayTime = HitDustTime;
+        var flashing = root.AddComponent<DelayedDespawnTimer>();
+        flashing.startAfter = HitFlashTime;
+        flashing.poolName = TriggerMachine.FxPool;
         return root;
     }
 
