@@ -33,9 +33,14 @@ public class ZefDelayedDespawn : Behaviour
         {
             delayTime = time;
         }
+        // A second call while one waits: the earlier time still comes first, as two waits would.
+        float due = Time.Now + delayTime;
+        dueAt = waiting ? MathF.Min(dueAt, due) : due;
+        if (!waiting)
+        {
+            calledInFrame = Time.FrameCount;
+        }
         waiting = true;
-        dueAt = Time.Now + delayTime;
-        calledInFrame = Time.FrameCount;
     }
 
     public virtual void DelayedQuit(string poolName, float time) => Quit(poolName, time);
