@@ -4,9 +4,11 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.UI;
 using Game.App;
 using Game.Match;
+using Game.Match.Scenes;
 using Game.Match.Targets;
 
 namespace Window.Tests;
@@ -58,14 +60,14 @@ public class BootWindowTests
         Vector3 lane = png.At(new Vector2(Width / 2f, Height * 0.3f));
         Assert.True(Math.Abs(lane.X - lane.Z) < 40f && lane.Y < 200f && lane.Y > 40f, $"gravel under the target: {lane}");
 
-        // The title: bright letters on the dark panel, not the background.
+        // The title's 3D word: bright letters with their dark layers behind, over the backdrop's sky.
         Rect title = expected.Title;
         int letters = png.Count(title, c => c.X > 220f && c.Y > 220f && c.Z > 220f);
-        int panel = png.Count(title, c => c.X < 110f && c.Y < 110f && c.Z < 130f);
+        int depth = png.Count(title, c => c.X < 60f && c.Y < 60f && c.Z < 70f);
         int skyInTitle = png.Count(title, c => Vector3.Distance(c, sky) < 30f);
         Assert.True(letters > 1500, $"title letters: {letters} bright pixels in {title}");
-        Assert.True(panel > letters, $"title panel: {panel} dark pixels in {title}");
-        Assert.True(skyInTitle < title.Width * title.Height * 0.05f, $"title area shows the sky ({skyInTitle} pixels)");
+        Assert.True(depth > letters / 4, $"title depth: {depth} dark pixels in {title}");
+        Assert.True(skyInTitle > title.Width * title.Height * 0.2f, $"the title does not stand over the sky ({skyInTitle} pixels)");
     }
 
     [Fact]
@@ -142,13 +144,17 @@ public class BootWindowTests
             (float o8, float i8) = TargetTemplates.Band(8);
             (float o3, float i3) = TargetTemplates.Band(3);
             Vector3 c = cam.WorldToScreenPoint(centre);
-            Text title = SceneObject.Find("Title Canvas/Title Panel/Title")?.GetComponent<Text>()
-                ?? throw new InvalidOperationException("the boot scene has no title text");
+            // The title camera is at its distance from the second frame.
+            host.Frames(2);
+            TextMesh title = SceneObject.Find("TitleRig/TitleWord/front")?.GetComponent<TextMesh>()
+                ?? throw new InvalidOperationException("the boot scene has no title word");
             Assert.Equal(BootScene.Title, title.Value);
-            Rect rect = title.RectTransform!.WorldRect;
-            // The letters fill the middle of the title's box.
-            float w = title.GetLayout().Width * title.SceneObject.RectTransform!.LossyScale.X;
-            var letters = new Rect(rect.Center.X - w / 2f, rect.Y, w, rect.Height);
+            Camera titleCam = SceneObject.Find("TitleRig/TitleCam")!.GetComponent<Camera>()!;
+            Vector3 mid = titleCam.WorldToScreenPoint(title.Transform.Position);
+            // On the plane of the word a world unit is a canvas unit.
+            float pixels = Height / MathF.Max(Canvas.DefaultReferenceResolution.Y, Canvas.DefaultReferenceResolution.X / Width * Height);
+            float w = title.GetLayout().Width * title.WorldScale * pixels, h = TitleWord.LetterHeight * pixels;
+            var letters = new Rect(mid.X - w / 2f, mid.Y - h / 2f, w, h);
             return new Expected(new Vector2(c.X, c.Y), Around((o8 + i8) / 2f), Around((o3 + i3) / 2f), Around(1.15f * MathF.Sqrt(2f)), letters);
         }
     }

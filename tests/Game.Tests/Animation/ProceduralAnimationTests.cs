@@ -139,4 +139,18 @@ public class ProceduralAnimationTests
         host.Frames(12);
         Assert.Equal(10f, go.Transform.LocalPosition.Y, 3);
     }
+
+    [Theory]
+    [InlineData(0f, 2f)]
+    [InlineData(10f, 4f)]
+    public void ScaleByZPos_scales_by_depth_in_front_of_the_ui_camera(float z, float scale)
+    {
+        var cam = new SceneObject("cam") { Tag = ScaleByZPos.CameraTag };
+        cam.Transform.Position = new Vector3(0f, 0f, -10f);
+        var go = new SceneObject("prop");
+        go.Transform.Position = new Vector3(0f, 0f, z);
+        go.AddComponent<ScaleByZPos>().multiplier = 2f;
+        host.Frames(1);
+        Assert.Equal(scale, go.Transform.LocalScale.X, 3);
+    }
 }

@@ -186,4 +186,46 @@ public sealed class OutfitMountTests : IDisposable
             outfit.placeBulletPoint1!.SceneObject.ActiveSelf, outfit.placeBulletPoint2!.SceneObject.ActiveSelf,
         });
     }
+
+    [Fact]
+    public void The_camera_distance_fits_the_screen_on_the_second_frame()
+    {
+        var go = new SceneObject("cam");
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = 30f;
+        go.AddComponent<CamZPosControl>();
+        scope.Host.Frames(1);
+        Assert.Equal(Vector3.Zero, go.Transform.LocalPosition);
+        scope.Host.Frames(1);
+        float h = MathF.Max(1360f, 768f / Engine.Platform.Screen.Width * Engine.Platform.Screen.Height);
+        Assert.Equal(-(h * 0.5f * MathF.Tan(30f * MathF.PI / 180f)), go.Transform.LocalPosition.Z, 2);
+    }
+
+    // A taller window: the camera follows it only when set to place itself every frame; enabled again, it counts anew.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_camera_distance_follows_the_window_only_every_frame(bool everyFrame)
+    {
+        scope.Host.World.Screen.Width = 768;
+        scope.Host.World.Screen.Height = 1360;
+        var go = new SceneObject("cam");
+        go.AddComponent<Camera>().FieldOfView = 60f;
+        var control = go.AddComponent<CamZPosControl>();
+        control.everyFrame = everyFrame;
+        scope.Host.Frames(2);
+        float fitted = -(1360f * 0.5f * MathF.Tan(MathF.PI / 3f));
+        Assert.Equal(fitted, go.Transform.LocalPosition.Z, 2);
+
+        scope.Host.World.Screen.Height = 2040;
+        scope.Host.Frames(1);
+        float taller = -(2040f * 0.5f * MathF.Tan(MathF.PI / 3f));
+        Assert.Equal(everyFrame ? taller : fitted, go.Transform.LocalPosition.Z, 2);
+
+        control.Enabled = false;
+        control.Enabled = true;
+        Assert.Equal(0, control.tryCount);
+        scope.Host.Frames(2);
+        Assert.Equal(taller, go.Transform.LocalPosition.Z, 2);
+    }
 }

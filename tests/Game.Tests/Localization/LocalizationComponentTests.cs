@@ -127,4 +127,26 @@ public class LocalizationComponentTests
         Assert.Equal(30, text.FontSize);
         Assert.Same(Font.Default, text.Font);
     }
+
+    [Fact]
+    public void Mesh_replace_shows_the_default_mesh_for_a_language_without_a_pair()
+    {
+        var go = new SceneObject("mesh");
+        var filter = go.AddComponent<MeshFilter>();
+        var english = Mesh.Quad;
+        var korean = Mesh.Cube;
+        filter.Mesh = english;
+        ZefMeshReplace replace;
+        using (Lifecycle.Batch())
+        {
+            replace = go.AddComponent<ZefMeshReplace>();
+            replace.lanMesh = new[] { new LangMeshPair { lanCode = "korean", mesh = korean } };
+        }
+        source.ApplyLanguage("korean");
+        replace.OnLocalize();
+        Assert.Same(korean, filter.Mesh);
+        source.ApplyLanguage("japanese");
+        replace.OnLocalize();
+        Assert.Same(english, filter.Mesh);
+    }
 }

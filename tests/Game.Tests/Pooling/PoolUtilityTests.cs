@@ -178,6 +178,28 @@ public class PoolUtilityTests
         Assert.True(go.ActiveSelf);
     }
 
+    [Fact]
+    public void The_set_active_form_swaps_its_start_and_end_objects_when_it_leaves()
+    {
+        using var host = new Scope();
+        SceneObject? live = null, leaving = null;
+        SceneObject go = PoolUtility.Spawn("fx", Effect(o =>
+        {
+            live = new SceneObject("live", o.Transform);
+            leaving = new SceneObject("leaving", o.Transform);
+            var d = o.AddComponent<ZefSetActiveDelayedDespawn>();
+            d.startObject = new[] { live };
+            d.endObject = new[] { leaving };
+        }), null)!.SceneObject;
+        Assert.True(live!.ActiveSelf);
+        Assert.False(leaving!.ActiveSelf);
+
+        PoolUtility.DelayedDespawn("fx", go, 0.5f);
+
+        Assert.False(live.ActiveSelf);
+        Assert.True(leaving.ActiveSelf);
+    }
+
     internal sealed class Scope : IDisposable
     {
         public HeadlessHost Host { get; } = new();

@@ -22,6 +22,7 @@ public sealed class ReachabilityTests
         Tour(seen, LobbyAndEveryMenu, desktop: true);
         Tour(seen, host => PlayQualifying(host, ZefGameMode.Rifle, "aim"));
         Tour(seen, host => PlayQualifying(host, ZefGameMode.Pistol, "aim2"));
+        Tour(seen, LevelUpBackInTheLobby);
         Tour(seen, host => PlayQualifying(host, ZefGameMode.Rifle, "aim", stageNum: 5, wideFirst: true));
         Tour(seen, PlayBonus);
         Tour(seen, host => PlayFinal(host, ZefGameMode.Rifle, "finalAim"));
@@ -129,10 +130,13 @@ public sealed class ReachabilityTests
         && build.Method.DeclaringType?.Assembly == typeof(DataClass).Assembly;
 
     // A stage of six shots to its result and through its messages; with wideFirst the first shot misses the target.
-    private static void PlayQualifying(HeadlessHost host, ZefGameMode mode, string aimState, int stageNum = 0, bool wideFirst = false)
+    private static void PlayQualifying(HeadlessHost host, ZefGameMode mode, string aimState, int stageNum = 0, bool wideFirst = false, bool startGame = true)
     {
         var player = new StagePlayer(host);
-        player.StartGame();
+        if (startGame)
+        {
+            player.StartGame();
+        }
         StagePlayer.OpenStagesUpTo(mode, stageNum);
         Assert.True(StageChoice.Select(mode, stageNum));
         for (int shot = 0; shot < 6; shot++)
@@ -157,6 +161,19 @@ public sealed class ReachabilityTests
             player.ReadResultMessages(result);
         }
         host.Seconds(1f);
+    }
+
+    // A match that gains a level, then back to the lobby, whose level badge toasts it.
+    private static void LevelUpBackInTheLobby(HeadlessHost host)
+    {
+        var player = new StagePlayer(host);
+        player.StartGame();
+        PlayerLevelExp level = DataClass.Instance!.userData.level;
+        level.Exp = level.GetRequireExpForLevel(level.Level) - 1;
+        PlayQualifying(host, ZefGameMode.Rifle, "aim", startGame: false);
+        StagePlayer.Click(MenuProvider.GetMenu(UIStageResult.MenuName)!, "panel/buttons/ButtonLobby");
+        Assert.True(host.Until(() => player.State == "lobby", 900), $"not back in the lobby (in \"{player.State}\")");
+        Assert.True(host.Until(() => SceneObject.FindObjectsOfType<MsgTownLvUp>().Any(t => t.SceneObject.ActiveInHierarchy), 120), "no level-up toast");
     }
 
     // Drags the aim far off the target, holds it there a while and lets go: down and to the left, where the rifle

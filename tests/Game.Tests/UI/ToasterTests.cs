@@ -38,6 +38,35 @@ public sealed class ToasterTests : IDisposable
         }
     }
 
+    // The template path: the copy takes its sound and its text by the messages "SetSound" and "SetMessage"; the
+    // level-up item picks its tabs by the weapon and shows the level from 1, and its pop plays "levelUp".
+    [Theory]
+    [InlineData("coin", 1)]
+    [InlineData("", 0)]
+    public void ATemplateToastTakesItsTextAndSoundByMessage(string sound, int type)
+    {
+        var sounds = new Game.Tests.Characters.RecordingSounds();
+        GameServices.Current.SoundEffects = sounds;
+        fx.Host.Seconds(0.6f);
+        Transform copy = toaster.SetPrefabMessage(ToasterTemplates.TownLevelUp, "Level up!", sound)!;
+        var level = copy.SceneObject.GetComponent<MsgTownLvUp>()!;
+        level.Init(type, 4);
+        fx.Host.Frames(1);
+
+        var toast = copy.SceneObject.GetComponent<SimpleToastMessage>()!;
+        Assert.Same(toaster.displayAnchor, copy.Parent);
+        Assert.Equal("Level up!", toast.msgText!.Value);
+        Assert.Equal(sound, toast.popSound);
+        Assert.Equal("Lv5", level.levelupText!.Value);
+        foreach (ZefTab tabs in new[] { level.nameTab!, level.imageTab! })
+        {
+            Assert.Equal(type, tabs.GetCurrentTab());
+            Assert.True(tabs.GetCurrentTabObject()!.ActiveSelf);
+            Assert.False(((ZefTabSelect)tabs).tabs[1 - type]!.ActiveSelf);
+        }
+        Assert.Equal(sound.Length > 0 ? new[] { sound, "levelUp" } : new[] { "levelUp" }, sounds.Played.OrderBy(p => p == "levelUp").ToArray());
+    }
+
     [Fact]
     public void ToastsPostedDuringTheStartDelayWaitAndTheOldestOfThreeIsDropped()
     {

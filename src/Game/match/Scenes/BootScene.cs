@@ -69,8 +69,10 @@ public static class BootScene
         return go;
     }
 
+    // The title's word in 3D over the range, and under it the subtitle on a dark band.
     private static void BuildTitle()
     {
+        Scenes.TitleWord.Build(Title);
         var canvasObject = new SceneObject("Title Canvas", null, rectTransform: true);
         canvasObject.AddComponent<Canvas>();
 
@@ -79,14 +81,13 @@ public static class BootScene
         rt.AnchorMin = new Vector2(0f, 1f);
         rt.AnchorMax = Vector2.One;
         rt.Pivot = new Vector2(0.5f, 1f);
-        rt.SizeDelta = new Vector2(0f, 250f);
-        rt.AnchoredPosition = new Vector2(0f, -60f);
+        rt.SizeDelta = new Vector2(0f, 95f);
+        rt.AnchoredPosition = new Vector2(0f, -215f);
         var image = panel.AddComponent<Image>();
         image.Color = new Color(0.05f, 0.07f, 0.1f, 0.6f);
         image.RaycastTarget = false;
 
-        AddText(panel, "Title", Title, 112, Color.White, new Vector2(0f, 0.35f), Vector2.One);
-        Text subtitle = AddText(panel, "Subtitle", HostTexts.Get(SubtitleKey), 44, new Color(1f, 0.85f, 0.35f), Vector2.Zero, new Vector2(1f, 0.38f));
+        Text subtitle = AddText(panel, "Subtitle", HostTexts.Get(SubtitleKey), 44, new Color(1f, 0.85f, 0.35f), Vector2.Zero, Vector2.One);
         MenuKit.Localize(subtitle, SubtitleKey);
     }
 

@@ -32,6 +32,11 @@ internal static class RangeScenery
     /// <summary>Height of the earth mound behind the backstop: what stands beyond shows above it.</summary>
     public const float MoundHeight = 5.5f;
 
+    // The name board on the mound: its middle's height, its back's distance down range and its width.
+    private const float SignY = MoundHeight + 0.9f;
+    private const float SignZ = StageScene.BackstopZ + 1.9f;
+    private const float SignWidth = 8f;
+
     private static readonly Color Timber = new(0.52f, 0.37f, 0.22f);
     private static readonly Color DarkTimber = new(0.34f, 0.24f, 0.15f);
     private static readonly Color Roof = new(0.32f, 0.34f, 0.38f);
@@ -91,6 +96,8 @@ internal static class RangeScenery
                 StageModelKit.Part("face" + lane, Mesh.Quad, Face, parent, NeighbourFace(lane), new Vector3(size, size, 1f));
             }
         }
+        // The range's name on the mound, over the backstop, in the player's language.
+        SignBoard.Place(parent, new Vector3(0f, SignY, SignZ - 0.045f), SignWidth);
         for (int i = 1; i <= 4; i++)
         {
             for (int side = -1; side <= 1; side += 2)
@@ -284,5 +291,11 @@ internal static class RangeScenery
         // The outline's x is down range (z) and its extrusion across (x) once placed.
         s.Paint(Earth).Place(alongX).Extrude(mound, -width / 2f - 6f, width / 2f + 6f).Unplaced();
         s.Paint(Turf).Box(new Vector3(0f, MoundHeight + 0.03f, z + 3.25f), new Vector3(width + 12f, 0.06f, 3.6f));
+        // The name board's back and its two posts on the mound.
+        s.Paint(DarkTimber).Box(new Vector3(0f, SignY, SignZ), new Vector3(SignWidth + 0.2f, SignWidth / SignBoard.Aspect + 0.2f, 0.08f), 0.02f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            s.Solid.Box(new Vector3(side * SignWidth * 0.38f, (MoundHeight + SignY) / 2f, SignZ + 0.1f), new Vector3(0.16f, SignY - MoundHeight, 0.12f));
+        }
     }
 }

@@ -30,6 +30,15 @@ public static class ShotTemplates
 
     private const string IdleState = "idle";
 
+    /// <summary>The hit mark's dust, shown once its flash is over.</summary>
+    public const string HitDustName = "dust";
+
+    /// <summary>Seconds of game time the hit mark's flash shows before its dust.</summary>
+    public const float HitFlashTime = 0.15f;
+
+    /// <summary>Seconds of game time the hit mark's dust shows before the mark goes back to its pool.</summary>
+    public const float HitDustTime = 0.3f;
+
     private static readonly (string Id, Color Color)[] Bullets =
     {
         ("bullet-normal", new Color(0.85f, 0.75f, 0.45f)),
@@ -70,13 +79,20 @@ public static class ShotTemplates
         return root;
     }
 
+    // The hit mark: a flash where the bullet struck, then a puff of dust from the hole while it goes back to "fx".
     private static SceneObject BuildHit(Transform? parent)
     {
         var root = new SceneObject("bullet-hit", parent);
-        StageModelKit.Part("flash", Mesh.Disc, new Color(1f, 0.8f, 0.3f, 0.8f), root.Transform, new Vector3(0f, 0f, -0.02f), new Vector3(0.09f, 0.09f, 1f));
-        var life = root.AddComponent<ZefSimpleDespawn>();
-        life.destroyTime = 0.35f;
+        SceneObject flash = StageModelKit.Part("flash", Mesh.Disc, new Color(1f, 0.8f, 0.3f, 0.8f), root.Transform, new Vector3(0f, 0f, -0.02f), new Vector3(0.09f, 0.09f, 1f)).SceneObject;
+        SceneObject dust = StageModelKit.Part(HitDustName, Mesh.Disc, new Color(0.55f, 0.5f, 0.45f, 0.55f), root.Transform, new Vector3(0f, 0f, -0.025f), new Vector3(0.14f, 0.14f, 1f)).SceneObject;
+        var life = root.AddComponent<ZefSetActiveDelayedDespawn>();
+        life.startObject = new SceneObject?[] { flash };
+        life.endObject = new SceneObject?[] { dust };
         life.poolName = TriggerMachine.FxPool;
+        life.delayTime = HitDustTime;
+        var flashing = root.AddComponent<DelayedDespawnTimer>();
+        flashing.startAfter = HitFlashTime;
+        flashing.poolName = TriggerMachine.FxPool;
         return root;
     }
 

@@ -17,6 +17,10 @@ public sealed class UIPlayerLevel : Behaviour
 
     private PlayerLevelExp? subscribed;
 
+    // The record's level the badge showed last, to toast a rise once (a new record starts over).
+    private PlayerLevelExp? shownOf;
+    private int shownLevel;
+
     protected override void OnEnable()
     {
         if (!StartFlag.isStart || DataClass.Instance?.userData?.level is not { } level)
@@ -48,10 +52,16 @@ public sealed class UIPlayerLevel : Behaviour
 
     public void UpdateUI()
     {
-        if (DataClass.Instance?.userData?.level is not { } level)
+        if (DataClass.Instance?.userData is not { level: { } level } record)
         {
             return;
         }
+        if (ReferenceEquals(shownOf, level) && level.Level > shownLevel)
+        {
+            ToastLevelUp(record.recentGameMode, level.Level);
+        }
+        shownOf = level;
+        shownLevel = level.Level;
         if (levelText is not null)
         {
             levelText.Value = string.Format(CultureInfo.CurrentCulture, "<size=34>{0}</size> {1}", HostTexts.Get("levelBadge"), level.Level + 1);
@@ -79,6 +89,13 @@ public sealed class UIPlayerLevel : Behaviour
             string? url = games.playerInfo.avatarURL;
             profileIcon.Sprite = (string.IsNullOrEmpty(url) ? null : games.GetProfileIcon(url, DefaultIcon)) ?? SpriteProvider.GetSprite(DefaultIcon) ?? profileIcon.Sprite;
         }
+    }
+
+    /// <summary>The level-up toast for the weapon mode and the level (shown from 1): the template toast, filled.</summary>
+    public static void ToastLevelUp(ZefGameMode mode, int level)
+    {
+        Transform? toast = ToasterMessage.Instance?.SetPrefabMessage(ToasterTemplates.TownLevelUp, HostTexts.Get("levelUpTitle"), "");
+        toast?.SceneObject.GetComponent<MsgTownLvUp>()?.Init((int)mode, level);
     }
 
     private void SetGauge(float fill)

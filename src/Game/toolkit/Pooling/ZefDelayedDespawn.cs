@@ -1,16 +1,22 @@
-using System.Collections;
 using Engine.Core;
-using Engine.Routines;
+using Engine.Timing;
 
 namespace Game;
 
-/// <summary>Gives its object back to a pool after a delay of game time; the wait ends with nothing done when the object is switched off.</summary>
+/// <summary>
+/// Gives its object back to a pool after a delay of game time; the wait ends with nothing done when the object is
+/// switched off. The wait is a timer read once a frame (from the frame after the call), so it allocates nothing.
+/// </summary>
 public class ZefDelayedDespawn : Behaviour
 {
     public string poolName = "";
 
     /// <summary>Seconds of game time to wait.</summary>
     public float delayTime;
+
+    private bool waiting;
+    private float dueAt;
+    private int calledInFrame;
 
     /// <summary>Starts the wait; a non-empty name and a time of 0 or more replace the fields. Nothing while the object is inactive.</summary>
     public void Quit(string poolName, float time)
@@ -27,14 +33,26 @@ public class ZefDelayedDespawn : Behaviour
         {
             delayTime = time;
         }
-        StartRoutine(WaitAndDespawn());
+        // A second call while one waits: the earlier time still comes first, as two waits would.
+        float due = Time.Now + delayTime;
+        dueAt = waiting ? MathF.Min(dueAt, due) : due;
+        if (!waiting)
+        {
+            calledInFrame = Time.FrameCount;
+        }
+        waiting = true;
     }
 
     public virtual void DelayedQuit(string poolName, float time) => Quit(poolName, time);
 
-    private IEnumerator WaitAndDespawn()
+    protected override void Update()
     {
-        yield return new WaitSeconds(delayTime);
-        PoolUtility.Despawn(poolName, SceneObject, false);
+        if (waiting && Time.FrameCount > calledInFrame && Time.Now >= dueAt)
+        {
+            waiting = false;
+            PoolUtility.Despawn(poolName, SceneObject, false);
+        }
     }
+
+    protected override void OnDisable() => waiting = false;
 }

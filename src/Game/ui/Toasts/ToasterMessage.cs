@@ -123,15 +123,17 @@ public sealed class ToasterMessage : Behaviour
         SetObject(copy.Transform);
     }
 
-    public void SetPrefabMessage(Template? prefab, string arg, string soundName)
+    /// <summary>A copy of <paramref name="prefab"/> told "SetSound" and "SetMessage", queued; the copy, null without a template.</summary>
+    public Transform? SetPrefabMessage(Template? prefab, string arg, string soundName)
     {
         if (Copy(prefab) is not { } copy)
         {
-            return;
+            return null;
         }
         copy.SendMessage("SetSound", soundName);
         copy.SendMessage("SetMessage", arg);
         SetObject(copy.Transform);
+        return copy.Transform;
     }
 
     public static void SetSimpleMessage(string msg, float delayTime, bool isRealTime, string soundName) =>

@@ -25,6 +25,9 @@ public static class ToasterTemplates
     public static readonly Template SimpleMessage = new("MsgSimpleText", BuildSimple);
     public static readonly Template ImageMessage = new("ImgMsgText", BuildImage);
 
+    /// <summary>The level-up toast: a template toast (its text by "SetMessage") with the weapon's picture and name and "Lv{0}".</summary>
+    public static readonly Template TownLevelUp = new("MsgTownLvUp", BuildTownLevelUp);
+
     /// <summary>Places the toaster under <paramref name="canvas"/>, after everything already there.</summary>
     public static ToasterMessage Place(Transform canvas)
     {
@@ -66,6 +69,39 @@ public static class ToasterTemplates
         msg.img.PreserveAspect = true;
         msg.msgText = MenuKit.Label(root, "Text", "", 40, Color.White, new Vector2(0.18f, 0.05f), new Vector2(0.97f, 0.95f));
         return root;
+    }
+
+    // Tab 0 the rifle, tab 1 the pistol, in both tab groups.
+    private static SceneObject BuildTownLevelUp(Transform? parent)
+    {
+        SceneObject root = Panel("MsgTownLvUp", parent);
+        var toast = root.AddComponent<SimpleToastMessage>();
+        toast.msgText = MenuKit.Label(root, "Text", "", 40, new Color(1f, 0.85f, 0.35f), new Vector2(0.18f, 0.45f), new Vector2(0.74f, 0.95f));
+        var level = root.AddComponent<MsgTownLvUp>();
+        var images = new SceneObject?[2];
+        var names = new SceneObject?[2];
+        for (int type = 0; type < 2; type++)
+        {
+            var mode = (ZefGameMode)type;
+            Image icon = MenuKit.Panel(root, "Image" + type, Color.White, new Vector2(0.02f, 0.08f), new Vector2(0.16f, 0.92f), takesPresses: false);
+            icon.Sprite = ShippedSprites.ModeIcon(mode);
+            icon.PreserveAspect = true;
+            images[type] = icon.SceneObject;
+            names[type] = MenuKit.LocalizedLabel(root, "Name" + type, mode == ZefGameMode.Rifle ? "rifle" : "pistol", 32, Color.White,
+                new Vector2(0.18f, 0.05f), new Vector2(0.74f, 0.45f)).SceneObject;
+        }
+        level.imageTab = Tabs(root, "ImageTab", images);
+        level.nameTab = Tabs(root, "NameTab", names);
+        level.levelupText = MenuKit.Label(root, "Level", "", 60, Color.White, new Vector2(0.75f, 0.05f), new Vector2(0.98f, 0.95f));
+        return root;
+    }
+
+    private static ZefTabSelect Tabs(SceneObject root, string name, SceneObject?[] tabs)
+    {
+        var tab = new SceneObject(name, root.Transform, rectTransform: true).AddComponent<ZefTabSelect>();
+        tab.tabs = tabs;
+        tab.TabSelect(0);
+        return tab;
     }
 
     private static SceneObject Panel(string name, Transform? parent)

@@ -1,0 +1,11 @@
+using Engine.Rendering;
+
+namespace Game;
+
+/// <summary>The mesh shown for one language.</summary>
+[Serializable]
+public struct LangMeshPair
+{
+    public string lanCode;
+    public Mesh? mesh;
+}
