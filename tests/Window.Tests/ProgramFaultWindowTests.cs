@@ -102,6 +102,35 @@ public class ProgramFaultWindowTests
     }
 
     [WindowFact]
+    public void ASaveWhoseCopyDoesNotReachTheDiskRenamesNothingAndKeepsTheBackup()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var dir = new TempFolder("file-fsync-test");
+        string data = dir.File("run");
+        string folder = Path.Combine(data, "data");
+        // Two saves of a new record: a current file and, the first one, its backup.
+        SavedRecord.Change(data, u => u.Coin = 11);
+        SavedRecord.Change(data, u => u.Coin = 12);
+        string current = Path.Combine(folder, "userData.bytes");
+        string backup = Path.Combine(folder, "userData_backup.bytes");
+        byte[] currentBefore = File.ReadAllBytes(current);
+        byte[] backupBefore = File.ReadAllBytes(backup);
+        string script = dir.File("first.play");
+        File.WriteAllText(script, TitleSteps.FirstStart + "wait 3\nquit\n");
+
+        // Every flush to the disk fails as a failing disk does: the files' own flushes as well as the folder's.
+        var run = WindowEnvironment.RunProgramUnder(
+            ["strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=fsync", "-e", "inject=fsync:error=EIO"],
+            TimeSpan.FromSeconds(240), "--data", data, "--script", script);
+
+        Assert.True(run.ExitCode == ExitCodes.Success, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.True(run.Errors.Contains("Save of \"userData\" failed: Input/output error", StringComparison.Ordinal), run.Errors);
+        Assert.Equal(currentBefore, File.ReadAllBytes(current));
+        Assert.Equal(backupBefore, File.ReadAllBytes(backup));
+        Assert.Empty(Directory.GetFiles(folder, "userData_copy*"));
+    }
+
+    [WindowFact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void ADataFolderThatMayNotBeOpenedIsSaidAndNothingIsSavedOverIt()
     {
