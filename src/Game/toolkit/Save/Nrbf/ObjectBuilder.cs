@@ -9,28 +9,22 @@ namespace Game.Toolkit.Save.Nrbf;
 /// starts with every field at its zero value (no constructor runs); fields are set from the members of the same name,
 /// members that name no field are skipped, and a member whose value does not fit its field fails the whole build.
 /// Each record becomes one object, whatever refers to it; objects are made once and filled from a queue, so long
-/// chains of references cannot exhaust the stack. Arrays are counted against a budget before any of them is used.
+/// chains of references cannot exhaust the stack. The arrays' lengths were counted against the element budget as the
+/// stream was parsed, so no list made here is larger than the budget allows.
 /// </summary>
 internal sealed class ObjectBuilder : IDisposable
 {
     private readonly RecordStream stream;
-    private readonly int maxArrayLength;
     // By the record that the id resolves to, as references are: a record whose (negative) id a later one took
     // stands for that one.
     private object?[] built;
-    private bool[] counted;
     private readonly Queue<(int Record, object Target)> pending = new();
-    private long elementsLeft;
 
-    public ObjectBuilder(RecordStream stream, long elementBudget, int maxArrayLength)
+    public ObjectBuilder(RecordStream stream)
     {
         this.stream = stream;
         built = System.Buffers.ArrayPool<object?>.Shared.Rent(stream.Count);
-        counted = System.Buffers.ArrayPool<bool>.Shared.Rent(stream.Count);
         Array.Clear(built, 0, stream.Count);
-        Array.Clear(counted, 0, stream.Count);
-        elementsLeft = elementBudget;
-        this.maxArrayLength = maxArrayLength;
     }
 
     /// <summary>Gives the tables back to their pools (the objects built stay the caller's).</summary>
@@ -38,9 +32,7 @@ internal sealed class ObjectBuilder : IDisposable
     {
         Array.Clear(built, 0, stream.Count);
         System.Buffers.ArrayPool<object?>.Shared.Return(built);
-        System.Buffers.ArrayPool<bool>.Shared.Return(counted);
         built = [];
-        counted = [];
     }
 
     public object Build(SaveType expected)
@@ -164,7 +156,7 @@ internal sealed class ObjectBuilder : IDisposable
             case SaveKind.List:
                 // The list keeps the capacity it was written with, so writing it again gives the same stream.
                 int items = RecordOf(Member(index, Layouts.ListItems));
-                target = type.Create!(items >= 0 && IsArray(stream[items].Shape) ? Count(items) : 0);
+                target = type.Create!(items >= 0 && IsArray(stream[items].Shape) ? stream[items].Length : 0);
                 break;
             case SaveKind.Dictionary:
                 target = type.Create!(0);
@@ -305,8 +297,8 @@ internal sealed class ObjectBuilder : IDisposable
     }
 
     /// <summary>
-    /// The array record of an array member (-1 for none), once its length was counted against the budget and every
-    /// reference in it was found (to a string in an array of strings).
+    /// The array record of an array member (-1 for none), once every reference in it was found (to a string in an
+    /// array of strings).
     /// </summary>
     private int Items(int index, string member)
     {
@@ -321,7 +313,6 @@ internal sealed class ObjectBuilder : IDisposable
         {
             throw NotAnArray(index, member);
         }
-        Count(items);
         if (array.Shape == RecordShape.PrimitiveArray)
         {
             if (array.Code is not (PrimitiveCode.Int32 or PrimitiveCode.Boolean or PrimitiveCode.Int64 or PrimitiveCode.Single
@@ -361,19 +352,6 @@ internal sealed class ObjectBuilder : IDisposable
             _ => System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(data[(array.First + 8 * i)..]),
         };
         return StreamValue.Primitive(array.Code, bits);
-    }
-
-    /// <summary>The length of an array, counted once against the budget.</summary>
-    private int Count(int index)
-    {
-        int length = stream[index].Length;
-        int canonical = stream.Canonical(index);
-        if (!counted[canonical] && (length > maxArrayLength || (elementsLeft -= length) < 0))
-        {
-            throw new SaveFormatException($"array length {length} is out of range");
-        }
-        counted[canonical] = true;
-        return length;
     }
 
     /// <summary>The value of a record's member, null when the record has no such member.</summary>

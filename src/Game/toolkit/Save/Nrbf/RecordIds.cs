@@ -40,7 +40,7 @@ internal sealed class RecordIds : IDisposable
             positive[id] = index + 1;
             return true;
         }
-        if (id < 0 && -id < negative.Length)
+        if (id < 0 && id > -negative.Length)
         {
             negative[-id] = index + 1;
             return true;
@@ -61,7 +61,7 @@ internal sealed class RecordIds : IDisposable
             index = positive[id] - 1;
             return index >= 0;
         }
-        if (id < 0 && -id < negative.Length)
+        if (id < 0 && id > -negative.Length)
         {
             index = negative[-id] - 1;
             return index >= 0;

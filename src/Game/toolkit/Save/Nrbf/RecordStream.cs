@@ -13,7 +13,9 @@ namespace Game.Toolkit.Save.Nrbf;
 /// read past the end. Every class record's class must be one the registry accepts. References are resolved only when
 /// a value is used. Arrays of characters or decimals, which no saved type holds, and multi-dimensional or jagged
 /// arrays are refused. Nested records are read from an explicit stack, so deep nesting cannot exhaust the call stack.
-/// Throws <see cref="SaveFormatException"/>.
+/// The cost follows the bytes read, never a count the stream claims: each array's length is charged against the
+/// element budget as its record is read, a run of nulls in an array is one value however it is written, and a table
+/// grows only as far as the bytes left could fill it. Throws <see cref="SaveFormatException"/>.
 /// </summary>
 internal sealed class RecordStream : IDisposable
 {
@@ -32,12 +34,19 @@ internal sealed class RecordStream : IDisposable
     private const uint SystemClasses = Classes | 1u << (int)RecordKind.SystemClassWithMembersAndTypes
         | 1u << (int)RecordKind.BinaryObjectString | 1u << (int)RecordKind.MemberPrimitiveTyped;
 
+    private const int MinRecordBytes = 6;
+
     private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
 
     private readonly SaveTypeRegistry types;
     private readonly byte[] data;
     private readonly int end;
     private readonly RecordIds byId;
+    private readonly int maxArrayLength;
+    private long elementsLeft;
+    // Whether the tables are still the ones rented from the shared pools (a grown table is the stream's own).
+    private bool recordsRented = true;
+    private bool membersRented = true;
     // The class records and arrays whose values are still to read, innermost last.
     private int[] open = new int[16];
     private int depth;
@@ -47,9 +56,11 @@ internal sealed class RecordStream : IDisposable
     private int memberCount;
     private int position;
 
-    private RecordStream(SaveTypeRegistry types, byte[] data, int offset, int length)
+    private RecordStream(SaveTypeRegistry types, byte[] data, int offset, int length, NrbfLimits limits)
     {
         this.types = types;
+        maxArrayLength = limits.MaxArrayLength;
+        elementsLeft = limits.ElementBudget(length);
         this.data = data;
         position = offset;
         end = offset + length;
@@ -65,8 +76,14 @@ internal sealed class RecordStream : IDisposable
     public void Dispose()
     {
         Array.Clear(records, 0, count);
-        ArrayPool<StreamRecord>.Shared.Return(records);
-        ArrayPool<StreamValue>.Shared.Return(members);
+        if (recordsRented)
+        {
+            ArrayPool<StreamRecord>.Shared.Return(records);
+        }
+        if (membersRented)
+        {
+            ArrayPool<StreamValue>.Shared.Return(members);
+        }
         byId.Dispose();
         records = [];
         members = [];
@@ -94,9 +111,9 @@ internal sealed class RecordStream : IDisposable
 
     /// <summary>Parses the stream in <paramref name="data"/>; it must end with its message end.</summary>
     /// <remarks>The caller disposes of the stream once done with it.</remarks>
-    public static RecordStream Parse(SaveTypeRegistry types, byte[] data, int offset, int length)
+    public static RecordStream Parse(SaveTypeRegistry types, byte[] data, int offset, int length, NrbfLimits limits)
     {
-        var stream = new RecordStream(types, data, offset, length);
+        var stream = new RecordStream(types, data, offset, length, limits);
         try
         {
             stream.ReadAll();
@@ -186,7 +203,21 @@ internal sealed class RecordStream : IDisposable
         int under = --depth;
         ReadValue(allowed, out StreamValue slot);
         ref StreamRecord array = ref records[index];
-        long left = array.SlotsLeft - (long)(slot.Kind == ValueKind.Nulls ? slot.Index : 1);
+        long run = slot.Kind == ValueKind.Nulls ? slot.Index : 1;
+        if (slot.Kind == ValueKind.Null)
+        {
+            // Single nulls in a row are read in one go, as one run.
+            while (run < array.SlotsLeft && position < end && data[position] == (byte)RecordKind.ObjectNull)
+            {
+                position++;
+                run++;
+            }
+            if (run > 1)
+            {
+                slot = StreamValue.Nulls((int)run);
+            }
+        }
+        long left = array.SlotsLeft - run;
         if (left < 0)
         {
             throw Fail("a run of nulls reaches past the end of its array (Null Record count)");
@@ -206,13 +237,25 @@ internal sealed class RecordStream : IDisposable
             }
         }
         var slots = (StreamValue[])array.Ref!;
+        if (IsNulls(slot) && array.First > 0 && IsNulls(slots[array.First - 1]))
+        {
+            // A run of nulls after another is one run.
+            slots[array.First - 1] = StreamValue.Nulls(NullCount(slots[array.First - 1]) + (int)run);
+            return;
+        }
         if (array.First == slots.Length)
         {
-            Array.Resize(ref slots, slots.Length * 2);
+            // Each slot still to come takes a byte at least.
+            long room = Math.Min(Math.Min(slots.Length, left), end - position);
+            Array.Resize(ref slots, slots.Length + (int)Math.Max(room, 1));
             array.Ref = slots;
         }
         slots[array.First++] = slot;
     }
+
+    private static bool IsNulls(in StreamValue value) => value.Kind is ValueKind.Null or ValueKind.Nulls;
+
+    private static int NullCount(in StreamValue value) => value.Kind == ValueKind.Nulls ? value.Index : 1;
 
     /// <summary>Reads one value of the kinds allowed (libraries before it are read too); false at the message end.</summary>
     private bool ReadValue(uint allowed, out StreamValue value)
@@ -358,11 +401,21 @@ internal sealed class RecordStream : IDisposable
     private int OpenClass(int id, ClassLayout layout)
     {
         int length = layout.Names.Length;
+        // Each member takes a byte at least.
+        if (length > end - position)
+        {
+            throw EndOfStream();
+        }
         if (memberCount + length > members.Length)
         {
-            StreamValue[] larger = ArrayPool<StreamValue>.Shared.Rent(Math.Max(members.Length * 2, memberCount + length));
+            long room = Math.Min(Math.Max(members.Length * 2L, memberCount + length), memberCount + (long)(end - position));
+            var larger = new StreamValue[room];
             members.AsSpan(0, memberCount).CopyTo(larger);
-            ArrayPool<StreamValue>.Shared.Return(members);
+            if (membersRented)
+            {
+                ArrayPool<StreamValue>.Shared.Return(members);
+                membersRented = false;
+            }
             members = larger;
         }
         int index = Add(new StreamRecord { Shape = RecordShape.Class, Id = id, Ref = layout, First = memberCount });
@@ -446,6 +499,7 @@ internal sealed class RecordStream : IDisposable
     /// <param name="elements">For an array of records: the member type of its elements (none for objects).</param>
     private int OpenArray(int id, int length, RecordShape shape, PrimitiveCode elements)
     {
+        Charge(length);
         int index = Add(new StreamRecord
         {
             Shape = shape,
@@ -477,6 +531,7 @@ internal sealed class RecordStream : IDisposable
         {
             throw Fail($"an array of {length} {code} runs past the end of the stream");
         }
+        Charge(length);
         int start = position;
         if (code == PrimitiveCode.DateTime)
         {
@@ -487,6 +542,15 @@ internal sealed class RecordStream : IDisposable
         }
         position = start + (int)bytes;
         return Add(new StreamRecord { Shape = RecordShape.PrimitiveArray, Id = id, Length = length, Code = code, First = start });
+    }
+
+    /// <summary>Counts an array's elements against the budget as its record is read.</summary>
+    private void Charge(int length)
+    {
+        if (length > maxArrayLength || (elementsLeft -= length) < 0)
+        {
+            throw Fail($"array length {length} is out of range");
+        }
     }
 
     private void Open(int index)
@@ -506,10 +570,16 @@ internal sealed class RecordStream : IDisposable
         }
         if (count == records.Length)
         {
-            StreamRecord[] larger = ArrayPool<StreamRecord>.Shared.Rent(count * 2);
+            // Every record still to come takes six bytes at least (a string record of an empty text).
+            long room = Math.Min(count, (end - position) / MinRecordBytes + 1);
+            var larger = new StreamRecord[count + room];
             records.AsSpan(0, count).CopyTo(larger);
             Array.Clear(records, 0, count);
-            ArrayPool<StreamRecord>.Shared.Return(records);
+            if (recordsRented)
+            {
+                ArrayPool<StreamRecord>.Shared.Return(records);
+                recordsRented = false;
+            }
             records = larger;
         }
         records[count] = record;
@@ -630,10 +700,11 @@ internal sealed class RecordStream : IDisposable
         return bits;
     }
 
+    /// <summary>A record id: never 0, and never the one negative id without a positive counterpart.</summary>
     private int ReadId()
     {
         int id = ReadInt32();
-        return id != 0 ? id : throw Fail("Invalid value: record id 0");
+        return id is not 0 and not int.MinValue ? id : throw Fail($"Invalid value: record id {id}");
     }
 
     private int ReadLength()
