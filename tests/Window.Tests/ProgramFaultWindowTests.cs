@@ -81,6 +81,22 @@ public class ProgramFaultWindowTests
         }
     }
 
+    [Fact]
+    public void ADataPathThatIsNotUtf8IsRefusedInOneLine()
+    {
+        using var dir = new TempFolder("utf8-test");
+        // The path's bytes reach the program as they are only through a shell: a byte 0xFF is no UTF-8.
+        string bad = dir.File("saves");
+        var run = WindowEnvironment.RunProgramUnder(
+            ["env", "-u", "DISPLAY", "-u", "WAYLAND_DISPLAY", "sh", "-c", "p=\"$1\"; shift; exec \"$@\" --data \"$(printf '%s\\377' \"$p\")\"", "sh", bad],
+            TimeSpan.FromSeconds(60));
+        Assert.True(run.ExitCode == ExitCodes.BadOptions, $"exit code {run.ExitCode}\n{run.Errors}");
+        string[] lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("Game.App: --data needs a folder path in UTF-8", lines[0], StringComparison.Ordinal);
+        Assert.DoesNotContain(lines, l => l.Contains("Game.App:", StringComparison.Ordinal) && l != lines[0]);
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+    }
+
     [WindowFact]
     public void ASaveWhoseFolderDoesNotReachTheDiskIsNotTakenForSaved()
     {
