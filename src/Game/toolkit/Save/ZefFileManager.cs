@@ -74,7 +74,13 @@ public static class ZefFileManager
         ZefFileData? data = null;
         if (SaveFiles.TryDirectory(out string dir, out string folderError))
         {
-            data = ReadFile(SaveFiles.Current(dir, name), reading) ?? ReadFile(SaveFiles.Backup(dir, name), reading);
+            data = ReadFile(SaveFiles.Current(dir, name), reading);
+            if (data is not null)
+            {
+                // The current file is read and checked, so no copy left by a save that did not finish is needed.
+                SaveFiles.RemoveLeftoverCopies(dir, name);
+            }
+            data ??= ReadFile(SaveFiles.Backup(dir, name), reading);
         }
         else
         {
