@@ -105,31 +105,35 @@ internal sealed class ObjectBuilder : IDisposable
         return boxes;
     }
 
-    private static object Box(in StreamValue value) => value.Code switch
+    private object Box(in StreamValue value)
     {
-        PrimitiveCode.Boolean => value.Bits != 0 ? True : False,
-        PrimitiveCode.Int32 when (ulong)(value.Bits + 1) < (ulong)SmallInts.Length => SmallInts[value.Bits + 1],
-        PrimitiveCode.Byte => (byte)value.Bits,
-        PrimitiveCode.SByte => (sbyte)value.Bits,
-        PrimitiveCode.Int16 => (short)value.Bits,
-        PrimitiveCode.UInt16 => (ushort)value.Bits,
-        PrimitiveCode.Int32 => (int)value.Bits,
-        PrimitiveCode.UInt32 => (uint)value.Bits,
-        PrimitiveCode.Int64 => value.Bits,
-        PrimitiveCode.UInt64 => (ulong)value.Bits,
-        PrimitiveCode.Single => BitConverter.Int32BitsToSingle((int)value.Bits),
-        PrimitiveCode.Double => BitConverter.Int64BitsToDouble(value.Bits),
-        PrimitiveCode.DateTime => DateTimeBits.Unpack(value.Bits),
-        PrimitiveCode.TimeSpan => new TimeSpan(value.Bits),
-        _ => throw new SaveFormatException($"a {value.Code} value is not accepted"),
-    };
+        long bits = stream.Bits(value);
+        return value.Code switch
+        {
+            PrimitiveCode.Boolean => bits != 0 ? True : False,
+            PrimitiveCode.Int32 when (ulong)(bits + 1) < (ulong)SmallInts.Length => SmallInts[bits + 1],
+            PrimitiveCode.Byte => (byte)bits,
+            PrimitiveCode.SByte => (sbyte)bits,
+            PrimitiveCode.Int16 => (short)bits,
+            PrimitiveCode.UInt16 => (ushort)bits,
+            PrimitiveCode.Int32 => (int)bits,
+            PrimitiveCode.UInt32 => (uint)bits,
+            PrimitiveCode.Int64 => bits,
+            PrimitiveCode.UInt64 => (ulong)bits,
+            PrimitiveCode.Single => BitConverter.Int32BitsToSingle((int)bits),
+            PrimitiveCode.Double => BitConverter.Int64BitsToDouble(bits),
+            PrimitiveCode.DateTime => DateTimeBits.Unpack(bits),
+            PrimitiveCode.TimeSpan => new TimeSpan(bits),
+            _ => throw new SaveFormatException($"a {value.Code} value is not accepted"),
+        };
+    }
 
     private object EnumValue(int index, SaveType type)
     {
         StreamValue value = Member(index, Layouts.EnumValue);
         return type.EnumValue(value.Kind switch
         {
-            ValueKind.Primitive when value.Code == PrimitiveCode.Int32 => (int)value.Bits,
+            ValueKind.Primitive when value.Code == PrimitiveCode.Int32 => value.Index,
             _ when RecordOf(value) < 0 && value.Kind != ValueKind.Primitive => 0,
             _ => throw Misfit(value, type),
         });
@@ -345,13 +349,14 @@ internal sealed class ObjectBuilder : IDisposable
     private StreamValue Element(in StreamRecord array, int i)
     {
         ReadOnlySpan<byte> data = stream.Data;
-        long bits = array.Code switch
+        int value = array.Code switch
         {
             PrimitiveCode.Boolean => data[array.First + i] != 0 ? 1 : 0,
             PrimitiveCode.Int32 or PrimitiveCode.Single => System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(data[(array.First + 4 * i)..]),
-            _ => System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(data[(array.First + 8 * i)..]),
+            // The element's eight bytes stay where they lie.
+            _ => array.First + 8 * i,
         };
-        return StreamValue.Primitive(array.Code, bits);
+        return StreamValue.Primitive(array.Code, value);
     }
 
     /// <summary>The value of a record's member, null when the record has no such member.</summary>
@@ -366,7 +371,7 @@ internal sealed class ObjectBuilder : IDisposable
         StreamValue value = Member(index, member);
         if (value.Kind == ValueKind.Primitive && value.Code == PrimitiveCode.Int32)
         {
-            return (int)value.Bits;
+            return value.Index;
         }
         return RecordOf(value) < 0 && value.Kind != ValueKind.Primitive
             ? 0

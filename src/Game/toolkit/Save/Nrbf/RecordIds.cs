@@ -29,7 +29,8 @@ internal sealed class RecordIds : IDisposable
     }
 
     /// <summary>Records the index of an id; false when a positive id is already taken.</summary>
-    public bool TryAdd(int id, int index)
+    /// <param name="room">At most how many ids are still to come: the size of the table of other ids when it is made.</param>
+    public bool TryAdd(int id, int index, int room)
     {
         if (id > 0 && id < positive.Length)
         {
@@ -45,7 +46,7 @@ internal sealed class RecordIds : IDisposable
             negative[-id] = index + 1;
             return true;
         }
-        others ??= new Dictionary<int, int>();
+        others ??= new Dictionary<int, int>(Math.Min(room, 1 << 20));
         if (id > 0)
         {
             return others.TryAdd(id, index);

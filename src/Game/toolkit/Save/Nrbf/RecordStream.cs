@@ -44,14 +44,11 @@ internal sealed class RecordStream : IDisposable
     private readonly RecordIds byId;
     private readonly int maxArrayLength;
     private long elementsLeft;
-    // Whether the tables are still the ones rented from the shared pools (a grown table is the stream's own).
-    private bool recordsRented = true;
-    private bool membersRented = true;
     // The class records and arrays whose values are still to read, innermost last.
     private int[] open = new int[16];
     private int depth;
-    private StreamRecord[] records;
-    private StreamValue[] members;
+    private readonly ChunkedTable<StreamRecord> records = new();
+    private readonly ChunkedTable<StreamValue> members = new();
     private int count;
     private int memberCount;
     private int position;
@@ -64,29 +61,17 @@ internal sealed class RecordStream : IDisposable
         this.data = data;
         position = offset;
         end = offset + length;
-        // A saved record takes about 20 bytes a record and 8 a member: room for that from the start.
-        int records = Math.Clamp(length / 20, 16, 1 << 16);
-        // The tables come from the shared pools: a large save would otherwise take new large-object blocks each read.
-        this.records = ArrayPool<StreamRecord>.Shared.Rent(records);
-        byId = new RecordIds(records);
-        members = ArrayPool<StreamValue>.Shared.Rent(Math.Clamp(length / 8, 16, 1 << 17));
+        // A writer numbers its records from 1 (and -1 down), and each takes six bytes at least: every id it gives has
+        // room in the tables of small ids.
+        byId = new RecordIds(Math.Max(length / MinRecordBytes + 1, 16));
     }
 
     /// <summary>Gives the tables back to their pools; the stream is not used after.</summary>
     public void Dispose()
     {
-        Array.Clear(records, 0, count);
-        if (recordsRented)
-        {
-            ArrayPool<StreamRecord>.Shared.Return(records);
-        }
-        if (membersRented)
-        {
-            ArrayPool<StreamValue>.Shared.Return(members);
-        }
+        records.Dispose();
+        members.Dispose();
         byId.Dispose();
-        records = [];
-        members = [];
         count = 0;
     }
 
@@ -196,6 +181,11 @@ internal sealed class RecordStream : IDisposable
             target.Length = member + 1;
             return;
         }
+        if (ReadPlainSlots(index))
+        {
+            depth--;
+            return;
+        }
         uint allowed = record.Shape == RecordShape.StringArray
             ? Nulls | 1u << (int)RecordKind.BinaryObjectString | 1u << (int)RecordKind.MemberReference
             : record.Code == PrimitiveCode.None ? Any | Nulls : MemberAllowed((BinaryKind)record.Code) | Nulls;
@@ -203,21 +193,7 @@ internal sealed class RecordStream : IDisposable
         int under = --depth;
         ReadValue(allowed, out StreamValue slot);
         ref StreamRecord array = ref records[index];
-        long run = slot.Kind == ValueKind.Nulls ? slot.Index : 1;
-        if (slot.Kind == ValueKind.Null)
-        {
-            // Single nulls in a row are read in one go, as one run.
-            while (run < array.SlotsLeft && position < end && data[position] == (byte)RecordKind.ObjectNull)
-            {
-                position++;
-                run++;
-            }
-            if (run > 1)
-            {
-                slot = StreamValue.Nulls((int)run);
-            }
-        }
-        long left = array.SlotsLeft - run;
+        long left = array.SlotsLeft - (long)Covered(slot);
         if (left < 0)
         {
             throw Fail("a run of nulls reaches past the end of its array (Null Record count)");
@@ -236,17 +212,62 @@ internal sealed class RecordStream : IDisposable
                 Open(index);
             }
         }
+        AddSlot(ref array, slot);
+    }
+
+    /// <summary>
+    /// Reads the array's next slots while they are nulls or references, which nest nothing, in one go; true when
+    /// that fills the array. A slot of another kind, or one that is malformed, is left to the general path.
+    /// </summary>
+    private bool ReadPlainSlots(int index)
+    {
+        ref StreamRecord array = ref records[index];
+        while (array.SlotsLeft > 0 && position < end)
+        {
+            StreamValue slot;
+            switch ((RecordKind)data[position])
+            {
+                case RecordKind.ObjectNull:
+                    // Single nulls in a row are one run.
+                    int run = 1;
+                    while (run < array.SlotsLeft && position + run < end && data[position + run] == (byte)RecordKind.ObjectNull)
+                    {
+                        run++;
+                    }
+                    position += run;
+                    slot = run == 1 ? StreamValue.Null : StreamValue.Nulls(run);
+                    break;
+                case RecordKind.MemberReference when end - position >= 5:
+                    int id = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(position + 1, 4));
+                    if (id is 0 or int.MinValue)
+                    {
+                        return false;
+                    }
+                    position += 5;
+                    slot = StreamValue.Reference(id);
+                    break;
+                default:
+                    return false;
+            }
+            array.SlotsLeft -= Covered(slot);
+            AddSlot(ref array, slot);
+        }
+        return array.SlotsLeft == 0;
+    }
+
+    /// <summary>Puts a slot's value after the array's others; a run of nulls after another joins it.</summary>
+    private void AddSlot(ref StreamRecord array, StreamValue slot)
+    {
         var slots = (StreamValue[])array.Ref!;
         if (IsNulls(slot) && array.First > 0 && IsNulls(slots[array.First - 1]))
         {
-            // A run of nulls after another is one run.
-            slots[array.First - 1] = StreamValue.Nulls(NullCount(slots[array.First - 1]) + (int)run);
+            slots[array.First - 1] = StreamValue.Nulls(Covered(slots[array.First - 1]) + Covered(slot));
             return;
         }
         if (array.First == slots.Length)
         {
             // Each slot still to come takes a byte at least.
-            long room = Math.Min(Math.Min(slots.Length, left), end - position);
+            long room = Math.Min(Math.Min(slots.Length, array.SlotsLeft), end - position);
             Array.Resize(ref slots, slots.Length + (int)Math.Max(room, 1));
             array.Ref = slots;
         }
@@ -255,7 +276,8 @@ internal sealed class RecordStream : IDisposable
 
     private static bool IsNulls(in StreamValue value) => value.Kind is ValueKind.Null or ValueKind.Nulls;
 
-    private static int NullCount(in StreamValue value) => value.Kind == ValueKind.Nulls ? value.Index : 1;
+    /// <summary>The array slots a value stands for: a run of nulls its length, any other value one.</summary>
+    private static int Covered(in StreamValue value) => value.Kind == ValueKind.Nulls ? value.Index : 1;
 
     /// <summary>Reads one value of the kinds allowed (libraries before it are read too); false at the message end.</summary>
     private bool ReadValue(uint allowed, out StreamValue value)
@@ -406,18 +428,7 @@ internal sealed class RecordStream : IDisposable
         {
             throw EndOfStream();
         }
-        if (memberCount + length > members.Length)
-        {
-            long room = Math.Min(Math.Max(members.Length * 2L, memberCount + length), memberCount + (long)(end - position));
-            var larger = new StreamValue[room];
-            members.AsSpan(0, memberCount).CopyTo(larger);
-            if (membersRented)
-            {
-                ArrayPool<StreamValue>.Shared.Return(members);
-                membersRented = false;
-            }
-            members = larger;
-        }
+        members.EnsureCapacity(memberCount + length);
         int index = Add(new StreamRecord { Shape = RecordShape.Class, Id = id, Ref = layout, First = memberCount });
         memberCount += length;
         if (length > 0)
@@ -564,24 +575,12 @@ internal sealed class RecordStream : IDisposable
 
     private int Add(in StreamRecord record)
     {
-        if (!byId.TryAdd(record.Id, count))
+        // Every record still to come takes six bytes at least (a string record of an empty text).
+        if (!byId.TryAdd(record.Id, count, (end - position) / MinRecordBytes + 1))
         {
             throw Fail($"Duplicate record id {record.Id}");
         }
-        if (count == records.Length)
-        {
-            // Every record still to come takes six bytes at least (a string record of an empty text).
-            long room = Math.Min(count, (end - position) / MinRecordBytes + 1);
-            var larger = new StreamRecord[count + room];
-            records.AsSpan(0, count).CopyTo(larger);
-            Array.Clear(records, 0, count);
-            if (recordsRented)
-            {
-                ArrayPool<StreamRecord>.Shared.Return(records);
-                recordsRented = false;
-            }
-            records = larger;
-        }
+        records.EnsureCapacity(count + 1);
         records[count] = record;
         return count++;
     }
@@ -647,25 +646,52 @@ internal sealed class RecordStream : IDisposable
         return code is 4 or < 1 or > 16 ? throw Fail($"Invalid value: {code} is no primitive type") : (PrimitiveCode)code;
     }
 
-    /// <summary>A primitive's bits (see <see cref="StreamValue"/>).</summary>
-    private long ReadPrimitive(PrimitiveCode code) => code switch
+    /// <summary>A primitive as a value holds it (see <see cref="StreamValue"/>): its value, or where its eight bytes lie.</summary>
+    private int ReadPrimitive(PrimitiveCode code)
     {
-        PrimitiveCode.Boolean => ReadByte() != 0 ? 1 : 0,
-        PrimitiveCode.Byte => ReadByte(),
-        PrimitiveCode.SByte => (sbyte)ReadByte(),
-        PrimitiveCode.Int16 => BinaryPrimitives.ReadInt16LittleEndian(Take(2)),
-        PrimitiveCode.UInt16 => BinaryPrimitives.ReadUInt16LittleEndian(Take(2)),
-        PrimitiveCode.Int32 or PrimitiveCode.Single => BinaryPrimitives.ReadInt32LittleEndian(Take(4)),
-        PrimitiveCode.UInt32 => BinaryPrimitives.ReadUInt32LittleEndian(Take(4)),
-        PrimitiveCode.Int64 or PrimitiveCode.UInt64 or PrimitiveCode.Double or PrimitiveCode.TimeSpan => BinaryPrimitives.ReadInt64LittleEndian(Take(8)),
-        PrimitiveCode.DateTime => ReadDate(),
-        PrimitiveCode.Char => ReadChar(),
-        PrimitiveCode.Decimal => ReadDecimal(),
-        _ => throw Fail($"a {code} value is not accepted"),
+        switch (code)
+        {
+            case PrimitiveCode.Boolean:
+                return ReadByte() != 0 ? 1 : 0;
+            case PrimitiveCode.Byte:
+                return ReadByte();
+            case PrimitiveCode.SByte:
+                return (sbyte)ReadByte();
+            case PrimitiveCode.Int16:
+                return BinaryPrimitives.ReadInt16LittleEndian(Take(2));
+            case PrimitiveCode.UInt16:
+                return BinaryPrimitives.ReadUInt16LittleEndian(Take(2));
+            case PrimitiveCode.Int32 or PrimitiveCode.Single or PrimitiveCode.UInt32:
+                return BinaryPrimitives.ReadInt32LittleEndian(Take(4));
+            case PrimitiveCode.Int64 or PrimitiveCode.UInt64 or PrimitiveCode.Double or PrimitiveCode.TimeSpan:
+                int at = position;
+                Take(8);
+                return at;
+            case PrimitiveCode.DateTime:
+                int date = position;
+                ReadDate();
+                return date;
+            case PrimitiveCode.Char:
+                return ReadChar();
+            case PrimitiveCode.Decimal:
+                ReadDecimal();
+                return 0;
+            default:
+                throw Fail($"a {code} value is not accepted");
+        }
+    }
+
+    /// <summary>The bits of a primitive value: integers sign- or zero-extended, floating point as its bit pattern.</summary>
+    public long Bits(in StreamValue value) => value.Code switch
+    {
+        PrimitiveCode.Int64 or PrimitiveCode.UInt64 or PrimitiveCode.Double or PrimitiveCode.TimeSpan or PrimitiveCode.DateTime =>
+            BinaryPrimitives.ReadInt64LittleEndian(data.AsSpan(value.Index, 8)),
+        PrimitiveCode.UInt32 => (uint)value.Index,
+        _ => value.Index,
     };
 
     /// <summary>A character: one UTF-8 sequence of a character outside the surrogates. No saved type holds one.</summary>
-    private long ReadChar()
+    private int ReadChar()
     {
         byte lead = data[position < end ? position : throw EndOfStream()];
         int length = lead < 0x80 ? 1 : lead >= 0xF0 ? 4 : lead >= 0xE0 ? 3 : 2;
@@ -684,20 +710,22 @@ internal sealed class RecordStream : IDisposable
     }
 
     /// <summary>A decimal, written as its text; only checked, as no saved type holds one.</summary>
-    private long ReadDecimal() =>
-        decimal.TryParse(ReadString(), System.Globalization.NumberStyles.Number, System.Globalization.CultureInfo.InvariantCulture, out _)
-            ? 0
-            : throw Fail("a decimal is malformed");
+    private void ReadDecimal()
+    {
+        if (!decimal.TryParse(ReadString(), System.Globalization.NumberStyles.Number, System.Globalization.CultureInfo.InvariantCulture, out _))
+        {
+            throw Fail("a decimal is malformed");
+        }
+    }
 
-    /// <summary>A date's 64 bits, checked: its ticks must lie in the range of dates.</summary>
-    private long ReadDate()
+    /// <summary>Reads a date's 64 bits and checks them: its ticks must lie in the range of dates.</summary>
+    private void ReadDate()
     {
         long bits = BinaryPrimitives.ReadInt64LittleEndian(Take(8));
         if ((bits & 0x3FFFFFFF_FFFFFFFFL) > DateTime.MaxValue.Ticks)
         {
             throw Fail("a date is out of range");
         }
-        return bits;
     }
 
     /// <summary>A record id: never 0, and never the one negative id without a positive counterpart.</summary>
