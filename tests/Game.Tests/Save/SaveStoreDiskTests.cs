@@ -111,27 +111,33 @@ public class SaveStoreDiskTests
     }
 
     [Fact]
-    public void SavesThatStartToFailTellThePlayerAndTellAgainOnceOneLands()
+    public void SavesThatStartToFailTellThePlayerAgainWhileTheyFailAndOnceOneLands()
     {
         using var box = SavedTwice();
         ZefFileManager.getFileData(Name);
         // A folder where the current file would become the backup: every save fails, as on a full disk.
         File.Delete(box.Backup(Name));
         Directory.CreateDirectory(box.Backup(Name));
+        const string failing = SaveNotices.Failing + "|";
 
         Assert.Equal(SaveResult.Failed, ZefFileManager.WriteRecord(Name, true));
         Assert.Equal(SaveResult.Failed, ZefFileManager.WriteRecord(Name, true));
-        Assert.Equal([SaveNotices.Failing + "|"], box.Toasts.Shown);
+        Assert.Equal([failing], box.Toasts.Shown);
+        // Failing on, the player is told again before the first notice is out of sight, not at every retry.
+        box.Host.Seconds((float)SaveNotices.FailingRetellSeconds);
+        Assert.Equal(SaveResult.Failed, ZefFileManager.WriteRecord(Name, true));
+        Assert.Equal(SaveResult.Failed, ZefFileManager.WriteRecord(Name, true));
+        Assert.Equal([failing, failing], box.Toasts.Shown);
 
         Directory.Delete(box.Backup(Name));
         Assert.Equal(SaveResult.Saved, ZefFileManager.WriteRecord(Name, true));
         Assert.Equal(SaveResult.Saved, ZefFileManager.WriteRecord(Name, true));
-        Assert.Equal([SaveNotices.Failing + "|", SaveNotices.SavedAgain + "|"], box.Toasts.Shown);
+        Assert.Equal([failing, failing, SaveNotices.SavedAgain + "|"], box.Toasts.Shown);
 
         File.Delete(box.Backup(Name));
         Directory.CreateDirectory(box.Backup(Name));
         Assert.Equal(SaveResult.Failed, ZefFileManager.WriteRecord(Name, true));
-        Assert.Equal([SaveNotices.Failing + "|", SaveNotices.SavedAgain + "|", SaveNotices.Failing + "|"], box.Toasts.Shown);
+        Assert.Equal([failing, failing, SaveNotices.SavedAgain + "|", failing], box.Toasts.Shown);
     }
 
     [Fact]
