@@ -479,16 +479,7 @@ public class RecordStreamTests
     }
 
     /// <summary>A root whose list of names has <paramref name="slots"/> slots, all given by one run of nulls.</summary>
-    private static void NullList(BinaryWriter w, int slots)
-    {
-        LibraryAndRootHeader(w, "SampleRecord", ["names"], [3], ["System.Collections.Generic.List`1[[System.String, mscorlib]]"]);
-        w.Write((byte)9); w.Write(5);
-        w.Write((byte)4); w.Write(5); w.Write("System.Collections.Generic.List`1[[System.String, mscorlib]]");
-        w.Write(2); w.Write("_items"); w.Write("_size"); w.Write((byte)6); w.Write((byte)0); w.Write((byte)8);
-        w.Write((byte)9); w.Write(6);
-        w.Write(0);
-        w.Write((byte)17); w.Write(6); w.Write(slots); w.Write((byte)14); w.Write(slots);
-    }
+    private static void NullList(BinaryWriter w, int slots) => StringSlots(w, slots, w2 => { w2.Write((byte)14); w2.Write(slots); });
 
     private static void Nested(BinaryWriter w)
     {

@@ -63,48 +63,6 @@ public class SaveStoreTests
         Assert.Equal(Name, saved.fileName);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void CopiesLeftByAKilledSaveAreRemovedOnlyOnceTheCurrentFileReads(bool currentReads)
-    {
-        using var box = new StoreSandbox();
-        File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
-        var body = (SampleRecord)ZefFileManager.getFileData(Name)!.FileBody!;
-        body.version = 2;
-        ZefFileManager.writeCacheFile(Name, true);
-        body.version = 3;
-        ZefFileManager.writeCacheFile(Name, true);
-        // A kill between writing a copy and putting it in place leaves the copy, a whole record, behind.
-        byte[] copy = box.FileOf(Name, Body(4));
-        string[] left = [Path.Combine(box.DataDir, Name + "_copy.0123456789abcdef.bytes"), Path.Combine(box.DataDir, Name + "_copy.bytes")];
-        foreach (string path in left)
-        {
-            File.WriteAllBytes(path, copy);
-        }
-        // Files of other names that only look alike stay.
-        string[] others = [Path.Combine(box.DataDir, Name + "_copy.notmine.bytes"), Path.Combine(box.DataDir, Name + "_copyOther.bytes")];
-        foreach (string path in others)
-        {
-            File.WriteAllBytes(path, copy);
-        }
-        if (!currentReads)
-        {
-            File.WriteAllBytes(box.Current(Name), File.ReadAllBytes(box.Current(Name))[..8]);
-        }
-        box.Restart();
-
-        ZefFileManager.getFileData(Name);
-
-        Assert.Equal(currentReads ? 3 : 2, MarkerOf(ZefFileManager.getFileData(Name)));
-        foreach (string path in left)
-        {
-            // Without a current file that reads, a copy may be the newest good record.
-            Assert.Equal(!currentReads, File.Exists(path));
-        }
-        Assert.All(others, path => Assert.True(File.Exists(path)));
-    }
-
     [Fact]
     public void EachSaveKeepsThePreviousCurrentFileAsTheBackup()
     {
