@@ -20,8 +20,8 @@ internal sealed class ChunkedTable<T> : IDisposable where T : struct
 
     public ref T this[int index] => ref chunks[index >> Shift][index & Mask];
 
-    /// <summary>Makes room for entries 0 to <paramref name="count"/> - 1.</summary>
-    public void EnsureCapacity(int count)
+    /// <summary>Makes room for entries 0 to <paramref name="count"/> - 1; the new ones hold what they held before unless <paramref name="cleared"/>.</summary>
+    public void EnsureCapacity(int count, bool cleared = false)
     {
         while (Capacity < count)
         {
@@ -29,7 +29,12 @@ internal sealed class ChunkedTable<T> : IDisposable where T : struct
             {
                 Array.Resize(ref chunks, chunkCount * 2);
             }
-            chunks[chunkCount++] = ArrayPool<T>.Shared.Rent(ChunkSize);
+            T[] chunk = ArrayPool<T>.Shared.Rent(ChunkSize);
+            if (cleared)
+            {
+                Array.Clear(chunk);
+            }
+            chunks[chunkCount++] = chunk;
         }
     }
 

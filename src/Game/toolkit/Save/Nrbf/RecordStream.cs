@@ -61,9 +61,9 @@ internal sealed class RecordStream : IDisposable
         this.data = data;
         position = offset;
         end = offset + length;
-        // A writer numbers its records from 1 (and -1 down), and each takes six bytes at least: every id it gives has
-        // room in the tables of small ids.
-        byId = new RecordIds(Math.Max(length / MinRecordBytes + 1, 16));
+        // A writer numbers its records from 1 (and -1 down), and each takes six bytes at least: every id it gives is a
+        // small one.
+        byId = new RecordIds(length / MinRecordBytes + 2);
     }
 
     /// <summary>Gives the tables back to their pools; the stream is not used after.</summary>
@@ -175,7 +175,7 @@ internal sealed class RecordStream : IDisposable
                 depth--;
             }
             ReadValue(MemberAllowed(kind), out StreamValue value);
-            // The record table may have grown while a nested record was read.
+            // The record is taken again: a nested one was read meanwhile.
             ref StreamRecord target = ref records[index];
             members[target.First + member] = value;
             target.Length = member + 1;
