@@ -161,7 +161,25 @@ public sealed class DesktopHost : EngineHost, IDisposable
                 break;
             }
         }
+        QuitShowingLastNotice(last);
         Shutdown();
+    }
+
+    /// <summary>
+    /// Runs the quit callbacks while the window is still open; when one of them told the player something (a save that
+    /// could not be written), frames go on for the time it asked, so the notice is seen before the window closes.
+    /// </summary>
+    private void QuitShowingLastNotice(double last)
+    {
+        World.Quit();
+        double until = Clock.RealSeconds + World.Application.QuitNoticeSeconds;
+        while (Clock.RealSeconds < until)
+        {
+            UpdateScreenSize();
+            double now = Clock.RealSeconds;
+            RunFrame((float)(now - last));
+            last = now;
+        }
     }
 
     private void FeedDevice(ref bool focused)

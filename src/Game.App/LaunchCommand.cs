@@ -48,7 +48,11 @@ internal sealed class LaunchCommand
         CustomParser = ParseClock,
     };
 
-    public Option<string?> Data { get; } = Text("--data", "DIR", "keep saves and settings under DIR instead of the user's folders", "a folder");
+    public Option<string?> Data { get; } = Text("--data", "DIR", "keep saves and settings under DIR instead of the user's folders", "a folder",
+        check: value => value.Contains('\uFFFD', StringComparison.Ordinal)
+            ? "--data needs a folder path in UTF-8: this one holds bytes that are not UTF-8 text (shown as \uFFFD), "
+              + "so it would name another folder"
+            : null);
 
     public Option<string?> Bench { get; } = Text("--bench", "FILE|-",
         "frame benchmark: time --frames frames after the warm-up and write the report to FILE (- for the output)",
@@ -97,6 +101,11 @@ internal sealed class LaunchCommand
     };
 
     private static Option<string?> Text(string name, string helpName, string description, string what, params string[] aliases) =>
+        Text(name, helpName, description, what, check: null, aliases);
+
+    /// <param name="check">The error of a value that is not blank but still refused; null when it is taken.</param>
+    private static Option<string?> Text(string name, string helpName, string description, string what, Func<string, string?>? check,
+        params string[] aliases) =>
         new(name, aliases)
         {
             HelpName = helpName,
@@ -107,6 +116,11 @@ internal sealed class LaunchCommand
                 if (string.IsNullOrWhiteSpace(value))
                 {
                     r.AddError($"{name} needs {what}");
+                    return null;
+                }
+                if (check?.Invoke(value) is { } refused)
+                {
+                    r.AddError(refused);
                     return null;
                 }
                 return value;

@@ -12,6 +12,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        InheritedSignals.HandleInterrupt();
         LaunchOptions? options = LaunchOptions.Parse(args, out string? error);
         if (options is null)
         {

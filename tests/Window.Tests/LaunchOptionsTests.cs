@@ -94,6 +94,7 @@ public class LaunchOptionsTests
     [InlineData("--clock", "--clock")]
     [InlineData("--screenshot needs --frames or --bench", "--screenshot", "a.png")]
     [InlineData("--data", "--data")]
+    [InlineData("--data needs a folder path in UTF-8", "--data", "/tmp/saves\uFFFD")]
     [InlineData("--scene", "--scene")]
     [InlineData("--bench", "--bench")]
     [InlineData("--script needs a file path", "--script", " ")]

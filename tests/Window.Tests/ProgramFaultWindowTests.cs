@@ -13,33 +13,39 @@ public class ProgramFaultWindowTests
     [WindowTheory]
     [InlineData(SigTerm)]
     [InlineData(SigInt)]
-    public void ATerminationOrInterruptQuitsAsClosingTheWindowDoes(int signal)
+    public void ATerminationOrInterruptQuitsWithinASecondAsClosingTheWindowDoes(int signal)
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("signal-test");
-        string script = dir.File("wait.play");
-        File.WriteAllText(script, "wait 240\n");
+        string script = dir.File("first.play");
+        File.WriteAllText(script, TitleSteps.FirstStart + "wait 240\n");
         string data = dir.File("run");
-        // A shell that starts the tests in the background has them ignore an interrupt, and a program keeps a
-        // signal ignored that it was given ignored: the game is started with the interrupt's default handling.
+        // A shell that starts the game in the background has it inherit the interrupt ignored: it quits on one all
+        // the same.
         WindowEnvironment.Started started = WindowEnvironment.StartProgramUnder(
-            ["env", "--default-signal=INT"], "--data", data, "--script", script);
-        // The analytics file is written once the online services have started.
-        string analytics = Path.Combine(data, "data", "analytics.jsonl");
+            ["env", "--ignore-signal=INT"], "--data", data, "--script", script);
+        // The first start saves the new guest's record as soon as the lobby is reached.
+        string saved = Path.Combine(data, "data", "userData.bytes");
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!File.Exists(analytics) && watch.Elapsed.TotalSeconds < 90 && !started.Process.HasExited)
+        while (!File.Exists(saved) && watch.Elapsed.TotalSeconds < 120 && !started.Process.HasExited)
         {
-            Thread.Sleep(100);
+            Thread.Sleep(20);
         }
-        Assert.True(File.Exists(analytics), "the program did not start");
+        Assert.True(File.Exists(saved), "the program did not save the first start");
 
         Assert.Equal(0, kill(started.Process.Id, signal));
+        watch.Restart();
         WindowEnvironment.Result run = WindowEnvironment.Finish(started, TimeSpan.FromSeconds(30));
+        double quitSeconds = watch.Elapsed.TotalSeconds;
 
         Assert.True(run.ExitCode == ExitCodes.Success, $"exit code {run.ExitCode}\n{run.Errors}");
-        // The quit path ran: the embedded server closed its database, which folds its journal in.
+        Assert.True(quitSeconds < 1, $"the program quit {quitSeconds:F1} s after the signal");
+        // The quit path ran: the embedded server closed its database, which folds its journal in, and the record
+        // saved last is the guest's.
         Assert.True(File.Exists(Path.Combine(data, "data", "server.db")));
         Assert.False(File.Exists(Path.Combine(data, "data", "server.db-wal")), "the database was not closed");
+        Assert.Equal(1, SavedRecord.Read(data)!.isGuest);
+        Assert.DoesNotContain("Save of \"userData\" failed", run.Errors, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -82,6 +88,22 @@ public class ProgramFaultWindowTests
         }
     }
 
+    [Fact]
+    public void ADataPathThatIsNotUtf8IsRefusedInOneLine()
+    {
+        using var dir = new TempFolder("utf8-test");
+        // The path's bytes reach the program as they are only through a shell: a byte 0xFF is no UTF-8.
+        string bad = dir.File("saves");
+        var run = WindowEnvironment.RunProgramUnder(
+            ["env", "-u", "DISPLAY", "-u", "WAYLAND_DISPLAY", "sh", "-c", "p=\"$1\"; shift; exec \"$@\" --data \"$(printf '%s\\377' \"$p\")\"", "sh", bad],
+            TimeSpan.FromSeconds(60));
+        Assert.True(run.ExitCode == ExitCodes.BadOptions, $"exit code {run.ExitCode}\n{run.Errors}");
+        string[] lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("Game.App: --data needs a folder path in UTF-8", lines[0], StringComparison.Ordinal);
+        Assert.DoesNotContain(lines, l => l.Contains("Game.App:", StringComparison.Ordinal) && l != lines[0]);
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+    }
+
     [WindowFact]
     public void ASaveWhoseFolderDoesNotReachTheDiskIsNotTakenForSaved()
     {
@@ -100,6 +122,35 @@ public class ProgramFaultWindowTests
 
         Assert.True(run.ExitCode == ExitCodes.Success, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.Contains("Save of \"userData\" failed", run.Errors, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void ASaveWhoseCopyDoesNotReachTheDiskRenamesNothingAndKeepsTheBackup()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var dir = new TempFolder("file-fsync-test");
+        string data = dir.File("run");
+        string folder = Path.Combine(data, "data");
+        // Two saves of a new record: a current file and, the first one, its backup.
+        SavedRecord.Change(data, u => u.Coin = 11);
+        SavedRecord.Change(data, u => u.Coin = 12);
+        string current = Path.Combine(folder, "userData.bytes");
+        string backup = Path.Combine(folder, "userData_backup.bytes");
+        byte[] currentBefore = File.ReadAllBytes(current);
+        byte[] backupBefore = File.ReadAllBytes(backup);
+        string script = dir.File("first.play");
+        File.WriteAllText(script, TitleSteps.FirstStart + "wait 3\nquit\n");
+
+        // Every flush to the disk fails as a failing disk does: the files' own flushes as well as the folder's.
+        var run = WindowEnvironment.RunProgramUnder(
+            ["strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=fsync", "-e", "inject=fsync:error=EIO"],
+            TimeSpan.FromSeconds(240), "--data", data, "--script", script);
+
+        Assert.True(run.ExitCode == ExitCodes.Success, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.True(run.Errors.Contains("Save of \"userData\" failed: Input/output error", StringComparison.Ordinal), run.Errors);
+        Assert.Equal(currentBefore, File.ReadAllBytes(current));
+        Assert.Equal(backupBefore, File.ReadAllBytes(backup));
+        Assert.Empty(Directory.GetFiles(folder, "userData_copy*"));
     }
 
     [WindowFact]

@@ -68,7 +68,7 @@ public static class Program
                         using var stream = new MemoryStream(plain, writable: false);
                         NrbfDecoder.Decode(stream, out _, leaveOpen: true);
                     }),
-                    ("parse", () => RecordStream.Parse(codec.Types, plain, 0, plain.Length).Dispose()),
+                    ("parse", () => RecordStream.Parse(codec.Types, plain, 0, plain.Length, NrbfLimits.Default).Dispose()),
                     ("decode", () => ok &= codec.TryFromStream<ZefFileData>(plain, out _, out _)),
                     ("decipher", () => ok &= cipher.TryDecrypt(bytes, ref deciphered, out _)),
                     ("digest", () => System.Security.Cryptography.SHA256.HashData(bytes, digest)),

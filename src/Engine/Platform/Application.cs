@@ -58,6 +58,9 @@ public static class Application
 
     public static void ResetQuit() => State.IsQuitRequested = false;
 
+    /// <summary>From a quit callback: keep the window open for <paramref name="seconds"/> more, so a notice just given is seen.</summary>
+    public static void HoldWindowAfterQuit(float seconds) => State.QuitNoticeSeconds = Math.Max(State.QuitNoticeSeconds, seconds);
+
     /// <summary>Opens an absolute http or https address with the system's handler, never through a shell; anything else is refused.</summary>
     public static bool OpenUrl(string url)
     {

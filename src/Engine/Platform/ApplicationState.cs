@@ -17,6 +17,12 @@ public sealed class ApplicationState
 
     public bool IsPlaying { get; set; } = true;
 
+    /// <summary>
+    /// Real seconds the window stays open after the quit callbacks, drawing frames, so that what one of them told the
+    /// user is seen before the window closes; 0 closes it at once.
+    /// </summary>
+    public float QuitNoticeSeconds { get; set; }
+
     /// <summary>Whether the network can be reached; the game-server client holds its requests while it cannot.</summary>
     public bool InternetReachable { get; set; } = true;
 

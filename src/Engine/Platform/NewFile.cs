@@ -22,7 +22,41 @@ public static class NewFile
     {
         using var fs = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1);
         fs.Write(bytes);
-        fs.Flush(flushToDisk: true);
+        FlushToDisk(fs, path);
+    }
+
+    /// <summary>
+    /// Flushes the file's data to the disk; throws when the system call fails. The stream's own flush to the disk
+    /// passes over a failed fsync (an I/O error answers it normally), so the call is made here and its answer read.
+    /// </summary>
+    public static void FlushToDisk(FileStream fs, string path)
+    {
+        fs.Flush(flushToDisk: !PosixFile.Supported);
+        if (!PosixFile.Supported)
+        {
+            return;
+        }
+        bool added = false;
+        try
+        {
+            fs.SafeFileHandle.DangerousAddRef(ref added);
+            if (PosixFile.fsync((int)fs.SafeFileHandle.DangerousGetHandle()) < 0)
+            {
+                int errno = Marshal.GetLastPInvokeError();
+                // A file that cannot be synchronised (a special file) has nothing to flush.
+                if (errno != PosixFile.EINVAL)
+                {
+                    throw PosixFile.Error(errno, path, "flush to the disk");
+                }
+            }
+        }
+        finally
+        {
+            if (added)
+            {
+                fs.SafeFileHandle.DangerousRelease();
+            }
+        }
     }
 
     /// <summary>Deletes a file this write made and did not put in place; quietly, as it is only left over.</summary>

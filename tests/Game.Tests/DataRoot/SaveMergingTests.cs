@@ -176,6 +176,30 @@ public class SaveMergingTests
         Assert.Equal(1, run.Writer.Saves);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AQuitWhoseSaveCannotBeWrittenSaysSoAndKeepsTheWindowAMoment(bool fails)
+    {
+        var run = new DataRootHost();
+        var toasts = new Rules.RulesHost.RecordingToasts();
+        GameServices.Current.Toasts = toasts;
+        run.Wait(3);
+        if (fails)
+        {
+            // The save asked for fails, and so does its last try on quit.
+            run.Writer.Script.Enqueue(RecordWriteResult.Failed);
+            run.Writer.Script.Enqueue(RecordWriteResult.Failed);
+        }
+        run.Root.SaveUserData();
+
+        run.Host.World.Quit();
+
+        Assert.Equal(fails ? [Toolkit.Save.SaveNotices.QuitUnsaved + "|"] : [], toasts.Shown);
+        Assert.Equal(fails ? Toolkit.Save.SaveNotices.QuitNoticeSeconds : 0f, run.Host.World.Application.QuitNoticeSeconds);
+        run.Dispose();
+    }
+
     [Fact]
     public void NothingInTheStoreToWriteIsNotRetried()
     {

@@ -225,6 +225,7 @@ public class RecordStreamTests
         { "bytes after the message end", [.. Write(new SampleRecord()), 0], "1 bytes follow the message end" },
         { "class outside the allow-list, referenced by nothing", Stream(UnreferencedStranger), "class Stranger is not accepted" },
         { "a short stream asking for a million list slots", Stream(w => NullList(w, 1_000_000)), "array length 1000000 is out of range" },
+        { "a reference to the id int.MinValue", Stream(w => VersionRecord(w, w2 => { w2.Write((byte)9); w2.Write(int.MinValue); })), "record id -2147483648" },
     };
 
     [Theory]
@@ -235,6 +236,20 @@ public class RecordStreamTests
         Assert.Contains(reason, error);
         Assert.Null(value);
         Assert.NotEmpty(error);
+    }
+
+    [Fact]
+    public void ARecordOfTheIdIntMinValueIsRefusedByTheReaderItself()
+    {
+        // The id has no positive counterpart: it cannot index the table of negative ids.
+        byte[] bytes = Stream(w =>
+        {
+            LibraryAndRootHeader(w, "SampleRecord", ["mode"], [2], []);
+            w.Write((byte)5); w.Write(int.MinValue); w.Write("SampleMode"); w.Write(1); w.Write("value__");
+            w.Write((byte)0); w.Write((byte)8); w.Write(2); w.Write(3);
+        });
+        Assert.False(new NrbfReader(Types).TryRead(bytes, out SampleRecord? _, out string error));
+        Assert.Equal("Invalid value: record id -2147483648", error);
     }
 
     [Fact]
@@ -360,14 +375,68 @@ public class RecordStreamTests
     }
 
     /// <summary>A good root, then a record of a class that the registry does not hold and nothing refers to.</summary>
-    private static void UnreferencedStranger(BinaryWriter w)
-    {
-        LibraryAndRootHeader(w, "SampleRecord", [], [], []);
-        w.Write((byte)5); w.Write(3); w.Write("Stranger"); w.Write(0); w.Write(2);
-    }
+    // Streams just under a megabyte, each as cheap to write as its kind of record allows, that ask for the most work.
+    public static TheoryData<string> CostlyStreams() =>
+        ["single nulls", "a big array length", "nulls and references", "empty strings", "many one-byte members"];
 
-    /// <summary>A root whose list of names has <paramref name="slots"/> slots, all given by one run of nulls.</summary>
-    private static void NullList(BinaryWriter w, int slots)
+    private const int Megabyte = 1 << 20;
+
+    private static byte[] CostlyStream(string kind) => kind switch
+    {
+        // 900 KB of single nulls in a list's slots, which are fewer than the budget of the stream's elements.
+        "single nulls" => Stream(w => StringSlots(w, 1_000_000, w2 =>
+        {
+            w2.Write(Enumerable.Repeat((byte)10, 900_000).ToArray());
+            w2.Write((byte)14); w2.Write(100_000);
+        })),
+        "a big array length" => Stream(w => StringSlots(w, 1 << 20, w2 =>
+        {
+            w2.Write(Enumerable.Repeat((byte)10, 100_000).ToArray());
+            w2.Write((byte)14); w2.Write((1 << 20) - 100_000);
+        })),
+        // A null, then a reference to one string: six bytes for two slots.
+        "nulls and references" => Stream(w => StringSlots(w, 300_001, w2 =>
+        {
+            w2.Write((byte)6); w2.Write(7); w2.Write("a");
+            for (int i = 0; i < 150_000; i++)
+            {
+                w2.Write((byte)10); w2.Write((byte)9); w2.Write(7);
+            }
+        })),
+        // A record of its own for each empty string: six bytes each, ids far from those a writer gives.
+        "empty strings" => Stream(w => StringSlots(w, 150_000, w2 =>
+        {
+            for (int i = 0; i < 150_000; i++)
+            {
+                w2.Write((byte)6); w2.Write(1_000_000 + i); w2.Write("");
+            }
+        })),
+        // Records of a class with a thousand Boolean members, described once: a byte a member.
+        "many one-byte members" => Stream(w =>
+        {
+            LibraryAndRootHeader(w, "SampleRecord", ["junk"], [2], []);
+            const int Members = 1000, Records = 880;
+            w.Write((byte)16); w.Write(6); w.Write(Records);
+            w.Write((byte)5); w.Write(7); w.Write("SampleChild"); w.Write(Members);
+            for (int m = 0; m < Members; m++)
+            {
+                w.Write("b" + m.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+            w.Write(new byte[Members]);
+            w.Write(Enumerable.Repeat((byte)1, Members).ToArray());
+            w.Write(2);
+            w.Write(new byte[Members]);
+            for (int r = 1; r < Records; r++)
+            {
+                w.Write((byte)1); w.Write(8 + r); w.Write(7);
+                w.Write(new byte[Members]);
+            }
+        }),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    /// <summary>A root whose list of names has <paramref name="length"/> slots, written by <paramref name="slots"/>; the list holds none.</summary>
+    private static void StringSlots(BinaryWriter w, int length, Action<BinaryWriter> slots)
     {
         LibraryAndRootHeader(w, "SampleRecord", ["names"], [3], ["System.Collections.Generic.List`1[[System.String, mscorlib]]"]);
         w.Write((byte)9); w.Write(5);
@@ -375,8 +444,42 @@ public class RecordStreamTests
         w.Write(2); w.Write("_items"); w.Write("_size"); w.Write((byte)6); w.Write((byte)0); w.Write((byte)8);
         w.Write((byte)9); w.Write(6);
         w.Write(0);
-        w.Write((byte)17); w.Write(6); w.Write(slots); w.Write((byte)14); w.Write(slots);
+        w.Write((byte)17); w.Write(6); w.Write(length);
+        slots(w);
     }
+
+    [Theory]
+    [MemberData(nameof(CostlyStreams))]
+    public void AStreamUnderAMegabyteCostsAFewTimesItsSizeInMemoryAndLittleTime(string kind)
+    {
+        byte[] bytes = CostlyStream(kind);
+        Assert.True(bytes.Length < Megabyte, $"{bytes.Length} bytes");
+        var reader = new NrbfReader(Types);
+        reader.TryRead(bytes, out SampleRecord? _, out string error);
+        long allocated = AllocationReading.Steady(() => reader.TryRead(bytes, out SampleRecord? _, out _));
+        double best = double.MaxValue;
+        for (int run = 0; run < 5; run++)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            reader.TryRead(bytes, out SampleRecord? _, out _);
+            best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
+        }
+        Assert.True(allocated <= MemoryPerByte * bytes.Length + MemoryAllowance, $"{allocated} bytes allocated reading {bytes.Length} ({error})");
+        Assert.True(best < 50, $"{best} ms reading {bytes.Length} bytes ({error})");
+    }
+
+    // The reader's bound: sixteen bytes for each byte of the stream, and a little for any stream (measured: 4 to 13).
+    private const long MemoryPerByte = 16;
+    private const long MemoryAllowance = 64 * 1024;
+
+    private static void UnreferencedStranger(BinaryWriter w)
+    {
+        LibraryAndRootHeader(w, "SampleRecord", [], [], []);
+        w.Write((byte)5); w.Write(3); w.Write("Stranger"); w.Write(0); w.Write(2);
+    }
+
+    /// <summary>A root whose list of names has <paramref name="slots"/> slots, all given by one run of nulls.</summary>
+    private static void NullList(BinaryWriter w, int slots) => StringSlots(w, slots, w2 => { w2.Write((byte)14); w2.Write(slots); });
 
     private static void Nested(BinaryWriter w)
     {

@@ -31,6 +31,42 @@ public class SaveStoreDiskTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CopiesLeftByAKilledSaveAreRemovedOnlyOnceTheCurrentFileReads(bool currentReads)
+    {
+        using var box = SavedTwice();
+        // A kill between writing a copy and putting it in place leaves the copy, a whole record, behind.
+        byte[] copy = box.FileOf(Name, Body(4));
+        string[] left = [Path.Combine(box.DataDir, Name + "_copy.0123456789abcdef.bytes"), Path.Combine(box.DataDir, Name + "_copy.bytes")];
+        foreach (string path in left)
+        {
+            File.WriteAllBytes(path, copy);
+        }
+        // Files of other names that only look alike stay.
+        string[] others = [Path.Combine(box.DataDir, Name + "_copy.notmine.bytes"), Path.Combine(box.DataDir, Name + "_copyOther.bytes")];
+        foreach (string path in others)
+        {
+            File.WriteAllBytes(path, copy);
+        }
+        if (!currentReads)
+        {
+            File.WriteAllBytes(box.Current(Name), File.ReadAllBytes(box.Current(Name))[..8]);
+        }
+        box.Restart();
+
+        ZefFileManager.getFileData(Name);
+
+        Assert.Equal(currentReads ? 3 : 2, MarkerOf(ZefFileManager.getFileData(Name)));
+        foreach (string path in left)
+        {
+            // Without a current file that reads, a copy may be the newest good record.
+            Assert.Equal(!currentReads, File.Exists(path));
+        }
+        Assert.All(others, path => Assert.True(File.Exists(path)));
+    }
+
+    [Theory]
     [InlineData("encryptKey1", "Zq8#kW2p")]
     [InlineData("encryptKey2", "Zq8#kW2p")]
     public void AWrongKeyOfTheRightFormRenamesNothingReadsNothingAndTellsThePlayer(string setting, string value)
@@ -111,27 +147,33 @@ public class SaveStoreDiskTests
     }
 
     [Fact]
-    public void SavesThatStartToFailTellThePlayerAndTellAgainOnceOneLands()
+    public void SavesThatStartToFailTellThePlayerAgainWhileTheyFailAndOnceOneLands()
     {
         using var box = SavedTwice();
         ZefFileManager.getFileData(Name);
         // A folder where the current file would become the backup: every save fails, as on a full disk.
         File.Delete(box.Backup(Name));
         Directory.CreateDirectory(box.Backup(Name));
+        const string failing = SaveNotices.Failing + "|";
 
         Assert.Equal(SaveResult.Failed, ZefFileManager.WriteRecord(Name, true));
         Assert.Equal(SaveResult.Failed, ZefFileManager.WriteRecord(Name, true));
-        Assert.Equal([SaveNotices.Failing + "|"], box.Toasts.Shown);
+        Assert.Equal([failing], box.Toasts.Shown);
+        // Failing on, the player is told again before the first notice is out of sight, not at every retry.
+        box.Host.Seconds((float)SaveNotices.FailingRetellSeconds);
+        Assert.Equal(SaveResult.Failed, ZefFileManager.WriteRecord(Name, true));
+        Assert.Equal(SaveResult.Failed, ZefFileManager.WriteRecord(Name, true));
+        Assert.Equal([failing, failing], box.Toasts.Shown);
 
         Directory.Delete(box.Backup(Name));
         Assert.Equal(SaveResult.Saved, ZefFileManager.WriteRecord(Name, true));
         Assert.Equal(SaveResult.Saved, ZefFileManager.WriteRecord(Name, true));
-        Assert.Equal([SaveNotices.Failing + "|", SaveNotices.SavedAgain + "|"], box.Toasts.Shown);
+        Assert.Equal([failing, failing, SaveNotices.SavedAgain + "|"], box.Toasts.Shown);
 
         File.Delete(box.Backup(Name));
         Directory.CreateDirectory(box.Backup(Name));
         Assert.Equal(SaveResult.Failed, ZefFileManager.WriteRecord(Name, true));
-        Assert.Equal([SaveNotices.Failing + "|", SaveNotices.SavedAgain + "|", SaveNotices.Failing + "|"], box.Toasts.Shown);
+        Assert.Equal([failing, failing, SaveNotices.SavedAgain + "|", failing], box.Toasts.Shown);
     }
 
     [Fact]

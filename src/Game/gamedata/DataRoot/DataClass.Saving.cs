@@ -60,6 +60,18 @@ public partial class DataClass
         }
     }
 
+    /// <summary>On quit, when the last save did not land: the player is told, and the window stays a moment to show it.</summary>
+    private void TellUnsavedQuit()
+    {
+        if (!lastSaveFailed)
+        {
+            return;
+        }
+        Log.Warning("Quitting with a player record that could not be saved; the player is told before the window closes.");
+        GameServices.Current.Toasts.SetSimpleMessage(Toolkit.Save.SaveNotices.QuitUnsaved, "");
+        Engine.Platform.Application.HoldWindowAfterQuit(Toolkit.Save.SaveNotices.QuitNoticeSeconds);
+    }
+
     /// <summary>Saves now; a write that does not land stays pending and is tried again a second later.</summary>
     private void SaveUserDataBasic()
     {

@@ -83,6 +83,7 @@ public partial class DataClass : Behaviour
     {
         appIsEnd = true;
         FlushPendingSave();
+        TellUnsavedQuit();
     }
 
     protected override void OnDestroy() => instance.Release(this);

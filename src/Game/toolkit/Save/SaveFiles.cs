@@ -37,6 +37,43 @@ internal static class SaveFiles
     /// <summary>A new name for the copy of a save: "&lt;name&gt;_copy.&lt;random&gt;.bytes", never one already there.</summary>
     public static string NewCopy(string dir, string name) => NewFile.UniquePath(Path.Combine(dir, name + CopySuffix), Extension);
 
+    /// <summary>
+    /// Removes the copies that saves left when they did not finish (the program was killed between writing a copy and
+    /// putting it in place): "&lt;name&gt;_copy.&lt;16 hex digits&gt;.bytes", and "&lt;name&gt;_copy.bytes" of a fixed name.
+    /// Only for a record whose current file was read: a copy may otherwise be the newest good record.
+    /// </summary>
+    public static void RemoveLeftoverCopies(string dir, string name)
+    {
+        string stem = name + CopySuffix;
+        try
+        {
+            foreach (string path in Directory.EnumerateFiles(dir, stem + "*" + Extension))
+            {
+                // A link is no copy a save wrote: it is left as it is.
+                if (IsCopyName(Path.GetFileName(path), stem) && new FileInfo(path).LinkTarget is null)
+                {
+                    Log.Info($"Left-over copy \"{path}\" of a save that did not finish is removed: the current file reads.");
+                    NewFile.Discard(path);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Left-over copies of \"{name}\" could not be looked for: {e.Message}");
+        }
+    }
+
+    private static bool IsCopyName(string file, string stem)
+    {
+        if (!file.StartsWith(stem, StringComparison.Ordinal) || !file.EndsWith(Extension, StringComparison.Ordinal))
+        {
+            return false;
+        }
+        // Nothing between the two, or "." and the random part of the name (see NewFile.UniquePath).
+        ReadOnlySpan<char> middle = file.AsSpan(stem.Length, file.Length - stem.Length - Extension.Length);
+        return middle.IsEmpty || (middle.Length == 17 && middle[0] == '.' && !middle[1..].ContainsAnyExcept("0123456789abcdef"));
+    }
+
     public static string Backup(string dir, string name) => Path.Combine(dir, name + BackupSuffix + Extension);
 
     /// <summary>Marks the start of a step of a save (see <see cref="SaveStore.BeforeStep"/>).</summary>

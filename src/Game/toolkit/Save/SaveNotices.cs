@@ -17,6 +17,17 @@ internal static class SaveNotices
 
     public const string SavedAgain = "Your progress is being saved again.";
 
+    public const string QuitUnsaved = "Your latest progress could not be saved: it is lost when the game closes.";
+
+    /// <summary>
+    /// While saves go on failing the notice is given again this often: a toast is in sight 3.5 s (1 s shown, 2.5 s
+    /// lingering), so the notice never goes out of sight for long.
+    /// </summary>
+    public const double FailingRetellSeconds = 2.5;
+
+    /// <summary>How long the window stays after a quit whose save failed, with <see cref="QuitUnsaved"/> in sight.</summary>
+    public const float QuitNoticeSeconds = 3f;
+
     /// <summary>Shows the message as a toast unless it was shown already.</summary>
     public static void Tell(HashSet<string> told, string message)
     {

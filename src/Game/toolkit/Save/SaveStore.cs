@@ -24,6 +24,9 @@ internal sealed class SaveStore
     /// <summary>Records whose last save failed (the player was told).</summary>
     public HashSet<string> Failing { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Real time (seconds) at which the player was last told that saves fail.</summary>
+    public double FailingToldAt { get; set; } = double.NegativeInfinity;
+
     /// <summary>The notices the player was given.</summary>
     public HashSet<string> Told { get; } = new(StringComparer.Ordinal);
 

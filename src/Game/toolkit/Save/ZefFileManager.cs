@@ -36,6 +36,7 @@ public static class ZefFileManager
         store.Unsaved.Clear();
         store.Told.Clear();
         store.Failing.Clear();
+        store.FailingToldAt = double.NegativeInfinity;
     }
 
     /// <summary>The body of the record as a <typeparamref name="T"/>, or null when none could be read or it is another type.</summary>
@@ -74,7 +75,13 @@ public static class ZefFileManager
         ZefFileData? data = null;
         if (SaveFiles.TryDirectory(out string dir, out string folderError))
         {
-            data = ReadFile(SaveFiles.Current(dir, name), reading) ?? ReadFile(SaveFiles.Backup(dir, name), reading);
+            data = ReadFile(SaveFiles.Current(dir, name), reading);
+            if (data is not null)
+            {
+                // The current file is read and checked, so no copy left by a save that did not finish is needed.
+                SaveFiles.RemoveLeftoverCopies(dir, name);
+            }
+            data ??= ReadFile(SaveFiles.Backup(dir, name), reading);
         }
         else
         {
@@ -137,16 +144,22 @@ public static class ZefFileManager
     public static void writeCacheFile(string name, bool loadCheck) => WriteRecord(name, loadCheck);
 
     /// <summary>
-    /// As <see cref="writeCacheFile"/>, telling how the save ended. The player is told when saves start to fail
-    /// and when one lands again.
+    /// As <see cref="writeCacheFile"/>, telling how the save ended. The player is told when saves start to fail,
+    /// again while they go on failing (so the notice stays in sight whatever screen or dialogue came since), and when
+    /// one lands again.
     /// </summary>
     internal static SaveResult WriteRecord(string name, bool loadCheck)
     {
         SaveResult result = Write(name, loadCheck);
         SaveStore store = SaveStore.Current;
-        if (result == SaveResult.Failed && store.Failing.Add(name))
+        if (result == SaveResult.Failed)
         {
-            SaveNotices.TellAgain(SaveNotices.Failing);
+            double now = RealNow();
+            if (store.Failing.Add(name) || now - store.FailingToldAt >= SaveNotices.FailingRetellSeconds)
+            {
+                store.FailingToldAt = now;
+                SaveNotices.TellAgain(SaveNotices.Failing);
+            }
         }
         else if (result == SaveResult.Saved && store.Failing.Remove(name))
         {
@@ -416,4 +429,6 @@ public static class ZefFileManager
     }
 
     private static DateTime Now() => World.HasCurrent ? Time.Clock.Now : DateTime.Now;
+
+    private static double RealNow() => World.HasCurrent ? Time.Clock.RealSeconds : 0;
 }

@@ -28,8 +28,8 @@ public sealed class NrbfReader
         {
             SaveType expected = types.Get(typeof(T));
             object value;
-            using (RecordStream stream = RecordStream.Parse(types, data, offset, count))
-            using (var builder = new ObjectBuilder(stream, limits.ElementBudget(count), limits.MaxArrayLength))
+            using (RecordStream stream = RecordStream.Parse(types, data, offset, count, limits))
+            using (var builder = new ObjectBuilder(stream))
             {
                 value = builder.Build(expected);
             }

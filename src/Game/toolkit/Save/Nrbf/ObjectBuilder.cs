@@ -9,28 +9,22 @@ namespace Game.Toolkit.Save.Nrbf;
 /// starts with every field at its zero value (no constructor runs); fields are set from the members of the same name,
 /// members that name no field are skipped, and a member whose value does not fit its field fails the whole build.
 /// Each record becomes one object, whatever refers to it; objects are made once and filled from a queue, so long
-/// chains of references cannot exhaust the stack. Arrays are counted against a budget before any of them is used.
+/// chains of references cannot exhaust the stack. The arrays' lengths were counted against the element budget as the
+/// stream was parsed, so no list made here is larger than the budget allows.
 /// </summary>
 internal sealed class ObjectBuilder : IDisposable
 {
     private readonly RecordStream stream;
-    private readonly int maxArrayLength;
     // By the record that the id resolves to, as references are: a record whose (negative) id a later one took
     // stands for that one.
     private object?[] built;
-    private bool[] counted;
     private readonly Queue<(int Record, object Target)> pending = new();
-    private long elementsLeft;
 
-    public ObjectBuilder(RecordStream stream, long elementBudget, int maxArrayLength)
+    public ObjectBuilder(RecordStream stream)
     {
         this.stream = stream;
         built = System.Buffers.ArrayPool<object?>.Shared.Rent(stream.Count);
-        counted = System.Buffers.ArrayPool<bool>.Shared.Rent(stream.Count);
         Array.Clear(built, 0, stream.Count);
-        Array.Clear(counted, 0, stream.Count);
-        elementsLeft = elementBudget;
-        this.maxArrayLength = maxArrayLength;
     }
 
     /// <summary>Gives the tables back to their pools (the objects built stay the caller's).</summary>
@@ -38,9 +32,7 @@ internal sealed class ObjectBuilder : IDisposable
     {
         Array.Clear(built, 0, stream.Count);
         System.Buffers.ArrayPool<object?>.Shared.Return(built);
-        System.Buffers.ArrayPool<bool>.Shared.Return(counted);
         built = [];
-        counted = [];
     }
 
     public object Build(SaveType expected)
@@ -113,31 +105,35 @@ internal sealed class ObjectBuilder : IDisposable
         return boxes;
     }
 
-    private static object Box(in StreamValue value) => value.Code switch
+    private object Box(in StreamValue value)
     {
-        PrimitiveCode.Boolean => value.Bits != 0 ? True : False,
-        PrimitiveCode.Int32 when (ulong)(value.Bits + 1) < (ulong)SmallInts.Length => SmallInts[value.Bits + 1],
-        PrimitiveCode.Byte => (byte)value.Bits,
-        PrimitiveCode.SByte => (sbyte)value.Bits,
-        PrimitiveCode.Int16 => (short)value.Bits,
-        PrimitiveCode.UInt16 => (ushort)value.Bits,
-        PrimitiveCode.Int32 => (int)value.Bits,
-        PrimitiveCode.UInt32 => (uint)value.Bits,
-        PrimitiveCode.Int64 => value.Bits,
-        PrimitiveCode.UInt64 => (ulong)value.Bits,
-        PrimitiveCode.Single => BitConverter.Int32BitsToSingle((int)value.Bits),
-        PrimitiveCode.Double => BitConverter.Int64BitsToDouble(value.Bits),
-        PrimitiveCode.DateTime => DateTimeBits.Unpack(value.Bits),
-        PrimitiveCode.TimeSpan => new TimeSpan(value.Bits),
-        _ => throw new SaveFormatException($"a {value.Code} value is not accepted"),
-    };
+        long bits = stream.Bits(value);
+        return value.Code switch
+        {
+            PrimitiveCode.Boolean => bits != 0 ? True : False,
+            PrimitiveCode.Int32 when (ulong)(bits + 1) < (ulong)SmallInts.Length => SmallInts[bits + 1],
+            PrimitiveCode.Byte => (byte)bits,
+            PrimitiveCode.SByte => (sbyte)bits,
+            PrimitiveCode.Int16 => (short)bits,
+            PrimitiveCode.UInt16 => (ushort)bits,
+            PrimitiveCode.Int32 => (int)bits,
+            PrimitiveCode.UInt32 => (uint)bits,
+            PrimitiveCode.Int64 => bits,
+            PrimitiveCode.UInt64 => (ulong)bits,
+            PrimitiveCode.Single => BitConverter.Int32BitsToSingle((int)bits),
+            PrimitiveCode.Double => BitConverter.Int64BitsToDouble(bits),
+            PrimitiveCode.DateTime => DateTimeBits.Unpack(bits),
+            PrimitiveCode.TimeSpan => new TimeSpan(bits),
+            _ => throw new SaveFormatException($"a {value.Code} value is not accepted"),
+        };
+    }
 
     private object EnumValue(int index, SaveType type)
     {
         StreamValue value = Member(index, Layouts.EnumValue);
         return type.EnumValue(value.Kind switch
         {
-            ValueKind.Primitive when value.Code == PrimitiveCode.Int32 => (int)value.Bits,
+            ValueKind.Primitive when value.Code == PrimitiveCode.Int32 => value.Index,
             _ when RecordOf(value) < 0 && value.Kind != ValueKind.Primitive => 0,
             _ => throw Misfit(value, type),
         });
@@ -164,7 +160,7 @@ internal sealed class ObjectBuilder : IDisposable
             case SaveKind.List:
                 // The list keeps the capacity it was written with, so writing it again gives the same stream.
                 int items = RecordOf(Member(index, Layouts.ListItems));
-                target = type.Create!(items >= 0 && IsArray(stream[items].Shape) ? Count(items) : 0);
+                target = type.Create!(items >= 0 && IsArray(stream[items].Shape) ? stream[items].Length : 0);
                 break;
             case SaveKind.Dictionary:
                 target = type.Create!(0);
@@ -305,8 +301,8 @@ internal sealed class ObjectBuilder : IDisposable
     }
 
     /// <summary>
-    /// The array record of an array member (-1 for none), once its length was counted against the budget and every
-    /// reference in it was found (to a string in an array of strings).
+    /// The array record of an array member (-1 for none), once every reference in it was found (to a string in an
+    /// array of strings).
     /// </summary>
     private int Items(int index, string member)
     {
@@ -321,7 +317,6 @@ internal sealed class ObjectBuilder : IDisposable
         {
             throw NotAnArray(index, member);
         }
-        Count(items);
         if (array.Shape == RecordShape.PrimitiveArray)
         {
             if (array.Code is not (PrimitiveCode.Int32 or PrimitiveCode.Boolean or PrimitiveCode.Int64 or PrimitiveCode.Single
@@ -354,26 +349,14 @@ internal sealed class ObjectBuilder : IDisposable
     private StreamValue Element(in StreamRecord array, int i)
     {
         ReadOnlySpan<byte> data = stream.Data;
-        long bits = array.Code switch
+        int value = array.Code switch
         {
             PrimitiveCode.Boolean => data[array.First + i] != 0 ? 1 : 0,
             PrimitiveCode.Int32 or PrimitiveCode.Single => System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(data[(array.First + 4 * i)..]),
-            _ => System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(data[(array.First + 8 * i)..]),
+            // The element's eight bytes stay where they lie.
+            _ => array.First + 8 * i,
         };
-        return StreamValue.Primitive(array.Code, bits);
-    }
-
-    /// <summary>The length of an array, counted once against the budget.</summary>
-    private int Count(int index)
-    {
-        int length = stream[index].Length;
-        int canonical = stream.Canonical(index);
-        if (!counted[canonical] && (length > maxArrayLength || (elementsLeft -= length) < 0))
-        {
-            throw new SaveFormatException($"array length {length} is out of range");
-        }
-        counted[canonical] = true;
-        return length;
+        return StreamValue.Primitive(array.Code, value);
     }
 
     /// <summary>The value of a record's member, null when the record has no such member.</summary>
@@ -388,7 +371,7 @@ internal sealed class ObjectBuilder : IDisposable
         StreamValue value = Member(index, member);
         if (value.Kind == ValueKind.Primitive && value.Code == PrimitiveCode.Int32)
         {
-            return (int)value.Bits;
+            return value.Index;
         }
         return RecordOf(value) < 0 && value.Kind != ValueKind.Primitive
             ? 0

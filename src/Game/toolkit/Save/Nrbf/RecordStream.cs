@@ -13,7 +13,9 @@ namespace Game.Toolkit.Save.Nrbf;
 /// read past the end. Every class record's class must be one the registry accepts. References are resolved only when
 /// a value is used. Arrays of characters or decimals, which no saved type holds, and multi-dimensional or jagged
 /// arrays are refused. Nested records are read from an explicit stack, so deep nesting cannot exhaust the call stack.
-/// Throws <see cref="SaveFormatException"/>.
+/// The cost follows the bytes read, never a count the stream claims: each array's length is charged against the
+/// element budget as its record is read, a run of nulls in an array is one value however it is written, and a table
+/// grows only as far as the bytes left could fill it. Throws <see cref="SaveFormatException"/>.
 /// </summary>
 internal sealed class RecordStream : IDisposable
 {
@@ -32,44 +34,44 @@ internal sealed class RecordStream : IDisposable
     private const uint SystemClasses = Classes | 1u << (int)RecordKind.SystemClassWithMembersAndTypes
         | 1u << (int)RecordKind.BinaryObjectString | 1u << (int)RecordKind.MemberPrimitiveTyped;
 
+    private const int MinRecordBytes = 6;
+
     private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
 
     private readonly SaveTypeRegistry types;
     private readonly byte[] data;
     private readonly int end;
     private readonly RecordIds byId;
+    private readonly int maxArrayLength;
+    private long elementsLeft;
     // The class records and arrays whose values are still to read, innermost last.
     private int[] open = new int[16];
     private int depth;
-    private StreamRecord[] records;
-    private StreamValue[] members;
+    private readonly ChunkedTable<StreamRecord> records = new();
+    private readonly ChunkedTable<StreamValue> members = new();
     private int count;
     private int memberCount;
     private int position;
 
-    private RecordStream(SaveTypeRegistry types, byte[] data, int offset, int length)
+    private RecordStream(SaveTypeRegistry types, byte[] data, int offset, int length, NrbfLimits limits)
     {
         this.types = types;
+        maxArrayLength = limits.MaxArrayLength;
+        elementsLeft = limits.ElementBudget(length);
         this.data = data;
         position = offset;
         end = offset + length;
-        // A saved record takes about 20 bytes a record and 8 a member: room for that from the start.
-        int records = Math.Clamp(length / 20, 16, 1 << 16);
-        // The tables come from the shared pools: a large save would otherwise take new large-object blocks each read.
-        this.records = ArrayPool<StreamRecord>.Shared.Rent(records);
-        byId = new RecordIds(records);
-        members = ArrayPool<StreamValue>.Shared.Rent(Math.Clamp(length / 8, 16, 1 << 17));
+        // A writer numbers its records from 1 (and -1 down), and each takes six bytes at least: every id it gives is a
+        // small one.
+        byId = new RecordIds(length / MinRecordBytes + 2);
     }
 
     /// <summary>Gives the tables back to their pools; the stream is not used after.</summary>
     public void Dispose()
     {
-        Array.Clear(records, 0, count);
-        ArrayPool<StreamRecord>.Shared.Return(records);
-        ArrayPool<StreamValue>.Shared.Return(members);
+        records.Dispose();
+        members.Dispose();
         byId.Dispose();
-        records = [];
-        members = [];
         count = 0;
     }
 
@@ -94,9 +96,9 @@ internal sealed class RecordStream : IDisposable
 
     /// <summary>Parses the stream in <paramref name="data"/>; it must end with its message end.</summary>
     /// <remarks>The caller disposes of the stream once done with it.</remarks>
-    public static RecordStream Parse(SaveTypeRegistry types, byte[] data, int offset, int length)
+    public static RecordStream Parse(SaveTypeRegistry types, byte[] data, int offset, int length, NrbfLimits limits)
     {
-        var stream = new RecordStream(types, data, offset, length);
+        var stream = new RecordStream(types, data, offset, length, limits);
         try
         {
             stream.ReadAll();
@@ -173,10 +175,15 @@ internal sealed class RecordStream : IDisposable
                 depth--;
             }
             ReadValue(MemberAllowed(kind), out StreamValue value);
-            // The record table may have grown while a nested record was read.
+            // The record is taken again: a nested one was read meanwhile.
             ref StreamRecord target = ref records[index];
             members[target.First + member] = value;
             target.Length = member + 1;
+            return;
+        }
+        if (ReadPlainSlots(index))
+        {
+            depth--;
             return;
         }
         uint allowed = record.Shape == RecordShape.StringArray
@@ -186,7 +193,7 @@ internal sealed class RecordStream : IDisposable
         int under = --depth;
         ReadValue(allowed, out StreamValue slot);
         ref StreamRecord array = ref records[index];
-        long left = array.SlotsLeft - (long)(slot.Kind == ValueKind.Nulls ? slot.Index : 1);
+        long left = array.SlotsLeft - (long)Covered(slot);
         if (left < 0)
         {
             throw Fail("a run of nulls reaches past the end of its array (Null Record count)");
@@ -205,14 +212,72 @@ internal sealed class RecordStream : IDisposable
                 Open(index);
             }
         }
+        AddSlot(ref array, slot);
+    }
+
+    /// <summary>
+    /// Reads the array's next slots while they are nulls or references, which nest nothing, in one go; true when
+    /// that fills the array. A slot of another kind, or one that is malformed, is left to the general path.
+    /// </summary>
+    private bool ReadPlainSlots(int index)
+    {
+        ref StreamRecord array = ref records[index];
+        while (array.SlotsLeft > 0 && position < end)
+        {
+            StreamValue slot;
+            switch ((RecordKind)data[position])
+            {
+                case RecordKind.ObjectNull:
+                    // Single nulls in a row are one run.
+                    int run = 1;
+                    while (run < array.SlotsLeft && position + run < end && data[position + run] == (byte)RecordKind.ObjectNull)
+                    {
+                        run++;
+                    }
+                    position += run;
+                    slot = run == 1 ? StreamValue.Null : StreamValue.Nulls(run);
+                    break;
+                case RecordKind.MemberReference when end - position >= 5:
+                    int id = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(position + 1, 4));
+                    if (id is 0 or int.MinValue)
+                    {
+                        return false;
+                    }
+                    position += 5;
+                    slot = StreamValue.Reference(id);
+                    break;
+                default:
+                    return false;
+            }
+            array.SlotsLeft -= Covered(slot);
+            AddSlot(ref array, slot);
+        }
+        return array.SlotsLeft == 0;
+    }
+
+    /// <summary>Puts a slot's value after the array's others; a run of nulls after another joins it.</summary>
+    private void AddSlot(ref StreamRecord array, StreamValue slot)
+    {
         var slots = (StreamValue[])array.Ref!;
+        if (IsNulls(slot) && array.First > 0 && IsNulls(slots[array.First - 1]))
+        {
+            slots[array.First - 1] = StreamValue.Nulls(Covered(slots[array.First - 1]) + Covered(slot));
+            return;
+        }
         if (array.First == slots.Length)
         {
-            Array.Resize(ref slots, slots.Length * 2);
+            // Each slot still to come takes a byte at least.
+            long room = Math.Min(Math.Min(slots.Length, array.SlotsLeft), end - position);
+            Array.Resize(ref slots, slots.Length + (int)Math.Max(room, 1));
             array.Ref = slots;
         }
         slots[array.First++] = slot;
     }
+
+    private static bool IsNulls(in StreamValue value) => value.Kind is ValueKind.Null or ValueKind.Nulls;
+
+    /// <summary>The array slots a value stands for: a run of nulls its length, any other value one.</summary>
+    private static int Covered(in StreamValue value) => value.Kind == ValueKind.Nulls ? value.Index : 1;
 
     /// <summary>Reads one value of the kinds allowed (libraries before it are read too); false at the message end.</summary>
     private bool ReadValue(uint allowed, out StreamValue value)
@@ -358,13 +423,12 @@ internal sealed class RecordStream : IDisposable
     private int OpenClass(int id, ClassLayout layout)
     {
         int length = layout.Names.Length;
-        if (memberCount + length > members.Length)
+        // Each member takes a byte at least.
+        if (length > end - position)
         {
-            StreamValue[] larger = ArrayPool<StreamValue>.Shared.Rent(Math.Max(members.Length * 2, memberCount + length));
-            members.AsSpan(0, memberCount).CopyTo(larger);
-            ArrayPool<StreamValue>.Shared.Return(members);
-            members = larger;
+            throw EndOfStream();
         }
+        members.EnsureCapacity(memberCount + length);
         int index = Add(new StreamRecord { Shape = RecordShape.Class, Id = id, Ref = layout, First = memberCount });
         memberCount += length;
         if (length > 0)
@@ -446,6 +510,7 @@ internal sealed class RecordStream : IDisposable
     /// <param name="elements">For an array of records: the member type of its elements (none for objects).</param>
     private int OpenArray(int id, int length, RecordShape shape, PrimitiveCode elements)
     {
+        Charge(length);
         int index = Add(new StreamRecord
         {
             Shape = shape,
@@ -477,6 +542,7 @@ internal sealed class RecordStream : IDisposable
         {
             throw Fail($"an array of {length} {code} runs past the end of the stream");
         }
+        Charge(length);
         int start = position;
         if (code == PrimitiveCode.DateTime)
         {
@@ -487,6 +553,15 @@ internal sealed class RecordStream : IDisposable
         }
         position = start + (int)bytes;
         return Add(new StreamRecord { Shape = RecordShape.PrimitiveArray, Id = id, Length = length, Code = code, First = start });
+    }
+
+    /// <summary>Counts an array's elements against the budget as its record is read.</summary>
+    private void Charge(int length)
+    {
+        if (length > maxArrayLength || (elementsLeft -= length) < 0)
+        {
+            throw Fail($"array length {length} is out of range");
+        }
     }
 
     private void Open(int index)
@@ -500,18 +575,12 @@ internal sealed class RecordStream : IDisposable
 
     private int Add(in StreamRecord record)
     {
-        if (!byId.TryAdd(record.Id, count))
+        // Every record still to come takes six bytes at least (a string record of an empty text).
+        if (!byId.TryAdd(record.Id, count, (end - position) / MinRecordBytes + 1))
         {
             throw Fail($"Duplicate record id {record.Id}");
         }
-        if (count == records.Length)
-        {
-            StreamRecord[] larger = ArrayPool<StreamRecord>.Shared.Rent(count * 2);
-            records.AsSpan(0, count).CopyTo(larger);
-            Array.Clear(records, 0, count);
-            ArrayPool<StreamRecord>.Shared.Return(records);
-            records = larger;
-        }
+        records.EnsureCapacity(count + 1);
         records[count] = record;
         return count++;
     }
@@ -577,25 +646,52 @@ internal sealed class RecordStream : IDisposable
         return code is 4 or < 1 or > 16 ? throw Fail($"Invalid value: {code} is no primitive type") : (PrimitiveCode)code;
     }
 
-    /// <summary>A primitive's bits (see <see cref="StreamValue"/>).</summary>
-    private long ReadPrimitive(PrimitiveCode code) => code switch
+    /// <summary>A primitive as a value holds it (see <see cref="StreamValue"/>): its value, or where its eight bytes lie.</summary>
+    private int ReadPrimitive(PrimitiveCode code)
     {
-        PrimitiveCode.Boolean => ReadByte() != 0 ? 1 : 0,
-        PrimitiveCode.Byte => ReadByte(),
-        PrimitiveCode.SByte => (sbyte)ReadByte(),
-        PrimitiveCode.Int16 => BinaryPrimitives.ReadInt16LittleEndian(Take(2)),
-        PrimitiveCode.UInt16 => BinaryPrimitives.ReadUInt16LittleEndian(Take(2)),
-        PrimitiveCode.Int32 or PrimitiveCode.Single => BinaryPrimitives.ReadInt32LittleEndian(Take(4)),
-        PrimitiveCode.UInt32 => BinaryPrimitives.ReadUInt32LittleEndian(Take(4)),
-        PrimitiveCode.Int64 or PrimitiveCode.UInt64 or PrimitiveCode.Double or PrimitiveCode.TimeSpan => BinaryPrimitives.ReadInt64LittleEndian(Take(8)),
-        PrimitiveCode.DateTime => ReadDate(),
-        PrimitiveCode.Char => ReadChar(),
-        PrimitiveCode.Decimal => ReadDecimal(),
-        _ => throw Fail($"a {code} value is not accepted"),
+        switch (code)
+        {
+            case PrimitiveCode.Boolean:
+                return ReadByte() != 0 ? 1 : 0;
+            case PrimitiveCode.Byte:
+                return ReadByte();
+            case PrimitiveCode.SByte:
+                return (sbyte)ReadByte();
+            case PrimitiveCode.Int16:
+                return BinaryPrimitives.ReadInt16LittleEndian(Take(2));
+            case PrimitiveCode.UInt16:
+                return BinaryPrimitives.ReadUInt16LittleEndian(Take(2));
+            case PrimitiveCode.Int32 or PrimitiveCode.Single or PrimitiveCode.UInt32:
+                return BinaryPrimitives.ReadInt32LittleEndian(Take(4));
+            case PrimitiveCode.Int64 or PrimitiveCode.UInt64 or PrimitiveCode.Double or PrimitiveCode.TimeSpan:
+                int at = position;
+                Take(8);
+                return at;
+            case PrimitiveCode.DateTime:
+                int date = position;
+                ReadDate();
+                return date;
+            case PrimitiveCode.Char:
+                return ReadChar();
+            case PrimitiveCode.Decimal:
+                ReadDecimal();
+                return 0;
+            default:
+                throw Fail($"a {code} value is not accepted");
+        }
+    }
+
+    /// <summary>The bits of a primitive value: integers sign- or zero-extended, floating point as its bit pattern.</summary>
+    public long Bits(in StreamValue value) => value.Code switch
+    {
+        PrimitiveCode.Int64 or PrimitiveCode.UInt64 or PrimitiveCode.Double or PrimitiveCode.TimeSpan or PrimitiveCode.DateTime =>
+            BinaryPrimitives.ReadInt64LittleEndian(data.AsSpan(value.Index, 8)),
+        PrimitiveCode.UInt32 => (uint)value.Index,
+        _ => value.Index,
     };
 
     /// <summary>A character: one UTF-8 sequence of a character outside the surrogates. No saved type holds one.</summary>
-    private long ReadChar()
+    private int ReadChar()
     {
         byte lead = data[position < end ? position : throw EndOfStream()];
         int length = lead < 0x80 ? 1 : lead >= 0xF0 ? 4 : lead >= 0xE0 ? 3 : 2;
@@ -614,26 +710,29 @@ internal sealed class RecordStream : IDisposable
     }
 
     /// <summary>A decimal, written as its text; only checked, as no saved type holds one.</summary>
-    private long ReadDecimal() =>
-        decimal.TryParse(ReadString(), System.Globalization.NumberStyles.Number, System.Globalization.CultureInfo.InvariantCulture, out _)
-            ? 0
-            : throw Fail("a decimal is malformed");
+    private void ReadDecimal()
+    {
+        if (!decimal.TryParse(ReadString(), System.Globalization.NumberStyles.Number, System.Globalization.CultureInfo.InvariantCulture, out _))
+        {
+            throw Fail("a decimal is malformed");
+        }
+    }
 
-    /// <summary>A date's 64 bits, checked: its ticks must lie in the range of dates.</summary>
-    private long ReadDate()
+    /// <summary>Reads a date's 64 bits and checks them: its ticks must lie in the range of dates.</summary>
+    private void ReadDate()
     {
         long bits = BinaryPrimitives.ReadInt64LittleEndian(Take(8));
         if ((bits & 0x3FFFFFFF_FFFFFFFFL) > DateTime.MaxValue.Ticks)
         {
             throw Fail("a date is out of range");
         }
-        return bits;
     }
 
+    /// <summary>A record id: never 0, and never the one negative id without a positive counterpart.</summary>
     private int ReadId()
     {
         int id = ReadInt32();
-        return id != 0 ? id : throw Fail("Invalid value: record id 0");
+        return id is not 0 and not int.MinValue ? id : throw Fail($"Invalid value: record id {id}");
     }
 
     private int ReadLength()
