@@ -171,7 +171,10 @@ public sealed class GameServerLink : IDisposable
             DatabasePath = database,
             ServiceName = settings.ServiceName,
             Key = settings.Key,
-            IdentityTrust = settings.IdentityTrust,
+            // The embedded server trusts this install's games service only, whatever a trust setting says.
+            IdentityTrust = LocalIdentityKey.Open()?.PublicKey ?? "",
+            Open = false,
+            MaxRecordBytes = settings.MaxRecordBytes,
             Clock = new ClockTimeProvider(clock),
         }).GetAwaiter().GetResult();
         Log.Info($"Game server embedded at {server.Address} (database {database}).");

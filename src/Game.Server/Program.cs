@@ -4,7 +4,8 @@ using Game.Toolkit;
 // Runs the game server on its own: --urls sets the addresses, --db the SQLite file or --db-url a PostgreSQL
 // database (else the environment variable GAMESERVER_DB, else the setting "server.databaseUrl"), --seed a JSON
 // file of coupons, bans and mail, --open serves unproven requests of the original protocol. The service name,
-// protocol key and the games service's key it trusts come from the game's settings.
+// protocol key, the games service's key it trusts ("server.identityTrust": none is shipped, and without it the server
+// starts only with --open) and the record size cap come from the game's settings.
 string? db = null;
 string? dbUrl = null;
 string? seed = null;
@@ -52,6 +53,7 @@ var options = new GameServerOptions
     ServiceName = GameSettings.GetString("server.serviceName", ""),
     Key = GameSettings.GetString("server.key", ""),
     IdentityTrust = GameSettings.GetString("server.identityTrust", ""),
+    MaxRecordBytes = Game.Online.OnlineSettings.FromGameSettings().MaxRecordBytes,
     Open = open,
     Verbose = true,
 };

@@ -153,7 +153,7 @@ public sealed class PostgresServerTests : IDisposable
             DatabaseUrl = db,
             ServiceName = settings.ServiceName,
             Key = settings.Key,
-            IdentityTrust = settings.IdentityTrust,
+            IdentityTrust = TestIssuer.PublicKey,
         });
         using var player = new TestPlayer("steady");
         string backup = OrvelRequestJson.Object(("uid", "steady"), ("data", Record(5)));

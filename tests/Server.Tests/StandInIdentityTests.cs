@@ -5,18 +5,16 @@ using Game.Tests.Save;
 namespace Server.Tests;
 
 /// <summary>The game's client with the local games service signed in: its requests carry the tokens the server trusts.</summary>
-public sealed class StandInIdentityTests : IClassFixture<ServerFixture>, IDisposable
+public sealed class StandInIdentityTests : IClassFixture<StandInServerFixture>
 {
-    private readonly ServerFixture server;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "standin-" + Guid.NewGuid().ToString("N"));
+    private readonly StandInServerFixture server;
+    private readonly string folder;
 
-    public StandInIdentityTests(ServerFixture server)
+    public StandInIdentityTests(StandInServerFixture server)
     {
         this.server = server;
-        Directory.CreateDirectory(folder);
+        folder = server.StandInFolder;
     }
-
-    public void Dispose() => Directory.Delete(folder, true);
 
     [Fact]
     public void Signed_in_player_backs_up_and_restores_then_signed_out_is_refused()

@@ -7,7 +7,7 @@ namespace Server.Tests;
 
 /// <summary>
 /// A signed-in player of the games service for the tests and the benchmark: its session's requests carry a token for <see cref="Id"/>
-/// signed with the local games service's key (or <see cref="Issuer"/>), as the game's client sends them.
+/// signed with the test run's games service key (or <see cref="Issuer"/>), as the game's client sends them.
 /// </summary>
 public sealed class TestPlayer : IRequestSigner, IDisposable
 {
@@ -16,7 +16,7 @@ public sealed class TestPlayer : IRequestSigner, IDisposable
     public TestPlayer(string id)
     {
         Id = id;
-        Issuer = PlayerToken.KeyFrom(GameSettings.GetString("gamesService.local.identityKey", ""), isPrivate: true)!;
+        Issuer = TestIssuer.Key;
         credential = new PlayerCredential(Token, new SystemClock());
     }
 
