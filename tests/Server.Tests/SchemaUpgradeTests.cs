@@ -57,7 +57,7 @@ public sealed class SchemaUpgradeTests : IDisposable
             Assert.Equal(full, await store.LoadBackupAsync("ann"));
             Assert.Equal([0x00, 0xFF], await store.LoadBackupAsync("ben"));
             BackupVersion ann = Assert.Single(await store.BackupHistoryAsync("ann"));
-            Assert.Equal((4321.0, 1700000000000L, true), (ann.Progress.Played, ann.Updated, ann.Current));
+            Assert.Equal((new RecordCheck().ProgressOf(full), 1700000000000L, true), (ann.Progress, ann.Updated, ann.Current));
             Assert.True(await store.IsBannedAsync("cheat"));
             ServerMail mail = Assert.Single(await store.MailOfAsync("ann"));
             Assert.Equal(new ServerMail("m1", "ann", "hello", "team", true, "bucks:5"), mail);
@@ -68,7 +68,7 @@ public sealed class SchemaUpgradeTests : IDisposable
             Assert.Equal(CouponResult.AlreadyUsed, (await store.RedeemCouponAsync("ONCE", "ben")).Code);
             Assert.Equal(CouponResult.UsedByUser, (await store.RedeemCouponAsync("EACH", "ben")).Code);
             Assert.Equal(new CouponResult(CouponResult.Redeemed, 100, 0), await store.RedeemCouponAsync("EACH", "ann"));
-            Assert.False(await store.SaveBackupAsync("ann", [1], new RecordProgress(4000, 40, 0)));
+            Assert.False(await store.SaveBackupAsync("ann", [1], new RecordProgress(0, 0, 0, 0, 0)));
         }
         using var check = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
         check.Open();
