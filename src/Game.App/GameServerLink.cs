@@ -18,8 +18,6 @@ namespace Game.App;
 /// </summary>
 public sealed class GameServerLink : IDisposable
 {
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
     private const string CorruptSuffix = ".corrupt-";
     private static readonly string[] JournalSuffixes = ["-wal", "-shm", "-journal"];
 
@@ -140,7 +138,7 @@ public sealed class GameServerLink : IDisposable
         {
             return Start(settings, database, clock);
         }
-        catch (Exception e) when (IsStartFailure(e) && Damage(e) is { } damage)
+        catch (Exception e) when (IsStartFailure(e) && DatabaseDamage.Find(e) is { } damage)
         {
             if (!SetAsideDamaged(database, damage.Message))
             {
@@ -210,19 +208,6 @@ public sealed class GameServerLink : IDisposable
         return null;
     }
 
-    /// <summary>The database's own report that its file is not a database or is corrupt, wherever it is in the chain; else null.</summary>
-    private static Microsoft.Data.Sqlite.SqliteException? Damage(Exception? e)
-    {
-        for (; e is not null; e = e.InnerException)
-        {
-            if (e is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase } sqlite)
-            {
-                return sqlite;
-            }
-        }
-        return null;
-    }
-
     private static bool IsStartFailure(Exception e) =>
         e is InvalidOperationException or IOException or UnauthorizedAccessException
             or Microsoft.Data.Sqlite.SqliteException or StoreUnavailableException or System.Net.Sockets.SocketException;
@@ -239,7 +224,7 @@ public sealed class GameServerLink : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Game server: the database \"{database}\" is damaged ({why}) and could not be set aside ({e.Message}); online features are off.");
+            Log.Error($"Game server: {DatabaseDamage.Describe(database, why)} and could not be set aside ({e.Message}); online features are off.");
             return false;
         }
         foreach (string journal in JournalSuffixes)
@@ -256,7 +241,7 @@ public sealed class GameServerLink : IDisposable
                 }
             }
         }
-        Log.Warning($"Game server: the database \"{database}\" is damaged ({why}); it is kept as \"{aside}\" and the embedded "
+        Log.Warning($"Game server: {DatabaseDamage.Describe(database, why)}; it is kept as \"{aside}\" and the embedded "
                     + "server starts on a new one. The record on this machine is untouched; a player's server copy lives on the "
                     + "server it was sent to, so the copies sent to this embedded server are only in the file set aside.");
         return true;

@@ -63,6 +63,13 @@ try
     await server.WaitForShutdownAsync();
     return 0;
 }
+catch (Exception e) when (DatabaseDamage.Find(e) is { } damage)
+{
+    // An operator's database is never set aside by the server: it stops and says which file to repair or restore.
+    Console.Error.WriteLine($"Game.Server: {DatabaseDamage.Describe(Path.GetFullPath(options.DatabasePath), damage.Message)}; "
+        + "it is left as it is and the server does not start (restore it from a copy, or move it away to start on a new one)");
+    return 1;
+}
 catch (StoreUnavailableException e)
 {
     Console.Error.WriteLine($"Game.Server: database unreachable: {e.Message}");

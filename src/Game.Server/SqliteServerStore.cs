@@ -69,6 +69,7 @@ public sealed class SqliteServerStore : SqlServerStore
             new DatabaseGate(Math.Clamp(Environment.ProcessorCount / 2, 2, 8), wait), clock ?? TimeProvider.System, backupHistory);
         try
         {
+            await store.RunAsync(IntegrityAsync, CancellationToken.None, writes: false, bounded: false).ConfigureAwait(false);
             await store.RunAsync(w => store.UpgradeAsync(w, records), CancellationToken.None, writes: false, bounded: false).ConfigureAwait(false);
             store.writer = SqliteBatchWriter.Open(connectionString, wait, store.IsUnavailable);
         }
@@ -78,6 +79,28 @@ public sealed class SqliteServerStore : SqlServerStore
             throw;
         }
         return store;
+    }
+
+    /// <summary>
+    /// The engine's quick check of the whole file (pages, b-trees, records; not the indexes' contents), at open, so a
+    /// file damaged in the middle is found before it serves; a damaged file throws as SQLite reports a corrupt one.
+    /// </summary>
+    private static async Task<int> IntegrityAsync(SqlWork w)
+    {
+        var problems = new List<string>();
+        await using (DbCommand check = w.Command("PRAGMA quick_check(5)"))
+        await using (DbDataReader reader = await check.ExecuteReaderAsync(w.Cancel).ConfigureAwait(false))
+        {
+            while (await reader.ReadAsync(w.Cancel).ConfigureAwait(false))
+            {
+                problems.Add(reader.GetString(0));
+            }
+        }
+        if (problems is ["ok"])
+        {
+            return 0;
+        }
+        throw new SqliteException("integrity check failed: " + string.Join("; ", problems), SQLitePCL.raw.SQLITE_CORRUPT);
     }
 
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancel)
