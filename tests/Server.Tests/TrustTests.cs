@@ -1,0 +1,166 @@
+using System.Security.Cryptography;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Platform;
+using Game;
+using Game.App;
+using Game.Online;
+using Game.Toolkit;
+
+namespace Server.Tests;
+
+/// <summary>Who the servers trust: no key ships with the game, the embedded server trusts this install's key only.</summary>
+public sealed class TrustTests : IDisposable
+{
+    /// <summary>The signing key the game once shipped in its settings: anyone who had the game had it.</summary>
+    private const string LeakedKey = "MIGHAgEAMBMGByqGSM49AgEGCCqGSM49AwEHBG0wawIBAQQgNSaiPHC+9cXdJTiMJ3WY3IjpCnElDQww4S5Jy5qRu+uhRANCAATAv6rxF6mNqqiYcQWZw3/jgV+1jlYGDvm5cKSKkguGoYLSrsW/Xyn+NNo9WgvVIo+uYfFQqyaRalTnynbpSdqV";
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "trust-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> lines = new();
+
+    public TrustTests()
+    {
+        AppPaths.UseRoot(folder);
+        Log.Written += Collect;
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= Collect;
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void Collect(Log.Level level, string line)
+    {
+        lock (lines)
+        {
+            lines.Add(line);
+        }
+    }
+
+    [Fact]
+    public void No_signing_key_ships_with_the_game()
+    {
+        Assert.Null(GameSettings.GetString("gamesService.local.identityKey"));
+        Assert.Equal("", GameSettings.GetString("server.identityTrust", ""));
+    }
+
+    [Fact]
+    public void The_stand_ins_key_is_made_once_readable_by_the_user_only()
+    {
+        string data = AppPaths.DataDirectory;
+        LocalIdentityKey first = LocalIdentityKey.Open(data)!;
+        string file = Path.Combine(data, LocalIdentityKey.FileName);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        }
+        string text = File.ReadAllText(file);
+        LocalIdentityKey again = LocalIdentityKey.Open(data)!;
+        Assert.Equal(first.PublicKey, again.PublicKey);
+        Assert.Equal(text, File.ReadAllText(file));
+        Assert.Equal(LocalIdentityKey.IdFor(Convert.FromBase64String(first.PublicKey)), again.PlayerId);
+    }
+
+    [Fact]
+    public async Task Embedded_server_refuses_a_token_signed_with_the_key_the_game_used_to_ship()
+    {
+        var host = new HeadlessHost(utcStart: DateTime.UtcNow) { FrameSeconds = 0.0005f };
+        try
+        {
+            using GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current);
+            Assert.NotNull(link);
+            Uri address = EmbeddedAddress(host);
+            using var forger = new TestPlayer("local-victim") { Issuer = PlayerToken.KeyFrom(LeakedKey, isPrivate: true)! };
+            var (status, _) = await RawPost.PostAsync(address, OnlineSettings.FromGameSettings(), OrvelFunctions.UserDataRestore,
+                OrvelRequestJson.Object(("uid", "local-victim")), forger);
+            Assert.Equal(401, status);
+        }
+        finally
+        {
+            host.Shutdown();
+        }
+    }
+
+    [Fact]
+    public void Editing_the_stand_ins_file_to_another_id_gives_that_id_nothing()
+    {
+        var host = new HeadlessHost(utcStart: DateTime.UtcNow) { FrameSeconds = 0.0005f };
+        try
+        {
+            string own = SignIn(host);
+            string file = Path.Combine(AppPaths.DataDirectory, LocalGamesPlatform.FileName);
+            File.WriteAllText(file, File.ReadAllText(file).Replace(own, "local-victim", StringComparison.Ordinal));
+
+            using GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current);
+            Assert.NotNull(link);
+            Assert.Equal(own, SignIn(host));
+            var restored = new List<(string Detail, bool Ok)>();
+            GameServices.Current.Server.RequestUserDataRestore("local-victim", (d, ok) => restored.Add((d, ok)));
+            Assert.True(Pump(host, () => restored.Count > 0));
+            Assert.Equal([("", false)], restored);
+        }
+        finally
+        {
+            host.Shutdown();
+        }
+    }
+
+    [Fact]
+    public void Standalone_server_without_a_trusted_key_refuses_to_start_with_one_line_and_starts_open()
+    {
+        string noTrust = TestIssuer.MakeConfigHome(trust: null);
+        string db = Path.Combine(folder, "standalone.db");
+        var (status, error) = ServerProcess.RunToEndWith(noTrust, "--urls", "http://127.0.0.1:0", "--db", db);
+        Assert.Equal(1, status);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("server.identityTrust", line, StringComparison.Ordinal);
+        Assert.Contains("--open", line, StringComparison.Ordinal);
+        using ServerProcess open = ServerProcess.StartWith(noTrust, "--db", db, "--open");
+        Assert.NotNull(open.Address);
+    }
+
+    /// <summary>Signs the local games service in (a new platform reading the data folder); the player id it gives.</summary>
+    private static string SignIn(HeadlessHost host)
+    {
+        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), AppPaths.DataDirectory));
+        bool? signedIn = null;
+        GameServices.Current.GameServiceManager.SignIn((ok, _) => signedIn = ok);
+        Assert.True(Pump(host, () => signedIn is not null));
+        Assert.True(signedIn);
+        return GameServices.Current.GameServiceManager.PlayerId!;
+    }
+
+    private Uri EmbeddedAddress(HeadlessHost host)
+    {
+        const string Prefix = "Game server embedded at ";
+        string? line = null;
+        Assert.True(Pump(host, () =>
+        {
+            lock (lines)
+            {
+                line = lines.Find(l => l.StartsWith(Prefix, StringComparison.Ordinal));
+            }
+            return line is not null;
+        }));
+        return new Uri(line![Prefix.Length..].Split(' ')[0]);
+    }
+
+    private static bool Pump(HeadlessHost host, Func<bool> done)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && watch.Elapsed.TotalSeconds < 15)
+        {
+            Thread.Sleep(1);
+            host.Frames(1);
+        }
+        return done();
+    }
+}
