@@ -100,7 +100,8 @@ public sealed class SqliteServerStore : SqlServerStore
         {
             return 0;
         }
-        throw new SqliteException("integrity check failed: " + string.Join("; ", problems), SQLitePCL.raw.SQLITE_CORRUPT);
+        // One problem a row, or several in one row on lines of their own: the message stays on one line.
+        throw new SqliteException("integrity check failed: " + string.Join("; ", problems).ReplaceLineEndings("; "), SQLitePCL.raw.SQLITE_CORRUPT);
     }
 
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancel)

@@ -1,0 +1,52 @@
+using Game.Online;
+using Game.Server;
+using Game.Tests.Save;
+
+namespace Server.Tests;
+
+/// <summary>A database file damaged in its middle is found at start, before the server serves from it.</summary>
+public sealed class StartIntegrityTests : IDisposable
+{
+    private readonly string folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "integrity-" + Guid.NewGuid().ToString("N"))).FullName;
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public async Task Standalone_server_refuses_a_database_with_zeroed_pages_in_its_middle()
+    {
+        string db = Path.Combine(folder, "server.db");
+        OnlineSettings settings = OnlineSettings.FromGameSettings();
+        string record = Convert.ToBase64String(Game.ZefFileManager.ToByteArray(FullUserData.Build())!);
+        await using (GameServer server = await GameServer.StartAsync(new GameServerOptions
+        {
+            DatabasePath = db, ServiceName = settings.ServiceName, Key = settings.Key, IdentityTrust = TestIssuer.PublicKey,
+        }))
+        {
+            for (int i = 0; i < 30; i++)
+            {
+                using var player = new TestPlayer("filler-" + i);
+                var (status, _) = await RawPost.PostAsync(server.Address, settings, OrvelFunctions.UserDataBackup,
+                    OrvelRequestJson.Object(("uid", player.Id), ("data", record)), player);
+                Assert.Equal(200, status);
+            }
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Assert.False(File.Exists(db + "-wal") && new FileInfo(db + "-wal").Length > 0, "the log was not checkpointed");
+        long length = new FileInfo(db).Length;
+        await using (var file = new FileStream(db, FileMode.Open, FileAccess.Write))
+        {
+            file.Position = length / 3 / 4096 * 4096;
+            await file.WriteAsync(new byte[4096 * 8]);
+        }
+
+        var (code, error) = ServerProcess.RunToEnd("--urls", "http://127.0.0.1:0", "--db", db);
+        Assert.Equal(1, code);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"the database \"{db}\" is damaged", line, StringComparison.Ordinal);
+        Assert.True(File.Exists(db), "the operator's database is left where it is");
+    }
+}
