@@ -44,4 +44,24 @@ public sealed class StandInIdentityTests : IClassFixture<StandInServerFixture>
         Assert.True(rig.Until(() => restored.Count > 0));
         Assert.Equal([("", false)], restored);
     }
+
+    [Fact]
+    public void A_sessions_token_is_signed_once_and_sent_again()
+    {
+        var platform = new LocalGamesPlatform(new SignInScreens(), folder);
+        using var credential = new PlayerCredential(platform.IdentityToken, new Engine.Timing.SystemClock());
+        using var rig = new ClientRig(server.Server.Address, server.Settings, signer: credential);
+        bool? signedIn = null;
+        platform.Authenticate(ok => signedIn = ok);
+        Assert.True(rig.Until(() => signedIn is not null));
+        var tokens = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, server.Server.Address);
+            credential.Sign(request, [(byte)i]);
+            tokens.Add(string.Join("", request.Headers.GetValues(PlayerToken.Header)));
+        }
+        Assert.Single(tokens.Distinct());
+        Assert.NotEqual("", tokens[0]);
+    }
 }
