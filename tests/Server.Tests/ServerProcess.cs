@@ -17,6 +17,28 @@ public sealed partial class ServerProcess : IDisposable
 
     public Uri Address { get; }
 
+    /// <summary>The process's resident size in bytes (Linux), or 0 when it cannot be read.</summary>
+    public long ResidentBytes
+    {
+        get
+        {
+            try
+            {
+                foreach (string line in File.ReadLines($"/proc/{process.Id}/status"))
+                {
+                    if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    {
+                        return long.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) * 1024;
+                    }
+                }
+            }
+            catch (IOException)
+            {
+            }
+            return 0;
+        }
+    }
+
     /// <summary>Starts the program with <paramref name="args"/> and waits until it listens.</summary>
     public static ServerProcess Start(params string[] args) => StartWith(TestIssuer.ConfigHome, args);
 

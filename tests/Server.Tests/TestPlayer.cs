@@ -31,6 +31,20 @@ public sealed class TestPlayer : IRequestSigner, IDisposable
 
     public void Dispose() => credential.Dispose();
 
-    private string Token(byte[] sessionKey) => Id.Length == 0 ? ""
-        : new PlayerToken(Id, Audience, DateTimeOffset.UtcNow.Add(PlayerToken.Lifetime).ToUnixTimeSeconds(), sessionKey).Issue(Issuer);
+    private (string Id, ECDsa Issuer, string Text)? issued;
+
+    /// <summary>One token per session, as the games service gives it (signed again when the id or the issuer changes).</summary>
+    private string Token(byte[] sessionKey)
+    {
+        if (Id.Length == 0)
+        {
+            return "";
+        }
+        if (issued is not { } held || held.Id != Id || held.Issuer != Issuer)
+        {
+            string text = new PlayerToken(Id, Audience, DateTimeOffset.UtcNow.Add(PlayerToken.Lifetime).ToUnixTimeSeconds(), sessionKey).Issue(Issuer);
+            issued = (Id, Issuer, text);
+        }
+        return issued.Value.Text;
+    }
 }
