@@ -62,8 +62,10 @@ public sealed class GameServerLink : IDisposable
         {
             return null;
         }
-        // The signed-in player's requests carry the games service's identity token and a proof of each request.
-        var credential = new PlayerCredential(key => services.GameServiceManager.IdentityToken(key), world.Clock);
+        // The signed-in player's requests carry the games service's identity token and a proof of each request,
+        // stamped with the server-corrected time the data root keeps (the device's until the server answered).
+        var credential = new PlayerCredential(key => services.GameServiceManager.IdentityToken(key),
+            () => DataClass.Instance?.ServerUtcNow ?? world.Clock.UtcNow);
         var client = new OrvelRestManager(new KelOrvelRest(url, settings.ServiceName, settings.Key, settings.Timeout, credential));
         client.Attach(world);
         services.Server = client;

@@ -31,19 +31,19 @@ public sealed class TestPlayer : IRequestSigner, IDisposable
 
     public void Dispose() => credential.Dispose();
 
-    private (string Id, ECDsa Issuer, string Text)? issued;
+    private (string Id, ECDsa Issuer, string Audience, string Text)? issued;
 
-    /// <summary>One token per session, as the games service gives it (signed again when the id or the issuer changes).</summary>
+    /// <summary>One token per session, as the games service gives it (signed again when the id, the issuer or the service changes).</summary>
     private string Token(byte[] sessionKey)
     {
         if (Id.Length == 0)
         {
             return "";
         }
-        if (issued is not { } held || held.Id != Id || held.Issuer != Issuer)
+        if (issued is not { } held || held.Id != Id || held.Issuer != Issuer || held.Audience != Audience)
         {
             string text = new PlayerToken(Id, Audience, DateTimeOffset.UtcNow.Add(PlayerToken.Lifetime).ToUnixTimeSeconds(), sessionKey).Issue(Issuer);
-            issued = (Id, Issuer, text);
+            issued = (Id, Issuer, Audience, text);
         }
         return issued.Value.Text;
     }

@@ -5,6 +5,10 @@ public static class OrvelTime
 {
     private static readonly DateTime ServerEpoch = new(1970, 1, 1, 9, 0, 0, DateTimeKind.Unspecified);
 
+
+    /// <summary>How far the server's wall time is ahead of UTC.</summary>
+    public static readonly TimeSpan ZoneOffset = TimeSpan.FromHours(9);
+
     public const int FirstYear = 2000;
     public const int LastYear = 2100;
 
