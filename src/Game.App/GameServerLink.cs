@@ -26,12 +26,14 @@ public sealed class GameServerLink : IDisposable
     private readonly Task<GameServer?>? server;
     private readonly OrvelRestManager client;
     private readonly PlayerCredential credential;
+    private readonly BackupNotice notice;
 
-    private GameServerLink(Task<GameServer?>? server, OrvelRestManager client, PlayerCredential credential)
+    private GameServerLink(Task<GameServer?>? server, OrvelRestManager client, PlayerCredential credential, BackupNotice notice)
     {
         this.server = server;
         this.client = client;
         this.credential = credential;
+        this.notice = notice;
     }
 
     public static GameServerLink? Install(World world, GameServices services)
@@ -71,11 +73,12 @@ public sealed class GameServerLink : IDisposable
         services.Server = client;
         services.ServerTime = client;
         services.RecordBackup = client;
-        return new GameServerLink(server, client, credential);
+        return new GameServerLink(server, client, credential, new BackupNotice(client, services));
     }
 
     public void Dispose()
     {
+        notice.Dispose();
         client.Dispose();
         credential.Dispose();
         if (server is null)

@@ -54,6 +54,12 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
 
     public bool IsPending => pending.Count > 0;
 
+    /// <summary>
+    /// Raised once a backup is settled: sent, or not sent or refused and not to be sent again by itself; the flag says
+    /// whether its caller asked for the answer (the options screen) or it followed a save.
+    /// </summary>
+    public event Action<BackupOutcome, bool>? BackupSettled;
+
     /// <summary>Runs <see cref="Tick"/> after each frame's late update of <paramref name="frames"/>.</summary>
     public void Attach(World frames)
     {
@@ -222,12 +228,17 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
     private void Backup(string userId, Action<bool>? calback, bool retry)
     {
         bool owed = calback is null && !retry;
+        bool asked = calback is not null;
         if (Gate())
         {
             calback?.Invoke(false);
             if (owed)
             {
                 owedBackup = userId;
+            }
+            else
+            {
+                BackupSettled?.Invoke(BackupOutcome.Failed, asked);
             }
             return;
         }
@@ -238,6 +249,7 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
             // restore failed or was never sent) would write a fresh record over the player's progress there.
             Log.Warning("Backup not sent: the record is not linked to the game server's copy (no restore has read it).");
             calback?.Invoke(false);
+            BackupSettled?.Invoke(BackupOutcome.NotLinked, asked);
             return;
         }
         byte[]? bytes = current is null ? null : ZefFileManager.ToByteArray(current);
@@ -254,12 +266,17 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
         string json = OrvelRequestJson.Object(("uid", userId), ("data", Convert.ToBase64String(bytes)));
         Send(OrvelFunctions.BackupId, json, true, text =>
         {
-            bool ok = OrvelReplyParser.TrySuccess(text, out bool success) && success;
+            bool answered = OrvelReplyParser.TrySuccess(text, out bool success);
+            bool ok = answered && success;
             if (!ok && owed)
             {
                 owedBackup = userId;
             }
             calback?.Invoke(ok);
+            if (ok || answered || !owed)
+            {
+                BackupSettled?.Invoke(ok ? BackupOutcome.Sent : answered ? BackupOutcome.Refused : BackupOutcome.Failed, asked);
+            }
         }, () =>
         {
             if (owed)
@@ -267,6 +284,10 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
                 owedBackup = userId;
             }
             calback?.Invoke(false);
+            if (!owed)
+            {
+                BackupSettled?.Invoke(BackupOutcome.Failed, asked);
+            }
         });
     }
 
