@@ -118,4 +118,12 @@ public abstract class ProgressRuleContract
         Assert.True(status == 413 || (status == 200 && JsonDocument.Parse(reply!).RootElement.GetProperty("info").GetInt32() == 2), $"status {status}");
         Assert.Empty(await Server.Store.BackupHistoryAsync(player.Id));
     }
+
+    protected async Task Check_A_token_of_another_issuer_is_refused_and_changes_nothing()
+    {
+        using var forger = new TestPlayer("forged") { Issuer = System.Security.Cryptography.ECDsa.Create(System.Security.Cryptography.ECCurve.NamedCurves.nistP256) };
+        Assert.Equal(401, (await Backup(forger, Record(5))).Status);
+        Assert.Equal(401, (await Post(OrvelFunctions.UserDataRestore, OrvelRequestJson.Object(("uid", forger.Id)), forger)).Status);
+        Assert.Empty(await Server.Store.BackupHistoryAsync(forger.Id));
+    }
 }

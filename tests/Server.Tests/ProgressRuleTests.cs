@@ -26,4 +26,7 @@ public sealed class ProgressRuleTests : ProgressRuleContract, IClassFixture<Serv
 
     [Fact]
     public Task A_record_over_the_size_cap_is_refused() => Check_A_record_over_the_size_cap_is_refused();
+
+    [Fact]
+    public Task A_token_of_another_issuer_is_refused_and_changes_nothing() => Check_A_token_of_another_issuer_is_refused_and_changes_nothing();
 }

@@ -1,3 +1,8 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Platform;
+using Game;
+using Game.App;
 using Game.Online;
 using Game.Server;
 using Game.Tests.Save;
@@ -15,10 +20,9 @@ public sealed class StartIntegrityTests : IDisposable
         Directory.Delete(folder, true);
     }
 
-    [Fact]
-    public async Task Standalone_server_refuses_a_database_with_zeroed_pages_in_its_middle()
+    /// <summary>A database of 30 full backups whose pages are zeroed a third of the way in (the log checkpointed first).</summary>
+    private static async Task MakeDamaged(string db)
     {
-        string db = Path.Combine(folder, "server.db");
         OnlineSettings settings = OnlineSettings.FromGameSettings();
         string record = Convert.ToBase64String(Game.ZefFileManager.ToByteArray(FullUserData.Build())!);
         await using (GameServer server = await GameServer.StartAsync(new GameServerOptions
@@ -37,16 +41,67 @@ public sealed class StartIntegrityTests : IDisposable
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Assert.False(File.Exists(db + "-wal") && new FileInfo(db + "-wal").Length > 0, "the log was not checkpointed");
         long length = new FileInfo(db).Length;
-        await using (var file = new FileStream(db, FileMode.Open, FileAccess.Write))
-        {
-            file.Position = length / 3 / 4096 * 4096;
-            await file.WriteAsync(new byte[4096 * 8]);
-        }
+        await using var file = new FileStream(db, FileMode.Open, FileAccess.Write);
+        file.Position = length / 3 / 4096 * 4096;
+        await file.WriteAsync(new byte[4096 * 8]);
+    }
+
+    [Fact]
+    public async Task Standalone_server_refuses_a_database_with_zeroed_pages_in_its_middle()
+    {
+        string db = Path.Combine(folder, "server.db");
+        await MakeDamaged(db);
 
         var (code, error) = ServerProcess.RunToEnd("--urls", "http://127.0.0.1:0", "--db", db);
         Assert.Equal(1, code);
         string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains($"the database \"{db}\" is damaged", line, StringComparison.Ordinal);
         Assert.True(File.Exists(db), "the operator's database is left where it is");
+    }
+
+    [Fact]
+    public async Task Embedded_server_sets_aside_a_database_with_zeroed_pages_and_starts_on_a_new_one()
+    {
+        AppPaths.UseRoot(folder);
+        string db = Path.Combine(AppPaths.DataDirectory, "server.db");
+        await MakeDamaged(db);
+        var lines = new List<string>();
+        void Collect(Log.Level level, string line)
+        {
+            lock (lines)
+            {
+                lines.Add(line);
+            }
+        }
+        Log.Written += Collect;
+        var host = new HeadlessHost { FrameSeconds = 0.0005f };
+        try
+        {
+            using (GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current))
+            {
+                Assert.NotNull(link);
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                while (!Has(lines, "Game server embedded at ") && watch.Elapsed.TotalSeconds < 15)
+                {
+                    Thread.Sleep(5);
+                }
+            }
+            Assert.True(Has(lines, $"Game server: the database \"{db}\" is damaged (integrity check failed"));
+            Assert.True(Has(lines, "Game server embedded at "));
+            Assert.Contains(Directory.GetFiles(AppPaths.DataDirectory), f => Path.GetFileName(f).StartsWith("server.db.corrupt-", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.Written -= Collect;
+            host.Shutdown();
+        }
+    }
+
+    private static bool Has(List<string> lines, string start)
+    {
+        lock (lines)
+        {
+            return lines.Exists(l => l.StartsWith(start, StringComparison.Ordinal));
+        }
     }
 }

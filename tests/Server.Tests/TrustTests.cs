@@ -70,6 +70,19 @@ public sealed class TrustTests : IDisposable
     }
 
     [Fact]
+    public void A_key_file_that_holds_no_key_is_set_aside_and_a_new_key_made()
+    {
+        string data = AppPaths.DataDirectory;
+        string file = Path.Combine(data, LocalIdentityKey.FileName);
+        File.WriteAllText(file, "not a key");
+        LocalIdentityKey made = LocalIdentityKey.Open(data)!;
+        Assert.NotNull(made);
+        Assert.Contains(Directory.GetFiles(data), f => Path.GetFileName(f).StartsWith(LocalIdentityKey.FileName + ".unreadable-", StringComparison.Ordinal)
+            && File.ReadAllText(f) == "not a key");
+        Assert.Equal(made.PublicKey, LocalIdentityKey.Open(data)!.PublicKey);
+    }
+
+    [Fact]
     public async Task Embedded_server_refuses_a_token_signed_with_the_key_the_game_used_to_ship()
     {
         var host = new HeadlessHost(utcStart: DateTime.UtcNow) { FrameSeconds = 0.0005f };
