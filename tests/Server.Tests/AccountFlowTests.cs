@@ -28,15 +28,7 @@ public sealed class AccountFlowTests : IDisposable
         Assert.NotNull(link);
         root = new SceneObject("DataClass").AddComponent<DataClass>();
         DialogueTemplates.Register();
-        using (Lifecycle.Batch())
-        {
-            var canvas = new SceneObject("UICanvas", null, rectTransform: true);
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<MenuProvider>();
-            var anchor = new SceneObject(MenuNames.DefaultAnchor, canvas.Transform, rectTransform: true);
-            MenuKit.Stretch(anchor.RectTransform!, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
-            anchor.AddComponent<UIAnchor>().isPrimary = true;
-        }
+        Game.Tests.Support.MenuCanvas.Add();
         host.Frames(1);
     }
 
@@ -107,16 +99,7 @@ public sealed class AccountFlowTests : IDisposable
         Assert.Equal([told, told], toasts.Messages);
     }
 
-    private bool Pump(Func<bool> done)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && watch.Elapsed.TotalSeconds < 15)
-        {
-            Thread.Sleep(1);
-            host.Frames(1);
-        }
-        return done();
-    }
+    private bool Pump(Func<bool> done) => HostPump.Until(host, done);
 
     private sealed class Toasts : IToasts
     {

@@ -44,13 +44,13 @@ public sealed class ServerClockProofTests : IDisposable
             var root = new SceneObject("DataClass").AddComponent<DataClass>();
             bool? signedIn = null;
             GameServices.Current.GameServiceManager.SignIn((ok, _) => signedIn = ok);
-            Assert.True(Pump(host, () => signedIn is not null));
+            Assert.True(HostPump.Until(host, () => signedIn is not null));
             root.UpdateDiffToPDTTime();
-            Assert.True(Pump(host, () => Math.Abs((root.ServerUtcNow - DateTime.UtcNow).TotalMinutes) < 1));
+            Assert.True(HostPump.Until(host, () => Math.Abs((root.ServerUtcNow - DateTime.UtcNow).TotalMinutes) < 1));
 
             var restored = new List<(string Detail, bool Ok)>();
             GameServices.Current.Server.RequestUserDataRestore(GameServices.Current.GameServiceManager.PlayerId!, (d, ok) => restored.Add((d, ok)));
-            Assert.True(Pump(host, () => restored.Count > 0));
+            Assert.True(HostPump.Until(host, () => restored.Count > 0));
             Assert.Equal([("", true)], restored);
         }
         finally
@@ -59,14 +59,4 @@ public sealed class ServerClockProofTests : IDisposable
         }
     }
 
-    private static bool Pump(HeadlessHost host, Func<bool> done)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && watch.Elapsed.TotalSeconds < 15)
-        {
-            Thread.Sleep(1);
-            host.Frames(1);
-        }
-        return done();
-    }
 }

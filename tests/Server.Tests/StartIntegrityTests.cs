@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Platform;
 using Game;
@@ -65,15 +64,7 @@ public sealed class StartIntegrityTests : IDisposable
         AppPaths.UseRoot(folder);
         string db = Path.Combine(AppPaths.DataDirectory, "server.db");
         await MakeDamaged(db);
-        var lines = new List<string>();
-        void Collect(Log.Level level, string line)
-        {
-            lock (lines)
-            {
-                lines.Add(line);
-            }
-        }
-        Log.Written += Collect;
+        using var log = new LogLines();
         var host = new HeadlessHost { FrameSeconds = 0.0005f };
         try
         {
@@ -81,27 +72,18 @@ public sealed class StartIntegrityTests : IDisposable
             {
                 Assert.NotNull(link);
                 var watch = System.Diagnostics.Stopwatch.StartNew();
-                while (!Has(lines, "Game server embedded at ") && watch.Elapsed.TotalSeconds < 15)
+                while (!log.Has("Game server embedded at ") && watch.Elapsed.TotalSeconds < 15)
                 {
                     Thread.Sleep(5);
                 }
             }
-            Assert.True(Has(lines, $"Game server: the database \"{db}\" is damaged (integrity check failed"));
-            Assert.True(Has(lines, "Game server embedded at "));
+            Assert.True(log.Has($"Game server: the database \"{db}\" is damaged (integrity check failed"));
+            Assert.True(log.Has("Game server embedded at "));
             Assert.Contains(Directory.GetFiles(AppPaths.DataDirectory), f => Path.GetFileName(f).StartsWith("server.db.corrupt-", StringComparison.Ordinal));
         }
         finally
         {
-            Log.Written -= Collect;
             host.Shutdown();
-        }
-    }
-
-    private static bool Has(List<string> lines, string start)
-    {
-        lock (lines)
-        {
-            return lines.Exists(l => l.StartsWith(start, StringComparison.Ordinal));
         }
     }
 }

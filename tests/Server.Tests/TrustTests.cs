@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Platform;
 using Game;
@@ -16,17 +15,13 @@ public sealed class TrustTests : IDisposable
     private const string LeakedKey = "MIGHAgEAMBMGByqGSM49AgEGCCqGSM49AwEHBG0wawIBAQQgNSaiPHC+9cXdJTiMJ3WY3IjpCnElDQww4S5Jy5qRu+uhRANCAATAv6rxF6mNqqiYcQWZw3/jgV+1jlYGDvm5cKSKkguGoYLSrsW/Xyn+NNo9WgvVIo+uYfFQqyaRalTnynbpSdqV";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "trust-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> lines = new();
+    private readonly LogLines log = new();
 
-    public TrustTests()
-    {
-        AppPaths.UseRoot(folder);
-        Log.Written += Collect;
-    }
+    public TrustTests() => AppPaths.UseRoot(folder);
 
     public void Dispose()
     {
-        Log.Written -= Collect;
+        log.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try
         {
@@ -34,14 +29,6 @@ public sealed class TrustTests : IDisposable
         }
         catch (IOException)
         {
-        }
-    }
-
-    private void Collect(Log.Level level, string line)
-    {
-        lock (lines)
-        {
-            lines.Add(line);
         }
     }
 
@@ -117,7 +104,7 @@ public sealed class TrustTests : IDisposable
             Assert.Equal(own, SignIn(host));
             var restored = new List<(string Detail, bool Ok)>();
             GameServices.Current.Server.RequestUserDataRestore("local-victim", (d, ok) => restored.Add((d, ok)));
-            Assert.True(Pump(host, () => restored.Count > 0));
+            Assert.True(HostPump.Until(host, () => restored.Count > 0));
             Assert.Equal([("", false)], restored);
         }
         finally
@@ -146,7 +133,7 @@ public sealed class TrustTests : IDisposable
         GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), AppPaths.DataDirectory));
         bool? signedIn = null;
         GameServices.Current.GameServiceManager.SignIn((ok, _) => signedIn = ok);
-        Assert.True(Pump(host, () => signedIn is not null));
+        Assert.True(HostPump.Until(host, () => signedIn is not null));
         Assert.True(signedIn);
         return GameServices.Current.GameServiceManager.PlayerId!;
     }
@@ -154,26 +141,9 @@ public sealed class TrustTests : IDisposable
     private Uri EmbeddedAddress(HeadlessHost host)
     {
         const string Prefix = "Game server embedded at ";
-        string? line = null;
-        Assert.True(Pump(host, () =>
-        {
-            lock (lines)
-            {
-                line = lines.Find(l => l.StartsWith(Prefix, StringComparison.Ordinal));
-            }
-            return line is not null;
-        }));
-        return new Uri(line![Prefix.Length..].Split(' ')[0]);
+        Assert.True(HostPump.Until(host, () => log.Has(Prefix)));
+        string line = log.First(Prefix)!;
+        return new Uri(line[Prefix.Length..].Split(' ')[0]);
     }
 
-    private static bool Pump(HeadlessHost host, Func<bool> done)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && watch.Elapsed.TotalSeconds < 15)
-        {
-            Thread.Sleep(1);
-            host.Frames(1);
-        }
-        return done();
-    }
 }
