@@ -48,6 +48,8 @@ public sealed class PlayerProofCheckTests : IAsyncLifetime
         ProofOutcome again = Send();
         Assert.Equal("erin", again.Player);
         Assert.True(await again.Fresh);
+        // One session, one token: checked once and kept once.
+        Assert.Equal(1, check.SessionsKept);
 
         clock.Now = clock.Now.AddSeconds(20);
         ProofOutcome ended = Send();

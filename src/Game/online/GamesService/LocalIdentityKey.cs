@@ -17,6 +17,11 @@ public sealed class LocalIdentityKey
     private const string AsideSuffix = ".unreadable-";
     private const int MaxFileBytes = 16 << 10;
 
+    // The embedded server's start and the games service's sign-in both open the key, on different threads: one makes
+    // it while the other waits, and both get the same key.
+    private static readonly Lock Opening = new();
+    private static readonly Dictionary<string, LocalIdentityKey> Opened = new(StringComparer.Ordinal);
+
     private LocalIdentityKey(ECDsa key, string path)
     {
         Key = key;
@@ -58,6 +63,23 @@ public sealed class LocalIdentityKey
             Log.Warning($"Games service: no data folder for its key ({e.Message}); no identity tokens are issued.");
             return null;
         }
+        lock (Opening)
+        {
+            if (Opened.TryGetValue(path, out LocalIdentityKey? known) && File.Exists(path))
+            {
+                return known;
+            }
+            if (OpenAt(path) is { } key)
+            {
+                Opened[path] = key;
+                return key;
+            }
+            return null;
+        }
+    }
+
+    private static LocalIdentityKey? OpenAt(string path)
+    {
         for (int attempt = 0; attempt < 2; attempt++)
         {
             if (TryCreate(path) is { } made)
