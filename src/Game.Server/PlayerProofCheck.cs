@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Game.Online;
 using Microsoft.AspNetCore.Http;
@@ -17,10 +16,10 @@ public sealed class PlayerProofCheck
     private readonly TimeSpan window;
     private readonly TimeProvider clock;
     private readonly IServerStore store;
-
     private readonly SessionCache sessions;
 
     /// <param name="trust">The games service's public key; null when none is configured (then no request is proven).</param>
+    /// <param name="mostSessions">How many checked sessions are kept for their next requests.</param>
     public PlayerProofCheck(ECDsa? trust, string audience, TimeSpan window, TimeProvider clock, IServerStore store,
         int mostSessions = SessionCache.DefaultMostKept)
     {

@@ -44,16 +44,17 @@ if (db is null && dbUrl is null)
 {
     dbUrl = Environment.GetEnvironmentVariable("GAMESERVER_DB") is { Length: > 0 } env ? env : GameSettings.GetString("server.databaseUrl", "");
 }
+Game.Online.OnlineSettings settings = Game.Online.OnlineSettings.FromGameSettings();
 var options = new GameServerOptions
 {
     Urls = "http://127.0.0.1:8080",
     DatabasePath = db ?? "gameserver.db",
     DatabaseUrl = dbUrl ?? "",
     SeedPath = seed,
-    ServiceName = GameSettings.GetString("server.serviceName", ""),
-    Key = GameSettings.GetString("server.key", ""),
-    IdentityTrust = GameSettings.GetString("server.identityTrust", ""),
-    MaxRecordBytes = Game.Online.OnlineSettings.FromGameSettings().MaxRecordBytes,
+    ServiceName = settings.ServiceName,
+    Key = settings.Key,
+    IdentityTrust = settings.IdentityTrust,
+    MaxRecordBytes = settings.MaxRecordBytes,
     Open = open,
     Verbose = true,
 };
