@@ -7,9 +7,10 @@ using Game.Toolkit;
 namespace Game.Online;
 
 /// <summary>
-/// A games service of our own for desktop play. Sign-in asks the player on a small panel; the player's id is made
-/// the one bound to this install's signing key (<see cref="LocalIdentityKey"/>). Achievements, three leaderboards with 40 seeded rivals and the saved
-/// games live in "games-service.json" in the data folder. Every answer takes a short time.
+/// A games service of our own for desktop play. Sign-in asks the player on a small panel; the player's id is the one
+/// bound to this install's signing key (<see cref="LocalIdentityKey"/>), and a session's identity token is signed once
+/// and sent again until near its end. Achievements, three leaderboards with 40 seeded rivals and the saved games live
+/// in "games-service.json" in the data folder. Every answer takes a short time.
 /// </summary>
 public sealed class LocalGamesPlatform : IGamesPlatform
 {
