@@ -18,8 +18,6 @@ namespace Game.App;
 /// </summary>
 public sealed class GameServerLink : IDisposable
 {
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
     private const string CorruptSuffix = ".corrupt-";
     private static readonly string[] JournalSuffixes = ["-wal", "-shm", "-journal"];
 
@@ -28,12 +26,14 @@ public sealed class GameServerLink : IDisposable
     private readonly Task<GameServer?>? server;
     private readonly OrvelRestManager client;
     private readonly PlayerCredential credential;
+    private readonly BackupNotice notice;
 
-    private GameServerLink(Task<GameServer?>? server, OrvelRestManager client, PlayerCredential credential)
+    private GameServerLink(Task<GameServer?>? server, OrvelRestManager client, PlayerCredential credential, BackupNotice notice)
     {
         this.server = server;
         this.client = client;
         this.credential = credential;
+        this.notice = notice;
     }
 
     public static GameServerLink? Install(World world, GameServices services)
@@ -64,18 +64,21 @@ public sealed class GameServerLink : IDisposable
         {
             return null;
         }
-        // The signed-in player's requests carry the games service's identity token and a proof of each request.
-        var credential = new PlayerCredential(key => services.GameServiceManager.IdentityToken(key), world.Clock);
+        // The signed-in player's requests carry the games service's identity token and a proof of each request,
+        // stamped with the server-corrected time the data root keeps (the device's until the server answered).
+        var credential = new PlayerCredential(key => services.GameServiceManager.IdentityToken(key),
+            () => DataClass.Instance?.ServerUtcNow ?? world.Clock.UtcNow);
         var client = new OrvelRestManager(new KelOrvelRest(url, settings.ServiceName, settings.Key, settings.Timeout, credential));
         client.Attach(world);
         services.Server = client;
         services.ServerTime = client;
         services.RecordBackup = client;
-        return new GameServerLink(server, client, credential);
+        return new GameServerLink(server, client, credential, new BackupNotice(client, services));
     }
 
     public void Dispose()
     {
+        notice.Dispose();
         client.Dispose();
         credential.Dispose();
         if (server is null)
@@ -140,7 +143,7 @@ public sealed class GameServerLink : IDisposable
         {
             return Start(settings, database, clock);
         }
-        catch (Exception e) when (IsStartFailure(e) && Damage(e) is { } damage)
+        catch (Exception e) when (IsStartFailure(e) && DatabaseDamage.Find(e) is { } damage)
         {
             if (!SetAsideDamaged(database, damage.Message))
             {
@@ -171,7 +174,10 @@ public sealed class GameServerLink : IDisposable
             DatabasePath = database,
             ServiceName = settings.ServiceName,
             Key = settings.Key,
-            IdentityTrust = settings.IdentityTrust,
+            // The embedded server trusts this install's games service only, whatever a trust setting says.
+            IdentityTrust = LocalIdentityKey.Open()?.PublicKey ?? "",
+            Open = false,
+            MaxRecordBytes = settings.MaxRecordBytes,
             Clock = new ClockTimeProvider(clock),
         }).GetAwaiter().GetResult();
         Log.Info($"Game server embedded at {server.Address} (database {database}).");
@@ -207,19 +213,6 @@ public sealed class GameServerLink : IDisposable
         return null;
     }
 
-    /// <summary>The database's own report that its file is not a database or is corrupt, wherever it is in the chain; else null.</summary>
-    private static Microsoft.Data.Sqlite.SqliteException? Damage(Exception? e)
-    {
-        for (; e is not null; e = e.InnerException)
-        {
-            if (e is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase } sqlite)
-            {
-                return sqlite;
-            }
-        }
-        return null;
-    }
-
     private static bool IsStartFailure(Exception e) =>
         e is InvalidOperationException or IOException or UnauthorizedAccessException
             or Microsoft.Data.Sqlite.SqliteException or StoreUnavailableException or System.Net.Sockets.SocketException;
@@ -236,7 +229,7 @@ public sealed class GameServerLink : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Game server: the database \"{database}\" is damaged ({why}) and could not be set aside ({e.Message}); online features are off.");
+            Log.Error($"Game server: {DatabaseDamage.Describe(database, why)} and could not be set aside ({e.Message}); online features are off.");
             return false;
         }
         foreach (string journal in JournalSuffixes)
@@ -253,7 +246,7 @@ public sealed class GameServerLink : IDisposable
                 }
             }
         }
-        Log.Warning($"Game server: the database \"{database}\" is damaged ({why}); it is kept as \"{aside}\" and the embedded "
+        Log.Warning($"Game server: {DatabaseDamage.Describe(database, why)}; it is kept as \"{aside}\" and the embedded "
                     + "server starts on a new one. The record on this machine is untouched; a player's server copy lives on the "
                     + "server it was sent to, so the copies sent to this embedded server are only in the file set aside.");
         return true;

@@ -62,9 +62,9 @@ public sealed class GameServer : IAsyncDisposable
         {
             builder.WebHost.UseUrls(options.Urls);
         }
-        var records = new RecordCheck();
+        var records = new RecordCheck(options.MaxRecordBytes);
         IServerStore store = options.DatabaseUrl.Length > 0
-            ? await PostgresServerStore.OpenAsync(options.DatabaseUrl, options.DatabaseWait, options.Clock, options.BackupHistory).ConfigureAwait(false)
+            ? await PostgresServerStore.OpenAsync(options.DatabaseUrl, options.DatabaseWait, records, options.Clock, options.BackupHistory).ConfigureAwait(false)
             : await SqliteServerStore.OpenAsync(options.DatabasePath, options.DatabaseWait, records, options.Clock, options.BackupHistory)
                 .ConfigureAwait(false);
         var app = builder.Build();

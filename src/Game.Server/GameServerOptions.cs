@@ -42,6 +42,12 @@ public sealed class GameServerOptions
     /// <summary>Log requests and start-up at information level (off when the game embeds the server).</summary>
     public bool Verbose { get; set; }
 
-    /// <summary>Largest request body accepted, in bytes.</summary>
-    public long MaxRequestBytes { get; set; } = 4 * 1024 * 1024;
+    /// <summary>Largest record a backup may carry, in bytes (the setting "server.maxRecordBytes").</summary>
+    public int MaxRecordBytes { get; set; } = Game.Online.OnlineSettings.DefaultMaxRecordBytes;
+
+    /// <summary>
+    /// Largest request body accepted, in bytes: a backup of the largest record (its Base64 inside the JSON, enciphered
+    /// and in Base64 again) and room for the form's other fields.
+    /// </summary>
+    public long MaxRequestBytes => (long)MaxRecordBytes * 16 / 9 + 64 * 1024;
 }

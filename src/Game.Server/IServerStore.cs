@@ -1,8 +1,8 @@
 namespace Game.Server;
 
 /// <summary>
-/// The server's data: record backups by user id (every version kept up to a bound, the one with the most progress
-/// current), coupons with per-user and global uses, the ban list, mail and the nonces of proven requests. Every
+/// The server's data: record backups by user id (the last versions and the one with the most progress kept, that
+/// one current), coupons with per-user and global uses, the ban list, mail and the nonces of proven requests. Every
 /// call either finishes within the store's set wait or throws <see cref="StoreUnavailableException"/>; a write has
 /// been committed when its call returns.
 /// </summary>
@@ -16,6 +16,9 @@ public interface IServerStore : IAsyncDisposable
 
     /// <summary>The current backup of a user, or null when there is none.</summary>
     Task<byte[]?> LoadBackupAsync(string uid, CancellationToken cancel = default);
+
+    /// <summary>One kept version of a user by its id, or null when the user has no such version.</summary>
+    Task<byte[]?> LoadBackupVersionAsync(string uid, long version, CancellationToken cancel = default);
 
     /// <summary>Every kept version of a user, oldest first.</summary>
     Task<IReadOnlyList<BackupVersion>> BackupHistoryAsync(string uid, CancellationToken cancel = default);

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Game.Online;
 using Microsoft.AspNetCore.Http;
@@ -17,14 +16,14 @@ public sealed class PlayerProofCheck
     private readonly TimeSpan window;
     private readonly TimeProvider clock;
     private readonly IServerStore store;
-
-    // A session sends the same token with every request: its signature is checked once, its end time every time.
-    private const int MostTokensKept = 4096;
-    private readonly ConcurrentDictionary<string, PlayerToken> tokens = new(StringComparer.Ordinal);
+    private readonly SessionCache sessions;
 
     /// <param name="trust">The games service's public key; null when none is configured (then no request is proven).</param>
-    public PlayerProofCheck(ECDsa? trust, string audience, TimeSpan window, TimeProvider clock, IServerStore store)
+    /// <param name="mostSessions">How many checked sessions are kept for their next requests.</param>
+    public PlayerProofCheck(ECDsa? trust, string audience, TimeSpan window, TimeProvider clock, IServerStore store,
+        int mostSessions = SessionCache.DefaultMostKept)
     {
+        sessions = new SessionCache(mostSessions);
         this.trust = trust;
         this.audience = audience;
         this.window = window;
@@ -49,11 +48,11 @@ public sealed class PlayerProofCheck
             return ProofOutcome.Refused("no identity trust key is configured");
         }
         DateTimeOffset now = clock.GetUtcNow();
-        if (!TryReadToken(tokenText, trust, now, out PlayerToken? token, out string error))
+        if (!TryReadToken(tokenText, trust, now, out ProvenSession? session, out string error))
         {
             return ProofOutcome.Refused(error);
         }
-        if (!RequestProof.TryRead(proofText, token!, body, out RequestProof proof))
+        if (!RequestProof.TryRead(proofText, session!.Key, body, out RequestProof proof))
         {
             return ProofOutcome.Refused("request proof does not match the request");
         }
@@ -62,32 +61,42 @@ public sealed class PlayerProofCheck
         {
             return ProofOutcome.Refused("request time outside the window of the server's clock");
         }
-        return new ProofOutcome(token!.PlayerId, "", store.UseNonceAsync(proof.Nonce, proof.TimeMs + (long)window.TotalMilliseconds, cancel));
+        return new ProofOutcome(session.Token.PlayerId, "", store.UseNonceAsync(proof.Nonce, proof.TimeMs + (long)window.TotalMilliseconds, cancel));
     }
 
-    private bool TryReadToken(string text, ECDsa trust, DateTimeOffset now, out PlayerToken? token, out string error)
+    /// <summary>Sessions whose token was checked, kept for its next requests (at most the bound given).</summary>
+    public int SessionsKept => sessions.Count;
+
+    /// <summary>
+    /// The session of a token: checked once (its signature, service and player), its end time on every request. The
+    /// cache is read without a lock; a token seen for the first time is checked on the request's own thread.
+    /// </summary>
+    private bool TryReadToken(string text, ECDsa trust, DateTimeOffset now, out ProvenSession? session, out string error)
     {
-        if (tokens.TryGetValue(text, out token))
+        long nowSeconds = now.ToUnixTimeSeconds();
+        if (sessions.TryGet(text, out session))
         {
-            if (token.ExpiresUnixSeconds >= now.ToUnixTimeSeconds())
+            if (session!.Token.ExpiresUnixSeconds >= nowSeconds)
             {
                 error = "";
                 return true;
             }
-            tokens.TryRemove(text, out _);
-            token = null;
+            sessions.Remove(text);
+            session = null;
             error = "identity token expired";
             return false;
         }
-        if (!PlayerToken.TryRead(text, trust, audience, now, out token, out error))
+        if (!PlayerToken.TryRead(text, trust, audience, now, out PlayerToken? token, out error))
         {
             return false;
         }
-        if (tokens.Count >= MostTokensKept)
+        if (ProvenSession.From(token!) is not { } made)
         {
-            tokens.Clear();
+            error = "identity token names no usable session key";
+            return false;
         }
-        tokens[text] = token!;
+        session = made;
+        sessions.Add(text, made, nowSeconds);
         return true;
     }
 }

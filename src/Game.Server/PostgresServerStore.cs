@@ -17,10 +17,14 @@ public sealed class PostgresServerStore : SqlServerStore
         CREATE TABLE IF NOT EXISTS backup_versions (
             id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY, uid TEXT NOT NULL, data BYTEA NOT NULL,
             updated BIGINT NOT NULL, played DOUBLE PRECISION NOT NULL, level INTEGER NOT NULL, exp INTEGER NOT NULL);
+        ALTER TABLE backup_versions ADD COLUMN IF NOT EXISTS stages INTEGER NOT NULL DEFAULT 0,
+            ADD COLUMN IF NOT EXISTS medals INTEGER NOT NULL DEFAULT 0, ADD COLUMN IF NOT EXISTS gear INTEGER NOT NULL DEFAULT 0;
         CREATE INDEX IF NOT EXISTS backup_versions_uid ON backup_versions (uid, id);
         CREATE TABLE IF NOT EXISTS current_backups (
             uid TEXT PRIMARY KEY, version_id BIGINT NOT NULL, played DOUBLE PRECISION NOT NULL, level INTEGER NOT NULL,
             exp INTEGER NOT NULL);
+        ALTER TABLE current_backups ADD COLUMN IF NOT EXISTS stages INTEGER NOT NULL DEFAULT 0,
+            ADD COLUMN IF NOT EXISTS medals INTEGER NOT NULL DEFAULT 0, ADD COLUMN IF NOT EXISTS gear INTEGER NOT NULL DEFAULT 0;
         CREATE TABLE IF NOT EXISTS coupons (
             code TEXT PRIMARY KEY, bucks INTEGER NOT NULL, coin INTEGER NOT NULL,
             max_uses INTEGER NULL, uses INTEGER NOT NULL DEFAULT 0);
@@ -45,7 +49,7 @@ public sealed class PostgresServerStore : SqlServerStore
     public override string Description { get; }
 
     /// <summary>Connects and brings the schema to the current version; throws <see cref="StoreUnavailableException"/> when the database cannot be reached.</summary>
-    public static async Task<PostgresServerStore> OpenAsync(string address, TimeSpan wait, TimeProvider? clock = null,
+    public static async Task<PostgresServerStore> OpenAsync(string address, TimeSpan wait, RecordCheck records, TimeProvider? clock = null,
         int backupHistory = 20, int connections = 32)
     {
         NpgsqlConnectionStringBuilder builder;
@@ -77,7 +81,7 @@ public sealed class PostgresServerStore : SqlServerStore
             new DatabaseGate(connections, wait), clock ?? TimeProvider.System, backupHistory);
         try
         {
-            await store.RunAsync(store.UpgradeAsync, CancellationToken.None, writes: false, bounded: false).ConfigureAwait(false);
+            await store.RunAsync(w => store.UpgradeAsync(w, records), CancellationToken.None, writes: false, bounded: false).ConfigureAwait(false);
         }
         catch (StoreUnavailableException e)
         {
@@ -114,15 +118,13 @@ public sealed class PostgresServerStore : SqlServerStore
     {
         await using DbCommand command = w.Command("""
             WITH v AS (
-                INSERT INTO backup_versions (uid, data, updated, played, level, exp)
-                VALUES (@uid, @data, @now, @played, @level, @exp) RETURNING id)
-            INSERT INTO current_backups (uid, version_id, played, level, exp) SELECT @uid, id, @played, @level, @exp FROM v
-            ON CONFLICT (uid) DO UPDATE SET version_id = excluded.version_id, played = excluded.played,
-                level = excluded.level, exp = excluded.exp
-            WHERE (excluded.played, excluded.level, excluded.exp) >= (current_backups.played, current_backups.level, current_backups.exp)
+                INSERT INTO backup_versions (uid, data, updated, played, level, exp, stages, medals, gear)
+                VALUES (@uid, @data, @now, 0, @level, @exp, @stages, @medals, @gear) RETURNING id)
+            INSERT INTO current_backups (uid, version_id, played, level, exp, stages, medals, gear)
+            SELECT @uid, id, 0, @level, @exp, @stages, @medals, @gear FROM v
+            """ + "\n" + TakeAsCurrent + "\n" + """
             RETURNING version_id;
-            """ + TrimHistory, ("uid", uid), ("data", data), ("now", Now), ("played", progress.Played), ("level", progress.Level),
-            ("exp", progress.Exp), ("keep", BackupHistory));
+            """ + TrimHistory, [("uid", uid), ("data", data), ("now", Now), ("keep", BackupHistory), .. Progress(progress)]);
         await using DbDataReader reader = await command.ExecuteReaderAsync(w.Cancel).ConfigureAwait(false);
         bool current = await reader.ReadAsync(w.Cancel).ConfigureAwait(false);
         while (await reader.NextResultAsync(w.Cancel).ConfigureAwait(false))
@@ -131,7 +133,7 @@ public sealed class PostgresServerStore : SqlServerStore
         return current;
     }
 
-    private async Task<int> UpgradeAsync(SqlWork w)
+    private async Task<int> UpgradeAsync(SqlWork w, RecordCheck records)
     {
         await w.BeginAsync(BeginAsync).ConfigureAwait(false);
         await w.ExecuteAsync("SELECT pg_advisory_xact_lock(@key)", ("key", SchemaLock)).ConfigureAwait(false);
@@ -143,6 +145,7 @@ public sealed class PostgresServerStore : SqlServerStore
         }
         if (version < SchemaVersion)
         {
+            await RemeasureAsync(w, records).ConfigureAwait(false);
             await w.ExecuteAsync("DELETE FROM schema_version").ConfigureAwait(false);
             await w.ExecuteAsync("INSERT INTO schema_version (version) VALUES (@v)", ("v", SchemaVersion)).ConfigureAwait(false);
         }

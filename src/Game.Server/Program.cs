@@ -4,7 +4,8 @@ using Game.Toolkit;
 // Runs the game server on its own: --urls sets the addresses, --db the SQLite file or --db-url a PostgreSQL
 // database (else the environment variable GAMESERVER_DB, else the setting "server.databaseUrl"), --seed a JSON
 // file of coupons, bans and mail, --open serves unproven requests of the original protocol. The service name,
-// protocol key and the games service's key it trusts come from the game's settings.
+// protocol key, the games service's key it trusts ("server.identityTrust": none is shipped, and without it the server
+// starts only with --open) and the record size cap come from the game's settings.
 string? db = null;
 string? dbUrl = null;
 string? seed = null;
@@ -43,15 +44,17 @@ if (db is null && dbUrl is null)
 {
     dbUrl = Environment.GetEnvironmentVariable("GAMESERVER_DB") is { Length: > 0 } env ? env : GameSettings.GetString("server.databaseUrl", "");
 }
+Game.Online.OnlineSettings settings = Game.Online.OnlineSettings.FromGameSettings();
 var options = new GameServerOptions
 {
     Urls = "http://127.0.0.1:8080",
     DatabasePath = db ?? "gameserver.db",
     DatabaseUrl = dbUrl ?? "",
     SeedPath = seed,
-    ServiceName = GameSettings.GetString("server.serviceName", ""),
-    Key = GameSettings.GetString("server.key", ""),
-    IdentityTrust = GameSettings.GetString("server.identityTrust", ""),
+    ServiceName = settings.ServiceName,
+    Key = settings.Key,
+    IdentityTrust = settings.IdentityTrust,
+    MaxRecordBytes = settings.MaxRecordBytes,
     Open = open,
     Verbose = true,
 };
@@ -60,6 +63,13 @@ try
     await using GameServer server = await GameServer.StartAsync(options, rest.ToArray());
     await server.WaitForShutdownAsync();
     return 0;
+}
+catch (Exception e) when (DatabaseDamage.Find(e) is { } damage)
+{
+    // An operator's database is never set aside by the server: it stops and says which file to repair or restore.
+    Console.Error.WriteLine($"Game.Server: {DatabaseDamage.Describe(Path.GetFullPath(options.DatabasePath), damage.Message)}; "
+        + "it is left as it is and the server does not start (restore it from a copy, or move it away to start on a new one)");
+    return 1;
 }
 catch (StoreUnavailableException e)
 {

@@ -1,15 +1,26 @@
 namespace Game.Server;
 
-/// <summary>How far a player record has come: played time, then level, then experience, compared in that order.</summary>
-public readonly record struct RecordProgress(double Played, int Level, int Exp) : IComparable<RecordProgress>
+/// <summary>
+/// How far a player record has come, from what the game writes as it is played, compared in this order: level,
+/// experience, stages open (each opened by clearing the one before; both guns), medals won in stages, gear owned.
+/// </summary>
+public readonly record struct RecordProgress(int Level, int Exp, int Stages, int Medals, int Gear) : IComparable<RecordProgress>
 {
     public int CompareTo(RecordProgress other)
     {
-        int c = Played.CompareTo(other.Played);
+        int c = Level.CompareTo(other.Level);
         if (c == 0)
         {
-            c = Level.CompareTo(other.Level);
+            c = Exp.CompareTo(other.Exp);
         }
-        return c != 0 ? c : Exp.CompareTo(other.Exp);
+        if (c == 0)
+        {
+            c = Stages.CompareTo(other.Stages);
+        }
+        if (c == 0)
+        {
+            c = Medals.CompareTo(other.Medals);
+        }
+        return c != 0 ? c : Gear.CompareTo(other.Gear);
     }
 }

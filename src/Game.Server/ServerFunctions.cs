@@ -57,7 +57,7 @@ public sealed class ServerFunctions
                 OrvelFunctions.GetCurrentTime => Reply(w => w.WriteNumber("currentTime", clock.GetUtcNow().ToUnixTimeMilliseconds())),
                 OrvelFunctions.GetBannedUser => Text(r, "userId") is { } id ? Success(await store.IsBannedAsync(id, cancel)) : ServerReply.Malformed,
                 OrvelFunctions.UserDataBackup => await Backup(Text(r, "uid"), Text(r, "data"), player, fresh, cancel),
-                OrvelFunctions.UserDataRestore => await Restore(Text(r, "uid"), player, fresh, cancel),
+                OrvelFunctions.UserDataRestore => await Restore(r, player, fresh, cancel),
                 _ when !await fresh => ServerReply.Replayed,
                 OrvelFunctions.ConfirmCoupon => await Coupon(Text(r, "coupon"), Text(r, "userId"), player, cancel),
                 OrvelFunctions.GetMailList => Text(r, "userId") is { } user ? await MailList(player ?? user, cancel) : ServerReply.Malformed,
@@ -99,10 +99,12 @@ public sealed class ServerFunctions
         }
         string error = "no user id";
         RecordProgress progress = default;
-        if (uid.Length == 0 || !records.IsRecord(bytes, out progress, out error))
+        RecordVerdict verdict = uid.Length == 0 ? RecordVerdict.NotRecord : records.Check(bytes, out progress, out error);
+        if (verdict != RecordVerdict.Record)
         {
             logger.LogWarning("Backup of {Uid} refused: {Error}", uid, error);
-            return BackupReply(false, 2, "not a player record");
+            // A number no game writes is a malformed request, answered alike on every engine.
+            return verdict == RecordVerdict.OutOfRange ? ServerReply.Malformed : BackupReply(false, 2, "not a player record");
         }
         if (!await fresh)
         {
@@ -123,8 +125,19 @@ public sealed class ServerFunctions
         w.WriteString("detail", detail);
     });
 
-    private async Task<ServerReply> Restore(string? uid, string? player, Task<bool> fresh, CancellationToken cancel)
+    /// <summary>The current backup, or with "version" (a kept version's id) that version.</summary>
+    private async Task<ServerReply> Restore(JsonElement r, string? player, Task<bool> fresh, CancellationToken cancel)
     {
+        string? uid = Text(r, "uid");
+        long? version = null;
+        if (r.TryGetProperty("version", out JsonElement v))
+        {
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt64(out long id))
+            {
+                return ServerReply.Malformed;
+            }
+            version = id;
+        }
         if (uid is null)
         {
             return ServerReply.Malformed;
@@ -136,7 +149,7 @@ public sealed class ServerFunctions
         // A user without a copy gets success with an empty detail (info 1): the request worked, there is nothing
         // to restore, and the game links the record.
         // Read while the nonce is taken; the copy goes out only once it is.
-        Task<byte[]?> load = store.LoadBackupAsync(uid, cancel);
+        Task<byte[]?> load = version is { } named ? store.LoadBackupVersionAsync(uid, named, cancel) : store.LoadBackupAsync(uid, cancel);
         await Task.WhenAll(load, fresh);
         if (!fresh.Result)
         {

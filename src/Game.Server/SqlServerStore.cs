@@ -11,15 +11,28 @@ namespace Game.Server;
 public abstract class SqlServerStore : IServerStore
 {
     /// <summary>The layout the statements below are written for, kept in the table "schema_version".</summary>
-    public const int SchemaVersion = 2;
+    public const int SchemaVersion = 3;
 
     private const int NoncePurgeEvery = 512;
 
-    /// <summary>Drops a user's versions past the newest <c>@keep</c> but the current one.</summary>
+    /// <summary>Most progress first, the newest first among equals.</summary>
+    protected const string MostProgress = "level DESC, exp DESC, stages DESC, medals DESC, gear DESC, id DESC";
+
+    /// <summary>Drops a user's versions past the newest <c>@keep</c> but the current one and the one with the most progress.</summary>
     protected const string TrimHistory = """
         DELETE FROM backup_versions WHERE uid = @uid
         AND id NOT IN (SELECT version_id FROM current_backups WHERE uid = @uid)
         AND id NOT IN (SELECT id FROM backup_versions WHERE uid = @uid ORDER BY id DESC LIMIT @keep)
+        AND id NOT IN (SELECT id FROM backup_versions WHERE uid = @uid ORDER BY level DESC, exp DESC, stages DESC,
+            medals DESC, gear DESC, id DESC LIMIT 1)
+        """;
+
+    /// <summary>Makes current a version with no less progress than the current one (the newer of equals).</summary>
+    protected const string TakeAsCurrent = """
+        ON CONFLICT (uid) DO UPDATE SET version_id = excluded.version_id, played = excluded.played,
+            level = excluded.level, exp = excluded.exp, stages = excluded.stages, medals = excluded.medals, gear = excluded.gear
+        WHERE (excluded.level, excluded.exp, excluded.stages, excluded.medals, excluded.gear)
+            >= (current_backups.level, current_backups.exp, current_backups.stages, current_backups.medals, current_backups.gear)
         """;
 
     private readonly DatabaseGate gate;
@@ -50,11 +63,16 @@ public abstract class SqlServerStore : IServerStore
             SELECT v.data FROM current_backups b JOIN backup_versions v ON v.id = b.version_id WHERE b.uid = @uid
             """, ("uid", uid)).ConfigureAwait(false) as byte[], cancel);
 
+    public Task<byte[]?> LoadBackupVersionAsync(string uid, long version, CancellationToken cancel = default) =>
+        ReadAsync(async w => await w.ScalarAsync("SELECT data FROM backup_versions WHERE uid = @uid AND id = @id",
+            ("uid", uid), ("id", version)).ConfigureAwait(false) as byte[], cancel);
+
     public Task<IReadOnlyList<BackupVersion>> BackupHistoryAsync(string uid, CancellationToken cancel = default) =>
         ReadAsync<IReadOnlyList<BackupVersion>>(async w =>
         {
             await using DbCommand command = w.Command("""
-                SELECT v.id, v.data, v.updated, v.played, v.level, v.exp, CASE WHEN b.version_id = v.id THEN 1 ELSE 0 END
+                SELECT v.id, v.data, v.updated, v.level, v.exp, v.stages, v.medals, v.gear,
+                    CASE WHEN b.version_id = v.id THEN 1 ELSE 0 END
                 FROM backup_versions v LEFT JOIN current_backups b ON b.uid = v.uid WHERE v.uid = @uid ORDER BY v.id
                 """, ("uid", uid));
             await using DbDataReader reader = await command.ExecuteReaderAsync(w.Cancel).ConfigureAwait(false);
@@ -62,8 +80,9 @@ public abstract class SqlServerStore : IServerStore
             while (await reader.ReadAsync(w.Cancel).ConfigureAwait(false))
             {
                 list.Add(new BackupVersion(SqlWork.Long(reader, 0), (byte[])reader.GetValue(1), SqlWork.Long(reader, 2),
-                    new RecordProgress(SqlWork.Double(reader, 3), (int)SqlWork.Long(reader, 4), (int)SqlWork.Long(reader, 5)),
-                    SqlWork.Long(reader, 6) != 0));
+                    new RecordProgress((int)SqlWork.Long(reader, 3), (int)SqlWork.Long(reader, 4), (int)SqlWork.Long(reader, 5),
+                        (int)SqlWork.Long(reader, 6), (int)SqlWork.Long(reader, 7)),
+                    SqlWork.Long(reader, 8) != 0));
             }
             return list;
         }, cancel);
@@ -209,20 +228,52 @@ public abstract class SqlServerStore : IServerStore
     {
         await using DbTransaction transaction = await w.BeginAsync(BeginAsync).ConfigureAwait(false);
         object? id = await w.ScalarAsync("""
-            INSERT INTO backup_versions (uid, data, updated, played, level, exp)
-            VALUES (@uid, @data, @now, @played, @level, @exp) RETURNING id
-            """, ("uid", uid), ("data", data), ("now", Now), ("played", progress.Played), ("level", progress.Level),
-            ("exp", progress.Exp)).ConfigureAwait(false);
+            INSERT INTO backup_versions (uid, data, updated, played, level, exp, stages, medals, gear)
+            VALUES (@uid, @data, @now, 0, @level, @exp, @stages, @medals, @gear) RETURNING id
+            """, [("uid", uid), ("data", data), ("now", Now), .. Progress(progress)]).ConfigureAwait(false);
         int current = await w.ExecuteAsync("""
-            INSERT INTO current_backups (uid, version_id, played, level, exp) VALUES (@uid, @id, @played, @level, @exp)
-            ON CONFLICT (uid) DO UPDATE SET version_id = excluded.version_id, played = excluded.played,
-                level = excluded.level, exp = excluded.exp
-            WHERE (excluded.played, excluded.level, excluded.exp) >= (current_backups.played, current_backups.level, current_backups.exp)
-            """, ("uid", uid), ("id", Convert.ToInt64(id, CultureInfo.InvariantCulture)), ("played", progress.Played),
-            ("level", progress.Level), ("exp", progress.Exp)).ConfigureAwait(false);
+            INSERT INTO current_backups (uid, version_id, played, level, exp, stages, medals, gear)
+            VALUES (@uid, @id, 0, @level, @exp, @stages, @medals, @gear)
+            """ + "\n" + TakeAsCurrent, [("uid", uid), ("id", Convert.ToInt64(id, CultureInfo.InvariantCulture)), .. Progress(progress)])
+            .ConfigureAwait(false);
         await w.ExecuteAsync(TrimHistory, ("uid", uid), ("keep", BackupHistory)).ConfigureAwait(false);
         await transaction.CommitAsync(w.Cancel).ConfigureAwait(false);
         return current > 0;
+    }
+
+    /// <summary>The parameters of a progress: @level, @exp, @stages, @medals, @gear.</summary>
+    protected static (string Name, object? Value)[] Progress(RecordProgress p) =>
+        [("level", p.Level), ("exp", p.Exp), ("stages", p.Stages), ("medals", p.Medals), ("gear", p.Gear)];
+
+    /// <summary>
+    /// Reads the progress of every kept version again from its record (the measure of an older layout compared what
+    /// the game never writes) and makes current the version of each user with the most progress.
+    /// </summary>
+    protected static async Task RemeasureAsync(SqlWork w, RecordCheck records)
+    {
+        var versions = new List<(long Id, RecordProgress P)>();
+        await using (DbCommand read = w.Command("SELECT id, data FROM backup_versions ORDER BY id"))
+        await using (DbDataReader reader = await read.ExecuteReaderAsync(w.Cancel).ConfigureAwait(false))
+        {
+            while (await reader.ReadAsync(w.Cancel).ConfigureAwait(false))
+            {
+                versions.Add((SqlWork.Long(reader, 0), records.ProgressOf((byte[])reader.GetValue(1))));
+            }
+        }
+        foreach (var (id, p) in versions)
+        {
+            await w.ExecuteAsync("""
+                UPDATE backup_versions SET level = @level, exp = @exp, stages = @stages, medals = @medals, gear = @gear
+                WHERE id = @id
+                """, [("id", id), .. Progress(p)]).ConfigureAwait(false);
+        }
+        await w.ExecuteAsync("UPDATE current_backups SET version_id = (SELECT id FROM backup_versions v WHERE v.uid = current_backups.uid ORDER BY "
+            + MostProgress + " LIMIT 1)").ConfigureAwait(false);
+        foreach (string column in new[] { "level", "exp", "stages", "medals", "gear" })
+        {
+            await w.ExecuteAsync($"UPDATE current_backups SET {column} = (SELECT {column} FROM backup_versions v WHERE v.id = current_backups.version_id)")
+                .ConfigureAwait(false);
+        }
     }
 
     /// <summary>Runs one unit of work that only reads, on its own connection within the gate's wait.</summary>

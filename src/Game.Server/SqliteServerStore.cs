@@ -16,11 +16,13 @@ public sealed class SqliteServerStore : SqlServerStore
         CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS backup_versions (
             id INTEGER PRIMARY KEY AUTOINCREMENT, uid TEXT NOT NULL, data BLOB NOT NULL, updated INTEGER NOT NULL,
-            played REAL NOT NULL, level INTEGER NOT NULL, exp INTEGER NOT NULL);
+            played REAL NOT NULL, level INTEGER NOT NULL, exp INTEGER NOT NULL, stages INTEGER NOT NULL DEFAULT 0,
+            medals INTEGER NOT NULL DEFAULT 0, gear INTEGER NOT NULL DEFAULT 0);
         CREATE INDEX IF NOT EXISTS backup_versions_uid ON backup_versions (uid, id);
         CREATE TABLE IF NOT EXISTS current_backups (
             uid TEXT PRIMARY KEY, version_id INTEGER NOT NULL, played REAL NOT NULL, level INTEGER NOT NULL,
-            exp INTEGER NOT NULL);
+            exp INTEGER NOT NULL, stages INTEGER NOT NULL DEFAULT 0, medals INTEGER NOT NULL DEFAULT 0,
+            gear INTEGER NOT NULL DEFAULT 0);
         CREATE TABLE IF NOT EXISTS coupons (
             code TEXT PRIMARY KEY, bucks INTEGER NOT NULL, coin INTEGER NOT NULL,
             max_uses INTEGER NULL, uses INTEGER NOT NULL DEFAULT 0);
@@ -67,6 +69,7 @@ public sealed class SqliteServerStore : SqlServerStore
             new DatabaseGate(Math.Clamp(Environment.ProcessorCount / 2, 2, 8), wait), clock ?? TimeProvider.System, backupHistory);
         try
         {
+            await store.RunAsync(IntegrityAsync, CancellationToken.None, writes: false, bounded: false).ConfigureAwait(false);
             await store.RunAsync(w => store.UpgradeAsync(w, records), CancellationToken.None, writes: false, bounded: false).ConfigureAwait(false);
             store.writer = SqliteBatchWriter.Open(connectionString, wait, store.IsUnavailable);
         }
@@ -76,6 +79,29 @@ public sealed class SqliteServerStore : SqlServerStore
             throw;
         }
         return store;
+    }
+
+    /// <summary>
+    /// The engine's quick check of the whole file (pages, b-trees, records; not the indexes' contents), at open, so a
+    /// file damaged in the middle is found before it serves; a damaged file throws as SQLite reports a corrupt one.
+    /// </summary>
+    private static async Task<int> IntegrityAsync(SqlWork w)
+    {
+        var problems = new List<string>();
+        await using (DbCommand check = w.Command("PRAGMA quick_check(5)"))
+        await using (DbDataReader reader = await check.ExecuteReaderAsync(w.Cancel).ConfigureAwait(false))
+        {
+            while (await reader.ReadAsync(w.Cancel).ConfigureAwait(false))
+            {
+                problems.Add(reader.GetString(0));
+            }
+        }
+        if (problems is ["ok"])
+        {
+            return 0;
+        }
+        // One problem a row, or several in one row on lines of their own: the message stays on one line.
+        throw new SqliteException("integrity check failed: " + string.Join("; ", problems).ReplaceLineEndings("; "), SQLitePCL.raw.SQLITE_CORRUPT);
     }
 
     protected override async Task<DbConnection> OpenAsync(CancellationToken cancel)
@@ -98,7 +124,8 @@ public sealed class SqliteServerStore : SqlServerStore
 
     /// <summary>
     /// Version 1, the first layout, kept one backup per user in "backups"; its rows become the first kept version
-    /// and the current one of each user, their progress read from the record.
+    /// and the current one of each user. Version 2 measured progress by played time; version 3 by what the game
+    /// writes. Each upgrade reads every kept version's progress from its record again.
     /// </summary>
     private async Task<int> UpgradeAsync(SqlWork w, RecordCheck records)
     {
@@ -120,6 +147,16 @@ public sealed class SqliteServerStore : SqlServerStore
             await w.Transaction!.CommitAsync(w.Cancel).ConfigureAwait(false);
             return 0;
         }
+        if (version == 2)
+        {
+            foreach (string table in new[] { "backup_versions", "current_backups" })
+            {
+                foreach (string column in new[] { "stages", "medals", "gear" })
+                {
+                    await w.ExecuteAsync($"ALTER TABLE {table} ADD COLUMN {column} INTEGER NOT NULL DEFAULT 0").ConfigureAwait(false);
+                }
+            }
+        }
         await w.ExecuteAsync(Tables).ConfigureAwait(false);
         if (version == 1)
         {
@@ -134,18 +171,16 @@ public sealed class SqliteServerStore : SqlServerStore
             }
             foreach (var (uid, data, updated) in rows)
             {
-                records.IsRecord(data, out RecordProgress p, out _);
                 object? id = await w.ScalarAsync("""
-                    INSERT INTO backup_versions (uid, data, updated, played, level, exp)
-                    VALUES (@uid, @data, @updated, @played, @level, @exp) RETURNING id
-                    """, ("uid", uid), ("data", data), ("updated", updated), ("played", p.Played), ("level", p.Level),
-                    ("exp", p.Exp)).ConfigureAwait(false);
+                    INSERT INTO backup_versions (uid, data, updated, played, level, exp) VALUES (@uid, @data, @updated, 0, 0, 0) RETURNING id
+                    """, ("uid", uid), ("data", data), ("updated", updated)).ConfigureAwait(false);
                 await w.ExecuteAsync("""
-                    INSERT INTO current_backups (uid, version_id, played, level, exp) VALUES (@uid, @id, @played, @level, @exp)
-                    """, ("uid", uid), ("id", id), ("played", p.Played), ("level", p.Level), ("exp", p.Exp)).ConfigureAwait(false);
+                    INSERT INTO current_backups (uid, version_id, played, level, exp) VALUES (@uid, @id, 0, 0, 0)
+                    """, ("uid", uid), ("id", id)).ConfigureAwait(false);
             }
             await w.ExecuteAsync("DROP TABLE backups").ConfigureAwait(false);
         }
+        await RemeasureAsync(w, records).ConfigureAwait(false);
         await w.ExecuteAsync("DELETE FROM schema_version").ConfigureAwait(false);
         await w.ExecuteAsync("INSERT INTO schema_version (version) VALUES (@v)", ("v", SchemaVersion)).ConfigureAwait(false);
         await w.Transaction!.CommitAsync(w.Cancel).ConfigureAwait(false);

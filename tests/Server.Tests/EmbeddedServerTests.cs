@@ -143,36 +143,26 @@ public sealed class EmbeddedServerTests : IDisposable
     {
         // The proof carries the world clock's time, which the server checks against its own.
         var host = new HeadlessHost(utcStart: DateTime.UtcNow) { FrameSeconds = 0.0005f };
-        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), folder));
+        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), AppPaths.DataDirectory));
         using (GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current))
         {
             Assert.NotNull(link);
             IGameServer server = GameServices.Current.Server;
             var restored = new List<(string Detail, bool Ok)>();
             server.RequestUserDataRestore("local-someone", (d, ok) => restored.Add((d, ok)));
-            Assert.True(Pump(host, () => restored.Count > 0));
+            Assert.True(HostPump.Until(host, () => restored.Count > 0));
 
             bool? signedIn = null;
             GameServices.Current.GameServiceManager.SignIn((ok, _) => signedIn = ok);
-            Assert.True(Pump(host, () => signedIn is not null));
+            Assert.True(HostPump.Until(host, () => signedIn is not null));
             string id = GameServices.Current.GameServiceManager.PlayerId!;
             server.RequestUserDataRestore(id, (d, ok) => restored.Add((d, ok)));
-            Assert.True(Pump(host, () => restored.Count > 1));
+            Assert.True(HostPump.Until(host, () => restored.Count > 1));
             Assert.Equal([("", false), ("", true)], restored);
         }
         host.Shutdown();
     }
 
-    private static bool Pump(HeadlessHost host, Func<bool> done)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && watch.Elapsed.TotalSeconds < 10)
-        {
-            Thread.Sleep(1);
-            host.Frames(1);
-        }
-        return done();
-    }
 
     [Theory]
     [InlineData("http://game.example.com/", false)]

@@ -28,8 +28,8 @@ public sealed class PlayerProofCheckTests : IAsyncLifetime
     [Fact]
     public async Task A_token_seen_before_is_refused_once_it_has_ended()
     {
-        using ECDsa issuer = PlayerToken.KeyFrom(GameSettings.GetString("gamesService.local.identityKey", ""), isPrivate: true)!;
-        using ECDsa trust = PlayerToken.KeyFrom(GameSettings.GetString("server.identityTrust", ""), isPrivate: false)!;
+        ECDsa issuer = TestIssuer.Key;
+        using ECDsa trust = PlayerToken.KeyFrom(TestIssuer.PublicKey, isPrivate: false)!;
         using ECDsa session = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         string token = new PlayerToken("erin", Audience, clock.Now.AddMinutes(1).ToUnixTimeSeconds(), session.ExportSubjectPublicKeyInfo())
             .Issue(issuer);
@@ -48,6 +48,8 @@ public sealed class PlayerProofCheckTests : IAsyncLifetime
         ProofOutcome again = Send();
         Assert.Equal("erin", again.Player);
         Assert.True(await again.Fresh);
+        // One session, one token: checked once and kept once.
+        Assert.Equal(1, check.SessionsKept);
 
         clock.Now = clock.Now.AddSeconds(20);
         ProofOutcome ended = Send();

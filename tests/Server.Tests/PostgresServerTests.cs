@@ -36,10 +36,11 @@ public sealed class PostgresServerTests : IDisposable
         Directory.Delete(folder, true);
     }
 
-    private static string Record(double played)
+    /// <summary>A full record with <paramref name="gear"/> more items bought than the full one (more progress for more).</summary>
+    private static string Record(int gear)
     {
         UserData record = FullUserData.Build();
-        record.totalPlayTime = played;
+        record.purchasedItemList.AddRange(Enumerable.Range(0, gear).Select(i => "extra-" + i));
         return Convert.ToBase64String(ZefFileManager.ToByteArray(record)!);
     }
 
@@ -98,7 +99,7 @@ public sealed class PostgresServerTests : IDisposable
     public async Task Postgres_server_killed_while_writing_loses_no_acknowledged_backup()
     {
         string db = await cluster.CreateDatabaseAsync();
-        await KilledWhileWriting(["--db-url", db], () => PostgresServerStore.OpenAsync(db, TimeSpan.FromSeconds(5))
+        await KilledWhileWriting(["--db-url", db], () => PostgresServerStore.OpenAsync(db, TimeSpan.FromSeconds(5), new RecordCheck())
             .ContinueWith(t => (IServerStore)t.Result));
     }
 
@@ -139,7 +140,8 @@ public sealed class PostgresServerTests : IDisposable
         for (int c = 0; c < acknowledged.Length; c++)
         {
             var kept = await store.BackupHistoryAsync("writer-" + c);
-            double current = kept.Where(v => v.Current).Select(v => v.Progress.Played).DefaultIfEmpty(0).Single();
+            double current = kept.Where(v => v.Current).Select(v => v.Progress.Gear - FullUserData.Build().purchasedItemList.Count)
+                .DefaultIfEmpty(0).Single();
             Assert.True(current >= acknowledged[c], $"writer {c}: acknowledged {acknowledged[c]}, stored {current}");
         }
     }
@@ -153,7 +155,7 @@ public sealed class PostgresServerTests : IDisposable
             DatabaseUrl = db,
             ServiceName = settings.ServiceName,
             Key = settings.Key,
-            IdentityTrust = settings.IdentityTrust,
+            IdentityTrust = TestIssuer.PublicKey,
         });
         using var player = new TestPlayer("steady");
         string backup = OrvelRequestJson.Object(("uid", "steady"), ("data", Record(5)));

@@ -28,15 +28,16 @@ public sealed class RecordCheckLimitsTests
     [Fact]
     public void ARecordWithAnArrayLongerThanAnyMayBeIsRefusedAtItsLength()
     {
-        var check = new RecordCheck();
+        // A cap above the stream's size: the reader's own limits refuse it, not the cap.
+        var check = new RecordCheck(maxBytes: 1 << 20);
         byte[] bytes = TwoMillionSlots();
         Assert.True(bytes.Length < 1 << 20);
-        check.IsRecord(bytes, out _, out _);
+        check.Check(bytes, out _, out _);
 
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        bool accepted = check.IsRecord(bytes, out _, out string error);
+        RecordVerdict verdict = check.Check(bytes, out _, out string error);
 
-        Assert.False(accepted);
+        Assert.Equal(RecordVerdict.NotRecord, verdict);
         Assert.Equal("array length 2097152 is out of range", error);
         Assert.True(watch.Elapsed.TotalMilliseconds < 50, $"{watch.Elapsed.TotalMilliseconds} ms");
     }

@@ -23,10 +23,10 @@ public class RecordCheckTests
             for (int n = 0; n < mine.Length; n++)
             {
                 byte[] bytes = (i + n) % 3 == 0 ? record : (i + n) % 3 == 1 ? cut : other;
-                bool ok = check.IsRecord(bytes, out RecordProgress progress, out _);
+                bool ok = check.Check(bytes, out RecordProgress progress, out _) == RecordVerdict.Record;
                 mine[n] = bytes == cut
                     ? !ok
-                    : ok && progress == new RecordProgress(full.totalPlayTime, full.level.Level, full.level.Exp);
+                    : ok && progress == check.ProgressOf(bytes) && progress.Level == full.level.Level;
             }
             return mine;
         })));

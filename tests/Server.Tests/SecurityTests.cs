@@ -20,11 +20,12 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
 
     private OnlineSettings Settings => server.Settings;
 
-    private static string RecordText(double played, int level = 1)
+    /// <summary>A full record at a level (at most 39) with a few more items bought (more progress at the same level).</summary>
+    private static string RecordText(int level, int gear = 0)
     {
         UserData record = FullUserData.Build();
-        record.totalPlayTime = played;
         record.level.Level = level;
+        record.purchasedItemList.AddRange(Enumerable.Range(0, gear).Select(i => "extra-" + i));
         return Convert.ToBase64String(ZefFileManager.ToByteArray(record)!);
     }
 
@@ -64,7 +65,7 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
     public async Task Proven_player_is_refused_for_another_user(string function)
     {
         string victim = "bob-" + function;
-        await server.Server.Store.SaveBackupAsync(victim, Convert.FromBase64String(RecordText(500)), new RecordProgress(500, 1, 0));
+        await server.Server.Store.SaveBackupAsync(victim, Convert.FromBase64String(RecordText(30)), new RecordProgress(1, 0, 0, 0, 0));
         string json = function switch
         {
             OrvelFunctions.UserDataBackup => BackupJson(victim, RecordText(1)),
@@ -91,7 +92,7 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
     [Fact]
     public async Task A_new_machine_signed_in_to_the_same_account_restores_the_backup()
     {
-        string data = RecordText(321);
+        string data = RecordText(32);
         var (status, reply) = await Post(OrvelFunctions.UserDataBackup, BackupJson("carol", data), new TestPlayer("carol"));
         Assert.Equal(200, status);
         Assert.True(OrvelReplyParser.TrySuccess(reply!, out bool ok) && ok);
@@ -105,9 +106,9 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
     [Fact]
     public async Task Captured_request_replayed_or_altered_changes_nothing()
     {
-        var (body, headers) = RawPost.Build(Settings, OrvelFunctions.UserDataBackup, BackupJson("alice", RecordText(50)), alice);
+        var (body, headers) = RawPost.Build(Settings, OrvelFunctions.UserDataBackup, BackupJson("alice", RecordText(20)), alice);
         Assert.Equal(200, (await RawPost.SendAsync(Url, Settings, body, headers)).Status);
-        await server.Server.Store.SaveBackupAsync("alice", Convert.FromBase64String(RecordText(60)), new RecordProgress(60, 1, 0));
+        await server.Server.Store.SaveBackupAsync("alice", Convert.FromBase64String(RecordText(25)), new RecordProgress(25, 0, 0, 0, 0));
         int versions = (await server.Server.Store.BackupHistoryAsync("alice")).Count;
 
         Assert.Equal(401, (await RawPost.SendAsync(Url, Settings, body, headers)).Status);
@@ -122,7 +123,7 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
         Assert.Empty(await server.Server.Store.BackupHistoryAsync("alicf"));
 
         Assert.Equal(versions, (await server.Server.Store.BackupHistoryAsync("alice")).Count);
-        Assert.Equal(60, (await server.Server.Store.BackupHistoryAsync("alice")).Single(v => v.Current).Progress.Played);
+        Assert.Equal(25, (await server.Server.Store.BackupHistoryAsync("alice")).Single(v => v.Current).Progress.Level);
     }
 
     [Theory]
@@ -161,7 +162,7 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
     public async Task Backup_with_less_progress_is_kept_but_never_becomes_current()
     {
         using var dave = new TestPlayer("dave");
-        string[] sent = [RecordText(100, 3), RecordText(40, 9), RecordText(100, 2), RecordText(100, 3), RecordText(250, 1)];
+        string[] sent = [RecordText(10, 3), RecordText(9, 9), RecordText(10, 2), RecordText(10, 3), RecordText(11, 1)];
         var answers = new List<bool>();
         foreach (string data in sent)
         {
@@ -177,8 +178,8 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
         }
         Assert.Equal([true, false, false, true, true], answers);
         IReadOnlyList<BackupVersion> kept = await server.Server.Store.BackupHistoryAsync("dave");
-        Assert.Equal([100, 40, 100, 100, 250], kept.Select(v => v.Progress.Played));
-        Assert.Equal(250, kept.Single(v => v.Current).Progress.Played);
+        Assert.Equal([10, 9, 10, 10, 11], kept.Select(v => v.Progress.Level));
+        Assert.Equal(11, kept.Single(v => v.Current).Progress.Level);
     }
 
     [Fact]

@@ -4,8 +4,8 @@ using Game.Server;
 namespace Server.Tests;
 
 /// <summary>
-/// The real game server on 127.0.0.1 with a free port, a fresh database and a seed file, trusting the local games
-/// service's identity tokens; one per test class.
+/// The real game server on 127.0.0.1 with a free port, a fresh database and a seed file, trusting the test run's
+/// games service's identity tokens; one per test class.
 /// </summary>
 public class ServerFixture : IAsyncLifetime
 {
@@ -36,6 +36,9 @@ public class ServerFixture : IAsyncLifetime
     /// <summary>Whether the server serves unproven requests of the original protocol (started with --open).</summary>
     protected virtual bool Open => false;
 
+    /// <summary>The games service key the server trusts: the test run's.</summary>
+    protected virtual string Trust => TestIssuer.PublicKey;
+
     /// <summary>The longest a request waits for the database.</summary>
     protected virtual TimeSpan DatabaseWait => TimeSpan.FromSeconds(2);
 
@@ -50,7 +53,7 @@ public class ServerFixture : IAsyncLifetime
             SeedPath = seed,
             ServiceName = Settings.ServiceName,
             Key = Settings.Key,
-            IdentityTrust = Settings.IdentityTrust,
+            IdentityTrust = Trust,
             Open = Open,
             DatabaseWait = DatabaseWait,
         });

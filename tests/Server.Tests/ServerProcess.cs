@@ -17,10 +17,35 @@ public sealed partial class ServerProcess : IDisposable
 
     public Uri Address { get; }
 
-    /// <summary>Starts the program with <paramref name="args"/> and waits until it listens.</summary>
-    public static ServerProcess Start(params string[] args)
+    /// <summary>The process's resident size in bytes (Linux), or 0 when it cannot be read.</summary>
+    public long ResidentBytes
     {
-        Process process = Launch(["--urls", "http://127.0.0.1:0", .. args]);
+        get
+        {
+            try
+            {
+                foreach (string line in File.ReadLines($"/proc/{process.Id}/status"))
+                {
+                    if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    {
+                        return long.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) * 1024;
+                    }
+                }
+            }
+            catch (IOException)
+            {
+            }
+            return 0;
+        }
+    }
+
+    /// <summary>Starts the program with <paramref name="args"/> and waits until it listens.</summary>
+    public static ServerProcess Start(params string[] args) => StartWith(TestIssuer.ConfigHome, args);
+
+    /// <summary>Starts the program with the user settings of <paramref name="configHome"/> and waits until it listens.</summary>
+    public static ServerProcess StartWith(string configHome, params string[] args)
+    {
+        Process process = Launch(["--urls", "http://127.0.0.1:0", .. args], configHome);
         var address = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
         var lines = new List<string>();
         process.OutputDataReceived += (_, e) =>
@@ -60,9 +85,12 @@ public sealed partial class ServerProcess : IDisposable
     }
 
     /// <summary>Runs the program to its end; its exit status and what it wrote to the error stream.</summary>
-    public static (int Status, string Error) RunToEnd(params string[] args)
+    public static (int Status, string Error) RunToEnd(params string[] args) => RunToEndWith(TestIssuer.ConfigHome, args);
+
+    /// <summary>Runs the program with the user settings of <paramref name="configHome"/> to its end.</summary>
+    public static (int Status, string Error) RunToEndWith(string configHome, params string[] args)
     {
-        using Process process = Launch(args);
+        using Process process = Launch(args, configHome);
         Task<string> error = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(60_000))
@@ -89,7 +117,7 @@ public sealed partial class ServerProcess : IDisposable
         process.Dispose();
     }
 
-    private static Process Launch(string[] args)
+    private static Process Launch(string[] args, string configHome)
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Game.Server"))
         {
@@ -103,6 +131,7 @@ public sealed partial class ServerProcess : IDisposable
             start.ArgumentList.Add(a);
         }
         start.Environment.Remove("GAMESERVER_DB");
+        start.Environment["XDG_CONFIG_HOME"] = configHome;
         return Process.Start(start) ?? throw new InvalidOperationException("the server program did not start");
     }
 

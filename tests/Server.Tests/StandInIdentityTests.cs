@@ -5,18 +5,16 @@ using Game.Tests.Save;
 namespace Server.Tests;
 
 /// <summary>The game's client with the local games service signed in: its requests carry the tokens the server trusts.</summary>
-public sealed class StandInIdentityTests : IClassFixture<ServerFixture>, IDisposable
+public sealed class StandInIdentityTests : IClassFixture<StandInServerFixture>
 {
-    private readonly ServerFixture server;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "standin-" + Guid.NewGuid().ToString("N"));
+    private readonly StandInServerFixture server;
+    private readonly string folder;
 
-    public StandInIdentityTests(ServerFixture server)
+    public StandInIdentityTests(StandInServerFixture server)
     {
         this.server = server;
-        Directory.CreateDirectory(folder);
+        folder = server.StandInFolder;
     }
-
-    public void Dispose() => Directory.Delete(folder, true);
 
     [Fact]
     public void Signed_in_player_backs_up_and_restores_then_signed_out_is_refused()
@@ -45,5 +43,25 @@ public sealed class StandInIdentityTests : IClassFixture<ServerFixture>, IDispos
         rig.Client.RequestUserDataRestore(id, (d, ok) => restored.Add((d, ok)));
         Assert.True(rig.Until(() => restored.Count > 0));
         Assert.Equal([("", false)], restored);
+    }
+
+    [Fact]
+    public void A_sessions_token_is_signed_once_and_sent_again()
+    {
+        var platform = new LocalGamesPlatform(new SignInScreens(), folder);
+        using var credential = new PlayerCredential(platform.IdentityToken, new Engine.Timing.SystemClock());
+        using var rig = new ClientRig(server.Server.Address, server.Settings, signer: credential);
+        bool? signedIn = null;
+        platform.Authenticate(ok => signedIn = ok);
+        Assert.True(rig.Until(() => signedIn is not null));
+        var tokens = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, server.Server.Address);
+            credential.Sign(request, [(byte)i]);
+            tokens.Add(string.Join("", request.Headers.GetValues(PlayerToken.Header)));
+        }
+        Assert.Single(tokens.Distinct());
+        Assert.NotEqual("", tokens[0]);
     }
 }

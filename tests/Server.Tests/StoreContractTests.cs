@@ -17,23 +17,23 @@ public sealed class StoreContractTests : IAsyncLifetime
         },
         ["a backup with less progress is kept but never current"] = async (s, p) =>
         {
-            Assert.True(await s.SaveBackupAsync(p, [1], new RecordProgress(100, 3, 50)));
-            Assert.False(await s.SaveBackupAsync(p, [2], new RecordProgress(99.5, 40, 0)));
-            Assert.False(await s.SaveBackupAsync(p, [3], new RecordProgress(100, 3, 49)));
-            Assert.True(await s.SaveBackupAsync(p, [4], new RecordProgress(100, 3, 50)));
-            Assert.True(await s.SaveBackupAsync(p, [5], new RecordProgress(100, 4, 0)));
+            Assert.True(await s.SaveBackupAsync(p, [1], new RecordProgress(3, 50, 2, 1, 4)));
+            Assert.False(await s.SaveBackupAsync(p, [2], new RecordProgress(2, 999, 99, 99, 99)));
+            Assert.False(await s.SaveBackupAsync(p, [3], new RecordProgress(3, 50, 2, 1, 3)));
+            Assert.True(await s.SaveBackupAsync(p, [4], new RecordProgress(3, 50, 2, 1, 4)));
+            Assert.True(await s.SaveBackupAsync(p, [5], new RecordProgress(4, 0, 0, 0, 0)));
             Assert.Equal([5], await s.LoadBackupAsync(p));
             var kept = await s.BackupHistoryAsync(p);
             Assert.Equal([3, 4, 5], kept.Select(v => (int)v.Data[0]));
             Assert.Equal([false, false, true], kept.Select(v => v.Current));
-            Assert.Equal(new RecordProgress(100, 4, 0), kept[^1].Progress);
+            Assert.Equal(new RecordProgress(4, 0, 0, 0, 0), kept[^1].Progress);
         },
         ["the history is bounded and always keeps the current version"] = async (s, p) =>
         {
-            Assert.True(await s.SaveBackupAsync(p, [9], new RecordProgress(1000, 1, 0)));
+            Assert.True(await s.SaveBackupAsync(p, [9], new RecordProgress(30, 0, 0, 0, 0)));
             for (byte i = 1; i <= 6; i++)
             {
-                Assert.False(await s.SaveBackupAsync(p, [i], new RecordProgress(i, 1, 0)));
+                Assert.False(await s.SaveBackupAsync(p, [i], new RecordProgress(1, i, 0, 0, 0)));
             }
             var kept = await s.BackupHistoryAsync(p);
             Assert.Equal([9, 4, 5, 6], kept.Select(v => (int)v.Data[0]));
@@ -42,7 +42,7 @@ public sealed class StoreContractTests : IAsyncLifetime
         ["concurrent backups leave the one with the most progress current"] = async (s, p) =>
         {
             await Task.WhenAll(Enumerable.Range(1, 20).Select(i =>
-                s.SaveBackupAsync(p, [(byte)i], new RecordProgress(i % 7 * 10 + i, 1, 0))));
+                s.SaveBackupAsync(p, [(byte)i], new RecordProgress(i % 7 * 10 + i, 0, 0, 0, 0))));
             Assert.Equal([20], await s.LoadBackupAsync(p));
         },
         ["a per-user coupon is redeemed once by each user"] = async (s, p) =>
@@ -140,7 +140,7 @@ public sealed class StoreContractTests : IAsyncLifetime
     [MemberData(nameof(Names))]
     public async Task Postgres_store_keeps_the_contract(string name)
     {
-        postgres ??= await PostgresServerStore.OpenAsync(await cluster.CreateDatabaseAsync(), TimeSpan.FromSeconds(5), backupHistory: History);
+        postgres ??= await PostgresServerStore.OpenAsync(await cluster.CreateDatabaseAsync(), TimeSpan.FromSeconds(5), new RecordCheck(), backupHistory: History);
         await Cases[name](postgres, Prefix(name));
     }
 

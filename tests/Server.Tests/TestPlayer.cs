@@ -7,7 +7,7 @@ namespace Server.Tests;
 
 /// <summary>
 /// A signed-in player of the games service for the tests and the benchmark: its session's requests carry a token for <see cref="Id"/>
-/// signed with the local games service's key (or <see cref="Issuer"/>), as the game's client sends them.
+/// signed with the test run's games service key (or <see cref="Issuer"/>), as the game's client sends them.
 /// </summary>
 public sealed class TestPlayer : IRequestSigner, IDisposable
 {
@@ -16,7 +16,7 @@ public sealed class TestPlayer : IRequestSigner, IDisposable
     public TestPlayer(string id)
     {
         Id = id;
-        Issuer = PlayerToken.KeyFrom(GameSettings.GetString("gamesService.local.identityKey", ""), isPrivate: true)!;
+        Issuer = TestIssuer.Key;
         credential = new PlayerCredential(Token, new SystemClock());
     }
 
@@ -31,6 +31,20 @@ public sealed class TestPlayer : IRequestSigner, IDisposable
 
     public void Dispose() => credential.Dispose();
 
-    private string Token(byte[] sessionKey) => Id.Length == 0 ? ""
-        : new PlayerToken(Id, Audience, DateTimeOffset.UtcNow.Add(PlayerToken.Lifetime).ToUnixTimeSeconds(), sessionKey).Issue(Issuer);
+    private (string Id, ECDsa Issuer, string Audience, string Text)? issued;
+
+    /// <summary>One token per session, as the games service gives it (signed again when the id, the issuer or the service changes).</summary>
+    private string Token(byte[] sessionKey)
+    {
+        if (Id.Length == 0)
+        {
+            return "";
+        }
+        if (issued is not { } held || held.Id != Id || held.Issuer != Issuer || held.Audience != Audience)
+        {
+            string text = new PlayerToken(Id, Audience, DateTimeOffset.UtcNow.Add(PlayerToken.Lifetime).ToUnixTimeSeconds(), sessionKey).Issue(Issuer);
+            issued = (Id, Issuer, Audience, text);
+        }
+        return issued.Value.Text;
+    }
 }

@@ -127,7 +127,7 @@ Task<GameServer> StartAsync(GameServerOptions options)
 {
     options.ServiceName = settings.ServiceName;
     options.Key = settings.Key;
-    options.IdentityTrust = settings.IdentityTrust;
+    options.IdentityTrust = TestIssuer.PublicKey;
     return GameServer.StartAsync(options);
 }
 

@@ -47,6 +47,8 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
     private readonly List<PendingRequest> pending = new();
     private World? world;
     private int lastTicket;
+    // Whether the latest backup's reply could be read (a refusal), as against none in time or an unreadable one.
+    private bool backupAnswered;
 
     /// <summary>The mailbox as last read.</summary>
     public List<MailInfo> mails = new();
@@ -79,6 +81,12 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
     public IReadOnlyList<MailInfo> Mails => mails;
 
     public bool IsPending => pending.Count > 0;
+
+    /// <summary>
+    /// Raised once a backup is settled: sent, or not sent or refused; the flag says whether its caller asked for the
+    /// answer (the options screen) or it followed a save.
+    /// </summary>
+    public event Action<BackupOutcome, bool>? BackupSettled;
 
     /// <summary>Records the transport as the run's and runs <see cref="Tick"/> after each frame's late update of <paramref name="frames"/>.</summary>
     public void Attach(World frames)
@@ -131,9 +139,11 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
 
     public void RequestUserDataBackup(string userId, Action<bool>? calback)
     {
+        bool asked = calback is not null;
         if (Gate())
         {
             calback?.Invoke(false);
+            BackupSettled?.Invoke(BackupOutcome.Failed, asked);
             return;
         }
         UserData? current = record();
@@ -143,6 +153,7 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
             // restore failed or was never sent) would write a fresh record over the player's progress there.
             Log.Warning("Backup not sent: the record is not linked to the game server's copy (no restore has read it).");
             calback?.Invoke(false);
+            BackupSettled?.Invoke(BackupOutcome.NotLinked, asked);
             return;
         }
         byte[]? bytes = current is null ? null : ZefFileManager.ToByteArray(current);
@@ -152,7 +163,12 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
             calback?.Invoke(false);
             return;
         }
-        eventHandler = calback is null ? null : new EventHandler(calback);
+        backupAnswered = false;
+        eventHandler = ok =>
+        {
+            calback?.Invoke(ok);
+            BackupSettled?.Invoke(ok ? BackupOutcome.Sent : backupAnswered ? BackupOutcome.Refused : BackupOutcome.Failed, asked);
+        };
         string json = OrvelRequestJson.Object(("uid", userId), ("data", Convert.ToBase64String(bytes)));
         PendingRequest request = Send(OrvelFunctions.BackupId, json, eventHandler);
         Watch(request, WaitForTime(request, WatchdogSeconds));
@@ -266,7 +282,11 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
     public void ParseBannedUser(string resJson) => eventHandler?.Invoke(Success(resJson));
 
     /// <summary>"success" of the backup to <see cref="eventHandler"/>.</summary>
-    public void ParseUserDataBackup(string resJson) => eventHandler?.Invoke(Success(resJson));
+    public void ParseUserDataBackup(string resJson)
+    {
+        backupAnswered = OrvelReplyParser.TrySuccess(resJson, out _);
+        eventHandler?.Invoke(Success(resJson));
+    }
 
     /// <summary>"detail" and "success" to <see cref="eventHandler2"/>; ("", false) when unreadable.</summary>
     public void ParseUserDataRestore(string resJson)

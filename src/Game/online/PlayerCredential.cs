@@ -17,13 +17,20 @@ public sealed class PlayerCredential : IRequestSigner, IDisposable
         return (key, key.ExportSubjectPublicKeyInfo());
     });
     private readonly Func<byte[], string> tokens;
-    private readonly IClock clock;
+    private readonly Func<DateTime> utcNow;
 
     /// <param name="tokens">The games service's token for a session key; empty when there is none.</param>
     public PlayerCredential(Func<byte[], string> tokens, IClock clock)
+        : this(tokens, () => clock.UtcNow)
+    {
+    }
+
+    /// <param name="tokens">The games service's token for a session key; empty when there is none.</param>
+    /// <param name="utcNow">The time a proof is stamped with: UTC by the server's clock, so a device clock hours off still proves.</param>
+    public PlayerCredential(Func<byte[], string> tokens, Func<DateTime> utcNow)
     {
         this.tokens = tokens;
-        this.clock = clock;
+        this.utcNow = utcNow;
     }
 
     public void Sign(HttpRequestMessage request, byte[] body)
@@ -34,7 +41,7 @@ public sealed class PlayerCredential : IRequestSigner, IDisposable
         {
             return;
         }
-        long now = new DateTimeOffset(clock.UtcNow, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        long now = new DateTimeOffset(DateTime.SpecifyKind(utcNow(), DateTimeKind.Utc), TimeSpan.Zero).ToUnixTimeMilliseconds();
         request.Headers.TryAddWithoutValidation(PlayerToken.Header, token);
         request.Headers.TryAddWithoutValidation(RequestProof.Header, RequestProof.Make(key, now, body));
     }

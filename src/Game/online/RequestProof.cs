@@ -23,8 +23,8 @@ public readonly record struct RequestProof(long TimeMs, string Nonce)
         return string.Create(CultureInfo.InvariantCulture, $"{timeMs}.{nonce}.{Base64Url.EncodeToString(signature)}");
     }
 
-    /// <summary>Reads a proof of <paramref name="body"/> signed by the session key of <paramref name="token"/>.</summary>
-    public static bool TryRead(string text, PlayerToken token, ReadOnlySpan<byte> body, out RequestProof proof)
+    /// <summary>Reads a proof of <paramref name="body"/> signed by <paramref name="sessionKey"/>.</summary>
+    public static bool TryRead(string text, ECDsa sessionKey, ReadOnlySpan<byte> body, out RequestProof proof)
     {
         proof = default;
         string[] parts = text.Length <= MaxTextLength ? text.Split('.') : [];
@@ -33,11 +33,9 @@ public readonly record struct RequestProof(long TimeMs, string Nonce)
         {
             return false;
         }
-        using var key = ECDsa.Create();
         try
         {
-            key.ImportSubjectPublicKeyInfo(token.SessionKey, out _);
-            if (!key.VerifyData(PlayerToken.ProofBytes(time, parts[1], body), Base64Url.DecodeFromChars(parts[2]), HashAlgorithmName.SHA256))
+            if (!sessionKey.VerifyData(PlayerToken.ProofBytes(time, parts[1], body), Base64Url.DecodeFromChars(parts[2]), HashAlgorithmName.SHA256))
             {
                 return false;
             }

@@ -44,15 +44,7 @@ public sealed class OnlineRun : IDisposable
     /// <summary>A screen-wide canvas with the menus' provider and the default anchor, for panels that open as menus.</summary>
     public void AddMenuCanvas()
     {
-        using (Lifecycle.Batch())
-        {
-            var canvas = new SceneObject("UICanvas", null, rectTransform: true);
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<MenuProvider>();
-            var anchor = new SceneObject(MenuNames.DefaultAnchor, canvas.Transform, rectTransform: true);
-            MenuKit.Stretch(anchor.RectTransform!, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One);
-            anchor.AddComponent<UIAnchor>().isPrimary = true;
-        }
+        MenuCanvas.Add();
         Host.Frames(1);
     }
 

@@ -18,6 +18,9 @@ public partial class DataClass
     /// <summary>The server's wall time (UTC+9): the device's local time until the first answer of the run.</summary>
     public DateTime ServerNow => serverClock.Now(Time.Clock);
 
+    /// <summary>UTC by the server's clock (the device's until the first answer of the run): what requests are stamped with.</summary>
+    public DateTime ServerUtcNow => serverClock.UtcNow(Time.Clock);
+
     /// <summary>Asks the game server for its time; every outcome runs the daily check and sends "CONTINUE".</summary>
     [GraphCallable]
     public void UpdateDiffToPDTTime()

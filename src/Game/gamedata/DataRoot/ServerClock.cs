@@ -26,6 +26,10 @@ public sealed class ServerClock
         HasAnswer = true;
     }
 
+    /// <summary>UTC by the server's clock once it answered in this run; the device's UTC until then.</summary>
+    public DateTime UtcNow(IClock clock) =>
+        HasAnswer ? DateTime.SpecifyKind(Now(clock) - Online.OrvelTime.ZoneOffset, DateTimeKind.Utc) : clock.UtcNow;
+
     public DateTime Now(IClock clock)
     {
         if (!HasAnswer)

@@ -7,9 +7,10 @@ using Game.Toolkit;
 namespace Game.Online;
 
 /// <summary>
-/// A games service of our own for desktop play. Sign-in asks the player on a small panel; the player's id is made
-/// once from a cryptographic random source. Achievements, three leaderboards with 40 seeded rivals and the saved
-/// games live in "games-service.json" in the data folder. Every answer takes a short time.
+/// A games service of our own for desktop play. Sign-in asks the player on a small panel; the player's id is the one
+/// bound to this install's signing key (<see cref="LocalIdentityKey"/>), and a session's identity token is signed once
+/// and sent again until near its end. Achievements, three leaderboards with 40 seeded rivals and the saved games live
+/// in "games-service.json" in the data folder. Every answer takes a short time.
 /// </summary>
 public sealed class LocalGamesPlatform : IGamesPlatform
 {
@@ -28,12 +29,18 @@ public sealed class LocalGamesPlatform : IGamesPlatform
     private readonly LocalGamesState state;
     private bool signedIn;
     private bool asking;
-    private ECDsa? issuer;
-    private bool issuerMissing;
+    private readonly string? folder;
+    private LocalIdentityKey? issuer;
+    private bool issuerOpened;
+    private IssuedToken? issued;
+
+    /// <summary>A token is used again until this long before its end; then a new one is signed.</summary>
+    public static readonly TimeSpan RenewBefore = TimeSpan.FromMinutes(10);
 
     public LocalGamesPlatform(ILocalGamesScreens screens, string? folder = null)
     {
         this.screens = screens;
+        this.folder = folder;
         file = new LocalStateFile<LocalGamesState>(FileName, folder);
         state = file.Load();
         state.achievements ??= new Dictionary<string, bool>(StringComparer.Ordinal);
@@ -55,6 +62,7 @@ public sealed class LocalGamesPlatform : IGamesPlatform
     {
         if (SignInRemembered)
         {
+            BindPlayerId();
             Later(() =>
             {
                 signedIn = true;
@@ -76,11 +84,13 @@ public sealed class LocalGamesPlatform : IGamesPlatform
             {
                 if (string.IsNullOrEmpty(state.playerId))
                 {
-                    state.playerId = "local-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
                     state.playerName = name;
                 }
                 state.signedIn = true;
-                file.Save(state);
+                if (!BindPlayerId())
+                {
+                    file.Save(state);
+                }
             }
             Later(() =>
             {
@@ -93,6 +103,7 @@ public sealed class LocalGamesPlatform : IGamesPlatform
     public void SignOut()
     {
         signedIn = false;
+        issued = null;
         if (state.signedIn)
         {
             state.signedIn = false;
@@ -279,31 +290,68 @@ public sealed class LocalGamesPlatform : IGamesPlatform
     }
 
     /// <summary>
-    /// Signs the token with the key of "gamesService.local.identityKey" (the game server trusts its public half,
-    /// "server.identityTrust"); no key, no token.
+    /// A token for the session key, signed with this install's key for the player id bound to it; the same text
+    /// while the session key is the same and the token is not near its end. No key, no token.
     /// </summary>
     public string IdentityToken(byte[] sessionKey)
     {
-        if (!signedIn || string.IsNullOrEmpty(state.playerId))
+        if (!signedIn || Issuer() is not { } key)
         {
             return "";
         }
-        if (issuer is null && !issuerMissing)
+        DateTimeOffset now = DateTimeOffset.UtcNow;
+        if (issued is { } held && held.SessionKey.AsSpan().SequenceEqual(sessionKey) && held.Ends - now > RenewBefore)
         {
-            issuer = PlayerToken.KeyFrom(GameSettings.GetString("gamesService.local.identityKey", ""), isPrivate: true);
-            issuerMissing = issuer is null;
-            if (issuerMissing)
-            {
-                Log.Warning("Games service: \"gamesService.local.identityKey\" is not a PKCS#8 EC key; no identity tokens are issued.");
-            }
+            return held.Text;
         }
-        if (issuer is null)
-        {
-            return "";
-        }
-        long expires = DateTimeOffset.UtcNow.Add(PlayerToken.Lifetime).ToUnixTimeSeconds();
-        return new PlayerToken(state.playerId, GameSettings.GetString("server.serviceName", ""), expires, sessionKey).Issue(issuer);
+        DateTimeOffset ends = now.Add(PlayerToken.Lifetime);
+        string text = new PlayerToken(key.PlayerId, GameSettings.GetString("server.serviceName", ""), ends.ToUnixTimeSeconds(), sessionKey)
+            .Issue(key.Key);
+        issued = new IssuedToken((byte[])sessionKey.Clone(), ends, text);
+        return text;
     }
+
+    private LocalIdentityKey? Issuer()
+    {
+        if (!issuerOpened)
+        {
+            issuerOpened = true;
+            issuer = LocalIdentityKey.Open(folder);
+        }
+        return issuer;
+    }
+
+    /// <summary>
+    /// Makes the stored player id the one bound to this install's key (an id edited into the file, or made before
+    /// the key was, gives way to it); true when it changed and the state was saved.
+    /// </summary>
+    private bool BindPlayerId()
+    {
+        if (Issuer() is not { } key)
+        {
+            // Without a key no token is signed; the player still gets an id of its own for the other services.
+            if (!string.IsNullOrEmpty(state.playerId))
+            {
+                return false;
+            }
+            state.playerId = "local-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
+            file.Save(state);
+            return true;
+        }
+        if (state.playerId == key.PlayerId)
+        {
+            return false;
+        }
+        if (!string.IsNullOrEmpty(state.playerId))
+        {
+            Log.Warning($"Games service: the player id \"{state.playerId}\" in {FileName} is not the one of this install's key; the player is \"{key.PlayerId}\".");
+        }
+        state.playerId = key.PlayerId;
+        file.Save(state);
+        return true;
+    }
+
+    private sealed record IssuedToken(byte[] SessionKey, DateTimeOffset Ends, string Text);
 
     /// <summary>Only the local player's avatar is there; nothing is fetched from the network.</summary>
     public void DownloadPicture(string url, Action<Sprite?, int, int> done) => Later(() =>

@@ -94,7 +94,7 @@ public static class AccountActions
         return true;
     }
 
-    /// <summary>Backs the record up under the player's id; "saved" is toasted on success.</summary>
+    /// <summary>Backs the record up under the player's id; "saved" is toasted on success (a failure is told by the client's notice).</summary>
     public static void Backup()
     {
         if (DataClass.Instance?.userData is not { } record)
@@ -120,7 +120,10 @@ public static class AccountActions
         _ => null,
     };
 
-    /// <summary>The coupon dialogue; an accepted code is checked by the game server and a granted one paid and saved.</summary>
+    /// <summary>
+    /// The coupon dialogue; an accepted code is checked by the game server and a granted one paid and saved. The
+    /// server redeems coupons only for a player it can prove, so a guest is told to sign in and nothing is sent.
+    /// </summary>
     public static void Coupon()
     {
         Transform? menu = MenuProvider.InstanceMenu(DialogueTemplates.EnterCoupon, MenuNames.DefaultAnchor);
@@ -128,6 +131,11 @@ public static class AccountActions
         {
             if (answer != 0 || DataClass.Instance?.userData is not { } record)
             {
+                return;
+            }
+            if (!GameServiceManager.Instance.IsAuthenticated)
+            {
+                Toast("couponSignIn");
                 return;
             }
             GameServices.Current.Server.RequestConfirmCoupon(record.GetUID(), code ?? "", (result, bucks, coin) => CouponAnswer(result, bucks, coin));

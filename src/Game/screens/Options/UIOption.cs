@@ -132,7 +132,10 @@ public sealed class UIOption : Behaviour
         AccountActions.ReturnToBottom();
     }
 
-    /// <summary>Backs the record up; signed out, it signs in first and then backs up (never restoring over the local record).</summary>
+    /// <summary>
+    /// Backs the record up; signed out, it is the options sign-in (which restores the server's copy and so links the
+    /// record, after which the backups that follow saves are sent).
+    /// </summary>
     public void ButtonAct_serverSave()
     {
         if (GameServiceManager.Instance.IsAuthenticated)
@@ -140,11 +143,7 @@ public sealed class UIOption : Behaviour
             AccountActions.Backup();
             return;
         }
-        AccountActions.SignIn(() =>
-        {
-            ShowSignIn();
-            AccountActions.Backup();
-        });
+        ButtonAct_login();
     }
 
     public void ButtonAct_cloudSave() => WhenSignedIn(GameServiceManager.Instance.CloudSave);
