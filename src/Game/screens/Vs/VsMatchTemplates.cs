@@ -31,7 +31,7 @@ public static class VsMatchTemplates
         info.playerNameText = VsScreenTemplates.NameLabel(band, "playerName", MenuKit.ReadableSize, MenuKit.Accent, new Vector2(0.02f, 0.28f), new Vector2(0.42f, 0.5f));
         info.vsNameText = VsScreenTemplates.NameLabel(band, "vsName", MenuKit.ReadableSize, Color.White, new Vector2(0.58f, 0.28f), new Vector2(0.98f, 0.5f));
         MenuKit.Label(band, "vs", "VS", 80, MenuKit.Accent, new Vector2(0.42f, 0.52f), new Vector2(0.58f, 0.88f));
-        MenuKit.Label(band, "rewardLabel", HostTexts.Get("reward"), MenuKit.ReadableSize, Soft, new Vector2(0.1f, 0.05f), new Vector2(0.5f, 0.25f));
+        MenuKit.LocalizedLabel(band, "rewardLabel", "reward", MenuKit.ReadableSize, Soft, new Vector2(0.1f, 0.05f), new Vector2(0.5f, 0.25f));
         info.rewardText = MenuKit.Label(band, "reward", "", 44, MenuKit.Accent, new Vector2(0.5f, 0.03f), new Vector2(0.9f, 0.27f));
         return root;
     }
