@@ -318,6 +318,9 @@ counts = {"rifle":1,"pistol":5,"sGun":5,"aGun":4,"scope":7,"goggle":5,"glove":5,
 for c, n in counts.items():
     for i in range(1, n+1):
         composed(f"{c}{i:02d}", cat[c], i)
+# a rank as the language writes its place ({0}: the number); English uses its own suffixes
+k("rankOrdinal","{0}","{0}위","{0}位","第{0}名","{0}e","{0}.","{0}.º","{0}º","{0}-е","{0}º","ke-{0}","{0}")
+k("rankOrdinal1","{0}","{0}위","{0}位","第{0}名","{0}er","{0}.","{0}.º","{0}º","{0}-е","{0}º","ke-{0}","{0}")
 out = os.path.join("src", "Game", "content", "localization")
 os.makedirs(out, exist_ok=True)
 for li, code in enumerate(L):
