@@ -40,13 +40,16 @@ public sealed class UIFlagBtn : Behaviour
         }
     }
 
+    public void OnLocalize() => UpdateUI();
+
     public void UpdateUI()
     {
         string? code = SettingData.Instance?.nationFlagCode;
         FlagImages.Show(flagSprite, code);
         if (flagText is not null)
         {
-            flagText.Value = FlagImages.NumberOf(code) == 0 ? "-" : code!.ToUpperInvariant();
+            // Without a flag chosen the button says what it picks.
+            flagText.Value = FlagImages.NumberOf(code) == 0 ? HostTexts.Get("flag") : code!.ToUpperInvariant();
         }
     }
 }
