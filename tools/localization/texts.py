@@ -167,7 +167,7 @@ k("creditShop","Bucks shop","벅스 상점","バックスショップ","美钞�
 k("seasonMap","Season","시즌","シーズン","赛季","Saison","Saison","Temporada","Temporada","Сезон","Stagione","Musim","الموسم")
 k("vsGame","VS","대전","対戦","对战","Duel","Duell","Duelo","Duelo","Поединок","Duello","Duel","مبارزة")
 k("timeAttack","Time attack","타임 어택","タイムアタック","计时赛","Contre la montre","Zeitrennen","Contrarreloj","Contra-relógio","Гонка на время","Sfida a tempo","Time attack","تحدي الوقت")
-k("timeAttackTab","Time attack","타임 어택","タイム\nアタック","计时赛","Contre la montre","Zeit-\nrennen","Contra-\nrreloj","Contra-\nrelógio","Гонка на время","Sfida a tempo","Time attack","تحدي الوقت")
+k("timeAttackTab","Time attack","타임 어택","タイム・\nアタック","计时赛","Contre la montre","Zeit-\nrennen","Contra-\nrreloj","Contra-\nrelógio","Гонка на время","Sfida a tempo","Time attack","تحدي الوقت")
 k("received","Received","받음","受取済み","已领取","Reçu","Erhalten","Recibido","Recebido","Получено","Ricevuto","Diterima","تم الاستلام")
 k("watchVideo","Watch","보기","見る","观看","Regarder","Ansehen","Ver","Assistir","Смотреть","Guarda","Tonton","مشاهدة")
 
