@@ -44,7 +44,7 @@ public sealed class MissionInfoUI : Behaviour
         {
             if (i < missionText.Count && missions[i] is { } mission)
             {
-                ScreenTexts.Set(missionText[i], NumberTexts.Whole(i + 1) + ". " + mission.GetMissionString());
+                ScreenTexts.Set(missionText[i], Numbered(i + 1, mission.GetMissionString()));
             }
             if (i < missionStarMark.Count)
             {
@@ -52,4 +52,13 @@ public sealed class MissionInfoUI : Behaviour
             }
         }
     }
+
+    /// <summary>
+    /// "1. mission"; in Arabic, whose texts are already ordered for display from the left, the number and its
+    /// point go at the right end, where a right-to-left line starts.
+    /// </summary>
+    public static string Numbered(int number, string item) =>
+        GameServices.Current.Texts.Language == LanguageCodes.Arabic
+            ? item + " ." + NumberTexts.Whole(number)
+            : NumberTexts.Whole(number) + ". " + item;
 }
