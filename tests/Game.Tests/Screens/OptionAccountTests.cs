@@ -50,11 +50,18 @@ public sealed class OptionAccountTests : IDisposable
         SettingData settings = SettingData.Instance ?? new SceneObject("settings").AddComponent<SettingData>();
         settings.nationFlagCode = "undefined";
         var badge = new SceneObject("flag").AddComponent<UIFlagBtn>();
-        badge.flagText = new SceneObject("caption").AddComponent<Text>();
+        badge.flagSprite = new SceneObject("picture", null, rectTransform: true).AddComponent<Image>();
+        badge.flagText = new SceneObject("caption", null, rectTransform: true).AddComponent<Text>();
 
         badge.UpdateUI();
 
         Assert.Equal(HostTexts.Get("flag"), badge.flagText.Value);
-        Assert.NotEqual("-", badge.flagText.Value);
+        Assert.False(badge.flagSprite.SceneObject.ActiveSelf, "the empty flag picture still shows");
+
+        settings.nationFlagCode = FlagImages.CodeOf(4);
+        badge.UpdateUI();
+
+        Assert.Equal(FlagImages.CodeOf(4).ToUpperInvariant(), badge.flagText.Value);
+        Assert.True(badge.flagSprite.SceneObject.ActiveSelf);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
@@ -45,11 +46,17 @@ public sealed class UIFlagBtn : Behaviour
     public void UpdateUI()
     {
         string? code = SettingData.Instance?.nationFlagCode;
+        bool chosen = FlagImages.NumberOf(code) != 0;
         FlagImages.Show(flagSprite, code);
+        // Without a flag chosen the button says what it picks, across the whole button; with one, the flag and its code.
+        flagSprite?.SceneObject.SetActive(chosen);
         if (flagText is not null)
         {
-            // Without a flag chosen the button says what it picks.
-            flagText.Value = FlagImages.NumberOf(code) == 0 ? HostTexts.Get("flag") : code!.ToUpperInvariant();
+            flagText.Value = chosen ? code!.ToUpperInvariant() : HostTexts.Get("flag");
+            if (flagText.RectTransform is { } caption)
+            {
+                MenuKit.Stretch(caption, new Vector2(chosen ? 0.54f : 0.04f, 0f), new Vector2(chosen ? 0.98f : 0.96f, 1f));
+            }
         }
     }
 }
