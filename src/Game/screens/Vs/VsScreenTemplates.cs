@@ -231,8 +231,11 @@ public static class VsScreenTemplates
             }
         }
         scores.shotCountText.AddRange(shootOff);
-        Text normal = MenuKit.LocalizedLabel(root, "phase", "battle", MenuKit.ReadableSize, Soft, new Vector2(0.02f, 0.8f), new Vector2(0.6f, 0.85f));
-        Text off = MenuKit.LocalizedLabel(root, "phaseShootOff", "shootOff", MenuKit.ReadableSize, MenuKit.Accent, new Vector2(0.02f, 0.8f), new Vector2(0.6f, 0.85f));
+        // Under the board, on a band of its own: the phase (battle or shoot-off) and what a perfect shot's 11 means.
+        SceneObject band = MenuKit.Panel(root, "phaseBand", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.02f, 0.805f), new Vector2(0.83f, 0.845f), false).SceneObject;
+        Text normal = MenuKit.LocalizedLabel(band, "phase", "battle", MenuKit.ReadableSize, Color.White, new Vector2(0.02f, 0f), new Vector2(0.36f, 1f));
+        Text off = MenuKit.LocalizedLabel(band, "phaseShootOff", "shootOff", MenuKit.ReadableSize, MenuKit.Accent, new Vector2(0.02f, 0f), new Vector2(0.36f, 1f));
+        MenuKit.LocalizedLabel(band, "perfectNote", "vsPerfectNote", MenuKit.ReadableSize, MenuKit.Accent, new Vector2(0.38f, 0f), new Vector2(0.98f, 1f));
         scores.shootOffModeMark.Add(new ObjectTabs(normal.SceneObject, off.SceneObject));
         InGamePauseKit.Attach(root, new Vector2(0.85f, 0.76f), new Vector2(0.98f, 0.835f));
         SeasonScreenTemplates.Wind(root, new Vector2(0.02f, 0.125f), new Vector2(0.33f, 0.27f));
@@ -259,10 +262,10 @@ public static class VsScreenTemplates
         PopIn(lost.SceneObject);
         result.playerNameText = NameLabel(panel, "playerName", 44, MenuKit.Accent, new Vector2(0.04f, 0.575f), new Vector2(0.48f, 0.69f));
         result.vsNameText = NameLabel(panel, "vsName", 44, Color.White, new Vector2(0.52f, 0.575f), new Vector2(0.96f, 0.69f));
-        result.playerIconImage = Picture(panel, "playerIcon", new Vector2(0.17f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
-        result.playerFlagImage = Picture(panel, "playerFlag", new Vector2(0.33f, 0.76f), new Vector2(60f, 40f), Vector2.Zero);
-        result.vsIconImage = Picture(panel, "vsIcon", new Vector2(0.83f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
-        result.vsFlagImage = Picture(panel, "vsFlag", new Vector2(0.67f, 0.76f), new Vector2(60f, 40f), Vector2.Zero);
+        result.playerIconImage = PictureIn(panel, "playerIcon", new Vector2(0.07f, 0.705f), new Vector2(0.27f, 0.815f));
+        result.playerFlagImage = PictureIn(panel, "playerFlag", new Vector2(0.27f, 0.73f), new Vector2(0.39f, 0.79f));
+        result.vsIconImage = PictureIn(panel, "vsIcon", new Vector2(0.73f, 0.705f), new Vector2(0.93f, 0.815f));
+        result.vsFlagImage = PictureIn(panel, "vsFlag", new Vector2(0.61f, 0.73f), new Vector2(0.73f, 0.79f));
         result.scoreText.Add(MenuKit.Label(panel, "playerScore", "0", 72, Color.White, new Vector2(0.04f, 0.46f), new Vector2(0.48f, 0.575f)));
         result.scoreText.Add(MenuKit.Label(panel, "vsScore", "0", 72, Color.White, new Vector2(0.52f, 0.46f), new Vector2(0.96f, 0.575f)));
         MenuKit.LocalizedLabel(panel, "rewardLabel", "reward", MenuKit.ReadableSize, Soft, new Vector2(0.04f, 0.375f), new Vector2(0.48f, 0.46f));
@@ -295,6 +298,19 @@ public static class VsScreenTemplates
         text.RichText = false;
         text.FitInBox(UIVsNames.MinSize);
         return text;
+    }
+
+    /// <summary>
+    /// A picture filling as much of a part of its parent as its shape allows; empty until a sprite is set. It keeps
+    /// to that part at every window shape, where a picture of a fixed size grows over its neighbours.
+    /// </summary>
+    public static Image PictureIn(SceneObject parent, string name, Vector2 min, Vector2 max)
+    {
+        Image image = StageUI.Image(parent.Transform, name, Color.White);
+        MenuKit.Stretch(image.RectTransform!, min, max);
+        image.PreserveAspect = true;
+        image.Enabled = false;
+        return image;
     }
 
     /// <summary>A picture of a fixed size at a point of its parent; empty until a sprite is set.</summary>
