@@ -34,6 +34,12 @@ public class UITextLayoutTests
     [InlineData("ab\ncd", 100f, "ab|cd")]
     [InlineData("ab   cd", 30f, "ab|cd")]
     [InlineData("가나 다라", 30f, "가나|다라")]
+    // A right-to-left line (ordered for display from the left) starts at its right end: its first line shown is
+    // the words at the right.
+    [InlineData("\uFE8D\uFE8F \uFE9D\uFEA9 \uFEE9\uFEED", 50f, "\uFE9D\uFEA9 \uFEE9\uFEED|\uFE8D\uFE8F")]
+    [InlineData("\uFE8D\uFE8F \uFE9D\uFEA9 \uFEE9\uFEED", 30f, "\uFEE9\uFEED|\uFE9D\uFEA9|\uFE8D\uFE8F")]
+    [InlineData("\uFE8D\uFE8F\uFE9D\uFEA9\uFEE9", 30f, "\uFE9D\uFEA9\uFEE9|\uFE8D\uFE8F")]
+    [InlineData("ab cd\n\uFE8D\uFE8F \uFE9D\uFEA9 10", 50f, "ab cd|\uFE9D\uFEA9 10|\uFE8D\uFE8F")]
     public void WrapsAtSpacesAndInsideLongWords(string text, float width, string expected)
     {
         Assert.Equal(expected, Lines(Build(text, width, 1000f, vertical: VerticalWrapMode.Overflow)));

@@ -167,7 +167,7 @@ k("creditShop","Bucks shop","벅스 상점","バックスショップ","美钞�
 k("seasonMap","Season","시즌","シーズン","赛季","Saison","Saison","Temporada","Temporada","Сезон","Stagione","Musim","الموسم")
 k("vsGame","VS","대전","対戦","对战","Duel","Duell","Duelo","Duelo","Поединок","Duello","Duel","مبارزة")
 k("timeAttack","Time attack","타임 어택","タイムアタック","计时赛","Contre la montre","Zeitrennen","Contrarreloj","Contra-relógio","Гонка на время","Sfida a tempo","Time attack","تحدي الوقت")
-k("timeAttackTab","Time attack","타임 어택","タイム\nアタック","计时赛","Contre la montre","Zeit-\nrennen","Contra-\nrreloj","Contra-\nrelógio","Гонка на время","Sfida a tempo","Time attack","تحدي الوقت")
+k("timeAttackTab","Time attack","타임 어택","タイム・\nアタック","计时赛","Contre la montre","Zeit-\nrennen","Contra-\nrreloj","Contra-\nrelógio","Гонка на время","Sfida a tempo","Time attack","تحدي الوقت")
 k("received","Received","받음","受取済み","已领取","Reçu","Erhalten","Recibido","Recebido","Получено","Ricevuto","Diterima","تم الاستلام")
 k("watchVideo","Watch","보기","見る","观看","Regarder","Ansehen","Ver","Assistir","Смотреть","Guarda","Tonton","مشاهدة")
 
@@ -325,6 +325,11 @@ counts = {"rifle":1,"pistol":5,"sGun":5,"aGun":4,"scope":7,"goggle":5,"glove":5,
 for c, n in counts.items():
     for i in range(1, n+1):
         composed(f"{c}{i:02d}", cat[c], i)
+# the VS scoreboard: a perfect shot (10.5 or more) counts 11
+k("vsPerfectNote","10.5 or more counts 11","10.5 이상은 11점","10.5以上は11点","10.5及以上记11分","10,5 ou plus : 11 points","Ab 10,5 zählt 11","10,5 o más cuenta 11","10,5 ou mais vale 11","От 10,5 — это 11","Da 10,5 in su vale 11","10,5 ke atas bernilai 11","10.5 أو أكثر تُحتسب 11")
+# a rank as the language writes its place ({0}: the number); English uses its own suffixes
+k("rankOrdinal","{0}","{0}위","{0}位","第{0}名","{0}e","{0}.","{0}.º","{0}º","{0}-е","{0}º","ke-{0}","{0}")
+k("rankOrdinal1","{0}","{0}위","{0}位","第{0}名","{0}er","{0}.","{0}.º","{0}º","{0}-е","{0}º","ke-{0}","{0}")
 out = os.path.join("src", "Game", "content", "localization")
 os.makedirs(out, exist_ok=True)
 for li, code in enumerate(L):

@@ -252,20 +252,33 @@ public sealed class TextLayout
     {
         lines.Clear();
         brokeWord = false;
-        int lineStart = 0;
-        int lastSpace = -1;
-        float width = 0f;
-        for (int i = 0; i < codepoints.Count; i++)
+        int paragraph = 0;
+        for (int i = 0; i <= codepoints.Count; i++)
         {
-            int cp = codepoints[i];
-            if (cp == '\n')
+            if (i < codepoints.Count && codepoints[i] != '\n')
             {
-                AddLine(lineStart, i, font, scale, spacing, metrics);
-                lineStart = i + 1;
-                lastSpace = -1;
-                width = 0f;
                 continue;
             }
+            if (IsRightToLeft(paragraph, i))
+            {
+                BreakFromTheRight(paragraph, i, font, scale, spacing, wrapWidth, metrics);
+            }
+            else
+            {
+                BreakFromTheLeft(paragraph, i, font, scale, spacing, wrapWidth, metrics);
+            }
+            paragraph = i + 1;
+        }
+    }
+
+    private void BreakFromTheLeft(int start, int end, Font font, float scale, float spacing, float wrapWidth, IFontMetrics metrics)
+    {
+        int lineStart = start;
+        int lastSpace = -1;
+        float width = 0f;
+        for (int i = start; i < end; i++)
+        {
+            int cp = codepoints[i];
             float advance = Advance(metrics, font, cp, sizes[i] * scale);
             if (cp != ' ' && width + advance > wrapWidth + 1e-3f && i > lineStart)
             {
@@ -291,7 +304,73 @@ public sealed class TextLayout
             }
             width += advance;
         }
-        AddLine(lineStart, codepoints.Count, font, scale, spacing, metrics);
+        AddLine(lineStart, end, font, scale, spacing, metrics);
+    }
+
+    // A right-to-left line comes ordered for display from the left, so its start is its right end: the first line
+    // shown takes the words at the right, and each next line the words left of it.
+    private void BreakFromTheRight(int start, int end, Font font, float scale, float spacing, float wrapWidth, IFontMetrics metrics)
+    {
+        int first = lines.Count;
+        int lineEnd = end;
+        int lastSpace = -1;
+        float width = 0f;
+        for (int i = end - 1; i >= start; i--)
+        {
+            int cp = codepoints[i];
+            float advance = Advance(metrics, font, cp, sizes[i] * scale);
+            if (cp != ' ' && width + advance > wrapWidth + 1e-3f && i < lineEnd - 1)
+            {
+                if (lastSpace > i && lastSpace < lineEnd)
+                {
+                    AddLine(lastSpace + 1, lineEnd, font, scale, spacing, metrics);
+                    lineEnd = lastSpace;
+                    width = Measure(i + 1, lineEnd, font, scale, metrics);
+                }
+                else
+                {
+                    brokeWord |= cp < 0x2E80 && codepoints[i + 1] < 0x2E80;
+                    AddLine(i + 1, lineEnd, font, scale, spacing, metrics);
+                    lineEnd = i + 1;
+                    width = 0f;
+                }
+                lastSpace = -1;
+            }
+            if (cp == ' ')
+            {
+                lastSpace = i;
+            }
+            width += advance;
+        }
+        AddLine(start, lineEnd, font, scale, spacing, metrics);
+        // A line that starts with spaces (the words' gap left of the line above) shows none of them.
+        for (int k = first; k < lines.Count; k++)
+        {
+            (int s, int e, float w, float h) = lines[k];
+            int trimmed = s;
+            while (trimmed < e && codepoints[trimmed] == ' ')
+            {
+                trimmed++;
+            }
+            if (trimmed != s)
+            {
+                lines[k] = (trimmed, e, Measure(trimmed, e, font, scale, metrics), h);
+            }
+        }
+    }
+
+    // Whether a line holds right-to-left letters (Hebrew, Arabic and the Arabic presentation forms).
+    private bool IsRightToLeft(int start, int end)
+    {
+        for (int i = start; i < end; i++)
+        {
+            int cp = codepoints[i];
+            if (cp is >= 0x0590 and <= 0x08FF or >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void AddLine(int start, int end, Font font, float scale, float spacing, IFontMetrics metrics)

@@ -168,10 +168,10 @@ public static class SeasonScreenTemplates
         dialogue.effectNumTab = new ObjectTabs(first, later);
         dialogue.upgradeCost = CreditWidgets.Price(panel, "price", new Vector2(0.36f, 0.3f), new Vector2(0.64f, 0.42f), 44);
         dialogue.upgradeCost.uiProp.costText!.Color = Color.White;
-        MenuKit.Button(panel, "ButtonUpgrade", HostTexts.Get("upgrade"), Go, Color.White, new Vector2(0.52f, 0.06f), new Vector2(0.95f, 0.26f),
-            dialogue.ButtonAct_Upgrade);
-        dialogue.freeBtn = MenuKit.Button(panel, "ButtonVideo", HostTexts.Get("freeVideo"), Quiet, Color.White, new Vector2(0.05f, 0.06f),
-            new Vector2(0.48f, 0.26f), dialogue.ButtonAct_AdRward);
+        MenuKit.Localize(MenuKit.Button(panel, "ButtonUpgrade", "", Go, Color.White, new Vector2(0.52f, 0.06f), new Vector2(0.95f, 0.26f),
+            dialogue.ButtonAct_Upgrade), "upgrade");
+        dialogue.freeBtn = MenuKit.Localize(MenuKit.Button(panel, "ButtonVideo", "", Quiet, Color.White, new Vector2(0.05f, 0.06f),
+            new Vector2(0.48f, 0.26f), dialogue.ButtonAct_AdRward), "freeVideo");
         MenuKit.Button(panel, "ButtonClose", "X", Quiet, Color.White, new Vector2(0.86f, 0.84f), new Vector2(0.97f, 0.97f), () => dialogue.ButtonActSelect(1));
         return root;
     }

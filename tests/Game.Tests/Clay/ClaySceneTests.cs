@@ -234,6 +234,19 @@ public sealed class ClaySceneTests : IDisposable
         Assert.False(word.sizeFitter!.Enabled);
     }
 
+    // The word shows in the sky under the range's explanation, not over it (both are laid out on the whole screen).
+    [Fact]
+    public void AShotgunWordLeavesTheRangesExplanationUncovered()
+    {
+        Transform menu = MenuProvider.GetMenu(ClayScene.Menu) ?? MenuProvider.InstanceAndDontAssignMenu(ClayScene.Menu, MenuNames.DefaultAnchor)!;
+        RectTransform explanation = menu.Find("hintBack")!.SceneObject.RectTransform!;
+        Transform popup = MenuProvider.InstanceAndDontAssignMenu(AutoFireControl.ShotgunWordMenu, MenuNames.DefaultAnchor)!;
+        RectTransform word = popup.SceneObject.RectTransform!;
+
+        Assert.True(word.AnchorMax.Y <= explanation.AnchorMin.Y || word.AnchorMin.Y >= explanation.AnchorMax.Y,
+            $"the word ({word.AnchorMin.Y}..{word.AnchorMax.Y}) covers the explanation ({explanation.AnchorMin.Y}..{explanation.AnchorMax.Y})");
+    }
+
     // The word stays for its time of game time, then its menu removes it.
     [Fact]
     public void AShotgunWordStaysForItsTimeAndThenGoes()

@@ -111,8 +111,15 @@ public class ZefUtilityFormatTests
     [InlineData(3, true, "3RD")]
     [InlineData(0, false, "0th")]
     [InlineData(11, false, "11th")]
-    [InlineData(21, false, "21th")]
-    [InlineData(22, true, "22TH")]
+    [InlineData(12, true, "12TH")]
+    [InlineData(13, false, "13th")]
+    [InlineData(21, false, "21st")]
+    [InlineData(22, true, "22ND")]
+    [InlineData(37, false, "37th")]
+    [InlineData(41, false, "41st")]
+    [InlineData(111, false, "111th")]
+    [InlineData(123, false, "123rd")]
+    [InlineData(1001, false, "1001st")]
     public void Ordinals(int num, bool highWord, string expected)
     {
         using var culture = new CultureScope("en-US");

@@ -233,7 +233,8 @@ public static class ClayScene
     private static SceneObject BuildWord(Transform? parent)
     {
         var root = new SceneObject(AutoFireControl.ShotgunWordMenu, parent, rectTransform: true);
-        MenuKit.Stretch(root.RectTransform!, new Vector2(0f, 0.62f), new Vector2(1f, 0.7f));
+        // In the sky below the range's explanation, which it must not cover.
+        MenuKit.Stretch(root.RectTransform!, new Vector2(0f, 0.5f), new Vector2(1f, 0.58f));
         var word = root.AddComponent<UIMenuShotgunWord>();
         var centre = new Vector2(0.5f, 0.5f);
         word.bgImg = MenuKit.Panel(root, "back", new Color(0f, 0f, 0f, 0.5f), centre, centre, false);

@@ -29,7 +29,7 @@ public sealed class UISimpleRank : Behaviour
         int[] cache = Cache;
         for (int board = 0; board < 3; board++)
         {
-            SetText(board, cache[board] > 0 ? ZefUtility.GetNumberSeqString(cache[board], false) : "?");
+            SetText(board, cache[board] > 0 ? RankOrdinal.Text(cache[board], GameServices.Current.Texts) : "?");
         }
     }
 
@@ -64,7 +64,7 @@ public sealed class UISimpleRank : Behaviour
         Cache[board] = Math.Max(0, rank);
         if (this != null)
         {
-            SetText(board, rank > 0 ? ZefUtility.GetNumberSeqString(rank, false) : "?");
+            SetText(board, rank > 0 ? RankOrdinal.Text(rank, GameServices.Current.Texts) : "?");
         }
     }
 

@@ -65,9 +65,9 @@ public static class OptionTemplates
 
         var (y0, y1) = RowAt(0);
         // The account the record belongs to: the games-service player, or a guest.
-        Text account = MenuKit.LocalizedLabel(card, "AccountCaption", "account", MenuKit.ReadableSize, ResultTemplates.Soft, new Vector2(0.04f, y0), new Vector2(0.22f, y1));
+        Text account = MenuKit.LocalizedLabel(card, "AccountCaption", "account", MenuKit.ReadableSize, ResultTemplates.Soft, new Vector2(0.03f, y0), new Vector2(0.3f, y1));
         account.Alignment = TextAnchor.MiddleLeft;
-        option.playerName = MenuKit.Label(card, "PlayerName", "", 40, Color.White, new Vector2(0.23f, y0), new Vector2(0.64f, y1));
+        option.playerName = MenuKit.Label(card, "PlayerName", "", 40, Color.White, new Vector2(0.31f, y0), new Vector2(0.64f, y1));
         option.playerName.Alignment = TextAnchor.MiddleLeft;
         Button flag = MenuKit.Button(card, "ButtonFlag", "-", FlagBack, Color.White, new Vector2(0.66f, y0), new Vector2(0.96f, y1), MenuKit.NoClick);
         MenuKit.Act<ButtonToOpenMenu>(flag).menuName = FlagPicker;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
@@ -44,14 +45,23 @@ public sealed class UIFlagBtn : Behaviour
     /// <summary>The flag picture at <paramref name="path"/> has loaded (or failed to): it shows on the badge.</summary>
     public void LoadFlag(string path, object? loaded) => FlagImages.Apply(flagSprite, path, loaded);
 
+    public void OnLocalize() => UpdateUI();
+
     public void UpdateUI()
     {
         string? code = SettingData.Instance?.nationFlagCode;
+        bool chosen = FlagImages.NumberOf(code) != 0;
         loadFlag ??= LoadFlag;
         FlagImages.Load(code, loadFlag);
+        // Without a flag chosen the button says what it picks, across the whole button; with one, the flag and its code.
+        flagSprite?.SceneObject.SetActive(chosen);
         if (flagText is not null)
         {
-            flagText.Value = FlagImages.NumberOf(code) == 0 ? "-" : code!.ToUpperInvariant();
+            flagText.Value = chosen ? code!.ToUpperInvariant() : HostTexts.Get("flag");
+            if (flagText.RectTransform is { } caption)
+            {
+                MenuKit.Stretch(caption, new Vector2(chosen ? 0.54f : 0.04f, 0f), new Vector2(chosen ? 0.98f : 0.96f, 1f));
+            }
         }
     }
 }

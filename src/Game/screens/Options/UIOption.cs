@@ -51,7 +51,7 @@ public sealed class UIOption : Behaviour
         bool signedIn = games.IsAuthenticated;
         if (playerName is not null)
         {
-            playerName.Value = signedIn ? games.playerInfo.id ?? "" : HostTexts.Get("guest");
+            playerName.Value = signedIn ? SignedInName(games.playerInfo) : HostTexts.Get("guest");
         }
         signoutButton?.SetActive(signedIn);
         if (SettingData.Instance is { } settings)
@@ -175,4 +175,8 @@ public sealed class UIOption : Behaviour
             MessagePleseLogin();
         }
     }
+
+    // The player's name over the games service's player id, which is shown small: the id alone reads as a code.
+    private static string SignedInName(CharacterData player) =>
+        string.IsNullOrEmpty(player.name) ? player.id ?? "" : player.name + "\n<size=60%>" + player.id + "</size>";
 }

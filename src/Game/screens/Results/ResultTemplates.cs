@@ -110,13 +110,13 @@ public static class ResultTemplates
     private static void ResultButtons(SceneObject panel, ResultScreen result)
     {
         SceneObject buttons = Tab(panel, "buttons");
-        MenuKit.Button(buttons, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, ButtonsBottom),
-            new Vector2(0.48f, ButtonsTop), result.ButtonAct_Lobby);
-        result.nextBtn = MenuKit.Button(buttons, "ButtonNext", HostTexts.Get("next"), Go, Color.White, new Vector2(0.52f, ButtonsBottom),
-            new Vector2(0.95f, ButtonsTop), result.ButtonAct_Next);
+        MenuKit.Localize(MenuKit.Button(buttons, "ButtonLobby", "", Quiet, Color.White, new Vector2(0.05f, ButtonsBottom),
+            new Vector2(0.48f, ButtonsTop), result.ButtonAct_Lobby), "lobby");
+        result.nextBtn = MenuKit.Localize(MenuKit.Button(buttons, "ButtonNext", "", Go, Color.White, new Vector2(0.52f, ButtonsBottom),
+            new Vector2(0.95f, ButtonsTop), result.ButtonAct_Next), "next");
         SceneObject chain = Tab(panel, "chain");
-        MenuKit.Button(chain, "ButtonEvent", HostTexts.Get("tapToGoOn"), Chain, Color.White, new Vector2(0.2f, ButtonsBottom),
-            new Vector2(0.8f, ButtonsTop), result.ButtonAct_EventStart);
+        MenuKit.Localize(MenuKit.Button(chain, "ButtonEvent", "", Chain, Color.White, new Vector2(0.2f, ButtonsBottom),
+            new Vector2(0.8f, ButtonsTop), result.ButtonAct_EventStart), "tapToGoOn");
         result.btnTab = new ObjectTabs(buttons, chain);
     }
 
@@ -138,7 +138,7 @@ public static class ResultTemplates
 
     private static SceneObject NewMark(SceneObject panel, string name, Vector2 min, Vector2 max)
     {
-        Text mark = MenuKit.Label(panel, name, HostTexts.Get("newMark"), MenuKit.ReadableSize, Fresh, min, max);
+        Text mark = MenuKit.LocalizedLabel(panel, name, "newMark", MenuKit.ReadableSize, Fresh, min, max);
         mark.SceneObject.SetActive(false);
         return mark.SceneObject;
     }
@@ -149,13 +149,13 @@ public static class ResultTemplates
         var result = root.AddComponent<UIBonusResult>();
         result.scoreText = MenuKit.Label(panel, "score", "x0", 120, Gold, new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.74f));
         result.rewardText = MenuKit.Label(panel, "reward", "0", 48, Color.White, new Vector2(0.05f, 0.38f), new Vector2(0.95f, 0.5f));
-        MenuKit.Label(panel, "rewardUnit", HostTexts.Get("coin"), 34, Soft, new Vector2(0.05f, 0.31f), new Vector2(0.95f, 0.38f));
-        result.newRecordMarkObj = MenuKit.Label(panel, "newRecord", HostTexts.Get("newRecord"), 40, new Color(1f, 0.5f, 0.3f),
+        MenuKit.LocalizedLabel(panel, "rewardUnit", "coin", 34, Soft, new Vector2(0.05f, 0.31f), new Vector2(0.95f, 0.38f));
+        result.newRecordMarkObj = MenuKit.LocalizedLabel(panel, "newRecord", "newRecord", 40, new Color(1f, 0.5f, 0.3f),
             new Vector2(0.05f, 0.74f), new Vector2(0.95f, 0.82f)).SceneObject;
-        result.nextBtnObj = MenuKit.Button(panel, "ButtonNext", HostTexts.Get("next"), Go, Color.White,
-            new Vector2(0.52f, 0.06f), new Vector2(0.95f, 0.24f), result.ButtonAct_Next).SceneObject;
-        MenuKit.Button(panel, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, 0.06f), new Vector2(0.48f, 0.24f),
-            result.ButtonAct_Lobby);
+        result.nextBtnObj = MenuKit.Localize(MenuKit.Button(panel, "ButtonNext", "", Go, Color.White,
+            new Vector2(0.52f, 0.06f), new Vector2(0.95f, 0.24f), result.ButtonAct_Next), "next").SceneObject;
+        MenuKit.Localize(MenuKit.Button(panel, "ButtonLobby", "", Quiet, Color.White, new Vector2(0.05f, 0.06f), new Vector2(0.48f, 0.24f),
+            result.ButtonAct_Lobby), "lobby");
         return root;
     }
 
@@ -171,10 +171,10 @@ public static class ResultTemplates
         var balance = panel.AddComponent<UICurrencyBar>();
         balance.bucksCounter = CreditWidgets.Counter(panel, "bucks", ZefCostType.Bucks, new Vector2(0.5f, 0.34f), new Vector2(0.94f, 0.46f), 40);
         balance.bucksCounter.countText!.Color = Color.White;
-        MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("continue"), Go, Color.White, new Vector2(0.52f, 0.08f),
-            new Vector2(0.95f, 0.3f), retry.ButtonAct_Retry);
-        MenuKit.Button(panel, "ButtonForgive", HostTexts.Get("giveUp"), Quiet, Color.White, new Vector2(0.05f, 0.08f),
-            new Vector2(0.48f, 0.3f), retry.ButtonAct_Forgive);
+        MenuKit.Localize(MenuKit.Button(panel, "ButtonRetry", "", Go, Color.White, new Vector2(0.52f, 0.08f),
+            new Vector2(0.95f, 0.3f), retry.ButtonAct_Retry), "continue");
+        MenuKit.Localize(MenuKit.Button(panel, "ButtonForgive", "", Quiet, Color.White, new Vector2(0.05f, 0.08f),
+            new Vector2(0.48f, 0.3f), retry.ButtonAct_Forgive), "giveUp");
         return root;
     }
 
@@ -182,7 +182,7 @@ public static class ResultTemplates
     {
         SceneObject root = MenuKit.Screen(RankListUI.MenuName, parent, "");
         Image panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.08f, 0.3f), new Vector2(0.92f, 0.72f), false);
-        MenuKit.Label(panel.SceneObject, "title", HostTexts.Get("ranking"), 44, Gold, new Vector2(0f, 0.86f), new Vector2(1f, 0.98f));
+        MenuKit.LocalizedLabel(panel.SceneObject, "title", "ranking", 44, Gold, new Vector2(0f, 0.86f), new Vector2(1f, 0.98f));
         var list = root.AddComponent<RankListUI>();
         AddRankSlots(panel.SceneObject, list.rankSlot, 0.84f, 0.03f);
         return root;
@@ -222,10 +222,10 @@ public static class ResultTemplates
         failed.stageNumText = MenuKit.Label(panel, "stage", "", 40, Soft, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.8f));
         failed.placeText = MenuKit.Label(panel, "place", "", 60, Gold, new Vector2(0.05f, 0.5f), new Vector2(0.95f, 0.68f));
         failed.totalText = MenuKit.Label(panel, "total", "", 40, Color.White, new Vector2(0.05f, 0.36f), new Vector2(0.95f, 0.48f));
-        failed.nextBtn = MenuKit.Button(panel, "ButtonNext", HostTexts.Get("next"), Go, Color.White, new Vector2(0.52f, 0.06f),
-            new Vector2(0.95f, 0.24f), failed.ButtonAct_Next);
-        MenuKit.Button(panel, "ButtonLobby", HostTexts.Get("lobby"), Quiet, Color.White, new Vector2(0.05f, 0.06f), new Vector2(0.48f, 0.24f),
-            failed.ButtonAct_Lobby);
+        failed.nextBtn = MenuKit.Localize(MenuKit.Button(panel, "ButtonNext", "", Go, Color.White, new Vector2(0.52f, 0.06f),
+            new Vector2(0.95f, 0.24f), failed.ButtonAct_Next), "next");
+        MenuKit.Localize(MenuKit.Button(panel, "ButtonLobby", "", Quiet, Color.White, new Vector2(0.05f, 0.06f), new Vector2(0.48f, 0.24f),
+            failed.ButtonAct_Lobby), "lobby");
         return root;
     }
 

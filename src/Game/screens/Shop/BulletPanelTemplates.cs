@@ -55,8 +55,8 @@ public static class BulletPanelTemplates
         slot.effectText = MenuKit.Label(row, "Effect", "", 56, new Color(0.75f, 0.45f, 0.05f), new Vector2(0.14f, 0.42f), new Vector2(0.35f, 0.95f));
         slot.quantityText = MenuKit.Label(row, "Quantity", "", 40, MenuKit.Ink, new Vector2(0.14f, 0.05f), new Vector2(0.35f, 0.45f));
 
-        Button buy = MenuKit.Button(row, "ButtonBuy", HostTexts.Get("buy"), BuyColor, MenuKit.Ink, new Vector2(0.36f, 0.1f), new Vector2(0.61f, 0.9f),
-            row, nameof(UIBulletPurchaseSlot.ButtonAct_Purchase));
+        Button buy = MenuKit.Localize(MenuKit.Button(row, "ButtonBuy", "", BuyColor, MenuKit.Ink, new Vector2(0.36f, 0.1f), new Vector2(0.61f, 0.9f),
+            row, nameof(UIBulletPurchaseSlot.ButtonAct_Purchase)), "buy");
         if (MenuKit.Caption(buy) is { } caption)
         {
             caption.FontSize = MenuKit.ReadableSize;
@@ -67,13 +67,13 @@ public static class BulletPanelTemplates
         var state = new SceneObject("State", row.Transform, rectTransform: true);
         MenuKit.Stretch(state.RectTransform!, new Vector2(0.63f, 0.1f), new Vector2(0.99f, 0.9f));
         SceneObject none = MenuKit.Label(state, "None", "-", 44, ShopTemplates.Idle, Vector2.Zero, Vector2.One).SceneObject;
-        SceneObject equip = MenuKit.Button(state, "ButtonEquip", HostTexts.Get("equip"), Equipped, MenuKit.Ink, Vector2.Zero, Vector2.One,
-            row, nameof(UIBulletPurchaseSlot.ButtonAct_Equip)).SceneObject;
+        SceneObject equip = MenuKit.Localize(MenuKit.Button(state, "ButtonEquip", "", Equipped, MenuKit.Ink, Vector2.Zero, Vector2.One,
+            row, nameof(UIBulletPurchaseSlot.ButtonAct_Equip)), "equip").SceneObject;
         if (MenuKit.Caption(MenuKit.PadCaption(equip.GetComponent<Button>()!)) is { } equipCaption)
         {
             equipCaption.FontSize = MenuKit.ReadableSize;
         }
-        SceneObject equipped = MenuKit.Label(state, "Equipped", HostTexts.Get("equipped"), MenuKit.ReadableSize, new Color(0.2f, 0.5f, 0.25f), Vector2.Zero, Vector2.One).SceneObject;
+        SceneObject equipped = MenuKit.LocalizedLabel(state, "Equipped", "equipped", MenuKit.ReadableSize, new Color(0.2f, 0.5f, 0.25f), Vector2.Zero, Vector2.One).SceneObject;
         var tabs = row.AddComponent<ZefTabSelect>();
         tabs.tabs = [none, equip, equipped];
         slot.btnTab = tabs;

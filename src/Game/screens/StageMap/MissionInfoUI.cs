@@ -49,7 +49,7 @@ public sealed class MissionInfoUI : Behaviour
         {
             if (i < missionText.Count && missions[i] is { } mission)
             {
-                ScreenTexts.Set(missionText[i], NumberTexts.Whole(i + 1) + ". " + mission.GetMissionString());
+                ScreenTexts.Set(missionText[i], Numbered(i + 1, mission.GetMissionString()));
             }
             if (i < missionStarMark.Count)
             {
@@ -67,4 +67,13 @@ public sealed class MissionInfoUI : Behaviour
 
     private bool Cleared(int mission) =>
         stageData?.missionClearFlag is { } flags && mission < flags.Count && flags[mission];
+
+    /// <summary>
+    /// "1. mission"; in Arabic, whose texts are already ordered for display from the left, the number and its
+    /// point go at the right end, where a right-to-left line starts.
+    /// </summary>
+    public static string Numbered(int number, string item) =>
+        GameServices.Current.Texts.Language == LanguageCodes.Arabic
+            ? item + " ." + NumberTexts.Whole(number)
+            : NumberTexts.Whole(number) + ". " + item;
 }

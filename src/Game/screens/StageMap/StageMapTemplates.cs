@@ -29,8 +29,8 @@ public static class StageMapTemplates
         SceneObject root = MenuKit.Screen(UIStageSelect.MenuName, parent, MenuTags.Backable);
         var map = root.AddComponent<UIStageSelect>();
         MenuKit.Backdrop(root, LobbyTemplates.Backdrop);
-        Text rifle = MenuKit.Label(root, "modeRifle", HostTexts.Get("rifle").ToUpperInvariant(), 60, Color.White, new Vector2(0.05f, 0.875f), new Vector2(0.6f, 0.95f));
-        Text pistol = MenuKit.Label(root, "modePistol", HostTexts.Get("pistol").ToUpperInvariant(), 60, Color.White, new Vector2(0.05f, 0.875f), new Vector2(0.6f, 0.95f));
+        Text rifle = MenuKit.LocalizedUpperLabel(root, "modeRifle", "rifle", 60, Color.White, new Vector2(0.05f, 0.875f), new Vector2(0.6f, 0.95f));
+        Text pistol = MenuKit.LocalizedUpperLabel(root, "modePistol", "pistol", 60, Color.White, new Vector2(0.05f, 0.875f), new Vector2(0.6f, 0.95f));
         map.modeTab = new ObjectTabs(rifle.SceneObject, pistol.SceneObject);
         LobbyTemplates.ModeSwitchCaption(MenuKit.Button(root, "ButtonSwitchMode", "", MenuKit.Paper, MenuKit.Ink, new Vector2(0.6f, 0.88f),
             new Vector2(0.97f, 0.95f), map.ButtonAct_SwitchMode));
@@ -57,8 +57,8 @@ public static class StageMapTemplates
         map.prevButton = MenuKit.Button(root, "ButtonPrev", "<", MenuKit.Paper, MenuKit.Ink, new Vector2(0.03f, low), new Vector2(0.28f, high), map.ButtonAct_Prev);
         map.nextButton = MenuKit.Button(root, "ButtonNext", ">", MenuKit.Paper, MenuKit.Ink, new Vector2(0.72f, low), new Vector2(0.97f, high), map.ButtonAct_Next);
         // The way back: "BACK" to the main graph, as the back key.
-        MenuKit.Act<ButtonToFsmControl>(MenuKit.Button(root, "ButtonClose", HostTexts.Get("lobby"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.32f, low),
-            new Vector2(0.68f, high), MenuKit.NoClick)).eventName = GameControl.BackEvent;
+        MenuKit.Act<ButtonToFsmControl>(MenuKit.Localize(MenuKit.Button(root, "ButtonClose", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.32f, low),
+            new Vector2(0.68f, high), MenuKit.NoClick), "lobby")).eventName = GameControl.BackEvent;
         return root;
     }
 
@@ -100,21 +100,21 @@ public static class StageMapTemplates
         {
             case StageTypes.Bonus:
                 var bonus = slotObject.AddComponent<StageBonusSlotUI>();
-                MenuKit.Label(open, "bonus", HostTexts.Get("bonusStage").ToUpperInvariant(), 38, Color.White, new Vector2(0f, 0.1f), new Vector2(1f, 0.7f));
-                MenuKit.Label(locked, "bonus", HostTexts.Get("bonusStage").ToUpperInvariant(), MenuKit.ReadableSize, Soft, new Vector2(0f, 0.1f), new Vector2(1f, 0.7f));
+                MenuKit.LocalizedUpperLabel(open, "bonus", "bonusStage", 38, Color.White, new Vector2(0f, 0.1f), new Vector2(1f, 0.7f));
+                MenuKit.LocalizedUpperLabel(locked, "bonus", "bonusStage", MenuKit.ReadableSize, Soft, new Vector2(0f, 0.1f), new Vector2(1f, 0.7f));
                 bonus.infoTab = new ObjectTabs(locked, open);
                 slot = bonus;
                 break;
             case StageTypes.Final:
                 var final = slotObject.AddComponent<StageFinalSlotUI>();
-                MenuKit.Label(locked, "final", HostTexts.Get("finalStage").ToUpperInvariant(), 38, Soft, new Vector2(0.02f, 0.5f), new Vector2(0.5f, 1f));
+                MenuKit.LocalizedUpperLabel(locked, "final", "finalStage", 38, Soft, new Vector2(0.02f, 0.5f), new Vector2(0.5f, 1f));
                 // The stars gathered against the limit, with what opens the final under them.
                 Image gateStar = StageUI.Image(locked.Transform, "star", Gold, StageUI.Star);
                 gateStar.PreserveAspect = true;
                 MenuKit.Stretch(gateStar.RectTransform!, new Vector2(0.52f, 0.58f), new Vector2(0.6f, 0.92f));
                 final.starGatherText = MenuKit.Label(locked, "stars", "", 44, Gold, new Vector2(0.6f, 0.5f), new Vector2(0.98f, 1f));
                 MenuKit.LocalizedLabel(locked, "gate", "finalGateHint", MenuKit.ReadableSize, Soft, new Vector2(0.02f, 0.02f), new Vector2(0.98f, 0.52f));
-                MenuKit.Label(open, "final", HostTexts.Get("finalStage").ToUpperInvariant(), 44, Color.White, new Vector2(0.02f, 0f), new Vector2(0.5f, 1f));
+                MenuKit.LocalizedUpperLabel(open, "final", "finalStage", 44, Color.White, new Vector2(0.02f, 0f), new Vector2(0.5f, 1f));
                 SceneObject[] medals = new SceneObject[4];
                 string[] keys = { "", "medalBronze", "medalSilver", "medalGold" };
                 for (int m = 0; m < 4; m++)

@@ -47,18 +47,18 @@ public static class TimeAttackScreenTemplates
         MenuKit.Panel(root, "shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
         SceneObject panel = MenuKit.Panel(root, "panel", PanelColor, new Vector2(0.06f, 0.28f), new Vector2(0.94f, 0.72f)).SceneObject;
         var result = root.AddComponent<UITimeAttackResult>();
-        MenuKit.Label(panel, "title", HostTexts.Get("timeAttack").ToUpperInvariant(), 56, Color.White, new Vector2(0.04f, 0.82f), new Vector2(0.96f, 0.97f));
-        result.newMark = MenuKit.Label(panel, "new", HostTexts.Get("newRecord"), 36, new Color(1f, 0.5f, 0.3f), new Vector2(0.04f, 0.72f),
+        MenuKit.LocalizedUpperLabel(panel, "title", "timeAttack", 56, Color.White, new Vector2(0.04f, 0.82f), new Vector2(0.96f, 0.97f));
+        result.newMark = MenuKit.LocalizedLabel(panel, "new", "newRecord", 36, new Color(1f, 0.5f, 0.3f), new Vector2(0.04f, 0.72f),
             new Vector2(0.96f, 0.82f)).SceneObject;
         result.scoreText = MenuKit.Label(panel, "score", "0", 110, MenuKit.Accent, new Vector2(0.04f, 0.46f), new Vector2(0.96f, 0.72f));
         result.rewardText = MenuKit.Label(panel, "reward", "0", 44, Color.White, new Vector2(0.04f, 0.335f), new Vector2(0.96f, 0.46f));
-        MenuKit.Label(panel, "rewardUnit", HostTexts.Get("coin"), 40, new Color(0.75f, 0.8f, 0.9f), new Vector2(0.04f, 0.245f), new Vector2(0.96f, 0.335f));
+        MenuKit.LocalizedLabel(panel, "rewardUnit", "coin", 40, new Color(0.75f, 0.8f, 0.9f), new Vector2(0.04f, 0.245f), new Vector2(0.96f, 0.335f));
         result.graphButtons =
         [
-            GraphButton(MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("retry"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.52f, 0.05f),
-                new Vector2(0.95f, 0.22f), MenuKit.NoClick), UIVsResult.RetryEvent),
-            GraphButton(MenuKit.Button(panel, "ButtonExit", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.05f, 0.05f),
-                new Vector2(0.48f, 0.22f), MenuKit.NoClick), GameControl.ExitGameEvent),
+            GraphButton(MenuKit.Localize(MenuKit.Button(panel, "ButtonRetry", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.52f, 0.05f),
+                new Vector2(0.95f, 0.22f), MenuKit.NoClick), "retry"), UIVsResult.RetryEvent),
+            GraphButton(MenuKit.Localize(MenuKit.Button(panel, "ButtonExit", "", MenuKit.Paper, MenuKit.Ink, new Vector2(0.05f, 0.05f),
+                new Vector2(0.48f, 0.22f), MenuKit.NoClick), "lobby"), GameControl.ExitGameEvent),
         ];
         return root;
     }

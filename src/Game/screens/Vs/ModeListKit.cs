@@ -17,15 +17,15 @@ public static class ModeListKit
     {
         SceneObject root = MenuKit.Screen(name, parent, MenuTags.Backable);
         MenuKit.Backdrop(root, LobbyTemplates.Backdrop);
-        MenuKit.Label(root, "Title", HostTexts.Get(titleKey).ToUpperInvariant(), 80, Color.White, new Vector2(0f, 0.86f), new Vector2(1f, 0.94f));
+        MenuKit.LocalizedUpperLabel(root, "Title", titleKey, 80, Color.White, new Vector2(0f, 0.86f), new Vector2(1f, 0.94f));
         MenuKit.ToastBand(root, new Vector2(0.08f, 0.945f), new Vector2(0.92f, 0.997f));
-        Text rifle = MenuKit.Label(root, "ModeRifle", HostTexts.Get("rifle"), 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));
-        Text pistol = MenuKit.Label(root, "ModePistol", HostTexts.Get("pistol"), 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));
+        Text rifle = MenuKit.LocalizedLabel(root, "ModeRifle", "rifle", 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));
+        Text pistol = MenuKit.LocalizedLabel(root, "ModePistol", "pistol", 44, MenuKit.Accent, new Vector2(0.05f, 0.8f), new Vector2(0.6f, 0.86f));
         modeTab = new ObjectTabs(rifle.SceneObject, pistol.SceneObject);
         LobbyTemplates.ModeSwitchCaption(MenuKit.Button(root, "ButtonMode", "", MenuKit.Paper, MenuKit.Ink, new Vector2(0.6f, 0.8f), new Vector2(0.95f, 0.86f),
             root, switchMethod));
-        MenuKit.Act<ButtonToFsmControl>(MenuKit.Button(root, "ButtonBack", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink,
-            new Vector2(0.25f, LobbyTemplates.BottomRow.Min), new Vector2(0.75f, LobbyTemplates.BottomRow.Max), MenuKit.NoClick)).eventName = GameControl.BackEvent;
+        MenuKit.Act<ButtonToFsmControl>(MenuKit.Localize(MenuKit.Button(root, "ButtonBack", "", MenuKit.Paper, MenuKit.Ink,
+            new Vector2(0.25f, LobbyTemplates.BottomRow.Min), new Vector2(0.75f, LobbyTemplates.BottomRow.Max), MenuKit.NoClick), "lobby")).eventName = GameControl.BackEvent;
         return root;
     }
 

@@ -26,12 +26,12 @@ public static class VsMatchTemplates
         SceneObject root = MenuKit.Screen(InfoMenu, parent, "");
         SceneObject band = MenuKit.Panel(root, "band", Band, new Vector2(0f, 0.38f), new Vector2(1f, 0.68f), false).SceneObject;
         var info = root.AddComponent<UIVsInfo>();
-        info.playerIconImage = VsScreenTemplates.Picture(band, "playerIcon", new Vector2(0.2f, 0.71f), new Vector2(150f, 150f), Vector2.Zero);
-        info.vsIconImage = VsScreenTemplates.Picture(band, "vsIcon", new Vector2(0.8f, 0.71f), new Vector2(150f, 150f), Vector2.Zero);
+        info.playerIconImage = VsScreenTemplates.PictureIn(band, "playerIcon", new Vector2(0.04f, 0.54f), new Vector2(0.36f, 0.94f));
+        info.vsIconImage = VsScreenTemplates.PictureIn(band, "vsIcon", new Vector2(0.64f, 0.54f), new Vector2(0.96f, 0.94f));
         info.playerNameText = VsScreenTemplates.NameLabel(band, "playerName", MenuKit.ReadableSize, MenuKit.Accent, new Vector2(0.02f, 0.28f), new Vector2(0.42f, 0.5f));
         info.vsNameText = VsScreenTemplates.NameLabel(band, "vsName", MenuKit.ReadableSize, Color.White, new Vector2(0.58f, 0.28f), new Vector2(0.98f, 0.5f));
         MenuKit.Label(band, "vs", "VS", 80, MenuKit.Accent, new Vector2(0.42f, 0.52f), new Vector2(0.58f, 0.88f));
-        MenuKit.Label(band, "rewardLabel", HostTexts.Get("reward"), MenuKit.ReadableSize, Soft, new Vector2(0.1f, 0.05f), new Vector2(0.5f, 0.25f));
+        MenuKit.LocalizedLabel(band, "rewardLabel", "reward", MenuKit.ReadableSize, Soft, new Vector2(0.1f, 0.05f), new Vector2(0.5f, 0.25f));
         info.rewardText = MenuKit.Label(band, "reward", "", 44, MenuKit.Accent, new Vector2(0.5f, 0.03f), new Vector2(0.9f, 0.27f));
         return root;
     }

@@ -49,8 +49,8 @@ public static class VsScreenTemplates
         {
             MenuKit.Stretch(back, new Vector2(0.05f, LobbyTemplates.BottomRow.Min), new Vector2(0.47f, LobbyTemplates.BottomRow.Max));
         }
-        MenuKit.Button(root, "ButtonRandom", HostTexts.Get("randomBattle"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.53f, LobbyTemplates.BottomRow.Min),
-            new Vector2(0.95f, LobbyTemplates.BottomRow.Max), root, nameof(UIVsSelect.ButtonAct_RandomBattle));
+        MenuKit.Localize(MenuKit.Button(root, "ButtonRandom", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.53f, LobbyTemplates.BottomRow.Min),
+            new Vector2(0.95f, LobbyTemplates.BottomRow.Max), root, nameof(UIVsSelect.ButtonAct_RandomBattle)), "randomBattle");
         return root;
     }
 
@@ -75,9 +75,9 @@ public static class VsScreenTemplates
         SceneObject open = Layer(box, "open");
         slot.activeBgSpr = ModeListKit.Picture(open, OpenVeil);
         slot.levelText.Add(MenuKit.Label(open, "level", "", 40, MenuKit.Ink, new Vector2(0.03f, 0.1f), new Vector2(0.32f, 0.9f)));
-        MenuKit.Label(open, "feeLabel", HostTexts.Get("fee"), 40, LabelInk, new Vector2(0.34f, 0.52f), new Vector2(0.64f, 0.95f));
+        MenuKit.LocalizedLabel(open, "feeLabel", "fee", 40, LabelInk, new Vector2(0.34f, 0.52f), new Vector2(0.64f, 0.95f));
         slot.gameFeeCost = Cost(open, "fee", new Vector2(0.34f, 0.05f), new Vector2(0.64f, 0.55f));
-        MenuKit.Label(open, "rewardLabel", HostTexts.Get("reward"), 40, LabelInk, new Vector2(0.66f, 0.52f), new Vector2(0.97f, 0.95f));
+        MenuKit.LocalizedLabel(open, "rewardLabel", "reward", 40, LabelInk, new Vector2(0.66f, 0.52f), new Vector2(0.97f, 0.95f));
         slot.rewardCost = Cost(open, "reward", new Vector2(0.66f, 0.05f), new Vector2(0.97f, 0.55f));
         slot.stateTab = new ObjectTabs(locked, open);
         return slot;
@@ -107,7 +107,7 @@ public static class VsScreenTemplates
         SceneObject root = MenuKit.Screen(StartMenu, parent, MenuTags.Backable);
         MenuKit.Backdrop(root, LobbyTemplates.Backdrop);
         var panel = root.AddComponent<MenuVsStartInfo>();
-        MenuKit.Label(root, "Title", HostTexts.Get("vsPlay").ToUpperInvariant(), 80, Color.White, new Vector2(0f, 0.86f), new Vector2(1f, 0.96f));
+        MenuKit.LocalizedUpperLabel(root, "Title", "vsPlay", 80, Color.White, new Vector2(0f, 0.86f), new Vector2(1f, 0.96f));
         panel.vsMark = MenuKit.Label(root, "vs", "VS", 64, MenuKit.Accent, new Vector2(0.42f, 0.58f), new Vector2(0.58f, 0.7f)).SceneObject;
         // The balances, less the fee while the panel is open.
         ShopTemplates.Counters(root, new Vector2(0.1f, 0.79f), new Vector2(0.9f, 0.845f), collect: false);
@@ -119,8 +119,8 @@ public static class VsScreenTemplates
         };
         SceneObject reward = VsScreenTemplates.Layer(root, "RewardTab");
         MenuKit.Stretch(reward.RectTransform!, new Vector2(0.1f, 0.31f), new Vector2(0.9f, 0.45f));
-        Text searching = MenuKit.Label(reward, "labelSearching", HostTexts.Get("reward"), MenuKit.ReadableSize, Soft, new Vector2(0f, 0.6f), new Vector2(1f, 1f));
-        Text found = MenuKit.Label(reward, "labelFound", HostTexts.Get("reward"), MenuKit.ReadableSize, MenuKit.Accent, new Vector2(0f, 0.6f), new Vector2(1f, 1f));
+        Text searching = MenuKit.LocalizedLabel(reward, "labelSearching", "reward", MenuKit.ReadableSize, Soft, new Vector2(0f, 0.6f), new Vector2(1f, 1f));
+        Text found = MenuKit.LocalizedLabel(reward, "labelFound", "reward", MenuKit.ReadableSize, MenuKit.Accent, new Vector2(0f, 0.6f), new Vector2(1f, 1f));
         panel.rewardTab = new ObjectTabs(searching.SceneObject, found.SceneObject);
         panel.rewardTabTrans = reward.Transform;
         panel.rewardText = MenuKit.Label(reward, "reward", "", 60, MenuKit.Accent, new Vector2(0f, 0f), new Vector2(1f, 0.62f));
@@ -130,13 +130,13 @@ public static class VsScreenTemplates
         SeasonScreenTemplates.Boost(boosts, GameData.ZoomBoost, "boostZoom", Vector2.Zero, new Vector2(0.48f, 1f));
         SeasonScreenTemplates.Boost(boosts, GameData.SlowBoost, "boostSlow", new Vector2(0.52f, 0f), Vector2.One);
         panel.boostAnchor = boosts;
-        Button start = MenuKit.Button(root, "ButtonStart", HostTexts.Get("start"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.2f, 0.18f),
-            new Vector2(0.8f, 0.28f), root, nameof(MenuVsStartInfo.ButtonAct_Start));
-        Text search = MenuKit.Label(root, "Searching", HostTexts.Get("searching"), 48, Color.White, new Vector2(0.1f, 0.18f), new Vector2(0.9f, 0.28f));
-        Text match = MenuKit.Label(root, "Found", HostTexts.Get("matchFound"), 48, MenuKit.Accent, new Vector2(0.1f, 0.18f), new Vector2(0.9f, 0.28f));
+        Button start = MenuKit.Localize(MenuKit.Button(root, "ButtonStart", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.2f, 0.18f),
+            new Vector2(0.8f, 0.28f), root, nameof(MenuVsStartInfo.ButtonAct_Start)), "start");
+        Text search = MenuKit.LocalizedLabel(root, "Searching", "searching", 48, Color.White, new Vector2(0.1f, 0.18f), new Vector2(0.9f, 0.28f));
+        Text match = MenuKit.LocalizedLabel(root, "Found", "matchFound", 48, MenuKit.Accent, new Vector2(0.1f, 0.18f), new Vector2(0.9f, 0.28f));
         panel.stateTab = new ObjectTabs(start.SceneObject, search.SceneObject, match.SceneObject);
-        panel.backBtnTrans = MenuKit.Button(root, "ButtonBack", HostTexts.Get("back"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.04f),
-            new Vector2(0.75f, 0.11f), root, nameof(MenuVsStartInfo.ButtonAct_Back)).SceneObject.RectTransform;
+        panel.backBtnTrans = MenuKit.Localize(MenuKit.Button(root, "ButtonBack", "", MenuKit.Paper, MenuKit.Ink, new Vector2(0.25f, 0.04f),
+            new Vector2(0.75f, 0.11f), root, nameof(MenuVsStartInfo.ButtonAct_Back)), "back").SceneObject.RectTransform;
         panel.backBtnPos = new[] { Vector2.Zero, new Vector2(0f, -300f) };
         panel.matchPtcPrafab = MatchBurst;
         // From the search on, a clear cover answers every press on the panel with a back that does nothing.
@@ -231,8 +231,11 @@ public static class VsScreenTemplates
             }
         }
         scores.shotCountText.AddRange(shootOff);
-        Text normal = MenuKit.Label(root, "phase", HostTexts.Get("battle"), MenuKit.ReadableSize, Soft, new Vector2(0.02f, 0.8f), new Vector2(0.6f, 0.85f));
-        Text off = MenuKit.Label(root, "phaseShootOff", HostTexts.Get("shootOff"), MenuKit.ReadableSize, MenuKit.Accent, new Vector2(0.02f, 0.8f), new Vector2(0.6f, 0.85f));
+        // Under the board, on a band of its own: the phase (battle or shoot-off) and what a perfect shot's 11 means.
+        SceneObject band = MenuKit.Panel(root, "phaseBand", new Color(0f, 0f, 0f, 0.45f), new Vector2(0.02f, 0.805f), new Vector2(0.83f, 0.845f), false).SceneObject;
+        Text normal = MenuKit.LocalizedLabel(band, "phase", "battle", MenuKit.ReadableSize, Color.White, new Vector2(0.02f, 0f), new Vector2(0.36f, 1f));
+        Text off = MenuKit.LocalizedLabel(band, "phaseShootOff", "shootOff", MenuKit.ReadableSize, MenuKit.Accent, new Vector2(0.02f, 0f), new Vector2(0.36f, 1f));
+        MenuKit.LocalizedLabel(band, "perfectNote", "vsPerfectNote", MenuKit.ReadableSize, MenuKit.Accent, new Vector2(0.38f, 0f), new Vector2(0.98f, 1f));
         scores.shootOffModeMark.Add(new ObjectTabs(normal.SceneObject, off.SceneObject));
         InGamePauseKit.Attach(root, new Vector2(0.85f, 0.76f), new Vector2(0.98f, 0.835f));
         SeasonScreenTemplates.Wind(root, new Vector2(0.02f, 0.125f), new Vector2(0.33f, 0.27f));
@@ -259,21 +262,21 @@ public static class VsScreenTemplates
         PopIn(lost.SceneObject);
         result.playerNameText = NameLabel(panel, "playerName", 44, MenuKit.Accent, new Vector2(0.04f, 0.575f), new Vector2(0.48f, 0.69f));
         result.vsNameText = NameLabel(panel, "vsName", 44, Color.White, new Vector2(0.52f, 0.575f), new Vector2(0.96f, 0.69f));
-        result.playerIconImage = Picture(panel, "playerIcon", new Vector2(0.17f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
-        result.playerFlagImage = Picture(panel, "playerFlag", new Vector2(0.33f, 0.76f), new Vector2(60f, 40f), Vector2.Zero);
-        result.vsIconImage = Picture(panel, "vsIcon", new Vector2(0.83f, 0.76f), new Vector2(96f, 96f), Vector2.Zero);
-        result.vsFlagImage = Picture(panel, "vsFlag", new Vector2(0.67f, 0.76f), new Vector2(60f, 40f), Vector2.Zero);
+        result.playerIconImage = PictureIn(panel, "playerIcon", new Vector2(0.07f, 0.705f), new Vector2(0.27f, 0.815f));
+        result.playerFlagImage = PictureIn(panel, "playerFlag", new Vector2(0.27f, 0.73f), new Vector2(0.39f, 0.79f));
+        result.vsIconImage = PictureIn(panel, "vsIcon", new Vector2(0.73f, 0.705f), new Vector2(0.93f, 0.815f));
+        result.vsFlagImage = PictureIn(panel, "vsFlag", new Vector2(0.61f, 0.73f), new Vector2(0.73f, 0.79f));
         result.scoreText.Add(MenuKit.Label(panel, "playerScore", "0", 72, Color.White, new Vector2(0.04f, 0.46f), new Vector2(0.48f, 0.575f)));
         result.scoreText.Add(MenuKit.Label(panel, "vsScore", "0", 72, Color.White, new Vector2(0.52f, 0.46f), new Vector2(0.96f, 0.575f)));
-        MenuKit.Label(panel, "rewardLabel", HostTexts.Get("reward"), MenuKit.ReadableSize, Soft, new Vector2(0.04f, 0.375f), new Vector2(0.48f, 0.46f));
+        MenuKit.LocalizedLabel(panel, "rewardLabel", "reward", MenuKit.ReadableSize, Soft, new Vector2(0.04f, 0.375f), new Vector2(0.48f, 0.46f));
         result.matchRewardIcon = Picture(panel, "rewardIcon", new Vector2(0.12f, 0.33f), new Vector2(72f, 72f), Vector2.Zero);
         result.matchRewardCost = MenuKit.Label(panel, "reward", "0", 40, MenuKit.Accent, new Vector2(0.18f, 0.28f), new Vector2(0.34f, 0.38f));
-        MenuKit.Label(panel, "totalLabel", HostTexts.Get("vsTotal"), MenuKit.ReadableSize, Soft, new Vector2(0.52f, 0.375f), new Vector2(0.96f, 0.46f));
+        MenuKit.LocalizedLabel(panel, "totalLabel", "vsTotal", MenuKit.ReadableSize, Soft, new Vector2(0.52f, 0.375f), new Vector2(0.96f, 0.46f));
         result.totalMatchReward = MenuKit.Label(panel, "total", "0", 40, Color.White, new Vector2(0.52f, 0.28f), new Vector2(0.96f, 0.38f));
-        result.retryBtn = MenuKit.Button(panel, "ButtonRetry", HostTexts.Get("retry"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.52f, 0.05f),
-            new Vector2(0.95f, 0.22f), root, nameof(UIVsResult.ButtonAct_Retry)).SceneObject.RectTransform;
-        result.exitBtn = MenuKit.Button(panel, "ButtonExit", HostTexts.Get("lobby"), MenuKit.Paper, MenuKit.Ink, new Vector2(0.05f, 0.05f),
-            new Vector2(0.48f, 0.22f), root, nameof(UIVsResult.ButtonAct_Exit)).SceneObject.RectTransform;
+        result.retryBtn = MenuKit.Localize(MenuKit.Button(panel, "ButtonRetry", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.52f, 0.05f),
+            new Vector2(0.95f, 0.22f), root, nameof(UIVsResult.ButtonAct_Retry)), "retry").SceneObject.RectTransform;
+        result.exitBtn = MenuKit.Localize(MenuKit.Button(panel, "ButtonExit", "", MenuKit.Paper, MenuKit.Ink, new Vector2(0.05f, 0.05f),
+            new Vector2(0.48f, 0.22f), root, nameof(UIVsResult.ButtonAct_Exit)), "lobby").SceneObject.RectTransform;
         return root;
     }
 
@@ -295,6 +298,19 @@ public static class VsScreenTemplates
         text.RichText = false;
         text.FitInBox(UIVsNames.MinSize);
         return text;
+    }
+
+    /// <summary>
+    /// A picture filling as much of a part of its parent as its shape allows; empty until a sprite is set. It keeps
+    /// to that part at every window shape, where a picture of a fixed size grows over its neighbours.
+    /// </summary>
+    public static Image PictureIn(SceneObject parent, string name, Vector2 min, Vector2 max)
+    {
+        Image image = StageUI.Image(parent.Transform, name, Color.White);
+        MenuKit.Stretch(image.RectTransform!, min, max);
+        image.PreserveAspect = true;
+        image.Enabled = false;
+        return image;
     }
 
     /// <summary>A picture of a fixed size at a point of its parent; empty until a sprite is set.</summary>

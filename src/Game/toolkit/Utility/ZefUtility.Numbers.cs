@@ -53,14 +53,22 @@ public static partial class ZefUtility
         }
     }
 
-    /// <summary>Ordinal text: "1st", "2nd", "3rd", otherwise the number and "th" (capitals with <paramref name="highWord"/>).</summary>
-    public static string GetNumberSeqString(int num, bool highWord) => num switch
+    /// <summary>
+    /// English ordinal text: "1st", "2nd", "3rd", "4th" ... "11th", "12th", "13th", "21st", "22nd", "101st"
+    /// (capitals with <paramref name="highWord"/>).
+    /// </summary>
+    public static string GetNumberSeqString(int num, bool highWord)
     {
-        1 => highWord ? "1ST" : "1st",
-        2 => highWord ? "2ND" : "2nd",
-        3 => highWord ? "3RD" : "3rd",
-        _ => string.Format(CultureInfo.CurrentCulture, highWord ? "{0}TH" : "{0}th", num),
-    };
+        int tens = Math.Abs(num % 100);
+        string suffix = tens is >= 11 and <= 13 ? "th" : Math.Abs(num % 10) switch
+        {
+            1 => "st",
+            2 => "nd",
+            3 => "rd",
+            _ => "th",
+        };
+        return num.ToString(CultureInfo.InvariantCulture) + (highWord ? suffix.ToUpperInvariant() : suffix);
+    }
 
     // The bound is tested on the number itself, before rounding: 999999 gives 1000k, not 1m.
     private static int AbbreviationRow(long num)

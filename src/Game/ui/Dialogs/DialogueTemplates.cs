@@ -149,8 +149,8 @@ public static class DialogueTemplates
         tab.tabs = rows;
         dialogue.focusTab = tab;
         (dialogue.hotTimeText1, dialogue.hotTimeText2, dialogue.hotTimeText3) = (texts[0], texts[1], texts[2]);
-        MenuKit.Button(box, "ButtonGet", HostTexts.Get("get"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.25f, 0.06f), new Vector2(0.75f, 0.26f),
-            root, nameof(UIDialogueGetHotTimeReward.ButtonAct_Get));
+        MenuKit.Localize(MenuKit.Button(box, "ButtonGet", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.25f, 0.06f), new Vector2(0.75f, 0.26f),
+            root, nameof(UIDialogueGetHotTimeReward.ButtonAct_Get)), "get");
         return root;
     }
 

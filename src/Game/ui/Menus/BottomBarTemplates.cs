@@ -62,7 +62,7 @@ public static class BottomBarTemplates
             bottom.menuTrans[i] = button.Transform;
             // Over the button, under its title: it lights the tab of the current screen.
             bottom.spr[i] = MenuKit.Panel(button.SceneObject, "Light", new Color(1f, 1f, 1f, 0f), new Vector2(0.005f, 0.005f), new Vector2(0.995f, 0.995f), takesPresses: false);
-            Text title = MenuKit.LocalizedLabel(slot, "Title", Tabs[i].Key, MenuKit.ReadableSize, MenuKit.Ink, new Vector2(0.05f, 0.04f), new Vector2(0.95f, 0.96f));
+            Text title = MenuKit.LocalizedLabel(slot, "Title", Tabs[i].Key, MenuKit.ReadableSize, MenuKit.Ink, new Vector2(0.06f, 0.06f), new Vector2(0.94f, 0.94f));
             bottom.menuTitleTrans[i] = title.Transform;
         }
         bottom.deactiveYPos = 0f;

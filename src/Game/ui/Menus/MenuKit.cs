@@ -120,13 +120,22 @@ public static class MenuKit
         return text;
     }
 
-    /// <summary>Shows the localised text of <paramref name="key"/> in <paramref name="text"/>, rewritten when the language changes.</summary>
-    public static void Localize(Text text, string key)
+    /// <summary>As <see cref="LocalizedLabel"/>, in upper case.</summary>
+    public static Text LocalizedUpperLabel(SceneObject parent, string name, string key, int size, Color color, Vector2 min, Vector2 max)
     {
-        text.Value = HostTexts.Get(key);
+        Text text = Label(parent, name, "", size, color, min, max);
+        Localize(text, key, upper: true);
+        return text;
+    }
+
+    /// <summary>Shows the localised text of <paramref name="key"/> in <paramref name="text"/> (in upper case when asked), rewritten when the language changes.</summary>
+    public static void Localize(Text text, string key, bool upper = false)
+    {
+        string value = HostTexts.Get(key);
+        text.Value = upper ? value.ToUpperInvariant() : value;
         var localize = text.SceneObject.AddComponent<UILocalize>();
         localize.key = key;
-        localize.toUpper = false;
+        localize.toUpper = upper;
     }
 
     /// <summary>Shows the localised texts of <paramref name="keys"/> joined by <paramref name="link"/>, rewritten when the language changes.</summary>
@@ -151,11 +160,11 @@ public static class MenuKit
     }
 
     /// <summary>Shows the localised text of <paramref name="key"/> as the caption of a button made here.</summary>
-    public static Button Localize(Button button, string key)
+    public static Button Localize(Button button, string key, bool upper = false)
     {
         if (Caption(button) is { } caption)
         {
-            Localize(caption, key);
+            Localize(caption, key, upper);
         }
         return button;
     }

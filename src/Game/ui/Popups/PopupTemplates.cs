@@ -67,15 +67,15 @@ public static class PopupTemplates
             .Scale(CardPath, 0.2f, new Vector3(0.1f))
             .Event(0.2f, nameof(AnimatorPopup.AnimEnd)));
         animator.DefaultState = AppearState;
-        MenuKit.Button(card, "ButtonClose", HostTexts.Get("ok"), MenuKit.Accent, MenuKit.Ink, new Vector2(0.3f, 0.08f), new Vector2(0.7f, 0.28f),
-            root, nameof(AnimatorPopup.ButtonAct_Close));
+        MenuKit.Localize(MenuKit.Button(card, "ButtonClose", "", MenuKit.Accent, MenuKit.Ink, new Vector2(0.3f, 0.08f), new Vector2(0.7f, 0.28f),
+            root, nameof(AnimatorPopup.ButtonAct_Close)), "ok");
         return popup;
     }
 
     private static SceneObject Bucks<T>(string name, Transform? parent, Action<T, Text> bind) where T : AnimatorPopup, new()
     {
         T popup = Card<T>(name, parent, out SceneObject card);
-        MenuKit.Label(card, "Title", HostTexts.Get("rewardBucks"), 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
+        MenuKit.LocalizedLabel(card, "Title", "rewardBucks", 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
         var (_, icon, text) = CreditWidgets.PriceParts(card, "Reward", new Vector2(0.25f, 0.34f), new Vector2(0.75f, 0.66f), 80);
         icon.Sprite = CreditWidgets.BucksIcon;
         icon.Color = Color.White;
@@ -87,7 +87,7 @@ public static class PopupTemplates
     private static SceneObject BuildMedal(Transform? parent)
     {
         MsgGetMedal popup = Card<MsgGetMedal>(Medal, parent, out SceneObject card);
-        MenuKit.Label(card, "Title", HostTexts.Get("getMedal"), 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
+        MenuKit.LocalizedLabel(card, "Title", "getMedal", 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
         popup.medalRenderer = MenuKit.Panel(card, "Medal", Color.White, new Vector2(0.4f, 0.34f), new Vector2(0.6f, 0.68f), takesPresses: false);
         popup.medalRenderer.Sprite = Game.Match.Scenes.StageUI.Medal;
         popup.medalRenderer.PreserveAspect = true;
@@ -107,7 +107,7 @@ public static class PopupTemplates
     private static T LevelCard<T>(string name, Transform? parent, Action<T, Text> bind, out SceneObject card) where T : AnimatorPopup, new()
     {
         T popup = Card<T>(name, parent, out card);
-        MenuKit.Label(card, "Title", HostTexts.Get("levelUpTitle"), 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
+        MenuKit.LocalizedLabel(card, "Title", "levelUpTitle", 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
         SceneObject badge = MenuKit.Panel(card, "Badge", MenuKit.Accent, new Vector2(0.38f, 0.34f), new Vector2(0.62f, 0.68f), takesPresses: false).SceneObject;
         bind(popup, MenuKit.Label(badge, "Level", "", 80, Color.White, Vector2.Zero, Vector2.One));
         var animator = popup.SceneObject.GetComponent<Animator>()!;
@@ -124,7 +124,7 @@ public static class PopupTemplates
     private static SceneObject BuildUnlock<T>(string name, Transform? parent, string titleKey, Action<T, Image, Text> bind) where T : ButtonGroupPopup, new()
     {
         T popup = Card<T>(name, parent, out SceneObject card);
-        MenuKit.Label(card, "Title", HostTexts.Get(titleKey), 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
+        MenuKit.LocalizedLabel(card, "Title", titleKey, 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
         Image picture = MenuKit.Panel(card, "Picture", new Color(0.85f, 0.84f, 0.8f), new Vector2(0.1f, 0.48f), new Vector2(0.9f, 0.7f), takesPresses: false);
         picture.PreserveAspect = true;
         Text gameName = MenuKit.Label(card, "GameName", "", 44, MenuKit.Ink, new Vector2(0.05f, 0.32f), new Vector2(0.95f, 0.48f));
@@ -155,10 +155,10 @@ public static class PopupTemplates
         Transform closeButton = card.Transform.Find("ButtonClose")!;
         SceneObject pair = new("Pair", card.Transform, rectTransform: true);
         MenuKit.Stretch(pair.RectTransform!, Vector2.Zero, Vector2.One);
-        popup.nextBtn = OneLine(MenuKit.Button(pair, "ButtonNext", HostTexts.Get("next"), MenuKit.Accent, MenuKit.Ink,
-            new Vector2(PairLeft, 0.17f), new Vector2(PairRight, 0.3f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Next)));
-        OneLine(MenuKit.Button(pair, "ButtonExit", HostTexts.Get("exit"), DialogueTemplates.NoColor, MenuKit.Ink,
-            new Vector2(PairLeft, 0.03f), new Vector2(PairRight, 0.155f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Exit)));
+        popup.nextBtn = OneLine(MenuKit.Localize(MenuKit.Button(pair, "ButtonNext", "", MenuKit.Accent, MenuKit.Ink,
+            new Vector2(PairLeft, 0.17f), new Vector2(PairRight, 0.3f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Next)), "next"));
+        OneLine(MenuKit.Localize(MenuKit.Button(pair, "ButtonExit", "", DialogueTemplates.NoColor, MenuKit.Ink,
+            new Vector2(PairLeft, 0.03f), new Vector2(PairRight, 0.155f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Exit)), "exit"));
         var tab = card.AddComponent<ZefTabSelect>();
         tab.tabs = new SceneObject?[] { closeButton.SceneObject, pair };
         popup.btnTab = tab;
