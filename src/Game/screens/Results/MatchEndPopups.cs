@@ -3,13 +3,13 @@ using Engine.Core;
 namespace Game;
 
 /// <summary>
-/// The pop-ups over a VS or time-attack result, whose screens have no message chain: the new-record card
-/// ("MenuAnimator") when the time attack beat its best, then the level-up panel ("MenuLevelUpEvent") when the match
-/// gained a level. The card opens the panel as the player closes it.
+/// The pop-ups over a time-attack result, whose screen has no message chain: the new-record card ("MenuAnimator")
+/// when the time attack beat its best, then the level-up panel ("MenuLevelUpEvent") when its experience made a level.
+/// The card opens the panel as the player closes it.
 /// </summary>
 public static class MatchEndPopups
 {
-    /// <summary>Opens what the match earned; <paramref name="newRecord"/> for a time attack that beat its best.</summary>
+    /// <summary>Opens what the match earned; <paramref name="newRecord"/> when it beat its best.</summary>
     public static void Show(bool newRecord)
     {
         if (DataClass.Instance is not { userData: { } record, gameData: { } match })

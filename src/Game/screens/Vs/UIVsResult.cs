@@ -10,7 +10,7 @@ namespace Game;
 /// <summary>
 /// The VS result: won or lost (a tie loses), both shooters and totals, the match's reward and the coin won in VS
 /// with this weapon. After a random battle, or without the fee for another game, only the exit button shows, centred; a menu shown again starts from its
-/// laid-out buttons. A level the match gained pops up over it.
+/// laid-out buttons.
 /// </summary>
 public sealed class UIVsResult : Behaviour
 {
@@ -82,7 +82,6 @@ public sealed class UIVsResult : Behaviour
             retryBtn?.SceneObject.SetActive(false);
             Place(exitBtn, ((posRetryBtn.min + posExitBtn.min) * 0.5f, (posRetryBtn.max + posExitBtn.max) * 0.5f));
         }
-        MatchEndPopups.Show(newRecord: false);
     }
 
     // The buttons' places are taken once, from the layout; every showing starts from them.

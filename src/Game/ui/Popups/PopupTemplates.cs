@@ -9,8 +9,8 @@ namespace Game;
 
 /// <summary>
 /// The event popups, registered as menu templates and opened by name: "MsgGetRewardBucks", "MsgGetHotTimeBucks",
-/// "MsgGetMedal", "MsgLevelUpEvent", "MsgUnlockTimeAttack", "MsgUnlockVsGame", "MsgBuyItem", and over a VS or
-/// time-attack result the level-up panel "MenuLevelUpEvent" and the new-record card "MenuAnimator".
+/// "MsgGetMedal", "MsgLevelUpEvent", "MsgUnlockTimeAttack", "MsgUnlockVsGame", "MsgBuyItem", and over a time-attack
+/// result the new-record card "MenuAnimator" and the level-up panel "MenuLevelUpEvent".
 /// Each is a card that springs up with a sound ("pop" on real time) and shrinks away on "close", whose end removes it.
 /// They take the back key themselves ("UIDontBack").
 /// </summary>
