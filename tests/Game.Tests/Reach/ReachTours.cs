@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Game.Match;
 using Game.Online;
 using Game.Tests.Shooting;
-using Game.Tests.Support;
 using Game.Tests.Utility;
 
 namespace Game.Tests.Reach;
@@ -54,6 +53,31 @@ public static class ReachTours
 
     private static UserData Record => DataClass.Instance!.userData;
 
+    /// <summary>The program's start (the boot scene) and the title's start button, as a returning guest; up to the lobby.</summary>
+    private static StagePlayer Boot(PlayerHand hand)
+    {
+        GameScenes.Register(hand.Host.World.Scenes);
+        hand.Host.World.Scenes.LoadNow(GameScenes.Boot);
+        hand.Host.Frames(2);
+        DataClass.Instance!.userData.isGuest = 1;
+        hand.Press("ButtonStart", settle: 0f);
+        hand.UntilLobby(600);
+        return new StagePlayer(hand.Host);
+    }
+
+    /// <summary>Reads a result's messages as a player does: the button that goes on, each pop-up's close, and the last one's exit.</summary>
+    private static void ReadMessages(PlayerHand hand)
+    {
+        for (int i = 0; i < 10; i++)
+        {
+            if (!hand.PressIfShown("Card/ButtonClose", settle: 0.6f) && !hand.PressIfShown("chain/ButtonEvent", settle: 0.6f))
+            {
+                break;
+            }
+        }
+        hand.PressIfShown("Pair/ButtonExit", settle: 1f);
+    }
+
     /// <summary>
     /// In the morning's hot-time window: its reward, then the lobby's buttons one by one (each screen left again by
     /// its own button or the back key), the stage map with a locked stage, and the exit question answered no.
@@ -63,7 +87,7 @@ public static class ReachTours
         // 21:30 UTC on the device is 06:30 at the server: the morning window.
         hand.Host.ManualClock.SetWallClock(new DateTime(2026, 3, 4, 21, 30, 0, DateTimeKind.Utc));
         GameServices.Current.ServerTime = new FixedServerTime(new DateTime(2026, 3, 5, 6, 30, 0));
-        TitlePass.BootToLobby(hand.Host);
+        Boot(hand);
         hand.Press("ButtonGet", settle: 1f);
         hand.Press("Card/ButtonClose", settle: 0.5f);
         // The live-operation notice of the first lobby.
@@ -119,7 +143,7 @@ public static class ReachTours
     /// </summary>
     private static void Shops(PlayerHand hand)
     {
-        TitlePass.BootToLobby(hand.Host);
+        Boot(hand);
         hand.PressIfShown("Box/ButtonClose");
         Record.Bucks = 10;
         Record.Coin = 100000;
@@ -141,8 +165,7 @@ public static class ReachTours
     /// <summary>The stage <paramref name="stageNum"/> of the mode's first season, chosen on the stage map.</summary>
     private static StagePlayer PickStage(PlayerHand hand, ZefGameMode mode, int stageNum)
     {
-        var player = new StagePlayer(hand.Host);
-        player.StartGame();
+        StagePlayer player = Boot(hand);
         StagePlayer.OpenStagesUpTo(mode, stageNum);
         if (stageNum % 10 == 9)
         {
@@ -189,12 +212,9 @@ public static class ReachTours
             player.ShootAimed(aimState);
             Assert.True(host.Until(() => player.State is "nextShot" or "gameEnd" or "continueOffer", 300));
         }
-        host.Until(() => player.State == "result", 900);
-        if (MenuProvider.GetMenu(UIStageResult.MenuName) is { } result && result.SceneObject.ActiveInHierarchy)
-        {
-            player.ReadResultMessages(result);
-        }
+        Assert.True(host.Until(() => Shown(UIStageResult.MenuName), 900), $"no result (in \"{player.State}\")");
         host.Seconds(1f);
+        ReadMessages(hand);
     }
 
     // Every shot far off the target: the continue offer, refused, and the lost stage's result.
@@ -268,18 +288,16 @@ public static class ReachTours
         }
         Assert.True(player.State == (win ? "medalResult" : "outResult"), $"the final ended in \"{player.State}\"");
         host.Seconds(2f);
-        if (win && MenuProvider.GetMenu(UIStageFinalResult.MenuName) is { } result && result.SceneObject.ActiveInHierarchy)
+        if (win)
         {
-            player.ReadResultMessages(result);
+            ReadMessages(hand);
         }
-        host.Seconds(1f);
     }
 
     private static void PlayVs(PlayerHand hand)
     {
         HeadlessHost host = hand.Host;
-        var player = new StagePlayer(host);
-        player.StartGame();
+        StagePlayer player = Boot(hand);
         Record.Coin = 1000;
         hand.Press(StagePlayer.TabPath("VS"), settle: 1f);
         hand.Press("slot-vs01");
@@ -303,8 +321,7 @@ public static class ReachTours
     private static void PlayTimeAttack(PlayerHand hand)
     {
         HeadlessHost host = hand.Host;
-        var player = new StagePlayer(host);
-        player.StartGame();
+        StagePlayer player = Boot(hand);
         Record.recentGameMode = ZefGameMode.Rifle;
         Record.level.Exp = Record.level.GetRequireExpForLevel(Record.level.Level) - 1;
         hand.Press(StagePlayer.TabPath("TIME_ATTACK"), settle: 1f);
@@ -329,7 +346,7 @@ public static class ReachTours
 
     private static void PlayClay(PlayerHand hand)
     {
-        TitlePass.BootToLobby(hand.Host);
+        Boot(hand);
         hand.Press("ButtonClay");
         hand.Wait(20f);
     }
