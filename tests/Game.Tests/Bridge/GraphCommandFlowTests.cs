@@ -247,9 +247,4 @@ public sealed class GraphCommandFlowTests : IDisposable
         {
         }
     }
-
-    private sealed class FixedServerTime(DateTime serverNow) : IServerTimeSource
-    {
-        public void RequestGetCurrentTime(Action<bool, DateTime> answer) => answer(true, serverNow);
-    }
 }

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Game.Match;
 using Game.Online;
 using Game.Tests.Shooting;
+using Game.Tests.Support;
 using Game.Tests.Utility;
 
 namespace Game.Tests.Reach;
@@ -352,9 +353,4 @@ public static class ReachTours
     }
 
     private static bool Shown(string menu) => MenuProvider.GetMenu(menu) is { } m && m.SceneObject.ActiveInHierarchy;
-
-    private sealed class FixedServerTime(DateTime serverNow) : IServerTimeSource
-    {
-        public void RequestGetCurrentTime(Action<bool, DateTime> answer) => answer(true, serverNow);
-    }
 }
