@@ -140,7 +140,7 @@ public static class ReachTours
 
     /// <summary>
     /// The shop by the lobby's bucks button: coin bought with bucks (the coin bursts to its counter), the packages, a
-    /// glove bought, the bullet panel.
+    /// glove bought, bullets bought on their page and in the bullet panel.
     /// </summary>
     private static void Shops(PlayerHand hand)
     {
@@ -156,8 +156,15 @@ public static class ReachTours
         hand.Press("Panel/ButtonBuy");
         hand.Press("Box/ButtonYes", settle: 1f);
         hand.PressIfShown("ButtonClose");
+        // A bullet bought on its page and one in the bullet panel, each confirmed where the shop asks.
         hand.Press("Tabbullet");
+        hand.Press("Panel/ButtonBuy");
+        hand.PressIfShown("Box/ButtonYes", settle: 1f);
+        hand.PressIfShown("Card/ButtonClose");
         hand.Press("ButtonBullet");
+        hand.Press("Slot1/ButtonBuy");
+        hand.PressIfShown("Box/ButtonYes", settle: 1f);
+        hand.PressIfShown("Card/ButtonClose");
         hand.Press("ButtonClose");
         hand.Back(settle: 1f);
         hand.UntilLobby();
