@@ -57,14 +57,19 @@ public sealed class ShippedGraphActionTests : IDisposable
             player.ShootAimed("aim");
             Assert.True(host.Until(() => player.State is "nextShot" or "gameEnd" or "continueOffer", 300));
         }
-        Assert.True(host.Until(() => player.State == "win", 600), $"the stage was not won (in \"{player.State}\")");
+        Assert.True(host.Until(() => player.State == "cleared", 600), $"the stage was not won (in \"{player.State}\")");
 
         SceneObject? burst = Burst();
         Assert.True(burst is not null, "no sparks on the win");
         Assert.Equal(TargetTemplates.TargetTag, burst!.Transform.Parent!.SceneObject.Tag);
+        Assert.Same(DataClass.Instance!.gameData.currentTargetObj![1], burst.Transform.Parent.SceneObject);
+        // Ahead of the face, toward the shooter, where its marks stand.
+        Transform spark = burst.Transform.Find("ring")!.GetChild(0);
+        Assert.True(spark.Position.Z < burst.Transform.Position.Z, "the sparks are behind the face");
         Assert.Equal(System.Numerics.Vector3.Zero, burst.Transform.LocalPosition);
         host.Seconds(ShotTemplates.StageClearTime + 0.2f);
         Assert.False(burst.ActiveSelf, "the sparks did not go back to their pool");
+        Assert.True(host.Until(() => player.State == "win", 120), $"no win after the sparks (in \"{player.State}\")");
     }
 
     private static SceneObject? Burst()

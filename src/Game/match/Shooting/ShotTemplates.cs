@@ -20,7 +20,7 @@ public static class ShotTemplates
 
     public const string StageClearBurst = "fx/stage-clear";
 
-    /// <summary>Seconds the stage-clear burst swells before it goes back to its pool.</summary>
+    /// <summary>Seconds the stage-clear burst swells before it goes back to its pool (the stage graph waits as long).</summary>
     public const float StageClearTime = 0.9f;
 
     /// <summary>World units per second of every bullet.</summary>
@@ -87,18 +87,18 @@ public static class ShotTemplates
         return root;
     }
 
-    // A ring of gold sparks just in front of the face that swells out from its centre.
+    // A ring of gold and orange sparks just in front of the face (its marks stand on the face's +z side) that swells out from its centre.
     private static SceneObject BuildStageClear(Transform? parent)
     {
         const int sparks = 12;
         var root = new SceneObject("stage-clear", parent);
-        SceneObject ring = StageModelKit.Node("ring", root.Transform, new Vector3(0f, 0f, -0.05f));
+        SceneObject ring = StageModelKit.Node("ring", root.Transform, new Vector3(0f, 0f, 0.02f));
         for (int i = 0; i < sparks; i++)
         {
             float angle = i * MathF.Tau / sparks;
-            Color color = i % 2 == 0 ? new Color(1f, 0.85f, 0.3f, 0.9f) : new Color(1f, 1f, 0.85f, 0.9f);
+            Color color = i % 2 == 0 ? new Color(1f, 0.72f, 0.08f) : new Color(0.95f, 0.38f, 0.1f);
             StageModelKit.Part("spark" + i, Mesh.Disc, color, ring.Transform, new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * 0.2f,
-                new Vector3(0.035f, 0.035f, 1f));
+                new Vector3(0.05f, 0.05f, 1f));
         }
         var animator = root.AddComponent<Animator>();
         animator.AddState(new AnimationClip(IdleState, StageClearTime)
