@@ -87,13 +87,13 @@ public sealed class ReachabilityTests : IClassFixture<ReachWalks>
     }
 
     // Every declared name reached or excepted; no exception that is reached after all or that names nothing declared.
-    private static void AssertReached(string what, List<string> declared, HashSet<string> reached, IReadOnlyDictionary<string, string> exceptions)
+    private static void AssertReached(string what, List<string> declared, HashSet<string> reached, HashSet<string> exceptions)
     {
         var missing = new List<string>();
         var reachedExceptions = new List<string>();
         foreach (string name in declared)
         {
-            bool excepted = exceptions.ContainsKey(name);
+            bool excepted = exceptions.Contains(name);
             if (!reached.Contains(name) && !excepted)
             {
                 missing.Add(name);
@@ -104,7 +104,7 @@ public sealed class ReachabilityTests : IClassFixture<ReachWalks>
             }
         }
         var unknown = new List<string>();
-        foreach (string name in exceptions.Keys)
+        foreach (string name in exceptions)
         {
             if (!declared.Contains(name))
             {

@@ -1,7 +1,9 @@
 namespace Game.Tests.Reach;
 
-/// <summary>The menu templates of the game that no flow opens, each with its reason.</summary>
+/// <summary>The menu templates of the game that no flow of the game opens, each group with its reason.</summary>
 public static class UnopenedTemplates
 {
-    public static readonly IReadOnlyDictionary<string, string> Names = new Dictionary<string, string>(StringComparer.Ordinal);
+    public static readonly HashSet<string> Names = new(StringComparer.Ordinal)
+    {
+    };
 }

@@ -1,14 +1,11 @@
 namespace Game.Tests.Reach;
 
-/// <summary>The component classes of the game that play does not place, each with its reason.</summary>
+/// <summary>The component classes of the game that play does not place yet, each group with its reason.</summary>
 public static class UnreachedComponents
 {
-    private const string ImmediateToasts = "the toaster's delayed posts: every toast of the game is posted at once, none after a delay";
-
-    public static readonly IReadOnlyDictionary<string, string> Names = new Dictionary<string, string>(StringComparer.Ordinal)
+    public static readonly HashSet<string> Names = new(StringComparer.Ordinal)
     {
-        ["ImgMsgTextDelayed"] = ImmediateToasts,
-        ["MsgSimpleTextDelayed"] = ImmediateToasts,
-        ["PrefabMsgTextDelayed"] = ImmediateToasts,
+        // The toaster's delayed posts: every toast of the game is posted at once, none after a delay.
+        "ImgMsgTextDelayed", "MsgSimpleTextDelayed", "PrefabMsgTextDelayed",
     };
 }
