@@ -2,7 +2,10 @@ using Engine.Maths;
 
 namespace Window.Tests;
 
-/// <summary>The real program played by script through a time attack until its time runs out.</summary>
+/// <summary>
+/// The real program played by script through a time attack until its time runs out: the first best is a new record,
+/// whose card the player closes before the result.
+/// </summary>
 [RunsLong(70)]
 [SideBySide]
 public class TimeAttackWindowTests
@@ -19,6 +22,9 @@ public class TimeAttackWindowTests
         state waitForDrag 30
         shoot
         menu MenuTimeAttackResult 90
+        menu MenuAnimator 10
+        settle 10
+        click MenuAnimator Card/ButtonClose
         settle 10
         screenshot {SHOT2}
         click MenuTimeAttackResult panel/ButtonExit

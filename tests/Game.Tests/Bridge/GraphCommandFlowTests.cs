@@ -267,9 +267,4 @@ public sealed class GraphCommandFlowTests : IDisposable
         {
         }
     }
-
-    private sealed class FixedServerTime(DateTime serverNow) : IServerTimeSource
-    {
-        public void RequestGetCurrentTime(Action<bool, DateTime> answer) => answer(true, serverNow);
-    }
 }

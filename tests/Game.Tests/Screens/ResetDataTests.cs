@@ -27,9 +27,7 @@ public sealed class ResetDataTests : IDisposable
         host.Frames(30);
         StagePlayer.Click(MenuProvider.GetMenu(OptionTemplates.Option)!, "Card/ButtonInitData");
         host.Frames(30);
-        UIDialogue dialogue = ShownMenus.Newest<UIDialogue>(DialogueTemplates.YesNoNoPause)!;
-        Assert.NotNull(dialogue);
-        StagePlayer.Click(dialogue.Transform, "Box/ButtonYes");
+        StagePlayer.Click(AskedToReset().Transform, "Box/ButtonYes");
 
         Assert.True(host.Until(() => DataClass.Instance!.userData != before && player.State == "lobby", 1200), $"no reset (in \"{player.State}\")");
         UserData fresh = DataClass.Instance!.userData;
@@ -39,5 +37,36 @@ public sealed class ResetDataTests : IDisposable
         // The lobby shows the new record, not the one it showed before.
         UICurrencyBar bar = MenuProvider.GetMenu(LobbyTemplates.Lobby)!.SceneObject.GetComponentInChildren<UICurrencyBar>()!;
         Assert.Equal(("0", "0"), (bar.coinCounter!.countText!.Value, bar.bucksCounter!.countText!.Value));
+    }
+
+    [Fact]
+    public void No_on_the_reset_dialogue_keeps_the_record_and_the_options()
+    {
+        var player = new StagePlayer(host);
+        player.StartGame();
+        UserData before = DataClass.Instance!.userData;
+        before.Coin = 500;
+        StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonOption");
+        host.Frames(30);
+        StagePlayer.Click(MenuProvider.GetMenu(OptionTemplates.Option)!, "Card/ButtonInitData");
+        host.Frames(30);
+        MenuDialogue dialogue = AskedToReset();
+        StagePlayer.Click(dialogue.Transform, "Box/ButtonNo");
+        host.Seconds(1f);
+
+        Assert.False(dialogue, "the dialogue is still there after its answer");
+        Assert.Same(before, DataClass.Instance!.userData);
+        Assert.Equal(500, before.Coin);
+        Assert.True(MenuProvider.GetMenu(OptionTemplates.Option)!.SceneObject.ActiveInHierarchy, "the options closed on a refused reset");
+    }
+
+    // The question pops open: the shown copy of the popping dialogue, open, its message the reset's.
+    private static MenuDialogue AskedToReset()
+    {
+        MenuDialogue? dialogue = ShownMenus.Newest<MenuDialogue>(DialogueTemplates.Pop);
+        Assert.True(dialogue is not null, "the reset asked nothing");
+        Assert.Equal(2, dialogue!.GetMenuState());
+        Assert.Equal(HostTexts.Get("initDataDesc"), dialogue.contentsText!.Value);
+        return dialogue;
     }
 }

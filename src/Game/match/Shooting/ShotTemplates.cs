@@ -11,11 +11,17 @@ namespace Game.Match.Shooting;
 /// <summary>
 /// The bullets ("items/bullet-normal", "items/bullet01" to "05") and the shot's effects: the hit flash
 /// ("fx/bullet-hit"), the bullet traces ("fx/bullet-trace", "fx/bullet-trace-special") and the glow that rides
-/// with the bullet ("fx/bullet-trace-effect").
+/// with the bullet ("fx/bullet-trace-effect"); the burst on the target of a cleared stage ("fx/stage-clear", spawned by
+/// the stage graph).
 /// </summary>
 public static class ShotTemplates
 {
     public const string NormalBullet = "items/bullet-normal";
+
+    public const string StageClearBurst = "fx/stage-clear";
+
+    /// <summary>Seconds the stage-clear burst swells before it goes back to its pool (the stage graph waits as long).</summary>
+    public const float StageClearTime = 0.9f;
 
     /// <summary>World units per second of every bullet.</summary>
     public const float BulletSpeed = 45f;
@@ -59,6 +65,7 @@ public static class ShotTemplates
         Resources.Register("fx/bullet-trace", new Template("bullet-trace", p => BuildTrace(p, "bullet-trace")));
         Resources.Register("fx/bullet-trace-special", new Template("bullet-trace-special", p => BuildTrace(p, "bullet-trace-special")));
         Resources.Register("fx/bullet-trace-effect", new Template("bullet-trace-effect", BuildTraceEffect));
+        Resources.Register(StageClearBurst, new Template("stage-clear", BuildStageClear));
     }
 
     private static SceneObject BuildBullet(Transform? parent, string id, Color color)
@@ -93,6 +100,31 @@ public static class ShotTemplates
         var flashing = root.AddComponent<DelayedDespawnTimer>();
         flashing.startAfter = HitFlashTime;
         flashing.poolName = TriggerMachine.FxPool;
+        return root;
+    }
+
+    // A ring of gold and orange sparks just in front of the face (its marks stand on the face's +z side) that swells out from its centre.
+    private static SceneObject BuildStageClear(Transform? parent)
+    {
+        const int sparks = 12;
+        var root = new SceneObject("stage-clear", parent);
+        SceneObject ring = StageModelKit.Node("ring", root.Transform, new Vector3(0f, 0f, 0.02f));
+        for (int i = 0; i < sparks; i++)
+        {
+            float angle = i * MathF.Tau / sparks;
+            Color color = i % 2 == 0 ? new Color(1f, 0.72f, 0.08f) : new Color(0.95f, 0.38f, 0.1f);
+            StageModelKit.Part("spark" + i, Mesh.Disc, color, ring.Transform, new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * 0.2f,
+                new Vector3(0.05f, 0.05f, 1f));
+        }
+        var animator = root.AddComponent<Animator>();
+        animator.AddState(new AnimationClip(IdleState, StageClearTime)
+            .Scale("ring", 0f, new Vector3(0.3f))
+            .Scale("ring", StageClearTime * 0.6f, new Vector3(1.6f))
+            .Scale("ring", StageClearTime, Vector3.Zero));
+        animator.DefaultState = IdleState;
+        var life = root.AddComponent<ZefSimpleDespawn>();
+        life.destroyTime = StageClearTime;
+        life.poolName = TriggerMachine.FxPool;
         return root;
     }
 

@@ -164,11 +164,11 @@ public static class AccountActions
         GameServices.Current.Toasts.SetSimpleMessage(message, "");
     }
 
-    /// <summary>Asks first; on yes the shipped default record replaces the player's, as a new guest.</summary>
+    /// <summary>Asks first in the popping dialogue; on yes the shipped default record replaces the player's, as a new guest.</summary>
     public static void ConfirmReset()
     {
-        Transform? menu = MenuProvider.InstanceMenu(DialogueTemplates.YesNoNoPause, MenuNames.DefaultAnchor);
-        menu?.SceneObject.GetComponent<UIDialogue>()?.Init(HostTexts.Get("initData"), HostTexts.Get("initDataDesc"), HostTexts.Get("yes"), HostTexts.Get("no"), answer =>
+        Transform? menu = MenuProvider.InstanceMenu(DialogueTemplates.Pop, MenuNames.DefaultAnchor);
+        menu?.SceneObject.GetComponent<MenuDialogue>()?.Init(HostTexts.Get("initDataDesc"), HostTexts.Get("yes"), HostTexts.Get("no"), answer =>
         {
             if (answer == 0)
             {

@@ -4,7 +4,10 @@ using Engine.UI;
 
 namespace Game;
 
-/// <summary>The time attack's result: the score, a mark when it beat the best, and the coin it paid.</summary>
+/// <summary>
+/// The time attack's result: the score, a mark when it beat the best, and the coin it paid; a beaten best and a
+/// gained level pop up over it as it shows.
+/// </summary>
 public sealed class UITimeAttackResult : Behaviour
 {
     public SceneObject? newMark;
@@ -25,6 +28,10 @@ public sealed class UITimeAttackResult : Behaviour
             }
         }
         UpdateUI();
+        if (StartFlag.isStart && DataClass.Instance?.gameData is { } match)
+        {
+            MatchEndPopups.Show(newRecord: IsNewRecord(match));
+        }
     }
 
     public void UpdateUI()
@@ -34,10 +41,12 @@ public sealed class UITimeAttackResult : Behaviour
             return;
         }
         int score = Tenths.Truncate(match.GetTotalScore());
-        newMark?.SetActive(score > (match.oldStat.totalScore));
+        newMark?.SetActive(IsNewRecord(match));
         ScreenTexts.Set(scoreText, score.ToString(CultureInfo.CurrentCulture));
         ScreenTexts.Set(rewardText, ((int)decimal.Truncate(score * (decimal)ZefConst.timeAttackReward)).ToString(CultureInfo.CurrentCulture));
     }
+
+    private static bool IsNewRecord(GameData match) => Tenths.Truncate(match.GetTotalScore()) > match.oldStat.totalScore;
 
     /// <summary>The back key leaves.</summary>
     public void BackEvent() => GameControl.SendToCurrent(GameControl.ExitGameEvent);

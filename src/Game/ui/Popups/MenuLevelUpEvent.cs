@@ -3,7 +3,7 @@ using Engine.UI;
 
 namespace Game;
 
-/// <summary>The lobby's level-up panel: it closes by playing "close" itself, without the registry.</summary>
+/// <summary>The level-up panel over a time-attack result: it closes by playing "close" itself, without the registry.</summary>
 public sealed class MenuLevelUpEvent : AnimatorPopup
 {
     public Text? levelText;

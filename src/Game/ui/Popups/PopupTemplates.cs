@@ -9,8 +9,8 @@ namespace Game;
 
 /// <summary>
 /// The event popups, registered as menu templates and opened by name: "MsgGetRewardBucks", "MsgGetHotTimeBucks",
-/// "MsgGetMedal", "MsgLevelUpEvent", "MsgUnlockTimeAttack", "MsgUnlockVsGame", "MsgBuyItem", the lobby's level-up panel
-/// "MenuLevelUpEvent" and "MenuAnimator".
+/// "MsgGetMedal", "MsgLevelUpEvent", "MsgUnlockTimeAttack", "MsgUnlockVsGame", "MsgBuyItem", and over a time-attack
+/// result the new-record card "MenuAnimator" and the level-up panel "MenuLevelUpEvent".
 /// Each is a card that springs up with a sound ("pop" on real time) and shrinks away on "close", whose end removes it.
 /// They take the back key themselves ("UIDontBack").
 /// </summary>
@@ -23,7 +23,7 @@ public static class PopupTemplates
     public const string UnlockTimeAttack = "MsgUnlockTimeAttack";
     public const string UnlockVs = "MsgUnlockVsGame";
     public const string BuyItem = "MsgBuyItem";
-    public const string Plain = "MenuAnimator";
+    public const string NewRecord = "MenuAnimator";
     public const string LevelUpPanel = "MenuLevelUpEvent";
 
     public const string AppearState = "pop";
@@ -42,7 +42,7 @@ public static class PopupTemplates
         MenuNames.RegisterTemplate(UnlockVs, p => BuildUnlock<MsgUnlockVsGame>(UnlockVs, p, "unlockVsGame", (m, i, t) => (m.vsSprite, m.gameNameText) = (i, new[] { t })));
         MenuNames.RegisterTemplate(BuyItem, BuildBuyItem);
         MenuNames.RegisterTemplate(LevelUpPanel, p => LevelCard<MenuLevelUpEvent>(LevelUpPanel, p, (m, t) => m.levelText = t, out _).SceneObject);
-        MenuNames.RegisterTemplate(Plain, p => Card<MenuAnimator>(Plain, p, out _).SceneObject);
+        MenuNames.RegisterTemplate(NewRecord, BuildNewRecord);
     }
 
     /// <summary>The shade, the card and its animator with the "pop" and "close" clips.</summary>
@@ -81,6 +81,13 @@ public static class PopupTemplates
         icon.Color = Color.White;
         MenuMotions.Flip(icon.SceneObject);
         bind(popup, text);
+        return popup.SceneObject;
+    }
+
+    private static SceneObject BuildNewRecord(Transform? parent)
+    {
+        MenuAnimator popup = Card<MenuAnimator>(NewRecord, parent, out SceneObject card);
+        MenuKit.Label(card, "Title", HostTexts.Get("newRecord"), 64, MenuKit.Ink, new Vector2(0.05f, 0.4f), new Vector2(0.95f, 0.9f));
         return popup.SceneObject;
     }
 
