@@ -404,8 +404,12 @@ public sealed class EquipmentShopTests : IDisposable
         UIShop shop = OpenShop(ShopTabs.Scope);
         UIShop._currentPageNum[ShopTabs.Scope] = page;
         shop.Refresh();
-        Host.Frames(30);
         scopes = ItemStatic.GetList(ShopTabs.Scope)!;
+        int count = scopes.Count;
+        // The models come through the asynchronous load queue, behind whatever the start put in it.
+        Assert.True(Host.Until(() => shop.ShownRing() is { } ring && ring.Holders.Count == count && ring.Holders.All(h => h.ChildCount > 0), 600),
+            "the turntable's models did not all load");
+        Host.Frames(30);
         return shop;
     }
 
