@@ -61,17 +61,26 @@ public sealed class TabAndButtonTests : IDisposable
     [Fact]
     public void AGroupThatSelectsOnEnableUndoesTheLastSelectionAndAnUncreatedGroupOnlyFallsOutOfRange()
     {
+        // A group whose list is empty: a selection only falls out of range.
+        SceneObject[] none = Objects(1);
+        var empty = new SceneObject("empty").AddComponent<ZefTabSelect>();
+        empty.tabs = [];
+        empty.TabSelect(0);
+        Assert.True(none[0].ActiveSelf);
+        Assert.Equal(0, empty.tabLength);
+
         SceneObject[] objects = Objects(2);
         var holder = new SceneObject("holder");
         var tab = holder.AddComponent<ZefTabSelect>();
         tab.tabs = objects;
         tab.startType = ZefTab.StartType.InitWithOnEnable;
         Assert.Equal(0, tab.tabLength); // created before its list was set
+        // A selection made before the group woke (by a sibling built earlier, as the lobby's stage card does) reads
+        // the list first, so the picture it picks shows.
         tab.TabSelect(1);
-        Assert.True(objects[0].ActiveSelf && objects[1].ActiveSelf, "a group that has not read its list touched it");
+        Assert.False(objects[0].ActiveSelf, "the first object still shows");
+        Assert.True(objects[1].ActiveSelf);
         Assert.Equal(1, tab.GetCurrentTab());
-        tab.GetTabLength();
-        tab.TabSelect(1);
         holder.SetActive(false);
         holder.SetActive(true);
         Assert.Equal(0, tab.GetCurrentTab());

@@ -40,7 +40,11 @@ public class ZefTab : Behaviour
 
     public void TabSelect(int num)
     {
-        // Before this group woke, tabLength is still 0: the selection only falls out of range.
+        // A selection made before this component woke (by a sibling built earlier) still sees the tabs.
+        if (tabLength == 0)
+        {
+            GetTabLength();
+        }
         currentTabs = num;
         if (num < 0 || num >= tabLength)
         {
