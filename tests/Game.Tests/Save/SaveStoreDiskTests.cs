@@ -253,6 +253,10 @@ public class SaveStoreDiskTests
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void ADataFolderThatMayNotBeOpenedIsNotTakenForAnEmptyOne()
     {
+        if (Unprivileged.RanInUserNamespace(typeof(SaveStoreDiskTests), nameof(ADataFolderThatMayNotBeOpenedIsNotTakenForAnEmptyOne)))
+        {
+            return;
+        }
         using var box = SavedTwice();
         var errors = new List<string>();
         void Listen(Engine.Diagnostics.Log.Level level, string text)

@@ -1,8 +1,8 @@
 namespace Game.Tests.Utility;
 
 /// <summary>
-/// A fact about file permissions: skipped, visibly, when the tests run as root (which reads and writes whatever the
-/// permissions say).
+/// A fact about Unix file permissions (skipped, visibly, on Windows). Run as root, whom permissions do not stop, the
+/// test runs itself again as nobody (<see cref="Unprivileged"/>).
 /// </summary>
 public sealed class NotRootFactAttribute : FactAttribute
 {
@@ -12,15 +12,5 @@ public sealed class NotRootFactAttribute : FactAttribute
         {
             Skip = "Unix permissions only.";
         }
-        else if (Environment.UserName == "root" || Libc.geteuid() == 0)
-        {
-            Skip = "Runs as root, which permissions do not stop.";
-        }
-    }
-
-    private static class Libc
-    {
-        [System.Runtime.InteropServices.DllImport("libc")]
-        public static extern uint geteuid();
     }
 }
