@@ -82,7 +82,10 @@ public sealed class UIStageResult : ResultScreen
             {
                 stars[i].Color = facts.stars[i] ? StarOn : StarOff;
             }
-            ScreenTexts.Show(i < newStar.Count ? newStar[i] : null, facts.newStars[i]);
+            SceneObject? mark = i < newStar.Count ? newStar[i] : null;
+            ScreenTexts.Show(mark, facts.newStars[i]);
+            // A mission cleared in a lost stage keeps its star: it is earned, not a new result of a won stage.
+            ScreenTexts.Set(mark?.GetComponent<Text>(), HostTexts.Get(cleared ? "newMark" : "starEarned"));
         }
         ScreenTexts.Show(newTargetScore, facts.newTargetScore);
         ScreenTexts.Show(newTotalScore, facts.newTotalScore);
