@@ -151,10 +151,11 @@ public static class SeasonScreenTemplates
         return root;
     }
 
-    // Over the boosts and the hint line, drawn after them, until the first press: how the weapon aims.
+    // Over the boosts and the hint line, drawn after them, until the first press: how the weapon aims. It takes the
+    // presses on it, so none reaches a boost button it hides.
     private static void HowToAim(SceneObject root)
     {
-        Image box = MenuKit.Panel(root, "howToAim", Panel.WithAlpha(1f), new Vector2(0.03f, 0.01f), new Vector2(0.97f, 0.285f), false);
+        Image box = MenuKit.Panel(root, "howToAim", Panel.WithAlpha(1f), new Vector2(0.03f, 0.01f), new Vector2(0.97f, 0.285f));
         var how = root.AddComponent<UIHowToAim>();
         how.box = box.SceneObject;
         how.text = MenuKit.Label(box.SceneObject, "text", "", MenuKit.ReadableSize, Color.White, new Vector2(0.04f, 0.04f), new Vector2(0.96f, 0.96f));

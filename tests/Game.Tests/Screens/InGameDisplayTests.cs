@@ -386,6 +386,8 @@ public sealed class InGameDisplayTests : IDisposable
                 parts.Add((GroupOf(display, image.Transform), Path(display, image.Transform), image.SceneObject.RectTransform!.WorldRect));
             }
         }
+        // The first stages' how-to-aim box lies over the boosts on purpose until the first press (HowToAimTests).
+        parts.RemoveAll(static p => p.Item2.StartsWith("howToAim", StringComparison.Ordinal));
         return parts;
     }
 
