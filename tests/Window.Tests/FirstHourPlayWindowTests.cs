@@ -11,33 +11,20 @@ namespace Window.Tests;
 [SideBySide]
 public partial class FirstHourPlayWindowTests
 {
-    private const string Stage = """
-        click MenuLobby ButtonPlay
-        state waitForDrag 90
-        shoot
-        state nextShot 20
-        state waitForDrag 30
-        shoot
-        state nextShot 20
-        state waitForDrag 30
-        shoot
-        state nextShot 20
-        state waitForDrag 30
-        shoot
-        state nextShot 20
-        state waitForDrag 30
-        shoot
-        state nextShot 20
-        state waitForDrag 30
-        shoot
+    // Six aimed shots from the wait for the first, then the result.
+    private static readonly string Shots = MatchSteps.Shots("waitForDrag", 1) + MatchSteps.NextShots("waitForDrag", 5) + """
         state result 60
         settle 10
         report
 
         """;
 
-    // The title's sign-in fallback is 5 s: the press comes after it.
-    private const string Script = TitleSteps.AtTitle + """
+    // A stage started with the lobby's PLAY and won, back in the lobby (no message follows these stages' results).
+    private static readonly string Stage = "click MenuLobby ButtonPlay\n" + Shots + "back\nstate lobby 60\nsettle 10\n";
+
+    // The title's sign-in fallback is 5 s: the press comes after it. The first stage's result has a message (the
+    // time attack it opens) before the way back.
+    private static readonly string Script = TitleSteps.AtTitle + """
         click MenuTitle ButtonStart
         menu StandInSignIn 10
         wait 6
@@ -55,32 +42,14 @@ public partial class FirstHourPlayWindowTests
         screenshot {HOWTO}
         texts
 
-        """ + "state waitForDrag 30\nshoot\n" + """
-        state nextShot 20
-        state waitForDrag 30
-        shoot
-        state nextShot 20
-        state waitForDrag 30
-        shoot
-        state nextShot 20
-        state waitForDrag 30
-        shoot
-        state nextShot 20
-        state waitForDrag 30
-        shoot
-        state nextShot 20
-        state waitForDrag 30
-        shoot
-        state result 60
-        settle 10
-        report
+        """ + Shots + """
         back
         settle 10
         back
         state lobby 60
         settle 10
 
-        """ + Stage + "back\nstate lobby 60\nsettle 10\n" + Stage + "back\nstate lobby 60\nsettle 10\n" + """
+        """ + Stage + Stage + """
         screenshot {LOBBY}
         click MenuLobby ButtonPlay
         state bonusWaitForDrag 90
@@ -111,16 +80,18 @@ public partial class FirstHourPlayWindowTests
         Assert.Equal("3", reports[3].Groups["stage"].Value);
     }
 
-    // The instructions' box over the lower part of the display: its panel and white letters, and none of the gold of
-    // the boosts' values under it shows through.
+    // The instructions' box over the upper part of the view: white letters on its panel, and the boosts' gold
+    // values still shown below it.
     private static void AssertInstructionsUncovered(string path)
     {
         using var png = new Screenshot(path);
-        Engine.Maths.Rect box = png.Part(0.06f, 0.03f, 0.88f, 0.23f);
+        Engine.Maths.Rect box = png.Part(0.06f, 0.56f, 0.88f, 0.17f);
         int white = png.Count(box, static c => c.X > 220f && c.Y > 220f && c.Z > 220f);
-        int gold = png.Count(box, Screenshot.IsYellow);
-        Assert.True(white > 800, $"no instructions in the lower part of the display ({white} white pixels)");
-        Assert.True(gold < 20, $"the boosts' values show through the instructions ({gold} gold pixels)");
+        int dark = png.Count(box, static c => c.X < 40f && c.Y < 45f && c.Z < 60f);
+        Assert.True(white > 800, $"no instructions over the upper part of the view ({white} white pixels)");
+        Assert.True(dark > box.Width * box.Height * 0.5f, $"the instructions' panel does not cover its part of the view ({dark} dark pixels)");
+        int gold = png.Count(png.Part(0.02f, 0.125f, 0.96f, 0.125f), Screenshot.IsYellow);
+        Assert.True(gold > 100, $"the boosts' values are not shown while the instructions are ({gold} gold pixels)");
     }
 
     [GeneratedRegex(@"report: mode=Rifle stage=(?<stage>\d+) shots=\d+ scores=\[[^\]]*\] total=(?<total>\d+)")]

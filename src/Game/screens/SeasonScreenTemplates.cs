@@ -151,14 +151,15 @@ public static class SeasonScreenTemplates
         return root;
     }
 
-    // Over the boosts and the hint line, drawn after them, until the first press: how the weapon aims. It takes the
-    // presses on it, so none reaches a boost button it hides.
+    // Over the upper part of the view, below the bonuses and the wind, clear of the target in the middle, drawn
+    // after the display's other parts, until the first press: how the weapon aims. A press on it starts the aim like
+    // one anywhere on the view.
     private static void HowToAim(SceneObject root)
     {
-        Image box = MenuKit.Panel(root, "howToAim", Panel.WithAlpha(1f), new Vector2(0.03f, 0.01f), new Vector2(0.97f, 0.285f));
+        Image box = MenuKit.Panel(root, "howToAim", Panel.WithAlpha(1f), new Vector2(0.02f, 0.53f), new Vector2(0.98f, 0.742f), false);
         var how = root.AddComponent<UIHowToAim>();
         how.box = box.SceneObject;
-        how.text = MenuKit.Label(box.SceneObject, "text", "", MenuKit.ReadableSize, Color.White, new Vector2(0.04f, 0.04f), new Vector2(0.96f, 0.96f));
+        how.text = MenuKit.Label(box.SceneObject, "text", "", MenuKit.ReadableSize, Color.White, new Vector2(0.025f, 0.02f), new Vector2(0.975f, 0.98f));
         box.SceneObject.SetActive(false);
     }
 

@@ -4,8 +4,8 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// On the first qualifying stages of a season, how the weapon aims, shown over the lower part of the match display
-/// from the start of the match until the player first presses to aim.
+/// On the first qualifying stages of a season, how the weapon aims, shown over the upper part of the view (clear of the
+/// target in its middle) from the start of the match until the player first presses to aim.
 /// </summary>
 public sealed class UIHowToAim : Behaviour
 {
@@ -25,11 +25,17 @@ public sealed class UIHowToAim : Behaviour
     protected override void OnEnable()
     {
         shown = DataClass.Instance?.gameData is { } gd && IsHowToAimStage(gd);
+        OnLocalize();
+        ScreenTexts.Show(box, shown);
+    }
+
+    /// <summary>The language changed: the instructions are written again.</summary>
+    public void OnLocalize()
+    {
         if (shown)
         {
             ScreenTexts.Set(text, HostTexts.Get(DataClass.Instance!.gameData.selectedGameMode == ZefGameMode.Pistol ? "aimHowPistol" : "aimHowRifle"));
         }
-        ScreenTexts.Show(box, shown);
     }
 
     protected override void Update()
