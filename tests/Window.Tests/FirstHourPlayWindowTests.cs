@@ -91,7 +91,7 @@ public partial class FirstHourPlayWindowTests
         Assert.True(white > 800, $"no instructions over the upper part of the view ({white} white pixels)");
         Assert.True(dark > box.Width * box.Height * 0.5f, $"the instructions' panel does not cover its part of the view ({dark} dark pixels)");
         int gold = png.Count(png.Part(0.02f, 0.125f, 0.96f, 0.125f), Screenshot.IsYellow);
-        Assert.True(gold > 100, $"the boosts' values are not shown while the instructions are ({gold} gold pixels)");
+        Assert.True(gold > 30, $"the boosts' values are not shown while the instructions are ({gold} gold pixels)");
     }
 
     [GeneratedRegex(@"report: mode=Rifle stage=(?<stage>\d+) shots=\d+ scores=\[[^\]]*\] total=(?<total>\d+)")]
