@@ -147,7 +147,20 @@ public static class SeasonScreenTemplates
         ToastBand(root);
         InGamePauseKit.Attach(root, new Vector2(0.875f, 0.875f), new Vector2(0.98f, 0.985f));
         BulletPanelTemplates.AddButton(root);
+        HowToAim(root);
         return root;
+    }
+
+    // Over the upper part of the view, below the bonuses and the wind, clear of the target in the middle, drawn
+    // after the display's other parts, until the first press: how the weapon aims. A press on it starts the aim like
+    // one anywhere on the view.
+    private static void HowToAim(SceneObject root)
+    {
+        Image box = MenuKit.Panel(root, "howToAim", Panel.WithAlpha(1f), new Vector2(0.02f, 0.53f), new Vector2(0.98f, 0.742f), false);
+        var how = root.AddComponent<UIHowToAim>();
+        how.box = box.SceneObject;
+        how.text = MenuKit.Label(box.SceneObject, "text", "", MenuKit.ReadableSize, Color.White, new Vector2(0.025f, 0.02f), new Vector2(0.975f, 0.98f));
+        box.SceneObject.SetActive(false);
     }
 
     // One purchase of the next level of a boost: the effect now and after, the price, buy or watch a video.
@@ -187,10 +200,6 @@ public static class SeasonScreenTemplates
         MenuKit.Stretch(info.typeSprite.RectTransform!, new Vector2(0.38f, 0.83f), new Vector2(0.62f, 0.99f));
         info.stageText = MenuKit.Label(panel, "stage", "", 56, Color.White, new Vector2(0.04f, 0.71f), new Vector2(0.96f, 0.85f));
         info.targetScoreText = MenuKit.Label(panel, "goal", "", 38, Gold, new Vector2(0.04f, 0.6f), new Vector2(0.96f, 0.71f));
-        // Below the panel on the first stages: how the weapon aims.
-        Image how = MenuKit.Panel(root, "howToAim", Panel, new Vector2(0.08f, 0.12f), new Vector2(0.92f, 0.29f), false);
-        info.howToAim = how.SceneObject;
-        info.howToAimText = MenuKit.Label(how.SceneObject, "text", "", MenuKit.ReadableSize, Color.White, new Vector2(0.04f, 0.04f), new Vector2(0.96f, 0.96f));
         // The mission list binds its stage once, so each opening (each match) builds its own.
         var missions = root.AddComponent<RebuiltOnOpen>();
         missions.part = StageMissions;

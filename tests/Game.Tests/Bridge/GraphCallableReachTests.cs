@@ -18,7 +18,6 @@ public sealed class GraphCallableReachTests
         // Every address the game opens is a setting, which graph data cannot name; the review prompt, the options
         // and the share invitation open theirs through the host's end-of-frame routine.
         ["GameControl.OpenURL"] = "no flow opens an address from a graph",
-        ["DataClass.DataInit"] = "MainFsm.DataInit",
         // Its answer sends "CONTINUE" to whatever graph is current, so only the start-up's data set-up asks.
         ["DataClass.UpdateDiffToPDTTime"] = "DataInit",
         ["DataClass.TryUnlockFinalStageInPhase"] = "the end rules of qualifying and bonus stages and every cleared mission",

@@ -289,6 +289,8 @@ public sealed class InGameDisplayTests : IDisposable
     public void A_score_pop_up_rises_no_further_than_the_top_of_the_view(string menu)
     {
         Transform display = SmallDisplay(menu, LanguageCodes.English, true);
+        // A score pops after a shot: by then the first press has put the first stages' how-to-aim box away.
+        display.Find("howToAim")?.SceneObject.SetActive(false);
         ScorePopups.PopHit(10, perfect: true);
         // The pop-ups at the top of their rise.
         host.Frames(58);

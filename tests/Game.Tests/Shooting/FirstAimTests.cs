@@ -91,16 +91,11 @@ public sealed class FirstAimTests : IDisposable
     }
 
     [Fact]
-    public void The_rifle_says_how_it_aims_on_the_hint_line_and_on_the_first_stages_start_panel()
+    public void The_rifle_says_how_it_aims_on_the_hint_line()
     {
         player.StartGame();
         DataClass.Instance!.userData.recentGameMode = ZefGameMode.Rifle;
         StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
-        Assert.True(host.Until(() => MenuProvider.GetMenu(UIStageInfo.MenuName) is { } m && m.SceneObject.ActiveInHierarchy, 600));
-        UIStageInfo panel = MenuProvider.GetMenu(UIStageInfo.MenuName)!.SceneObject.GetComponent<UIStageInfo>()!;
-        Assert.True(panel.howToAim!.ActiveInHierarchy, "the first stage's panel does not say how to aim");
-        Assert.Equal(HostTexts.Get("aimHowRifle"), panel.howToAimText!.Value);
-
         Assert.True(host.Until(() => player.State == "waitForDrag", 900));
         UIShotHint hint = Engine.Core.SceneObject.FindObjectOfType<UIShotHint>()!;
         host.Frames(1);
@@ -108,11 +103,6 @@ public sealed class FirstAimTests : IDisposable
         player.Feed(true, player.Start);
         player.Feed(true, player.Start);
         Assert.Equal(HostTexts.Get("hintReleaseRifle"), hint.hintText.Value);
-
-        // A later stage leaves the panel to the stage itself.
-        DataClass.Instance.gameData.currentStageData = new StageData(ZefGameMode.Rifle, UIStageInfo.HowToAimStages, true);
-        panel.UpateUI();
-        Assert.False(panel.howToAim.ActiveSelf);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Game.Tests.Title;
 /// </summary>
 public sealed class TitleRun : IDisposable
 {
-    public TitleRun(FakeGamesPlatform platform, FakeGameServer server)
+    public TitleRun(IGamesPlatform platform, FakeGameServer server)
     {
         Folder = Path.Combine(Path.GetTempPath(), "title-tests-" + Guid.NewGuid().ToString("N"));
         AppPaths.UseRoot(Folder);
@@ -33,7 +33,7 @@ public sealed class TitleRun : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public FakeGamesPlatform Platform { get; }
+    public IGamesPlatform Platform { get; }
 
     public FakeGameServer Server { get; }
 

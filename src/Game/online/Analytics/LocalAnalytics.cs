@@ -105,7 +105,15 @@ public sealed class LocalAnalytics : IAnalyticsBackend
                 listener?.OnPopupCancel();
             }
         });
-        panel.AddTwoButtons("Open", HostTexts.Get("standInOpen"), "Close", HostTexts.Get("standInClose"));
+        if (notice.Link.Length > 0)
+        {
+            panel.AddTwoButtons("Open", HostTexts.Get("standInOpen"), "Close", HostTexts.Get("standInClose"));
+        }
+        else
+        {
+            // A notice that leads nowhere offers no button that would only close it too.
+            panel.AddButton("Close", HostTexts.Get("standInClose"), 1, new System.Numerics.Vector2(0.3f, 0.06f), new System.Numerics.Vector2(0.7f, 0.26f), accent: true);
+        }
     }
 
     public void DestroyPopup() => shown?.Answer(StandInPanel.CancelAnswer);

@@ -47,6 +47,9 @@ public sealed class GameServiceManager : IGamesService
     /// <summary>The device kept a sign-in from an earlier run, which a sign-in renews without asking.</summary>
     public bool SignInRemembered => service.SignInRemembered;
 
+    /// <summary>The service's sign-in view waits on the player: its answer is still to come, however long it takes.</summary>
+    public bool AskingPlayer => service.AskingPlayer;
+
     /// <summary>The games-service player id while signed in, else null.</summary>
     public string? PlayerId => service.IsAuthenticated && !string.IsNullOrEmpty(playerInfo.id) ? playerInfo.id : null;
 

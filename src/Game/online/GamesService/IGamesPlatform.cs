@@ -25,6 +25,9 @@ public interface IGamesPlatform
     /// </summary>
     bool SignInRemembered => false;
 
+    /// <summary>The service's own sign-in view is open and waits on the player's answer.</summary>
+    bool AskingPlayer => false;
+
     void SignOut();
 
     void LoadAchievements(Action<IReadOnlyList<AchievementState>> done);

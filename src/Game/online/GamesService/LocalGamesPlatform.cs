@@ -9,7 +9,7 @@ namespace Game.Online;
 /// <summary>
 /// A games service of our own for desktop play. Sign-in asks the player on a small panel; the player's id is the one
 /// bound to this install's signing key (<see cref="LocalIdentityKey"/>), and a session's identity token is signed once
-/// and sent again until near its end. Achievements, three leaderboards with 40 seeded rivals and the saved games live
+/// and sent again until near its end; a sign-in asked for while the panel is open waits for its answer. Achievements, three leaderboards with 40 seeded rivals and the saved games live
 /// in "games-service.json" in the data folder. Every answer takes a short time.
 /// </summary>
 public sealed class LocalGamesPlatform : IGamesPlatform
@@ -28,7 +28,8 @@ public sealed class LocalGamesPlatform : IGamesPlatform
     private readonly LocalStateFile<LocalGamesState> file;
     private readonly LocalGamesState state;
     private bool signedIn;
-    private bool asking;
+    // The callers waiting on the open sign-in panel; empty while none is open.
+    private readonly List<Action<bool>> askers = new();
     private readonly string? folder;
     private LocalIdentityKey? issuer;
     private bool issuerOpened;
@@ -58,6 +59,8 @@ public sealed class LocalGamesPlatform : IGamesPlatform
 
     public bool SignInRemembered => state.signedIn && !string.IsNullOrEmpty(state.playerId);
 
+    public bool AskingPlayer => askers.Count > 0;
+
     public void Authenticate(Action<bool> done)
     {
         if (SignInRemembered)
@@ -70,16 +73,17 @@ public sealed class LocalGamesPlatform : IGamesPlatform
             });
             return;
         }
-        if (asking)
+        // One panel at a time: a request made while it is open gets the same answer.
+        askers.Add(done);
+        if (askers.Count > 1)
         {
-            Later(() => done(false));
             return;
         }
-        asking = true;
         string name = string.IsNullOrEmpty(state.playerName) ? GameSettings.GetString("gamesService.local.playerName", "Local Player") : state.playerName;
         screens.AskSignIn(name, yes =>
         {
-            asking = false;
+            Action<bool>[] waiting = askers.ToArray();
+            askers.Clear();
             if (yes)
             {
                 if (string.IsNullOrEmpty(state.playerId))
@@ -95,7 +99,10 @@ public sealed class LocalGamesPlatform : IGamesPlatform
             Later(() =>
             {
                 signedIn = yes;
-                done(yes);
+                foreach (Action<bool> d in waiting)
+                {
+                    d(yes);
+                }
             });
         });
     }

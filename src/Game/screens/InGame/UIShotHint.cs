@@ -5,8 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The line that tells the player what to do next: look at the target, press (the rifle: hold, and the scope comes
-/// up on the target) and aim (the rifle: a finger held still holds the view, a little slide drifts it), release to
-/// fire, wait for the score or the rivals. The press and the release are asked for wherever the current graph takes
+/// up near the target) and aim (the rifle: a finger slid away from where it pressed keeps the view turning that way,
+/// slid back it stops), release to fire, wait for the score or the rivals. The press and the release are asked for wherever the current graph takes
 /// the gun's "DRAG_START" and "FIRE", whatever its states are called; the phases around the shot, which take no
 /// event of the gun's, go by their states. Redrawn only when the state or the gun's style changes.
 /// </summary>

@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// The lobby's play panel: the weapon mode and a stage of its recent season, the focus stage at first. The arrows
-/// step through the open stages, the mode button switches rifle and pistol; only qualifying stages can be played here.
+/// step through the open stages, the mode button switches rifle and pistol; PLAY starts the shown stage of any kind.
 /// </summary>
 public sealed class UILobby : Behaviour
 {
@@ -48,19 +48,21 @@ public sealed class UILobby : Behaviour
         UIDialogue.Set(modeText, HostTexts.Get(mode == ZefGameMode.Pistol ? "pistol" : "rifle"));
         modePictures?.TabSelect(mode == ZefGameMode.Pistol ? 1 : 0);
         UIDialogue.Set(stageText, stage);
-        if (playButton is not null)
-        {
-            playButton.Interactable = type == StageTypes.Qualifying;
-        }
     }
 
-    /// <summary>Plays the shown stage of the recent mode.</summary>
+    /// <summary>Plays the shown stage of the recent mode; a final short of its stars says what it lacks instead.</summary>
     public void ButtonAct_Play()
     {
-        if (DataClass.Instance?.userData is { } record && StageTypes.Of(shownStage) == StageTypes.Qualifying)
+        if (DataClass.Instance?.userData is not { } record)
         {
-            StageChoice.Select(record.recentGameMode, shownStage);
+            return;
         }
+        if (StageTypes.Of(shownStage) == StageTypes.Final && FinalStageGate.Refusal(record.recentGameMode, shownStage) is { } refusal)
+        {
+            StageSlotUI.Explain(refusal);
+            return;
+        }
+        StageChoice.Select(record.recentGameMode, shownStage);
     }
 
     /// <summary>Switches between rifle and pistol and shows the new mode's focus stage.</summary>

@@ -79,7 +79,10 @@ public sealed class UIStageResult : ResultScreen
             {
                 stars[i].Color = facts.stars[i] ? StarOn : StarOff;
             }
-            ScreenTexts.Show(i < newStar.Count ? newStar[i] : null, facts.newStars[i]);
+            SceneObject? mark = i < newStar.Count ? newStar[i] : null;
+            ScreenTexts.Show(mark, facts.newStars[i]);
+            // A mission cleared in a lost stage keeps its star: it is earned, not a new result of a won stage.
+            ScreenTexts.Set(mark?.GetComponent<Text>(), HostTexts.Get(cleared ? "newMark" : "starEarned"));
         }
         ShowMarks(gd.selectedGameMode, facts);
         int coin = 0;

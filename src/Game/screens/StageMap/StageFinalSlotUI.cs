@@ -36,27 +36,14 @@ public sealed class StageFinalSlotUI : StageSlotUI
 
     public override void ButtonAct_Select()
     {
-        StageData? before = StageUnlocks.StageAt(SelectedSeason(gameMode), stageNum - 1);
-        if (before is { isPlayable: true } && !IsOpen)
+        ReadGate();
+        if (FinalStageGate.Refusal(gameMode, stageNum) is { } refusal)
         {
-            int target = DataClass.Instance?.gameData is { } gd ? SeasonStatic.GetSeasonStatic(gameMode, gd.selectedSeason)?.GetTargetScore(stageNum - 1) ?? 0 : 0;
-            Explain(Tenths.AtLeast(before.maxScore, target) ? "notEnoughStar" : "lockStage");
+            Explain(refusal);
             return;
         }
         base.ButtonAct_Select();
     }
 
-    /// <summary>Stars of the match's stages against the limit of the season definition's row for the phase.</summary>
-    private void ReadGate()
-    {
-        int season = DataClass.Instance?.gameData.selectedSeason ?? 0;
-        Stars = StageData.GetTotalStarInMatch(SelectedSeason(gameMode)?.stageList, stageNum / 10);
-        StarLimit = int.MaxValue;
-        if (SeasonStatic.GetSeasonStatic(gameMode, season) is { } definition && stageNum / 100 < definition.finalStarLimit.Count)
-        {
-            int[] limits = definition.finalStarLimit[stageNum / 100].val;
-            int index = stageNum % 100 / 10;
-            StarLimit = index < limits.Length ? limits[index] : int.MaxValue;
-        }
-    }
+    private void ReadGate() => (Stars, StarLimit) = FinalStageGate.Of(gameMode, stageNum);
 }

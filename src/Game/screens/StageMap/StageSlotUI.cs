@@ -51,7 +51,7 @@ public class StageSlotUI : Behaviour
     }
 
     /// <summary>The one-button dialogue with the title "stage" and the text of <paramref name="key"/>.</summary>
-    protected static void Explain(string key)
+    public static void Explain(string key)
     {
         Transform? dialogue = MenuProvider.InstanceMenu(DialogueTemplates.OneButton, MenuNames.DefaultAnchor);
         dialogue?.SceneObject.GetComponent<UIDialogueOneBtn>()?.Init(HostTexts.Get("stage"), HostTexts.Get(key), HostTexts.Get("ok"), null);

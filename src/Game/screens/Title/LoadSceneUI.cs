@@ -13,7 +13,8 @@ namespace Game;
 
 /// <summary>
 /// The title screen of the boot scene: sets the language, shows the start button after <see cref="waitTime"/>, and
-/// on a press takes the player through sign-in with the ban check (5 s fallback to not signed in), guest play or a
+/// on a press takes the player through sign-in with the ban check (5 s fallback to not signed in, held while the
+/// service's own sign-in view waits on the player), guest play or a
 /// restore of the record from the game server, starts analytics and loads <see cref="sceneName"/> behind the
 /// progress gauge (simulated up to 70 %, then the real load). Each press is one attempt: an answer or a time-out
 /// left over from an earlier attempt is ignored.
@@ -127,6 +128,12 @@ public sealed class LoadSceneUI : Behaviour
 
     public void NoResponse()
     {
+        if (!isNoResponse && GameServices.Current.GameServiceManager.AskingPlayer)
+        {
+            // The service has answered by asking the player: the answer comes when the player gives it.
+            Invoke(nameof(NoResponse), SignInTimeout);
+            return;
+        }
         Log.Info("No answer from the games service within 5 s.");
         if (!isNoResponse)
         {

@@ -251,7 +251,7 @@ public static class HostTexts
         ["standInPackageText"] = "{0}: {1} coin, {2} bucks,\n{3} special bullets",
         ["standInNoticeTitle"] = "Range notice",
         ["standInNoticeText"] = "Three hot-time windows a day pay a bonus.\nCheck the lobby for the next one.",
-        ["standInWelcomeTitle"] = "Welcome back",
+        ["standInWelcomeTitle"] = "Welcome to the range",
         ["standInWelcomeText"] = "New seasons open as you win their finals.\nGood shooting!",
     };
 

@@ -1,0 +1,38 @@
+using Engine.Core;
+using Engine.UI;
+using Game.Online;
+using Game.Tests.Shooting;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The live-operations notices a new player meets on the way to the lobby, through the real title and graphs.</summary>
+public sealed class LobbyNoticeTests : IDisposable
+{
+    private readonly GameRun run = new("lobby-notice-tests", seed: 3);
+
+    public void Dispose() => run.Dispose();
+
+    [Fact]
+    public void A_new_player_is_not_welcomed_back_and_every_button_of_a_notice_does_what_it_says()
+    {
+        GameServices.Current.Texts = new LocalizationTable();
+        GameServices.Current.IgaworksHandler = new IgaworksHandler(new LocalAnalytics());
+        var seen = new List<string>();
+        new StagePlayer(run.Host).StartGame();
+        for (int i = 0; i < 180; i++)
+        {
+            if (MenuProvider.GetMenu(LocalAnalytics.PopupMenu) is { } shown && shown.SceneObject.ActiveInHierarchy
+                && shown.SceneObject.GetComponent<StandInPanel>() is { Title: { } title } panel && !seen.Contains(title.Value))
+            {
+                seen.Add(title.Value);
+                Assert.DoesNotContain("back", title.Value, StringComparison.OrdinalIgnoreCase);
+                // Nothing in the game follows a notice's link, so no button offers to open one.
+                Assert.Null(shown.Find("Box/ButtonOpen"));
+                Assert.NotNull(shown.Find("Box/ButtonClose"));
+            }
+            run.Host.Frames(1);
+        }
+        Assert.Equal(2, seen.Count);
+    }
+}
