@@ -69,6 +69,8 @@ public sealed class LobbyPlayTests : IDisposable
     public void Play_on_a_final_short_of_stars_says_what_it_lacks()
     {
         Transform lobby = LobbyAt(9, stars: false);
+        // Short of stars, the rules leave the final shut (they open it once its match has them).
+        DataClass.Instance!.userData.GetSeasonData(ZefGameMode.Rifle)![0].stageList[9].isPlayable = false;
         StagePlayer.Click(lobby, "ButtonPlay");
         host.Seconds(0.5f);
         UIDialogueOneBtn? why = ShownMenus.Newest<UIDialogueOneBtn>(DialogueTemplates.OneButton);

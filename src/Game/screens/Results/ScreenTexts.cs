@@ -14,6 +14,22 @@ public static class ScreenTexts
         }
     }
 
+    /// <summary>Shows the localised text of a key; a text kept in the language by its own component follows the new key.</summary>
+    public static void SetKey(Text? text, string key)
+    {
+        if (!text)
+        {
+            return;
+        }
+        if (text!.SceneObject.GetComponent<UILocalize>() is { } localized)
+        {
+            localized.key = key;
+            localized.OnLocalize();
+            return;
+        }
+        text.Value = HostTexts.Get(key);
+    }
+
     public static void Show(SceneObject? obj, bool on)
     {
         if (obj)

@@ -82,7 +82,7 @@ public sealed class UIStageResult : ResultScreen
             SceneObject? mark = i < newStar.Count ? newStar[i] : null;
             ScreenTexts.Show(mark, facts.newStars[i]);
             // A mission cleared in a lost stage keeps its star: it is earned, not a new result of a won stage.
-            ScreenTexts.Set(mark?.GetComponent<Text>(), HostTexts.Get(cleared ? "newMark" : "starEarned"));
+            ScreenTexts.SetKey(mark?.GetComponent<Text>(), cleared ? "newMark" : "starEarned");
         }
         ShowMarks(gd.selectedGameMode, facts);
         int coin = 0;
