@@ -41,6 +41,8 @@ internal static class StageUI
         go.RectTransform!.Anchor(new Vector2(0.5f, 0.5f), new Vector2(width, size * 1.6f), anchoredPosition);
         Text text = MenuKit.CentredText(go, value, size, color);
         text.FitInBox(Math.Max(8, size / 3));
+        // The language's own font: the default one has no glyphs for Japanese, Chinese, Russian or Arabic.
+        go.AddComponent<ZefFontReplace>();
         return text;
     }
 
