@@ -51,7 +51,30 @@ public static class LobbyTemplates
             new Vector2(0.24f, BottomRow.Min), new Vector2(0.59f, BottomRow.Max), bucks.ButtonAct_Shop));
         MenuKit.LocalizeFormat(MenuKit.Caption(addBucks)!, "bucksTitle", "+ {0}");
         LobbyWidgetTemplates.AddTo(root);
+        Icons(root);
         return root;
+    }
+
+    // Each button's icon beside its words (where the words leave room); the bucks button shows the currency itself.
+    private static void Icons(SceneObject root)
+    {
+        (string Path, Engine.Rendering.Sprite Icon)[] icons =
+        [
+            ("ButtonPlay", MenuIcons.Play), ("ButtonClay", MenuIcons.Clay), ("ButtonMode", MenuIcons.Swap),
+            ("ButtonOption", MenuIcons.Options),
+            ("ShareHolder/ButtonShare", MenuIcons.Share), ("ShareHolder/ButtonShareJapanese", MenuIcons.Share),
+        ];
+        foreach ((string path, Engine.Rendering.Sprite icon) in icons)
+        {
+            if (root.Transform.Find(path)?.SceneObject.GetComponent<Button>() is { } button)
+            {
+                MenuKit.Icon(button, icon, path == "ButtonPlay" ? 60f : 40f);
+            }
+        }
+        if (root.Transform.Find("ButtonBucks")?.SceneObject.GetComponent<Button>() is { } bucks)
+        {
+            MenuKit.Icon(bucks, CreditWidgets.BucksIcon, 48f, tinted: false);
+        }
     }
 
     // The weapon of the shown mode on either side of its name (rifle 0, pistol 1).

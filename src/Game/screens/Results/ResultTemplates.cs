@@ -221,6 +221,7 @@ public static class ResultTemplates
         SceneObject root = MenuKit.Screen(name, parent, MenuTags.DontBack);
         MenuKit.Panel(root, "shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
         panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.06f, tall ? 0.08f : 0.3f), new Vector2(0.94f, tall ? 0.92f : 0.72f)).SceneObject;
+        MenuKit.HeaderBand(panel, tall ? 0.885f : 0.8f);
         title = MenuKit.Label(panel, "title", HostTexts.Get(titleKey).ToUpperInvariant(), 56, Color.White, new Vector2(0.04f, tall ? 0.89f : 0.82f),
             new Vector2(0.96f, 0.98f));
         return root;

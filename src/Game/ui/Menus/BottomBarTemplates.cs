@@ -21,6 +21,9 @@ public static class BottomBarTemplates
     /// <summary>How far the current tab stands up out of the bar.</summary>
     public const float Raise = 18f;
 
+    /// <summary>How far below the bar's middle a tab's title stands, under the tab's icon.</summary>
+    private const float TitleDrop = 21f;
+
     /// <summary>The share of the screen's height a screen keeps free above the bar, the raised tab included.</summary>
     public const float ScreenBottom = 0.09f;
 
@@ -32,6 +35,9 @@ public static class BottomBarTemplates
         ("vsPlay", "VS"),
         ("shop", "SHOP"),
     ];
+
+    /// <summary>Each tab's icon, above its caption, in the bar's tab order.</summary>
+    private static readonly Engine.Rendering.Sprite[] Icons = [MenuIcons.Stage, MenuIcons.Time, MenuIcons.Vs, MenuIcons.Shop];
 
     private static readonly Color Strip = new(0.07f, 0.1f, 0.15f);
     private static readonly Color Idle = new(0.62f, 0.67f, 0.74f);
@@ -62,13 +68,18 @@ public static class BottomBarTemplates
             bottom.menuTrans[i] = button.Transform;
             // Over the button, under its title: it lights the tab of the current screen.
             bottom.spr[i] = MenuKit.Panel(button.SceneObject, "Light", new Color(1f, 1f, 1f, 0f), new Vector2(0.005f, 0.005f), new Vector2(0.995f, 0.995f), takesPresses: false);
-            Text title = MenuKit.LocalizedLabel(slot, "Title", Tabs[i].Key, MenuKit.ReadableSize, MenuKit.Ink, new Vector2(0.05f, 0.04f), new Vector2(0.95f, 0.96f));
+            Image icon = MenuKit.Panel(button.SceneObject, "Icon", MenuKit.Ink, new Vector2(0.3f, 0.54f), new Vector2(0.7f, 0.93f), takesPresses: false);
+            icon.Sprite = Icons[i];
+            icon.Type = ImageType.Simple;
+            icon.PreserveAspect = true;
+            Text title = MenuKit.LocalizedLabel(slot, "Title", Tabs[i].Key, MenuKit.ReadableSize, MenuKit.Ink, new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.52f));
             bottom.menuTitleTrans[i] = title.Transform;
         }
         bottom.deactiveYPos = 0f;
         bottom.activeYPos = Raise;
-        bottom.deactiveTitleYPos = 0f;
-        bottom.activeTitleYPos = Raise;
+        // The titles stand under their icons.
+        bottom.deactiveTitleYPos = -TitleDrop;
+        bottom.activeTitleYPos = Raise - TitleDrop;
         bottom.animTime = 0.25f;
         bottom.easeType = Ease.OutQuad;
         return root;
