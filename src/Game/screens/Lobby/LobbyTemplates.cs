@@ -31,6 +31,7 @@ public static class LobbyTemplates
         MenuKit.Backdrop(root, Backdrop, takesPresses: false);
         MenuKit.Label(root, "Title", GameTitle, 112, Color.White, new Vector2(0f, 0.79f), new Vector2(1f, 0.85f));
         SceneObject card = MenuKit.Panel(root, "StageCard", MenuKit.Paper, new Vector2(0.14f, 0.43f), new Vector2(0.86f, 0.645f), takesPresses: false).SceneObject;
+        MenuKit.HeaderBand(card, 0.58f);
         lobby.modeText = MenuKit.Label(card, "Mode", "", 56, MenuKit.Ink, new Vector2(0f, 0.55f), new Vector2(1f, 0.9f));
         lobby.stageText = MenuKit.Label(card, "Stage", "", 72, MenuKit.Ink, new Vector2(0f, 0.1f), new Vector2(1f, 0.55f));
         lobby.modePictures = ModePictures(card);

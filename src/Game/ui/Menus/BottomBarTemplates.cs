@@ -22,7 +22,7 @@ public static class BottomBarTemplates
     public const float Raise = 18f;
 
     /// <summary>How far below the bar's middle a tab's title stands, under the tab's icon.</summary>
-    private const float TitleDrop = 21f;
+    private const float TitleDrop = 15f;
 
     /// <summary>The share of the screen's height a screen keeps free above the bar, the raised tab included.</summary>
     public const float ScreenBottom = 0.09f;
@@ -68,7 +68,7 @@ public static class BottomBarTemplates
             bottom.menuTrans[i] = button.Transform;
             // Over the button, under its title: it lights the tab of the current screen.
             bottom.spr[i] = MenuKit.Panel(button.SceneObject, "Light", new Color(1f, 1f, 1f, 0f), new Vector2(0.005f, 0.005f), new Vector2(0.995f, 0.995f), takesPresses: false);
-            Image icon = MenuKit.Panel(button.SceneObject, "Icon", MenuKit.Ink, new Vector2(0.3f, 0.54f), new Vector2(0.7f, 0.93f), takesPresses: false);
+            Image icon = MenuKit.Panel(button.SceneObject, "Icon", MenuKit.Ink, new Vector2(0.25f, 0.5f), new Vector2(0.75f, 0.97f), takesPresses: false);
             icon.Sprite = Icons[i];
             icon.Type = ImageType.Simple;
             icon.PreserveAspect = true;

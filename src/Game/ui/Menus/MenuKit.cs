@@ -26,12 +26,20 @@ public static class MenuKit
     /// </summary>
     public const int ReadableSize = 38;
 
-    /// <summary>A menu root stretched over its parent, with its tag.</summary>
+    /// <summary>
+    /// A menu root stretched over its parent, with its tag. The lobby, the screens the back key leaves and the panels
+    /// over them slide into place as they show (<see cref="ScreenEntrance"/>); results, dialogues and the match's
+    /// displays have motions of their own.
+    /// </summary>
     public static SceneObject Screen(string name, Transform? parent, string tag)
     {
         var go = new SceneObject(name, parent, rectTransform: true) { Tag = tag };
         Stretch(go.RectTransform!, Vector2.Zero, Vector2.One);
         go.AddComponent<MirrorForRightToLeft>();
+        if (tag is MenuTags.Base or MenuTags.Backable or MenuTags.Overlap)
+        {
+            go.AddComponent<ScreenEntrance>();
+        }
         return go;
     }
 
