@@ -63,7 +63,7 @@ public static class ResultTemplates
             result.newStar.Add(NewMark(panel, "newStar" + i, new Vector2(x - 0.08f, 0.655f), new Vector2(x + 0.08f, 0.7f)));
         }
         result.targetScoreText = MenuKit.Label(panel, "target", "", 72, Color.White, new Vector2(0.2f, 0.545f), new Vector2(0.8f, 0.645f));
-        result.newTargetScore = NewMark(panel, "newTargetScore", new Vector2(0.8f, 0.57f), new Vector2(0.97f, 0.62f));
+        result.newTargetScore = NewMark(panel, "newTargetScore", new Vector2(0.8f, 0.57f), new Vector2(0.97f, 0.62f), "win2");
         result.totalScoreText = MenuKit.Label(panel, "total", "", 40, Soft, new Vector2(0.2f, 0.49f), new Vector2(0.8f, 0.54f));
         result.newTotalScore = NewMark(panel, "newTotalScore", new Vector2(0.8f, 0.49f), new Vector2(0.97f, 0.54f));
 
@@ -126,12 +126,18 @@ public static class ResultTemplates
         caption.SceneObject.GetComponent<UILocalize>()!.toUpper = true;
     }
 
-    private static SceneObject NewMark(SceneObject panel, string name, Vector2 min, Vector2 max)
+    // A "NEW" mark, hidden until the result shows it: it pops up in front of a ring, with a sound for a new best.
+    private static SceneObject NewMark(SceneObject panel, string name, Vector2 min, Vector2 max, string sound = "")
     {
         Text mark = MenuKit.Label(panel, name, HostTexts.Get("newMark"), MenuKit.ReadableSize, Fresh, min, max);
+        var pop = mark.SceneObject.AddComponent<NewMarkPop>();
+        pop.sound = sound;
+        pop.burst = NewBurst;
         mark.SceneObject.SetActive(false);
         return mark.SceneObject;
     }
+
+    private static readonly Template NewBurst = PurchaseSparkle.Make("newBurst", Fresh);
 
     private static SceneObject BuildBonusResult(Transform? parent)
     {

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.UI;
+using Game.Tests.Host;
+using Game.Tests.Support;
+using Game.Tests.Utility;
+
+namespace Game.Tests.Menus;
+
+/// <summary>The menus' looks that are behaviour: icons beside the buttons' words, screens sliding in, a new mark's moment.</summary>
+public sealed class MenuLookTests
+{
+    [Fact]
+    public void The_lobbys_buttons_and_every_tab_of_the_bottom_bar_show_an_icon_clear_of_their_words()
+    {
+        using var run = new GameRun("menu-look-tests");
+        TitlePass.BootToLobby(run.Host);
+        run.Host.Frames(90);
+        Transform lobby = MenuProvider.GetMenu(LobbyTemplates.Lobby)!;
+        foreach (string path in new[] { "ButtonPlay", "ButtonClay", "ButtonMode", "ButtonOption", "ButtonBucks", "ShareHolder/ButtonShare" })
+        {
+            Transform button = lobby.Find(path)!;
+            Rect icon = IconRect(button, path);
+            Rect caption = button.Find("Caption")!.SceneObject.RectTransform!.WorldRect;
+            Rect face = button.SceneObject.RectTransform!.WorldRect;
+            Assert.True(icon.X >= face.X && icon.YMax <= face.YMax && icon.Y >= face.Y, path + ": the icon lies outside its button");
+            Assert.True(icon.XMax <= caption.X + 1f, path + ": the icon runs into the caption");
+        }
+        Transform bar = MenuProvider.GetMenu(BottomBarTemplates.Menu)!;
+        for (int i = 0; i < BottomBarTemplates.Tabs.Length; i++)
+        {
+            Transform tab = bar.Find("Bar/Tab" + i)!;
+            Rect icon = IconRect(tab.Find("Button")!, "tab " + i);
+            Rect title = tab.Find("Title")!.SceneObject.RectTransform!.WorldRect;
+            Assert.True(icon.Center.Y > title.Center.Y, "tab " + i + ": the icon does not stand above the title");
+        }
+    }
+
+    private static Rect IconRect(Transform button, string what)
+    {
+        Image? icon = button.Find("Icon")?.SceneObject.GetComponent<Image>();
+        Assert.True(icon is { Sprite: not null } && icon.SceneObject.ActiveInHierarchy, what + " shows no icon");
+        return icon!.SceneObject.RectTransform!.WorldRect;
+    }
+
+    [Fact]
+    public void A_screen_slides_up_into_place_each_time_it_shows_and_a_hidden_one_is_back_in_place()
+    {
+        using var fx = new HostFixture();
+        fx.Host.FrameSeconds = 0.02f;
+        SceneObject screen = MenuKit.Screen("slides", fx.Menus.Transform, MenuTags.Backable);
+        RectTransform rect = screen.RectTransform!;
+        fx.Host.Frames(1);
+        Assert.True(rect.AnchoredPosition.Y < -10f, "the screen shows in its place at once");
+        fx.Host.Frames(20);
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+
+        screen.SetActive(false);
+        screen.SetActive(true);
+        fx.Host.Frames(2);
+        Assert.True(rect.AnchoredPosition.Y < 0f, "a screen shown again does not slide in");
+        screen.SetActive(false);
+        Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+
+        SceneObject result = MenuKit.Screen("result", fx.Menus.Transform, MenuTags.DontBack);
+        Assert.Null(result.GetComponent<ScreenEntrance>());
+    }
+
+    [Fact]
+    public void A_new_mark_springs_up_from_small_in_front_of_a_ring_each_time_it_shows()
+    {
+        using var fx = new HostFixture();
+        fx.Host.FrameSeconds = 0.02f;
+        var panel = new SceneObject("panel", fx.Menus.Transform, rectTransform: true);
+        var mark = new SceneObject("mark", panel.Transform, rectTransform: true);
+        mark.SetActive(false);
+        var pop = mark.AddComponent<NewMarkPop>();
+        pop.burst = PurchaseSparkle.Make("burst", MenuKit.Accent);
+
+        mark.SetActive(true);
+        Assert.True(mark.Transform.LocalScale.X < 0.5f, "the mark shows at its full size at once");
+        Assert.Single(panel.GetComponentsInChildren<PurchaseSparkle>());
+        fx.Host.Frames(30);
+        Assert.Equal(1f, mark.Transform.LocalScale.X, 3);
+        fx.Host.Frames(30);
+        Assert.Empty(panel.GetComponentsInChildren<PurchaseSparkle>());
+
+        mark.SetActive(false);
+        mark.SetActive(true);
+        Assert.True(mark.Transform.LocalScale.X < 0.5f, "a mark shown again does not spring up");
+    }
+}
