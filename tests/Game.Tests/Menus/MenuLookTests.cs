@@ -18,7 +18,14 @@ public sealed class MenuLookTests
         TitlePass.BootToLobby(run.Host);
         run.Host.Frames(90);
         Transform lobby = MenuProvider.GetMenu(LobbyTemplates.Lobby)!;
-        foreach (string path in new[] { "ButtonPlay", "ButtonClay", "ButtonMode", "ButtonOption", "ButtonBucks", "ShareHolder/ButtonShare" })
+        // Short words, which every button has room for beside its icon (this run's texts are their keys).
+        string[] paths = { "ButtonPlay", "ButtonClay", "ButtonMode", "ButtonOption", "ButtonBucks", "ShareHolder/ButtonShare" };
+        foreach (string path in paths)
+        {
+            lobby.Find(path + "/Caption")!.SceneObject.GetComponent<Text>()!.Value = "Go";
+        }
+        run.Host.Frames(2);
+        foreach (string path in paths)
         {
             Transform button = lobby.Find(path)!;
             Rect icon = IconRect(button, path);
@@ -30,11 +37,39 @@ public sealed class MenuLookTests
         Transform bar = MenuProvider.GetMenu(BottomBarTemplates.Menu)!;
         for (int i = 0; i < BottomBarTemplates.Tabs.Length; i++)
         {
+            bar.Find("Bar/Tab" + i + "/TitleHolder/Title")!.SceneObject.GetComponent<Text>()!.Value = "Go";
+        }
+        run.Host.Frames(2);
+        for (int i = 0; i < BottomBarTemplates.Tabs.Length; i++)
+        {
             Transform tab = bar.Find("Bar/Tab" + i)!;
             Rect icon = IconRect(tab.Find("Button")!, "tab " + i);
-            Rect title = tab.Find("Title")!.SceneObject.RectTransform!.WorldRect;
+            Rect title = tab.Find("TitleHolder/Title")!.SceneObject.RectTransform!.WorldRect;
             Assert.True(icon.Center.Y > title.Center.Y, "tab " + i + ": the icon does not stand above the title");
         }
+    }
+
+    [Fact]
+    public void A_caption_too_long_to_stand_beside_its_icon_hides_the_icon_and_takes_the_whole_button_until_it_is_short_again()
+    {
+        using var run = new GameRun("menu-look-tests");
+        TitlePass.BootToLobby(run.Host);
+        run.Host.Frames(90);
+        Transform button = MenuProvider.GetMenu(LobbyTemplates.Lobby)!.Find("ButtonClay")!;
+        Text caption = button.Find("Caption")!.SceneObject.GetComponent<Text>()!;
+        SceneObject icon = button.Find("Icon")!.SceneObject;
+        float beside = caption.RectTransform!.OffsetMin.X;
+        Assert.True(icon.ActiveSelf && beside > 0f);
+
+        caption.Value = "A caption far longer than any button of the lobby";
+        run.Host.Frames(2);
+        Assert.False(icon.ActiveSelf);
+        Assert.Equal(0f, caption.RectTransform.OffsetMin.X);
+
+        caption.Value = "Clay";
+        run.Host.Frames(2);
+        Assert.True(icon.ActiveSelf);
+        Assert.Equal(beside, caption.RectTransform.OffsetMin.X);
     }
 
     private static Rect IconRect(Transform button, string what)

@@ -21,8 +21,10 @@ public static class BottomBarTemplates
     /// <summary>How far the current tab stands up out of the bar.</summary>
     public const float Raise = 18f;
 
-    /// <summary>How far below the bar's middle a tab's title stands, under the tab's icon.</summary>
-    private const float TitleDrop = 15f;
+    /// <summary>A tab title's box in its tab: alone, and under the tab's icon.</summary>
+    private static readonly (Vector2 Min, Vector2 Max) TitleAlone = (new Vector2(0.05f, 0.04f), new Vector2(0.95f, 0.96f));
+
+    private static readonly (Vector2 Min, Vector2 Max) TitleUnderIcon = (new Vector2(0.05f, 0.02f), new Vector2(0.95f, 0.5f));
 
     /// <summary>The share of the screen's height a screen keeps free above the bar, the raised tab included.</summary>
     public const float ScreenBottom = 0.09f;
@@ -72,14 +74,20 @@ public static class BottomBarTemplates
             icon.Sprite = Icons[i];
             icon.Type = ImageType.Simple;
             icon.PreserveAspect = true;
-            Text title = MenuKit.LocalizedLabel(slot, "Title", Tabs[i].Key, MenuKit.ReadableSize, MenuKit.Ink, new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.52f));
-            bottom.menuTitleTrans[i] = title.Transform;
+            // The holder rises with the current tab; in it the title stands under the icon while it fits there.
+            var holder = new SceneObject("TitleHolder", slot.Transform, rectTransform: true);
+            MenuKit.Stretch(holder.RectTransform!, Vector2.Zero, Vector2.One);
+            Text title = MenuKit.LocalizedLabel(holder, "Title", Tabs[i].Key, MenuKit.ReadableSize, MenuKit.Ink, TitleAlone.Min, TitleAlone.Max);
+            var fit = holder.AddComponent<CaptionIcon>();
+            (fit.caption, fit.icon) = (title, icon.SceneObject);
+            (fit.aloneMin, fit.aloneMax) = TitleAlone;
+            (fit.besideMin, fit.besideMax) = TitleUnderIcon;
+            bottom.menuTitleTrans[i] = holder.Transform;
         }
         bottom.deactiveYPos = 0f;
         bottom.activeYPos = Raise;
-        // The titles stand under their icons.
-        bottom.deactiveTitleYPos = -TitleDrop;
-        bottom.activeTitleYPos = Raise - TitleDrop;
+        bottom.deactiveTitleYPos = 0f;
+        bottom.activeTitleYPos = Raise;
         bottom.animTime = 0.25f;
         bottom.easeType = Ease.OutQuad;
         return root;

@@ -262,7 +262,7 @@ public static class MenuKit
     /// <summary>
     /// Puts <paramref name="icon"/> at the left of a button made here, <paramref name="size"/> canvas units square,
     /// in its caption's colour (or its own colours when <paramref name="tinted"/> is false), and keeps the caption
-    /// clear of it.
+    /// clear of it; a caption too long to stand beside it hides it (<see cref="CaptionIcon"/>).
     /// </summary>
     public static Button Icon(Button button, Sprite icon, float size = 44f, bool tinted = true)
     {
@@ -280,7 +280,12 @@ public static class MenuKit
         image.Color = tinted && caption is not null ? caption.Color : Color.White;
         if (caption?.RectTransform is { } box)
         {
-            box.OffsetMin = new Vector2(IconInset + size, box.OffsetMin.Y);
+            var fit = button.SceneObject.AddComponent<CaptionIcon>();
+            fit.caption = caption;
+            fit.icon = go;
+            (fit.aloneMin, fit.aloneMax, fit.aloneOffset) = (box.AnchorMin, box.AnchorMax, box.OffsetMin);
+            (fit.besideMin, fit.besideMax, fit.besideOffset) = (box.AnchorMin, box.AnchorMax, new Vector2(IconInset + size, box.OffsetMin.Y));
+            box.OffsetMin = fit.besideOffset;
         }
         return button;
     }
