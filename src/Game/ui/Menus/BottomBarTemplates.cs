@@ -24,7 +24,7 @@ public static class BottomBarTemplates
     /// <summary>A tab title's box in its tab: alone, and under the tab's icon.</summary>
     private static readonly (Vector2 Min, Vector2 Max) TitleAlone = (new Vector2(0.05f, 0.04f), new Vector2(0.95f, 0.96f));
 
-    private static readonly (Vector2 Min, Vector2 Max) TitleUnderIcon = (new Vector2(0.05f, 0.02f), new Vector2(0.95f, 0.5f));
+    private static readonly (Vector2 Min, Vector2 Max) TitleUnderIcon = (new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.52f));
 
     /// <summary>The share of the screen's height a screen keeps free above the bar, the raised tab included.</summary>
     public const float ScreenBottom = 0.09f;
@@ -70,7 +70,7 @@ public static class BottomBarTemplates
             bottom.menuTrans[i] = button.Transform;
             // Over the button, under its title: it lights the tab of the current screen.
             bottom.spr[i] = MenuKit.Panel(button.SceneObject, "Light", new Color(1f, 1f, 1f, 0f), new Vector2(0.005f, 0.005f), new Vector2(0.995f, 0.995f), takesPresses: false);
-            Image icon = MenuKit.Panel(button.SceneObject, "Icon", MenuKit.Ink, new Vector2(0.25f, 0.5f), new Vector2(0.75f, 0.97f), takesPresses: false);
+            Image icon = MenuKit.Panel(button.SceneObject, "Icon", MenuKit.Ink, new Vector2(0.25f, 0.5f), new Vector2(0.75f, 0.95f), takesPresses: false);
             icon.Sprite = Icons[i];
             icon.Type = ImageType.Simple;
             icon.PreserveAspect = true;
