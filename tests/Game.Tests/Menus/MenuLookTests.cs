@@ -103,7 +103,7 @@ public sealed class MenuLookTests
     }
 
     [Fact]
-    public void A_new_mark_springs_up_from_small_in_front_of_a_ring_each_time_it_shows()
+    public void A_new_mark_springs_up_from_small_with_a_ring_widening_from_it_each_time_it_shows()
     {
         using var fx = new HostFixture();
         fx.Host.FrameSeconds = 0.02f;
@@ -115,7 +115,7 @@ public sealed class MenuLookTests
 
         mark.SetActive(true);
         Assert.True(mark.Transform.LocalScale.X < 0.5f, "the mark shows at its full size at once");
-        Assert.Single(panel.GetComponentsInChildren<PurchaseSparkle>());
+        Assert.Single(mark.GetComponentsInChildren<PurchaseSparkle>());
         fx.Host.Frames(30);
         Assert.Equal(1f, mark.Transform.LocalScale.X, 3);
         fx.Host.Frames(30);

@@ -7,7 +7,7 @@ using Engine.Tweens;
 namespace Game;
 
 /// <summary>
-/// The moment of a "NEW" mark on a result: each time it shows it springs up from small, a ring widens behind it and,
+/// The moment of a "NEW" mark on a result: each time it shows it springs up from small, a ring widens from it and,
 /// for a new best score, a sound plays.
 /// </summary>
 public sealed class NewMarkPop : Behaviour
@@ -29,11 +29,8 @@ public sealed class NewMarkPop : Behaviour
         {
             ZefUtility.soundPopAtOrigin(sound, false);
         }
-        if (burst is not null && Transform.Parent is { } parent)
-        {
-            SceneObject ring = burst.Instantiate(parent);
-            ring.Transform.Position = Transform.Position;
-        }
+        // On the mark itself, centred, so it stands where the mark does in either reading direction.
+        burst?.Instantiate(Transform);
     }
 
     protected override void OnDisable()
