@@ -8,7 +8,7 @@ namespace Game;
 /// Keeps a button's icon beside its caption only while the caption fits there on one line at a little above the
 /// readable size (<see cref="MenuKit.ReadableSize"/>, or its own size when smaller): a longer caption (another
 /// language) hides the icon and takes the whole box again, so an icon never squeezes words below their readable
-/// size. Checked again whenever the caption or its box changes.
+/// size. Checked again whenever the caption, its font or its box changes.
 /// </summary>
 public sealed class CaptionIcon : Behaviour
 {
@@ -22,6 +22,7 @@ public sealed class CaptionIcon : Behaviour
     public Vector2 aloneMin, aloneMax, aloneOffset;
 
     private string? checkedValue;
+    private Engine.Rendering.Font? checkedFont;
     private Vector2 checkedSize;
 
     protected override void OnEnable() => checkedValue = null;
@@ -33,11 +34,12 @@ public sealed class CaptionIcon : Behaviour
             return;
         }
         Vector2 size = parent.Size;
-        if (ReferenceEquals(checkedValue, caption.Value) && size == checkedSize)
+        if (ReferenceEquals(checkedValue, caption.Value) && ReferenceEquals(checkedFont, caption.Font) && size == checkedSize)
         {
             return;
         }
         checkedValue = caption.Value;
+        checkedFont = caption.Font;
         checkedSize = size;
         float width = size.X * (besideMax.X - besideMin.X) - besideOffset.X;
         float height = size.Y * (besideMax.Y - besideMin.Y) - besideOffset.Y;
