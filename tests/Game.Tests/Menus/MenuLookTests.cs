@@ -50,7 +50,7 @@ public sealed class MenuLookTests
     }
 
     [Fact]
-    public void A_caption_too_long_to_stand_beside_its_icon_hides_the_icon_and_takes_the_whole_button_until_it_is_short_again()
+    public void A_caption_too_long_or_tall_to_stand_beside_its_icon_hides_the_icon_and_takes_the_whole_button_until_it_is_short_again()
     {
         using var run = new GameRun("menu-look-tests");
         TitlePass.BootToLobby(run.Host);
@@ -65,6 +65,10 @@ public sealed class MenuLookTests
         run.Host.Frames(2);
         Assert.False(icon.ActiveSelf);
         Assert.Equal(0f, caption.RectTransform.OffsetMin.X);
+
+        caption.Value = "Clay\nrange";
+        run.Host.Frames(2);
+        Assert.False(icon.ActiveSelf);
 
         caption.Value = "Clay";
         run.Host.Frames(2);

@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// Keeps a button's icon beside its caption only while the caption fits there on one line at a little above the
+/// Keeps a button's icon beside its caption only while the caption fits there unwrapped at a little above the
 /// readable size (<see cref="MenuKit.ReadableSize"/>, or its own size when smaller): a longer caption (another
 /// language) hides the icon and takes the whole box again, so an icon never squeezes words below their readable
 /// size. Checked again whenever the caption, its font or its box changes.
@@ -45,9 +45,20 @@ public sealed class CaptionIcon : Behaviour
         float height = size.Y * (besideMax.Y - besideMin.Y) - besideOffset.Y;
         // Beside the icon the caption must still fit one line a little above the readable size (or at its own size).
         float least = Math.Min(caption.FontSize, MenuKit.ReadableSize + 2);
-        bool beside = caption.PreferredWidth * least / caption.FontSize <= width && least * 1.1f <= height;
+        bool beside = caption.PreferredWidth * least / caption.FontSize <= width && least * 1.1f * Lines(caption.Value) <= height;
         icon.SetActive(beside);
         Place(box, beside ? besideMin : aloneMin, beside ? besideMax : aloneMax, beside ? besideOffset : aloneOffset);
+    }
+
+    // The lines of a caption that breaks its words itself ("Zeit-\nrennen").
+    private static int Lines(string value)
+    {
+        int lines = 1;
+        foreach (char c in value)
+        {
+            lines += c == '\n' ? 1 : 0;
+        }
+        return lines;
     }
 
     // Stretches the box, its offset on the icon's side: the right side once the screen is laid out right to left.
