@@ -115,18 +115,18 @@ public sealed class MenuLookTests
         var mark = new SceneObject("mark", panel.Transform, rectTransform: true);
         mark.SetActive(false);
         var pop = mark.AddComponent<NewMarkPop>();
-        pop.burst = PurchaseSparkle.Make("burst", MenuKit.Accent);
+        pop.ringColor = MenuKit.Accent;
 
         mark.SetActive(true);
         Assert.True(mark.Transform.LocalScale.X < 0.5f, "the mark shows at its full size at once");
-        Assert.Single(mark.GetComponentsInChildren<PurchaseSparkle>());
+        Assert.True(pop.Ring is { } ring && ring.SceneObject.ActiveSelf && ring.Color.A > 0.9f, "no ring widens from the mark");
         fx.Host.Frames(30);
         Assert.Equal(1f, mark.Transform.LocalScale.X, 3);
-        fx.Host.Frames(30);
-        Assert.Empty(panel.GetComponentsInChildren<PurchaseSparkle>());
+        Assert.False(pop.Ring!.SceneObject.ActiveSelf, "the ring stays after its moment");
 
         mark.SetActive(false);
         mark.SetActive(true);
         Assert.True(mark.Transform.LocalScale.X < 0.5f, "a mark shown again does not spring up");
+        Assert.True(pop.Ring.SceneObject.ActiveSelf, "a mark shown again has no ring");
     }
 }

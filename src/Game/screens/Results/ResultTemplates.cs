@@ -132,12 +132,10 @@ public static class ResultTemplates
         Text mark = MenuKit.Label(panel, name, HostTexts.Get("newMark"), MenuKit.ReadableSize, Fresh, min, max);
         var pop = mark.SceneObject.AddComponent<NewMarkPop>();
         pop.sound = sound;
-        pop.burst = NewBurst;
+        pop.ringColor = Fresh;
         mark.SceneObject.SetActive(false);
         return mark.SceneObject;
     }
-
-    private static readonly Template NewBurst = PurchaseSparkle.Make("newBurst", Fresh);
 
     private static SceneObject BuildBonusResult(Transform? parent)
     {
