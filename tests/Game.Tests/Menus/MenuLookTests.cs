@@ -104,6 +104,19 @@ public sealed class MenuLookTests
 
         SceneObject result = MenuKit.Screen("result", fx.Menus.Transform, MenuTags.DontBack);
         Assert.Null(result.GetComponent<ScreenEntrance>());
+
+        // Over a paused match too.
+        Engine.Timing.Time.TimeScale = 0f;
+        try
+        {
+            screen.SetActive(true);
+            fx.Host.Frames(20);
+            Assert.Equal(Vector2.Zero, rect.AnchoredPosition);
+        }
+        finally
+        {
+            Engine.Timing.Time.TimeScale = 1f;
+        }
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class NewMarkPop : Behaviour
     {
         Tweening.Kill(Transform);
         Transform.LocalScale = new Vector3(0.2f);
-        Transform.TweenScale(1f, time).SetEase(Ease.OutBack);
+        Transform.TweenScale(1f, time).SetEase(Ease.OutBack).SetRealTime();
         if (sound.Length > 0)
         {
             ZefUtility.soundPopAtOrigin(sound, false);
@@ -68,10 +68,10 @@ public sealed class NewMarkPop : Behaviour
         image.SceneObject.SetActive(true);
         image.Color = ringColor;
         image.Transform.LocalScale = new Vector3(0.4f);
-        image.Transform.TweenScale(1.8f, ringTime).SetEase(Ease.OutQuad);
+        image.Transform.TweenScale(1.8f, ringTime).SetEase(Ease.OutQuad).SetRealTime();
         hideRing ??= () => ring?.SceneObject.SetActive(false);
         Tweening.To(image, static i => i.Color, static (i, c) => i.Color = c, ringColor.WithAlpha(0f), ringTime)
-            .SetTarget(image).OnComplete(hideRing);
+            .SetTarget(image).SetRealTime().OnComplete(hideRing);
     }
 
     // Centred on the mark, so it stands where the mark does in either reading direction.

@@ -7,7 +7,8 @@ namespace Game;
 
 /// <summary>
 /// Slides a screen up into its place each time it is shown, so a new screen arrives rather than appears. The slide
-/// is short and ends by itself; the screen takes presses all the while.
+/// is short, on real time (a panel over a paused match slides too) and ends by itself; the screen takes presses all
+/// the while.
 /// </summary>
 public sealed class ScreenEntrance : Behaviour
 {
@@ -28,7 +29,7 @@ public sealed class ScreenEntrance : Behaviour
         Tweening.Kill(rect);
         Vector2 place = rest ??= rect.AnchoredPosition;
         rect.AnchoredPosition = place - new Vector2(0f, drop);
-        rect.TweenAnchorPos(place, time).SetEase(Ease.OutCubic);
+        rect.TweenAnchorPos(place, time).SetEase(Ease.OutCubic).SetRealTime();
     }
 
     // A screen hidden mid-slide is put back in its place, so it never shows out of it.
