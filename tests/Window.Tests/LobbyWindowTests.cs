@@ -52,7 +52,8 @@ public class LobbyWindowTests
         Assert.True(caption > 150, $"play caption: {caption} dark pixels in {button}");
 
         // The stage card and the game's title.
-        png.AssertColour(new Vector2(Width * 0.2f, Height * 0.45f), Screenshot.Rgb(MenuKit.Paper), "stage card");
+        // The card is lit from above: its face runs from the paper's colour at the top to a shade darker at its foot.
+        png.AssertColour(new Vector2(Width * 0.2f, Height * 0.45f), Screenshot.Rgb(MenuKit.Paper) * 0.93f, "stage card");
         var title = new Rect(Width * 0.1f, Height * 0.79f, Width * 0.8f, Height * 0.1f);
         int letters = png.Count(title, c => c.X > 220f && c.Y > 220f && c.Z > 220f);
         Assert.True(letters > 1000, $"title letters: {letters} bright pixels in {title}");
@@ -96,9 +97,10 @@ public class LobbyWindowTests
             float bar = BottomBarTemplates.Height / 1360f * Height;
             for (int i = 0; i < tabs; i++)
             {
-                // The lit tab is white but for its title; the others are grey buttons on the dark strip.
+                // The lit tab is white (shaded a little darker toward its foot) but for its icon and title; the others
+                // are grey buttons on the dark strip.
                 var area = new Rect(i * slot + 2f, 2f, slot - 4f, bar - 4f);
-                int white = png.Count(area, static c => c.X > 235f && c.Y > 235f && c.Z > 235f);
+                int white = png.Count(area, static c => c.X > 205f && c.Y > 205f && c.Z > 205f);
                 if (i == lit)
                 {
                     Assert.True(white > area.Width * area.Height * 0.5f, $"{shot}: tab {i} is not lit ({white} white pixels in {area})");

@@ -1,8 +1,10 @@
 #!/usr/bin/env python3
 """Draws the menu shapes into src/Game/content/textures/:
-- "ui-panel": a rounded panel with a soft rim, white so the panel's colour tints it (drawn nine-sliced);
-- "ui-button" and "ui-button-pressed": a raised rounded button with a darker lip under it, and the same button
-  pushed down onto its lip (nine-sliced, tinted by the button's colour);
+- "ui-panel": a rounded panel lit from above on a soft shadow, white so the panel's colour tints it (drawn
+  nine-sliced: the face's shading stretches over the panel's height);
+- "ui-header": the band across a panel's top that its title stands on (nine-sliced, tinted);
+- "ui-button" and "ui-button-pressed": a raised, glossy rounded button with a darker lip under it on a soft shadow,
+  and the same button pushed down onto its lip (nine-sliced, tinted by the button's colour);
 - "ui-star": a faceted five-pointed star with a dark outline, white so it tints to gold or grey;
 - "ui-medal": a medal with a raised rim and a star on its face, white so it tints to gold, silver or bronze;
 - "ui-coin": a gold coin; "ui-bucks": a green note with the bucks ring, in the currencies' colours.
@@ -41,34 +43,77 @@ def rounded_box(x, y, left, bottom, right, top, radius):
     return outside + min(max(qx, qy), 0.0) - radius
 
 
+def shadow(d, reach):
+    """The alpha of a soft shadow at distance d outside a shape, fading out over `reach` pixels."""
+    if d >= reach:
+        return 0.0
+    t = 1.0 - max(0.0, d) / reach
+    return 0.45 * t * t
+
+
 def panel(size):
-    radius, rim = 16.0, 2.0
+    """A rounded card on a soft shadow: lit from above (a bright top rim, the face a shade darker toward its foot)."""
+    radius, rim, foot, side = 12.0, 2.0, 4.0, 2.0
+    top = size - 1.0
 
     def colour(u, v):
-        d = rounded_box(u * size, v * size, 0.0, 0.0, size, size, radius)
+        x, y = u * size, v * size
+        d = rounded_box(x, y, side, foot, size - side, top, radius)
+        if d > 0.0:
+            # The shadow falls down and a little out from under the card.
+            s = shadow(rounded_box(x, y + 2.5, side, foot, size - side, top, radius), foot)
+            return (0, 0, 0, int(round(s * 255)))
+        t = min(1.0, max(0.0, (y - foot) / (top - foot)))
+        if d > -rim:
+            # The rim: a highlight along the top, a darker edge along the foot.
+            return grey(0.7 + 0.3 * t)
+        return grey(0.86 + 0.14 * t)
+    return colour
+
+
+def header(size):
+    """The band across a panel's top: the panel's top corners and rim, square at its foot over a darker line."""
+    radius, rim, side = 12.0, 2.0, 2.0
+    top = size - 1.0
+
+    def colour(u, v):
+        x, y = u * size, v * size
+        d = rounded_box(x, y, side, -radius, size - side, top, radius)
         if d > 0.0:
             return CLEAR
-        return grey(0.84) if d > -rim else grey(1.0)
+        if y < 2.0:
+            return grey(0.72)
+        if d > -rim:
+            return grey(0.9 + 0.1 * (y / top))
+        return grey(0.88 + 0.12 * (y / top))
     return colour
 
 
 def button(size, lip, press):
-    """A rounded button body over a lip of `lip` pixels; pressed, the body sinks by `press` pixels."""
-    radius, rim = 16.0, 2.0
+    """A rounded button body over a lip of `lip` pixels on a soft shadow; pressed, the body sinks by `press` pixels
+    and its face dims. The face has a gloss over its upper half and a bright top edge."""
+    radius, rim, foot = 14.0, 2.0, 2.0
 
     def colour(u, v):
         x, y = u * size, v * size
-        body = rounded_box(x, y, 0.0, lip - press, size, size - press, radius)
+        bottom = foot + lip - press
+        body = rounded_box(x, y, 0.0, bottom, size, size - press, radius)
         if body <= 0.0:
+            t = min(1.0, max(0.0, (y - bottom) / (size - press - bottom)))
             if body > -rim:
-                return grey(0.80)
-            # Lighter at the top of the face, a little darker toward its foot.
-            t = (y - (lip - press)) / (size - lip)
-            return grey(0.9 + 0.1 * min(1.0, max(0.0, t)))
-        base = rounded_box(x, y, 0.0, 0.0, size, size - lip - press, radius)
+                return grey(0.72 + 0.28 * t if not press else 0.7 + 0.12 * t)
+            if press:
+                return grey(0.8 + 0.08 * t)
+            # Lighter at the top of the face, darker toward its foot, a gloss over the upper half.
+            level = 0.84 + 0.16 * t
+            if t > 0.55:
+                level = min(1.0, level + 0.06)
+            return grey(level)
+        base = rounded_box(x, y, 0.0, foot, size, size - lip - press, radius)
         if base <= 0.0:
-            return grey(0.58)
-        return CLEAR
+            return grey(0.5)
+        s = shadow(rounded_box(x, y + 1.5, 0.0, foot, size, size - lip - press, radius), foot)
+        return (0, 0, 0, int(round(s * 255)))
     return colour
 
 
@@ -153,6 +198,7 @@ def bucks(u, v):
 
 PICTURES = [
     ("ui-panel", 64, panel(64)),
+    ("ui-header", 64, header(64)),
     ("ui-button", 64, button(64, 8.0, 0.0)),
     ("ui-button-pressed", 64, button(64, 8.0, 6.0)),
     ("ui-star", 96, star),

@@ -16,6 +16,9 @@ public sealed class MeshBuilder
     private readonly List<Vector2> uvs = new();
     private readonly List<int> triangles = new();
     private Matrix4x4 place = Matrix4x4.Identity;
+
+    // What turns the normals: the placing's inverse transposed, so a squeezed part keeps its normals square to its surface.
+    private Matrix4x4 placeNormals = Matrix4x4.Identity;
     private Color paint = Color.White;
     private Rect? lightArea;
     private LightPlane lightPlane;
@@ -37,6 +40,7 @@ public sealed class MeshBuilder
     public MeshBuilder Place(Matrix4x4 matrix)
     {
         place = matrix;
+        placeNormals = Matrix4x4.Invert(matrix, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : matrix;
         return this;
     }
 
@@ -596,7 +600,7 @@ public sealed class MeshBuilder
     private void AddVertex(Vector3 p, Vector3 n, Vector2 uv)
     {
         positions.Add(Vector3.Transform(p, place));
-        Vector3 turned = Vector3.TransformNormal(n, place);
+        Vector3 turned = Vector3.TransformNormal(n, placeNormals);
         normals.Add(turned.LengthSquared() > 0f ? Vector3.Normalize(turned) : n);
         colors.Add(paint);
         uvs.Add(uv);

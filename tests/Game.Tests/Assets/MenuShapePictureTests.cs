@@ -8,5 +8,5 @@ public sealed class MenuShapePictureTests
     [PythonFact]
     public void The_generator_draws_exactly_the_committed_pictures() =>
         GeneratedPictures.AssertCommitted("tools/textures/ui_shapes.py", "textures",
-            "ui-panel", "ui-button", "ui-button-pressed", "ui-star", "ui-medal", "ui-coin", "ui-bucks");
+            "ui-panel", "ui-header", "ui-button", "ui-button-pressed", "ui-star", "ui-medal", "ui-coin", "ui-bucks");
 }

@@ -104,21 +104,21 @@ public static class CharacterTemplates
         SceneObject bare = StageModelKit.Node("bareHands", arms);
         SceneObject gloved = StageModelKit.Node("gloves", arms);
         StageModelKit.Part("handR", ShooterParts.Hand(1f), look.Skin, bare.Transform, right, Vector3.One);
-        MeshRenderer glove = StageModelKit.Part("gloveR", ShooterParts.Hand(1.12f), Glove, gloved.Transform, right, Vector3.One);
+        MeshRenderer glove = StageModelKit.Part("gloveR", ShooterParts.GloveHand(1.12f), Glove, gloved.Transform, right, Vector3.One);
         Reach(torso, "R", look, new Vector3(0.19f, 0.51f, 0f), StageModelKit.Node("wristR", arms, right + new Vector3(0f, 0f, -0.04f)).Transform,
             new Vector3(0.6f, -1f, -0.2f));
         if (pistol)
         {
             Vector3 hip = new(-0.24f, 0.1f, 0.03f);
-            StageModelKit.Part("handL", ShooterParts.Hand(1f), look.Skin, torso, hip, Vector3.One, new Vector3(90f, 0f, 0f));
+            StageModelKit.Part("handL", ShooterParts.OpenHand(1f), look.Skin, torso, hip, Vector3.One, new Vector3(90f, 0f, 0f));
             Reach(torso, "L", look, new Vector3(-0.19f, 0.51f, 0f), StageModelKit.Node("wristL", torso, hip + new Vector3(0f, 0.04f, 0f)).Transform,
                 new Vector3(-0.3f, 0f, -1f));
         }
         else
         {
             Vector3 left = grip + new Vector3(0f, -0.06f, 0.05f);
-            StageModelKit.Part("handL", ShooterParts.Hand(1f), look.Skin, bare.Transform, left, Vector3.One);
-            StageModelKit.Part("handL", ShooterParts.Hand(1f), look.Skin, gloved.Transform, left, Vector3.One);
+            StageModelKit.Part("handL", ShooterParts.SupportHand(1f), look.Skin, bare.Transform, left, Vector3.One);
+            StageModelKit.Part("handL", ShooterParts.SupportHand(1f), look.Skin, gloved.Transform, left, Vector3.One);
             Reach(torso, "L", look, new Vector3(-0.19f, 0.51f, 0f), StageModelKit.Node("wristL", arms, left + new Vector3(0f, 0f, -0.04f)).Transform,
                 new Vector3(-0.6f, -1f, -0.2f));
         }
@@ -233,10 +233,10 @@ public static class CharacterTemplates
         Arm(hold, "sleeveL", look, support + new Vector3(-0.14f, -0.12f, -0.32f), support + new Vector3(0f, -0.01f, -0.03f), new Vector3(-0.03f, -0.04f, 0f));
         SceneObject bare = StageModelKit.Node("bareHands", hold);
         StageModelKit.Part("handR", ShooterParts.Hand(0.85f), look.Skin, bare.Transform, trigger, Vector3.One);
-        StageModelKit.Part("handL", ShooterParts.Hand(0.85f), look.Skin, bare.Transform, support, Vector3.One);
+        StageModelKit.Part("handL", ShooterParts.SupportHand(0.85f), look.Skin, bare.Transform, support, Vector3.One);
         SceneObject gloved = StageModelKit.Node("gloves", hold);
-        MeshRenderer glove = StageModelKit.Part("gloveR", ShooterParts.Hand(0.95f), Glove, gloved.Transform, trigger, Vector3.One);
-        StageModelKit.Part("handL", ShooterParts.Hand(0.85f), look.Skin, gloved.Transform, support, Vector3.One);
+        MeshRenderer glove = StageModelKit.Part("gloveR", ShooterParts.GloveHand(0.95f), Glove, gloved.Transform, trigger, Vector3.One);
+        StageModelKit.Part("handL", ShooterParts.SupportHand(0.85f), look.Skin, gloved.Transform, support, Vector3.One);
         gloved.SetActive(false);
         return (bare, gloved, glove);
     }

@@ -90,10 +90,10 @@ public static class ShotgunShooterTemplate
             StageModelKit.Node("wristL", a, support + new Vector3(0f, 0f, -0.04f)).Transform, new Vector3(-0.6f, -1f, 0f));
         SceneObject bare = StageModelKit.Node("bareHands", a);
         StageModelKit.Part("handR", ShooterParts.Hand(1f), CharacterTemplates.Skin, bare.Transform, trigger, Vector3.One);
-        StageModelKit.Part("handL", ShooterParts.Hand(1f), CharacterTemplates.Skin, bare.Transform, support, Vector3.One);
+        StageModelKit.Part("handL", ShooterParts.SupportHand(1f), CharacterTemplates.Skin, bare.Transform, support, Vector3.One);
         SceneObject gloved = StageModelKit.Node("gloves", a);
-        MeshRenderer glove = StageModelKit.Part("gloveR", ShooterParts.Hand(1.12f), CharacterTemplates.Glove, gloved.Transform, trigger, Vector3.One);
-        StageModelKit.Part("handL", ShooterParts.Hand(1f), CharacterTemplates.Skin, gloved.Transform, support, Vector3.One);
+        MeshRenderer glove = StageModelKit.Part("gloveR", ShooterParts.GloveHand(1.12f), CharacterTemplates.Glove, gloved.Transform, trigger, Vector3.One);
+        StageModelKit.Part("handL", ShooterParts.SupportHand(1f), CharacterTemplates.Skin, gloved.Transform, support, Vector3.One);
         gloved.SetActive(false);
 
         var outfit = root.AddComponent<ShotgunCharOutfit>();

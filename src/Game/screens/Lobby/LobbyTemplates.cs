@@ -31,6 +31,7 @@ public static class LobbyTemplates
         MenuKit.Backdrop(root, Backdrop, takesPresses: false);
         MenuKit.Label(root, "Title", GameTitle, 112, Color.White, new Vector2(0f, 0.79f), new Vector2(1f, 0.85f));
         SceneObject card = MenuKit.Panel(root, "StageCard", MenuKit.Paper, new Vector2(0.14f, 0.43f), new Vector2(0.86f, 0.645f), takesPresses: false).SceneObject;
+        MenuKit.HeaderBand(card, 0.58f);
         lobby.modeText = MenuKit.Label(card, "Mode", "", 56, MenuKit.Ink, new Vector2(0f, 0.55f), new Vector2(1f, 0.9f));
         lobby.stageText = MenuKit.Label(card, "Stage", "", 72, MenuKit.Ink, new Vector2(0f, 0.1f), new Vector2(1f, 0.55f));
         lobby.modePictures = ModePictures(card);
@@ -51,7 +52,30 @@ public static class LobbyTemplates
             new Vector2(0.24f, BottomRow.Min), new Vector2(0.59f, BottomRow.Max), bucks.ButtonAct_Shop));
         MenuKit.LocalizeFormat(MenuKit.Caption(addBucks)!, "bucksTitle", "+ {0}");
         LobbyWidgetTemplates.AddTo(root);
+        Icons(root);
         return root;
+    }
+
+    // Each button's icon beside its words (where the words leave room); the bucks button shows the currency itself.
+    private static void Icons(SceneObject root)
+    {
+        (string Path, Engine.Rendering.Sprite Icon)[] icons =
+        [
+            ("ButtonPlay", MenuIcons.Play), ("ButtonClay", MenuIcons.Clay), ("ButtonMode", MenuIcons.Swap),
+            ("ButtonOption", MenuIcons.Options),
+            ("ShareHolder/ButtonShare", MenuIcons.Share), ("ShareHolder/ButtonShareJapanese", MenuIcons.Share),
+        ];
+        foreach ((string path, Engine.Rendering.Sprite icon) in icons)
+        {
+            if (root.Transform.Find(path)?.SceneObject.GetComponent<Button>() is { } button)
+            {
+                MenuKit.Icon(button, icon, path == "ButtonPlay" ? 60f : 40f);
+            }
+        }
+        if (root.Transform.Find("ButtonBucks")?.SceneObject.GetComponent<Button>() is { } bucks)
+        {
+            MenuKit.Icon(bucks, CreditWidgets.BucksIcon, 48f, tinted: false);
+        }
     }
 
     // The weapon of the shown mode on either side of its name (rifle 0, pistol 1).

@@ -37,6 +37,7 @@ public static class OptionTemplates
         SceneObject root = MenuKit.Screen(name, null, oneUse ? MenuTags.Instance : MenuTags.Overlap);
         MenuKit.ScreenShade(root, MenuKit.Shade);
         card = MenuKit.Panel(root, "Card", LobbyWidgetTemplates.Bar, new Vector2(0.03f, 0.04f), new Vector2(0.97f, 0.92f)).SceneObject;
+        MenuKit.HeaderBand(card, 0.915f);
         MenuKit.LocalizedLabel(card, "Title", titleKey, 52, Color.White, new Vector2(0.04f, 0.92f), new Vector2(0.96f, 0.99f));
         Button close = Key(card, "ButtonClose", "close", 0.3f, 0.015f, 0.7f, 0.075f, MenuKit.NoClick);
         if (oneUse)

@@ -64,7 +64,7 @@ public static class ResultTemplates
             result.newStar.Add(NewMark(panel, "newStar" + i, new Vector2(x - 0.08f, 0.655f), new Vector2(x + 0.08f, 0.7f)));
         }
         result.targetScoreText = MenuKit.Label(panel, "target", "", 72, Color.White, new Vector2(0.2f, 0.545f), new Vector2(0.8f, 0.645f));
-        result.newTargetScore = NewMark(panel, "newTargetScore", new Vector2(0.8f, 0.57f), new Vector2(0.97f, 0.62f));
+        result.newTargetScore = NewMark(panel, "newTargetScore", new Vector2(0.8f, 0.57f), new Vector2(0.97f, 0.62f), "win2");
         result.totalScoreText = MenuKit.Label(panel, "total", "", 40, Soft, new Vector2(0.2f, 0.49f), new Vector2(0.8f, 0.54f));
         result.newTotalScore = NewMark(panel, "newTotalScore", new Vector2(0.8f, 0.49f), new Vector2(0.97f, 0.54f));
 
@@ -136,9 +136,13 @@ public static class ResultTemplates
         return icon;
     }
 
-    private static SceneObject NewMark(SceneObject panel, string name, Vector2 min, Vector2 max)
+    // A "NEW" mark, hidden until the result shows it: it pops up in front of a ring, with a sound for a new best.
+    private static SceneObject NewMark(SceneObject panel, string name, Vector2 min, Vector2 max, string sound = "")
     {
         Text mark = MenuKit.LocalizedLabel(panel, name, "newMark", MenuKit.ReadableSize, Fresh, min, max);
+        var pop = mark.SceneObject.AddComponent<NewMarkPop>();
+        pop.sound = sound;
+        pop.ringColor = Fresh;
         mark.SceneObject.SetActive(false);
         return mark.SceneObject;
     }
@@ -235,6 +239,7 @@ public static class ResultTemplates
         SceneObject root = MenuKit.Screen(name, parent, MenuTags.DontBack);
         MenuKit.Panel(root, "shade", MenuKit.Shade, Vector2.Zero, Vector2.One);
         panel = MenuKit.Panel(root, "panel", Panel, new Vector2(0.06f, tall ? 0.08f : 0.3f), new Vector2(0.94f, tall ? 0.92f : 0.72f)).SceneObject;
+        MenuKit.HeaderBand(panel, tall ? 0.885f : 0.8f);
         title = MenuKit.Label(panel, "title", HostTexts.Get(titleKey).ToUpperInvariant(), 56, Color.White, new Vector2(0.04f, tall ? 0.89f : 0.82f),
             new Vector2(0.96f, 0.98f));
         return root;

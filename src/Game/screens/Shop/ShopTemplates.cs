@@ -108,6 +108,7 @@ public static class ShopTemplates
         drag.shop = shop;
 
         SceneObject panel = MenuKit.Panel(page, "Panel", MenuKit.Paper, new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.42f), takesPresses: false).SceneObject;
+        MenuKit.HeaderBand(panel, 0.77f);
         shop.itemNameText = MenuKit.Label(panel, "Name", "", 60, MenuKit.Ink, new Vector2(0.04f, 0.78f), new Vector2(0.96f, 0.97f));
         shop.optionUI = OptionView(panel);
         shop.costUI = CreditWidgets.Price(panel, "Cost", new Vector2(0.3f, 0.32f), new Vector2(0.7f, 0.46f), 48);
@@ -218,6 +219,7 @@ public static class ShopTemplates
         {
             float y0 = 0.52f - i * 0.48f;
             SceneObject card = MenuKit.Panel(page, "Package" + (i + 1), MenuKit.Paper, new Vector2(0.05f, y0), new Vector2(0.95f, y0 + 0.44f), takesPresses: false).SceneObject;
+            MenuKit.HeaderBand(card, 0.79f);
             Text name = MenuKit.Label(card, "Name", "", 52, MenuKit.Ink, new Vector2(0.04f, 0.8f), new Vector2(0.96f, 0.97f));
             // The contents read from a common left edge, so each grant's indent shows.
             Text text = MenuKit.Label(card, "Contents", "", 38, MenuKit.Ink, new Vector2(0.2f, 0.32f), new Vector2(0.97f, 0.8f));

@@ -83,11 +83,10 @@ public static class VsScreenTemplates
         return slot;
     }
 
+    // A price with its currency's icon beside the amount.
     private static ZefCostUI Cost(SceneObject parent, string name, Vector2 min, Vector2 max)
     {
-        Text text = MenuKit.Label(parent, name, "", 46, MenuKit.Ink, min, max);
-        var cost = text.SceneObject.AddComponent<ZefCostUI>();
-        cost.uiProp.costText = text;
+        ZefCostUI cost = CreditWidgets.Price(parent, name, min, max, 46);
         cost.formatString = "{0}";
         return cost;
     }

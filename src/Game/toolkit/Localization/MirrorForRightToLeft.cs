@@ -61,7 +61,8 @@ public sealed class MirrorForRightToLeft : Behaviour
         rect.AnchoredPosition = IsMirrored(rect) ? new Vector2(-anchoredPosition.X, anchoredPosition.Y) : anchoredPosition;
     }
 
-    private static bool IsMirrored(RectTransform rect) =>
+    /// <summary>Whether the screen around <paramref name="rect"/> has laid it out mirrored.</summary>
+    public static bool IsMirrored(RectTransform rect) =>
         rect.SceneObject.GetComponentInParent<MirrorForRightToLeft>() is { } mirror && mirror.mirrored.Contains(rect);
 
     private static bool IsRightToLeftNow() => LanguageCodes.IsRightToLeft(GameServices.Current.Texts.Language);

@@ -163,7 +163,11 @@ public static class DialogueTemplates
         return root;
     }
 
-    private static Text Title(SceneObject box, string value) => MenuKit.Label(box, "Title", value, 60, MenuKit.Ink, TitleMin, TitleMax);
+    private static Text Title(SceneObject box, string value)
+    {
+        MenuKit.HeaderBand(box, TitleMin.Y);
+        return MenuKit.Label(box, "Title", value, 60, MenuKit.Ink, TitleMin, TitleMax);
+    }
 
     private static Text Message(SceneObject box, string value) => MenuKit.Label(box, "Message", value, 40, MenuKit.Ink, MessageMin, MessageMax);
 

@@ -21,6 +21,11 @@ public static class BottomBarTemplates
     /// <summary>How far the current tab stands up out of the bar.</summary>
     public const float Raise = 18f;
 
+    /// <summary>A tab title's box in its tab: alone, and under the tab's icon.</summary>
+    private static readonly (Vector2 Min, Vector2 Max) TitleAlone = (new Vector2(0.06f, 0.06f), new Vector2(0.94f, 0.94f));
+
+    private static readonly (Vector2 Min, Vector2 Max) TitleUnderIcon = (new Vector2(0.05f, 0.06f), new Vector2(0.95f, 0.52f));
+
     /// <summary>The share of the screen's height a screen keeps free above the bar, the raised tab included.</summary>
     public const float ScreenBottom = 0.09f;
 
@@ -32,6 +37,9 @@ public static class BottomBarTemplates
         ("vsPlay", "VS"),
         ("shop", "SHOP"),
     ];
+
+    /// <summary>Each tab's icon, above its caption, in the bar's tab order.</summary>
+    private static readonly Engine.Rendering.Sprite[] Icons = [MenuIcons.Stage, MenuIcons.Time, MenuIcons.Vs, MenuIcons.Shop];
 
     private static readonly Color Strip = new(0.07f, 0.1f, 0.15f);
     private static readonly Color Idle = new(0.62f, 0.67f, 0.74f);
@@ -62,8 +70,19 @@ public static class BottomBarTemplates
             bottom.menuTrans[i] = button.Transform;
             // Over the button, under its title: it lights the tab of the current screen.
             bottom.spr[i] = MenuKit.Panel(button.SceneObject, "Light", new Color(1f, 1f, 1f, 0f), new Vector2(0.005f, 0.005f), new Vector2(0.995f, 0.995f), takesPresses: false);
-            Text title = MenuKit.LocalizedLabel(slot, "Title", Tabs[i].Key, MenuKit.ReadableSize, MenuKit.Ink, new Vector2(0.06f, 0.06f), new Vector2(0.94f, 0.94f));
-            bottom.menuTitleTrans[i] = title.Transform;
+            Image icon = MenuKit.Panel(button.SceneObject, "Icon", MenuKit.Ink, new Vector2(0.25f, 0.5f), new Vector2(0.75f, 0.95f), takesPresses: false);
+            icon.Sprite = Icons[i];
+            icon.Type = ImageType.Simple;
+            icon.PreserveAspect = true;
+            // The holder rises with the current tab; in it the title stands under the icon while it fits there.
+            var holder = new SceneObject("TitleHolder", slot.Transform, rectTransform: true);
+            MenuKit.Stretch(holder.RectTransform!, Vector2.Zero, Vector2.One);
+            Text title = MenuKit.LocalizedLabel(holder, "Title", Tabs[i].Key, MenuKit.ReadableSize, MenuKit.Ink, TitleAlone.Min, TitleAlone.Max);
+            var fit = holder.AddComponent<CaptionIcon>();
+            (fit.caption, fit.icon) = (title, icon.SceneObject);
+            (fit.aloneMin, fit.aloneMax) = TitleAlone;
+            (fit.besideMin, fit.besideMax) = TitleUnderIcon;
+            bottom.menuTitleTrans[i] = holder.Transform;
         }
         bottom.deactiveYPos = 0f;
         bottom.activeYPos = Raise;

@@ -16,6 +16,7 @@ public static class MenuKit
 
     // The menu frames, white so an image's colour tints them, drawn nine-sliced (tools/textures/ui_shapes.py).
     private static readonly Sprite PanelFrame = new("textures/ui-panel") { Name = "ui-panel", Border = new Vector4(16f, 16f, 16f, 16f) };
+    private static readonly Sprite HeaderFrame = new("textures/ui-header") { Name = "ui-header", Border = new Vector4(16f, 4f, 16f, 16f) };
     private static readonly Sprite ButtonFrame = new("textures/ui-button") { Name = "ui-button", Border = new Vector4(16f, 24f, 16f, 16f) };
     private static readonly Sprite ButtonFramePressed = new("textures/ui-button-pressed") { Name = "ui-button-pressed", Border = new Vector4(16f, 24f, 16f, 16f) };
 
@@ -25,12 +26,20 @@ public static class MenuKit
     /// </summary>
     public const int ReadableSize = 38;
 
-    /// <summary>A menu root stretched over its parent, with its tag.</summary>
+    /// <summary>
+    /// A menu root stretched over its parent, with its tag. The lobby, the screens the back key leaves and the panels
+    /// over them slide into place as they show (<see cref="ScreenEntrance"/>); results, dialogues and the match's
+    /// displays have motions of their own.
+    /// </summary>
     public static SceneObject Screen(string name, Transform? parent, string tag)
     {
         var go = new SceneObject(name, parent, rectTransform: true) { Tag = tag };
         Stretch(go.RectTransform!, Vector2.Zero, Vector2.One);
         go.AddComponent<MirrorForRightToLeft>();
+        if (tag is MenuTags.Base or MenuTags.Backable or MenuTags.Overlap)
+        {
+            go.AddComponent<ScreenEntrance>();
+        }
         return go;
     }
 
@@ -57,6 +66,21 @@ public static class MenuKit
         {
             Frame(image, PanelFrame);
         }
+        return image;
+    }
+
+    /// <summary>
+    /// The band across the top of a panel made here, from <paramref name="bottom"/> (a share of its height) up, that
+    /// its title stands on: the panel's colour a step darker on a light panel, a step lighter on a dark one. Made
+    /// before the title, so the title draws over it.
+    /// </summary>
+    public static Image HeaderBand(SceneObject panel, float bottom)
+    {
+        Color face = panel.GetComponent<Image>()?.Color ?? Paper;
+        float step = face.R * 0.3f + face.G * 0.59f + face.B * 0.11f > 0.5f ? -0.09f : 0.08f;
+        var band = new Color(Math.Clamp(face.R + step, 0f, 1f), Math.Clamp(face.G + step, 0f, 1f), Math.Clamp(face.B + step * 1.4f, 0f, 1f), face.A);
+        Image image = Panel(panel, "Header", band, new Vector2(0f, bottom), Vector2.One, takesPresses: false);
+        Frame(image, HeaderFrame);
         return image;
     }
 
@@ -237,6 +261,40 @@ public static class MenuKit
         if (Caption(button)?.RectTransform is { } caption)
         {
             Stretch(caption, new Vector2(0.04f, 0f), new Vector2(0.96f, 1f));
+        }
+        return button;
+    }
+
+    /// <summary>How far an icon stands in from its button's left edge, in canvas units.</summary>
+    public const float IconInset = 14f;
+
+    /// <summary>
+    /// Puts <paramref name="icon"/> at the left of a button made here, <paramref name="size"/> canvas units square,
+    /// in its caption's colour (or its own colours when <paramref name="tinted"/> is false), and keeps the caption
+    /// clear of it; a caption too long to stand beside it hides it (<see cref="CaptionIcon"/>).
+    /// </summary>
+    public static Button Icon(Button button, Sprite icon, float size = 44f, bool tinted = true)
+    {
+        var go = new SceneObject("Icon", button.Transform, rectTransform: true);
+        RectTransform rect = go.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 0.5f);
+        rect.SizeDelta = new Vector2(size, size);
+        // Level with the button's face, which stands on its lip.
+        rect.AnchoredPosition = new Vector2(IconInset, 3f);
+        var image = go.AddComponent<Image>();
+        image.Sprite = icon;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        Text? caption = Caption(button);
+        image.Color = tinted && caption is not null ? caption.Color : Color.White;
+        if (caption?.RectTransform is { } box)
+        {
+            var fit = button.SceneObject.AddComponent<CaptionIcon>();
+            fit.caption = caption;
+            fit.icon = go;
+            (fit.aloneMin, fit.aloneMax, fit.aloneOffset) = (box.AnchorMin, box.AnchorMax, box.OffsetMin);
+            (fit.besideMin, fit.besideMax, fit.besideOffset) = (box.AnchorMin, box.AnchorMax, new Vector2(IconInset + size, box.OffsetMin.Y));
+            box.OffsetMin = fit.besideOffset;
         }
         return button;
     }

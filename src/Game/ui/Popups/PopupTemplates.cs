@@ -51,6 +51,7 @@ public static class PopupTemplates
         SceneObject root = MenuKit.Screen(name, parent, MenuTags.DontBack);
         MenuKit.ScreenShade(root, MenuKit.Shade);
         card = MenuKit.Panel(root, CardPath, MenuKit.Paper, new Vector2(0.12f, 0.36f), new Vector2(0.88f, 0.64f)).SceneObject;
+        MenuKit.HeaderBand(card, 0.7f);
         var popup = root.AddComponent<T>();
         var animator = root.AddComponent<Animator>();
         animator.UseUnscaledTime = true;

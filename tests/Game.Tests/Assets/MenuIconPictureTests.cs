@@ -1,0 +1,12 @@
+using Game.Tests.Utility;
+
+namespace Game.Tests.Assets;
+
+/// <summary>The menu buttons' icons are what their committed generator draws.</summary>
+public sealed class MenuIconPictureTests
+{
+    [PythonFact]
+    public void The_generator_draws_exactly_the_committed_icons() =>
+        GeneratedPictures.AssertCommitted("tools/textures/menu_icons.py", "textures",
+            "icon-stage", "icon-time", "icon-vs", "icon-shop", "icon-play", "icon-clay", "icon-options", "icon-share", "icon-swap");
+}
