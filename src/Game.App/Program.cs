@@ -60,6 +60,7 @@ public static class Program
             ScreenshotPath = benchmarking ? null : options.ScreenshotPath,
             Seed = options.Seed ?? Environment.TickCount,
             ClockStart = options.ClockStart,
+            Speed = options.Speed,
         };
         using DesktopHost? host = DesktopHost.Open(desktop);
         if (host is null)
@@ -117,6 +118,10 @@ public static class Program
         if (options.Antialias)
         {
             what += ", antialiased";
+        }
+        if (options.Speed != 1d)
+        {
+            what += string.Format(CultureInfo.InvariantCulture, ", game time at {0}x", options.Speed);
         }
         bool written = WriteReport(run, options.BenchPath ?? "-", what);
         if (status != ExitCodes.Success)
