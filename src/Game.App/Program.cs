@@ -82,6 +82,7 @@ public static class Program
                 BenchFrames = benchmarking ? (options.Frames > 0 ? options.Frames : LaunchOptions.DefaultBenchFrames) : 0,
                 Warmup = options.Warmup,
                 LastFrameShot = benchmarking ? options.ScreenshotPath : null,
+                Speed = options.Speed,
             }, Console.Out);
         }
         // A termination or interrupt signal quits as closing the window does (the pending save is written).

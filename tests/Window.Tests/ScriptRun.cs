@@ -14,6 +14,12 @@ internal sealed partial class ScriptRun : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(300);
 
+    /// <summary>
+    /// The "--speed" of the runs that play long stretches of game time: their clock runs this many times as fast, while
+    /// the frames stay at the machine's pace and the waits' limits stay real seconds.
+    /// </summary>
+    public const string LongPlaySpeed = "4";
+
     private readonly TempFolder dir = new("script-run");
     private readonly string[] options;
 

@@ -30,7 +30,7 @@ public class TimeAttackWindowTests
     public void ATimeAttackRunsOutOfTimeIntoItsResultAndPaysItsCoin()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(TitleSteps.FirstStart + TimeAttackScript, "--size", "540x960");
+        using var run = new ScriptRun(TitleSteps.FirstStart + TimeAttackScript, "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         // Half a coin a point was paid for the hits.
