@@ -108,6 +108,40 @@ public class ScriptDriverTests
     }
 
     [Fact]
+    public void UnderAFasterClockWaitsHoldForItsSecondsButTheLimitsOfConditionsStayRealSeconds()
+    {
+        // At speed 4 a frame of a quarter of a real second is a second of the clock.
+        host.FrameSeconds = 1f;
+        host.World.Scenes.Register("range", _ => { });
+        host.World.Scenes.LoadNow("range");
+        var d = new ScriptDriver(Script.Parse("wait 2\npress 0 0\nscene stage 1\nclick MenuLobby ButtonPlay", out _)!, output, shots.Add, speed: 4f);
+        Frame(d);
+        Frame(d);
+        Assert.False(InputState.PointerDown);
+        Frame(d);
+        Assert.True(InputState.PointerDown);
+        // The scene's limit of 1 s is four seconds of this clock: it fails on the first frame past them.
+        for (int i = 0; i < 5; i++)
+        {
+            Frame(d);
+            Assert.Null(d.Error);
+        }
+        Frame(d);
+        Assert.StartsWith("line 3: the scene \"stage\" did not come within 1 s", d.Error);
+
+        // A button is looked for for as many real seconds as at a clock of real time.
+        host.World.Scenes.LoadNow("range");
+        d = new ScriptDriver(Script.Parse("click MenuLobby ButtonPlay", out _)!, output, shots.Add, speed: 4f);
+        int frames = 0;
+        while (d.Error is null && frames < 100)
+        {
+            Frame(d);
+            frames++;
+        }
+        Assert.InRange(frames * host.FrameSeconds / 4f, ScriptDriver.ClickShowLimit, ScriptDriver.ClickShowLimit + 1f);
+    }
+
+    [Fact]
     public void AClickWaitsForItsButtonThenStops()
     {
         host.FrameSeconds = 0.25f;
