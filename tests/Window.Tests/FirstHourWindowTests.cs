@@ -11,7 +11,7 @@ namespace Window.Tests;
 /// won by steady aim, a pistol duel won, then the stages that follow until their coin buys the first piece of gear
 /// in the shop. Each part is a run of its own on the same data folder; the screens are checked by screenshot.
 /// </summary>
-[RunsLong(420)]
+[RunsLong(85)]
 [SideBySide]
 public partial class FirstHourWindowTests
 {

@@ -3,7 +3,7 @@ using Engine.Maths;
 namespace Window.Tests;
 
 /// <summary>The real program played by script through the pause dialogue and a VS match.</summary>
-[RunsLong(60)]
+[RunsLong(20)]
 [SideBySide]
 public class ModesWindowTests
 {

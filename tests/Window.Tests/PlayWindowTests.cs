@@ -10,7 +10,7 @@ namespace Window.Tests;
 /// The real program played with a scripted finger from the lobby through a qualifying stage of six shots to the
 /// result and back, then its saved record and a screenshot of the aiming view.
 /// </summary>
-[RunsLong(40)]
+[RunsLong(12)]
 [SideBySide]
 public class PlayWindowTests
 {

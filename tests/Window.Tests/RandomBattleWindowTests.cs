@@ -1,7 +1,7 @@
 namespace Window.Tests;
 
 /// <summary>The real program played by script through a random battle from the VS list.</summary>
-[RunsLong(55)]
+[RunsLong(15)]
 [SideBySide]
 public class RandomBattleWindowTests
 {

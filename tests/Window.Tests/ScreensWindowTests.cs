@@ -10,7 +10,7 @@ namespace Window.Tests;
 /// backgrounds, a final's podium; the title, a VS intro, the clay range and the shop's showcase of three guns. With SCREENS_OUT
 /// set to a folder, each is also written there at half size (the pictures of docs/screens).
 /// </summary>
-[RunsLong(200)]
+[RunsLong(140)]
 [SideBySide]
 public class ScreensWindowTests
 {
@@ -144,16 +144,21 @@ public class ScreensWindowTests
         AssertEachItsOwnPlace(run, Backgrounds[..Ranges]);
     }
 
-    [WindowFact]
-    public void The_title_a_vs_intro_the_clay_fields_and_three_guns_of_the_shop_are_seen()
+    /// <summary>The title, the VS intro, the clay fields and the shop: a class of its own, so it runs beside the tour.</summary>
+    [SideBySide]
+    public class TheTitleAndTheShop
     {
-        WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(VsScript, "--size", $"{Width}x{Height}");
-        run.AssertSucceeded();
-        run.Again(ClayAndShopScript);
+        [WindowFact]
+        public void The_title_a_vs_intro_the_clay_fields_and_three_guns_of_the_shop_are_seen()
+        {
+            WindowEnvironment.RequireDisplay();
+            using var run = new ScriptRun(VsScript, "--size", $"{Width}x{Height}");
+            run.AssertSucceeded();
+            run.Again(ClayAndShopScript);
 
-        Publish(run, new[] { "TITLE", "VS", "BG08", "BG09", "CLAY", "GUN1", "GUN2", "GUN3" });
-        AssertEachItsOwnPlace(run, Backgrounds[Ranges..]);
+            Publish(run, new[] { "TITLE", "VS", "BG08", "BG09", "CLAY", "GUN1", "GUN2", "GUN3" });
+            AssertEachItsOwnPlace(run, Backgrounds[Ranges..]);
+        }
     }
 
     // Each background shows its own sky and ground: the colours at the top and the bottom differ from every other's.

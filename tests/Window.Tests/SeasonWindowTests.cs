@@ -9,7 +9,7 @@ namespace Window.Tests;
 /// podium, its medal and its last message, whose next button starts the next stage; each screen is checked by
 /// screenshot at 540x960.
 /// </summary>
-[RunsLong(150)]
+[RunsLong(40)]
 [SideBySide]
 public class SeasonWindowTests
 {

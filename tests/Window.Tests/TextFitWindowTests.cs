@@ -9,7 +9,7 @@ namespace Window.Tests;
 /// title, the lobby, the options with their sub-screens and the shop's pages fit and are large enough to read in
 /// every language.
 /// </summary>
-[RunsLong(120)]
+[RunsLong(35)]
 [SideBySide]
 public class TextFitWindowTests
 {

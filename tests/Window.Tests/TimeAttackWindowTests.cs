@@ -3,7 +3,7 @@ using Engine.Maths;
 namespace Window.Tests;
 
 /// <summary>The real program played by script through a time attack until its time runs out.</summary>
-[RunsLong(70)]
+[RunsLong(20)]
 [SideBySide]
 public class TimeAttackWindowTests
 {
