@@ -1,37 +1,50 @@
 namespace Engine.Timing;
 
 /// <summary>
-/// A clock that runs <see cref="Speed"/> times as fast as another one from the moment it is made: its real, elapsed
-/// and wall time all move on that much faster, so frame deltas, timed waits and the wall time stay in step with one
-/// another (scripts and benchmarks that play a long stretch of game time in a shorter one).
+/// A clock that runs <see cref="Speed"/> times as fast as another one: its real, elapsed and wall time all move on
+/// that much faster, so frame deltas, timed waits and the wall time stay in step with one another (scripts and
+/// benchmarks that play a long stretch of game time in a shorter one). A new speed holds from the moment it is set;
+/// the time read so far stays as it was.
 /// </summary>
 public sealed class ScaledClock : IClock
 {
     private readonly IClock inner;
-    private readonly double realStart;
-    private readonly double elapsedStart;
-    private readonly DateTime utcStart;
+    private double speed;
+    // Where this clock and the inner one stood when the speed was last set.
+    private double realBase, innerRealBase;
+    private double elapsedBase, innerElapsedBase;
+    private DateTime utcBase, innerUtcBase;
 
     public ScaledClock(IClock inner, double speed)
     {
-        if (!(speed > 0d) || double.IsInfinity(speed))
-        {
-            throw new ArgumentOutOfRangeException(nameof(speed), speed, "the speed must be a finite number above 0");
-        }
         this.inner = inner;
+        realBase = innerRealBase = inner.RealSeconds;
+        elapsedBase = innerElapsedBase = inner.ElapsedSeconds;
+        utcBase = innerUtcBase = inner.UtcNow;
         Speed = speed;
-        realStart = inner.RealSeconds;
-        elapsedStart = inner.ElapsedSeconds;
-        utcStart = inner.UtcNow;
     }
 
-    public double Speed { get; }
+    /// <summary>How many times as fast as the inner clock this one runs from now on: a finite number above 0.</summary>
+    public double Speed
+    {
+        get => speed;
+        set
+        {
+            if (!(value > 0d) || double.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "the speed must be a finite number above 0");
+            }
+            (realBase, elapsedBase, utcBase) = (RealSeconds, ElapsedSeconds, UtcNow);
+            (innerRealBase, innerElapsedBase, innerUtcBase) = (inner.RealSeconds, inner.ElapsedSeconds, inner.UtcNow);
+            speed = value;
+        }
+    }
 
-    public double RealSeconds => realStart + (inner.RealSeconds - realStart) * Speed;
+    public double RealSeconds => realBase + (inner.RealSeconds - innerRealBase) * speed;
 
-    public double ElapsedSeconds => elapsedStart + (inner.ElapsedSeconds - elapsedStart) * Speed;
+    public double ElapsedSeconds => elapsedBase + (inner.ElapsedSeconds - innerElapsedBase) * speed;
 
-    public DateTime UtcNow => utcStart + (inner.UtcNow - utcStart) * Speed;
+    public DateTime UtcNow => utcBase + (inner.UtcNow - innerUtcBase) * speed;
 
     public DateTime Now => UtcNow.ToLocalTime();
 }

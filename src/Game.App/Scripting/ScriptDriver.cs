@@ -50,7 +50,8 @@ public sealed class ScriptDriver
     private readonly Script script;
     private readonly TextWriter output;
     private readonly Action<string>? screenshot;
-    private readonly float speed;
+    private readonly float launchSpeed;
+    private float speed;
     private readonly List<string> labels = new();
     private int index;
     private int phase;
@@ -67,13 +68,13 @@ public sealed class ScriptDriver
 
     /// <param name="output">Where "report" writes.</param>
     /// <param name="screenshot">Saves a PNG of the next frame to a path; null where nothing draws.</param>
-    /// <param name="speed">How many times as fast as real time the world's clock runs.</param>
+    /// <param name="speed">How many times as fast as real time the world's clock runs (the run's "--speed"): "speed" lines may lower it and raise it again up to this.</param>
     public ScriptDriver(Script script, TextWriter output, Action<string>? screenshot = null, float speed = 1f)
     {
         this.script = script;
         this.output = output;
         this.screenshot = screenshot;
-        this.speed = speed;
+        this.speed = launchSpeed = speed;
     }
 
     /// <summary>Whether the frames now are measured ("measure" without a "pause" after it).</summary>
@@ -225,6 +226,18 @@ public sealed class ScriptDriver
                 return Next(false);
             case ScriptStep.Online:
                 OnlineScriptCommands.Run(c.Name, c.Path, output);
+                return Next(false);
+            case ScriptStep.Speed:
+                if (c.Number > launchSpeed)
+                {
+                    Fail(c, $"the clock runs at most at the run's --speed {launchSpeed.ToString(CultureInfo.InvariantCulture)}");
+                    return true;
+                }
+                speed = c.Number;
+                if (World.Current.Clock is Engine.Timing.ScaledClock clock)
+                {
+                    clock.Speed = speed;
+                }
                 return Next(false);
             case ScriptStep.Measure:
                 Measuring = true;

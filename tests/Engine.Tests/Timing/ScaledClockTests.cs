@@ -24,6 +24,25 @@ public class ScaledClockTests
     }
 
     [Fact]
+    public void A_new_speed_holds_from_when_it_is_set_and_the_time_read_so_far_stays()
+    {
+        var inner = new ManualClock(new DateTime(2026, 12, 19, 3, 0, 0, DateTimeKind.Utc));
+        var clock = new ScaledClock(inner, 4);
+        inner.Advance(1);
+        clock.Speed = 1;
+        Assert.Equal(4d, clock.RealSeconds, 9);
+        inner.Advance(1);
+        Assert.Equal(5d, clock.RealSeconds, 9);
+        Assert.Equal(5d, clock.ElapsedSeconds, 9);
+        Assert.Equal(new DateTime(2026, 12, 19, 3, 0, 5, DateTimeKind.Utc), clock.UtcNow);
+        clock.Speed = 2;
+        inner.Advance(1);
+        Assert.Equal(7d, clock.RealSeconds, 9);
+        Assert.Throws<ArgumentOutOfRangeException>(() => clock.Speed = 0);
+        Assert.Equal(2d, clock.Speed);
+    }
+
+    [Fact]
     public void A_speed_of_one_reads_as_the_clock_it_wraps()
     {
         var inner = new ManualClock();

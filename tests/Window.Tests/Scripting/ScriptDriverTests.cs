@@ -142,6 +142,27 @@ public class ScriptDriverTests
     }
 
     [Fact]
+    public void ASpeedLineSetsTheLimitsOfWhatFollowsAndGoesNoFasterThanTheRun()
+    {
+        host.FrameSeconds = 1f;
+        host.World.Scenes.Register("range", _ => { });
+        host.World.Scenes.LoadNow("range");
+        // At speed 1 the limit of 2 s is two seconds of the clock.
+        var d = new ScriptDriver(Script.Parse("speed 1\nscene stage 2", out _)!, output, shots.Add, speed: 4f);
+        for (int i = 0; i < 3; i++)
+        {
+            Frame(d);
+            Assert.Null(d.Error);
+        }
+        Frame(d);
+        Assert.StartsWith("line 2: the scene \"stage\" did not come within 2 s", d.Error);
+
+        d = new ScriptDriver(Script.Parse("speed 1\nspeed 4\nspeed 5", out _)!, output, shots.Add, speed: 4f);
+        Frame(d);
+        Assert.StartsWith("line 3: the clock runs at most at the run's --speed 4", d.Error);
+    }
+
+    [Fact]
     public void AClickWaitsForItsButtonThenStops()
     {
         host.FrameSeconds = 0.25f;
