@@ -32,12 +32,16 @@ public class ScreensWindowTests
         state shotReady 90
         frames 10
         screenshot {FIELD}
+        # The run plays at its --speed 4, but at real time where the picture's moment follows the frames: the aim,
+        # the shot's result, the bonus plates and the first background.
+        speed 1
         state waitForDrag 30
         aim 1.2
         screenshot {SCOPE}
         release
         state nextShot 20
         screenshot {RESULT}
+        speed 4
         state waitForDrag 30
         click MenuScoreboard ButtonPause
         menu MenuDialogue 10
@@ -47,6 +51,7 @@ public class ScreensWindowTests
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         settle 10
+        speed 1
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
         state bonusWaitForDrag 90
         shoot
@@ -54,6 +59,7 @@ public class ScreensWindowTests
         screenshot {BONUS}
 
         """ + BackgroundShots() + """
+        speed 4
         state result 60
         settle 10
         click MenuBonusResult panel/ButtonLobby
@@ -132,7 +138,7 @@ public class ScreensWindowTests
     public void The_lobby_a_stage_a_bonus_stage_before_each_range_and_a_podium_are_seen()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(SeasonWindowTests.OpenTheFirstMatch, TourScript, "--size", $"{Width}x{Height}", "--seed", "5");
+        using var run = new ScriptRun(SeasonWindowTests.OpenTheFirstMatch, TourScript, "--size", $"{Width}x{Height}", "--seed", "5", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         var names = new List<string> { "LOBBY", "FIELD", "SCOPE", "RESULT", "BONUS", "PODIUM" };
