@@ -28,13 +28,13 @@ public class ScreensWindowTests
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         settle 10
+        # The run plays at its --speed 4, but at real time through the stages whose pictures' moments follow the
+        # frames: the field, the aim, the shot's result, the bonus plates and the backgrounds behind them.
+        speed 1
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot0
         state shotReady 90
         frames 10
         screenshot {FIELD}
-        # The run plays at its --speed 4, but at real time where the picture's moment follows the frames: the aim,
-        # the shot's result, the bonus plates and the first background.
-        speed 1
         state waitForDrag 30
         aim 1.2
         screenshot {SCOPE}
