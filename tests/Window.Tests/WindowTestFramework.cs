@@ -12,7 +12,7 @@ namespace Window.Tests;
 /// </summary>
 public sealed class WindowTestFramework : XunitTestFramework
 {
-    public const int MostAtOnce = 6;
+    public const int MostAtOnce = 4;
 
     // xunit's name of the execution option.
     private const string MaxParallelThreads = "xunit.execution.MaxParallelThreads";
