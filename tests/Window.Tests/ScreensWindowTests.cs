@@ -28,9 +28,6 @@ public class ScreensWindowTests
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         settle 10
-        # The run plays at its --speed 4, but at real time through the stages whose pictures' moments follow the
-        # frames: the field, the aim, the shot's result, the bonus plates and the backgrounds behind them.
-        speed 1
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot0
         state shotReady 90
         frames 10
@@ -41,7 +38,6 @@ public class ScreensWindowTests
         release
         state nextShot 20
         screenshot {RESULT}
-        speed 4
         state waitForDrag 30
         click MenuScoreboard ButtonPause
         menu MenuDialogue 10
@@ -51,7 +47,6 @@ public class ScreensWindowTests
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         settle 10
-        speed 1
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
         state bonusWaitForDrag 90
         shoot
@@ -59,6 +54,7 @@ public class ScreensWindowTests
         screenshot {BONUS}
 
         """ + BackgroundShots() + """
+        # The rest of the bonus stage's countdown and the final, up to a settled podium, at the run's --speed.
         speed 4
         state result 60
         settle 10
@@ -138,7 +134,10 @@ public class ScreensWindowTests
     public void The_lobby_a_stage_a_bonus_stage_before_each_range_and_a_podium_are_seen()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(SeasonWindowTests.OpenTheFirstMatch, TourScript, "--size", $"{Width}x{Height}", "--seed", "5", "--speed", ScriptRun.LongPlaySpeed);
+        // Real time from the title on: the pictures' moments up to the backgrounds follow the frames, so they are
+        // taken as at a run without --speed.
+        using var run = ScriptRun.FromTheTitleAfter("speed 1\n", SeasonWindowTests.OpenTheFirstMatch, TourScript, "--size", $"{Width}x{Height}", "--seed", "5",
+            "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         var names = new List<string> { "LOBBY", "FIELD", "SCOPE", "RESULT", "BONUS", "PODIUM" };
