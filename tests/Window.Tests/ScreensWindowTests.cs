@@ -10,7 +10,7 @@ namespace Window.Tests;
 /// backgrounds, a final's podium; the title, a VS intro, the clay range and the shop's showcase of three guns. With SCREENS_OUT
 /// set to a folder, each is also written there at half size (the pictures of docs/screens).
 /// </summary>
-[RunsLong(140)]
+[RunsLong(45)]
 [SideBySide]
 public class ScreensWindowTests
 {
