@@ -32,7 +32,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private readonly MouseClickLatch? clicks;
     private readonly Immediate draw = new();
 
-    private DesktopHost(DesktopOptions options, FontCache fonts) : base(options.ClockStart is { } start ? new SystemClock(start) : new SystemClock(), options.Seed)
+    private DesktopHost(DesktopOptions options, FontCache fonts) : base(MakeClock(options), options.Seed)
     {
         this.options = options;
         textures = new TextureCache();
@@ -45,6 +45,12 @@ public sealed class DesktopHost : EngineHost, IDisposable
         Draw = DrawFrame;
         UpdateScreenSize();
         clicks = MouseClickLatch.Open();
+    }
+
+    private static IClock MakeClock(DesktopOptions options)
+    {
+        IClock clock = options.ClockStart is { } start ? new SystemClock(start) : new SystemClock();
+        return options.Speed == 1d ? clock : new ScaledClock(clock, options.Speed);
     }
 
     // The user's cache folder for the font atlases; none (logged) when it cannot be made.

@@ -33,4 +33,7 @@ public sealed class DesktopOptions
 
     /// <summary>The wall time (UTC) the clock starts at; null for the machine's clock.</summary>
     public DateTime? ClockStart { get; set; }
+
+    /// <summary>How many times as fast as real time the clock runs (scripts and benchmarks); 1 for play.</summary>
+    public double Speed { get; set; } = 1d;
 }

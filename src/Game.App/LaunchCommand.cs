@@ -9,6 +9,9 @@ internal sealed class LaunchCommand
 {
     public const int MaxSide = 16384;
 
+    /// <summary>The fastest clock --speed gives: beyond it a frame's step of game time grows past the fixed steps' catch-up.</summary>
+    public const double MaxSpeed = 8d;
+
     private const string ClockExample = "2026-12-19T15:00:00Z";
 
     // ISO 8601 date and time; "Z", an offset or nothing (UTC) after it.
@@ -48,6 +51,13 @@ internal sealed class LaunchCommand
         CustomParser = ParseClock,
     };
 
+    public Option<double?> Speed { get; } = new("--speed")
+    {
+        HelpName = "N",
+        Description = $"run the game's clock N times as fast as real time (1 to {MaxSpeed}; with --script or --bench: tests and benchmarks)",
+        CustomParser = ParseSpeed,
+    };
+
     public Option<string?> Data { get; } = Text("--data", "DIR", "keep saves and settings under DIR instead of the user's folders", "a folder",
         check: value => value.Contains('\uFFFD', StringComparison.Ordinal)
             ? "--data needs a folder path in UTF-8: this one holds bytes that are not UTF-8 text (shown as \uFFFD), "
@@ -68,7 +78,7 @@ internal sealed class LaunchCommand
 
     public LaunchCommand()
     {
-        foreach (Option option in new Option[] { Frames, Screenshot, Size, Uncapped, Antialias, Seed, Clock, Data, Bench, Warmup, Script, Scene })
+        foreach (Option option in new Option[] { Frames, Screenshot, Size, Uncapped, Antialias, Seed, Clock, Speed, Data, Bench, Warmup, Script, Scene })
         {
             Root.Add(option);
         }
@@ -146,6 +156,17 @@ internal sealed class LaunchCommand
             return utc;
         }
         r.AddError($"--clock needs a date and time such as {ClockExample}");
+        return null;
+    }
+
+    private static double? ParseSpeed(ArgumentResult r)
+    {
+        if (double.TryParse(r.Tokens[0].Value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double speed)
+            && speed is >= 1d and <= MaxSpeed)
+        {
+            return speed;
+        }
+        r.AddError($"--speed needs a number from 1 to {MaxSpeed.ToString(CultureInfo.InvariantCulture)}, for example 4");
         return null;
     }
 

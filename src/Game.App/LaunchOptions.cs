@@ -30,6 +30,9 @@ public sealed class LaunchOptions
     /// <summary>The wall time (UTC) the run's clock starts at; null for the machine's clock.</summary>
     public DateTime? ClockStart { get; private init; }
 
+    /// <summary>How many times as fast as real time the run's clock goes; 1 unless a script or benchmark asks for more.</summary>
+    public double Speed { get; private init; } = 1d;
+
     public string? DataDirectory { get; private init; }
 
     public bool Help { get; private init; }
@@ -73,6 +76,7 @@ public sealed class LaunchOptions
             Antialias = r.GetValue(c.Antialias),
             Seed = r.GetValue(c.Seed),
             ClockStart = r.GetValue(c.Clock),
+            Speed = r.GetValue(c.Speed) ?? 1d,
             DataDirectory = data is null ? null : Path.GetFullPath(data),
             BenchPath = r.GetValue(c.Bench),
             Warmup = r.GetValue(c.Warmup) ?? 120,
@@ -81,7 +85,9 @@ public sealed class LaunchOptions
         };
         error = o.ScreenshotPath is not null && o.Frames == 0 && o.BenchPath is null
             ? "--screenshot needs --frames or --bench (the shot is of the last frame)"
-            : null;
+            : o.Speed != 1d && o.ScriptPath is null && o.BenchPath is null
+                ? "--speed needs --script or --bench (a player's game runs on real time)"
+                : null;
         return error is null ? o : null;
     }
 }

@@ -60,6 +60,7 @@ public static class Program
             ScreenshotPath = benchmarking ? null : options.ScreenshotPath,
             Seed = options.Seed ?? Environment.TickCount,
             ClockStart = options.ClockStart,
+            Speed = options.Speed,
         };
         using DesktopHost? host = DesktopHost.Open(desktop);
         if (host is null)
@@ -81,6 +82,7 @@ public static class Program
                 BenchFrames = benchmarking ? (options.Frames > 0 ? options.Frames : LaunchOptions.DefaultBenchFrames) : 0,
                 Warmup = options.Warmup,
                 LastFrameShot = benchmarking ? options.ScreenshotPath : null,
+                Speed = options.Speed,
             }, Console.Out);
         }
         // A termination or interrupt signal quits as closing the window does (the pending save is written).
@@ -117,6 +119,10 @@ public static class Program
         if (options.Antialias)
         {
             what += ", antialiased";
+        }
+        if (options.Speed != 1d)
+        {
+            what += string.Format(CultureInfo.InvariantCulture, ", game time at {0}x", options.Speed);
         }
         bool written = WriteReport(run, options.BenchPath ?? "-", what);
         if (status != ExitCodes.Success)

@@ -3,6 +3,7 @@ using Game;
 namespace Window.Tests;
 
 /// <summary>The script's aimed shots on a bonus stage: each steers the ring onto a plate that is up and breaks it.</summary>
+[RunsLong(45)]
 [SideBySide]
 public class BonusShotWindowTests
 {

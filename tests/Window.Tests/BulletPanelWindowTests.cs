@@ -36,7 +36,7 @@ public class BulletPanelWindowTests
         {
             record.Coin = 1000;
             record.bulletPurchaseCount = [0, 0, 0, 0, 0];
-        }, Script, "--size", size);
+        }, Script, "--size", size, "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
         Assert.True(File.Exists(run.Shot) && File.Exists(run.ShotPath(2)), "no screenshots of the panel");
 

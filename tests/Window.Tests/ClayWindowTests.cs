@@ -21,7 +21,7 @@ public class ClayWindowTests
     [WindowFact]
     public void TheClayRangeBreaksClaysForCoinThatTheRecordKeeps()
     {
-        using var run = new ScriptRun(static r => r.Coin = 5, ClayScript, "--size", "540x960");
+        using var run = new ScriptRun(static r => r.Coin = 5, ClayScript, "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         Assert.True(File.Exists(run.Shot), "no screenshot of the range");
@@ -60,7 +60,7 @@ public class ClayWindowTests
     [WindowFact]
     public void TheShotgunButtonOfTheRangeOpensTheShopOnTheShotgunsAndLeadsBackToTheRange()
     {
-        using var run = new ScriptRun(static r => r.Coin = 5000, ShotgunScript, "--size", "540x960");
+        using var run = new ScriptRun(static r => r.Coin = 5000, ShotgunScript, "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         Assert.True(File.Exists(run.Shot), "no screenshot of the shop");

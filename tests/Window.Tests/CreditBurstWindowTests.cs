@@ -40,7 +40,7 @@ public class CreditBurstWindowTests
     public void An_exchange_bursts_coin_to_the_counter_and_the_burst_ends()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(record => record.Bucks = 150, Script);
+        using var run = new ScriptRun(record => record.Bucks = 150, Script, "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
         Assert.Equal(50, run.SavedRecord().Bucks);
 

@@ -28,7 +28,7 @@ public class DialogueWindowTests
     public void A_dialogue_a_toast_and_a_popup_show_over_the_lobby(int width, int height)
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(Script, "--size", $"{width}x{height}");
+        using var run = new ScriptRun(Script, "--size", $"{width}x{height}", "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
 
         // The lobby's toast band, over its version line under the banner: the toast's light letters show there only

@@ -11,7 +11,7 @@ namespace Window.Tests;
 /// won by steady aim, a pistol duel won, then the stages that follow until their coin buys the first piece of gear
 /// in the shop. Each part is a run of its own on the same data folder; the screens are checked by screenshot.
 /// </summary>
-[RunsLong(420)]
+[RunsLong(85)]
 [SideBySide]
 public partial class FirstHourWindowTests
 {
@@ -127,7 +127,7 @@ public partial class FirstHourWindowTests
     public void A_new_player_wins_the_first_stage_and_a_pistol_duel_and_buys_the_first_gear_from_stage_coin()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(FirstStage, "--size", $"{Width}x{Height}", "--seed", "7");
+        using var run = new ScriptRun(FirstStage, "--size", $"{Width}x{Height}", "--seed", "7", "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
 
         // The first rifle stage: won on steady aims, paid in coin.

@@ -28,7 +28,7 @@ public class FlagWindowTests
             screenshot {SHOT2}
             quit
 
-            """, "--size", $"{Width}x{Height}");
+            """, "--size", $"{Width}x{Height}", "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
 
         using (var picker = new Screenshot(run.Shot))

@@ -14,7 +14,7 @@ public class HotTimeWindowTests
     {
         WindowEnvironment.RequireDisplay();
         string check = opens ? "menu MenuDialogueGetHotTimeReward 20\n" : "wait 2\nclick MenuLobby ButtonOption\nmenu MenuOption 10\n";
-        using var run = new ScriptRun(TitleSteps.FirstStart + check + "quit\n", "--clock", clock);
+        using var run = new ScriptRun(TitleSteps.FirstStart + check + "quit\n", "--clock", clock, "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
     }
 }

@@ -17,7 +17,7 @@ public class LanguageWindowTests
     private static HashSet<(int, int)> LobbyCaption(string language)
     {
         using var run = ScriptRun.WithPreferences("{ \"language\": \"" + language + "\" }",
-            TitleSteps.FirstStart + "settle 10\nscreenshot {SHOT}\nquit\n", "--size", $"{Width}x{Height}");
+            TitleSteps.FirstStart + "settle 10\nscreenshot {SHOT}\nquit\n", "--size", $"{Width}x{Height}", "--speed", ScriptRun.LongPlaySpeed);
         Assert.True(run.Result.ExitCode == 0, $"{language}: exit code {run.Result.ExitCode}\n{run.Result.Output}\n{run.Result.Errors}");
         Assert.DoesNotContain("not found or unreadable", run.Result.Output + run.Result.Errors);
         Assert.True(File.Exists(run.Shot), $"{language}: no screenshot\n{run.Result.Errors}");

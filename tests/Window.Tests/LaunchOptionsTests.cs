@@ -30,6 +30,13 @@ public class LaunchOptionsTests
         Assert.Equal(Path.GetFullPath("p.txt"), LaunchOptions.Parse(new[] { "--play", "p.txt" }, out _)!.ScriptPath);
     }
 
+    [Theory]
+    [InlineData("4", "--script", "s.play", 4d)]
+    [InlineData("2.5", "--bench", "-", 2.5d)]
+    [InlineData("1", "--script", "s.play", 1d)]
+    public void ReadsTheSpeedOfAScriptOrBenchmark(string speed, string option, string value, double expected) =>
+        Assert.Equal(expected, LaunchOptions.Parse(new[] { option, value, "--speed", speed }, out _)!.Speed);
+
     [Fact]
     public void DefaultsToAPortraitWindowUntilClosed()
     {
@@ -40,6 +47,7 @@ public class LaunchOptionsTests
         Assert.Null(o.ScriptPath);
         Assert.Null(o.BenchPath);
         Assert.Null(o.ClockStart);
+        Assert.Equal(1d, o.Speed);
     }
 
     [Theory]
@@ -71,7 +79,7 @@ public class LaunchOptionsTests
     {
         string help = LaunchOptions.Usage;
         foreach (string option in new[] { "--frames <N>", "--screenshot <PATH>", "--size <WxH>", "--uncapped", "--antialias", "--seed <N>", "--clock <TIME>",
-                     "--data <DIR>", "--bench <FILE|->", "--warmup <N>", "--play, --script <FILE>", "--scene <NAME>", "--help" })
+                     "--speed <N>", "--data <DIR>", "--bench <FILE|->", "--warmup <N>", "--play, --script <FILE>", "--scene <NAME>", "--help" })
         {
             Assert.Contains(option, help);
         }
@@ -93,6 +101,11 @@ public class LaunchOptionsTests
     [InlineData("--clock needs a date and time", "--clock", "2026-02-30T10:00:00Z")]
     [InlineData("--clock", "--clock")]
     [InlineData("--screenshot needs --frames or --bench", "--screenshot", "a.png")]
+    [InlineData("--speed needs --script or --bench", "--speed", "4")]
+    [InlineData("--speed needs a number from 1 to 8", "--script", "s.play", "--speed", "0.5")]
+    [InlineData("--speed needs a number from 1 to 8", "--script", "s.play", "--speed", "9")]
+    [InlineData("--speed needs a number from 1 to 8", "--script", "s.play", "--speed", "fast")]
+    [InlineData("--speed needs a number from 1 to 8", "--script", "s.play", "--speed", "-2")]
     [InlineData("--data", "--data")]
     [InlineData("--data needs a folder path in UTF-8", "--data", "/tmp/saves\uFFFD")]
     [InlineData("--scene", "--scene")]

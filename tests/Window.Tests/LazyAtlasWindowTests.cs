@@ -21,12 +21,12 @@ public class LazyAtlasWindowTests
     public void A_korean_toast_in_an_english_run_draws_its_own_letters_from_an_atlas_made_when_it_came()
     {
         WindowEnvironment.RequireDisplay();
-        using var marks = new ScriptRun(Script("??? ???"), "--size", "540x960");
+        using var marks = new ScriptRun(Script("??? ???"), "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);
         marks.AssertSucceeded();
         string fonts = Path.Combine(marks.Data, "cache", "fonts");
         Assert.Equal(new[] { "NanumGothic.latin.atlas" }, Directory.GetFiles(fonts).Select(Path.GetFileName).ToArray());
 
-        using var korean = new ScriptRun(Script("사격장 사격장"), "--size", "540x960");
+        using var korean = new ScriptRun(Script("사격장 사격장"), "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);
         korean.AssertSucceeded();
         Assert.Contains("NanumGothic.hangul.atlas", Directory.GetFiles(Path.Combine(korean.Data, "cache", "fonts")).Select(Path.GetFileName));
 

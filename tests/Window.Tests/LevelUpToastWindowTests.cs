@@ -40,7 +40,7 @@ public class LevelUpToastWindowTests
             quit
 
             """;
-        using var run = new ScriptRun(r => r.level.Exp = r.level.GetRequireExpForLevel(0) - 1, script, "--size", $"{Width}x{Height}");
+        using var run = new ScriptRun(r => r.level.Exp = r.level.GetRequireExpForLevel(0) - 1, script, "--size", $"{Width}x{Height}", "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
         Assert.Equal(1, run.SavedRecord().level.Level);
 

@@ -42,7 +42,7 @@ public class ListPictureWindowTests
     public void TheOpenAndTheLockedSlotsShowTheViewOfTheirRange(int width, int height)
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(Script, "--size", $"{width}x{height}");
+        using var run = new ScriptRun(Script, "--size", $"{width}x{height}", "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
         foreach (string shot in new[] { "VS", "TA" })
         {

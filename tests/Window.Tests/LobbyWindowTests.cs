@@ -26,7 +26,7 @@ public class LobbyWindowTests
     public void TheGameReachesTheLobbyMenuFromTheTitleThroughTheMainGraph()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(TitleSteps.FirstStart + "settle 10\nscreenshot {SHOT}\nquit\n", "--size", $"{Width}x{Height}");
+        using var run = new ScriptRun(TitleSteps.FirstStart + "settle 10\nscreenshot {SHOT}\nquit\n", "--size", $"{Width}x{Height}", "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
         Assert.True(File.Exists(run.Shot), "no screenshot written\n" + run.Result.Errors);
 
@@ -85,7 +85,7 @@ public class LobbyWindowTests
             screenshot {BACK}
             quit
             """;
-        using var run = new ScriptRun(TitleSteps.FirstStart + script, "--size", $"{Width}x{Height}");
+        using var run = new ScriptRun(TitleSteps.FirstStart + script, "--size", $"{Width}x{Height}", "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
 
         foreach ((string shot, int lit) in new[] { ("LOBBY", -1), ("VS", 2), ("SHOP", 3), ("BACK", -1) })

@@ -3,7 +3,7 @@ using Engine.Maths;
 namespace Window.Tests;
 
 /// <summary>The real program played by script through the pause dialogue and a VS match.</summary>
-[RunsLong(60)]
+[RunsLong(20)]
 [SideBySide]
 public class ModesWindowTests
 {
@@ -46,7 +46,7 @@ public class ModesWindowTests
     public void AVsMatchIsPlayedAgainstABotToItsResultAndItsFeeIsTaken()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(static r => r.Coin = 1000, VsScript, "--size", "540x960");
+        using var run = new ScriptRun(static r => r.Coin = 1000, VsScript, "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         Game.UserData saved = run.SavedRecord();
@@ -59,7 +59,7 @@ public class ModesWindowTests
     public void EscapeInAStageOpensThePauseDialogueAndItsYesLeavesTheMatch()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(TitleSteps.FirstStart + PauseScript, "--size", "540x960");
+        using var run = new ScriptRun(TitleSteps.FirstStart + PauseScript, "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         using var png = new Screenshot(run.Shot);

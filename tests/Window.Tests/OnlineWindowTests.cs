@@ -40,7 +40,7 @@ public class OnlineWindowTests
     public void A_purchase_survives_a_restart_and_a_video_rewards_only_when_watched()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(FirstRun, "--size", $"{Width}x{Height}", "--seed", "3");
+        using var run = new ScriptRun(FirstRun, "--size", $"{Width}x{Height}", "--seed", "3", "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
         string first = run.Result.Output;
         Assert.Contains("online: buy 0 ok=True", first, StringComparison.Ordinal);

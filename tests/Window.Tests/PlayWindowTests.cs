@@ -10,7 +10,7 @@ namespace Window.Tests;
 /// The real program played with a scripted finger from the lobby through a qualifying stage of six shots to the
 /// result and back, then its saved record and a screenshot of the aiming view.
 /// </summary>
-[RunsLong(40)]
+[RunsLong(12)]
 [SideBySide]
 public class PlayWindowTests
 {
@@ -40,7 +40,7 @@ public class PlayWindowTests
     public void A_scripted_player_shoots_a_qualifying_stage_and_the_result_is_saved()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(Script, "--size", $"{Width}x{Height}", "--seed", "11");
+        using var run = new ScriptRun(Script, "--size", $"{Width}x{Height}", "--seed", "11", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         Match report = Regex.Match(run.Result.Output, @"report: mode=(\w+) stage=(\d+) shots=(\d+) scores=\[([^\]]*)\] total=([\d.]+) best=([\d.]+) tries=(\d+)");

@@ -1,7 +1,7 @@
 namespace Window.Tests;
 
 /// <summary>The real program played by script through a random battle from the VS list.</summary>
-[RunsLong(55)]
+[RunsLong(15)]
 [SideBySide]
 public class RandomBattleWindowTests
 {
@@ -24,7 +24,7 @@ public class RandomBattleWindowTests
     public void ARandomBattleNeedsNoFeeAndEndsOnItsResult()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(static r => r.Coin = 0, RandomBattleScript, "--size", "540x960");
+        using var run = new ScriptRun(static r => r.Coin = 0, RandomBattleScript, "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         Game.UserData saved = run.SavedRecord();

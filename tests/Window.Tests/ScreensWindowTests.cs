@@ -10,7 +10,7 @@ namespace Window.Tests;
 /// backgrounds, a final's podium; the title, a VS intro, the clay range and the shop's showcase of three guns. With SCREENS_OUT
 /// set to a folder, each is also written there at half size (the pictures of docs/screens).
 /// </summary>
-[RunsLong(200)]
+[RunsLong(45)]
 [SideBySide]
 public class ScreensWindowTests
 {
@@ -54,6 +54,8 @@ public class ScreensWindowTests
         screenshot {BONUS}
 
         """ + BackgroundShots() + """
+        # The rest of the bonus stage's countdown and the final, up to a settled podium, at the run's --speed.
+        speed 4
         state result 60
         settle 10
         click MenuBonusResult panel/ButtonLobby
@@ -132,7 +134,10 @@ public class ScreensWindowTests
     public void The_lobby_a_stage_a_bonus_stage_before_each_range_and_a_podium_are_seen()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(SeasonWindowTests.OpenTheFirstMatch, TourScript, "--size", $"{Width}x{Height}", "--seed", "5");
+        // Real time from the title on: the pictures' moments up to the backgrounds follow the frames, so they are
+        // taken as at a run without --speed.
+        using var run = ScriptRun.FromTheTitleAfter("speed 1\n", SeasonWindowTests.OpenTheFirstMatch, TourScript, "--size", $"{Width}x{Height}", "--seed", "5",
+            "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         var names = new List<string> { "LOBBY", "FIELD", "SCOPE", "RESULT", "BONUS", "PODIUM" };
@@ -144,16 +149,21 @@ public class ScreensWindowTests
         AssertEachItsOwnPlace(run, Backgrounds[..Ranges]);
     }
 
-    [WindowFact]
-    public void The_title_a_vs_intro_the_clay_fields_and_three_guns_of_the_shop_are_seen()
+    /// <summary>The title, the VS intro, the clay fields and the shop: a class of its own, so it runs beside the tour.</summary>
+    [SideBySide]
+    public class TheTitleAndTheShop
     {
-        WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(VsScript, "--size", $"{Width}x{Height}");
-        run.AssertSucceeded();
-        run.Again(ClayAndShopScript);
+        [WindowFact]
+        public void The_title_a_vs_intro_the_clay_fields_and_three_guns_of_the_shop_are_seen()
+        {
+            WindowEnvironment.RequireDisplay();
+            using var run = new ScriptRun(VsScript, "--size", $"{Width}x{Height}");
+            run.AssertSucceeded();
+            run.Again(ClayAndShopScript);
 
-        Publish(run, new[] { "TITLE", "VS", "BG08", "BG09", "CLAY", "GUN1", "GUN2", "GUN3" });
-        AssertEachItsOwnPlace(run, Backgrounds[Ranges..]);
+            Publish(run, new[] { "TITLE", "VS", "BG08", "BG09", "CLAY", "GUN1", "GUN2", "GUN3" });
+            AssertEachItsOwnPlace(run, Backgrounds[Ranges..]);
+        }
     }
 
     // Each background shows its own sky and ground: the colours at the top and the bottom differ from every other's.

@@ -14,6 +14,12 @@ internal sealed partial class ScriptRun : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(300);
 
+    /// <summary>
+    /// The "--speed" of the runs that play long stretches of game time: their clock runs this many times as fast, while
+    /// the frames stay at the machine's pace and the waits' limits stay real seconds.
+    /// </summary>
+    public const string LongPlaySpeed = "4";
+
     private readonly TempFolder dir = new("script-run");
     private readonly string[] options;
 
@@ -29,7 +35,7 @@ internal sealed partial class ScriptRun : IDisposable
     {
     }
 
-    private ScriptRun(string? preferences, Action<UserData>? change, string script, string[] options)
+    private ScriptRun(string? preferences, Action<UserData>? change, string script, string[] options, string beforeTheTitle = "")
     {
         this.options = options;
         Data = dir.File("data");
@@ -42,10 +48,17 @@ internal sealed partial class ScriptRun : IDisposable
         {
             AssertSucceeded(Run("first.play", TitleSteps.FirstStart + "saved 10\nquit\n"));
             Window.Tests.SavedRecord.Change(Data, change);
-            script = TitleSteps.GuestStart + script;
+            script = beforeTheTitle + TitleSteps.GuestStart + script;
         }
         Result = Run("run.play", script);
     }
+
+    /// <summary>
+    /// Runs the script from the title as a guest after a first run and the record change, with <paramref name="beforeTheTitle"/>
+    /// (such as a "speed" line) before the title's lines.
+    /// </summary>
+    public static ScriptRun FromTheTitleAfter(string beforeTheTitle, Action<UserData> change, string script, params string[] options) =>
+        new(null, change, script, options, beforeTheTitle);
 
     /// <summary>Runs the script with the device preferences (the JSON of the preference file) in place.</summary>
     public static ScriptRun WithPreferences(string preferences, string script, params string[] options) =>

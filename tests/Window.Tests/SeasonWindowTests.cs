@@ -9,7 +9,7 @@ namespace Window.Tests;
 /// podium, its medal and its last message, whose next button starts the next stage; each screen is checked by
 /// screenshot at 540x960.
 /// </summary>
-[RunsLong(150)]
+[RunsLong(40)]
 [SideBySide]
 public class SeasonWindowTests
 {
@@ -79,7 +79,7 @@ public class SeasonWindowTests
     public void The_season_is_played_from_the_map_through_a_stage_a_bonus_stage_and_a_final()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(OpenTheFirstMatch, Script, "--size", $"{Width}x{Height}", "--seed", "5");
+        using var run = new ScriptRun(OpenTheFirstMatch, Script, "--size", $"{Width}x{Height}", "--seed", "5", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         foreach (string s in new[] { "MAP", "RESULT", "BONUS", "BONUSRESULT", "RANK", "PODIUM", "MEDAL", "FINAL" })

@@ -51,7 +51,7 @@ public class ShopWindowTests
     public void A_package_a_bucks_pack_and_a_rifle_are_bought_and_the_rifle_goes_into_the_stage()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(Script);
+        using var run = new ScriptRun(Script, "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
         Assert.Contains("online: report bucks=1250 coin=100000 inApp=1", run.Result.Output, StringComparison.Ordinal);
         Assert.Contains("online: report bucks=1250 coin=97600 inApp=1", run.Result.Output, StringComparison.Ordinal);
@@ -91,7 +91,7 @@ public class ShopWindowTests
     public void Every_shop_page_fits_its_texts_in_a_window_400_pixels_tall()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(TextsScript, "--size", "225x400");
+        using var run = new ScriptRun(TextsScript, "--size", "225x400", "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
         string[] reports = run.OutputLines("texts:");
         Assert.Equal(5, reports.Length);

@@ -25,7 +25,7 @@ public class StagePanelWindowTests
             screenshot {"{SHOT}"}
             quit
             """;
-        using var run = new ScriptRun(OpenTheFirstMatch, script, "--size", "540x960");
+        using var run = new ScriptRun(OpenTheFirstMatch, script, "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         using var png = new Screenshot(run.Shot);

@@ -9,7 +9,7 @@ namespace Window.Tests;
 /// title, the lobby, the options with their sub-screens and the shop's pages fit and are large enough to read in
 /// every language.
 /// </summary>
-[RunsLong(120)]
+[RunsLong(35)]
 [SideBySide]
 public class TextFitWindowTests
 {
@@ -35,7 +35,7 @@ public class TextFitWindowTests
     public void No_shown_text_is_cut_at_a_small_window(int width, int height)
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(Script, "--size", $"{width}x{height}");
+        using var run = new ScriptRun(Script, "--size", $"{width}x{height}", "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
         string[] reports = run.OutputLines("texts:");
         Assert.Equal(3, reports.Length);
@@ -105,7 +105,7 @@ public class TextFitWindowTests
             script.Append(LanguagePass(language));
         }
         script.Append("quit\n");
-        using var run = new ScriptRun(script.ToString(), "--size", "225x400");
+        using var run = new ScriptRun(script.ToString(), "--size", "225x400", "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
         string[] reports = run.OutputLines("texts:");
         Assert.Equal(1 + ReportsPerLanguage * LanguageCodes.All.Length, reports.Length);
@@ -139,7 +139,7 @@ public class TextFitWindowTests
             find option-WindPierce 5
             texts
             quit
-            """, "--size", "225x400");
+            """, "--size", "225x400", "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
         Assert.StartsWith("texts: cut=0 [] small=0 ", Assert.Single(run.OutputLines("texts:")));
     }
@@ -192,7 +192,7 @@ public class TextFitWindowTests
     public void The_mode_lists_and_result_screens_read_at_400_pixels_tall_in_the_languages_with_the_longest_words(string language)
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(TitleSteps.FirstStart + ResultScreensPass(language), "--size", "225x400");
+        using var run = new ScriptRun(TitleSteps.FirstStart + ResultScreensPass(language), "--size", "225x400", "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
         string[] reports = run.OutputLines("texts:");
         Assert.Equal(8, reports.Length);

@@ -6,7 +6,7 @@ namespace Window.Tests;
 /// The real program played by script through a time attack until its time runs out: the first best is a new record,
 /// whose card the player closes before the result.
 /// </summary>
-[RunsLong(70)]
+[RunsLong(20)]
 [SideBySide]
 public class TimeAttackWindowTests
 {
@@ -36,7 +36,7 @@ public class TimeAttackWindowTests
     public void ATimeAttackRunsOutOfTimeIntoItsResultAndPaysItsCoin()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(TitleSteps.FirstStart + TimeAttackScript, "--size", "540x960");
+        using var run = new ScriptRun(TitleSteps.FirstStart + TimeAttackScript, "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         // Half a coin a point was paid for the hits.

@@ -23,7 +23,7 @@ public class VsLineWindowTests
     public void TheIntroShowsBothNamesOnABarAcrossTheScreen()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(static r => r.Coin = 1000, Script, "--size", "540x960");
+        using var run = new ScriptRun(static r => r.Coin = 1000, Script, "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         using var png = new Screenshot(run.Shot);

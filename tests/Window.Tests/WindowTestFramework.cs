@@ -6,8 +6,9 @@ namespace Window.Tests;
 
 /// <summary>
 /// xunit's framework with at most <see cref="MostAtOnce"/> tests side by side (two a processor on a machine with
-/// fewer), unless the runner was told a number. The long window tests wait mostly on the game's own clock (shots,
-/// the opponents' turns, a time limit), so they share a processor well; more at once would slow every frame.
+/// fewer), unless the runner was told a number. The long window tests play at a faster game clock (--speed) and the
+/// others mostly start a program and wait for its screens, so they share the processors well; more at once would slow
+/// every frame.
 /// </summary>
 public sealed class WindowTestFramework : XunitTestFramework
 {

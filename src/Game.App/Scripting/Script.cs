@@ -110,6 +110,7 @@ public sealed class Script
         {
             ScriptStep.Wait or ScriptStep.Aim when w.Length == 2 && Seconds(w[1], out float s) => c with { Number = s },
             ScriptStep.Frames when w.Length == 2 && Count(w[1], out int n) => c with { Number = n },
+            ScriptStep.Speed when w.Length == 2 && Seconds(w[1], out float x) && x >= 1f => c with { Number = x },
             ScriptStep.Camera when w.Length == 2 && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out int cam) => c with { Number = cam },
             ScriptStep.Scene or ScriptStep.State or ScriptStep.Menu or ScriptStep.Find or ScriptStep.Shots when Limit(w, 2, out float limit) =>
                 c with { Name = w[1], Number = limit },

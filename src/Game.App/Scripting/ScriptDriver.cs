@@ -18,6 +18,8 @@ namespace Game.App.Scripting;
 /// the lines that fall in that frame and feeds the finger it moves to the engine's input layer, where it reaches the
 /// game like the mouse does. A wait that runs out or a missing button stops it with an <see cref="Error"/>.
 /// Nothing is allocated per frame outside "settle" and the reports, so the frames it drives can be measured.
+/// Waits and holds run on the game's clock; the limits of waits for a condition are real seconds, so a clock sped up
+/// with "--speed" does not cut short what the machine's own pace decides (a menu a loaded machine shows late).
 /// </summary>
 public sealed class ScriptDriver
 {
@@ -48,6 +50,8 @@ public sealed class ScriptDriver
     private readonly Script script;
     private readonly TextWriter output;
     private readonly Action<string>? screenshot;
+    private readonly float launchSpeed;
+    private float speed;
     private readonly List<string> labels = new();
     private int index;
     private int phase;
@@ -64,11 +68,13 @@ public sealed class ScriptDriver
 
     /// <param name="output">Where "report" writes.</param>
     /// <param name="screenshot">Saves a PNG of the next frame to a path; null where nothing draws.</param>
-    public ScriptDriver(Script script, TextWriter output, Action<string>? screenshot = null)
+    /// <param name="speed">How many times as fast as real time the world's clock runs (the run's "--speed"): "speed" lines may lower it and raise it again up to this.</param>
+    public ScriptDriver(Script script, TextWriter output, Action<string>? screenshot = null, float speed = 1f)
     {
         this.script = script;
         this.output = output;
         this.screenshot = screenshot;
+        this.speed = launchSpeed = speed;
     }
 
     /// <summary>Whether the frames now are measured ("measure" without a "pause" after it).</summary>
@@ -221,6 +227,18 @@ public sealed class ScriptDriver
             case ScriptStep.Online:
                 OnlineScriptCommands.Run(c.Name, c.Path, output);
                 return Next(false);
+            case ScriptStep.Speed:
+                if (c.Number > launchSpeed)
+                {
+                    Fail(c, $"the clock runs at most at the run's --speed {launchSpeed.ToString(CultureInfo.InvariantCulture)}");
+                    return true;
+                }
+                speed = c.Number;
+                if (World.Current.Clock is Engine.Timing.ScaledClock clock)
+                {
+                    clock.Speed = speed;
+                }
+                return Next(false);
             case ScriptStep.Measure:
                 Measuring = true;
                 return Next(false);
@@ -272,7 +290,7 @@ public sealed class ScriptDriver
             return Next(false);
         }
         phase = 1;
-        if (elapsed > c.Number)
+        if (elapsed > c.Number * speed)
         {
             string named = c.Name.Length == 0 ? what : $"{what} \"{c.Name}\"";
             Fail(c, $"{named} did not come within {c.Number.ToString(CultureInfo.InvariantCulture)} s");
@@ -362,7 +380,7 @@ public sealed class ScriptDriver
                 {
                     lookingSince = Time.UnscaledNow;
                 }
-                if (Time.UnscaledNow - lookingSince <= ClickShowLimit)
+                if (Time.UnscaledNow - lookingSince <= ClickShowLimit * speed)
                 {
                     return true;
                 }
@@ -397,7 +415,7 @@ public sealed class ScriptDriver
             {
                 return Next(false);
             }
-            if (elapsed > c.Number)
+            if (elapsed > c.Number * speed)
             {
                 Fail(c, $"the menu \"{c.Name}\" did not come within {c.Number.ToString(CultureInfo.InvariantCulture)} s of shots");
                 return true;
@@ -435,7 +453,7 @@ public sealed class ScriptDriver
             case 1:
                 if (GunControl.Instance is not { Aiming: true })
                 {
-                    if (elapsed > AimStartLimit)
+                    if (elapsed > AimStartLimit * speed)
                     {
                         down = false;
                         Fail(c, "the press did not start an aim");

@@ -22,7 +22,7 @@ public sealed class ScriptRun
         this.script = script;
         this.settings = settings;
         this.output = output;
-        Driver = new ScriptDriver(script, output, host.RequestScreenshot);
+        Driver = new ScriptDriver(script, output, host.RequestScreenshot, (float)settings.Speed);
         Meter = new FrameMeter(Benchmark ? settings.BenchFrames : ScriptRunSettings.MeterCapacity);
     }
 

@@ -110,4 +110,7 @@ public enum ScriptStep
 
     /// <summary>Start a flow of the online services (sign-in, a purchase, a rewarded video, the rank page, a report).</summary>
     Online,
+
+    /// <summary>Run the clock from here on at a number of times real time, at most the run's "--speed".</summary>
+    Speed,
 }

@@ -28,6 +28,15 @@ public class ScriptDriverTests
 
     private ScriptDriver Driver(string text) => new(Script.Parse(text, out _)!, output, shots.Add);
 
+    // A driver of a run at --speed 4, whose frames are a second of its clock each, in a scene "range".
+    private ScriptDriver FastDriverInTheRange(string text)
+    {
+        host.FrameSeconds = 1f;
+        host.World.Scenes.Register("range", _ => { });
+        host.World.Scenes.LoadNow("range");
+        return new ScriptDriver(Script.Parse(text, out _)!, output, shots.Add, speed: 4f);
+    }
+
     [Fact]
     public void PressDragAndReleaseFeedThePointerInScreenPixels()
     {
@@ -105,6 +114,54 @@ public class ScriptDriverTests
         }
         Frame(d);
         Assert.StartsWith("line 2: the scene \"stage\" did not come within 1 s", d.Error);
+    }
+
+    [Fact]
+    public void UnderAFasterClockWaitsHoldForItsSecondsButTheLimitsOfConditionsStayRealSeconds()
+    {
+        // At speed 4 a frame of a quarter of a real second is a second of the clock.
+        ScriptDriver d = FastDriverInTheRange("wait 2\npress 0 0\nscene stage 1");
+        Frame(d);
+        Frame(d);
+        Assert.False(InputState.PointerDown);
+        Frame(d);
+        Assert.True(InputState.PointerDown);
+        // The scene's limit of 1 s is four seconds of this clock: it fails on the first frame past them.
+        for (int i = 0; i < 5; i++)
+        {
+            Frame(d);
+            Assert.Null(d.Error);
+        }
+        Frame(d);
+        Assert.StartsWith("line 3: the scene \"stage\" did not come within 1 s", d.Error);
+
+        // A button is looked for for as many real seconds as at a clock of real time.
+        d = FastDriverInTheRange("click MenuLobby ButtonPlay");
+        int frames = 0;
+        while (d.Error is null && frames < 100)
+        {
+            Frame(d);
+            frames++;
+        }
+        Assert.InRange(frames * host.FrameSeconds / 4f, ScriptDriver.ClickShowLimit, ScriptDriver.ClickShowLimit + 1f);
+    }
+
+    [Fact]
+    public void ASpeedLineSetsTheLimitsOfWhatFollowsAndGoesNoFasterThanTheRun()
+    {
+        // At speed 1 the limit of 2 s is two seconds of the clock.
+        ScriptDriver d = FastDriverInTheRange("speed 1\nscene stage 2");
+        for (int i = 0; i < 3; i++)
+        {
+            Frame(d);
+            Assert.Null(d.Error);
+        }
+        Frame(d);
+        Assert.StartsWith("line 2: the scene \"stage\" did not come within 2 s", d.Error);
+
+        d = FastDriverInTheRange("speed 1\nspeed 4\nspeed 5");
+        Frame(d);
+        Assert.StartsWith("line 3: the clock runs at most at the run's --speed 4", d.Error);
     }
 
     [Fact]

@@ -32,6 +32,7 @@ public class ScriptTests
     [InlineData("shoot", ScriptStep.Shoot, 0f, 0f, 0f, "", "")]
     [InlineData("shots MenuVsResult 150", ScriptStep.Shots, 150f, 0f, 0f, "MenuVsResult", "")]
     [InlineData("pause", ScriptStep.Pause, 0f, 0f, 0f, "", "")]
+    [InlineData("speed 2.5", ScriptStep.Speed, 2.5f, 0f, 0f, "", "")]
     public void ReadsEachCommand(string line, ScriptStep step, float number, float x, float y, string name, string path)
     {
         Script script = Script.Parse(line, out string? error)!;
@@ -60,6 +61,9 @@ public class ScriptTests
     [InlineData("settle soon")]
     [InlineData("settle 1 2")]
     [InlineData("saved now")]
+    [InlineData("speed")]
+    [InlineData("speed 0.5")]
+    [InlineData("speed fast")]
     [InlineData("jump 3")]
     [InlineData("3")]
     [InlineData("wait,quit 1")]
