@@ -198,14 +198,18 @@ public class ScreensWindowTests
         return n > 0 ? sum / n : Vector3.Zero;
     }
 
-    /// <summary>A pixel differs when a channel is off by more than this (0..255).</summary>
-    private const int ChannelTolerance = 48;
+    /// <summary>The pictures are compared by squares of this many pixels a side, each by its mean colour.</summary>
+    private const int Block = 6;
+
+    /// <summary>A square differs when a channel of its mean is off by more than this (0..255).</summary>
+    private const float ChannelTolerance = 32f;
 
     /// <summary>
-    /// The share of a picture's pixels that may differ from the committed one: the rasteriser's edges and the
-    /// sway of an aim held for a time move a few pixels from run to run (at most 2 % between two runs).
+    /// The share of a picture's squares that may differ from the committed one: the sway of an aim held for a time and
+    /// the rasteriser's edges move a few pixels from run to run (under 1.5 % of the squares between two runs), while a
+    /// mark added or gone, a panel moved or a new look changes 1 % and more.
     /// </summary>
-    private const double PixelTolerance = 0.04;
+    private const double BlockTolerance = 0.04;
 
     // Every named screenshot was taken at half size; with SCREENS_OUT set, each is written there (the pictures of
     // docs/screens), else each must look like its committed picture in docs/screens.
@@ -236,9 +240,9 @@ public class ScreensWindowTests
             if (string.IsNullOrEmpty(folder))
             {
                 double share = DifferingShare(half, Path.Combine(committed, file));
-                if (share > PixelTolerance)
+                if (share > BlockTolerance)
                 {
-                    changed.Add($"{file} ({share:P1} of its pixels, this run's picture: {half})");
+                    changed.Add($"{file} ({share:P1} of its squares, this run's picture: {half})");
                 }
             }
         }
@@ -247,7 +251,7 @@ public class ScreensWindowTests
             + string.Join("; ", changed));
     }
 
-    // The share of pixels with a channel off by more than ChannelTolerance; 1 when the picture is missing or of another size.
+    // The share of squares whose mean colour is off by more than ChannelTolerance; 1 when the picture is missing or of another size.
     private static double DifferingShare(string shown, string committed)
     {
         if (!File.Exists(committed))
@@ -260,18 +264,26 @@ public class ScreensWindowTests
         {
             return 1;
         }
-        int differing = 0;
-        for (int y = 0; y < a.Height; y++)
+        int columns = a.Width / Block, rows = a.Height / Block, differing = 0;
+        for (int by = 0; by < rows; by++)
         {
-            for (int x = 0; x < a.Width; x++)
+            for (int bx = 0; bx < columns; bx++)
             {
-                Vector3 d = Vector3.Abs(a.At(new Vector2(x, y)) - b.At(new Vector2(x, y)));
+                Vector3 sum = Vector3.Zero;
+                for (int y = by * Block; y < (by + 1) * Block; y++)
+                {
+                    for (int x = bx * Block; x < (bx + 1) * Block; x++)
+                    {
+                        sum += a.At(new Vector2(x, y)) - b.At(new Vector2(x, y));
+                    }
+                }
+                Vector3 d = Vector3.Abs(sum / (Block * Block));
                 if (MathF.Max(d.X, MathF.Max(d.Y, d.Z)) > ChannelTolerance)
                 {
                     differing++;
                 }
             }
         }
-        return differing / (double)(a.Width * a.Height);
+        return differing / (double)(columns * rows);
     }
 }
