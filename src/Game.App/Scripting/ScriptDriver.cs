@@ -369,6 +369,13 @@ public sealed class ScriptDriver
     private static bool CurveRuns(Curve? curve, float t) => curve is { PostWrapMode: CurveWrapMode.Clamp, Length: > 1 } && t < curve.EndTime;
 
     // Presses the button's centre for two frames, then releases it.
+    /// <summary>Real seconds a click waits for its button to stop moving before it presses anyway.</summary>
+    private const float ClickSettleLimit = 1f;
+
+    // The place of the button a click waits on, as it was last frame, and since when it has been watched.
+    private Rect? clickRect;
+    private float settlingSince = float.NaN;
+
     private bool Click(in ScriptCommand c)
     {
         if (phase == 0)
@@ -388,8 +395,21 @@ public sealed class ScriptDriver
                 Fail(c, $"no shown button \"{c.Path}\" under menu \"{c.Name}\" within {ClickShowLimit.ToString(CultureInfo.InvariantCulture)} s");
                 return true;
             }
-            lookingSince = float.NaN;
+            // A button still moving (its screen sliding in) is pressed once it stands still, where the finger lifts
+            // too; one that never does (a pulse) is pressed after ClickSettleLimit.
             Rect r = rt.WorldRect;
+            if (float.IsNaN(settlingSince))
+            {
+                settlingSince = Time.UnscaledNow;
+            }
+            if (clickRect != r && Time.UnscaledNow - settlingSince < ClickSettleLimit)
+            {
+                clickRect = r;
+                return true;
+            }
+            lookingSince = float.NaN;
+            settlingSince = float.NaN;
+            clickRect = null;
             point = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
             down = true;
         }
