@@ -310,17 +310,7 @@ public static class ReachTours
         hand.Press(StagePlayer.TabPath("VS"), settle: 1f);
         hand.Press("slot-vs01");
         hand.Press("ButtonStart");
-        for (int guard = 0; guard < 20000 && !Shown(VsScreenTemplates.ResultMenu); guard++)
-        {
-            if (player.State == "finalWaitForDrag")
-            {
-                player.ShootAimed("finalAim");
-            }
-            else
-            {
-                host.Frames(1);
-            }
-        }
+        ShootUntilShown(host, player, "finalWaitForDrag", "finalAim", VsScreenTemplates.ResultMenu, 20000);
         Assert.True(Shown(VsScreenTemplates.ResultMenu), $"no VS result (in \"{player.State}\")");
         host.Seconds(1f);
     }
@@ -335,21 +325,27 @@ public static class ReachTours
         hand.Press(StagePlayer.TabPath("TIME_ATTACK"), settle: 1f);
         hand.Press("slot-ta01");
         Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
-        for (int guard = 0; guard < 60 * 150 && !Shown(TimeAttackScreenTemplates.ResultMenu); guard++)
+        ShootUntilShown(host, player, "waitForDrag", "aim", TimeAttackScreenTemplates.ResultMenu, 60 * 150);
+        Assert.True(Shown(TimeAttackScreenTemplates.ResultMenu), $"no time-attack result (in \"{player.State}\")");
+        host.Seconds(1f);
+        hand.Press("ButtonClose", settle: 1f);
+        hand.Press("ButtonClose", settle: 1f);
+    }
+
+    // An aimed shot whenever the match waits in its aim state, a frame otherwise, until the menu shows (or the frames run out).
+    private static void ShootUntilShown(HeadlessHost host, StagePlayer player, string waitState, string aimState, string menu, int frames)
+    {
+        for (int guard = 0; guard < frames && !Shown(menu); guard++)
         {
-            if (player.State == "waitForDrag")
+            if (player.State == waitState)
             {
-                player.ShootAimed("aim");
+                player.ShootAimed(aimState);
             }
             else
             {
                 host.Frames(1);
             }
         }
-        Assert.True(Shown(TimeAttackScreenTemplates.ResultMenu), $"no time-attack result (in \"{player.State}\")");
-        host.Seconds(1f);
-        hand.Press("ButtonClose", settle: 1f);
-        hand.Press("ButtonClose", settle: 1f);
     }
 
     private static void PlayClay(PlayerHand hand)
