@@ -26,6 +26,18 @@ public class ScriptDriverTests
         host.Frames(1);
     }
 
+    // Frames stepped until the driver stops with an error (at most 100).
+    private int FramesUntilError(ScriptDriver driver)
+    {
+        int frames = 0;
+        while (driver.Error is null && frames < 100)
+        {
+            Frame(driver);
+            frames++;
+        }
+        return frames;
+    }
+
     private ScriptDriver Driver(string text) => new(Script.Parse(text, out _)!, output, shots.Add);
 
     // A driver of a run at --speed 4, whose frames are a second of its clock each, in a scene "range".
@@ -137,12 +149,7 @@ public class ScriptDriverTests
 
         // A button is looked for for as many real seconds as at a clock of real time.
         d = FastDriverInTheRange("click MenuLobby ButtonPlay");
-        int frames = 0;
-        while (d.Error is null && frames < 100)
-        {
-            Frame(d);
-            frames++;
-        }
+        int frames = FramesUntilError(d);
         Assert.InRange(frames * host.FrameSeconds / 4f, ScriptDriver.ClickShowLimit, ScriptDriver.ClickShowLimit + 1f);
     }
 
@@ -169,12 +176,7 @@ public class ScriptDriverTests
     {
         host.FrameSeconds = 0.25f;
         ScriptDriver d = Driver("click MenuLobby ButtonPlay\nwait 1");
-        int frames = 0;
-        while (d.Error is null && frames < 100)
-        {
-            Frame(d);
-            frames++;
-        }
+        int frames = FramesUntilError(d);
         Assert.InRange(frames * host.FrameSeconds, ScriptDriver.ClickShowLimit, ScriptDriver.ClickShowLimit + 1f);
         Assert.StartsWith("line 1: no shown button \"ButtonPlay\" under menu \"MenuLobby\"", d.Error);
     }
