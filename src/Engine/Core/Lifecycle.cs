@@ -70,6 +70,7 @@ public static class Lifecycle
         if (!b.Awoken)
         {
             b.Awoken = true;
+            World.Current.Services.Resolve(b);
             Guard(b, "Awake", static x => x.Awake());
             if (b.IsDestroyed || !b.SceneObject.ActiveInHierarchy)
             {

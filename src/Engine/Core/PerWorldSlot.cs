@@ -1,39 +1,21 @@
 namespace Engine.Core;
 
 /// <summary>
-/// The one object of a kind the current world holds (the last one set); none outside a world and none once it was
-/// destroyed. Each world starts empty, so no run sees another's object.
+/// A static name for the one object of a kind the current world holds: the world's <see cref="Live{T}"/> of it,
+/// none outside a world and none once it was destroyed. Each world starts empty, so no run sees another's object.
 /// </summary>
 public sealed class PerWorldSlot<T> where T : class
 {
-    private readonly PerWorld<Box> box = new(static _ => new Box());
+    public T? Value => World.HasCurrent ? World.Current.Services.Live<T>().Value : null;
 
-    public T? Value
-    {
-        get
-        {
-            if (!World.HasCurrent)
-            {
-                return null;
-            }
-            T? value = box.Get().Value;
-            return value is EngineObject { IsDestroyed: true } ? null : value;
-        }
-    }
-
-    public void Set(T value) => box.Get().Value = value;
+    public void Set(T value) => World.Current.Services.Live<T>().Set(value);
 
     /// <summary>Empties the slot when <paramref name="value"/> is what it holds.</summary>
     public void Release(T value)
     {
-        if (box.Peek() is { } b && ReferenceEquals(b.Value, value))
+        if (World.HasCurrent)
         {
-            b.Value = null;
+            World.Current.Services.Live<T>().Release(value);
         }
-    }
-
-    private sealed class Box
-    {
-        public T? Value;
     }
 }

@@ -26,6 +26,7 @@ public sealed class World
     public World(IClock? clock = null)
     {
         Clock = clock ?? new SystemClock();
+        Services.Set(Clock);
         Time = new GameTime();
         Scheduler = new Scheduler(this);
         Invokes = new InvokeQueue(Scheduler);
@@ -76,6 +77,9 @@ public sealed class World
     }
 
     public IClock Clock { get; }
+
+    /// <summary>The run's collaborators by type, which fields marked <see cref="ResolvedAttribute"/> are filled from.</summary>
+    public ServiceSet Services { get; } = new();
 
     /// <summary>The run's random source (<see cref="Randomness.GameRandom"/> reads it); hosts seed it, tests may swap it.</summary>
     public Randomness.IRandomSource Random { get; set; } = new Randomness.SeededRandom(Environment.TickCount);

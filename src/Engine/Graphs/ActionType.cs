@@ -1,4 +1,5 @@
 using System.Reflection;
+using Engine.Core;
 
 namespace Engine.Graphs;
 
@@ -42,6 +43,10 @@ public sealed class ActionType
     internal GraphAction Create(GraphInstance graph, ActionTemplate template)
     {
         GraphAction action = factory();
+        if (World.HasCurrent)
+        {
+            World.Current.Services.Resolve(action);
+        }
         action.Attach(graph, template);
         action.Reset();
         foreach (var schema in parameters)

@@ -1,9 +1,12 @@
+using Engine.Core;
+
 namespace Game.Online;
 
 /// <summary>
 /// The game-server client: every request is answered exactly once through its callback on the main thread (when
 /// one is passed), possibly before the call returns.
 /// </summary>
+[ServiceDefault(typeof(UnavailableGameServer))]
 public interface IGameServer : IServerTimeSource, IRecordBackup
 {
     /// <summary>The mailbox as last read.</summary>

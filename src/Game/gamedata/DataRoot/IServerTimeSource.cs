@@ -1,6 +1,9 @@
+using Engine.Core;
+
 namespace Game;
 
 /// <summary>The game server's clock. The answer may come back before the request call returns.</summary>
+[ServiceDefault(typeof(UnreachableServerTime))]
 public interface IServerTimeSource
 {
     /// <summary>Asks for the server's wall time (at UTC+9); <paramref name="answer"/> gets (success, server time).</summary>

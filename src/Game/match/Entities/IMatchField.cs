@@ -1,6 +1,9 @@
+using Engine.Core;
+
 namespace Game;
 
 /// <summary>The field of a match: its cameras and the characters placed on it (with their outfits' animators).</summary>
+[ServiceDefault(typeof(SceneField))]
 public interface IMatchField
 {
     /// <summary>Shows field camera <paramref name="camNum"/>; −1 shows none.</summary>

@@ -4,6 +4,7 @@ using Engine.Core;
 namespace Game;
 
 /// <summary>The targets: placing this turn's target, moving it, the bonus-target cluster and the time-attack clock.</summary>
+[ServiceDefault(typeof(SceneTargets))]
 public interface ITargets
 {
     /// <summary>Fills the target point with a copy of the row's target; returns the copy.</summary>

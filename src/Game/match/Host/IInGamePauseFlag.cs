@@ -1,6 +1,9 @@
+using Engine.Core;
+
 namespace Game;
 
 /// <summary>The pause dialogue's flag (set while it is up; the return from the background then opens nothing).</summary>
+[ServiceDefault(typeof(PlainPauseFlag))]
 public interface IInGamePauseFlag
 {
     bool isPause { get; set; }

@@ -16,6 +16,8 @@ public sealed class StageLinks : Behaviour, IMatchField, ITargets
 {
     public const string TargetResourceTag = "target";
 
+    [Resolved] private Live<IMatchField> field = null!;
+    [Resolved] private Live<ITargets> targets = null!;
     private IMatchField? previousField;
     private ITargets? previousTargets;
 
@@ -23,21 +25,29 @@ public sealed class StageLinks : Behaviour, IMatchField, ITargets
 
     protected override void OnEnable()
     {
-        previousField = GameServices.Current.Field;
-        previousTargets = GameServices.Current.Targets;
-        GameServices.Current.Field = this;
-        GameServices.Current.Targets = this;
+        previousField = field.Value;
+        previousTargets = targets.Value;
+        field.Set(this);
+        targets.Set(this);
     }
 
     protected override void OnDisable()
     {
-        if (ReferenceEquals(GameServices.Current.Field, this))
+        Restore(field, previousField);
+        Restore(targets, previousTargets);
+    }
+
+    // Gives the handle back to what it held before, if it still holds this.
+    private void Restore<T>(Live<T> live, T? previous) where T : class
+    {
+        if (!ReferenceEquals(live.Value, this))
         {
-            GameServices.Current.Field = previousField!;
+            return;
         }
-        if (ReferenceEquals(GameServices.Current.Targets, this))
+        live.Release((T)(object)this);
+        if (previous is not null)
         {
-            GameServices.Current.Targets = previousTargets!;
+            live.Set(previous);
         }
     }
 

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Diagnostics;
 
 namespace Game.Online;
@@ -7,6 +8,7 @@ namespace Game.Online;
 /// and the counts of finished games. The full-screen-ad flag of the match state is set while a video runs and
 /// cleared whenever it ends (reward, skip, failure or time-out), and each video answers its caller once.
 /// </summary>
+[ServiceDefault(typeof(ADSController))]
 public sealed class ADSController : IAdverts
 {
     /// <summary>Real seconds after which a video that never reported its end counts as failed.</summary>

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Diagnostics;
 using Game.Toolkit;
 
@@ -9,6 +10,7 @@ namespace Game.Online;
 /// interstitial shows. After a rewarded video closes, the next video and an interstitial are loaded again; failed
 /// loads are retried with a growing pause.
 /// </summary>
+[ServiceDefault(typeof(AdmobHandler))]
 public sealed class AdmobHandler
 {
     public const string ShowBannerLog = "-------------- ShowBanner -----------------";

@@ -1,9 +1,12 @@
+using Engine.Core;
+
 namespace Game.Online;
 
 /// <summary>
 /// A mobile ads network serving a top banner, interstitials and rewarded videos. Load answers and video events come
 /// on the main thread.
 /// </summary>
+[ServiceDefault(typeof(UnavailableAds))]
 public interface IMobileAds
 {
     void Initialize(string appId);

@@ -1,6 +1,9 @@
+using Engine.Core;
+
 namespace Game.Online;
 
 /// <summary>A second network serving rewarded videos by placement name; the end of a video comes on the main thread.</summary>
+[ServiceDefault(typeof(UnavailableAds))]
 public interface IRewardedVideoNetwork
 {
     void Initialize(string gameId, bool testMode);

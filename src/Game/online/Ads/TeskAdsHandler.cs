@@ -1,9 +1,11 @@
+using Engine.Core;
 using Engine.Diagnostics;
 using Game.Toolkit;
 
 namespace Game.Online;
 
 /// <summary>The game's front to the second rewarded-video network, which is asked first.</summary>
+[ServiceDefault(typeof(TeskAdsHandler))]
 public sealed class TeskAdsHandler
 {
     public const string Placement = "rewardedVideo";

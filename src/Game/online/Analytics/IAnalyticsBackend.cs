@@ -1,6 +1,9 @@
+using Engine.Core;
+
 namespace Game.Online;
 
 /// <summary>An analytics and live-operations service: who the player is, periods of use and pop-up notices in named spaces.</summary>
+[ServiceDefault(typeof(UnavailableAnalytics))]
 public interface IAnalyticsBackend
 {
     void InitPlugin();

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Engine.Core;
 using Engine.Diagnostics;
 
 namespace Game.Online;
@@ -8,6 +9,7 @@ namespace Game.Online;
 /// pauses, the pop-up notices in the spaces "notice" and "agaworkstest", and the random ids of guest players
 /// (from a cryptographic random source).
 /// </summary>
+[ServiceDefault(typeof(IgaworksHandler))]
 public sealed class IgaworksHandler : IAnalyticsListener
 {
     public const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789=";

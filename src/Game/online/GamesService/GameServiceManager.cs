@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Rendering;
@@ -10,6 +11,8 @@ namespace Game.Online;
 /// profile and avatar, achievements (a completed one is never reported again), leaderboard scores and the
 /// player's rank, and the cloud copy of the player record in the service's saved games.
 /// </summary>
+[ServiceDefault(typeof(GameServiceManager))]
+[DefaultFor(typeof(IGamesService))]
 public sealed class GameServiceManager : IGamesService
 {
     public const string SaveTitle = "Save game progress";

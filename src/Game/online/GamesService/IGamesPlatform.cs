@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Rendering;
 
 namespace Game.Online;
@@ -6,6 +7,7 @@ namespace Game.Online;
 /// A platform games service: sign-in, the player's profile, achievements, leaderboards and saved games. Every
 /// answer comes through its callback on the main thread.
 /// </summary>
+[ServiceDefault(typeof(UnavailableGamesPlatform))]
 public interface IGamesPlatform
 {
     bool IsAuthenticated { get; }

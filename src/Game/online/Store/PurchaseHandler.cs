@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Diagnostics;
 using Game.Toolkit;
 
@@ -10,6 +11,7 @@ namespace Game.Online;
 /// the grant is saved; a purchase that no shop waited for (one made before a restart) is granted when the store
 /// delivers it again.
 /// </summary>
+[ServiceDefault(typeof(PurchaseHandler))]
 public sealed class PurchaseHandler : IStoreListener
 {
     public const string kProductIDGold1 = "goldConsumable1";

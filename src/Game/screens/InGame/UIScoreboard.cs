@@ -21,6 +21,7 @@ public sealed class UIScoreboard : Behaviour, IMissionMarks
     public List<SceneObject> missionSpecScoreMarker = new();
 
     private Action? onChange;
+    [Resolved] private Live<IMissionMarks> shownMarks = null!;
     private IMissionMarks? previousMarks;
 
     protected override void OnEnable()
@@ -35,9 +36,8 @@ public sealed class UIScoreboard : Behaviour, IMissionMarks
         }
         onChange ??= UpdateUI;
         gd.OnScoreDataChange.OnAction += onChange;
-        GameServices services = GameServices.Current;
-        previousMarks = services.MissionMarks;
-        services.MissionMarks = this;
+        previousMarks = shownMarks.Value;
+        shownMarks.Set(this);
         UpdateUI();
     }
 
@@ -47,10 +47,13 @@ public sealed class UIScoreboard : Behaviour, IMissionMarks
         {
             gd.OnScoreDataChange.OnAction -= onChange;
         }
-        GameServices services = GameServices.Current;
-        if (ReferenceEquals(services.MissionMarks, this))
+        if (ReferenceEquals(shownMarks.Value, this))
         {
-            services.MissionMarks = previousMarks ?? new NoMissionMarks();
+            shownMarks.Release(this);
+            if (previousMarks is not null)
+            {
+                shownMarks.Set(previousMarks);
+            }
         }
     }
 

@@ -7,6 +7,7 @@ namespace Game.Toolkit;
 /// What the one-shot sound calls of <see cref="ZefUtility"/> need from the sound-effect player
 /// (<see cref="GameServices.SoundEffects"/>).
 /// </summary>
+[ServiceDefault(typeof(SilentSoundEffects))]
 public interface ISoundEffects
 {
     /// <summary>

@@ -1,6 +1,9 @@
+using Engine.Core;
+
 namespace Game;
 
 /// <summary>The localised texts of the run by key, in the language the settings chose.</summary>
+[ServiceDefault(typeof(NoTexts))]
 public interface ITextSource
 {
     /// <summary>The language code the texts are in ("english", "korean" ...).</summary>

@@ -1,6 +1,9 @@
+using Engine.Core;
+
 namespace Game;
 
 /// <summary>The background music: one emitter kept across scenes with cross-fades.</summary>
+[ServiceDefault(typeof(SilentMusic))]
 public interface IMusic
 {
     /// <summary>Plays a clip object given by code.</summary>

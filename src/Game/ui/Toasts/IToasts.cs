@@ -1,6 +1,9 @@
+using Engine.Core;
+
 namespace Game;
 
 /// <summary>Short messages shown over the screens (the toast queue).</summary>
+[ServiceDefault(typeof(NoToasts))]
 public interface IToasts
 {
     void SetSimpleMessage(string msg, string soundName);
