@@ -19,6 +19,9 @@ public abstract class EngineObject
 
     public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
+    /// <summary>The object, or null when it is an engine object that was destroyed.</summary>
+    public static T? AliveOrNull<T>(T? obj) where T : class => obj is EngineObject { IsDestroyed: true } ? null : obj;
+
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aAlive = IsAlive(a);

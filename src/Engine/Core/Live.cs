@@ -8,7 +8,7 @@ public sealed class Live<T> where T : class
 {
     private T? value;
 
-    public T? Value => AliveOrNull(value);
+    public T? Value => EngineObject.AliveOrNull(value);
 
     public void Set(T live) => value = live;
 
@@ -20,7 +20,4 @@ public sealed class Live<T> where T : class
             value = null;
         }
     }
-
-    /// <summary>The object, or null when it is an engine object that was destroyed.</summary>
-    public static T? AliveOrNull(T? obj) => obj is EngineObject { IsDestroyed: true } ? null : obj;
 }

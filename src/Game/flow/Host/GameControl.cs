@@ -63,7 +63,7 @@ public sealed partial class GameControl : Behaviour
     public Engine.Core.Transform? exitDlg;
 
     /// <summary>The live host, or null.</summary>
-    public static GameControl? Instance => World.HasCurrent && statics.Get().instance is { } i && i ? i : null;
+    public static GameControl? Instance => World.HasCurrent ? EngineObject.AliveOrNull(statics.Get().instance) : null;
 
     /// <summary>Pause nesting count.</summary>
     public static int pauseDepth => statics.Get().pauseDepth;
@@ -75,7 +75,7 @@ public sealed partial class GameControl : Behaviour
     public static void SendToCurrent(string eventName) => Instance?.currentFsm?.SendEvent(eventName);
 
     /// <summary>The entity on top of the stack, whose graph is <see cref="currentFsm"/>; null with an empty stack.</summary>
-    public FsmEntity? TopEntity => fsmStack is { Count: > 0 } stack && stack.Peek() is { } top && top ? top : null;
+    public FsmEntity? TopEntity => fsmStack is { Count: > 0 } stack ? EngineObject.AliveOrNull(stack.Peek()) : null;
 
     protected override void Awake()
     {

@@ -38,7 +38,7 @@ public sealed class SceneTransition : Behaviour
     }
 
     /// <summary>The newest cover of the run, or null.</summary>
-    public static SceneTransition? Instance => World.HasCurrent && newest.Get().cover is { } c && c ? c : null;
+    public static SceneTransition? Instance => World.HasCurrent ? EngineObject.AliveOrNull(newest.Get().cover) : null;
 
     /// <summary>Whether the cover is showing (opening, open or closing).</summary>
     public bool IsShown => SceneObject.ActiveSelf;

@@ -48,7 +48,7 @@ public sealed class SettingData : Behaviour
         public SettingData? instance;
     }
 
-    public static SettingData? Instance => holder.Get().instance is { } s && s != null ? s : null;
+    public static SettingData? Instance => EngineObject.AliveOrNull(holder.Get().instance);
 
     /// <summary>Whether the store review was asked for; read and written directly in the store.</summary>
     public int IsReview

@@ -392,5 +392,5 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     }
 
     private static SceneObject? PlacedTarget() =>
-        Match?.currentTargetObj is { Length: > 0 } slots && slots[0] is { } target && target ? target : null;
+        Match?.currentTargetObj is { Length: > 0 } slots ? EngineObject.AliveOrNull(slots[0]) : null;
 }

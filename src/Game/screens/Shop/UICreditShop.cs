@@ -47,7 +47,7 @@ public sealed class UICreditShop : Behaviour
         set => state.Get().tab = value;
     }
 
-    public static UICreditShop? Instance => state.Get().instance is { } s && s ? s : null;
+    public static UICreditShop? Instance => EngineObject.AliveOrNull(state.Get().instance);
 
     protected override void Awake() => state.Get().instance = this;
 

@@ -81,7 +81,7 @@ public sealed class UIShop : Behaviour
     private SceneObject? showcaseRoot;
 
     /// <summary>The last shop created in the run.</summary>
-    public static UIShop? Instance => memory.Get().instance is { } s && s ? s : null;
+    public static UIShop? Instance => EngineObject.AliveOrNull(memory.Get().instance);
 
     /// <summary>The shop tab (0-9); other screens set it before they open the shop.</summary>
     public static int _currentTab
@@ -515,9 +515,9 @@ public sealed class UIShop : Behaviour
     /// <summary>A showcase model for the second anchor's turntable has loaded.</summary>
     public void LoadObjSencond(string path, object? asset) => Ring(1)?.Fill(path, asset);
 
-    private ShowcaseRing? Ring(int slot) => Anchor(slot) is not null && rings[slot] is { } r && r ? r : null;
+    private ShowcaseRing? Ring(int slot) => Anchor(slot) is not null ? EngineObject.AliveOrNull(rings[slot]) : null;
 
-    private Transform? Anchor(int i) => i >= 0 && i < showcaseAnchor.Length && showcaseAnchor[i] is { } t && t ? t : null;
+    private Transform? Anchor(int i) => i >= 0 && i < showcaseAnchor.Length ? EngineObject.AliveOrNull(showcaseAnchor[i]) : null;
 
     private void SetAnchor(int i, Vector3 local)
     {

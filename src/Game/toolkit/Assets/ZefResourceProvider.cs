@@ -40,7 +40,7 @@ public sealed class ZefResourceProvider : Behaviour
     public List<ResourceEntity> resourcesList = new();
 
     /// <summary>The primary provider; null before one exists or after it was destroyed.</summary>
-    public static ZefResourceProvider? Instance => registry.Get().instance is { } p && p != null ? p : null;
+    public static ZefResourceProvider? Instance => EngineObject.AliveOrNull(registry.Get().instance);
 
     public static IReadOnlyList<ResourceEntity> preparedList => registry.Get().preparedList;
 

@@ -23,7 +23,7 @@ public sealed class AudioProvider : Behaviour
         public AudioProvider? instance;
     }
 
-    public static AudioProvider? Instance => holder.Get().instance is { } p && p ? p : null;
+    public static AudioProvider? Instance => EngineObject.AliveOrNull(holder.Get().instance);
 
     protected override void Awake()
     {

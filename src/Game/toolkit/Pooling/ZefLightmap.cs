@@ -22,7 +22,7 @@ public sealed class ZefLightmap : Behaviour
     public List<LightRenderInfo>? lightmapRenderInfo;
 
     /// <summary>The newest instance of the run; null before the first.</summary>
-    public static ZefLightmap? Instance => newest.Get().instance is { } i && i ? i : null;
+    public static ZefLightmap? Instance => EngineObject.AliveOrNull(newest.Get().instance);
 
     protected override void Awake() => newest.Get().instance = this;
 

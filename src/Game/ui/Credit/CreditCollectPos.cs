@@ -18,7 +18,7 @@ public sealed class CreditCollectPos : Behaviour
         public CreditCollectPos? instance;
     }
 
-    public static CreditCollectPos? Instance => holder.Get().instance is { } i && i ? i : null;
+    public static CreditCollectPos? Instance => EngineObject.AliveOrNull(holder.Get().instance);
 
     /// <summary>The counter icon a burst of <paramref name="type"/> flies to.</summary>
     public Transform? IconOf(ZefCostType type) => type == ZefCostType.Bucks ? bucksIcon : coinIcon;

@@ -46,7 +46,7 @@ public sealed class MenuProvider : Behaviour
     private static Tables T => tables.Get();
 
     /// <summary>The live registry, or null.</summary>
-    public static MenuProvider? Instance => World.HasCurrent && T.instance is { } i && i ? i : null;
+    public static MenuProvider? Instance => World.HasCurrent ? EngineObject.AliveOrNull(T.instance) : null;
 
     public static IReadOnlyDictionary<string, Transform> menuDict => T.menuDict;
 

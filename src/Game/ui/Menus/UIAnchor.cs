@@ -38,7 +38,7 @@ public sealed class UIAnchor : Behaviour
     public static IReadOnlyDictionary<string, UIAnchor> dict => registry.Get().dict;
 
     /// <summary>The primary anchor, whose rectangle gives way to the banner.</summary>
-    public static UIAnchor? anchor => World.HasCurrent && registry.Get().anchor is { } a && a ? a : null;
+    public static UIAnchor? anchor => World.HasCurrent ? EngineObject.AliveOrNull(registry.Get().anchor) : null;
 
     public static UIAnchor? GetUIAnchor(string name) =>
         World.HasCurrent && name is not null && registry.Get().dict.TryGetValue(name, out UIAnchor? a) && a ? a : null;

@@ -52,7 +52,7 @@ public sealed class ZefSelectPosition : ZefSelect
         Put(marker);
     }
 
-    private Transform? Marker(int num) => num >= 0 && num < posSelect.Length && posSelect[num] is { } m && m ? m : null;
+    private Transform? Marker(int num) => num >= 0 && num < posSelect.Length ? EngineObject.AliveOrNull(posSelect[num]) : null;
 
     private void Put(Transform marker)
     {

@@ -42,5 +42,5 @@ public sealed class ZefSelectRotate : ZefSelect
         }
     }
 
-    private Transform? Marker(int num) => num >= 0 && num < rotSelect.Length && rotSelect[num] is { } m && m ? m : null;
+    private Transform? Marker(int num) => num >= 0 && num < rotSelect.Length ? EngineObject.AliveOrNull(rotSelect[num]) : null;
 }

@@ -10,7 +10,7 @@ public sealed class ZefTabSelect : ZefTab
     public override int GetTabLength() => tabLength = tabs.Length;
 
     public override SceneObject? GetCurrentTabObject() =>
-        currentTabs >= 0 && currentTabs < tabs.Length && tabs[currentTabs] is { } t && t ? t : null;
+        currentTabs >= 0 && currentTabs < tabs.Length ? EngineObject.AliveOrNull(tabs[currentTabs]) : null;
 
     public override void ActivateEntity(int num) => SetActive(num, true);
 

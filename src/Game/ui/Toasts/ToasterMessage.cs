@@ -59,7 +59,7 @@ public sealed class ToasterMessage : Behaviour
     }
 
     /// <summary>The toaster of the running scene, or null when none is alive.</summary>
-    public static ToasterMessage? Instance => holder.Get().instance is { } t && t ? t : null;
+    public static ToasterMessage? Instance => EngineObject.AliveOrNull(holder.Get().instance);
 
     protected override void Awake()
     {
