@@ -318,7 +318,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
             return;
         }
         closed = true;
-        World.Audio = Audio.SilentAudioBackend.Instance;
+        World.Audio = new Audio.SilentAudioBackend();
         audio.Dispose();
         frameKept.Dispose();
         scene.Dispose();

@@ -3,8 +3,6 @@ namespace Engine.Audio;
 /// <summary>No sound output: nothing plays (headless runs, machines without an audio device).</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    public static readonly SilentAudioBackend Instance = new();
-
     public bool IsAvailable => false;
 
     public int Play(AudioClip clip, in AudioVoice voice) => 0;

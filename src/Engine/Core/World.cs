@@ -88,7 +88,7 @@ public sealed class World
     public Preferences.PreferenceStore Preferences { get; set; } = new();
 
     /// <summary>The sound output of this world; silent until the host sets its own.</summary>
-    public Audio.IAudioBackend Audio { get; set; } = Engine.Audio.SilentAudioBackend.Instance;
+    public Audio.IAudioBackend Audio { get; set; } = new Engine.Audio.SilentAudioBackend();
 
     public GameTime Time { get; }
 

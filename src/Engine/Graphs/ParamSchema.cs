@@ -7,6 +7,8 @@ namespace Engine.Graphs;
 /// <summary>One parameter of an action type: a public instance field of the action class, by its field name.</summary>
 public sealed class ParamSchema
 {
+    private static readonly AnyParamFactory AnyParams = new();
+
     private static readonly Type[] PlainTypes =
         { typeof(bool), typeof(int), typeof(float), typeof(string), typeof(Vector3), typeof(Color) };
 
@@ -18,7 +20,7 @@ public sealed class ParamSchema
         IsArray = isArray;
         Factory = kind == ParamKind.Typed
             ? (IParamFactory)Activator.CreateInstance(typeof(TypedParamFactory<>).MakeGenericType(valueType!))!
-            : kind == ParamKind.Any ? AnyParamFactory.Instance : null;
+            : kind == ParamKind.Any ? AnyParams : null;
     }
 
     public string Name => Field.Name;
@@ -98,8 +100,6 @@ internal sealed class TypedParamFactory<T> : IParamFactory
 
 internal sealed class AnyParamFactory : IParamFactory
 {
-    public static readonly AnyParamFactory Instance = new();
-
     public object Create(ParamValue value, GraphVariables variables) => value.Variable is null
         ? new AnyParam(GraphTypes.CopyOf(value.Literal))
         : new AnyParam(null, variables.Find(value.Variable));
