@@ -4,32 +4,13 @@ using Engine.UI;
 using Game.Toolkit;
 using Game.Toolkit.Save;
 using Game.Tests.Utility;
+using static Game.Tests.Save.SavedStore;
 
 namespace Game.Tests.Save;
 
 /// <summary>The store against a wrong key, files put in by hand, a disk that does not keep what it was given, and planted links.</summary>
 public class SaveStoreDiskTests
 {
-    private const string Name = "sampleData";
-
-    private static SampleRecord Body(int marker) => new() { version = marker, roomName = "r" + marker, names = ["a"] };
-
-    private static int MarkerOf(ZefFileData? data) => ((SampleRecord)data!.FileBody!).version;
-
-    /// <summary>A run that saved marker 2 then 3 (so the backup holds 2) over a shipped default of 1, then restarts.</summary>
-    private static StoreSandbox SavedTwice()
-    {
-        var box = new StoreSandbox();
-        File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
-        var body = (SampleRecord)ZefFileManager.getFileData(Name)!.FileBody!;
-        body.version = 2;
-        Assert.Equal(SaveResult.Saved, ZefFileManager.WriteRecord(Name, true));
-        body.version = 3;
-        Assert.Equal(SaveResult.Saved, ZefFileManager.WriteRecord(Name, true));
-        box.Restart();
-        return box;
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -282,25 +263,5 @@ public class SaveStoreDiskTests
         Assert.Equal([SaveNotices.CannotOpen + "|"], box.Toasts.Shown);
         box.Restart();
         Assert.Equal(3, MarkerOf(ZefFileManager.getFileData(Name)));
-    }
-
-    private static string[] Snapshot(StoreSandbox box)
-    {
-        var entries = new List<string>();
-        foreach (string path in Directory.EnumerateFileSystemEntries(box.DataDir))
-        {
-            var info = new FileInfo(path);
-            string content = Directory.Exists(path) ? "folder" : info.Length > 0 ? Convert.ToHexString(File.ReadAllBytes(path)) : "empty";
-            entries.Add(Path.GetFileName(path) + "=" + content);
-        }
-        entries.Sort(StringComparer.Ordinal);
-        return entries.ToArray();
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

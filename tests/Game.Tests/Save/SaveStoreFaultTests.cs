@@ -3,6 +3,7 @@ using Engine.Platform;
 using Game.Toolkit;
 using Game.Toolkit.Save;
 using Game.Tests.Utility;
+using static Game.Tests.Save.SavedStore;
 
 namespace Game.Tests.Save;
 
@@ -10,26 +11,6 @@ namespace Game.Tests.Save;
 [Collection(Game.Tests.AllocationCounting.Name)]
 public class SaveStoreFaultTests
 {
-    private const string Name = "sampleData";
-
-    private static SampleRecord Body(int marker) => new() { version = marker, roomName = "r" + marker, names = ["a"] };
-
-    private static int MarkerOf(ZefFileData? data) => ((SampleRecord)data!.FileBody!).version;
-
-    /// <summary>A run that saved marker 2 then 3 (so the backup holds 2) over a shipped default of 1, then restarts.</summary>
-    private static StoreSandbox SavedTwice()
-    {
-        var box = new StoreSandbox();
-        File.WriteAllBytes(box.ShippedDefault(Name), box.FileOf(Name, Body(1)));
-        var body = (SampleRecord)ZefFileManager.getFileData(Name)!.FileBody!;
-        body.version = 2;
-        Assert.Equal(SaveResult.Saved, ZefFileManager.WriteRecord(Name, true));
-        body.version = 3;
-        Assert.Equal(SaveResult.Saved, ZefFileManager.WriteRecord(Name, true));
-        box.Restart();
-        return box;
-    }
-
     public enum Blocker
     {
         FolderInPlaceOfTheCurrentFile,
@@ -200,26 +181,5 @@ public class SaveStoreFaultTests
         Assert.Equal(DefaultUserData.BaseItems, root.userData.equippedItemList);
         Assert.Contains(SaveNotices.NoFolder + "|", box.Toasts.Shown);
         box.Host.Shutdown();
-    }
-
-    /// <summary>Every file and folder in the data folder with its length (a FIFO or folder as -1), sorted.</summary>
-    private static string[] Snapshot(StoreSandbox box)
-    {
-        var entries = new List<string>();
-        foreach (string path in Directory.EnumerateFileSystemEntries(box.DataDir))
-        {
-            var info = new FileInfo(path);
-            string content = Directory.Exists(path) ? "folder" : info.Length > 0 ? Convert.ToHexString(File.ReadAllBytes(path)) : "empty";
-            entries.Add(Path.GetFileName(path) + "=" + content);
-        }
-        entries.Sort(StringComparer.Ordinal);
-        return entries.ToArray();
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [path]) { UseShellExecute = false })!;
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 }
