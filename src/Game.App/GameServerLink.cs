@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Timing;
 using Game.Online;
+using Game.Protocol.Settings;
 using Game.Server;
 
 namespace Game.App;

@@ -43,7 +43,7 @@ public sealed class GameServerOptions
     public bool Verbose { get; set; }
 
     /// <summary>Largest record a backup may carry, in bytes (the setting "server.maxRecordBytes").</summary>
-    public int MaxRecordBytes { get; set; } = Game.Online.OnlineSettings.DefaultMaxRecordBytes;
+    public int MaxRecordBytes { get; set; } = Game.Protocol.Settings.OnlineSettings.DefaultMaxRecordBytes;
 
     /// <summary>
     /// Largest request body accepted, in bytes: a backup of the largest record (its Base64 inside the JSON, enciphered

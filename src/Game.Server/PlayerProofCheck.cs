@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Game.Online;
+using Game.Protocol;
 using Microsoft.AspNetCore.Http;
 
 namespace Game.Server;

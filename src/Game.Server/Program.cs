@@ -1,5 +1,5 @@
 using Game.Server;
-using Game.Toolkit;
+using Game.Protocol.Settings;
 
 // Runs the game server on its own: --urls sets the addresses, --db the SQLite file or --db-url a PostgreSQL
 // database (else the environment variable GAMESERVER_DB, else the setting "server.databaseUrl"), --seed a JSON
@@ -44,7 +44,7 @@ if (db is null && dbUrl is null)
 {
     dbUrl = Environment.GetEnvironmentVariable("GAMESERVER_DB") is { Length: > 0 } env ? env : GameSettings.GetString("server.databaseUrl", "");
 }
-Game.Online.OnlineSettings settings = Game.Online.OnlineSettings.FromGameSettings();
+OnlineSettings settings = OnlineSettings.FromGameSettings();
 var options = new GameServerOptions
 {
     Urls = "http://127.0.0.1:8080",

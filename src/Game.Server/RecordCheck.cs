@@ -1,22 +1,24 @@
-using Game.Online;
-using Game.Toolkit.Save;
-using Game.Toolkit.Save.Nrbf;
+using Game.Protocol.Backup;
+using Game.Protocol.Records;
+using Game.Protocol.Settings;
 
 namespace Game.Server;
 
 /// <summary>
 /// Whether backup bytes are a player record as the game writes it: at most the size cap, every member of the
-/// record's classes naming a field of the known layout, decoding with the save store's allow-list reader to a
-/// <see cref="UserData"/> root, and every number in range; its progress is read from it. Each decode has state of
+/// record's classes naming a field of the known layout, decoding with the allow-list reader on the backup's classes
+/// to a <see cref="UserData"/> root, and every number in range; its progress is read from it. Each decode has state of
 /// its own, so requests check records side by side.
 /// </summary>
 public sealed class RecordCheck
 {
-    private readonly SaveFileCodec codec = new(SaveTypes.Create(), cipher: null);
+    private readonly SaveTypeRegistry types = BackupTypes.Create();
+    private readonly NrbfReader reader;
 
     public RecordCheck(int maxBytes = OnlineSettings.DefaultMaxRecordBytes)
     {
         MaxBytes = maxBytes;
+        reader = new NrbfReader(types);
     }
 
     /// <summary>The largest record taken, in bytes.</summary>
@@ -30,12 +32,12 @@ public sealed class RecordCheck
             error = $"{bytes.Length} bytes, over the cap of {MaxBytes}";
             return RecordVerdict.NotRecord;
         }
-        if (KnownLayout.Stray(codec.Types, bytes) is { } stray)
+        if (KnownLayout.Stray(types, bytes) is { } stray)
         {
             error = stray;
             return RecordVerdict.NotRecord;
         }
-        if (!codec.TryFromStream(bytes, out UserData? record, out error) || record is null)
+        if (!reader.TryRead(bytes, out UserData? record, out error) || record is null)
         {
             return RecordVerdict.NotRecord;
         }
@@ -50,13 +52,13 @@ public sealed class RecordCheck
 
     /// <summary>A stored record's progress, however it was checked when it came (zero when it does not decode).</summary>
     public RecordProgress ProgressOf(byte[] bytes) =>
-        codec.TryFromStream(bytes, out UserData? record, out _) && record is not null ? ProgressOf(record) : default;
+        reader.TryRead(bytes, out UserData? record, out _) && record is not null ? ProgressOf(record) : default;
 
     private static RecordProgress ProgressOf(UserData record)
     {
         int stages = Cleared(record.rifleSeason) + Cleared(record.pistolSeason);
         int medals = Medals(record.rifleSeason) + Medals(record.pistolSeason);
-        return new RecordProgress(record.level?.Level ?? 0, record.level?.Exp ?? 0, stages, medals, record.purchasedItemList?.Count ?? 0);
+        return new RecordProgress(record.level?._level ?? 0, record.level?._exp ?? 0, stages, medals, record.purchasedItemList?.Count ?? 0);
     }
 
     /// <summary>Stages played open: the first of each season and each one that clearing the one before opened.</summary>
@@ -73,12 +75,20 @@ public sealed class RecordCheck
         return n;
     }
 
+    /// <summary>Medals of the leading playable stages of each season.</summary>
     private static int Medals(List<SeasonData>? seasons)
     {
         int n = 0;
         foreach (SeasonData? season in seasons ?? [])
         {
-            n += season?.GetMedalCount(-1) ?? 0;
+            foreach (StageData? stage in season?.stageList ?? [])
+            {
+                if (stage is not { isPlayable: true })
+                {
+                    break;
+                }
+                n += stage.finalRank > 0 ? 1 : 0;
+            }
         }
         return n;
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using Game.Protocol.Backup;
 
 namespace Game.Server;
 
@@ -22,13 +23,13 @@ public static class RecordNumbers
         }
         if (record.level is { } level)
         {
-            if (level.Level < 0 || level.Level > level.GetMaxLevel())
+            if (level._level < 0 || level._level > PlayerLevelExp.MaxLevel)
             {
-                return $"level {level.Level}";
+                return $"level {level._level}";
             }
-            if (level.Exp < 0)
+            if (level._exp < 0)
             {
-                return $"experience {level.Exp}";
+                return $"experience {level._exp}";
             }
         }
         return NotFinite(record);

@@ -1,5 +1,5 @@
 using System.Text;
-using Game.Online;
+using Game.Protocol;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 

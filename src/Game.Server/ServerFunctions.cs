@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Game.Online;
+using Game.Protocol;
 using Microsoft.Extensions.Logging;
 
 namespace Game.Server;

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Game;
 using Game.Online;
+using Game.Protocol.Settings;
 
 namespace Server.Tests;
 

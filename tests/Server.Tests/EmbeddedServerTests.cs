@@ -172,9 +172,9 @@ public sealed class EmbeddedServerTests : IDisposable
     [InlineData("http://127.0.0.1:9/", true)]
     public void Remote_mode_takes_https_or_this_machine_only(string url, bool linked)
     {
-        string settings = Path.Combine(AppPaths.ConfigDirectory, Game.Toolkit.GameSettings.FileName);
+        string settings = Path.Combine(AppPaths.ConfigDirectory, Game.Protocol.Settings.GameSettings.FileName);
         File.WriteAllText(settings, $$"""{ "server": { "mode": "remote", "url": "{{url}}" } }""");
-        Game.Toolkit.GameSettings.Reload();
+        Game.Protocol.Settings.GameSettings.Reload();
         var host = new HeadlessHost();
         try
         {
@@ -186,7 +186,7 @@ public sealed class EmbeddedServerTests : IDisposable
         finally
         {
             File.Delete(settings);
-            Game.Toolkit.GameSettings.Reload();
+            Game.Protocol.Settings.GameSettings.Reload();
             host.Shutdown();
         }
     }

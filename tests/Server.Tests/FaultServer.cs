@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using Game.Online;
+using Game.Protocol;
+using Game.Protocol.Settings;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;

@@ -1,9 +1,12 @@
 using System.Text.Json;
 using Game;
 using Game.Online;
-using Game.Toolkit.Save.Nrbf;
+using Game.Protocol;
+using Game.Protocol.Records;
+using Game.Protocol.Settings;
 using Game.Server;
 using Game.Tests.Save;
+using Game.Toolkit.Save.Nrbf;
 
 namespace Server.Tests;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Security.Cryptography;
 using Game.Online;
+using Game.Protocol;
 using Game.Server;
 using Microsoft.AspNetCore.Http;
 

@@ -1,5 +1,7 @@
 using System.Text;
 using Game.Online;
+using Game.Protocol;
+using Game.Protocol.Settings;
 
 namespace Server.Tests;
 

@@ -1,4 +1,7 @@
 using Game.Online;
+using Game.Protocol;
+using Game.Protocol.Records;
+using Game.Protocol.Settings;
 using Game.Tests.Save;
 using Game.Toolkit.Save.Nrbf;
 

@@ -1,5 +1,6 @@
 using Game;
 using Game.Online;
+using Game.Protocol;
 
 namespace Server.Tests;
 

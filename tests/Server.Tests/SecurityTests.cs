@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using Game;
 using Game.Online;
+using Game.Protocol;
+using Game.Protocol.Settings;
 using Game.Server;
 using Game.Tests.Save;
 

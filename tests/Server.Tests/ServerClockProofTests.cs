@@ -16,7 +16,7 @@ public sealed class ServerClockProofTests : IDisposable
 
     public void Dispose()
     {
-        Game.Toolkit.GameSettings.Reload();
+        Game.Protocol.Settings.GameSettings.Reload();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try
         {
@@ -32,9 +32,9 @@ public sealed class ServerClockProofTests : IDisposable
     {
         string trust = LocalIdentityKey.Open(AppPaths.DataDirectory)!.PublicKey;
         using ServerProcess remote = ServerProcess.StartWith(TestIssuer.MakeConfigHome(trust), "--db", Path.Combine(folder, "remote.db"));
-        File.WriteAllText(Path.Combine(AppPaths.ConfigDirectory, Game.Toolkit.GameSettings.FileName),
+        File.WriteAllText(Path.Combine(AppPaths.ConfigDirectory, Game.Protocol.Settings.GameSettings.FileName),
             $$"""{ "server": { "mode": "remote", "url": "{{remote.Address}}" } }""");
-        Game.Toolkit.GameSettings.Reload();
+        Game.Protocol.Settings.GameSettings.Reload();
         var host = new HeadlessHost(utcStart: DateTime.UtcNow.AddHours(2)) { FrameSeconds = 0.0005f };
         try
         {

@@ -1,4 +1,5 @@
 using Game.Online;
+using Game.Protocol.Settings;
 using Game.Server;
 
 namespace Server.Tests;

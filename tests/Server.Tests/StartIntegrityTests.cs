@@ -3,6 +3,8 @@ using Engine.Platform;
 using Game;
 using Game.App;
 using Game.Online;
+using Game.Protocol;
+using Game.Protocol.Settings;
 using Game.Server;
 using Game.Tests.Save;
 

@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using Engine.Timing;
 using Game.Online;
+using Game.Protocol;
+using Game.Protocol.Settings;
 using Game.Toolkit;
 
 namespace Server.Tests;

@@ -4,6 +4,8 @@ using Engine.Platform;
 using Game;
 using Game.App;
 using Game.Online;
+using Game.Protocol;
+using Game.Protocol.Settings;
 using Game.Toolkit;
 
 namespace Server.Tests;

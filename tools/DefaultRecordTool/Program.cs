@@ -19,7 +19,7 @@ public static class Program
         {
             bytes = codec.EncodeFile(envelope);
         }
-        catch (Game.Toolkit.Save.Nrbf.SaveFormatException e)
+        catch (Game.Protocol.Records.SaveFormatException e)
         {
             Console.Error.WriteLine("default record not written: " + e.Message);
             return 1;

@@ -3,9 +3,9 @@ using System.Formats.Nrbf;
 using System.Globalization;
 using Engine.Platform;
 using Game;
+using Game.Protocol.Records;
 using Game.Tests.Save;
 using Game.Toolkit.Save;
-using Game.Toolkit.Save.Nrbf;
 
 namespace SaveBench;
 

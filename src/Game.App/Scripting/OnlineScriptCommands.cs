@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Online;
+using Game.Protocol.Settings;
 using Game.Toolkit;
 
 namespace Game.App.Scripting;

@@ -3,6 +3,7 @@ using System.Net;
 using System.Text;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Protocol;
 
 namespace Game.Online;
 

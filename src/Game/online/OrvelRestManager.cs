@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Timing;
+using Game.Protocol;
 
 namespace Game.Online;
 

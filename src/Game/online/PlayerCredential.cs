@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Engine.Timing;
+using Game.Protocol;
 
 namespace Game.Online;
 

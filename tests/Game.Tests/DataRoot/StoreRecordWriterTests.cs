@@ -1,6 +1,6 @@
 using Game.Tests.Save;
 using Game.Toolkit.Save;
-using Game.Toolkit.Save.Nrbf;
+using Game.Protocol.Records;
 
 namespace Game.Tests.DataRoot;
 

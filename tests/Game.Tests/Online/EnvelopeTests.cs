@@ -1,5 +1,5 @@
 using Game.Online;
-using static Game.Online.KelUtil;
+using static Game.Protocol.KelUtil;
 
 namespace Game.Tests.Online;
 

@@ -1,4 +1,5 @@
 using Game.Online;
+using Game.Protocol;
 using Org.BouncyCastle.Crypto.Engines;
 using Org.BouncyCastle.Crypto.Modes;
 using Org.BouncyCastle.Crypto.Parameters;

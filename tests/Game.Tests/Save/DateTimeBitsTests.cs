@@ -1,4 +1,5 @@
 using System.Formats.Nrbf;
+using Game.Protocol.Records;
 using Game.Toolkit.Save.Nrbf;
 using ClassRecord = System.Formats.Nrbf.ClassRecord;
 

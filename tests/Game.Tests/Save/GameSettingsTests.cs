@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Game.Protocol.Settings;
 using Game.Toolkit;
 
 namespace Game.Tests.Save;

@@ -3,7 +3,7 @@ using System.Formats.Nrbf;
 using System.Runtime.CompilerServices;
 using NrbfClassRecord = System.Formats.Nrbf.ClassRecord;
 
-using Game.Toolkit.Save.Nrbf;
+using Game.Protocol.Records;
 
 namespace Game.Tests.Save;
 

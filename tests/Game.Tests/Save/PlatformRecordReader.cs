@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
 using NrbfClassRecord = System.Formats.Nrbf.ClassRecord;
 
-using Game.Toolkit.Save.Nrbf;
+using Game.Protocol.Records;
 
 namespace Game.Tests.Save;
 

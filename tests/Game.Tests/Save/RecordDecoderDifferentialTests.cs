@@ -1,4 +1,5 @@
 using Game.Toolkit.Save;
+using Game.Protocol.Records;
 using Game.Toolkit.Save.Nrbf;
 
 namespace Game.Tests.Save;
@@ -19,7 +20,7 @@ public class RecordDecoderDifferentialTests
 
     private static SaveFileCodec Codec(out SaveCipher cipher)
     {
-        Toolkit.GameSettings.Reload();
+        Protocol.Settings.GameSettings.Reload();
         cipher = SaveCipher.FromSettings(out _)!;
         return new SaveFileCodec(SaveTypes.Create(), cipher);
     }

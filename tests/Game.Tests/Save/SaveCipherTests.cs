@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Engine.Platform;
+using Game.Protocol.Settings;
 using Game.Toolkit;
 using Game.Toolkit.Save;
 

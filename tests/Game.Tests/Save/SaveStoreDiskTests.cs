@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Engine.Core;
 using Engine.UI;
+using Game.Protocol.Settings;
+using Game.Tests.Utility;
 using Game.Toolkit;
 using Game.Toolkit.Save;
-using Game.Tests.Utility;
 using static Game.Tests.Save.SavedStore;
 
 namespace Game.Tests.Save;

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Engine.Platform;
+using Game.Protocol.Settings;
+using Game.Tests.Utility;
 using Game.Toolkit;
 using Game.Toolkit.Save;
-using Game.Tests.Utility;
 using static Game.Tests.Save.SavedStore;
 
 namespace Game.Tests.Save;

@@ -1,5 +1,5 @@
 using Game.Toolkit.Save;
-using Game.Toolkit.Save.Nrbf;
+using Game.Protocol.Records;
 
 namespace Game.Tests.Save;
 

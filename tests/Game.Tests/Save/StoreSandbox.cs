@@ -1,8 +1,9 @@
 using Engine.Hosting;
 using Engine.Platform;
+using Game.Protocol.Records;
+using Game.Protocol.Settings;
 using Game.Toolkit;
 using Game.Toolkit.Save;
-using Game.Toolkit.Save.Nrbf;
 
 namespace Game.Tests.Save;
 

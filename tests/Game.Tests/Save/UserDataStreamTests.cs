@@ -21,7 +21,7 @@ public class UserDataStreamTests
 
     private static SaveFileCodec Codec(out SaveCipher cipher)
     {
-        Toolkit.GameSettings.Reload();
+        Protocol.Settings.GameSettings.Reload();
         cipher = SaveCipher.FromSettings(out _)!;
         return new SaveFileCodec(SaveTypes.Create(), cipher);
     }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine.Diagnostics;
-using Game.Toolkit;
+using Game.Protocol.Settings;
 
 namespace Game.Data;
 

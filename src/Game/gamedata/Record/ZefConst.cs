@@ -1,4 +1,4 @@
-using Game.Toolkit;
+using Game.Protocol.Settings;
 using Game.Toolkit.Save;
 
 namespace Game;

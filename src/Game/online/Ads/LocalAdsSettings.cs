@@ -1,4 +1,4 @@
-using Game.Toolkit;
+using Game.Protocol.Settings;
 
 namespace Game.Online;
 

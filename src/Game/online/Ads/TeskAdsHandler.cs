@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Game.Toolkit;
+using Game.Protocol.Settings;
 
 namespace Game.Online;
 

@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Security.Cryptography;
 using Engine.Diagnostics;
 using Engine.Rendering;
-using Game.Toolkit;
+using Game.Protocol;
+using Game.Protocol.Settings;
 
 namespace Game.Online;
 

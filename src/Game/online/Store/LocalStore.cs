@@ -4,7 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Engine.Diagnostics;
-using Game.Toolkit;
+using Game.Protocol.Settings;
 
 namespace Game.Online;
 

@@ -1,4 +1,5 @@
 using Engine.Platform;
+using Game.Protocol.Records;
 using Game.Toolkit.Save.Nrbf;
 
 namespace Game.Toolkit.Save;

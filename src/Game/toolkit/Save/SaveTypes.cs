@@ -1,4 +1,4 @@
-using Game.Toolkit.Save.Nrbf;
+using Game.Protocol.Records;
 
 namespace Game.Toolkit.Save;
 

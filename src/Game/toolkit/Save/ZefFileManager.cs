@@ -4,7 +4,7 @@ using Engine.Platform;
 using Engine.Resources;
 using Engine.Timing;
 using Game.Toolkit.Save;
-using Game.Toolkit.Save.Nrbf;
+using Game.Protocol.Records;
 
 namespace Game;
 

@@ -1,5 +1,5 @@
 using Engine.Diagnostics;
-using Game.Toolkit;
+using Game.Protocol.Settings;
 
 namespace Game;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Game.Protocol.Records;
 
 namespace Game.Toolkit.Save.Nrbf;
 

@@ -1,0 +1,8 @@
+namespace Game.Protocol.Backup;
+
+/// <summary>Weapon mode.</summary>
+public enum ZefGameMode
+{
+    Rifle = 0,
+    Pistol = 1,
+}
