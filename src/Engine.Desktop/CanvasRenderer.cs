@@ -4,8 +4,8 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 using Image = Engine.UI.Image;
+using RColor = Raylib_cs.Color;
 using Transform = Engine.Core.Transform;
 
 namespace Engine.Desktop;

@@ -6,8 +6,8 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Timing;
 using Engine.UI;
-using Image = Raylib_cs.Image;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Engine.Desktop;
 

@@ -1,9 +1,9 @@
 using System.Text.Json;
 using Game;
 using Game.Online;
-using Game.Toolkit.Save.Nrbf;
 using Game.Server;
 using Game.Tests.Save;
+using Game.Toolkit.Save.Nrbf;
 
 namespace Server.Tests;
 

@@ -26,7 +26,10 @@ public sealed class StartIntegrityTests : IDisposable
         string record = Convert.ToBase64String(Game.ZefFileManager.ToByteArray(FullUserData.Build())!);
         await using (GameServer server = await GameServer.StartAsync(new GameServerOptions
         {
-            DatabasePath = db, ServiceName = settings.ServiceName, Key = settings.Key, IdentityTrust = TestIssuer.PublicKey,
+            DatabasePath = db,
+            ServiceName = settings.ServiceName,
+            Key = settings.Key,
+            IdentityTrust = TestIssuer.PublicKey,
         }))
         {
             for (int i = 0; i < 30; i++)

@@ -2,10 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Game;
-using Microsoft.AspNetCore.Builder;
 using Game.Online;
 using Game.Server;
 using Game.Tests.Save;
+using Microsoft.AspNetCore.Builder;
 using Server.Tests;
 
 // Backup and restore of a full player record against the game server over loopback, side by side on SQLite, on

@@ -72,8 +72,14 @@ public class DataInitTests : IDisposable
     {
         var record = new UserData
         {
-            level = null!, equippedItemList = null!, purchasedItemList = null!, rifleSeason = null!, pistolSeason = null!,
-            timeAttackData = null!, bulletPurchaseCount = null!, flag = null!,
+            level = null!,
+            equippedItemList = null!,
+            purchasedItemList = null!,
+            rifleSeason = null!,
+            pistolSeason = null!,
+            timeAttackData = null!,
+            bulletPurchaseCount = null!,
+            flag = null!,
         };
 
         record.DataInit();

@@ -1,7 +1,6 @@
 using System.Formats.Nrbf;
-using NrbfClassRecord = System.Formats.Nrbf.ClassRecord;
-
 using Game.Toolkit.Save.Nrbf;
+using NrbfClassRecord = System.Formats.Nrbf.ClassRecord;
 
 namespace Game.Tests.Save;
 

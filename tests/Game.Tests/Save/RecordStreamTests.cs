@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
+using Game.Tests.Utility;
 using Game.Toolkit.Save.Nrbf;
 using ClassRecord = System.Formats.Nrbf.ClassRecord;
-using Game.Tests.Utility;
 
 namespace Game.Tests.Save;
 

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Engine.Core;
 using Engine.UI;
+using Game.Tests.Utility;
 using Game.Toolkit;
 using Game.Toolkit.Save;
-using Game.Tests.Utility;
 
 namespace Game.Tests.Save;
 

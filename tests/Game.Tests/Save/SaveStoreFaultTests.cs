@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Engine.Platform;
+using Game.Tests.Utility;
 using Game.Toolkit;
 using Game.Toolkit.Save;
-using Game.Tests.Utility;
 
 namespace Game.Tests.Save;
 

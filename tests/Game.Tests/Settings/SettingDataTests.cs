@@ -5,9 +5,9 @@ using Engine.Hosting;
 using Engine.Platform;
 using Engine.Preferences;
 using Game.Data;
-using Game.Toolkit;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit;
 
 namespace Game.Tests.Settings;
 

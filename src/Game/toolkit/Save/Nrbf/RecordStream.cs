@@ -323,21 +323,21 @@ internal sealed class RecordStream : IDisposable
                     value = StreamValue.Record(ReadClass(kind == RecordKind.SystemClassWithMembersAndTypes));
                     return true;
                 case RecordKind.ArraySinglePrimitive:
-                {
-                    int arrayId = ReadId();
-                    int length = ReadLength();
-                    value = StreamValue.Record(ReadPrimitiveArray(arrayId, length, ReadPrimitiveCode()));
-                    return true;
-                }
+                    {
+                        int arrayId = ReadId();
+                        int length = ReadLength();
+                        value = StreamValue.Record(ReadPrimitiveArray(arrayId, length, ReadPrimitiveCode()));
+                        return true;
+                    }
                 case RecordKind.ArraySingleObject:
                 case RecordKind.ArraySingleString:
-                {
-                    int arrayId = ReadId();
-                    int length = ReadLength();
-                    var shape = kind == RecordKind.ArraySingleString ? RecordShape.StringArray : RecordShape.RecordArray;
-                    value = StreamValue.Record(OpenArray(arrayId, length, shape, PrimitiveCode.None));
-                    return true;
-                }
+                    {
+                        int arrayId = ReadId();
+                        int length = ReadLength();
+                        var shape = kind == RecordKind.ArraySingleString ? RecordShape.StringArray : RecordShape.RecordArray;
+                        value = StreamValue.Record(OpenArray(arrayId, length, shape, PrimitiveCode.None));
+                        return true;
+                    }
                 case RecordKind.BinaryArray:
                     value = StreamValue.Record(ReadBinaryArray());
                     return true;
