@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Game.Server;
@@ -69,8 +70,8 @@ public sealed class SqliteServerStore : SqlServerStore
             new DatabaseGate(Math.Clamp(Environment.ProcessorCount / 2, 2, 8), wait), clock ?? TimeProvider.System, backupHistory);
         try
         {
-            await store.RunAsync(IntegrityAsync, CancellationToken.None, writes: false, bounded: false).ConfigureAwait(false);
-            await store.RunAsync(w => store.UpgradeAsync(w, records), CancellationToken.None, writes: false, bounded: false).ConfigureAwait(false);
+            await store.RunAsync(IntegrityAsync, writes: false, bounded: false, CancellationToken.None).ConfigureAwait(false);
+            await store.RunAsync(w => store.UpgradeAsync(w, records), writes: false, bounded: false, CancellationToken.None).ConfigureAwait(false);
             store.writer = SqliteBatchWriter.Open(connectionString, wait, store.IsUnavailable);
         }
         catch
@@ -139,7 +140,7 @@ public sealed class SqliteServerStore : SqlServerStore
         bool first = await w.ScalarAsync("SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'backups'")
             .ConfigureAwait(false) is not null;
         long version = versioned
-            ? Convert.ToInt64(await w.ScalarAsync("SELECT MAX(version) FROM schema_version").ConfigureAwait(false) ?? 0L)
+            ? Convert.ToInt64(await w.ScalarAsync("SELECT MAX(version) FROM schema_version").ConfigureAwait(false) ?? 0L, CultureInfo.InvariantCulture)
             : first ? 1 : 0;
         if (version > SchemaVersion)
         {

@@ -54,7 +54,10 @@ public sealed class FaultServer : IAsyncLifetime
         app.MapPost("/capture", async (HttpContext context) =>
         {
             string body = await new StreamReader(context.Request.Body).ReadToEndAsync();
-            OrvelForm.TryParse(body, out OrvelForm form);
+            if (!OrvelForm.TryParse(body, out OrvelForm form))
+            {
+                return Results.BadRequest();
+            }
             Captured.Enqueue((form, KelUtil.KelCrypt.Open(form.Data, Settings.Key, 32, out _)));
             return Results.Text(Reply("{}"));
         });

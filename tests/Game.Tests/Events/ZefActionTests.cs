@@ -171,6 +171,6 @@ public class ZefActionTests
 
     private sealed class Holder
     {
-        public ZefAction Ev = new();
+        public ZefAction Ev;
     }
 }
