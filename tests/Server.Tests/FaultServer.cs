@@ -48,7 +48,7 @@ public sealed class FaultServer : IAsyncLifetime
         app.MapPost("/slow", async () =>
         {
             long millis = SlowBaseMillis + Interlocked.Increment(ref slowCount) * 1000;
-            await Task.Delay(800);
+            await Waits.Elapse(TimeSpan.FromMilliseconds(800));
             return Results.Text(Reply($"{{\"currentTime\": {millis}}}"));
         });
         app.MapPost("/capture", async (HttpContext context) =>

@@ -74,11 +74,7 @@ public sealed class StartIntegrityTests : IDisposable
             using (GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current))
             {
                 Assert.NotNull(link);
-                var watch = System.Diagnostics.Stopwatch.StartNew();
-                while (!log.Has("Game server embedded at ") && watch.Elapsed.TotalSeconds < 15)
-                {
-                    Thread.Sleep(5);
-                }
+                Waits.Until(() => log.Has("Game server embedded at "), 15);
             }
             Assert.True(log.Has($"Game server: the database \"{db}\" is damaged (integrity check failed"));
             Assert.True(log.Has("Game server embedded at "));

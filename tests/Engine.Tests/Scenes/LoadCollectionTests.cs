@@ -12,7 +12,7 @@ public class LoadCollectionTests
     public void A_load_that_left_large_garbage_is_followed_by_a_compacting_full_collection()
     {
         var host = new HeadlessHost();
-        host.World.Scenes.Register("heavy", _ =>
+        host.World.Scenes.Register("heavy", scene =>
         {
             // What a load reads whole and drops: a font file, a cached atlas.
             for (int i = 0; i < 4; i++)

@@ -113,7 +113,7 @@ public class SaveStoreDiskTests
         string current = box.Current(Name);
         // The digest was made by a save some time before the file was copied over it.
         string old = StoreSandbox.Digests(current).Single();
-        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
+        File.SetLastWriteTimeUtc(old, File.GetLastWriteTimeUtc(old).AddHours(-1));
         byte[] copied = box.FileOf(Name, Body(7));
         File.WriteAllBytes(current, copied);
 
