@@ -586,7 +586,7 @@ internal sealed class RecordStream : IDisposable
     }
 
     /// <summary>A type name of the stream (without a library of its own), or throws.</summary>
-    private TypeName ParseTypeName(string raw)
+    private static TypeName ParseTypeName(string raw)
     {
         if (!TypeName.TryParse(raw.AsSpan(), out TypeName? name) || name.AssemblyName is not null || !Nameable(name))
         {
