@@ -4,8 +4,8 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 using Image = Engine.UI.Image;
+using RColor = Raylib_cs.Color;
 using Transform = Engine.Core.Transform;
 
 namespace Engine.Desktop;
@@ -83,7 +83,7 @@ internal sealed class CanvasRenderer : IDisposable
         }
         for (int i = 0; i < gone.Count; i++)
         {
-            records[gone[i]].Layer.Dispose();
+            records[gone[i]].Dispose();
             records.Remove(gone[i]);
         }
         gone.Clear();
@@ -150,26 +150,28 @@ internal sealed class CanvasRenderer : IDisposable
         shading.Dispose();
         foreach (Kept kept in records.Values)
         {
-            kept.Layer.Dispose();
+            kept.Dispose();
         }
         records.Clear();
     }
 
     // A root canvas's record and its layer.
-    private sealed class Kept
+    private sealed class Kept : IDisposable
     {
         public readonly DrawnState State = new();
         public readonly CanvasLayer Layer = new();
 
         // Whether this frame's record is the same as the last frame's.
         public bool Same;
+
+        public void Dispose() => Layer.Dispose();
     }
 
     /// <summary>
     /// Whether a drawn canvas image hides the whole screen: a plain opaque one (no picture, no cut-down fill, no mask)
     /// whose rectangle covers every pixel. The screen cameras' picture under it cannot show, so it need not be drawn.
     /// </summary>
-    public bool CoversScreen(int width, int height)
+    public static bool CoversScreen(int width, int height)
     {
         IReadOnlyList<Canvas> canvases = EventSystem.Canvases;
         for (int i = 0; i < canvases.Count; i++)

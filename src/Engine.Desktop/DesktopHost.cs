@@ -6,8 +6,8 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Timing;
 using Engine.UI;
-using Image = Raylib_cs.Image;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Engine.Desktop;
 
@@ -247,7 +247,7 @@ public sealed class DesktopHost : EngineHost, IDisposable
     {
         Raylib.BeginDrawing();
         // Under a screen-filling opaque menu the cameras' picture cannot show: only texture cameras draw.
-        bool hidden = canvases.CoversScreen(Screen.Width, Screen.Height);
+        bool hidden = CanvasRenderer.CoversScreen(Screen.Width, Screen.Height);
         bool camerasSame = scene.RecordPicture(hidden);
         bool canvasesSame = canvases.Record(Screen.Width, Screen.Height);
         // A frame that would draw the same as the last one is the kept copy of it.

@@ -89,7 +89,7 @@ public sealed class MouseClickLatch
         {
             return "the library's symbol table does not match the loaded library";
         }
-        T At<T>(string name) where T : Delegate => Marshal.GetDelegateForFunctionPointer<T>((IntPtr)(bias + (long)symbols[name]));
+        T At<T>(string name) where T : Delegate => Marshal.GetDelegateForFunctionPointer<T>(checked((IntPtr)(bias + (long)symbols[name])));
         IntPtr window = At<GetCurrentContext>("glfwGetCurrentContext")();
         if (window == IntPtr.Zero)
         {

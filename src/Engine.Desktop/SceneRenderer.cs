@@ -5,9 +5,9 @@ using Engine.Maths;
 using Engine.Rendering;
 using Raylib_cs;
 using EColor = Engine.Maths.Color;
+using Material = Engine.Rendering.Material;
 using RColor = Raylib_cs.Color;
 using RMaterial = Raylib_cs.Material;
-using Material = Engine.Rendering.Material;
 using Transform = Engine.Core.Transform;
 
 namespace Engine.Desktop;

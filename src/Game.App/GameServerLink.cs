@@ -55,7 +55,7 @@ public sealed class GameServerLink : IDisposable
             }
             // The server starts beside the title; a request made before it is up waits for it within its time-out.
             server = Task.Run(() => StartInBackground(settings, database, world.Clock));
-            url = server.ContinueWith(static s => s.Result?.Address, TaskScheduler.Default);
+            url = AddressOf(server);
         }
         else if (RemoteUrl(settings.Url) is { } remote)
         {
@@ -86,6 +86,8 @@ public sealed class GameServerLink : IDisposable
         {
             return;
         }
+        // Disposal is synchronous: it blocks on the start and the stop, each for at most StopWait.
+#pragma warning disable RS0030
         if (!server.Wait(StopWait))
         {
             Log.Warning("Embedded game server was still starting when the game closed; it is left to the process's end.");
@@ -94,12 +96,15 @@ public sealed class GameServerLink : IDisposable
         try
         {
             server.Result?.DisposeAsync().AsTask().Wait(StopWait);
+#pragma warning restore RS0030
         }
         catch (AggregateException e)
         {
             Log.Warning($"Embedded game server did not stop cleanly: {e.InnerException?.Message}");
         }
     }
+
+    private static async Task<Uri?> AddressOf(Task<GameServer?> server) => (await server.ConfigureAwait(false))?.Address;
 
     /// <summary>The database file of the embedded server, once its folder and the file are fit to open; null (logged) otherwise.</summary>
     private static string? EmbeddedDatabase(OnlineSettings settings)
@@ -146,7 +151,7 @@ public sealed class GameServerLink : IDisposable
         }
         catch (Exception e) when (IsStartFailure(e) && DatabaseDamage.Find(e) is { } damage)
         {
-            if (!SetAsideDamaged(database, damage.Message))
+            if (!SetAsideDamaged(database, damage.Message, clock))
             {
                 return null;
             }
@@ -219,10 +224,10 @@ public sealed class GameServerLink : IDisposable
             or Microsoft.Data.Sqlite.SqliteException or StoreUnavailableException or System.Net.Sockets.SocketException;
 
     /// <summary>Renames a damaged database (and its journal files) aside so a new one can start; false (logged) when it cannot be.</summary>
-    private static bool SetAsideDamaged(string database, string why)
+    private static bool SetAsideDamaged(string database, string why, IClock clock)
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        DateTime now = DateTime.Now;
+        DateTime now = clock.Now;
         string aside;
         try
         {

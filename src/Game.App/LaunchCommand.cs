@@ -96,10 +96,12 @@ internal sealed class LaunchCommand
     public ParseResult Parse(IReadOnlyList<string> args) =>
         Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
 
+    private static readonly string[] HelpArgs = ["--help"];
+
     public string Help()
     {
         using var text = new StringWriter(CultureInfo.InvariantCulture);
-        Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = text, Error = text });
+        Parse(HelpArgs).Invoke(new InvocationConfiguration { Output = text, Error = text });
         return text.ToString();
     }
 

@@ -95,8 +95,11 @@ public sealed class GameServer : IAsyncDisposable
             await store.DisposeAsync().ConfigureAwait(false);
             throw new InvalidOperationException("The game server bound no address.");
         }
-        logger.LogInformation("Game server listening on {Addresses}, database {Database}{Open}",
-            string.Join(", ", addresses), store.Description, options.Open ? ", open to unproven requests" : "");
+        if (logger.IsEnabled(LogLevel.Information))
+        {
+            logger.LogInformation("Game server listening on {Addresses}, database {Database}{Open}",
+                string.Join(", ", addresses), store.Description, options.Open ? ", open to unproven requests" : "");
+        }
         return new GameServer(app, store, addresses);
     }
 

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using Npgsql;
 
 namespace Game.Server;
@@ -81,7 +82,7 @@ public sealed class PostgresServerStore : SqlServerStore
             new DatabaseGate(connections, wait), clock ?? TimeProvider.System, backupHistory);
         try
         {
-            await store.RunAsync(w => store.UpgradeAsync(w, records), CancellationToken.None, writes: false, bounded: false).ConfigureAwait(false);
+            await store.RunAsync(w => store.UpgradeAsync(w, records), writes: false, bounded: false, CancellationToken.None).ConfigureAwait(false);
         }
         catch (StoreUnavailableException e)
         {
@@ -138,7 +139,7 @@ public sealed class PostgresServerStore : SqlServerStore
         await w.BeginAsync(BeginAsync).ConfigureAwait(false);
         await w.ExecuteAsync("SELECT pg_advisory_xact_lock(@key)", ("key", SchemaLock)).ConfigureAwait(false);
         await w.ExecuteAsync(Tables).ConfigureAwait(false);
-        long version = Convert.ToInt64(await w.ScalarAsync("SELECT MAX(version) FROM schema_version").ConfigureAwait(false) ?? 0L);
+        long version = Convert.ToInt64(await w.ScalarAsync("SELECT MAX(version) FROM schema_version").ConfigureAwait(false) ?? 0L, CultureInfo.InvariantCulture);
         if (version > SchemaVersion)
         {
             throw new InvalidOperationException($"database schema version {version} is newer than this server's ({SchemaVersion})");

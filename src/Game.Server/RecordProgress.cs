@@ -23,4 +23,12 @@ public readonly record struct RecordProgress(int Level, int Exp, int Stages, int
         }
         return c != 0 ? c : Gear.CompareTo(other.Gear);
     }
+
+    public static bool operator <(RecordProgress left, RecordProgress right) => left.CompareTo(right) < 0;
+
+    public static bool operator <=(RecordProgress left, RecordProgress right) => left.CompareTo(right) <= 0;
+
+    public static bool operator >(RecordProgress left, RecordProgress right) => left.CompareTo(right) > 0;
+
+    public static bool operator >=(RecordProgress left, RecordProgress right) => left.CompareTo(right) >= 0;
 }

@@ -151,11 +151,11 @@ public sealed class ServerFunctions
         // Read while the nonce is taken; the copy goes out only once it is.
         Task<byte[]?> load = version is { } named ? store.LoadBackupVersionAsync(uid, named, cancel) : store.LoadBackupAsync(uid, cancel);
         await Task.WhenAll(load, fresh);
-        if (!fresh.Result)
+        if (!await fresh)
         {
             return ServerReply.Replayed;
         }
-        byte[]? bytes = load.Result;
+        byte[]? bytes = await load;
         return Reply(w =>
         {
             w.WriteBoolean("success", true);

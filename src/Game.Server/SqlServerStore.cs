@@ -206,6 +206,7 @@ public abstract class SqlServerStore : IServerStore
 
     public virtual ValueTask DisposeAsync()
     {
+        GC.SuppressFinalize(this);
         gate.Dispose();
         return ValueTask.CompletedTask;
     }
@@ -277,13 +278,13 @@ public abstract class SqlServerStore : IServerStore
     }
 
     /// <summary>Runs one unit of work that only reads, on its own connection within the gate's wait.</summary>
-    protected Task<T> ReadAsync<T>(Func<SqlWork, Task<T>> work, CancellationToken cancel) => RunAsync(work, cancel, writes: false);
+    protected Task<T> ReadAsync<T>(Func<SqlWork, Task<T>> work, CancellationToken cancel) => RunAsync(work, writes: false, bounded: true, cancel);
 
     /// <summary>Runs one unit of work that writes, committed when it returns, within the gate's wait.</summary>
-    protected Task<T> WriteAsync<T>(Func<SqlWork, Task<T>> work, CancellationToken cancel) => RunAsync(work, cancel, writes: true);
+    protected Task<T> WriteAsync<T>(Func<SqlWork, Task<T>> work, CancellationToken cancel) => RunAsync(work, writes: true, bounded: true, cancel);
 
     /// <summary>Runs one unit of work on its own connection; unbounded work (the schema upgrade at start) has no deadline of its own.</summary>
-    protected async Task<T> RunAsync<T>(Func<SqlWork, Task<T>> work, CancellationToken cancel, bool writes, bool bounded = true)
+    protected async Task<T> RunAsync<T>(Func<SqlWork, Task<T>> work, bool writes, bool bounded, CancellationToken cancel)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         if (bounded)

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Game.Server;
@@ -69,8 +70,8 @@ public sealed class SqliteServerStore : SqlServerStore
             new DatabaseGate(Math.Clamp(Environment.ProcessorCount / 2, 2, 8), wait), clock ?? TimeProvider.System, backupHistory);
         try
         {
-            await store.RunAsync(IntegrityAsync, CancellationToken.None, writes: false, bounded: false).ConfigureAwait(false);
-            await store.RunAsync(w => store.UpgradeAsync(w, records), CancellationToken.None, writes: false, bounded: false).ConfigureAwait(false);
+            await store.RunAsync(IntegrityAsync, writes: false, bounded: false, CancellationToken.None).ConfigureAwait(false);
+            await store.RunAsync(w => store.UpgradeAsync(w, records), writes: false, bounded: false, CancellationToken.None).ConfigureAwait(false);
             store.writer = SqliteBatchWriter.Open(connectionString, wait, store.IsUnavailable);
         }
         catch
@@ -119,8 +120,11 @@ public sealed class SqliteServerStore : SqlServerStore
         Task.FromResult<DbTransaction>(((SqliteConnection)connection).BeginTransaction(deferred: false));
 
     protected override bool IsUnavailable(Exception error) =>
-        error is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED
-            or SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_CANTOPEN };
+        error is SqliteException
+        {
+            SqliteErrorCode: SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED
+            or SQLitePCL.raw.SQLITE_IOERR or SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_CANTOPEN
+        };
 
     /// <summary>
     /// Version 1, the first layout, kept one backup per user in "backups"; its rows become the first kept version
@@ -136,7 +140,7 @@ public sealed class SqliteServerStore : SqlServerStore
         bool first = await w.ScalarAsync("SELECT 1 FROM sqlite_master WHERE type = 'table' AND name = 'backups'")
             .ConfigureAwait(false) is not null;
         long version = versioned
-            ? Convert.ToInt64(await w.ScalarAsync("SELECT MAX(version) FROM schema_version").ConfigureAwait(false) ?? 0L)
+            ? Convert.ToInt64(await w.ScalarAsync("SELECT MAX(version) FROM schema_version").ConfigureAwait(false) ?? 0L, CultureInfo.InvariantCulture)
             : first ? 1 : 0;
         if (version > SchemaVersion)
         {

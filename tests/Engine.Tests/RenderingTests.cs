@@ -28,7 +28,7 @@ public class RenderingTests
         host.Frames(1);
         Assert.Equal(new[] { c }, RenderRegistry.Meshes);
 
-        new HeadlessHost();
+        _ = new HeadlessHost();
         Assert.Empty(RenderRegistry.Meshes);
     }
 

@@ -67,7 +67,7 @@ public class UICircleMaskTests
         Span<Vector2> pts = stackalloc Vector2[CircleMask.MaxSegments + 1];
         Assert.Equal(4, CircleMask.Rim(rect, 5f, 1, pts));
 
-        new Engine.Hosting.HeadlessHost();
+        _ = new Engine.Hosting.HeadlessHost();
         var mask = new Engine.Core.SceneObject("scope").AddComponent<CircleMask>();
         mask.Segments = 100000;
         Assert.Equal(CircleMask.MaxSegments, mask.Segments);

@@ -21,7 +21,7 @@ public sealed class AccountFlowTests : IDisposable
     public AccountFlowTests()
     {
         AppPaths.UseRoot(folder);
-        host = new HeadlessHost(utcStart: DateTime.UtcNow) { FrameSeconds = 0.0005f };
+        host = new HeadlessHost(utcStart: TimeProvider.System.GetUtcNow().UtcDateTime) { FrameSeconds = 0.0005f };
         GameServices.Current.Toasts = toasts;
         GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), AppPaths.DataDirectory));
         link = GameServerLink.Install(host.World, GameServices.Current)!;

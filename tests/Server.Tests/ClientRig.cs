@@ -32,20 +32,7 @@ public sealed class ClientRig : IDisposable
     public OrvelRestManager Client { get; }
 
     /// <summary>Runs frames (with a short real pause each) until the condition holds; false after the real time-out.</summary>
-    public bool Until(Func<bool> condition, double realSeconds = 10)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed.TotalSeconds > realSeconds)
-            {
-                return false;
-            }
-            Thread.Sleep(1);
-            Host.Frames(1);
-        }
-        return true;
-    }
+    public bool Until(Func<bool> condition, double realSeconds = 10) => HostPump.Until(Host, condition, realSeconds);
 
     /// <summary>Runs frames until nothing is in flight and no reply waits, then a few more (late replies, retries).</summary>
     public void Settle()

@@ -39,7 +39,8 @@ public sealed class DatabaseLockTests : IClassFixture<OpenServerFixture>
                     ? RawPost.PostAsync(url, server.Settings, OrvelFunctions.UserDataBackup, OrvelRequestJson.Object(("uid", $"u{i}"), ("data", data)))
                     : RawPost.PostAsync(url, server.Settings, OrvelFunctions.ConfirmCoupon, OrvelRequestJson.Object(("coupon", "WELCOME"), ("userId", $"u{i}"))));
             }
-            await Task.Delay(300);
+            // The blocked requests reach the server and queue at its gate.
+            await Waits.Elapse(TimeSpan.FromMilliseconds(300));
             var time = Stopwatch.StartNew();
             var (timeStatus, timeReply) = await RawPost.PostAsync(url, server.Settings, OrvelFunctions.GetCurrentTime, OrvelRequestJson.Empty);
             time.Stop();

@@ -46,12 +46,7 @@ public sealed class EmbeddedServerTests : IDisposable
             var root = new SceneObject("DataClass").AddComponent<DataClass>();
 
             root.UpdateDiffToPDTTime();
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (!lines.Exists(l => l.StartsWith("Server time from http://127.0.0.1:", StringComparison.Ordinal)) && watch.Elapsed.TotalSeconds < 10)
-            {
-                Thread.Sleep(1);
-                host.Frames(1);
-            }
+            HostPump.Until(host, () => lines.Exists(l => l.StartsWith("Server time from http://127.0.0.1:", StringComparison.Ordinal)), 10);
             Assert.Contains(lines, l => l.StartsWith("Game server embedded at http://127.0.0.1:", StringComparison.Ordinal));
             Assert.Contains(lines, l => l.StartsWith("Server time from http://127.0.0.1:", StringComparison.Ordinal));
             // The embedded server keeps the run's clock (the host's hand-moved one here), not the machine's.
@@ -78,12 +73,7 @@ public sealed class EmbeddedServerTests : IDisposable
                 Assert.IsType<OrvelRestManager>(GameServices.Current.Server);
                 var times = new List<bool>();
                 GameServices.Current.Server.RequestGetCurrentTime((ok, _) => times.Add(ok));
-                var watch = System.Diagnostics.Stopwatch.StartNew();
-                while (times.Count == 0 && watch.Elapsed.TotalSeconds < 10)
-                {
-                    Thread.Sleep(1);
-                    host.Frames(1);
-                }
+                HostPump.Until(host, () => times.Count > 0, 10);
                 Assert.Equal([true], times);
             }
             string aside = Assert.Single(Directory.GetFiles(AppPaths.DataDirectory, "server.db.corrupt-*"));
@@ -142,7 +132,7 @@ public sealed class EmbeddedServerTests : IDisposable
     public void Signed_in_players_requests_reach_the_embedded_server_with_the_games_services_token()
     {
         // The proof carries the world clock's time, which the server checks against its own.
-        var host = new HeadlessHost(utcStart: DateTime.UtcNow) { FrameSeconds = 0.0005f };
+        var host = new HeadlessHost(utcStart: TimeProvider.System.GetUtcNow().UtcDateTime) { FrameSeconds = 0.0005f };
         GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), AppPaths.DataDirectory));
         using (GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current))
         {

@@ -50,13 +50,16 @@ public sealed class FaultServer : IAsyncLifetime
         app.MapPost("/slow", async () =>
         {
             long millis = SlowBaseMillis + Interlocked.Increment(ref slowCount) * 1000;
-            await Task.Delay(800);
+            await Waits.Elapse(TimeSpan.FromMilliseconds(800));
             return Results.Text(Reply($"{{\"currentTime\": {millis}}}"));
         });
         app.MapPost("/capture", async (HttpContext context) =>
         {
             string body = await new StreamReader(context.Request.Body).ReadToEndAsync();
-            OrvelForm.TryParse(body, out OrvelForm form);
+            if (!OrvelForm.TryParse(body, out OrvelForm form))
+            {
+                return Results.BadRequest();
+            }
             Captured.Enqueue((form, KelUtil.KelCrypt.Open(form.Data, Settings.Key, 32, out _)));
             return Results.Text(Reply("{}"));
         });

@@ -6,16 +6,8 @@ namespace Server.Tests;
 /// <summary>Runs a headless host's frames, with a short real pause each, until a condition holds or the real time is out.</summary>
 public static class HostPump
 {
-    public static bool Until(HeadlessHost host, Func<bool> done, double realSeconds = 15)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && watch.Elapsed.TotalSeconds < realSeconds)
-        {
-            Thread.Sleep(1);
-            host.Frames(1);
-        }
-        return done();
-    }
+    public static bool Until(HeadlessHost host, Func<bool> done, double realSeconds = 15) =>
+        Waits.Until(done, realSeconds, () => host.Frames(1));
 }
 
 /// <summary>The log lines written while it is alive (from any thread).</summary>

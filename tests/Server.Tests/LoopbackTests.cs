@@ -35,7 +35,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
         rig.Settle();
         var (success, time) = Assert.Single(answers);
         Assert.True(success);
-        Assert.InRange((time - DateTime.UtcNow.AddHours(9)).TotalSeconds, -60, 60);
+        Assert.InRange((time - TimeProvider.System.GetUtcNow().UtcDateTime.AddHours(9)).TotalSeconds, -60, 60);
     }
 
     [Theory]

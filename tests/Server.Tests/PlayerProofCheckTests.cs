@@ -13,7 +13,7 @@ public sealed class PlayerProofCheckTests : IAsyncLifetime
     private const string Audience = "proof-check";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "proofcheck-" + Guid.NewGuid().ToString("N"));
-    private readonly SetClock clock = new(DateTimeOffset.UtcNow);
+    private readonly SetClock clock = new(TimeProvider.System.GetUtcNow());
     private IServerStore store = null!;
 
     public async Task InitializeAsync() =>

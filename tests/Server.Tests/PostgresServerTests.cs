@@ -93,17 +93,17 @@ public sealed class PostgresServerTests : IDisposable
     public Task Sqlite_server_killed_while_writing_loses_no_acknowledged_backup()
     {
         string path = Path.Combine(folder, "server.db");
-        return KilledWhileWriting(["--db", path], () => SqliteServerStore.OpenAsync(path, TimeSpan.FromSeconds(5), new RecordCheck())
-            .ContinueWith(t => (IServerStore)t.Result));
+        return KilledWhileWriting(["--db", path], () => Opened(SqliteServerStore.OpenAsync(path, TimeSpan.FromSeconds(5), new RecordCheck())));
     }
 
     [PostgresFact]
     public async Task Postgres_server_killed_while_writing_loses_no_acknowledged_backup()
     {
         string db = await cluster.CreateDatabaseAsync();
-        await KilledWhileWriting(["--db-url", db], () => PostgresServerStore.OpenAsync(db, TimeSpan.FromSeconds(5), new RecordCheck())
-            .ContinueWith(t => (IServerStore)t.Result));
+        await KilledWhileWriting(["--db-url", db], () => Opened(PostgresServerStore.OpenAsync(db, TimeSpan.FromSeconds(5), new RecordCheck())));
     }
+
+    private static async Task<IServerStore> Opened<T>(Task<T> opening) where T : IServerStore => await opening;
 
     private async Task KilledWhileWriting(string[] database, Func<Task<IServerStore>> open)
     {
@@ -131,7 +131,8 @@ public sealed class PostgresServerTests : IDisposable
                     }
                 }
             })).ToArray();
-            await Task.Delay(1500);
+            // The writers keep the cluster busy for a while before it is killed under them.
+            await Waits.Elapse(TimeSpan.FromMilliseconds(1500));
             server.Kill();
             stop.Cancel();
             await Task.WhenAll(writers);
@@ -176,15 +177,12 @@ public sealed class PostgresServerTests : IDisposable
             await cluster.StartAsync();
         }
         int status = 0;
-        for (int i = 0; i < 20 && status != 200; i++)
+        await Waits.UntilAsync(async () =>
         {
             status = (await RawPost.PostAsync(server.Address, settings, OrvelFunctions.UserDataRestore,
                 OrvelRequestJson.Object(("uid", "steady")), player)).Status;
-            if (status != 200)
-            {
-                await Task.Delay(250);
-            }
-        }
+            return status == 200;
+        }, TimeSpan.FromMilliseconds(250), 5);
         Assert.True(status == 200, $"the restore answered {status} after the database came back; the cluster's log:\n{cluster.LogTail()}");
     }
 

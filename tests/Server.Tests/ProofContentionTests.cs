@@ -28,12 +28,12 @@ public sealed class ProofContentionTests
         using ECDsa session = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         byte[] sessionKey = session.ExportSubjectPublicKeyInfo();
         byte[] body = "serviceName=vantor"u8.ToArray();
-        long expires = DateTimeOffset.UtcNow.AddMinutes(30).ToUnixTimeSeconds();
+        long expires = TimeProvider.System.GetUtcNow().AddMinutes(30).ToUnixTimeSeconds();
         // A client that signs a new token for every request, as the game's once did.
         var requests = Enumerable.Range(0, 16 * 200).Select(i => new HeaderDictionary
         {
             [PlayerToken.Header] = new PlayerToken("p" + (i % 16), Audience, expires, sessionKey).Issue(TestIssuer.Key),
-            [RequestProof.Header] = RequestProof.Make(session, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), body),
+            [RequestProof.Header] = RequestProof.Make(session, TimeProvider.System.GetUtcNow().ToUnixTimeMilliseconds(), body),
         }).ToArray();
 
         long before = Monitor.LockContentionCount;

@@ -41,7 +41,7 @@ public sealed class RequestMemoryTests : IDisposable
                     OrvelRequestJson.Object(("uid", p.Id), ("data", record)), p);
                 Assert.Equal(200, status);
             }
-            await Task.Delay(500);
+            await Waits.Elapse(TimeSpan.FromMilliseconds(500));
             long idle = server.ResidentBytes;
 
             string data = Convert.ToBase64String(NullsOneByOne(2_200_000));
@@ -58,7 +58,7 @@ public sealed class RequestMemoryTests : IDisposable
                     return 0;
                 }
             }));
-            await Task.Delay(1000);
+            await Waits.Elapse(TimeSpan.FromMilliseconds(1000));
             long after = server.ResidentBytes;
 
             Assert.All(statuses, s => Assert.True(s is 0 or 413, $"status {s}"));

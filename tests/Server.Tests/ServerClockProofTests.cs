@@ -35,7 +35,7 @@ public sealed class ServerClockProofTests : IDisposable
         File.WriteAllText(Path.Combine(AppPaths.ConfigDirectory, Game.Protocol.Settings.GameSettings.FileName),
             $$"""{ "server": { "mode": "remote", "url": "{{remote.Address}}" } }""");
         Game.Protocol.Settings.GameSettings.Reload();
-        var host = new HeadlessHost(utcStart: DateTime.UtcNow.AddHours(2)) { FrameSeconds = 0.0005f };
+        var host = new HeadlessHost(utcStart: TimeProvider.System.GetUtcNow().UtcDateTime.AddHours(2)) { FrameSeconds = 0.0005f };
         try
         {
             GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), AppPaths.DataDirectory));
@@ -46,7 +46,7 @@ public sealed class ServerClockProofTests : IDisposable
             GameServices.Current.GameServiceManager.SignIn((ok, _) => signedIn = ok);
             Assert.True(HostPump.Until(host, () => signedIn is not null));
             root.UpdateDiffToPDTTime();
-            Assert.True(HostPump.Until(host, () => Math.Abs((root.ServerUtcNow - DateTime.UtcNow).TotalMinutes) < 1));
+            Assert.True(HostPump.Until(host, () => Math.Abs((root.ServerUtcNow - TimeProvider.System.GetUtcNow().UtcDateTime).TotalMinutes) < 1));
 
             var restored = new List<(string Detail, bool Ok)>();
             GameServices.Current.Server.RequestUserDataRestore(GameServices.Current.GameServiceManager.PlayerId!, (d, ok) => restored.Add((d, ok)));

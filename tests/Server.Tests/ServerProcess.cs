@@ -76,12 +76,12 @@ public sealed partial class ServerProcess : IDisposable
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!address.Task.Wait(TimeSpan.FromSeconds(60)))
+        if (!Waits.Within(address.Task, TimeSpan.FromSeconds(60)))
         {
             process.Kill(true);
             throw new TimeoutException("the server did not listen: " + string.Join("\n", lines));
         }
-        return new ServerProcess(process, address.Task.Result);
+        return new ServerProcess(process, Waits.Finished(address.Task));
     }
 
     /// <summary>Runs the program to its end; its exit status and what it wrote to the error stream.</summary>
@@ -98,7 +98,7 @@ public sealed partial class ServerProcess : IDisposable
             process.Kill(true);
             throw new TimeoutException("the server did not end");
         }
-        return (process.ExitCode, error.Result);
+        return (process.ExitCode, Waits.Finished(error));
     }
 
     /// <summary>Ends the process at once (SIGKILL), as a crash would.</summary>

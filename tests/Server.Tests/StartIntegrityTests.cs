@@ -28,7 +28,10 @@ public sealed class StartIntegrityTests : IDisposable
         string record = Convert.ToBase64String(Game.ZefFileManager.ToByteArray(FullUserData.Build())!);
         await using (GameServer server = await GameServer.StartAsync(new GameServerOptions
         {
-            DatabasePath = db, ServiceName = settings.ServiceName, Key = settings.Key, IdentityTrust = TestIssuer.PublicKey,
+            DatabasePath = db,
+            ServiceName = settings.ServiceName,
+            Key = settings.Key,
+            IdentityTrust = TestIssuer.PublicKey,
         }))
         {
             for (int i = 0; i < 30; i++)
@@ -73,11 +76,7 @@ public sealed class StartIntegrityTests : IDisposable
             using (GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current))
             {
                 Assert.NotNull(link);
-                var watch = System.Diagnostics.Stopwatch.StartNew();
-                while (!log.Has("Game server embedded at ") && watch.Elapsed.TotalSeconds < 15)
-                {
-                    Thread.Sleep(5);
-                }
+                Waits.Until(() => log.Has("Game server embedded at "), 15);
             }
             Assert.True(log.Has($"Game server: the database \"{db}\" is damaged (integrity check failed"));
             Assert.True(log.Has("Game server embedded at "));

@@ -57,12 +57,7 @@ public sealed class StartingServerTests : IClassFixture<ServerFixture>
             var replies = new List<string>();
             transport.OnOrvelResponse += (_, text) => replies.Add(text);
             transport.post(1, "GetCurrentTime", "{}");
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (replies.Count == 0 && watch.Elapsed.TotalSeconds < 10)
-            {
-                Thread.Sleep(5);
-                transport.Pump();
-            }
+            Waits.Until(() => replies.Count > 0, 10, transport.Pump);
             Assert.Equal(["request error : timed out"], replies);
         }
     }

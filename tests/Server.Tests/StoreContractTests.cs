@@ -102,14 +102,14 @@ public sealed class StoreContractTests : IAsyncLifetime
         },
         ["a nonce is taken once"] = async (s, p) =>
         {
-            long later = DateTimeOffset.UtcNow.AddMinutes(5).ToUnixTimeMilliseconds();
+            long later = TimeProvider.System.GetUtcNow().AddMinutes(5).ToUnixTimeMilliseconds();
             Assert.True(await s.UseNonceAsync(p + "n", later));
             Assert.False(await s.UseNonceAsync(p + "n", later));
             Assert.True(await s.UseNonceAsync(p + "n2", later));
         },
         ["nonces sent by many requests at once are each taken by one"] = async (s, p) =>
         {
-            long later = DateTimeOffset.UtcNow.AddMinutes(5).ToUnixTimeMilliseconds();
+            long later = TimeProvider.System.GetUtcNow().AddMinutes(5).ToUnixTimeMilliseconds();
             bool[] taken = await Task.WhenAll(Enumerable.Range(0, 60).Select(i => Task.Run(() => s.UseNonceAsync(p + (i % 3), later))));
             Assert.Equal(3, taken.Count(t => t));
             Assert.Equal([true, true, true], Enumerable.Range(0, 3).Select(n => taken.Where((_, i) => i % 3 == n).Count(t => t) == 1));

@@ -44,7 +44,7 @@ public sealed class TestPlayer : IRequestSigner, IDisposable
         }
         if (issued is not { } held || held.Id != Id || held.Issuer != Issuer || held.Audience != Audience)
         {
-            string text = new PlayerToken(Id, Audience, DateTimeOffset.UtcNow.Add(PlayerToken.Lifetime).ToUnixTimeSeconds(), sessionKey).Issue(Issuer);
+            string text = new PlayerToken(Id, Audience, TimeProvider.System.GetUtcNow().Add(PlayerToken.Lifetime).ToUnixTimeSeconds(), sessionKey).Issue(Issuer);
             issued = (Id, Issuer, Audience, text);
         }
         return issued.Value.Text;

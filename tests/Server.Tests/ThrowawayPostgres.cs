@@ -190,8 +190,8 @@ public class ThrowawayPostgres
         }
         if (process.ExitCode != 0)
         {
-            throw new InvalidOperationException($"{Path.GetFileName(program)} failed ({process.ExitCode}): {error.Result.Trim()}");
+            throw new InvalidOperationException($"{Path.GetFileName(program)} failed ({process.ExitCode}): {Waits.Finished(error).Trim()}");
         }
-        return output.Result;
+        return Waits.Finished(output);
     }
 }

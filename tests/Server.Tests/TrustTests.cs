@@ -74,7 +74,7 @@ public sealed class TrustTests : IDisposable
     [Fact]
     public async Task Embedded_server_refuses_a_token_signed_with_the_key_the_game_used_to_ship()
     {
-        var host = new HeadlessHost(utcStart: DateTime.UtcNow) { FrameSeconds = 0.0005f };
+        var host = new HeadlessHost(utcStart: TimeProvider.System.GetUtcNow().UtcDateTime) { FrameSeconds = 0.0005f };
         try
         {
             using GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current);
@@ -94,7 +94,7 @@ public sealed class TrustTests : IDisposable
     [Fact]
     public void Editing_the_stand_ins_file_to_another_id_gives_that_id_nothing()
     {
-        var host = new HeadlessHost(utcStart: DateTime.UtcNow) { FrameSeconds = 0.0005f };
+        var host = new HeadlessHost(utcStart: TimeProvider.System.GetUtcNow().UtcDateTime) { FrameSeconds = 0.0005f };
         try
         {
             string own = SignIn(host);

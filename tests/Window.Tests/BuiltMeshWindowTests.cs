@@ -23,7 +23,7 @@ public class BuiltMeshWindowTests
         using var dir = new TempFolder("window-built-mesh");
         string shot = dir.File("built.png");
         using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
-               { Width = Width, Height = Height, Frames = 4, ScreenshotPath = shot, Seed = 1 }))
+        { Width = Width, Height = Height, Frames = 4, ScreenshotPath = shot, Seed = 1 }))
         {
             Assert.NotNull(host);
             using (Lifecycle.Batch())

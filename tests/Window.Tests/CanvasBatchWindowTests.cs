@@ -36,7 +36,7 @@ public class CanvasBatchWindowTests
         using var dir = new TempFolder("window-canvas-batch");
         string shot = dir.File("batch.png");
         using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
-               { Width = Width, Height = Height, Frames = 3, ScreenshotPath = shot, Seed = 1 }))
+        { Width = Width, Height = Height, Frames = 3, ScreenshotPath = shot, Seed = 1 }))
         {
             Assert.NotNull(host);
             Build();
@@ -65,7 +65,7 @@ public class CanvasBatchWindowTests
         var beside = new Vector2(560f, 680f);
         var yellow = new Color(0.9f, 0.8f, 0.1f);
         using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
-               { Width = Width, Height = Height, Frames = 3, ScreenshotPath = shot, Seed = 1 }))
+        { Width = Width, Height = Height, Frames = 3, ScreenshotPath = shot, Seed = 1 }))
         {
             Assert.NotNull(host);
             using (Lifecycle.Batch())

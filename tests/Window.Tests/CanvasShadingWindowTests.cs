@@ -32,7 +32,7 @@ public class CanvasShadingWindowTests
         using var dir = new TempFolder("window-canvas-shading");
         string shot = dir.File("shading.png");
         using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
-               { Width = Width, Height = Height, Frames = 3, ScreenshotPath = shot, Seed = 1 }))
+        { Width = Width, Height = Height, Frames = 3, ScreenshotPath = shot, Seed = 1 }))
         {
             Assert.NotNull(host);
             Build();

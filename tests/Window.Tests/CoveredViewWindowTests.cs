@@ -48,7 +48,7 @@ public class CoveredViewWindowTests
         string shot = dir.File("covered.png");
         Stepper stepper;
         using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
-               { Width = Width, Height = Height, Frames = 10, ScreenshotPath = shot, Seed = 1 }))
+        { Width = Width, Height = Height, Frames = 10, ScreenshotPath = shot, Seed = 1 }))
         {
             Assert.NotNull(host);
             stepper = Build();
@@ -78,7 +78,7 @@ public class CoveredViewWindowTests
         using var dir = new TempFolder("window-round");
         string shot = dir.File("round.png");
         using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
-               { Width = Width, Height = Height, Frames = 4, ScreenshotPath = shot, Seed = 1 }))
+        { Width = Width, Height = Height, Frames = 4, ScreenshotPath = shot, Seed = 1 }))
         {
             Assert.NotNull(host);
             Stepper stepper = Build();
@@ -109,7 +109,7 @@ public class CoveredViewWindowTests
         using var dir = new TempFolder("window-part-view");
         string shot = dir.File("part.png");
         using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
-               { Width = Width, Height = Height, Frames = frames, ScreenshotPath = shot, Seed = 1 }))
+        { Width = Width, Height = Height, Frames = frames, ScreenshotPath = shot, Seed = 1 }))
         {
             Assert.NotNull(host);
             Stepper stepper = Build();

@@ -14,8 +14,11 @@ internal sealed class DisplayDecision
 
     public static readonly TimeSpan Between = TimeSpan.FromMilliseconds(100);
 
+    // The pause between the tries of a retried open: a bounded wait for the display to accept connections.
+#pragma warning disable RS0030
     private static readonly Lazy<DisplayDecision> ThisRunValue = new(() => Decide(
         Environment.GetEnvironmentVariable("DISPLAY"), FakeInput.Open, Thread.Sleep, DesktopHost.MissingDisplay));
+#pragma warning restore RS0030
 
     private DisplayDecision(string? missing, IDisposable? held)
     {

@@ -26,28 +26,37 @@ internal sealed class FakeInput : IDisposable
     /// <summary>Moves the pointer to a screen point (top-left pixels).</summary>
     public void MoveTo(int x, int y)
     {
-        XTestFakeMotionEvent(display, -1, x, y, 0);
-        XSync(display, false);
+        Sent(XTestFakeMotionEvent(display, -1, x, y, 0));
+        _ = XSync(display, false);
     }
 
     /// <summary>Presses and releases the left button at once where the pointer is.</summary>
     public void Click()
     {
-        XTestFakeButtonEvent(display, 1, true, 0);
-        XTestFakeButtonEvent(display, 1, false, 0);
-        XSync(display, false);
+        Sent(XTestFakeButtonEvent(display, 1, true, 0));
+        Sent(XTestFakeButtonEvent(display, 1, false, 0));
+        _ = XSync(display, false);
     }
 
     /// <summary>Presses and releases the key of an X key symbol at once (0xFF1B: Escape).</summary>
     public void TapKey(ulong keySymbol)
     {
         uint code = XKeysymToKeycode(display, keySymbol);
-        XTestFakeKeyEvent(display, code, true, 0);
-        XTestFakeKeyEvent(display, code, false, 0);
-        XSync(display, false);
+        Sent(XTestFakeKeyEvent(display, code, true, 0));
+        Sent(XTestFakeKeyEvent(display, code, false, 0));
+        _ = XSync(display, false);
     }
 
-    public void Dispose() => XCloseDisplay(display);
+    public void Dispose() => _ = XCloseDisplay(display);
+
+    // The test extension answers 0 when it refuses an event; a test must not go on as if it had clicked.
+    private static void Sent(int status)
+    {
+        if (status == 0)
+        {
+            throw new InvalidOperationException("The X test extension refused a fake input event.");
+        }
+    }
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(IntPtr name);

@@ -42,7 +42,7 @@ public class HiddenBehindWallWindowTests
     {
         long meshes;
         using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
-               { Width = Width, Height = Height, Frames = 3, ScreenshotPath = shot, Seed = 1 }))
+        { Width = Width, Height = Height, Frames = 3, ScreenshotPath = shot, Seed = 1 }))
         {
             Assert.NotNull(host);
             using (Lifecycle.Batch())

@@ -17,9 +17,9 @@ public sealed class LongRunsFirst : ITestCollectionOrderer
 
     private readonly DefaultTestCollectionOrderer fallback = new();
 
-    public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> collections)
+    public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections)
     {
-        List<ITestCollection> ordered = fallback.OrderTestCollections(collections).ToList();
+        List<ITestCollection> ordered = fallback.OrderTestCollections(testCollections).ToList();
         // A stable sort: the unmarked ones keep the order they had.
         return ordered.OrderByDescending(Seconds).ToList();
     }

@@ -26,11 +26,8 @@ public class ProgramFaultWindowTests
             ["env", "--ignore-signal=INT"], "--data", data, "--script", script);
         // The first start saves the new guest's record as soon as the lobby is reached.
         string saved = Path.Combine(data, "data", "userData.bytes");
+        Waits.Until(() => File.Exists(saved) || started.Process.HasExited, 120);
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!File.Exists(saved) && watch.Elapsed.TotalSeconds < 120 && !started.Process.HasExited)
-        {
-            Thread.Sleep(20);
-        }
         Assert.True(File.Exists(saved), "the program did not save the first start");
 
         Assert.Equal(0, kill(started.Process.Id, signal));

@@ -23,7 +23,7 @@ public class ScopeAndParticleWindowTests
         using var dir = new TempFolder("window-scope");
         string shot = dir.File("scope.png");
         using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
-               { Width = Width, Height = Height, Frames = 8, ScreenshotPath = shot, Seed = 1 }))
+        { Width = Width, Height = Height, Frames = 8, ScreenshotPath = shot, Seed = 1 }))
         {
             Assert.NotNull(host);
             Build();

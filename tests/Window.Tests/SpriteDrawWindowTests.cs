@@ -25,7 +25,7 @@ public class SpriteDrawWindowTests
         using var dir = new TempFolder("window-sprite-draw");
         string shot = dir.File("sprites.png");
         using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
-               { Width = Width, Height = Height, Frames = 8, ScreenshotPath = shot, Seed = 1 }))
+        { Width = Width, Height = Height, Frames = 8, ScreenshotPath = shot, Seed = 1 }))
         {
             Assert.NotNull(host);
             Build();

@@ -29,7 +29,7 @@ public class TexelSamplingWindowTests
         string shot = dir.File("texels.png");
         int palette;
         using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
-               { Width = Width, Height = Height, Frames = 3, ScreenshotPath = shot, Seed = 1 }))
+        { Width = Width, Height = Height, Frames = 3, ScreenshotPath = shot, Seed = 1 }))
         {
             Assert.NotNull(host);
             palette = PaletteOf(Face, out int size);

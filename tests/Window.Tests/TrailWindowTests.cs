@@ -48,7 +48,7 @@ public class TrailWindowTests
         using var dir = new TempFolder("window-trail");
         string shot = dir.File("trail.png");
         using (DesktopHost? host = DesktopHost.Open(new DesktopOptions
-               { Width = Width, Height = Height, Frames = 24, ScreenshotPath = shot, Seed = 1 }))
+        { Width = Width, Height = Height, Frames = 24, ScreenshotPath = shot, Seed = 1 }))
         {
             Assert.NotNull(host);
             Build();

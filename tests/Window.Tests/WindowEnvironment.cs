@@ -109,6 +109,6 @@ internal static class WindowEnvironment
             Assert.Fail($"the program did not finish within {timeout.TotalSeconds} s");
         }
         process.WaitForExit();
-        return new Result(process.ExitCode, started.Output.Result, started.Errors.Result);
+        return new Result(process.ExitCode, Waits.Finished(started.Output), Waits.Finished(started.Errors));
     }
 }

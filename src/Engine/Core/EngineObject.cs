@@ -60,7 +60,7 @@ public abstract class EngineObject
         {
             return;
         }
-        World.Current.DestroyNow(obj!);
+        World.DestroyNow(obj!);
     }
 
     /// <summary>Keeps a root object (or the root of a component's object) across single scene loads.</summary>

@@ -180,7 +180,7 @@ public class Transform : Component
         if (parent is not null)
         {
             parent.children.Add(this);
-            World.Current.Scenes.MoveTree(SceneObject, parent.SceneObject.Scene);
+            Engine.Scenes.SceneManager.MoveTree(SceneObject, parent.SceneObject.Scene);
         }
         else
         {

@@ -157,7 +157,7 @@ public sealed class World
         destroyQueue.Add((obj, delay <= 0f ? float.NegativeInfinity : Time.Now + delay));
     }
 
-    internal void DestroyNow(EngineObject obj) => obj.DestroyInternal();
+    internal static void DestroyNow(EngineObject obj) => obj.DestroyInternal();
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time, minus drawing.</summary>
     public void Step(float realDelta)

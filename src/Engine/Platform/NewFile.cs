@@ -98,7 +98,8 @@ public static class NewFile
         }
         finally
         {
-            PosixFile.close(fd);
+            // The flush above reported any fault; closing a read-only folder handle loses nothing.
+            _ = PosixFile.close(fd);
         }
     }
 }

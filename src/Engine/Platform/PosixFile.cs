@@ -50,6 +50,7 @@ internal static class PosixFile
     };
 
     [DllImport("libc", SetLastError = true)]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Globalization", "CA2101", Justification = "The path is marshalled as UTF-8 by its MarshalAs.")]
     public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     [DllImport("libc", SetLastError = true)]

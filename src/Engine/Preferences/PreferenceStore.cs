@@ -90,7 +90,7 @@ public sealed class PreferenceStore
     {
         try
         {
-            string aside = AsideFile.Move(file!, AsideSuffix, World.HasCurrent ? Time.Clock.Now : DateTime.Now);
+            string aside = AsideFile.Move(file!, AsideSuffix, (World.HasCurrent ? Time.Clock : new SystemClock()).Now);
             Log.Warning($"Preferences unreadable ({why}); kept as \"{aside}\", starting empty.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

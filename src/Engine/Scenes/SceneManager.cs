@@ -59,7 +59,7 @@ public sealed class SceneManager
     public SceneLoadOperation? LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) =>
         NameOf(buildIndex) is { } n ? Queue(n, mode, AsyncLoadFrames) : Fail($"build index {buildIndex}");
 
-    private SceneLoadOperation? Fail(string what)
+    private static SceneLoadOperation? Fail(string what)
     {
         Log.Error($"Scene load failed: no scene {what}.");
         return null;
@@ -193,7 +193,7 @@ public sealed class SceneManager
         }
     }
 
-    internal void MoveTree(SceneObject go, Scene scene)
+    internal static void MoveTree(SceneObject go, Scene scene)
     {
         go.Scene = scene;
         IReadOnlyList<Transform> children = go.Transform.Children;

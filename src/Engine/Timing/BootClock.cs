@@ -51,9 +51,17 @@ internal static class BootClock
         return static () => watch.Elapsed.TotalSeconds;
     }
 
+    private static double lastBootTime;
+
+    // A read that fails (it never should once the first one worked) repeats the last value: time never runs back.
     private static double ReadBootTime()
     {
-        ClockGetTime(ClockBootTime, out TimeSpec t);
-        return t.Seconds + t.Nanoseconds * 1e-9;
+        if (ClockGetTime(ClockBootTime, out TimeSpec t) != 0)
+        {
+            return Volatile.Read(ref lastBootTime);
+        }
+        double seconds = t.Seconds + t.Nanoseconds * 1e-9;
+        Volatile.Write(ref lastBootTime, seconds);
+        return seconds;
     }
 }

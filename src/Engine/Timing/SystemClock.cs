@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Engine.Timing;
 
 /// <summary>The machine's clocks; the wall time may instead start at a given moment and run on with real time.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "The injectable clock's machine source: the one reader of the system time.")]
 public sealed class SystemClock : IClock
 {
     private readonly Stopwatch watch = Stopwatch.StartNew();

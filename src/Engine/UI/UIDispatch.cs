@@ -76,7 +76,7 @@ internal sealed class UIDispatch
     }
 
     // Reverse drawing order: later siblings first, children before their parent.
-    private Graphic? RaycastTree(Transform t, Vector2 screen)
+    private static Graphic? RaycastTree(Transform t, Vector2 screen)
     {
         SceneObject go = t.SceneObject;
         if (!go.ActiveInHierarchy || (go.GetComponent<RectMask>() is { } mask && !mask.Passes(screen)))
@@ -217,7 +217,7 @@ internal sealed class UIDispatch
     }
 
     /// <summary>The nearest active and enabled handler on the object or its parents.</summary>
-    private T? FindHandler<T>(SceneObject start) where T : class
+    private static T? FindHandler<T>(SceneObject start) where T : class
     {
         for (Transform? t = start.Transform; t is not null; t = t.Parent)
         {
@@ -263,6 +263,6 @@ internal sealed class UIDispatch
         }
     }
 
-    private bool Before(Canvas a, Canvas b) =>
+    private static bool Before(Canvas a, Canvas b) =>
         a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.Sequence < b.Sequence);
 }

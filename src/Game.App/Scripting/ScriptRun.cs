@@ -47,7 +47,10 @@ public sealed class ScriptRun
         if (frame == 1)
         {
             // The first frame was drawn and shown by now.
+            // The process's start is a reading of the machine's wall clock, so the gap is read on the same clock.
+#pragma warning disable RS0030
             TimeSpan since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+#pragma warning restore RS0030
             output.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"first frame: {since.TotalSeconds:F3} s after the process started"));
         }

@@ -78,16 +78,16 @@ internal static class Layouts
         switch (t.Kind)
         {
             case SaveKind.Class:
-            {
-                var names = new string[t.Fields.Count];
-                var types = new MemberTypeInfo[names.Length];
-                for (int i = 0; i < names.Length; i++)
                 {
-                    names[i] = t.Fields[i].MemberName;
-                    types[i] = MemberInfo(t.Fields[i].Type);
+                    var names = new string[t.Fields.Count];
+                    var types = new MemberTypeInfo[names.Length];
+                    for (int i = 0; i < names.Length; i++)
+                    {
+                        names[i] = t.Fields[i].MemberName;
+                        types[i] = MemberInfo(t.Fields[i].Type);
+                    }
+                    return new Layout(names, types);
                 }
-                return new Layout(names, types);
-            }
             case SaveKind.List:
                 return new Layout([ListItems, ListSize, ListVersion], [ArrayInfo(t.Element!), Int32, Int32]);
             case SaveKind.KeyValuePair:

@@ -323,21 +323,21 @@ internal sealed class RecordStream : IDisposable
                     value = StreamValue.Record(ReadClass(kind == RecordKind.SystemClassWithMembersAndTypes));
                     return true;
                 case RecordKind.ArraySinglePrimitive:
-                {
-                    int arrayId = ReadId();
-                    int length = ReadLength();
-                    value = StreamValue.Record(ReadPrimitiveArray(arrayId, length, ReadPrimitiveCode()));
-                    return true;
-                }
+                    {
+                        int arrayId = ReadId();
+                        int length = ReadLength();
+                        value = StreamValue.Record(ReadPrimitiveArray(arrayId, length, ReadPrimitiveCode()));
+                        return true;
+                    }
                 case RecordKind.ArraySingleObject:
                 case RecordKind.ArraySingleString:
-                {
-                    int arrayId = ReadId();
-                    int length = ReadLength();
-                    var shape = kind == RecordKind.ArraySingleString ? RecordShape.StringArray : RecordShape.RecordArray;
-                    value = StreamValue.Record(OpenArray(arrayId, length, shape, PrimitiveCode.None));
-                    return true;
-                }
+                    {
+                        int arrayId = ReadId();
+                        int length = ReadLength();
+                        var shape = kind == RecordKind.ArraySingleString ? RecordShape.StringArray : RecordShape.RecordArray;
+                        value = StreamValue.Record(OpenArray(arrayId, length, shape, PrimitiveCode.None));
+                        return true;
+                    }
                 case RecordKind.BinaryArray:
                     value = StreamValue.Record(ReadBinaryArray());
                     return true;
@@ -586,7 +586,7 @@ internal sealed class RecordStream : IDisposable
     }
 
     /// <summary>A type name of the stream (without a library of its own), or throws.</summary>
-    private TypeName ParseTypeName(string raw)
+    private static TypeName ParseTypeName(string raw)
     {
         if (!TypeName.TryParse(raw.AsSpan(), out TypeName? name) || name.AssemblyName is not null || !Nameable(name))
         {

@@ -27,7 +27,7 @@ internal enum ValueKind : byte
 /// </summary>
 internal readonly record struct StreamValue(ValueKind Kind, PrimitiveCode Code, int Index)
 {
-    public static readonly StreamValue Null = default;
+    public static readonly StreamValue Null;
 
     public static StreamValue Record(int index) => new(ValueKind.Record, PrimitiveCode.None, index);
 

@@ -3,7 +3,7 @@ using Engine.Audio;
 
 namespace Engine.Tests.Audio;
 
-public class WavHeaderTests : IDisposable
+public sealed class WavHeaderTests : IDisposable
 {
     private readonly string file = Path.Combine(Path.GetTempPath(), "wav-" + Guid.NewGuid().ToString("N") + ".wav");
 

@@ -6,8 +6,8 @@ using Engine.Physics;
 
 namespace Engine.Tests.PhysicsTests;
 
-using Physics = Engine.Physics.Physics;
 using Game.Tests.Utility;
+using Physics = Engine.Physics.Physics;
 
 [Collection(Engine.Tests.AllocationCounting.Name)]
 public class RaycastTests

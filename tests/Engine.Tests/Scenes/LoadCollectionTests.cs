@@ -12,7 +12,7 @@ public class LoadCollectionTests
     public void A_load_that_left_large_garbage_is_followed_by_a_compacting_full_collection()
     {
         var host = new HeadlessHost();
-        host.World.Scenes.Register("heavy", _ =>
+        host.World.Scenes.Register("heavy", scene =>
         {
             // What a load reads whole and drops: a font file, a cached atlas.
             for (int i = 0; i < 4; i++)
@@ -20,7 +20,7 @@ public class LoadCollectionTests
                 held = new byte[1 << 20];
             }
             held = null;
-            new SceneObject("built");
+            _ = new SceneObject("built");
         });
         LoadCollection collection = LoadCollection.Attach(host.World.Scenes);
         int fullBefore = GC.CollectionCount(GC.MaxGeneration);
@@ -38,7 +38,7 @@ public class LoadCollectionTests
     {
         var host = new HeadlessHost();
         host.World.Scenes.Register("heavy", _ => held = new byte[LoadCollection.MinimumAllocated]);
-        host.World.Scenes.Register("light", _ => new SceneObject("small"));
+        host.World.Scenes.Register("light", scene => _ = new SceneObject("small"));
         LoadCollection collection = LoadCollection.Attach(host.World.Scenes);
 
         host.World.Scenes.LoadNow("heavy");

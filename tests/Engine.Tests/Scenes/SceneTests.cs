@@ -10,8 +10,8 @@ public class SceneTests
     public void SingleLoadReplacesObjectsButKeepsPersistentOnes()
     {
         var host = new HeadlessHost();
-        host.World.Scenes.Register("first", _ => new SceneObject("inFirst"));
-        host.World.Scenes.Register("second", _ => new SceneObject("inSecond"));
+        host.World.Scenes.Register("first", scene => _ = new SceneObject("inFirst"));
+        host.World.Scenes.Register("second", scene => _ = new SceneObject("inSecond"));
         host.World.Scenes.LoadNow("first");
         var kept = new SceneObject("kept");
         EngineObject.DontDestroyOnLoad(kept);
@@ -31,8 +31,8 @@ public class SceneTests
     public void AdditiveAsyncLoadReportsProgressAndKeepsActiveScene()
     {
         var host = new HeadlessHost();
-        host.World.Scenes.Register("main", _ => new SceneObject("m"));
-        host.World.Scenes.Register("bg", _ => new SceneObject("b"));
+        host.World.Scenes.Register("main", scene => _ = new SceneObject("m"));
+        host.World.Scenes.Register("bg", scene => _ = new SceneObject("b"));
         host.World.Scenes.LoadNow("main");
         SceneLoadOperation op = host.World.Scenes.LoadSceneAsync("bg", LoadSceneMode.Additive)!;
         var progress = new List<float>();

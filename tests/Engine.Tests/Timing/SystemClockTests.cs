@@ -11,7 +11,7 @@ public class SystemClockTests
         var clock = new SystemClock();
         double elapsed = clock.ElapsedSeconds;
         double real = clock.RealSeconds;
-        Thread.Sleep(60);
+        Assert.True(SpinWait.SpinUntil(() => clock.RealSeconds - real >= 0.06, TimeSpan.FromSeconds(5)));
         double elapsedStep = clock.ElapsedSeconds - elapsed;
         double realStep = clock.RealSeconds - real;
         Assert.InRange(elapsedStep, 0.05, 5.0);
@@ -23,7 +23,7 @@ public class SystemClockTests
     {
         var start = new DateTime(2026, 12, 19, 22, 30, 0, DateTimeKind.Unspecified);
         var clock = new SystemClock(start);
-        Thread.Sleep(60);
+        Assert.True(SpinWait.SpinUntil(() => clock.RealSeconds >= 0.06, TimeSpan.FromSeconds(5)));
         double before = clock.RealSeconds;
         DateTime utc = clock.UtcNow;
         double after = clock.RealSeconds;

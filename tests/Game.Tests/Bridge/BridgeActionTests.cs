@@ -15,7 +15,7 @@ public sealed class BridgeActionTests : IDisposable
     {
         GameServices.Current.SceneCover = cover;
         fx.Host.World.Scenes.Register("first", static _ => { });
-        fx.Host.World.Scenes.Register("next", static _ => new SceneObject("NextSceneMarker"));
+        fx.Host.World.Scenes.Register("next", static scene => _ = new SceneObject("NextSceneMarker"));
         HostFixture.MenuTemplate("Cover", "Untagged");
         HostFixture.MenuTemplate("PreA", "Untagged");
         HostFixture.MenuTemplate("PreB", MenuTags.Base);

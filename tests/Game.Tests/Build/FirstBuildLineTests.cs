@@ -26,7 +26,7 @@ public sealed class FirstBuildLineTests
         Task<string> errors = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "msbuild did not finish");
-        Assert.True(process.ExitCode == 0, output + errors.Result);
+        Assert.True(process.ExitCode == 0, output + Waits.Finished(errors));
         return output;
     }
 

@@ -23,7 +23,7 @@ public sealed class ReadyToRunTargetsTests
         Task<string> errors = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "msbuild did not finish");
-        return output + errors.Result;
+        return output + Waits.Finished(errors);
     }
 
     [Theory]

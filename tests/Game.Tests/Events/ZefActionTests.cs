@@ -171,6 +171,9 @@ public class ZefActionTests
 
     private sealed class Holder
     {
+        // Set to the empty event so the field reads as assigned; the struct is used through the field.
+#pragma warning disable CA1805
         public ZefAction Ev = new();
+#pragma warning restore CA1805
     }
 }

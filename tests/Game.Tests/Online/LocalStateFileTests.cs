@@ -76,7 +76,8 @@ public sealed class LocalStateFileTests : IDisposable
             var file = new LocalStateFile<LocalStoreLedger>(name, folder);
             file.Load();
             saved = file.Save(new LocalStoreLedger());
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         run.Start();
 
         Assert.True(run.Join(TimeSpan.FromSeconds(5)), "the read blocked");

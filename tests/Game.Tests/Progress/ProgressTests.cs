@@ -127,12 +127,15 @@ public class ProgressTests
     public void Medals_are_counted_up_to_the_first_locked_stage(int medal, int expected)
     {
         int[] ranks = { 3, 0, 1, 2, 3, 3, 3 };
-        var season = new SeasonData(ZefGameMode.Rifle, 0, true) { stageList = Stages(ranks.Length, (i, s) =>
+        var season = new SeasonData(ZefGameMode.Rifle, 0, true)
+        {
+            stageList = Stages(ranks.Length, (i, s) =>
         {
             s.finalRank = ranks[i];
             s.isPlayable = i != 5;
             return s;
-        }) };
+        })
+        };
 
         Assert.Equal(expected, season.GetMedalCount(medal));
     }

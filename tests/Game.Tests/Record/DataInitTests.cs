@@ -5,7 +5,7 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Record;
 
-public class DataInitTests : IDisposable
+public sealed class DataInitTests : IDisposable
 {
     // 2026-03-01 09:00 local (the manual clock's local offset is zero)
     private static readonly DateTime Today = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
@@ -72,8 +72,14 @@ public class DataInitTests : IDisposable
     {
         var record = new UserData
         {
-            level = null!, equippedItemList = null!, purchasedItemList = null!, rifleSeason = null!, pistolSeason = null!,
-            timeAttackData = null!, bulletPurchaseCount = null!, flag = null!,
+            level = null!,
+            equippedItemList = null!,
+            purchasedItemList = null!,
+            rifleSeason = null!,
+            pistolSeason = null!,
+            timeAttackData = null!,
+            bulletPurchaseCount = null!,
+            flag = null!,
         };
 
         record.DataInit();

@@ -2,7 +2,7 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Record;
 
-public class DaysAndProgressTests : IDisposable
+public sealed class DaysAndProgressTests : IDisposable
 {
     private static readonly DateTime Today = new(2026, 5, 31, 22, 30, 0, DateTimeKind.Utc);
 

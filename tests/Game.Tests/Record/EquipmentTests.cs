@@ -2,7 +2,7 @@ using Game.Tests.Support;
 
 namespace Game.Tests.Record;
 
-public class EquipmentTests : IDisposable
+public sealed class EquipmentTests : IDisposable
 {
     private readonly GameScope scope = new();
 

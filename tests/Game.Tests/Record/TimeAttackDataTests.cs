@@ -2,7 +2,7 @@ using Engine.Hosting;
 
 namespace Game.Tests.Record;
 
-public class TimeAttackDataTests : IDisposable
+public sealed class TimeAttackDataTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 

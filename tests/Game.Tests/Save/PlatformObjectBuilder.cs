@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Formats.Nrbf;
 using System.Runtime.CompilerServices;
-using NrbfClassRecord = System.Formats.Nrbf.ClassRecord;
-
 using Game.Protocol.Records;
+using Game.Toolkit.Save.Nrbf;
+using NrbfClassRecord = System.Formats.Nrbf.ClassRecord;
 
 namespace Game.Tests.Save;
 

@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
-using NrbfClassRecord = System.Formats.Nrbf.ClassRecord;
-
 using Game.Protocol.Records;
+using Game.Toolkit.Save.Nrbf;
+using NrbfClassRecord = System.Formats.Nrbf.ClassRecord;
 
 namespace Game.Tests.Save;
 

@@ -1,8 +1,8 @@
 using System.Formats.Nrbf;
 using Game.Protocol.Records;
+using Game.Tests.Utility;
 using Game.Toolkit.Save.Nrbf;
 using ClassRecord = System.Formats.Nrbf.ClassRecord;
-using Game.Tests.Utility;
 
 namespace Game.Tests.Save;
 

@@ -3,8 +3,8 @@ using Engine.Core;
 using Engine.UI;
 using Game.Protocol.Settings;
 using Game.Tests.Utility;
-using Game.Toolkit;
 using Game.Toolkit.Save;
+using Game.Toolkit;
 using static Game.Tests.Save.SavedStore;
 
 namespace Game.Tests.Save;
@@ -95,7 +95,7 @@ public class SaveStoreDiskTests
         string current = box.Current(Name);
         // The digest was made by a save some time before the file was copied over it.
         string old = StoreSandbox.Digests(current).Single();
-        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-1));
+        File.SetLastWriteTimeUtc(old, File.GetLastWriteTimeUtc(old).AddHours(-1));
         byte[] copied = box.FileOf(Name, Body(7));
         File.WriteAllBytes(current, copied);
 

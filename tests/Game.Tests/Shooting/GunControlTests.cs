@@ -115,7 +115,7 @@ public class GunControlTests
         float heldSeconds, string expected)
     {
         using var rig = new ShootingRig(style);
-        rig.Graph.ActiveStateName = aimState.StartsWith("final") ? "finalWaitForDrag" : "waitForDrag";
+        rig.Graph.ActiveStateName = aimState.StartsWith("final", StringComparison.Ordinal) ? "finalWaitForDrag" : "waitForDrag";
         rig.Graph.Moves["DRAG_START"] = aimState;
         rig.Press(Inside);
         rig.Root.Host.FrameSeconds = heldSeconds / 10f;

@@ -29,7 +29,7 @@ public sealed class ShootingRig : IDisposable
             Gun.angularSpeed = 2f;
             Gun.SetLimitArea(new Vector2(0f, 1000f), new Vector2(1000f, 0f));
             Fps = new SceneObject("fps");
-            new SceneObject(CharOutfit.GunAnchorName, Fps.Transform);
+            _ = new SceneObject(CharOutfit.GunAnchorName, Fps.Transform);
             Scope = new SceneObject("scope cam").AddComponent<Camera>();
             Scope.FieldOfView = 10f;
         }

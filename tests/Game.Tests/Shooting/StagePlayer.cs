@@ -5,8 +5,8 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
 using Game.Match;
-using Game.Tests.Support;
 using Game.Match.Scenes;
+using Game.Tests.Support;
 
 namespace Game.Tests.Shooting;
 

@@ -2,8 +2,8 @@ namespace Game.Tests.Tables;
 
 public sealed class ProbeRowLoader : ConstDataLoader<ProbeRow>
 {
-    public static int completions;
-    public static int registeredAtCompletion;
+    public static int completions { get; private set; }
+    public static int registeredAtCompletion { get; private set; }
 
     protected override void LoadComplete()
     {

@@ -16,7 +16,7 @@ public sealed class BackgroundLoaderTests : IDisposable
         foreach (string id in new[] { "a", "b", "c" })
         {
             BGEnvConst.dict[id] = new BGEnvConst { id = id, sceneName = "bg-" + id };
-            run.Host.World.Scenes.Register("bg-" + id, _ => new SceneObject("in bg-" + id));
+            run.Host.World.Scenes.Register("bg-" + id, scene => _ = new SceneObject("in bg-" + id));
         }
         run.Host.World.Scenes.SceneLoaded += (scene, _) => loaded.Add(scene.Name);
         run.Host.Frames(1);

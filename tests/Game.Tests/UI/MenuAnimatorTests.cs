@@ -24,8 +24,13 @@ public sealed class MenuAnimatorTests : IDisposable
             var part = new SceneObject("part" + i, root.Transform, rectTransform: true);
             return new MenuTweenAnimator.AnimData
             {
-                anchorTrans = part.RectTransform, openOffset = new Vector3(0f, -100f, 0f), closeOffset = new Vector3(0f, -100f, 0f),
-                openAnimTime = e.time, openDelayTime = e.delay, closeAnimTime = e.time, closeDelayTime = e.delay,
+                anchorTrans = part.RectTransform,
+                openOffset = new Vector3(0f, -100f, 0f),
+                closeOffset = new Vector3(0f, -100f, 0f),
+                openAnimTime = e.time,
+                openDelayTime = e.delay,
+                closeAnimTime = e.time,
+                closeDelayTime = e.delay,
             };
         }).ToArray();
         anim.Init();

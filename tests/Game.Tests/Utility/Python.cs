@@ -26,7 +26,7 @@ public static class Python
         Task<string> errors = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(60_000), script + " did not finish");
-        Assert.True(process.ExitCode == 0, script + " failed: " + errors.Result);
+        Assert.True(process.ExitCode == 0, script + " failed: " + Waits.Finished(errors));
         return output;
     }
 

@@ -34,7 +34,7 @@ public static class Unprivileged
         Task<string> errors = child.StandardError.ReadToEndAsync();
         string output = child.StandardOutput.ReadToEnd();
         Assert.True(child.WaitForExit(TimeSpan.FromSeconds(120)), "the run as nobody did not finish");
-        string all = output + errors.Result;
+        string all = output + Waits.Finished(errors);
         Assert.True(child.ExitCode == 0 && all.Contains("Passed:     1", StringComparison.Ordinal) && all.Contains("Skipped:     0", StringComparison.Ordinal),
             $"{name} as nobody in a user namespace:\n{all}");
         return true;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
@@ -179,7 +180,7 @@ public sealed class VsScreenFlowTests : IDisposable
         Assert.Same(VsGameConst.list![0], match.currentVsGameConst);
         Assert.Equal(0, DataClass.Instance.userData.Coin);
         UIVsInfo intro = MenuProvider.GetMenu(VsMatchTemplates.InfoMenu)!.SceneObject.GetComponent<UIVsInfo>()!;
-        Assert.Equal(DataClass.Instance.GetCurrentMatchReward().amount.ToString(), intro.rewardText!.Value);
+        Assert.Equal(DataClass.Instance.GetCurrentMatchReward().amount.ToString(CultureInfo.InvariantCulture), intro.rewardText!.Value);
         Assert.Equal("AIBot", intro.vsNameText!.Value);
 
         match.isVSReady = false;

@@ -12,13 +12,15 @@ using Game.Tests.Utility;
 
 namespace Window.Tests.Scripting;
 
-public class ScriptDriverTests
+public sealed class ScriptDriverTests : IDisposable
 {
     private static readonly Vector2 ScreenSize = new(200f, 400f);
 
     private readonly HeadlessHost host = new();
     private readonly StringWriter output = new();
     private readonly List<string> shots = new();
+
+    public void Dispose() => output.Dispose();
 
     private void Frame(ScriptDriver driver)
     {

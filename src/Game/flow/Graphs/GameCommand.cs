@@ -66,7 +66,8 @@ public sealed class GameCommand
             }
             call.InvokeDiscarding(target, args);
             return null;
-        }) { TargetType = type };
+        })
+        { TargetType = type };
     }
 
     private static GameControl? LiveHost(string name)

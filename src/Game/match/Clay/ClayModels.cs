@@ -84,7 +84,7 @@ public static class ClayModels
         b.Paint(Orange).Place(Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationZ(0.25f * (kind - 1)))
             .Extrude(outlines[kind], 0f, 0.025f);
         b.Paint(Skirt).Place(Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, -0.018f, 0f))
-            .Extrude(outlines[kind][..3], 0f, 0.012f);
+            .Extrude(outlines[kind].AsSpan(0, 3), 0f, 0.012f);
         return b.Build("shard" + kind);
     }
 }

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
+using Engine.Rendering;
 using Engine.Resources;
 using Engine.UI;
 using Game.Match;
 using Game.Match.Scenes;
-using Engine.Rendering;
 
 namespace Game;
 

@@ -1,5 +1,5 @@
-using Game.Online;
 using Engine.Diagnostics;
+using Game.Online;
 
 namespace Game;
 

@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Routines;
 using Game.Protocol.Settings;
+using Game.Toolkit;
 
 namespace Game;
 

@@ -1,7 +1,7 @@
-using Game.Online;
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.Online;
 
 namespace Game;
 

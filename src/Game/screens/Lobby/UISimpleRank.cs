@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Online;
 using Game.Protocol.Settings;
+using Game.Toolkit;
 
 namespace Game;
 

@@ -3,9 +3,8 @@ using Engine.Core;
 using Engine.Resources;
 using Engine.Tweens;
 using Engine.UI;
-using Game.Online;
-
 using Game.Match;
+using Game.Online;
 
 namespace Game;
 

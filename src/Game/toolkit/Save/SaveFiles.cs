@@ -12,6 +12,8 @@ internal static class SaveFiles
     public const string CorruptSuffix = ".corrupt-";
     public const string PendingSuffix = ".pending";
 
+    private static readonly System.Buffers.SearchValues<char> LowerHex = System.Buffers.SearchValues.Create("0123456789abcdef");
+
     /// <summary>The data folder, asked anew for every access; false with the reason when the platform cannot give one.</summary>
     public static bool TryDirectory(out string dir, out string error) => AppPaths.TryGetDataDirectory(out dir, out error);
 
@@ -71,7 +73,7 @@ internal static class SaveFiles
         }
         // Nothing between the two, or "." and the random part of the name (see NewFile.UniquePath).
         ReadOnlySpan<char> middle = file.AsSpan(stem.Length, file.Length - stem.Length - Extension.Length);
-        return middle.IsEmpty || (middle.Length == 17 && middle[0] == '.' && !middle[1..].ContainsAnyExcept("0123456789abcdef"));
+        return middle.IsEmpty || (middle.Length == 17 && middle[0] == '.' && !middle[1..].ContainsAnyExcept(LowerHex));
     }
 
     public static string Backup(string dir, string name) => Path.Combine(dir, name + BackupSuffix + Extension);

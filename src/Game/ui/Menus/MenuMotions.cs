@@ -25,7 +25,8 @@ public static class MenuMotions
         wobble.z = true;
         wobble.ignoreTimeScale = true;
         wobble.animCurve = new Curve(new Keyframe(0f, 0f), new Keyframe(0.1f, degrees), new Keyframe(0.25f, -degrees),
-            new Keyframe(0.4f, degrees * 0.5f), new Keyframe(0.5f, 0f), new Keyframe(2f, 0f)) { PostWrapMode = CurveWrapMode.Loop };
+            new Keyframe(0.4f, degrees * 0.5f), new Keyframe(0.5f, 0f), new Keyframe(2f, 0f))
+        { PostWrapMode = CurveWrapMode.Loop };
         return wobble;
     }
 
