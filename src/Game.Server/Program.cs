@@ -1,5 +1,5 @@
-using Game.Server;
 using Game.Protocol.Settings;
+using Game.Server;
 
 // Runs the game server on its own: --urls sets the addresses, --db the SQLite file or --db-url a PostgreSQL
 // database (else the environment variable GAMESERVER_DB, else the setting "server.databaseUrl"), --seed a JSON

@@ -1,9 +1,9 @@
 using System.Text.Json;
 using Game;
 using Game.Online;
+using Game.Protocol;
 using Game.Protocol.Records;
 using Game.Protocol.Settings;
-using Game.Protocol;
 using Game.Server;
 using Game.Tests.Save;
 using Game.Toolkit.Save.Nrbf;

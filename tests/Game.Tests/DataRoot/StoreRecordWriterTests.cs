@@ -1,6 +1,6 @@
+using Game.Protocol.Records;
 using Game.Tests.Save;
 using Game.Toolkit.Save;
-using Game.Protocol.Records;
 
 namespace Game.Tests.DataRoot;
 

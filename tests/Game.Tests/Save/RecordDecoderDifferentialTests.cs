@@ -1,5 +1,5 @@
-using Game.Toolkit.Save;
 using Game.Protocol.Records;
+using Game.Toolkit.Save;
 using Game.Toolkit.Save.Nrbf;
 
 namespace Game.Tests.Save;

@@ -3,8 +3,8 @@ using Engine.Core;
 using Engine.UI;
 using Game.Protocol.Settings;
 using Game.Tests.Utility;
-using Game.Toolkit.Save;
 using Game.Toolkit;
+using Game.Toolkit.Save;
 using static Game.Tests.Save.SavedStore;
 
 namespace Game.Tests.Save;

@@ -2,8 +2,8 @@ using System.Diagnostics;
 using Engine.Platform;
 using Game.Protocol.Settings;
 using Game.Tests.Utility;
-using Game.Toolkit.Save;
 using Game.Toolkit;
+using Game.Toolkit.Save;
 using static Game.Tests.Save.SavedStore;
 
 namespace Game.Tests.Save;

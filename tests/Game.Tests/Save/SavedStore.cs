@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Game.Tests.Utility;
 using Game.Toolkit;
 using Game.Toolkit.Save;
-using Game.Tests.Utility;
 
 namespace Game.Tests.Save;
 

@@ -3,8 +3,8 @@ using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Resources;
 using Engine.Timing;
-using Game.Toolkit.Save;
 using Game.Protocol.Records;
+using Game.Toolkit.Save;
 
 namespace Game;
 
