@@ -373,6 +373,58 @@ public class ScriptDriverTests
         Assert.StartsWith("line 1: the shown menus at rest did not come within 1 s", d.Error);
     }
 
+    [Fact]
+    public void TextAndGoneWaitForAShownMenusTextThenForItToClose()
+    {
+        host.FrameSeconds = 0.25f;
+        var menu = new SceneObject("MenuNote(Clone)", null, rectTransform: true);
+        var title = new SceneObject("Title", menu.Transform, rectTransform: true).AddComponent<Engine.UI.Text>();
+        MenuProvider.InsertMenuToActiveList(menu.Transform);
+        ScriptDriver d = Driver("text MenuNote Title yes 5\npress 0 0\ngone MenuNote 5\nrelease\ngone MenuNote 1\ntext MenuNote Title yes 1");
+        for (int i = 0; i < 3; i++)
+        {
+            Frame(d);
+        }
+        Assert.False(InputState.PointerDown);
+        title.Value = HostTexts.Get("yes");
+        Frame(d);
+        Assert.True(InputState.PointerDown);
+        for (int i = 0; i < 3; i++)
+        {
+            Frame(d);
+            Assert.True(InputState.PointerDown);
+        }
+        menu.SetActive(false);
+        Frame(d);
+        Assert.False(InputState.PointerDown);
+
+        // A menu that is not shown is gone at once; its text is not read.
+        FramesUntilError(d);
+        Assert.StartsWith($"line 6: the text of the menu \"MenuNote\" at \"Title\" reading \"{HostTexts.Get("yes")}\" did not come within 1 s", d.Error);
+
+        menu.SetActive(true);
+        ScriptDriver stays = Driver("gone MenuNote 1");
+        FramesUntilError(stays);
+        Assert.StartsWith("line 1: the close of the menu \"MenuNote\" did not come within 1 s", stays.Error);
+    }
+
+    [Fact]
+    public void BucksWaitsForMoreBucksInTheRecordThanItsAmount()
+    {
+        host.FrameSeconds = 0.25f;
+        var root = new SceneObject("data").AddComponent<DataClass>();
+        root.userData = new UserData { Bucks = 100 };
+        ScriptDriver d = Driver("bucks 100 2\npress 0 0");
+        for (int i = 0; i < 3; i++)
+        {
+            Frame(d);
+        }
+        Assert.False(InputState.PointerDown);
+        root.userData.Bucks = 101;
+        Frame(d);
+        Assert.True(InputState.PointerDown);
+    }
+
     private sealed class ShownMenu : Behaviour, IMenu
     {
         public void Open()
