@@ -13,7 +13,7 @@ namespace Game.App.Scripting;
 /// scene NAME [LIMIT]              until the active scene is NAME
 /// state NAME [LIMIT]              until the running graph is in the state NAME
 /// menu NAME [LIMIT]               until the registered menu NAME is shown
-/// gone NAME [LIMIT]               until no menu NAME is shown (closed, or never opened)
+/// gone NAME [LIMIT]               until no menu and no active object NAME is shown (closed, ended, or never there)
 /// find PATH [LIMIT]               until an active object at PATH exists
 /// text MENU PATH KEY [LIMIT]      until the text at PATH under the shown menu MENU reads the game's text KEY
 /// toasted [LIMIT] | untoasted [LIMIT]  until a toast shows, popped in | until no toast shows

@@ -137,7 +137,8 @@ public sealed class ScriptDriver
             d.WaitFor(World.Current.Scenes.ActiveScene.Name == c.Name, c, elapsed, "the scene"),
         [ScriptStep.State] = static (d, in c, elapsed) => d.WaitFor(State == c.Name, c, elapsed, "the graph state"),
         [ScriptStep.Menu] = static (d, in c, elapsed) => d.WaitFor(ShownMenu(c.Name) is not null, c, elapsed, "the menu"),
-        [ScriptStep.Gone] = static (d, in c, elapsed) => d.WaitFor(ShownMenu(c.Name) is null, c, elapsed, "the close of the menu"),
+        [ScriptStep.Gone] = static (d, in c, elapsed) =>
+            d.WaitFor(ShownMenu(c.Name) is null && SceneObject.Find(c.Name) is not { ActiveInHierarchy: true }, c, elapsed, "the end of"),
         [ScriptStep.Find] = static (d, in c, elapsed) =>
             d.WaitFor(SceneObject.Find(c.Name) is { ActiveInHierarchy: true }, c, elapsed, "the object"),
         [ScriptStep.Text] = static (d, in c, elapsed) => d.WaitFor(ShowsText(c), c, elapsed, "the text of the menu"),

@@ -18,7 +18,7 @@ public enum ScriptStep
     /// <summary>Wait until the registered menu of the given name is shown.</summary>
     Menu,
 
-    /// <summary>Wait until no menu of the given name is shown (the registered one closed, no one-use copy left).</summary>
+    /// <summary>Wait until no menu and no active object of the given name is shown (a menu closed, no one-use copy left, an effect ended).</summary>
     Gone,
 
     /// <summary>Wait until an active object with the given path exists.</summary>

@@ -405,7 +405,23 @@ public class ScriptDriverTests
         menu.SetActive(true);
         ScriptDriver stays = Driver("gone MenuNote 1");
         FramesUntilError(stays);
-        Assert.StartsWith("line 1: the close of the menu \"MenuNote\" did not come within 1 s", stays.Error);
+        Assert.StartsWith("line 1: the end of \"MenuNote\" did not come within 1 s", stays.Error);
+    }
+
+    [Fact]
+    public void GoneWaitsForAnActiveObjectOfTheNameToEnd()
+    {
+        host.FrameSeconds = 0.25f;
+        var parent = new SceneObject("screen");
+        var burst = new SceneObject("burst", parent.Transform);
+        ScriptDriver d = Driver("gone burst 5\npress 0 0");
+        for (int i = 0; i < 3; i++)
+        {
+            Frame(d);
+        }
+        Assert.False(InputState.PointerDown);
+        SceneObject.Destroy(burst);
+        Assert.InRange(FramesUntilPressed(d), 1, 2);
     }
 
     [Fact]
