@@ -7,7 +7,7 @@ namespace Window.Tests;
 /// the title goes on loading behind it, the first rifle stage won after its instructions were on the screen, two
 /// more stages from the lobby's PLAY, then the bonus stage the lobby shows started with PLAY.
 /// </summary>
-[RunsLong(150)]
+[RunsLong(40)]
 [SideBySide]
 public partial class FirstHourPlayWindowTests
 {
