@@ -124,7 +124,7 @@ public sealed class ScriptDriver
         return Handlers[(int)c.Step](this, c, Time.UnscaledNow - began);
     }
 
-    // One frame of a line of a step: true when it takes up the frame. Elapsed is the real seconds since the line began.
+    // One frame of a line of a step: true when it takes up the frame; elapsed is the clock's seconds since the line began.
     private delegate bool StepHandler(ScriptDriver d, in ScriptCommand c, float elapsed);
 
     // Each step's handler, by the step's number.
