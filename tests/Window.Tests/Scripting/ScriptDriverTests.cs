@@ -373,6 +373,16 @@ public class ScriptDriverTests
         Assert.StartsWith("line 1: the shown menus at rest did not come within 1 s", d.Error);
     }
 
+    // Steps the frames and checks the driver has not yet gone on to its press.
+    private void FramesStillWaiting(ScriptDriver d, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Frame(d);
+        }
+        Assert.False(InputState.PointerDown);
+    }
+
     [Fact]
     public void TextAndGoneWaitForAShownMenusTextThenForItToClose()
     {
@@ -381,11 +391,7 @@ public class ScriptDriverTests
         var title = new SceneObject("Title", menu.Transform, rectTransform: true).AddComponent<Engine.UI.Text>();
         MenuProvider.InsertMenuToActiveList(menu.Transform);
         ScriptDriver d = Driver("text MenuNote Title yes 5\npress 0 0\ngone MenuNote 5\nrelease\ngone MenuNote 1\ntext MenuNote Title yes 1");
-        for (int i = 0; i < 3; i++)
-        {
-            Frame(d);
-        }
-        Assert.False(InputState.PointerDown);
+        FramesStillWaiting(d, 3);
         title.Value = HostTexts.Get("yes");
         Frame(d);
         Assert.True(InputState.PointerDown);
@@ -415,11 +421,7 @@ public class ScriptDriverTests
         var parent = new SceneObject("screen");
         var burst = new SceneObject("burst", parent.Transform);
         ScriptDriver d = Driver("gone burst 5\npress 0 0");
-        for (int i = 0; i < 3; i++)
-        {
-            Frame(d);
-        }
-        Assert.False(InputState.PointerDown);
+        FramesStillWaiting(d, 3);
         SceneObject.Destroy(burst);
         Assert.InRange(FramesUntilPressed(d), 1, 2);
     }
@@ -431,11 +433,7 @@ public class ScriptDriverTests
         var root = new SceneObject("data").AddComponent<DataClass>();
         root.userData = new UserData { Bucks = 100 };
         ScriptDriver d = Driver("bucks 100 2\npress 0 0");
-        for (int i = 0; i < 3; i++)
-        {
-            Frame(d);
-        }
-        Assert.False(InputState.PointerDown);
+        FramesStillWaiting(d, 3);
         root.userData.Bucks = 101;
         Frame(d);
         Assert.True(InputState.PointerDown);
