@@ -31,6 +31,7 @@ public sealed class DatabaseLockTests : IClassFixture<OpenServerFixture>
                 take.CommandText = "BEGIN EXCLUSIVE; INSERT INTO bans (user_id) VALUES ('lock');";
                 take.ExecuteNonQuery();
             }
+            using var connections = new OpenConnections(url);
             var watch = Stopwatch.StartNew();
             var blocked = new List<Task<(int Status, string? Json)>>();
             for (int i = 0; i < 40; i++)
@@ -39,8 +40,8 @@ public sealed class DatabaseLockTests : IClassFixture<OpenServerFixture>
                     ? RawPost.PostAsync(url, server.Settings, OrvelFunctions.UserDataBackup, OrvelRequestJson.Object(("uid", $"u{i}"), ("data", data)))
                     : RawPost.PostAsync(url, server.Settings, OrvelFunctions.ConfirmCoupon, OrvelRequestJson.Object(("coupon", "WELCOME"), ("userId", $"u{i}"))));
             }
-            // The blocked requests reach the server and queue at its gate.
-            await Waits.Elapse(TimeSpan.FromMilliseconds(300));
+            // The time is asked once the blocked requests have all reached the server.
+            Assert.True(await connections.Reach(blocked.Count, TimeSpan.FromSeconds(10)), "the blocked requests did not all reach the server within 10 s");
             var time = Stopwatch.StartNew();
             var (timeStatus, timeReply) = await RawPost.PostAsync(url, server.Settings, OrvelFunctions.GetCurrentTime, OrvelRequestJson.Empty);
             time.Stop();

@@ -11,13 +11,19 @@ namespace Server.Tests;
 
 /// <summary>
 /// A misbehaving server on 127.0.0.1: "/status500", "/empty", "/garbled", "/huge" (1 MiB and one byte), "/slow"
-/// (a valid time reply after 0.8 s whose time counts the requests), "/capture" (records the opened request and
-/// answers "{}").
+/// (a valid time reply whose time counts the requests, held until the test lets it go with <see cref="LetASlowReplyGo"/>,
+/// the oldest first), "/capture" (records the opened request and answers "{}").
 /// </summary>
 public sealed class FaultServer : IAsyncLifetime
 {
     public const long SlowBaseMillis = 1_800_000_000_000;
 
+    // How long a slow reply is held at most when the test never lets it go.
+    private static readonly TimeSpan SlowHoldLimit = TimeSpan.FromSeconds(30);
+
+    private readonly object slowLock = new();
+    private readonly Queue<TaskCompletionSource> heldReplies = new();
+    private int repliesLetGo;
     private WebApplication app = null!;
     private int slowCount;
     private int requestCount;
@@ -50,7 +56,13 @@ public sealed class FaultServer : IAsyncLifetime
         app.MapPost("/slow", async () =>
         {
             long millis = SlowBaseMillis + Interlocked.Increment(ref slowCount) * 1000;
-            await Waits.Elapse(TimeSpan.FromMilliseconds(800));
+            try
+            {
+                await Held().WaitAsync(SlowHoldLimit);
+            }
+            catch (TimeoutException)
+            {
+            }
             return Results.Text(Reply($"{{\"currentTime\": {millis}}}"));
         });
         app.MapPost("/capture", async (HttpContext context) =>
@@ -65,6 +77,36 @@ public sealed class FaultServer : IAsyncLifetime
         });
         await app.StartAsync();
         Root = new Uri(app.Urls.First());
+    }
+
+    /// <summary>Lets the oldest held slow reply go; one asked for before its request came goes at once.</summary>
+    public void LetASlowReplyGo()
+    {
+        lock (slowLock)
+        {
+            if (heldReplies.TryDequeue(out TaskCompletionSource? held))
+            {
+                held.SetResult();
+                return;
+            }
+            repliesLetGo++;
+        }
+    }
+
+    // The hold of a slow request that has just come.
+    private Task Held()
+    {
+        lock (slowLock)
+        {
+            if (repliesLetGo > 0)
+            {
+                repliesLetGo--;
+                return Task.CompletedTask;
+            }
+            var held = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            heldReplies.Enqueue(held);
+            return held.Task;
+        }
     }
 
     public string Reply(string json) => KelUtil.KelCrypt.AESEncrypt256(json, Settings.Key, 32);

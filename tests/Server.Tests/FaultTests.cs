@@ -67,6 +67,7 @@ public sealed class FaultTests : IClassFixture<FaultServer>
         Assert.Empty(answers);
         rig.Host.Seconds(0.2f);
         Assert.Equal([expected], answers);
+        faults.LetASlowReplyGo();
         Assert.True(rig.Until(() => rig.Transport.InFlight == 0));
         rig.Host.Frames(2);
         Assert.Equal([expected], answers);
@@ -88,6 +89,11 @@ public sealed class FaultTests : IClassFixture<FaultServer>
         });
         rig.Host.Seconds(5.1f);
         Assert.Single(answers);
+        // The first request's late reply lands while the second one waits for its own.
+        Assert.True(rig.Until(() => rig.Transport.InFlight == 2));
+        faults.LetASlowReplyGo();
+        Assert.True(rig.Until(() => rig.Transport.InFlight == 1));
+        faults.LetASlowReplyGo();
         Assert.True(rig.Until(() => answers.Count == 2));
         rig.Settle();
         Assert.Equal(2, answers.Count);
@@ -107,6 +113,7 @@ public sealed class FaultTests : IClassFixture<FaultServer>
         rig.Client.RequestGetCurrentTime((ok, _) => answers.Add(ok));
         rig.Host.Seconds(10f);
         Assert.Empty(answers);
+        faults.LetASlowReplyGo();
         Assert.True(rig.Until(() => answers.Count > 0));
         Assert.Equal([true], answers);
     }
@@ -131,6 +138,7 @@ public sealed class FaultTests : IClassFixture<FaultServer>
         rig.Client.RequestGetCurrentTime((ok, _) => answers.Add($"time {ok}"));
         rig.Client.RequestConfirmCoupon("p", "C", (c, b, n) => answers.Add($"coupon {c} {b} {n}"));
         Assert.Equal(["coupon 3 0 0"], answers);
+        faults.LetASlowReplyGo();
         Assert.True(rig.Until(() => answers.Count == 2));
         Assert.Equal(["coupon 3 0 0", "time True"], answers);
     }

@@ -105,6 +105,23 @@ public sealed class PostgresServerTests : IDisposable
 
     private static async Task<IServerStore> Opened<T>(Task<T> opening) where T : IServerStore => await opening;
 
+    // Backups each writer has acknowledged before the server is killed.
+    private const int AcknowledgedBeforeTheKill = 3;
+
+    // Whether the task ends within the limit.
+    private static async Task<bool> Within(Task task, TimeSpan limit)
+    {
+        try
+        {
+            await task.WaitAsync(limit);
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            return false;
+        }
+    }
+
     private async Task KilledWhileWriting(string[] database, Func<Task<IServerStore>> open)
     {
         var acknowledged = new double[8];
@@ -112,6 +129,9 @@ public sealed class PostgresServerTests : IDisposable
         using (ServerProcess server = ServerProcess.Start(database))
         {
             using var stop = new CancellationTokenSource();
+            // The server is killed once every writer has had writes acknowledged, with more on their way.
+            int unacknowledged = acknowledged.Length;
+            var everyWriterAcknowledged = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             Task[] writers = Enumerable.Range(0, acknowledged.Length).Select(c => Task.Run(async () =>
             {
                 for (int i = 0; !stop.IsCancellationRequested; i++)
@@ -123,6 +143,10 @@ public sealed class PostgresServerTests : IDisposable
                         if (status == 200 && OrvelReplyParser.TrySuccess(reply!, out bool ok) && ok)
                         {
                             acknowledged[c] = i + 1;
+                            if (i + 1 == AcknowledgedBeforeTheKill && Interlocked.Decrement(ref unacknowledged) == 0)
+                            {
+                                everyWriterAcknowledged.SetResult();
+                            }
                         }
                     }
                     catch (HttpRequestException)
@@ -131,11 +155,11 @@ public sealed class PostgresServerTests : IDisposable
                     }
                 }
             })).ToArray();
-            // The writers keep the cluster busy for a while before it is killed under them.
-            await Waits.Elapse(TimeSpan.FromMilliseconds(1500));
+            bool written = await Within(everyWriterAcknowledged.Task, TimeSpan.FromSeconds(30));
             server.Kill();
             stop.Cancel();
             await Task.WhenAll(writers);
+            Assert.True(written, $"not every writer had {AcknowledgedBeforeTheKill} backups acknowledged within 30 s: {string.Join(", ", acknowledged)}");
         }
         players.ForEach(p => p.Dispose());
         Assert.True(acknowledged.Sum() > 0);
@@ -176,13 +200,20 @@ public sealed class PostgresServerTests : IDisposable
         {
             await cluster.StartAsync();
         }
+        // The pool finds the database again on a later request: asked up to 20 times, a quarter second apart.
         int status = 0;
-        await Waits.UntilAsync(async () =>
+        using (var pace = new PeriodicTimer(TimeSpan.FromMilliseconds(250)))
         {
-            status = (await RawPost.PostAsync(server.Address, settings, OrvelFunctions.UserDataRestore,
-                OrvelRequestJson.Object(("uid", "steady")), player)).Status;
-            return status == 200;
-        }, TimeSpan.FromMilliseconds(250), 5);
+            for (int i = 0; i < 20 && status != 200; i++)
+            {
+                if (i > 0)
+                {
+                    await pace.WaitForNextTickAsync();
+                }
+                status = (await RawPost.PostAsync(server.Address, settings, OrvelFunctions.UserDataRestore,
+                    OrvelRequestJson.Object(("uid", "steady")), player)).Status;
+            }
+        }
         Assert.True(status == 200, $"the restore answered {status} after the database came back; the cluster's log:\n{cluster.LogTail()}");
     }
 

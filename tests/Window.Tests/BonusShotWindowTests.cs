@@ -3,10 +3,12 @@ using Game;
 namespace Window.Tests;
 
 /// <summary>The script's aimed shots on a bonus stage: each steers the ring onto a plate that is up and breaks it.</summary>
-[RunsLong(45)]
+[RunsLong(20)]
 [SideBySide]
 public class BonusShotWindowTests
 {
+    // The shots at real time (how many a held press fires follows the frames); the way to the stage and the rest of
+    // its time after the shots at the faster clock.
     private const string Script = """
         settle 10
         click MenuBottom Bar/Tab0/Button
@@ -14,12 +16,16 @@ public class BonusShotWindowTests
         settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
         state bonusWaitForDrag 90
+        speed 1
         shoot
         aim 0.3
         release
         shoot
         shoot
         report
+
+        """ + "speed " + ScriptRun.LongPlaySpeed + """
+
         state result 90
         quit
         """;
@@ -28,7 +34,7 @@ public class BonusShotWindowTests
     public void Scripted_shots_break_plates_on_a_bonus_stage()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(OpenTheBonusStage, Script, "--size", "540x960");
+        using var run = new ScriptRun(OpenTheBonusStage, Script, "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
         string report = Assert.Single(run.OutputLines("report:"));

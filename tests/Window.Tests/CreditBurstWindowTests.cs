@@ -23,7 +23,7 @@ public class CreditBurstWindowTests
         click MenuShop CoinPage/Exchange2
 
         """ + string.Concat(Enumerable.Range(1, FlightShots).Select(n => $"screenshot {{FLIGHT{n}}}\n")) + """
-        wait 2.5
+        gone creditBurst 10
         screenshot {AFTER}
         quit
         """;

@@ -14,7 +14,7 @@ public class DialogueWindowTests
         settle 10
         screenshot {BEFORE}
         toast Saved!
-        wait 0.8
+        toasted 10
         screenshot {DIALOGUE}
         open MsgGetRewardBucks 30
         settle 10

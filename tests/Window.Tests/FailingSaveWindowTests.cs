@@ -5,9 +5,10 @@ namespace Window.Tests;
 public class FailingSaveWindowTests
 {
     // The first start's save fails as the lobby comes up, under its notice; the lobby is looked at once the notice
-    // is closed, while saves go on failing, and the game is then quit with a save that cannot be written.
+    // is closed and the failure's toast shows, again two seconds later while saves go on failing, and the game is then
+    // quit with a save that cannot be written.
     private const string Script = TitleSteps.FirstStart + """
-        wait 1
+        toasted 10
         screenshot {ONE}
         wait 2
         screenshot {THREE}

@@ -7,7 +7,7 @@ namespace Window.Tests;
 /// the title goes on loading behind it, the first rifle stage won after its instructions were on the screen, two
 /// more stages from the lobby's PLAY, then the bonus stage the lobby shows started with PLAY.
 /// </summary>
-[RunsLong(150)]
+[RunsLong(40)]
 [SideBySide]
 public partial class FirstHourPlayWindowTests
 {
@@ -29,16 +29,13 @@ public partial class FirstHourPlayWindowTests
         menu StandInSignIn 10
         wait 6
         click StandInSignIn Box/ButtonSignIn
-        menu MenuLobby 90
-        state lobby 90
-        menu StandInLiveOps 10
-        wait 1
-        click StandInLiveOps Box/ButtonClose
+
+        """ + TitleSteps.ToLobby + """
         settle 10
         online report
         click MenuLobby ButtonPlay
         state waitForDrag 90
-        wait 3
+        settle 10
         screenshot {HOWTO}
         texts
 
@@ -61,7 +58,7 @@ public partial class FirstHourPlayWindowTests
     public void A_fresh_player_signs_in_while_loading_wins_the_first_stage_from_its_instructions_and_plays_the_bonus_stage_from_the_lobby()
     {
         WindowEnvironment.RequireDisplay();
-        using var run = new ScriptRun(Script, "--size", "540x960", "--seed", "7");
+        using var run = new ScriptRun(Script, "--size", "540x960", "--seed", "7", "--speed", ScriptRun.LongPlaySpeed);
         run.AssertSucceeded();
         string output = run.Result.Output;
 

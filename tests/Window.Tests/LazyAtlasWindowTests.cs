@@ -12,7 +12,7 @@ public class LazyAtlasWindowTests
     private static string Script(string toast) => TitleSteps.FirstStart + $"""
         settle 10
         toast {toast}
-        wait 0.8
+        toasted 10
         screenshot {"{SHOT}"}
         quit
         """;

@@ -24,18 +24,18 @@ public class LevelUpToastWindowTests
         // The messages of the first stage's first clear with a level gained: the level, then the time attack opened.
         string script = "click MenuLobby ButtonPlay\n" + MatchSteps.Shots("waitForDrag", 6) + """
             state result 60
-            wait 2
+            settle 10
             click MenuQualifyResult panel/chain/ButtonEvent
             menu MsgLevelUpEvent 10
-            wait 1
+            settle 10
             click MsgLevelUpEvent Card/ButtonClose
             menu MsgUnlockTimeAttack 10
-            wait 1
+            settle 10
             click MsgUnlockTimeAttack Card/Pair/ButtonExit
             state lobby 60
-            wait 0.6
+            toasted 10
             screenshot {SHOT}
-            wait 5
+            untoasted 20
             screenshot {SHOT2}
             quit
 

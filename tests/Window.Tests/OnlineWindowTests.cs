@@ -17,18 +17,19 @@ public class OnlineWindowTests
         online buy 0
         menu StandInPurchase 10
         click StandInPurchase Box/ButtonBuy
-        wait 1.5
+        answered 10
         online video
         menu StandInVideo 10
-        wait 7
+        answered 30
         online video
         menu StandInVideo 10
         click StandInVideo Box/ButtonSkip
-        wait 1
+        answered 10
         online report
         quit
         """;
 
+    // A banner the lobby would show loads for half a second: the picture is taken after that.
     private const string SecondRun = TitleSteps.GuestStart + """
         wait 1
         online report

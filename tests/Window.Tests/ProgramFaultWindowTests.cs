@@ -110,7 +110,7 @@ public class ProgramFaultWindowTests
         string folder = Path.Combine(data, "data");
         Directory.CreateDirectory(folder);
         string script = dir.File("first.play");
-        File.WriteAllText(script, TitleSteps.FirstStart + "wait 2\nquit\n");
+        File.WriteAllText(script, TitleSteps.FirstStart + "toasted 10\nquit\n");
 
         // Every flush of the data folder (which makes its renames last) fails as a failing disk does.
         var run = WindowEnvironment.RunProgramUnder(
@@ -136,7 +136,7 @@ public class ProgramFaultWindowTests
         byte[] currentBefore = File.ReadAllBytes(current);
         byte[] backupBefore = File.ReadAllBytes(backup);
         string script = dir.File("first.play");
-        File.WriteAllText(script, TitleSteps.FirstStart + "wait 3\nquit\n");
+        File.WriteAllText(script, TitleSteps.FirstStart + "toasted 10\nquit\n");
 
         // Every flush to the disk fails as a failing disk does: the files' own flushes as well as the folder's.
         var run = WindowEnvironment.RunProgramUnder(

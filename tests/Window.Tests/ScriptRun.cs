@@ -5,8 +5,9 @@ namespace Window.Tests;
 
 /// <summary>
 /// One run of the program on a play script in a fresh data folder. A word in capitals in braces in the script,
-/// such as "{SHOT}", "{SHOT2}" or "{MAP}", is the path of a screenshot of that name. With a record change, a first
-/// run makes the guest record, the change is saved into it, and the script then starts as that guest. Without a
+/// such as "{SHOT}", "{SHOT2}" or "{MAP}", is the path of a screenshot of that name. With a record change, the data
+/// folder of a first start (made once a test run for the same preferences and options, see <see cref="FirstStarts"/>)
+/// is copied in, the change is saved into its guest record, and the script then starts as that guest. Without a
 /// "--seed" among the options the run is seeded with 7. With SCRIPT_RUN_KEEP set to a folder, the screenshots are
 /// kept there for a look by hand.
 /// </summary>
@@ -39,16 +40,16 @@ internal sealed partial class ScriptRun : IDisposable
     {
         this.options = options;
         Data = dir.File("data");
-        if (preferences is not null)
+        if (change is not null)
+        {
+            FirstStarts.CopyInto(Data, preferences, options, first => AssertSucceeded(Run("first.play", TitleSteps.FirstStart + "saved 10\nquit\n", first)));
+            Window.Tests.SavedRecord.Change(Data, change);
+            script = beforeTheTitle + TitleSteps.GuestStart + script;
+        }
+        else if (preferences is not null)
         {
             Directory.CreateDirectory(Path.Combine(Data, "config"));
             File.WriteAllText(Path.Combine(Data, "config", "preferences.json"), preferences);
-        }
-        if (change is not null)
-        {
-            AssertSucceeded(Run("first.play", TitleSteps.FirstStart + "saved 10\nquit\n"));
-            Window.Tests.SavedRecord.Change(Data, change);
-            script = beforeTheTitle + TitleSteps.GuestStart + script;
         }
         Result = Run("run.play", script);
     }
@@ -101,11 +102,11 @@ internal sealed partial class ScriptRun : IDisposable
     private static void AssertSucceeded(WindowEnvironment.Result run) =>
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
 
-    private WindowEnvironment.Result Run(string name, string script)
+    private WindowEnvironment.Result Run(string name, string script, string? data = null)
     {
-        string file = dir.File(name);
+        string file = data is null ? dir.File(name) : Path.Combine(Path.GetDirectoryName(data)!, name);
         File.WriteAllText(file, Shots().Replace(script, m => ShotPath(m.Groups[1].Value)));
-        var args = new List<string> { "--script", file, "--data", Data };
+        var args = new List<string> { "--script", file, "--data", data ?? Data };
         if (Array.IndexOf(options, "--seed") < 0)
         {
             args.AddRange(new[] { "--seed", "7" });

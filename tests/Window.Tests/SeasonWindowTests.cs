@@ -39,7 +39,7 @@ public class SeasonWindowTests
         settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
         state bonusWaitForDrag 90
-        wait 1
+        settle 10
         screenshot {BONUS}
         state result 60
         settle 10

@@ -21,13 +21,13 @@ public class ShopWindowTests
         click MenuShop PackagePage/Package1/ButtonBuy
         menu StandInPurchase 10
         click StandInPurchase Box/ButtonBuy
-        wait 1.5
+        bucks 999 10
         click MenuShop TopBar/SubTabs/SubTab1
         settle 10
         click MenuShop BucksPage/Pack0
         menu StandInPurchase 10
         click StandInPurchase Box/ButtonBuy
-        wait 1.5
+        bucks 1249 10
         online report
         click MenuShop TopBar/Tabrifle
         settle 10

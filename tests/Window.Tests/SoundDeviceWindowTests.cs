@@ -7,18 +7,8 @@ namespace Window.Tests;
 [SideBySide]
 public class SoundDeviceWindowTests
 {
-    private const string Script = """
-        menu MenuTitle 30
-        settle 10
-        click MenuTitle ButtonStart
-        menu StandInSignIn 10
-        click StandInSignIn Box/ButtonCancel
-        menu MenuDialogue 10
-        click MenuDialogue Box/ButtonYes
-        menu MenuLobby 90
-        menu StandInLiveOps 10
-        wait 1
-        click StandInLiveOps Box/ButtonClose
+    // The lobby's music streams for two seconds of its playing: a stream that fails complains while it plays.
+    private const string Script = TitleSteps.FirstStart + """
         wait 2
         quit
         """;

@@ -29,15 +29,17 @@ public static class TitleSteps
 
         """ + ToLobby;
 
-    // Two notice spaces show, the later in place of the earlier: the fetched one a frame after 0.3 s from the title's
-    // request, the lobby's own as the main graph goes on to the lobby, which on a loaded machine may come well after
-    // the lobby's menu shows. Once the graph is in the lobby and a second has passed, both have come: the one left is
-    // closed.
-    private const string ToLobby = """
+    /// <summary>
+    /// From the start's last press to the lobby with its notice closed. Two notice spaces show, the later in place of
+    /// the earlier: the fetched one a frame after 0.3 s from the title's request, then the lobby's own as the main graph
+    /// goes on to the lobby, which on a loaded machine may come well after the lobby's menu shows. Once the graph is in
+    /// the lobby and the notice shows the lobby's own title, both have come: that one is closed.
+    /// </summary>
+    public const string ToLobby = """
         menu MenuLobby 90
         state lobby 90
         menu StandInLiveOps 10
-        wait 1
+        text StandInLiveOps Box/Title standInNoticeTitle 10
         click StandInLiveOps Box/ButtonClose
 
         """;

@@ -14,7 +14,7 @@ public class VsLineWindowTests
         menu MenuVsStartInfo 10
         click MenuVsStartInfo ButtonStart
         state start 30
-        wait 1
+        settle 10
         screenshot {SHOT}
         quit
         """;

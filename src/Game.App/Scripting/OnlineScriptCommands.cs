@@ -8,8 +8,8 @@ namespace Game.App.Scripting;
 /// <summary>
 /// The play script's hook into the online services, for trying them before the screens that call them exist:
 /// <c>online sign-in</c>, <c>sign-out</c>, <c>cloud-save</c>, <c>cloud-load</c>, <c>buy INDEX</c>, <c>video</c>, <c>rank</c> and <c>report</c>.
-/// Each starts the service's own flow (its panels then show in the window) and prints the answer on the standard
-/// output as "online: ..." when it arrives.
+/// Each starts the service's own flow (its panels then show in the window) and hands its answer on as one line when it
+/// arrives (the driver prints it as "online: ...").
 /// </summary>
 public static class OnlineScriptCommands
 {
@@ -21,24 +21,21 @@ public static class OnlineScriptCommands
         _ => false,
     };
 
-    /// <summary>Starts the action <paramref name="action"/> (with <paramref name="argument"/> for "buy"); answers go to <paramref name="output"/>.</summary>
-    public static void Run(string action, string argument, TextWriter output)
-    {
-        void Print(string line)
-        {
-            output.WriteLine("online: " + line);
-            output.Flush();
-        }
+    /// <summary>Whether the action gives an answer (at once or later); the cloud's save and load show theirs in panels only.</summary>
+    public static bool Answers(string action) => action is not ("cloud-save" or "cloud-load");
 
+    /// <summary>Starts the action <paramref name="action"/> (with <paramref name="argument"/> for "buy"); its answer goes to <paramref name="answer"/>.</summary>
+    public static void Run(string action, string argument, Action<string> answer)
+    {
         switch (action)
         {
             case "sign-in":
                 GameServiceManager.Instance.SignIn((login, banned) =>
-                    Print($"sign-in login={login} banned={banned} id={GameServiceManager.Instance.playerInfo.id}"));
+                    answer($"sign-in login={login} banned={banned} id={GameServiceManager.Instance.playerInfo.id}"));
                 break;
             case "sign-out":
                 GameServiceManager.Instance.SignOut();
-                Print("sign-out");
+                answer("sign-out");
                 break;
             case "cloud-save":
                 GameServiceManager.Instance.CloudSave();
@@ -48,20 +45,20 @@ public static class OnlineScriptCommands
                 break;
             case "buy":
                 int index = int.Parse(argument, CultureInfo.InvariantCulture);
-                PurchaseHandler.Instance.BuyItem(index, (text, ok) => Print($"buy {index} ok={ok} answer={text}"));
+                PurchaseHandler.Instance.BuyItem(index, (text, ok) => answer($"buy {index} ok={ok} answer={text}"));
                 break;
             case "video":
-                ADSController.Instance.ShowVideo(rewarded => Print($"video rewarded={rewarded}"));
+                ADSController.Instance.ShowVideo(rewarded => answer($"video rewarded={rewarded}"));
                 break;
             case "rank":
                 string board = GameSettings.GetString(RuleServiceIds.TotalBoard, "");
                 GameServiceManager.Instance.LoadRankFromLeaderboard(board, (rank, page) =>
-                    Print($"rank {rank} rows={page.Count}"));
+                    answer($"rank {rank} rows={page.Count}"));
                 GameServiceManager.Instance.ShowLeaderboardUI("");
                 break;
             case "report":
                 UserData? record = DataClass.Instance?.userData;
-                Print(string.Create(CultureInfo.InvariantCulture,
+                answer(string.Create(CultureInfo.InvariantCulture,
                     $"report bucks={record?.Bucks} coin={record?.Coin} inApp={record?.GetFlag(PurchaseGrants.InAppFlag)} signedIn={GameServiceManager.Instance.IsAuthenticated}"));
                 break;
         }

@@ -13,9 +13,14 @@ namespace Game.App.Scripting;
 /// scene NAME [LIMIT]              until the active scene is NAME
 /// state NAME [LIMIT]              until the running graph is in the state NAME
 /// menu NAME [LIMIT]               until the registered menu NAME is shown
+/// gone NAME [LIMIT]               until no menu and no active object NAME is shown (closed, ended, or never there)
 /// find PATH [LIMIT]               until an active object at PATH exists
+/// text MENU PATH KEY [LIMIT]      until the text at PATH under the shown menu MENU reads the game's text KEY
+/// toasted [LIMIT] | untoasted [LIMIT]  until a toast shows, popped in | until no toast shows
 /// coin AMOUNT [LIMIT]             until the record holds more coin than AMOUNT
+/// bucks AMOUNT [LIMIT]            until the record holds more bucks than AMOUNT
 /// saved [LIMIT]                  until the record has no save waiting (the last one asked for landed)
+/// answered [LIMIT]               until every "online" line that answers has written its answer
 /// settle [LIMIT]                 until the scene cover is gone, no queued picture loads, no tween or curve motion
 ///                                 that ends runs, no shown menu opens or closes and the shown popups' clips have played
 /// load NAME                       load the scene NAME
@@ -112,10 +117,11 @@ public sealed class Script
             ScriptStep.Frames when w.Length == 2 && Count(w[1], out int n) => c with { Number = n },
             ScriptStep.Speed when w.Length == 2 && Seconds(w[1], out float x) && x >= 1f => c with { Number = x },
             ScriptStep.Camera when w.Length == 2 && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out int cam) => c with { Number = cam },
-            ScriptStep.Scene or ScriptStep.State or ScriptStep.Menu or ScriptStep.Find or ScriptStep.Shots when Limit(w, 2, out float limit) =>
-                c with { Name = w[1], Number = limit },
-            ScriptStep.Settle or ScriptStep.Saved when Limit(w, 1, out float limit) => c with { Number = limit },
-            ScriptStep.Coin when Limit(w, 2, out float limit) && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out _) =>
+            ScriptStep.Scene or ScriptStep.State or ScriptStep.Menu or ScriptStep.Gone or ScriptStep.Find or ScriptStep.Shots
+                when Limit(w, 2, out float limit) => c with { Name = w[1], Number = limit },
+            ScriptStep.Text when w.Length >= 4 && Limit(w, 4, out float limit) => c with { Name = w[1], Path = w[2], Key = w[3], Number = limit },
+            ScriptStep.Settle or ScriptStep.Saved or ScriptStep.Answered or ScriptStep.Toasted or ScriptStep.Untoasted when Limit(w, 1, out float limit) => c with { Number = limit },
+            ScriptStep.Coin or ScriptStep.Bucks when Limit(w, 2, out float limit) && int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out _) =>
                 c with { Name = w[1], Number = limit },
             ScriptStep.Load or ScriptStep.Background or ScriptStep.Label or ScriptStep.Screenshot when w.Length == 2 => c with { Name = w[1] },
             ScriptStep.Mode when w.Length == 2 && w[1] is "rifle" or "pistol" => c with { Name = w[1] },

@@ -65,6 +65,9 @@ public sealed class ScriptDriver
     private Vector2 bonusDrag;
     private int shot;
     private float shotBegan;
+    private int onlineAsked;
+    private int onlineAnswers;
+    private Action<string>? answerOnline;
 
     /// <param name="output">Where "report" writes.</param>
     /// <param name="screenshot">Saves a PNG of the next frame to a path; null where nothing draws.</param>
@@ -118,152 +121,259 @@ public sealed class ScriptDriver
             began = Time.UnscaledNow;
             frames = 0;
         }
-        float elapsed = Time.UnscaledNow - began;
-        switch (c.Step)
+        return Handlers[(int)c.Step](this, c, Time.UnscaledNow - began);
+    }
+
+    // One frame of a line of a step: true when it takes up the frame; elapsed is the clock's seconds since the line began.
+    private delegate bool StepHandler(ScriptDriver d, in ScriptCommand c, float elapsed);
+
+    // Each step's handler, by the step's number.
+    private static readonly StepHandler[] Handlers = HandlerTable(new Dictionary<ScriptStep, StepHandler>
+    {
+        [ScriptStep.Wait] = static (d, in c, elapsed) => d.Hold(d.phase++ == 0 || elapsed < c.Number),
+        [ScriptStep.Frames] = static (d, in c, _) => d.Hold(++d.frames <= c.Number),
+        [ScriptStep.Drag] = static (d, in c, elapsed) => d.Drag(c, elapsed),
+        [ScriptStep.Scene] = static (d, in c, elapsed) =>
+            d.WaitFor(World.Current.Scenes.ActiveScene.Name == c.Name, c, elapsed, "the scene"),
+        [ScriptStep.State] = static (d, in c, elapsed) => d.WaitFor(State == c.Name, c, elapsed, "the graph state"),
+        [ScriptStep.Menu] = static (d, in c, elapsed) => d.WaitFor(ShownMenu(c.Name) is not null, c, elapsed, "the menu"),
+        [ScriptStep.Gone] = static (d, in c, elapsed) =>
+            d.WaitFor(ShownMenu(c.Name) is null && SceneObject.Find(c.Name) is not { ActiveInHierarchy: true }, c, elapsed, "the end of"),
+        [ScriptStep.Find] = static (d, in c, elapsed) =>
+            d.WaitFor(SceneObject.Find(c.Name) is { ActiveInHierarchy: true }, c, elapsed, "the object"),
+        [ScriptStep.Text] = static (d, in c, elapsed) => d.WaitFor(ShowsText(c), c, elapsed, "the text of the menu"),
+        [ScriptStep.Toasted] = static (d, in c, elapsed) => d.WaitFor(ToastShown(), c, elapsed, "a shown toast"),
+        [ScriptStep.Untoasted] = static (d, in c, elapsed) => d.WaitFor(!ToastShowing(), c, elapsed, "the toasts' end"),
+        [ScriptStep.Coin] = static (d, in c, elapsed) =>
+            d.WaitFor(DataClass.Instance?.userData is { } holder && holder.Coin > Amount(c), c, elapsed, "more coin than"),
+        [ScriptStep.Bucks] = static (d, in c, elapsed) =>
+            d.WaitFor(DataClass.Instance?.userData is { } holder && holder.Bucks > Amount(c), c, elapsed, "more bucks than"),
+        [ScriptStep.Saved] = static (d, in c, elapsed) => d.WaitFor(!DataClass.notYetSaveTime, c, elapsed, "the record's save"),
+        [ScriptStep.Settle] = static (d, in c, elapsed) => d.WaitFor(MenusSettled(), c, elapsed, "the shown menus at rest"),
+        [ScriptStep.Answered] = static (d, in c, elapsed) =>
+            d.WaitFor(d.onlineAnswers == d.onlineAsked, c, elapsed, "the answers of the online actions"),
+        [ScriptStep.Load] = static (d, in c, _) =>
         {
-            case ScriptStep.Wait:
-                return Hold(phase++ == 0 || elapsed < c.Number);
-            case ScriptStep.Frames:
-                return Hold(++frames <= c.Number);
-            case ScriptStep.Drag:
-                if (phase++ == 0)
-                {
-                    from = point;
-                }
-                float t = c.Number <= 0f ? 1f : Math.Clamp(elapsed / c.Number, 0f, 1f);
-                point = Vector2.Lerp(from, c.Point * screen, t);
-                return t < 1f || Next(true);
-            case ScriptStep.Scene:
-                return WaitFor(World.Current.Scenes.ActiveScene.Name == c.Name, c, elapsed, "the scene");
-            case ScriptStep.State:
-                return WaitFor(State == c.Name, c, elapsed, "the graph state");
-            case ScriptStep.Menu:
-                return WaitFor(ShownMenu(c.Name) is not null, c, elapsed, "the menu");
-            case ScriptStep.Find:
-                return WaitFor(SceneObject.Find(c.Name) is { ActiveInHierarchy: true }, c, elapsed, "the object");
-            case ScriptStep.Coin:
-                return WaitFor(DataClass.Instance?.userData is { } holder && holder.Coin > int.Parse(c.Name, CultureInfo.InvariantCulture), c, elapsed, "more coin than");
-            case ScriptStep.Saved:
-                return WaitFor(!DataClass.notYetSaveTime, c, elapsed, "the record's save");
-            case ScriptStep.Settle:
-                return WaitFor(MenusSettled(), c, elapsed, "the shown menus at rest");
-            case ScriptStep.Load:
-                World.Current.Scenes.LoadScene(c.Name, LoadSceneMode.Single);
-                return Next(false);
-            case ScriptStep.Camera:
-                GameServices.Current.Field.ActiveFieldCam((int)c.Number);
-                return Next(false);
-            case ScriptStep.Background:
-                if (!BackgroundLoad.Replace(c.Name))
-                {
-                    Fail(c, $"there is no background \"{c.Name}\" to put behind the match");
-                    return true;
-                }
-                return Next(false);
-            case ScriptStep.Mode:
-                if (DataClass.Instance?.userData is { } record)
-                {
-                    record.recentGameMode = c.Name == "pistol" ? ZefGameMode.Pistol : ZefGameMode.Rifle;
-                }
-                return Next(false);
-            case ScriptStep.Press:
-                down = true;
-                point = c.Point * screen;
-                return Next(true);
-            case ScriptStep.Move:
-                point = c.Point * screen;
-                return Next(true);
-            case ScriptStep.Release:
-                down = false;
-                return Next(true);
-            case ScriptStep.Tap:
-                down = false;
-                point = c.Point * screen;
-                InputState.LatchPress();
-                InputState.LatchRelease();
-                return Next(true);
-            case ScriptStep.Back:
-                InputState.PressBack();
-                return Next(true);
-            case ScriptStep.Click:
-                return Click(c);
-            case ScriptStep.Shoot:
-            case ScriptStep.Aim:
-                if (phase++ == 0)
-                {
-                    shot = 0;
-                }
-                return Shot(c) switch
-                {
-                    ShotEnd.Going => true,
-                    ShotEnd.Released => Next(true),
-                    _ => Next(false),
-                };
-            case ScriptStep.Shots:
-                return Shots(c, elapsed);
-            case ScriptStep.Screenshot:
-                if (phase++ == 0)
-                {
-                    screenshot?.Invoke(c.Name);
-                    return true;
-                }
-                return Next(true);
-            case ScriptStep.Report:
-                Report();
-                return Next(false);
-            case ScriptStep.Texts:
-                ReportTexts();
-                return Next(false);
-            case ScriptStep.Open:
-                Open(c.Name, (int)c.Number);
-                return Next(false);
-            case ScriptStep.Dialogue:
-                MenuProvider.InstanceMenu(DialogueTemplates.YesNo, MenuNames.DefaultAnchor)?.SceneObject.GetComponent<UIDialogue>()
-                    ?.Init(c.Name, c.Path, HostTexts.Get("yes"), HostTexts.Get("no"), null);
-                return Next(false);
-            case ScriptStep.Toast:
-                ToasterMessage.Instance?.SetSimpleMessage(c.Name, "");
-                return Next(false);
-            case ScriptStep.Online:
-                OnlineScriptCommands.Run(c.Name, c.Path, output);
-                return Next(false);
-            case ScriptStep.Speed:
-                if (c.Number > launchSpeed)
-                {
-                    Fail(c, $"the clock runs at most at the run's --speed {launchSpeed.ToString(CultureInfo.InvariantCulture)}");
-                    return true;
-                }
-                speed = c.Number;
-                if (World.Current.Clock is Engine.Timing.ScaledClock clock)
-                {
-                    clock.Speed = speed;
-                }
-                return Next(false);
-            case ScriptStep.Measure:
-                Measuring = true;
-                return Next(false);
-            case ScriptStep.Pause:
-                Measuring = false;
-                return Next(false);
-            case ScriptStep.Label:
-                LabelIndex = labels.IndexOf(c.Name);
-                if (LabelIndex < 0)
-                {
-                    labels.Add(c.Name);
-                    LabelIndex = labels.Count - 1;
-                }
-                return Next(false);
-            case ScriptStep.Loop:
-                index = script.MeasureIndex + 1;
-                phase = 0;
-                return false;
-            case ScriptStep.Quit:
-                index = script.Commands.Count;
-                Application.Quit();
+            World.Current.Scenes.LoadScene(c.Name, LoadSceneMode.Single);
+            return d.Next(false);
+        },
+        [ScriptStep.Camera] = static (d, in c, _) =>
+        {
+            GameServices.Current.Field.ActiveFieldCam((int)c.Number);
+            return d.Next(false);
+        },
+        [ScriptStep.Background] = static (d, in c, _) => d.Background(c),
+        [ScriptStep.Mode] = static (d, in c, _) =>
+        {
+            if (DataClass.Instance?.userData is { } record)
+            {
+                record.recentGameMode = c.Name == "pistol" ? ZefGameMode.Pistol : ZefGameMode.Rifle;
+            }
+            return d.Next(false);
+        },
+        [ScriptStep.Press] = static (d, in c, _) =>
+        {
+            d.down = true;
+            d.point = c.Point * d.screen;
+            return d.Next(true);
+        },
+        [ScriptStep.Move] = static (d, in c, _) =>
+        {
+            d.point = c.Point * d.screen;
+            return d.Next(true);
+        },
+        [ScriptStep.Release] = static (d, in _, _) =>
+        {
+            d.down = false;
+            return d.Next(true);
+        },
+        [ScriptStep.Tap] = static (d, in c, _) =>
+        {
+            d.down = false;
+            d.point = c.Point * d.screen;
+            InputState.LatchPress();
+            InputState.LatchRelease();
+            return d.Next(true);
+        },
+        [ScriptStep.Back] = static (d, in _, _) =>
+        {
+            InputState.PressBack();
+            return d.Next(true);
+        },
+        [ScriptStep.Click] = static (d, in c, _) => d.Click(c),
+        [ScriptStep.Shoot] = static (d, in c, _) => d.ShotLine(c),
+        [ScriptStep.Aim] = static (d, in c, _) => d.ShotLine(c),
+        [ScriptStep.Shots] = static (d, in c, elapsed) => d.Shots(c, elapsed),
+        [ScriptStep.Screenshot] = static (d, in c, _) =>
+        {
+            if (d.phase++ == 0)
+            {
+                d.screenshot?.Invoke(c.Name);
                 return true;
+            }
+            return d.Next(true);
+        },
+        [ScriptStep.Report] = static (d, in _, _) =>
+        {
+            d.Report();
+            return d.Next(false);
+        },
+        [ScriptStep.Texts] = static (d, in _, _) =>
+        {
+            d.ReportTexts();
+            return d.Next(false);
+        },
+        [ScriptStep.Open] = static (d, in c, _) =>
+        {
+            Open(c.Name, (int)c.Number);
+            return d.Next(false);
+        },
+        [ScriptStep.Dialogue] = static (d, in c, _) =>
+        {
+            MenuProvider.InstanceMenu(DialogueTemplates.YesNo, MenuNames.DefaultAnchor)?.SceneObject.GetComponent<UIDialogue>()
+                ?.Init(c.Name, c.Path, HostTexts.Get("yes"), HostTexts.Get("no"), null);
+            return d.Next(false);
+        },
+        [ScriptStep.Toast] = static (d, in c, _) =>
+        {
+            ToasterMessage.Instance?.SetSimpleMessage(c.Name, "");
+            return d.Next(false);
+        },
+        [ScriptStep.Online] = static (d, in c, _) => d.Online(c),
+        [ScriptStep.Speed] = static (d, in c, _) => d.Speed(c),
+        [ScriptStep.Measure] = static (d, in _, _) =>
+        {
+            d.Measuring = true;
+            return d.Next(false);
+        },
+        [ScriptStep.Pause] = static (d, in _, _) =>
+        {
+            d.Measuring = false;
+            return d.Next(false);
+        },
+        [ScriptStep.Label] = static (d, in c, _) => d.Label(c),
+        [ScriptStep.Loop] = static (d, in _, _) =>
+        {
+            d.index = d.script.MeasureIndex + 1;
+            d.phase = 0;
+            return false;
+        },
+        [ScriptStep.Quit] = static (d, in _, _) =>
+        {
+            d.index = d.script.Commands.Count;
+            Application.Quit();
+            return true;
+        },
+    });
+
+    // The handlers in an array by step; a step left without one is a fault of this class, found as it loads.
+    private static StepHandler[] HandlerTable(Dictionary<ScriptStep, StepHandler> byStep)
+    {
+        ScriptStep[] steps = Enum.GetValues<ScriptStep>();
+        var table = new StepHandler[steps.Length];
+        foreach (ScriptStep step in steps)
+        {
+            table[(int)step] = byStep.TryGetValue(step, out StepHandler? handler)
+                ? handler
+                : throw new InvalidOperationException($"The script step \"{step}\" has no handler.");
+        }
+        return table;
+    }
+
+    private static int Amount(in ScriptCommand c) => int.Parse(c.Name, CultureInfo.InvariantCulture);
+
+    private bool Drag(in ScriptCommand c, float elapsed)
+    {
+        if (phase++ == 0)
+        {
+            from = point;
+        }
+        float t = c.Number <= 0f ? 1f : Math.Clamp(elapsed / c.Number, 0f, 1f);
+        point = Vector2.Lerp(from, c.Point * screen, t);
+        return t < 1f || Next(true);
+    }
+
+    private bool Background(in ScriptCommand c)
+    {
+        if (!BackgroundLoad.Replace(c.Name))
+        {
+            Fail(c, $"there is no background \"{c.Name}\" to put behind the match");
+            return true;
         }
         return Next(false);
     }
+
+    // A "shoot" or an "aim": its shot from the press to the release (or to the held aim's end).
+    private bool ShotLine(in ScriptCommand c)
+    {
+        if (phase++ == 0)
+        {
+            shot = 0;
+        }
+        return Shot(c) switch
+        {
+            ShotEnd.Going => true,
+            ShotEnd.Released => Next(true),
+            _ => Next(false),
+        };
+    }
+
+    // Starts an online action; one that answers later is counted until its answer is written.
+    private bool Online(in ScriptCommand c)
+    {
+        if (OnlineScriptCommands.Answers(c.Name))
+        {
+            onlineAsked++;
+        }
+        OnlineScriptCommands.Run(c.Name, c.Path, answerOnline ??= AnswerOnline);
+        return Next(false);
+    }
+
+    private void AnswerOnline(string line)
+    {
+        onlineAnswers++;
+        output.WriteLine("online: " + line);
+        output.Flush();
+    }
+
+    private bool Speed(in ScriptCommand c)
+    {
+        if (c.Number > launchSpeed)
+        {
+            Fail(c, $"the clock runs at most at the run's --speed {launchSpeed.ToString(CultureInfo.InvariantCulture)}");
+            return true;
+        }
+        speed = c.Number;
+        if (World.Current.Clock is Engine.Timing.ScaledClock clock)
+        {
+            clock.Speed = speed;
+        }
+        return Next(false);
+    }
+
+    private bool Label(in ScriptCommand c)
+    {
+        LabelIndex = labels.IndexOf(c.Name);
+        if (LabelIndex < 0)
+        {
+            labels.Add(c.Name);
+            LabelIndex = labels.Count - 1;
+        }
+        return Next(false);
+    }
+
+    // The toaster has a message over its band.
+    private static bool ToastShowing() => ToasterMessage.Instance is { displayAnchor.ChildCount: > 0 };
+
+    // The toaster's message is over its band and its pop-in has played.
+    private static bool ToastShown() =>
+        ToasterMessage.Instance is { displayAnchor.ChildCount: > 0 } t
+        && (t.anim is not { IsActiveAndEnabled: true } pop || (!pop.IsInTransition && pop.NormalizedTime >= 1f));
+
+    // The shown menu's text at the line's path reads the game's text of the line's key.
+    private static bool ShowsText(in ScriptCommand c) =>
+        ShownMenu(c.Name)?.Find(c.Path)?.SceneObject.GetComponent<Engine.UI.Text>() is { IsActiveAndEnabled: true } text
+        && string.Equals(text.Value, HostTexts.Get(c.Key), StringComparison.Ordinal);
 
     // A line that lasts while <paramref name="going"/>: it takes this frame either way and moves on once done.
     private bool Hold(bool going)
@@ -293,6 +403,10 @@ public sealed class ScriptDriver
         if (elapsed > c.Number * speed)
         {
             string named = c.Name.Length == 0 ? what : $"{what} \"{c.Name}\"";
+            if (c.Key.Length > 0)
+            {
+                named += $" at \"{c.Path}\" reading \"{HostTexts.Get(c.Key)}\"";
+            }
             Fail(c, $"{named} did not come within {c.Number.ToString(CultureInfo.InvariantCulture)} s");
         }
         return true;

@@ -18,14 +18,32 @@ public enum ScriptStep
     /// <summary>Wait until the registered menu of the given name is shown.</summary>
     Menu,
 
+    /// <summary>Wait until no menu and no active object of the given name is shown (a menu closed, no one-use copy left, an effect ended).</summary>
+    Gone,
+
     /// <summary>Wait until an active object with the given path exists.</summary>
     Find,
+
+    /// <summary>Wait until the text at a path under a shown menu reads the game's text of a key (in the run's language).</summary>
+    Text,
+
+    /// <summary>Wait until the toaster shows a message with its pop-in played.</summary>
+    Toasted,
+
+    /// <summary>Wait until the toaster shows no message.</summary>
+    Untoasted,
 
     /// <summary>Wait until the player's record holds more coin than the given amount.</summary>
     Coin,
 
+    /// <summary>Wait until the player's record holds more bucks than the given amount.</summary>
+    Bucks,
+
     /// <summary>Wait until the player's record has no save waiting: the last one asked for has landed.</summary>
     Saved,
+
+    /// <summary>Wait until every online action the script started that answers has written its answer.</summary>
+    Answered,
 
     /// <summary>Wait until the screen is at rest: no scene cover, picture load, ending tween or curve motion, opening or closing menu or unplayed popup clip.</summary>
     Settle,

@@ -375,6 +375,72 @@ public sealed class ScriptDriverTests : IDisposable
         Assert.StartsWith("line 1: the shown menus at rest did not come within 1 s", d.Error);
     }
 
+    // Steps the frames and checks the driver has not yet gone on to its press.
+    private void FramesStillWaiting(ScriptDriver d, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Frame(d);
+        }
+        Assert.False(InputState.PointerDown);
+    }
+
+    [Fact]
+    public void TextAndGoneWaitForAShownMenusTextThenForItToClose()
+    {
+        host.FrameSeconds = 0.25f;
+        var menu = new SceneObject("MenuNote(Clone)", null, rectTransform: true);
+        var title = new SceneObject("Title", menu.Transform, rectTransform: true).AddComponent<Engine.UI.Text>();
+        MenuProvider.InsertMenuToActiveList(menu.Transform);
+        ScriptDriver d = Driver("text MenuNote Title yes 5\npress 0 0\ngone MenuNote 5\nrelease\ngone MenuNote 1\ntext MenuNote Title yes 1");
+        FramesStillWaiting(d, 3);
+        title.Value = HostTexts.Get("yes");
+        Frame(d);
+        Assert.True(InputState.PointerDown);
+        for (int i = 0; i < 3; i++)
+        {
+            Frame(d);
+            Assert.True(InputState.PointerDown);
+        }
+        menu.SetActive(false);
+        Frame(d);
+        Assert.False(InputState.PointerDown);
+
+        // A menu that is not shown is gone at once; its text is not read.
+        FramesUntilError(d);
+        Assert.StartsWith($"line 6: the text of the menu \"MenuNote\" at \"Title\" reading \"{HostTexts.Get("yes")}\" did not come within 1 s", d.Error);
+
+        menu.SetActive(true);
+        ScriptDriver stays = Driver("gone MenuNote 1");
+        FramesUntilError(stays);
+        Assert.StartsWith("line 1: the end of \"MenuNote\" did not come within 1 s", stays.Error);
+    }
+
+    [Fact]
+    public void GoneWaitsForAnActiveObjectOfTheNameToEnd()
+    {
+        host.FrameSeconds = 0.25f;
+        var parent = new SceneObject("screen");
+        var burst = new SceneObject("burst", parent.Transform);
+        ScriptDriver d = Driver("gone burst 5\npress 0 0");
+        FramesStillWaiting(d, 3);
+        SceneObject.Destroy(burst);
+        Assert.InRange(FramesUntilPressed(d), 1, 2);
+    }
+
+    [Fact]
+    public void BucksWaitsForMoreBucksInTheRecordThanItsAmount()
+    {
+        host.FrameSeconds = 0.25f;
+        var root = new SceneObject("data").AddComponent<DataClass>();
+        root.userData = new UserData { Bucks = 100 };
+        ScriptDriver d = Driver("bucks 100 2\npress 0 0");
+        FramesStillWaiting(d, 3);
+        root.userData.Bucks = 101;
+        Frame(d);
+        Assert.True(InputState.PointerDown);
+    }
+
     private sealed class ShownMenu : Behaviour, IMenu
     {
         public void Open()

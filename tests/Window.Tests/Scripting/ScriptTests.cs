@@ -11,6 +11,10 @@ public class ScriptTests
     [InlineData("scene stage", ScriptStep.Scene, Script.DefaultLimit, 0f, 0f, "stage", "")]
     [InlineData("state aim 30", ScriptStep.State, 30f, 0f, 0f, "aim", "")]
     [InlineData("menu MenuLobby 9", ScriptStep.Menu, 9f, 0f, 0f, "MenuLobby", "")]
+    [InlineData("gone MenuDialogue 10", ScriptStep.Gone, 10f, 0f, 0f, "MenuDialogue", "")]
+    [InlineData("bucks 1249 10", ScriptStep.Bucks, 10f, 0f, 0f, "1249", "")]
+    [InlineData("answered", ScriptStep.Answered, Script.DefaultLimit, 0f, 0f, "", "")]
+    [InlineData("answered 20", ScriptStep.Answered, 20f, 0f, 0f, "", "")]
     [InlineData("find Canvas/Panel", ScriptStep.Find, Script.DefaultLimit, 0f, 0f, "Canvas/Panel", "")]
     [InlineData("coin 5 30", ScriptStep.Coin, 30f, 0f, 0f, "5", "")]
     [InlineData("settle", ScriptStep.Settle, Script.DefaultLimit, 0f, 0f, "", "")]
@@ -40,6 +44,15 @@ public class ScriptTests
         Assert.Equal(new ScriptCommand(step, 1, number, new Vector2(x, y), name, path), Assert.Single(script.Commands));
     }
 
+    [Fact]
+    public void ReadsATextLineWithItsMenuPathKeyAndLimit()
+    {
+        Script script = Script.Parse("text StandInLiveOps Box/Title standInNoticeTitle 10", out string? error)!;
+        Assert.Null(error);
+        Assert.Equal(new ScriptCommand(ScriptStep.Text, 1, 10f, Vector2.Zero, "StandInLiveOps", "Box/Title", "standInNoticeTitle"),
+            Assert.Single(script.Commands));
+    }
+
     [Theory]
     [InlineData("wait")]
     [InlineData("wait -3")]
@@ -61,6 +74,11 @@ public class ScriptTests
     [InlineData("settle soon")]
     [InlineData("settle 1 2")]
     [InlineData("saved now")]
+    [InlineData("gone")]
+    [InlineData("bucks many")]
+    [InlineData("answered soon")]
+    [InlineData("text MenuLobby Title")]
+    [InlineData("text MenuLobby Title yes soon")]
     [InlineData("speed")]
     [InlineData("speed 0.5")]
     [InlineData("speed fast")]
