@@ -45,7 +45,6 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     [Resolved] private ITargets targets = null!;
     [Resolved] private IAdverts adverts = null!;
 
-
     /// <summary>Copies the entity's object under <paramref name="parent"/>, named without the copy suffix.</summary>
     public FsmEntity InstaceFsmObj(Transform parent)
     {
