@@ -17,7 +17,7 @@ public static class GameComposition
     /// </summary>
     public static IDisposable? Compose(World world)
     {
-        GameScenes.Register(world.Scenes);
+        GameScenes.Register(world.Scenes, world.Services);
         LoadCollection.Attach(world.Scenes);
         Install(GameServices.Current);
         // The device settings live in the user's config folder (in memory when it cannot be made).

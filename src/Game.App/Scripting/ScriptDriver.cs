@@ -620,7 +620,7 @@ public sealed class ScriptDriver
     // Steers the ring toward a plate that is up; a shot fires once it is over one (or after the limit).
     private ShotEnd BonusAim(in ScriptCommand c, float elapsed, Vector2 start, GameData gd, GunControl gun)
     {
-        if (AimBot.UpBonusPlate() is { } plate)
+        if (AimBot.UpBonusPlate(TargetBonusClusterControl.Instance) is { } plate)
         {
             bonusDrag += BonusSteer * AimBot.RingCorrectionToward(gd, gun, plate);
         }
@@ -629,7 +629,7 @@ public sealed class ScriptDriver
         {
             return elapsed >= c.Number ? ShotEnd.Held : ShotEnd.Going;
         }
-        return elapsed >= BonusHold && AimBot.OnBonusPlate(gun) || elapsed > ShotLimit ? Lift(point) : ShotEnd.Going;
+        return elapsed >= BonusHold && AimBot.OnBonusPlate(gd, gun) || elapsed > ShotLimit ? Lift(point) : ShotEnd.Going;
     }
 
     private ShotEnd Lift(Vector2 at)

@@ -13,7 +13,7 @@ public sealed class GraphNameCheckTests : IDisposable
 {
     private readonly GameRun run = new("graph-name-check-tests");
 
-    public GraphNameCheckTests() => GameScenes.Register(run.Host.World.Scenes);
+    public GraphNameCheckTests() => GameScenes.Register(run.Host.World.Scenes, run.Host.World.Services);
 
     public void Dispose() => run.Dispose();
 

@@ -21,7 +21,7 @@ public sealed class MainGraphTests : IDisposable
     [Fact]
     public void EveryShippedGraphValidates()
     {
-        GameScenes.Register(host.World.Scenes);
+        GameScenes.Register(host.World.Scenes, host.World.Services);
         List<string> names = GameGraphs.ShippedNames();
         List<string> problems = GameGraphs.CheckShipped();
 
@@ -36,7 +36,7 @@ public sealed class MainGraphTests : IDisposable
     [Fact]
     public void NoShippedGraphTakesTheExitAgainOnItsWayOut()
     {
-        GameScenes.Register(host.World.Scenes);
+        GameScenes.Register(host.World.Scenes, host.World.Services);
         var problems = new List<string>();
         var checkedGraphs = new List<string>();
         foreach (string name in GameGraphs.ShippedNames())

@@ -99,7 +99,7 @@ public sealed class ScopeViewTests
         rig.Frames(2);
         float full = ring.FillAmount;
         aim.StartAim();
-        rig.Root.Host.Seconds(ScopeAimTime.AimSeconds() + 0.2f);
+        rig.Root.Host.Seconds(ScopeAimTime.AimSeconds(DataClass.Instance) + 0.2f);
         SceneObject timeUp = ViewOf(aim.SceneObject).Transform.Find("timeUp")!.SceneObject;
         Assert.True(timeUp.ActiveSelf);
 

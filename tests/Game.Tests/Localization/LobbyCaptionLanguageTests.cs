@@ -23,7 +23,7 @@ public sealed class LobbyCaptionLanguageTests : IDisposable
         // The table's texts as the language shows them (Arabic shaped).
         string Shown(string key) => GameServices.Current.Texts.Get(key)!;
         Assert.Equal(language, GameServices.Current.Texts.Language);
-        GameScenes.Register(run.Host.World.Scenes);
+        GameScenes.Register(run.Host.World.Scenes, run.Host.World.Services);
         run.Host.World.Scenes.LoadNow(GameScenes.Boot);
         run.Host.Frames(2);
         GameServices.Current.Texts.ApplyLanguage(language);

@@ -32,7 +32,7 @@ public sealed class SignBoardLanguageTests : IDisposable
     public void The_board_over_the_range_follows_the_language_switch_of_the_options()
     {
         SmallWindowTexts.ShowIn(LanguageCodes.English);
-        GameScenes.Register(run.Host.World.Scenes);
+        GameScenes.Register(run.Host.World.Scenes, run.Host.World.Services);
         run.Host.World.Scenes.LoadNow(GameScenes.Boot);
         run.Host.Frames(2);
         DataClass.Instance!.userData.isGuest = 1;

@@ -57,7 +57,7 @@ public static class ReachTours
     /// <summary>The program's start (the boot scene) and the title's start button, as a returning guest; up to the lobby.</summary>
     private static StagePlayer Boot(PlayerHand hand)
     {
-        GameScenes.Register(hand.Host.World.Scenes);
+        GameScenes.Register(hand.Host.World.Scenes, hand.Host.World.Services);
         hand.Host.World.Scenes.LoadNow(GameScenes.Boot);
         hand.Host.Frames(2);
         DataClass.Instance!.userData.isGuest = 1;

@@ -58,7 +58,7 @@ public sealed class ReachabilityTests : IClassFixture<ReachWalks>
     public void Every_graph_action_type_of_the_game_is_used_by_a_shipped_graph()
     {
         using var run = new GameRun("reach-graph-tests");
-        Game.Match.GameScenes.Register(run.Host.World.Scenes);
+        Game.Match.GameScenes.Register(run.Host.World.Scenes, run.Host.World.Services);
         GraphRuntime runtime = GameGraphs.Runtime;
         var used = new HashSet<string>(StringComparer.Ordinal);
         foreach (string name in GameGraphs.ShippedNames())

@@ -24,7 +24,7 @@ public sealed class TitleWordTests : IDisposable
     {
         run.Host.World.Screen.Width = width;
         run.Host.World.Screen.Height = height;
-        GameScenes.Register(run.Host.World.Scenes);
+        GameScenes.Register(run.Host.World.Scenes, run.Host.World.Services);
         run.Host.World.Scenes.LoadNow(GameScenes.Boot);
         run.Host.Frames(3);
 

@@ -43,7 +43,7 @@ public class AimGaugeTests
         rig.Record.equippedItemList = new List<string> { "aGun" };
         rig.Match.boostLevel = new Dictionary<string, int> { ["slow"] = slowLevel };
 
-        Assert.Equal(seconds, ScopeAimTime.AimSeconds(), 4);
+        Assert.Equal(seconds, ScopeAimTime.AimSeconds(DataClass.Instance), 4);
     }
 
     [Fact]

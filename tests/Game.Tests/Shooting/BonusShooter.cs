@@ -66,7 +66,7 @@ public sealed class BonusShooter
         {
             drag += 0.3f * AimBot.RingCorrectionToward(gd, gun, plate.scaleAnchor!.Position);
             feed(true, start + drag);
-            onPlate = AimRay.Cast(gun.gameStyle, Physics.AllLayers, out RaycastHit hit) && hit.SceneObject.GetComponent<TriggerLink>()?.targetControl == plate.SceneObject;
+            onPlate = AimRay.Cast(gd, gun.gameStyle, Physics.AllLayers, out RaycastHit hit) && hit.SceneObject.GetComponent<TriggerLink>()?.targetControl == plate.SceneObject;
             if (onPlate && i > 6)
             {
                 break;

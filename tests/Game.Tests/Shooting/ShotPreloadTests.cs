@@ -21,7 +21,7 @@ public sealed class ShotPreloadTests : IDisposable
     public void The_first_shot_takes_the_copies_made_as_the_stage_started()
     {
         StagePlayer player = QualifyingStage.Start(host);
-        Template bullet = TriggerMachine.BulletTemplate()!;
+        Template bullet = TriggerMachine.BulletTemplate(DataClass.Instance!.userData, AppData.Instance)!;
         Template effect = AppData.Instance!.bulletTraceEffectPrafab!;
         Template popup = MenuProvider.FindTemplate(ScorePopups.PopScoreMenu)!;
         Template emitter = Resources.Load<Template>(SoundEffectPlayer.EmitterTemplate)!;
@@ -55,7 +55,7 @@ public sealed class ShotPreloadTests : IDisposable
     public void A_stage_started_again_makes_no_more_copies_than_it_lacks()
     {
         QualifyingStage.Start(host);
-        Template bullet = TriggerMachine.BulletTemplate()!;
+        Template bullet = TriggerMachine.BulletTemplate(DataClass.Instance!.userData, AppData.Instance)!;
         ObjectPool pool = Pools.Get(TriggerMachine.BulletPool)!;
         new Engine.Core.SceneObject("again").AddComponent<ShotPreload>();
         host.Frames(2);

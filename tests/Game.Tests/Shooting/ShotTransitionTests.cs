@@ -15,7 +15,7 @@ public sealed class ShotTransitionTests : IDisposable
     [Fact]
     public void The_recording_graph_s_states_take_the_gun_s_events_as_the_shipped_graphs_states_of_that_name()
     {
-        GameScenes.Register(run.Host.World.Scenes);
+        GameScenes.Register(run.Host.World.Scenes, run.Host.World.Services);
         string[] events = { ShotEvents.DragStart, ShotEvents.Fire, ShotEvents.Reload };
         var recording = new RecordingGraph();
         var problems = new List<string>();

@@ -11,7 +11,7 @@ public static class TitlePass
 
     public static void BootToLobby(HeadlessHost host)
     {
-        GameScenes.Register(host.World.Scenes);
+        GameScenes.Register(host.World.Scenes, host.World.Services);
         host.World.Scenes.LoadNow(GameScenes.Boot);
         host.Frames(2);
         LoadSceneUI title = Title ?? throw new InvalidOperationException("the boot scene has no title screen");

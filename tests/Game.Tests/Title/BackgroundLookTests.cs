@@ -14,7 +14,7 @@ public sealed class BackgroundLookTests : IDisposable
 {
     private readonly OnlineRun run = new();
 
-    public BackgroundLookTests() => GameScenes.Register(run.Host.World.Scenes);
+    public BackgroundLookTests() => GameScenes.Register(run.Host.World.Scenes, run.Host.World.Services);
 
     public void Dispose() => run.Dispose();
 

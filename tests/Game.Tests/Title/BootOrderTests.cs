@@ -19,7 +19,7 @@ public sealed class BootOrderTests : IDisposable
         AppPaths.UseRoot(folder);
         ZefFileManager.ResetCache();
         host = new HeadlessHost();
-        GameScenes.Register(host.World.Scenes);
+        GameScenes.Register(host.World.Scenes, host.World.Services);
         host.World.Scenes.LoadNow(GameScenes.Boot);
     }
 

@@ -24,7 +24,7 @@ public sealed class TitleRun : IDisposable
         GameServices services = GameServices.Current;
         services.GameServiceManager = new GameServiceManager(platform);
         services.Server = server;
-        GameScenes.Register(Host.World.Scenes);
+        GameScenes.Register(Host.World.Scenes, Host.World.Services);
         Host.World.Scenes.LoadNow(GameScenes.Boot);
         Host.Frames(2);
     }

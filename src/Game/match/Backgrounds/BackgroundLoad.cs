@@ -8,7 +8,7 @@ namespace Game;
 public static class BackgroundLoad
 {
     /// <summary>Whether a loader may act: the run has started and the data root exists.</summary>
-    public static bool CanLoad => StartFlag.isStart && DataClass.Instance is not null;
+    public static bool CanLoad(DataClass? root) => StartFlag.isStart && root is not null;
 
     /// <summary>The id of a list position, cycling through the list; null for an empty list.</summary>
     public static string? Pick(string[]? ids, int position) =>

@@ -281,12 +281,12 @@ public static class BackgroundScenes
         Treeline(s, 7, snowPine, conifers: true);
         Beyond(s, 12, snowPine, conifers: true);
         // Snow lying over the lanes (their lines still show through) and on the berms.
-        float depth = StageScene.BackstopZ - RangeScenery.FiringLine;
+        float depth = StageLayout.BackstopZ - RangeScenery.FiringLine;
         s.Ground("textures/ground-snow").Ground(new Vector3(0f, 0.035f, RangeScenery.FiringLine + depth / 2f),
             new Vector2(RangeScenery.HalfWidth * 2f, depth), 3f);
         for (int side = -1; side <= 1; side += 2)
         {
-            s.Paint(White).Box(new Vector3(side * (RangeScenery.HalfWidth + 1.95f), 2.66f, 23.2f), new Vector3(1.5f, 0.1f, StageScene.BackstopZ + 2f));
+            s.Paint(White).Box(new Vector3(side * (RangeScenery.HalfWidth + 1.95f), 2.66f, 23.2f), new Vector3(1.5f, 0.1f, StageLayout.BackstopZ + 2f));
         }
         Hills(s, new Color(0.86f, 0.89f, 0.94f), 100f, 7, 18f);
         Mountains(s, 190f, 5, 70f, new Color(0.62f, 0.64f, 0.7f), White);

@@ -18,6 +18,8 @@ public sealed class LoadClayBGSceneAdd : Behaviour
 
     private static readonly PerWorld<Position> position = new(static _ => new Position());
 
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public string[] bgName = Array.Empty<string>();
 
     /// <summary>The next list position, shared by every clay scene of the run.</summary>
@@ -29,7 +31,7 @@ public sealed class LoadClayBGSceneAdd : Behaviour
 
     protected override void Awake()
     {
-        if (BackgroundLoad.CanLoad)
+        if (BackgroundLoad.CanLoad(dataRoot.Value))
         {
             LoadSceneImmedietly();
         }

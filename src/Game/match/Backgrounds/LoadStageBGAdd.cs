@@ -5,12 +5,14 @@ namespace Game;
 /// <summary>Adds the background of the current stage: one id a group of ten stages, cycling through <see cref="bgName"/>.</summary>
 public sealed class LoadStageBGAdd : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public string[] bgName = Array.Empty<string>();
     public int num;
 
     protected override void Awake()
     {
-        if (BackgroundLoad.CanLoad)
+        if (BackgroundLoad.CanLoad(dataRoot.Value))
         {
             LoadSceneImmedietly();
         }
@@ -18,7 +20,7 @@ public sealed class LoadStageBGAdd : Behaviour
 
     public void LoadSceneImmedietly()
     {
-        int stage = DataClass.Instance?.gameData.currentStageData?.stageNum ?? 0;
+        int stage = dataRoot.Match()?.currentStageData?.stageNum ?? 0;
         BackgroundLoad.AddNow(BackgroundLoad.Pick(bgName, stage / 10));
     }
 }

@@ -5,13 +5,15 @@ namespace Game;
 /// <summary>Adds the background of the current time-attack row.</summary>
 public sealed class LoadTimeAttackBGAdd : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     protected override void Awake()
     {
-        if (BackgroundLoad.CanLoad)
+        if (BackgroundLoad.CanLoad(dataRoot.Value))
         {
             LoadSceneImmedietly();
         }
     }
 
-    public void LoadSceneImmedietly() => BackgroundLoad.AddNow(DataClass.Instance?.gameData.currentTimeAttackConst?.bgName);
+    public void LoadSceneImmedietly() => BackgroundLoad.AddNow(dataRoot.Match()?.currentTimeAttackConst?.bgName);
 }

@@ -5,13 +5,15 @@ namespace Game;
 /// <summary>Adds the background of the current VS row.</summary>
 public sealed class LoadVsBGAdd : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     protected override void Awake()
     {
-        if (BackgroundLoad.CanLoad)
+        if (BackgroundLoad.CanLoad(dataRoot.Value))
         {
             LoadSceneImmedietly();
         }
     }
 
-    public void LoadSceneImmedietly() => BackgroundLoad.AddNow(DataClass.Instance?.gameData.currentVsGameConst?.bgName);
+    public void LoadSceneImmedietly() => BackgroundLoad.AddNow(dataRoot.Match()?.currentVsGameConst?.bgName);
 }

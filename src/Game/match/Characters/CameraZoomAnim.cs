@@ -10,6 +10,8 @@ namespace Game;
 /// <summary>The pistol camera's zoom toward the target's face (and back), started by the rules.</summary>
 public sealed class CameraZoomAnim : Behaviour, ICameraZoom
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public Camera? cam;
     public float backupZoomValue;
     public float zoomValue = 3.5f;
@@ -29,7 +31,7 @@ public sealed class CameraZoomAnim : Behaviour, ICameraZoom
     {
         cam = SceneObject.GetComponent<Camera>();
         backupZoomValue = cam?.FieldOfView ?? 60f;
-        itemRat = (DataClass.Instance?.userData?.GetEquippedItemOptionOf(ItemOption.OptionType.Zoom2) ?? 0f) * 4f;
+        itemRat = (dataRoot.Record()?.GetEquippedItemOptionOf(ItemOption.OptionType.Zoom2) ?? 0f) * 4f;
     }
 
     // The camera rig stays mounted while the arms are hidden between shots; it comes back unzoomed, as a new one.
@@ -46,7 +48,7 @@ public sealed class CameraZoomAnim : Behaviour, ICameraZoom
 
     public void ZoomIn()
     {
-        GameData? gd = DataClass.Instance?.gameData;
+        GameData? gd = dataRoot.Match();
         SceneObject? face = gd?.currentTargetObj is { Length: > 1 } slots ? slots[1] : null;
         if (face)
         {

@@ -31,17 +31,17 @@ public class CharOutfit : Behaviour
     /// <summary>Where the camera rig is mounted; set only on first-person arms.</summary>
     public Transform? fpsCamPoint;
 
+    /// <summary>The data root: the record's equipped items and the match the gear is registered in.</summary>
+    [Resolved] protected Live<DataClass> dataRoot = null!;
+    [Resolved] private Live<AppData> appData = null!;
+
     private Action<string, object?>? onGloveLoaded;
-
-    protected static DataClass? Root => DataClass.Instance;
-
-    protected static GameData? Match => DataClass.Instance?.gameData;
 
     protected override void Awake() => instance.Set(this);
 
     protected override void OnEnable()
     {
-        if (Root is null || !StartFlag.isStart)
+        if (dataRoot.Value is null || !StartFlag.isStart)
         {
             return;
         }
@@ -88,14 +88,14 @@ public class CharOutfit : Behaviour
     /// <summary>Mounts a copy of the camera rig (or keeps the one mounted); its first camera becomes the main camera (with the zoom in the pistol mode).</summary>
     public void AttachCamControl()
     {
-        Template? rig = AppData.Instance?.camControlPrefab;
+        Template? rig = appData.Value?.camControlPrefab;
         if (rig is null || !fpsCamPoint)
         {
             return;
         }
         Transform copy = fpsCamPoint!.FillObject(rig, true);
         Camera? cam = copy.SceneObject.GetComponentInChildren<Camera>(includeInactive: true);
-        if (cam is null || Match is not { } gd)
+        if (cam is null || dataRoot.Match() is not { } gd)
         {
             return;
         }
@@ -109,7 +109,7 @@ public class CharOutfit : Behaviour
     /// <summary>Bare hands without an equipped glove item; with one, its material once loaded.</summary>
     protected void DressGloves()
     {
-        string? glove = Root?.userData?.GetEquippedItemOf(ZefItemType.Glove);
+        string? glove = dataRoot.Record()?.GetEquippedItemOf(ZefItemType.Glove);
         ItemStatic? item = ItemStatic.Find(glove);
         if (item is null)
         {
@@ -124,13 +124,13 @@ public class CharOutfit : Behaviour
     /// Fills a point with the model of the equipped item of a type, keeping a copy of that model already there; null
     /// (the point left as it was) without one.
     /// </summary>
-    protected static Transform? Mount(Transform? point, ZefItemType type, bool second = false)
+    protected Transform? Mount(Transform? point, ZefItemType type, bool second = false)
     {
         if (!point)
         {
             return null;
         }
-        ItemStatic? item = ItemStatic.Find(Root?.userData?.GetEquippedItemOf(type));
+        ItemStatic? item = ItemStatic.Find(dataRoot.Record()?.GetEquippedItemOf(type));
         Template? model = (second ? item?.playablePrefab2Rsc : item?.playablePrefabRsc)?.Load<Template>();
         if (model is null)
         {

@@ -214,7 +214,7 @@ public static class CharacterTemplates
         SceneObject gun = StageModelKit.Node("gunBodyPoint", hold.Transform, new Vector3(0f, 0f, 0.02f));
         var (bare, gloved, glove) = BuildFirstPersonHands(hold.Transform, PistolLook, new Vector3(0f, -0.05f, 0f), new Vector3(-0.03f, -0.07f, 0.01f));
         // The eye point is turned for the rifle's view centre; the pistol's eye looks straight at the targets.
-        SceneObject cam = StageModelKit.Node("fpsCamPoint", root.Transform, Vector3.Zero, StageScene.RifleCentreAngles);
+        SceneObject cam = StageModelKit.Node("fpsCamPoint", root.Transform, Vector3.Zero, StageLayout.RifleCentreAngles);
 
         var outfit = root.AddComponent<PistolCharOutfit>();
         outfit.gunBodyPoint = gun.Transform;

@@ -12,8 +12,8 @@ public sealed class RifleCharOutfit : CharOutfit
     public override void UpdateOutfit()
     {
         RegisterTrigger(Mount(gunBodyPoint, ZefItemType.Rifle));
-        GameData? gd = Match;
-        bool bonusStage = gd?.gameType == GameData.GameType.singleGame && Root?.GetStageType() == StageTypes.Bonus;
+        GameData? gd = dataRoot.Match();
+        bool bonusStage = gd?.gameType == GameData.GameType.singleGame && dataRoot.Value?.GetStageType() == StageTypes.Bonus;
         if (bonusStage || Mount(scopePoint, ZefItemType.Scope) is not { } scope || gd is null)
         {
             return;

@@ -45,7 +45,7 @@ public sealed class ShotgunCharOutfit : CharOutfit
     public override void DoOnEnable()
     {
         onShotgun ??= UpdateOutfit;
-        if (Root is { } root)
+        if (dataRoot.Value is { } root)
         {
             root.OnShotgunChange.OnAction += onShotgun;
         }
@@ -53,7 +53,7 @@ public sealed class ShotgunCharOutfit : CharOutfit
 
     public override void DoOnDisable()
     {
-        if (Root is { } root && onShotgun is not null)
+        if (dataRoot.Value is { } root && onShotgun is not null)
         {
             root.OnShotgunChange.OnAction -= onShotgun;
         }

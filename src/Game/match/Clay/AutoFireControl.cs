@@ -24,6 +24,8 @@ public sealed class AutoFireControl : Behaviour, ITriggerHandler
     /// <summary>Seconds between the shot and its outcome.</summary>
     public const float ShotTime = 0.2f;
 
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public List<Transform> launcherObj = new();
     public Template? clayPref;
     public Animator? anim;
@@ -45,7 +47,7 @@ public sealed class AutoFireControl : Behaviour, ITriggerHandler
 
     protected override void OnEnable()
     {
-        if (!StartFlag.isStart || DataClass.Instance is not { } root)
+        if (!StartFlag.isStart || dataRoot.Value is not { } root)
         {
             return;
         }
@@ -61,7 +63,7 @@ public sealed class AutoFireControl : Behaviour, ITriggerHandler
         {
             return;
         }
-        if (onShotgunChange is not null && DataClass.Instance is { } root)
+        if (onShotgunChange is not null && dataRoot.Value is { } root)
         {
             root.OnShotgunChange.OnAction -= onShotgunChange;
         }
@@ -76,7 +78,7 @@ public sealed class AutoFireControl : Behaviour, ITriggerHandler
         if (unsaved)
         {
             unsaved = false;
-            DataClass.Instance?.SaveUserData();
+            dataRoot.Value?.SaveUserData();
         }
     }
 
@@ -98,7 +100,7 @@ public sealed class AutoFireControl : Behaviour, ITriggerHandler
     /// <summary>The launch interval: the base time divided by one plus the equipped shotgun's fastBullet option.</summary>
     public void UpdateBulletSpeed()
     {
-        float option = DataClass.Instance?.userData.GetEquippedItemOptionOf(ItemOption.OptionType.fastBullet) ?? 0f;
+        float option = dataRoot.Record()?.GetEquippedItemOptionOf(ItemOption.OptionType.fastBullet) ?? 0f;
         fireTimeAdjustedOption = fireTime / (option + 1f);
     }
 
@@ -166,7 +168,7 @@ public sealed class AutoFireControl : Behaviour, ITriggerHandler
             Transform? reward = PoolUtility.Spawn(ClayMove.EffectPool, clayHitRewardPrefab, clay.Transform.Position, System.Numerics.Quaternion.Identity, null);
             PoolUtility.DelayedDespawn(ClayMove.EffectPool, reward?.SceneObject, -1f);
         }
-        if (DataClass.Instance is { } root)
+        if (dataRoot.Value is { } root)
         {
             root.userData.AddCost(ZefCostType.Coin, root.GetClayHitReward());
             unsaved = true;

@@ -34,7 +34,10 @@ public sealed class UIMenuShotgunWord : Behaviour
             sizeFitter!.MaxWidth = MathF.Max(0f, room);
             sizeFitter.Enabled = true;
         }
-        ScreenTexts.Set(wordText, HostTexts.Get(wordKey));
+        if (wordText)
+        {
+            wordText!.Value = HostTexts.Get(wordKey);
+        }
         FitBand();
         StartRoutine(FitAtEndOfFrame());
     }

@@ -13,8 +13,8 @@ namespace Game;
 /// <summary>
 /// A graph entity: its nesting layer, its graph, the menus it keeps open across changes of the top entity, and
 /// the in-match commands its graph calls by name ("FsmEntity.GameInit" and so on). The commands act on the data
-/// root's match state, on the gun (<see cref="GunControl.Instance"/>, <see cref="GameData.triggerMachine"/>) and on
-/// the match scene's field and targets through the run's services (<see cref="GameServices"/>).
+/// root's match state, on the gun (<see cref="GunControl"/>, <see cref="GameData.triggerMachine"/>) and on
+/// the match scene's field and targets through the run's services.
 /// </summary>
 public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
 {
@@ -35,7 +35,15 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     /// <summary>The id of the target placed by the last <see cref="ResetTarget"/>.</summary>
     public string? oldTargetID;
 
-    private static GameData? Match => DataClass.Instance?.gameData;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private Live<GunControl> gun = null!;
+    [Resolved] private Live<BulletTrace> bulletTrace = null!;
+    [Resolved] private Live<SimulationVSRival> vsRival = null!;
+    [Resolved] private Live<SimulationFinalRival> finalRivals = null!;
+    [Resolved] private Live<AppData> appData = null!;
+    [Resolved] private IMatchField field = null!;
+    [Resolved] private ITargets targets = null!;
+    [Resolved] private IAdverts adverts = null!;
 
     /// <summary>Copies the entity's object under <paramref name="parent"/>, named without the copy suffix.</summary>
     public FsmEntity InstaceFsmObj(Transform parent)
@@ -60,39 +68,39 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     [GraphCallable]
     public void GameInit()
     {
-        ZefGameMode mode = Match?.selectedGameMode ?? ZefGameMode.Rifle;
-        if (Match is { } match)
+        ZefGameMode mode = dataRoot.Match()?.selectedGameMode ?? ZefGameMode.Rifle;
+        if (dataRoot.Match() is { } match)
         {
             match.scopeTime = null;
         }
-        GameServices.Current.Field.PlaceCharacters(mode);
+        field.PlaceCharacters(mode);
         SetCharMode(0);
-        GunControl.Instance?.SetGameStyle(mode);
+        gun.Value?.SetGameStyle(mode);
     }
 
     [GraphCallable]
-    public void SetCharMode(int mode) => GameServices.Current.Field.SetCharMode(mode);
+    public void SetCharMode(int mode) => field.SetCharMode(mode);
 
     [GraphCallable]
     public void SetBonusTarget()
     {
-        if (Match is { } match)
+        if (dataRoot.Match() is { } match)
         {
-            TargetSlots(match)[0] = GameServices.Current.Targets.SetBonusTarget();
+            TargetSlots(match)[0] = targets.SetBonusTarget();
         }
     }
 
     [GraphCallable]
-    public void BonusTargetStart() => GameServices.Current.Targets.BonusTargetStart();
+    public void BonusTargetStart() => targets.BonusTargetStart();
 
     [GraphCallable]
-    public void BonusTargetStop() => GameServices.Current.Targets.BonusTargetStop();
+    public void BonusTargetStop() => targets.BonusTargetStop();
 
     /// <summary>Places this turn's target (reusing the placed one for the same id) and moves it to this turn's spot.</summary>
     [GraphCallable]
     public void ResetTarget()
     {
-        if (Match is not { } match)
+        if (dataRoot.Match() is not { } match)
         {
             return;
         }
@@ -106,13 +114,13 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
                 Log.Warning($"No target row \"{id}\" for this turn.");
                 return;
             }
-            slots[0] = GameServices.Current.Targets.PlaceTarget(row);
-            slots[1] = slots[0] is { } placed && placed ? GameServices.Current.Targets.ScoringFaceOf(placed) : null;
+            slots[0] = targets.PlaceTarget(row);
+            slots[1] = slots[0] is { } placed && placed ? targets.ScoringFaceOf(placed) : null;
         }
         oldTargetID = id;
         if (slots[0] is { } target && target)
         {
-            GameServices.Current.Targets.SetTargetPosition(target, match.GetTargetPosForThisTurn());
+            targets.SetTargetPosition(target, match.GetTargetPosForThisTurn());
         }
     }
 
@@ -121,7 +129,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     {
         if (PlacedTarget() is { } target)
         {
-            GameServices.Current.Targets.EnableMove(target);
+            targets.EnableMove(target);
         }
     }
 
@@ -130,12 +138,12 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     {
         if (PlacedTarget() is { } target)
         {
-            GameServices.Current.Targets.DisableMove(target);
+            targets.DisableMove(target);
         }
     }
 
     [GraphCallable]
-    public void ActiveFieldCam(int camNum) => GameServices.Current.Field.ActiveFieldCam(camNum);
+    public void ActiveFieldCam(int camNum) => field.ActiveFieldCam(camNum);
 
     [GraphCallable]
     public void GameShotInfo()
@@ -150,7 +158,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     [GraphCallable]
     public void GameAim()
     {
-        if (Match is { } match)
+        if (dataRoot.Match() is { } match)
         {
             match.gamePlayIsConfirmed = true;
             match.gameState = GameData.GameState.Play;
@@ -160,7 +168,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     [GraphCallable]
     public void AimAnimation()
     {
-        switch (GunControl.Instance?.gameStyle)
+        switch (gun.Value?.gameStyle)
         {
             case ZefGameStyle.Rifle or ZefGameStyle.Pistol:
                 AnimationChar1st("aim", 0f);
@@ -172,7 +180,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     }
 
     [GraphCallable]
-    public void TimeGo() => GameServices.Current.Targets.TimeGo();
+    public void TimeGo() => targets.TimeGo();
 
     /// <summary>The final's rivals start their series of shots (each on its own clock).</summary>
     [GraphCallable]
@@ -188,30 +196,30 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     }
 
     [GraphCallable]
-    public void AimGaugeSTART() => Match?.scopeTime?.StartAim();
+    public void AimGaugeSTART() => dataRoot.Match()?.scopeTime?.StartAim();
 
     [GraphCallable]
-    public void AimGaugeSTOP() => Match?.scopeTime?.StopAim();
+    public void AimGaugeSTOP() => dataRoot.Match()?.scopeTime?.StopAim();
 
     [GraphCallable]
-    public void AnimationChar(string animName, float crossfade) => GameServices.Current.Field.PlayAnimation(false, animName, crossfade);
+    public void AnimationChar(string animName, float crossfade) => field.PlayAnimation(false, animName, crossfade);
 
     [GraphCallable]
-    public void AnimationChar1st(string animName, float crossfade) => GameServices.Current.Field.PlayAnimation(true, animName, crossfade);
+    public void AnimationChar1st(string animName, float crossfade) => field.PlayAnimation(true, animName, crossfade);
 
     /// <summary>Fires by the gun's style: the shot animation, then the mounted trigger.</summary>
     [GraphCallable]
     public void GameFire()
     {
-        switch (GunControl.Instance?.gameStyle)
+        switch (gun.Value?.gameStyle)
         {
             case ZefGameStyle.Rifle or ZefGameStyle.Pistol:
                 AnimationChar1st("shot", 0f);
-                Match?.triggerMachine?.Fire();
+                dataRoot.Match()?.triggerMachine?.Fire();
                 break;
             case ZefGameStyle.Bonus:
                 AnimationChar1st("shot-2", 0f);
-                Match?.triggerMachine?.BonusFire();
+                dataRoot.Match()?.triggerMachine?.BonusFire();
                 break;
         }
     }
@@ -228,7 +236,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     [GraphCallable]
     public float CheckHitTarget()
     {
-        if (Match is not { mainCam: { } main } match || !main || GunControl.Instance?.gameStyle != ZefGameStyle.Rifle ||
+        if (dataRoot.Match() is not { mainCam: { } main } match || !main || gun.Value?.gameStyle != ZefGameStyle.Rifle ||
             match.scopeCam is not { } cam || !cam)
         {
             return 0f;
@@ -245,13 +253,13 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     [GraphCallable]
     public void SetBulletTrace()
     {
-        AppData? app = AppData.Instance;
+        AppData? app = appData.Value;
         Transform? bullet = BulletMove.CurrentBullet;
         if (app is null || bullet is null)
         {
             return;
         }
-        bool special = DataClass.Instance?.userData?.GetEquippedItemOf(ZefItemType.Bullet) is not null;
+        bool special = dataRoot.Record()?.GetEquippedItemOf(ZefItemType.Bullet) is not null;
         Template[] traces = special ? app.bulletTraceSpecial : app.bulletTrace;
         if (traces.Length > 0)
         {
@@ -261,12 +269,12 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     }
 
     [GraphCallable]
-    public void SetBulletTraceEnd() => BulletTrace.Instance?.EndAnim();
+    public void SetBulletTraceEnd() => bulletTrace.Value?.EndAnim();
 
     [GraphCallable]
     public void DestroyBulletTrace()
     {
-        if (BulletTrace.Instance is { } trace)
+        if (bulletTrace.Value is { } trace)
         {
             PoolUtility.ReturnOrDestroy(TriggerMachine.FxPool, trace.SceneObject);
         }
@@ -279,17 +287,17 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     public void GameLose() => EndPose("lose");
 
     [GraphCallable]
-    public void ShowBanner() => GameServices.Current.Adverts.ShowBanner();
+    public void ShowBanner() => adverts.ShowBanner();
 
     [GraphCallable]
-    public void HideBanner() => GameServices.Current.Adverts.HideBanner();
+    public void HideBanner() => adverts.HideBanner();
 
     [GraphCallable]
-    public void ShowInterstitial() => GameServices.Current.Adverts.EndGameShowAds();
+    public void ShowInterstitial() => adverts.EndGameShowAds();
 
     /// <summary>Sends <paramref name="eventName"/> to the entity's graph once no interstitial covers the game.</summary>
     [GraphCallable]
-    public void AfterInterstitial(string eventName) => GameServices.Current.Adverts.AfterInterstitial(() =>
+    public void AfterInterstitial(string eventName) => adverts.AfterInterstitial(() =>
     {
         if (!IsDestroyed && fsm)
         {
@@ -300,36 +308,36 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     [GraphCallable]
     public void ShowUnCondInterstitial()
     {
-        if (Match?.currentStageData is { stageNum: > 2 })
+        if (dataRoot.Match()?.currentStageData is { stageNum: > 2 })
         {
-            GameServices.Current.Adverts.ShowInterstitial();
+            adverts.ShowInterstitial();
         }
     }
 
     [GraphCallable]
-    public void RequestInterstitial() => GameServices.Current.Adverts.RequestAds();
+    public void RequestInterstitial() => adverts.RequestAds();
 
     /// <summary>Asks for a review after five finished games, at most three times a run, never after a yes.</summary>
     [GraphCallable]
     public void CheckReview()
     {
-        if (!SceneObject.ActiveInHierarchy || DataClass.Instance?.userData is not { } record)
+        if (!SceneObject.ActiveInHierarchy || dataRoot.Record() is not { } record)
         {
             return;
         }
         int n = record.GetFlag("Review");
-        if (n > 2 || GameServices.Current.Adverts.GameCount < 5)
+        if (n > 2 || adverts.GameCount < 5)
         {
             return;
         }
-        GameServices.Current.Adverts.GameCount = 0;
+        adverts.GameCount = 0;
         Transform? dialogue = MenuProvider.InstanceMenu(ReviewMenu, MenuNames.DefaultAnchor);
         dialogue?.SceneObject.GetComponent<UIDialogue>()?.Init(HostTexts.Get("review"), HostTexts.Get("review02"),
             HostTexts.Get("yes"), HostTexts.Get("no"), answer =>
             {
                 if (answer == 0)
                 {
-                    DataClass.Instance?.OpenReviewPop();
+                    dataRoot.Value?.OpenReviewPop();
                     record.SetFlag("Review", 4);
                 }
                 else
@@ -343,7 +351,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     [GraphCallable]
     public void CheckContinueGame()
     {
-        if (Match is { secondPlay: true })
+        if (dataRoot.Match() is { secondPlay: true })
         {
             fsm?.SendEvent(LoseEvent);
             return;
@@ -359,16 +367,16 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     }
 
     /// <summary>The VS opponent in a VS match, else the five rivals of a final.</summary>
-    private static void SetRivals(bool on)
+    private void SetRivals(bool on)
     {
-        if (Match is { gameType: GameData.GameType.vsGame })
+        if (dataRoot.Match() is { gameType: GameData.GameType.vsGame })
         {
-            if (SimulationVSRival.Instance is { } opponent)
+            if (vsRival.Value is { } opponent)
             {
                 opponent.Enabled = on;
             }
         }
-        else if (SimulationFinalRival.Instance is { } rivals)
+        else if (finalRivals.Value is { } rivals)
         {
             rivals.Enabled = on;
         }
@@ -391,6 +399,6 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         return match.currentTargetObj;
     }
 
-    private static SceneObject? PlacedTarget() =>
-        Match?.currentTargetObj is { Length: > 0 } slots ? EngineObject.AliveOrNull(slots[0]) : null;
+    private SceneObject? PlacedTarget() =>
+        dataRoot.Match()?.currentTargetObj is { Length: > 0 } slots ? EngineObject.AliveOrNull(slots[0]) : null;
 }

@@ -32,12 +32,9 @@ public static class FsmEntityFactory
         {
             var go = new SceneObject(name, parent);
             go.SetActive(false);
-            var runner = go.AddComponent<GraphRunner>();
-            runner.Template = graph;
             var entity = go.AddComponent<FsmEntity>();
             entity.layerNum = settings.layerNum;
             entity.staticMenuNames = new List<string>(settings.staticMenuNames);
-            entity.fsm = runner;
             if (settings.Carries(nameof(MainFsm)))
             {
                 go.AddComponent<MainFsm>();
@@ -46,6 +43,10 @@ public static class FsmEntityFactory
             {
                 go.AddComponent<VsFsm>();
             }
+            // Last: the graph starts when its object wakes, once the components its commands run on are awake.
+            var runner = go.AddComponent<GraphRunner>();
+            runner.Template = graph;
+            entity.fsm = runner;
             return entity;
         }
     }

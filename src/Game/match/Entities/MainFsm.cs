@@ -8,11 +8,16 @@ public sealed class MainFsm : Behaviour
 {
     public const string HotTimeRewardMenu = "MenuDialogueGetHotTimeReward";
 
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private IgaworksHandler analytics = null!;
+    [Resolved] private IRankCacheReset ranks = null!;
+    [Resolved] private IAdverts adverts = null!;
+
     /// <summary>The data set-up of the main menu; a declined review counter (up to 3) starts again at 0.</summary>
     [GraphCallable]
     public void DataInit()
     {
-        if (DataClass.Instance is not { } root)
+        if (dataRoot.Value is not { } root)
         {
             Engine.Diagnostics.Log.Error("MainFsm.DataInit: no data root.");
             return;
@@ -38,19 +43,19 @@ public sealed class MainFsm : Behaviour
     [GraphCallable]
     public void ShowNotice()
     {
-        GameServices.Current.IgaworksHandler.ShowPopupNoti();
-        if (DataClass.Instance?.gameData is { } match)
+        analytics.ShowPopupNoti();
+        if (dataRoot.Match() is { } match)
         {
             match.loadeLeaderboard1 = 0;
             match.loadeLeaderboard2 = 0;
             match.loadeLeaderboard3 = 0;
         }
-        GameServices.Current.Lobby.ClearRankCache();
+        ranks.ClearRankCache();
     }
 
     [GraphCallable]
-    public void ShowBanner() => GameServices.Current.Adverts.ShowBanner();
+    public void ShowBanner() => adverts.ShowBanner();
 
     [GraphCallable]
-    public void HideBanner() => GameServices.Current.Adverts.HideBanner();
+    public void HideBanner() => adverts.HideBanner();
 }

@@ -5,11 +5,14 @@ namespace Game;
 /// <summary>The commands of the VS graph.</summary>
 public sealed class VsFsm : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private IVsFeeDisplay feeDisplay = null!;
+
     /// <summary>Takes the current VS row's fee; reports whether it was paid (a payment is saved and kept for a refund).</summary>
     [GraphCallable]
     public bool CosumeGameFee()
     {
-        if (DataClass.Instance is not { } root)
+        if (dataRoot.Value is not { } root)
         {
             Engine.Diagnostics.Log.Warning("CosumeGameFee: no data root; no fee taken.");
             return false;
@@ -19,7 +22,7 @@ public sealed class VsFsm : Behaviour
             return false;
         }
         // Paid: the counters show the balance itself from here, not the balance less the fee once more.
-        MenuVsStartInfo.HasVsStartUIPop = false;
+        feeDisplay.FeePaid();
         return true;
     }
 }

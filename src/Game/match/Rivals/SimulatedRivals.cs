@@ -12,17 +12,17 @@ namespace Game;
 /// </summary>
 public abstract class SimulatedRivals<TSelf> : Behaviour where TSelf : SimulatedRivals<TSelf>
 {
-    private static readonly PerWorldSlot<TSelf> instance = new();
-
-    public static TSelf? Instance => instance.Value;
-
     public List<float> rivalShotTime = new();
     public List<float> rivalScore = new();
     public List<bool> rivalShotComplete = new();
 
+    [Resolved] private Live<TSelf> live = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     private bool running;
 
-    protected static GameData? Match => DataClass.Instance?.gameData;
+    /// <summary>The running match, null without a data root.</summary>
+    protected GameData? Match => dataRoot.Match();
 
     /// <summary>How many rivals the component runs.</summary>
     protected abstract int RivalCount { get; }
@@ -44,9 +44,9 @@ public abstract class SimulatedRivals<TSelf> : Behaviour where TSelf : Simulated
     {
     }
 
-    protected override void Awake() => instance.Set((TSelf)this);
+    protected override void Awake() => live.Set((TSelf)this);
 
-    protected override void OnDestroy() => instance.Release((TSelf)this);
+    protected override void OnDestroy() => live.Release((TSelf)this);
 
     protected override void OnEnable()
     {

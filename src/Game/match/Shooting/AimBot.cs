@@ -29,7 +29,7 @@ public static class AimBot
         }
         // The drag closes the error in the response time, so it steers toward where the led point will be by then.
         Vector3 goal = centre + Drift(gd, Flight(gd, gun, centre) + Response);
-        float s = (SettingData.Instance?.sensitive ?? 1f) + 0.5f;
+        float s = gun.Sensitivity;
         Vector2 d = gun.gameStyle == ZefGameStyle.Rifle ? RifleDrag(gd, gun, goal, s) : RingDrag(gd, gun, goal, s);
         float length = d.Length();
         return length > MaxDrag ? d * (MaxDrag / length) : d;
@@ -45,7 +45,7 @@ public static class AimBot
         {
             return false;
         }
-        if (!AimRay.Cast(gun.gameStyle, Engine.Physics.Physics.AllLayers, out Engine.Physics.RaycastHit hit) || hit.SceneObject != face.SceneObject)
+        if (!AimRay.Cast(gd, gun.gameStyle, Engine.Physics.Physics.AllLayers, out Engine.Physics.RaycastHit hit) || hit.SceneObject != face.SceneObject)
         {
             return false;
         }
@@ -140,10 +140,10 @@ public static class AimBot
         return new Vector2((yaw - nowYaw) / k, -(pitch - nowPitch) / k);
     }
 
-    /// <summary>The centre of a bonus plate that is up and moving, or null when none is.</summary>
-    public static Vector3? UpBonusPlate()
+    /// <summary>The centre of a bonus plate of the cluster that is up and moving, or null when none is.</summary>
+    public static Vector3? UpBonusPlate(TargetBonusClusterControl? cluster)
     {
-        if (TargetBonusClusterControl.Instance is not { } cluster)
+        if (cluster is null || !cluster)
         {
             return null;
         }
@@ -158,8 +158,8 @@ public static class AimBot
     }
 
     /// <summary>Whether the aim ray meets an up bonus plate.</summary>
-    public static bool OnBonusPlate(GunControl gun) =>
-        AimRay.Cast(gun.gameStyle, Engine.Physics.Physics.AllLayers, out Engine.Physics.RaycastHit hit)
+    public static bool OnBonusPlate(GameData gd, GunControl gun) =>
+        AimRay.Cast(gd, gun.gameStyle, Engine.Physics.Physics.AllLayers, out Engine.Physics.RaycastHit hit)
         && hit.SceneObject.GetComponent<TriggerLink>()?.targetControl is { } plate && plate
         && plate.GetComponent<TargetBonusControl>() is { targetState: TargetBonusControl.TargetState.Active };
 
@@ -173,7 +173,7 @@ public static class AimBot
         {
             return Vector2.Zero;
         }
-        float s = (SettingData.Instance?.sensitive ?? 1f) + 0.5f;
+        float s = gun.Sensitivity;
         Vector3 screen = cam.WorldToScreenPoint(point);
         float scale = ring.LossyScale.X <= 0f ? 1f : ring.LossyScale.X;
         float gain = gun.shotgunSpeed * s * scale;

@@ -6,13 +6,12 @@ using RaycastHit = Engine.Physics.RaycastHit;
 
 namespace Game;
 
-/// <summary>The aim ray of a shot, 200 units long.</summary>
+/// <summary>The aim ray of a shot in a match, 200 units long.</summary>
 public static class AimRay
 {
-    public static bool Cast(ZefGameStyle style, int mask, out RaycastHit hit)
+    public static bool Cast(GameData? gd, ZefGameStyle style, int mask, out RaycastHit hit)
     {
         hit = default;
-        GameData? gd = DataClass.Instance?.gameData;
         if (gd is null)
         {
             return false;

@@ -44,7 +44,11 @@ public sealed class BulletMove : Behaviour
     /// <summary>The shot of this flight was recorded.</summary>
     public bool resolved;
 
-    private static GameData? Match => DataClass.Instance?.gameData;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private Live<AppData> appData = null!;
+    [Resolved] private Live<GunControl> gun = null!;
+    [Resolved] private IGraphHost graph = null!;
+    [Resolved] private IShotPopups popups = null!;
 
     protected override void OnEnable()
     {
@@ -57,8 +61,8 @@ public sealed class BulletMove : Behaviour
         {
             return;
         }
-        float m = EffectiveWind(Match?.Wind ?? 0f, EquippedWindPierce());
-        float side = (Match?.Wind ?? 0f) >= 0f ? 1f : -1f;
+        float m = EffectiveWind(dataRoot.Match()?.Wind ?? 0f, EquippedWindPierce());
+        float side = (dataRoot.Match()?.Wind ?? 0f) >= 0f ? 1f : -1f;
         SetRotatoin(aim + myTf.Right * (m * WindShift * side));
     }
 
@@ -90,8 +94,8 @@ public sealed class BulletMove : Behaviour
     /// <summary>The aim point; (0, 0, 0) when the aim ray meets nothing or the style is Bonus.</summary>
     public Vector3 CheckHitPoint()
     {
-        ZefGameStyle style = GunControl.Instance?.gameStyle ?? ZefGameStyle.Rifle;
-        if (style == ZefGameStyle.Bonus || !AimRay.Cast(style, mask, out RaycastHit hit))
+        ZefGameStyle style = gun.Value?.gameStyle ?? ZefGameStyle.Rifle;
+        if (style == ZefGameStyle.Bonus || !AimRay.Cast(dataRoot.Match(), style, mask, out RaycastHit hit))
         {
             return Vector3.Zero;
         }
@@ -151,7 +155,7 @@ public sealed class BulletMove : Behaviour
     /// <summary>The hit effect from the pool "fx" at the bullet, under the current target's scaled node; the bullet back to its pool.</summary>
     public void DestroyBullet()
     {
-        if (AppData.Instance?.bulletHitPrefab is { } hitFx)
+        if (appData.Value?.bulletHitPrefab is { } hitFx)
         {
             Transform? fx = PoolUtility.Spawn(TriggerMachine.FxPool, hitFx, Transform.Position, Quaternion.Identity, null);
             Transform? anchor = CurrentTargetScaleAnchor();
@@ -166,7 +170,7 @@ public sealed class BulletMove : Behaviour
     /// <summary>Uses up one bullet of the item: stock less one, taken off, the change announced and saved.</summary>
     public void consumBullet(string itemId)
     {
-        DataClass? root = DataClass.Instance;
+        DataClass? root = dataRoot.Value;
         if (root?.userData is null)
         {
             return;
@@ -181,26 +185,26 @@ public sealed class BulletMove : Behaviour
     private void Resolve(float score, bool hitTarget)
     {
         resolved = true;
-        GameData? gd = Match;
+        GameData? gd = dataRoot.Match();
         gd?.SetPlayerScore(score);
         if (hitTarget)
         {
             ZefUtility.soundPopAtOrigin("bulletHit", false);
             bool perfect = IsPerfectShot(gd, score);
-            ScorePopups.PopHit(PoppedNumber(gd, score, perfect), perfect);
+            popups.PopHit(PoppedNumber(gd, score, perfect), perfect);
         }
         else
         {
-            ScorePopups.PopMiss();
+            popups.PopMiss();
         }
-        if (DataClass.Instance?.userData?.GetEquippedItemOf(ZefItemType.Bullet) is { } special)
+        if (dataRoot.Record()?.GetEquippedItemOf(ZefItemType.Bullet) is { } special)
         {
             consumBullet(special);
         }
-        GameServices.Current.GraphHost.SendEvent(ShotEvents.Final);
+        graph.SendEvent(ShotEvents.Final);
     }
 
-    private static bool IsPerfectShot(GameData? gd, float score)
+    private bool IsPerfectShot(GameData? gd, float score)
     {
         if (gd is null)
         {
@@ -210,7 +214,7 @@ public sealed class BulletMove : Behaviour
         {
             return ShotScore.IsPerfect(gd.lastPlayerScore);
         }
-        int type = DataClass.Instance?.GetStageType() ?? StageTypes.Qualifying;
+        int type = dataRoot.Value?.GetStageType() ?? StageTypes.Qualifying;
         if (type == StageTypes.Bonus || gd.scoreboardList is not { Count: > 0 } rows)
         {
             return false;
@@ -219,19 +223,19 @@ public sealed class BulletMove : Behaviour
     }
 
     /// <summary>11 for a perfect shot of a final, a time attack or VS; otherwise the whole rings.</summary>
-    private static int PoppedNumber(GameData? gd, float score, bool perfect)
+    private int PoppedNumber(GameData? gd, float score, bool perfect)
     {
         bool countsExtra = gd is not null && (gd.gameType != GameData.GameType.singleGame ||
-                                              DataClass.Instance?.GetStageType() == StageTypes.Final);
+                                              dataRoot.Value?.GetStageType() == StageTypes.Final);
         return perfect && countsExtra ? 11 : (int)ShotScore.Floor(score);
     }
 
-    private static float EquippedWindPierce() =>
-        DataClass.Instance?.userData?.GetEquippedItemOptionOf(ItemOption.OptionType.WindPierce) ?? 0f;
+    private float EquippedWindPierce() =>
+        dataRoot.Record()?.GetEquippedItemOptionOf(ItemOption.OptionType.WindPierce) ?? 0f;
 
-    private static Transform? CurrentTargetScaleAnchor()
+    private Transform? CurrentTargetScaleAnchor()
     {
-        SceneObject? root = Match?.currentTargetObj is { Length: > 0 } slots ? slots[0] : null;
+        SceneObject? root = dataRoot.Match()?.currentTargetObj is { Length: > 0 } slots ? slots[0] : null;
         return root ? root!.GetComponent<TargetControl>()?.scaleAnchor : null;
     }
 }

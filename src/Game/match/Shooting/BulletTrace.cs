@@ -8,6 +8,8 @@ public sealed class BulletTrace : Behaviour
 {
     public const string EndState = "end";
 
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     private static readonly PerWorldSlot<BulletTrace> instance = new();
 
     public static BulletTrace? Instance => instance.Value;
@@ -21,7 +23,7 @@ public sealed class BulletTrace : Behaviour
     {
         tf = Transform;
         maxZ = -10f;
-        if (DataClass.Instance?.gameData?.currentTargetObj is { } slots)
+        if (dataRoot.Match()?.currentTargetObj is { } slots)
         {
             for (int i = 0; i < slots.Length; i++)
             {

@@ -6,6 +6,8 @@ namespace Game;
 /// <summary>Gives the gun its touch area from two corner objects laid out on the screen.</summary>
 public sealed class DragToAimPoint : Behaviour
 {
+    [Resolved] private Live<GunControl> gun = null!;
+
     /// <summary>Top-left and bottom-right corner objects of the touch area.</summary>
     public RectTransform?[] pointer = new RectTransform?[2];
 
@@ -15,10 +17,10 @@ public sealed class DragToAimPoint : Behaviour
 
     protected override void OnEnable()
     {
-        if (GunControl.Instance is not { } gun || pointer is not { Length: >= 2 } || !pointer[0] || !pointer[1])
+        if (gun.Value is not { } aiming || pointer is not { Length: >= 2 } || !pointer[0] || !pointer[1])
         {
             return;
         }
-        gun.SetLimitArea(UICamera.ToNearPlane(cam, pointer[0]!.Position), UICamera.ToNearPlane(cam, pointer[1]!.Position));
+        aiming.SetLimitArea(UICamera.ToNearPlane(cam, pointer[0]!.Position), UICamera.ToNearPlane(cam, pointer[1]!.Position));
     }
 }

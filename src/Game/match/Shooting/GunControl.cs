@@ -54,7 +54,9 @@ public sealed class GunControl : Behaviour
     private Action<Vector2>? onMove;
     private Action<Vector2>? onEnd;
 
-    private static GameData? Match => DataClass.Instance?.gameData;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private Live<TouchHandler> touchHandler = null!;
+    [Resolved] private IGraphHost graph = null!;
 
     protected override void Awake() => GunRig.Take(this);
 
@@ -62,11 +64,11 @@ public sealed class GunControl : Behaviour
 
     protected override void Start()
     {
-        float stability = DataClass.Instance?.userData?.GetEquippedItemOptionOf(ItemOption.OptionType.Stability) ?? 0f;
+        float stability = dataRoot.Record()?.GetEquippedItemOptionOf(ItemOption.OptionType.Stability) ?? 0f;
         breathRank = 1f - stability;
         gunBreath = Vector2.Zero;
         airBreath = Vector3.Zero;
-        if (TouchHandler.Instance is { } touch)
+        if (touchHandler.Value is { } touch)
         {
             onBegin ??= StartTouch;
             onMove ??= DragTouch;
@@ -80,9 +82,9 @@ public sealed class GunControl : Behaviour
     /// <summary>Bonus on a bonus stage of a single game; else the pistol or rifle style of the mode.</summary>
     public void SetGameStyle(ZefGameMode mode)
     {
-        GameData? gd = Match;
+        GameData? gd = dataRoot.Match();
         bool bonus = gd is not null && gd.gameType == GameData.GameType.singleGame &&
-                     DataClass.Instance?.GetStageType() == StageTypes.Bonus;
+                     dataRoot.Value?.GetStageType() == StageTypes.Bonus;
         gameStyle = bonus ? ZefGameStyle.Bonus : mode == ZefGameMode.Pistol ? ZefGameStyle.Pistol : ZefGameStyle.Rifle;
         if (gameStyle != ZefGameStyle.Rifle)
         {
@@ -94,7 +96,7 @@ public sealed class GunControl : Behaviour
     public void InitAim()
     {
         isMove = false;
-        if (Match?.current1stCharObj is { } fps && fps)
+        if (dataRoot.Match()?.current1stCharObj is { } fps && fps)
         {
             fps.Transform.LocalEulerAngles = Vector3.Zero;
         }
@@ -110,11 +112,10 @@ public sealed class GunControl : Behaviour
     public void EndDragByTimeOut() => ResetGun();
 
     /// <summary>A drag is on and the graph is in an aim: it takes the release's "FIRE".</summary>
-    public bool Aiming => isMove && GameServices.Current.GraphHost.Takes(ShotEvents.Fire);
+    public bool Aiming => isMove && graph.Takes(ShotEvents.Fire);
 
     public void StartTouch(Vector2 point)
     {
-        IGraphHost graph = GameServices.Current.GraphHost;
         if (graph.ExitDialogueOpen || graph.BoostDialogueOpen)
         {
             return;
@@ -145,7 +146,7 @@ public sealed class GunControl : Behaviour
 
     public void DragTouch(Vector2 point)
     {
-        if (!GameServices.Current.GraphHost.ExitDialogueOpen && Aiming)
+        if (!graph.ExitDialogueOpen && Aiming)
         {
             gunDragPos = point;
         }
@@ -153,7 +154,6 @@ public sealed class GunControl : Behaviour
 
     public void EndTouch(Vector2 point)
     {
-        IGraphHost graph = GameServices.Current.GraphHost;
         if (graph.ExitDialogueOpen || !Aiming)
         {
             return;
@@ -168,7 +168,7 @@ public sealed class GunControl : Behaviour
         isMove = false;
         isReady = true;
         // Every release ends the aim clock, so the gauge cannot fire a second shot after this one.
-        Match?.scopeTime?.StopAim();
+        dataRoot.Match()?.scopeTime?.StopAim();
         graph.SendEvent(reloadTime < ShortAimLimit ? ShotEvents.Reload : ShotEvents.Fire);
     }
 
@@ -249,7 +249,7 @@ public sealed class GunControl : Behaviour
     /// <summary>The first of the turn's target root and scoring face that exists.</summary>
     public SceneObject? CurrentTargetObj()
     {
-        SceneObject?[]? slots = Match?.currentTargetObj;
+        SceneObject?[]? slots = dataRoot.Match()?.currentTargetObj;
         if (slots is null)
         {
             return null;
@@ -291,7 +291,8 @@ public sealed class GunControl : Behaviour
     public bool InLimitArea(Vector2 p) =>
         p.X >= limitArea[0].X && p.X <= limitArea[1].X && p.Y >= limitArea[1].Y && p.Y <= limitArea[0].Y;
 
-    private static float Sensitivity => (SettingData.Instance?.sensitive ?? 1f) + 0.5f;
+    /// <summary>The gain of a drag: the device setting's sensitivity plus a half.</summary>
+    public float Sensitivity => (SettingData.Instance?.sensitive ?? 1f) + 0.5f;
 
     private void BeginDrag(Vector2 point, bool randomStart)
     {
@@ -325,7 +326,7 @@ public sealed class GunControl : Behaviour
         angular += angularDir;
         angular.X = Math.Clamp(angular.X, -3f, 8f);
         angular.Y = Math.Clamp(angular.Y, -8f, 4f);
-        if (Match?.current1stCharObj is { } fps && fps)
+        if (dataRoot.Match()?.current1stCharObj is { } fps && fps)
         {
             fps.Transform.LocalEulerAngles = angular + airBreath * breathRank;
         }

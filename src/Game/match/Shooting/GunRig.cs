@@ -4,7 +4,7 @@ namespace Game;
 
 /// <summary>
 /// The gun of the running world, the one owner of its two live parts: the aiming component of the stage scene
-/// (read as <see cref="GunControl.Instance"/>) and the firing component of the gun body the outfits mounted last
+/// (read through the static alias of <see cref="GunControl"/>) and the firing component of the gun body the outfits mounted last
 /// (read as <see cref="GameData.triggerMachine"/>). Each world starts with neither; a destroyed part reads as none.
 /// </summary>
 internal static class GunRig

@@ -7,6 +7,8 @@ namespace Game;
 /// <summary>One corner of the field: the whole-field corner and, moved outward by screen margins, the ring's bound.</summary>
 public sealed class LimitAllArea : Behaviour
 {
+    [Resolved] private Live<GunControl> gun = null!;
+
     public RectTransform? pointer;
     public Camera? cam;
 
@@ -28,13 +30,13 @@ public sealed class LimitAllArea : Behaviour
 
     protected override void OnEnable()
     {
-        if (GunControl.Instance is not { } gun || !pointer)
+        if (gun.Value is not { } aiming || !pointer)
         {
             return;
         }
-        gun.SetLimitAllArea(id, UICamera.ToNearPlane(cam, pointer!.Position));
+        aiming.SetLimitAllArea(id, UICamera.ToNearPlane(cam, pointer!.Position));
         Vector2 a = pointer.AnchoredPosition;
-        gun.SetlimitMoveArea(id, id == 0
+        aiming.SetlimitMoveArea(id, id == 0
             ? new Vector2(a.X - currentWidth, a.Y + currentHeight)
             : new Vector2(a.X + currentWidth, a.Y - currentHeight));
     }

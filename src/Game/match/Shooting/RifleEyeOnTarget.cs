@@ -11,6 +11,9 @@ namespace Game.Match;
 /// </summary>
 public sealed class RifleEyeOnTarget : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private Live<GunControl> gun = null!;
+
     /// <summary>The first-person angles at which the view meets the target.</summary>
     public Vector3 centreAngles;
 
@@ -20,12 +23,12 @@ public sealed class RifleEyeOnTarget : Behaviour
 
     protected override void LateUpdate()
     {
-        GunControl? gun = GunControl.Instance;
-        if (gun is null || !gun || gun.isMove)
+        GunControl? aiming = gun.Value;
+        if (aiming is null || aiming.isMove)
         {
             return;
         }
-        if (gun.gameStyle != ZefGameStyle.Rifle || Face() is not { } face)
+        if (aiming.gameStyle != ZefGameStyle.Rifle || Face() is not { } face)
         {
             Transform.Rotation = downRange;
             return;
@@ -44,7 +47,7 @@ public sealed class RifleEyeOnTarget : Behaviour
     // The centre of the rings of the turn's scoring face, else the face itself; looked up once per face.
     private Transform? Face()
     {
-        if (DataClass.Instance?.gameData.currentTargetObj is not { Length: > 1 } slots || slots[1] is not { } face || !face)
+        if (dataRoot.Match()?.currentTargetObj is not { Length: > 1 } slots || slots[1] is not { } face || !face)
         {
             return null;
         }

@@ -18,6 +18,10 @@ public sealed class ScopeAimTime : Behaviour
     /// <summary>Seconds after the start at which the tracking marker shows.</summary>
     public const float MarkerDelay = 1f;
 
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private Live<GunControl> gun = null!;
+    [Resolved] private IGraphHost graph = null!;
+
     public CircleGauge? gauge;
     public Camera? scopeCam;
     public SceneObject? targetTrackingObj;
@@ -73,7 +77,7 @@ public sealed class ScopeAimTime : Behaviour
     public void StartAim()
     {
         timeUpLeft = 0f;
-        gaugeTime = AimSeconds();
+        gaugeTime = AimSeconds(dataRoot.Value);
         gaugeFullTime = gaugeTime + 100f;
         float full = gaugeFullTime / BaseAimSeconds * 0.25f;
         if (gauge)
@@ -135,10 +139,9 @@ public sealed class ScopeAimTime : Behaviour
         }
     }
 
-    /// <summary>(TimeScale option + 1) × 6 × the "slow" factor, in seconds.</summary>
-    public static float AimSeconds()
+    /// <summary>(TimeScale option + 1) × 6 × the "slow" factor, in seconds, for the data root's match and record.</summary>
+    public static float AimSeconds(DataClass? root)
     {
-        DataClass? root = DataClass.Instance;
         GameData? gd = root?.gameData;
         ItemOption.OptionType type = gd?.selectedGameMode == ZefGameMode.Pistol ? ItemOption.OptionType.TimeScale2 : ItemOption.OptionType.TimeScale;
         float option = root?.userData?.GetEquippedItemOptionOf(type) ?? 0f;
@@ -169,10 +172,10 @@ public sealed class ScopeAimTime : Behaviour
         ShowInfo();
         HideMarker();
         // Only an aim takes "FIRE": after it the drag and the graph are left as they are.
-        if (GameServices.Current.GraphHost.Takes(ShotEvents.Fire))
+        if (graph.Takes(ShotEvents.Fire))
         {
-            GunControl.Instance?.EndDragByTimeOut();
-            GameServices.Current.GraphHost.SendEvent(ShotEvents.Fire);
+            gun.Value?.EndDragByTimeOut();
+            graph.SendEvent(ShotEvents.Fire);
         }
     }
 

@@ -17,13 +17,17 @@ public sealed class ShotPreload : Behaviour
     /// <summary>Plate bursts that may show at once.</summary>
     public const int BonusBursts = 4;
 
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private Live<AppData> appData = null!;
+    [Resolved] private IShotPopups popups = null!;
+
     protected override void Start()
     {
-        PoolUtility.FillUp(TriggerMachine.BulletPool, TriggerMachine.BulletTemplate(), 1);
+        PoolUtility.FillUp(TriggerMachine.BulletPool, TriggerMachine.BulletTemplate(dataRoot.Record(), appData.Value), 1);
         PoolUtility.FillUp(TriggerMachine.FxPool, Resources.Load<Template>(GunEffects.MuzzleFirePath), 1);
         // The bursts of a bonus stage's quick breaks overlap: each stays 1.5 s.
         PoolUtility.FillUp(TriggerMachine.FxPool, Resources.Load<Template>(GunEffects.BonusHitPath), BonusBursts);
-        if (AppData.Instance is { } app)
+        if (appData.Value is { } app)
         {
             PoolUtility.FillUp(TriggerMachine.FxPool, app.bulletHitPrefab, 1);
             PoolUtility.FillUp(TriggerMachine.FxPool, app.bulletTraceEffectPrafab, 1);
@@ -32,8 +36,7 @@ public sealed class ShotPreload : Behaviour
                 PoolUtility.FillUp(TriggerMachine.FxPool, app.bulletTrace[i], 1);
             }
         }
-        PoolUtility.FillUp(MenuProviderCopies.PopupPool, MenuProvider.FindTemplate(ScorePopups.PopScoreMenu), 1);
-        PoolUtility.FillUp(MenuProviderCopies.PopupPool, MenuProvider.FindTemplate(ScorePopups.PerfectShotMenu), 1);
+        popups.Preload();
         PoolUtility.FillUp(ZefAudioControlPoolSpawner.PoolName, Resources.Load<Template>(SoundEffectPlayer.EmitterTemplate), Emitters);
     }
 }

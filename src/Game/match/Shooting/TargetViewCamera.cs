@@ -10,6 +10,8 @@ namespace Game.Match;
 /// </summary>
 public sealed class TargetViewCamera : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     /// <summary>Half the height and half the width, in metres at the target, that the view spans at least.</summary>
     public float halfHeight = 1.1f;
 
@@ -19,7 +21,7 @@ public sealed class TargetViewCamera : Behaviour
 
     protected override void LateUpdate()
     {
-        if (!cam || DataClass.Instance?.gameData.currentTargetObj is not { Length: > 1 } slots || slots[1] is not { } face || !face)
+        if (!cam || dataRoot.Match()?.currentTargetObj is not { Length: > 1 } slots || slots[1] is not { } face || !face)
         {
             return;
         }

@@ -10,6 +10,8 @@ namespace Game;
 /// </summary>
 public sealed class TimeAnim : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public float timeAnimCurve = 1f;
     public GameData? gd;
     public float animLength;
@@ -25,7 +27,7 @@ public sealed class TimeAnim : Behaviour
 
     protected override void OnEnable()
     {
-        gd = DataClass.Instance?.gameData;
+        gd = dataRoot.Match();
         Time.TimeScale = 1f;
         isStart = true;
         startTime = Time.UnscaledNow;

@@ -15,6 +15,9 @@ public sealed class TrackingAimPoint : Behaviour
     /// <summary>Degrees the gun turns down about its own x after looking at the aim point.</summary>
     public const float GunTilt = 2f;
 
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private Live<GunControl> gun = null!;
+
     public RectTransform? anchor;
 
     /// <summary>The pistol's gauge objects; the second carries the pistol's aim-time gauge.</summary>
@@ -32,7 +35,7 @@ public sealed class TrackingAimPoint : Behaviour
 
     protected override void OnEnable()
     {
-        GameData? gd = DataClass.Instance?.gameData;
+        GameData? gd = dataRoot.Match();
         if (gd is null)
         {
             return;
@@ -45,7 +48,7 @@ public sealed class TrackingAimPoint : Behaviour
     protected override void Update()
     {
         // The menu may open before the match sets the gun's style (the bonus stage opens it first): follow a change.
-        if (appliedStyle != (GunControl.Instance?.gameStyle ?? ZefGameStyle.Rifle) && DataClass.Instance?.gameData is { } gd)
+        if (appliedStyle != (gun.Value?.gameStyle ?? ZefGameStyle.Rifle) && dataRoot.Match() is { } gd)
         {
             ApplyStyle(gd);
         }
@@ -54,7 +57,7 @@ public sealed class TrackingAimPoint : Behaviour
 
     private void ApplyStyle(GameData gd)
     {
-        ZefGameStyle style = GunControl.Instance?.gameStyle ?? ZefGameStyle.Rifle;
+        ZefGameStyle style = gun.Value?.gameStyle ?? ZefGameStyle.Rifle;
         appliedStyle = style;
         if (style != ZefGameStyle.Bonus && gd.selectedGameMode != ZefGameMode.Pistol)
         {
@@ -83,7 +86,7 @@ public sealed class TrackingAimPoint : Behaviour
 
     private void UpdateAimPoint()
     {
-        Camera? main = DataClass.Instance?.gameData?.mainCam;
+        Camera? main = dataRoot.Match()?.mainCam;
         if (!anchor || !target || !main)
         {
             return;

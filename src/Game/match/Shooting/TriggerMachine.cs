@@ -18,12 +18,15 @@ public sealed class TriggerMachine : Behaviour
 
     public int mask = Physics.AllLayers;
 
-    private static GameData? Match => DataClass.Instance?.gameData;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private Live<AppData> appData = null!;
+    [Resolved] private Live<GunControl> gun = null!;
+    [Resolved] private IGraphHost graph = null!;
 
     /// <summary>Spawns the equipped bullet (the normal one without) in the pool "bullet" at the muzzle.</summary>
     public void Fire()
     {
-        Template? bullet = BulletTemplate();
+        Template? bullet = BulletTemplate(dataRoot.Record(), appData.Value);
         Transform muzzle = forehead ? forehead! : Transform;
         if (bullet is null)
         {
@@ -49,16 +52,16 @@ public sealed class TriggerMachine : Behaviour
             // Only a break the target took scores: a plate already breaking or sinking counts nothing.
             score = link.TargetHit() ? 1f : 0f;
         }
-        Match?.SetPlayerScore(score);
-        GameServices.Current.GraphHost.SendEvent(ShotEvents.Final);
+        dataRoot.Match()?.SetPlayerScore(score);
+        graph.SendEvent(ShotEvents.Final);
     }
 
     /// <summary>The aim ray's hit: the rifle's from the scope camera, the others' from the main camera to the ring's aim point.</summary>
-    public bool CheckHitPoint(out RaycastHit hit) => AimRay.Cast(GunControl.Instance?.gameStyle ?? ZefGameStyle.Rifle, mask, out hit);
+    public bool CheckHitPoint(out RaycastHit hit) => AimRay.Cast(dataRoot.Match(), gun.Value?.gameStyle ?? ZefGameStyle.Rifle, mask, out hit);
 
     public void consumBullet(string itemId)
     {
-        if (DataClass.Instance?.userData is { } record)
+        if (dataRoot.Record() is { } record)
         {
             BulletStock.UseOne(record, itemId);
         }
@@ -66,10 +69,11 @@ public sealed class TriggerMachine : Behaviour
 
     public int GetNumberFromBulletID(string id) => BulletStock.GetNumberFromBulletID(id);
 
-    internal static Template? BulletTemplate()
+    /// <summary>The template of the record's equipped bullet, the application table's normal one without.</summary>
+    internal static Template? BulletTemplate(UserData? record, AppData? app)
     {
-        string? id = DataClass.Instance?.userData?.GetEquippedItemOf(ZefItemType.Bullet);
-        ZefResourceObject? rsc = id is null ? AppData.Instance?.bulletNormalPrefabRsc : ItemStatic.Find(id)?.playablePrefabRsc;
+        string? id = record?.GetEquippedItemOf(ZefItemType.Bullet);
+        ZefResourceObject? rsc = id is null ? app?.bulletNormalPrefabRsc : ItemStatic.Find(id)?.playablePrefabRsc;
         return rsc?.Load<Template>();
     }
 }

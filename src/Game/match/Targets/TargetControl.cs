@@ -23,33 +23,33 @@ public class TargetControl : Behaviour
     private Action<string, int>? onBoost;
     private Action? onMission;
 
-    private static GameData? Match => DataClass.Instance?.gameData;
+    [Resolved] private Live<DataClass> dataRoot = null!;
 
     protected override void OnEnable()
     {
         ApplyTurnMaterial();
         onBoost ??= UpdateTargetScale;
         onMission ??= UpdateMissionUI;
-        if (Match is { } gd)
+        if (dataRoot.Match() is { } gd)
         {
             gd.OnBoostLevelChange.OnAction += onBoost;
         }
-        if (DataClass.Instance is { } root)
+        if (dataRoot.Value is { } root)
         {
             root.OnMissionDataChange.OnAction += onMission;
         }
-        UpdateTargetScale(GameData.ZoomBoost, Match?.GetBoostLevel(GameData.ZoomBoost) ?? 0);
+        UpdateTargetScale(GameData.ZoomBoost, dataRoot.Match()?.GetBoostLevel(GameData.ZoomBoost) ?? 0);
         ShowMissionRings();
         DoOnEnable();
     }
 
     protected override void OnDisable()
     {
-        if (Match is { } gd && onBoost is not null)
+        if (dataRoot.Match() is { } gd && onBoost is not null)
         {
             gd.OnBoostLevelChange.OnAction -= onBoost;
         }
-        if (DataClass.Instance is { } root && onMission is not null)
+        if (dataRoot.Value is { } root && onMission is not null)
         {
             root.OnMissionDataChange.OnAction -= onMission;
         }
@@ -81,7 +81,7 @@ public class TargetControl : Behaviour
     /// <summary>1 outside a single game; in one, 1 − stage ÷ 500 × 0.7.</summary>
     public float GetTargetSize()
     {
-        GameData? gd = Match;
+        GameData? gd = dataRoot.Match();
         if (gd is null || gd.gameType != GameData.GameType.singleGame)
         {
             return 1f;
@@ -98,7 +98,7 @@ public class TargetControl : Behaviour
             return;
         }
         float zoom = ZoomFactor(level);
-        float turn = Match?.GetTargetScaleForThisTurn() ?? 1f;
+        float turn = dataRoot.Match()?.GetTargetScaleForThisTurn() ?? 1f;
         scaleAnchor!.LocalScale = Vector3.One * (GetTargetSize() * zoom * turn);
         scaleAnchor.SceneObject.GetComponentInChildren<TargetScore>(true)?.SetTarget();
     }
@@ -106,7 +106,7 @@ public class TargetControl : Behaviour
     /// <summary>Hides the rings as soon as a score mission of the stage is cleared.</summary>
     public void UpdateMissionUI()
     {
-        stageData ??= Match?.currentStageData;
+        stageData ??= dataRoot.Match()?.currentStageData;
         if (stageData is not null && SpecScoreCleared(stageData) && highlightTarget)
         {
             highlightTarget!.SceneObject.SetActive(false);
@@ -130,7 +130,7 @@ public class TargetControl : Behaviour
 
     private void ApplyTurnMaterial()
     {
-        string? id = Match?.GetTargetIdForThisTurn();
+        string? id = dataRoot.Match()?.GetTargetIdForThisTurn();
         if (id is null || TargetConst.dict is null || !TargetConst.dict.TryGetValue(id, out TargetConst? row))
         {
             return;
@@ -155,8 +155,8 @@ public class TargetControl : Behaviour
         {
             return;
         }
-        GameData? gd = Match;
-        DataClass? root = DataClass.Instance;
+        GameData? gd = dataRoot.Match();
+        DataClass? root = dataRoot.Value;
         if (gd is null || root is null || gd.gameType != GameData.GameType.singleGame || root.GetStageType() != StageTypes.Qualifying)
         {
             highlightTarget!.SceneObject.SetActive(false);

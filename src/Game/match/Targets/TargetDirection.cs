@@ -7,6 +7,8 @@ namespace Game;
 /// <summary>An arrow that points toward the scoring face while the face is outside the view of the scope camera, when it draws.</summary>
 public sealed class TargetDirection : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public Transform? tf;
     public SceneObject? targetAnchor;
     public float xx;
@@ -17,7 +19,7 @@ public sealed class TargetDirection : Behaviour
 
     protected override void Update()
     {
-        GameData? gd = DataClass.Instance?.gameData;
+        GameData? gd = dataRoot.Match();
         SceneObject? face = gd?.currentTargetObj is { Length: > 1 } slots ? slots[1] : null;
         if (gd is null || tf is null || !face)
         {

@@ -17,6 +17,8 @@ public sealed class TargetScore : Behaviour
 
     public const float BestScore = 10.9f;
 
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public List<SceneObject?> ImpactPoints = new();
 
     public int ImpactPointCount;
@@ -31,7 +33,7 @@ public sealed class TargetScore : Behaviour
 
     protected override void Start()
     {
-        if (DataClass.Instance?.gameData is { } gd)
+        if (dataRoot.Match() is { } gd)
         {
             gd.targetPosition ??= new List<Vector2>();
             gd.targetPosition.Clear();
@@ -64,7 +66,7 @@ public sealed class TargetScore : Behaviour
         Vector3 centre = scoreObjs is { Count: > 0 } && scoreObjs[0] ? scoreObjs[0]!.Position : Transform.Position;
         float r = socreDistances;
         Vector2 offset = new(hitPoint.X - centre.X, hitPoint.Y - centre.Y);
-        if (DataClass.Instance?.gameData is { } gd)
+        if (dataRoot.Match() is { } gd)
         {
             gd.targetPosition ??= new List<Vector2>();
             gd.targetPosition.Add(r > 0f ? offset / r : Vector2.Zero);

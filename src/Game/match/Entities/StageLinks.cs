@@ -18,10 +18,13 @@ public sealed class StageLinks : Behaviour, IMatchField, ITargets
 
     [Resolved] private Live<IMatchField> field = null!;
     [Resolved] private Live<ITargets> targets = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private Live<AppData> appData = null!;
+    [Resolved] private Live<FieldSpec> fieldSpec = null!;
+    [Resolved] private Live<TargetBonusClusterControl> bonusCluster = null!;
+    [Resolved] private IBonusCountdown countdown = null!;
     private IMatchField? previousField;
     private ITargets? previousTargets;
-
-    private static GameData? Match => DataClass.Instance?.gameData;
 
     protected override void OnEnable()
     {
@@ -51,19 +54,19 @@ public sealed class StageLinks : Behaviour, IMatchField, ITargets
         }
     }
 
-    public void ActiveFieldCam(int camNum) => FieldSpec.Instance?.ActiveFieldCam(camNum);
+    public void ActiveFieldCam(int camNum) => fieldSpec.Value?.ActiveFieldCam(camNum);
 
     public void PlaceCharacters(ZefGameMode mode)
     {
-        FieldSpec? field = FieldSpec.Instance;
-        GameData? gd = Match;
-        if (field is null || gd is null)
+        FieldSpec? spec = fieldSpec.Value;
+        GameData? gd = dataRoot.Match();
+        if (spec is null || gd is null)
         {
             Log.Warning("No field to place the characters on.");
             return;
         }
-        SceneObject? body = Fill(field.charPoint, AppData.GetCharObj(mode), "third-person body");
-        SceneObject? arms = Fill(field.chat1stPoint, AppData.GetChar1stObj(mode), "first-person arms");
+        SceneObject? body = Fill(spec.charPoint, AppData.GetCharObj(mode), "third-person body");
+        SceneObject? arms = Fill(spec.chat1stPoint, AppData.GetChar1stObj(mode), "first-person arms");
         gd.currentCharObj = body;
         gd.current1stCharObj = arms;
         gd.currentCharOutfit = body?.GetComponent<CharOutfit>();
@@ -72,7 +75,7 @@ public sealed class StageLinks : Behaviour, IMatchField, ITargets
 
     public void SetCharMode(int mode)
     {
-        GameData? gd = Match;
+        GameData? gd = dataRoot.Match();
         if (gd?.currentCharObj is { } body && body)
         {
             body.SetActive(mode == 0);
@@ -85,7 +88,7 @@ public sealed class StageLinks : Behaviour, IMatchField, ITargets
 
     public void PlayAnimation(bool firstPerson, string animName, float crossfade)
     {
-        GameData? gd = Match;
+        GameData? gd = dataRoot.Match();
         Animator? animator = ((firstPerson ? gd?.currentChat1stOutfit : gd?.currentCharOutfit) as CharOutfit)?.anim;
         if (animator is null || !animator.IsActiveAndEnabled)
         {
@@ -104,7 +107,7 @@ public sealed class StageLinks : Behaviour, IMatchField, ITargets
     public SceneObject? PlaceTarget(TargetConst row)
     {
         Template? template = row.targetPrefabRsc?.Load<Template>(TargetResourceTag);
-        return Fill(FieldSpec.Instance?.targetPoint, template, "target " + row.id);
+        return Fill(fieldSpec.Value?.targetPoint, template, "target " + row.id);
     }
 
     public SceneObject? ScoringFaceOf(SceneObject target) =>
@@ -119,21 +122,20 @@ public sealed class StageLinks : Behaviour, IMatchField, ITargets
 
     public SceneObject? SetBonusTarget()
     {
-        ZefResourceObject[]? clusters = AppData.Instance?.targetCluster;
+        ZefResourceObject[]? clusters = appData.Value?.targetCluster;
         if (clusters is not { Length: > 0 })
         {
             return null;
         }
         Template? template = clusters[GameRandom.Range(0, clusters.Length)]?.Load<Template>();
-        return Fill(FieldSpec.Instance?.targetPoint, template, "bonus target cluster");
+        return Fill(fieldSpec.Value?.targetPoint, template, "bonus target cluster");
     }
 
-    public void BonusTargetStart() => TargetBonusClusterControl.Instance?.TargetStart();
+    public void BonusTargetStart() => bonusCluster.Value?.TargetStart();
 
-    public void BonusTargetStop() => TargetBonusClusterControl.Instance?.TargetStop();
+    public void BonusTargetStop() => bonusCluster.Value?.TargetStop();
 
-    public void TimeGo() =>
-        MenuProvider.GetMenu(SeasonScreenTemplates.CountdownMenu)?.SceneObject.GetComponent<BonusTimeUI>()?.PlayTime();
+    public void TimeGo() => countdown.PlayTime();
 
     private static SceneObject? Fill(Transform? point, Template? template, string what)
     {

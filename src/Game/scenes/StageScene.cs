@@ -14,34 +14,21 @@ using Game.Match.Targets;
 namespace Game.Match.Scenes;
 
 /// <summary>
-/// The stage scene: the range (<see cref="RangeScenery"/>) with the player's bench in the middle lane, the field cameras and character points, the target
+/// The stage scene: the range (<see cref="RangeScenery"/>, laid out by <see cref="StageLayout"/>) with the player's bench in the middle lane, the field cameras and character points, the target
 /// point down range, a catching backstop behind every line of fire, and the gun's touch handling.
 /// </summary>
 public static class StageScene
 {
     public const string Name = "stage";
 
-    /// <summary>Where the first-person eye is, at the bench.</summary>
-    public static readonly Vector3 EyePoint = new(0f, 1.42f, 0f);
-
-    /// <summary>The point the target table's positions are measured from (targets stand 10 to 18 m down range).</summary>
-    public static readonly Vector3 TargetPoint = new(0f, 1.42f, 0f);
-
     /// <summary>
-    /// The first-person angles (pitch, yaw) at which the rifle's view meets the targets: the middle of the random start
-    /// of an aim (pitch -1 to 3, yaw -4 to 0), so a press lands at most 2 degrees either way from the target.
+    /// Registers the scene and every template the stage uses (before the application table is placed); the scene is
+    /// built for the match of <paramref name="dataRoot"/> at the time it loads.
     /// </summary>
-    public static readonly Vector3 RifleCentreAngles = new(1f, -2f, 0f);
-
-    /// <summary>Distance of the backstop's face down range; nothing the bullet can hit lies beyond it.</summary>
-    public const float BackstopZ = 42f;
-
-
-    /// <summary>Registers the scene and every template the stage uses (before the application table is placed).</summary>
-    public static void Register(SceneManager scenes)
+    public static void Register(SceneManager scenes, Live<DataClass> dataRoot)
     {
         RegisterTemplates();
-        scenes.Register(Name, Build);
+        scenes.Register(Name, _ => Build(dataRoot.Match()));
     }
 
     public static void RegisterTemplates()
@@ -60,26 +47,27 @@ public static class StageScene
     /// <summary>The backgrounds of the stages, one a group of ten stages in turn.</summary>
     public static readonly string[] StageBackgrounds = ["bg01", "bg02", "bg03", "bg04", "bg05", "bg06", "bg07"];
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the stage scene for the kind of the match (a stage's without one).</summary>
+    public static void Build(GameData? match)
     {
         new SceneObject("JumpTo0Scene").AddComponent<JumpTo0Scene>();
-        AddBackgroundLoader();
+        AddBackgroundLoader(match);
         new SceneObject("StageLinks").AddComponent<StageLinks>();
         new SceneObject("ShotPreload").AddComponent<ShotPreload>();
         new SceneObject("Rivals").AddComponent<SimulationFinalRival>().Enabled = false;
         new SceneObject("Opponent").AddComponent<SimulationVSRival>().Enabled = false;
         BuildRange();
         BuildBackstop();
-        FieldSpec field = BuildField();
+        FieldSpec field = BuildField(match);
         BuildGun();
         field.ActiveFieldCam(0);
     }
 
     /// <summary>The background of the match kind: the stage's group of ten, or the chosen time-attack or VS row's.</summary>
-    private static void AddBackgroundLoader()
+    private static void AddBackgroundLoader(GameData? match)
     {
         var loader = new SceneObject("LoadBGAdd");
-        switch (DataClass.Instance?.gameData.gameType)
+        switch (match?.gameType)
         {
             case GameData.GameType.timeAttack:
                 loader.AddComponent<LoadTimeAttackBGAdd>();
@@ -105,23 +93,23 @@ public static class StageScene
     private static void BuildBackstop()
     {
         var stop = new SceneObject("Backstop");
-        StageModelKit.Wall("catch", stop.Transform, new Vector3(0f, 0f, BackstopZ + 1f), new Vector3(600f, 400f, 2f));
+        StageModelKit.Wall("catch", stop.Transform, new Vector3(0f, 0f, StageLayout.BackstopZ + 1f), new Vector3(600f, 400f, 2f));
     }
 
-    private static FieldSpec BuildField()
+    private static FieldSpec BuildField(GameData? match)
     {
         var go = new SceneObject("FieldSpec");
         var field = go.AddComponent<FieldSpec>();
         field.charPoint = StageModelKit.Node("charPoint", go.Transform, new Vector3(0f, 0.1f, -0.15f)).Transform;
-        SceneObject eye = StageModelKit.Node("chat1stPoint", go.Transform, EyePoint);
+        SceneObject eye = StageModelKit.Node("chat1stPoint", go.Transform, StageLayout.EyePoint);
         field.chat1stPoint = eye.Transform;
-        field.targetPoint = StageModelKit.Node("targetPoint", go.Transform, TargetPoint).Transform;
+        field.targetPoint = StageModelKit.Node("targetPoint", go.Transform, StageLayout.TargetPoint).Transform;
 
         // The eye looks down range so that the rifle's view centre falls on the targets' mean place.
-        Vector3 mean = TargetPoint + new Vector3(0f, 0f, 13f) - EyePoint;
+        Vector3 mean = StageLayout.TargetPoint + new Vector3(0f, 0f, 13f) - StageLayout.EyePoint;
         Quaternion look = QuaternionEx.LookRotation(Vector3.Normalize(mean));
-        eye.Transform.Rotation = look * Quaternion.Inverse(QuaternionEx.Euler(RifleCentreAngles));
-        eye.AddComponent<RifleEyeOnTarget>().centreAngles = RifleCentreAngles;
+        eye.Transform.Rotation = look * Quaternion.Inverse(QuaternionEx.Euler(StageLayout.RifleCentreAngles));
+        eye.AddComponent<RifleEyeOnTarget>().centreAngles = StageLayout.RifleCentreAngles;
 
         field.camAnimTab = new ObjectTabs(
             FieldCamera(go.Transform, "fieldCamSide", new Vector3(2.4f, 1.7f, -1.6f), new Vector3(0f, 1.3f, 0.4f), 40f),
@@ -129,7 +117,7 @@ public static class StageScene
             FieldCamera(go.Transform, "fieldCamRange", new Vector3(-0.9f, 1.9f, -2.4f), new Vector3(0f, 1.4f, 13f), 34f),
             TargetCamera(go.Transform));
         // A VS match also has the firing line with the opponent at the next bench (camera 4).
-        if (DataClass.Instance?.gameData.gameType == GameData.GameType.vsGame)
+        if (match?.gameType == GameData.GameType.vsGame)
         {
             field.camAnimTab.tabs.Add(VsLineView.Build(go.Transform, field.charPoint));
         }

@@ -24,8 +24,8 @@ public static class GameScenes
     /// <summary>The graph entity the host starts with.</summary>
     public const string MainGraph = "fsmMain";
 
-    /// <summary>Registers the scenes (boot first: it is scene 0) and the menu templates.</summary>
-    public static void Register(SceneManager scenes)
+    /// <summary>Registers the scenes (boot first: it is scene 0) and the menu templates; the scenes read the world's <paramref name="services"/>.</summary>
+    public static void Register(SceneManager scenes, ServiceSet services)
     {
         Engine.Rendering.SortingLayers.Add(EffectLayer);
         Characters.OutfitTemplates.Register();
@@ -35,7 +35,7 @@ public static class GameScenes
         RegisterMenus();
         scenes.Register(Boot, BuildBoot);
         scenes.Register(Game, BuildGame);
-        Scenes.StageScene.Register(scenes);
+        Scenes.StageScene.Register(scenes, services.Live<DataClass>());
         Clay.ClayScene.Register(scenes);
         BackgroundScenes.Register(scenes);
     }

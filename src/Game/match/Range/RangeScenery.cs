@@ -34,7 +34,7 @@ internal static class RangeScenery
 
     // The name board on the mound: its middle's height, its back's distance down range and its width.
     private const float SignY = MoundHeight + 0.9f;
-    private const float SignZ = StageScene.BackstopZ + 1.9f;
+    private const float SignZ = StageLayout.BackstopZ + 1.9f;
     private const float SignWidth = 8f;
 
     private static readonly Color Timber = new(0.52f, 0.37f, 0.22f);
@@ -115,7 +115,7 @@ internal static class RangeScenery
     public static void PlaceStand(Transform parent, float distance)
     {
         Built b = built.Get();
-        var centre = new Vector3(0f, StageScene.TargetPoint.Y, 0f);
+        var centre = new Vector3(0f, StageLayout.TargetPoint.Y, 0f);
         if (b.stand is null)
         {
             var s = new SceneryMeshes(Color.White);
@@ -135,7 +135,7 @@ internal static class RangeScenery
 
     private static readonly Material Face = new(Color.White, TargetTemplates.FaceTexture) { Name = "neighbour-face" };
 
-    private static Vector3 NeighbourFace(int lane) => new(LaneX(lane), StageScene.TargetPoint.Y, NeighbourDistances[lane]);
+    private static Vector3 NeighbourFace(int lane) => new(LaneX(lane), StageLayout.TargetPoint.Y, NeighbourDistances[lane]);
 
     public static float LaneX(int lane) => (lane - (Lanes - 1) / 2f) * LaneWidth;
 
@@ -169,7 +169,7 @@ internal static class RangeScenery
 
     private static void Floor(SceneryMeshes s)
     {
-        float depth = StageScene.BackstopZ - FiringLine;
+        float depth = StageLayout.BackstopZ - FiringLine;
         s.Ground("textures/ground-gravel").Ground(new Vector3(0f, 0.02f, FiringLine + depth / 2f), new Vector2(HalfWidth * 2f, depth), 2.5f);
         s.Ground("textures/ground-boards").Ground(new Vector3(0f, 0.1f, (FiringLine + ShedBack) / 2f), new Vector2(HalfWidth * 2f + 0.6f, FiringLine - ShedBack), 3.2f);
         // The platform's front edge and the lane lines on the gravel.
@@ -178,7 +178,7 @@ internal static class RangeScenery
         for (int i = 1; i < Lanes; i++)
         {
             float x = LaneX(i) - LaneWidth / 2f;
-            s.Solid.Box(new Vector3(x, 0.05f, (FiringLine + StageScene.BackstopZ) / 2f + 0.3f), new Vector3(0.1f, 0.06f, StageScene.BackstopZ - FiringLine - 0.6f));
+            s.Solid.Box(new Vector3(x, 0.05f, (FiringLine + StageLayout.BackstopZ) / 2f + 0.3f), new Vector3(0.1f, 0.06f, StageLayout.BackstopZ - FiringLine - 0.6f));
         }
     }
 
@@ -257,7 +257,7 @@ internal static class RangeScenery
     private static void Berms(SceneryMeshes s)
     {
         // Earth banks along both sides, grassed on top.
-        float length = StageScene.BackstopZ + 2f;
+        float length = StageLayout.BackstopZ + 2f;
         for (int side = -1; side <= 1; side += 2)
         {
             float inner = side * HalfWidth, outer = side * (HalfWidth + 3.2f);
@@ -272,7 +272,7 @@ internal static class RangeScenery
 
     private static void Backstop(SceneryMeshes s)
     {
-        float z = StageScene.BackstopZ;
+        float z = StageLayout.BackstopZ;
         float width = HalfWidth * 2f + 7f;
         // Timber face over the whole width, its planks in two tones, on a row of posts.
         MeshBuilder face = s.Wall(LightCharts.Backstop);

@@ -24,7 +24,7 @@ public static class BootScene
     public const float TargetDistance = 9f;
 
     /// <summary>Where the target's face is centred.</summary>
-    public static readonly Vector3 TargetCentre = new(0f, Scenes.StageScene.TargetPoint.Y, TargetDistance);
+    public static readonly Vector3 TargetCentre = new(0f, Scenes.StageLayout.TargetPoint.Y, TargetDistance);
 
     /// <summary>The main camera's place: a shooter's eye at the front of the middle bench.</summary>
     public static readonly Vector3 Eye = new(0f, 1.5f, 0.6f);

@@ -1,0 +1,14 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>The main menu's rank reset, done by the run's lobby services.</summary>
+[DefaultFor(typeof(IRankCacheReset))]
+public sealed class LobbyRankCacheReset : IRankCacheReset
+{
+    private readonly ILobbyServices lobby;
+
+    public LobbyRankCacheReset(ILobbyServices lobby) => this.lobby = lobby;
+
+    public void ClearRankCache() => lobby.ClearRankCache();
+}

@@ -1,0 +1,18 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>The shot pop-ups of the in-match screens: their score menus, pooled like every menu copy of a shot.</summary>
+[DefaultFor(typeof(IShotPopups))]
+public sealed class ScreenShotPopups : IShotPopups
+{
+    public void PopHit(int shown, bool perfect) => ScorePopups.PopHit(shown, perfect);
+
+    public void PopMiss() => ScorePopups.PopMiss();
+
+    public void Preload()
+    {
+        PoolUtility.FillUp(MenuProviderCopies.PopupPool, MenuProvider.FindTemplate(ScorePopups.PopScoreMenu), 1);
+        PoolUtility.FillUp(MenuProviderCopies.PopupPool, MenuProvider.FindTemplate(ScorePopups.PerfectShotMenu), 1);
+    }
+}

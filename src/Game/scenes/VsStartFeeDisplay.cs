@@ -1,0 +1,10 @@
+using Engine.Core;
+
+namespace Game;
+
+/// <summary>The fee of the VS start panel, which the currency counters follow.</summary>
+[DefaultFor(typeof(IVsFeeDisplay))]
+public sealed class VsStartFeeDisplay : IVsFeeDisplay
+{
+    public void FeePaid() => MenuVsStartInfo.HasVsStartUIPop = false;
+}
