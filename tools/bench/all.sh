@@ -1,0 +1,218 @@
+#!/usr/bin/env bash
+# Measures every figure of the benchmark table in one run, each beside its reference, and prints one table: the
+# measure, the game's figure, the reference's, their ratio (the median of the pairs' ratios), the ratios of the
+# single pairs and the aim, with the date, the commit and the machine's load. Game and reference alternate, a pair
+# at a time:
+#
+#   - frames: compare.sh per script (stage, shop, time attack, clay range, result, lobby), the reference probe's
+#     scene and the game's uncapped frame mean in turn;
+#   - server: tools/ServerBench on SQLite and PostgreSQL, each run measuring the plain endpoint first (the floor of
+#     the web stack on that run); backups at 64 clients, throughput and p99 over the plain endpoint's;
+#   - start: start.sh --window, a returning start's first frame and then a minimal Raylib-cs window's;
+#   - load: tools/SaveBench, the 253 KB record's load and its file floor alternating in one loop a run;
+#   - memory: memory.sh --probe, the probe's peak resident memory and then the game's over the tour;
+#   - CI (only with --ci): `bash .ci/run` on a clean clone of the commit, its wall time (no reference).
+#
+# Run under a display with room for the window and kept open between the runs:
+#
+#   xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" tools/bench/all.sh [--pairs N] [--probe DIR] [--cpus LIST]
+#       [--only LIST] [--ci] [--out FILE]
+#
+#   --pairs N    pairs per figure (default 3; 1 for a quick look)
+#   --probe DIR  the reference probe's project folder (default ../shared/bench/frameprobe beside the repository)
+#   --cpus LIST  pins the frame runs to these processors (compare.sh's --cpus)
+#   --only LIST  the groups to run, comma-separated: frames, server, start, load, memory (default all)
+#   --ci         also times `bash .ci/run` on a clean clone (minutes; it runs every test)
+#   --out FILE   also writes the table to FILE
+# The output of every step is kept in a temporary folder named at the start, for reading what a figure came from.
+set -euo pipefail
+root="$(cd "$(dirname "$0")/../.." && pwd)"
+bench="$root/tools/bench"
+probe="$root/../shared/bench/frameprobe"
+pairs=3
+pin=()
+only="frames,server,start,load,memory"
+ci=0
+out=""
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --ci)
+      ci=1
+      shift
+      ;;
+    --pairs|--probe|--cpus|--only|--out)
+      if [ $# -lt 2 ]; then
+        echo "all.sh: $1 needs a value" >&2
+        exit 2
+      fi
+      case "$1" in
+        --pairs) pairs="$2" ;;
+        --probe) probe="$2" ;;
+        --cpus) pin=(--cpus "$2") ;;
+        --only) only="$2" ;;
+        --out) out="$2" ;;
+      esac
+      shift 2
+      ;;
+    *)
+      echo "all.sh: unknown option $1 (see the head of tools/bench/all.sh)" >&2
+      exit 2
+      ;;
+  esac
+done
+if ! [[ "$pairs" =~ ^[1-9][0-9]?$ ]]; then
+  echo "all.sh: --pairs takes 1 to 99" >&2
+  exit 2
+fi
+for g in ${only//,/ }; do
+  case "$g" in
+    frames|server|start|load|memory) ;;
+    *)
+      echo "all.sh: unknown group $g in --only (frames, server, start, load, memory)" >&2
+      exit 2
+      ;;
+  esac
+done
+runs() { [[ ",$only," == *",$1,"* ]]; }
+
+# shellcheck source=probe.sh
+source "$bench/probe.sh"
+
+logs="$(mktemp -d -t bench-all.XXXXXX)"
+commit="$(git -C "$root" rev-parse --short HEAD)"
+if [ -n "$(git -C "$root" status --porcelain --untracked-files=no)" ]; then
+  commit+=" (with uncommitted changes)"
+fi
+started="$(date -u '+%Y-%m-%d %H:%M UTC')"
+load_before="$(cut -d' ' -f1-3 /proc/loadavg)"
+echo "all.sh: $pairs pair(s) a figure, commit $commit, $(nproc) processors, load $load_before; logs in $logs" >&2
+
+rows=()
+# row MEASURE GAME REFERENCE RATIO PAIR_RATIOS AIM
+row() {
+  local IFS='|'
+  rows+=("$*")
+}
+# ratio_of A B: A / B to two places.
+ratio_of() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f\n", a / b; else print "-" }'; }
+# spread FILE: the lowest and highest of the numbers in FILE, one a line ("0.81-0.93", or the one figure).
+spread() { sort -g "$1" | awk 'NR == 1 { lo = $1 } { hi = $1 } END { if (lo == hi) printf "%.2f", lo; else printf "%.2f-%.2f", lo, hi }'; }
+# step NAME COMMAND...: runs a step with its output in the logs; on failure shows its end and stops.
+step() {
+  local name="$1"
+  shift
+  echo "all.sh: $name ($(date -u +%H:%M:%S), load $(cut -d' ' -f1 /proc/loadavg))" >&2
+  if ! "$@" >"$logs/$name.log" 2>&1; then
+    tail -n 30 "$logs/$name.log" >&2
+    echo "all.sh: $name failed (log: $logs/$name.log)" >&2
+    exit 1
+  fi
+}
+
+if runs frames; then
+  for s in stage:"stage frame / probe scene, 540x960":0.6 \
+    shop:"shop frame / probe scene":0.6 \
+    timeattack:"time attack frame / probe scene":0.8 \
+    clay:"clay range frame / probe scene":0.8 \
+    result:"result frame / probe scene":"kept (0.40)" \
+    lobby:"lobby frame / probe scene":"kept (0.44)"; do
+    name="${s%%:*}" rest="${s#*:}"
+    label="${rest%:*}" aim="${rest##*:}"
+    step "frame-$name" "$bench/compare.sh" --probe "$probe" --runs "$pairs" "${pin[@]}" --no-capped "$bench/$name.txt"
+    log="$logs/frame-$name.log"
+    sed -n 's/^run [0-9]*: .* ratio \([0-9.]*\)$/\1/p' "$log" >"$logs/frame-$name.ratios"
+    probe_ms="$(sed -n 's/^median of .*: probe scene \([0-9.]*\) ms, game .*/\1/p' "$log")"
+    game_ms="$(sed -n 's/^median of .*: probe scene .* ms, game \([0-9.]*\) ms$/\1/p' "$log")"
+    ratio="$(sed -n 's/^ratio (game uncapped mean \/ probe scene): \([0-9.]*\)$/\1/p' "$log")"
+    row "$label" "$game_ms ms" "$probe_ms ms" "$ratio" "$(spread "$logs/frame-$name.ratios")" "$aim"
+  done
+fi
+
+if runs server; then
+  for ((i = 1; i <= pairs; i++)); do
+    step "server-$i" dotnet run -c Release --project "$root/tools/ServerBench" -- --engine sqlite --engine postgresql
+  done
+  for engine in SQLite PostgreSQL; do
+    : >"$logs/server-$engine.put" && : >"$logs/server-$engine.p99" && : >"$logs/server-$engine.r1" && : >"$logs/server-$engine.r2"
+    : >"$logs/server-plain-$engine.put" && : >"$logs/server-plain-$engine.p99"
+    for ((i = 1; i <= pairs; i++)); do
+      # | userDataBackup | 64 | engine | requests/s | p50 ms | p99 ms | ... |
+      read -r plain_put plain_p99 < <(awk -F' *\\| *' '$2 == "userDataBackup" && $3 == 64 && $4 == "plain endpoint" { print $5, $7 }' "$logs/server-$i.log")
+      read -r put p99 < <(awk -F' *\\| *' -v e="$engine" '$2 == "userDataBackup" && $3 == 64 && $4 == e { print $5, $7 }' "$logs/server-$i.log")
+      echo "$put" >>"$logs/server-$engine.put"
+      echo "$p99" >>"$logs/server-$engine.p99"
+      echo "$plain_put" >>"$logs/server-plain-$engine.put"
+      echo "$plain_p99" >>"$logs/server-plain-$engine.p99"
+      ratio_of "$put" "$plain_put" >>"$logs/server-$engine.r1"
+      ratio_of "$p99" "$plain_p99" >>"$logs/server-$engine.r2"
+    done
+    row "server throughput / plain endpoint, 64 clients, backup, $engine" \
+      "$(median <"$logs/server-$engine.put")/s" "$(median <"$logs/server-plain-$engine.put")/s" \
+      "$(median <"$logs/server-$engine.r1")" "$(spread "$logs/server-$engine.r1")" "0.5"
+    row "server p99 / plain p99, 64 clients, backup, $engine" \
+      "$(median <"$logs/server-$engine.p99") ms" "$(median <"$logs/server-plain-$engine.p99") ms" \
+      "$(median <"$logs/server-$engine.r2")" "$(spread "$logs/server-$engine.r2")" "2"
+  done
+fi
+
+if runs start; then
+  step start "$bench/start.sh" --runs "$pairs" --window
+  log="$logs/start.log"
+  sed -n 's/^run [0-9]*: .* \([0-9.]*\) s minimal window \([0-9.]*\) s$/\1 \2/p' "$log" |
+    while read -r g w; do ratio_of "$g" "$w"; done >"$logs/start.ratios"
+  game_s="$(sed -n 's/^.*: median first frame of a returning start \([0-9.]*\) s$/\1/p' "$log")"
+  window_s="$(sed -n 's/^minimal window: median first frame \([0-9.]*\) s$/\1/p' "$log")"
+  row "first frame of a returning start / minimal Raylib-cs window's" "$game_s s" "$window_s s" \
+    "$(median <"$logs/start.ratios")" "$(spread "$logs/start.ratios")" "1.5"
+fi
+
+if runs load; then
+  : >"$logs/load.game" && : >"$logs/load.floor" && : >"$logs/load.ratios"
+  for ((i = 1; i <= pairs; i++)); do
+    step "load-$i" dotnet run -c Release --project "$root/tools/SaveBench"
+    # The second record (1 season x 500 stages, about 253 KB): its load and load floor lines.
+    g="$(awk '/^record of 1 season/ { big = 1 } big && $1 == "load" && $2 != "floor" { print $2; exit }' "$logs/load-$i.log")"
+    f="$(awk '/^record of 1 season/ { big = 1 } big && $1 == "load" && $2 == "floor" { print $3; exit }' "$logs/load-$i.log")"
+    echo "$g" >>"$logs/load.game"
+    echo "$f" >>"$logs/load.floor"
+    ratio_of "$g" "$f" >>"$logs/load.ratios"
+  done
+  size="$(awk '/^record of 1 season/ { for (i = 1; i <= NF; i++) if ($i == "file") { printf "%.0f", $(i + 1) / 1024; exit } }' "$logs/load-1.log")"
+  row "${size} KB record's load / file floor (the file read)" "$(median <"$logs/load.game") ms" \
+    "$(median <"$logs/load.floor") ms" "$(median <"$logs/load.ratios")" "$(spread "$logs/load.ratios")" "load 4 ms"
+fi
+
+if runs memory; then
+  step memory "$bench/memory.sh" --runs "$pairs" --probe "$probe" "$bench/memory.txt"
+  log="$logs/memory.log"
+  sed -n 's/^run [0-9]*: probe \([0-9]*\) MiB memory.txt \([0-9]*\) MiB$/\2 \1/p' "$log" |
+    while read -r g p; do ratio_of "$g" "$p"; done >"$logs/memory.ratios"
+  game_mib="$(sed -n 's/^memory.txt: median peak resident memory \([0-9.]*\) MiB$/\1/p' "$log")"
+  probe_mib="$(sed -n 's/^probe: median peak resident memory \([0-9.]*\) MiB$/\1/p' "$log")"
+  row "peak resident memory, tour / probe" "$game_mib MiB" "$probe_mib MiB" \
+    "$(median <"$logs/memory.ratios")" "$(spread "$logs/memory.ratios")" "1.5"
+fi
+
+if [ "$ci" -eq 1 ]; then
+  git clone -q "$root" "$logs/clone"
+  git -C "$logs/clone" checkout -q "$(git -C "$root" rev-parse HEAD)"
+  t0="$(date +%s)"
+  step ci bash "$logs/clone/.ci/run"
+  t1="$(date +%s)"
+  row "\`bash .ci/run\` wall time, clean clone" "$(awk -v s=$((t1 - t0)) 'BEGIN { printf "%.1f min", s / 60 }')" "-" "-" "-" "3 min"
+fi
+
+table() {
+  echo "Run of $started, commit $commit, $(nproc) processors; machine load (1, 5, 15 min) $load_before before, $(cut -d' ' -f1-3 /proc/loadavg) after; $pairs pair(s) a figure."
+  echo
+  echo "| measure | game | reference | ratio | pairs | aim |"
+  echo "|---|---:|---:|---:|---:|---|"
+  local r
+  for r in "${rows[@]}"; do
+    echo "| ${r//|/ | } |"
+  done
+}
+table
+if [ -n "$out" ]; then
+  table >"$out"
+fi
