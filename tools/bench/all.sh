@@ -177,7 +177,7 @@ if runs load; then
     echo "$f" >>"$logs/load.floor"
     ratio_of "$g" "$f" >>"$logs/load.ratios"
   done
-  size="$(awk '/^record of 1 season/ { for (i = 1; i <= NF; i++) if ($i == "file") { printf "%.0f", $(i + 1) / 1024; exit } }' "$logs/load-1.log")"
+  size="$(awk '/^record of 1 season/ { for (i = 1; i <= NF; i++) if ($i == "file") { printf "%.0f", $(i + 1) / 1000; exit } }' "$logs/load-1.log")"
   row "${size} KB record's load / file floor (the file read)" "$(median <"$logs/load.game") ms" \
     "$(median <"$logs/load.floor") ms" "$(median <"$logs/load.ratios")" "$(spread "$logs/load.ratios")" "load 4 ms"
 fi
