@@ -12,6 +12,6 @@ Raylib.InitWindow(width, height, "first window");
 Raylib.BeginDrawing();
 Raylib.ClearBackground(Color.SkyBlue);
 Raylib.EndDrawing();
-TimeSpan since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+TimeSpan since = DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame: {since.TotalSeconds:F3} s after the process started"));
 Raylib.CloseWindow();
