@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Measures every figure of the benchmark table in one run, each beside its reference, and prints one table: the
 # measure, the game's figure, the reference's, their ratio (the median of the pairs' ratios), the ratios of the
-# single pairs and the aim, with the date, the commit and the machine's load. Game and reference alternate, a pair
-# at a time:
+# single pairs, the aim and the machine's 1-minute load as its runs began and ended, with the date and the commit.
+# Game and reference alternate, a pair at a time:
 #
 #   - frames: compare.sh per script (stage, shop, time attack, clay range, result, lobby), the reference probe's
 #     scene and the game's uncapped frame mean in turn;
@@ -88,10 +88,13 @@ load_before="$(cut -d' ' -f1-3 /proc/loadavg)"
 echo "all.sh: $pairs pair(s) a figure, commit $commit, $(nproc) processors, load $load_before; logs in $logs" >&2
 
 rows=()
+# The 1-minute load when a figure's runs start (mark_load) and, in its row, when they ended.
+load_from=""
+mark_load() { load_from="$(cut -d' ' -f1 /proc/loadavg)"; }
 # row MEASURE GAME REFERENCE RATIO PAIR_RATIOS AIM
 row() {
   local IFS='|'
-  rows+=("$*")
+  rows+=("$*|$load_from -> $(cut -d' ' -f1 /proc/loadavg)")
 }
 # ratio_of A B: A / B to two places.
 ratio_of() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f\n", a / b; else print "-" }'; }
@@ -118,6 +121,7 @@ if runs frames; then
     lobby:"lobby frame / probe scene":"kept (0.44)"; do
     name="${s%%:*}" rest="${s#*:}"
     label="${rest%:*}" aim="${rest##*:}"
+    mark_load
     step "frame-$name" "$bench/compare.sh" --probe "$probe" --runs "$pairs" "${pin[@]}" --no-capped "$bench/$name.txt"
     log="$logs/frame-$name.log"
     sed -n 's/^run [0-9]*: .* ratio \([0-9.]*\)$/\1/p' "$log" >"$logs/frame-$name.ratios"
@@ -129,6 +133,7 @@ if runs frames; then
 fi
 
 if runs server; then
+  mark_load
   for ((i = 1; i <= pairs; i++)); do
     step "server-$i" dotnet run -c Release --project "$root/tools/ServerBench" -- --engine sqlite --engine postgresql
   done
@@ -156,6 +161,7 @@ if runs server; then
 fi
 
 if runs start; then
+  mark_load
   step start "$bench/start.sh" --runs "$pairs" --window
   log="$logs/start.log"
   sed -n 's/^run [0-9]*: .* \([0-9.]*\) s minimal window \([0-9.]*\) s$/\1 \2/p' "$log" |
@@ -167,6 +173,7 @@ if runs start; then
 fi
 
 if runs load; then
+  mark_load
   : >"$logs/load.game" && : >"$logs/load.floor" && : >"$logs/load.ratios"
   for ((i = 1; i <= pairs; i++)); do
     step "load-$i" dotnet run -c Release --project "$root/tools/SaveBench"
@@ -183,6 +190,7 @@ if runs load; then
 fi
 
 if runs memory; then
+  mark_load
   step memory "$bench/memory.sh" --runs "$pairs" --probe "$probe" "$bench/memory.txt"
   log="$logs/memory.log"
   sed -n 's/^run [0-9]*: probe \([0-9]*\) MiB memory.txt \([0-9]*\) MiB$/\2 \1/p' "$log" |
@@ -196,6 +204,7 @@ fi
 if [ "$ci" -eq 1 ]; then
   git clone -q "$root" "$logs/clone"
   git -C "$logs/clone" checkout -q "$(git -C "$root" rev-parse HEAD)"
+  mark_load
   t0="$(date +%s)"
   step ci bash "$logs/clone/.ci/run"
   t1="$(date +%s)"
@@ -205,8 +214,8 @@ fi
 table() {
   echo "Run of $started, commit $commit, $(nproc) processors; machine load (1, 5, 15 min) $load_before before, $(cut -d' ' -f1-3 /proc/loadavg) after; $pairs pair(s) a figure."
   echo
-  echo "| measure | game | reference | ratio | pairs | aim |"
-  echo "|---|---:|---:|---:|---:|---|"
+  echo "| measure | game | reference | ratio | pairs | aim | load |"
+  echo "|---|---:|---:|---:|---:|---|---|"
   local r
   for r in "${rows[@]}"; do
     echo "| ${r//|/ | } |"
