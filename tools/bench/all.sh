@@ -112,6 +112,17 @@ step() {
   fi
 }
 
+# pair_row PAIRS LABEL UNIT AIM: a row from the file PAIRS, one pair a line ("GAME REFERENCE"): the median of each,
+# the median of the pairs' ratios and their spread.
+pair_row() {
+  local pairs_file="$1" label="$2" unit="$3" aim="$4" base="${1%.pairs}"
+  awk '{ print $1 }' "$pairs_file" >"$base.game"
+  awk '{ print $2 }' "$pairs_file" >"$base.ref"
+  while read -r g r; do ratio_of "$g" "$r"; done <"$pairs_file" >"$base.ratios"
+  row "$label" "$(median <"$base.game")$unit" "$(median <"$base.ref")$unit" "$(median <"$base.ratios")" \
+    "$(spread "$base.ratios")" "$aim"
+}
+
 if runs frames; then
   for s in stage:"stage frame / probe scene, 540x960":0.6 \
     shop:"shop frame / probe scene":0.6 \
@@ -123,12 +134,10 @@ if runs frames; then
     label="${rest%:*}" aim="${rest##*:}"
     mark_load
     step "frame-$name" "$bench/compare.sh" --probe "$probe" --runs "$pairs" "${pin[@]}" --no-capped "$bench/$name.txt"
-    log="$logs/frame-$name.log"
-    sed -n 's/^run [0-9]*: .* ratio \([0-9.]*\)$/\1/p' "$log" >"$logs/frame-$name.ratios"
-    probe_ms="$(sed -n 's/^median of .*: probe scene \([0-9.]*\) ms, game .*/\1/p' "$log")"
-    game_ms="$(sed -n 's/^median of .*: probe scene .* ms, game \([0-9.]*\) ms$/\1/p' "$log")"
-    ratio="$(sed -n 's/^ratio (game uncapped mean \/ probe scene): \([0-9.]*\)$/\1/p' "$log")"
-    row "$label" "$game_ms ms" "$probe_ms ms" "$ratio" "$(spread "$logs/frame-$name.ratios")" "$aim"
+    # run N: probe scene P ms, game G ms, ratio R
+    sed -n 's/^run [0-9]*: probe scene \([0-9.]*\) ms, game \([0-9.]*\) ms, .*/\2 \1/p' "$logs/frame-$name.log" \
+      >"$logs/frame-$name.pairs"
+    pair_row "$logs/frame-$name.pairs" "$label" " ms" "$aim"
   done
 fi
 
@@ -137,68 +146,53 @@ if runs server; then
   for ((i = 1; i <= pairs; i++)); do
     step "server-$i" dotnet run -c Release --project "$root/tools/ServerBench" -- --engine sqlite --engine postgresql
   done
+  # figures ENGINE RUN: requests/s and p99 of backups at 64 clients in a run's table
+  # (| userDataBackup | 64 | engine | requests/s | p50 ms | p99 ms | ... |).
+  figures() { awk -F' *\\| *' -v e="$1" '$2 == "userDataBackup" && $3 == 64 && $4 == e { print $5, $7 }' "$logs/server-$2.log"; }
   for engine in SQLite PostgreSQL; do
-    : >"$logs/server-$engine.put" && : >"$logs/server-$engine.p99" && : >"$logs/server-$engine.r1" && : >"$logs/server-$engine.r2"
-    : >"$logs/server-plain-$engine.put" && : >"$logs/server-plain-$engine.p99"
+    : >"$logs/server-$engine-put.pairs"
+    : >"$logs/server-$engine-p99.pairs"
     for ((i = 1; i <= pairs; i++)); do
-      # | userDataBackup | 64 | engine | requests/s | p50 ms | p99 ms | ... |
-      read -r plain_put plain_p99 < <(awk -F' *\\| *' '$2 == "userDataBackup" && $3 == 64 && $4 == "plain endpoint" { print $5, $7 }' "$logs/server-$i.log")
-      read -r put p99 < <(awk -F' *\\| *' -v e="$engine" '$2 == "userDataBackup" && $3 == 64 && $4 == e { print $5, $7 }' "$logs/server-$i.log")
-      echo "$put" >>"$logs/server-$engine.put"
-      echo "$p99" >>"$logs/server-$engine.p99"
-      echo "$plain_put" >>"$logs/server-plain-$engine.put"
-      echo "$plain_p99" >>"$logs/server-plain-$engine.p99"
-      ratio_of "$put" "$plain_put" >>"$logs/server-$engine.r1"
-      ratio_of "$p99" "$plain_p99" >>"$logs/server-$engine.r2"
+      read -r plain_put plain_p99 < <(figures "plain endpoint" "$i")
+      read -r put p99 < <(figures "$engine" "$i")
+      echo "$put $plain_put" >>"$logs/server-$engine-put.pairs"
+      echo "$p99 $plain_p99" >>"$logs/server-$engine-p99.pairs"
     done
-    row "server throughput / plain endpoint, 64 clients, backup, $engine" \
-      "$(median <"$logs/server-$engine.put")/s" "$(median <"$logs/server-plain-$engine.put")/s" \
-      "$(median <"$logs/server-$engine.r1")" "$(spread "$logs/server-$engine.r1")" "0.5"
-    row "server p99 / plain p99, 64 clients, backup, $engine" \
-      "$(median <"$logs/server-$engine.p99") ms" "$(median <"$logs/server-plain-$engine.p99") ms" \
-      "$(median <"$logs/server-$engine.r2")" "$(spread "$logs/server-$engine.r2")" "2"
+    pair_row "$logs/server-$engine-put.pairs" "server throughput / plain endpoint, 64 clients, backup, $engine" "/s" "0.5"
+    pair_row "$logs/server-$engine-p99.pairs" "server p99 / plain p99, 64 clients, backup, $engine" " ms" "2"
   done
 fi
 
 if runs start; then
   mark_load
-  step start "$bench/start.sh" --runs "$pairs" --window
-  log="$logs/start.log"
-  sed -n 's/^run [0-9]*: .* \([0-9.]*\) s minimal window \([0-9.]*\) s$/\1 \2/p' "$log" |
-    while read -r g w; do ratio_of "$g" "$w"; done >"$logs/start.ratios"
-  game_s="$(sed -n 's/^.*: median first frame of a returning start \([0-9.]*\) s$/\1/p' "$log")"
-  window_s="$(sed -n 's/^minimal window: median first frame \([0-9.]*\) s$/\1/p' "$log")"
-  row "first frame of a returning start / minimal Raylib-cs window's" "$game_s s" "$window_s s" \
-    "$(median <"$logs/start.ratios")" "$(spread "$logs/start.ratios")" "1.5"
+  window=()
+  if grep -q -- '--window)' "$bench/start.sh"; then
+    window=(--window)
+  fi
+  step start "$bench/start.sh" --runs "$pairs" "${window[@]}"
+  # run N: TREE G s minimal window W s  (or: TREE G s (minimal window W s, ratio R))
+  sed -n 's/^run [0-9]*: .* \([0-9.]*\) s (\{0,1\}minimal window \([0-9.]*\) s.*$/\1 \2/p' "$logs/start.log" >"$logs/start.pairs"
+  pair_row "$logs/start.pairs" "first frame of a returning start / minimal Raylib-cs window's" " s" "1.5"
 fi
 
 if runs load; then
   mark_load
-  : >"$logs/load.game" && : >"$logs/load.floor" && : >"$logs/load.ratios"
+  : >"$logs/load.pairs"
   for ((i = 1; i <= pairs; i++)); do
     step "load-$i" dotnet run -c Release --project "$root/tools/SaveBench"
-    # The second record (1 season x 500 stages, about 253 KB): its load and load floor lines.
-    g="$(awk '/^record of 1 season/ { big = 1 } big && $1 == "load" && $2 != "floor" { print $2; exit }' "$logs/load-$i.log")"
-    f="$(awk '/^record of 1 season/ { big = 1 } big && $1 == "load" && $2 == "floor" { print $3; exit }' "$logs/load-$i.log")"
-    echo "$g" >>"$logs/load.game"
-    echo "$f" >>"$logs/load.floor"
-    ratio_of "$g" "$f" >>"$logs/load.ratios"
+    # The second record (1 season x 500 stages, about 253 KB): its "load" and "load floor" lines.
+    awk '/^record of 1 season/ { big = 1 } big && $1 == "load" { if ($2 == "floor") f = $3; else g = $2 }
+      END { print g, f }' "$logs/load-$i.log" >>"$logs/load.pairs"
   done
   size="$(awk '/^record of 1 season/ { for (i = 1; i <= NF; i++) if ($i == "file") { printf "%.0f", $(i + 1) / 1000; exit } }' "$logs/load-1.log")"
-  row "${size} KB record's load / file floor (the file read)" "$(median <"$logs/load.game") ms" \
-    "$(median <"$logs/load.floor") ms" "$(median <"$logs/load.ratios")" "$(spread "$logs/load.ratios")" "load 4 ms"
+  pair_row "$logs/load.pairs" "${size} KB record's load / file floor (the file read)" " ms" "load 4 ms"
 fi
 
 if runs memory; then
   mark_load
   step memory "$bench/memory.sh" --runs "$pairs" --probe "$probe" "$bench/memory.txt"
-  log="$logs/memory.log"
-  sed -n 's/^run [0-9]*: probe \([0-9]*\) MiB memory.txt \([0-9]*\) MiB$/\2 \1/p' "$log" |
-    while read -r g p; do ratio_of "$g" "$p"; done >"$logs/memory.ratios"
-  game_mib="$(sed -n 's/^memory.txt: median peak resident memory \([0-9.]*\) MiB$/\1/p' "$log")"
-  probe_mib="$(sed -n 's/^probe: median peak resident memory \([0-9.]*\) MiB$/\1/p' "$log")"
-  row "peak resident memory, tour / probe" "$game_mib MiB" "$probe_mib MiB" \
-    "$(median <"$logs/memory.ratios")" "$(spread "$logs/memory.ratios")" "1.5"
+  sed -n 's/^run [0-9]*: probe \([0-9]*\) MiB memory.txt \([0-9]*\) MiB$/\2 \1/p' "$logs/memory.log" >"$logs/memory.pairs"
+  pair_row "$logs/memory.pairs" "peak resident memory, tour / probe" " MiB" "1.5"
 fi
 
 if [ "$ci" -eq 1 ]; then
