@@ -2,12 +2,13 @@
 # Runs the reference probe and the game's frame benchmark one after the other, several times in turn, and prints
 # the game's frame time as a ratio to the probe's scene (the median over the pairs). Run under a display:
 #
-#   xvfb-run -a tools/bench/compare.sh [--probe DIR] [--runs N] [--cpus LIST] [SCRIPT] [extra Game.App options]
+#   xvfb-run -a tools/bench/compare.sh [--probe DIR] [--runs N] [--cpus LIST] [--no-capped] [SCRIPT] [extra Game.App options]
 #
 #   --probe DIR  the probe's project folder; default ../shared/bench/frameprobe beside the repository. It is copied
 #                and built in a temporary folder, so DIR may be read-only.
 #   --runs N     probe/game pairs, alternating (default 5)
 #   --cpus LIST  pins every run to these processors (taskset's list, e.g. 8-11), so both share the same ones
+#   --no-capped  leaves out the last runs' reports and the capped run after the pairs (all.sh takes the medians only)
 #   SCRIPT       the game's script (default tools/bench/lobby.txt); it starts as a guest: a first run through the
 #                title (first-start.txt) makes the guest record, and every run starts from a copy of it
 #   --size WxH   among the game's options: the probe's window is made the same size (its copy's InitWindow call),
@@ -19,8 +20,13 @@ root="$(cd "$(dirname "$0")/../.." && pwd)"
 probe="$root/../shared/bench/frameprobe"
 runs=5
 pin=()
+capped=1
 while [ $# -gt 0 ]; do
   case "$1" in
+    --no-capped)
+      capped=0
+      shift
+      ;;
     --probe|--runs|--cpus)
       if [ $# -lt 2 ]; then
         echo "compare.sh: $1 needs a value" >&2
@@ -42,10 +48,6 @@ if ! [[ "$runs" =~ ^[1-9][0-9]?$ ]]; then
 fi
 if [ ${#pin[@]} -gt 0 ] && ! "${pin[@]}" true 2>/dev/null; then
   echo "compare.sh: cannot pin to processors '${pin[2]}'" >&2
-  exit 2
-fi
-if [ ! -d "$probe" ] || ! compgen -G "$probe/*.csproj" >/dev/null; then
-  echo "compare.sh: the reference probe is missing: no project in $probe (give its folder with --probe DIR)" >&2
   exit 2
 fi
 script="${1:-$root/tools/bench/lobby.txt}"
@@ -70,27 +72,15 @@ fi
 
 # shellcheck source=clock.sh
 source "$root/tools/bench/clock.sh"
+# shellcheck source=probe.sh
+source "$root/tools/bench/probe.sh"
 bench_clock "$@"
 
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-mkdir -p "$work/probe"
-cp -R "$probe/." "$work/probe/"
-chmod -R u+w "$work/probe"
-rm -rf "$work/probe/bin" "$work/probe/obj"
-if [ -n "$size" ]; then
-  window="InitWindow(${size%x*}, ${size#*x},"
-  if ! grep -q 'InitWindow([0-9]*, [0-9]*,' "$work/probe"/*.cs; then
-    echo "compare.sh: the probe's window size cannot be set: no InitWindow(W, H, ...) call in $probe" >&2
-    exit 2
-  fi
-  sed -i "s/InitWindow([0-9]*, [0-9]*,/$window/" "$work/probe"/*.cs
-fi
-
+probe_build "$probe" "$work" "$size"
 dotnet build -c Release "$root/src/Game.App" -o "$work/game" -v q -nologo >/dev/null
-dotnet build -c Release "$work/probe" -o "$work/probe-bin" -v q -nologo >/dev/null
 app="$work/game/Game.App.dll"
-probe_dll="$work/probe-bin/$(basename "$(compgen -G "$work/probe/*.csproj" | head -1)" .csproj).dll"
 
 # Runs the game on a fresh copy of the guest record; prints its output, or its errors and fails.
 game() {
@@ -110,10 +100,9 @@ if ! dotnet "$app" --script "$root/tools/bench/first-start.txt" --data "$work/gu
   exit 1
 fi
 
-median() { sort -g | awk '{ v[NR] = $1 } END { if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 probes=() games=() ratios=()
 for ((i = 1; i <= runs; i++)); do
-  probe_out="$("${pin[@]}" dotnet "$probe_dll")"
+  probe_out="$("${pin[@]}" dotnet "$PROBE_DLL")"
   game_out="$(game --bench - --uncapped --script "$script" "$@")"
   probe_ms="$(sed -n 's/^scene: \([0-9.]*\) ms.*/\1/p' <<<"$probe_out")"
   game_ms="$(sed -n 's/^frame: .* mean \([0-9.]*\) ms.*/\1/p' <<<"$game_out" | head -1)"
@@ -127,12 +116,14 @@ for ((i = 1; i <= runs; i++)); do
   echo "run $i: probe scene $probe_ms ms, game $game_ms ms, ratio $ratio"
   probes+=("$probe_ms") games+=("$game_ms") ratios+=("$ratio")
 done
-echo "last probe run:"
-echo "$probe_out"
-echo "last game run (uncapped):"
-echo "$game_out"
-echo "capped run:"
-game --bench - --script "$script" --frames 300 "$@"
+if [ "$capped" -eq 1 ]; then
+  echo "last probe run:"
+  echo "$probe_out"
+  echo "last game run (uncapped):"
+  echo "$game_out"
+  echo "capped run:"
+  game --bench - --script "$script" --frames 300 "$@"
+fi
 awk -v p="$(printf '%s\n' "${probes[@]}" | median)" -v g="$(printf '%s\n' "${games[@]}" | median)" \
   -v r="$(printf '%s\n' "${ratios[@]}" | median)" -v n="$runs" -v cpus="${pin[2]:-any}" \
   -v size="${size:-540x960}" \
