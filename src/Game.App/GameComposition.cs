@@ -37,7 +37,7 @@ public static class GameComposition
         services.Texts = new LocalizationTable();
         services.Music = new MusicManager();
         services.Lobby = new RankCache();
-        services.SoundEffects = SoundEffectPlayer.Instance;
+        services.SoundEffects = services.Set.Get<SoundEffectPlayer>();
         Online.LocalOnlineServices.Install(services);
     }
 }

@@ -48,7 +48,7 @@ public static class ReachTours
         services.Toasts = ToastService.Instance;
         services.Texts = new LocalizationTable();
         services.Music = new MusicManager();
-        services.SoundEffects = SoundEffectPlayer.Instance;
+        services.SoundEffects = services.Set.Get<SoundEffectPlayer>();
         LocalOnlineServices.Install(services);
     }
 

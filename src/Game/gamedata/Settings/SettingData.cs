@@ -13,7 +13,7 @@ public sealed class SettingData : Behaviour
 {
     private const float MinSensitivity = 0.5f;
 
-    private static readonly PerWorld<Holder> holder = new(static _ => new Holder());
+    private static readonly PerWorldSlot<SettingData> instance = new();
 
     public float musicVolume = 1f;
     public float effectVolume = 1f;
@@ -43,12 +43,7 @@ public sealed class SettingData : Behaviour
     /// <summary>The key of the enciphered values, built when the component is enabled.</summary>
     public byte[] enter = Array.Empty<byte>();
 
-    private sealed class Holder
-    {
-        public SettingData? instance;
-    }
-
-    public static SettingData? Instance => EngineObject.AliveOrNull(holder.Get().instance);
+    public static SettingData? Instance => instance.Value;
 
     /// <summary>Whether the store review was asked for; read and written directly in the store.</summary>
     public int IsReview
@@ -66,7 +61,7 @@ public sealed class SettingData : Behaviour
             Destroy(SceneObject);
             return;
         }
-        holder.Get().instance = this;
+        instance.Set(this);
     }
 
     protected override void OnEnable()
