@@ -33,7 +33,7 @@ public static class GameComposition
     private static void Install(GameServices services)
     {
         services.RecordWriter = StoreRecordWriter.Instance;
-        services.Toasts = ToastService.Instance;
+        services.Toasts = services.Set.Get<ToastService>();
         services.Texts = new LocalizationTable();
         services.Music = new MusicManager();
         services.Lobby = new RankCache();

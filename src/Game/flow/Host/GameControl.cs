@@ -23,12 +23,12 @@ public sealed partial class GameControl : Behaviour
 
     private sealed class Statics
     {
-        public GameControl? instance;
         public int pauseDepth;
         public float backupTimeScale;
     }
 
     private static readonly PerWorld<Statics> statics = new(static _ => new Statics());
+    private static readonly PerWorldSlot<GameControl> instance = new();
 
     /// <summary>Registered entity templates by object name.</summary>
     public Dictionary<string, FsmEntity> fsmEntityPrefabDict = new(StringComparer.Ordinal);
@@ -63,7 +63,7 @@ public sealed partial class GameControl : Behaviour
     public Engine.Core.Transform? exitDlg;
 
     /// <summary>The live host, or null.</summary>
-    public static GameControl? Instance => World.HasCurrent ? EngineObject.AliveOrNull(statics.Get().instance) : null;
+    public static GameControl? Instance => instance.Value;
 
     /// <summary>Pause nesting count.</summary>
     public static int pauseDepth => statics.Get().pauseDepth;
@@ -80,14 +80,13 @@ public sealed partial class GameControl : Behaviour
     protected override void Awake()
     {
         exitMenuIsPop = false;
-        Statics s = statics.Get();
         if (Instance is not null || !StartFlag.isStart)
         {
             Destroy(SceneObject);
             return;
         }
         DontDestroyOnLoad(SceneObject);
-        s.instance = this;
+        instance.Set(this);
         foreach (FsmEntity template in fsmEntityPrefabs)
         {
             if (template)
@@ -104,14 +103,7 @@ public sealed partial class GameControl : Behaviour
         screenHeight = Screen.Height;
     }
 
-    protected override void OnDestroy()
-    {
-        Statics s = statics.Get();
-        if (ReferenceEquals(s.instance, this))
-        {
-            s.instance = null;
-        }
-    }
+    protected override void OnDestroy() => instance.Release(this);
 
     protected override void Update()
     {

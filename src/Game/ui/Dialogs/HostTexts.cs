@@ -258,5 +258,9 @@ public static class HostTexts
     /// <summary>The keys that have a built-in English text.</summary>
     public static IEnumerable<string> Keys => English.Keys;
 
-    public static string Get(string key) => GameServices.Current.Texts.Get(key) ?? English.GetValueOrDefault(key) ?? key;
+    /// <summary>The running world's text of the key, else the built-in English one, else the key.</summary>
+    public static string Get(string key) => Get(ContractServices.Get<ITextSource>(), key);
+
+    /// <summary>The text of the key in <paramref name="texts"/>, else the built-in English one, else the key.</summary>
+    public static string Get(ITextSource texts, string key) => texts.Get(key) ?? English.GetValueOrDefault(key) ?? key;
 }
