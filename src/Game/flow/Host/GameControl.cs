@@ -30,6 +30,10 @@ public sealed partial class GameControl : Behaviour
     private static readonly PerWorld<Statics> statics = new(static _ => new Statics());
     private static readonly PerWorldSlot<GameControl> instance = new();
 
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private Live<MenuProvider> menus = null!;
+    [Resolved] private IInGamePauseFlag inGamePause = null!;
+
     /// <summary>Registered entity templates by object name.</summary>
     public Dictionary<string, FsmEntity> fsmEntityPrefabDict = new(StringComparer.Ordinal);
 
@@ -150,7 +154,7 @@ public sealed partial class GameControl : Behaviour
     /// </summary>
     private void CloseMenusNotKept(FsmEntity changing)
     {
-        if (MenuProvider.Instance is null)
+        if (menus.Value is null)
         {
             return;
         }
