@@ -250,12 +250,7 @@ public sealed partial class GameControl : Behaviour
     public void OpenURL(string url) => StartRoutine(WaitURL(url));
 
     /// <summary>Waits for the end of the frame, then opens an absolute http or https URL (anything else is refused).</summary>
-    public static IEnumerator WaitURL(string url)
-    {
-        yield return WaitEndOfFrame.Instance;
-        Log.Info("aaa!" + url);
-        Application.OpenUrl(url);
-    }
+    public static IEnumerator WaitURL(string url) => UrlOpening.AtFrameEnd(url);
 
     private void Remove(FsmEntity entity)
     {

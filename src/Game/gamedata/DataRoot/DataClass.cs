@@ -18,6 +18,17 @@ public partial class DataClass : Behaviour
 
     private static readonly PerWorldSlot<DataClass> instance = new();
 
+    [Resolved] private Live<AppData> appData = null!;
+    [Resolved] private Live<SettingData> settings = null!;
+    [Resolved] private IMissionMarks missionMarks = null!;
+    [Resolved] private IToasts toasts = null!;
+    [Resolved] private IGraphHost graphHost = null!;
+    [Resolved] private IServerTimeSource serverTime = null!;
+    [Resolved] private IRecordWriter recordWriter = null!;
+    [Resolved] private IGamesService gamesService = null!;
+    [Resolved] private IRecordBackup recordBackup = null!;
+    [Resolved] private StorePage storePage = null!;
+
     /// <summary>The player record: the very object that is the body of the store's "userData" envelope.</summary>
     public UserData userData = null!;
 

@@ -202,7 +202,10 @@ public partial class UserData
     }
 
     /// <summary>The games-service player id while signed in, else the analytics id.</summary>
-    public string GetUID() => GameServices.Current.GamesService.PlayerId ?? igaworksUserId;
+    public string GetUID() => GetUID(ContractServices.Get<IGamesService>());
+
+    /// <summary>The player id of <paramref name="games"/> while signed in, else the analytics id.</summary>
+    public string GetUID(IGamesService games) => games.PlayerId ?? igaworksUserId;
 
     public int GetFlag(string id)
     {

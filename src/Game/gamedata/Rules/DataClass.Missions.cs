@@ -29,10 +29,10 @@ public partial class DataClass
             }
             if (mission.missionType == MissionData.MissionType.SpecScore)
             {
-                GameServices.Current.MissionMarks.SetMarkMissionSpec(gameData.currentShotCount - 1);
+                missionMarks.SetMarkMissionSpec(gameData.currentShotCount - 1);
             }
             string text = string.Format(CultureInfo.CurrentCulture, MissionClearFormat, MissionData.Localize("missionClear"), i + 1);
-            GameServices.Current.Toasts.SetImageMessage(MissionClearSprite, text, MissionClearSound);
+            toasts.SetImageMessage(MissionClearSprite, text, MissionClearSound);
             stage.missionClearFlag[i] = true;
             OnMissionDataChange.doAction();
             TryUnlockFinalStageInPhase();

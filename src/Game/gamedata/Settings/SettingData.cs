@@ -45,6 +45,8 @@ public sealed class SettingData : Behaviour
 
     public static SettingData? Instance => instance.Value;
 
+    [Resolved] private ITextSource texts = null!;
+
     /// <summary>Whether the store review was asked for; read and written directly in the store.</summary>
     public int IsReview
     {
@@ -103,7 +105,7 @@ public sealed class SettingData : Behaviour
         {
             sensitive = MinSensitivity;
         }
-        GameServices.Current.Texts.ApplyLanguage(language);
+        texts.ApplyLanguage(language);
         // As on the phone: vertical sync 1 wins over the frame rate of 30, so the game keeps its 60 fps cap.
         World.Current.Application.VSyncCount = 1;
         World.Current.Application.TargetFrameRate = 30;
