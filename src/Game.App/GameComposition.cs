@@ -38,6 +38,6 @@ public static class GameComposition
         services.Music = new MusicManager();
         services.Lobby = new RankCache();
         services.SoundEffects = services.Set.Get<SoundEffectPlayer>();
-        Online.LocalOnlineServices.Install(services);
+        Online.LocalOnlineServices.Install(services.Set);
     }
 }

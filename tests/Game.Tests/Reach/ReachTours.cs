@@ -49,7 +49,7 @@ public static class ReachTours
         services.Texts = new LocalizationTable();
         services.Music = new MusicManager();
         services.SoundEffects = services.Set.Get<SoundEffectPlayer>();
-        LocalOnlineServices.Install(services);
+        LocalOnlineServices.Install(services.Set);
     }
 
     private static UserData Record => DataClass.Instance!.userData;
