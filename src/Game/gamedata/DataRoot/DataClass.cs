@@ -64,6 +64,7 @@ public partial class DataClass : Behaviour
             return;
         }
         instance.Set(this);
+        gameData.Owner = this;
         lastSaveTime = 0f;
         notYetSaveTime = false;
     }

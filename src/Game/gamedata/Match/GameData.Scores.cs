@@ -34,7 +34,7 @@ public partial class GameData
                 count = 2;
                 break;
             default:
-                int stageType = DataClass.Instance?.RecentStageType() ?? StageTypes.Qualifying;
+                int stageType = Owner?.RecentStageType() ?? StageTypes.Qualifying;
                 count = stageType == StageTypes.Final ? FinalNames.Length : 1;
                 if (stageType == StageTypes.Final)
                 {
