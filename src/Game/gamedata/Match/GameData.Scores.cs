@@ -71,6 +71,9 @@ public partial class GameData
 
     public int GetSpedScoreCount(int specScore) => PlayerRow?.GetSpecScoreCount(specScore) ?? 0;
 
+    /// <summary>As <see cref="GetSpedScoreCount(int)"/>, marking the counted shots on <paramref name="marks"/>.</summary>
+    public int GetSpedScoreCount(int specScore, IMissionMarks marks) => PlayerRow?.GetSpecScoreCount(specScore, marks) ?? 0;
+
     public int GetContinuedSpecScoreCount(int specScore) => PlayerRow?.GetContinuedSpecScoreCount(specScore) ?? 0;
 
     public int GetPerfectDoubleCount() => PlayerRow?.GetPerfectDoubleCount() ?? 0;

@@ -23,7 +23,7 @@ public partial class DataClass
             {
                 stage.missionClearFlag.Add(false);
             }
-            if (stage.missionClearFlag[i] || missions[i] is not { } mission || !MissionRules.IsCleared(mission, gameData))
+            if (stage.missionClearFlag[i] || missions[i] is not { } mission || !MissionRules.IsCleared(mission, gameData, missionMarks))
             {
                 continue;
             }

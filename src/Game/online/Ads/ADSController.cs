@@ -9,6 +9,7 @@ namespace Game.Online;
 /// cleared whenever it ends (reward, skip, failure or time-out), and each video answers its caller once.
 /// </summary>
 [ServiceDefault(typeof(ADSController))]
+[DefaultFor(typeof(IAdverts))]
 public sealed class ADSController : IAdverts
 {
     /// <summary>Real seconds after which a video that never reported its end counts as failed.</summary>

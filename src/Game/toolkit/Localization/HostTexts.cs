@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>
-/// The texts of the host's dialogues by key: from the run's <see cref="GameServices.Texts"/> when they know the key, else the English
+/// The texts of the host's dialogues by key: from the run's texts (<see cref="ITextSource"/>) when they know the key, else the English
 /// texts kept here, else the key itself.
 /// </summary>
 public static class HostTexts
