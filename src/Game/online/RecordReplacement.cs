@@ -29,7 +29,7 @@ public static class RecordReplacement
         UserData? replaced = root.userData;
         envelope.FileBody = record;
         root.userData = record;
-        record.DataInit();
+        record.DataInit(root.gameData);
         root.CheckPDTDayPass();
         if (replaced is not null && !ReferenceEquals(replaced, record))
         {

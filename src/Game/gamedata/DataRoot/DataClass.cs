@@ -104,7 +104,7 @@ public partial class DataClass : Behaviour
     [GraphCallable]
     public void DataInit()
     {
-        userData.DataInit();
+        userData.DataInit(gameData);
         gameData.currentTargetObj = new SceneObject?[2];
         // The lists are built before the server-time request: an unreachable server answers inside the request,
         // and that answer moves the graph on to the main menu, which reads them.
