@@ -33,11 +33,11 @@ public static class GameComposition
     private static void Install(GameServices services)
     {
         services.RecordWriter = StoreRecordWriter.Instance;
-        services.Toasts = ToastService.Instance;
+        services.Toasts = services.Set.Get<ToastService>();
         services.Texts = new LocalizationTable();
         services.Music = new MusicManager();
         services.Lobby = new RankCache();
-        services.SoundEffects = SoundEffectPlayer.Instance;
-        Online.LocalOnlineServices.Install(services);
+        services.SoundEffects = services.Set.Get<SoundEffectPlayer>();
+        Online.LocalOnlineServices.Install(services.Set);
     }
 }

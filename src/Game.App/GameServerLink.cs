@@ -69,12 +69,13 @@ public sealed class GameServerLink : IDisposable
         // stamped with the server-corrected time the data root keeps (the device's until the server answered).
         var credential = new PlayerCredential(key => services.GameServiceManager.IdentityToken(key),
             () => DataClass.Instance?.ServerUtcNow ?? world.Clock.UtcNow);
-        var client = new OrvelRestManager(new KelOrvelRest(url, settings.ServiceName, settings.Key, settings.Timeout, credential));
+        var client = new OrvelRestManager(new KelOrvelRest(url, settings.ServiceName, settings.Key, settings.Timeout, credential),
+            () => services.Set.Live<DataClass>().Record());
         client.Attach(world);
         services.Server = client;
         services.ServerTime = client;
         services.RecordBackup = client;
-        return new GameServerLink(server, client, credential, new BackupNotice(client, services));
+        return new GameServerLink(server, client, credential, new BackupNotice(client, services.Set));
     }
 
     public void Dispose()

@@ -23,7 +23,7 @@ public sealed class AccountFlowTests : IDisposable
         AppPaths.UseRoot(folder);
         host = new HeadlessHost(utcStart: TimeProvider.System.GetUtcNow().UtcDateTime) { FrameSeconds = 0.0005f };
         GameServices.Current.Toasts = toasts;
-        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), AppPaths.DataDirectory));
+        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), AppPaths.DataDirectory), GameServices.Current.Set);
         link = GameServerLink.Install(host.World, GameServices.Current)!;
         Assert.NotNull(link);
         root = new SceneObject("DataClass").AddComponent<DataClass>();

@@ -21,7 +21,7 @@ public sealed class ClientRig : IDisposable
     {
         Host = new HeadlessHost { FrameSeconds = frameSeconds };
         Transport = new KelOrvelRest(url, settings.ServiceName, settings.Key, TimeSpan.FromSeconds(10), signer);
-        Client = new OrvelRestManager(Transport, record);
+        Client = new OrvelRestManager(Transport, record ?? (static () => DataClass.Instance?.userData));
         Client.Attach(Host.World);
     }
 

@@ -133,7 +133,7 @@ public sealed class EmbeddedServerTests : IDisposable
     {
         // The proof carries the world clock's time, which the server checks against its own.
         var host = new HeadlessHost(utcStart: TimeProvider.System.GetUtcNow().UtcDateTime) { FrameSeconds = 0.0005f };
-        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), AppPaths.DataDirectory));
+        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), AppPaths.DataDirectory), GameServices.Current.Set);
         using (GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current))
         {
             Assert.NotNull(link);

@@ -38,7 +38,7 @@ public sealed class ServerClockProofTests : IDisposable
         var host = new HeadlessHost(utcStart: TimeProvider.System.GetUtcNow().UtcDateTime.AddHours(2)) { FrameSeconds = 0.0005f };
         try
         {
-            GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), AppPaths.DataDirectory));
+            GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), AppPaths.DataDirectory), GameServices.Current.Set);
             using GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current);
             Assert.NotNull(link);
             var root = new SceneObject("DataClass").AddComponent<DataClass>();

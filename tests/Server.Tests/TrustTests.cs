@@ -132,7 +132,7 @@ public sealed class TrustTests : IDisposable
     /// <summary>Signs the local games service in (a new platform reading the data folder); the player id it gives.</summary>
     private static string SignIn(HeadlessHost host)
     {
-        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), AppPaths.DataDirectory));
+        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new SignInScreens(), AppPaths.DataDirectory), GameServices.Current.Set);
         bool? signedIn = null;
         GameServices.Current.GameServiceManager.SignIn((ok, _) => signedIn = ok);
         Assert.True(HostPump.Until(host, () => signedIn is not null));

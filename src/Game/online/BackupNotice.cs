@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Game.Online;
 
 /// <summary>
@@ -7,10 +9,10 @@ namespace Game.Online;
 public sealed class BackupNotice : IDisposable
 {
     private readonly OrvelRestManager client;
-    private readonly GameServices services;
+    private readonly ServiceSet services;
     private bool told;
 
-    public BackupNotice(OrvelRestManager client, GameServices services)
+    public BackupNotice(OrvelRestManager client, ServiceSet services)
     {
         this.client = client;
         this.services = services;
@@ -37,7 +39,7 @@ public sealed class BackupNotice : IDisposable
         }
         if (asked || !told)
         {
-            services.Toasts.SetSimpleMessage(HostTexts.Get(key), "");
+            services.Get<IToasts>().SetSimpleMessage(HostTexts.Get(services.Get<ITextSource>(), key), "");
         }
         told |= !asked;
     }

@@ -26,14 +26,17 @@ public static class HotTimeManager
     }
 
     /// <summary>The full check; the callback gets 0 or the window exactly once, possibly before the call returns.</summary>
-    public static void CheckHotTime(Action<int> calback)
+    public static void CheckHotTime(Action<int> calback) => CheckHotTime(ContractServices.Get<IServerTimeSource>(), calback);
+
+    /// <summary>The full check, asking <paramref name="server"/> for its time.</summary>
+    public static void CheckHotTime(IServerTimeSource server, Action<int> calback)
     {
         if (IsHotTime() == None)
         {
             calback(None);
             return;
         }
-        GameServices.Current.ServerTime.RequestGetCurrentTime((success, serverNow) =>
+        server.RequestGetCurrentTime((success, serverNow) =>
         {
             if (!success || DataClass.Instance is not { } root)
             {

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Game.Online;
 
 /// <summary>
@@ -7,13 +9,13 @@ namespace Game.Online;
 /// </summary>
 public static class LocalOnlineServices
 {
-    public static void Install(GameServices services)
+    public static void Install(ServiceSet services)
     {
         var adScreen = new AdScreen();
-        services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new GamesServiceScreens()));
-        services.PurchaseHandler = new PurchaseHandler(new LocalStore(new PurchasePanel()));
-        services.AdmobHandler = new AdmobHandler(new LocalMobileAds(adScreen));
-        services.TeskAdsHandler = new TeskAdsHandler(new LocalVideoNetwork(adScreen));
-        services.IgaworksHandler = new IgaworksHandler(new LocalAnalytics());
+        services.Set(new GameServiceManager(new LocalGamesPlatform(new GamesServiceScreens()), services));
+        services.Set(new PurchaseHandler(new LocalStore(new PurchasePanel()), services));
+        services.Set(new AdmobHandler(new LocalMobileAds(adScreen), services.Live<DataClass>()));
+        services.Set(new TeskAdsHandler(new LocalVideoNetwork(adScreen), services));
+        services.Set(new IgaworksHandler(new LocalAnalytics()));
     }
 }

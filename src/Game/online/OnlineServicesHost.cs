@@ -9,19 +9,24 @@ namespace Game.Online;
 /// </summary>
 public sealed class OnlineServicesHost : Behaviour
 {
+    [Resolved] private AdmobHandler admob = null!;
+    [Resolved] private TeskAdsHandler tesk = null!;
+    [Resolved] private PurchaseHandler purchases = null!;
+    [Resolved] private IgaworksHandler analytics = null!;
+    [Resolved] private GameServiceManager games = null!;
+
     protected override void Start()
     {
-        GameServices services = GameServices.Current;
-        services.AdmobHandler.Start();
-        services.AdmobHandler.RequestRewardVideo();
-        services.TeskAdsHandler.Initialize();
-        services.PurchaseHandler.InitializePurchasing();
-        services.IgaworksHandler.Start();
-        if (services.GameServiceManager.SignInRemembered)
+        admob.Start();
+        admob.RequestRewardVideo();
+        tesk.Initialize();
+        purchases.InitializePurchasing();
+        analytics.Start();
+        if (games.SignInRemembered)
         {
             AccountActions.SignIn(static () => { });
         }
     }
 
-    protected override void OnApplicationPause(bool paused) => GameServices.Current.IgaworksHandler.OnApplicationPause(paused);
+    protected override void OnApplicationPause(bool paused) => analytics.OnApplicationPause(paused);
 }

@@ -69,11 +69,11 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
     /// <summary>Function id of the latest request in flight; 0 at creation, -1 when none is.</summary>
     public int _requestId { get; private set; }
 
-    /// <param name="record">The record a backup sends (the data root's player record unless given).</param>
-    public OrvelRestManager(KelOrvelRest transport, Func<UserData?>? record = null)
+    /// <param name="record">The record a backup sends (the data root's player record).</param>
+    public OrvelRestManager(KelOrvelRest transport, Func<UserData?> record)
     {
         this.transport = transport;
-        this.record = record ?? (static () => DataClass.Instance?.userData);
+        this.record = record;
         transport.OnOrvelResponse += onResult;
     }
 

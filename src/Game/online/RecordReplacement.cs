@@ -15,9 +15,11 @@ public static class RecordReplacement
     public const string GlobalInitEvent = "GLOBAL_INIT";
 
     /// <summary>False (logged, nothing changed) when there is no data root or no stored envelope to hold the record.</summary>
-    public static bool Replace(UserData record)
+    public static bool Replace(UserData record) => Replace(DataClass.Instance, GameControl.Instance, record);
+
+    /// <summary>As <see cref="Replace(UserData)"/> on the given data root, returning the given graph host to its bottom graph.</summary>
+    public static bool Replace(DataClass? root, GameControl? host, UserData record)
     {
-        DataClass? root = DataClass.Instance;
         ZefFileData? envelope = ZefFileManager.getFileData(DataClass.UserDataRecord);
         if (root is null || envelope is null)
         {
@@ -27,14 +29,14 @@ public static class RecordReplacement
         UserData? replaced = root.userData;
         envelope.FileBody = record;
         root.userData = record;
-        record.DataInit();
+        record.DataInit(root.gameData);
         root.CheckPDTDayPass();
         if (replaced is not null && !ReferenceEquals(replaced, record))
         {
             KeepLadder(replaced, record);
         }
         root.SaveUserData();
-        GameControl.Instance?.ReturnToTopFsmAndEvent(GlobalInitEvent);
+        host?.ReturnToTopFsmAndEvent(GlobalInitEvent);
         return true;
     }
 

@@ -16,7 +16,7 @@ public sealed class SoundEffectTests : IDisposable
     public SoundEffectTests()
     {
         World.Current.Audio = output;
-        GameServices.Current.SoundEffects = SoundEffectPlayer.Instance;
+        GameServices.Current.SoundEffects = GameServices.Current.Set.Get<SoundEffectPlayer>();
         SoundTable.RegisterEmitter();
         using (Lifecycle.Batch())
         {

@@ -188,7 +188,7 @@ public sealed class RuleActionTests : IDisposable
     [Fact]
     public void TheRulesRegistryIsWhatTheGraphsReach()
     {
-        GameServices.Current.GraphRules = RegistryRuleTable.Instance;
+        GameServices.Current.GraphRules = new RegistryRuleTable();
 
         GraphInstance g = Run("""
             { "type": "PMDataClass", "params": { "methodName": "SetGameFlag", "parameters": [3] } },

@@ -24,8 +24,8 @@ public class DailyResetTests
     [InlineData("2026-03-05 10:00", 0, "2026-03-05 19:00", "", true, "2026-03-05")]
     public void TheServerDayDecidesTheDailyReset(string deviceUtc, int zoneHours, string server, string stored, bool reset, string storedAfter)
     {
-        using var run = new DataRootHost(utcStart: DateTime.SpecifyKind(At(deviceUtc), DateTimeKind.Utc), localOffset: TimeSpan.FromHours(zoneHours));
-        GameServices.Current.ServerTime = server.Length == 0 ? new ScriptedServer() : new ScriptedServer(At(server));
+        using var run = new DataRootHost(utcStart: DateTime.SpecifyKind(At(deviceUtc), DateTimeKind.Utc), localOffset: TimeSpan.FromHours(zoneHours),
+            services: s => s.ServerTime = server.Length == 0 ? new ScriptedServer() : new ScriptedServer(At(server)));
         UserData record = run.Root.userData;
         record.lastAttendanceDatePDT = Day(stored);
         MarkDayUsed(record);
@@ -56,10 +56,12 @@ public class DailyResetTests
         Assert.Equal(new DateTime(2026, 3, 6, 3, 0, 0).ToOADate(), record.LastFreeBucksTime, 6);
     }
 
+    /// <summary>The server of <see cref="AnsweredTenToMidnight"/>: it answers 23:50 on the 5th.</summary>
+    private static void TenToMidnight(GameServices services) => services.ServerTime = new ScriptedServer(At("2026-03-05 23:50"));
+
     /// <summary>The server answers 23:50 on the 5th, the stored day; the record's day has been used.</summary>
     private static UserData AnsweredTenToMidnight(DataRootHost run)
     {
-        GameServices.Current.ServerTime = new ScriptedServer(At("2026-03-05 23:50"));
         UserData record = run.Root.userData;
         record.lastAttendanceDatePDT = Day("2026-03-05");
         MarkDayUsed(record);
@@ -71,7 +73,8 @@ public class DailyResetTests
     [Fact]
     public void AfterAnAnswerAZoneChangeOrAClockSetBackDoesNotMoveTheServerDay()
     {
-        using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 14, 50, 0, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(9));
+        using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 14, 50, 0, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(9),
+            services: TenToMidnight);
         UserData record = AnsweredTenToMidnight(run);
 
         run.Host.ManualClock.LocalOffset = TimeSpan.FromHours(-10);
@@ -90,7 +93,8 @@ public class DailyResetTests
     [Fact]
     public void TimeTheDeviceSpentAsleepCountsTowardsTheServerDay()
     {
-        using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 14, 50, 0, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(9));
+        using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 14, 50, 0, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(9),
+            services: TenToMidnight);
         UserData record = AnsweredTenToMidnight(run);
 
         // The device sleeps for half an hour across the server's midnight; the game's frame clock stands still.
@@ -105,8 +109,8 @@ public class DailyResetTests
     [Fact]
     public void BeforeAnyAnswerTheServerClockIsTheDeviceClock()
     {
-        using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 20, 0, 0, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(2));
-        GameServices.Current.ServerTime = new ScriptedServer();
+        using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 20, 0, 0, DateTimeKind.Utc), localOffset: TimeSpan.FromHours(2),
+            services: static s => s.ServerTime = new ScriptedServer());
 
         run.Root.UpdateDiffToPDTTime();
 
@@ -117,9 +121,8 @@ public class DailyResetTests
     [Fact]
     public void AFailedAnswerKeepsTheOffsetOfTheLastSuccess()
     {
-        using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Utc));
         var server = new ScriptedServer(At("2026-03-05 19:30"));
-        GameServices.Current.ServerTime = server;
+        using var run = new DataRootHost(utcStart: new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Utc), services: s => s.ServerTime = server);
         run.Root.UpdateDiffToPDTTime();
         Assert.Equal(TimeSpan.FromHours(-9.5), run.Root.timeDiffToPDT);
 
@@ -133,8 +136,7 @@ public class DailyResetTests
     [Fact]
     public void TheStandInServerAnswersAFailureInsideTheRequest()
     {
-        using var run = new DataRootHost();
-        GameServices.Current.ServerTime = new UnreachableServerTime();
+        using var run = new DataRootHost(services: static s => s.ServerTime = new UnreachableServerTime());
 
         run.Root.UpdateDiffToPDTTime();
 

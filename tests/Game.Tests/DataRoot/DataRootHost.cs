@@ -10,17 +10,20 @@ public sealed class DataRootHost : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "dataroot-tests-" + Guid.NewGuid().ToString("N"));
 
-    public DataRootHost(int seed = 1, DateTime? utcStart = null, TimeSpan? localOffset = null, bool realStore = false)
+    /// <param name="services">Sets the run's stand-ins before the data root wakes (it resolves its services then).</param>
+    public DataRootHost(int seed = 1, DateTime? utcStart = null, TimeSpan? localOffset = null, bool realStore = false,
+        Action<GameServices>? services = null)
     {
         AppPaths.UseRoot(folder);
         Host = new HeadlessHost(seed, utcStart);
-        GameServices services = GameServices.Current;
+        GameServices set = GameServices.Current;
         if (!realStore)
         {
-            services.RecordWriter = Writer;
+            set.RecordWriter = Writer;
         }
-        services.GraphHost = Graph;
-        services.RecordBackup = Backup;
+        set.GraphHost = Graph;
+        set.RecordBackup = Backup;
+        services?.Invoke(set);
         if (localOffset is { } offset)
         {
             Host.ManualClock.LocalOffset = offset;

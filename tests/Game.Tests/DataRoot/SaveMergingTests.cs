@@ -181,9 +181,8 @@ public class SaveMergingTests
     [InlineData(false)]
     public void AQuitWhoseSaveCannotBeWrittenSaysSoAndKeepsTheWindowAMoment(bool fails)
     {
-        var run = new DataRootHost();
         var toasts = new Rules.RulesHost.RecordingToasts();
-        GameServices.Current.Toasts = toasts;
+        var run = new DataRootHost(services: s => s.Toasts = toasts);
         run.Wait(3);
         if (fails)
         {
@@ -219,8 +218,7 @@ public class SaveMergingTests
     [InlineData(false, 0)]
     public void ASuccessfulSaveIsBackedUpOnlyWhileSignedIn(bool signedIn, int backups)
     {
-        using var run = new DataRootHost();
-        GameServices.Current.GamesService = new SignedIn(signedIn);
+        using var run = new DataRootHost(services: s => s.GamesService = new SignedIn(signedIn));
         run.Root.userData.igaworksUserId = "guest-id";
         run.Wait(3);
 
@@ -236,8 +234,7 @@ public class SaveMergingTests
     [Fact]
     public void AFailedSaveSendsNoBackup()
     {
-        using var run = new DataRootHost();
-        GameServices.Current.GamesService = new SignedIn(true);
+        using var run = new DataRootHost(services: static s => s.GamesService = new SignedIn(true));
         run.Wait(3);
         run.Writer.Script.Enqueue(RecordWriteResult.Failed);
 

@@ -11,8 +11,8 @@ public sealed class AdvertTests : IDisposable
 
     public AdvertTests()
     {
-        run.Services.AdmobHandler = new AdmobHandler(networks);
-        run.Services.TeskAdsHandler = new TeskAdsHandler(networks) { android_game_id = "game" };
+        run.Services.AdmobHandler = new AdmobHandler(networks, GameServices.Current.Set.Live<DataClass>());
+        run.Services.TeskAdsHandler = new TeskAdsHandler(networks, GameServices.Current.Set) { android_game_id = "game" };
         run.Services.TeskAdsHandler.Initialize();
     }
 

@@ -24,7 +24,7 @@ public sealed class GamesServiceTests : IDisposable
     {
         var platform = new FakeGamesPlatform { AuthenticateAnswer = serviceOk, Id = playerId };
         var bans = new FakeGameServer(banned);
-        run.Services.GameServiceManager = new GameServiceManager(platform);
+        run.Services.GameServiceManager = new GameServiceManager(platform, GameServices.Current.Set);
         run.Services.Server = bans;
 
         (bool Login, bool Banned)? answer = null;
@@ -40,7 +40,7 @@ public sealed class GamesServiceTests : IDisposable
     public void The_board_view_signs_in_first_and_shows_every_board_for_an_empty_id()
     {
         var platform = new FakeGamesPlatform { AuthenticateAnswer = true, Id = "p1" };
-        run.Services.GameServiceManager = new GameServiceManager(platform);
+        run.Services.GameServiceManager = new GameServiceManager(platform, GameServices.Current.Set);
         run.Services.Server = new FakeGameServer(false);
 
         GameServiceManager.Instance.ShowLeaderboardUI("");
@@ -58,7 +58,7 @@ public sealed class GamesServiceTests : IDisposable
     public void An_avatar_is_cached_only_when_downloaded_and_larger_than_ten_pixels(bool online, int size, bool cached, int downloads)
     {
         var platform = new FakeGamesPlatform { PictureSize = size };
-        run.Services.GameServiceManager = new GameServiceManager(platform);
+        run.Services.GameServiceManager = new GameServiceManager(platform, GameServices.Current.Set);
         Engine.Platform.ApplicationState state = Engine.Core.World.Current.Application;
         bool wasOnline = state.InternetReachable;
         state.InternetReachable = online;
@@ -83,7 +83,7 @@ public sealed class GamesServiceTests : IDisposable
     {
         var platform = new FakeGamesPlatform { AuthenticateAnswer = true, Id = "p1" };
         var bans = new FakeGameServer(false);
-        run.Services.GameServiceManager = new GameServiceManager(platform);
+        run.Services.GameServiceManager = new GameServiceManager(platform, GameServices.Current.Set);
         run.Services.Server = bans;
         GameServiceManager.Instance.SignIn((_, _) => { });
         run.Wait(0.1);
@@ -101,7 +101,7 @@ public sealed class GamesServiceTests : IDisposable
     {
         var platform = new FakeGamesPlatform { AuthenticateAnswer = true, Id = "p1" };
         platform.Achievements.Add(new AchievementState("done-before", true));
-        run.Services.GameServiceManager = new GameServiceManager(platform);
+        run.Services.GameServiceManager = new GameServiceManager(platform, GameServices.Current.Set);
         GameServiceManager manager = GameServiceManager.Instance;
         manager.SignIn((_, _) => { });
         run.Wait(0.1);
@@ -126,7 +126,7 @@ public sealed class GamesServiceTests : IDisposable
     public void Nothing_is_reported_while_signed_out()
     {
         var platform = new FakeGamesPlatform();
-        run.Services.GameServiceManager = new GameServiceManager(platform);
+        run.Services.GameServiceManager = new GameServiceManager(platform, GameServices.Current.Set);
         var results = new List<bool>();
 
         GameServiceManager.Instance.UnlockAchievement("a", results.Add);
@@ -140,7 +140,7 @@ public sealed class GamesServiceTests : IDisposable
     public void The_rank_page_is_centred_on_the_player_and_gives_rank_zero_without_the_player()
     {
         var screens = new ScriptedGamesScreens();
-        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(screens));
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(screens), GameServices.Current.Set);
         GameServiceManager manager = GameServiceManager.Instance;
         manager.SignIn((_, _) => { });
         run.Wait(1);
@@ -177,7 +177,7 @@ public sealed class GamesServiceTests : IDisposable
     public void A_cloud_save_then_load_brings_the_saved_record_back()
     {
         var screens = new ScriptedGamesScreens();
-        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(screens));
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(screens), GameServices.Current.Set);
         GameServiceManager manager = GameServiceManager.Instance;
         run.Record.Bucks = 1234;
         run.Record.totalPlayTime = 321;
@@ -201,7 +201,7 @@ public sealed class GamesServiceTests : IDisposable
     public void The_save_picker_may_delete_the_saved_game_and_the_next_save_makes_a_new_one()
     {
         WriteSavedGame("old-save", (100, RecordBytes(bucks: 1)));
-        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens { DeleteFirst = true }));
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens { DeleteFirst = true }), GameServices.Current.Set);
 
         GameServiceManager.Instance.CloudSave();
         run.Wait(3);
@@ -220,7 +220,7 @@ public sealed class GamesServiceTests : IDisposable
         byte[] shorter = RecordBytes(bucks: 111);
         byte[] longer = RecordBytes(bucks: 999);
         WriteSavedGame("save-1", (100, shorter), (500, longer), (200, shorter));
-        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()));
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()), GameServices.Current.Set);
 
         GameServiceManager.Instance.CloudLoad();
         run.Wait(2);
@@ -235,7 +235,7 @@ public sealed class GamesServiceTests : IDisposable
     public void A_cloud_load_of_garbage_answers_cloudLoadNO_and_replaces_nothing(string data)
     {
         WriteRawSavedGame("save-1", data);
-        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()));
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()), GameServices.Current.Set);
         UserData before = run.Record;
         before.Bucks = 77;
 
@@ -254,7 +254,7 @@ public sealed class GamesServiceTests : IDisposable
         {
             ShippedSprites.Place(new Engine.Core.SceneObject("sprites").Transform);
         }
-        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()));
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()), GameServices.Current.Set);
         GameServiceManager manager = GameServiceManager.Instance;
         Assert.Equal(ShippedSprites.ProfileIcon, manager.GetProfileIcon(manager.playerInfo.avatarURL, ShippedSprites.ProfileIcon)?.Name);
 
@@ -278,7 +278,7 @@ public sealed class GamesServiceTests : IDisposable
     [Fact]
     public void A_cancelled_sign_in_toasts_noConnect_for_the_cloud()
     {
-        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens { SignIn = false }));
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens { SignIn = false }), GameServices.Current.Set);
 
         GameServiceManager.Instance.CloudSave();
         run.Wait(1);

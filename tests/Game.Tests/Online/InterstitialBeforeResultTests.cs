@@ -24,7 +24,7 @@ public sealed class InterstitialBeforeResultTests : IDisposable
     [InlineData("STAGE_MAP", UIStageResult.MenuName)]
     public void The_result_opens_once_the_interstitial_has_closed(string tab, string resultMenu)
     {
-        GameServices.Current.AdmobHandler = new AdmobHandler(new LocalMobileAds(new AdScreen()));
+        GameServices.Current.AdmobHandler = new AdmobHandler(new LocalMobileAds(new AdScreen()), GameServices.Current.Set.Live<DataClass>());
         var player = new StagePlayer(host);
         player.StartGame();
         DataClass.Instance!.userData.recentGameMode = ZefGameMode.Rifle;

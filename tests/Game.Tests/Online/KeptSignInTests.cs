@@ -50,7 +50,7 @@ public sealed class KeptSignInTests : IDisposable
         var run = new OnlineRun(folder);
         bans = new FakeGameServer(false);
         run.Services.Server = bans;
-        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(screens));
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(screens), GameServices.Current.Set);
         new SceneObject("online").AddComponent<OnlineServicesHost>();
         return run;
     }

@@ -5,7 +5,7 @@ namespace Game.Tests.Online;
 /// <summary>The reply parsers of the game-server client read one function's reply and answer through its slot.</summary>
 public sealed class OrvelSlotTests : IDisposable
 {
-    private readonly OrvelRestManager client = new(new KelOrvelRest(new Uri("https://127.0.0.1:9/"), "vantor", "wuzo%^&2525", TimeSpan.FromSeconds(1)));
+    private readonly OrvelRestManager client = new(new KelOrvelRest(new Uri("https://127.0.0.1:9/"), "vantor", "wuzo%^&2525", TimeSpan.FromSeconds(1)), static () => null);
 
     public void Dispose() => client.Dispose();
 

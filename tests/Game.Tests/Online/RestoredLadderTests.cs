@@ -21,7 +21,7 @@ public sealed class RestoredLadderTests : IDisposable
     [InlineData(2, 0, 2, 2)]
     public void A_cloud_load_keeps_the_ladder_position_further_on_today(int savedStep, int savedDaysAgo, int localStep, int expected)
     {
-        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()));
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()), GameServices.Current.Set);
         GameServiceManager manager = GameServiceManager.Instance;
         // The day check of the game's start.
         run.Root.CheckPDTDayPass();

@@ -15,7 +15,7 @@ public sealed class SavedGamePickerTextTests : IDisposable
     [Fact]
     public void The_picker_shows_when_a_saved_game_was_written_and_what_it_holds_but_not_its_name_or_an_unknown_played_time()
     {
-        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new GamesServiceScreens()));
+        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new GamesServiceScreens()), GameServices.Current.Set);
         new StagePlayer(run.Host).StartGame();
         DataClass.Instance!.userData.Bucks = 77;
         GameServiceManager.Instance.CloudSave();

@@ -17,7 +17,7 @@ public sealed class StageReportTests : IDisposable
     public void A_played_stage_unlocks_its_achievement_and_reports_the_leaderboards()
     {
         var player = new StagePlayer(run.Host);
-        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()));
+        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()), GameServices.Current.Set);
         player.StartGame();
         GameServiceManager.Instance.SignIn((_, _) => { });
         Assert.True(run.Host.Until(() => GameServiceManager.Instance.IsAuthenticated, 300), "no sign-in");

@@ -223,7 +223,7 @@ public sealed class StoreTests : IDisposable
     {
         var run = new OnlineRun(folder);
         runs.Add(run);
-        run.Services.PurchaseHandler = new PurchaseHandler(prices ? new LocalStore(prompt) : new NoPrices());
+        run.Services.PurchaseHandler = new PurchaseHandler(prices ? new LocalStore(prompt) : new NoPrices(), GameServices.Current.Set);
         if (initialize)
         {
             PurchaseHandler.Instance.InitializePurchasing();

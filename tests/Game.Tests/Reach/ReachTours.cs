@@ -45,11 +45,11 @@ public static class ReachTours
     // What the desktop program sets on a run besides the game server: its toasts, texts, music, sounds and stand-ins.
     private static void InstallDesktopServices(GameServices services)
     {
-        services.Toasts = ToastService.Instance;
+        services.Toasts = services.Set.Get<ToastService>();
         services.Texts = new LocalizationTable();
         services.Music = new MusicManager();
-        services.SoundEffects = SoundEffectPlayer.Instance;
-        LocalOnlineServices.Install(services);
+        services.SoundEffects = services.Set.Get<SoundEffectPlayer>();
+        LocalOnlineServices.Install(services.Set);
     }
 
     private static UserData Record => DataClass.Instance!.userData;

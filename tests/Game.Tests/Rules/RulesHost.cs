@@ -18,12 +18,13 @@ public sealed class RulesHost : IDisposable
 
     public RulesHost(int seed = 1, int starLimit = 3)
     {
-        run = new DataRootHost(seed);
-        GameServices services = GameServices.Current;
-        services.GamesService = Service;
+        run = new DataRootHost(seed, services: services =>
+        {
+            services.GamesService = Service;
+            services.Toasts = Toasts;
+            services.Texts = new TestTexts(static key => key == "missionClear" ? "Mission clear" : null);
+        });
         run.Graph.CurrentEntity = Entity;
-        services.Toasts = Toasts;
-        services.Texts = new TestTexts(static key => key == "missionClear" ? "Mission clear" : null);
 
         AddSeasons(starLimit);
         AddBoosts();

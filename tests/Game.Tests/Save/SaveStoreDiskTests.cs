@@ -208,7 +208,7 @@ public class SaveStoreDiskTests
     public void TheNoticeOfARecordThatCannotBeOpenedShowsOnceTheToasterExists(Blocker blocker)
     {
         using var box = SavedTwice();
-        GameServices.Current.Toasts = ToastService.Instance;
+        GameServices.Current.Toasts = GameServices.Current.Set.Get<ToastService>();
         File.Delete(box.Current(Name));
         if (blocker == Blocker.Fifo)
         {

@@ -128,8 +128,8 @@ public sealed class BoostDialogueTests : IDisposable
     public void A_watched_video_gives_the_level_free_and_a_missing_one_leaves_it(bool videoReady)
     {
         var networks = new ScriptedAdNetworks { SecondNetworkReady = videoReady, LoadsSucceed = videoReady };
-        GameServices.Current.AdmobHandler = new AdmobHandler(networks);
-        GameServices.Current.TeskAdsHandler = new TeskAdsHandler(networks) { android_game_id = "game" };
+        GameServices.Current.AdmobHandler = new AdmobHandler(networks, GameServices.Current.Set.Live<DataClass>());
+        GameServices.Current.TeskAdsHandler = new TeskAdsHandler(networks, GameServices.Current.Set) { android_game_id = "game" };
         GameServices.Current.TeskAdsHandler.Initialize();
         Record.Coin = 0;
         Record.Bucks = 0;

@@ -26,7 +26,7 @@ public sealed class OptionAccountTests : IDisposable
     [Fact]
     public void Signed_in_the_account_reads_as_the_players_name_with_the_service_id_beneath()
     {
-        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()));
+        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()), GameServices.Current.Set);
         GameServiceManager.Instance.SignIn((_, _) => { });
         run.Wait(1);
         CharacterData player = GameServiceManager.Instance.playerInfo;

@@ -200,12 +200,13 @@ public sealed class StageFlowTests : IDisposable
     [Fact]
     public void Leaving_a_match_runs_the_leave_rule_once_however_often_the_exit_is_asked()
     {
+        // Before the graphs are made: their actions take the rule table then.
+        var rules = Game.Tests.Support.CountingRules.Install();
         StartGame();
         Choose(ZefGameMode.Rifle);
         Assert.True(host.Until(() => State == "waitForDrag", 900), $"no wait for the drag (in \"{State}\")");
         int gameLoads = 0;
         host.World.Scenes.SceneLoaded += (scene, _) => gameLoads += scene.Name == GameScenes.Game ? 1 : 0;
-        var rules = Game.Tests.Support.CountingRules.Install();
 
         // A second exit before the first has been handled (two quick answers of the pause dialogue).
         GameControl.SendToCurrent("EXIT_GAME");

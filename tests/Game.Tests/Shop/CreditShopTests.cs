@@ -17,7 +17,7 @@ public sealed class CreditShopTests : IDisposable
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         new SceneObject("StartFlag").AddComponent<StartFlag>();
         DialogueTemplates.Register();
-        run.Services.PurchaseHandler = new PurchaseHandler(new LocalStore(new ScriptedPurchasePrompt()));
+        run.Services.PurchaseHandler = new PurchaseHandler(new LocalStore(new ScriptedPurchasePrompt()), GameServices.Current.Set);
         PurchaseHandler.Instance.InitializePurchasing();
         run.Wait(1);
         run.Record.bulletPurchaseCount = [0, 0, 0, 0, 0];
@@ -69,7 +69,7 @@ public sealed class CreditShopTests : IDisposable
     [Fact]
     public void A_cancelled_purchase_grants_and_tells_nothing()
     {
-        run.Services.PurchaseHandler = new PurchaseHandler(new LocalStore(new ScriptedPurchasePrompt { Answer = PurchasePromptAnswer.Cancel }));
+        run.Services.PurchaseHandler = new PurchaseHandler(new LocalStore(new ScriptedPurchasePrompt { Answer = PurchasePromptAnswer.Cancel }), GameServices.Current.Set);
         PurchaseHandler.Instance.InitializePurchasing();
         run.Wait(1);
         new SceneObject("shop").AddComponent<UICreditShop>().ButtonAct_GetBucks(5);

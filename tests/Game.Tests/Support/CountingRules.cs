@@ -8,7 +8,7 @@ public sealed class CountingRules : IGraphRuleTable
 
     private CountingRules(IGraphRuleTable inner) => this.inner = inner;
 
-    /// <summary>Puts a counting table in front of the run's rules (before the graph first calls them).</summary>
+    /// <summary>Puts a counting table in front of the run's rules (before the graphs are made: their actions take the table then).</summary>
     public static CountingRules Install()
     {
         var counting = new CountingRules(GameServices.Current.GraphRules);

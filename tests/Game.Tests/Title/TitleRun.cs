@@ -22,7 +22,7 @@ public sealed class TitleRun : IDisposable
         Platform = platform;
         Server = server;
         GameServices services = GameServices.Current;
-        services.GameServiceManager = new GameServiceManager(platform);
+        services.GameServiceManager = new GameServiceManager(platform, GameServices.Current.Set);
         services.Server = server;
         GameScenes.Register(Host.World.Scenes, Host.World.Services);
         Host.World.Scenes.LoadNow(GameScenes.Boot);

@@ -14,7 +14,7 @@ public sealed class UISoundTests : IDisposable
     public UISoundTests()
     {
         World.Current.Audio = output;
-        GameServices.Current.SoundEffects = SoundEffectPlayer.Instance;
+        GameServices.Current.SoundEffects = GameServices.Current.Set.Get<SoundEffectPlayer>();
         SoundTable.RegisterEmitter();
         using (Lifecycle.Batch())
         {

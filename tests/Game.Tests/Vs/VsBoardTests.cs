@@ -81,7 +81,7 @@ public sealed class VsBoardTests : IDisposable
     {
         // The player signs in to the games service under that name; the opponent has it too.
         new LocalStateFile<LocalGamesState>(LocalGamesPlatform.FileName).Save(new LocalGamesState { playerName = LongestGenerated });
-        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()));
+        GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()), GameServices.Current.Set);
         player.StartGame();
         GameServiceManager.Instance.SignIn((_, _) => { });
         Assert.True(run.Host.Until(() => GameServiceManager.Instance.IsAuthenticated, 300), "no sign-in");

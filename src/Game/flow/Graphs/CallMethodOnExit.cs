@@ -27,6 +27,9 @@ public sealed class CallMethodOnExit : GraphAction
     private object?[] parametersArray = Array.Empty<object?>();
     private string errorString = "";
 
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private IGraphRuleTable rules = null!;
+
     public string ErrorString => errorString;
 
     /// <summary>The type whose method was resolved (the data root's for a rule), null before the first call.</summary>
@@ -58,7 +61,7 @@ public sealed class CallMethodOnExit : GraphAction
         object? result;
         if (cachedRule is not null)
         {
-            if (DataClass.Instance is not { } root)
+            if (dataRoot.Value is not { } root)
             {
                 Log.Error("Behaviour is invalid!\n");
                 Finish();
@@ -125,7 +128,7 @@ public sealed class CallMethodOnExit : GraphAction
         }
         cachedBehaviour = component;
         cachedMethodName = name;
-        cachedRule = component == nameof(DataClass) ? GameServices.Current.GraphRules.Find(name) : null;
+        cachedRule = component == nameof(DataClass) ? rules.Find(name) : null;
         cachedCommand = component == nameof(DataClass) ? null : GameGraphs.Commands.FindCommand(component + "." + name);
         if (cachedRule is null && cachedCommand is null)
         {

@@ -43,7 +43,7 @@ internal static class GraphNameChecks
         }
     }
 
-    public static void Graph(GraphErrors errors, GraphAction action, string name, string field)
+    public static void Graph(GraphErrors errors, GraphAction action, string name, string field, GameControl? host)
     {
         if (!MenuNames.IsPlain(name))
         {
@@ -51,7 +51,7 @@ internal static class GraphNameChecks
             return;
         }
         string path = action.Graph.Runtime.PathFormat.Replace("{0}", name, StringComparison.Ordinal);
-        if (!Resources.Exists(path) && GameControl.Instance?.fsmEntityPrefabDict.ContainsKey(name) != true)
+        if (!Resources.Exists(path) && host?.fsmEntityPrefabDict.ContainsKey(name) != true)
         {
             errors.Add($"'{field}' names the graph \"{name}\", which is neither a graph file ({path}) nor a registered entity.");
         }

@@ -11,6 +11,8 @@ namespace Game;
 /// </summary>
 public sealed class PLInstance : EnterOrExitAction
 {
+    [Resolved] private IPoolSpawner pools = null!;
+
     public Param<string>[] poolName = Array.Empty<Param<string>>();
     public Param<string>[] objs = Array.Empty<Param<string>>();
     public Param<string>[] parent = Array.Empty<Param<string>>();
@@ -40,7 +42,7 @@ public sealed class PLInstance : EnterOrExitAction
             string pool = i < poolName.Length ? poolName[i].Value : "";
             if (i >= parent.Length)
             {
-                GameServices.Current.Pools.Spawn(pool, objs[i].Value, null);
+                pools.Spawn(pool, objs[i].Value, null);
                 continue;
             }
             Transform? under = null;
@@ -53,7 +55,7 @@ public sealed class PLInstance : EnterOrExitAction
                     Log.Warning($"PLInstance: no object tagged \"{tag}\"; {objs[i].Value} is spawned without a parent.");
                 }
             }
-            SceneObject? spawned = GameServices.Current.Pools.Spawn(pool, objs[i].Value, under);
+            SceneObject? spawned = pools.Spawn(pool, objs[i].Value, under);
             if (spawned is not null && under is not null && resetLocal)
             {
                 spawned.Transform.ResetPos();

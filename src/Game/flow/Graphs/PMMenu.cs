@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Graphs;
 
 namespace Game;
@@ -5,6 +6,8 @@ namespace Game;
 /// <summary>"PMMenu": opens or closes the named menus, or closes all, on entering (or on leaving with <c>actionInStateExit</c>).</summary>
 public sealed class PMMenu : EnterOrExitAction
 {
+    [Resolved] private Live<MenuProvider> menus = null!;
+
     public enum ActionType
     {
         Open = 0,
@@ -20,7 +23,7 @@ public sealed class PMMenu : EnterOrExitAction
 
     protected override void Act(bool onEnter)
     {
-        if (MenuProvider.Instance is null)
+        if (menus.Value is null)
         {
             return;
         }

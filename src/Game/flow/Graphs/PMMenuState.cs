@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Graphs;
 
 namespace Game;
@@ -5,6 +6,8 @@ namespace Game;
 /// <summary>"PMMenuState": switches the visual state of each named menu to the state at the same position.</summary>
 public sealed class PMMenuState : EnterOrExitAction
 {
+    [Resolved] private Live<MenuProvider> menus = null!;
+
     public Param<string>[] objNames = Array.Empty<Param<string>>();
     public Param<string>[] objStateNames = Array.Empty<Param<string>>();
 
@@ -19,7 +22,7 @@ public sealed class PMMenuState : EnterOrExitAction
 
     protected override void Act(bool onEnter)
     {
-        if (MenuProvider.Instance is null)
+        if (menus.Value is null)
         {
             return;
         }

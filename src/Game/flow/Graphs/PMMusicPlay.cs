@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Graphs;
 
 namespace Game;
@@ -14,26 +15,30 @@ public sealed class PMMusicPlay : EnterOrExitAction
     public float fadeOut;
     public float fadeIn;
 
+    [Resolved] private IMusic music = null!;
+    [Resolved] private IAdverts adverts = null!;
+    [Resolved] private Live<SettingData> settings = null!;
+
     protected override void Validate(GraphErrors errors) => GraphNameChecks.Music(errors, musicResourceName, "musicResourceName");
 
     protected override void Act(bool onEnter)
     {
         if (musicSource.GetBoxed() is { } clip)
         {
-            MusicManager.play(clip, fadeOut, fadeIn);
+            music.Play(clip, fadeOut, fadeIn);
         }
         else if (string.IsNullOrEmpty(musicResourceName.Value))
         {
-            MusicManager.stop(0f);
+            music.Stop(0f);
         }
         else
         {
-            MusicManager.play(musicResourceName.Value, fadeOut, fadeIn);
+            music.Play(musicResourceName.Value, fadeOut, fadeIn);
         }
-        GameServices.Current.Music.masterVolume = volume.Value;
-        if (!GameServices.Current.Adverts.IsOpenAd)
+        music.masterVolume = volume.Value;
+        if (!adverts.IsOpenAd)
         {
-            MusicManager.setVolume(SettingData.Instance?.musicVolume ?? 1f, 0f);
+            music.SetVolume(settings.Value?.musicVolume ?? 1f, 0f);
         }
     }
 }

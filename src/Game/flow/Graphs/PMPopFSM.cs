@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Graphs;
 
 namespace Game;
@@ -7,9 +8,11 @@ public sealed class PMPopFSM : GraphAction
 {
     public string eventName = "";
 
+    [Resolved] private Live<GameControl> host = null!;
+
     protected override void OnEnter()
     {
         Finish();
-        GameControl.Instance?.PopFsmEntity(eventName);
+        host.Value?.PopFsmEntity(eventName);
     }
 }

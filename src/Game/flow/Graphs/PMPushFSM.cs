@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Graphs;
 
@@ -8,12 +9,14 @@ public sealed class PMPushFSM : GraphAction
 {
     public string fsmName = "";
 
+    [Resolved] private Live<GameControl> host = null!;
+
     protected override void OnEnter()
     {
         Finish();
-        if (GameControl.Instance is { } host)
+        if (host.Value is { } live)
         {
-            host.PushFsmEntity(fsmName);
+            live.PushFsmEntity(fsmName);
         }
         else
         {
@@ -21,5 +24,5 @@ public sealed class PMPushFSM : GraphAction
         }
     }
 
-    protected override void Validate(GraphErrors errors) => GraphNameChecks.Graph(errors, this, fsmName, "fsmName");
+    protected override void Validate(GraphErrors errors) => GraphNameChecks.Graph(errors, this, fsmName, "fsmName", host?.Value);
 }

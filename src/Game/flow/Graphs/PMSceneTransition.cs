@@ -15,6 +15,8 @@ namespace Game;
 /// </summary>
 public sealed class PMSceneTransition : GraphAction
 {
+    [Resolved] private ISceneCover cover = null!;
+
     public string sceneName = "";
     public float startDelay;
     public float endWait;
@@ -40,7 +42,7 @@ public sealed class PMSceneTransition : GraphAction
         StartFlag._isSceneLoad = true;
         startTime = Now;
         covering = true;
-        GameServices.Current.SceneCover.Open();
+        cover.Open();
         loadStart = loadEnd = false;
         asyncLoad = null;
     }
@@ -106,7 +108,7 @@ public sealed class PMSceneTransition : GraphAction
     private void Uncover()
     {
         covering = false;
-        GameServices.Current.SceneCover.Close();
+        cover.Close();
         StartFlag._isSceneLoad = false;
     }
 

@@ -7,8 +7,6 @@ namespace Game;
 /// </summary>
 public sealed class RegistryRuleTable : IGraphRuleTable
 {
-    public static readonly RegistryRuleTable Instance = new();
-
     private Dictionary<string, IGraphRule>? wrapped;
 
     public IGraphRule? Find(string name) => (wrapped ??= Wrap()).GetValueOrDefault(name);

@@ -25,6 +25,9 @@ public abstract class RuleCallAction : GraphAction
     private object?[] parametersArray = Array.Empty<object?>();
     private string errorString = "";
 
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private IGraphRuleTable rules = null!;
+
     public bool everyFrame;
 
     /// <summary>The last failure of the cache ("" when none).</summary>
@@ -61,7 +64,7 @@ public abstract class RuleCallAction : GraphAction
         {
             return;
         }
-        IGraphRule? rule = GameServices.Current.GraphRules.Find(methodName.Value ?? "");
+        IGraphRule? rule = rules.Find(methodName.Value ?? "");
         if (rule is null)
         {
             errors.Add("Method Name is invalid: " + methodName.Value);
@@ -106,7 +109,7 @@ public abstract class RuleCallAction : GraphAction
 
     private bool Resolve()
     {
-        DataClass? root = DataClass.Instance ?? SceneObject.FindObjectOfType<DataClass>();
+        DataClass? root = dataRoot.Value ?? SceneObject.FindObjectOfType<DataClass>();
         string name = methodName.Value ?? "";
         if (root is not null && ReferenceEquals(root, cachedBehaviour) && cachedMethodInfo is not null && name == cachedName)
         {
@@ -122,7 +125,7 @@ public abstract class RuleCallAction : GraphAction
             errorString = "Behaviour is invalid!\n";
             return false;
         }
-        cachedMethodInfo = GameServices.Current.GraphRules.Find(name);
+        cachedMethodInfo = rules.Find(name);
         if (cachedMethodInfo is null)
         {
             errorString = "Method Name is invalid: " + name + "\n";

@@ -22,7 +22,7 @@ public sealed partial class GameControl
     [GraphCallable]
     public void BackEventProc()
     {
-        if (DataClass.Instance?.gameData is { isFullScreenAdsDisplayed: true })
+        if (dataRoot.Match() is { isFullScreenAdsDisplayed: true })
         {
             return;
         }
@@ -118,7 +118,7 @@ public sealed partial class GameControl
     [GraphCallable]
     public void PopInGamePause(bool toggle)
     {
-        if (GameServices.Current.InGamePause.isPause || DataClass.Instance?.gameData is { isFullScreenAdsDisplayed: true })
+        if (inGamePause.isPause || dataRoot.Match() is { isFullScreenAdsDisplayed: true })
         {
             return;
         }
@@ -130,7 +130,7 @@ public sealed partial class GameControl
     /// <summary>The leave-the-match answer: 0 sends "EXIT_GAME".</summary>
     public static void CallbackSelect(int selectNum)
     {
-        GameServices.Current.InGamePause.isPause = false;
+        ContractServices.Get<IInGamePauseFlag>().isPause = false;
         if (selectNum == 0)
         {
             SendToCurrent(ExitGameEvent);
@@ -139,11 +139,11 @@ public sealed partial class GameControl
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused || GameServices.Current.InGamePause.isPause || Time.TimeScale <= 0f || !_enableInGamePause)
+        if (paused || inGamePause.isPause || Time.TimeScale <= 0f || !_enableInGamePause)
         {
             return;
         }
-        if (DataClass.Instance?.gameData is { gameType: GameData.GameType.vsGame })
+        if (dataRoot.Match() is { gameType: GameData.GameType.vsGame })
         {
             Engine.Core.Transform? dialogue = MenuProvider.InstanceMenu(VsPauseMenu, MenuNames.DefaultAnchor);
             dialogue?.SceneObject.GetComponent<UIDialogueOneBtn>()?.Init(HostTexts.Get("pause"), HostTexts.Get("noConnect"),

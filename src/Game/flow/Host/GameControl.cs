@@ -23,12 +23,16 @@ public sealed partial class GameControl : Behaviour
 
     private sealed class Statics
     {
-        public GameControl? instance;
         public int pauseDepth;
         public float backupTimeScale;
     }
 
     private static readonly PerWorld<Statics> statics = new(static _ => new Statics());
+    private static readonly PerWorldSlot<GameControl> instance = new();
+
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private Live<MenuProvider> menus = null!;
+    [Resolved] private IInGamePauseFlag inGamePause = null!;
 
     /// <summary>Registered entity templates by object name.</summary>
     public Dictionary<string, FsmEntity> fsmEntityPrefabDict = new(StringComparer.Ordinal);
@@ -63,7 +67,7 @@ public sealed partial class GameControl : Behaviour
     public Engine.Core.Transform? exitDlg;
 
     /// <summary>The live host, or null.</summary>
-    public static GameControl? Instance => World.HasCurrent ? EngineObject.AliveOrNull(statics.Get().instance) : null;
+    public static GameControl? Instance => instance.Value;
 
     /// <summary>Pause nesting count.</summary>
     public static int pauseDepth => statics.Get().pauseDepth;
@@ -80,14 +84,13 @@ public sealed partial class GameControl : Behaviour
     protected override void Awake()
     {
         exitMenuIsPop = false;
-        Statics s = statics.Get();
         if (Instance is not null || !StartFlag.isStart)
         {
             Destroy(SceneObject);
             return;
         }
         DontDestroyOnLoad(SceneObject);
-        s.instance = this;
+        instance.Set(this);
         foreach (FsmEntity template in fsmEntityPrefabs)
         {
             if (template)
@@ -104,14 +107,7 @@ public sealed partial class GameControl : Behaviour
         screenHeight = Screen.Height;
     }
 
-    protected override void OnDestroy()
-    {
-        Statics s = statics.Get();
-        if (ReferenceEquals(s.instance, this))
-        {
-            s.instance = null;
-        }
-    }
+    protected override void OnDestroy() => instance.Release(this);
 
     protected override void Update()
     {
@@ -158,7 +154,7 @@ public sealed partial class GameControl : Behaviour
     /// </summary>
     private void CloseMenusNotKept(FsmEntity changing)
     {
-        if (MenuProvider.Instance is null)
+        if (menus.Value is null)
         {
             return;
         }
@@ -254,12 +250,7 @@ public sealed partial class GameControl : Behaviour
     public void OpenURL(string url) => StartRoutine(WaitURL(url));
 
     /// <summary>Waits for the end of the frame, then opens an absolute http or https URL (anything else is refused).</summary>
-    public static IEnumerator WaitURL(string url)
-    {
-        yield return WaitEndOfFrame.Instance;
-        Log.Info("aaa!" + url);
-        Application.OpenUrl(url);
-    }
+    public static IEnumerator WaitURL(string url) => UrlOpening.AtFrameEnd(url);
 
     private void Remove(FsmEntity entity)
     {

@@ -1,19 +1,26 @@
+using Engine.Core;
+
 namespace Game;
 
 /// <summary>The live <see cref="GameControl"/> of the world; without one there is no graph and no dialogue.</summary>
+[DefaultFor(typeof(IGraphHost))]
 public sealed class LiveGraphHost : IGraphHost
 {
-    public string? ActiveStateName => GameControl.Instance?.currentFsm?.ActiveStateName;
+    private readonly Live<GameControl> host;
 
-    public string? CurrentGraphName => GameControl.Instance?.currentFsm?.Name;
+    public LiveGraphHost(Live<GameControl> host) => this.host = host;
 
-    public bool Takes(string eventName) => GameControl.Instance?.currentFsm?.Takes(eventName) ?? false;
+    public string? ActiveStateName => host.Value?.currentFsm?.ActiveStateName;
 
-    public void SendEvent(string eventName) => GameControl.SendToCurrent(eventName);
+    public string? CurrentGraphName => host.Value?.currentFsm?.Name;
 
-    public IFirstPersonAnimation? CurrentEntity => GameControl.Instance?.TopEntity;
+    public bool Takes(string eventName) => host.Value?.currentFsm?.Takes(eventName) ?? false;
 
-    public bool ExitDialogueOpen => GameControl.Instance?.exitMenuIsPop ?? false;
+    public void SendEvent(string eventName) => host.Value?.currentFsm?.SendEvent(eventName);
 
-    public bool BoostDialogueOpen => GameControl.Instance?.boostMenuIsPop ?? false;
+    public IFirstPersonAnimation? CurrentEntity => host.Value?.TopEntity;
+
+    public bool ExitDialogueOpen => host.Value?.exitMenuIsPop ?? false;
+
+    public bool BoostDialogueOpen => host.Value?.boostMenuIsPop ?? false;
 }

@@ -22,7 +22,7 @@ public sealed class SceneTransition : Behaviour
     /// <summary>Degrees a second the spinner turns while shown.</summary>
     public const float SpinSpeed = 270f;
 
-    private static readonly PerWorld<Holder> newest = new(static _ => new Holder());
+    private static readonly PerWorldSlot<SceneTransition> newest = new();
 
     public SceneObject? activeObj;
     public Transform? spinAnchor;
@@ -32,18 +32,13 @@ public sealed class SceneTransition : Behaviour
 
     private Action? turnOff;
 
-    private sealed class Holder
-    {
-        public SceneTransition? cover;
-    }
-
     /// <summary>The newest cover of the run, or null.</summary>
-    public static SceneTransition? Instance => World.HasCurrent ? EngineObject.AliveOrNull(newest.Get().cover) : null;
+    public static SceneTransition? Instance => newest.Value;
 
     /// <summary>Whether the cover is showing (opening, open or closing).</summary>
     public bool IsShown => SceneObject.ActiveSelf;
 
-    protected override void Awake() => newest.Get().cover = this;
+    protected override void Awake() => newest.Set(this);
 
     protected override void Start() => TurnOff();
 

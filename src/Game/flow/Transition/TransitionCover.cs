@@ -1,9 +1,15 @@
+using Engine.Core;
+
 namespace Game;
 
 /// <summary>The scene-change cover of the run: the newest <see cref="SceneTransition"/> (nothing without one).</summary>
 public sealed class TransitionCover : ISceneCover
 {
-    public void Open() => SceneTransition.Instance?.Open();
+    private readonly Live<SceneTransition> newest;
 
-    public void Close() => SceneTransition.Instance?.Close();
+    public TransitionCover(Live<SceneTransition> newest) => this.newest = newest;
+
+    public void Open() => newest.Value?.Open();
+
+    public void Close() => newest.Value?.Close();
 }

@@ -25,7 +25,7 @@ public partial class DataClass
     [GraphCallable]
     public void UpdateDiffToPDTTime()
     {
-        GameServices.Current.ServerTime.RequestGetCurrentTime(UpdateDiffToPDTTimeExecute);
+        serverTime.RequestGetCurrentTime(UpdateDiffToPDTTimeExecute);
     }
 
     /// <summary>Takes a server-time answer: the corrected clock of the rest of the run follows it.</summary>
@@ -45,7 +45,7 @@ public partial class DataClass
             AcceptServerTime(serverNow);
         }
         CheckAndUpdatePDTDatePass();
-        GameServices.Current.GraphHost.SendEvent(ContinueEvent);
+        graphHost.SendEvent(ContinueEvent);
     }
 
     /// <summary>The daily reset runs once the server's date is at least a day past the stored server day.</summary>

@@ -68,7 +68,7 @@ public partial class DataClass
             return;
         }
         Log.Warning("Quitting with a player record that could not be saved; the player is told before the window closes.");
-        GameServices.Current.Toasts.SetSimpleMessage(Toolkit.Save.SaveNotices.QuitUnsaved, "");
+        toasts.SetSimpleMessage(Toolkit.Save.SaveNotices.QuitUnsaved, "");
         Engine.Platform.Application.HoldWindowAfterQuit(Toolkit.Save.SaveNotices.QuitNoticeSeconds);
     }
 
@@ -77,7 +77,7 @@ public partial class DataClass
     {
         notYetSaveTime = false;
         lastSaveTime = RealNow;
-        RecordWriteResult result = GameServices.Current.RecordWriter.WriteUserData();
+        RecordWriteResult result = recordWriter.WriteUserData();
         if (result == RecordWriteResult.NoRecord)
         {
             // The in-memory fallback record: the store holds nothing to write.
@@ -98,9 +98,9 @@ public partial class DataClass
             Log.Info("The pending player record was saved.");
         }
         lastSaveFailed = false;
-        if (GameServices.Current.GamesService.IsAuthenticated)
+        if (gamesService.IsAuthenticated)
         {
-            GameServices.Current.RecordBackup.RequestUserDataBackup(userData.GetUID());
+            recordBackup.RequestUserDataBackup(userData.GetUID(gamesService));
         }
     }
 }

@@ -18,6 +18,17 @@ public partial class DataClass : Behaviour
 
     private static readonly PerWorldSlot<DataClass> instance = new();
 
+    [Resolved] private Live<AppData> appData = null!;
+    [Resolved] private Live<SettingData> settings = null!;
+    [Resolved] private IMissionMarks missionMarks = null!;
+    [Resolved] private IToasts toasts = null!;
+    [Resolved] private IGraphHost graphHost = null!;
+    [Resolved] private IServerTimeSource serverTime = null!;
+    [Resolved] private IRecordWriter recordWriter = null!;
+    [Resolved] private IGamesService gamesService = null!;
+    [Resolved] private IRecordBackup recordBackup = null!;
+    [Resolved] private StorePage storePage = null!;
+
     /// <summary>The player record: the very object that is the body of the store's "userData" envelope.</summary>
     public UserData userData = null!;
 
@@ -53,6 +64,7 @@ public partial class DataClass : Behaviour
             return;
         }
         instance.Set(this);
+        gameData.Owner = this;
         lastSaveTime = 0f;
         notYetSaveTime = false;
     }
@@ -92,7 +104,7 @@ public partial class DataClass : Behaviour
     [GraphCallable]
     public void DataInit()
     {
-        userData.DataInit();
+        userData.DataInit(gameData);
         gameData.currentTargetObj = new SceneObject?[2];
         // The lists are built before the server-time request: an unreachable server answers inside the request,
         // and that answer moves the graph on to the main menu, which reads them.

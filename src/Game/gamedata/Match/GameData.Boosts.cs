@@ -21,7 +21,7 @@ public partial class GameData
         }
         boostLevel ??= new Dictionary<string, int>(StringComparer.Ordinal);
         boostLevel[boostId] = level;
-        DataClass.Instance?.userData?.SetFlag(BoostFlagKey(boostId), level);
+        Owner?.userData?.SetFlag(BoostFlagKey(boostId), level);
         OnBoostLevelChange.doAction(boostId, level);
     }
 
@@ -35,7 +35,7 @@ public partial class GameData
         boostLevel.Clear();
         OnBoostLevelChange.doAction(ZoomBoost, 0);
         OnBoostLevelChange.doAction(SlowBoost, 0);
-        UserData? record = DataClass.Instance?.userData;
+        UserData? record = Owner?.userData;
         record?.SetFlag(BoostFlagKey(ZoomBoost), 0);
         record?.SetFlag(BoostFlagKey(SlowBoost), 0);
     }

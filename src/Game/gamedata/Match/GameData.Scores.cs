@@ -34,7 +34,7 @@ public partial class GameData
                 count = 2;
                 break;
             default:
-                int stageType = DataClass.Instance?.RecentStageType() ?? StageTypes.Qualifying;
+                int stageType = Owner?.RecentStageType() ?? StageTypes.Qualifying;
                 count = stageType == StageTypes.Final ? FinalNames.Length : 1;
                 if (stageType == StageTypes.Final)
                 {
@@ -70,6 +70,9 @@ public partial class GameData
     public int GetPerpectShotCount() => PlayerRow?.GetPerfectShotCount() ?? 0;
 
     public int GetSpedScoreCount(int specScore) => PlayerRow?.GetSpecScoreCount(specScore) ?? 0;
+
+    /// <summary>As <see cref="GetSpedScoreCount(int)"/>, marking the counted shots on <paramref name="marks"/>.</summary>
+    public int GetSpedScoreCount(int specScore, IMissionMarks marks) => PlayerRow?.GetSpecScoreCount(specScore, marks) ?? 0;
 
     public int GetContinuedSpecScoreCount(int specScore) => PlayerRow?.GetContinuedSpecScoreCount(specScore) ?? 0;
 

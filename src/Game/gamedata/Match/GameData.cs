@@ -54,6 +54,9 @@ public partial class GameData
     /// <summary>Row 0 is the player; finals have six rows, VS two.</summary>
     public List<ScoreboardData>? scoreboardList;
 
+    /// <summary>The data root whose match this is (set as the root wakes): the player record the boosts are mirrored into.</summary>
+    internal DataClass? Owner { get; set; }
+
     public int currentShotCount;
 
     /// <summary>Shots counted by the final-shot rule; drives the VS target choice.</summary>

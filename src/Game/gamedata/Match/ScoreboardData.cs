@@ -100,7 +100,10 @@ public class ScoreboardData
     }
 
     /// <summary>Shots whose counted score equals <paramref name="specScore"/>; each is marked on the in-game scoreboard.</summary>
-    public int GetSpecScoreCount(int specScore)
+    public int GetSpecScoreCount(int specScore) => GetSpecScoreCount(specScore, ContractServices.Get<IMissionMarks>());
+
+    /// <summary>Shots whose counted score equals <paramref name="specScore"/>; each is marked on <paramref name="marks"/>.</summary>
+    public int GetSpecScoreCount(int specScore, IMissionMarks marks)
     {
         scoreList ??= new List<float>();
         int count = 0;
@@ -109,7 +112,7 @@ public class ScoreboardData
             if (ExactProperScore(i, scoreType) == specScore)
             {
                 count++;
-                GameServices.Current.MissionMarks.SetMarkMissionSpec(i);
+                marks.SetMarkMissionSpec(i);
             }
         }
         return count;

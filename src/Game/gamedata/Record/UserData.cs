@@ -202,7 +202,10 @@ public partial class UserData
     }
 
     /// <summary>The games-service player id while signed in, else the analytics id.</summary>
-    public string GetUID() => GameServices.Current.GamesService.PlayerId ?? igaworksUserId;
+    public string GetUID() => GetUID(ContractServices.Get<IGamesService>());
+
+    /// <summary>The player id of <paramref name="games"/> while signed in, else the analytics id.</summary>
+    public string GetUID(IGamesService games) => games.PlayerId ?? igaworksUserId;
 
     public int GetFlag(string id)
     {
@@ -225,11 +228,15 @@ public partial class UserData
     /// <summary>Sets <see cref="lastAttendanceDate"/> to today's local midnight.</summary>
     public void UpdateLastAttendanceDate() => lastAttendanceDate = OleDate.Now.Date.ToOADate();
 
+    /// <summary>As <see cref="DataInit(GameData?)"/> with the live data root's match.</summary>
+    public void DataInit() => DataInit(DataClass.Instance?.gameData);
+
     /// <summary>
     /// Normalises a loaded or new record: base items, equipment, the daily ladder, season lists, time-attack bests,
     /// bullet counts, old mission values and the coming match's boost levels.
     /// </summary>
-    public void DataInit()
+    /// <param name="match">The match whose boost levels follow the record's boost flags (none: nothing follows).</param>
+    public void DataInit(GameData? match)
     {
         level ??= new PlayerLevelExp();
         equippedItemList ??= new List<string>();
@@ -267,8 +274,8 @@ public partial class UserData
         RedrawOldTargetMissions(rifleSeason);
         RedrawOldTargetMissions(pistolSeason);
 
-        DataClass.Instance?.gameData.SetBoostLevel("zoom", Math.Max(0, GetFlag("zoomBoost")));
-        DataClass.Instance?.gameData.SetBoostLevel("slow", Math.Max(0, GetFlag("slowBoost")));
+        match?.SetBoostLevel("zoom", Math.Max(0, GetFlag("zoomBoost")));
+        match?.SetBoostLevel("slow", Math.Max(0, GetFlag("slowBoost")));
     }
 
     /// <summary>Owned from the start, in the order they are given.</summary>

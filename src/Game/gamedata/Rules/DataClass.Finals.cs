@@ -211,7 +211,7 @@ public partial class DataClass
 
     private void AddMedalScore(int medal)
     {
-        if (AppData.Instance?.medalScore is not { } scores || medal - 1 >= scores.Length)
+        if (appData.Value?.medalScore is not { } scores || medal - 1 >= scores.Length)
         {
             Log.Error($"The application table has no medal score for medal {medal}.");
             return;
@@ -230,13 +230,13 @@ public partial class DataClass
         ZefGameMode mode = gameData.selectedGameMode;
         if (golds >= GoldSteps[0] && season.seasonNum == 0)
         {
-            RuleServiceIds.Unlock(RuleServiceIds.GoldOf(mode, 0));
+            RuleServiceIds.Unlock(gamesService, RuleServiceIds.GoldOf(mode, 0));
         }
         for (int step = 1; step < GoldSteps.Length; step++)
         {
             if (golds >= GoldSteps[step])
             {
-                RuleServiceIds.Unlock(RuleServiceIds.GoldOf(mode, step));
+                RuleServiceIds.Unlock(gamesService, RuleServiceIds.GoldOf(mode, step));
             }
         }
     }

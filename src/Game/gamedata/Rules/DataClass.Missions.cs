@@ -23,16 +23,16 @@ public partial class DataClass
             {
                 stage.missionClearFlag.Add(false);
             }
-            if (stage.missionClearFlag[i] || missions[i] is not { } mission || !MissionRules.IsCleared(mission, gameData))
+            if (stage.missionClearFlag[i] || missions[i] is not { } mission || !MissionRules.IsCleared(mission, gameData, missionMarks))
             {
                 continue;
             }
             if (mission.missionType == MissionData.MissionType.SpecScore)
             {
-                GameServices.Current.MissionMarks.SetMarkMissionSpec(gameData.currentShotCount - 1);
+                missionMarks.SetMarkMissionSpec(gameData.currentShotCount - 1);
             }
             string text = string.Format(CultureInfo.CurrentCulture, MissionClearFormat, MissionData.Localize("missionClear"), i + 1);
-            GameServices.Current.Toasts.SetImageMessage(MissionClearSprite, text, MissionClearSound);
+            toasts.SetImageMessage(MissionClearSprite, text, MissionClearSound);
             stage.missionClearFlag[i] = true;
             OnMissionDataChange.doAction();
             TryUnlockFinalStageInPhase();

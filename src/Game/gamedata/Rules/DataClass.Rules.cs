@@ -36,11 +36,11 @@ public partial class DataClass
 
     /// <summary>Reads the review setting; changes nothing.</summary>
     [GraphCallable]
-    public void CheckReview() => _ = SettingData.Instance?.IsReview;
+    public void CheckReview() => _ = settings.Value?.IsReview;
 
     /// <summary>Opens the game's store page (the setting "links.reviewURL") at the end of this frame, for a review.</summary>
     [GraphCallable]
-    public void OpenReviewPop() => StartRoutine(GameControl.WaitURL(GameServices.Current.StorePageUrl));
+    public void OpenReviewPop() => StartRoutine(UrlOpening.AtFrameEnd(storePage.Url));
 
     /// <summary>Starts the selection of a season stage with the weapon mode <paramref name="num"/>.</summary>
     [GraphCallable]
@@ -250,9 +250,9 @@ public partial class DataClass
     }
 
     /// <summary>The first-person arms go back to "idle" through the current graph's entity.</summary>
-    private static void AnimateIdle()
+    private void AnimateIdle()
     {
-        if (GameServices.Current.GraphHost.CurrentEntity is { } entity)
+        if (graphHost.CurrentEntity is { } entity)
         {
             entity.AnimationChar1st("idle", IdleCrossfade);
         }
@@ -278,15 +278,15 @@ public partial class DataClass
         float pistolTotal = SeasonData.GetTotalScore(userData.pistolSeason);
         if (gameData.selectedGameMode == ZefGameMode.Rifle)
         {
-            RuleServiceIds.Report(Tenths.Truncate(rifleTotal), RuleServiceIds.RifleBoard);
+            RuleServiceIds.Report(gamesService, Tenths.Truncate(rifleTotal), RuleServiceIds.RifleBoard);
             gameData.loadeLeaderboard1 = 0;
         }
         else if (gameData.selectedGameMode == ZefGameMode.Pistol)
         {
-            RuleServiceIds.Report(Tenths.Truncate(pistolTotal), RuleServiceIds.PistolBoard);
+            RuleServiceIds.Report(gamesService, Tenths.Truncate(pistolTotal), RuleServiceIds.PistolBoard);
             gameData.loadeLeaderboard2 = 0;
         }
-        RuleServiceIds.Report(Tenths.Truncate(rifleTotal + pistolTotal), RuleServiceIds.TotalBoard);
+        RuleServiceIds.Report(gamesService, Tenths.Truncate(rifleTotal + pistolTotal), RuleServiceIds.TotalBoard);
         gameData.loadeLeaderboard3 = 0;
     }
 }

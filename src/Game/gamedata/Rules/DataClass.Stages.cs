@@ -107,7 +107,7 @@ public partial class DataClass
             AddExperience(1);
         }
         ResetBoost();
-        RuleServiceIds.Unlock(RuleServiceIds.QualifyOf(gameData.selectedGameMode));
+        RuleServiceIds.Unlock(gamesService, RuleServiceIds.QualifyOf(gameData.selectedGameMode));
         TryUnlockFinalStageInPhase();
         SaveUserData();
     }

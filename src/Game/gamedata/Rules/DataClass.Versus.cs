@@ -99,7 +99,7 @@ public partial class DataClass
             return new ZefCost(ZefCostType.free, 0);
         }
         ZefCost? reward = gameData.isRandomBattleMode
-            ? AppData.Instance?.randomBattleMatchReward
+            ? appData.Value?.randomBattleMatchReward
             : gameData.currentVsGameConst?.winnerReward;
         if (reward is null)
         {
@@ -137,7 +137,7 @@ public partial class DataClass
         // The fee is settled; a random battle stays one for its result screen until RandomBattleEnd.
         gameData.PaidVsGameFee = null;
         ResetBoost();
-        RuleServiceIds.Unlock(RuleServiceIds.VsPlayed);
+        RuleServiceIds.Unlock(gamesService, RuleServiceIds.VsPlayed);
         SaveUserData();
     }
 

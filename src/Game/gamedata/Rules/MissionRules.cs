@@ -6,11 +6,12 @@ public static class MissionRules
     /// <summary>Shots in a qualifying stage.</summary>
     public const int QualifyingShots = 6;
 
-    public static bool IsCleared(MissionData mission, GameData match) => mission.missionType switch
+    /// <summary>Whether <paramref name="mission"/> is cleared; the shots a score mission counts are marked on <paramref name="marks"/>.</summary>
+    public static bool IsCleared(MissionData mission, GameData match, IMissionMarks marks) => mission.missionType switch
     {
         MissionData.MissionType.Bullseye or MissionData.MissionType.PerfectHit =>
             match.GetPerpectShotCount() >= mission.missionValue,
-        MissionData.MissionType.SpecScore => match.GetSpedScoreCount(mission.missionValue) >= mission.missionValue2,
+        MissionData.MissionType.SpecScore => match.GetSpedScoreCount(mission.missionValue, marks) >= mission.missionValue2,
         MissionData.MissionType.TargetScore =>
             match.selectedGameMode is ZefGameMode.Rifle or ZefGameMode.Pistol
             && match.currentShotCount >= QualifyingShots

@@ -13,7 +13,7 @@ public sealed class SettingData : Behaviour
 {
     private const float MinSensitivity = 0.5f;
 
-    private static readonly PerWorld<Holder> holder = new(static _ => new Holder());
+    private static readonly PerWorldSlot<SettingData> instance = new();
 
     public float musicVolume = 1f;
     public float effectVolume = 1f;
@@ -43,12 +43,9 @@ public sealed class SettingData : Behaviour
     /// <summary>The key of the enciphered values, built when the component is enabled.</summary>
     public byte[] enter = Array.Empty<byte>();
 
-    private sealed class Holder
-    {
-        public SettingData? instance;
-    }
+    public static SettingData? Instance => instance.Value;
 
-    public static SettingData? Instance => EngineObject.AliveOrNull(holder.Get().instance);
+    [Resolved] private ITextSource texts = null!;
 
     /// <summary>Whether the store review was asked for; read and written directly in the store.</summary>
     public int IsReview
@@ -66,7 +63,7 @@ public sealed class SettingData : Behaviour
             Destroy(SceneObject);
             return;
         }
-        holder.Get().instance = this;
+        instance.Set(this);
     }
 
     protected override void OnEnable()
@@ -108,7 +105,7 @@ public sealed class SettingData : Behaviour
         {
             sensitive = MinSensitivity;
         }
-        GameServices.Current.Texts.ApplyLanguage(language);
+        texts.ApplyLanguage(language);
         // As on the phone: vertical sync 1 wins over the frame rate of 30, so the game keeps its 60 fps cap.
         World.Current.Application.VSyncCount = 1;
         World.Current.Application.TargetFrameRate = 30;

@@ -9,6 +9,7 @@ namespace Game.Online;
 /// cleared whenever it ends (reward, skip, failure or time-out), and each video answers its caller once.
 /// </summary>
 [ServiceDefault(typeof(ADSController))]
+[DefaultFor(typeof(IAdverts))]
 public sealed class ADSController : IAdverts
 {
     /// <summary>Real seconds after which a video that never reported its end counts as failed.</summary>
@@ -20,8 +21,14 @@ public sealed class ADSController : IAdverts
     /// <summary>Games ended since the review prompt last looked.</summary>
     public int gameCount;
 
+    // The run's services: the two ad networks and the data root are read from them when used, so a network set
+    // later is the one asked.
+    private readonly ServiceSet services;
+
+    public ADSController(ServiceSet services) => this.services = services;
+
     /// <summary>The policy of the run.</summary>
-    public static ADSController Instance => GameServices.Current.ADSController;
+    public static ADSController Instance => ContractServices.Get<ADSController>();
 
     public int GameCount
     {
@@ -30,9 +37,16 @@ public sealed class ADSController : IAdverts
     }
 
     /// <summary>An opened app advert holds the sound (the music volume is then left alone).</summary>
-    public bool IsOpenAd => AdmobHandler.Instance.isOpenAd;
+    public bool IsOpenAd => Admob.isOpenAd;
 
-    public static bool IsVideoReady => TeskAdsHandler.Instance.IsReady() || AdmobHandler.Instance.IsReady();
+    public static bool IsVideoReady => Instance.VideoReady;
+
+    /// <summary>Whether either network has a rewarded video ready.</summary>
+    public bool VideoReady => Tesk.IsReady() || Admob.IsReady();
+
+    private AdmobHandler Admob => services.Get<AdmobHandler>();
+
+    private TeskAdsHandler Tesk => services.Get<TeskAdsHandler>();
 
     /// <summary>Shows a rewarded video; <paramref name="callback"/> gets true once when it was watched to its reward.</summary>
     public void ShowVideo(Action<bool> callback)
@@ -57,13 +71,13 @@ public sealed class ADSController : IAdverts
             }
         }
 
-        if (TeskAdsHandler.Instance.IsReady())
+        if (Tesk.IsReady())
         {
-            TeskAdsHandler.Instance.ShowAd(End);
+            Tesk.ShowAd(End);
         }
-        else if (AdmobHandler.Instance.IsReady())
+        else if (Admob.IsReady())
         {
-            AdmobHandler.Instance.ShowRewardVideo(End);
+            Admob.ShowRewardVideo(End);
         }
         else
         {
@@ -91,7 +105,7 @@ public sealed class ADSController : IAdverts
         playCount++;
         if (playCount >= 1)
         {
-            AdmobHandler.Instance.ShowInterstitial(shown =>
+            Admob.ShowInterstitial(shown =>
             {
                 if (shown)
                 {
@@ -101,17 +115,17 @@ public sealed class ADSController : IAdverts
         }
     }
 
-    public void AfterInterstitial(Action next) => AdmobHandler.Instance.AfterInterstitial(next);
+    public void AfterInterstitial(Action next) => Admob.AfterInterstitial(next);
 
-    public void RequestAds() => AdmobHandler.Instance.RequestInterstitial();
+    public void RequestAds() => Admob.RequestInterstitial();
 
-    public void ShowBanner() => AdmobHandler.Instance.ShowBanner();
+    public void ShowBanner() => Admob.ShowBanner();
 
-    public void HideBanner() => AdmobHandler.Instance.HideBanner();
+    public void HideBanner() => Admob.HideBanner();
 
-    private static void SetFullScreenFlag(bool on)
+    private void SetFullScreenFlag(bool on)
     {
-        if (DataClass.Instance?.gameData is { } gd)
+        if (services.Live<DataClass>().Match() is { } gd)
         {
             gd.isFullScreenAdsDisplayed = on;
         }

@@ -24,6 +24,7 @@ public sealed class AdmobHandler
     public const double LongestReloadPause = 60.0;
 
     private readonly IMobileAds network;
+    private readonly Live<DataClass> dataRoot;
     private bool initialized;
     private bool interstitialLoaded;
     private bool rewardLoaded;
@@ -32,10 +33,15 @@ public sealed class AdmobHandler
     private int interstitialShows;
     private readonly List<Action> afterInterstitial = new();
 
-    public AdmobHandler(IMobileAds network) => this.network = network;
+    /// <param name="dataRoot">The run's data root, whose record says whether the player bought anything.</param>
+    public AdmobHandler(IMobileAds network, Live<DataClass> dataRoot)
+    {
+        this.network = network;
+        this.dataRoot = dataRoot;
+    }
 
     /// <summary>The live handler of the run.</summary>
-    public static AdmobHandler Instance => GameServices.Current.AdmobHandler;
+    public static AdmobHandler Instance => ContractServices.Get<AdmobHandler>();
 
     /// <summary>While true, the graphs' music action leaves the music volume alone.</summary>
     public bool isOpenAd;
@@ -74,7 +80,7 @@ public sealed class AdmobHandler
         network.Initialize(AppId);
     }
 
-    private static bool Purchased => DataClass.Instance?.userData is { } record && record.GetFlag(PurchaseGrants.InAppFlag) > 0;
+    private bool Purchased => dataRoot.Record() is { } record && record.GetFlag(PurchaseGrants.InAppFlag) > 0;
 
     /// <summary>The rewarded video is loaded.</summary>
     public bool IsReady() => rewardLoaded && network.IsRewardedVideoLoaded;

@@ -12,12 +12,16 @@ public sealed class TeskAdsHandler
     public const string NoIdLog = "No TeskAds ID!";
 
     private readonly IRewardedVideoNetwork network;
+
+    // The run\'s services: the other ad network is read from them when it is asked for.
+    private readonly ServiceSet services;
     private bool initialized;
 
-    public TeskAdsHandler(IRewardedVideoNetwork network) => this.network = network;
-
-    /// <summary>The live handler of the run.</summary>
-    public static TeskAdsHandler Instance => GameServices.Current.TeskAdsHandler;
+    public TeskAdsHandler(IRewardedVideoNetwork network, ServiceSet services)
+    {
+        this.network = network;
+        this.services = services;
+    }
 
     /// <summary>The network's game id (setting "ads.videoNetwork.gameId").</summary>
     public string android_game_id = GameSettings.GetString("ads.videoNetwork.gameId", "");
@@ -47,7 +51,7 @@ public sealed class TeskAdsHandler
     /// <summary>Also preloads the other network's video, then answers whether this network's video is ready.</summary>
     public bool IsReady()
     {
-        AdmobHandler.Instance.RequestRewardVideo();
+        services.Get<AdmobHandler>().RequestRewardVideo();
         return initialized && network.IsReady(Placement);
     }
 

@@ -22,7 +22,7 @@ public sealed class IgaworksHandler : IAnalyticsListener
     public IgaworksHandler(IAnalyticsBackend service) => this.service = service;
 
     /// <summary>The live handler of the run.</summary>
-    public static IgaworksHandler Instance => GameServices.Current.IgaworksHandler;
+    public static IgaworksHandler Instance => ContractServices.Get<IgaworksHandler>();
 
     /// <summary>Starts the service's plugin and registers the handlers of its events (once).</summary>
     public void Start()

@@ -21,14 +21,19 @@ public sealed class GameServiceManager : IGamesService
 
     private readonly IGamesPlatform service;
 
-    public GameServiceManager(IGamesPlatform service)
+    // The run's services: the store, the game server, the banner's network, the toasts, the data root and the
+    // settings are read from them when used.
+    private readonly ServiceSet services;
+
+    public GameServiceManager(IGamesPlatform service, ServiceSet services)
     {
         this.service = service;
+        this.services = services;
         playerInfo = NewProfile();
     }
 
     /// <summary>The live manager of the run.</summary>
-    public static GameServiceManager Instance => GameServices.Current.GameServiceManager;
+    public static GameServiceManager Instance => ContractServices.Get<GameServiceManager>();
 
     /// <summary>The signed-in player; an empty profile while not signed in.</summary>
     public CharacterData playerInfo;
@@ -78,13 +83,13 @@ public sealed class GameServiceManager : IGamesService
             playerInfo.avatarURL = service.AvatarUrl;
             LoadProfileIcon(playerInfo.avatarURL);
             LoadAchievement();
-            GameServices.Current.PurchaseHandler.InitializePurchasing();
+            services.Get<PurchaseHandler>().InitializePurchasing();
             if (string.IsNullOrEmpty(playerInfo.id))
             {
                 callback(true, false);
                 return;
             }
-            GameServices.Current.Server.RequestGetBannedUser(playerInfo.id, banned => callback(true, banned));
+            services.Get<IGameServer>().RequestGetBannedUser(playerInfo.id, banned => callback(true, banned));
         });
     }
 
@@ -161,7 +166,7 @@ public sealed class GameServiceManager : IGamesService
     /// <summary>The player's profile for a VS match.</summary>
     public void SettingPlayerInfo()
     {
-        if (DataClass.Instance is not { } root)
+        if (services.Live<DataClass>().Value is not { } root)
         {
             return;
         }
@@ -177,7 +182,7 @@ public sealed class GameServiceManager : IGamesService
         {
             profile.equippedItemList = record.equippedItemList;
         }
-        if (SettingData.Instance is { } settings)
+        if (services.Live<SettingData>().Value is { } settings)
         {
             profile.flagCode = settings.nationFlagCode;
         }
@@ -281,7 +286,7 @@ public sealed class GameServiceManager : IGamesService
         }
         if (isSaving)
         {
-            UserData? record = DataClass.Instance?.userData;
+            UserData? record = services.Live<DataClass>().Record();
             byte[]? bytes = record is null ? null : ZefFileManager.ToByteArray(record);
             if (record is null || bytes is null)
             {
@@ -296,7 +301,7 @@ public sealed class GameServiceManager : IGamesService
 
     public void SaveGame(SavedGame game, byte[] savedData, double totalPlaytime)
     {
-        UserData? record = DataClass.Instance?.userData;
+        UserData? record = services.Live<DataClass>().Record();
         string description = string.Format(CultureInfo.InvariantCulture, "Bucks : {0}, Coin : {1}", record?.Bucks ?? 0, record?.Coin ?? 0);
         TimeSpan played = double.IsFinite(totalPlaytime) && totalPlaytime >= 0 && totalPlaytime < TimeSpan.MaxValue.TotalSeconds
             ? TimeSpan.FromSeconds(totalPlaytime)
@@ -310,12 +315,12 @@ public sealed class GameServiceManager : IGamesService
     public void OnSavedGameLoaded(bool success, byte[]? data)
     {
         UserData? record = success ? ZefFileManager.ByteArrayToObject<UserData>(data) : null;
-        if (record is null || !RecordReplacement.Replace(record))
+        if (record is null || !RecordReplacement.Replace(services.Live<DataClass>().Value, services.Live<GameControl>().Value, record))
         {
             Toast("cloudLoadNO", "");
             return;
         }
-        GameServices.Current.AdmobHandler.HideBanner();
+        services.Get<AdmobHandler>().HideBanner();
     }
 
     private void SignInForCloud(Action next) => SignIn((ok, _) =>
@@ -346,17 +351,21 @@ public sealed class GameServiceManager : IGamesService
         });
     }
 
-    private static CharacterData NewProfile()
+    private CharacterData NewProfile()
     {
         var profile = new CharacterData();
-        if (Engine.Core.World.HasCurrent && SettingData.Instance is { } settings)
+        if (services.Live<SettingData>().Value is { } settings)
         {
             profile.flagCode = settings.nationFlagCode;
         }
         return profile;
     }
 
-    private static void Toast(string key, string sound) => GameServices.Current.Toasts.SetSimpleMessage(HostTexts.Get(key), sound);
+    private void Toast(string key, string sound)
+    {
+        IToasts toasts = services.Get<IToasts>();
+        toasts.SetSimpleMessage(HostTexts.Get(services.Get<ITextSource>(), key), sound);
+    }
 
     void IGamesService.ReportScore(long score, string leaderboardId) => ReportScore(score, leaderboardId, null);
 

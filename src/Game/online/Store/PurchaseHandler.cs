@@ -48,14 +48,18 @@ public sealed class PurchaseHandler : IStoreListener
     };
 
     private readonly IStoreBackend backend;
+
+    // The run's services: the record, its writer and the banner's network are read from them when used.
+    private readonly ServiceSet services;
     private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
     private bool initializing;
     private bool retryScheduled;
     private bool saveFailureLogged;
 
-    public PurchaseHandler(IStoreBackend backend)
+    public PurchaseHandler(IStoreBackend backend, ServiceSet services)
     {
         this.backend = backend;
+        this.services = services;
         for (int i = 0; i < price.Length; i++)
         {
             price[i] = GameSettings.GetString(PriceSetting(CatalogueIds[i]), "");
@@ -63,7 +67,7 @@ public sealed class PurchaseHandler : IStoreListener
     }
 
     /// <summary>The live handler of the run.</summary>
-    public static PurchaseHandler Instance => GameServices.Current.PurchaseHandler;
+    public static PurchaseHandler Instance => ContractServices.Get<PurchaseHandler>();
 
     public IStoreController? m_StoreController { get; private set; }
 
@@ -153,7 +157,7 @@ public sealed class PurchaseHandler : IStoreListener
     /// <summary>Sets the package flags of the one-time packages the store holds receipts for.</summary>
     public void CheckNonConsumable()
     {
-        if (m_StoreController is not { } controller || DataClass.Instance?.userData is not { } record)
+        if (m_StoreController is not { } controller || services.Live<DataClass>().Record() is not { } record)
         {
             return;
         }
@@ -196,7 +200,7 @@ public sealed class PurchaseHandler : IStoreListener
             Answer(purchase.ProductId, false);
             return PurchaseProcessingResult.Complete;
         }
-        if (DataClass.Instance?.userData is not { } record)
+        if (services.Live<DataClass>().Record() is not { } record)
         {
             Log.Warning($"Purchase {purchase.TransactionId} arrived before the player record; it stays pending.");
             return PurchaseProcessingResult.Pending;
@@ -212,7 +216,7 @@ public sealed class PurchaseHandler : IStoreListener
         }
         PurchaseGrants.Apply(record, index, purchase.TransactionId);
         Log.Info($"Purchase {purchase.TransactionId} of {purchase.ProductId} granted.");
-        GameServices.Current.AdmobHandler.HideBanner();
+        services.Get<AdmobHandler>().HideBanner();
         bool saved = SaveRecord();
         Answer(purchase.Receipt, true);
         if (saved)
@@ -249,7 +253,7 @@ public sealed class PurchaseHandler : IStoreListener
 
     private bool SaveRecord()
     {
-        RecordWriteResult result = GameServices.Current.RecordWriter.WriteUserData();
+        RecordWriteResult result = services.Get<IRecordWriter>().WriteUserData();
         bool saved = result == RecordWriteResult.Saved;
         if (!saved && !saveFailureLogged)
         {

@@ -11,19 +11,14 @@ namespace Game;
 /// </summary>
 public sealed class AudioProvider : Behaviour
 {
-    private static readonly PerWorld<Holder> holder = new(static _ => new Holder());
+    private static readonly PerWorldSlot<AudioProvider> instance = new();
 
     public Dictionary<string, float>? audioGroupCount;
     public float repeatTimeWindow = 0.5f;
     public float repeatMinimumInterval = 0.1f;
     public ZefAudioData[] audioData = Array.Empty<ZefAudioData>();
 
-    private sealed class Holder
-    {
-        public AudioProvider? instance;
-    }
-
-    public static AudioProvider? Instance => EngineObject.AliveOrNull(holder.Get().instance);
+    public static AudioProvider? Instance => instance.Value;
 
     protected override void Awake()
     {
@@ -32,7 +27,7 @@ public sealed class AudioProvider : Behaviour
             Destroy(SceneObject);
             return;
         }
-        holder.Get().instance = this;
+        instance.Set(this);
     }
 
     /// <summary>The first row of that exact name, or null.</summary>

@@ -4,8 +4,8 @@ using Engine.Core;
 namespace Game.Toolkit;
 
 /// <summary>
-/// What the one-shot sound calls of <see cref="ZefUtility"/> need from the sound-effect player
-/// (<see cref="GameServices.SoundEffects"/>).
+/// What the one-shot sound calls of <see cref="ZefUtility"/> need from the sound-effect player (a service of the
+/// run's set).
 /// </summary>
 [ServiceDefault(typeof(SilentSoundEffects))]
 public interface ISoundEffects

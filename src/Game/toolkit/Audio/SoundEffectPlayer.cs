@@ -14,12 +14,20 @@ namespace Game;
 /// elsewhere, or always 3D), at the row's volume times the effect volume, and the emitter goes back to the pool one
 /// clip length of game time later.
 /// </summary>
+[ServiceDefault(typeof(SoundEffectPlayer))]
 public sealed class SoundEffectPlayer : ISoundEffects
 {
     public const float StartSilence = 0.5f;
     public const string EmitterTemplate = "audioPrefab";
 
-    public static readonly SoundEffectPlayer Instance = new();
+    private readonly Live<AudioProvider> table;
+    private readonly IEffectVolume settings;
+
+    public SoundEffectPlayer(Live<AudioProvider> table, IEffectVolume settings)
+    {
+        this.table = table;
+        this.settings = settings;
+    }
 
     public SceneObject? PlayPooled(string name, Vector3 position, float pitch, bool isLoop, bool always3D, float volumeFactor = 1f, bool throttled = true, bool flat = false)
     {
@@ -56,31 +64,31 @@ public sealed class SoundEffectPlayer : ISoundEffects
 
     public void PlayOnObject(SceneObject target, string name, bool playMode, bool loopMode)
     {
-        if (SettingData.Instance is not { } settings || AudioProvider.Instance is not { } table || settings.effectVolume == 0f)
+        if (settings.EffectVolume is not { } volume || table.Value is not { } sounds || volume == 0f)
         {
             return;
         }
         AudioSource source = target.GetComponent<AudioSource>() ?? target.AddComponent<AudioSource>();
         source.PlayOnAwake = playMode;
         source.Loop = loopMode;
-        table.PlayAudioSource(source, name);
+        sounds.PlayAudioSource(source, name);
     }
 
     public void Stop(SceneObject target) => target.GetComponent<AudioSource>()?.Stop();
 
     /// <summary>The table when the call may play: past the silence, with settings, a table, a volume and the name.</summary>
-    private static AudioProvider? Playable(string name, out ZefAudioData? row, out float effect)
+    private AudioProvider? Playable(string name, out ZefAudioData? row, out float effect)
     {
         row = null;
         effect = 0f;
-        if (Time.Now - ZefUtility.sceneStartTime < StartSilence || SettingData.Instance is not { } settings
-            || AudioProvider.Instance is not { } table || settings.effectVolume == 0f)
+        if (Time.Now - ZefUtility.sceneStartTime < StartSilence || settings.EffectVolume is not { } volume
+            || table.Value is not { } sounds || volume == 0f)
         {
             return null;
         }
-        effect = settings.effectVolume;
-        row = table.GetAudioData(name);
-        return row is null ? null : table;
+        effect = volume;
+        row = sounds.GetAudioData(name);
+        return row is null ? null : sounds;
     }
 
     private static void Configure(AudioSource source, ZefAudioData row, bool isLoop, float volume, float spatialBlend, float pitch)

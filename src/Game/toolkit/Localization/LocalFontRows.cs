@@ -21,10 +21,10 @@ public readonly struct LocalFontRows
 
     public bool Any => Own is not null || Table is not null;
 
-    /// <summary>The rows for <paramref name="language"/>; the table is the live application table, else the first in the scene.</summary>
-    public static LocalFontRows Find(AppData.LocalData[]? opt, string language)
+    /// <summary>The rows for <paramref name="language"/>; the table is <paramref name="live"/> (the live application table), else the first in the scene.</summary>
+    public static LocalFontRows Find(AppData.LocalData[]? opt, string language, AppData? live)
     {
-        AppData? app = AppData.Instance ?? SceneObject.FindObjectOfType<AppData>();
+        AppData? app = live ?? SceneObject.FindObjectOfType<AppData>();
         AppData.LocalData? own = null;
         if (opt is { Length: > 0 })
         {

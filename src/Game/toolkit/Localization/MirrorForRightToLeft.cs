@@ -19,6 +19,8 @@ public sealed class MirrorForRightToLeft : Behaviour
     private readonly List<RectTransform> found = new();
     private bool pending;
 
+    [Resolved] private ITextSource texts = null!;
+
     /// <summary>Whether the screen is laid out right to left now.</summary>
     public bool RightToLeft { get; private set; }
 
@@ -52,7 +54,11 @@ public sealed class MirrorForRightToLeft : Behaviour
         {
             (min, max) = (new Vector2(1f - max.X, min.Y), new Vector2(1f - min.X, max.Y));
         }
-        MenuKit.Stretch(rect, min, max);
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>Puts <paramref name="rect"/> at an anchored position given left to right, mirrored when the screen around it has mirrored it.</summary>
@@ -65,7 +71,7 @@ public sealed class MirrorForRightToLeft : Behaviour
     public static bool IsMirrored(RectTransform rect) =>
         rect.SceneObject.GetComponentInParent<MirrorForRightToLeft>() is { } mirror && mirror.mirrored.Contains(rect);
 
-    private static bool IsRightToLeftNow() => LanguageCodes.IsRightToLeft(GameServices.Current.Texts.Language);
+    private bool IsRightToLeftNow() => LanguageCodes.IsRightToLeft(texts.Language);
 
     /// <summary>Mirrors what is not mirrored yet (right to left), or puts every mirrored part back.</summary>
     public void Apply(bool rightToLeft)

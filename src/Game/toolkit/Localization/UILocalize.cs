@@ -7,7 +7,7 @@ public sealed class UILocalize : ZefLocalizeKeyed
     public bool isAlwaysArabicFix;
 
     protected override string Compose(string text) =>
-        isAlwaysArabicFix && GameServices.Current.Texts.Language != LanguageCodes.Arabic
+        isAlwaysArabicFix && Texts.Language != LanguageCodes.Arabic
             ? ArabicShaper.Shape(text, showDiacritics: true, hinduDigits: false)
             : toUpper ? text.ToUpperInvariant() : text;
 }

@@ -11,6 +11,9 @@ public sealed class ZefFontReplace : Engine.Core.Behaviour
 {
     public string defaultLanCode = LanguageCodes.English;
     public AppData.LocalData[] opt = Array.Empty<AppData.LocalData>();
+
+    [Engine.Core.Resolved] private ITextSource texts = null!;
+    [Engine.Core.Resolved] private Engine.Core.Live<AppData> appData = null!;
     public Font? defaultFont;
     public float defaultSize;
     public float defaultLineSpace;
@@ -35,7 +38,7 @@ public sealed class ZefFontReplace : Engine.Core.Behaviour
         {
             return;
         }
-        string language = GameServices.Current.Texts.Language;
+        string language = texts.Language;
         if (language == defaultLanCode)
         {
             if (defaultFont is null)
@@ -47,7 +50,7 @@ public sealed class ZefFontReplace : Engine.Core.Behaviour
             SetSize(1f);
             return;
         }
-        LocalFontRows rows = LocalFontRows.Find(opt, language);
+        LocalFontRows rows = LocalFontRows.Find(opt, language, appData.Value);
         if (!rows.Any)
         {
             return;

@@ -10,6 +10,9 @@ public sealed class ZefFontReplaceTextMesh : Engine.Core.Behaviour
 {
     public string defaultLanCode = LanguageCodes.English;
     public AppData.LocalData[] opt = Array.Empty<AppData.LocalData>();
+
+    [Engine.Core.Resolved] private ITextSource texts = null!;
+    [Engine.Core.Resolved] private Engine.Core.Live<AppData> appData = null!;
     public Font? defaultFont;
     public Material? defaultMat;
     public float defaultSize;
@@ -37,7 +40,7 @@ public sealed class ZefFontReplaceTextMesh : Engine.Core.Behaviour
             return;
         }
         MeshRenderer? renderer = SceneObject.GetComponent<MeshRenderer>();
-        string language = GameServices.Current.Texts.Language;
+        string language = texts.Language;
         if (language == defaultLanCode)
         {
             if (renderer is not null && defaultMat is not null)
@@ -49,7 +52,7 @@ public sealed class ZefFontReplaceTextMesh : Engine.Core.Behaviour
             lbl.FontSize = (int)defaultSize;
             return;
         }
-        LocalFontRows rows = LocalFontRows.Find(opt, language);
+        LocalFontRows rows = LocalFontRows.Find(opt, language, appData.Value);
         if (!rows.Any)
         {
             return;

@@ -12,9 +12,26 @@ public abstract class ZefLocalizeBase : Behaviour
 {
     public bool mStarted;
 
+    [Resolved] private ITextSource texts = null!;
+
+    // Asked to localise before it woke (a builder's call inside a batch): done as it wakes.
+    private bool asked;
+
     protected Text? UiText => SceneObject.GetComponent<Text>();
 
     protected TextMesh? MeshText => SceneObject.GetComponent<TextMesh>();
+
+    /// <summary>The texts of the run.</summary>
+    protected ITextSource Texts => texts;
+
+    protected override void Awake()
+    {
+        if (asked)
+        {
+            asked = false;
+            Localize();
+        }
+    }
 
     protected override void Start()
     {
@@ -30,11 +47,22 @@ public abstract class ZefLocalizeBase : Behaviour
         }
     }
 
+    /// <summary>Rewrites the text in the current language (once the component woke).</summary>
+    public void OnLocalize()
+    {
+        if (texts is null)
+        {
+            asked = true;
+            return;
+        }
+        Localize();
+    }
+
     /// <summary>Rewrites the text in the current language.</summary>
-    public abstract void OnLocalize();
+    protected abstract void Localize();
 
     /// <summary>The table's text of a key, the key itself when the table has none.</summary>
-    protected static string Lookup(string key) => GameServices.Current.Texts.Get(key) ?? key;
+    protected string Lookup(string key) => texts.Get(key) ?? key;
 
     /// <summary>The key given, else the object's UI text, then its 3D text (which wins when both are there).</summary>
     protected string TakeKey(string? key)

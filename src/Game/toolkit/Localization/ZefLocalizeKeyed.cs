@@ -5,7 +5,7 @@ public abstract class ZefLocalizeKeyed : ZefLocalizeBase
 {
     public string key = "";
 
-    public override void OnLocalize()
+    protected override void Localize()
     {
         key = TakeKey(key);
         if (key.Length > 0)

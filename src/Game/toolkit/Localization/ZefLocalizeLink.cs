@@ -9,7 +9,7 @@ public sealed class ZefLocalizeLink : ZefLocalizeBase
     public string linkString = "";
     public bool toUpper;
 
-    public override void OnLocalize()
+    protected override void Localize()
     {
         if (key is null || key.Length == 0)
         {

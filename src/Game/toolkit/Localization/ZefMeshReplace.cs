@@ -5,6 +5,8 @@ namespace Game;
 /// <summary>Shows the mesh of the current language on the object's mesh filter (the default mesh without one).</summary>
 public sealed class ZefMeshReplace : Engine.Core.Behaviour
 {
+    [Engine.Core.Resolved] private ITextSource texts = null!;
+
     public string defaultLanCode = LanguageCodes.English;
     public LangMeshPair[] lanMesh = Array.Empty<LangMeshPair>();
     public Mesh? defaultMesh;
@@ -27,7 +29,7 @@ public sealed class ZefMeshReplace : Engine.Core.Behaviour
         {
             return;
         }
-        string language = GameServices.Current.Texts.Language;
+        string language = texts.Language;
         Mesh? mesh = defaultMesh;
         if (language != defaultLanCode && lanMesh is not null)
         {

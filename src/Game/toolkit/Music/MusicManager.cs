@@ -79,16 +79,16 @@ public sealed class MusicManager : IMusic
     public void SetVolume(float volume, float duration) => getMusicPlayer().setMusicVolume(volume, duration);
 
     /// <summary>Plays a clip on the running world's music channel.</summary>
-    public static void play(object clip, float fadeOut, float fadeIn) => GameServices.Current.Music.Play(clip, fadeOut, fadeIn);
+    public static void play(object clip, float fadeOut, float fadeIn) => ContractServices.Get<IMusic>().Play(clip, fadeOut, fadeIn);
 
     /// <summary>Plays the clip at that resource path on the running world's music channel.</summary>
-    public static void play(string name, float fadeOut, float fadeIn) => GameServices.Current.Music.Play(name, fadeOut, fadeIn);
+    public static void play(string name, float fadeOut, float fadeIn) => ContractServices.Get<IMusic>().Play(name, fadeOut, fadeIn);
 
     /// <summary>Fades the running world's music out; a waiting clip stays.</summary>
-    public static void stop(float fadeOut) => GameServices.Current.Music.Stop(fadeOut);
+    public static void stop(float fadeOut) => ContractServices.Get<IMusic>().Stop(fadeOut);
 
     /// <summary>Sets the player's music volume (clamped to 0..1), ramped over <paramref name="duration"/>.</summary>
-    public static void setVolume(float volume, float duration) => GameServices.Current.Music.SetVolume(volume, duration);
+    public static void setVolume(float volume, float duration) => ContractServices.Get<IMusic>().SetVolume(volume, duration);
 
     public void setLoop(bool loop) => getMusicPlayer().Source.Loop = loop;
 

@@ -29,14 +29,14 @@ internal static class SaveNotices
     public const float QuitNoticeSeconds = 3f;
 
     /// <summary>Shows the message as a toast unless it was shown already.</summary>
-    public static void Tell(HashSet<string> told, string message)
+    public static void Tell(SaveStore store, string message)
     {
-        if (told.Add(message))
+        if (store.Told.Add(message))
         {
-            TellAgain(message);
+            TellAgain(store, message);
         }
     }
 
     /// <summary>Shows the message as a toast, however often it was shown before.</summary>
-    public static void TellAgain(string message) => GameServices.Current.Toasts.SetSimpleMessage(message, "");
+    public static void TellAgain(SaveStore store, string message) => store.Toasts.SetSimpleMessage(message, "");
 }

@@ -8,12 +8,19 @@ namespace Game.Toolkit.Save;
 /// </summary>
 internal sealed class SaveStore
 {
-    private static readonly PerWorld<SaveStore> perWorld = new(static _ => new SaveStore());
+    private static readonly PerWorld<SaveStore> perWorld = new(static w => new SaveStore(w.Services));
 
     private SaveFileCodec? codec;
 
     /// <summary>The running world's store; outside a world a fresh one (nothing read through it is kept).</summary>
-    public static SaveStore Current => World.HasCurrent ? perWorld.Get() : new SaveStore();
+    public static SaveStore Current => World.HasCurrent ? perWorld.Get() : new SaveStore(new ServiceSet());
+
+    private readonly ServiceSet services;
+
+    private SaveStore(ServiceSet services) => this.services = services;
+
+    /// <summary>The toasts the notices to the player go to: the world's, as set when a notice is given.</summary>
+    public IToasts Toasts => services.Get<IToasts>();
 
     /// <summary>The envelopes read, by record name.</summary>
     public Dictionary<string, ZefFileData> Cache { get; } = new(StringComparer.Ordinal);

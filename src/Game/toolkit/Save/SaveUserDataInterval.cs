@@ -9,6 +9,8 @@ public sealed class SaveUserDataInterval : Behaviour
 
     public bool isAppEnd;
 
+    [Resolved] private IAutosave autosave = null!;
+
     protected override void OnEnable()
     {
         isAppEnd = false;
@@ -23,7 +25,7 @@ public sealed class SaveUserDataInterval : Behaviour
     {
         if (!isAppEnd)
         {
-            DataClass.Instance?.SaveUserData();
+            autosave.SaveUserData();
         }
     }
 }

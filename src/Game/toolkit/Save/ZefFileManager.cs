@@ -87,7 +87,7 @@ public static class ZefFileManager
         {
             reading.Untouched = folderError;
             Log.Error($"Save files of \"{name}\" cannot be reached: {folderError}.");
-            SaveNotices.Tell(store.Told, SaveNotices.NoFolder);
+            SaveNotices.Tell(store, SaveNotices.NoFolder);
         }
         bool shippedFails = false;
         ZefFileData? shipped = data is null ? ReadShipped(name, out shippedFails) : null;
@@ -96,7 +96,7 @@ public static class ZefFileManager
             store.Unsaved[name] = "the save key does not decipher it";
             Log.Error($"Record \"{name}\": neither its files nor the shipped default decipher with the configured save key and IV. "
                       + "That is a wrong key, not damage: no save file is read, written or renamed.");
-            SaveNotices.Tell(store.Told, SaveNotices.BadKey);
+            SaveNotices.Tell(store, SaveNotices.BadKey);
             return null;
         }
         SetAside(reading);
@@ -104,7 +104,7 @@ public static class ZefFileManager
         {
             store.Unsaved[name] = untouched;
             Log.Error($"Record \"{name}\" is not saved in this run: {untouched}.");
-            SaveNotices.Tell(store.Told, SaveNotices.CannotOpen);
+            SaveNotices.Tell(store, SaveNotices.CannotOpen);
         }
         if (data is null && shipped is not null)
         {
@@ -158,13 +158,13 @@ public static class ZefFileManager
             if (store.Failing.Add(name) || now - store.FailingToldAt >= SaveNotices.FailingRetellSeconds)
             {
                 store.FailingToldAt = now;
-                SaveNotices.TellAgain(SaveNotices.Failing);
+                SaveNotices.TellAgain(store, SaveNotices.Failing);
             }
         }
         else if (result == SaveResult.Saved && store.Failing.Remove(name))
         {
             Log.Info($"Record \"{name}\" is saved again.");
-            SaveNotices.TellAgain(SaveNotices.SavedAgain);
+            SaveNotices.TellAgain(store, SaveNotices.SavedAgain);
         }
         return result;
     }
@@ -294,7 +294,7 @@ public static class ZefFileManager
             return true;
         }
         Log.Error($"Record \"{name}\" cannot be opened: {error}. No save file is read, written or renamed.");
-        SaveNotices.Tell(SaveStore.Current.Told, SaveNotices.BadKey);
+        SaveNotices.Tell(SaveStore.Current, SaveNotices.BadKey);
         return false;
     }
 

@@ -7,8 +7,8 @@ namespace Game;
 /// <summary>The one-shot sound calls, passed to the sound-effect player.</summary>
 public static partial class ZefUtility
 {
-    /// <summary>The sound-effect player; silent until one sets itself here.</summary>
-    private static ISoundEffects SoundEffects => GameServices.Current.SoundEffects;
+    /// <summary>The running world's sound-effect player (silent unless the composition root set one).</summary>
+    private static ISoundEffects SoundEffects => ContractServices.Get<ISoundEffects>();
 
     public static void soundPopPoolSpawn(string name, Vector3 position, float pitch, bool isLoop) =>
         SoundEffects.PlayPooled(name, position, pitch, isLoop, false);

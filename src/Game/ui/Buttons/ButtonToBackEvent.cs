@@ -1,15 +1,19 @@
+using Engine.Core;
+
 namespace Game;
 
 /// <summary>Does what the back key does.</summary>
 public sealed class ButtonToBackEvent : ButtonToMenuAction
 {
+    [Resolved] private IGraphStack graphs = null!;
+
     protected override void Act()
     {
-        if (GameControl.Instance is not { } host)
+        if (!graphs.HasHost)
         {
             ZefLog.Log("FsmControl X");
             return;
         }
-        host.BackEventProc();
+        graphs.Back();
     }
 }

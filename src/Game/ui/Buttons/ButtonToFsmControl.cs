@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Game;
 
 /// <summary>Sends an event to the current graph of the graph host.</summary>
@@ -5,13 +7,16 @@ public sealed class ButtonToFsmControl : ButtonToMenuAction
 {
     public string eventName = "";
 
+    [Resolved] private IGraphStack graphs = null!;
+    [Resolved] private IGraphHost host = null!;
+
     protected override void Act()
     {
-        if (GameControl.Instance is not { } host)
+        if (!graphs.HasHost)
         {
             ZefLog.Log("fsm control is X");
             return;
         }
-        host.currentFsm?.SendEvent(eventName);
+        host.SendEvent(eventName);
     }
 }

@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Game;
 
 /// <summary>Pops the current graph entity when it is the named one (a second press leaves), else sends the event that pushes it.</summary>
@@ -6,18 +8,21 @@ public sealed class ButtonToFsmPush : ButtonToMenuAction
     public string eventName = "";
     public string fsmName = "";
 
+    [Resolved] private IGraphStack graphs = null!;
+    [Resolved] private IGraphHost host = null!;
+
     protected override void Act()
     {
-        if (GameControl.Instance is not { } host)
+        if (!graphs.HasHost)
         {
             ZefLog.Log("fsm control is X");
             return;
         }
-        if (host.fsmStack is { Count: > 0 } stack && stack.Peek() is { } top && top && top.SceneObject.Name == fsmName)
+        if (graphs.TopEntityName == fsmName)
         {
-            host.PopFsmEntity("");
+            graphs.Pop("");
             return;
         }
-        host.currentFsm?.SendEvent(eventName);
+        host.SendEvent(eventName);
     }
 }

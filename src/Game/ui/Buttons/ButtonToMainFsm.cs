@@ -1,3 +1,5 @@
+using Engine.Core;
+
 namespace Game;
 
 /// <summary>Returns to the bottom (main) graph of the graph host and sends it an event.</summary>
@@ -5,13 +7,15 @@ public sealed class ButtonToMainFsm : ButtonToMenuAction
 {
     public string eventName = "";
 
+    [Resolved] private IGraphStack graphs = null!;
+
     protected override void Act()
     {
-        if (GameControl.Instance is not { } host)
+        if (!graphs.HasHost)
         {
             ZefLog.Log("fsm control is X");
             return;
         }
-        host.ReturnToTopFsmAndEvent(eventName);
+        graphs.ReturnToMain(eventName);
     }
 }

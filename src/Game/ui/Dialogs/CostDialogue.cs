@@ -12,6 +12,9 @@ namespace Game;
 /// </summary>
 public abstract class CostDialogue : PopDialogue
 {
+    [Engine.Core.Resolved] private Engine.Core.Live<DataClass> dataRoot = null!;
+    [Engine.Core.Resolved] private INotEnoughCredit notEnough = null!;
+
     public const int SinglePrice = 0;
     public const int PriceArray = 1;
 
@@ -64,7 +67,7 @@ public abstract class CostDialogue : PopDialogue
         }
         ZefCost[]? costs = costType == PriceArray ? _costArr?.Cost : null;
         ZefCost? price = costType == PriceArray ? (costs is { Length: > 0 } ? costs[0] : null) : _cost?.Cost;
-        UserData? record = DataClass.Instance?.userData;
+        UserData? record = dataRoot.Record();
         if (price is null || record is null)
         {
             Log.Warning("Cost dialogue without a price or a player record: nothing is paid.");
@@ -76,7 +79,6 @@ public abstract class CostDialogue : PopDialogue
             answer(0);
             return;
         }
-        INotEnoughCredit notEnough = GameServices.Current.NotEnoughCredit;
         if (costType == PriceArray && costs is not null)
         {
             notEnough.PopNotEnoughDlg(costs);

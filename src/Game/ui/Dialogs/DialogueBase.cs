@@ -12,6 +12,8 @@ namespace Game;
 /// </summary>
 public abstract class DialogueBase : Behaviour, IMenu
 {
+    [Resolved] private Live<MenuProvider> menus = null!;
+
     private Action<int>? callback;
     private bool answered;
 
@@ -54,7 +56,7 @@ public abstract class DialogueBase : Behaviour, IMenu
     /// <summary>Out through the registry, or only hidden when the run has no registry.</summary>
     protected void RemoveSelf()
     {
-        if (MenuProvider.Instance is null)
+        if (menus.Value is null)
         {
             SceneObject.SetActive(false);
             return;

@@ -21,6 +21,8 @@ public sealed class UIDialogueGetHotTimeReward : Behaviour, IHotTimeRewardDialog
 
     private bool taken;
 
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     /// <summary>Shows window <paramref name="phase"/> (1 to 3) as the current one.</summary>
     public void Init(int phase)
     {
@@ -39,7 +41,7 @@ public sealed class UIDialogueGetHotTimeReward : Behaviour, IHotTimeRewardDialog
             return;
         }
         taken = true;
-        if (DataClass.Instance is { userData: { } record } root)
+        if (dataRoot.Value is { userData: { } record } root)
         {
             record.AddCost(new ZefCost(ZefCostType.Bucks, RewardBucks));
             switch (timePhaseNum)

@@ -15,7 +15,6 @@ public sealed class MenuProvider : Behaviour
 {
     private sealed class Tables
     {
-        public MenuProvider? instance;
         public readonly Dictionary<string, Transform> menuDict = new(StringComparer.Ordinal);
         public readonly List<Transform> menuList = new();
         public readonly List<Transform> menuActiveList = new();
@@ -33,6 +32,7 @@ public sealed class MenuProvider : Behaviour
     }
 
     private static readonly PerWorld<Tables> tables = new(static _ => new Tables());
+    private static readonly PerWorldSlot<MenuProvider> instance = new();
 
     /// <summary>Scene menus to register (editor-set).</summary>
     public List<Transform> menuEntity = new();
@@ -46,7 +46,7 @@ public sealed class MenuProvider : Behaviour
     private static Tables T => tables.Get();
 
     /// <summary>The live registry, or null.</summary>
-    public static MenuProvider? Instance => World.HasCurrent ? EngineObject.AliveOrNull(T.instance) : null;
+    public static MenuProvider? Instance => instance.Value;
 
     public static IReadOnlyDictionary<string, Transform> menuDict => T.menuDict;
 
@@ -73,7 +73,7 @@ public sealed class MenuProvider : Behaviour
             Destroy(SceneObject);
             return;
         }
-        t.instance = this;
+        instance.Set(this);
         t.menuActiveList.Clear();
         t.menuDict.Clear();
         t.menuList.Clear();
@@ -101,13 +101,7 @@ public sealed class MenuProvider : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(T.instance, this))
-        {
-            T.instance = null;
-        }
-    }
+    protected override void OnDestroy() => instance.Release(this);
 
     /// <summary>The registered live menu of that name, or null. An entry whose object is gone is dropped.</summary>
     public static Transform? GetMenu(string name)

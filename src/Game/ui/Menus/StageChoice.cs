@@ -11,9 +11,17 @@ public static class StageChoice
 {
     public const string SelectEvent = "SELECT";
 
-    public static bool Select(ZefGameMode mode, int stageNum)
+    /// <summary>
+    /// As <see cref="Select(DataClass?, IGraphHost, ZefGameMode, int)"/> with the live data root and the running
+    /// world's graph host, for the callers that hold neither yet.
+    /// </summary>
+    public static bool Select(ZefGameMode mode, int stageNum) =>
+        Select(DataClass.Instance, ContractServices.Get<IGraphHost>(), mode, stageNum);
+
+    /// <summary>Chooses the stage in <paramref name="root"/> and tells <paramref name="graphs"/>; false when it is not chosen.</summary>
+    public static bool Select(DataClass? root, IGraphHost graphs, ZefGameMode mode, int stageNum)
     {
-        if (DataClass.Instance is not { userData: { } record } root)
+        if (root is not { userData: { } record })
         {
             Log.Warning("No data root: the stage choice is ignored.");
             return false;
@@ -37,7 +45,7 @@ public static class StageChoice
         match.currentSeasonStatic = SeasonStatic.GetSeasonStatic(mode, season);
         match.currentSeasonData = seasonData;
         match.currentStageData = stage;
-        GameControl.SendToCurrent(SelectEvent);
+        graphs.SendEvent(SelectEvent);
         return true;
     }
 }

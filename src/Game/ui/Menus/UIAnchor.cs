@@ -11,6 +11,8 @@ namespace Game;
 /// </summary>
 public sealed class UIAnchor : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     private sealed class Registry
     {
         public readonly Dictionary<string, UIAnchor> dict = new(StringComparer.Ordinal);
@@ -84,7 +86,7 @@ public sealed class UIAnchor : Behaviour
     /// <summary>Reserves the banner band, unless the player has made a purchase.</summary>
     public void SetTopOffset()
     {
-        if (DataClass.Instance?.userData is { } record && record.GetFlag("InApp") > 0)
+        if (dataRoot.Record() is { } record && record.GetFlag("InApp") > 0)
         {
             BaseOffSet();
             return;

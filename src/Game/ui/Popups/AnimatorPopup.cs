@@ -13,6 +13,8 @@ namespace Game;
 /// </summary>
 public abstract class AnimatorPopup : Behaviour, IMenu
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public const string CloseState = "close";
 
     /// <summary>When the chain callback runs.</summary>
@@ -129,5 +131,5 @@ public abstract class AnimatorPopup : Behaviour, IMenu
     }
 
     /// <summary>The player's level as shown (stored from 0), or 1 without a record.</summary>
-    protected static int ShownLevel() => (DataClass.Instance?.userData?.level.Level ?? 0) + 1;
+    protected int ShownLevel() => (dataRoot.Record()?.level.Level ?? 0) + 1;
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.UI;
 
 namespace Game;
@@ -15,6 +16,8 @@ public abstract class ButtonGroupPopup : AnimatorPopup
     public ZefTab? btnTab;
     public Button? nextBtn;
     public int _btnGrpState;
+
+    [Resolved] private IGraphHost graphs = null!;
 
     protected void InitButtons(int btnType)
     {
@@ -34,7 +37,7 @@ public abstract class ButtonGroupPopup : AnimatorPopup
             return;
         }
         ButtonAct_Close();
-        GameControl.SendToCurrent(NextStageEvent);
+        graphs.SendEvent(NextStageEvent);
     }
 
     /// <summary>The exit button of the pair: leaves the match.</summary>
@@ -42,7 +45,7 @@ public abstract class ButtonGroupPopup : AnimatorPopup
     {
         if (_stateNum == 2)
         {
-            GameControl.SendToCurrent(ExitEvent);
+            graphs.SendEvent(ExitEvent);
         }
     }
 
@@ -54,7 +57,7 @@ public abstract class ButtonGroupPopup : AnimatorPopup
         }
         if (_btnGrpState != 0)
         {
-            GameControl.SendToCurrent(ExitEvent);
+            graphs.SendEvent(ExitEvent);
             return;
         }
         ButtonAct_Close();

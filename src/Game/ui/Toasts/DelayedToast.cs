@@ -9,6 +9,8 @@ namespace Game;
 /// </summary>
 public abstract class DelayedToast : Behaviour
 {
+    [Resolved] private Live<ToasterMessage> toasterShown = null!;
+
     public float destroyTime;
     public string msg = "";
     public string sound = "";
@@ -41,7 +43,7 @@ public abstract class DelayedToast : Behaviour
             return;
         }
         isCompleted = true;
-        if (ToasterMessage.Instance is { } toaster)
+        if (toasterShown.Value is { } toaster)
         {
             Post(toaster);
         }

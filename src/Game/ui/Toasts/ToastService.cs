@@ -1,16 +1,21 @@
+using Engine.Core;
+
 namespace Game;
 
 /// <summary>
 /// The toasts the game data posts, shown by the live toaster; those posted while no toaster is alive (as the record
 /// loads, before the screens exist) are held and shown once one starts.
 /// </summary>
+[ServiceDefault(typeof(ToastService))]
 public sealed class ToastService : IToasts
 {
-    public static readonly ToastService Instance = new();
+    private readonly Live<ToasterMessage> shown;
+
+    public ToastService(Live<ToasterMessage> shown) => this.shown = shown;
 
     public void SetSimpleMessage(string msg, string soundName)
     {
-        if (ToasterMessage.Instance is { } toaster)
+        if (shown.Value is { } toaster)
         {
             toaster.SetSimpleMessage(msg, soundName);
         }
@@ -22,7 +27,7 @@ public sealed class ToastService : IToasts
 
     public void SetImageMessage(string spriteName, string msg, string soundName)
     {
-        if (ToasterMessage.Instance is { } toaster)
+        if (shown.Value is { } toaster)
         {
             toaster.SetImageMessage(SpriteProvider.GetSprite(spriteName), msg, soundName);
         }

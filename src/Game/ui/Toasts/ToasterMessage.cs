@@ -29,6 +29,7 @@ public sealed class ToasterMessage : Behaviour
     public const int MaxHeld = 4;
 
     private static readonly PerWorld<Holder> holder = new(static _ => new Holder());
+    private static readonly PerWorldSlot<ToasterMessage> instance = new();
 
     public Transform? storeAnchor;
     public Transform? displayAnchor;
@@ -41,7 +42,6 @@ public sealed class ToasterMessage : Behaviour
 
     private sealed class Holder
     {
-        public ToasterMessage? instance;
         public readonly List<HeldToast> held = new();
     }
 
@@ -59,7 +59,7 @@ public sealed class ToasterMessage : Behaviour
     }
 
     /// <summary>The toaster of the running scene, or null when none is alive.</summary>
-    public static ToasterMessage? Instance => EngineObject.AliveOrNull(holder.Get().instance);
+    public static ToasterMessage? Instance => instance.Value;
 
     protected override void Awake()
     {
@@ -93,15 +93,9 @@ public sealed class ToasterMessage : Behaviour
         held.Clear();
     }
 
-    protected override void OnEnable() => holder.Get().instance = this;
+    protected override void OnEnable() => instance.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(holder.Get().instance, this))
-        {
-            holder.Get().instance = null;
-        }
-    }
+    protected override void OnDestroy() => instance.Release(this);
 
     public void SetSimpleMessage(string msg, string soundName)
     {

@@ -33,14 +33,17 @@ public static class RuleServiceIds
         (29, "gamesService.achievements.level30"), (39, "gamesService.achievements.level40"),
     };
 
+    /// <summary>As <see cref="UnlockLevels(IGamesService, int)"/> to the running world's games service.</summary>
+    public static void UnlockLevels(int level) => UnlockLevels(ContractServices.Get<IGamesService>(), level);
+
     /// <summary>Reports every level achievement that <paramref name="level"/> (internal value) has reached.</summary>
-    public static void UnlockLevels(int level)
+    public static void UnlockLevels(IGamesService games, int level)
     {
         foreach ((int threshold, string key) in LevelAchievements)
         {
             if (level >= threshold)
             {
-                Unlock(key);
+                Unlock(games, key);
             }
         }
     }
@@ -62,19 +65,19 @@ public static class RuleServiceIds
         return id;
     }
 
-    public static void Unlock(string key)
+    public static void Unlock(IGamesService games, string key)
     {
         if (Id(key) is { } id)
         {
-            GameServices.Current.GamesService.UnlockAchievement(id);
+            games.UnlockAchievement(id);
         }
     }
 
-    public static void Report(long score, string key)
+    public static void Report(IGamesService games, long score, string key)
     {
         if (Id(key) is { } id)
         {
-            GameServices.Current.GamesService.ReportScore(score, id);
+            games.ReportScore(score, id);
         }
     }
 }

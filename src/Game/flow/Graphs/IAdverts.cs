@@ -1,9 +1,6 @@
-using Engine.Core;
-
 namespace Game;
 
 /// <summary>Adverts: the banner, interstitials and the count of finished games.</summary>
-[ServiceDefault(typeof(Online.ADSController))]
 public interface IAdverts
 {
     int GameCount { get; set; }

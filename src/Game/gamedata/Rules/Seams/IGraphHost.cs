@@ -1,12 +1,9 @@
-using Engine.Core;
-
 namespace Game;
 
 /// <summary>
 /// The graph host as the rest of the game sees it: the current graph's active state and its events, the top
 /// entity, and the dialogues that hold the gun.
 /// </summary>
-[ServiceDefault(typeof(LiveGraphHost))]
 public interface IGraphHost
 {
     /// <summary>Name of the current graph's active state; null without a graph.</summary>

@@ -1,7 +1,7 @@
 namespace Game;
 
 /// <summary>
-/// The texts of the host's dialogues by key: from the run's <see cref="GameServices.Texts"/> when they know the key, else the English
+/// The texts of the host's dialogues by key: from the run's texts (<see cref="ITextSource"/>) when they know the key, else the English
 /// texts kept here, else the key itself.
 /// </summary>
 public static class HostTexts
@@ -258,5 +258,9 @@ public static class HostTexts
     /// <summary>The keys that have a built-in English text.</summary>
     public static IEnumerable<string> Keys => English.Keys;
 
-    public static string Get(string key) => GameServices.Current.Texts.Get(key) ?? English.GetValueOrDefault(key) ?? key;
+    /// <summary>The running world's text of the key, else the built-in English one, else the key.</summary>
+    public static string Get(string key) => Get(ContractServices.Get<ITextSource>(), key);
+
+    /// <summary>The text of the key in <paramref name="texts"/>, else the built-in English one, else the key.</summary>
+    public static string Get(ITextSource texts, string key) => texts.Get(key) ?? English.GetValueOrDefault(key) ?? key;
 }
