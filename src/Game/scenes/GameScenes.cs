@@ -34,7 +34,7 @@ public static class GameScenes
         RangeViewSprites.Register();
         RegisterMenus();
         scenes.Register(Boot, BuildBoot);
-        scenes.Register(Game, BuildGame);
+        scenes.Register(Game, _ => BuildGame(services.Live<GameControl>()));
         Scenes.StageScene.Register(scenes, services.Live<DataClass>());
         Clay.ClayScene.Register(scenes);
         BackgroundScenes.Register(scenes);
@@ -69,11 +69,11 @@ public static class GameScenes
         new SceneObject("LateSystems").AddComponent<LateSystems>();
     }
 
-    public static void BuildGame(Scene scene)
+    public static void BuildGame(Live<GameControl> host)
     {
         new SceneObject("JumpTo0Scene").AddComponent<JumpTo0Scene>();
         BootScene.BuildBackdrop();
-        PlaceGraphHost(MainGraph);
+        PlaceGraphHost(MainGraph, host);
     }
 
     /// <summary>Places the persistent systems of the boot scene at once (the graph host comes with the game scene).</summary>
@@ -147,9 +147,9 @@ public static class GameScenes
     /// Places the graph host, which pushes <paramref name="startGraph"/> when it wakes in a started run; the first
     /// host is kept across scene loads and a later one removes itself.
     /// </summary>
-    public static void PlaceGraphHost(string startGraph)
+    public static void PlaceGraphHost(string startGraph, Live<GameControl> liveHost)
     {
-        if (GameControl.Instance is not null)
+        if (liveHost.Value is not null)
         {
             return;
         }

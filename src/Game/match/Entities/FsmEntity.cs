@@ -44,6 +44,7 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     [Resolved] private IMatchField field = null!;
     [Resolved] private ITargets targets = null!;
     [Resolved] private IAdverts adverts = null!;
+    [Resolved] private Live<GameControl> graphHost = null!;
 
     /// <summary>Copies the entity's object under <paramref name="parent"/>, named without the copy suffix.</summary>
     public FsmEntity InstaceFsmObj(Transform parent)
@@ -382,9 +383,9 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
         }
     }
 
-    private static void SetInGamePause(bool on)
+    private void SetInGamePause(bool on)
     {
-        if (GameControl.Instance is { } host)
+        if (graphHost.Value is { } host)
         {
             host._enableInGamePause = on;
         }

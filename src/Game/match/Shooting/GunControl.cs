@@ -57,6 +57,7 @@ public sealed class GunControl : Behaviour
     [Resolved] private Live<DataClass> dataRoot = null!;
     [Resolved] private Live<TouchHandler> touchHandler = null!;
     [Resolved] private IGraphHost graph = null!;
+    [Resolved] private Live<SettingData> settings = null!;
 
     protected override void Awake() => GunRig.Take(this);
 
@@ -292,7 +293,7 @@ public sealed class GunControl : Behaviour
         p.X >= limitArea[0].X && p.X <= limitArea[1].X && p.Y >= limitArea[1].Y && p.Y <= limitArea[0].Y;
 
     /// <summary>The gain of a drag: the device setting's sensitivity plus a half.</summary>
-    public float Sensitivity => (SettingData.Instance?.sensitive ?? 1f) + 0.5f;
+    public float Sensitivity => (settings.Value?.sensitive ?? 1f) + 0.5f;
 
     private void BeginDrag(Vector2 point, bool randomStart)
     {
