@@ -131,7 +131,7 @@ public class RoutineTests
 
     private static IEnumerator EndOfFrame(Action done)
     {
-        yield return WaitEndOfFrame.Instance;
+        yield return WaitEndOfFrame.Shared;
         done();
     }
 
@@ -210,7 +210,7 @@ public class RoutineTests
     {
         while (true)
         {
-            yield return WaitEndOfFrame.Instance;
+            yield return WaitEndOfFrame.Shared;
             tick();
         }
     }

@@ -52,7 +52,7 @@ public sealed class ZefSiblingControl : Behaviour
 
     private IEnumerator AtEndOfFrame()
     {
-        yield return WaitEndOfFrame.Instance;
+        yield return WaitEndOfFrame.Shared;
         Apply();
     }
 

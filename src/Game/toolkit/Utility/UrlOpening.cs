@@ -11,7 +11,7 @@ public static class UrlOpening
 {
     public static IEnumerator AtFrameEnd(string url)
     {
-        yield return WaitEndOfFrame.Instance;
+        yield return WaitEndOfFrame.Shared;
         Log.Info("aaa!" + url);
         Application.OpenUrl(url);
     }
