@@ -84,7 +84,7 @@ internal static class CameraPictureRecord
         }
     }
 
-    private static void AddCamera(DrawnState s, Camera cam)
+    public static void AddCamera(DrawnState s, Camera cam)
     {
         s.AddObject(cam);
         s.Add(cam.Transform.LocalToWorld);
