@@ -209,6 +209,88 @@ public class KeptPictureWindowTests
         }
     }
 
+    /// <summary>Puts the moving quad in turn beside the box, in front of it and behind it; three screenshots.</summary>
+    private sealed class Passer : Behaviour
+    {
+        public static readonly Vector3[] Places = { new(-0.6f, 0f, 4f), new(0.6f, 0f, 2f), new(0.6f, 0f, 4f) };
+        public DesktopHost? host;
+        public Transform? moving;
+        public string? folder;
+        public int frame;
+
+        protected override void Update()
+        {
+            frame++;
+            moving!.Position = Places[frame % 3];
+            if (frame >= 30 && frame <= 32)
+            {
+                host!.RequestScreenshot(Path.Combine(folder!, "place" + frame % 3 + ".png"));
+            }
+        }
+    }
+
+    /// <summary>
+    /// One camera over a still quad and box and a quad moving every frame: the still meshes' picture is kept with its
+    /// depth and only the moving quad is drawn over it, hidden behind the box where it passes behind, over it in front.
+    /// </summary>
+    [WindowFact]
+    public void The_still_meshes_picture_is_kept_with_its_depth_and_only_the_moving_mesh_drawn_over_it()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var dir = new TempFolder("window-kept-still");
+        const int Frames = 34;
+        DrawCounts drawn;
+        using (DesktopHost? host = DesktopHost.Open(new DesktopOptions { Width = Width, Height = Height, Frames = Frames, Seed = 1 }))
+        {
+            Assert.NotNull(host);
+            using (Lifecycle.Batch())
+            {
+                var view = new SceneObject("View").AddComponent<Camera>();
+                view.BackgroundColor = new Color(0.2f, 0.2f, 0.2f);
+                MeshRenderer back = Primitives.Create("Back", PrimitiveType.Quad, Green);
+                back.Transform.Position = new Vector3(0f, 0f, 5f);
+                back.Transform.LocalScale = new Vector3(20f, 20f, 1f);
+                // Its front face at 2.75 m reaches from 0.3 to 1.7 m right of the middle.
+                MeshRenderer box = Primitives.Create("Box", PrimitiveType.Cube, Blue);
+                box.Transform.Position = new Vector3(1f, 0f, 3f);
+                box.Transform.LocalScale = new Vector3(1.4f, 1.4f, 0.5f);
+                MeshRenderer moving = Primitives.Create("Moving", PrimitiveType.Quad, Red);
+                var passer = new SceneObject("Passer").AddComponent<Passer>();
+                passer.host = host;
+                passer.moving = moving.Transform;
+                passer.folder = dir.Path;
+            }
+            host!.Run();
+            drawn = host.Drawn;
+        }
+        Assert.True(drawn.KeptPictures >= 25, $"kept pictures over the run: {drawn.KeptPictures}");
+        // Three meshes a frame drawn in full; the moving one alone over the kept picture.
+        Assert.True(drawn.Meshes < 2 * Frames, $"meshes drawn over the run: {drawn.Meshes}");
+        // Points by their slope across the view (x / z): half the view is 0.325 across at its depth of 1 m.
+        Vector2 Point(float slope) => new(Width * (0.5f + slope / 0.325f * 0.5f), Height * 0.5f);
+        Vector2 left = Point(-0.15f), open = Point(0.06f), onBox = Point(0.15f);
+        // The box is lit, so it is told by its hue.
+        using (var beside = new Screenshot(dir.File("place0.png")))
+        {
+            AssertNear(beside.At(left), Screenshot.Rgb(Red), "the quad beside the box");
+            AssertNear(beside.At(open), Screenshot.Rgb(Green), "the still quad where the moving one left");
+            AssertBlue(beside.At(onBox), "the box");
+        }
+        using (var front = new Screenshot(dir.File("place1.png")))
+        {
+            AssertNear(front.At(left), Screenshot.Rgb(Green), "the still quad where the moving one left");
+            AssertNear(front.At(onBox), Screenshot.Rgb(Red), "the quad in front of the box");
+        }
+        using (var behind = new Screenshot(dir.File("place2.png")))
+        {
+            AssertNear(behind.At(open), Screenshot.Rgb(Red), "the quad behind the box, where the box leaves it open");
+            AssertBlue(behind.At(onBox), "the box in front of the quad behind it");
+        }
+    }
+
+    private static void AssertBlue(Vector3 c, string what) =>
+        Assert.True(c.Z > 100f && c.X < 0.5f * c.Z && c.Y < 0.5f * c.Z, $"{what}: {c}, expected blue");
+
     private static int TextPixels(Screenshot shot) =>
         shot.Count(new Rect(At(84f, 520f).X, At(84f, 520f).Y, 600f * Unit, 160f * Unit), c => c.X > 200f && c.Y > 200f && c.Z > 200f);
 
