@@ -62,11 +62,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Camera? stillCamera;
     private bool stillSame;
     private int stillUnused;
+    private int underUnused;
     // The camera drawing its still meshes apart from its moving ones, and whether it draws only the moving ones.
     private Camera? splitCamera;
     private bool moversOnly;
 
-    // Frames without a still picture to keep before its textures are freed.
+    // Frames without a picture under a top camera or of still meshes to keep before its textures are freed.
     private const int StillUnusedFrames = 120;
 
     /// <param name="keepsPictures">Whether an unchanged picture of the screen's cameras may be copied from the
@@ -257,6 +258,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Only the top camera moved: the picture under it is copied back and it draws over it.
         if (under && keptUnder.Show(width, height))
         {
+            underUnused = 0;
             PicturesKept++;
             DrawTextureCameras(cameras);
             DrawCamera(top!, depthClear: false);
@@ -291,6 +293,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!under)
         {
             keptUnder.Drop();
+            if (++underUnused == StillUnusedFrames)
+            {
+                keptUnder.Release();
+            }
+        }
+        else
+        {
+            underUnused = 0;
         }
         splitCamera = null;
         if (same)
@@ -931,7 +941,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             material.Maps[(int)MaterialMapIndex.Metalness].Texture = lightmap;
             if (lightScaleOffset[form] >= 0)
             {
-                Raylib.SetShaderValue(material.Shader, lightScaleOffset[form], r.LightmapScaleOffset, ShaderUniformDataType.Vec4);
+                // The pointer form: the typed one is generic over the value's type, compiled at the first use.
+                Vector4 scaleOffset = r.LightmapScaleOffset;
+                Raylib.SetShaderValue(material.Shader, lightScaleOffset[form], &scaleOffset, ShaderUniformDataType.Vec4);
             }
         }
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(m.Color);
