@@ -63,12 +63,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool stillSame;
     private int stillUnused;
     private int underUnused;
+    private int keptUnused;
     // The camera drawing its still meshes apart from its moving ones, and whether it draws only the moving ones.
     private Camera? splitCamera;
     private bool moversOnly;
 
-    // Frames without a picture under a top camera or of still meshes to keep before its textures are freed.
-    private const int StillUnusedFrames = 120;
+    // Frames without use of a kept picture before its textures are freed (made again when it is next kept).
+    private const int UnusedFrames = 120;
 
     /// <param name="keepsPictures">Whether an unchanged picture of the screen's cameras may be copied from the
     /// last one (not on a multisampled screen, which a copy cannot be put back onto).</param>
@@ -216,6 +217,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // only the texture cameras draw.
         bool same = pictureSame && !screenHidden;
         pictureSame = false;
+        if (same)
+        {
+            keptUnused = 0;
+        }
+        else
+        {
+            Unused(ref keptUnused, kept);
+        }
         if (same && kept.Show(width, height))
         {
             PicturesKept++;
@@ -234,10 +243,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!stillKept)
         {
             keptStill.Drop();
-            if (++stillUnused == StillUnusedFrames)
-            {
-                keptStill.Release();
-            }
+            Unused(ref stillUnused, keptStill);
         }
         // Only some of the camera's meshes moved: the picture of the still ones, with its depth, is copied back and
         // the moving ones are drawn over it.
@@ -293,10 +299,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!under)
         {
             keptUnder.Drop();
-            if (++underUnused == StillUnusedFrames)
-            {
-                keptUnder.Release();
-            }
+            Unused(ref underUnused, keptUnder);
         }
         else
         {
@@ -309,6 +312,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // The cameras' picture is filled in while the canvases are put together.
         RenderFlush.Now();
+    }
+
+    /// <summary>A frame shown from the copy of the whole frame: none of the pictures kept here is used in it.</summary>
+    public void FrameShownKept()
+    {
+        Unused(ref keptUnused, kept);
+        Unused(ref underUnused, keptUnder);
+        Unused(ref stillUnused, keptStill);
+    }
+
+    // Counts a frame a kept picture went unused; frees its textures once it has gone unused for a while.
+    private static void Unused(ref int frames, KeptPicture picture)
+    {
+        if (++frames == UnusedFrames)
+        {
+            picture.Release();
+        }
     }
 
     private void DrawTextureCameras(IReadOnlyList<Camera> cameras)
