@@ -84,7 +84,7 @@ internal static class CameraPictureRecord
         }
     }
 
-    public static void AddCamera(DrawnState s, Camera cam)
+    private static void AddCamera(DrawnState s, Camera cam)
     {
         s.AddObject(cam);
         s.Add(cam.Transform.LocalToWorld);

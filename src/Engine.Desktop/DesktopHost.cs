@@ -115,7 +115,6 @@ public sealed class DesktopHost : EngineHost, IDisposable
         Task<int[]> glyphs = Task.Run(() => GlyphSet.Collect(Engine.Resources.Resources.ContentRoot));
         var fonts = new FontCache(() => glyphs.GetAwaiter().GetResult(), FontCacheFolder());
         fonts.Prefetch(Engine.Rendering.Font.DefaultPath);
-        NativeHeap.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);

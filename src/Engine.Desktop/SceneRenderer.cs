@@ -54,21 +54,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Camera? overlay;
     private bool underSame;
 
-    // The picture of the still opaque meshes of the one screen camera, with its depth, while only some of its meshes
-    // move: kept just after the still ones are drawn, then copied back and only the moving ones drawn over it.
-    private readonly StillMeshes still = new();
-    private readonly DrawnState stillState = new();
-    private readonly KeptPicture keptStill = new(withDepth: true);
-    private Camera? stillCamera;
-    private bool stillSame;
-    private int stillUnused;
-    private int underUnused;
+    // Frames each kept picture went unused; its texture is freed after UnusedFrames of them (made again when it is
+    // next kept).
     private int keptUnused;
-    // The camera drawing its still meshes apart from its moving ones, and whether it draws only the moving ones.
-    private Camera? splitCamera;
-    private bool moversOnly;
-
-    // Frames without use of a kept picture before its textures are freed (made again when it is next kept).
+    private int underUnused;
     private const int UnusedFrames = 120;
 
     /// <param name="keepsPictures">Whether an unchanged picture of the screen's cameras may be copied from the
@@ -136,60 +125,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             CameraPictureRecord.Record(underState, Camera.AllEnabled, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), overlay);
             underSame = underState.SameAsLast();
         }
-        stillSame = false;
-        stillCamera = null;
-        if (!pictureSame && !screenHidden && overlay is null)
-        {
-            stillCamera = OnlyScreenCamera(Camera.AllEnabled);
-            stillSame = stillCamera is not null && RecordStill(stillCamera, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        }
         return pictureSame;
-    }
-
-    // Records the camera and which of its opaque meshes in view are still; true when the same as in the last frame
-    // and some are still (and, as the whole picture is not the same, others move).
-    private bool RecordStill(Camera cam, int width, int height)
-    {
-        if (cam.RoundView || !KeptPicture.DepthAvailable)
-        {
-            return false;
-        }
-        still.BeginFrame();
-        stillState.Begin();
-        stillState.Add(width);
-        stillState.Add(height);
-        CameraPictureRecord.AddCamera(stillState, cam);
-        stillState.AddObject(RenderSettings.Lightmap);
-        int count = 0;
-        IReadOnlyList<MeshRenderer> list = RenderRegistry.Meshes;
-        for (int i = 0; i < list.Count; i++)
-        {
-            MeshRenderer r = list[i];
-            if (r.Mesh is not null && r.IsVisibleTo(cam) && r.SharedMaterial.Color.A >= 0.999f && cam.ViewIntersects(r.Bounds) && still.Update(r))
-            {
-                stillState.AddObject(r);
-                count++;
-            }
-        }
-        return stillState.SameAsLast() && count > 0;
-    }
-
-    // The one enabled camera drawing to the screen, or null when there are none or several.
-    private static Camera? OnlyScreenCamera(IReadOnlyList<Camera> cameras)
-    {
-        Camera? found = null;
-        for (int i = 0; i < cameras.Count; i++)
-        {
-            if (cameras[i].IsActiveAndEnabled && cameras[i].TargetTexture is null)
-            {
-                if (found is not null)
-                {
-                    return null;
-                }
-                found = cameras[i];
-            }
-        }
-        return found;
     }
 
     // The last screen camera, when it clears only depth and another screen camera draws before it.
@@ -236,31 +172,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool under = underSame && top is not null;
         underSame = false;
         kept.Drop();
-        Camera? stillCam = screenHidden ? null : stillCamera;
-        bool stillKept = stillSame && stillCam is not null;
-        stillSame = false;
-        stillCamera = null;
-        if (!stillKept)
-        {
-            keptStill.Drop();
-            Unused(ref stillUnused, keptStill);
-        }
-        // Only some of the camera's meshes moved: the picture of the still ones, with its depth, is copied back and
-        // the moving ones are drawn over it.
-        else if (keptStill.Show(width, height))
-        {
-            stillUnused = 0;
-            PicturesKept++;
-            DrawTextureCameras(cameras);
-            splitCamera = stillCam;
-            moversOnly = true;
-            DrawCamera(stillCam!, depthClear: false);
-            splitCamera = null;
-            moversOnly = false;
-            RenderFlush.Now();
-            return;
-        }
-        splitCamera = stillKept ? stillCam : null;
         // Only the top camera moved: the picture under it is copied back and it draws over it.
         if (under && keptUnder.Show(width, height))
         {
@@ -305,7 +216,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             underUnused = 0;
         }
-        splitCamera = null;
         if (same)
         {
             kept.Keep(width, height);
@@ -319,10 +229,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Unused(ref keptUnused, kept);
         Unused(ref underUnused, keptUnder);
-        Unused(ref stillUnused, keptStill);
     }
 
-    // Counts a frame a kept picture went unused; frees its textures once it has gone unused for a while.
+    // Counts a frame a kept picture went unused; frees its texture once it has gone unused for a while.
     private static void Unused(ref int frames, KeptPicture picture)
     {
         if (++frames == UnusedFrames)
@@ -424,9 +333,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int count = preparedCount;
         int cover = preparedCover;
         prepared = null;
-        bool movers = moversOnly && ReferenceEquals(cam, splitCamera);
-        bool backdrop = !movers && cover < 0 && DrawsBackdrop(cam, x, y, w, h, target);
-        if (!movers && cover < 0 && !backdrop)
+        bool backdrop = cover < 0 && DrawsBackdrop(cam, x, y, w, h, target);
+        if (cover < 0 && !backdrop)
         {
             Clear(cam, x, y, w, h, depthClear);
         }
@@ -580,8 +488,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // over the view's pixels for a clear of part of the screen). -1 for none.
     private int FindCover(Camera cam, int count)
     {
-        if (!DepthFunction.Available || (cam.ClearFlags != CameraClear.SolidColor && cam.ClearFlags != CameraClear.DepthOnly)
-            || (moversOnly && ReferenceEquals(cam, splitCamera)))
+        if (!DepthFunction.Available || (cam.ClearFlags != CameraClear.SolidColor && cam.ClearFlags != CameraClear.DepthOnly))
         {
             return -1;
         }
@@ -589,7 +496,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < count; i++)
         {
             MeshRenderer r = opaque[i];
-            if (r.Mesh!.Primitive == PrimitiveType.Quad && !Blends(r.SharedMaterial) && !Moves(cam, r))
+            if (r.Mesh!.Primitive == PrimitiveType.Quad && !Blends(r.SharedMaterial))
             {
                 AddOccluder(cam, r);
                 if (occluders.LastCoversView())
@@ -631,54 +538,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // The view's background, most of its pixels, is filled in while its meshes are put together.
             RenderFlush.Now();
         }
-        if (ReferenceEquals(cam, splitCamera))
-        {
-            // The still meshes, kept with their depth, and then the moving ones; only these when the still ones
-            // are copied back.
-            if (!moversOnly)
-            {
-                DrawOpaqueRun(cam, count, cover, movers: false);
-                keptStill.Keep(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                stillUnused = 0;
-            }
-            DrawOpaqueRun(cam, count, cover, movers: true);
-        }
-        else
-        {
-            DrawOpaqueRun(cam, count, cover, movers: null);
-        }
-        Array.Clear(opaque, 0, count);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-
-        IReadOnlyList<SpriteRenderer> sprites = RenderRegistry.Sprites;
-        for (int i = 0; i < sprites.Count; i++)
-        {
-            if (sprites[i].IsVisibleTo(cam) && sprites[i].Sprite is not null)
-            {
-                transparent.Add(sprites[i]);
-            }
-        }
-        IReadOnlyList<TextMesh> texts = RenderRegistry.Texts;
-        for (int i = 0; i < texts.Count; i++)
-        {
-            if (texts[i].IsVisibleTo(cam) && texts[i].Value.Length > 0 && cam.ViewIntersects(GlyphBounds(texts[i])))
-            {
-                transparent.Add(texts[i]);
-            }
-        }
-    }
-
-    // The opaque meshes in their order (movers: only the moving ones, or only the still ones; null: all), leaving out
-    // the covering quad and those hidden behind what was drawn.
-    private void DrawOpaqueRun(Camera cam, int count, int cover, bool? movers)
-    {
         bool blending = false;
-        Rlgl.DisableColorBlend();
         for (int i = 0; i < count; i++)
         {
             MeshRenderer r = opaque[i];
-            if (i == cover || (movers is { } m && m != !still.IsStill(r)) || occluders.Hides(r.Bounds))
+            opaque[i] = null!;
+            if (i == cover || occluders.Hides(r.Bounds))
             {
                 continue;
             }
@@ -703,10 +568,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
-    }
+        Rlgl.EnableColorBlend();
 
-    // Whether the camera draws its still meshes apart and this one moves.
-    private bool Moves(Camera cam, MeshRenderer r) => ReferenceEquals(cam, splitCamera) && !still.IsStill(r);
+        IReadOnlyList<SpriteRenderer> sprites = RenderRegistry.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            if (sprites[i].IsVisibleTo(cam) && sprites[i].Sprite is not null)
+            {
+                transparent.Add(sprites[i]);
+            }
+        }
+        IReadOnlyList<TextMesh> texts = RenderRegistry.Texts;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            if (texts[i].IsVisibleTo(cam) && texts[i].Value.Length > 0 && cam.ViewIntersects(GlyphBounds(texts[i])))
+            {
+                transparent.Add(texts[i]);
+            }
+        }
+    }
 
     // A text's box of glyph cells grown by its font size all round: a glyph's quad reaches past its cell.
     public static Bounds GlyphBounds(TextMesh t)
@@ -727,7 +607,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         occluders.Begin(cam);
         for (int i = 0; i < count; i++)
         {
-            if (!Blends(opaque[i].SharedMaterial) && !Moves(cam, opaque[i]))
+            if (!Blends(opaque[i].SharedMaterial))
             {
                 AddOccluder(cam, opaque[i]);
             }
