@@ -27,6 +27,11 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly Dictionary<Canvas, Kept> records = new();
     private readonly DrawnState order = new();
     private readonly List<Canvas> gone = new();
+    private int frame;
+
+    // Frames a root canvas stays hidden before its layer's texture (the screen's size) is freed; it is drawn into a
+    // new one when it shows again.
+    private const int HiddenFrames = 30;
 
     private readonly Immediate draw;
 
@@ -46,6 +51,7 @@ internal sealed class CanvasRenderer : IDisposable
     {
         IReadOnlyList<Canvas> canvases = EventSystem.Canvases;
         order.Begin();
+        frame++;
         bool same = true;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -62,13 +68,30 @@ internal sealed class CanvasRenderer : IDisposable
             }
             CanvasRecord.Record(kept.State, c, width, height);
             kept.Same = kept.State.SameAsLast();
+            kept.Shown = frame;
             same &= kept.Same;
         }
         if (records.Count > order.Count)
         {
             ForgetGone();
+            if (frame % HiddenFrames == 0)
+            {
+                FreeHidden();
+            }
         }
         return order.SameAsLast() && same;
+    }
+
+    // Frees the layers of the canvases hidden for a while (a menu closed); their records stay.
+    private void FreeHidden()
+    {
+        foreach (Kept kept in records.Values)
+        {
+            if (frame - kept.Shown >= HiddenFrames)
+            {
+                kept.Layer.Dispose();
+            }
+        }
     }
 
     // Drops the records of destroyed canvases (a hidden one keeps its record for when it shows again).
@@ -165,6 +188,9 @@ internal sealed class CanvasRenderer : IDisposable
         public bool Same;
 
         public void Dispose() => Layer.Dispose();
+
+        // The frame it was last shown in.
+        public int Shown;
     }
 
     /// <summary>

@@ -26,6 +26,10 @@ public sealed class DesktopHost : EngineHost, IDisposable
     private readonly CanvasRenderer canvases;
     private readonly RaylibAudio audio;
     private readonly KeptPicture frameKept = new();
+    private int frameUnused;
+
+    // Frames without use of the whole frame's copy before its texture is freed.
+    private const int UnusedFrames = 120;
     private bool captureThisFrame;
     private string? requestedShot;
     private bool closed;
@@ -255,6 +259,8 @@ public sealed class DesktopHost : EngineHost, IDisposable
         if (camerasSame && canvasesSame && frameKept.Show(width, height))
         {
             FramesKept++;
+            frameUnused = 0;
+            scene.FrameShownKept();
         }
         else
         {
@@ -263,10 +269,16 @@ public sealed class DesktopHost : EngineHost, IDisposable
             if (camerasSame && canvasesSame)
             {
                 frameKept.Keep(width, height);
+                frameUnused = 0;
             }
             else
             {
                 frameKept.Drop();
+                // A copy unused for a while is freed (a stage, whose scope moves every frame).
+                if (++frameUnused == UnusedFrames)
+                {
+                    frameKept.Release();
+                }
             }
         }
         if (captureThisFrame)

@@ -85,7 +85,8 @@ internal sealed unsafe class KeptPicture : IDisposable
     /// <summary>Forgets the copy: what it shows changed.</summary>
     public void Drop() => Holds = false;
 
-    public void Dispose()
+    /// <summary>Frees the copy's texture (made again at the next <see cref="Keep"/>).</summary>
+    public void Release()
     {
         if (made)
         {
@@ -94,4 +95,6 @@ internal sealed unsafe class KeptPicture : IDisposable
         }
         Holds = false;
     }
+
+    public void Dispose() => Release();
 }

@@ -91,25 +91,32 @@ internal sealed class MeshCache : IDisposable
 
     // Engine space is mirrored in z against Raylib's, and so is the viewer: positions and normals flip, a triangle
     // keeps its turn on the screen, and each is wound the other way for Raylib's counter-clockwise front faces.
-    private static RMesh Upload(MeshGeometry g)
+    private static unsafe RMesh Upload(MeshGeometry g)
     {
-        var mesh = new RMesh(g.Positions.Length, g.Triangles.Length / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
+        // Written through plain pointers: the drawing library's typed helpers are generic over value types, which the
+        // precompiled code cannot hold, so each would be compiled when the first mesh is uploaded at start.
+        int count = g.Positions.Length;
+        var mesh = new RMesh(count, g.Triangles.Length / 3);
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * sizeof(Vector3)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * sizeof(Vector3)));
+        mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * sizeof(Color)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(count * sizeof(Vector2)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(g.Triangles.Length * sizeof(ushort)));
         if (g.LightUvs is not null)
         {
-            mesh.AllocTexCoords2();
-            g.LightUvs.AsSpan().CopyTo(mesh.TexCoords2As<Vector2>());
+            mesh.TexCoords2 = (float*)Raylib.MemAlloc((uint)(count * sizeof(Vector2)));
+            Vector2* light = (Vector2*)mesh.TexCoords2;
+            for (int i = 0; i < count; i++)
+            {
+                light[i] = g.LightUvs[i];
+            }
         }
-        Span<Vector3> positions = mesh.VerticesAs<Vector3>();
-        Span<Vector3> normals = mesh.NormalsAs<Vector3>();
-        Span<Color> colors = mesh.ColorsAs<Color>();
-        Span<Vector2> uvs = mesh.TexCoordsAs<Vector2>();
-        Span<ushort> indices = mesh.IndicesAs<ushort>();
-        for (int i = 0; i < g.Positions.Length; i++)
+        Vector3* positions = (Vector3*)mesh.Vertices;
+        Vector3* normals = (Vector3*)mesh.Normals;
+        Color* colors = (Color*)mesh.Colors;
+        Vector2* uvs = (Vector2*)mesh.TexCoords;
+        ushort* indices = mesh.Indices;
+        for (int i = 0; i < count; i++)
         {
             positions[i] = RaylibConvert.Point(g.Positions[i]);
             normals[i] = RaylibConvert.Point(g.Normals[i]);

@@ -54,6 +54,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Camera? overlay;
     private bool underSame;
 
+    // Frames each kept picture went unused; its texture is freed after UnusedFrames of them (made again when it is
+    // next kept).
+    private int keptUnused;
+    private int underUnused;
+    private const int UnusedFrames = 120;
+
     /// <param name="keepsPictures">Whether an unchanged picture of the screen's cameras may be copied from the
     /// last one (not on a multisampled screen, which a copy cannot be put back onto).</param>
     public SceneRenderer(TextureCache textures, FontCache fonts, Immediate draw, bool keepsPictures)
@@ -147,6 +153,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // only the texture cameras draw.
         bool same = pictureSame && !screenHidden;
         pictureSame = false;
+        if (same)
+        {
+            keptUnused = 0;
+        }
+        else
+        {
+            Unused(ref keptUnused, kept);
+        }
         if (same && kept.Show(width, height))
         {
             PicturesKept++;
@@ -161,6 +175,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Only the top camera moved: the picture under it is copied back and it draws over it.
         if (under && keptUnder.Show(width, height))
         {
+            underUnused = 0;
             PicturesKept++;
             DrawTextureCameras(cameras);
             DrawCamera(top!, depthClear: false);
@@ -195,6 +210,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!under)
         {
             keptUnder.Drop();
+            Unused(ref underUnused, keptUnder);
+        }
+        else
+        {
+            underUnused = 0;
         }
         if (same)
         {
@@ -202,6 +222,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         // The cameras' picture is filled in while the canvases are put together.
         RenderFlush.Now();
+    }
+
+    /// <summary>A frame shown from the copy of the whole frame: none of the pictures kept here is used in it.</summary>
+    public void FrameShownKept()
+    {
+        Unused(ref keptUnused, kept);
+        Unused(ref underUnused, keptUnder);
+    }
+
+    // Counts a frame a kept picture went unused; frees its texture once it has gone unused for a while.
+    private static void Unused(ref int frames, KeptPicture picture)
+    {
+        if (++frames == UnusedFrames)
+        {
+            picture.Release();
+        }
     }
 
     private void DrawTextureCameras(IReadOnlyList<Camera> cameras)
@@ -805,7 +841,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             material.Maps[(int)MaterialMapIndex.Metalness].Texture = lightmap;
             if (lightScaleOffset[form] >= 0)
             {
-                Raylib.SetShaderValue(material.Shader, lightScaleOffset[form], r.LightmapScaleOffset, ShaderUniformDataType.Vec4);
+                // The pointer form: the typed one is generic over the value's type, compiled at the first use.
+                Vector4 scaleOffset = r.LightmapScaleOffset;
+                Raylib.SetShaderValue(material.Shader, lightScaleOffset[form], &scaleOffset, ShaderUniformDataType.Vec4);
             }
         }
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(m.Color);

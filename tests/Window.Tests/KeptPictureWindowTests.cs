@@ -209,6 +209,74 @@ public class KeptPictureWindowTests
         }
     }
 
+    /// <summary>Keeps the view changing and the canvas hidden long enough for the unused copies to be freed.</summary>
+    private sealed class Idler : Behaviour
+    {
+        public DesktopHost? host;
+        public MeshRenderer? quad;
+        public SceneObject? canvas;
+        public string? folder;
+        public long keptWhileMoving;
+        public int frame;
+
+        protected override void Update()
+        {
+            frame++;
+            if (frame == 11)
+            {
+                canvas!.SetActive(false);
+            }
+            if (frame is > 10 and <= 160)
+            {
+                quad!.SharedMaterial.Color = frame % 2 == 0 ? Green : GreenApart;
+            }
+            if (frame == 161)
+            {
+                quad!.SharedMaterial.Color = Green;
+                canvas!.SetActive(true);
+                keptWhileMoving = host!.Drawn.KeptPictures;
+            }
+            if (frame == 180)
+            {
+                host!.RequestScreenshot(Path.Combine(folder!, "again.png"));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The copies of the frame and the layer of a canvas are freed once unused (the view changing, the canvas hidden)
+    /// and made again when the picture stands still and the canvas shows: the frame is kept again and shows both.
+    /// </summary>
+    [WindowFact]
+    public void Copies_freed_while_unused_are_made_again_when_the_picture_stands_still()
+    {
+        WindowEnvironment.RequireDisplay();
+        using var dir = new TempFolder("window-kept-again");
+        Idler idler;
+        long kept;
+        using (DesktopHost? host = DesktopHost.Open(new DesktopOptions { Width = Width, Height = Height, Frames = 182, Seed = 1 }))
+        {
+            Assert.NotNull(host);
+            Script script = Build();
+            // Only the idler changes the scene here.
+            script.Enabled = false;
+            using (Lifecycle.Batch())
+            {
+                idler = new SceneObject("Idler").AddComponent<Idler>();
+                idler.host = host;
+                idler.quad = script.quad;
+                idler.canvas = script.badge!.SceneObject.Transform.Parent!.SceneObject;
+                idler.folder = dir.Path;
+            }
+            host!.Run();
+            kept = host.Drawn.KeptPictures;
+        }
+        Assert.True(kept - idler.keptWhileMoving >= 10, $"kept pictures once still again: {kept - idler.keptWhileMoving}");
+        using var again = new Screenshot(dir.File("again.png"));
+        AssertNear(again.At(new Vector2(270f, 700f)), Screenshot.Rgb(Green), "the camera's quad");
+        AssertNear(again.At(At(384f, 300f)), Screenshot.Rgb(Red), "the badge of the canvas shown again");
+    }
+
     private static int TextPixels(Screenshot shot) =>
         shot.Count(new Rect(At(84f, 520f).X, At(84f, 520f).Y, 600f * Unit, 160f * Unit), c => c.X > 200f && c.Y > 200f && c.Z > 200f);
 

@@ -8,7 +8,7 @@
 #     scene and the game's uncapped frame mean in turn;
 #   - server: tools/ServerBench on SQLite and PostgreSQL, each run measuring the plain endpoint first (the floor of
 #     the web stack on that run); backups at 64 clients, throughput and p99 over the plain endpoint's;
-#   - start: start.sh --window, a returning start's first frame and then a minimal Raylib-cs window's;
+#   - start: start.sh, a returning start's first frame beside a minimal Raylib-cs window's (tools/FirstFrameProbe);
 #   - load: tools/SaveBench, the 253 KB record's load and its file floor alternating in one loop a run;
 #   - memory: memory.sh --probe, the probe's peak resident memory and then the game's over the tour;
 #   - CI (only with --ci): `bash .ci/run` on a clean clone of the commit, its wall time (no reference).
