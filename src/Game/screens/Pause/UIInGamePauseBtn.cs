@@ -8,7 +8,10 @@ public sealed class UIInGamePauseBtn : Behaviour
     /// <summary>The button's object (a child, so this component keeps running while it is hidden).</summary>
     public SceneObject? button;
 
-    public void ButtonAct_Pause() => UIInGamePause.PauseGame();
+    [Resolved] private IInGamePauseFlag pauseFlag = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
+    public void ButtonAct_Pause() => UIInGamePause.PauseGame(pauseFlag, dataRoot.Match());
 
     protected override void Update()
     {
@@ -16,7 +19,7 @@ public sealed class UIInGamePauseBtn : Behaviour
         {
             return;
         }
-        bool show = GameControl.Instance is { _enableInGamePause: true } && !UIInGamePause.isPause;
+        bool show = GameControl.Instance is { _enableInGamePause: true } && !pauseFlag.isPause;
         if (button.ActiveSelf != show)
         {
             button.SetActive(show);
