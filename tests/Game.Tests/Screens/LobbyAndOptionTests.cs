@@ -24,6 +24,8 @@ public sealed class LobbyAndOptionTests : IDisposable
 
     private DateTime Now => GameServices.Current.Clock.Now;
 
+    private static FreeBucksLadder FreeBucks => GameServices.Current.Set.Get<FreeBucksLadder>();
+
     [Fact]
     public void The_ladder_runs_twice_a_day_then_stays_finished()
     {
@@ -32,17 +34,17 @@ public sealed class LobbyAndOptionTests : IDisposable
         int bucks = record.Bucks;
         for (int i = 0; i < 3; i++)
         {
-            Assert.NotNull(FreeBucksLadder.Grant());
+            Assert.NotNull(FreeBucks.Grant());
         }
         Assert.Equal((0, 1), (record.BucksRewardCount, record.bucksRewardPage));
         for (int i = 0; i < 3; i++)
         {
-            Assert.NotNull(FreeBucksLadder.Grant());
+            Assert.NotNull(FreeBucks.Grant());
         }
         Assert.Equal((3, 1), (record.BucksRewardCount, record.bucksRewardPage));
-        Assert.Null(FreeBucksLadder.Grant());
+        Assert.Null(FreeBucks.Grant());
         Assert.Equal(bucks + 2 * (5 + 10 + 15), record.Bucks);
-        Assert.False(FreeBucksLadder.CanClaim(record, Now));
+        Assert.False(FreeBucks.CanClaim(record, Now));
     }
 
     [Fact]
@@ -51,12 +53,12 @@ public sealed class LobbyAndOptionTests : IDisposable
         Ladder(60f, 300f);
         UserData record = run.Record;
         record.LastFreeBucksTime = Now.AddSeconds(-10).ToOADate();
-        Assert.False(FreeBucksLadder.CanClaim(record, Now));
-        Assert.Equal(50f, FreeBucksLadder.SecondsLeft(record, Now), 1);
+        Assert.False(FreeBucks.CanClaim(record, Now));
+        Assert.Equal(50f, FreeBucks.SecondsLeft(record, Now), 1);
         record.LastFreeBucksTime = Now.AddDays(2).ToOADate();
-        Assert.Equal(60f, FreeBucksLadder.SecondsLeft(record, Now), 1);
+        Assert.Equal(60f, FreeBucks.SecondsLeft(record, Now), 1);
         record.LastFreeBucksTime = Now.AddSeconds(-61).ToOADate();
-        Assert.True(FreeBucksLadder.CanClaim(record, Now));
+        Assert.True(FreeBucks.CanClaim(record, Now));
     }
 
     [Theory]

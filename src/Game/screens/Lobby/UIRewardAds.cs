@@ -8,6 +8,10 @@ namespace Game;
 /// <summary>The free-bucks ladder screen: one slot per step (received, current, later) and the countdown at the current one.</summary>
 public sealed class UIRewardAds : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
+    [Resolved] private FreeBucksLadder ladder = null!;
+
     /// <summary>One step's slot.</summary>
     [Serializable]
     public struct RewardSlot
@@ -62,7 +66,7 @@ public sealed class UIRewardAds : Behaviour
 
     public void UpdateUI()
     {
-        if (DataClass.Instance?.userData is not { } record)
+        if (dataRoot.Record() is not { } record)
         {
             return;
         }
@@ -70,7 +74,7 @@ public sealed class UIRewardAds : Behaviour
         {
             rewardTitle.Value = HostTexts.Get("rewardInfo");
         }
-        AppData.RewardBucks[] steps = FreeBucksLadder.Steps;
+        AppData.RewardBucks[] steps = ladder.Steps;
         int count = record.BucksRewardCount;
         for (int j = 0; j < slots.Length && j < steps.Length; j++)
         {
@@ -105,7 +109,7 @@ public sealed class UIRewardAds : Behaviour
         anchor.Position = at.Position - new Vector3(6f, 0f, 0f);
     }
 
-    public void ButtonAct_GetReward() => FreeBucksLadder.Claim(reward =>
+    public void ButtonAct_GetReward() => ladder.Claim(reward =>
     {
         if (reward is not null)
         {

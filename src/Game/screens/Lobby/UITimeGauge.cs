@@ -12,6 +12,8 @@ namespace Game;
 /// </summary>
 public sealed class UITimeGauge : Behaviour
 {
+    [Resolved] private IClock clock = null!;
+
     public StringBuilder? timesb;
     public bool isLetterMode;
     public Text? timeText;
@@ -38,7 +40,7 @@ public sealed class UITimeGauge : Behaviour
     {
         timesb ??= new StringBuilder(20);
         _isInited = true;
-        float elapsed = (float)(GameServices.Current.Clock.Now - DateTime.FromOADate(startTime)).TotalSeconds;
+        float elapsed = (float)(clock.Now - DateTime.FromOADate(startTime)).TotalSeconds;
         elapsed = Math.Max(0f, elapsed);
         float left = Math.Clamp(durationSec - elapsed, 0f, Math.Max(0f, durationSec));
         _durationSec = durationSec;

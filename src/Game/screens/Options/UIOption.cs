@@ -12,6 +12,8 @@ namespace Game;
 /// </summary>
 public sealed class UIOption : Behaviour
 {
+    [Resolved] private ShareReward shareReward = null!;
+
     /// <summary>One switch: its icon and the cross shown when it is off.</summary>
     [Serializable]
     public struct CheckSlot
@@ -64,7 +66,7 @@ public sealed class UIOption : Behaviour
                 langaugeText.Value = HostTexts.Get(settings.language);
             }
         }
-        freeBucksObj?.SetActive(ShareReward.Offered);
+        freeBucksObj?.SetActive(shareReward.Offered);
     }
 
     public void ButtonAct_BGM()
@@ -150,7 +152,7 @@ public sealed class UIOption : Behaviour
 
     public void ButtonAct_cloudLoad() => WhenSignedIn(GameServiceManager.Instance.CloudLoad);
 
-    public void ButtonAct_visit() => ShareReward.Ask(() =>
+    public void ButtonAct_visit() => shareReward.Ask(SettingData.Instance?.language, () =>
     {
         if (this != null)
         {

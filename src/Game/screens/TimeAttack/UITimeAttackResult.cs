@@ -10,6 +10,8 @@ namespace Game;
 /// </summary>
 public sealed class UITimeAttackResult : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public SceneObject? newMark;
     public Text? scoreText;
     public Text? rewardText;
@@ -28,15 +30,15 @@ public sealed class UITimeAttackResult : Behaviour
             }
         }
         UpdateUI();
-        if (StartFlag.isStart && DataClass.Instance?.gameData is { } match)
+        if (StartFlag.isStart && dataRoot.Match() is { } match)
         {
-            MatchEndPopups.Show(newRecord: IsNewRecord(match));
+            MatchEndPopups.Show(dataRoot.Value, newRecord: IsNewRecord(match));
         }
     }
 
     public void UpdateUI()
     {
-        if (DataClass.Instance?.gameData is not { } match)
+        if (dataRoot.Match() is not { } match)
         {
             return;
         }

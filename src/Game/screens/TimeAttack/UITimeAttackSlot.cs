@@ -8,6 +8,8 @@ namespace Game;
 /// <summary>One time-attack game of the list: its name and best when open, the stage that opens it when locked.</summary>
 public sealed class UITimeAttackSlot : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public ZefGameMode _gameMode;
     public bool _isPlayable;
 
@@ -43,7 +45,7 @@ public sealed class UITimeAttackSlot : Behaviour
         SlotPicture.Load(_tc.bgSpriteRsc, _isPlayable ? bgActiveSpr : bgDeactiveSpr);
         if (_isPlayable)
         {
-            int best = DataClass.Instance?.userData.timeAttackData?.GetBestScore(_gameMode, _tc.id) ?? 0;
+            int best = dataRoot.Record()?.timeAttackData?.GetBestScore(_gameMode, _tc.id) ?? 0;
             ScreenTexts.Set(nameText, HostTexts.Get(_tc.gameName));
             ScreenTexts.Set(bestScoreText, string.Format(CultureInfo.CurrentCulture, "{0}:{1}", HostTexts.Get("best"), best));
         }
@@ -55,7 +57,7 @@ public sealed class UITimeAttackSlot : Behaviour
 
     public void ButtonAct_Select()
     {
-        if (_tc is null || DataClass.Instance is not { } root)
+        if (_tc is null || dataRoot.Value is not { } root)
         {
             return;
         }
