@@ -15,6 +15,11 @@ namespace Game;
 /// </summary>
 public sealed class MenuVsStartInfo : MenuAnchorAnim
 {
+    [Resolved] private GameServiceManager games = null!;
+
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private INotEnoughCredit notEnoughCredit = null!;
+
     private sealed class Statics
     {
         public bool hasVsStartUIPop;
@@ -94,7 +99,7 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
         ZefLog.Log("vs true");
         HasVsStartUIPop = true;
         isEnterToVs = false;
-        if (DataClass.Instance?.gameData.currentVsGameConst is { } row)
+        if (dataRoot.Match()?.currentVsGameConst is { } row)
         {
             ScreenTexts.Set(rewardText, row.winnerReward.amount.ToString(System.Globalization.CultureInfo.CurrentCulture));
         }
@@ -150,7 +155,7 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
 
     public void ButtonAct_Start()
     {
-        if (DataClass.Instance is not { gameData.currentVsGameConst: { } row } root)
+        if (dataRoot.Value is not { gameData.currentVsGameConst: { } row } root)
         {
             return;
         }
@@ -160,7 +165,7 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
         }
         else
         {
-            GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(row.gameFee);
+            notEnoughCredit.PopNotEnoughDlg(row.gameFee);
         }
     }
 
@@ -202,10 +207,10 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
         Place(backBtnTrans, backBtnPos[0]);
         Show(backBtnTrans, true);
         boostAnchor?.SetActive(true);
-        GameServices.Current.GameServiceManager.SettingPlayerInfo();
-        if (DataClass.Instance?.gameData is { } match)
+        games.SettingPlayerInfo();
+        if (dataRoot.Match() is { } match)
         {
-            VsPictures.ShowPlayer(match, playerNameText, playerIconImage, null);
+            VsPictures.ShowPlayer(games, SettingData.Instance, match, playerNameText, playerIconImage, null);
         }
     }
 
@@ -236,12 +241,11 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
         {
             vsIconImage.Enabled = false;
         }
-        if (DataClass.Instance?.gameData is { } match)
+        if (dataRoot.Match() is { } match)
         {
             match.vsPlayerData = new CharacterData(true, false);
             match.isVSReady = match.vsPlayerData.isBot;
             match.isVSPlay = true;
-            GameServiceManager games = GameServices.Current.GameServiceManager;
             if (!games.IsProfileIcon(match.vsPlayerData.avatarURL))
             {
                 games.LoadProfileIcon(match.vsPlayerData.avatarURL);
@@ -265,9 +269,9 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
         overInteract?.SetActive(true);
         stateTab.Select(2);
         rewardTab.Select(1);
-        if (DataClass.Instance?.gameData is { } match)
+        if (dataRoot.Match() is { } match)
         {
-            VsPictures.ShowOpponent(match, vsNameText, vsIconImage, null);
+            VsPictures.ShowOpponent(games, match, vsNameText, vsIconImage, null);
         }
     }
 

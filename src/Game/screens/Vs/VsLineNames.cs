@@ -7,6 +7,8 @@ namespace Game;
 /// <summary>The names and flags over the two shooters at the firing line of a VS match, written when the view shows.</summary>
 public sealed class VsLineNames : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public Text? playerName;
     public Text? vsName;
     public SpriteRenderer? playerFlag;
@@ -17,7 +19,7 @@ public sealed class VsLineNames : Behaviour
 
     protected override void OnEnable()
     {
-        if (DataClass.Instance?.gameData is not { } match)
+        if (dataRoot.Match() is not { } match)
         {
             return;
         }
