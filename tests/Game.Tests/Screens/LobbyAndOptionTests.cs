@@ -26,6 +26,8 @@ public sealed class LobbyAndOptionTests : IDisposable
 
     private static FreeBucksLadder FreeBucks => GameServices.Current.Set.Get<FreeBucksLadder>();
 
+    private static AccountSteps Account => GameServices.Current.Set.Get<AccountSteps>();
+
     [Fact]
     public void The_ladder_runs_twice_a_day_then_stays_finished()
     {
@@ -114,7 +116,7 @@ public sealed class LobbyAndOptionTests : IDisposable
     public void Coupon_answers_pay_and_toast(int result, int bucks, int coin, string? expected)
     {
         int bucks0 = run.Record.Bucks, coin0 = run.Record.Coin;
-        AccountActions.CouponAnswer(result, bucks, coin);
+        Account.CouponAnswer(result, bucks, coin);
         string? shown = expected is null ? null : expected.StartsWith(' ') ? expected : HostTexts.Get(expected);
         Assert.Equal(shown is null ? Array.Empty<string>() : new[] { shown }, run.Toasts.Messages);
         Assert.Equal((bucks0 + bucks, coin0 + coin), (run.Record.Bucks, run.Record.Coin));
@@ -140,7 +142,7 @@ public sealed class LobbyAndOptionTests : IDisposable
             copy.SetFlag("restored", 1);
             detail = Convert.ToBase64String(ZefFileManager.ToByteArray(copy)!);
         }
-        Assert.Equal(replaced, AccountActions.ApplyRestore(detail));
+        Assert.Equal(replaced, Account.ApplyRestore(detail));
         if (replaced)
         {
             Assert.NotSame(before, run.Record);
@@ -163,7 +165,7 @@ public sealed class LobbyAndOptionTests : IDisposable
         run.Services.Server = new FakeGameServer(banned: false) { Restore = (detail, success) };
         run.Record.isGuest = 0;
 
-        AccountActions.Restore(needDetail: true, null);
+        Account.Restore(needDetail: true, null);
 
         Assert.Equal(linked ? Game.Online.OrvelRestManager.LinkedRecord : 0, run.Record.isGuest);
     }
@@ -185,7 +187,7 @@ public sealed class LobbyAndOptionTests : IDisposable
         Engine.Diagnostics.Log.Written += Listen;
         try
         {
-            Assert.False(AccountActions.ApplyRestore(detail));
+            Assert.False(Account.ApplyRestore(detail));
         }
         finally
         {

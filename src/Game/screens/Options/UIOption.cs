@@ -12,6 +12,12 @@ namespace Game;
 /// </summary>
 public sealed class UIOption : Behaviour
 {
+    [Resolved] private GameServiceManager games = null!;
+
+    [Resolved] private ITextSource texts = null!;
+
+    [Resolved] private AccountSteps account = null!;
+
     [Resolved] private ShareReward shareReward = null!;
 
     /// <summary>One switch: its icon and the cross shown when it is off.</summary>
@@ -49,7 +55,6 @@ public sealed class UIOption : Behaviour
 
     public void UpdateUI()
     {
-        GameServiceManager games = GameServiceManager.Instance;
         bool signedIn = games.IsAuthenticated;
         if (playerName is not null)
         {
@@ -97,7 +102,7 @@ public sealed class UIOption : Behaviour
         {
             return;
         }
-        UILangSelect.Apply(settings.language == LanguageCodes.English ? LanguageCodes.Korean : LanguageCodes.English);
+        UILangSelect.Apply(settings, texts, settings.language == LanguageCodes.English ? LanguageCodes.Korean : LanguageCodes.English);
         UpdateUI();
     }
 
@@ -111,10 +116,10 @@ public sealed class UIOption : Behaviour
     }
 
     /// <summary>Signs in and, once signed in, restores the record from the game server.</summary>
-    public void ButtonAct_login() => AccountActions.SignIn(() =>
+    public void ButtonAct_login() => account.SignIn(() =>
     {
         ShowSignIn();
-        AccountActions.Restore(needDetail: false, null);
+        account.Restore(needDetail: false, null);
     });
 
     /// <summary>The player's name, the sign-out button and the games-service panel after a sign-in.</summary>
@@ -130,8 +135,8 @@ public sealed class UIOption : Behaviour
 
     public void ButtonAct_logOut()
     {
-        GameServiceManager.Instance.SignOut();
-        AccountActions.ReturnToBottom();
+        games.SignOut();
+        account.ReturnToBottom();
     }
 
     /// <summary>
@@ -140,17 +145,17 @@ public sealed class UIOption : Behaviour
     /// </summary>
     public void ButtonAct_serverSave()
     {
-        if (GameServiceManager.Instance.IsAuthenticated)
+        if (games.IsAuthenticated)
         {
-            AccountActions.Backup();
+            account.Backup();
             return;
         }
         ButtonAct_login();
     }
 
-    public void ButtonAct_cloudSave() => WhenSignedIn(GameServiceManager.Instance.CloudSave);
+    public void ButtonAct_cloudSave() => WhenSignedIn(games.CloudSave);
 
-    public void ButtonAct_cloudLoad() => WhenSignedIn(GameServiceManager.Instance.CloudLoad);
+    public void ButtonAct_cloudLoad() => WhenSignedIn(games.CloudLoad);
 
     public void ButtonAct_visit() => shareReward.Ask(SettingData.Instance?.language, () =>
     {
@@ -160,15 +165,15 @@ public sealed class UIOption : Behaviour
         }
     });
 
-    public void ButtonAct_InitData() => AccountActions.ConfirmReset();
+    public void ButtonAct_InitData() => account.ConfirmReset();
 
-    public void ButtonAct_coupon() => AccountActions.Coupon();
+    public void ButtonAct_coupon() => account.Coupon();
 
-    public void MessagePleseLogin() => AccountActions.Toast("pleaseLogin");
+    public void MessagePleseLogin() => account.Toast("pleaseLogin");
 
     private void WhenSignedIn(Action action)
     {
-        if (GameServiceManager.Instance.IsAuthenticated)
+        if (games.IsAuthenticated)
         {
             action();
         }
