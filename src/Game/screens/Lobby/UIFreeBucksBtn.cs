@@ -1,10 +1,13 @@
 using Engine.Core;
+using Engine.Timing;
 
 namespace Game;
 
 /// <summary>The top bar's ladder button: its countdown to the next step, or tab 2 when every step was received.</summary>
 public sealed class UIFreeBucksBtn : Behaviour
 {
+    [Resolved] private IClock clock = null!;
+
     [Resolved] private Live<DataClass> dataRoot = null!;
 
     [Resolved] private FreeBucksLadder ladder = null!;
@@ -45,7 +48,7 @@ public sealed class UIFreeBucksBtn : Behaviour
         gaugeTab?.TabSelect(0);
         if (dataRoot.Record() is { } record)
         {
-            timeGauge?.Init(record.LastFreeBucksTime, steps[count].waitTime);
+            timeGauge?.Init(clock.Now, record.LastFreeBucksTime, steps[count].waitTime);
         }
     }
 }

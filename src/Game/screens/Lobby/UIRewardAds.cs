@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
+using Engine.Timing;
 using Engine.UI;
 
 namespace Game;
@@ -8,6 +9,8 @@ namespace Game;
 /// <summary>The free-bucks ladder screen: one slot per step (received, current, later) and the countdown at the current one.</summary>
 public sealed class UIRewardAds : Behaviour
 {
+    [Resolved] private IClock clock = null!;
+
     [Resolved] private Live<DataClass> dataRoot = null!;
 
     [Resolved] private FreeBucksLadder ladder = null!;
@@ -94,7 +97,7 @@ public sealed class UIRewardAds : Behaviour
         {
             PlaceAt(timerAnchor, at.Transform);
         }
-        timeGauge?.Init(record.LastFreeBucksTime, steps[count].waitTime);
+        timeGauge?.Init(clock.Now, record.LastFreeBucksTime, steps[count].waitTime);
     }
 
     /// <summary>Puts the countdown where the slot's time text stands (on a canvas: over its rectangle).</summary>

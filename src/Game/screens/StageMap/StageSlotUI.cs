@@ -17,15 +17,21 @@ public class StageSlotUI : Behaviour
 
     [Resolved] private Live<DataClass> dataRoot = null!;
 
-    /// <summary>The data root the slot reads.</summary>
-    protected Live<DataClass> DataRoot => dataRoot;
+    private DataClass? root;
+
+    /// <summary>The data root the slot was bound with.</summary>
+    protected DataClass? Root => root;
 
     /// <summary>Binds the slot to a stage of the selected season of the mode and redraws it.</summary>
-    public void Init(ZefGameMode mode, int stage) => Init(mode, stage, SelectedSeason(dataRoot.Value, mode));
+    public void Init(ZefGameMode mode, int stage) => Init(dataRoot.Value, mode, stage, SelectedSeason(dataRoot.Value, mode));
 
-    /// <summary>Binds the slot to a stage of <paramref name="season"/>, the selected season of the mode, and redraws it.</summary>
-    public void Init(ZefGameMode mode, int stage, SeasonData? season)
+    /// <summary>
+    /// Binds the slot to a stage of <paramref name="season"/>, the selected season of the mode in
+    /// <paramref name="root"/>, and redraws it; the stage map binds its slots before they wake.
+    /// </summary>
+    public void Init(DataClass? root, ZefGameMode mode, int stage, SeasonData? season)
     {
+        this.root = root;
         gameMode = mode;
         stageNum = stage;
         stageData = StageUnlocks.StageAt(season, stage);

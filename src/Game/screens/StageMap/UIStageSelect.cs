@@ -95,7 +95,7 @@ public sealed class UIStageSelect : Behaviour
         for (int k = 0; k < stageSlot.Count; k++)
         {
             int stageNum = currentMatchNum * 10 + k;
-            stageSlot[k].Init(mode, stageNum, season);
+            stageSlot[k].Init(root, mode, stageNum, season);
             if (stageNum == focus)
             {
                 Transform? mark = root.GetStageTypeByStageNum(focus) < StageTypes.Final ? focusMark : focusMarkLong;
