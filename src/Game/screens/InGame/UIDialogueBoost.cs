@@ -12,6 +12,8 @@ namespace Game;
 /// </summary>
 public sealed class UIDialogueBoost : Behaviour
 {
+    [Resolved] private Live<GameControl> gameControl = null!;
+
     [Resolved] private Live<DataClass> dataRoot = null!;
     [Resolved] private INotEnoughCredit notEnoughCredit = null!;
     [Resolved] private ADSController adverts = null!;
@@ -149,9 +151,9 @@ public sealed class UIDialogueBoost : Behaviour
         }
     }
 
-    private static void SetBoostFlag(bool on)
+    private void SetBoostFlag(bool on)
     {
-        if (GameControl.Instance is { } host)
+        if (gameControl.Value is { } host)
         {
             host.boostMenuIsPop = on;
         }

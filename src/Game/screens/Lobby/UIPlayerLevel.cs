@@ -8,6 +8,8 @@ namespace Game;
 /// <summary>The level badge: level, experience toward the next level (or "MAX LEVEL", in the player's language) and the avatar.</summary>
 public sealed class UIPlayerLevel : Behaviour
 {
+    [Resolved] private Live<ToasterMessage> toaster = null!;
+
     [Resolved] private GameServiceManager games = null!;
 
     [Resolved] private Live<DataClass> dataRoot = null!;
@@ -95,9 +97,9 @@ public sealed class UIPlayerLevel : Behaviour
     }
 
     /// <summary>The level-up toast for the weapon mode and the level (shown from 1): the template toast, filled.</summary>
-    public static void ToastLevelUp(ZefGameMode mode, int level)
+    public void ToastLevelUp(ZefGameMode mode, int level)
     {
-        Transform? toast = ToasterMessage.Instance?.SetPrefabMessage(ToasterTemplates.TownLevelUp, HostTexts.Get("levelUpTitle"), "");
+        Transform? toast = toaster.Value?.SetPrefabMessage(ToasterTemplates.TownLevelUp, HostTexts.Get("levelUpTitle"), "");
         toast?.SceneObject.GetComponent<MsgTownLvUp>()?.Init((int)mode, level);
     }
 

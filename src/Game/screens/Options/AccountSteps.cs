@@ -16,14 +16,17 @@ public sealed class AccountSteps
     private readonly IGameServer server;
     private readonly IToasts toasts;
     private readonly AdmobHandler admob;
+    private readonly Live<GameControl> gameControl;
 
-    public AccountSteps(Live<DataClass> dataRoot, GameServiceManager games, IGameServer server, IToasts toasts, AdmobHandler admob)
+    public AccountSteps(Live<DataClass> dataRoot, GameServiceManager games, IGameServer server, IToasts toasts, AdmobHandler admob,
+        Live<GameControl> gameControl)
     {
         this.dataRoot = dataRoot;
         this.games = games;
         this.server = server;
         this.toasts = toasts;
         this.admob = admob;
+        this.gameControl = gameControl;
     }
 
     /// <summary>Signs in (see <see cref="AccountActions.SignIn(GameServiceManager, Action)"/>).</summary>
@@ -186,7 +189,7 @@ public sealed class AccountSteps
     /// <summary>"GLOBAL_INIT" to the bottom graph and the banner hidden.</summary>
     public void ReturnToBottom()
     {
-        GameControl.Instance?.ReturnToTopFsmAndEvent(RecordReplacement.GlobalInitEvent);
+        gameControl.Value?.ReturnToTopFsmAndEvent(RecordReplacement.GlobalInitEvent);
         HideBanner();
     }
 

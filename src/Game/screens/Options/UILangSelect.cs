@@ -7,6 +7,8 @@ namespace Game;
 /// <summary>The language list: the chosen language's entry is lit; a choice switches the texts at once.</summary>
 public sealed class UILangSelect : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+
     /// <summary>One language of the list.</summary>
     [Serializable]
     public struct LanEntity
@@ -39,11 +41,11 @@ public sealed class UILangSelect : Behaviour
 
     protected override void OnEnable() => UpdateUI();
 
-    protected override void OnDisable() => SettingData.Instance?.SaveSetting();
+    protected override void OnDisable() => settingData.Value?.SaveSetting();
 
     public void UpdateUI()
     {
-        string current = SettingData.Instance?.language ?? texts.Language;
+        string current = settingData.Value?.language ?? texts.Language;
         foreach (LanEntity e in lanEntity)
         {
             if (e.bgImage is not null)
@@ -59,7 +61,7 @@ public sealed class UILangSelect : Behaviour
 
     public void ButtonAct_Select(string code)
     {
-        Apply(SettingData.Instance, texts, code);
+        Apply(settingData.Value, texts, code);
         UpdateUI();
     }
 

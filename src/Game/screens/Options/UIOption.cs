@@ -12,6 +12,8 @@ namespace Game;
 /// </summary>
 public sealed class UIOption : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+
     [Resolved] private GameServiceManager games = null!;
 
     [Resolved] private ITextSource texts = null!;
@@ -49,7 +51,7 @@ public sealed class UIOption : Behaviour
 
     protected override void OnEnable() => UpdateUI();
 
-    protected override void OnDisable() => SettingData.Instance?.SaveSetting();
+    protected override void OnDisable() => settingData.Value?.SaveSetting();
 
     public void OnLocalize() => UpdateUI();
 
@@ -61,7 +63,7 @@ public sealed class UIOption : Behaviour
             playerName.Value = signedIn ? SignedInName(games.playerInfo) : HostTexts.Get("guest");
         }
         signoutButton?.SetActive(signedIn);
-        if (SettingData.Instance is { } settings)
+        if (settingData.Value is { } settings)
         {
             bgmSlot.Show(settings.musicVolume > 0f);
             effectSlot.Show(settings.effectVolume > 0f);
@@ -76,7 +78,7 @@ public sealed class UIOption : Behaviour
 
     public void ButtonAct_BGM()
     {
-        if (SettingData.Instance is not { } settings)
+        if (settingData.Value is not { } settings)
         {
             return;
         }
@@ -87,7 +89,7 @@ public sealed class UIOption : Behaviour
 
     public void ButtonAct_Effect()
     {
-        if (SettingData.Instance is not { } settings)
+        if (settingData.Value is not { } settings)
         {
             return;
         }
@@ -98,7 +100,7 @@ public sealed class UIOption : Behaviour
     /// <summary>English goes to Korean, every other language to English.</summary>
     public void ButtonAct_Language()
     {
-        if (SettingData.Instance is not { } settings)
+        if (settingData.Value is not { } settings)
         {
             return;
         }
@@ -108,7 +110,7 @@ public sealed class UIOption : Behaviour
 
     public void Slider_SensitiveChange(float value)
     {
-        if (SettingData.Instance is { } settings)
+        if (settingData.Value is { } settings)
         {
             settings.sensitive = value;
             sensitiveSlider?.SetValueWithoutNotify(settings.sensitive);
@@ -157,7 +159,7 @@ public sealed class UIOption : Behaviour
 
     public void ButtonAct_cloudLoad() => WhenSignedIn(games.CloudLoad);
 
-    public void ButtonAct_visit() => shareReward.Ask(SettingData.Instance?.language, () =>
+    public void ButtonAct_visit() => shareReward.Ask(settingData.Value?.language, () =>
     {
         if (this != null)
         {

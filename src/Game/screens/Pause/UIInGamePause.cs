@@ -8,6 +8,8 @@ namespace Game;
 /// </summary>
 public sealed class UIInGamePause : Behaviour
 {
+    [Resolved] private Live<GameControl> gameControl = null!;
+
     [Resolved] private IInGamePauseFlag pauseFlag = null!;
     [Resolved] private Live<DataClass> dataRoot = null!;
 
@@ -21,13 +23,13 @@ public sealed class UIInGamePause : Behaviour
     protected override void OnEnable() => pauseFlag.isPause = false;
 
     /// <summary>Opens the leave dialogue unless one is up, a full-screen ad shows or no match is running.</summary>
-    public static void PauseGame() => PauseGame(GameServices.Current.InGamePause, DataClass.Instance?.gameData);
+    public static void PauseGame() => PauseGame(GameServices.Current.InGamePause, DataClass.Instance?.gameData, GameControl.Instance);
 
-    /// <summary><see cref="PauseGame()"/> with the run's pause flag and match.</summary>
-    public static void PauseGame(IInGamePauseFlag pauseFlag, GameData? match)
+    /// <summary><see cref="PauseGame()"/> with the run's pause flag, match and graph host.</summary>
+    public static void PauseGame(IInGamePauseFlag pauseFlag, GameData? match, GameControl? host)
     {
         if (pauseFlag.isPause || match is { isFullScreenAdsDisplayed: true }
-            || GameControl.Instance is not { _enableInGamePause: true })
+            || host is not { _enableInGamePause: true })
         {
             return;
         }
@@ -45,5 +47,5 @@ public sealed class UIInGamePause : Behaviour
     public static void CallbackSelect(int selectNum) => GameControl.CallbackSelect(selectNum);
 
     /// <summary>The back key on the in-game display.</summary>
-    public void BackEvent() => PauseGame(pauseFlag, dataRoot.Match());
+    public void BackEvent() => PauseGame(pauseFlag, dataRoot.Match(), gameControl.Value);
 }

@@ -10,6 +10,8 @@ namespace Game;
 /// </summary>
 public sealed class UITimeAttackResult : Behaviour
 {
+    [Resolved] private Live<GameControl> gameControl = null!;
+
     [Resolved] private Live<DataClass> dataRoot = null!;
 
     public SceneObject? newMark;
@@ -21,7 +23,7 @@ public sealed class UITimeAttackResult : Behaviour
 
     protected override void OnEnable()
     {
-        Engine.Graphs.GraphRunner? shown = GameControl.Instance?.TopEntity?.fsm;
+        Engine.Graphs.GraphRunner? shown = gameControl.Value?.TopEntity?.fsm;
         foreach (ButtonToFsm? button in graphButtons)
         {
             if (button is not null)

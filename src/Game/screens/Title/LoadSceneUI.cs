@@ -22,6 +22,8 @@ namespace Game;
 /// </summary>
 public sealed class LoadSceneUI : Behaviour
 {
+    [Resolved] private Live<MenuProvider> menus = null!;
+
     [Resolved] private IgaworksHandler analytics = null!;
 
     [Resolved] private Live<DataClass> dataRoot = null!;
@@ -320,7 +322,7 @@ public sealed class LoadSceneUI : Behaviour
         }
         Follow(1f);
         // The title lives on the kept canvas: the loaded scene takes its place.
-        if (MenuProvider.Instance is not null)
+        if (menus.Value is not null)
         {
             MenuProvider.DestroyMenu(Transform);
         }

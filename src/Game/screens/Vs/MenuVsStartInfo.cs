@@ -15,6 +15,8 @@ namespace Game;
 /// </summary>
 public sealed class MenuVsStartInfo : MenuAnchorAnim
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+
     [Resolved] private GameServiceManager games = null!;
 
     [Resolved] private Live<DataClass> dataRoot = null!;
@@ -210,7 +212,7 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
         games.SettingPlayerInfo();
         if (dataRoot.Match() is { } match)
         {
-            VsPictures.ShowPlayer(games, SettingData.Instance, match, playerNameText, playerIconImage, null);
+            VsPictures.ShowPlayer(games, settingData.Value, match, playerNameText, playerIconImage, null);
         }
     }
 

@@ -14,6 +14,8 @@ namespace Game;
 /// </summary>
 public sealed class UIScoreboardVS : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+
     [Resolved] private GameServiceManager games = null!;
 
     [Resolved] private Live<DataClass> dataRoot = null!;
@@ -51,7 +53,7 @@ public sealed class UIScoreboardVS : Behaviour
         match.OnShootOffModeChange.OnAction += onMode;
         UpdateUI(0);
         UpdateUI(1);
-        VsPictures.ShowPlayer(games, SettingData.Instance, match, playerNameText, playerIconImage, playerFlagImage);
+        VsPictures.ShowPlayer(games, settingData.Value, match, playerNameText, playerIconImage, playerFlagImage);
         VsPictures.ShowOpponent(games, match, vsNameText, vsIconImage, vsFlagImage);
         UpdateModeUI(false);
         ResetAllShotCount();

@@ -13,6 +13,8 @@ namespace Game;
 /// </summary>
 public sealed class UIVsInfo : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+
     [Resolved] private GameServiceManager games = null!;
 
     [Resolved] private Live<DataClass> dataRoot = null!;
@@ -35,7 +37,7 @@ public sealed class UIVsInfo : Behaviour
         }
         GameData match = root.gameData;
         ScreenTexts.Set(rewardText, root.GetCurrentMatchReward().amount.ToString(CultureInfo.CurrentCulture));
-        VsPictures.ShowPlayer(games, SettingData.Instance, match, playerNameText, playerIconImage, null);
+        VsPictures.ShowPlayer(games, settingData.Value, match, playerNameText, playerIconImage, null);
         VsPictures.ShowOpponent(games, match, vsNameText, vsIconImage, null);
         StartRoutine(Ready());
     }

@@ -15,6 +15,8 @@ namespace Game;
 /// </summary>
 public sealed class UIVsResult : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+
     [Resolved] private GameServiceManager games = null!;
 
     [Resolved] private Live<DataClass> dataRoot = null!;
@@ -77,7 +79,7 @@ public sealed class UIVsResult : Behaviour
         {
             ScreenTexts.Set(scoreText[i], (i == 0 ? mine : theirs).ToString("0", CultureInfo.CurrentCulture));
         }
-        VsPictures.ShowPlayer(games, SettingData.Instance, match, playerNameText, playerIconImage, playerFlagImage);
+        VsPictures.ShowPlayer(games, settingData.Value, match, playerNameText, playerIconImage, playerFlagImage);
         VsPictures.ShowOpponent(games, match, vsNameText, vsIconImage, vsFlagImage);
         int total = match.selectedGameMode == ZefGameMode.Pistol ? root.userData.pistolVSTotalReward : root.userData.rifleVSTotalReward;
         ScreenTexts.Set(totalMatchReward, total.ToString(CultureInfo.CurrentCulture));

@@ -7,6 +7,8 @@ namespace Game;
 /// <summary>The names and flags over the two shooters at the firing line of a VS match, written when the view shows.</summary>
 public sealed class VsLineNames : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+
     [Resolved] private Live<DataClass> dataRoot = null!;
 
     public Text? playerName;
@@ -25,7 +27,7 @@ public sealed class VsLineNames : Behaviour
         }
         UIVsNames.Fit(playerName, UIVsNames.Shown(match.playerData?.name));
         UIVsNames.Fit(vsName, UIVsNames.Shown(match.vsPlayerData?.name));
-        Flag(playerFlag, VsPictures.PlayerFlagCode(SettingData.Instance, match.playerData));
+        Flag(playerFlag, VsPictures.PlayerFlagCode(settingData.Value, match.playerData));
         Flag(vsFlag, match.vsPlayerData?.flagCode);
     }
 
