@@ -13,7 +13,6 @@ namespace Game;
 public sealed class UIDialogueBoost : Behaviour
 {
     [Resolved] private Live<GameControl> gameControl = null!;
-
     [Resolved] private Live<DataClass> dataRoot = null!;
     [Resolved] private INotEnoughCredit notEnoughCredit = null!;
     [Resolved] private ADSController adverts = null!;

@@ -1,9 +1,9 @@
-using Game.Toolkit;
 using System.Collections;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Routines;
+using Game.Toolkit;
 
 namespace Game;
 

@@ -7,9 +7,7 @@ namespace Game;
 public sealed class UIFreeBucksBtn : Behaviour
 {
     [Resolved] private IClock clock = null!;
-
     [Resolved] private Live<DataClass> dataRoot = null!;
-
     [Resolved] private FreeBucksLadder ladder = null!;
 
     public UITimeGauge? timeGauge;

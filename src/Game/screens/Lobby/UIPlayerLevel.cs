@@ -1,7 +1,7 @@
-using Game.Online;
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.Online;
 
 namespace Game;
 
@@ -9,9 +9,7 @@ namespace Game;
 public sealed class UIPlayerLevel : Behaviour
 {
     [Resolved] private Live<ToasterMessage> toaster = null!;
-
     [Resolved] private GameServiceManager games = null!;
-
     [Resolved] private Live<DataClass> dataRoot = null!;
 
     public const string DefaultIcon = ShippedSprites.ProfileIcon;

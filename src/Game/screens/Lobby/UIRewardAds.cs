@@ -10,9 +10,7 @@ namespace Game;
 public sealed class UIRewardAds : Behaviour
 {
     [Resolved] private IClock clock = null!;
-
     [Resolved] private Live<DataClass> dataRoot = null!;
-
     [Resolved] private FreeBucksLadder ladder = null!;
 
     /// <summary>One step's slot.</summary>

@@ -1,8 +1,8 @@
-using Game.Toolkit;
-using Game.Online;
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.Online;
+using Game.Toolkit;
 
 namespace Game;
 

@@ -6,7 +6,6 @@ namespace Game;
 public sealed class UISimpleShare : Behaviour
 {
     [Resolved] private Live<SettingData> settingData = null!;
-
     [Resolved] private ShareReward shareReward = null!;
 
     public SceneObject? freeBucksObj;

@@ -7,7 +7,6 @@ namespace Game;
 public sealed class UIUpperSide : Behaviour
 {
     [Resolved] private Live<DataClass> dataRoot = null!;
-
     [Resolved] private FreeBucksLadder ladder = null!;
 
     public Text? bucksText;

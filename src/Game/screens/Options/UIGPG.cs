@@ -8,7 +8,6 @@ public sealed class UIGPG : Behaviour
 {
     [Resolved] private Live<DataClass> dataRoot = null!;
     [Resolved] private GameServiceManager games = null!;
-
     [Resolved] private AccountSteps account = null!;
 
     public ZefTabSelect? loginSelector;

@@ -13,13 +13,9 @@ namespace Game;
 public sealed class UIOption : Behaviour
 {
     [Resolved] private Live<SettingData> settingData = null!;
-
     [Resolved] private GameServiceManager games = null!;
-
     [Resolved] private ITextSource texts = null!;
-
     [Resolved] private AccountSteps account = null!;
-
     [Resolved] private ShareReward shareReward = null!;
 
     /// <summary>One switch: its icon and the cross shown when it is off.</summary>

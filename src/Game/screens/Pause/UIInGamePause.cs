@@ -9,7 +9,6 @@ namespace Game;
 public sealed class UIInGamePause : Behaviour
 {
     [Resolved] private Live<GameControl> gameControl = null!;
-
     [Resolved] private IInGamePauseFlag pauseFlag = null!;
     [Resolved] private Live<DataClass> dataRoot = null!;
 

@@ -11,7 +11,6 @@ namespace Game;
 public sealed class UITimeAttackResult : Behaviour
 {
     [Resolved] private Live<GameControl> gameControl = null!;
-
     [Resolved] private Live<DataClass> dataRoot = null!;
 
     public SceneObject? newMark;

@@ -7,8 +7,8 @@ using Engine.Platform;
 using Engine.Routines;
 using Engine.Scenes;
 using Engine.UI;
-using Time = Engine.Timing.Time;
 using Game.Online;
+using Time = Engine.Timing.Time;
 
 namespace Game;
 
@@ -23,9 +23,7 @@ namespace Game;
 public sealed class LoadSceneUI : Behaviour
 {
     [Resolved] private Live<MenuProvider> menus = null!;
-
     [Resolved] private IgaworksHandler analytics = null!;
-
     [Resolved] private Live<DataClass> dataRoot = null!;
     [Resolved] private ITextSource texts = null!;
     [Resolved] private IGameServer server = null!;

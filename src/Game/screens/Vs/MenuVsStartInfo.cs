@@ -16,9 +16,7 @@ namespace Game;
 public sealed class MenuVsStartInfo : MenuAnchorAnim
 {
     [Resolved] private Live<SettingData> settingData = null!;
-
     [Resolved] private GameServiceManager games = null!;
-
     [Resolved] private Live<DataClass> dataRoot = null!;
     [Resolved] private INotEnoughCredit notEnoughCredit = null!;
 

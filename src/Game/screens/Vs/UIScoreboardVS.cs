@@ -15,9 +15,7 @@ namespace Game;
 public sealed class UIScoreboardVS : Behaviour
 {
     [Resolved] private Live<SettingData> settingData = null!;
-
     [Resolved] private GameServiceManager games = null!;
-
     [Resolved] private Live<DataClass> dataRoot = null!;
 
     public const int RegularShots = 6;

@@ -14,9 +14,7 @@ namespace Game;
 public sealed class UIVsInfo : Behaviour
 {
     [Resolved] private Live<SettingData> settingData = null!;
-
     [Resolved] private GameServiceManager games = null!;
-
     [Resolved] private Live<DataClass> dataRoot = null!;
 
     public const float ReadySeconds = 3f;

@@ -16,9 +16,7 @@ namespace Game;
 public sealed class UIVsResult : Behaviour
 {
     [Resolved] private Live<SettingData> settingData = null!;
-
     [Resolved] private GameServiceManager games = null!;
-
     [Resolved] private Live<DataClass> dataRoot = null!;
 
     public const string RetryEvent = "RETRY";

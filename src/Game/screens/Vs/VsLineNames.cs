@@ -8,7 +8,6 @@ namespace Game;
 public sealed class VsLineNames : Behaviour
 {
     [Resolved] private Live<SettingData> settingData = null!;
-
     [Resolved] private Live<DataClass> dataRoot = null!;
 
     public Text? playerName;
