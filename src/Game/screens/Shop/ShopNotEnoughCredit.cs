@@ -7,6 +7,7 @@ namespace Game;
 /// outside a match the equipment shop's bucks or coin tab, inside one the credit-shop screen on that tab.
 /// </summary>
 [ServiceDefault(typeof(ShopNotEnoughCredit))]
+[DefaultFor(typeof(INotEnoughCredit))]
 public sealed class ShopNotEnoughCredit : INotEnoughCredit
 {
     private readonly Live<DataClass> dataRoot;
