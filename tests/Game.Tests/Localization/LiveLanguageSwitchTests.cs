@@ -53,7 +53,7 @@ public sealed class LiveLanguageSwitchTests : IDisposable
             Visit(tabs[i], menus[i]);
         }
 
-        UILangSelect.Apply(language);
+        UILangSelect.Apply(SettingData.Instance, GameServices.Current.Texts, language);
         run.Host.Frames(2);
 
         for (int i = 0; i < tabs.Length; i++)

@@ -15,7 +15,7 @@ public sealed class NumberedItemTests : IDisposable
         SmallWindowTexts.ShowIn(LanguageCodes.Arabic);
         string mission = string.Format(System.Globalization.CultureInfo.InvariantCulture, GameServices.Current.Texts.Get("missionBullseye")!, 2);
 
-        string shown = MissionInfoUI.Numbered(1, mission);
+        string shown = MissionInfoUI.Numbered(GameServices.Current.Texts, 1, mission);
 
         Assert.EndsWith(" .1", shown);
         Assert.StartsWith(mission, shown);
@@ -28,6 +28,6 @@ public sealed class NumberedItemTests : IDisposable
     {
         SmallWindowTexts.ShowIn(language);
 
-        Assert.Equal("2. mission", MissionInfoUI.Numbered(2, "mission"));
+        Assert.Equal("2. mission", MissionInfoUI.Numbered(GameServices.Current.Texts, 2, "mission"));
     }
 }

@@ -43,7 +43,7 @@ public sealed class SignBoardLanguageTests : IDisposable
 
         foreach (string language in new[] { LanguageCodes.Japanese, LanguageCodes.Arabic, "russian", LanguageCodes.English })
         {
-            UILangSelect.Apply(language);
+            UILangSelect.Apply(SettingData.Instance, GameServices.Current.Texts, language);
             run.Host.Frames(1);
             Assert.Same(SignBoard.Face(language), board.Mesh);
         }

@@ -24,6 +24,10 @@ public sealed class LobbyAndOptionTests : IDisposable
 
     private DateTime Now => GameServices.Current.Clock.Now;
 
+    private static FreeBucksLadder FreeBucks => GameServices.Current.Set.Get<FreeBucksLadder>();
+
+    private static AccountSteps Account => GameServices.Current.Set.Get<AccountSteps>();
+
     [Fact]
     public void The_ladder_runs_twice_a_day_then_stays_finished()
     {
@@ -32,17 +36,17 @@ public sealed class LobbyAndOptionTests : IDisposable
         int bucks = record.Bucks;
         for (int i = 0; i < 3; i++)
         {
-            Assert.NotNull(FreeBucksLadder.Grant());
+            Assert.NotNull(FreeBucks.Grant());
         }
         Assert.Equal((0, 1), (record.BucksRewardCount, record.bucksRewardPage));
         for (int i = 0; i < 3; i++)
         {
-            Assert.NotNull(FreeBucksLadder.Grant());
+            Assert.NotNull(FreeBucks.Grant());
         }
         Assert.Equal((3, 1), (record.BucksRewardCount, record.bucksRewardPage));
-        Assert.Null(FreeBucksLadder.Grant());
+        Assert.Null(FreeBucks.Grant());
         Assert.Equal(bucks + 2 * (5 + 10 + 15), record.Bucks);
-        Assert.False(FreeBucksLadder.CanClaim(record, Now));
+        Assert.False(FreeBucks.CanClaim(record, Now));
     }
 
     [Fact]
@@ -51,12 +55,12 @@ public sealed class LobbyAndOptionTests : IDisposable
         Ladder(60f, 300f);
         UserData record = run.Record;
         record.LastFreeBucksTime = Now.AddSeconds(-10).ToOADate();
-        Assert.False(FreeBucksLadder.CanClaim(record, Now));
-        Assert.Equal(50f, FreeBucksLadder.SecondsLeft(record, Now), 1);
+        Assert.False(FreeBucks.CanClaim(record, Now));
+        Assert.Equal(50f, FreeBucks.SecondsLeft(record, Now), 1);
         record.LastFreeBucksTime = Now.AddDays(2).ToOADate();
-        Assert.Equal(60f, FreeBucksLadder.SecondsLeft(record, Now), 1);
+        Assert.Equal(60f, FreeBucks.SecondsLeft(record, Now), 1);
         record.LastFreeBucksTime = Now.AddSeconds(-61).ToOADate();
-        Assert.True(FreeBucksLadder.CanClaim(record, Now));
+        Assert.True(FreeBucks.CanClaim(record, Now));
     }
 
     [Theory]
@@ -112,7 +116,7 @@ public sealed class LobbyAndOptionTests : IDisposable
     public void Coupon_answers_pay_and_toast(int result, int bucks, int coin, string? expected)
     {
         int bucks0 = run.Record.Bucks, coin0 = run.Record.Coin;
-        AccountActions.CouponAnswer(result, bucks, coin);
+        Account.CouponAnswer(result, bucks, coin);
         string? shown = expected is null ? null : expected.StartsWith(' ') ? expected : HostTexts.Get(expected);
         Assert.Equal(shown is null ? Array.Empty<string>() : new[] { shown }, run.Toasts.Messages);
         Assert.Equal((bucks0 + bucks, coin0 + coin), (run.Record.Bucks, run.Record.Coin));
@@ -138,7 +142,7 @@ public sealed class LobbyAndOptionTests : IDisposable
             copy.SetFlag("restored", 1);
             detail = Convert.ToBase64String(ZefFileManager.ToByteArray(copy)!);
         }
-        Assert.Equal(replaced, AccountActions.ApplyRestore(detail));
+        Assert.Equal(replaced, Account.ApplyRestore(detail));
         if (replaced)
         {
             Assert.NotSame(before, run.Record);
@@ -161,7 +165,7 @@ public sealed class LobbyAndOptionTests : IDisposable
         run.Services.Server = new FakeGameServer(banned: false) { Restore = (detail, success) };
         run.Record.isGuest = 0;
 
-        AccountActions.Restore(needDetail: true, null);
+        Account.Restore(needDetail: true, null);
 
         Assert.Equal(linked ? Game.Online.OrvelRestManager.LinkedRecord : 0, run.Record.isGuest);
     }
@@ -183,7 +187,7 @@ public sealed class LobbyAndOptionTests : IDisposable
         Engine.Diagnostics.Log.Written += Listen;
         try
         {
-            Assert.False(AccountActions.ApplyRestore(detail));
+            Assert.False(Account.ApplyRestore(detail));
         }
         finally
         {

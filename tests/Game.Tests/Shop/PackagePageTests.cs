@@ -47,7 +47,7 @@ public sealed class PackagePageTests : IDisposable
     public void A_change_of_language_writes_the_shown_packages_in_the_new_language(string language, string name, string contents)
     {
         Transform shop = OpenPackages();
-        UILangSelect.Apply(language);
+        UILangSelect.Apply(SettingData.Instance, GameServices.Current.Texts, language);
         run.Host.Frames(1);
         Assert.Equal(name, Shown(shop, "PackagePage/Package2/Name"));
         Assert.Equal(contents, Shown(shop, "PackagePage/Package2/Contents"));

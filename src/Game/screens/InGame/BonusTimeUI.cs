@@ -13,6 +13,9 @@ namespace Game;
 /// </summary>
 public sealed class BonusTimeUI : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private IGraphHost graphHost = null!;
+
     public const string TimeOverEvent = "TIMEOVER";
     public const float DefaultFullTime = 30f;
     public const float WarnSeconds = 5f;
@@ -41,7 +44,7 @@ public sealed class BonusTimeUI : Behaviour
     protected override void OnEnable()
     {
         fullTime = DefaultFullTime;
-        if (DataClass.Instance?.gameData is { gameType: GameData.GameType.timeAttack } gd && gd.currentTimeAttackConst is { } row)
+        if (dataRoot.Match() is { gameType: GameData.GameType.timeAttack } gd && gd.currentTimeAttackConst is { } row)
         {
             fullTime = row.fullTime;
         }
@@ -59,11 +62,11 @@ public sealed class BonusTimeUI : Behaviour
     {
         startTime = Time.Now;
         isPlayTime = true;
-        ownerGraph = GameServices.Current.GraphHost.CurrentGraphName;
+        ownerGraph = graphHost.CurrentGraphName;
     }
 
     /// <summary>True while a graph other than the one that started the countdown is the current one.</summary>
-    public bool IsHeld => isPlayTime && ownerGraph is not null && GameServices.Current.GraphHost.CurrentGraphName != ownerGraph;
+    public bool IsHeld => isPlayTime && ownerGraph is not null && graphHost.CurrentGraphName != ownerGraph;
 
     protected override void Update()
     {
@@ -84,10 +87,10 @@ public sealed class BonusTimeUI : Behaviour
             bgImage!.Color = left > WarnSeconds ? normalColor : warnColor;
             bgImage.FillAmount = fullTime > 0f ? left / fullTime : 0f;
         }
-        if (left <= 0f && Array.IndexOf(ReadyStates, GameServices.Current.GraphHost.ActiveStateName) >= 0)
+        if (left <= 0f && Array.IndexOf(ReadyStates, graphHost.ActiveStateName) >= 0)
         {
             isPlayTime = false;
-            GameServices.Current.GraphHost.SendEvent(TimeOverEvent);
+            graphHost.SendEvent(TimeOverEvent);
         }
     }
 

@@ -11,6 +11,8 @@ namespace Game;
 /// </summary>
 public sealed class UIBoostInGame : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public string boostName = GameData.ZoomBoost;
     public Text? effectText;
     public SceneObject? btnObj;
@@ -22,11 +24,9 @@ public sealed class UIBoostInGame : Behaviour
 
     private Action<string, int>? onLevel;
 
-    private static GameData? Match => DataClass.Instance?.gameData;
-
     protected override void OnEnable()
     {
-        if (Match is not { } gd || !StartFlag.isStart)
+        if (dataRoot.Match() is not { } gd || !StartFlag.isStart)
         {
             return;
         }
@@ -37,7 +37,7 @@ public sealed class UIBoostInGame : Behaviour
 
     protected override void OnDisable()
     {
-        if (onLevel is not null && Match is { } gd)
+        if (onLevel is not null && dataRoot.Match() is { } gd)
         {
             gd.OnBoostLevelChange.OnAction -= onLevel;
         }
@@ -53,7 +53,7 @@ public sealed class UIBoostInGame : Behaviour
 
     public void UpdateUI()
     {
-        int level = Match?.GetBoostLevel(boostName) ?? 0;
+        int level = dataRoot.Match()?.GetBoostLevel(boostName) ?? 0;
         ScreenTexts.Show(boostOkObject, level > 0);
         ScreenTexts.Show(btnObj, true);
         if (BoostStatic.Find(boostName) is { boostValue: { Length: > 0 } values } row)
@@ -66,7 +66,7 @@ public sealed class UIBoostInGame : Behaviour
     /// <summary>Opens the upgrade dialogue, unless the boost is at its top level.</summary>
     public void ButtonSelect()
     {
-        int level = Match?.GetBoostLevel(boostName) ?? 0;
+        int level = dataRoot.Match()?.GetBoostLevel(boostName) ?? 0;
         if (BoostStatic.Find(boostName) is not { } row || level >= row.boostValue.Length)
         {
             return;

@@ -12,6 +12,11 @@ namespace Game;
 /// </summary>
 public sealed class UIDialogueBoost : Behaviour
 {
+    [Resolved] private Live<GameControl> gameControl = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private INotEnoughCredit notEnoughCredit = null!;
+    [Resolved] private ADSController adverts = null!;
+
     public const string MenuName = "MenuDialogueBoost";
 
     public ObjectTabs effectNumTab = new();
@@ -44,7 +49,7 @@ public sealed class UIDialogueBoost : Behaviour
     {
         boostName = name;
         _callBack = callBack;
-        boostLevel = DataClass.Instance?.gameData.GetBoostLevel(name) ?? 0;
+        boostLevel = dataRoot.Match()?.GetBoostLevel(name) ?? 0;
         if (BoostStatic.Find(name) is not { } row || boostLevel >= row.boostValue.Length)
         {
             return;
@@ -87,7 +92,7 @@ public sealed class UIDialogueBoost : Behaviour
 
     public void ButtonAct_Upgrade()
     {
-        DataClass? root = DataClass.Instance;
+        DataClass? root = dataRoot.Value;
         if (isDone || boostName.Length == 0 || root?.userData is not { } record || BoostStatic.Find(boostName) is not { } row
             || boostLevel >= row.boostCost.Length)
         {
@@ -98,7 +103,7 @@ public sealed class UIDialogueBoost : Behaviour
         if (!record.ConsumeCost(cost))
         {
             Close();
-            GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(cost);
+            notEnoughCredit.PopNotEnoughDlg(cost);
             return;
         }
         // The level goes into the record's flags before the save, so the save that holds the payment holds the level.
@@ -119,9 +124,9 @@ public sealed class UIDialogueBoost : Behaviour
         string name = boostName;
         int level = boostLevel;
         Action<bool>? callBack = _callBack;
-        ADSController.Instance.ShowVideo(ok =>
+        adverts.ShowVideo(ok =>
         {
-            if (DataClass.Instance?.gameData is { } gd)
+            if (dataRoot.Match() is { } gd)
             {
                 gd.isFullScreenAdsDisplayed = false;
                 if (ok)
@@ -145,9 +150,9 @@ public sealed class UIDialogueBoost : Behaviour
         }
     }
 
-    private static void SetBoostFlag(bool on)
+    private void SetBoostFlag(bool on)
     {
-        if (GameControl.Instance is { } host)
+        if (gameControl.Value is { } host)
         {
             host.boostMenuIsPop = on;
         }

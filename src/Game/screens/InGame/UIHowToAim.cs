@@ -9,6 +9,9 @@ namespace Game;
 /// </summary>
 public sealed class UIHowToAim : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private Live<GunControl> gun = null!;
+
     /// <summary>Stages of a season, from its first, that say how the weapon aims.</summary>
     public const int HowToAimStages = 3;
 
@@ -24,7 +27,7 @@ public sealed class UIHowToAim : Behaviour
 
     protected override void OnEnable()
     {
-        shown = DataClass.Instance?.gameData is { } gd && IsHowToAimStage(gd);
+        shown = dataRoot.Match() is { } gd && IsHowToAimStage(gd);
         OnLocalize();
         ScreenTexts.Show(box, shown);
     }
@@ -34,13 +37,13 @@ public sealed class UIHowToAim : Behaviour
     {
         if (shown)
         {
-            ScreenTexts.Set(text, HostTexts.Get(DataClass.Instance!.gameData.selectedGameMode == ZefGameMode.Pistol ? "aimHowPistol" : "aimHowRifle"));
+            ScreenTexts.Set(text, HostTexts.Get(dataRoot.Match()?.selectedGameMode == ZefGameMode.Pistol ? "aimHowPistol" : "aimHowRifle"));
         }
     }
 
     protected override void Update()
     {
-        if (shown && GunControl.Instance is { isMove: true })
+        if (shown && gun.Value is { isMove: true })
         {
             shown = false;
             ScreenTexts.Show(box, false);

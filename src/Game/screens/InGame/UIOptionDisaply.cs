@@ -13,6 +13,8 @@ namespace Game;
 /// </summary>
 public sealed class UIOptionDisaply : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     /// <summary>One entry of the list.</summary>
     [Serializable]
     public struct OptionSlot
@@ -42,7 +44,7 @@ public sealed class UIOptionDisaply : Behaviour
 
     protected override void OnEnable()
     {
-        if (DataClass.Instance is not { } root)
+        if (dataRoot.Value is not { } root)
         {
             return;
         }
@@ -55,7 +57,7 @@ public sealed class UIOptionDisaply : Behaviour
 
     protected override void OnDisable()
     {
-        if (DataClass.Instance is { } root)
+        if (dataRoot.Value is { } root)
         {
             root.OnPlayerStateChangeInGame.OnAction -= onPlayer;
             root.gameData.OnBoostLevelChange.OnAction -= onBoost;
@@ -66,7 +68,7 @@ public sealed class UIOptionDisaply : Behaviour
 
     public void UpdateUI()
     {
-        DataClass? root = DataClass.Instance;
+        DataClass? root = dataRoot.Value;
         if (root?.gameData is not { } gd)
         {
             return;

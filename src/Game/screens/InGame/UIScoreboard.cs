@@ -13,6 +13,8 @@ namespace Game;
 /// </summary>
 public sealed class UIScoreboard : Behaviour, IMissionMarks
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public const string MenuName = "MenuScoreboard";
 
     public List<Text> scoreText = new();
@@ -30,7 +32,7 @@ public sealed class UIScoreboard : Behaviour, IMissionMarks
         {
             ScreenTexts.Show(missionSpecScoreMarker[i], false);
         }
-        if (DataClass.Instance?.gameData is not { } gd || !StartFlag.isStart)
+        if (dataRoot.Match() is not { } gd || !StartFlag.isStart)
         {
             return;
         }
@@ -43,7 +45,7 @@ public sealed class UIScoreboard : Behaviour, IMissionMarks
 
     protected override void OnDisable()
     {
-        if (onChange is not null && DataClass.Instance?.gameData is { } gd)
+        if (onChange is not null && dataRoot.Match() is { } gd)
         {
             gd.OnScoreDataChange.OnAction -= onChange;
         }
@@ -59,7 +61,7 @@ public sealed class UIScoreboard : Behaviour, IMissionMarks
 
     public void UpdateUI()
     {
-        DataClass? root = DataClass.Instance;
+        DataClass? root = dataRoot.Value;
         if (root?.gameData is not { } gd || gd.scoreboardList is not { Count: > 0 } rows)
         {
             return;

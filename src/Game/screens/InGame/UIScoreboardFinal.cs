@@ -10,6 +10,8 @@ namespace Game;
 /// </summary>
 public sealed class UIScoreboardFinal : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public const string MenuName = "MenuScoreboardFinal";
     public const int Shooters = 6;
 
@@ -25,7 +27,7 @@ public sealed class UIScoreboardFinal : Behaviour
 
     protected override void OnEnable()
     {
-        if (DataClass.Instance?.gameData is not { } gd || !StartFlag.isStart)
+        if (dataRoot.Match() is not { } gd || !StartFlag.isStart)
         {
             return;
         }
@@ -43,7 +45,7 @@ public sealed class UIScoreboardFinal : Behaviour
 
     protected override void OnDisable()
     {
-        if (onChange is not null && DataClass.Instance?.gameData is { } gd)
+        if (onChange is not null && dataRoot.Match() is { } gd)
         {
             gd.OnScoreDataFinalChange.OnAction -= onChange;
         }
@@ -51,7 +53,7 @@ public sealed class UIScoreboardFinal : Behaviour
 
     public void UpdateUI(int shooter)
     {
-        if (DataClass.Instance?.gameData.scoreboardList is not { } rows || shooter < 0 || shooter >= rows.Count)
+        if (dataRoot.Match()?.scoreboardList is not { } rows || shooter < 0 || shooter >= rows.Count)
         {
             return;
         }

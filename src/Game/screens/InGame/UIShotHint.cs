@@ -12,6 +12,9 @@ namespace Game;
 /// </summary>
 public sealed class UIShotHint : Behaviour
 {
+    [Resolved] private IGraphHost graphHost = null!;
+    [Resolved] private Live<GunControl> gun = null!;
+
     public Text? hintText;
 
     /// <summary>The key shown while the others finish their series: the rivals of a stage, the opponent of a VS match.</summary>
@@ -25,9 +28,8 @@ public sealed class UIShotHint : Behaviour
 
     protected override void Update()
     {
-        IGraphHost graph = GameServices.Current.GraphHost;
-        string? state = graph.ActiveStateName;
-        ZefGameStyle? style = GunControl.Instance?.gameStyle;
+        string? state = graphHost.ActiveStateName;
+        ZefGameStyle? style = gun.Value?.gameStyle;
         if (shown && ReferenceEquals(state, shownState) && style == shownStyle)
         {
             return;
@@ -35,7 +37,7 @@ public sealed class UIShotHint : Behaviour
         shown = true;
         shownState = state;
         shownStyle = style;
-        string key = KeyOf(graph, style);
+        string key = KeyOf(graphHost, style);
         ScreenTexts.Set(hintText, HostTexts.Get(key == RivalsKey ? waitKey : key));
     }
 

@@ -9,6 +9,8 @@ namespace Game;
 /// </summary>
 public sealed class UIShotPhase : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public Text? shotCountText;
 
     /// <summary>The match's number of shots; 0 for no limit.</summary>
@@ -18,7 +20,7 @@ public sealed class UIShotPhase : Behaviour
 
     protected override void OnEnable()
     {
-        if (DataClass.Instance?.gameData is { } gd)
+        if (dataRoot.Match() is { } gd)
         {
             onScore ??= UpdateUI;
             gd.OnScoreDataChange.OnAction += onScore;
@@ -28,7 +30,7 @@ public sealed class UIShotPhase : Behaviour
 
     protected override void OnDisable()
     {
-        if (onScore is not null && DataClass.Instance?.gameData is { } gd)
+        if (onScore is not null && dataRoot.Match() is { } gd)
         {
             gd.OnScoreDataChange.OnAction -= onScore;
         }
@@ -36,7 +38,7 @@ public sealed class UIShotPhase : Behaviour
 
     public void UpdateUI()
     {
-        if (DataClass.Instance?.gameData is not { } gd)
+        if (dataRoot.Match() is not { } gd)
         {
             return;
         }

@@ -12,6 +12,8 @@ namespace Game;
 /// </summary>
 public sealed class UIWindMeter : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     /// <summary>Turns a second of the spinner for each metre a second of wind (to the right turns it clockwise).</summary>
     public const float SpinPerWind = -0.2f;
 
@@ -34,7 +36,7 @@ public sealed class UIWindMeter : Behaviour
     {
         onWind ??= UpdateUI;
         onPlayer ??= UpdateaUIByPlayer;
-        if (DataClass.Instance is { } root)
+        if (dataRoot.Value is { } root)
         {
             root.gameData.OnWindChange.OnAction += onWind;
             root.OnPlayerStateChangeInGame.OnAction += onPlayer;
@@ -44,14 +46,14 @@ public sealed class UIWindMeter : Behaviour
 
     protected override void OnDisable()
     {
-        if (DataClass.Instance is { } root)
+        if (dataRoot.Value is { } root)
         {
             root.gameData.OnWindChange.OnAction -= onWind;
             root.OnPlayerStateChangeInGame.OnAction -= onPlayer;
         }
     }
 
-    public void UpdateaUIByPlayer() => UpdateUI(DataClass.Instance?.gameData.Wind ?? 0f);
+    public void UpdateaUIByPlayer() => UpdateUI(dataRoot.Match()?.Wind ?? 0f);
 
     // The winds shown up to 15 m/s are written at once, any other up to 100 m/s once it shows.
     private readonly TenthsTexts windTexts = new(" m/s", cached: 1000, madeAhead: 151);
@@ -63,7 +65,7 @@ public sealed class UIWindMeter : Behaviour
         {
             return;
         }
-        float pierce = DataClass.Instance?.userData?.GetEquippedItemOptionOf(ItemOption.OptionType.WindPierce) ?? 0f;
+        float pierce = dataRoot.Record()?.GetEquippedItemOptionOf(ItemOption.OptionType.WindPierce) ?? 0f;
         float shown = pierce == 0f ? MathF.Abs(wind) : MathF.Max(0f, MathF.Abs(wind) - pierce);
         if (windText)
         {

@@ -1,4 +1,6 @@
+using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Timing;
 using Game.Online;
 
 namespace Game;
@@ -6,15 +8,33 @@ namespace Game;
 /// <summary>
 /// The daily ladder of free bucks paid by rewarded videos: a step is claimed once its wait since the previous
 /// reward has passed; after the last step the ladder runs a second time in the day, then stays finished.
+/// One per run, made by the service set from the data root, the catalogue, the clock, the toasts and the adverts.
 /// </summary>
-public static class FreeBucksLadder
+[ServiceDefault(typeof(FreeBucksLadder))]
+public sealed class FreeBucksLadder
 {
     public const string AdNotReady = "Your ad is not ready yet.";
 
-    public static AppData.RewardBucks[] Steps => AppData.Instance?.adRewards ?? Array.Empty<AppData.RewardBucks>();
+    private readonly Live<DataClass> dataRoot;
+    private readonly Live<AppData> appData;
+    private readonly IClock clock;
+    private readonly IToasts toasts;
+    private readonly ADSController adverts;
+
+    public FreeBucksLadder(Live<DataClass> dataRoot, Live<AppData> appData, IClock clock, IToasts toasts, ADSController adverts)
+    {
+        this.dataRoot = dataRoot;
+        this.appData = appData;
+        this.clock = clock;
+        this.toasts = toasts;
+        this.adverts = adverts;
+    }
+
+    /// <summary>The steps of the catalogue; none without one.</summary>
+    public AppData.RewardBucks[] Steps => appData.Value?.adRewards ?? Array.Empty<AppData.RewardBucks>();
 
     /// <summary>The step to claim next; null when every step was received.</summary>
-    public static AppData.RewardBucks? NextStep(UserData record)
+    public AppData.RewardBucks? NextStep(UserData record)
     {
         AppData.RewardBucks[] steps = Steps;
         int count = record.BucksRewardCount;
@@ -25,7 +45,7 @@ public static class FreeBucksLadder
     /// Seconds still to wait for the next step (0 when it can be taken). A device clock set back before the last
     /// reward counts as the wait just begun, so the remaining time never grows beyond the step's wait.
     /// </summary>
-    public static float SecondsLeft(UserData record, DateTime now)
+    public float SecondsLeft(UserData record, DateTime now)
     {
         if (NextStep(record) is not { } step)
         {
@@ -36,27 +56,27 @@ public static class FreeBucksLadder
     }
 
     /// <summary>Whether the next step can be claimed now: one is left and its wait has passed.</summary>
-    public static bool CanClaim(UserData record, DateTime now) => NextStep(record) is not null && SecondsLeft(record, now) <= 0f;
+    public bool CanClaim(UserData record, DateTime now) => NextStep(record) is not null && SecondsLeft(record, now) <= 0f;
 
     /// <summary>
     /// Shows a rewarded video when one is ready and the wait has passed; a video watched to the end pays the next
     /// step. <paramref name="granted"/> gets the reward paid (null when nothing was paid).
     /// </summary>
-    public static void Claim(Action<ZefCost?>? granted)
+    public void Claim(Action<ZefCost?>? granted)
     {
         if (!ADSController.IsVideoReady)
         {
-            GameServices.Current.Toasts.SetSimpleMessage(AdNotReady, "");
+            toasts.SetSimpleMessage(AdNotReady, "");
             return;
         }
-        if (DataClass.Instance?.userData is not { } record || !CanClaim(record, GameServices.Current.Clock.Now))
+        if (dataRoot.Record() is not { } record || !CanClaim(record, clock.Now))
         {
             Log.Info("The free-bucks step is not ready yet; no video is shown.");
             return;
         }
-        ADSController.Instance.ShowVideo(watched =>
+        adverts.ShowVideo(watched =>
         {
-            if (DataClass.Instance is { } root)
+            if (dataRoot.Value is { } root)
             {
                 root.gameData.isFullScreenAdsDisplayed = false;
             }
@@ -65,15 +85,15 @@ public static class FreeBucksLadder
     }
 
     /// <summary>Pays the next step (the video was watched) and moves the ladder on; null when every step was received.</summary>
-    public static ZefCost? Grant()
+    public ZefCost? Grant()
     {
-        if (DataClass.Instance is not { userData: { } record } root || NextStep(record) is not { } step)
+        if (dataRoot.Value is not { userData: { } record } root || NextStep(record) is not { } step)
         {
             return null;
         }
         AppData.RewardBucks[] steps = Steps;
         record.AddCost(step.reward);
-        record.LastFreeBucksTime = GameServices.Current.Clock.Now.ToOADate();
+        record.LastFreeBucksTime = clock.Now.ToOADate();
         record.BucksRewardCount += 1;
         if (record.BucksRewardCount >= steps.Length && record.bucksRewardPage <= 0)
         {

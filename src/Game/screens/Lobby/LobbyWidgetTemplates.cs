@@ -47,11 +47,11 @@ public static class LobbyWidgetTemplates
         var holder = new SceneObject("StoreBadge", lobby.Transform, rectTransform: true);
         MenuKit.Stretch(holder.RectTransform!, new Vector2(0.02f, LobbyTemplates.BottomRow.Min), new Vector2(0.2f, LobbyTemplates.BottomRow.Max));
         var platform = holder.AddComponent<PlatformSelectImg>();
-        string url = GameServices.Current.StorePageUrl;
+        var links = holder.AddComponent<StorePageLinks>();
         Button google = BadgeButton(holder, "Google");
-        MenuKit.Act<ZefButtonToOpenURL>(google).url = url;
+        links.google = MenuKit.Act<ZefButtonToOpenURL>(google);
         Button apple = BadgeButton(holder, "IOS");
-        MenuKit.Act<ButtonToOpenURL>(apple).url = url;
+        links.apple = MenuKit.Act<ButtonToOpenURL>(apple);
         platform.googleImg = google.SceneObject;
         platform.iOSImg = apple.SceneObject;
     }
@@ -147,7 +147,7 @@ public static class LobbyWidgetTemplates
         SceneObject card = MenuKit.Panel(root, "Card", MenuKit.Paper, new Vector2(0.06f, 0.14f), new Vector2(0.94f, 0.86f)).SceneObject;
         var ladder = root.AddComponent<UIRewardAds>();
         ladder.rewardTitle = MenuKit.Label(card, "Title", "", 40, MenuKit.Ink, new Vector2(0.04f, 0.88f), new Vector2(0.96f, 0.98f));
-        int n = Math.Max(1, FreeBucksLadder.Steps.Length);
+        int n = Math.Max(1, AppData.Instance?.adRewards.Length ?? 0);
         var slots = new UIRewardAds.RewardSlot[n];
         const float top = 0.86f, bottom = 0.2f;
         float h = (top - bottom) / n;

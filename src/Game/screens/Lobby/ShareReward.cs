@@ -11,22 +11,23 @@ namespace Game;
 /// <summary>
 /// The one-time share reward: the share dialogue, the link in the player's language, and 100 bucks the first time
 /// ("Visit" below 0). The reward runs on the run's persistent routine runner, so closing the screen that asked for
-/// it cannot stop it half way, and the cover is removed whatever happens.
+/// it cannot stop it half way, and the cover is removed whatever happens. One per run, made by the service set.
 /// </summary>
-public static class ShareReward
+[ServiceDefault(typeof(ShareReward))]
+public sealed class ShareReward
 {
     public const string VisitFlag = "Visit";
     public const int Bucks = 100;
     public const string CoverMenu = "coverAnim";
 
-    private static readonly PerWorld<State> state = new(static _ => new State());
+    private readonly Live<DataClass> dataRoot;
 
-    private sealed class State
-    {
-        public bool paying;
-    }
+    /// <summary>A reward is being paid (its cover shows).</summary>
+    private bool paying;
 
-    public static bool Offered => DataClass.Instance?.userData is { } record && record.GetFlag(VisitFlag) < 0;
+    public ShareReward(Live<DataClass> dataRoot) => this.dataRoot = dataRoot;
+
+    public bool Offered => dataRoot.Record() is { } record && record.GetFlag(VisitFlag) < 0;
 
     /// <summary>The share link of a language: Japanese, Korean, or every other language.</summary>
     public static string LinkFor(string? language) => language switch
@@ -36,8 +37,11 @@ public static class ShareReward
         _ => GameSettings.GetString("links.shareOther", ""),
     };
 
-    /// <summary>Asks to share; on yes opens the link and, the first time, pays the reward; <paramref name="paid"/> runs after it.</summary>
-    public static void Ask(Action? paid)
+    /// <summary>
+    /// Asks to share; on yes opens the link of <paramref name="language"/> and, the first time, pays the reward;
+    /// <paramref name="paid"/> runs after it.
+    /// </summary>
+    public void Ask(string? language, Action? paid)
     {
         Transform? menu = MenuProvider.InstanceMenu(DialogueTemplates.YesNoNoPause, MenuNames.DefaultAnchor);
         menu?.SceneObject.GetComponent<UIDialogue>()?.Init(HostTexts.Get("share"), HostTexts.Get("shareDesc"), HostTexts.Get("yes"), HostTexts.Get("no"), answer =>
@@ -46,7 +50,7 @@ public static class ShareReward
             {
                 return;
             }
-            Runner().StartRoutine(OpenURL(LinkFor(SettingData.Instance?.language)));
+            Runner().StartRoutine(OpenURL(LinkFor(language)));
             if (Offered)
             {
                 Runner().StartRoutine(DealyReward(paid));
@@ -65,14 +69,13 @@ public static class ShareReward
     }
 
     /// <summary>The cover for 3 s of game time, then the reward paid once; a second request while one runs is ignored.</summary>
-    public static IEnumerator DealyReward(Action? paid)
+    public IEnumerator DealyReward(Action? paid)
     {
-        State s = state.Get();
-        if (s.paying)
+        if (paying)
         {
             yield break;
         }
-        s.paying = true;
+        paying = true;
         Transform? cover = MenuProvider.InstanceMenu(CoverMenu, MenuNames.DefaultAnchor);
         try
         {
@@ -84,9 +87,9 @@ public static class ShareReward
             {
                 MenuProvider.DestroyMenu(cover);
             }
-            s.paying = false;
+            paying = false;
         }
-        if (DataClass.Instance is not { userData: { } record } root || record.GetFlag(VisitFlag) >= 0)
+        if (dataRoot.Value is not { userData: { } record } root || record.GetFlag(VisitFlag) >= 0)
         {
             yield break;
         }
@@ -98,5 +101,5 @@ public static class ShareReward
     }
 
     /// <summary>The data root: it lives for the whole run, across scene loads.</summary>
-    private static Behaviour Runner() => DataClass.Instance ?? throw new InvalidOperationException("No data root to run the share reward on.");
+    private Behaviour Runner() => dataRoot.Value ?? throw new InvalidOperationException("No data root to run the share reward on.");
 }

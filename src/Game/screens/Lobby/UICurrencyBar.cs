@@ -5,6 +5,8 @@ namespace Game;
 /// <summary>The player's coin and bucks in the top bar, counting to each new amount.</summary>
 public sealed class UICurrencyBar : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public ZefCountingText? coinCounter;
     public ZefCountingText? bucksCounter;
 
@@ -12,7 +14,7 @@ public sealed class UICurrencyBar : Behaviour
 
     protected override void OnEnable()
     {
-        if (DataClass.Instance?.userData is not { } record)
+        if (dataRoot.Record() is not { } record)
         {
             return;
         }

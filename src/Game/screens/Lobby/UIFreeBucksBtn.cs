@@ -1,10 +1,15 @@
 using Engine.Core;
+using Engine.Timing;
 
 namespace Game;
 
 /// <summary>The top bar's ladder button: its countdown to the next step, or tab 2 when every step was received.</summary>
 public sealed class UIFreeBucksBtn : Behaviour
 {
+    [Resolved] private IClock clock = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private FreeBucksLadder ladder = null!;
+
     public UITimeGauge? timeGauge;
     public ZefTab? gaugeTab;
 
@@ -12,7 +17,7 @@ public sealed class UIFreeBucksBtn : Behaviour
 
     protected override void OnEnable()
     {
-        if (DataClass.Instance?.userData is not { } record)
+        if (dataRoot.Record() is not { } record)
         {
             return;
         }
@@ -32,16 +37,16 @@ public sealed class UIFreeBucksBtn : Behaviour
 
     public void UpdateUI(int count)
     {
-        AppData.RewardBucks[] steps = FreeBucksLadder.Steps;
+        AppData.RewardBucks[] steps = ladder.Steps;
         if (count >= steps.Length || count < 0)
         {
             gaugeTab?.TabSelect(2);
             return;
         }
         gaugeTab?.TabSelect(0);
-        if (DataClass.Instance?.userData is { } record)
+        if (dataRoot.Record() is { } record)
         {
-            timeGauge?.Init(record.LastFreeBucksTime, steps[count].waitTime);
+            timeGauge?.Init(clock.Now, record.LastFreeBucksTime, steps[count].waitTime);
         }
     }
 }

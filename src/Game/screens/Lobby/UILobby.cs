@@ -10,6 +10,8 @@ namespace Game;
 /// </summary>
 public sealed class UILobby : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public Text? modeText;
     public Text? stageText;
     public Button? playButton;
@@ -30,7 +32,7 @@ public sealed class UILobby : Behaviour
 
     public void UpdateUI()
     {
-        if (DataClass.Instance is not { userData: { } record } root)
+        if (dataRoot.Value is not { userData: { } record } root)
         {
             return;
         }
@@ -53,11 +55,11 @@ public sealed class UILobby : Behaviour
     /// <summary>Plays the shown stage of the recent mode; a final short of its stars says what it lacks instead.</summary>
     public void ButtonAct_Play()
     {
-        if (DataClass.Instance?.userData is not { } record)
+        if (dataRoot.Record() is not { } record)
         {
             return;
         }
-        if (StageTypes.Of(shownStage) == StageTypes.Final && FinalStageGate.Refusal(record.recentGameMode, shownStage) is { } refusal)
+        if (StageTypes.Of(shownStage) == StageTypes.Final && FinalStageGate.Refusal(dataRoot.Value, record.recentGameMode, shownStage) is { } refusal)
         {
             StageSlotUI.Explain(refusal);
             return;
@@ -68,7 +70,7 @@ public sealed class UILobby : Behaviour
     /// <summary>Switches between rifle and pistol and shows the new mode's focus stage.</summary>
     public void ButtonAct_Mode()
     {
-        if (DataClass.Instance is not { userData: { } record } root)
+        if (dataRoot.Value is not { userData: { } record } root)
         {
             return;
         }
@@ -84,7 +86,7 @@ public sealed class UILobby : Behaviour
 
     private void Step(int delta)
     {
-        if (DataClass.Instance?.userData is not { } record)
+        if (dataRoot.Record() is not { } record)
         {
             return;
         }

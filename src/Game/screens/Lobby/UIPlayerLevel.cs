@@ -8,6 +8,10 @@ namespace Game;
 /// <summary>The level badge: level, experience toward the next level (or "MAX LEVEL", in the player's language) and the avatar.</summary>
 public sealed class UIPlayerLevel : Behaviour
 {
+    [Resolved] private Live<ToasterMessage> toaster = null!;
+    [Resolved] private GameServiceManager games = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public const string DefaultIcon = ShippedSprites.ProfileIcon;
 
     public Text? levelText;
@@ -23,7 +27,7 @@ public sealed class UIPlayerLevel : Behaviour
 
     protected override void OnEnable()
     {
-        if (!StartFlag.isStart || DataClass.Instance?.userData?.level is not { } level)
+        if (!StartFlag.isStart || dataRoot.Record()?.level is not { } level)
         {
             return;
         }
@@ -52,7 +56,7 @@ public sealed class UIPlayerLevel : Behaviour
 
     public void UpdateUI()
     {
-        if (DataClass.Instance?.userData is not { level: { } level } record)
+        if (dataRoot.Record() is not { level: { } level } record)
         {
             return;
         }
@@ -85,16 +89,15 @@ public sealed class UIPlayerLevel : Behaviour
         }
         if (profileIcon is not null)
         {
-            GameServiceManager games = GameServiceManager.Instance;
             string? url = games.playerInfo.avatarURL;
             profileIcon.Sprite = (string.IsNullOrEmpty(url) ? null : games.GetProfileIcon(url, DefaultIcon)) ?? SpriteProvider.GetSprite(DefaultIcon) ?? profileIcon.Sprite;
         }
     }
 
     /// <summary>The level-up toast for the weapon mode and the level (shown from 1): the template toast, filled.</summary>
-    public static void ToastLevelUp(ZefGameMode mode, int level)
+    public void ToastLevelUp(ZefGameMode mode, int level)
     {
-        Transform? toast = ToasterMessage.Instance?.SetPrefabMessage(ToasterTemplates.TownLevelUp, HostTexts.Get("levelUpTitle"), "");
+        Transform? toast = toaster.Value?.SetPrefabMessage(ToasterTemplates.TownLevelUp, HostTexts.Get("levelUpTitle"), "");
         toast?.SceneObject.GetComponent<MsgTownLvUp>()?.Init((int)mode, level);
     }
 

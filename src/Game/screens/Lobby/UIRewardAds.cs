@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
+using Engine.Timing;
 using Engine.UI;
 
 namespace Game;
@@ -8,6 +9,10 @@ namespace Game;
 /// <summary>The free-bucks ladder screen: one slot per step (received, current, later) and the countdown at the current one.</summary>
 public sealed class UIRewardAds : Behaviour
 {
+    [Resolved] private IClock clock = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private FreeBucksLadder ladder = null!;
+
     /// <summary>One step's slot.</summary>
     [Serializable]
     public struct RewardSlot
@@ -62,7 +67,7 @@ public sealed class UIRewardAds : Behaviour
 
     public void UpdateUI()
     {
-        if (DataClass.Instance?.userData is not { } record)
+        if (dataRoot.Record() is not { } record)
         {
             return;
         }
@@ -70,7 +75,7 @@ public sealed class UIRewardAds : Behaviour
         {
             rewardTitle.Value = HostTexts.Get("rewardInfo");
         }
-        AppData.RewardBucks[] steps = FreeBucksLadder.Steps;
+        AppData.RewardBucks[] steps = ladder.Steps;
         int count = record.BucksRewardCount;
         for (int j = 0; j < slots.Length && j < steps.Length; j++)
         {
@@ -90,7 +95,7 @@ public sealed class UIRewardAds : Behaviour
         {
             PlaceAt(timerAnchor, at.Transform);
         }
-        timeGauge?.Init(record.LastFreeBucksTime, steps[count].waitTime);
+        timeGauge?.Init(clock.Now, record.LastFreeBucksTime, steps[count].waitTime);
     }
 
     /// <summary>Puts the countdown where the slot's time text stands (on a canvas: over its rectangle).</summary>
@@ -105,7 +110,7 @@ public sealed class UIRewardAds : Behaviour
         anchor.Position = at.Position - new Vector3(6f, 0f, 0f);
     }
 
-    public void ButtonAct_GetReward() => FreeBucksLadder.Claim(reward =>
+    public void ButtonAct_GetReward() => ladder.Claim(reward =>
     {
         if (reward is not null)
         {

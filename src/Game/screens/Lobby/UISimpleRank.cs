@@ -13,13 +13,18 @@ namespace Game;
 /// </summary>
 public sealed class UISimpleRank : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private ITextSource texts = null!;
+    [Resolved] private GameServiceManager games = null!;
+    [Resolved] private ILobbyServices lobby = null!;
+
     public static readonly string[] BoardSettings = { "gamesService.leaderboards.rifle", "gamesService.leaderboards.pistol", "gamesService.leaderboards.total" };
 
     public Text? rankText1;
     public Text? rankText2;
     public Text? rankText3;
 
-    private static int[] Cache => (GameServices.Current.Lobby as RankCache)?.rankCache ?? new int[3];
+    private int[] Cache => (lobby as RankCache)?.rankCache ?? new int[3];
 
     protected override void OnEnable() => UpdateUIWithCache();
 
@@ -30,13 +35,13 @@ public sealed class UISimpleRank : Behaviour
         int[] cache = Cache;
         for (int board = 0; board < 3; board++)
         {
-            SetText(board, cache[board] > 0 ? RankOrdinal.Text(cache[board], GameServices.Current.Texts) : "?");
+            SetText(board, cache[board] > 0 ? RankOrdinal.Text(cache[board], texts) : "?");
         }
     }
 
     protected override void Update()
     {
-        if (DataClass.Instance?.gameData is not { } match)
+        if (dataRoot.Match() is not { } match)
         {
             return;
         }
@@ -53,19 +58,19 @@ public sealed class UISimpleRank : Behaviour
     {
         SetState(match, board, 1);
         SetText(board, "-");
-        GameServiceManager.Instance.LoadRankFromLeaderboard(GameSettings.GetString(BoardSettings[board], ""), (rank, _) => Answer(board, rank));
+        games.LoadRankFromLeaderboard(GameSettings.GetString(BoardSettings[board], ""), (rank, _) => Answer(board, rank));
     }
 
     private void Answer(int board, int rank)
     {
-        if (DataClass.Instance?.gameData is { } match)
+        if (dataRoot.Match() is { } match)
         {
             SetState(match, board, 2);
         }
         Cache[board] = Math.Max(0, rank);
         if (this != null)
         {
-            SetText(board, rank > 0 ? RankOrdinal.Text(rank, GameServices.Current.Texts) : "?");
+            SetText(board, rank > 0 ? RankOrdinal.Text(rank, texts) : "?");
         }
     }
 

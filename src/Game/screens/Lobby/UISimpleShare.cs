@@ -5,6 +5,9 @@ namespace Game;
 /// <summary>The share invitation: its badge and the share button of the player's language while the reward is offered.</summary>
 public sealed class UISimpleShare : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+    [Resolved] private ShareReward shareReward = null!;
+
     public SceneObject? freeBucksObj;
     public SceneObject? twitterObj;
     public SceneObject? facebookBtnObj;
@@ -13,14 +16,14 @@ public sealed class UISimpleShare : Behaviour
 
     public void UpdateUI()
     {
-        bool offered = ShareReward.Offered;
-        bool japanese = SettingData.Instance?.language == LanguageCodes.Japanese;
+        bool offered = shareReward.Offered;
+        bool japanese = settingData.Value?.language == LanguageCodes.Japanese;
         twitterObj?.SetActive(japanese && offered);
         facebookBtnObj?.SetActive(!japanese && offered);
         freeBucksObj?.SetActive(offered);
     }
 
-    public void ButtonAct_visit() => ShareReward.Ask(Hide);
+    public void ButtonAct_visit() => shareReward.Ask(settingData.Value?.language, Hide);
 
     private void Hide()
     {

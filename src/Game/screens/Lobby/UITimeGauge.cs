@@ -12,6 +12,8 @@ namespace Game;
 /// </summary>
 public sealed class UITimeGauge : Behaviour
 {
+    [Resolved] private IClock clock = null!;
+
     public StringBuilder? timesb;
     public bool isLetterMode;
     public Text? timeText;
@@ -34,11 +36,17 @@ public sealed class UITimeGauge : Behaviour
     public bool IsEnded => _isEndPassed;
 
     /// <summary>Starts the countdown of <paramref name="durationSec"/> from <paramref name="startTime"/> (an OLE automation date, local time).</summary>
-    public void Init(double startTime, float durationSec)
+    public void Init(double startTime, float durationSec) => Init(clock.Now, startTime, durationSec);
+
+    /// <summary>
+    /// <see cref="Init(double, float)"/> measured at <paramref name="now"/>, for an owner that starts the countdown
+    /// before this component has woken (a parent's OnEnable wakes first).
+    /// </summary>
+    public void Init(DateTime now, double startTime, float durationSec)
     {
         timesb ??= new StringBuilder(20);
         _isInited = true;
-        float elapsed = (float)(GameServices.Current.Clock.Now - DateTime.FromOADate(startTime)).TotalSeconds;
+        float elapsed = (float)(now - DateTime.FromOADate(startTime)).TotalSeconds;
         elapsed = Math.Max(0f, elapsed);
         float left = Math.Clamp(durationSec - elapsed, 0f, Math.Max(0f, durationSec));
         _durationSec = durationSec;

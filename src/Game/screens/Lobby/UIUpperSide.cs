@@ -6,19 +6,22 @@ namespace Game;
 /// <summary>The top bar: the amount of the next free-bucks step and its claim button.</summary>
 public sealed class UIUpperSide : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private FreeBucksLadder ladder = null!;
+
     public Text? bucksText;
 
     protected override void OnEnable() => UpdateUI();
 
     public void UpdateUI()
     {
-        if (DataClass.Instance?.userData is { } record && FreeBucksLadder.NextStep(record) is { } step && bucksText is not null)
+        if (dataRoot.Record() is { } record && ladder.NextStep(record) is { } step && bucksText is not null)
         {
             bucksText.Value = "X " + NumberTexts.Whole(step.reward.amount);
         }
     }
 
-    public void ButtonAct_GetReward() => FreeBucksLadder.Claim(reward =>
+    public void ButtonAct_GetReward() => ladder.Claim(reward =>
     {
         if (reward is not null)
         {

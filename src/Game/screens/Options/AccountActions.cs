@@ -1,20 +1,16 @@
 using Engine.Core;
-using Engine.Diagnostics;
 using Engine.Platform;
 using Game.Online;
 
 namespace Game;
 
-/// <summary>
-/// The account steps the options screen and the games-service panel share: sign-in with the banned-player
-/// dialogue, the restore of the record from the game server, the backup, the coupon and the data reset.
-/// </summary>
+/// <summary>The sign-in with the banned-player dialogue, shared by the title, the options and the online host.</summary>
 public static class AccountActions
 {
     /// <summary>Signs in; a banned player gets the quitting dialogue; a signed-in player's answer goes to <paramref name="signedIn"/>.</summary>
-    public static void SignIn(Action signedIn)
+    public static void SignIn(GameServiceManager games, Action signedIn)
     {
-        GameServiceManager.Instance.SignIn((success, isBann) =>
+        games.SignIn((success, isBann) =>
         {
             if (isBann)
             {
@@ -26,6 +22,9 @@ public static class AccountActions
             }
         });
     }
+
+    /// <summary>The sign-in of the online host, which does not pass its games service yet.</summary>
+    public static void SignIn(Action signedIn) => SignIn(GameServiceManager.Instance, signedIn);
 
     /// <summary>The one-button ban dialogue: its button (answer 0) quits the game, any other answer only closes it.</summary>
     public static Transform? Banned()
@@ -40,169 +39,4 @@ public static class AccountActions
         });
         return menu;
     }
-
-    /// <summary>
-    /// Asks the game server for the record under the player's id and puts it in place when the answer decodes as a
-    /// player record (through the save store's allow-list reader only); anything else leaves the record as it is.
-    /// <paramref name="done"/> runs after the answer, whatever it was.
-    /// </summary>
-    public static void Restore(bool needDetail, Action<bool>? done)
-    {
-        if (DataClass.Instance?.userData is not { } record)
-        {
-            done?.Invoke(false);
-            return;
-        }
-        GameServices.Current.Server.RequestUserDataRestore(record.GetUID(), (detail, success) =>
-        {
-            if (success && string.IsNullOrEmpty(detail) && DataClass.Instance is { userData: { isGuest: not OrvelRestManager.LinkedRecord } now } root)
-            {
-                // The server answered that it holds no copy: later backups may start one.
-                now.isGuest = OrvelRestManager.LinkedRecord;
-                root.SaveUserData();
-            }
-            bool replaced = success && (!needDetail || !string.IsNullOrEmpty(detail)) && ApplyRestore(detail);
-            done?.Invoke(replaced);
-        });
-    }
-
-    /// <summary>
-    /// Decodes a server copy and makes it the record; false when there is none (an empty answer) or it does not
-    /// decode (a warning), the record unchanged.
-    /// </summary>
-    public static bool ApplyRestore(string? detail)
-    {
-        if (string.IsNullOrEmpty(detail))
-        {
-            // The server's answer for a player it holds no copy of.
-            Log.Info("The game server holds no copy of the record; the record is kept.");
-            return false;
-        }
-        UserData? restored = ZefFileManager.StringToObject<UserData>(detail);
-        if (restored is null)
-        {
-            Log.Warning("The server copy of the record was not usable; the record is kept.");
-            return false;
-        }
-        restored.igaworksUserId = GameServiceManager.Instance.playerInfo.id ?? restored.igaworksUserId;
-        restored.isGuest = 2;
-        if (!RecordReplacement.Replace(restored))
-        {
-            return false;
-        }
-        HideBanner();
-        return true;
-    }
-
-    /// <summary>Backs the record up under the player's id; "saved" is toasted on success (a failure is told by the client's notice).</summary>
-    public static void Backup()
-    {
-        if (DataClass.Instance?.userData is not { } record)
-        {
-            return;
-        }
-        GameServices.Current.Server.RequestUserDataBackup(record.GetUID(), ok =>
-        {
-            if (ok)
-            {
-                Toast("saved");
-            }
-        });
-    }
-
-    /// <summary>The texts of a coupon answer; null for an answer that shows nothing.</summary>
-    public static string? CouponMessage(int result, int bucks, int coin) => result switch
-    {
-        0 => (bucks > 0 ? " Bucks : " + NumberTexts.Whole(bucks) : "") + (coin > 0 ? " Coin : " + NumberTexts.Whole(coin) : ""),
-        1 => HostTexts.Get("couponAlreadyUsed"),
-        2 => HostTexts.Get("couponUsedByUser"),
-        3 => HostTexts.Get("couponUnresistered"),
-        _ => null,
-    };
-
-    /// <summary>
-    /// The coupon dialogue; an accepted code is checked by the game server and a granted one paid and saved. The
-    /// server redeems coupons only for a player it can prove, so a guest is told to sign in and nothing is sent.
-    /// </summary>
-    public static void Coupon()
-    {
-        Transform? menu = MenuProvider.InstanceMenu(DialogueTemplates.EnterCoupon, MenuNames.DefaultAnchor);
-        menu?.SceneObject.GetComponent<UIDialogueEnterCoupon>()?.Init("Coupon", HostTexts.Get("enterCoupon"), HostTexts.Get("yes"), HostTexts.Get("no"), (answer, code) =>
-        {
-            if (answer != 0 || DataClass.Instance?.userData is not { } record)
-            {
-                return;
-            }
-            if (!GameServiceManager.Instance.IsAuthenticated)
-            {
-                Toast("couponSignIn");
-                return;
-            }
-            GameServices.Current.Server.RequestConfirmCoupon(record.GetUID(), code ?? "", (result, bucks, coin) => CouponAnswer(result, bucks, coin));
-        });
-    }
-
-    public static void CouponAnswer(int result, int bucks, int coin)
-    {
-        string? message = CouponMessage(result, bucks, coin);
-        if (message is null)
-        {
-            return;
-        }
-        if (result == 0 && DataClass.Instance is { userData: { } record } root)
-        {
-            if (bucks > 0)
-            {
-                record.AddCost(ZefCostType.Bucks, bucks);
-            }
-            if (coin > 0)
-            {
-                record.AddCost(ZefCostType.Coin, coin);
-            }
-            root.SaveUserData();
-        }
-        GameServices.Current.Toasts.SetSimpleMessage(message, "");
-    }
-
-    /// <summary>Asks first in the popping dialogue; on yes the shipped default record replaces the player's, as a new guest.</summary>
-    public static void ConfirmReset()
-    {
-        Transform? menu = MenuProvider.InstanceMenu(DialogueTemplates.Pop, MenuNames.DefaultAnchor);
-        menu?.SceneObject.GetComponent<MenuDialogue>()?.Init(HostTexts.Get("initDataDesc"), HostTexts.Get("yes"), HostTexts.Get("no"), answer =>
-        {
-            if (answer == 0)
-            {
-                Reset();
-            }
-        });
-    }
-
-    /// <summary>The shipped default record in place of the player's, with a new random id; false (logged) without one.</summary>
-    public static bool Reset()
-    {
-        if (ZefFileManager.getFileFromResource(DataClass.UserDataRecord)?.FileBody is not UserData fresh || DataClass.Instance is not { } root)
-        {
-            Log.Warning("No shipped default record: the data reset is not done.");
-            return false;
-        }
-        root.userData = fresh;
-        fresh.igaworksUserId = IgaworksHandler.GenerateRandomString(20);
-        fresh.isGuest = 1;
-        fresh.DataInit();
-        root.CheckPDTDayPass();
-        root.SaveUserData();
-        ReturnToBottom();
-        return true;
-    }
-
-    /// <summary>"GLOBAL_INIT" to the bottom graph and the banner hidden.</summary>
-    public static void ReturnToBottom()
-    {
-        GameControl.Instance?.ReturnToTopFsmAndEvent(RecordReplacement.GlobalInitEvent);
-        HideBanner();
-    }
-
-    public static void HideBanner() => AdmobHandler.Instance.HideBanner();
-
-    public static void Toast(string key) => GameServices.Current.Toasts.SetSimpleMessage(HostTexts.Get(key), "");
 }

@@ -181,10 +181,10 @@ public static class OptionTemplates
                 new Vector2(x0, y0), new Vector2(x0 + 0.44f, y1), root, nameof(UILangSelect.ButtonAct_Select), code);
             if (MenuKit.Caption(b) is { } caption)
             {
-                // Each name keeps the font of its own language, whatever language is shown.
-                // (at once: a replacer left to the end of the frame would still put the shown language's font on it).
+                // Each name keeps the font of its own language, whatever language is shown (the list sets it as it
+                // wakes; the replacer goes at once: left to the end of the frame it would still put the shown
+                // language's font on it).
                 Engine.Core.EngineObject.DestroyImmediate(caption.SceneObject.GetComponent<ZefFontReplace>());
-                caption.Font = AppData.Instance?.GetLocalData(code)?.font;
             }
             entries[i] = new UILangSelect.LanEntity { id = code, bgImage = b.SceneObject.GetComponent<Image>(), caption = MenuKit.Caption(b) };
         }

@@ -7,6 +7,8 @@ namespace Game;
 /// <summary>The player's flag on the badge, following the flag picker.</summary>
 public sealed class UIFlagBtn : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+
     public const string FlagChange = "flagCode";
 
     public Image? flagSprite;
@@ -17,7 +19,7 @@ public sealed class UIFlagBtn : Behaviour
 
     protected override void OnEnable()
     {
-        if (SettingData.Instance is { } settings)
+        if (settingData.Value is { } settings)
         {
             subscribed = settings;
             settings.OnSettingChange.OnAction += OnSettingChange;
@@ -49,7 +51,7 @@ public sealed class UIFlagBtn : Behaviour
 
     public void UpdateUI()
     {
-        string? code = SettingData.Instance?.nationFlagCode;
+        string? code = settingData.Value?.nationFlagCode;
         bool chosen = FlagImages.NumberOf(code) != 0;
         loadFlag ??= LoadFlag;
         FlagImages.Load(code, loadFlag);

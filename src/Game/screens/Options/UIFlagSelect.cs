@@ -12,6 +12,8 @@ namespace Game;
 /// </summary>
 public sealed class UIFlagSelect : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+
     public const float RowHeight = 78f;
     public const float MinScroll = 318f;
     public const float MaxScroll = 2180f;
@@ -37,11 +39,12 @@ public sealed class UIFlagSelect : Behaviour
         }
     }
 
-    protected override void OnDisable() => SettingData.Instance?.SaveSetting();
+    protected override void OnDisable() => settingData.Value?.SaveSetting();
 
     public void UpdateUI()
     {
-        int n = FlagImages.NumberOf(SettingData.Instance?.nationFlagCode);
+        string? chosen = settingData.Value?.nationFlagCode;
+        int n = FlagImages.NumberOf(chosen);
         oldSelectNum = n;
         if (scrollList is not null)
         {
@@ -53,7 +56,7 @@ public sealed class UIFlagSelect : Behaviour
         }
         for (int i = 0; i < flagSelect.Length; i++)
         {
-            flagSelect[i]?.Init(SceneObject, i);
+            flagSelect[i]?.Init(SceneObject, i, chosen);
         }
         shownFirst = shownLast = -1;
         ShowRowsInView();
@@ -85,13 +88,13 @@ public sealed class UIFlagSelect : Behaviour
 
     public void SelectFlag(int selectNum)
     {
-        if (selectNum == oldSelectNum || SettingData.Instance is not { } settings)
+        if (selectNum == oldSelectNum || settingData.Value is not { } settings)
         {
             return;
         }
         settings.nationFlagCode = FlagImages.CodeOf(selectNum);
-        Slot(oldSelectNum)?.UpdateUI();
-        Slot(selectNum)?.UpdateUI();
+        Slot(oldSelectNum)?.UpdateUI(settings.nationFlagCode);
+        Slot(selectNum)?.UpdateUI(settings.nationFlagCode);
         oldSelectNum = selectNum;
         settings.OnSettingChange.doAction(UIFlagBtn.FlagChange);
     }

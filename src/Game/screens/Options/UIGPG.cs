@@ -6,48 +6,52 @@ namespace Game;
 /// <summary>The games-service panel: sign-in (tab 0) or the signed-in actions (tab 1).</summary>
 public sealed class UIGPG : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private GameServiceManager games = null!;
+    [Resolved] private AccountSteps account = null!;
+
     public ZefTabSelect? loginSelector;
 
     protected override void OnEnable() => CheckLogin();
 
-    public void CheckLogin() => loginSelector?.TabSelect(GameServiceManager.Instance.IsAuthenticated ? 1 : 0);
+    public void CheckLogin() => loginSelector?.TabSelect(games.IsAuthenticated ? 1 : 0);
 
     /// <summary>Signs in; a record not linked yet is restored from the game server; then back to the bottom graph.</summary>
-    public void ButtonAct_login() => AccountActions.SignIn(() =>
+    public void ButtonAct_login() => account.SignIn(() =>
     {
-        if (DataClass.Instance?.userData is { isGuest: 2 })
+        if (dataRoot.Record() is { isGuest: 2 })
         {
-            AccountActions.ReturnToBottom();
+            account.ReturnToBottom();
             return;
         }
-        AccountActions.Restore(needDetail: true, replaced =>
+        account.Restore(needDetail: true, replaced =>
         {
             if (!replaced)
             {
-                AccountActions.ReturnToBottom();
+                account.ReturnToBottom();
             }
         });
     });
 
     public void ButtonAct_logOut()
     {
-        GameServiceManager.Instance.SignOut();
-        AccountActions.ReturnToBottom();
+        games.SignOut();
+        account.ReturnToBottom();
     }
 
-    public void ButtonAct_cloudSave() => WhenSignedIn(GameServiceManager.Instance.CloudSave);
+    public void ButtonAct_cloudSave() => WhenSignedIn(games.CloudSave);
 
-    public void ButtonAct_cloudLoad() => WhenSignedIn(GameServiceManager.Instance.CloudLoad);
+    public void ButtonAct_cloudLoad() => WhenSignedIn(games.CloudLoad);
 
-    public void ButtonAct_achievementsUI() => WhenSignedIn(GameServiceManager.Instance.ShowAchievementsUI);
+    public void ButtonAct_achievementsUI() => WhenSignedIn(games.ShowAchievementsUI);
 
-    public void ButtonAct_leaderboardUI() => WhenSignedIn(static () => GameServiceManager.Instance.ShowLeaderboardUI(""));
+    public void ButtonAct_leaderboardUI() => WhenSignedIn(() => games.ShowLeaderboardUI(""));
 
-    public void MessagePleseLogin() => AccountActions.Toast("pleaseLogin");
+    public void MessagePleseLogin() => account.Toast("pleaseLogin");
 
     private void WhenSignedIn(Action action)
     {
-        if (GameServiceManager.Instance.IsAuthenticated)
+        if (games.IsAuthenticated)
         {
             action();
         }

@@ -7,6 +7,8 @@ namespace Game;
 /// <summary>The language list: the chosen language's entry is lit; a choice switches the texts at once.</summary>
 public sealed class UILangSelect : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+
     /// <summary>One language of the list.</summary>
     [Serializable]
     public struct LanEntity
@@ -22,13 +24,28 @@ public sealed class UILangSelect : Behaviour
 
     public LanEntity[] lanEntity = Array.Empty<LanEntity>();
 
+    [Resolved] private Live<AppData> appData = null!;
+    [Resolved] private ITextSource texts = null!;
+
+    /// <summary>Each name in the font of its own language.</summary>
+    protected override void Awake()
+    {
+        foreach (LanEntity entry in lanEntity)
+        {
+            if (entry.caption is { } caption)
+            {
+                caption.Font = appData.Value?.GetLocalData(entry.id)?.font;
+            }
+        }
+    }
+
     protected override void OnEnable() => UpdateUI();
 
-    protected override void OnDisable() => SettingData.Instance?.SaveSetting();
+    protected override void OnDisable() => settingData.Value?.SaveSetting();
 
     public void UpdateUI()
     {
-        string current = SettingData.Instance?.language ?? GameServices.Current.Texts.Language;
+        string current = settingData.Value?.language ?? texts.Language;
         foreach (LanEntity e in lanEntity)
         {
             if (e.bgImage is not null)
@@ -44,18 +61,18 @@ public sealed class UILangSelect : Behaviour
 
     public void ButtonAct_Select(string code)
     {
-        Apply(code);
+        Apply(settingData.Value, texts, code);
         UpdateUI();
     }
 
     /// <summary>Stores the language in the settings and switches the texts (which tells every object "OnLocalize").</summary>
-    public static void Apply(string code)
+    public static void Apply(SettingData? settings, ITextSource texts, string code)
     {
         string language = LanguageCodes.Normalize(code);
-        if (SettingData.Instance is { } settings)
+        if (settings is not null)
         {
             settings.language = language;
         }
-        GameServices.Current.Texts.ApplyLanguage(language);
+        texts.ApplyLanguage(language);
     }
 }

@@ -12,6 +12,12 @@ namespace Game;
 /// </summary>
 public sealed class UIOption : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+    [Resolved] private GameServiceManager games = null!;
+    [Resolved] private ITextSource texts = null!;
+    [Resolved] private AccountSteps account = null!;
+    [Resolved] private ShareReward shareReward = null!;
+
     /// <summary>One switch: its icon and the cross shown when it is off.</summary>
     [Serializable]
     public struct CheckSlot
@@ -41,20 +47,19 @@ public sealed class UIOption : Behaviour
 
     protected override void OnEnable() => UpdateUI();
 
-    protected override void OnDisable() => SettingData.Instance?.SaveSetting();
+    protected override void OnDisable() => settingData.Value?.SaveSetting();
 
     public void OnLocalize() => UpdateUI();
 
     public void UpdateUI()
     {
-        GameServiceManager games = GameServiceManager.Instance;
         bool signedIn = games.IsAuthenticated;
         if (playerName is not null)
         {
             playerName.Value = signedIn ? SignedInName(games.playerInfo) : HostTexts.Get("guest");
         }
         signoutButton?.SetActive(signedIn);
-        if (SettingData.Instance is { } settings)
+        if (settingData.Value is { } settings)
         {
             bgmSlot.Show(settings.musicVolume > 0f);
             effectSlot.Show(settings.effectVolume > 0f);
@@ -64,12 +69,12 @@ public sealed class UIOption : Behaviour
                 langaugeText.Value = HostTexts.Get(settings.language);
             }
         }
-        freeBucksObj?.SetActive(ShareReward.Offered);
+        freeBucksObj?.SetActive(shareReward.Offered);
     }
 
     public void ButtonAct_BGM()
     {
-        if (SettingData.Instance is not { } settings)
+        if (settingData.Value is not { } settings)
         {
             return;
         }
@@ -80,7 +85,7 @@ public sealed class UIOption : Behaviour
 
     public void ButtonAct_Effect()
     {
-        if (SettingData.Instance is not { } settings)
+        if (settingData.Value is not { } settings)
         {
             return;
         }
@@ -91,17 +96,17 @@ public sealed class UIOption : Behaviour
     /// <summary>English goes to Korean, every other language to English.</summary>
     public void ButtonAct_Language()
     {
-        if (SettingData.Instance is not { } settings)
+        if (settingData.Value is not { } settings)
         {
             return;
         }
-        UILangSelect.Apply(settings.language == LanguageCodes.English ? LanguageCodes.Korean : LanguageCodes.English);
+        UILangSelect.Apply(settings, texts, settings.language == LanguageCodes.English ? LanguageCodes.Korean : LanguageCodes.English);
         UpdateUI();
     }
 
     public void Slider_SensitiveChange(float value)
     {
-        if (SettingData.Instance is { } settings)
+        if (settingData.Value is { } settings)
         {
             settings.sensitive = value;
             sensitiveSlider?.SetValueWithoutNotify(settings.sensitive);
@@ -109,10 +114,10 @@ public sealed class UIOption : Behaviour
     }
 
     /// <summary>Signs in and, once signed in, restores the record from the game server.</summary>
-    public void ButtonAct_login() => AccountActions.SignIn(() =>
+    public void ButtonAct_login() => account.SignIn(() =>
     {
         ShowSignIn();
-        AccountActions.Restore(needDetail: false, null);
+        account.Restore(needDetail: false, null);
     });
 
     /// <summary>The player's name, the sign-out button and the games-service panel after a sign-in.</summary>
@@ -128,8 +133,8 @@ public sealed class UIOption : Behaviour
 
     public void ButtonAct_logOut()
     {
-        GameServiceManager.Instance.SignOut();
-        AccountActions.ReturnToBottom();
+        games.SignOut();
+        account.ReturnToBottom();
     }
 
     /// <summary>
@@ -138,19 +143,19 @@ public sealed class UIOption : Behaviour
     /// </summary>
     public void ButtonAct_serverSave()
     {
-        if (GameServiceManager.Instance.IsAuthenticated)
+        if (games.IsAuthenticated)
         {
-            AccountActions.Backup();
+            account.Backup();
             return;
         }
         ButtonAct_login();
     }
 
-    public void ButtonAct_cloudSave() => WhenSignedIn(GameServiceManager.Instance.CloudSave);
+    public void ButtonAct_cloudSave() => WhenSignedIn(games.CloudSave);
 
-    public void ButtonAct_cloudLoad() => WhenSignedIn(GameServiceManager.Instance.CloudLoad);
+    public void ButtonAct_cloudLoad() => WhenSignedIn(games.CloudLoad);
 
-    public void ButtonAct_visit() => ShareReward.Ask(() =>
+    public void ButtonAct_visit() => shareReward.Ask(settingData.Value?.language, () =>
     {
         if (this != null)
         {
@@ -158,15 +163,15 @@ public sealed class UIOption : Behaviour
         }
     });
 
-    public void ButtonAct_InitData() => AccountActions.ConfirmReset();
+    public void ButtonAct_InitData() => account.ConfirmReset();
 
-    public void ButtonAct_coupon() => AccountActions.Coupon();
+    public void ButtonAct_coupon() => account.Coupon();
 
-    public void MessagePleseLogin() => AccountActions.Toast("pleaseLogin");
+    public void MessagePleseLogin() => account.Toast("pleaseLogin");
 
     private void WhenSignedIn(Action action)
     {
-        if (GameServiceManager.Instance.IsAuthenticated)
+        if (games.IsAuthenticated)
         {
             action();
         }

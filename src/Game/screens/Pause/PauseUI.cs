@@ -8,6 +8,8 @@ namespace Game;
 /// </summary>
 public sealed class PauseUI : Behaviour
 {
+    [Resolved] private Live<GameControl> gameControl = null!;
+
     /// <summary>Sets the host's exit-dialogue flag again every frame while enabled.</summary>
     public bool setExitFlagEveryUpdate;
 
@@ -15,7 +17,7 @@ public sealed class PauseUI : Behaviour
 
     protected override void OnEnable()
     {
-        if (GameControl.Instance is not { } host)
+        if (gameControl.Value is not { } host)
         {
             return;
         }

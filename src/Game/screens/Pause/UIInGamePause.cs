@@ -8,20 +8,27 @@ namespace Game;
 /// </summary>
 public sealed class UIInGamePause : Behaviour
 {
-    /// <summary>True while a leave dialogue is up (kept on the run's service set).</summary>
+    [Resolved] private Live<GameControl> gameControl = null!;
+    [Resolved] private IInGamePauseFlag pauseFlag = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
+    /// <summary>True while a leave dialogue is up: the run's pause flag, for the host and tests.</summary>
     public static bool isPause
     {
         get => GameServices.Current.InGamePause.isPause;
         set => GameServices.Current.InGamePause.isPause = value;
     }
 
-    protected override void OnEnable() => isPause = false;
+    protected override void OnEnable() => pauseFlag.isPause = false;
 
     /// <summary>Opens the leave dialogue unless one is up, a full-screen ad shows or no match is running.</summary>
-    public static void PauseGame()
+    public static void PauseGame() => PauseGame(GameServices.Current.InGamePause, DataClass.Instance?.gameData, GameControl.Instance);
+
+    /// <summary><see cref="PauseGame()"/> with the run's pause flag, match and graph host.</summary>
+    public static void PauseGame(IInGamePauseFlag pauseFlag, GameData? match, GameControl? host)
     {
-        if (isPause || DataClass.Instance?.gameData is { isFullScreenAdsDisplayed: true }
-            || GameControl.Instance is not { _enableInGamePause: true })
+        if (pauseFlag.isPause || match is { isFullScreenAdsDisplayed: true }
+            || host is not { _enableInGamePause: true })
         {
             return;
         }
@@ -31,7 +38,7 @@ public sealed class UIInGamePause : Behaviour
             Engine.Diagnostics.Log.Warning($"No leave dialogue \"{GameControl.InGamePauseMenu}\"; the match goes on.");
             return;
         }
-        isPause = true;
+        pauseFlag.isPause = true;
         ui.Init(HostTexts.Get("returnGame"), HostTexts.Get("exitGame1"), HostTexts.Get("yes"), HostTexts.Get("no"), CallbackSelect);
     }
 
@@ -39,5 +46,5 @@ public sealed class UIInGamePause : Behaviour
     public static void CallbackSelect(int selectNum) => GameControl.CallbackSelect(selectNum);
 
     /// <summary>The back key on the in-game display.</summary>
-    public void BackEvent() => PauseGame();
+    public void BackEvent() => PauseGame(pauseFlag, dataRoot.Match(), gameControl.Value);
 }

@@ -9,10 +9,10 @@ namespace Game;
 /// </summary>
 public static class MatchEndPopups
 {
-    /// <summary>Opens what the match earned; <paramref name="newRecord"/> when it beat its best.</summary>
-    public static void Show(bool newRecord)
+    /// <summary>Opens what the match earned (read from the data root); <paramref name="newRecord"/> when it beat its best.</summary>
+    public static void Show(DataClass? root, bool newRecord)
     {
-        if (DataClass.Instance is not { userData: { } record, gameData: { } match })
+        if (root is not { userData: { } record, gameData: { } match })
         {
             return;
         }

@@ -10,6 +10,8 @@ namespace Game;
 /// </summary>
 public sealed class RankListUI : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public const string MenuName = "MenuRankList";
 
     public List<Transform> rankTrans = new();
@@ -35,12 +37,13 @@ public sealed class RankListUI : Behaviour
             t.LocalScale = new Vector3(1f, 0f, 1f);
             t.TweenScaleY(1f, 0.2f).SetDelay(0.3f + 0.1f * i);
         }
-        playerRank = FinalRanking.Rank(DataClass.Instance?.gameData.scoreboardList, rankRecord);
+        List<ScoreboardData>? rows = dataRoot.Match()?.scoreboardList;
+        playerRank = FinalRanking.Rank(rows, rankRecord);
         for (int k = 0; k < rankSlot.Count; k++)
         {
             if (k < rankRecord.Count)
             {
-                rankSlot[k].Init(rankRecord[k].index, rankRecord[k].index == 0, k);
+                rankSlot[k].Init(rankRecord[k].index, rankRecord[k].index == 0, k, rows);
             }
         }
     }

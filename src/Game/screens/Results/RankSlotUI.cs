@@ -17,17 +17,21 @@ public sealed class RankSlotUI : Behaviour
     public bool isPlayerSlot;
     public int place;
 
-    public void Init(int index, bool isPlayerSlot, int place)
+    /// <summary>The scoreboard rows the slot shows one of (the match's, given by the board, which wakes first).</summary>
+    private List<ScoreboardData>? rows;
+
+    public void Init(int index, bool isPlayerSlot, int place, List<ScoreboardData>? rows)
     {
         playerIndex = index;
         this.isPlayerSlot = isPlayerSlot;
         this.place = place;
+        this.rows = rows;
         UpdateUI();
     }
 
     public void UpdateUI()
     {
-        if (DataClass.Instance?.gameData.scoreboardList is not { } rows || playerIndex < 0 || playerIndex >= rows.Count)
+        if (rows is null || playerIndex < 0 || playerIndex >= rows.Count)
         {
             return;
         }

@@ -38,8 +38,14 @@ public abstract class ResultScreen : Behaviour
     public bool _newTimeAttackUnlockFlag;
     public bool _newVsUnlockFlag;
 
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private IGraphHost graphHost = null!;
+
     private Action? eventStart;
     private AnimatorPopup? shownMessage;
+
+    /// <summary>The data root the result reads.</summary>
+    protected Live<DataClass> DataRoot => dataRoot;
 
     /// <summary>The messages this result still has to show.</summary>
     protected ResultChain Chain { get; set; } = new();
@@ -57,7 +63,7 @@ public abstract class ResultScreen : Behaviour
     /// <summary>Reads whether the next stage is open and sets the next-stage button by it.</summary>
     protected void ReadNextStage()
     {
-        _nextStageAvailable = StageProgress.NextStageAvailable();
+        _nextStageAvailable = StageProgress.NextStageAvailable(dataRoot.Record());
         ScreenTexts.Enable(nextBtn, _nextStageAvailable);
     }
 
@@ -144,20 +150,20 @@ public abstract class ResultScreen : Behaviour
 
     public void ButtonAct_Next()
     {
-        if (StageProgress.NextStageAvailable())
+        if (StageProgress.NextStageAvailable(dataRoot.Record()))
         {
-            GameServices.Current.GraphHost.SendEvent(ResultEvents.NextStage);
+            graphHost.SendEvent(ResultEvents.NextStage);
         }
     }
 
-    public void ButtonAct_Lobby() => GameServices.Current.GraphHost.SendEvent(ResultEvents.Back);
+    public void ButtonAct_Lobby() => graphHost.SendEvent(ResultEvents.Back);
 
     /// <summary>The back key: leaves the match once no message is pending, else opens the next one.</summary>
     public void BackEvent()
     {
         if (_state == 0)
         {
-            GameServices.Current.GraphHost.SendEvent(ResultEvents.ExitGame);
+            graphHost.SendEvent(ResultEvents.ExitGame);
         }
         else
         {

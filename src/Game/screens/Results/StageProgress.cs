@@ -3,10 +3,9 @@ namespace Game;
 /// <summary>What the result screens read about the season: whether the stage after the recent one is open.</summary>
 public static class StageProgress
 {
-    /// <summary>The stage after the recent stage exists in the recent season's list and is playable.</summary>
-    public static bool NextStageAvailable()
+    /// <summary>The stage after the record's recent stage exists in the recent season's list and is playable.</summary>
+    public static bool NextStageAvailable(UserData? ud)
     {
-        UserData? ud = DataClass.Instance?.userData;
         if (ud is null)
         {
             return false;

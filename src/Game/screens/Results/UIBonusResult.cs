@@ -18,7 +18,7 @@ public sealed class UIBonusResult : ResultScreen
 
     protected override void OnEnable()
     {
-        DataClass? root = DataClass.Instance;
+        DataClass? root = DataRoot.Value;
         if (root is null || !StartFlag.isStart)
         {
             return;

@@ -21,7 +21,7 @@ public sealed class UIStageFinalFailed : ResultScreen
     {
         ReadNextStage();
         ShowChainState();
-        if (DataClass.Instance?.gameData is not { } gd)
+        if (DataRoot.Match() is not { } gd)
         {
             return;
         }

@@ -30,7 +30,7 @@ public sealed class UIStageFinalResult : ResultScreen
 
     protected override void OnEnable()
     {
-        DataClass? root = DataClass.Instance;
+        DataClass? root = DataRoot.Value;
         if (root is null || root.userData is not { } ud)
         {
             return;
@@ -39,7 +39,7 @@ public sealed class UIStageFinalResult : ResultScreen
         _playerRank = FinalRanking.Rank(gd.scoreboardList, rankRecord);
         for (int k = 0; k < rankSlots.Count && k < rankRecord.Count; k++)
         {
-            rankSlots[k].Init(rankRecord[k].index, rankRecord[k].index == 0, k);
+            rankSlots[k].Init(rankRecord[k].index, rankRecord[k].index == 0, k, gd.scoreboardList);
         }
         bool cleared = _playerRank is >= 0 and < 3;
         int stageNum = gd.currentStageData?.stageNum ?? 0;

@@ -47,7 +47,7 @@ public sealed class UIStageResult : ResultScreen
 
     public void Redraw()
     {
-        DataClass? root = DataClass.Instance;
+        DataClass? root = DataRoot.Value;
         GameData? gd = root?.gameData;
         if (root is null || gd is null || root.userData is not { } ud)
         {
@@ -99,7 +99,7 @@ public sealed class UIStageResult : ResultScreen
     /// <summary>A level-up is written to the log and reports the level achievements reached.</summary>
     protected override void OnMessage(string message)
     {
-        if (message == ResultChain.LevelUpMessage && DataClass.Instance?.userData is { } ud)
+        if (message == ResultChain.LevelUpMessage && DataRoot.Record() is { } ud)
         {
             Engine.Diagnostics.Log.Info("Level : " + NumberTexts.Whole(ud.level.Level));
             RuleServiceIds.UnlockLevels(ud.level.Level);

@@ -10,6 +10,10 @@ namespace Game;
 /// </summary>
 public sealed class UIStageRetry : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private IGraphHost graphHost = null!;
+    [Resolved] private INotEnoughCredit notEnoughCredit = null!;
+
     public const string MenuName = "MenuStageRetry";
     public const string ContinueEvent = "CONTINUE";
     public const string LoseEvent = "LOSE";
@@ -23,20 +27,20 @@ public sealed class UIStageRetry : Behaviour
 
     public void ButtonAct_Retry()
     {
-        DataClass? root = DataClass.Instance;
+        DataClass? root = dataRoot.Value;
         if (answered || root?.userData is not { } record)
         {
             return;
         }
         if (!record.ConsumeCost(RetryCost))
         {
-            GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(RetryCost);
+            notEnoughCredit.PopNotEnoughDlg(RetryCost);
             return;
         }
         answered = true;
         root.gameData.ContinueGameBonusScore();
         root.SaveUserData();
-        GameServices.Current.GraphHost.SendEvent(ContinueEvent);
+        graphHost.SendEvent(ContinueEvent);
         MenuProvider.CloseMenu(MenuName);
     }
 
@@ -47,7 +51,7 @@ public sealed class UIStageRetry : Behaviour
             return;
         }
         answered = true;
-        GameServices.Current.GraphHost.SendEvent(LoseEvent);
+        graphHost.SendEvent(LoseEvent);
         MenuProvider.CloseMenu(MenuName);
     }
 

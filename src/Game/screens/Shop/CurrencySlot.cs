@@ -8,6 +8,8 @@ namespace Game;
 /// </summary>
 public abstract class CurrencySlot : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public bool isVsGameFeeMode;
 
     private UserData? followed;
@@ -22,7 +24,7 @@ public abstract class CurrencySlot : Behaviour
 
     protected override void OnEnable()
     {
-        if (!StartFlag.isStart || DataClass.Instance?.userData is not { } record)
+        if (!StartFlag.isStart || dataRoot.Record() is not { } record)
         {
             return;
         }
@@ -46,7 +48,7 @@ public abstract class CurrencySlot : Behaviour
     public void UpdateGameFeeMode(bool mode)
     {
         isVsGameFeeMode = mode;
-        if (DataClass.Instance?.userData is { } record)
+        if (dataRoot.Record() is { } record)
         {
             UpdateUI(Balance(record));
         }
@@ -58,7 +60,7 @@ public abstract class CurrencySlot : Behaviour
         {
             return;
         }
-        ZefCost? fee = DataClass.Instance?.gameData.currentVsGameConst?.gameFee;
+        ZefCost? fee = dataRoot.Match()?.currentVsGameConst?.gameFee;
         bool reduced = isVsGameFeeMode && fee is not null && fee.type == Currency;
         // The bucks counter first takes the balance, so on its first showing it counts down to the reduced value.
         if (Currency == ZefCostType.Bucks || !reduced)

@@ -1,101 +1,43 @@
-using Engine.Core;
-
 namespace Game;
 
 /// <summary>
-/// The not-enough dialogue of every failed payment, and the way from its yes to the shop of the currency: outside a
-/// match the equipment shop's bucks or coin tab, inside one the credit-shop screen on that tab.
+/// The not-enough dialogue of every failed payment by its public names; the run's <see cref="ShopNotEnoughCredit"/>
+/// does the work (components reach it as their resolved <see cref="INotEnoughCredit"/>).
 /// </summary>
 public static class NotEnoughCredit
 {
-    public static void PopNotEnoughDlg(ZefCostType type)
-    {
-        string? key = type switch
-        {
-            ZefCostType.Bucks => "notEnoughBucks",
-            ZefCostType.Coin => "notEnoughCoin",
-            _ => null,
-        };
-        if (key is null)
-        {
-            return;
-        }
-        int page = type == ZefCostType.Bucks ? 0 : 1;
-        Transform? dialogue = MenuProvider.InstanceMenu(DialogueTemplates.YesNo, MenuNames.DefaultAnchor);
-        dialogue?.SceneObject.GetComponent<UIDialogue>()?.Init(HostTexts.Get("costNotEnough"), HostTexts.Get(key),
-            HostTexts.Get("yes"), HostTexts.Get("no"), answer =>
-            {
-                if (answer == 0)
-                {
-                    PopCreditMenu(page);
-                }
-            });
-    }
+    private static ShopNotEnoughCredit Dialogue => GameServices.Current.Set.Get<ShopNotEnoughCredit>();
+
+    public static void PopNotEnoughDlg(ZefCostType type) => Dialogue.PopNotEnoughDlg(type);
 
     public static void PopNotEnoughDlg(ZefCost? cost)
     {
         if (cost is not null)
         {
-            PopNotEnoughDlg(cost.type);
+            Dialogue.PopNotEnoughDlg(cost);
         }
     }
 
-    /// <summary>For several prices: the bucks dialogue when the bucks fall short, else the coin one when the coin does.</summary>
     public static void PopNotEnoughDlg(ZefCost[]? costs)
     {
-        UserData? record = DataClass.Instance?.userData;
-        if (costs is null || record is null)
+        if (costs is not null)
         {
-            return;
-        }
-        int bucks = 0, coin = 0;
-        foreach (ZefCost c in costs)
-        {
-            if (c?.type == ZefCostType.Bucks)
-            {
-                bucks += c.amount;
-            }
-            else if (c?.type == ZefCostType.Coin)
-            {
-                coin += c.amount;
-            }
-        }
-        if (bucks > 0 && record.Bucks < bucks)
-        {
-            PopNotEnoughDlg(ZefCostType.Bucks);
-        }
-        else if (coin > 0 && record.Coin < coin)
-        {
-            PopNotEnoughDlg(ZefCostType.Coin);
+            Dialogue.PopNotEnoughDlg(costs);
         }
     }
 
-    /// <summary>Opens the shop page of a currency (0 bucks, 1 coin), refreshing it when it is open already.</summary>
-    public static void PopCreditMenu(int num)
-    {
-        bool inMatch = (DataClass.Instance?.gameData.gameFlag ?? 0) > 0;
-        if (inMatch)
-        {
-            UICreditShop._currentTab = num;
-            OpenOrRefresh(UICreditShop.GraphName, "CREDIT_SHOP", static () => UICreditShop.Instance?.Refresh());
-        }
-        else
-        {
-            UIShop._currentTab = num == 0 ? ShopTabs.Bucks : ShopTabs.Coin;
-            OpenOrRefresh(UIShop.GraphName, "SHOP", static () => UIShop.Instance?.Refresh());
-        }
-    }
+    public static void PopCreditMenu(int num) => Dialogue.PopCreditMenu(num);
 
     /// <summary>Refreshes the open screen when the current graph is <paramref name="graph"/>, else sends the event that opens it.</summary>
-    public static void OpenOrRefresh(string graph, string openEvent, Action refresh)
+    public static void OpenOrRefresh(IGraphHost graphHost, string graph, string openEvent, Action refresh)
     {
-        if (GameControl.Instance?.currentFsm?.Name == graph)
+        if (graphHost.CurrentGraphName == graph)
         {
             refresh();
         }
         else
         {
-            GameServices.Current.GraphHost.SendEvent(openEvent);
+            graphHost.SendEvent(openEvent);
         }
     }
 }

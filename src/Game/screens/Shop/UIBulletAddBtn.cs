@@ -11,6 +11,9 @@ namespace Game;
 /// </summary>
 public sealed class UIBulletAddBtn : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private IGraphHost graphHost = null!;
+
     /// <summary>0 no special bullet equipped, 1 one equipped.</summary>
     public ZefTab? stateTab;
     public Image? modelSprite;
@@ -24,7 +27,7 @@ public sealed class UIBulletAddBtn : Behaviour
     {
         redraw ??= UpdateUI;
         UIBulletPurchaseSlot.OnStateChange.OnAction += redraw;
-        if (DataClass.Instance is { } root)
+        if (dataRoot.Value is { } root)
         {
             root.OnPlayerStateChangeInGame.OnAction += redraw;
         }
@@ -38,7 +41,7 @@ public sealed class UIBulletAddBtn : Behaviour
             return;
         }
         UIBulletPurchaseSlot.OnStateChange.OnAction -= redraw;
-        if (DataClass.Instance is { } root)
+        if (dataRoot.Value is { } root)
         {
             root.OnPlayerStateChangeInGame.OnAction -= redraw;
         }
@@ -47,7 +50,7 @@ public sealed class UIBulletAddBtn : Behaviour
     public void UpdateUI()
     {
         ScreenTexts.Show(button, !InBonusStage());
-        ItemStatic? bullet = ItemStatic.Find(DataClass.Instance?.userData.GetEquippedItemOf(ZefItemType.Bullet));
+        ItemStatic? bullet = ItemStatic.Find(dataRoot.Record()?.GetEquippedItemOf(ZefItemType.Bullet));
         stateTab?.TabSelect(bullet is null ? 0 : 1);
         if (bullet is not null && modelSprite is not null)
         {
@@ -58,18 +61,18 @@ public sealed class UIBulletAddBtn : Behaviour
     /// <summary>Opens the bullet panel: outside a match at once, in a match while the gun waits for the drag.</summary>
     public void ButtonAct_Open()
     {
-        if (DataClass.Instance is not { } root || InBonusStage())
+        if (dataRoot.Value is not { } root || InBonusStage())
         {
             return;
         }
-        if (root.gameData.gameFlag > 0 && !GameServices.Current.GraphHost.Takes(ShotEvents.DragStart))
+        if (root.gameData.gameFlag > 0 && !graphHost.Takes(ShotEvents.DragStart))
         {
             return;
         }
         MenuProvider.OpenMenu(UIBulletPurchase.MenuName);
     }
 
-    private static bool InBonusStage() =>
-        DataClass.Instance is { } root && root.gameData.gameFlag > 0 && root.gameData.gameType == GameData.GameType.singleGame
+    private bool InBonusStage() =>
+        dataRoot.Value is { } root && root.gameData.gameFlag > 0 && root.gameData.gameType == GameData.GameType.singleGame
         && root.GetStageType() == StageTypes.Bonus;
 }

@@ -13,6 +13,10 @@ namespace Game;
 /// </summary>
 public sealed class UIBulletPurchaseSlot : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private INotEnoughCredit notEnoughCredit = null!;
+    [Resolved] private IToasts toasts = null!;
+
     private sealed class Statics
     {
         public ZefAction onStateChange;
@@ -39,7 +43,7 @@ public sealed class UIBulletPurchaseSlot : Behaviour
     /// <summary>Fired after a bullet was bought or equipped in any slot.</summary>
     public static ref ZefAction OnStateChange => ref statics.Get().onStateChange;
 
-    private static UserData? Record => DataClass.Instance?.userData;
+    private UserData? Record => dataRoot.Record();
 
     /// <summary>The bullet of this slot, or null when the catalogue has none at its index.</summary>
     public ItemStatic? Item => ItemStatic.GetList(ZefItemType.Bullet) is { } list && idNum >= 0 && idNum < list.Count ? list[idNum] : null;
@@ -86,7 +90,7 @@ public sealed class UIBulletPurchaseSlot : Behaviour
 
     public void ButtonAct_Purchase()
     {
-        if (DataClass.Instance is not { userData: { } record } root || Item is not { } item)
+        if (dataRoot.Value is not { userData: { } record } root || Item is not { } item)
         {
             return;
         }
@@ -94,11 +98,11 @@ public sealed class UIBulletPurchaseSlot : Behaviour
         {
             if (root.gameData.gameFlag < 2)
             {
-                GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(item.cost);
+                notEnoughCredit.PopNotEnoughDlg(item.cost);
             }
             else
             {
-                GameServices.Current.Toasts.SetSimpleMessage(HostTexts.Get("notEnoughCost"), "");
+                toasts.SetSimpleMessage(HostTexts.Get("notEnoughCost"), "");
             }
             return;
         }
@@ -112,7 +116,7 @@ public sealed class UIBulletPurchaseSlot : Behaviour
 
     public void ButtonAct_Equip()
     {
-        if (DataClass.Instance is not { userData: { } record } root || Item is not { } item || Count <= 0)
+        if (dataRoot.Value is not { userData: { } record } root || Item is not { } item || Count <= 0)
         {
             return;
         }

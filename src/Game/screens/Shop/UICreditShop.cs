@@ -17,15 +17,20 @@ namespace Game;
 /// </summary>
 public sealed class UICreditShop : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private INotEnoughCredit notEnoughCredit = null!;
+    [Resolved] private IToasts toasts = null!;
+    [Resolved] private PurchaseHandler purchases = null!;
+
     public const string GraphName = "fsmCreditShop";
 
     private sealed class State
     {
         public int tab;
-        public UICreditShop? instance;
     }
 
     private static readonly PerWorld<State> state = new(static _ => new State());
+    private static readonly PerWorldSlot<UICreditShop> live = new();
 
     /// <summary>The pack buttons and the exchange buttons: where the bursts start.</summary>
     public Transform?[] bucksSlot = Array.Empty<Transform?>();
@@ -47,9 +52,9 @@ public sealed class UICreditShop : Behaviour
         set => state.Get().tab = value;
     }
 
-    public static UICreditShop? Instance => EngineObject.AliveOrNull(state.Get().instance);
+    public static UICreditShop? Instance => live.Value;
 
-    protected override void Awake() => state.Get().instance = this;
+    protected override void Awake() => live.Set(this);
 
     protected override void OnEnable()
     {
@@ -58,7 +63,7 @@ public sealed class UICreditShop : Behaviour
             return;
         }
         UpdateUI();
-        creditAnchor?.SetActive((DataClass.Instance?.gameData.gameFlag ?? 0) > 0);
+        creditAnchor?.SetActive((dataRoot.Match()?.gameFlag ?? 0) > 0);
     }
 
     public void Refresh() => UpdateUI();
@@ -67,7 +72,7 @@ public sealed class UICreditShop : Behaviour
     {
         Select(btnTab, _currentTab);
         Select(contentsTab, _currentTab);
-        string[] prices = GameServices.Current.PurchaseHandler.price;
+        string[] prices = purchases.price;
         for (int i = 0; i < busksCost.Length && i < prices.Length; i++)
         {
             UIDialogue.Set(busksCost[i], prices[i]);
@@ -82,7 +87,7 @@ public sealed class UICreditShop : Behaviour
 
     public void ButtonAct_GetBucks(int num)
     {
-        GameServices.Current.PurchaseHandler.BuyItem(num, (text, success) =>
+        purchases.BuyItem(num, (text, success) =>
         {
             Log.Info(num + " => " + success);
             if (!success || num < 0 || num >= PurchaseGrants.PackBucks.Length)
@@ -102,14 +107,14 @@ public sealed class UICreditShop : Behaviour
 
     public void ButtonAct_GetCoins(int num)
     {
-        if (DataClass.Instance is not { userData: { } record } root)
+        if (dataRoot.Value is not { userData: { } record } root)
         {
             return;
         }
         (int price, int coin, float mult) = CreditExchange.Exchange(num);
         if (!record.ConsumeCost(new ZefCost(ZefCostType.Bucks, price)))
         {
-            GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(new ZefCost(ZefCostType.Bucks, price));
+            notEnoughCredit.PopNotEnoughDlg(new ZefCost(ZefCostType.Bucks, price));
             return;
         }
         record.AddCost(ZefCostType.Coin, coin);
@@ -138,8 +143,8 @@ public sealed class UICreditShop : Behaviour
     }
 
     /// <summary>"{currency} + {amount}" with group separators in the player's number format.</summary>
-    public static void Toast(string currencyKey, int amount) =>
-        GameServices.Current.Toasts.SetSimpleMessage(string.Format(CultureInfo.CurrentCulture, "{0} + {1:N0}", HostTexts.Get(currencyKey), amount), "");
+    public void Toast(string currencyKey, int amount) =>
+        toasts.SetSimpleMessage(string.Format(CultureInfo.CurrentCulture, "{0} + {1:N0}", HostTexts.Get(currencyKey), amount), "");
 
     private static void Select(ZefTabGroupSelect? group, int num)
     {

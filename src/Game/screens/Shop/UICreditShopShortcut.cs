@@ -5,9 +5,12 @@ namespace Game;
 /// <summary>The button that opens the equipment shop on the bucks tab.</summary>
 public sealed class UICreditShopShortcut : Behaviour
 {
+    [Resolved] private IGraphHost graphHost = null!;
+    [Resolved] private Live<UIShop> shop = null!;
+
     public void ButtonAct_Shop()
     {
         UIShop._currentTab = ShopTabs.Bucks;
-        NotEnoughCredit.OpenOrRefresh(UIShop.GraphName, "SHOP", static () => UIShop.Instance?.Refresh());
+        NotEnoughCredit.OpenOrRefresh(graphHost, UIShop.GraphName, "SHOP", () => shop.Value?.Refresh());
     }
 }

@@ -13,6 +13,10 @@ namespace Game;
 /// </summary>
 public sealed class UIPackageShop : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private IToasts toasts = null!;
+    [Resolved] private PurchaseHandler purchases = null!;
+
     public Button? btnPackage1;
     public Button? btnPackage2;
     public Text? package1NameText;
@@ -37,10 +41,10 @@ public sealed class UIPackageShop : Behaviour
         string bucks = HostTexts.Get("bucks"), coin = HostTexts.Get("coin");
         UIDialogue.Set(package1Text, string.Format(CultureInfo.CurrentCulture, Package1Format, bucks, coin, HostTexts.Get("bullet04")));
         UIDialogue.Set(package2Text, string.Format(CultureInfo.CurrentCulture, Package2Format, bucks, coin, HostTexts.Get("bullet05")));
-        string[] prices = GameServices.Current.PurchaseHandler.price;
+        string[] prices = purchases.price;
         UIDialogue.Set(packageCost1Text, prices[PurchaseGrants.Package1Index]);
         UIDialogue.Set(packageCost2Text, prices[PurchaseGrants.Package2Index]);
-        UserData? record = DataClass.Instance?.userData;
+        UserData? record = dataRoot.Record();
         if (btnPackage1 is not null)
         {
             btnPackage1.Interactable = (record?.GetFlag("package1") ?? 1) <= 0;
@@ -53,7 +57,7 @@ public sealed class UIPackageShop : Behaviour
 
     public void ButtonAct_BuyItem(int num)
     {
-        GameServices.Current.PurchaseHandler.BuyItem(num, (text, success) =>
+        purchases.BuyItem(num, (text, success) =>
         {
             Log.Info(num + " => " + success);
             if (!success)
@@ -63,7 +67,7 @@ public sealed class UIPackageShop : Behaviour
             if (PurchaseGrants.PackageFlag(num) is not null)
             {
                 string package = HostTexts.Get("package").ToUpper(CultureInfo.CurrentCulture);
-                GameServices.Current.Toasts.SetSimpleMessage(
+                toasts.SetSimpleMessage(
                     ZefUtility.FormatOrRaw(HostTexts.Get("itemBuy"), package + (num - PurchaseGrants.Package1Index + 1).ToString(CultureInfo.InvariantCulture)), "");
             }
             if (this)

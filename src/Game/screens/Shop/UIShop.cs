@@ -16,6 +16,9 @@ namespace Game;
 /// </summary>
 public sealed class UIShop : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private INotEnoughCredit notEnoughCredit = null!;
+
     public const string BuySound = "buy";
     public const string GraphName = "fsmShop";
 
@@ -30,10 +33,10 @@ public sealed class UIShop : Behaviour
     {
         public int tab = ShopTabs.Rifle;
         public List<int>? pages;
-        public UIShop? instance;
     }
 
     private static readonly PerWorld<Memory> memory = new(static _ => new Memory());
+    private static readonly PerWorldSlot<UIShop> live = new();
 
     public TabPair[] tabPair = Array.Empty<TabPair>();
     public Text? itemNameText;
@@ -81,7 +84,7 @@ public sealed class UIShop : Behaviour
     private SceneObject? showcaseRoot;
 
     /// <summary>The last shop created in the run.</summary>
-    public static UIShop? Instance => EngineObject.AliveOrNull(memory.Get().instance);
+    public static UIShop? Instance => live.Value;
 
     /// <summary>The shop tab (0-9); other screens set it before they open the shop.</summary>
     public static int _currentTab
@@ -90,21 +93,21 @@ public sealed class UIShop : Behaviour
         set => memory.Get().tab = value;
     }
 
-    /// <summary>The page of each item tab, made on first use.</summary>
+    /// <summary>The page of each item tab, made on first use (the shop makes it from its record as it opens).</summary>
     public static List<int> _currentPageNum => memory.Get().pages ??= ShopTabs.InitialPages(DataClass.Instance?.userData);
 
-    private static UserData? Record => DataClass.Instance?.userData;
+    private UserData? Record => dataRoot.Record();
 
-    public static bool IsPackageTabDisplay() => ShopTabs.IsPackageTabDisplay(Record);
+    public static bool IsPackageTabDisplay() => ShopTabs.IsPackageTabDisplay(DataClass.Instance?.userData);
 
-    public static void InitPageNum() => memory.Get().pages = ShopTabs.InitialPages(Record);
+    public static void InitPageNum() => memory.Get().pages = ShopTabs.InitialPages(DataClass.Instance?.userData);
 
-    protected override void Awake() => memory.Get().instance = this;
+    protected override void Awake() => live.Set(this);
 
     protected override void OnEnable()
     {
         PlaceShowcase();
-        _ = _currentPageNum;
+        memory.Get().pages ??= ShopTabs.InitialPages(Record);
         _currentTab = ShopTabs.Shown(_currentTab, Record);
         KillShowcase();
         currentShowAnchorNum = 0;
@@ -212,7 +215,7 @@ public sealed class UIShop : Behaviour
         shotgunTipObj?.SetActive(tab == ShopTabs.Shotgun);
         if (!ShopTabs.IsItemTab(tab))
         {
-            packageOptTab?.SetActive(IsPackageTabDisplay());
+            packageOptTab?.SetActive(ShopTabs.IsPackageTabDisplay(Record));
             // The currency pages cover the showcase: nothing on it moves or draws.
             ShownRing()?.HideAll();
             return;
@@ -348,7 +351,7 @@ public sealed class UIShop : Behaviour
             ZefUtility.soundPopAtOrigin(BuySound, false);
             record.EquipItem(item);
             ChangedGear(item);
-            DataClass.Instance!.SaveUserData();
+            dataRoot.Value!.SaveUserData();
         }
         UpdateUI();
     }
@@ -400,7 +403,7 @@ public sealed class UIShop : Behaviour
         }
         if (!record.ConsumeCost(item.cost))
         {
-            GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(item.cost);
+            notEnoughCredit.PopNotEnoughDlg(item.cost);
             return;
         }
         Grant(record, item, _currentPageNum[_currentTab]);
@@ -431,12 +434,12 @@ public sealed class UIShop : Behaviour
             ChangedGear(item);
         }
         UpdateUI();
-        DataClass.Instance!.SaveUserData();
+        dataRoot.Value!.SaveUserData();
     }
 
-    private static void ChangedGear(ItemStatic item)
+    private void ChangedGear(ItemStatic item)
     {
-        if (item.itemType is ZefItemType.Shotgun or ZefItemType.Glove && DataClass.Instance is { } root)
+        if (item.itemType is ZefItemType.Shotgun or ZefItemType.Glove && dataRoot.Value is { } root)
         {
             root.OnShotgunChange.doAction();
         }

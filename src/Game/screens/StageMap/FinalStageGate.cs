@@ -10,10 +10,10 @@ namespace Game;
 public static class FinalStageGate
 {
     /// <summary>Stars of the final's match and the limit of its phase (int.MaxValue when the season defines none).</summary>
-    public static (int Stars, int Limit) Of(ZefGameMode mode, int stageNum)
+    public static (int Stars, int Limit) Of(DataClass? root, ZefGameMode mode, int stageNum)
     {
-        int season = DataClass.Instance?.gameData.selectedSeason ?? 0;
-        int stars = StageData.GetTotalStarInMatch(StageSlotUI.SelectedSeason(mode)?.stageList, stageNum / 10);
+        int season = root?.gameData.selectedSeason ?? 0;
+        int stars = StageData.GetTotalStarInMatch(StageSlotUI.SelectedSeason(root, mode)?.stageList, stageNum / 10);
         int limit = int.MaxValue;
         if (SeasonStatic.GetSeasonStatic(mode, season) is { } definition && stageNum / 100 < definition.finalStarLimit.Count)
         {
@@ -28,19 +28,20 @@ public static class FinalStageGate
     /// Null when the final may start (its record is playable); else the text key that says why not: "notEnoughStar" once the match's last
     /// qualifying stage is won (more stars are what is missing), "lockStage" otherwise.
     /// </summary>
-    public static string? Refusal(ZefGameMode mode, int stageNum)
+    public static string? Refusal(DataClass? root, ZefGameMode mode, int stageNum)
     {
+        SeasonData? season = StageSlotUI.SelectedSeason(root, mode);
         // A final whose record is playable starts as any stage does.
-        if (StageUnlocks.StageAt(StageSlotUI.SelectedSeason(mode), stageNum) is { isPlayable: true })
+        if (StageUnlocks.StageAt(season, stageNum) is { isPlayable: true })
         {
             return null;
         }
-        StageData? before = StageUnlocks.StageAt(StageSlotUI.SelectedSeason(mode), stageNum - 1);
+        StageData? before = StageUnlocks.StageAt(season, stageNum - 1);
         if (before is not { isPlayable: true })
         {
             return "lockStage";
         }
-        int target = DataClass.Instance?.gameData is { } gd ? SeasonStatic.GetSeasonStatic(mode, gd.selectedSeason)?.GetTargetScore(stageNum - 1) ?? 0 : 0;
+        int target = root?.gameData is { } gd ? SeasonStatic.GetSeasonStatic(mode, gd.selectedSeason)?.GetTargetScore(stageNum - 1) ?? 0 : 0;
         return Tenths.AtLeast(before.maxScore, target) ? "notEnoughStar" : "lockStage";
     }
 }

@@ -10,6 +10,9 @@ namespace Game;
 /// </summary>
 public sealed class MissionInfoUI : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private ITextSource texts = null!;
+
     public List<Text> missionText = new();
     public List<SceneObject> missionStarMark = new();
     public Text? specScoreMissionTarget;
@@ -22,7 +25,7 @@ public sealed class MissionInfoUI : Behaviour
 
     protected override void OnEnable()
     {
-        if (DataClass.Instance is { } root && StartFlag.isStart)
+        if (dataRoot.Value is { } root && StartFlag.isStart)
         {
             onMission ??= UpdateUI;
             root.OnMissionDataChange.OnAction += onMission;
@@ -32,7 +35,7 @@ public sealed class MissionInfoUI : Behaviour
 
     protected override void OnDisable()
     {
-        if (onMission is not null && DataClass.Instance is { } root)
+        if (onMission is not null && dataRoot.Value is { } root)
         {
             root.OnMissionDataChange.OnAction -= onMission;
         }
@@ -40,7 +43,7 @@ public sealed class MissionInfoUI : Behaviour
 
     public void UpdateUI()
     {
-        stageData ??= DataClass.Instance?.gameData.currentStageData;
+        stageData ??= dataRoot.Match()?.currentStageData;
         if (stageData?.missionList is not { } missions)
         {
             return;
@@ -49,7 +52,7 @@ public sealed class MissionInfoUI : Behaviour
         {
             if (i < missionText.Count && missions[i] is { } mission)
             {
-                ScreenTexts.Set(missionText[i], Numbered(i + 1, mission.GetMissionString()));
+                ScreenTexts.Set(missionText[i], Numbered(texts, i + 1, mission.GetMissionString()));
             }
             if (i < missionStarMark.Count)
             {
@@ -72,8 +75,8 @@ public sealed class MissionInfoUI : Behaviour
     /// "1. mission"; in Arabic, whose texts are already ordered for display from the left, the number and its
     /// point go at the right end, where a right-to-left line starts.
     /// </summary>
-    public static string Numbered(int number, string item) =>
-        GameServices.Current.Texts.Language == LanguageCodes.Arabic
+    public static string Numbered(ITextSource texts, int number, string item) =>
+        texts.Language == LanguageCodes.Arabic
             ? item + " ." + NumberTexts.Whole(number)
             : NumberTexts.Whole(number) + ". " + item;
 }

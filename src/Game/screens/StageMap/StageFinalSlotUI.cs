@@ -37,7 +37,7 @@ public sealed class StageFinalSlotUI : StageSlotUI
     public override void ButtonAct_Select()
     {
         ReadGate();
-        if (FinalStageGate.Refusal(gameMode, stageNum) is { } refusal)
+        if (FinalStageGate.Refusal(Root, gameMode, stageNum) is { } refusal)
         {
             Explain(refusal);
             return;
@@ -45,5 +45,5 @@ public sealed class StageFinalSlotUI : StageSlotUI
         base.ButtonAct_Select();
     }
 
-    private void ReadGate() => (Stars, StarLimit) = FinalStageGate.Of(gameMode, stageNum);
+    private void ReadGate() => (Stars, StarLimit) = FinalStageGate.Of(Root, gameMode, stageNum);
 }

@@ -15,12 +15,26 @@ public class StageSlotUI : Behaviour
     public StageData? stageData;
     public Text? stageNumText;
 
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
+    private DataClass? root;
+
+    /// <summary>The data root the slot was bound with.</summary>
+    protected DataClass? Root => root;
+
     /// <summary>Binds the slot to a stage of the selected season of the mode and redraws it.</summary>
-    public void Init(ZefGameMode mode, int stage)
+    public void Init(ZefGameMode mode, int stage) => Init(dataRoot.Value, mode, stage, SelectedSeason(dataRoot.Value, mode));
+
+    /// <summary>
+    /// Binds the slot to a stage of <paramref name="season"/>, the selected season of the mode in
+    /// <paramref name="root"/>, and redraws it; the stage map binds its slots before they wake.
+    /// </summary>
+    public void Init(DataClass? root, ZefGameMode mode, int stage, SeasonData? season)
     {
+        this.root = root;
         gameMode = mode;
         stageNum = stage;
-        stageData = StageUnlocks.StageAt(SelectedSeason(mode), stage);
+        stageData = StageUnlocks.StageAt(season, stage);
         ScreenTexts.Set(stageNumText, NumberTexts.Whole(stage + 1));
         UpdateUI();
     }
@@ -28,9 +42,8 @@ public class StageSlotUI : Behaviour
     public bool IsOpen => stageData is { isPlayable: true };
 
     /// <summary>The record of the selected season of a mode; null when the player has none.</summary>
-    public static SeasonData? SelectedSeason(ZefGameMode mode)
+    public static SeasonData? SelectedSeason(DataClass? root, ZefGameMode mode)
     {
-        DataClass? root = DataClass.Instance;
         List<SeasonData>? seasons = root?.userData?.GetSeasonData(mode);
         int season = root?.gameData.selectedSeason ?? 0;
         return seasons is not null && season >= 0 && season < seasons.Count ? seasons[season] : null;

@@ -6,13 +6,15 @@ namespace Game;
 /// <summary>The bonus stage's panel as the match starts: the coin paid per plate broken.</summary>
 public sealed class UIBonusInfo : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public const string MenuName = "MenuBonusInfo";
 
     public Text? rewardText;
 
     protected override void OnEnable()
     {
-        if (StartFlag.isStart && DataClass.Instance is not null)
+        if (StartFlag.isStart && dataRoot.Value is not null)
         {
             UpdateUI();
         }
@@ -20,7 +22,7 @@ public sealed class UIBonusInfo : Behaviour
 
     public void UpdateUI()
     {
-        if (DataClass.Instance?.gameData.currentStageData is { } stage)
+        if (dataRoot.Match()?.currentStageData is { } stage)
         {
             ScreenTexts.Set(rewardText, "x" + NumberTexts.Whole(AppData.GetRewardForBonusStage(stage.tryNum)));
         }

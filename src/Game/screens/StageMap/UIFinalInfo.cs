@@ -10,6 +10,8 @@ namespace Game;
 /// </summary>
 public sealed class UIFinalInfo : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public const string MenuName = "MenuFinalInfo";
 
     public Image? modeSpr;
@@ -23,7 +25,7 @@ public sealed class UIFinalInfo : Behaviour
 
     protected override void OnEnable()
     {
-        if (StartFlag.isStart && DataClass.Instance is not null)
+        if (StartFlag.isStart && dataRoot.Value is not null)
         {
             UpdateUI();
         }
@@ -31,7 +33,7 @@ public sealed class UIFinalInfo : Behaviour
 
     public void UpdateUI()
     {
-        if (DataClass.Instance is not { } root)
+        if (dataRoot.Value is not { } root)
         {
             return;
         }

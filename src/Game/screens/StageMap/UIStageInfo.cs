@@ -9,6 +9,8 @@ namespace Game;
 /// </summary>
 public sealed class UIStageInfo : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public const string MenuName = "MenuStageInfo";
 
     public Image? typeSprite;
@@ -19,7 +21,7 @@ public sealed class UIStageInfo : Behaviour
 
     public void UpateUI()
     {
-        if (DataClass.Instance?.gameData is not { currentStageData: { } stage } gd)
+        if (dataRoot.Match() is not { currentStageData: { } stage } gd)
         {
             return;
         }

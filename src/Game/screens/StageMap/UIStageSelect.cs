@@ -13,6 +13,8 @@ namespace Game;
 /// </summary>
 public sealed class UIStageSelect : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public const string MenuName = "MenuStageSelect";
     public const int Pages = 50;
 
@@ -42,8 +44,6 @@ public sealed class UIStageSelect : Behaviour
     private Action? modeFlipEnd;
     private bool modeFlipTime;
 
-    private static UserData? Record => DataClass.Instance?.userData;
-
     protected override void OnEnable()
     {
         seq?.Kill();
@@ -54,7 +54,7 @@ public sealed class UIStageSelect : Behaviour
         ResetRotation(spinAnchor);
         ResetRotation(anchorStage);
         ResetRotation(spinAnchorStage);
-        if (StartFlag.isStart && Record is { } record)
+        if (StartFlag.isStart && dataRoot.Record() is { } record)
         {
             currentMatchNum = Math.Clamp(record.GetFocusStage(record.recentGameMode, Season) / 10, 0, Pages - 1);
             UpdateUI();
@@ -67,16 +67,16 @@ public sealed class UIStageSelect : Behaviour
         seqStage?.Kill();
     }
 
-    private static int Season => DataClass.Instance?.gameData.selectedSeason ?? 0;
+    private int Season => dataRoot.Match()?.selectedSeason ?? 0;
 
     public void UpdateUI()
     {
-        if (Record is not { } record || DataClass.Instance is not { } root)
+        if (dataRoot.Record() is not { } record || dataRoot.Value is not { } root)
         {
             return;
         }
         ZefGameMode mode = record.recentGameMode;
-        SeasonData? season = StageSlotUI.SelectedSeason(mode);
+        SeasonData? season = StageSlotUI.SelectedSeason(root, mode);
         currentStageList = season?.stageList;
         modeTab.Select(mode == ZefGameMode.Pistol ? 1 : 0);
         if (prevButton)
@@ -95,7 +95,7 @@ public sealed class UIStageSelect : Behaviour
         for (int k = 0; k < stageSlot.Count; k++)
         {
             int stageNum = currentMatchNum * 10 + k;
-            stageSlot[k].Init(mode, stageNum);
+            stageSlot[k].Init(root, mode, stageNum, season);
             if (stageNum == focus)
             {
                 Transform? mark = root.GetStageTypeByStageNum(focus) < StageTypes.Final ? focusMark : focusMarkLong;
@@ -113,7 +113,7 @@ public sealed class UIStageSelect : Behaviour
 
     public void ButtonAct_SwitchMode()
     {
-        if (Record is not { } record)
+        if (dataRoot.Record() is not { } record)
         {
             return;
         }

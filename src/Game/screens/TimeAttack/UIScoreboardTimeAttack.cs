@@ -7,13 +7,15 @@ namespace Game;
 /// <summary>The time attack's running total.</summary>
 public sealed class UIScoreboardTimeAttack : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public Text? totalScoreText;
 
     private Action? onChange;
 
     protected override void OnEnable()
     {
-        if (DataClass.Instance?.gameData is not { } match || !StartFlag.isStart)
+        if (dataRoot.Match() is not { } match || !StartFlag.isStart)
         {
             return;
         }
@@ -24,7 +26,7 @@ public sealed class UIScoreboardTimeAttack : Behaviour
 
     protected override void OnDisable()
     {
-        if (onChange is not null && DataClass.Instance?.gameData is { } match)
+        if (onChange is not null && dataRoot.Match() is { } match)
         {
             match.OnScoreDataChange.OnAction -= onChange;
         }
@@ -32,7 +34,7 @@ public sealed class UIScoreboardTimeAttack : Behaviour
 
     public void UpdateTotalScore()
     {
-        if (DataClass.Instance?.gameData is { } match)
+        if (dataRoot.Match() is { } match)
         {
             ScreenTexts.Set(totalScoreText, TotalText(match.GetTotalScore()));
         }

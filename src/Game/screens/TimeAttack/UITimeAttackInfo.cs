@@ -7,6 +7,8 @@ namespace Game;
 /// <summary>The chosen time-attack game as a match starts: its number in the list, the best score of the mode and the weapon.</summary>
 public sealed class UITimeAttackInfo : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public const string MenuName = "MenuTimeAttackInfo";
 
     public Image? typeSprite;
@@ -17,7 +19,7 @@ public sealed class UITimeAttackInfo : Behaviour
 
     public void UpateUI()
     {
-        if (DataClass.Instance is not { gameData.currentTimeAttackConst: { } row } root)
+        if (dataRoot.Value is not { gameData.currentTimeAttackConst: { } row } root)
         {
             return;
         }

@@ -10,6 +10,9 @@ namespace Game;
 /// </summary>
 public sealed class UITimeAttackResult : Behaviour
 {
+    [Resolved] private Live<GameControl> gameControl = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public SceneObject? newMark;
     public Text? scoreText;
     public Text? rewardText;
@@ -19,7 +22,7 @@ public sealed class UITimeAttackResult : Behaviour
 
     protected override void OnEnable()
     {
-        Engine.Graphs.GraphRunner? shown = GameControl.Instance?.TopEntity?.fsm;
+        Engine.Graphs.GraphRunner? shown = gameControl.Value?.TopEntity?.fsm;
         foreach (ButtonToFsm? button in graphButtons)
         {
             if (button is not null)
@@ -28,15 +31,15 @@ public sealed class UITimeAttackResult : Behaviour
             }
         }
         UpdateUI();
-        if (StartFlag.isStart && DataClass.Instance?.gameData is { } match)
+        if (StartFlag.isStart && dataRoot.Match() is { } match)
         {
-            MatchEndPopups.Show(newRecord: IsNewRecord(match));
+            MatchEndPopups.Show(dataRoot.Value, newRecord: IsNewRecord(match));
         }
     }
 
     public void UpdateUI()
     {
-        if (DataClass.Instance?.gameData is not { } match)
+        if (dataRoot.Match() is not { } match)
         {
             return;
         }

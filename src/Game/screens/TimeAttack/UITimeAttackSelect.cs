@@ -12,7 +12,7 @@ public sealed class UITimeAttackSelect : ModeGameList
         {
             UITimeAttackSlot slot = timeAttackSlot[i];
             TimeAttackConst? row = TimeAttackConst.dict?.GetValueOrDefault(slot.timeAttackId);
-            slot.Init(record.recentGameMode, row is not null && last >= row.stageLockNum);
+            slot.Init(record, record.recentGameMode, row is not null && last >= row.stageLockNum);
         }
     }
 }

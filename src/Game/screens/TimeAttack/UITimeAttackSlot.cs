@@ -8,6 +8,11 @@ namespace Game;
 /// <summary>One time-attack game of the list: its name and best when open, the stage that opens it when locked.</summary>
 public sealed class UITimeAttackSlot : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
+    /// <summary>The record the slot was bound with.</summary>
+    private UserData? record;
+
     public ZefGameMode _gameMode;
     public bool _isPlayable;
 
@@ -25,8 +30,12 @@ public sealed class UITimeAttackSlot : Behaviour
     public Text? bestScoreText;
     public TimeAttackConst? _tc;
 
-    public void Init(ZefGameMode gameMode, bool isPlayable)
+    public void Init(ZefGameMode gameMode, bool isPlayable) => Init(dataRoot.Record(), gameMode, isPlayable);
+
+    /// <summary><see cref="Init(ZefGameMode, bool)"/> for <paramref name="record"/>; the list binds its slots before they wake.</summary>
+    public void Init(UserData? record, ZefGameMode gameMode, bool isPlayable)
     {
+        this.record = record;
         _gameMode = gameMode;
         _isPlayable = isPlayable;
         UpdateUI();
@@ -43,7 +52,7 @@ public sealed class UITimeAttackSlot : Behaviour
         SlotPicture.Load(_tc.bgSpriteRsc, _isPlayable ? bgActiveSpr : bgDeactiveSpr);
         if (_isPlayable)
         {
-            int best = DataClass.Instance?.userData.timeAttackData?.GetBestScore(_gameMode, _tc.id) ?? 0;
+            int best = record?.timeAttackData?.GetBestScore(_gameMode, _tc.id) ?? 0;
             ScreenTexts.Set(nameText, HostTexts.Get(_tc.gameName));
             ScreenTexts.Set(bestScoreText, string.Format(CultureInfo.CurrentCulture, "{0}:{1}", HostTexts.Get("best"), best));
         }
@@ -55,7 +64,7 @@ public sealed class UITimeAttackSlot : Behaviour
 
     public void ButtonAct_Select()
     {
-        if (_tc is null || DataClass.Instance is not { } root)
+        if (_tc is null || dataRoot.Value is not { } root)
         {
             return;
         }

@@ -7,6 +7,7 @@ using Engine.Platform;
 using Engine.Routines;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Online;
 using Time = Engine.Timing.Time;
 
 namespace Game;
@@ -21,6 +22,13 @@ namespace Game;
 /// </summary>
 public sealed class LoadSceneUI : Behaviour
 {
+    [Resolved] private Live<MenuProvider> menus = null!;
+    [Resolved] private IgaworksHandler analytics = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private ITextSource texts = null!;
+    [Resolved] private IGameServer server = null!;
+    [Resolved] private GameServiceManager games = null!;
+
     public const int TabNone = -1;
     public const int TabStart = 0;
     public const int TabLoading = 1;
@@ -53,7 +61,7 @@ public sealed class LoadSceneUI : Behaviour
 
     protected override void Awake()
     {
-        GameServices.Current.Texts.ApplyLanguage(SettingData.GetLanCodeAtAppStart());
+        texts.ApplyLanguage(SettingData.GetLanCodeAtAppStart());
         SetGauge(0f);
         Tab(TabNone);
     }
@@ -96,7 +104,7 @@ public sealed class LoadSceneUI : Behaviour
             return;
         }
         NextFakeScene();
-        UserData? record = DataClass.Instance?.userData;
+        UserData? record = dataRoot.Record();
         if (record is null)
         {
             Log.Warning("The title has no player record; the game loads without signing in.");
@@ -113,7 +121,7 @@ public sealed class LoadSceneUI : Behaviour
         isNoResponse = false;
         CancelInvoke(nameof(NoResponse));
         Invoke(nameof(NoResponse), SignInTimeout);
-        GameServices.Current.GameServiceManager.SignIn((login, banned) =>
+        games.SignIn((login, banned) =>
         {
             if (mine == attempt && this)
             {
@@ -128,7 +136,7 @@ public sealed class LoadSceneUI : Behaviour
 
     public void NoResponse()
     {
-        if (!isNoResponse && GameServices.Current.GameServiceManager.AskingPlayer)
+        if (!isNoResponse && games.AskingPlayer)
         {
             // The service has answered by asking the player: the answer comes when the player gives it.
             Invoke(nameof(NoResponse), SignInTimeout);
@@ -150,7 +158,7 @@ public sealed class LoadSceneUI : Behaviour
         isNoResponse = true;
         CancelInvoke(nameof(NoResponse));
         Log.Info("LoginReceiveInLoading : " + isLogin + ", " + isBann);
-        UserData? record = DataClass.Instance?.userData;
+        UserData? record = dataRoot.Record();
         if (isBann)
         {
             StopFakeScene();
@@ -175,7 +183,7 @@ public sealed class LoadSceneUI : Behaviour
             return;
         }
         int mine = attempt;
-        GameServices.Current.Server.RequestUserDataRestore(uid, (detail, success) =>
+        server.RequestUserDataRestore(uid, (detail, success) =>
         {
             if (mine == attempt && this)
             {
@@ -186,7 +194,7 @@ public sealed class LoadSceneUI : Behaviour
 
     private void Restored(string uid, string detail, bool success)
     {
-        UserData? record = DataClass.Instance?.userData;
+        UserData? record = dataRoot.Record();
         UserData? copy = success && !string.IsNullOrEmpty(detail) ? ZefFileManager.StringToObject<UserData>(detail) : null;
         // Only an answer of the server links the record (empty: no copy there); a failed, timed-out or unreadable
         // one leaves it unlinked, so no later backup writes over the server's copy.
@@ -197,7 +205,7 @@ public sealed class LoadSceneUI : Behaviour
             {
                 envelope.FileBody = copy;
             }
-            DataClass.Instance!.userData = copy;
+            dataRoot.Value!.userData = copy;
             copy.igaworksUserId = copy.GetUID() ?? "";
             record = copy;
             Log.Info("The record was restored from the game server.");
@@ -213,7 +221,7 @@ public sealed class LoadSceneUI : Behaviour
             {
                 record.isGuest = 2;
             }
-            DataClass.Instance!.SaveUserData();
+            dataRoot.Value!.SaveUserData();
         }
         NextScene();
     }
@@ -240,7 +248,7 @@ public sealed class LoadSceneUI : Behaviour
             TurnOnBtn();
             return;
         }
-        if (DataClass.Instance is { userData: { } record } root)
+        if (dataRoot.Value is { userData: { } record } root)
         {
             if (string.IsNullOrEmpty(record.igaworksUserId))
             {
@@ -259,9 +267,8 @@ public sealed class LoadSceneUI : Behaviour
         bannDig = AccountActions.Banned();
     }
 
-    private static void StartAnalytics(string? id)
+    private void StartAnalytics(string? id)
     {
-        Online.IgaworksHandler analytics = GameServices.Current.IgaworksHandler;
         analytics.Initialize(id ?? "");
         analytics.RequestPopupResource();
     }
@@ -313,7 +320,7 @@ public sealed class LoadSceneUI : Behaviour
         }
         Follow(1f);
         // The title lives on the kept canvas: the loaded scene takes its place.
-        if (MenuProvider.Instance is not null)
+        if (menus.Value is not null)
         {
             MenuProvider.DestroyMenu(Transform);
         }

@@ -14,6 +14,11 @@ namespace Game;
 /// </summary>
 public sealed class MenuVsStartInfo : MenuAnchorAnim
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+    [Resolved] private GameServiceManager games = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private INotEnoughCredit notEnoughCredit = null!;
+
     private sealed class Statics
     {
         public bool hasVsStartUIPop;
@@ -93,7 +98,7 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
         ZefLog.Log("vs true");
         HasVsStartUIPop = true;
         isEnterToVs = false;
-        if (DataClass.Instance?.gameData.currentVsGameConst is { } row)
+        if (dataRoot.Match()?.currentVsGameConst is { } row)
         {
             ScreenTexts.Set(rewardText, row.winnerReward.amount.ToString(System.Globalization.CultureInfo.CurrentCulture));
         }
@@ -149,7 +154,7 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
 
     public void ButtonAct_Start()
     {
-        if (DataClass.Instance is not { gameData.currentVsGameConst: { } row } root)
+        if (dataRoot.Value is not { gameData.currentVsGameConst: { } row } root)
         {
             return;
         }
@@ -159,7 +164,7 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
         }
         else
         {
-            GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(row.gameFee);
+            notEnoughCredit.PopNotEnoughDlg(row.gameFee);
         }
     }
 
@@ -201,10 +206,10 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
         Place(backBtnTrans, backBtnPos[0]);
         Show(backBtnTrans, true);
         boostAnchor?.SetActive(true);
-        GameServices.Current.GameServiceManager.SettingPlayerInfo();
-        if (DataClass.Instance?.gameData is { } match)
+        games.SettingPlayerInfo();
+        if (dataRoot.Match() is { } match)
         {
-            VsPictures.ShowPlayer(match, playerNameText, playerIconImage, null);
+            VsPictures.ShowPlayer(games, settingData.Value, match, playerNameText, playerIconImage, null);
         }
     }
 
@@ -235,12 +240,11 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
         {
             vsIconImage.Enabled = false;
         }
-        if (DataClass.Instance?.gameData is { } match)
+        if (dataRoot.Match() is { } match)
         {
             match.vsPlayerData = new CharacterData(true, false);
             match.isVSReady = match.vsPlayerData.isBot;
             match.isVSPlay = true;
-            GameServiceManager games = GameServices.Current.GameServiceManager;
             if (!games.IsProfileIcon(match.vsPlayerData.avatarURL))
             {
                 games.LoadProfileIcon(match.vsPlayerData.avatarURL);
@@ -264,9 +268,9 @@ public sealed class MenuVsStartInfo : MenuAnchorAnim
         overInteract?.SetActive(true);
         stateTab.Select(2);
         rewardTab.Select(1);
-        if (DataClass.Instance?.gameData is { } match)
+        if (dataRoot.Match() is { } match)
         {
-            VsPictures.ShowOpponent(match, vsNameText, vsIconImage, null);
+            VsPictures.ShowOpponent(games, match, vsNameText, vsIconImage, null);
         }
     }
 

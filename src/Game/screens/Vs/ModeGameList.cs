@@ -10,6 +10,8 @@ namespace Game;
 /// </summary>
 public abstract class ModeGameList : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     /// <summary>Tab 0 rifle, 1 pistol.</summary>
     public ObjectTabs modeTab = new();
 
@@ -36,7 +38,7 @@ public abstract class ModeGameList : Behaviour
 
     public void UpdateUI()
     {
-        if (DataClass.Instance?.userData is { } record)
+        if (dataRoot.Record() is { } record)
         {
             modeTab.Select(record.recentGameMode == ZefGameMode.Pistol ? 1 : 0);
             DrawSlots(record);
@@ -45,7 +47,7 @@ public abstract class ModeGameList : Behaviour
 
     public void ButtonAct_SwitchMode()
     {
-        if (!ModeListKit.SwitchRecentMode())
+        if (!ModeListKit.SwitchRecentMode(dataRoot.Record()))
         {
             return;
         }

@@ -78,9 +78,9 @@ public static class ModeListKit
     }
 
     /// <summary>The record's recent weapon becomes the other one; false without a record.</summary>
-    public static bool SwitchRecentMode()
+    public static bool SwitchRecentMode(UserData? record)
     {
-        if (DataClass.Instance?.userData is not { } record)
+        if (record is null)
         {
             return false;
         }

@@ -4,6 +4,7 @@ using Engine.Maths;
 using Engine.UI;
 
 using Game.Match;
+using Game.Online;
 
 namespace Game;
 
@@ -13,6 +14,10 @@ namespace Game;
 /// </summary>
 public sealed class UIScoreboardVS : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+    [Resolved] private GameServiceManager games = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public const int RegularShots = 6;
     public const int ShootOffShots = 2;
 
@@ -35,7 +40,7 @@ public sealed class UIScoreboardVS : Behaviour
 
     protected override void OnEnable()
     {
-        if (DataClass.Instance?.gameData is not { } match || !StartFlag.isStart)
+        if (dataRoot.Match() is not { } match || !StartFlag.isStart)
         {
             return;
         }
@@ -46,15 +51,15 @@ public sealed class UIScoreboardVS : Behaviour
         match.OnShootOffModeChange.OnAction += onMode;
         UpdateUI(0);
         UpdateUI(1);
-        VsPictures.ShowPlayer(match, playerNameText, playerIconImage, playerFlagImage);
-        VsPictures.ShowOpponent(match, vsNameText, vsIconImage, vsFlagImage);
+        VsPictures.ShowPlayer(games, settingData.Value, match, playerNameText, playerIconImage, playerFlagImage);
+        VsPictures.ShowOpponent(games, match, vsNameText, vsIconImage, vsFlagImage);
         UpdateModeUI(false);
         ResetAllShotCount();
     }
 
     protected override void OnDisable()
     {
-        if (DataClass.Instance?.gameData is { } match)
+        if (dataRoot.Match() is { } match)
         {
             if (onRow is not null)
             {
@@ -70,7 +75,7 @@ public sealed class UIScoreboardVS : Behaviour
     /// <summary>Redraws one row: its total and the shots of the current series.</summary>
     public void UpdateUI(int playerCount)
     {
-        if (playerCount is < 0 or > 1 || DataClass.Instance?.gameData.scoreboardList is not { } rows || playerCount >= rows.Count)
+        if (playerCount is < 0 or > 1 || dataRoot.Match()?.scoreboardList is not { } rows || playerCount >= rows.Count)
         {
             return;
         }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Routines;
 using Engine.UI;
+using Game.Online;
 
 namespace Game;
 
@@ -12,6 +13,10 @@ namespace Game;
 /// </summary>
 public sealed class UIVsInfo : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+    [Resolved] private GameServiceManager games = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public const float ReadySeconds = 3f;
 
     public Text? rewardText;
@@ -24,14 +29,14 @@ public sealed class UIVsInfo : Behaviour
     protected override void OnEnable()
     {
         isReady = false;
-        if (DataClass.Instance is not { } root)
+        if (dataRoot.Value is not { } root)
         {
             return;
         }
         GameData match = root.gameData;
         ScreenTexts.Set(rewardText, root.GetCurrentMatchReward().amount.ToString(CultureInfo.CurrentCulture));
-        VsPictures.ShowPlayer(match, playerNameText, playerIconImage, null);
-        VsPictures.ShowOpponent(match, vsNameText, vsIconImage, null);
+        VsPictures.ShowPlayer(games, settingData.Value, match, playerNameText, playerIconImage, null);
+        VsPictures.ShowOpponent(games, match, vsNameText, vsIconImage, null);
         StartRoutine(Ready());
     }
 
@@ -39,7 +44,7 @@ public sealed class UIVsInfo : Behaviour
     {
         yield return new WaitSeconds(ReadySeconds);
         isReady = true;
-        if (DataClass.Instance?.gameData is { } match)
+        if (dataRoot.Match() is { } match)
         {
             match.isVSReady = true;
         }

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.UI;
 
 using Game.Match;
+using Game.Online;
 
 namespace Game;
 
@@ -14,6 +15,10 @@ namespace Game;
 /// </summary>
 public sealed class UIVsResult : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+    [Resolved] private GameServiceManager games = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public const string RetryEvent = "RETRY";
 
     public Text? resultText;
@@ -44,7 +49,7 @@ public sealed class UIVsResult : Behaviour
 
     protected override void OnEnable()
     {
-        if (DataClass.Instance is not { } root || !StartFlag.isStart)
+        if (dataRoot.Value is not { } root || !StartFlag.isStart)
         {
             return;
         }
@@ -72,8 +77,8 @@ public sealed class UIVsResult : Behaviour
         {
             ScreenTexts.Set(scoreText[i], (i == 0 ? mine : theirs).ToString("0", CultureInfo.CurrentCulture));
         }
-        VsPictures.ShowPlayer(match, playerNameText, playerIconImage, playerFlagImage);
-        VsPictures.ShowOpponent(match, vsNameText, vsIconImage, vsFlagImage);
+        VsPictures.ShowPlayer(games, settingData.Value, match, playerNameText, playerIconImage, playerFlagImage);
+        VsPictures.ShowOpponent(games, match, vsNameText, vsIconImage, vsFlagImage);
         int total = match.selectedGameMode == ZefGameMode.Pistol ? root.userData.pistolVSTotalReward : root.userData.rifleVSTotalReward;
         ScreenTexts.Set(totalMatchReward, total.ToString(CultureInfo.CurrentCulture));
         // A random battle has no chosen game to play again.

@@ -8,6 +8,9 @@ namespace Game;
 /// <summary>One VS game of the list: its level gate, entry fee and winner's reward; choosing it sends "SELECT".</summary>
 public sealed class UIVsSelectSlot : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private INotEnoughCredit notEnoughCredit = null!;
+
     /// <summary>The VS row's id.</summary>
     public string vsGameId = "";
 
@@ -64,7 +67,7 @@ public sealed class UIVsSelectSlot : Behaviour
 
     public void ButtonAct_Select()
     {
-        if (Row is not { } row || DataClass.Instance is not { } root)
+        if (Row is not { } row || dataRoot.Value is not { } root)
         {
             return;
         }
@@ -76,7 +79,7 @@ public sealed class UIVsSelectSlot : Behaviour
         }
         if (!root.userData.IsExistCost(row.gameFee))
         {
-            GameServices.Current.NotEnoughCredit.PopNotEnoughDlg(row.gameFee);
+            notEnoughCredit.PopNotEnoughDlg(row.gameFee);
             return;
         }
         root.gameData.gameType = GameData.GameType.vsGame;

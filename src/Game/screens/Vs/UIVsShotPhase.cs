@@ -7,6 +7,8 @@ namespace Game;
 /// <summary>The caption of a series: "ready" and "BATTLE", or in a shoot-off its word and the shot number.</summary>
 public sealed class UIVsShotPhase : Behaviour
 {
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public const string ShootOffFormat = "SHOT<size=80><color=#FFee55> {0}</color></size>";
 
     public Text? shotCountText;
@@ -14,7 +16,7 @@ public sealed class UIVsShotPhase : Behaviour
 
     protected override void OnEnable()
     {
-        if (!StartFlag.isStart || DataClass.Instance?.gameData is not { } match)
+        if (!StartFlag.isStart || dataRoot.Match() is not { } match)
         {
             return;
         }

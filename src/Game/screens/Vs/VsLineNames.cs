@@ -7,6 +7,9 @@ namespace Game;
 /// <summary>The names and flags over the two shooters at the firing line of a VS match, written when the view shows.</summary>
 public sealed class VsLineNames : Behaviour
 {
+    [Resolved] private Live<SettingData> settingData = null!;
+    [Resolved] private Live<DataClass> dataRoot = null!;
+
     public Text? playerName;
     public Text? vsName;
     public SpriteRenderer? playerFlag;
@@ -17,13 +20,13 @@ public sealed class VsLineNames : Behaviour
 
     protected override void OnEnable()
     {
-        if (DataClass.Instance?.gameData is not { } match)
+        if (dataRoot.Match() is not { } match)
         {
             return;
         }
         UIVsNames.Fit(playerName, UIVsNames.Shown(match.playerData?.name));
         UIVsNames.Fit(vsName, UIVsNames.Shown(match.vsPlayerData?.name));
-        Flag(playerFlag, VsPictures.PlayerFlagCode(SettingData.Instance, match.playerData));
+        Flag(playerFlag, VsPictures.PlayerFlagCode(settingData.Value, match.playerData));
         Flag(vsFlag, match.vsPlayerData?.flagCode);
     }
 

@@ -14,17 +14,20 @@ public static class VsPictures
     public const string PlayerIcon = ShippedSprites.ProfileIcon;
     public const string OpponentIcon = ShippedSprites.OpponentIcon;
 
-    /// <summary>Name, avatar and flag of a profile; a missing name shows "PLAYER", a long one is cut to its box.</summary>
-    public static void Show(CharacterData? profile, string fallbackIcon, string? flagCode, Text? name, Image? icon, Image? flag)
+    /// <summary>
+    /// Name, avatar (from <paramref name="games"/>) and flag of a profile; a missing name shows "PLAYER", a long one
+    /// is cut to its box.
+    /// </summary>
+    public static void Show(GameServiceManager games, CharacterData? profile, string fallbackIcon, string? flagCode, Text? name, Image? icon, Image? flag)
     {
         UIVsNames.Fit(name, UIVsNames.Shown(profile?.name));
-        Avatar(icon, profile?.avatarURL, fallbackIcon);
+        Avatar(games, icon, profile?.avatarURL, fallbackIcon);
         Flag(flag, flagCode);
     }
 
     /// <summary>The player as the VS screens show it: the flag is the device setting's.</summary>
-    public static void ShowPlayer(GameData match, Text? name, Image? icon, Image? flag) =>
-        Show(match.playerData, PlayerIcon, PlayerFlagCode(SettingData.Instance, match.playerData), name, icon, flag);
+    public static void ShowPlayer(GameServiceManager games, SettingData? settings, GameData match, Text? name, Image? icon, Image? flag) =>
+        Show(games, match.playerData, PlayerIcon, PlayerFlagCode(settings, match.playerData), name, icon, flag);
 
     /// <summary>
     /// The player's flag: the one chosen in the settings, else (none chosen) the flag of the language the game is
@@ -38,17 +41,16 @@ public static class VsPictures
 
     private static bool IsUndefined(string? code) => string.IsNullOrEmpty(code) || code == nameof(FlagCodeEnum.undefined);
 
-    public static void ShowOpponent(GameData match, Text? name, Image? icon, Image? flag) =>
-        Show(match.vsPlayerData, OpponentIcon, match.vsPlayerData?.flagCode, name, icon, flag);
+    public static void ShowOpponent(GameServiceManager games, GameData match, Text? name, Image? icon, Image? flag) =>
+        Show(games, match.vsPlayerData, OpponentIcon, match.vsPlayerData?.flagCode, name, icon, flag);
 
     /// <summary>The downloaded avatar of <paramref name="url"/>, else the fallback sprite (and the download starts).</summary>
-    public static void Avatar(Image? icon, string? url, string fallback)
+    public static void Avatar(GameServiceManager games, Image? icon, string? url, string fallback)
     {
         if (icon is null)
         {
             return;
         }
-        GameServiceManager games = GameServices.Current.GameServiceManager;
         Sprite? sprite = games.GetProfileIcon(url);
         if (sprite is null)
         {
