@@ -23,8 +23,8 @@ public class ScreensWindowTests
     private const int Ranges = 7;
 
     private static readonly string TourScript = """
-        screenshot {LOBBY}
         settle 10
+        screenshot {LOBBY}
         click MenuBottom Bar/Tab0/Button
         menu MenuStageSelect 10
         settle 10
