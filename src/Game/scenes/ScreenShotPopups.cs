@@ -6,9 +6,13 @@ namespace Game;
 [DefaultFor(typeof(IShotPopups))]
 public sealed class ScreenShotPopups : IShotPopups
 {
-    public void PopHit(int shown, bool perfect) => ScorePopups.PopHit(shown, perfect);
+    private readonly IMenuCopies copies;
 
-    public void PopMiss() => ScorePopups.PopMiss();
+    public ScreenShotPopups(IMenuCopies copies) => this.copies = copies;
+
+    public void PopHit(int shown, bool perfect) => ScorePopups.PopHit(copies, shown, perfect);
+
+    public void PopMiss() => ScorePopups.PopMiss(copies);
 
     public void Preload()
     {

@@ -291,7 +291,7 @@ public sealed class InGameDisplayTests : IDisposable
         Transform display = SmallDisplay(menu, LanguageCodes.English, true);
         // A score pops after a shot: by then the first press has put the first stages' how-to-aim box away.
         display.Find("howToAim")?.SceneObject.SetActive(false);
-        ScorePopups.PopHit(10, perfect: true);
+        ScorePopups.PopHit(GameServices.Current.MenuCopies, 10, perfect: true);
         // The pop-ups at the top of their rise.
         host.Frames(58);
         var covered = new List<string>();

@@ -9,21 +9,21 @@ public static class ScorePopups
     public const string PerfectShotMenu = "MenuPerfectShot";
 
     /// <summary>A hit on a target: the number outside the menu stack, and the perfect-shot menu for a perfect shot.</summary>
-    public static void PopHit(int shown, bool perfect)
+    public static void PopHit(IMenuCopies copies, int shown, bool perfect)
     {
-        Pop(shown, joinStack: false);
+        Pop(copies, shown, joinStack: false);
         if (perfect)
         {
-            GameServices.Current.MenuCopies.Copy(PerfectShotMenu, false);
+            copies.Copy(PerfectShotMenu, false);
         }
     }
 
     /// <summary>A shot that missed the target: 0, on the menu stack.</summary>
-    public static void PopMiss() => Pop(0, joinStack: true);
+    public static void PopMiss(IMenuCopies copies) => Pop(copies, 0, joinStack: true);
 
-    private static void Pop(int shown, bool joinStack)
+    private static void Pop(IMenuCopies copies, int shown, bool joinStack)
     {
-        SceneObject? copy = GameServices.Current.MenuCopies.Copy(PopScoreMenu, joinStack);
+        SceneObject? copy = copies.Copy(PopScoreMenu, joinStack);
         copy?.GetComponent<UIPopScore>()?.Init(shown);
     }
 }

@@ -20,6 +20,7 @@ public sealed class UICreditShop : Behaviour
     [Resolved] private Live<DataClass> dataRoot = null!;
     [Resolved] private INotEnoughCredit notEnoughCredit = null!;
     [Resolved] private IToasts toasts = null!;
+    [Resolved] private Live<CreditCollectPos> collectPos = null!;
     [Resolved] private PurchaseHandler purchases = null!;
 
     public const string GraphName = "fsmCreditShop";
@@ -129,7 +130,7 @@ public sealed class UICreditShop : Behaviour
     /// </summary>
     public void PopCredit(Transform?[] slots, int num, ZefCostType type, Sprite? sprite, float mult)
     {
-        if (CreditCollectPos.Instance is not { } collect || popPtc is null || num < 0 || num >= slots.Length || slots[num] is not { } from || !from)
+        if (collectPos.Value is not { } collect || popPtc is null || num < 0 || num >= slots.Length || slots[num] is not { } from || !from)
         {
             return;
         }

@@ -8,22 +8,17 @@ namespace Game;
 /// </summary>
 public sealed class CreditCollectPos : Behaviour
 {
-    private static readonly PerWorld<Holder> holder = new(static _ => new Holder());
+    private static readonly PerWorldSlot<CreditCollectPos> instance = new();
 
     public Transform? bucksIcon;
     public Transform? coinIcon;
 
-    private sealed class Holder
-    {
-        public CreditCollectPos? instance;
-    }
-
-    public static CreditCollectPos? Instance => EngineObject.AliveOrNull(holder.Get().instance);
+    public static CreditCollectPos? Instance => instance.Value;
 
     /// <summary>The counter icon a burst of <paramref name="type"/> flies to.</summary>
     public Transform? IconOf(ZefCostType type) => type == ZefCostType.Bucks ? bucksIcon : coinIcon;
 
-    protected override void Awake() => holder.Get().instance = this;
+    protected override void Awake() => instance.Set(this);
 
-    protected override void OnEnable() => holder.Get().instance = this;
+    protected override void OnEnable() => instance.Set(this);
 }
