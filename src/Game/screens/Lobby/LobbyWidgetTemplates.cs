@@ -147,7 +147,7 @@ public static class LobbyWidgetTemplates
         SceneObject card = MenuKit.Panel(root, "Card", MenuKit.Paper, new Vector2(0.06f, 0.14f), new Vector2(0.94f, 0.86f)).SceneObject;
         var ladder = root.AddComponent<UIRewardAds>();
         ladder.rewardTitle = MenuKit.Label(card, "Title", "", 40, MenuKit.Ink, new Vector2(0.04f, 0.88f), new Vector2(0.96f, 0.98f));
-        int n = Math.Max(1, AppData.Instance?.adRewards.Length ?? 0);
+        int n = Math.Max(1, ContractServices.Live<AppData>()?.adRewards.Length ?? 0);
         var slots = new UIRewardAds.RewardSlot[n];
         const float top = 0.86f, bottom = 0.2f;
         float h = (top - bottom) / n;

@@ -15,14 +15,14 @@ public sealed class UIInGamePause : Behaviour
     /// <summary>True while a leave dialogue is up: the run's pause flag, for the host and tests.</summary>
     public static bool isPause
     {
-        get => GameServices.Current.InGamePause.isPause;
-        set => GameServices.Current.InGamePause.isPause = value;
+        get => ContractServices.Get<IInGamePauseFlag>().isPause;
+        set => ContractServices.Get<IInGamePauseFlag>().isPause = value;
     }
 
     protected override void OnEnable() => pauseFlag.isPause = false;
 
     /// <summary>Opens the leave dialogue unless one is up, a full-screen ad shows or no match is running.</summary>
-    public static void PauseGame() => PauseGame(GameServices.Current.InGamePause, DataClass.Instance?.gameData, GameControl.Instance);
+    public static void PauseGame() => PauseGame(ContractServices.Get<IInGamePauseFlag>(), ContractServices.Live<DataClass>()?.gameData, ContractServices.Live<GameControl>());
 
     /// <summary><see cref="PauseGame()"/> with the run's pause flag, match and graph host.</summary>
     public static void PauseGame(IInGamePauseFlag pauseFlag, GameData? match, GameControl? host)

@@ -6,7 +6,7 @@ namespace Game;
 /// </summary>
 public static class NotEnoughCredit
 {
-    private static ShopNotEnoughCredit Dialogue => GameServices.Current.Set.Get<ShopNotEnoughCredit>();
+    private static ShopNotEnoughCredit Dialogue => ContractServices.Get<ShopNotEnoughCredit>();
 
     public static void PopNotEnoughDlg(ZefCostType type) => Dialogue.PopNotEnoughDlg(type);
 

@@ -94,13 +94,13 @@ public sealed class UIShop : Behaviour
     }
 
     /// <summary>The page of each item tab, made on first use (the shop makes it from its record as it opens).</summary>
-    public static List<int> _currentPageNum => memory.Get().pages ??= ShopTabs.InitialPages(DataClass.Instance?.userData);
+    public static List<int> _currentPageNum => memory.Get().pages ??= ShopTabs.InitialPages(ContractServices.Live<DataClass>()?.userData);
 
     private UserData? Record => dataRoot.Record();
 
-    public static bool IsPackageTabDisplay() => ShopTabs.IsPackageTabDisplay(DataClass.Instance?.userData);
+    public static bool IsPackageTabDisplay() => ShopTabs.IsPackageTabDisplay(ContractServices.Live<DataClass>()?.userData);
 
-    public static void InitPageNum() => memory.Get().pages = ShopTabs.InitialPages(DataClass.Instance?.userData);
+    public static void InitPageNum() => memory.Get().pages = ShopTabs.InitialPages(ContractServices.Live<DataClass>()?.userData);
 
     protected override void Awake() => live.Set(this);
 

@@ -11,5 +11,10 @@ public static class ContractServices
 {
     private static readonly Lazy<ServiceSet> outsideAWorld = new(static () => new ServiceSet());
 
-    public static T Get<T>() where T : class => (World.HasCurrent ? World.Current.Services : outsideAWorld.Value).Get<T>();
+    public static T Get<T>() where T : class => Set.Get<T>();
+
+    /// <summary>The one live object of a kind in the running world, or null.</summary>
+    public static T? Live<T>() where T : class => Set.Live<T>().Value;
+
+    private static ServiceSet Set => World.HasCurrent ? World.Current.Services : outsideAWorld.Value;
 }
