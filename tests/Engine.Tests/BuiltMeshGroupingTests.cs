@@ -34,7 +34,7 @@ public class BuiltMeshGroupingTests
     }
 
     [Fact]
-    public void The_pieces_hold_every_triangle_of_the_whole_mesh_once_with_its_vertices()
+    public void ThePiecesHoldEveryTriangleOfTheWholeMeshOnceWithItsVertices()
     {
         MeshGeometry whole = Range().Build("whole").Geometry!;
         List<Mesh> pieces = Range().BuildPieces("range", 12f);
@@ -52,7 +52,7 @@ public class BuiltMeshGroupingTests
     }
 
     [Fact]
-    public void Parts_far_apart_go_to_different_pieces_and_none_of_the_dome_reaches_its_centre()
+    public void PartsFarApartGoToDifferentPiecesAndNoneOfTheDomeReachesItsCentre()
     {
         List<Mesh> pieces = Range().BuildPieces("range", 12f);
         Assert.NotSame(PieceWith(pieces, new Vector3(-4f, 1f, 0f)), PieceWith(pieces, new Vector3(-4f, 1f, 36f)));
@@ -84,7 +84,7 @@ public class BuiltMeshGroupingTests
     }
 
     [Fact]
-    public void A_box_leaves_its_inner_box_and_a_ground_its_face_as_what_the_mesh_covers()
+    public void ABoxLeavesItsInnerBoxAndAGroundItsFaceAsWhatTheMeshCovers()
     {
         MeshGeometry g = new MeshBuilder()
             .Box(new Vector3(1f, 2f, 3f), new Vector3(2f, 4f, 6f), 0.5f)
@@ -115,7 +115,7 @@ public class BuiltMeshGroupingTests
 
     [Theory]
     [MemberData(nameof(Pairs))]
-    public void Boxes_that_together_make_one_box_are_merged_and_no_others(string kind, Vector3 at, Vector3 size, bool merges)
+    public void BoxesThatTogetherMakeOneBoxAreMergedAndNoOthers(string kind, Vector3 at, Vector3 size, bool merges)
     {
         MeshGeometry g = new MeshBuilder()
             .Box(Vector3.Zero, new Vector3(4f, 1f, 0.2f))

@@ -6,7 +6,7 @@ namespace Engine.Tests;
 public class MaterialPropertyTests
 {
     [Fact]
-    public void Named_numbers_read_back_and_copies_keep_their_own()
+    public void NamedNumbersReadBackAndCopiesKeepTheirOwn()
     {
         var shared = new Material(Color.White);
         Assert.Equal(0f, shared.GetFloat("_Fill"));

@@ -23,7 +23,7 @@ public class MeshBuilderTests
 
     [Theory]
     [MemberData(nameof(ConvexParts))]
-    public void Every_face_of_a_convex_part_is_wound_clockwise_seen_from_outside_and_its_normals_point_out(string kind)
+    public void EveryFaceOfAConvexPartIsWoundClockwiseSeenFromOutsideAndItsNormalsPointOut(string kind)
     {
         MeshGeometry g = Part(kind).Geometry!;
         Vector3 centre = g.Bounds.Center;
@@ -46,7 +46,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void A_concave_outline_is_extruded_into_a_solid_with_both_faces_filled()
+    public void AConcaveOutlineIsExtrudedIntoASolidWithBothFacesFilled()
     {
         // An L of area 3 (a 2 x 2 square less a 1 x 1 corner), given clockwise.
         var outline = new[] { new Vector2(0f, 0f), new Vector2(0f, 2f), new Vector2(1f, 2f), new Vector2(1f, 1f), new Vector2(2f, 1f), new Vector2(2f, 0f) };
@@ -69,7 +69,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void Parts_take_the_paint_given_before_them_and_the_mesh_its_bounds()
+    public void PartsTakeThePaintGivenBeforeThemAndTheMeshItsBounds()
     {
         var red = new Engine.Maths.Color(1f, 0f, 0f);
         var blue = new Engine.Maths.Color(0f, 0f, 1f);
@@ -84,14 +84,14 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void A_geometry_with_an_index_outside_its_vertices_is_refused()
+    public void AGeometryWithAnIndexOutsideItsVerticesIsRefused()
     {
         Assert.Throws<ArgumentException>(() => new MeshGeometry(
             new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, new Vector3[3], new Engine.Maths.Color[3], new Vector2[3], new[] { 0, 1, 3 }));
     }
 
     [Fact]
-    public void A_ground_faces_up_and_its_texture_repeats_by_the_metre_while_its_light_points_span_the_light_area()
+    public void AGroundFacesUpAndItsTextureRepeatsByTheMetreWhileItsLightPointsSpanTheLightArea()
     {
         MeshGeometry g = new MeshBuilder().LightArea(new Rect(-4f, 0f, 8f, 20f))
             .Ground(new Vector3(0f, 0.1f, 10f), new Vector2(8f, 20f), 2f).Build("ground").Geometry!;
@@ -113,7 +113,7 @@ public class MeshBuilderTests
     [Theory]
     [InlineData(LightPlane.Front)]
     [InlineData(LightPlane.Side)]
-    public void A_wall_lays_its_light_points_on_its_own_plane_over_the_light_area(LightPlane plane)
+    public void AWallLaysItsLightPointsOnItsOwnPlaneOverTheLightArea(LightPlane plane)
     {
         // A wall 8 m wide and 4 m high standing across the plane, 30 m from the origin along the axis it is seen along.
         var area = new Rect(-4f, 0f, 8f, 4f);
@@ -132,7 +132,7 @@ public class MeshBuilderTests
     }
 
     [Fact]
-    public void A_dome_is_seen_from_inside_and_runs_from_the_horizon_colour_to_the_zenith_colour()
+    public void ADomeIsSeenFromInsideAndRunsFromTheHorizonColourToTheZenithColour()
     {
         var horizon = new Color(1f, 0.5f, 0f);
         var zenith = new Color(0f, 0f, 1f);

@@ -12,7 +12,7 @@ public class UIRingGraphicTests
     [InlineData(1f, 64, 65)]
     [InlineData(0.25f, 64, 17)]
     [InlineData(0f, 64, 0)]
-    public void The_arc_starts_at_the_top_and_runs_clockwise_over_the_fill(float fill, int segments, int points)
+    public void TheArcStartsAtTheTopAndRunsClockwiseOverTheFill(float fill, int segments, int points)
     {
         var rect = new Rect(0f, 0f, 200f, 200f);
         Span<Vector2> outer = stackalloc Vector2[RingGraphic.MaxSegments + 1];
@@ -39,7 +39,7 @@ public class UIRingGraphicTests
     [InlineData(300f, 200f, 64)]
     [InlineData(200f, 260f, 64)]
     [InlineData(200f, 200f, 12)]
-    public void The_outside_pieces_cover_the_rectangle_outside_the_circle_once(float w, float h, int segments)
+    public void TheOutsidePiecesCoverTheRectangleOutsideTheCircleOnce(float w, float h, int segments)
     {
         var rect = new Rect(10f, 20f, w, h);
         Span<Vector2> quads = stackalloc Vector2[4 * RingGraphic.MaxOutsidePieces];

@@ -38,7 +38,7 @@ public class ViewOccludersTests
     [InlineData(0f, -2.2f, 10f, 0.2f, false)]
     [InlineData(0f, 0f, 10f, 4.5f, false)]
     [InlineData(0f, 0f, 50f, 15f, true)]
-    public void A_box_is_hidden_only_when_its_outline_lies_inside_the_quad_and_all_of_it_is_farther(
+    public void ABoxIsHiddenOnlyWhenItsOutlineLiesInsideTheQuadAndAllOfItIsFarther(
         float x, float y, float z, float size, bool hidden)
     {
         Panel();
@@ -46,7 +46,7 @@ public class ViewOccludersTests
     }
 
     [Fact]
-    public void A_box_reaching_in_front_of_the_surface_inside_the_view_is_not_hidden()
+    public void ABoxReachingInFrontOfTheSurfaceInsideTheViewIsNotHidden()
     {
         Panel(z: 1f, half: 50f);
         Assert.True(occluders.Hides(Box(0f, 0f, 20f, 2f)));
@@ -56,7 +56,7 @@ public class ViewOccludersTests
     [Theory]
     [InlineData(-3f, true)]
     [InlineData(-1f, false)]
-    public void A_floor_reaching_behind_the_eye_counts_only_where_the_view_meets_it(float height, bool hidden)
+    public void AFloorReachingBehindTheEyeCountsOnlyWhereTheViewMeetsIt(float height, bool hidden)
     {
         // The view 2 ahead is about 1.15 high each way: a floor 3 down meets the view only beyond the quad, one
         // 1 down already before it.
@@ -66,7 +66,7 @@ public class ViewOccludersTests
     }
 
     [Fact]
-    public void Only_the_part_of_a_box_on_the_view_needs_covering()
+    public void OnlyThePartOfABoxOnTheViewNeedsCovering()
     {
         // The quad fills the view (60 degrees up and down, 540x960): a wide bank far behind it shows nowhere.
         Panel(z: 2f, half: 3f);
@@ -77,7 +77,7 @@ public class ViewOccludersTests
     }
 
     [Fact]
-    public void A_quad_crossing_the_near_plane_or_seen_edge_on_hides_nothing()
+    public void AQuadCrossingTheNearPlaneOrSeenEdgeOnHidesNothing()
     {
         occluders.AddQuad(new Vector3(-1f, 1f, 0.1f), new Vector3(-1f, -1f, 0.1f), new Vector3(1f, -1f, 6f), new Vector3(1f, 1f, 6f));
         occluders.AddQuad(new Vector3(0f, 1f, 4f), new Vector3(0f, -1f, 4f), new Vector3(0f, -1f, 6f), new Vector3(0f, 1f, 6f));
@@ -88,7 +88,7 @@ public class ViewOccludersTests
     [Theory]
     [InlineData(0.01f, true)]
     [InlineData(-0.03f, false)]
-    public void A_board_seen_aslant_hides_what_lies_just_beyond_its_plane(float gap, bool hidden)
+    public void ABoardSeenAslantHidesWhatLiesJustBeyondItsPlane(float gap, bool hidden)
     {
         // Turned 5 degrees, the view sees a board 10 ahead aslant: its corners lie up to 10.66 deep, while a thin
         // plate just behind it (its frame) starts at 9.88.
@@ -121,7 +121,7 @@ public class ViewOccludersTests
 
     [Theory]
     [MemberData(nameof(TogetherCases))]
-    public void Ground_and_a_bank_hide_together_what_neither_hides_alone(string what, bool ground, bool bank, bool hidden)
+    public void GroundAndABankHideTogetherWhatNeitherHidesAlone(string what, bool ground, bool bank, bool hidden)
     {
         if (ground)
         {
@@ -142,7 +142,7 @@ public class ViewOccludersTests
     }
 
     [Fact]
-    public void Ground_seen_from_below_hides_nothing()
+    public void GroundSeenFromBelowHidesNothing()
     {
         occluders.AddPlane(Matrix4x4.CreateScale(12f, 1f, 8f) * Matrix4x4.CreateTranslation(0f, 1.5f, 20f));
         Bank();
@@ -150,7 +150,7 @@ public class ViewOccludersTests
     }
 
     [Fact]
-    public void A_box_hides_by_its_sides_from_outside_and_nothing_from_inside()
+    public void ABoxHidesByItsSidesFromOutsideAndNothingFromInside()
     {
         // A wall 4 wide and 1 deep, 5 ahead.
         Matrix4x4 wall = Matrix4x4.CreateScale(4f, 4f, 1f) * Matrix4x4.CreateTranslation(0f, 0f, 5f);
@@ -174,7 +174,7 @@ public class ViewOccludersTests
     }
 
     [Fact]
-    public void The_view_follows_the_camera_turn()
+    public void TheViewFollowsTheCameraTurn()
     {
         cam.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         occluders.Begin(cam);
@@ -191,7 +191,7 @@ public class ViewOccludersTests
     [InlineData(3f, 2f, true)]
     [InlineData(1f, 2f, false)]
     [InlineData(300f, 150f, false)]
-    public void A_quad_covers_the_view_only_when_it_holds_all_of_it_inside_the_far_plane(float half, float z, bool covers)
+    public void AQuadCoversTheViewOnlyWhenItHoldsAllOfItInsideTheFarPlane(float half, float z, bool covers)
     {
         // The view 2 ahead is about 1.15 high and 0.65 wide each way; the far plane is 100 ahead.
         Assert.False(occluders.LastCoversView());
@@ -207,7 +207,7 @@ public class ViewOccludersTests
     [InlineData(1.6f, true, true)]
     [InlineData(3f, false, true)]
     [InlineData(3f, true, true)]
-    public void A_round_view_needs_only_its_inscribed_disc_covered(float half, bool round, bool covers)
+    public void ARoundViewNeedsOnlyItsInscribedDiscCovered(float half, bool round, bool covers)
     {
         // A square standing on a corner 2 ahead; the view there is about 1.15 high and 0.65 wide each way.
         cam.RoundView = round;
@@ -229,7 +229,7 @@ public class ViewOccludersTests
     [InlineData(-0.2f, 0.51f, 0, 4)]
     [InlineData(-0.2f, 0.5f, 0, 3)]
     [InlineData(0.49f, 1.2f, 4, 8)]
-    public void A_cell_of_the_grid_is_covered_only_when_a_surface_holds_all_of_it(float left, float right, int firstColumn, int endColumn)
+    public void ACellOfTheGridIsCoveredOnlyWhenASurfaceHoldsAllOfIt(float left, float right, int firstColumn, int endColumn)
     {
         ViewPanel(left, right);
         for (int i = 0; i < CoverGrid.Cells; i++)
@@ -243,7 +243,7 @@ public class ViewOccludersTests
     }
 
     [Fact]
-    public void Two_surfaces_meeting_inside_a_cell_cover_it_together()
+    public void TwoSurfacesMeetingInsideACellCoverItTogether()
     {
         ViewPanel(-0.2f, 0.44f);
         Assert.False(occluders.CoversCell(3, 4));
@@ -253,7 +253,7 @@ public class ViewOccludersTests
     }
 
     [Fact]
-    public void A_round_view_counts_the_cells_outside_its_circle_as_covered()
+    public void ARoundViewCountsTheCellsOutsideItsCircleAsCovered()
     {
         cam.RoundView = true;
         occluders.Begin(cam);

@@ -49,7 +49,7 @@ public sealed class AccountFlowTests : IDisposable
     private UIOption Options() => new SceneObject("Options").AddComponent<UIOption>();
 
     [Fact]
-    public void A_guests_coupon_is_told_to_sign_in()
+    public void AGuestsCouponIsToldToSignIn()
     {
         Options().ButtonAct_coupon();
         host.Frames(1);
@@ -61,7 +61,7 @@ public sealed class AccountFlowTests : IDisposable
     }
 
     [Fact]
-    public void Back_up_while_signed_out_signs_in_links_the_record_and_later_backups_go_through()
+    public void BackUpWhileSignedOutSignsInLinksTheRecordAndLaterBackupsGoThrough()
     {
         root.userData.isGuest = 0;
         Options().ButtonAct_serverSave();
@@ -80,7 +80,7 @@ public sealed class AccountFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_backup_not_sent_is_told_once_after_saves_and_each_time_it_is_asked_for()
+    public void ABackupNotSentIsToldOnceAfterSavesAndEachTimeItIsAskedFor()
     {
         bool? signedIn = null;
         GameServices.Current.GameServiceManager.SignIn((ok, _) => signedIn = ok);

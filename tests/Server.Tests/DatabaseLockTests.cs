@@ -19,7 +19,7 @@ public sealed class DatabaseLockTests : IClassFixture<OpenServerFixture>
     public DatabaseLockTests(OpenServerFixture server) => this.server = server;
 
     [Fact]
-    public async Task Locked_database_fails_requests_within_the_set_wait_and_never_delays_the_time()
+    public async Task LockedDatabaseFailsRequestsWithinTheSetWaitAndNeverDelaysTheTime()
     {
         Uri url = server.Server.Address;
         string data = Convert.ToBase64String(ZefFileManager.ToByteArray(FullUserData.Build())!);

@@ -34,7 +34,7 @@ public sealed class EmbeddedServerTests : IDisposable
     }
 
     [Fact]
-    public void Boot_answers_the_server_time_from_the_embedded_server()
+    public void BootAnswersTheServerTimeFromTheEmbeddedServer()
     {
         var host = new HeadlessHost { FrameSeconds = 0.0005f };
         using (GameServerLink? link = GameServerLink.Install(host.World, GameServices.Current))
@@ -59,7 +59,7 @@ public sealed class EmbeddedServerTests : IDisposable
     [Theory]
     [InlineData("not a database at all, just text that a hand or a disk left here")]
     [InlineData("SQLite format 3\0")]
-    public void A_damaged_database_is_set_aside_and_the_embedded_server_starts_on_a_new_one(string content)
+    public void ADamagedDatabaseIsSetAsideAndTheEmbeddedServerStartsOnANewOne(string content)
     {
         string database = Path.Combine(AppPaths.DataDirectory, "server.db");
         byte[] damaged = System.Text.Encoding.ASCII.GetBytes(content.PadRight(4096, 'x'));
@@ -97,7 +97,7 @@ public sealed class EmbeddedServerTests : IDisposable
     [Theory]
     [InlineData("link")]
     [InlineData("fifo")]
-    public void A_link_or_a_fifo_in_place_of_the_database_is_left_alone_and_never_written_through(string kind)
+    public void ALinkOrAFifoInPlaceOfTheDatabaseIsLeftAloneAndNeverWrittenThrough(string kind)
     {
         string database = Path.Combine(AppPaths.DataDirectory, "server.db");
         string target = Path.Combine(folder, "outside.db");
@@ -129,7 +129,7 @@ public sealed class EmbeddedServerTests : IDisposable
     }
 
     [Fact]
-    public void Signed_in_players_requests_reach_the_embedded_server_with_the_games_services_token()
+    public void SignedInPlayersRequestsReachTheEmbeddedServerWithTheGamesServicesToken()
     {
         // The proof carries the world clock's time, which the server checks against its own.
         var host = new HeadlessHost(utcStart: TimeProvider.System.GetUtcNow().UtcDateTime) { FrameSeconds = 0.0005f };
@@ -160,7 +160,7 @@ public sealed class EmbeddedServerTests : IDisposable
     [InlineData("not an address", false)]
     [InlineData("https://game.example.com/", true)]
     [InlineData("http://127.0.0.1:9/", true)]
-    public void Remote_mode_takes_https_or_this_machine_only(string url, bool linked)
+    public void RemoteModeTakesHttpsOrThisMachineOnly(string url, bool linked)
     {
         string settings = Path.Combine(AppPaths.ConfigDirectory, Game.Protocol.Settings.GameSettings.FileName);
         File.WriteAllText(settings, $$"""{ "server": { "mode": "remote", "url": "{{url}}" } }""");

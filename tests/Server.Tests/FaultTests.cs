@@ -17,7 +17,7 @@ public sealed class FaultTests : IClassFixture<FaultServer>
 
     [Theory]
     [MemberData(nameof(Paths))]
-    public void Failure_answers_each_function_once_with_its_refusal_value(string path)
+    public void FailureAnswersEachFunctionOnceWithItsRefusalValue(string path)
     {
         using var rig = new ClientRig(path == "closed" ? ClosedPort() : faults.Path(path), faults.Settings, () => FullUserData.Build());
         var answers = new List<string>();
@@ -49,7 +49,7 @@ public sealed class FaultTests : IClassFixture<FaultServer>
 
     [Theory]
     [MemberData(nameof(Watchdogs))]
-    public void Reply_slower_than_the_watchdog_gets_the_time_out_value_once(string function, string expected)
+    public void ReplySlowerThanTheWatchdogGetsTheTimeOutValueOnce(string function, string expected)
     {
         using var rig = new ClientRig(faults.Path("slow"), faults.Settings, () => FullUserData.Build(), frameSeconds: 0.05f);
         var answers = new List<string>();
@@ -74,7 +74,7 @@ public sealed class FaultTests : IClassFixture<FaultServer>
     }
 
     [Fact]
-    public void Late_reply_is_never_taken_for_the_request_started_from_the_time_out()
+    public void LateReplyIsNeverTakenForTheRequestStartedFromTheTimeOut()
     {
         using var rig = new ClientRig(faults.Path("slow"), faults.Settings, frameSeconds: 0.05f);
         var answers = new List<(bool Ok, DateTime Time)>();
@@ -105,7 +105,7 @@ public sealed class FaultTests : IClassFixture<FaultServer>
     }
 
     [Fact]
-    public void Watchdog_waits_while_the_time_scale_is_zero()
+    public void WatchdogWaitsWhileTheTimeScaleIsZero()
     {
         using var rig = new ClientRig(faults.Path("slow"), faults.Settings, frameSeconds: 0.05f);
         var answers = new List<bool>();
@@ -119,7 +119,7 @@ public sealed class FaultTests : IClassFixture<FaultServer>
     }
 
     [Fact]
-    public void Failed_backup_without_a_callback_is_not_sent_again()
+    public void FailedBackupWithoutACallbackIsNotSentAgain()
     {
         using var rig = new ClientRig(faults.Path("status500"), faults.Settings, () => FullUserData.Build());
         int before = faults.Requests;
@@ -131,7 +131,7 @@ public sealed class FaultTests : IClassFixture<FaultServer>
     }
 
     [Fact]
-    public void Gated_request_is_refused_at_once_and_the_pending_one_keeps_its_answer()
+    public void GatedRequestIsRefusedAtOnceAndThePendingOneKeepsItsAnswer()
     {
         using var rig = new ClientRig(faults.Path("slow"), faults.Settings);
         var answers = new List<string>();
@@ -144,7 +144,7 @@ public sealed class FaultTests : IClassFixture<FaultServer>
     }
 
     [Fact]
-    public void Unreachable_network_refuses_the_backup_without_sending()
+    public void UnreachableNetworkRefusesTheBackupWithoutSending()
     {
         using var rig = new ClientRig(faults.Path("capture"), faults.Settings, () => FullUserData.Build());
         int before = faults.Requests;

@@ -27,7 +27,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public void Server_time_is_the_wall_time_at_utc_plus_9()
+    public void ServerTimeIsTheWallTimeAtUtcPlus9()
     {
         var answers = new List<(bool, DateTime)>();
         rig.Client.RequestGetCurrentTime((ok, t) => answers.Add((ok, t)));
@@ -41,7 +41,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     [Theory]
     [InlineData("banned-player", true)]
     [InlineData("fair-player", false)]
-    public void Ban_check_reads_the_ban_list(string userId, bool banned)
+    public void BanCheckReadsTheBanList(string userId, bool banned)
     {
         var answers = new List<bool>();
         rig.Client.RequestGetBannedUser(userId, answers.Add);
@@ -50,7 +50,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public void Backup_is_stored_in_the_database_and_restore_returns_the_same_bytes()
+    public void BackupIsStoredInTheDatabaseAndRestoreReturnsTheSameBytes()
     {
         byte[] expected = ZefFileManager.ToByteArray(record)!;
         player.Id = "player-rt";
@@ -73,7 +73,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void A_record_no_restore_linked_never_replaces_the_server_copy(int isGuest)
+    public void ARecordNoRestoreLinkedNeverReplacesTheServerCopy(int isGuest)
     {
         player.Id = "player-unlinked-" + isGuest;
         byte[] saved = ZefFileManager.ToByteArray(record)!;
@@ -100,7 +100,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public void Restore_without_a_backup_answers_success_with_no_record()
+    public void RestoreWithoutABackupAnswersSuccessWithNoRecord()
     {
         player.Id = "nobody-backed-up";
         var restored = new List<(string, bool)>();
@@ -110,7 +110,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public void Backup_that_is_not_a_player_record_is_refused_and_not_stored()
+    public void BackupThatIsNotAPlayerRecordIsRefusedAndNotStored()
     {
         player.Id = "forger";
         string? reply = null;
@@ -124,7 +124,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public void Coupons_count_uses_per_user_and_in_all()
+    public void CouponsCountUsesPerUserAndInAll()
     {
         Assert.Equal((0, 100, 0), Coupon("user-a", "WELCOME"));
         Assert.Equal((2, 0, 0), Coupon("user-a", "WELCOME"));
@@ -136,7 +136,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public void Mailbox_lists_confirms_and_deletes()
+    public void MailboxListsConfirmsAndDeletes()
     {
         player.Id = "quorvane";
         Assert.True(Mail(rig.Client.RequestMailList));
@@ -153,7 +153,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public void A_request_goes_through_its_slot_on_the_runs_transport()
+    public void ARequestGoesThroughItsSlotOnTheRunsTransport()
     {
         Assert.Same(rig.Transport, KelOrvelRest.Instance);
         Assert.Equal("KelOrvelRest", KelOrvelRest.Container!.Name);
@@ -169,7 +169,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public void Wrong_key_gets_the_refusal_value()
+    public void WrongKeyGetsTheRefusalValue()
     {
         using var stranger = new ClientRig(server.Server.Address, server.Settings with { Key = "not the key" });
         var answers = new List<(int, int, int)>();
@@ -179,7 +179,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public void Backup_refused_while_busy_is_dropped_and_the_next_one_sends_the_latest_record()
+    public void BackupRefusedWhileBusyIsDroppedAndTheNextOneSendsTheLatestRecord()
     {
         player.Id = "player-retry";
         var times = new List<bool>();

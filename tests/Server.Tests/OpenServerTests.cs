@@ -13,7 +13,7 @@ public sealed class OpenServerTests : IClassFixture<OpenServerFixture>
     public OpenServerTests(OpenServerFixture server) => this.server = server;
 
     [Fact]
-    public async Task Unproven_client_backs_up_restores_and_redeems_for_the_user_it_names()
+    public async Task UnprovenClientBacksUpRestoresAndRedeemsForTheUserItNames()
     {
         string data = Convert.ToBase64String(ZefFileManager.ToByteArray(FullUserData.Build())!);
         Uri url = server.Server.Address;
@@ -29,7 +29,7 @@ public sealed class OpenServerTests : IClassFixture<OpenServerFixture>
     }
 
     [Fact]
-    public async Task Proof_that_does_not_hold_is_refused_even_when_open()
+    public async Task ProofThatDoesNotHoldIsRefusedEvenWhenOpen()
     {
         using var forger = new TestPlayer("anyone") { Issuer = System.Security.Cryptography.ECDsa.Create() };
         var (status, _) = await RawPost.PostAsync(server.Server.Address, server.Settings, OrvelFunctions.UserDataRestore,

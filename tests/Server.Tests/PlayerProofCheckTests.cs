@@ -27,7 +27,7 @@ public sealed class PlayerProofCheckTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_token_seen_before_is_refused_once_it_has_ended()
+    public async Task ATokenSeenBeforeIsRefusedOnceItHasEnded()
     {
         ECDsa issuer = TestIssuer.Key;
         using ECDsa trust = PlayerToken.KeyFrom(TestIssuer.PublicKey, isPrivate: false)!;

@@ -49,7 +49,7 @@ public sealed class PostgresServerTests : IDisposable
     private static int Detail(string? reply) => reply is null ? -1 : JsonDocument.Parse(reply).RootElement.GetProperty("detail").GetInt32();
 
     [PostgresFact]
-    public async Task Two_server_processes_on_one_database_hold_coupon_limits_and_share_backups()
+    public async Task TwoServerProcessesOnOneDatabaseHoldCouponLimitsAndShareBackups()
     {
         string db = await cluster.CreateDatabaseAsync();
         using ServerProcess a = ServerProcess.Start("--db-url", db, "--seed", SeedPath);
@@ -90,14 +90,14 @@ public sealed class PostgresServerTests : IDisposable
     }
 
     [Fact]
-    public Task Sqlite_server_killed_while_writing_loses_no_acknowledged_backup()
+    public Task SqliteServerKilledWhileWritingLosesNoAcknowledgedBackup()
     {
         string path = Path.Combine(folder, "server.db");
         return KilledWhileWriting(["--db", path], () => Opened(SqliteServerStore.OpenAsync(path, TimeSpan.FromSeconds(5), new RecordCheck())));
     }
 
     [PostgresFact]
-    public async Task Postgres_server_killed_while_writing_loses_no_acknowledged_backup()
+    public async Task PostgresServerKilledWhileWritingLosesNoAcknowledgedBackup()
     {
         string db = await cluster.CreateDatabaseAsync();
         await KilledWhileWriting(["--db-url", db], () => Opened(PostgresServerStore.OpenAsync(db, TimeSpan.FromSeconds(5), new RecordCheck())));
@@ -174,7 +174,7 @@ public sealed class PostgresServerTests : IDisposable
     }
 
     [PostgresFact]
-    public async Task Lost_database_answers_the_failure_and_the_server_recovers_without_restart()
+    public async Task LostDatabaseAnswersTheFailureAndTheServerRecoversWithoutRestart()
     {
         string db = await cluster.CreateDatabaseAsync();
         await using GameServer server = await GameServer.StartAsync(new GameServerOptions
@@ -218,7 +218,7 @@ public sealed class PostgresServerTests : IDisposable
     }
 
     [Fact]
-    public void Unreachable_database_at_start_gives_one_line_and_exit_status_1()
+    public void UnreachableDatabaseAtStartGivesOneLineAndExitStatus1()
     {
         var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         listener.Start();

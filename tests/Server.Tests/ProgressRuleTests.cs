@@ -13,20 +13,20 @@ public sealed class ProgressRuleTests : ProgressRuleContract, IClassFixture<Serv
 
     [Theory]
     [MemberData(nameof(OddPlayedTimes))]
-    public Task A_number_no_game_writes_is_refused_with_the_protocols_failure(double played) => Check_A_number_no_game_writes_is_refused_with_the_protocols_failure(played);
+    public Task ANumberNoGameWritesIsRefusedWithTheProtocolsFailure(double played) => Check_A_number_no_game_writes_is_refused_with_the_protocols_failure(played);
 
     [Fact]
-    public Task Played_time_alone_never_makes_a_backup_current_and_the_best_survives_a_flood() => Check_Played_time_alone_never_makes_a_backup_current_and_the_best_survives_a_flood();
+    public Task PlayedTimeAloneNeverMakesABackupCurrentAndTheBestSurvivesAFlood() => Check_Played_time_alone_never_makes_a_backup_current_and_the_best_survives_a_flood();
 
     [Fact]
-    public Task Progress_counts_level_then_experience_stages_medals_and_gear() => Check_Progress_counts_level_then_experience_stages_medals_and_gear();
+    public Task ProgressCountsLevelThenExperienceStagesMedalsAndGear() => Check_Progress_counts_level_then_experience_stages_medals_and_gear();
 
     [Fact]
-    public Task A_record_with_a_member_that_names_no_field_is_refused() => Check_A_record_with_a_member_that_names_no_field_is_refused();
+    public Task ARecordWithAMemberThatNamesNoFieldIsRefused() => Check_A_record_with_a_member_that_names_no_field_is_refused();
 
     [Fact]
-    public Task A_record_over_the_size_cap_is_refused() => Check_A_record_over_the_size_cap_is_refused();
+    public Task ARecordOverTheSizeCapIsRefused() => Check_A_record_over_the_size_cap_is_refused();
 
     [Fact]
-    public Task A_token_of_another_issuer_is_refused_and_changes_nothing() => Check_A_token_of_another_issuer_is_refused_and_changes_nothing();
+    public Task ATokenOfAnotherIssuerIsRefusedAndChangesNothing() => Check_A_token_of_another_issuer_is_refused_and_changes_nothing();
 }

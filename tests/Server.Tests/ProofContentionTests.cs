@@ -20,7 +20,7 @@ public sealed class ProofContentionTests
     private const string Audience = "vantor";
 
     [Fact]
-    public async Task Checks_side_by_side_take_no_contended_lock_and_keep_a_bounded_cache()
+    public async Task ChecksSideBySideTakeNoContendedLockAndKeepABoundedCache()
     {
         using ECDsa trust = PlayerToken.KeyFrom(TestIssuer.PublicKey, isPrivate: false)!;
         IServerStore store = DispatchProxy.Create<IServerStore, NonceTaker>();

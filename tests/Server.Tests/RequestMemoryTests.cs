@@ -26,7 +26,7 @@ public sealed class RequestMemoryTests : IDisposable
     }
 
     [LinuxFact]
-    public async Task A_hundred_junk_records_at_once_leave_the_server_near_its_idle_size()
+    public async Task AHundredJunkRecordsAtOnceLeaveTheServerNearItsIdleSize()
     {
         OnlineSettings settings = OnlineSettings.FromGameSettings();
         using ServerProcess server = ServerProcess.Start("--db", Path.Combine(folder, "server.db"));

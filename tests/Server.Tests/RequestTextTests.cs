@@ -24,7 +24,7 @@ public sealed class RequestTextTests : IClassFixture<FaultServer>
 
     [Theory]
     [MemberData(nameof(Requests))]
-    public void Request_text_is_exact(string function, string name, string json)
+    public void RequestTextIsExact(string function, string name, string json)
     {
         using var rig = new ClientRig(faults.Path("capture"), faults.Settings, Linked);
         while (faults.Captured.TryDequeue(out _))
@@ -52,7 +52,7 @@ public sealed class RequestTextTests : IClassFixture<FaultServer>
     private static UserData Linked() => new() { isGuest = OrvelRestManager.LinkedRecord };
 
     [Fact]
-    public void Delete_all_sends_every_listed_mail_id_as_an_array()
+    public void DeleteAllSendsEveryListedMailIdAsAnArray()
     {
         using var rig = new ClientRig(faults.Path("capture"), faults.Settings);
         rig.Client.mails.Add(new MailInfo { mailId = "a" });
@@ -68,7 +68,7 @@ public sealed class RequestTextTests : IClassFixture<FaultServer>
     }
 
     [Fact]
-    public void Form_body_keeps_the_envelope_unencoded_in_field_order()
+    public void FormBodyKeepsTheEnvelopeUnencodedInFieldOrder()
     {
         OrvelForm form = OrvelForm.For("vantor", "getCurrentTime", "ab+/cd==", "{\"k\": \"\U0001F600é\"}");
         Assert.Equal("serviceName=vantor&function=getCurrentTime&data=ab+/cd==&length=12", form.Body());

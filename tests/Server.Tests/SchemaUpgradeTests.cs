@@ -51,7 +51,7 @@ public sealed class SchemaUpgradeTests : IDisposable
     }
 
     [Fact]
-    public async Task First_layout_is_upgraded_keeping_every_row()
+    public async Task FirstLayoutIsUpgradedKeepingEveryRow()
     {
         string path = Path.Combine(folder, "server.db");
         UserData record = FullUserData.Build();
@@ -99,7 +99,7 @@ public sealed class SchemaUpgradeTests : IDisposable
     }
 
     [Fact]
-    public async Task Second_layout_is_measured_again_and_the_version_with_the_most_progress_becomes_current()
+    public async Task SecondLayoutIsMeasuredAgainAndTheVersionWithTheMostProgressBecomesCurrent()
     {
         string path = Path.Combine(folder, "second.db");
         UserData honest = FullUserData.Build();

@@ -51,7 +51,7 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
 
     [Theory]
     [MemberData(nameof(UserDataRequests))]
-    public async Task Unproven_request_of_the_original_protocol_is_refused(string function, string json)
+    public async Task UnprovenRequestOfTheOriginalProtocolIsRefused(string function, string json)
     {
         var (status, reply) = await Post(function, json, signer: null);
         Assert.Equal(401, status);
@@ -64,7 +64,7 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
     [InlineData(OrvelFunctions.UserDataBackup)]
     [InlineData(OrvelFunctions.UserDataRestore)]
     [InlineData(OrvelFunctions.ConfirmCoupon)]
-    public async Task Proven_player_is_refused_for_another_user(string function)
+    public async Task ProvenPlayerIsRefusedForAnotherUser(string function)
     {
         string victim = "bob-" + function;
         await server.Server.Store.SaveBackupAsync(victim, Convert.FromBase64String(RecordText(30)), new RecordProgress(1, 0, 0, 0, 0));
@@ -81,7 +81,7 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public async Task Token_not_signed_by_the_trusted_games_service_is_refused()
+    public async Task TokenNotSignedByTheTrustedGamesServiceIsRefused()
     {
         using var mallory = new TestPlayer("alice") { Issuer = ECDsa.Create(ECCurve.NamedCurves.nistP256) };
         var (status, _) = await Post(OrvelFunctions.UserDataRestore, OrvelRequestJson.Object(("uid", "alice")), mallory);
@@ -92,7 +92,7 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public async Task A_new_machine_signed_in_to_the_same_account_restores_the_backup()
+    public async Task ANewMachineSignedInToTheSameAccountRestoresTheBackup()
     {
         string data = RecordText(32);
         var (status, reply) = await Post(OrvelFunctions.UserDataBackup, BackupJson("carol", data), new TestPlayer("carol"));
@@ -106,7 +106,7 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public async Task Captured_request_replayed_or_altered_changes_nothing()
+    public async Task CapturedRequestReplayedOrAlteredChangesNothing()
     {
         var (body, headers) = RawPost.Build(Settings, OrvelFunctions.UserDataBackup, BackupJson("alice", RecordText(20)), alice);
         Assert.Equal(200, (await RawPost.SendAsync(Url, Settings, body, headers)).Status);
@@ -132,7 +132,7 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
     [InlineData(OrvelFunctions.UserDataRestore, "{\"uid\":\"fay\"}")]
     [InlineData(OrvelFunctions.ConfirmCoupon, "{\"coupon\":\"WELCOME\",\"userId\":\"fay\"}")]
     [InlineData(OrvelFunctions.GetMailList, "{\"userId\":\"fay\"}")]
-    public async Task Captured_request_sent_many_times_at_once_is_answered_once(string function, string json)
+    public async Task CapturedRequestSentManyTimesAtOnceIsAnsweredOnce(string function, string json)
     {
         using var fay = new TestPlayer("fay");
         string record = RecordText(33);
@@ -150,7 +150,7 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public async Task Request_stamped_outside_the_window_is_refused()
+    public async Task RequestStampedOutsideTheWindowIsRefused()
     {
         var (body, headers) = RawPost.Build(Settings, OrvelFunctions.UserDataRestore, OrvelRequestJson.Object(("uid", "alice")), alice);
         string proof = headers.Single(h => h.Key == RequestProof.Header).Value;
@@ -161,7 +161,7 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public async Task Backup_with_less_progress_is_kept_but_never_becomes_current()
+    public async Task BackupWithLessProgressIsKeptButNeverBecomesCurrent()
     {
         using var dave = new TestPlayer("dave");
         string[] sent = [RecordText(10, 3), RecordText(9, 9), RecordText(10, 2), RecordText(10, 3), RecordText(11, 1)];
@@ -185,7 +185,7 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public async Task Mail_is_listed_confirmed_and_deleted_only_by_its_owner()
+    public async Task MailIsListedConfirmedAndDeletedOnlyByItsOwner()
     {
         using var bob = new TestPlayer("bob");
         var (_, list) = await Post(OrvelFunctions.GetMailList, OrvelRequestJson.Object(("userId", "alice")), bob);
@@ -204,7 +204,7 @@ public sealed class SecurityTests : IClassFixture<ServerFixture>, IDisposable
     }
 
     [Fact]
-    public async Task Per_user_coupon_limit_holds_per_proven_user()
+    public async Task PerUserCouponLimitHoldsPerProvenUser()
     {
         using var erin = new TestPlayer("erin");
         string Coupon(string user) => OrvelRequestJson.Object(("coupon", "WELCOME"), ("userId", user));

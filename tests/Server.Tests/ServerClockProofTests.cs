@@ -28,7 +28,7 @@ public sealed class ServerClockProofTests : IDisposable
     }
 
     [Fact]
-    public void Proofs_carry_the_server_corrected_time_when_the_device_clock_is_two_hours_off()
+    public void ProofsCarryTheServerCorrectedTimeWhenTheDeviceClockIsTwoHoursOff()
     {
         string trust = LocalIdentityKey.Open(AppPaths.DataDirectory)!.PublicKey;
         using ServerProcess remote = ServerProcess.StartWith(TestIssuer.MakeConfigHome(trust), "--db", Path.Combine(folder, "remote.db"));

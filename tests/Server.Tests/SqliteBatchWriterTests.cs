@@ -34,7 +34,7 @@ public sealed class SqliteBatchWriterTests : IDisposable
     }
 
     [Fact]
-    public async Task A_failing_write_undoes_only_itself_and_the_others_of_its_batch_commit()
+    public async Task AFailingWriteUndoesOnlyItselfAndTheOthersOfItsBatchCommit()
     {
         using var hold = new ManualResetEventSlim();
         Task<int> first = writer.RunAsync(w => Hold(w, hold, "first"), CancellationToken.None);
@@ -65,7 +65,7 @@ public sealed class SqliteBatchWriterTests : IDisposable
     }
 
     [Fact]
-    public async Task Every_write_is_in_the_file_when_it_is_answered()
+    public async Task EveryWriteIsInTheFileWhenItIsAnswered()
     {
         var answered = await Task.WhenAll(Enumerable.Range(0, 200).Select(i => Task.Run(async () =>
         {
@@ -78,7 +78,7 @@ public sealed class SqliteBatchWriterTests : IDisposable
     }
 
     [Fact]
-    public async Task A_write_given_up_before_its_turn_is_never_made()
+    public async Task AWriteGivenUpBeforeItsTurnIsNeverMade()
     {
         using var hold = new ManualResetEventSlim();
         using var giveUp = new CancellationTokenSource();
@@ -94,7 +94,7 @@ public sealed class SqliteBatchWriterTests : IDisposable
     }
 
     [Fact]
-    public async Task A_write_after_the_writer_closed_is_refused_as_unavailable()
+    public async Task AWriteAfterTheWriterClosedIsRefusedAsUnavailable()
     {
         writer.Dispose();
         await Assert.ThrowsAsync<StoreUnavailableException>(() => writer.RunAsync(w => w.ExecuteAsync("SELECT 1"), CancellationToken.None));

@@ -18,7 +18,7 @@ public sealed class StandInIdentityTests : IClassFixture<StandInServerFixture>
     }
 
     [Fact]
-    public void Signed_in_player_backs_up_and_restores_then_signed_out_is_refused()
+    public void SignedInPlayerBacksUpAndRestoresThenSignedOutIsRefused()
     {
         UserData record = FullUserData.Build();
         var platform = new LocalGamesPlatform(new SignInScreens(), folder);
@@ -47,7 +47,7 @@ public sealed class StandInIdentityTests : IClassFixture<StandInServerFixture>
     }
 
     [Fact]
-    public void A_sessions_token_is_signed_once_and_sent_again()
+    public void ASessionsTokenIsSignedOnceAndSentAgain()
     {
         var platform = new LocalGamesPlatform(new SignInScreens(), folder);
         using var credential = new PlayerCredential(platform.IdentityToken, new Engine.Timing.SystemClock());

@@ -51,7 +51,7 @@ public sealed class StartIntegrityTests : IDisposable
     }
 
     [Fact]
-    public async Task Standalone_server_refuses_a_database_with_zeroed_pages_in_its_middle()
+    public async Task StandaloneServerRefusesADatabaseWithZeroedPagesInItsMiddle()
     {
         string db = Path.Combine(folder, "server.db");
         await MakeDamaged(db);
@@ -64,7 +64,7 @@ public sealed class StartIntegrityTests : IDisposable
     }
 
     [Fact]
-    public async Task Embedded_server_sets_aside_a_database_with_zeroed_pages_and_starts_on_a_new_one()
+    public async Task EmbeddedServerSetsAsideADatabaseWithZeroedPagesAndStartsOnANewOne()
     {
         AppPaths.UseRoot(folder);
         string db = Path.Combine(AppPaths.DataDirectory, "server.db");

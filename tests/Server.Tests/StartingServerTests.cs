@@ -10,7 +10,7 @@ public sealed class StartingServerTests : IClassFixture<ServerFixture>
     public StartingServerTests(ServerFixture server) => this.server = server;
 
     [Fact]
-    public void A_request_made_before_the_server_is_up_is_answered_once_it_is()
+    public void ARequestMadeBeforeTheServerIsUpIsAnsweredOnceItIs()
     {
         var address = new TaskCompletionSource<Uri?>();
         using var rig = new ClientRig(address.Task, server.Settings);
@@ -28,7 +28,7 @@ public sealed class StartingServerTests : IClassFixture<ServerFixture>
     }
 
     [Fact]
-    public void Requests_to_a_server_that_did_not_start_fail_as_to_an_unreachable_one_and_the_client_goes_on()
+    public void RequestsToAServerThatDidNotStartFailAsToAnUnreachableOneAndTheClientGoesOn()
     {
         var address = new TaskCompletionSource<Uri?>();
         using var rig = new ClientRig(address.Task, server.Settings);
@@ -48,7 +48,7 @@ public sealed class StartingServerTests : IClassFixture<ServerFixture>
     }
 
     [Fact]
-    public void A_request_waiting_for_a_server_that_never_comes_up_times_out()
+    public void ARequestWaitingForAServerThatNeverComesUpTimesOut()
     {
         var address = new TaskCompletionSource<Uri?>();
         var transport = new KelOrvelRest(address.Task, server.Settings.ServiceName, server.Settings.Key, TimeSpan.FromMilliseconds(200));

@@ -129,7 +129,7 @@ public sealed class StoreContractTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Names))]
-    public async Task Sqlite_store_keeps_the_contract(string name)
+    public async Task SqliteStoreKeepsTheContract(string name)
     {
         sqlite ??= await SqliteServerStore.OpenAsync(Path.Combine(folder, "server.db"), TimeSpan.FromSeconds(5), new RecordCheck(),
             backupHistory: History);
@@ -138,7 +138,7 @@ public sealed class StoreContractTests : IAsyncLifetime
 
     [PostgresTheory]
     [MemberData(nameof(Names))]
-    public async Task Postgres_store_keeps_the_contract(string name)
+    public async Task PostgresStoreKeepsTheContract(string name)
     {
         postgres ??= await PostgresServerStore.OpenAsync(await cluster.CreateDatabaseAsync(), TimeSpan.FromSeconds(5), new RecordCheck(), backupHistory: History);
         await Cases[name](postgres, Prefix(name));

@@ -35,14 +35,14 @@ public sealed class TrustTests : IDisposable
     }
 
     [Fact]
-    public void No_signing_key_ships_with_the_game()
+    public void NoSigningKeyShipsWithTheGame()
     {
         Assert.Null(GameSettings.GetString("gamesService.local.identityKey"));
         Assert.Equal("", GameSettings.GetString("server.identityTrust", ""));
     }
 
     [Fact]
-    public void The_stand_ins_key_is_made_once_readable_by_the_user_only()
+    public void TheStandInsKeyIsMadeOnceReadableByTheUserOnly()
     {
         string data = AppPaths.DataDirectory;
         LocalIdentityKey first = LocalIdentityKey.Open(data)!;
@@ -59,7 +59,7 @@ public sealed class TrustTests : IDisposable
     }
 
     [Fact]
-    public void A_key_file_that_holds_no_key_is_set_aside_and_a_new_key_made()
+    public void AKeyFileThatHoldsNoKeyIsSetAsideAndANewKeyMade()
     {
         string data = AppPaths.DataDirectory;
         string file = Path.Combine(data, LocalIdentityKey.FileName);
@@ -72,7 +72,7 @@ public sealed class TrustTests : IDisposable
     }
 
     [Fact]
-    public async Task Embedded_server_refuses_a_token_signed_with_the_key_the_game_used_to_ship()
+    public async Task EmbeddedServerRefusesATokenSignedWithTheKeyTheGameUsedToShip()
     {
         var host = new HeadlessHost(utcStart: TimeProvider.System.GetUtcNow().UtcDateTime) { FrameSeconds = 0.0005f };
         try
@@ -92,7 +92,7 @@ public sealed class TrustTests : IDisposable
     }
 
     [Fact]
-    public void Editing_the_stand_ins_file_to_another_id_gives_that_id_nothing()
+    public void EditingTheStandInsFileToAnotherIdGivesThatIdNothing()
     {
         var host = new HeadlessHost(utcStart: TimeProvider.System.GetUtcNow().UtcDateTime) { FrameSeconds = 0.0005f };
         try
@@ -116,7 +116,7 @@ public sealed class TrustTests : IDisposable
     }
 
     [Fact]
-    public void Standalone_server_without_a_trusted_key_refuses_to_start_with_one_line_and_starts_open()
+    public void StandaloneServerWithoutATrustedKeyRefusesToStartWithOneLineAndStartsOpen()
     {
         string noTrust = TestIssuer.MakeConfigHome(trust: null);
         string db = Path.Combine(folder, "standalone.db");

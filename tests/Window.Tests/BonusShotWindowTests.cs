@@ -31,7 +31,7 @@ public class BonusShotWindowTests
         """;
 
     [WindowFact]
-    public void Scripted_shots_break_plates_on_a_bonus_stage()
+    public void ScriptedShotsBreakPlatesOnABonusStage()
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(OpenTheBonusStage, Script, "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);

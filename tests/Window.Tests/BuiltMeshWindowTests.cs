@@ -17,7 +17,7 @@ public class BuiltMeshWindowTests
     private const int Height = 480;
 
     [WindowFact]
-    public void A_ground_seen_from_above_and_a_dome_seen_from_inside_are_drawn()
+    public void AGroundSeenFromAboveAndADomeSeenFromInsideAreDrawn()
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-built-mesh");

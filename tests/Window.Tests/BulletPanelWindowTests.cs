@@ -29,7 +29,7 @@ public class BulletPanelWindowTests
     [WindowTheory]
     [InlineData("540x960")]
     [InlineData("225x400")]
-    public void A_bullet_bought_in_the_match_is_equipped_and_the_shot_uses_it_up(string size)
+    public void ABulletBoughtInTheMatchIsEquippedAndTheShotUsesItUp(string size)
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(record =>

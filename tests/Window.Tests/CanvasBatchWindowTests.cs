@@ -30,7 +30,7 @@ public class CanvasBatchWindowTests
     private static readonly Color Green = new(0.1f, 0.8f, 0.2f);
 
     [WindowFact]
-    public void More_quads_than_the_array_holds_all_show_in_the_order_drawn()
+    public void MoreQuadsThanTheArrayHoldsAllShowInTheOrderDrawn()
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-canvas-batch");
@@ -56,7 +56,7 @@ public class CanvasBatchWindowTests
     }
 
     [WindowFact]
-    public void A_quad_over_one_on_another_texture_stays_over_it_while_one_beside_joins_the_earlier_run()
+    public void AQuadOverOneOnAnotherTextureStaysOverItWhileOneBesideJoinsTheEarlierRun()
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-canvas-batch-order");

@@ -26,7 +26,7 @@ public class CanvasShadingWindowTests
     private static readonly Color Green = new(0.1f, 0.8f, 0.2f);
 
     [WindowFact]
-    public void Pictures_see_through_colours_and_opaque_colours_each_show_as_they_should_in_any_order()
+    public void PicturesSeeThroughColoursAndOpaqueColoursEachShowAsTheyShouldInAnyOrder()
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-canvas-shading");

@@ -41,7 +41,7 @@ public class CoveredViewWindowTests
     }
 
     [WindowFact]
-    public void A_view_filled_by_a_quad_shows_the_quad_of_this_frame_and_what_stands_in_front_of_it()
+    public void AViewFilledByAQuadShowsTheQuadOfThisFrameAndWhatStandsInFrontOfIt()
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-covered");
@@ -72,7 +72,7 @@ public class CoveredViewWindowTests
     [WindowTheory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_round_view_is_black_outside_its_ellipse_whether_a_quad_fills_it_or_its_clear_shows(bool covered)
+    public void ARoundViewIsBlackOutsideItsEllipseWhetherAQuadFillsItOrItsClearShows(bool covered)
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-round");
@@ -103,7 +103,7 @@ public class CoveredViewWindowTests
     [WindowTheory]
     [InlineData(9)]
     [InlineData(10)]
-    public void A_view_that_a_quad_fills_in_part_shows_its_background_around_this_frames_meshes(int frames)
+    public void AViewThatAQuadFillsInPartShowsItsBackgroundAroundThisFramesMeshes(int frames)
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-part-view");

@@ -37,7 +37,7 @@ public class CreditBurstWindowTests
     // is on its way. The pictures on the frames after the press see every second frame of the first moment of the
     // flight, so one of them holds a disc however slow the frames.
     [WindowFact]
-    public void An_exchange_bursts_coin_to_the_counter_and_the_burst_ends()
+    public void AnExchangeBurstsCoinToTheCounterAndTheBurstEnds()
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(record => record.Bucks = 150, Script, "--speed", ScriptRun.LongPlaySpeed);

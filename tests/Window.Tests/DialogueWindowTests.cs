@@ -25,7 +25,7 @@ public class DialogueWindowTests
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(225, 400)]
-    public void A_dialogue_a_toast_and_a_popup_show_over_the_lobby(int width, int height)
+    public void ADialogueAToastAndAPopupShowOverTheLobby(int width, int height)
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(Script, "--size", $"{width}x{height}", "--speed", ScriptRun.LongPlaySpeed);

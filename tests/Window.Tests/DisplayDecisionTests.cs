@@ -14,7 +14,7 @@ public sealed class DisplayDecisionTests
     [InlineData(0)]
     [InlineData(3)]
     [InlineData(DisplayDecision.Attempts - 1)]
-    public void A_display_that_refuses_some_opens_is_found_and_held(int refusals)
+    public void ADisplayThatRefusesSomeOpensIsFoundAndHeld(int refusals)
     {
         var connection = new Connection();
         int opens = 0;
@@ -30,7 +30,7 @@ public sealed class DisplayDecisionTests
     }
 
     [Fact]
-    public void A_display_that_refuses_every_open_is_missing_after_a_bounded_wait()
+    public void ADisplayThatRefusesEveryOpenIsMissingAfterABoundedWait()
     {
         int opens = 0;
         var waits = new List<TimeSpan>();
@@ -44,7 +44,7 @@ public sealed class DisplayDecisionTests
     }
 
     [Fact]
-    public void Without_an_x_display_the_other_check_decides_and_nothing_is_opened()
+    public void WithoutAnXDisplayTheOtherCheckDecidesAndNothingIsOpened()
     {
         DisplayDecision decision = DisplayDecision.Decide(null, () => throw new InvalidOperationException("opened"), _ => { }, () => "no display");
 
@@ -53,7 +53,7 @@ public sealed class DisplayDecisionTests
     }
 
     [Fact]
-    public void The_run_decides_once()
+    public void TheRunDecidesOnce()
     {
         Assert.Same(DisplayDecision.ThisRun, DisplayDecision.ThisRun);
         Assert.Equal(DisplayDecision.ThisRun.Missing is null, WindowEnvironment.HasDisplay);

@@ -55,7 +55,7 @@ public partial class FirstHourPlayWindowTests
         """;
 
     [WindowFact]
-    public void A_fresh_player_signs_in_while_loading_wins_the_first_stage_from_its_instructions_and_plays_the_bonus_stage_from_the_lobby()
+    public void AFreshPlayerSignsInWhileLoadingWinsTheFirstStageFromItsInstructionsAndPlaysTheBonusStageFromTheLobby()
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(Script, "--size", "540x960", "--seed", "7", "--speed", ScriptRun.LongPlaySpeed);

@@ -124,7 +124,7 @@ public partial class FirstHourWindowTests
         """;
 
     [WindowFact]
-    public void A_new_player_wins_the_first_stage_and_a_pistol_duel_and_buys_the_first_gear_from_stage_coin()
+    public void ANewPlayerWinsTheFirstStageAndAPistolDuelAndBuysTheFirstGearFromStageCoin()
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(FirstStage, "--size", $"{Width}x{Height}", "--seed", "7", "--speed", ScriptRun.LongPlaySpeed);

@@ -12,7 +12,7 @@ public class FlagWindowTests
     private static bool IsColourful(Vector3 c) => MathF.Max(c.X, MathF.Max(c.Y, c.Z)) - MathF.Min(c.X, MathF.Min(c.Y, c.Z)) > 100f;
 
     [WindowFact]
-    public void The_flag_picker_shows_flag_pictures_and_the_chosen_flag_goes_on_the_options_badge()
+    public void TheFlagPickerShowsFlagPicturesAndTheChosenFlagGoesOnTheOptionsBadge()
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(TitleSteps.FirstStart + """

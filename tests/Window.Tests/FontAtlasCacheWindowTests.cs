@@ -15,7 +15,7 @@ public class FontAtlasCacheWindowTests
     public static TheoryData<string> Damages => new() { "cut short", "a pixel changed", "a glyph moved", "another version", "empty", "not an atlas" };
 
     [WindowFact]
-    public void A_page_is_made_and_written_once_then_read_back_by_the_next_start()
+    public void APageIsMadeAndWrittenOnceThenReadBackByTheNextStart()
     {
         using var dir = new TempFolder("atlas-cache");
         InHiddenWindow(() =>
@@ -43,7 +43,7 @@ public class FontAtlasCacheWindowTests
 
     [WindowTheory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_page_is_logged_and_made_again(string damage)
+    public void ADamagedPageIsLoggedAndMadeAgain(string damage)
     {
         using var dir = new TempFolder("atlas-cache");
         InHiddenWindow(() =>
@@ -80,7 +80,7 @@ public class FontAtlasCacheWindowTests
     }
 
     [WindowFact]
-    public void A_page_made_for_other_characters_is_not_used()
+    public void APageMadeForOtherCharactersIsNotUsed()
     {
         using var dir = new TempFolder("atlas-cache");
         InHiddenWindow(() =>

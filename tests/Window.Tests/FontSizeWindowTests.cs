@@ -15,7 +15,7 @@ public class FontSizeWindowTests
     };
 
     [WindowFact]
-    public void Every_shipped_font_draws_a_capital_at_the_same_height_and_baseline()
+    public void EveryShippedFontDrawsACapitalAtTheSameHeightAndBaseline()
     {
         const float size = 40f;
         HiddenWindow.Run("fonts", () =>

@@ -13,14 +13,14 @@ public class GlyphSetTests
     [InlineData('—')]
     [InlineData('→')]
     [InlineData('▶')]
-    public void Symbols_that_texts_made_in_code_use_are_in_the_atlas_without_any_content(char c)
+    public void SymbolsThatTextsMadeInCodeUseAreInTheAtlasWithoutAnyContent(char c)
     {
         string empty = Path.Combine(Path.GetTempPath(), "glyphs-" + Guid.NewGuid().ToString("N"));
         Assert.Contains((int)c, GlyphSet.Collect(empty));
     }
 
     [Fact]
-    public void The_characters_of_the_content_strings_are_in_the_atlas()
+    public void TheCharactersOfTheContentStringsAreInTheAtlas()
     {
         using var dir = new TempFolder("glyphs");
         File.WriteAllText(dir.File("texts.json"), "{ \"title\": \"사격\" }");

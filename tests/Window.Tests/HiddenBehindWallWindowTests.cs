@@ -17,7 +17,7 @@ public class HiddenBehindWallWindowTests
     private const int Height = 480;
 
     [WindowFact]
-    public void A_block_behind_a_built_wall_of_planks_is_not_drawn_and_does_not_change_the_picture()
+    public void ABlockBehindABuiltWallOfPlanksIsNotDrawnAndDoesNotChangeThePicture()
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-hidden-piece");

@@ -10,7 +10,7 @@ public class HotTimeWindowTests
     // 20:10 at the game server: the evening window.
     [InlineData("2026-12-19T11:10:00Z", true)]
     [InlineData(WindowEnvironment.DefaultClock, false)]
-    public void The_hot_time_dialogue_opens_over_the_lobby_inside_a_window_only(string clock, bool opens)
+    public void TheHotTimeDialogueOpensOverTheLobbyInsideAWindowOnly(string clock, bool opens)
     {
         WindowEnvironment.RequireDisplay();
         string check = opens ? "menu MenuDialogueGetHotTimeReward 20\n" : "wait 2\nclick MenuLobby ButtonOption\nmenu MenuOption 10\n";

@@ -95,7 +95,7 @@ public class KeptPictureWindowTests
     [WindowTheory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_unchanged_picture_is_kept_and_drawn_again_when_a_child_changes_or_a_covering_panel_closes(bool cameraChanges)
+    public void AnUnchangedPictureIsKeptAndDrawnAgainWhenAChildChangesOrACoveringPanelCloses(bool cameraChanges)
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-kept");
@@ -164,7 +164,7 @@ public class KeptPictureWindowTests
     /// camera below is kept and copied back: the moving quad shows where it is in each frame, over the still one.
     /// </summary>
     [WindowFact]
-    public void The_picture_under_a_top_camera_is_kept_while_only_the_top_cameras_scene_moves()
+    public void ThePictureUnderATopCameraIsKeptWhileOnlyTheTopCamerasSceneMoves()
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-kept-under");
@@ -248,7 +248,7 @@ public class KeptPictureWindowTests
     /// and made again when the picture stands still and the canvas shows: the frame is kept again and shows both.
     /// </summary>
     [WindowFact]
-    public void Copies_freed_while_unused_are_made_again_when_the_picture_stands_still()
+    public void CopiesFreedWhileUnusedAreMadeAgainWhenThePictureStandsStill()
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-kept-again");

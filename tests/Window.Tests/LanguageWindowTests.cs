@@ -43,7 +43,7 @@ public class LanguageWindowTests
     }
 
     [WindowFact]
-    public void The_lobby_shows_korean_japanese_russian_and_arabic_captions()
+    public void TheLobbyShowsKoreanJapaneseRussianAndArabicCaptions()
     {
         WindowEnvironment.RequireDisplay();
         HashSet<(int, int)> english = LobbyCaption(LanguageCodes.English);

@@ -18,7 +18,7 @@ public class LazyAtlasWindowTests
         """;
 
     [WindowFact]
-    public void A_korean_toast_in_an_english_run_draws_its_own_letters_from_an_atlas_made_when_it_came()
+    public void AKoreanToastInAnEnglishRunDrawsItsOwnLettersFromAnAtlasMadeWhenItCame()
     {
         WindowEnvironment.RequireDisplay();
         using var marks = new ScriptRun(Script("??? ???"), "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);

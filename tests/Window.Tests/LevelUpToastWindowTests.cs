@@ -18,7 +18,7 @@ public class LevelUpToastWindowTests
     private static readonly Rect Level = new(Band.X + Band.Width * 0.75f, Band.Y, Band.Width * 0.23f, Band.Height);
 
     [WindowFact]
-    public void Back_in_the_lobby_after_a_match_that_gained_a_level_the_level_up_toast_shows()
+    public void BackInTheLobbyAfterAMatchThatGainedALevelTheLevelUpToastShows()
     {
         WindowEnvironment.RequireDisplay();
         // The messages of the first stage's first clear with a level gained: the level, then the time attack opened.

@@ -60,7 +60,7 @@ public class LobbyWindowTests
     }
 
     [WindowFact]
-    public void The_bottom_bar_leads_to_the_vs_list_and_the_shop_and_back_and_lights_the_tab_of_the_screen_shown()
+    public void TheBottomBarLeadsToTheVsListAndTheShopAndBackAndLightsTheTabOfTheScreenShown()
     {
         WindowEnvironment.RequireDisplay();
         const string script = """

@@ -38,7 +38,7 @@ public class OnlineWindowTests
         """;
 
     [WindowFact]
-    public void A_purchase_survives_a_restart_and_a_video_rewards_only_when_watched()
+    public void APurchaseSurvivesARestartAndAVideoRewardsOnlyWhenWatched()
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(FirstRun, "--size", $"{Width}x{Height}", "--seed", "3", "--speed", ScriptRun.LongPlaySpeed);

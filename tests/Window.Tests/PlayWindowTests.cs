@@ -37,7 +37,7 @@ public class PlayWindowTests
         """;
 
     [WindowFact]
-    public void A_scripted_player_shoots_a_qualifying_stage_and_the_result_is_saved()
+    public void AScriptedPlayerShootsAQualifyingStageAndTheResultIsSaved()
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(Script, "--size", $"{Width}x{Height}", "--seed", "11", "--speed", ScriptRun.LongPlaySpeed);

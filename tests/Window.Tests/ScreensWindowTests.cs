@@ -131,7 +131,7 @@ public class ScreensWindowTests
     }
 
     [WindowFact]
-    public void The_lobby_a_stage_a_bonus_stage_before_each_range_and_a_podium_are_seen()
+    public void TheLobbyAStageABonusStageBeforeEachRangeAndAPodiumAreSeen()
     {
         WindowEnvironment.RequireDisplay();
         // Real time from the title on: the pictures' moments up to the backgrounds follow the frames, so they are
@@ -154,7 +154,7 @@ public class ScreensWindowTests
     public class TheTitleAndTheShop
     {
         [WindowFact]
-        public void The_title_a_vs_intro_the_clay_fields_and_three_guns_of_the_shop_are_seen()
+        public void TheTitleAVsIntroTheClayFieldsAndThreeGunsOfTheShopAreSeen()
         {
             WindowEnvironment.RequireDisplay();
             using var run = new ScriptRun(VsScript, "--size", $"{Width}x{Height}");

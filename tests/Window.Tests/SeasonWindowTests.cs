@@ -76,7 +76,7 @@ public class SeasonWindowTests
         """;
 
     [WindowFact]
-    public void The_season_is_played_from_the_map_through_a_stage_a_bonus_stage_and_a_final()
+    public void TheSeasonIsPlayedFromTheMapThroughAStageABonusStageAndAFinal()
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(OpenTheFirstMatch, Script, "--size", $"{Width}x{Height}", "--seed", "5", "--speed", ScriptRun.LongPlaySpeed);

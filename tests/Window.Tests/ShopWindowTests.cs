@@ -48,7 +48,7 @@ public class ShopWindowTests
         """;
 
     [WindowFact]
-    public void A_package_a_bucks_pack_and_a_rifle_are_bought_and_the_rifle_goes_into_the_stage()
+    public void APackageABucksPackAndARifleAreBoughtAndTheRifleGoesIntoTheStage()
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(Script, "--speed", ScriptRun.LongPlaySpeed);
@@ -88,7 +88,7 @@ public class ShopWindowTests
         """;
 
     [WindowFact]
-    public void Every_shop_page_fits_its_texts_in_a_window_400_pixels_tall()
+    public void EveryShopPageFitsItsTextsInAWindow400PixelsTall()
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(TextsScript, "--size", "225x400", "--speed", ScriptRun.LongPlaySpeed);

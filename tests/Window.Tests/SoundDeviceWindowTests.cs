@@ -14,7 +14,7 @@ public class SoundDeviceWindowTests
         """;
 
     [WindowFact]
-    public void The_lobby_plays_its_music_on_a_sound_device_without_a_warning()
+    public void TheLobbyPlaysItsMusicOnASoundDeviceWithoutAWarning()
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("sound-test");

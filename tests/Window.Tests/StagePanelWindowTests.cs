@@ -11,7 +11,7 @@ public class StagePanelWindowTests
     [WindowTheory]
     [InlineData("slot3", "MenuBonusInfo")]
     [InlineData("slot9", "MenuFinalInfo")]
-    public void A_bonus_stage_and_a_final_open_with_their_own_panel(string slot, string menu)
+    public void ABonusStageAndAFinalOpenWithTheirOwnPanel(string slot, string menu)
     {
         WindowEnvironment.RequireDisplay();
         string script = $"""

@@ -22,7 +22,7 @@ public class TexelSamplingWindowTests
     [WindowTheory]
     [InlineData(1.1f, false)]
     [InlineData(3f, true)]
-    public void A_quad_at_about_one_texel_a_pixel_shows_its_texels_and_a_magnified_one_is_smoothed(float pixelsPerTexel, bool smoothed)
+    public void AQuadAtAboutOneTexelAPixelShowsItsTexelsAndAMagnifiedOneIsSmoothed(float pixelsPerTexel, bool smoothed)
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-texels");

@@ -32,7 +32,7 @@ public class TextFitWindowTests
     [WindowTheory]
     [InlineData(225, 400)]
     [InlineData(540, 400)]
-    public void No_shown_text_is_cut_at_a_small_window(int width, int height)
+    public void NoShownTextIsCutAtASmallWindow(int width, int height)
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(Script, "--size", $"{width}x{height}", "--speed", ScriptRun.LongPlaySpeed);
@@ -96,7 +96,7 @@ public class TextFitWindowTests
     // The layout is the same in canvas units at 540x960 and 225x400 (the canvas's own shape), so what fits at one
     // fits at the other; 225x400 is where a text is smallest.
     [WindowFact]
-    public void The_title_lobby_options_and_shop_fit_and_read_in_every_language_at_400_pixels_tall()
+    public void TheTitleLobbyOptionsAndShopFitAndReadInEveryLanguageAt400PixelsTall()
     {
         WindowEnvironment.RequireDisplay();
         var script = new StringBuilder(TitleSteps.AtTitle + "texts\n" + TitleSteps.FirstStartFromTitle);
@@ -126,7 +126,7 @@ public class TextFitWindowTests
     /// the window's real font metrics, fit their chips and read at 400 pixels tall.
     /// </summary>
     [WindowFact]
-    public void The_stage_display_with_every_bonus_fits_and_reads_in_arabic_at_400_pixels_tall()
+    public void TheStageDisplayWithEveryBonusFitsAndReadsInArabicAt400PixelsTall()
     {
         WindowEnvironment.RequireDisplay();
         using var run = ScriptRun.WithPreferences("{ \"language\": \"" + LanguageCodes.Arabic + "\" }",
@@ -189,7 +189,7 @@ public class TextFitWindowTests
     [InlineData("german")]
     [InlineData("russian")]
     [InlineData("indonesia")]
-    public void The_mode_lists_and_result_screens_read_at_400_pixels_tall_in_the_languages_with_the_longest_words(string language)
+    public void TheModeListsAndResultScreensReadAt400PixelsTallInTheLanguagesWithTheLongestWords(string language)
     {
         WindowEnvironment.RequireDisplay();
         using var run = new ScriptRun(TitleSteps.FirstStart + ResultScreensPass(language), "--size", "225x400", "--speed", ScriptRun.LongPlaySpeed);

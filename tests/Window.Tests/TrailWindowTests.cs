@@ -42,7 +42,7 @@ public class TrailWindowTests
     }
 
     [WindowFact]
-    public void A_moving_trail_draws_a_ribbon_behind_its_object_and_a_reset_one_draws_no_streak()
+    public void AMovingTrailDrawsARibbonBehindItsObjectAndAResetOneDrawsNoStreak()
     {
         WindowEnvironment.RequireDisplay();
         using var dir = new TempFolder("window-trail");

@@ -20,7 +20,7 @@ public class MethodCallTests
     [InlineData(nameof(Receiver.Pair), new object[] { "b", true }, "b:True", "Pair b True")]
     [InlineData(nameof(Receiver.Three), new object[] { 1, 2, 3 }, 6, "Three 1 2 3")]
     [InlineData("Hidden", new object[0], null, "Hidden")]
-    public void Every_shape_calls_the_method_with_its_arguments_and_gives_its_result(string name, object[] args, object? result, string logged)
+    public void EveryShapeCallsTheMethodWithItsArgumentsAndGivesItsResult(string name, object[] args, object? result, string logged)
     {
         var r = new Receiver();
 
@@ -31,7 +31,7 @@ public class MethodCallTests
     }
 
     [Fact]
-    public void Static_methods_are_called_without_a_target()
+    public void StaticMethodsAreCalledWithoutATarget()
     {
         Receiver.StaticCalls = 0;
 
@@ -42,7 +42,7 @@ public class MethodCallTests
     }
 
     [Fact]
-    public void A_missing_argument_of_a_value_type_is_its_default()
+    public void AMissingArgumentOfAValueTypeIsItsDefault()
     {
         var r = new Receiver();
 
@@ -52,7 +52,7 @@ public class MethodCallTests
     }
 
     [Fact]
-    public void Bool_and_small_int_results_share_their_boxes_and_others_are_boxed()
+    public void BoolAndSmallIntResultsShareTheirBoxesAndOthersAreBoxed()
     {
         var r = new Receiver();
         MethodCall twice = Of(nameof(Receiver.Twice));
@@ -64,7 +64,7 @@ public class MethodCallTests
     }
 
     [Fact]
-    public void The_methods_own_exception_reaches_the_caller()
+    public void TheMethodsOwnExceptionReachesTheCaller()
     {
         var e = Assert.Throws<InvalidOperationException>(() => Of(nameof(Receiver.Fail)).Invoke(new Receiver(), default));
         Assert.Equal("no", e.Message);
@@ -76,7 +76,7 @@ public class MethodCallTests
     [InlineData(nameof(Receiver.Take), 1)]
     [InlineData(nameof(Receiver.Twice), 1)]
     [InlineData(nameof(Receiver.Flag), 0)]
-    public void Calls_after_the_first_allocate_nothing(string name, int argCount)
+    public void CallsAfterTheFirstAllocateNothing(string name, int argCount)
     {
         var r = new Receiver { Quiet = true };
         MethodCall call = Of(name);
@@ -93,7 +93,7 @@ public class MethodCallTests
     }
 
     [Fact]
-    public void A_message_sent_again_and_again_allocates_nothing_after_the_first() => AllocationReading.Repeated(() =>
+    public void AMessageSentAgainAndAgainAllocatesNothingAfterTheFirst() => AllocationReading.Repeated(() =>
     {
         _ = new HeadlessHost();
         var go = new SceneObject("receiver");
@@ -123,7 +123,7 @@ public class MethodCallTests
     [InlineData(null, null)] // a null argument fits the string parameter
     [InlineData("word", "word")]
     [InlineData(7, "plain")]
-    public void A_message_finds_the_overload_that_takes_its_argument_else_the_one_without_up_the_base_types(object? arg, string? expected)
+    public void AMessageFindsTheOverloadThatTakesItsArgumentElseTheOneWithoutUpTheBaseTypes(object? arg, string? expected)
     {
         _ = new HeadlessHost();
         var go = new SceneObject("receiver");

@@ -46,7 +46,7 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("tables/evil.json")]
     [InlineData("linked/secret")]
     [InlineData("tables/loop")]
-    public void A_link_that_leads_out_of_the_content_folder_or_loops_is_not_followed(string path)
+    public void ALinkThatLeadsOutOfTheContentFolderOrLoopsIsNotFollowed(string path)
     {
         string outside = LinkedContent();
         try
@@ -63,7 +63,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void A_link_that_stays_inside_and_a_linked_content_folder_still_load()
+    public void ALinkThatStaysInsideAndALinkedContentFolderStillLoad()
     {
         string outside = LinkedContent();
         string linkedRoot = dir + "-root";
@@ -86,7 +86,7 @@ public sealed class ResourcesTests : IDisposable
     private void Listen(Log.Level level, string text) => lines.Add(text);
 
     [Fact]
-    public void A_data_file_loads_by_its_path_without_extension()
+    public void ADataFileLoadsByItsPathWithoutExtension()
     {
         var asset = Res.Load<TextAsset>("tables/targets");
 
@@ -99,14 +99,14 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("tables/target?")]
     [InlineData("../tables/targets")]
     [InlineData("/etc/passwd")]
-    public void A_path_that_is_a_pattern_or_leaves_the_content_folder_is_refused(string path)
+    public void APathThatIsAPatternOrLeavesTheContentFolderIsRefused(string path)
     {
         Assert.Null(Res.Load<TextAsset>(path));
         Assert.Contains(lines, l => l.Contains("Resource path refused", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void A_builder_that_fails_loads_as_none_with_a_log_line()
+    public void ABuilderThatFailsLoadsAsNoneWithALogLine()
     {
         Res.Register("broken/builder", () => throw new InvalidOperationException("no parts"));
 
@@ -115,7 +115,7 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_completion_handler_is_logged_and_the_other_requests_still_complete()
+    public void AFailingCompletionHandlerIsLoggedAndTheOtherRequestsStillComplete()
     {
         var first = Res.LoadAsync("tables/targets", typeof(TextAsset), frames: 0);
         var second = Res.LoadAsync("tables/targets", typeof(TextAsset), frames: 0);

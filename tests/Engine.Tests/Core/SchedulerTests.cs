@@ -17,7 +17,7 @@ public class SchedulerTests
     [InlineData(ScheduleClock.Real, 1f, 5)]
     [InlineData(ScheduleClock.Game, 0f, -1)]
     [InlineData(ScheduleClock.Real, 0f, 5)]
-    public void A_delay_waits_on_its_own_clock(ScheduleClock clock, float timeScale, int frame)
+    public void ADelayWaitsOnItsOwnClock(ScheduleClock clock, float timeScale, int frame)
     {
         host.World.Time.TimeScale = timeScale;
         int ranAt = -1;
@@ -30,7 +30,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void A_repeat_keeps_its_beat_until_its_handle_cancels_it()
+    public void ARepeatKeepsItsBeatUntilItsHandleCancelsIt()
     {
         var frames = new List<int>();
         ScheduledCall call = Scheduler.Repeat(0.2, 0.3, () => frames.Add(host.World.Time.FrameCount));
@@ -44,7 +44,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void A_next_frame_call_runs_once_in_the_next_frame_and_a_cancelled_one_never()
+    public void ANextFrameCallRunsOnceInTheNextFrameAndACancelledOneNever()
     {
         var ran = new List<string>();
         host.Frames(1);
@@ -57,7 +57,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void A_call_scheduled_while_the_calls_run_waits_for_the_next_frame()
+    public void ACallScheduledWhileTheCallsRunWaitsForTheNextFrame()
     {
         var ran = new List<int>();
         Scheduler.After(0, () => Scheduler.After(0, () => ran.Add(host.World.Time.FrameCount)));
@@ -70,7 +70,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void An_owned_call_skips_an_inactive_owner_and_stops_with_a_destroyed_one()
+    public void AnOwnedCallSkipsAnInactiveOwnerAndStopsWithADestroyedOne()
     {
         var go = new SceneObject("owner");
         var owner = go.AddComponent<Probe>();
@@ -90,7 +90,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void A_failing_call_is_reported_and_the_next_one_runs()
+    public void AFailingCallIsReportedAndTheNextOneRuns()
     {
         bool second = false;
         Scheduler.After(0, () => throw new InvalidOperationException("boom"), what: "The failing call");
@@ -106,7 +106,7 @@ public class SchedulerTests
     [InlineData(5)]
     [InlineData(40)]
     [InlineData(100)]
-    public void Running_the_due_calls_allocates_nothing_however_many_were_scheduled(int calls)
+    public void RunningTheDueCallsAllocatesNothingHoweverManyWereScheduled(int calls)
     {
         int runs = 0;
         Action count = () => runs++;

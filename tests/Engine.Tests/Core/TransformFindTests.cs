@@ -16,7 +16,7 @@ public class TransformFindTests
     [InlineData("body/", null)]
     [InlineData("/body", null)]
     [InlineData("body/arm/hand/finger", null)]
-    public void A_path_is_walked_child_by_child(string path, string? found)
+    public void APathIsWalkedChildByChild(string path, string? found)
     {
         _ = new HeadlessHost();
         var root = new SceneObject("root");
@@ -29,7 +29,7 @@ public class TransformFindTests
     }
 
     [Fact]
-    public void A_lookup_allocates_nothing()
+    public void ALookupAllocatesNothing()
     {
         _ = new HeadlessHost();
         var root = new SceneObject("root");

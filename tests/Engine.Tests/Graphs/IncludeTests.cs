@@ -44,7 +44,7 @@ public sealed class IncludeTests : IDisposable
     private static List<string> Actions(StateTemplate state) => state.Actions.Select(a => a.TypeName).ToList();
 
     [Fact]
-    public void An_include_is_filled_from_its_slot_set_and_the_entry_and_named_by_the_entry()
+    public void AnIncludeIsFilledFromItsSlotSetAndTheEntryAndNamedByTheEntry()
     {
         GraphTemplate pistol = fx.Load(Entry("stagePistol", "pistol", "aim2"));
         GraphTemplate rifle = fx.Load(Entry("stageRifle", "rifle", "aim"));
@@ -62,7 +62,7 @@ public sealed class IncludeTests : IDisposable
     }
 
     [Fact]
-    public void A_composed_graph_runs_as_written_out_would()
+    public void AComposedGraphRunsAsWrittenOutWould()
     {
         GraphInstance g = fx.Load(Entry("stagePistol", "pistol", "aim2")).Instantiate();
         g.Start();
@@ -74,7 +74,7 @@ public sealed class IncludeTests : IDisposable
     }
 
     [Fact]
-    public void Include_files_load_through_the_runtime_by_name_and_are_cached_as_the_entry()
+    public void IncludeFilesLoadThroughTheRuntimeByNameAndAreCachedAsTheEntry()
     {
         files["fsm/stagePistol"] = Entry("stagePistol", "pistol", "aim2");
         GraphTemplate? g = fx.Runtime.Load("stagePistol");
@@ -105,7 +105,7 @@ public sealed class IncludeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void A_broken_include_is_reported_and_not_made(string entry, string expected)
+    public void ABrokenIncludeIsReportedAndNotMade(string entry, string expected)
     {
         files["fsm/include/spare"] = """{ "start": "a", "slots": ["unused"], "states": [ { "name": "a" } ] }""";
         files["fsm/include/flat"] = """{ "start": "a", "slots": ["s"], "states": [ { "name": "a", "actions": [ { "insert": "s" } ] } ] }""";

@@ -30,7 +30,7 @@ public sealed class TrailRendererTests
     }
 
     [Fact]
-    public void A_moving_object_keeps_a_point_a_frame_and_a_still_one_keeps_none_more()
+    public void AMovingObjectKeepsAPointAFrameAndAStillOneKeepsNoneMore()
     {
         TrailRenderer trail = Make();
         host.Frames();
@@ -45,7 +45,7 @@ public sealed class TrailRendererTests
     }
 
     [Fact]
-    public void Points_older_than_the_time_are_dropped_and_a_time_of_zero_keeps_none()
+    public void PointsOlderThanTheTimeAreDroppedAndATimeOfZeroKeepsNone()
     {
         TrailRenderer trail = Make(time: 0.2f);
         Move(trail, Vector3.UnitX, 30);
@@ -59,7 +59,7 @@ public sealed class TrailRendererTests
     }
 
     [Fact]
-    public void Points_outlive_a_disable_without_ageing_so_a_moved_object_streaks_until_they_are_cleared()
+    public void PointsOutliveADisableWithoutAgeingSoAMovedObjectStreaksUntilTheyAreCleared()
     {
         TrailRenderer trail = Make(time: 0.5f);
         Move(trail, Vector3.UnitZ, 3);
@@ -79,7 +79,7 @@ public sealed class TrailRendererTests
     }
 
     [Fact]
-    public void A_trail_that_stops_emitting_keeps_ageing_and_a_running_one_allocates_nothing()
+    public void ATrailThatStopsEmittingKeepsAgeingAndARunningOneAllocatesNothing()
     {
         TrailRenderer trail = Make(time: 0.5f);
         Move(trail, Vector3.UnitY, 60);

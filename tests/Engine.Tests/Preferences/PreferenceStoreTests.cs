@@ -15,7 +15,7 @@ public sealed class PreferenceStoreTests : IDisposable
     private string File1 => Path.Combine(dir, "preferences.json");
 
     [Fact]
-    public void Values_survive_a_save_and_a_reload_under_a_comma_decimal_culture()
+    public void ValuesSurviveASaveAndAReloadUnderACommaDecimalCulture()
     {
         CultureInfo before = CultureInfo.CurrentCulture;
         try
@@ -43,7 +43,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
     [InlineData("{\"fps\": 30, \"fps\": 60}")]
-    public void An_unreadable_file_is_set_aside_and_the_store_starts_empty(string text)
+    public void AnUnreadableFileIsSetAsideAndTheStoreStartsEmpty(string text)
     {
         File.WriteAllText(File1, text);
 
@@ -57,7 +57,7 @@ public sealed class PreferenceStoreTests : IDisposable
     private string[] SetAside() => Directory.GetFiles(dir, "preferences.json" + PreferenceStore.AsideSuffix + "*");
 
     [Fact]
-    public void Each_unreadable_file_is_kept_aside()
+    public void EachUnreadableFileIsKeptAside()
     {
         File.WriteAllText(File1, "{ first");
         _ = new PreferenceStore(File1);
@@ -72,7 +72,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_fifo_in_place_of_the_file_neither_blocks_nor_is_moved()
+    public void AFifoInPlaceOfTheFileNeitherBlocksNorIsMoved()
     {
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", File1))
         {
@@ -92,7 +92,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_game_keeps_its_preferences_in_the_config_folder()
+    public void TheGameKeepsItsPreferencesInTheConfigFolder()
     {
         var world = new Engine.Core.World();
         try
@@ -122,7 +122,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void A_float_that_is_not_a_number_is_refused_and_the_store_still_saves(float value)
+    public void AFloatThatIsNotANumberIsRefusedAndTheStoreStillSaves(float value)
     {
         var store = new PreferenceStore(File1);
         store.SetFloat("sensitive", 2f);
@@ -134,7 +134,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_value_of_another_kind_reads_as_the_default()
+    public void AValueOfAnotherKindReadsAsTheDefault()
     {
         var store = new PreferenceStore();
         store.SetString("fps", "sixty");

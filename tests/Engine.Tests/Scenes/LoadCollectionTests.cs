@@ -9,7 +9,7 @@ public class LoadCollectionTests
     private static byte[]? held;
 
     [Fact]
-    public void A_load_that_left_large_garbage_is_followed_by_a_compacting_full_collection()
+    public void ALoadThatLeftLargeGarbageIsFollowedByACompactingFullCollection()
     {
         var host = new HeadlessHost();
         host.World.Scenes.Register("heavy", scene =>
@@ -34,7 +34,7 @@ public class LoadCollectionTests
     }
 
     [Fact]
-    public void A_load_that_allocated_little_since_the_last_collection_is_not_followed_by_another()
+    public void ALoadThatAllocatedLittleSinceTheLastCollectionIsNotFollowedByAnother()
     {
         var host = new HeadlessHost();
         host.World.Scenes.Register("heavy", _ => held = new byte[LoadCollection.MinimumAllocated]);

@@ -5,7 +5,7 @@ namespace Engine.Tests.Timing;
 public class ScaledClockTests
 {
     [Fact]
-    public void Real_elapsed_and_wall_time_all_run_on_at_the_speed_from_where_the_clock_was_made()
+    public void RealElapsedAndWallTimeAllRunOnAtTheSpeedFromWhereTheClockWasMade()
     {
         var inner = new ManualClock(new DateTime(2026, 12, 19, 3, 0, 0, DateTimeKind.Utc));
         inner.Advance(10);
@@ -24,7 +24,7 @@ public class ScaledClockTests
     }
 
     [Fact]
-    public void A_new_speed_holds_from_when_it_is_set_and_the_time_read_so_far_stays()
+    public void ANewSpeedHoldsFromWhenItIsSetAndTheTimeReadSoFarStays()
     {
         var inner = new ManualClock(new DateTime(2026, 12, 19, 3, 0, 0, DateTimeKind.Utc));
         var clock = new ScaledClock(inner, 4);
@@ -43,7 +43,7 @@ public class ScaledClockTests
     }
 
     [Fact]
-    public void A_speed_of_one_reads_as_the_clock_it_wraps()
+    public void ASpeedOfOneReadsAsTheClockItWraps()
     {
         var inner = new ManualClock();
         var clock = new ScaledClock(inner, 1);
@@ -56,6 +56,6 @@ public class ScaledClockTests
     [InlineData(-2d)]
     [InlineData(double.NaN)]
     [InlineData(double.PositiveInfinity)]
-    public void A_speed_that_is_not_a_finite_number_above_zero_is_refused(double speed) =>
+    public void ASpeedThatIsNotAFiniteNumberAboveZeroIsRefused(double speed) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new ScaledClock(new ManualClock(), speed));
 }

@@ -6,7 +6,7 @@ namespace Engine.Tests.Timing;
 public class SystemClockTests
 {
     [Fact]
-    public void Elapsed_time_moves_on_with_real_time()
+    public void ElapsedTimeMovesOnWithRealTime()
     {
         var clock = new SystemClock();
         double elapsed = clock.ElapsedSeconds;
@@ -19,7 +19,7 @@ public class SystemClockTests
     }
 
     [Fact]
-    public void A_clock_started_at_a_given_time_runs_on_from_it_with_real_time()
+    public void AClockStartedAtAGivenTimeRunsOnFromItWithRealTime()
     {
         var start = new DateTime(2026, 12, 19, 22, 30, 0, DateTimeKind.Unspecified);
         var clock = new SystemClock(start);
@@ -36,7 +36,7 @@ public class SystemClockTests
     }
 
     [LinuxFact]
-    public void On_Linux_elapsed_time_is_the_time_since_boot_with_the_time_asleep()
+    public void OnLinuxElapsedTimeIsTheTimeSinceBootWithTheTimeAsleep()
     {
         // The first figure of /proc/uptime is the boot-time clock, sleep included.
         var clock = new SystemClock();
@@ -48,7 +48,7 @@ public class SystemClockTests
     }
 
     [Fact]
-    public void A_manual_suspend_moves_wall_and_elapsed_time_but_not_real_time()
+    public void AManualSuspendMovesWallAndElapsedTimeButNotRealTime()
     {
         var clock = new ManualClock(new DateTime(2026, 3, 5, 12, 0, 0, DateTimeKind.Utc));
         clock.Advance(2);

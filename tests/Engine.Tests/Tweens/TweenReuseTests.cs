@@ -37,7 +37,7 @@ public class TweenReuseTests
     [InlineData(Ending.KilledWithCompletion)]
     [InlineData(Ending.Finished)]
     [InlineData(Ending.KilledByTarget)]
-    public void A_spent_handle_does_nothing_to_the_tween_that_reused_its_body(Ending ending) => AllocationReading.Repeated(() =>
+    public void ASpentHandleDoesNothingToTheTweenThatReusedItsBody(Ending ending) => AllocationReading.Repeated(() =>
     {
         var host = Host();
         var first = new Box();
@@ -94,7 +94,7 @@ public class TweenReuseTests
     }
 
     [Fact]
-    public void Completion_runs_once_however_often_the_tween_is_ended()
+    public void CompletionRunsOnceHoweverOftenTheTweenIsEnded()
     {
         var host = Host();
         var box = new Box();
@@ -121,7 +121,7 @@ public class TweenReuseTests
     }
 
     [Fact]
-    public void Completion_in_the_frame_a_tween_ends_still_sees_its_own_handle_until_the_frame_is_over()
+    public void CompletionInTheFrameATweenEndsStillSeesItsOwnHandleUntilTheFrameIsOver()
     {
         var host = Host();
         var box = new Box();
@@ -141,7 +141,7 @@ public class TweenReuseTests
     }
 
     [Fact]
-    public void A_spent_sequence_and_the_handles_of_its_tweens_do_nothing_to_their_successors()
+    public void ASpentSequenceAndTheHandlesOfItsTweensDoNothingToTheirSuccessors()
     {
         var host = Host();
         var a = new Box();
@@ -174,7 +174,7 @@ public class TweenReuseTests
     }
 
     [Fact]
-    public void Tweens_made_again_and_again_allocate_nothing_once_their_bodies_wait_in_the_pools() => AllocationReading.Repeated(() =>
+    public void TweensMadeAgainAndAgainAllocateNothingOnceTheirBodiesWaitInThePools() => AllocationReading.Repeated(() =>
     {
         var host = Host();
         var go = new SceneObject("a");

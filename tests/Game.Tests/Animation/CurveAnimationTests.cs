@@ -17,7 +17,7 @@ public class CurveAnimationTests
         new(new Keyframe(0f, 0f, to / seconds, to / seconds), new Keyframe(seconds, to, to / seconds, to / seconds));
 
     [Fact]
-    public void ZefLocalRotAnim_sets_only_its_axes_to_the_curve_and_starts_at_the_curve_s_first_value()
+    public void ZefLocalRotAnimSetsOnlyItsAxesToTheCurveAndStartsAtTheCurveSFirstValue()
     {
         var go = new SceneObject("rot");
         go.SetActive(false);
@@ -34,7 +34,7 @@ public class CurveAnimationTests
     [Theory]
     [InlineData(0.5f, 0.5f)]
     [InlineData(2f, 1f)]
-    public void The_colour_anims_blend_on_their_curve_clamped_and_OnRefresh_starts_again(float seconds, float blend)
+    public void TheColourAnimsBlendOnTheirCurveClampedAndOnRefreshStartsAgain(float seconds, float blend)
     {
         var label = new SceneObject("label", null, rectTransform: true);
         label.SetActive(false);
@@ -62,7 +62,7 @@ public class CurveAnimationTests
     }
 
     [Fact]
-    public void SpinFixedCurve_turns_at_its_curve_s_speed_plus_its_constant_degrees_a_step()
+    public void SpinFixedCurveTurnsAtItsCurveSSpeedPlusItsConstantDegreesAStep()
     {
         var go = new SceneObject("spin");
         var spin = go.AddComponent<SpinFixedCurve>();
@@ -78,7 +78,7 @@ public class CurveAnimationTests
     [InlineData(1f / 60f)]
     [InlineData(0.1f)]
     [InlineData(0.3f)]
-    public void A_flip_of_whole_turns_ends_facing_as_it_began_whatever_the_frame_time(float frameSeconds)
+    public void AFlipOfWholeTurnsEndsFacingAsItBeganWhateverTheFrameTime(float frameSeconds)
     {
         var slow = new HeadlessHost { FrameSeconds = frameSeconds };
         var go = new SceneObject("medal");
@@ -91,7 +91,7 @@ public class CurveAnimationTests
     // Shown again after a while hidden (a pooled pop-up), the flip turns from the new showing, not from the last
     // frame before it was hidden.
     [Fact]
-    public void A_flip_shown_again_later_ends_facing_as_it_began()
+    public void AFlipShownAgainLaterEndsFacingAsItBegan()
     {
         var go = new SceneObject("medal");
         MenuMotions.Flip(go);

@@ -13,7 +13,7 @@ public class ProceduralAnimationTests
     private static float Yaw(SceneObject go) => go.Transform.LocalEulerAngles.Y;
 
     [Fact]
-    public void SpinFixed_turns_half_a_turn_a_second_about_its_own_y_axis()
+    public void SpinFixedTurnsHalfATurnASecondAboutItsOwnYAxis()
     {
         var go = new SceneObject("spin");
         go.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
@@ -27,7 +27,7 @@ public class ProceduralAnimationTests
     }
 
     [Fact]
-    public void SpinFixed_draws_its_speed_anew_on_each_enable()
+    public void SpinFixedDrawsItsSpeedAnewOnEachEnable()
     {
         var spin = new SceneObject("spin").AddComponent<SpinFixed>();
         spin.rotationRandomRange = new Vector3(0f, 0.1f, 0f);
@@ -43,7 +43,7 @@ public class ProceduralAnimationTests
     }
 
     [Fact]
-    public void SpinFixedInterval_turns_in_one_step_after_more_than_the_interval()
+    public void SpinFixedIntervalTurnsInOneStepAfterMoreThanTheInterval()
     {
         var go = new SceneObject("tick");
         var spin = go.AddComponent<SpinFixedInterval>();
@@ -59,7 +59,7 @@ public class ProceduralAnimationTests
     }
 
     [Fact]
-    public void Game_time_spins_stand_still_while_paused_and_real_time_ones_go_on()
+    public void GameTimeSpinsStandStillWhilePausedAndRealTimeOnesGoOn()
     {
         var still = new SceneObject("still");
         var real = new SceneObject("real");
@@ -86,7 +86,7 @@ public class ProceduralAnimationTests
     [Theory]
     [InlineData(false, 0.5f, 0.5f, 1f)]
     [InlineData(true, 1f, 1f, 1f)]
-    public void Scale_anim_sets_only_its_axes_times_the_initial_scale_when_asked(bool byInit, float x, float y, float z)
+    public void ScaleAnimSetsOnlyItsAxesTimesTheInitialScaleWhenAsked(bool byInit, float x, float y, float z)
     {
         var go = new SceneObject("scale");
         go.Transform.LocalScale = new Vector3(2f, 2f, 1f);
@@ -102,7 +102,7 @@ public class ProceduralAnimationTests
     }
 
     [Fact]
-    public void Scale_anim_disables_itself_after_curve_and_delay_and_replays_when_enabled()
+    public void ScaleAnimDisablesItselfAfterCurveAndDelayAndReplaysWhenEnabled()
     {
         var go = new SceneObject("scale");
         ZefLocalScaleAnim anim;
@@ -126,7 +126,7 @@ public class ProceduralAnimationTests
     }
 
     [Fact]
-    public void Position_anim_holds_the_end_when_the_curve_overshoots()
+    public void PositionAnimHoldsTheEndWhenTheCurveOvershoots()
     {
         var go = new SceneObject("move");
         using (Lifecycle.Batch())
@@ -143,7 +143,7 @@ public class ProceduralAnimationTests
     [Theory]
     [InlineData(0f, 2f)]
     [InlineData(10f, 4f)]
-    public void ScaleByZPos_scales_by_depth_in_front_of_the_ui_camera(float z, float scale)
+    public void ScaleByZPosScalesByDepthInFrontOfTheUiCamera(float z, float scale)
     {
         var cam = new SceneObject("cam") { Tag = ScaleByZPos.CameraTag };
         cam.Transform.Position = new Vector3(0f, 0f, -10f);

@@ -6,12 +6,12 @@ namespace Game.Tests.Assets;
 public sealed class GroundTilePictureTests
 {
     [PythonFact]
-    public void The_tile_generator_draws_exactly_the_committed_tiles() =>
+    public void TheTileGeneratorDrawsExactlyTheCommittedTiles() =>
         GeneratedPictures.AssertCommitted("tools/textures/ground_tiles.py", "textures",
             "ground-grass", "ground-gravel", "ground-boards", "ground-snow", "ground-concrete", "ground-sand");
 
     [PythonFact]
-    public void The_light_baker_draws_exactly_the_committed_lightmap_of_every_background()
+    public void TheLightBakerDrawsExactlyTheCommittedLightmapOfEveryBackground()
     {
         var names = new string[BackgroundScenes.Names.Length];
         for (int i = 0; i < names.Length; i++)

@@ -14,7 +14,7 @@ public sealed class LightmapLayoutTests
     private const string Script = "tools/textures/range_lightmaps.py";
 
     [PythonFact]
-    public void The_baker_draws_the_charts_the_scenery_reads()
+    public void TheBakerDrawsTheChartsTheSceneryReads()
     {
         using JsonDocument layout = Layout();
         JsonElement size = layout.RootElement.GetProperty("size");
@@ -36,7 +36,7 @@ public sealed class LightmapLayoutTests
     }
 
     [Fact]
-    public void The_charts_keep_apart_inside_the_picture()
+    public void TheChartsKeepApartInsideThePicture()
     {
         int end = 0;
         foreach (LightChart chart in LightCharts.All)
@@ -51,7 +51,7 @@ public sealed class LightmapLayoutTests
     // Each shadow caster of the range stands where the range's own meshes are: the meshes' points inside it (grown by a
     // little) reach over most of it along every axis. A caster left behind when the range moves finds none.
     [PythonFact]
-    public void Every_caster_of_the_range_stands_on_the_range_s_meshes()
+    public void EveryCasterOfTheRangeStandsOnTheRangeSMeshes()
     {
         using JsonDocument layout = Layout();
         var host = new HeadlessHost();

@@ -6,7 +6,7 @@ namespace Game.Tests.Assets;
 public sealed class MenuIconPictureTests
 {
     [PythonFact]
-    public void The_generator_draws_exactly_the_committed_icons() =>
+    public void TheGeneratorDrawsExactlyTheCommittedIcons() =>
         GeneratedPictures.AssertCommitted("tools/textures/menu_icons.py", "textures",
             "icon-stage", "icon-time", "icon-vs", "icon-shop", "icon-play", "icon-clay", "icon-options", "icon-share", "icon-swap");
 }

@@ -6,7 +6,7 @@ namespace Game.Tests.Assets;
 public sealed class MenuShapePictureTests
 {
     [PythonFact]
-    public void The_generator_draws_exactly_the_committed_pictures() =>
+    public void TheGeneratorDrawsExactlyTheCommittedPictures() =>
         GeneratedPictures.AssertCommitted("tools/textures/ui_shapes.py", "textures",
             "ui-panel", "ui-header", "ui-button", "ui-button-pressed", "ui-star", "ui-medal", "ui-coin", "ui-bucks");
 }

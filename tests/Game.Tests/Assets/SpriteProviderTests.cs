@@ -45,7 +45,7 @@ public class SpriteProviderTests
     }
 
     [Fact]
-    public void The_boot_systems_name_the_picture_of_the_mission_clear_toast()
+    public void TheBootSystemsNameThePictureOfTheMissionClearToast()
     {
         using var run = new TitleRun(new FakeGamesPlatform(), new FakeGameServer(banned: false));
         Assert.Equal("sprites/ui/star-big", SpriteProvider.GetSprite(ShippedSprites.StarBig)?.TexturePath);

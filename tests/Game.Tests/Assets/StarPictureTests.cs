@@ -6,6 +6,6 @@ namespace Game.Tests.Assets;
 public sealed class StarPictureTests
 {
     [PythonFact]
-    public void The_generator_draws_exactly_the_committed_picture() =>
+    public void TheGeneratorDrawsExactlyTheCommittedPicture() =>
         GeneratedPictures.AssertCommitted("tools/textures/star_icon.py", "sprites/ui", ShippedSprites.StarBig);
 }

@@ -6,6 +6,6 @@ namespace Game.Tests.Assets;
 public sealed class TargetFacePictureTests
 {
     [PythonFact]
-    public void The_generator_draws_exactly_the_committed_picture() =>
+    public void TheGeneratorDrawsExactlyTheCommittedPicture() =>
         GeneratedPictures.AssertCommitted("tools/textures/target_face.py", "textures", "target-face");
 }

@@ -6,6 +6,6 @@ namespace Game.Tests.Assets;
 public sealed class WeaponPictureTests
 {
     [PythonFact]
-    public void The_generator_draws_exactly_the_committed_pictures() =>
+    public void TheGeneratorDrawsExactlyTheCommittedPictures() =>
         GeneratedPictures.AssertCommitted("tools/textures/weapon_icons.py", "sprites/ui", ShippedSprites.RifleIconBig, ShippedSprites.PistolIconBig);
 }

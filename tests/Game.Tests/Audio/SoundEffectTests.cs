@@ -85,7 +85,7 @@ public sealed class SoundEffectTests : IDisposable
     }
 
     [Fact]
-    public void A_play_with_its_own_volume_is_never_throttled_and_plays_flat_at_the_origin()
+    public void APlayWithItsOwnVolumeIsNeverThrottledAndPlaysFlatAtTheOrigin()
     {
         PastTheSilence();
         int before = output.Voices.Count;
@@ -99,7 +99,7 @@ public sealed class SoundEffectTests : IDisposable
 
     /// <summary>A play with its own volume (a rival's shot) is heard flat wherever it is placed: full volume, centred.</summary>
     [Fact]
-    public void A_play_with_its_own_volume_away_from_the_listener_is_not_attenuated()
+    public void APlayWithItsOwnVolumeAwayFromTheListenerIsNotAttenuated()
     {
         PastTheSilence();
         new SceneObject("ear").AddComponent<AudioListener>();

@@ -29,7 +29,7 @@ public sealed class GraphCallableReachTests
     };
 
     [Fact]
-    public void Every_graph_command_and_rule_is_named_by_a_shipped_graph_or_run_by_code()
+    public void EveryGraphCommandAndRuleIsNamedByAShippedGraphOrRunByCode()
     {
         // The graphs and what they include (shared bodies, the guns' slot sets).
         var texts = new List<string>();

@@ -38,7 +38,7 @@ public sealed class GraphCommandFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_evening_window_s_offer_picks_its_row_and_shows_every_window()
+    public void TheEveningWindowSOfferPicksItsRowAndShowsEveryWindow()
     {
         // 10:30 UTC on the device is 19:30 at the server: the evening window, the third.
         UIDialogueGetHotTimeReward offer = Offer(new DateTime(2026, 3, 5, 10, 30, 0, DateTimeKind.Utc), new DateTime(2026, 3, 5, 19, 30, 0));
@@ -52,7 +52,7 @@ public sealed class GraphCommandFlowTests : IDisposable
     }
 
     [Fact]
-    public void In_a_hot_time_window_the_lobby_offers_its_reward_once_and_taking_it_pays_the_bucks()
+    public void InAHotTimeWindowTheLobbyOffersItsRewardOnceAndTakingItPaysTheBucks()
     {
         // 21:30 UTC on the device is 06:30 at the server: the morning window.
         UIDialogueGetHotTimeReward offer = Offer(new DateTime(2026, 3, 4, 21, 30, 0, DateTimeKind.Utc), new DateTime(2026, 3, 5, 6, 30, 0));
@@ -73,7 +73,7 @@ public sealed class GraphCommandFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_lobby_checks_the_days_attendance_and_the_server_day()
+    public void TheLobbyChecksTheDaysAttendanceAndTheServerDay()
     {
         host.ManualClock.SetWallClock(new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Utc));
         player.StartGame();
@@ -92,7 +92,7 @@ public sealed class GraphCommandFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_live_operation_notice_shows_once_a_run()
+    public void TheLiveOperationNoticeShowsOnceARun()
     {
         var analytics = new LocalAnalytics();
         GameServices.Current.IgaworksHandler = new IgaworksHandler(analytics);
@@ -124,7 +124,7 @@ public sealed class GraphCommandFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_finished_time_attack_counts_a_game_for_the_adverts_and_the_fifth_brings_the_review_prompt_to_the_lobby()
+    public void AFinishedTimeAttackCountsAGameForTheAdvertsAndTheFifthBringsTheReviewPromptToTheLobby()
     {
         player.StartGame();
         IAdverts adverts = GameServices.Current.Adverts;
@@ -149,7 +149,7 @@ public sealed class GraphCommandFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_bonus_stage_records_a_zero_for_each_of_the_first_two_targets_that_escape()
+    public void ABonusStageRecordsAZeroForEachOfTheFirstTwoTargetsThatEscape()
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 3);
@@ -165,7 +165,7 @@ public sealed class GraphCommandFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_match_left_before_its_first_aim_gives_back_the_boosts_bought_for_it()
+    public void AMatchLeftBeforeItsFirstAimGivesBackTheBoostsBoughtForIt()
     {
         player.StartGame();
         UserData record = Root.userData;
@@ -190,7 +190,7 @@ public sealed class GraphCommandFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_boost_of_a_match_played_is_used_up_and_not_given_back()
+    public void ABoostOfAMatchPlayedIsUsedUpAndNotGivenBack()
     {
         StagePlayer stage = Game.Tests.Screens.QualifyingStage.Start(host);
         UserData record = Root.userData;
@@ -209,7 +209,7 @@ public sealed class GraphCommandFlowTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_the_clay_range_saves_the_coin_its_clays_paid()
+    public void LeavingTheClayRangeSavesTheCoinItsClaysPaid()
     {
         player.StartGame();
         StagePlayer.Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonClay");
@@ -227,7 +227,7 @@ public sealed class GraphCommandFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_time_attack_result_shows_the_banner_and_a_retry_hides_it_for_the_match()
+    public void ATimeAttackResultShowsTheBannerAndARetryHidesItForTheMatch()
     {
         var adverts = new RecordingAdverts();
         GameServices.Current.Adverts = adverts;

@@ -36,7 +36,7 @@ public sealed class GraphNameCheckTests : IDisposable
     [InlineData("""{ "type": "PMDataClass", "params": { "methodName": { "var": "rule" } } }""", "\"rule\": { \"type\": \"string\", \"value\": \"SaveUserDat\" }", "Method Name is invalid: SaveUserDat")]
     [InlineData("""{ "type": "PMDataClassBoolTest", "params": { "methodName": { "var": "rule" }, "trueEvent": "A" } }, { "type": "PMDataClassBoolTest", "params": { "methodName": { "var": "rule" }, "trueEvent": "B" } }""", "\"rule\": { \"type\": \"string\", \"value\": \"IsRandom\" }", "Method Name is invalid: IsRandom")]
     [InlineData("""{ "type": "CallMethodOnExit", "params": { "behaviour": "DataClass", "methodName": { "var": "rule" } } }""", "\"rule\": { \"type\": \"string\", \"value\": \"SetNextStag\" }", "SetNextStag")]
-    public void A_wrong_name_is_refused_with_the_field_and_the_name(string actions, string variables, string message)
+    public void AWrongNameIsRefusedWithTheFieldAndTheName(string actions, string variables, string message)
     {
         GraphLoadResult result = Check(actions, variables);
 
@@ -52,7 +52,7 @@ public sealed class GraphNameCheckTests : IDisposable
     [InlineData("""{ "type": "PMMusicPlay", "params": { "musicResourceName": "music/range", "volume": 0.5 } }""", "")]
     [InlineData("""{ "type": "PMMusicPlay", "params": { "musicResourceName": "", "volume": 0.5 } }""", "")]
     [InlineData("""{ "type": "PMDataClass", "params": { "methodName": { "var": "rule" } } }""", "\"rule\": { \"type\": \"string\", \"value\": \"SaveUserData\" }")]
-    public void The_games_own_names_load(string actions, string variables)
+    public void TheGamesOwnNamesLoad(string actions, string variables)
     {
         GraphLoadResult result = Check(actions, variables);
 
@@ -61,7 +61,7 @@ public sealed class GraphNameCheckTests : IDisposable
 
     /// <summary>A rule name the graph writes into its variable is only known when the call runs.</summary>
     [Fact]
-    public void A_rule_name_the_graph_sets_is_left_to_the_call()
+    public void ARuleNameTheGraphSetsIsLeftToTheCall()
     {
         GraphLoadResult result = Check("""
             { "type": "SetVariable", "params": { "variable": { "var": "rule" }, "value": "SaveUserData" } },

@@ -39,7 +39,7 @@ public sealed class ReviewPromptTests : IDisposable
     }
 
     [Fact]
-    public void A_player_who_says_no_is_asked_at_most_three_times_a_run_even_when_the_record_is_set_up_again()
+    public void APlayerWhoSaysNoIsAskedAtMostThreeTimesARunEvenWhenTheRecordIsSetUpAgain()
     {
         new StagePlayer(host).StartGame();
         int asked = 0;
@@ -56,7 +56,7 @@ public sealed class ReviewPromptTests : IDisposable
     }
 
     [Fact]
-    public void A_player_who_says_yes_is_never_asked_again()
+    public void APlayerWhoSaysYesIsNeverAskedAgain()
     {
         new StagePlayer(host).StartGame();
         Assert.True(FiveGamesThenLobby(0));

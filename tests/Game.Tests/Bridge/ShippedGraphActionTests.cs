@@ -25,7 +25,7 @@ public sealed class ShippedGraphActionTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void The_first_lobby_finds_its_tab_screens_made_and_hidden_and_the_cover_gone()
+    public void TheFirstLobbyFindsItsTabScreensMadeAndHiddenAndTheCoverGone()
     {
         player.StartGame();
 
@@ -46,7 +46,7 @@ public sealed class ShippedGraphActionTests : IDisposable
     }
 
     [Fact]
-    public void A_won_stage_bursts_sparks_from_its_target_face_that_go_back_to_their_pool()
+    public void AWonStageBurstsSparksFromItsTargetFaceThatGoBackToTheirPool()
     {
         player.StartGame();
         Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));

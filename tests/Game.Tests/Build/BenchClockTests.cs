@@ -31,7 +31,7 @@ public sealed class BenchClockTests
     }
 
     [Fact]
-    public void The_benchmarks_start_outside_every_hot_time_window_whatever_the_hour()
+    public void TheBenchmarksStartOutsideEveryHotTimeWindowWhateverTheHour()
     {
         string[] clock = BenchClock("--size", "540x960").Split(' ');
 
@@ -41,7 +41,7 @@ public sealed class BenchClockTests
     }
 
     [Fact]
-    public void A_clock_among_the_options_is_left_to_them()
+    public void AClockAmongTheOptionsIsLeftToThem()
     {
         Assert.Equal("", BenchClock("--clock", "2026-12-19T21:30:00Z"));
     }
@@ -50,7 +50,7 @@ public sealed class BenchClockTests
     [InlineData("compare.sh")]
     [InlineData("memory.sh")]
     [InlineData("start.sh")]
-    public void Every_benchmark_script_runs_the_game_at_the_bench_clock(string script)
+    public void EveryBenchmarkScriptRunsTheGameAtTheBenchClock(string script)
     {
         string[] lines = File.ReadAllLines(Path.Combine(CommittedContent.RepositoryRoot(), "tools", "bench", script));
 

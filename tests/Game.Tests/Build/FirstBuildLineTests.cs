@@ -31,7 +31,7 @@ public sealed class FirstBuildLineTests
     }
 
     [Fact]
-    public void Before_the_first_build_the_terminal_is_told_what_the_wait_is()
+    public void BeforeTheFirstBuildTheTerminalIsToldWhatTheWaitIs()
     {
         string outDir = Directory.CreateTempSubdirectory().FullName;
         try

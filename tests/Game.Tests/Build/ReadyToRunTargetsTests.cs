@@ -29,7 +29,7 @@ public sealed class ReadyToRunTargetsTests
     [Theory]
     [InlineData("/packages")]
     [InlineData("/packages/")]
-    public void The_compiler_is_found_in_the_package_folder_with_or_without_its_last_separator(string root)
+    public void TheCompilerIsFoundInThePackageFolderWithOrWithoutItsLastSeparator(string root)
     {
         string compiler = MsBuild("-getProperty:ReadyToRunCompiler", $"-p:NuGetPackageRoot={root}").Trim();
 
@@ -39,7 +39,7 @@ public sealed class ReadyToRunTargetsTests
     }
 
     [Fact]
-    public void A_build_that_cannot_precompile_says_so_as_a_warning()
+    public void ABuildThatCannotPrecompileSaysSoAsAWarning()
     {
         string output = MsBuild("-t:ReadyToRunInputs", "-p:ReadyToRunOnBuild=true", "-p:NuGetPackageRoot=/no-such-folder");
 

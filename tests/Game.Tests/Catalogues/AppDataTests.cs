@@ -7,7 +7,7 @@ namespace Game.Tests.Catalogues;
 public class AppDataTests
 {
     [Fact]
-    public void A_second_table_destroys_its_object_and_the_first_stays()
+    public void ASecondTableDestroysItsObjectAndTheFirstStays()
     {
         using var scope = new GameScope(started: false);
         var first = new SceneObject("app").AddComponent<AppData>();
@@ -19,7 +19,7 @@ public class AppDataTests
     }
 
     [Fact]
-    public void A_table_of_an_ended_run_does_not_block_the_new_one()
+    public void ATableOfAnEndedRunDoesNotBlockTheNewOne()
     {
         using (var old = new GameScope())
         {
@@ -31,7 +31,7 @@ public class AppDataTests
     }
 
     [Fact]
-    public void Local_data_by_code_and_characters_by_mode()
+    public void LocalDataByCodeAndCharactersByMode()
     {
         using var scope = new GameScope();
         var body = new Template("rifleBody", p => new SceneObject("b"));
@@ -63,6 +63,6 @@ public class AppDataTests
     [InlineData(1, 15)]
     [InlineData(2, 10)]
     [InlineData(7, 10)]
-    public void Bonus_stage_reward_per_point(int tryCount, int coin) =>
+    public void BonusStageRewardPerPoint(int tryCount, int coin) =>
         Assert.Equal(coin, AppData.GetRewardForBonusStage(tryCount));
 }

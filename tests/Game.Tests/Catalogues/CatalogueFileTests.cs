@@ -23,7 +23,7 @@ public class CatalogueFileTests
     }
 
     [Fact]
-    public void File_rows_register_before_the_builder_s_rows()
+    public void FileRowsRegisterBeforeTheBuilderSRows()
     {
         using var scope = new GameScope();
         const string json = """
@@ -52,7 +52,7 @@ public class CatalogueFileTests
     }
 
     [Fact]
-    public void A_broken_file_is_logged_and_the_builder_s_rows_still_register()
+    public void ABrokenFileIsLoggedAndTheBuilderSRowsStillRegister()
     {
         using var scope = new GameScope();
         var errors = new List<string>();

@@ -16,7 +16,7 @@ public class CatalogueRegistrationTests
     }
 
     [Fact]
-    public void First_row_of_a_key_wins_across_loaders()
+    public void FirstRowOfAKeyWinsAcrossLoaders()
     {
         using var scope = new GameScope();
         var first = TestCatalogues.Item("rifle01", ZefItemType.Rifle);
@@ -31,7 +31,7 @@ public class CatalogueRegistrationTests
     }
 
     [Fact]
-    public void Loaders_hide_their_object_and_register_only_while_started()
+    public void LoadersHideTheirObjectAndRegisterOnlyWhileStarted()
     {
         using var scope = new GameScope(started: false);
         var go = Loader("items", TestCatalogues.Item("rifle01", ZefItemType.Rifle));
@@ -44,7 +44,7 @@ public class CatalogueRegistrationTests
     }
 
     [Fact]
-    public void Started_loader_also_hides_itself_after_registering()
+    public void StartedLoaderAlsoHidesItselfAfterRegistering()
     {
         using var scope = new GameScope();
         var go = Loader("options", new ItemOptionStatic { optionType = ItemOption.OptionType.Zoom, descString = "a" },
@@ -58,7 +58,7 @@ public class CatalogueRegistrationTests
     }
 
     [Fact]
-    public void Rows_without_a_key_are_refused()
+    public void RowsWithoutAKeyAreRefused()
     {
         using var scope = new GameScope();
         Assert.False(new SeasonStatic { name = "" }.Register());
@@ -67,7 +67,7 @@ public class CatalogueRegistrationTests
     }
 
     [Fact]
-    public void Items_are_listed_by_key_in_ordinal_order_and_split_by_type()
+    public void ItemsAreListedByKeyInOrdinalOrderAndSplitByType()
     {
         using var scope = new GameScope();
         foreach (string id in new[] { "rifle10", "Rifle02", "rifle02", "rifle01" })
@@ -97,7 +97,7 @@ public class CatalogueRegistrationTests
     [InlineData(4, ZefItemType.Bullet)]
     [InlineData(5, ZefItemType.Scope)]
     [InlineData(6, ZefItemType.Goggle)]
-    public void Shop_tabs_map_to_type_lists(int tab, ZefItemType type)
+    public void ShopTabsMapToTypeLists(int tab, ZefItemType type)
     {
         using var scope = new GameScope();
         TestCatalogues.RegisterStandardItems();
@@ -111,7 +111,7 @@ public class CatalogueRegistrationTests
     [InlineData("bullet01", 0)]
     [InlineData("bullet05", 4)]
     [InlineData("rifle01", -1)]
-    public void Bullet_index_by_name(string? id, int expected)
+    public void BulletIndexByName(string? id, int expected)
     {
         using var scope = new GameScope();
         TestCatalogues.RegisterStandardItems();
@@ -119,7 +119,7 @@ public class CatalogueRegistrationTests
     }
 
     [Fact]
-    public void Lists_of_an_empty_catalogue_are_empty_not_missing()
+    public void ListsOfAnEmptyCatalogueAreEmptyNotMissing()
     {
         using var scope = new GameScope();
         ItemStatic.MakeList();
@@ -133,7 +133,7 @@ public class CatalogueRegistrationTests
     }
 
     [Fact]
-    public void Boosts_take_their_id_from_their_name_and_are_listed_by_key()
+    public void BoostsTakeTheirIdFromTheirNameAndAreListedByKey()
     {
         using var scope = new GameScope();
         Loader("boosts", new BoostStatic { name = "zoom" }, new BoostStatic { name = "slow" });

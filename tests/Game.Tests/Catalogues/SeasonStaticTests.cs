@@ -8,7 +8,7 @@ public class SeasonStaticTests
     private static SeasonStatic Season(string name, ZefGameMode mode) => new() { name = name, gameMode = mode };
 
     [Fact]
-    public void Seasons_split_by_mode_each_in_key_order()
+    public void SeasonsSplitByModeEachInKeyOrder()
     {
         using var scope = new GameScope();
         foreach (var s in new[]
@@ -58,13 +58,13 @@ public class SeasonStaticTests
     [InlineData(305, 60)]
     [InlineData(455, 0)]
     [InlineData(500, 0)]
-    public void Target_score_from_the_phase_curve(int stageNum, int expected)
+    public void TargetScoreFromThePhaseCurve(int stageNum, int expected)
     {
         Assert.Equal(expected, WithCurves().GetTargetScore(stageNum));
     }
 
     [Fact]
-    public void A_missing_curve_gives_no_target()
+    public void AMissingCurveGivesNoTarget()
     {
         Assert.Equal(0, new SeasonStatic { name = "empty" }.GetTargetScore(12));
         Assert.Equal(0, new SeasonStatic { name = "null", targetScoreCurve = new Curve[1] }.GetTargetScore(12));

@@ -24,7 +24,7 @@ public sealed class GunModelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Every_gun_of_a_kind_has_a_shape_and_finish_of_its_own_and_fires_from_its_muzzle(string[] ids)
+    public void EveryGunOfAKindHasAShapeAndFinishOfItsOwnAndFiresFromItsMuzzle(string[] ids)
     {
         var seen = new HashSet<string>();
         foreach (string id in ids)

@@ -50,7 +50,7 @@ public sealed class OutfitMountTests : IDisposable
     }
 
     [Fact]
-    public void The_rifle_arms_mount_the_rifle_the_scope_and_the_camera_rig_and_register_them()
+    public void TheRifleArmsMountTheRifleTheScopeAndTheCameraRigAndRegisterThem()
     {
         SceneObject arms = Show(CharacterTemplates.RifleArms);
         GameData gd = root.gameData;
@@ -67,7 +67,7 @@ public sealed class OutfitMountTests : IDisposable
     }
 
     [Fact]
-    public void Showing_a_character_again_mounts_its_gear_again_and_the_registrations_follow_the_last_shown()
+    public void ShowingACharacterAgainMountsItsGearAgainAndTheRegistrationsFollowTheLastShown()
     {
         SceneObject body = Show(CharacterTemplates.RifleBody);
         SceneObject arms = Show(CharacterTemplates.RifleArms);
@@ -83,7 +83,7 @@ public sealed class OutfitMountTests : IDisposable
     }
 
     [Fact]
-    public void On_a_bonus_stage_of_a_single_game_the_rifle_shows_no_scope_and_the_scope_camera_stays()
+    public void OnABonusStageOfASingleGameTheRifleShowsNoScopeAndTheScopeCameraStays()
     {
         root.userData.recentGameMode = ZefGameMode.Rifle;
         root.userData.SetRecentStageNum(ZefGameMode.Rifle, 3);
@@ -98,7 +98,7 @@ public sealed class OutfitMountTests : IDisposable
     }
 
     [Fact]
-    public void The_pistol_arms_get_the_zoom_on_their_camera_and_the_body_its_goggles()
+    public void ThePistolArmsGetTheZoomOnTheirCameraAndTheBodyItsGoggles()
     {
         root.gameData.selectedGameMode = ZefGameMode.Pistol;
         SceneObject body = Show(CharacterTemplates.PistolBody);
@@ -112,7 +112,7 @@ public sealed class OutfitMountTests : IDisposable
     }
 
     [Fact]
-    public void Gloves_show_bare_hands_without_a_glove_item_and_take_the_loaded_material_with_one()
+    public void GlovesShowBareHandsWithoutAGloveItemAndTakeTheLoadedMaterialWithOne()
     {
         SceneObject bare = Show(CharacterTemplates.RifleBody);
         var outfit = bare.GetComponent<CharOutfit>()!;
@@ -132,11 +132,11 @@ public sealed class OutfitMountTests : IDisposable
     [InlineData(0.5f, 2, 15.6f)]
     [InlineData(0f, 0, 20f)]
     [InlineData(1f, 1, 14.8f)]
-    public void The_pistol_zoom_narrows_by_the_goggles_and_the_zoom_boost(float zoom2, int level, float fov) =>
+    public void ThePistolZoomNarrowsByTheGogglesAndTheZoomBoost(float zoom2, int level, float fov) =>
         Assert.Equal(fov, CameraZoomAnim.ZoomFieldOfView(zoom2 * 4f, level), 4);
 
     [Fact]
-    public void Zooming_in_and_out_reaches_the_goal_and_comes_back()
+    public void ZoomingInAndOutReachesTheGoalAndComesBack()
     {
         var camObject = new SceneObject("cam");
         var cam = camObject.AddComponent<Camera>();
@@ -166,7 +166,7 @@ public sealed class OutfitMountTests : IDisposable
     [InlineData(3, false, false, true, true)]
     [InlineData(4, false, false, false, false)]
     [InlineData(-1, false, false, false, false)]
-    public void Shells_show_by_reload_stage(int stage, bool g1, bool g2, bool h1, bool h2)
+    public void ShellsShowByReloadStage(int stage, bool g1, bool g2, bool h1, bool h2)
     {
         ShotgunCharOutfit outfit;
         using (Lifecycle.Batch())
@@ -188,7 +188,7 @@ public sealed class OutfitMountTests : IDisposable
     }
 
     [Fact]
-    public void The_camera_distance_fits_the_screen_on_the_second_frame()
+    public void TheCameraDistanceFitsTheScreenOnTheSecondFrame()
     {
         var go = new SceneObject("cam");
         var cam = go.AddComponent<Camera>();
@@ -205,7 +205,7 @@ public sealed class OutfitMountTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_camera_distance_follows_the_window_only_every_frame(bool everyFrame)
+    public void TheCameraDistanceFollowsTheWindowOnlyEveryFrame(bool everyFrame)
     {
         scope.Host.World.Screen.Width = 768;
         scope.Host.World.Screen.Height = 1360;

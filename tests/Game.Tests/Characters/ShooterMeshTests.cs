@@ -26,7 +26,7 @@ public sealed class ShooterMeshTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Parts))]
-    public void No_large_triangle_of_a_shooters_body_turns_its_shading_by_more_than_a_few_degrees(string part)
+    public void NoLargeTriangleOfAShootersBodyTurnsItsShadingByMoreThanAFewDegrees(string part)
     {
         foreach (ShooterLook look in new[] { CharacterTemplates.RifleLook, CharacterTemplates.PistolLook })
         {

@@ -35,7 +35,7 @@ public sealed class ShooterPoseTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Shooters))]
-    public void No_gun_passes_through_the_head_or_the_torso_in_any_pose(string body, string torsoPath, string[] guns)
+    public void NoGunPassesThroughTheHeadOrTheTorsoInAnyPose(string body, string torsoPath, string[] guns)
     {
         foreach (string id in guns)
         {

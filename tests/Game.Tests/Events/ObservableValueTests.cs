@@ -12,7 +12,7 @@ public class ObservableValueTests
     }
 
     [Fact]
-    public void OnValChange_calls_the_new_handler_at_once_and_only_once_per_handler()
+    public void OnValChangeCallsTheNewHandlerAtOnceAndOnlyOncePerHandler()
     {
         var value = new ZefInt { Val = 5 };
         var first = new Listener();
@@ -30,7 +30,7 @@ public class ObservableValueTests
     }
 
     [Fact]
-    public void Writing_the_same_value_still_notifies()
+    public void WritingTheSameValueStillNotifies()
     {
         var value = new ZefInt { Val = 7 };
         var l = new Listener();
@@ -43,7 +43,7 @@ public class ObservableValueTests
     }
 
     [Fact]
-    public void Plain_handler_list_does_not_call_at_subscription_and_unsubscribes()
+    public void PlainHandlerListDoesNotCallAtSubscriptionAndUnsubscribes()
     {
         var value = new ZefLong { Val = 1 };
         var heard = new List<long>();
@@ -58,7 +58,7 @@ public class ObservableValueTests
     }
 
     [Fact]
-    public void Other_value_types_notify_with_their_stored_value()
+    public void OtherValueTypesNotifyWithTheirStoredValue()
     {
         var f = new ZefFloat();
         var d = new ZefDouble();

@@ -23,7 +23,7 @@ public class ZefActionTests
     private readonly List<string> log = new();
 
     [Fact]
-    public void OnAction_subscribes_a_handler_once_per_target_and_method()
+    public void OnActionSubscribesAHandlerOncePerTargetAndMethod()
     {
         var a = new Listener(log, "a");
         var b = new Listener(log, "b");
@@ -38,7 +38,7 @@ public class ZefActionTests
     }
 
     [Fact]
-    public void Handlers_run_in_subscription_order()
+    public void HandlersRunInSubscriptionOrder()
     {
         var ev = new ZefAction<int>();
         ev.OnAction += new Listener(log, "A").HeardInt;
@@ -51,7 +51,7 @@ public class ZefActionTests
     }
 
     [Fact]
-    public void Plain_list_allows_duplicates_and_removes_the_last_occurrence()
+    public void PlainListAllowsDuplicatesAndRemovesTheLastOccurrence()
     {
         var a = new Listener(log, "a");
         var b = new Listener(log, "b");
@@ -67,7 +67,7 @@ public class ZefActionTests
     }
 
     [Fact]
-    public void Unsubscribing_an_unknown_handler_leaves_the_list_unchanged()
+    public void UnsubscribingAnUnknownHandlerLeavesTheListUnchanged()
     {
         var a = new Listener(log, "a");
         var ev = new ZefAction();
@@ -81,7 +81,7 @@ public class ZefActionTests
     }
 
     [Fact]
-    public void JustAction_replaces_every_handler()
+    public void JustActionReplacesEveryHandler()
     {
         var ev = new ZefAction<int, int>();
         ev.OnAction += (x, y) => log.Add("1");
@@ -95,7 +95,7 @@ public class ZefActionTests
     }
 
     [Fact]
-    public void Handler_removed_during_a_notification_still_runs_in_it_but_not_in_the_next()
+    public void HandlerRemovedDuringANotificationStillRunsInItButNotInTheNext()
     {
         var holder = new Holder();
         var later = new Listener(log, "later");
@@ -113,7 +113,7 @@ public class ZefActionTests
     }
 
     [Fact]
-    public void Handler_added_during_a_notification_is_first_called_by_the_next()
+    public void HandlerAddedDuringANotificationIsFirstCalledByTheNext()
     {
         var holder = new Holder();
         var added = new Listener(log, "added");
@@ -130,7 +130,7 @@ public class ZefActionTests
     }
 
     [Fact]
-    public void A_failing_handler_ends_the_notification_and_reaches_the_caller()
+    public void AFailingHandlerEndsTheNotificationAndReachesTheCaller()
     {
         var ev = new ZefAction<string>();
         ev.OnAction += s => log.Add("before");
@@ -144,7 +144,7 @@ public class ZefActionTests
     }
 
     [Fact]
-    public void Firing_without_handlers_does_nothing()
+    public void FiringWithoutHandlersDoesNothing()
     {
         var ev = new ZefAction<int, int, int>();
         ev.doAction(1, 2, 3);
@@ -155,7 +155,7 @@ public class ZefActionTests
     }
 
     [Fact]
-    public void A_copy_keeps_the_list_it_had_and_changes_independently()
+    public void ACopyKeepsTheListItHadAndChangesIndependently()
     {
         var ev = new ZefAction();
         ev.OnAction += new Listener(log, "a").Heard;

@@ -35,7 +35,7 @@ public class FollowerTests
     }
 
     [Fact]
-    public void A_follower_of_an_object_at_the_centre_of_the_view_sits_at_the_ui_origin()
+    public void AFollowerOfAnObjectAtTheCentreOfTheViewSitsAtTheUiOrigin()
     {
         var (anchor, cam, target, follower) = MakeFollower();
         host.Frames(1);
@@ -50,7 +50,7 @@ public class FollowerTests
     }
 
     [Fact]
-    public void A_follower_without_an_anchor_stays_where_it_is()
+    public void AFollowerWithoutAnAnchorStaysWhereItIs()
     {
         var (_, _, _, follower) = MakeFollower();
         follower.SceneObject.GetComponent<UIFollower>()!.uianchor = null;
@@ -60,7 +60,7 @@ public class FollowerTests
     }
 
     [Fact]
-    public void A_billboard_faces_the_camera_then_turns_by_its_offset()
+    public void ABillboardFacesTheCameraThenTurnsByItsOffset()
     {
         var cam = new SceneObject("UICamera") { Tag = UICamera.CameraTag };
         cam.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -84,7 +84,7 @@ public class FollowerTests
     [InlineData(10f, 1f, 2f)]
     [InlineData(0f, 3f, 3f)]
     [InlineData(-20f, 1f, 1f)]
-    public void The_scale_grows_with_the_depth_in_front_of_the_camera(float z, float multiplier, float expected)
+    public void TheScaleGrowsWithTheDepthInFrontOfTheCamera(float z, float multiplier, float expected)
     {
         var cam = new SceneObject("cam");
         cam.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -100,7 +100,7 @@ public class FollowerTests
 
     // A camera at z 0 would divide by zero: the scale is left as it is.
     [Fact]
-    public void A_camera_at_depth_zero_leaves_the_scale()
+    public void ACameraAtDepthZeroLeavesTheScale()
     {
         var cam = new SceneObject("cam");
         var board = new SceneObject("board");

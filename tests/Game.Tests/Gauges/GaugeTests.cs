@@ -27,7 +27,7 @@ public class GaugeTests
     }
 
     [Fact]
-    public void Fill_and_colour_set_in_one_frame_are_both_drawn()
+    public void FillAndColourSetInOneFrameAreBothDrawn()
     {
         var (gauge, image) = MakeImageGauge();
         gauge.fillAmt = 0.25f;
@@ -39,7 +39,7 @@ public class GaugeTests
     }
 
     [Fact]
-    public void A_colour_amount_beyond_one_is_clamped_between_the_two_colours()
+    public void AColourAmountBeyondOneIsClampedBetweenTheTwoColours()
     {
         var (gauge, image) = MakeImageGauge();
         gauge.colorAmt = 3f;
@@ -48,7 +48,7 @@ public class GaugeTests
     }
 
     [Fact]
-    public void A_gauge_enabled_again_redraws_values_that_did_not_change()
+    public void AGaugeEnabledAgainRedrawsValuesThatDidNotChange()
     {
         var (gauge, image) = MakeImageGauge();
         gauge.fillAmt = 0.5f;
@@ -67,7 +67,7 @@ public class GaugeTests
     }
 
     [Fact]
-    public void The_sprite_gauge_writes_its_fill_into_its_renderers_own_material()
+    public void TheSpriteGaugeWritesItsFillIntoItsRenderersOwnMaterial()
     {
         var shared = new Material { Name = "shared" };
         var go = new SceneObject("gauge");
@@ -97,7 +97,7 @@ public class GaugeTests
     }
 
     [Fact]
-    public void A_sprite_gauge_without_a_renderer_draws_nothing()
+    public void ASpriteGaugeWithoutARendererDrawsNothing()
     {
         var go = new SceneObject("gauge");
         var gauge = go.AddComponent<SpriteCircleGauge>();
@@ -108,7 +108,7 @@ public class GaugeTests
     }
 
     [Fact]
-    public void A_scale_curve_on_one_axis_leaves_the_others_alone()
+    public void AScaleCurveOnOneAxisLeavesTheOthersAlone()
     {
         var go = new SceneObject("pulse");
         go.Transform.LocalScale = new Vector3(3f, 1f, 5f);
@@ -128,7 +128,7 @@ public class GaugeTests
     }
 
     [Fact]
-    public void The_hover_draws_a_closed_path_that_differs_at_each_enable()
+    public void TheHoverDrawsAClosedPathThatDiffersAtEachEnable()
     {
         var go = new SceneObject("hover");
         go.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
@@ -161,7 +161,7 @@ public class GaugeTests
     [InlineData(1080, 2340, SpriteRectSize.SizeType.Relative, 0f, 1040f, 480f, 1040f)]
     [InlineData(1080, 2340, SpriteRectSize.SizeType.RelativeSub, 0f, 1040f, 480f, 1040f)]
     [InlineData(1080, 1440, SpriteRectSize.SizeType.Relative, 640.5f, 0f, 640.5f, 854f)]
-    public void Fitting_follows_the_stretched_axis(int w, int h, SpriteRectSize.SizeType rule, float extendX, float extendY,
+    public void FittingFollowsTheStretchedAxis(int w, int h, SpriteRectSize.SizeType rule, float extendX, float extendY,
         float sizeX, float sizeY)
     {
         var reference = new Vector2(480f, 854f);
@@ -173,7 +173,7 @@ public class GaugeTests
     }
 
     [Fact]
-    public void A_scaled_relative_fit_keeps_the_share_of_the_reference_screen()
+    public void AScaledRelativeFitKeepsTheShareOfTheReferenceScreen()
     {
         var reference = new Vector2(480f, 854f);
         SpriteRectSize.FitResult fit = SpriteRectSize.Fit(reference, new Vector2(240f, 427f), new Vector2(120f, 100f),
@@ -185,7 +185,7 @@ public class GaugeTests
     // A sliced sprite on a tall screen: its height follows the screen, its scale is its pixels per unit; a turn of
     // the screen while it stays enabled changes nothing until it is enabled again.
     [Fact]
-    public void A_sliced_sprite_is_sized_once_per_enable()
+    public void ASlicedSpriteIsSizedOncePerEnable()
     {
         host.World.Screen.Width = 1080;
         host.World.Screen.Height = 2340;

@@ -14,7 +14,7 @@ public sealed class WidgetFrameAllocationTests
     private readonly HeadlessHost host = new();
 
     [Fact]
-    public void Following_turning_and_draining_allocate_nothing_a_frame()
+    public void FollowingTurningAndDrainingAllocateNothingAFrame()
     {
         var camObject = new SceneObject("cam");
         var cam = camObject.AddComponent<Engine.Cameras.Camera>();

@@ -32,7 +32,7 @@ public sealed class BootSystemsTests : IDisposable
     }
 
     [Fact]
-    public void The_stored_device_settings_are_read_at_boot_and_kept_across_scenes()
+    public void TheStoredDeviceSettingsAreReadAtBootAndKeptAcrossScenes()
     {
         var prefs = new PreferenceStore();
         prefs.SetFloat("sensitive", 1.4f);
@@ -60,7 +60,7 @@ public sealed class BootSystemsTests : IDisposable
     [InlineData(0.2f, 1f)]
     [InlineData(0.5f, 1f)]
     [InlineData(1.5f, 2f)]
-    public void The_rifle_turns_by_the_stored_sensitivity_raised_to_its_floor(float stored, float gain)
+    public void TheRifleTurnsByTheStoredSensitivityRaisedToItsFloor(float stored, float gain)
     {
         var prefs = new PreferenceStore();
         prefs.SetFloat("sensitive", stored);
@@ -89,7 +89,7 @@ public sealed class BootSystemsTests : IDisposable
     }
 
     [Fact]
-    public void The_record_is_saved_every_minute_while_the_game_runs()
+    public void TheRecordIsSavedEveryMinuteWhileTheGameRuns()
     {
         Boot(new PreferenceStore());
         float quiet = DataClass.lastSaveTime;

@@ -21,7 +21,7 @@ public class ZefLevelExpTests
     [InlineData(3, -5, 3, 0, "exp 0")]
     [InlineData(10, 7, 10, 0, "exp 0")]
     [InlineData(9, 35, 10, 5, "level 10,3|exp 5")]
-    public void Writing_experience_carries_surplus_into_levels(int level, int write, int lvOut, int expOut, string events)
+    public void WritingExperienceCarriesSurplusIntoLevels(int level, int write, int lvOut, int expOut, string events)
     {
         var r = Record(level);
 
@@ -36,7 +36,7 @@ public class ZefLevelExpTests
     [InlineData(0, -3, 0, -3)]
     [InlineData(4, 15, 10, 11)]
     [InlineData(4, 6, 6, 2)]
-    public void Writing_the_level_clamps_it_and_reports_the_requested_step(int from, int write, int stored, int delta)
+    public void WritingTheLevelClampsItAndReportsTheRequestedStep(int from, int write, int stored, int delta)
     {
         var r = Record(from);
 
@@ -47,7 +47,7 @@ public class ZefLevelExpTests
     }
 
     [Fact]
-    public void Next_write_at_the_highest_level_clears_the_leftover()
+    public void NextWriteAtTheHighestLevelClearsTheLeftover()
     {
         var r = Record(9);
         r.Exp = 35;
@@ -57,7 +57,7 @@ public class ZefLevelExpTests
     }
 
     [Fact]
-    public void A_level_that_requires_nothing_does_not_hang_the_carry_over()
+    public void ALevelThatRequiresNothingDoesNotHangTheCarryOver()
     {
         var r = new FreeLevels();
         r.Exp = 5;

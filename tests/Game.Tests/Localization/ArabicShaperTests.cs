@@ -18,13 +18,13 @@ public class ArabicShaperTests
     // brackets are mirrored; a format placeholder survives.
     [InlineData("\u0628 {0}", "{0} \uFE8F")]
     [InlineData("(\u0628)", "(\uFE8F)")]
-    public void Letters_take_their_forms_and_lines_run_right_to_left(string text, string shown)
+    public void LettersTakeTheirFormsAndLinesRunRightToLeft(string text, string shown)
     {
         Assert.Equal(shown, ArabicShaper.Shape(text));
     }
 
     [Fact]
-    public void Diacritics_are_dropped_unless_asked_for_and_digits_can_be_hindu()
+    public void DiacriticsAreDroppedUnlessAskedForAndDigitsCanBeHindu()
     {
         Assert.Equal("\uFE8F", ArabicShaper.Shape("\u0628\u064E"));
         Assert.Equal("\u064E\uFE8F", ArabicShaper.Shape("\u0628\u064E", showDiacritics: true));
@@ -32,7 +32,7 @@ public class ArabicShaperTests
     }
 
     [Fact]
-    public void The_table_shapes_arabic_and_falls_back_to_english()
+    public void TheTableShapesArabicAndFallsBackToEnglish()
     {
         _ = new HeadlessHost();
         var table = new LocalizationTable();

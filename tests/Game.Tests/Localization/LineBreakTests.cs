@@ -7,7 +7,7 @@ public sealed class LineBreakTests
     private static bool IsKatakanaLetter(char c) => c is >= '\u30A1' and <= '\u30FA' or '\u30FC';
 
     [Fact]
-    public void No_written_line_break_splits_a_katakana_word()
+    public void NoWrittenLineBreakSplitsAKatakanaWord()
     {
         var splits = new List<string>();
         foreach (string language in LanguageCodes.All)

@@ -41,7 +41,7 @@ public sealed class LiveLanguageSwitchTests : IDisposable
     [Theory]
     [InlineData(LanguageCodes.Japanese)]
     [InlineData(LanguageCodes.Arabic)]
-    public void The_vs_time_attack_and_stage_lists_seen_in_english_read_in_the_language_chosen_after(string language)
+    public void TheVsTimeAttackAndStageListsSeenInEnglishReadInTheLanguageChosenAfter(string language)
     {
         SmallWindowTexts.ShowIn(LanguageCodes.English);
         player.StartGame();

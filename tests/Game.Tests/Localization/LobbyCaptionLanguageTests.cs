@@ -17,7 +17,7 @@ public sealed class LobbyCaptionLanguageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void The_version_the_level_badge_and_the_title_subtitle_read_in_the_language(string language)
+    public void TheVersionTheLevelBadgeAndTheTitleSubtitleReadInTheLanguage(string language)
     {
         SmallWindowTexts.ShowIn(language);
         // The table's texts as the language shows them (Arabic shaped).

@@ -27,7 +27,7 @@ public class LocalizationComponentTests
     }
 
     [Fact]
-    public void A_format_with_an_empty_key_takes_its_text_as_the_key_and_follows_a_language_change()
+    public void AFormatWithAnEmptyKeyTakesItsTextAsTheKeyAndFollowsALanguageChange()
     {
         var (go, text) = TextObject("title");
         var format = go.AddComponent<ZefLocalizeFormat>();
@@ -43,7 +43,7 @@ public class LocalizationComponentTests
     }
 
     [Fact]
-    public void An_inverse_format_puts_its_argument_into_the_table_text()
+    public void AnInverseFormatPutsItsArgumentIntoTheTableText()
     {
         var (go, text) = TextObject("");
         var inverse = go.AddComponent<ZefLocalizeFormatInverse>();
@@ -56,7 +56,7 @@ public class LocalizationComponentTests
     [Theory]
     [InlineData(new[] { "a", "b" }, " / ", "Rifle / Pistol")]
     [InlineData(new[] { "a" }, " / ", "Rifle")]
-    public void A_link_joins_the_texts_of_its_keys(string[] keys, string link, string expected)
+    public void ALinkJoinsTheTextsOfItsKeys(string[] keys, string link, string expected)
     {
         var (go, text) = TextObject("");
         var l = go.AddComponent<ZefLocalizeLink>();
@@ -67,7 +67,7 @@ public class LocalizationComponentTests
     }
 
     [Fact]
-    public void UILocalize_at_its_defaults_writes_upper_case_and_refreshes_only_after_it_started()
+    public void UILocalizeAtItsDefaultsWritesUpperCaseAndRefreshesOnlyAfterItStarted()
     {
         var (go, text) = TextObject("");
         var l = go.AddComponent<UILocalize>();
@@ -80,7 +80,7 @@ public class LocalizationComponentTests
     }
 
     [Fact]
-    public void UILocalize_with_always_arabic_shapes_outside_arabic()
+    public void UILocalizeWithAlwaysArabicShapesOutsideArabic()
     {
         texts["arabic"] = "\u0644\u0627";
         var (go, text) = TextObject("");
@@ -103,7 +103,7 @@ public class LocalizationComponentTests
     [InlineData(0f, 0f, 30)]
     [InlineData(0f, 0.5f, 15)]
     [InlineData(2f, 0.5f, 60)]
-    public void Font_replace_scales_the_remembered_size_with_the_own_row_first(float own, float table, int expected)
+    public void FontReplaceScalesTheRememberedSizeWithTheOwnRowFirst(float own, float table, int expected)
     {
         var latin = new Font("fonts/NotoSansLatin");
         AppTable(new AppData.LocalData { localCode = "german", font = latin, defaultFontScale = table, defaultLineSpacing = 0f });
@@ -129,7 +129,7 @@ public class LocalizationComponentTests
     }
 
     [Fact]
-    public void Mesh_replace_shows_the_default_mesh_for_a_language_without_a_pair()
+    public void MeshReplaceShowsTheDefaultMeshForALanguageWithoutAPair()
     {
         var go = new SceneObject("mesh");
         var filter = go.AddComponent<MeshFilter>();

@@ -73,7 +73,7 @@ public partial class LocalizationCoverageTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_used_key_has_a_text_in_the_language(string language)
+    public void EveryUsedKeyHasATextInTheLanguage(string language)
     {
         Assert.Contains("stage", UsedKeys());
         Assert.Contains("missionBullseye", UsedKeys());
@@ -85,7 +85,7 @@ public partial class LocalizationCoverageTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_character_of_the_language_has_a_glyph_in_its_font(string language)
+    public void EveryCharacterOfTheLanguageHasAGlyphInItsFont(string language)
     {
         _ = new HeadlessHost();
         string fontPath = FontOf(language);
@@ -130,7 +130,7 @@ public partial class LocalizationCoverageTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_symbol_the_code_writes_into_a_text_has_a_glyph_in_each_languages_font(string language)
+    public void EverySymbolTheCodeWritesIntoATextHasAGlyphInEachLanguagesFont(string language)
     {
         _ = new HeadlessHost();
         string fontPath = FontOf(language);
@@ -140,7 +140,7 @@ public partial class LocalizationCoverageTests
     }
 
     [Fact]
-    public void Every_table_has_only_the_keys_that_english_has()
+    public void EveryTableHasOnlyTheKeysThatEnglishHas()
     {
         _ = new HeadlessHost();
         var english = LocalizationTable.Read(LanguageCodes.English).Keys.ToHashSet();

@@ -10,7 +10,7 @@ public sealed class NumberedItemTests : IDisposable
     public void Dispose() => GameServices.Current.Texts = before;
 
     [Fact]
-    public void An_arabic_item_has_its_number_where_the_line_starts_at_the_right()
+    public void AnArabicItemHasItsNumberWhereTheLineStartsAtTheRight()
     {
         SmallWindowTexts.ShowIn(LanguageCodes.Arabic);
         string mission = string.Format(System.Globalization.CultureInfo.InvariantCulture, GameServices.Current.Texts.Get("missionBullseye")!, 2);
@@ -24,7 +24,7 @@ public sealed class NumberedItemTests : IDisposable
     [Theory]
     [InlineData(LanguageCodes.English)]
     [InlineData(LanguageCodes.Japanese)]
-    public void A_left_to_right_item_starts_with_its_number(string language)
+    public void ALeftToRightItemStartsWithItsNumber(string language)
     {
         SmallWindowTexts.ShowIn(language);
 

@@ -19,7 +19,7 @@ public sealed class RightToLeftLayoutTests : IDisposable
     }
 
     [Fact]
-    public void In_arabic_rows_lists_and_arrows_run_right_to_left_and_english_puts_them_back()
+    public void InArabicRowsListsAndArrowsRunRightToLeftAndEnglishPutsThemBack()
     {
         SmallWindowTexts.ShowIn(LanguageCodes.English);
         new StagePlayer(run.Host).StartGame();
@@ -47,7 +47,7 @@ public sealed class RightToLeftLayoutTests : IDisposable
     }
 
     [Fact]
-    public void A_screen_opened_in_arabic_puts_its_labels_right_of_their_values_but_the_wind_arrows_keep_their_sides()
+    public void AScreenOpenedInArabicPutsItsLabelsRightOfTheirValuesButTheWindArrowsKeepTheirSides()
     {
         SmallWindowTexts.ShowIn(LanguageCodes.Arabic);
         new StagePlayer(run.Host).StartGame();

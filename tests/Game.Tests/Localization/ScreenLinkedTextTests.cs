@@ -24,7 +24,7 @@ public sealed class ScreenLinkedTextTests : IDisposable
     private readonly LocalizationTable texts = new();
 
     [Fact]
-    public void The_lobby_and_the_continue_offer_compose_their_captions_from_the_table_in_the_current_language()
+    public void TheLobbyAndTheContinueOfferComposeTheirCaptionsFromTheTableInTheCurrentLanguage()
     {
         GameServices.Current.Texts = texts;
         new StagePlayer(host).StartGame();

@@ -15,7 +15,7 @@ public sealed class SignBoardLanguageTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void Every_language_has_its_own_row_of_the_board_picture()
+    public void EveryLanguageHasItsOwnRowOfTheBoardPicture()
     {
         var rows = new HashSet<float>();
         foreach (string language in LanguageCodes.All)
@@ -29,7 +29,7 @@ public sealed class SignBoardLanguageTests : IDisposable
     }
 
     [Fact]
-    public void The_board_over_the_range_follows_the_language_switch_of_the_options()
+    public void TheBoardOverTheRangeFollowsTheLanguageSwitchOfTheOptions()
     {
         SmallWindowTexts.ShowIn(LanguageCodes.English);
         GameScenes.Register(run.Host.World.Scenes, run.Host.World.Services);

@@ -13,7 +13,7 @@ public sealed class StageTextFontTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void Every_text_of_a_rifle_stage_takes_the_languages_font()
+    public void EveryTextOfARifleStageTakesTheLanguagesFont()
     {
         SmallWindowTexts.ShowIn(LanguageCodes.Arabic);
         var player = new StagePlayer(run.Host);

@@ -33,7 +33,7 @@ public sealed class StandInTextsLanguageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_stand_in_panel_reads_in_the_language_and_fits(string language)
+    public void EveryStandInPanelReadsInTheLanguageAndFits(string language)
     {
         SmallWindowTexts.ShowIn(language);
         var english = new LocalizationTable();

@@ -14,7 +14,7 @@ public sealed class LobbyLayoutTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void No_shown_button_of_the_lobby_covers_another_widgets_button_or_text()
+    public void NoShownButtonOfTheLobbyCoversAnotherWidgetsButtonOrText()
     {
         TitlePass.BootToLobby(run.Host);
         run.Host.Frames(90);

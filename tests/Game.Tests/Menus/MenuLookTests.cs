@@ -12,7 +12,7 @@ namespace Game.Tests.Menus;
 public sealed class MenuLookTests
 {
     [Fact]
-    public void The_lobbys_buttons_and_every_tab_of_the_bottom_bar_show_an_icon_clear_of_their_words()
+    public void TheLobbysButtonsAndEveryTabOfTheBottomBarShowAnIconClearOfTheirWords()
     {
         using var run = new GameRun("menu-look-tests");
         TitlePass.BootToLobby(run.Host);
@@ -50,7 +50,7 @@ public sealed class MenuLookTests
     }
 
     [Fact]
-    public void A_caption_too_long_or_tall_to_stand_beside_its_icon_hides_the_icon_and_takes_the_whole_button_until_it_is_short_again()
+    public void ACaptionTooLongOrTallToStandBesideItsIconHidesTheIconAndTakesTheWholeButtonUntilItIsShortAgain()
     {
         using var run = new GameRun("menu-look-tests");
         TitlePass.BootToLobby(run.Host);
@@ -84,7 +84,7 @@ public sealed class MenuLookTests
     }
 
     [Fact]
-    public void A_screen_slides_up_into_place_each_time_it_shows_and_a_hidden_one_is_back_in_place()
+    public void AScreenSlidesUpIntoPlaceEachTimeItShowsAndAHiddenOneIsBackInPlace()
     {
         using var fx = new HostFixture();
         fx.Host.FrameSeconds = 0.02f;
@@ -120,7 +120,7 @@ public sealed class MenuLookTests
     }
 
     [Fact]
-    public void A_new_mark_springs_up_from_small_with_a_ring_widening_from_it_each_time_it_shows()
+    public void ANewMarkSpringsUpFromSmallWithARingWideningFromItEachTimeItShows()
     {
         using var fx = new HostFixture();
         fx.Host.FrameSeconds = 0.02f;

@@ -39,7 +39,7 @@ public sealed class MenuProviderTests : IDisposable
     }
 
     [Fact]
-    public void A_base_screen_opened_under_a_showing_panel_goes_beneath_it_so_the_back_key_reaches_the_panel_first()
+    public void ABaseScreenOpenedUnderAShowingPanelGoesBeneathItSoTheBackKeyReachesThePanelFirst()
     {
         HostFixture.MenuTemplate("Notice", MenuTags.DontBack);
         HostFixture.MenuTemplate("Lobby", MenuTags.Base);
@@ -56,7 +56,7 @@ public sealed class MenuProviderTests : IDisposable
     }
 
     [Fact]
-    public void A_base_screen_opened_under_a_showing_notice_is_drawn_beneath_it_and_the_bar_raised_after_stays_beneath_it()
+    public void ABaseScreenOpenedUnderAShowingNoticeIsDrawnBeneathItAndTheBarRaisedAfterStaysBeneathIt()
     {
         HostFixture.MenuTemplate("Notice", MenuTags.DontBack);
         HostFixture.MenuTemplate("Lobby", MenuTags.Base);

@@ -17,7 +17,7 @@ public class MusicTests
     private AudioSource Source => music.getMusicPlayer().Source;
 
     [Fact]
-    public void The_static_entries_drive_the_running_worlds_music_channel()
+    public void TheStaticEntriesDriveTheRunningWorldsMusicChannel()
     {
         GameServices.Current.Music = music;
         MusicManager.play(a, 0f, 0f);
@@ -37,7 +37,7 @@ public class MusicTests
     }
 
     [Fact]
-    public void A_cross_fade_falls_along_the_cubic_curve_then_fades_the_next_clip_in()
+    public void ACrossFadeFallsAlongTheCubicCurveThenFadesTheNextClipIn()
     {
         music.Play(a, 0f, 0f);
         host.Seconds(0.5f);
@@ -59,7 +59,7 @@ public class MusicTests
     }
 
     [Fact]
-    public void Pausing_holds_the_music_where_it_is_and_unpausing_goes_on_from_there()
+    public void PausingHoldsTheMusicWhereItIsAndUnpausingGoesOnFromThere()
     {
         music.Play(a, 0f, 0f);
         host.Seconds(1f);
@@ -86,7 +86,7 @@ public class MusicTests
     }
 
     [Fact]
-    public void Asking_for_the_playing_clip_changes_nothing_unless_repeats_are_asked_for()
+    public void AskingForThePlayingClipChangesNothingUnlessRepeatsAreAskedFor()
     {
         music.Play(a, 0f, 0f);
         host.Frames(2);
@@ -98,7 +98,7 @@ public class MusicTests
     }
 
     [Fact]
-    public void Zero_lengths_switch_at_the_next_frame_without_dividing_by_zero()
+    public void ZeroLengthsSwitchAtTheNextFrameWithoutDividingByZero()
     {
         music.Play(a, 0f, 0f);
         host.Frames(1);
@@ -113,7 +113,7 @@ public class MusicTests
     }
 
     [Fact]
-    public void Volume_is_clamped_applied_at_once_or_ramped_through_the_middle()
+    public void VolumeIsClampedAppliedAtOnceOrRampedThroughTheMiddle()
     {
         music.masterVolume = 0.5f;
         music.Play(a, 0f, 0f);
@@ -134,14 +134,14 @@ public class MusicTests
     }
 
     [Fact]
-    public void A_missing_track_is_logged_and_changes_nothing()
+    public void AMissingTrackIsLoggedAndChangesNothing()
     {
         music.Play("music/none", 1f, 1f);
         Assert.Null(Source.Clip);
     }
 
     [Fact]
-    public void The_shipped_tracks_are_whole_loops()
+    public void TheShippedTracksAreWholeLoops()
     {
         foreach (string name in new[] { "music/lobby", "music/range" })
         {

@@ -24,7 +24,7 @@ public sealed class AdScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_video_watched_to_the_end_finishes_and_a_skipped_one_does_not()
+    public void AVideoWatchedToTheEndFinishesAndASkippedOneDoesNot()
     {
         var endings = new List<AdShowResult>();
         screen.PlayVideo("test", 2f, endings.Add);
@@ -45,7 +45,7 @@ public sealed class AdScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_video_closed_by_something_else_fails_and_answers_once()
+    public void AVideoClosedBySomethingElseFailsAndAnswersOnce()
     {
         var endings = new List<AdShowResult>();
         screen.PlayVideo("test", 2f, endings.Add);
@@ -58,7 +58,7 @@ public sealed class AdScreenTests : IDisposable
     }
 
     [Fact]
-    public void An_interstitial_closes_by_itself_after_its_time()
+    public void AnInterstitialClosesByItselfAfterItsTime()
     {
         int closed = 0;
         screen.PlayInterstitial(3f, () => closed++);
@@ -73,7 +73,7 @@ public sealed class AdScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_banner_steps_aside_while_a_full_window_advert_shows_and_comes_back_after()
+    public void TheBannerStepsAsideWhileAFullWindowAdvertShowsAndComesBackAfter()
     {
         screen.SetBanner(true);
         run.Wait(0.2);

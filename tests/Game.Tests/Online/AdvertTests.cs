@@ -28,7 +28,7 @@ public sealed class AdvertTests : IDisposable
     [InlineData(1, true, 1, 0, 0, 1)]
     [InlineData(0, false, 2, 0, 2, 2)]
     [InlineData(0, true, 1, 1, 0, 1)]
-    public void The_interstitial_policy_follows_the_purchase_flag_and_the_counters(int inApp, bool loaded, int games,
+    public void TheInterstitialPolicyFollowsThePurchaseFlagAndTheCounters(int inApp, bool loaded, int games,
         int shown, int playCount, int gameCount)
     {
         run.Record.SetFlag(PurchaseGrants.InAppFlag, inApp);
@@ -46,7 +46,7 @@ public sealed class AdvertTests : IDisposable
     }
 
     [Fact]
-    public void Two_missed_interstitials_then_a_loaded_one_resets_the_play_count()
+    public void TwoMissedInterstitialsThenALoadedOneResetsThePlayCount()
     {
         networks.LoadsSucceed = false;
         ADSController.Instance.RequestAds();
@@ -63,7 +63,7 @@ public sealed class AdvertTests : IDisposable
     }
 
     [Fact]
-    public void What_waits_for_the_interstitial_goes_on_when_it_closes_or_when_it_never_reports_its_close()
+    public void WhatWaitsForTheInterstitialGoesOnWhenItClosesOrWhenItNeverReportsItsClose()
     {
         networks.LoadsSucceed = true;
         ADSController.Instance.RequestAds();
@@ -98,7 +98,7 @@ public sealed class AdvertTests : IDisposable
     [InlineData(false, true, null, "mobile", false)]
     [InlineData(true, false, null, "second", false)]
     [InlineData(false, false, AdShowResult.Finished, "", false)]
-    public void A_rewarded_video_picks_its_network_and_always_clears_the_full_screen_flag(bool secondReady, bool mobileLoaded,
+    public void ARewardedVideoPicksItsNetworkAndAlwaysClearsTheFullScreenFlag(bool secondReady, bool mobileLoaded,
         AdShowResult? ending, string network, bool rewarded)
     {
         networks.SecondNetworkReady = secondReady;
@@ -122,7 +122,7 @@ public sealed class AdvertTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_video_pays_its_reward_once_even_when_its_end_is_reported_twice(bool secondNetwork)
+    public void AVideoPaysItsRewardOnceEvenWhenItsEndIsReportedTwice(bool secondNetwork)
     {
         networks.SecondNetworkReady = secondNetwork;
         AdmobHandler.Instance.RequestRewardVideo();
@@ -136,7 +136,7 @@ public sealed class AdvertTests : IDisposable
     }
 
     [Fact]
-    public void The_reload_after_a_video_backs_off_while_loads_fail_and_then_loads_an_interstitial()
+    public void TheReloadAfterAVideoBacksOffWhileLoadsFailAndThenLoadsAnInterstitial()
     {
         AdmobHandler.Instance.RequestRewardVideo();
         networks.LoadsSucceed = false;
@@ -154,7 +154,7 @@ public sealed class AdvertTests : IDisposable
     }
 
     [Fact]
-    public void The_banner_and_every_load_go_out_as_plain_requests_without_targeting()
+    public void TheBannerAndEveryLoadGoOutAsPlainRequestsWithoutTargeting()
     {
         AdmobHandler.Instance.ShowBanner();
         AdmobHandler.Instance.RequestInterstitial();
@@ -166,7 +166,7 @@ public sealed class AdvertTests : IDisposable
     }
 
     [Fact]
-    public void The_banner_reserves_the_top_band_while_shown_and_never_after_a_purchase()
+    public void TheBannerReservesTheTopBandWhileShownAndNeverAfterAPurchase()
     {
         UIAnchor anchor = PrimaryAnchor();
         float baseTop = anchor.SceneObject.RectTransform!.OffsetMax.Y;

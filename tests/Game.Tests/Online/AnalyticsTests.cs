@@ -14,7 +14,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Reports_are_json_lines_in_the_data_folder_and_a_pause_and_resume_give_one_end_and_one_start()
+    public void ReportsAreJsonLinesInTheDataFolderAndAPauseAndResumeGiveOneEndAndOneStart()
     {
         var service = new LocalAnalytics();
         run.Services.IgaworksHandler = new IgaworksHandler(service);
@@ -39,7 +39,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_pop_ups_load_for_both_spaces()
+    public void TheShippedPopUpsLoadForBothSpaces()
     {
         LiveOpsPopups? popups = LiveOpsPopups.Load();
 
@@ -53,7 +53,7 @@ public sealed class AnalyticsTests : IDisposable
     [InlineData(20)]
     [InlineData(0)]
     [InlineData(1)]
-    public void Guest_ids_are_drawn_from_the_alphabet(int length)
+    public void GuestIdsAreDrawnFromTheAlphabet(int length)
     {
         string id = IgaworksHandler.GenerateRandomString(length);
 
@@ -63,7 +63,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Guest_ids_do_not_follow_the_game_s_seeded_random_source()
+    public void GuestIdsDoNotFollowTheGameSSeededRandomSource()
     {
         Engine.Randomness.IRandomSource before = Engine.Randomness.GameRandom.Source;
         try

@@ -44,20 +44,20 @@ public class EnvelopeTests
 
     [Theory]
     [MemberData(nameof(Vectors))]
-    public void Enciphers_to_the_known_answer(string text, string hex)
+    public void EnciphersToTheKnownAnswer(string text, string hex)
     {
         Assert.Equal(hex, Convert.ToHexStringLower(Convert.FromBase64String(KelCrypt.Encrypt(text, Key, CountingIv()))));
     }
 
     [Theory]
     [MemberData(nameof(Vectors))]
-    public void Deciphers_the_known_answer(string text, string hex)
+    public void DeciphersTheKnownAnswer(string text, string hex)
     {
         Assert.Equal(text, KelCrypt.AESDecrypt256(Convert.ToBase64String(Convert.FromHexString(hex)), Key, 32));
     }
 
     [Fact]
-    public void Two_byte_request_makes_a_128_character_envelope_with_a_fresh_iv()
+    public void TwoByteRequestMakesA128CharacterEnvelopeWithAFreshIv()
     {
         string a = KelCrypt.AESEncrypt256("{}", Key, 32);
         string b = KelCrypt.AESEncrypt256("{}", Key, 32);
@@ -67,7 +67,7 @@ public class EnvelopeTests
     }
 
     [Fact]
-    public void Empty_text_round_trips_through_an_envelope_without_ciphertext()
+    public void EmptyTextRoundTripsThroughAnEnvelopeWithoutCiphertext()
     {
         string envelope = KelCrypt.AESEncrypt256("", Key, 32);
         Assert.Equal(64, Convert.FromBase64String(envelope).Length);
@@ -89,7 +89,7 @@ public class EnvelopeTests
 
     [Theory]
     [MemberData(nameof(Tampered))]
-    public void Tampered_envelope_is_a_failure_never_text(string what, Func<byte[], string> tamper)
+    public void TamperedEnvelopeIsAFailureNeverText(string what, Func<byte[], string> tamper)
     {
         byte[] bytes = Convert.FromBase64String(KelCrypt.Encrypt("{\"detail\": \"0123456789abcdef0123456789\"}", Key, CountingIv()));
         Assert.True(bytes.Length == 128, what);
@@ -97,7 +97,7 @@ public class EnvelopeTests
     }
 
     [Fact]
-    public void Iv_flip_that_keeps_the_mac_changes_only_the_first_block()
+    public void IvFlipThatKeepsTheMacChangesOnlyTheFirstBlock()
     {
         // The MAC covers the ciphertext alone (the peer's format), so a changed IV passes the check and garbles the
         // first block only; the reply parsers then refuse the text.
@@ -110,7 +110,7 @@ public class EnvelopeTests
     [InlineData(32, 32, true)]
     [InlineData(31, 32, false)]
     [InlineData(32, 33, false)]
-    public void CheckHmac_needs_two_equal_32_byte_macs(int a, int b, bool expected)
+    public void CheckHmacNeedsTwoEqual32ByteMacs(int a, int b, bool expected)
     {
         Assert.Equal(expected, KelCrypt.checkHmac(new byte[a], new byte[b]));
     }

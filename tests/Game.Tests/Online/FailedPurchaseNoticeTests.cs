@@ -14,7 +14,7 @@ public sealed class FailedPurchaseNoticeTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void A_failed_purchase_is_told_to_the_player_before_the_shop_hears_of_it_and_grants_nothing()
+    public void AFailedPurchaseIsToldToThePlayerBeforeTheShopHearsOfItAndGrantsNothing()
     {
         GameServices.Current.PurchaseHandler = new PurchaseHandler(new LocalStore(new PurchasePanel()), GameServices.Current.Set);
         new StagePlayer(run.Host).StartGame();

@@ -19,7 +19,7 @@ public sealed class GamesServiceTests : IDisposable
     [InlineData(true, "p1", false, true, false, 1)]
     [InlineData(true, "p1", true, true, true, 1)]
     [InlineData(true, "", true, true, false, 0)]
-    public void Sign_in_answers_the_service_and_the_ban_check_as_a_pair(bool serviceOk, string playerId, bool banned,
+    public void SignInAnswersTheServiceAndTheBanCheckAsAPair(bool serviceOk, string playerId, bool banned,
         bool expectLogin, bool expectBanned, int expectChecks)
     {
         var platform = new FakeGamesPlatform { AuthenticateAnswer = serviceOk, Id = playerId };
@@ -37,7 +37,7 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_board_view_signs_in_first_and_shows_every_board_for_an_empty_id()
+    public void TheBoardViewSignsInFirstAndShowsEveryBoardForAnEmptyId()
     {
         var platform = new FakeGamesPlatform { AuthenticateAnswer = true, Id = "p1" };
         run.Services.GameServiceManager = new GameServiceManager(platform, GameServices.Current.Set);
@@ -55,7 +55,7 @@ public sealed class GamesServiceTests : IDisposable
     [InlineData(true, 10, false, 2)]
     [InlineData(true, 11, true, 1)]
     [InlineData(false, 64, false, 0)]
-    public void An_avatar_is_cached_only_when_downloaded_and_larger_than_ten_pixels(bool online, int size, bool cached, int downloads)
+    public void AnAvatarIsCachedOnlyWhenDownloadedAndLargerThanTenPixels(bool online, int size, bool cached, int downloads)
     {
         var platform = new FakeGamesPlatform { PictureSize = size };
         run.Services.GameServiceManager = new GameServiceManager(platform, GameServices.Current.Set);
@@ -79,7 +79,7 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void Signing_in_again_answers_at_once_without_a_ban_check()
+    public void SigningInAgainAnswersAtOnceWithoutABanCheck()
     {
         var platform = new FakeGamesPlatform { AuthenticateAnswer = true, Id = "p1" };
         var bans = new FakeGameServer(false);
@@ -97,7 +97,7 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_completed_achievement_is_not_reported_again_and_a_failed_report_stays_open()
+    public void ACompletedAchievementIsNotReportedAgainAndAFailedReportStaysOpen()
     {
         var platform = new FakeGamesPlatform { AuthenticateAnswer = true, Id = "p1" };
         platform.Achievements.Add(new AchievementState("done-before", true));
@@ -123,7 +123,7 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_is_reported_while_signed_out()
+    public void NothingIsReportedWhileSignedOut()
     {
         var platform = new FakeGamesPlatform();
         run.Services.GameServiceManager = new GameServiceManager(platform, GameServices.Current.Set);
@@ -137,7 +137,7 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_rank_page_is_centred_on_the_player_and_gives_rank_zero_without_the_player()
+    public void TheRankPageIsCentredOnThePlayerAndGivesRankZeroWithoutThePlayer()
     {
         var screens = new ScriptedGamesScreens();
         run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(screens), GameServices.Current.Set);
@@ -174,7 +174,7 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_cloud_save_then_load_brings_the_saved_record_back()
+    public void ACloudSaveThenLoadBringsTheSavedRecordBack()
     {
         var screens = new ScriptedGamesScreens();
         run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(screens), GameServices.Current.Set);
@@ -198,7 +198,7 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_save_picker_may_delete_the_saved_game_and_the_next_save_makes_a_new_one()
+    public void TheSavePickerMayDeleteTheSavedGameAndTheNextSaveMakesANewOne()
     {
         WriteSavedGame("old-save", (100, RecordBytes(bucks: 1)));
         run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens { DeleteFirst = true }), GameServices.Current.Set);
@@ -215,7 +215,7 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void Of_two_conflicting_cloud_copies_the_longer_played_one_is_loaded()
+    public void OfTwoConflictingCloudCopiesTheLongerPlayedOneIsLoaded()
     {
         byte[] shorter = RecordBytes(bucks: 111);
         byte[] longer = RecordBytes(bucks: 999);
@@ -232,7 +232,7 @@ public sealed class GamesServiceTests : IDisposable
     [InlineData("not base64 at all")]
     [InlineData("AAECAwQFBgcICQ==")]
     [InlineData("")]
-    public void A_cloud_load_of_garbage_answers_cloudLoadNO_and_replaces_nothing(string data)
+    public void ACloudLoadOfGarbageAnswersCloudLoadNOAndReplacesNothing(string data)
     {
         WriteRawSavedGame("save-1", data);
         run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()), GameServices.Current.Set);
@@ -248,7 +248,7 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_local_player_gets_the_shipped_avatar_and_the_fallback_picture_shows_until_it_has_come()
+    public void TheLocalPlayerGetsTheShippedAvatarAndTheFallbackPictureShowsUntilItHasCome()
     {
         using (Engine.Core.Lifecycle.Batch())
         {
@@ -276,7 +276,7 @@ public sealed class GamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_cancelled_sign_in_toasts_noConnect_for_the_cloud()
+    public void ACancelledSignInToastsNoConnectForTheCloud()
     {
         run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens { SignIn = false }), GameServices.Current.Set);
 

@@ -22,7 +22,7 @@ public class HotTimeTests
     [InlineData("2026-03-05 06:00", "", "", 0, 1)]
     [InlineData("2026-03-05 03:00", "2026-03-05 07:00", "", 0, 0)]
     [InlineData("2026-03-05 12:59", "2026-03-05 13:00", "", 0, 0)]
-    public void Window_needs_the_local_pre_check_then_the_server_hour(string local, string server, string taken, int expected, int asked)
+    public void WindowNeedsTheLocalPreCheckThenTheServerHour(string local, string server, string taken, int expected, int asked)
     {
         using var run = new DataRootHost(utcStart: DateTime.SpecifyKind(At(local), DateTimeKind.Utc), localOffset: TimeSpan.Zero);
         var counting = new CountingServer(server.Length == 0 ? null : At(server));
@@ -40,7 +40,7 @@ public class HotTimeTests
     }
 
     [Fact]
-    public void Successful_check_moves_the_offset_even_when_it_answers_none()
+    public void SuccessfulCheckMovesTheOffsetEvenWhenItAnswersNone()
     {
         using var run = new DataRootHost(utcStart: DateTime.SpecifyKind(At("2026-03-05 07:10"), DateTimeKind.Utc), localOffset: TimeSpan.Zero);
         GameServices.Current.ServerTime = new CountingServer(At("2026-03-05 10:10"));
@@ -54,7 +54,7 @@ public class HotTimeTests
     }
 
     [Fact]
-    public void Device_clock_hours_off_misses_the_window_without_asking()
+    public void DeviceClockHoursOffMissesTheWindowWithoutAsking()
     {
         using var run = new DataRootHost(utcStart: DateTime.SpecifyKind(At("2026-03-05 22:30"), DateTimeKind.Utc), localOffset: TimeSpan.Zero);
         var counting = new CountingServer(At("2026-03-05 07:30"));
@@ -68,7 +68,7 @@ public class HotTimeTests
     }
 
     [Fact]
-    public void Main_graph_command_routes_to_the_check()
+    public void MainGraphCommandRoutesToTheCheck()
     {
         using var run = new DataRootHost(utcStart: DateTime.SpecifyKind(At("2026-03-05 06:30"), DateTimeKind.Utc), localOffset: TimeSpan.Zero);
         var counting = new CountingServer(At("2026-03-05 06:30"));

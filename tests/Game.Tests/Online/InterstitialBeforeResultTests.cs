@@ -22,7 +22,7 @@ public sealed class InterstitialBeforeResultTests : IDisposable
     [InlineData("TIME_ATTACK", TimeAttackScreenTemplates.ResultMenu)]
     [InlineData("VS", VsScreenTemplates.ResultMenu)]
     [InlineData("STAGE_MAP", UIStageResult.MenuName)]
-    public void The_result_opens_once_the_interstitial_has_closed(string tab, string resultMenu)
+    public void TheResultOpensOnceTheInterstitialHasClosed(string tab, string resultMenu)
     {
         GameServices.Current.AdmobHandler = new AdmobHandler(new LocalMobileAds(new AdScreen()), GameServices.Current.Set.Live<DataClass>());
         var player = new StagePlayer(host);
@@ -46,7 +46,7 @@ public sealed class InterstitialBeforeResultTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_advert_the_result_opens_at_once()
+    public void WithoutAnAdvertTheResultOpensAtOnce()
     {
         var player = new StagePlayer(host);
         player.StartGame();

@@ -11,7 +11,7 @@ public sealed class KeptSignInTests : IDisposable
     public void Dispose() => OnlineRun.DeleteFolder(folder);
 
     [Fact]
-    public void A_player_who_signed_in_is_signed_in_again_after_a_restart_without_being_asked_until_signing_out()
+    public void APlayerWhoSignedInIsSignedInAgainAfterARestartWithoutBeingAskedUntilSigningOut()
     {
         string id;
         using (OnlineRun first = Start(new ScriptedGamesScreens(), out _))

@@ -16,7 +16,7 @@ public sealed class LocalStateFileTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("null")]
-    public void A_garbled_file_is_set_aside_whole_and_the_service_starts_empty(string text)
+    public void AGarbledFileIsSetAsideWholeAndTheServiceStartsEmpty(string text)
     {
         string path = Path.Combine(folder, LocalStore.LedgerFileName);
         File.WriteAllText(path, text);
@@ -33,7 +33,7 @@ public sealed class LocalStateFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_cannot_be_read_is_never_written_over()
+    public void AFileThatCannotBeReadIsNeverWrittenOver()
     {
         string path = Path.Combine(folder, LocalStore.LedgerFileName);
         Directory.CreateDirectory(path);
@@ -47,7 +47,7 @@ public sealed class LocalStateFileTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_games_service_file_is_read_from_its_backup()
+    public void ADamagedGamesServiceFileIsReadFromItsBackup()
     {
         var file = new LocalStateFile<LocalGamesState>(LocalGamesPlatform.FileName, folder);
         Assert.True(file.Save(new LocalGamesState { playerId = "first", playerName = "One" }));
@@ -66,7 +66,7 @@ public sealed class LocalStateFileTests : IDisposable
     [Theory]
     [InlineData(LocalGamesPlatform.FileName)]
     [InlineData(LocalStore.LedgerFileName)]
-    public void A_fifo_in_place_of_a_state_file_is_left_alone_without_blocking(string name)
+    public void AFifoInPlaceOfAStateFileIsLeftAloneWithoutBlocking(string name)
     {
         string path = Path.Combine(folder, name);
         MakeFifo(path);
@@ -91,7 +91,7 @@ public sealed class LocalStateFileTests : IDisposable
     }
 
     [Fact]
-    public void A_fifo_in_place_of_the_analytics_file_never_blocks_and_is_not_written()
+    public void AFifoInPlaceOfTheAnalyticsFileNeverBlocksAndIsNotWritten()
     {
         string path = Path.Combine(folder, LocalAnalytics.FileName);
         MakeFifo(path);
@@ -113,7 +113,7 @@ public sealed class LocalStateFileTests : IDisposable
     [Theory]
     [InlineData(LocalGamesPlatform.FileName)]
     [InlineData(LocalStore.LedgerFileName)]
-    public void A_huge_state_file_is_set_aside_unread_and_the_backup_read(string name)
+    public void AHugeStateFileIsSetAsideUnreadAndTheBackupRead(string name)
     {
         var file = new LocalStateFile<LocalStoreLedger>(name, folder);
         var kept = new LocalStoreLedger();
@@ -134,7 +134,7 @@ public sealed class LocalStateFileTests : IDisposable
     }
 
     [Fact]
-    public void A_link_at_the_old_temporary_name_or_at_the_file_itself_is_never_written_through()
+    public void ALinkAtTheOldTemporaryNameOrAtTheFileItselfIsNeverWrittenThrough()
     {
         string target = Path.Combine(folder, "..", "outside-" + Guid.NewGuid().ToString("N") + ".txt");
         File.WriteAllText(target, "not the game's");
@@ -159,7 +159,7 @@ public sealed class LocalStateFileTests : IDisposable
     }
 
     [Fact]
-    public void A_link_at_the_analytics_file_is_never_written_through()
+    public void ALinkAtTheAnalyticsFileIsNeverWrittenThrough()
     {
         string target = Path.Combine(folder, "..", "outside-" + Guid.NewGuid().ToString("N") + ".txt");
         File.WriteAllText(target, "not the game's");

@@ -13,7 +13,7 @@ public sealed class OrvelSlotTests : IDisposable
     [InlineData("{\"currentTime\": 0}", true, "1970-01-01 09:00:00")]
     [InlineData("{\"currentTime\": 86400000}", true, "1970-01-02 09:00:00")]
     [InlineData("request error : response == null", false, null)]
-    public void The_server_time_is_read_into_its_slot(string reply, bool ok, string? expected)
+    public void TheServerTimeIsReadIntoItsSlot(string reply, bool ok, string? expected)
     {
         (bool Ok, DateTime Time)? answer = null;
         client.eventTimeHandler = (s, t) => answer = (s, t);
@@ -31,7 +31,7 @@ public sealed class OrvelSlotTests : IDisposable
     [InlineData("{\"success\": false, \"detail\": 2, \"item\": \"not read\"}", 2, 0, 0)]
     [InlineData("{\"success\": true, \"detail\": 0, \"item\": {\"bucks\": 100, \"coin\": 0}}", 0, 100, 0)]
     [InlineData("[]", 3, 0, 0)]
-    public void A_coupon_reply_answers_its_slot(string reply, int code, int bucks, int coin)
+    public void ACouponReplyAnswersItsSlot(string reply, int code, int bucks, int coin)
     {
         (int, int, int)? answer = null;
         client.eventCouponHandler = (c, b, n) => answer = (c, b, n);
@@ -42,7 +42,7 @@ public sealed class OrvelSlotTests : IDisposable
     }
 
     [Fact]
-    public void The_restore_passes_its_detail_on_even_when_the_reply_says_no()
+    public void TheRestorePassesItsDetailOnEvenWhenTheReplySaysNo()
     {
         (string, bool)? answer = null;
         client.eventHandler2 = (d, s) => answer = (d, s);
@@ -53,7 +53,7 @@ public sealed class OrvelSlotTests : IDisposable
     }
 
     [Fact]
-    public void The_plain_slot_answers_the_ban_check_the_backup_and_the_mail()
+    public void ThePlainSlotAnswersTheBanCheckTheBackupAndTheMail()
     {
         var answers = new List<bool>();
         client.eventHandler = answers.Add;
@@ -69,7 +69,7 @@ public sealed class OrvelSlotTests : IDisposable
     }
 
     [Fact]
-    public void A_parser_with_no_callback_in_its_slot_calls_nothing()
+    public void AParserWithNoCallbackInItsSlotCallsNothing()
     {
         client.ParseConfirmCoupon("{\"detail\": 1}");
         client.ParseBannedUser("{\"success\": true}");

@@ -8,7 +8,7 @@ public class ReplyParserTests
     [InlineData(0L, "1970-01-01 09:00:00")]
     [InlineData(86_400_000L, "1970-01-02 09:00:00")]
     [InlineData(1_766_000_000_123L, "2025-12-18 04:33:20.123")]
-    public void Server_millis_are_read_as_wall_time_at_utc_plus_9(long millis, string expected)
+    public void ServerMillisAreReadAsWallTimeAtUtcPlus9(long millis, string expected)
     {
         Assert.True(OrvelTime.TryToServerTime(millis, out DateTime t));
         Assert.Equal(DateTimeKind.Unspecified, t.Kind);
@@ -27,7 +27,7 @@ public class ReplyParserTests
     [InlineData("", false)]
     [InlineData("request error : response length <= 0", false)]
     [InlineData("[1766000000000]", false)]
-    public void Server_time_outside_the_calendar_or_malformed_is_refused(string reply, bool accepted)
+    public void ServerTimeOutsideTheCalendarOrMalformedIsRefused(string reply, bool accepted)
     {
         Assert.Equal(accepted, OrvelReplyParser.TryCurrentTime(reply, out _));
     }
@@ -42,7 +42,7 @@ public class ReplyParserTests
     [InlineData("{\"detail\": 0}", false, 0, 0, 0)]
     [InlineData("{\"detail\": 99999999999}", false, 0, 0, 0)]
     [InlineData("{\"success\": true}", false, 0, 0, 0)]
-    public void Coupon_reply(string reply, bool read, int code, int bucks, int coin)
+    public void CouponReply(string reply, bool read, int code, int bucks, int coin)
     {
         Assert.Equal(read, OrvelReplyParser.TryCoupon(reply, out int c, out int b, out int n));
         if (read)
@@ -56,14 +56,14 @@ public class ReplyParserTests
     [InlineData("{\"success\": true, \"detail\": \"AAEA\"}", true, "AAEA", true)]
     [InlineData("{\"success\": true}", false, "", false)]
     [InlineData("{\"success\": 1, \"detail\": \"x\"}", false, "", false)]
-    public void Restore_reply_passes_detail_on_even_without_success(string reply, bool read, string detail, bool success)
+    public void RestoreReplyPassesDetailOnEvenWithoutSuccess(string reply, bool read, string detail, bool success)
     {
         Assert.Equal(read, OrvelReplyParser.TryRestore(reply, out string d, out bool s));
         Assert.Equal((detail, success), (d, s));
     }
 
     [Fact]
-    public void Mail_list_reads_every_mail()
+    public void MailListReadsEveryMail()
     {
         const string reply = "{\"result\": [{\"mailId\": \"m1\", \"message\": \"hi\", \"sender\": \"team\", \"confirmation\": true, \"item\": \"x\"}]}";
         Assert.True(OrvelReplyParser.TryMailList(reply, out var mails));

@@ -19,7 +19,7 @@ public sealed class RestoredLadderTests : IDisposable
     [InlineData(4, 1, 1, 1)]
     [InlineData(3, 0, 1, 3)]
     [InlineData(2, 0, 2, 2)]
-    public void A_cloud_load_keeps_the_ladder_position_further_on_today(int savedStep, int savedDaysAgo, int localStep, int expected)
+    public void ACloudLoadKeepsTheLadderPositionFurtherOnToday(int savedStep, int savedDaysAgo, int localStep, int expected)
     {
         run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()), GameServices.Current.Set);
         GameServiceManager manager = GameServiceManager.Instance;

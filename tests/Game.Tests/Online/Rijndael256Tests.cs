@@ -21,7 +21,7 @@ public class Rijndael256Tests
     }
 
     [Fact]
-    public void Matches_the_reference_cipher_on_random_keys_ivs_and_lengths()
+    public void MatchesTheReferenceCipherOnRandomKeysIvsAndLengths()
     {
         var random = new Random(20261219);
         for (int trial = 0; trial < 200; trial++)
@@ -43,7 +43,7 @@ public class Rijndael256Tests
     }
 
     [Fact]
-    public void Deciphers_what_the_reference_enciphered()
+    public void DeciphersWhatTheReferenceEnciphered()
     {
         var random = new Random(7);
         byte[] key = new byte[32], iv = new byte[32], plain = new byte[32 * 9];
@@ -59,7 +59,7 @@ public class Rijndael256Tests
     [InlineData(31, 32, 32)]
     [InlineData(32, 16, 32)]
     [InlineData(32, 32, 33)]
-    public void Refuses_wrong_sizes(int keyLength, int ivLength, int dataLength)
+    public void RefusesWrongSizes(int keyLength, int ivLength, int dataLength)
     {
         Assert.Throws<ArgumentException>(() =>
         {

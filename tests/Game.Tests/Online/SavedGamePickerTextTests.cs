@@ -13,7 +13,7 @@ public sealed class SavedGamePickerTextTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void The_picker_shows_when_a_saved_game_was_written_and_what_it_holds_but_not_its_name_or_an_unknown_played_time()
+    public void ThePickerShowsWhenASavedGameWasWrittenAndWhatItHoldsButNotItsNameOrAnUnknownPlayedTime()
     {
         GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new GamesServiceScreens()), GameServices.Current.Set);
         new StagePlayer(run.Host).StartGame();

@@ -14,7 +14,7 @@ public sealed class StageReportTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void A_played_stage_unlocks_its_achievement_and_reports_the_leaderboards()
+    public void APlayedStageUnlocksItsAchievementAndReportsTheLeaderboards()
     {
         var player = new StagePlayer(run.Host);
         GameServices.Current.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()), GameServices.Current.Set);

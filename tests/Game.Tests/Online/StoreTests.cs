@@ -20,7 +20,7 @@ public sealed class StoreTests : IDisposable
     [Theory]
     [InlineData("t-1", "store_gold_1")]
     [InlineData("t\"2", "gold\\\"1\n")]
-    public void The_receipt_reads_back_as_JSON_whatever_the_ids_hold(string id, string storeId)
+    public void TheReceiptReadsBackAsJSONWhateverTheIdsHold(string id, string storeId)
     {
         using var receipt = JsonDocument.Parse(LocalStore.Receipt(id, storeId));
 
@@ -30,7 +30,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void Every_product_the_packages_included_is_registered_as_a_consumable_for_both_stores()
+    public void EveryProductThePackagesIncludedIsRegisteredAsAConsumableForBothStores()
     {
         IReadOnlyList<ProductDefinition> catalogue = PurchaseHandler.Catalogue();
 
@@ -41,7 +41,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void The_store_is_ready_once_it_gave_its_controller_and_its_extensions()
+    public void TheStoreIsReadyOnceItGaveItsControllerAndItsExtensions()
     {
         Start(new ScriptedPurchasePrompt { Answer = PurchasePromptAnswer.Buy });
 
@@ -56,7 +56,7 @@ public sealed class StoreTests : IDisposable
     [InlineData(0, PurchasePromptAnswer.Cancel, "store_gold_1", false)]
     [InlineData(0, PurchasePromptAnswer.Fail, "store_gold_1", false)]
     [InlineData(0, PurchasePromptAnswer.Buy, "receipt", true)]
-    public void BuyItem_answers_as_the_store_reports(int index, PurchasePromptAnswer answer, string expectedText, bool expectedOk)
+    public void BuyItemAnswersAsTheStoreReports(int index, PurchasePromptAnswer answer, string expectedText, bool expectedOk)
     {
         OnlineRun run = Start(new ScriptedPurchasePrompt { Answer = answer });
         int bucks = run.Record.Bucks;
@@ -79,7 +79,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void A_purchase_before_the_store_is_ready_answers_not_initialized()
+    public void APurchaseBeforeTheStoreIsReadyAnswersNotInitialized()
     {
         OnlineRun run = Start(new ScriptedPurchasePrompt(), initialize: false);
 
@@ -90,7 +90,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void A_product_the_store_does_not_offer_answers_not_purchasing()
+    public void AProductTheStoreDoesNotOfferAnswersNotPurchasing()
     {
         OnlineRun run = Start(new ScriptedPurchasePrompt(), prices: false);
 
@@ -101,7 +101,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void A_grant_follows_the_delivered_product_once_per_transaction()
+    public void AGrantFollowsTheDeliveredProductOncePerTransaction()
     {
         OnlineRun run = Start(new ScriptedPurchasePrompt());
         PurchaseHandler handler = PurchaseHandler.Instance;
@@ -120,7 +120,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void A_package_sets_its_one_time_flag_and_the_store_itself_keeps_no_ownership()
+    public void APackageSetsItsOneTimeFlagAndTheStoreItselfKeepsNoOwnership()
     {
         OnlineRun run = Start(new ScriptedPurchasePrompt());
         int coin = run.Record.Coin;
@@ -139,7 +139,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void A_quit_between_purchase_and_grant_grants_once_at_the_next_start()
+    public void AQuitBetweenPurchaseAndGrantGrantsOnceAtTheNextStart()
     {
         OnlineRun first = Start(new ScriptedPurchasePrompt());
         int bucks = first.Record.Bucks;
@@ -170,7 +170,7 @@ public sealed class StoreTests : IDisposable
     [InlineData(StrayByte.BetweenTheTransactions)]
     [InlineData(StrayByte.InsideTheConfirmedTransaction)]
     [InlineData(StrayByte.InsideThePendingTransaction)]
-    public void A_stray_byte_in_the_ledger_loses_no_transaction_and_the_paid_pending_one_is_granted(StrayByte where)
+    public void AStrayByteInTheLedgerLosesNoTransactionAndThePaidPendingOneIsGranted(StrayByte where)
     {
         OnlineRun first = Start(new ScriptedPurchasePrompt());
         int bucks = first.Record.Bucks;
@@ -202,7 +202,7 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
-    public void A_grant_that_could_not_be_saved_is_not_confirmed_until_it_is()
+    public void AGrantThatCouldNotBeSavedIsNotConfirmedUntilItIs()
     {
         OnlineRun run = Start(new ScriptedPurchasePrompt());
         var writer = new FailingWriter { Failing = true };

@@ -23,7 +23,7 @@ public class LifetimeComponentTests
     }
 
     [Fact]
-    public void A_timer_of_zero_never_fires_but_switching_the_object_off_still_gives_it_back()
+    public void ATimerOfZeroNeverFiresButSwitchingTheObjectOffStillGivesItBack()
     {
         using var scope = new PoolUtilityTests.Scope();
         SceneObject go = SpawnWithTimer(0f, disableToDespawn: true);
@@ -37,7 +37,7 @@ public class LifetimeComponentTests
     }
 
     [Fact]
-    public void A_game_time_timer_waits_through_a_pause_and_restarts_on_every_enable()
+    public void AGameTimeTimerWaitsThroughAPauseAndRestartsOnEveryEnable()
     {
         using var scope = new PoolUtilityTests.Scope();
         SceneObject go = SpawnWithTimer(2f, disableToDespawn: false);
@@ -57,7 +57,7 @@ public class LifetimeComponentTests
     }
 
     [Fact]
-    public void A_real_time_timer_runs_while_the_game_is_paused()
+    public void ARealTimeTimerRunsWhileTheGameIsPaused()
     {
         using var scope = new PoolUtilityTests.Scope();
         SceneObject go = SpawnWithTimer(1f, disableToDespawn: false, realTime: true);
@@ -67,7 +67,7 @@ public class LifetimeComponentTests
     }
 
     [Fact]
-    public void A_timer_on_an_object_no_pool_spawned_switches_it_off()
+    public void ATimerOnAnObjectNoPoolSpawnedSwitchesItOff()
     {
         using var scope = new PoolUtilityTests.Scope();
         var go = new SceneObject("placed");
@@ -85,7 +85,7 @@ public class LifetimeComponentTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void Simple_destroy_of_zero_fires_at_the_first_frame_the_clock_moves(bool disableObject, bool destroyed)
+    public void SimpleDestroyOfZeroFiresAtTheFirstFrameTheClockMoves(bool disableObject, bool destroyed)
     {
         using var scope = new PoolUtilityTests.Scope();
         var go = new SceneObject("flash");
@@ -101,7 +101,7 @@ public class LifetimeComponentTests
     }
 
     [Fact]
-    public void Simple_destroy_init_restarts_the_timer()
+    public void SimpleDestroyInitRestartsTheTimer()
     {
         using var scope = new PoolUtilityTests.Scope();
         var go = new SceneObject("flash");
@@ -116,7 +116,7 @@ public class LifetimeComponentTests
     }
 
     [Fact]
-    public void A_second_persistent_object_of_the_same_tag_removes_itself_and_the_first_stays()
+    public void ASecondPersistentObjectOfTheSameTagRemovesItselfAndTheFirstStays()
     {
         using var scope = new GameScope();
         SceneObject Make(string name)
@@ -138,7 +138,7 @@ public class LifetimeComponentTests
     }
 
     [Fact]
-    public void A_persistent_object_marked_for_started_runs_only_is_removed_outside_one()
+    public void APersistentObjectMarkedForStartedRunsOnlyIsRemovedOutsideOne()
     {
         using var scope = new GameScope(started: false);
         var go = new SceneObject("debug");
@@ -154,7 +154,7 @@ public class LifetimeComponentTests
     [InlineData(0, false, 0)]
     [InlineData(1, true, 3)]
     [InlineData(9, true, 0)]
-    public void Sibling_control_puts_the_object_at_its_place(int index, bool fromLast, int expected)
+    public void SiblingControlPutsTheObjectAtItsPlace(int index, bool fromLast, int expected)
     {
         using var scope = new PoolUtilityTests.Scope();
         var parent = new SceneObject("parent");

@@ -16,7 +16,7 @@ public class PoolUtilityTests
     });
 
     [Fact]
-    public void A_spawn_into_a_pool_that_does_not_exist_yet_makes_it_and_gives_a_spawned_copy()
+    public void ASpawnIntoAPoolThatDoesNotExistYetMakesItAndGivesASpawnedCopy()
     {
         using var host = new Scope();
         Transform? t = PoolUtility.Spawn("fx", Effect(), new Vector3(1, 2, 3), Quaternion.Identity, null);
@@ -28,7 +28,7 @@ public class PoolUtilityTests
     }
 
     [Fact]
-    public void A_null_template_spawns_nothing()
+    public void ANullTemplateSpawnsNothing()
     {
         using var host = new Scope();
         Assert.Null(PoolUtility.Spawn("fx", (Template?)null, null));
@@ -38,7 +38,7 @@ public class PoolUtilityTests
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void Giving_back_an_object_no_pool_spawned_only_switches_it_off_unless_told_not_to(bool dontTrigger, bool activeAfter)
+    public void GivingBackAnObjectNoPoolSpawnedOnlySwitchesItOffUnlessToldNotTo(bool dontTrigger, bool activeAfter)
     {
         using var host = new Scope();
         var placed = new SceneObject("placed in the scene");
@@ -53,7 +53,7 @@ public class PoolUtilityTests
     }
 
     [Fact]
-    public void A_spawned_copy_goes_back_to_its_pool_and_is_reused()
+    public void ASpawnedCopyGoesBackToItsPoolAndIsReused()
     {
         using var host = new Scope();
         Template effect = Effect();
@@ -72,7 +72,7 @@ public class PoolUtilityTests
     [InlineData(1, 3, 3)]
     [InlineData(2, 2, 2)]
     [InlineData(3, 1, 3)]
-    public void Filling_up_makes_only_the_free_copies_the_pool_lacks(int freeBefore, int count, int freeAfter)
+    public void FillingUpMakesOnlyTheFreeCopiesThePoolLacks(int freeBefore, int count, int freeAfter)
     {
         using var host = new Scope();
         Template effect = Effect();
@@ -94,7 +94,7 @@ public class PoolUtilityTests
     }
 
     [Fact]
-    public void Filling_up_without_a_template_makes_no_pool()
+    public void FillingUpWithoutATemplateMakesNoPool()
     {
         using var host = new Scope();
         PoolUtility.FillUp("fx", null, 2);
@@ -102,7 +102,7 @@ public class PoolUtilityTests
     }
 
     [Fact]
-    public void Spawning_under_a_tag_places_the_copy_under_the_tagged_object()
+    public void SpawningUnderATagPlacesTheCopyUnderTheTaggedObject()
     {
         using var host = new Scope();
         var anchor = new SceneObject("anchor") { Tag = "FxRoot" };
@@ -111,7 +111,7 @@ public class PoolUtilityTests
     }
 
     [Fact]
-    public void Delayed_despawn_without_the_component_gives_the_object_back_at_once()
+    public void DelayedDespawnWithoutTheComponentGivesTheObjectBackAtOnce()
     {
         using var host = new Scope();
         SceneObject go = PoolUtility.Spawn("fx", Effect(), null)!.SceneObject;
@@ -120,7 +120,7 @@ public class PoolUtilityTests
     }
 
     [Fact]
-    public void Delayed_despawn_waits_the_time_of_game_time()
+    public void DelayedDespawnWaitsTheTimeOfGameTime()
     {
         using var host = new Scope();
         SceneObject go = PoolUtility.Spawn("fx", Effect(o => o.AddComponent<ZefDelayedDespawn>()), null)!.SceneObject;
@@ -133,7 +133,7 @@ public class PoolUtilityTests
     }
 
     [Fact]
-    public void Quit_with_an_empty_name_and_a_negative_time_uses_the_fields()
+    public void QuitWithAnEmptyNameAndANegativeTimeUsesTheFields()
     {
         using var host = new Scope();
         SceneObject go = PoolUtility.Spawn("fx", Effect(o =>
@@ -155,7 +155,7 @@ public class PoolUtilityTests
     }
 
     [Fact]
-    public void Quit_into_fx_with_no_delay_gives_the_object_back_in_the_next_frame()
+    public void QuitIntoFxWithNoDelayGivesTheObjectBackInTheNextFrame()
     {
         using var host = new Scope();
         SceneObject go = PoolUtility.Spawn("fx", Effect(o => o.AddComponent<ZefDelayedDespawn>()), null)!.SceneObject;
@@ -166,7 +166,7 @@ public class PoolUtilityTests
     }
 
     [Fact]
-    public void A_wait_ends_without_effect_when_the_object_is_switched_off_meanwhile()
+    public void AWaitEndsWithoutEffectWhenTheObjectIsSwitchedOffMeanwhile()
     {
         using var host = new Scope();
         SceneObject go = PoolUtility.Spawn("fx", Effect(o => o.AddComponent<ZefDelayedDespawn>()), null)!.SceneObject;
@@ -179,7 +179,7 @@ public class PoolUtilityTests
     }
 
     [Fact]
-    public void The_set_active_form_swaps_its_start_and_end_objects_when_it_leaves()
+    public void TheSetActiveFormSwapsItsStartAndEndObjectsWhenItLeaves()
     {
         using var host = new Scope();
         SceneObject? live = null, leaving = null;

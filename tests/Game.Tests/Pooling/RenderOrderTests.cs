@@ -27,7 +27,7 @@ public class RenderOrderTests
     }
 
     [Fact]
-    public void A_named_layer_puts_the_renderer_after_every_renderer_of_an_earlier_layer_whatever_their_orders()
+    public void ANamedLayerPutsTheRendererAfterEveryRendererOfAnEarlierLayerWhateverTheirOrders()
     {
         _ = new HeadlessHost();
         SortingLayers.Add("Effect");
@@ -43,7 +43,7 @@ public class RenderOrderTests
     }
 
     [Fact]
-    public void An_empty_layer_name_keeps_the_renderers_layer_and_an_unknown_one_draws_in_the_default_layer()
+    public void AnEmptyLayerNameKeepsTheRenderersLayerAndAnUnknownOneDrawsInTheDefaultLayer()
     {
         _ = new HeadlessHost();
         SortingLayers.Add("Effect");

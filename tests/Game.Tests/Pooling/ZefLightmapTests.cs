@@ -22,7 +22,7 @@ public sealed class ZefLightmapTests
     }
 
     [Fact]
-    public void At_its_first_frame_each_listed_renderer_takes_the_lightmap_and_its_place_and_the_others_keep_none()
+    public void AtItsFirstFrameEachListedRendererTakesTheLightmapAndItsPlaceAndTheOthersKeepNone()
     {
         using var scope = new PoolUtilityTests.Scope();
         var (baked, ground, other) = Carrier("range");
@@ -36,7 +36,7 @@ public sealed class ZefLightmapTests
     }
 
     [Fact]
-    public void A_copy_applies_the_data_to_its_own_renderers_and_becomes_the_newest()
+    public void ACopyAppliesTheDataToItsOwnRenderersAndBecomesTheNewest()
     {
         using var scope = new PoolUtilityTests.Scope();
         var (baked, ground, _) = Carrier("stand");
@@ -56,7 +56,7 @@ public sealed class ZefLightmapTests
     }
 
     [Fact]
-    public void Applying_skips_a_destroyed_renderer_and_does_nothing_without_a_list_and_grabbing_empties_the_list()
+    public void ApplyingSkipsADestroyedRendererAndDoesNothingWithoutAListAndGrabbingEmptiesTheList()
     {
         using var scope = new PoolUtilityTests.Scope();
         var (baked, ground, other) = Carrier("range");

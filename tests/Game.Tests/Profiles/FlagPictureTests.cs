@@ -43,7 +43,7 @@ public sealed class FlagPictureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Pictures))]
-    public void The_generator_draws_exactly_the_committed_picture(string file)
+    public void TheGeneratorDrawsExactlyTheCommittedPicture(string file)
     {
         var (rgba, width, height) = Generate(file);
         var committed = PngFile.Read(File.ReadAllBytes(CommittedContent.PathOf(file)));
@@ -54,7 +54,7 @@ public sealed class FlagPictureTests : IDisposable
     }
 
     [Fact]
-    public void Every_code_has_a_picture_of_its_own_that_loads()
+    public void EveryCodeHasAPictureOfItsOwnThatLoads()
     {
         byte[] sheet = FlagSheet.Build();
         var seen = new Dictionary<string, string>();
@@ -93,7 +93,7 @@ public sealed class FlagPictureTests : IDisposable
     [InlineData("undefined")]
     [InlineData("")]
     [InlineData(null)]
-    public void No_code_shows_the_no_flag_picture(string? code)
+    public void NoCodeShowsTheNoFlagPicture(string? code)
     {
         Assert.Equal(FlagImages.NoFlag, FlagImages.PathOf(code));
         Assert.Same(ZefResources.Load<Sprite>(FlagImages.NoFlag), ZefResources.Load<Sprite>(FlagAtlas.PathPrefix + "undefined"));
@@ -103,7 +103,7 @@ public sealed class FlagPictureTests : IDisposable
     [InlineData("jpn", "flag/tex-flag-jpn", 0)]
     [InlineData("xyz", FlagImages.NoFlag, 1)]
     [InlineData("5", FlagImages.NoFlag, 1)]
-    public void An_image_shows_its_flag_and_a_wrong_code_the_no_flag_picture(string code, string shown, int warnings)
+    public void AnImageShowsItsFlagAndAWrongCodeTheNoFlagPicture(string code, string shown, int warnings)
     {
         using var log = new LogCapture();
         var image = new SceneObject("flag", null, rectTransform: true).AddComponent<Image>();
@@ -115,7 +115,7 @@ public sealed class FlagPictureTests : IDisposable
     }
 
     [Fact]
-    public void The_badge_and_a_picker_slot_show_the_flag_their_load_brings()
+    public void TheBadgeAndAPickerSlotShowTheFlagTheirLoadBrings()
     {
         var badge = new SceneObject("badge", null, rectTransform: true).AddComponent<UIFlagBtn>();
         badge.flagSprite = new SceneObject("badgeFlag", null, rectTransform: true).AddComponent<Image>();

@@ -9,7 +9,7 @@ public class PlayerLevelExpTests
     };
 
     [Fact]
-    public void Requirement_follows_the_curve_at_every_level()
+    public void RequirementFollowsTheCurveAtEveryLevel()
     {
         var record = new PlayerLevelExp();
         var actual = new int[Curve.Length];
@@ -22,14 +22,14 @@ public class PlayerLevelExpTests
     }
 
     [Fact]
-    public void Negative_level_asks_for_the_current_level()
+    public void NegativeLevelAsksForTheCurrentLevel()
     {
         var record = new PlayerLevelExp { Level = 38 };
         Assert.Equal(27, record.GetRequireExpForLevel(-1));
     }
 
     [Fact]
-    public void First_level_takes_five_experience_and_the_top_level_keeps_none()
+    public void FirstLevelTakesFiveExperienceAndTheTopLevelKeepsNone()
     {
         var record = new PlayerLevelExp();
         for (int i = 0; i < 4; i++)

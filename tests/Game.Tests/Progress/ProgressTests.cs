@@ -18,7 +18,7 @@ public class ProgressTests
     [InlineData(7, 4)]
     [InlineData(8, 4)]
     [InlineData(19, 4)]
-    public void New_stage_draws_three_missions_in_order(int stageNum, int c)
+    public void NewStageDrawsThreeMissionsInOrder(int stageNum, int c)
     {
         random.Answer = static (min, max) => max - 1;
 
@@ -35,7 +35,7 @@ public class ProgressTests
     }
 
     [Fact]
-    public void Stage_of_another_mode_has_no_missions_and_draws_nothing()
+    public void StageOfAnotherModeHasNoMissionsAndDrawsNothing()
     {
         var stage = new StageData((ZefGameMode)5, 3, false);
         Assert.Empty(stage.missionList);
@@ -44,7 +44,7 @@ public class ProgressTests
     }
 
     [Fact]
-    public void New_season_holds_only_stage_zero_playable()
+    public void NewSeasonHoldsOnlyStageZeroPlayable()
     {
         var season = new SeasonData(ZefGameMode.Rifle, 2, true);
         var stage = Assert.Single(season.stageList);
@@ -69,7 +69,7 @@ public class ProgressTests
     }
 
     [Fact]
-    public void Stars_of_a_match_count_only_its_stages_that_exist()
+    public void StarsOfAMatchCountOnlyItsStagesThatExist()
     {
         var list = Stages(35, static (i, s) =>
         {
@@ -87,7 +87,7 @@ public class ProgressTests
     }
 
     [Fact]
-    public void Star_count_of_a_stage_without_flags_is_zero()
+    public void StarCountOfAStageWithoutFlagsIsZero()
     {
         var s = new StageData(ZefGameMode.Rifle, 0, true) { missionClearFlag = null! };
         Assert.Equal(0, s.GetStarNum());
@@ -99,7 +99,7 @@ public class ProgressTests
     [InlineData("p", 0)]
     [InlineData("ppn", 1)]
     [InlineData("pnpn", 2)]
-    public void Last_playable_stage(string playable, int expected)
+    public void LastPlayableStage(string playable, int expected)
     {
         var list = Stages(playable.Length, (i, s) =>
         {
@@ -112,7 +112,7 @@ public class ProgressTests
     }
 
     [Fact]
-    public void Last_playable_of_a_missing_list_is_none()
+    public void LastPlayableOfAMissingListIsNone()
     {
         Assert.Equal(-1, StageData.GetLastPlayableNum(null));
         Assert.Null(StageData.GetLastPlayableData(null));
@@ -124,7 +124,7 @@ public class ProgressTests
     [InlineData(1, 1)]
     [InlineData(-1, 4)]
     [InlineData(0, 0)]
-    public void Medals_are_counted_up_to_the_first_locked_stage(int medal, int expected)
+    public void MedalsAreCountedUpToTheFirstLockedStage(int medal, int expected)
     {
         int[] ranks = { 3, 0, 1, 2, 3, 3, 3 };
         var season = new SeasonData(ZefGameMode.Rifle, 0, true)
@@ -141,7 +141,7 @@ public class ProgressTests
     }
 
     [Fact]
-    public void Total_scores_stop_at_the_first_locked_stage_and_season()
+    public void TotalScoresStopAtTheFirstLockedStageAndSeason()
     {
         SeasonData Season(bool playable, params (float score, bool open)[] stages)
         {
@@ -172,7 +172,7 @@ public class ProgressTests
     [InlineData(MissionData.MissionType.SpecScore, "missionSpecScore 3")]
     [InlineData(MissionData.MissionType.TargetScore, "missionTargetScore 2")]
     [InlineData(MissionData.MissionType.PerfectDouble, "missionPerfectDouble 2")]
-    public void Mission_text_is_keyed_by_kind_and_formatted_with_its_value(MissionData.MissionType type, string expected)
+    public void MissionTextIsKeyedByKindAndFormattedWithItsValue(MissionData.MissionType type, string expected)
     {
         _ = new Engine.Hosting.HeadlessHost();
         GameServices.Current.Texts = new TestTexts(static key => key + " {0}");
@@ -186,7 +186,7 @@ public class ProgressTests
     [InlineData(MissionData.MissionType.Bullseye, 1, 0, "Bullseyes to hit: 1")]
     [InlineData(MissionData.MissionType.SpecScore, 7, 2, "Hits on the marked ring: 2")]
     [InlineData(MissionData.MissionType.TargetScore, 48, 0, "Finish on a total of exactly 48")]
-    public void A_mission_line_says_what_its_rule_counts(MissionData.MissionType type, int value, int value2, string expected)
+    public void AMissionLineSaysWhatItsRuleCounts(MissionData.MissionType type, int value, int value2, string expected)
     {
         _ = new Engine.Hosting.HeadlessHost();
         var texts = new LocalizationTable();
@@ -197,7 +197,7 @@ public class ProgressTests
     }
 
     [Fact]
-    public void Mission_text_with_a_bad_format_falls_back_to_the_text()
+    public void MissionTextWithABadFormatFallsBackToTheText()
     {
         _ = new Engine.Hosting.HeadlessHost();
         GameServices.Current.Texts = new TestTexts(static key => "broken {1}");

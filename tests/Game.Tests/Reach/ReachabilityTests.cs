@@ -16,14 +16,14 @@ public sealed class ReachabilityTests : IClassFixture<ReachWalks>
     public ReachabilityTests(ReachWalks walks) => this.walks = walks;
 
     [Fact]
-    public void Every_walk_goes_through_as_a_player_would_and_soon()
+    public void EveryWalkGoesThroughAsAPlayerWouldAndSoon()
     {
         Assert.True(walks.Failures.Count == 0, "walks that stopped: " + string.Join(" | ", walks.Failures));
         Assert.True(walks.Seconds < 90, $"the walks took {walks.Seconds:0} s");
     }
 
     [Fact]
-    public void Every_component_class_of_the_game_lives_in_a_scene_somewhere_in_play()
+    public void EveryComponentClassOfTheGameLivesInASceneSomewhereInPlay()
     {
         var declared = new List<string>();
         var reached = new HashSet<string>(StringComparer.Ordinal);
@@ -39,7 +39,7 @@ public sealed class ReachabilityTests : IClassFixture<ReachWalks>
     }
 
     [Fact]
-    public void Every_menu_template_of_the_game_is_opened_by_a_flow_of_the_game()
+    public void EveryMenuTemplateOfTheGameIsOpenedByAFlowOfTheGame()
     {
         var declared = new List<string>(walks.Census.Templates);
         Assert.NotEmpty(declared);
@@ -55,7 +55,7 @@ public sealed class ReachabilityTests : IClassFixture<ReachWalks>
     }
 
     [Fact]
-    public void Every_graph_action_type_of_the_game_is_used_by_a_shipped_graph()
+    public void EveryGraphActionTypeOfTheGameIsUsedByAShippedGraph()
     {
         using var run = new GameRun("reach-graph-tests");
         Game.Match.GameScenes.Register(run.Host.World.Scenes, run.Host.World.Services);

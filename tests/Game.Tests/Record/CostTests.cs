@@ -26,7 +26,7 @@ public class CostTests
 
     [Theory]
     [MemberData(nameof(EveryTypeAndBalance))]
-    public void Paying_100_tests_and_deducts_only_the_cost_s_own_currency(ZefCostType type, int balance)
+    public void Paying100TestsAndDeductsOnlyTheCostSOwnCurrency(ZefCostType type, int balance)
     {
         var (record, heard) = Record(balance);
         var cost = new ZefCost(type, 100);
@@ -47,7 +47,7 @@ public class CostTests
 
     [Theory]
     [MemberData(nameof(EveryTypeAndBalance))]
-    public void Crediting_adds_to_coin_or_bucks_only(ZefCostType type, int balance)
+    public void CreditingAddsToCoinOrBucksOnly(ZefCostType type, int balance)
     {
         var (record, heard) = Record(balance);
 
@@ -61,7 +61,7 @@ public class CostTests
     }
 
     [Fact]
-    public void A_null_cost_is_ignored_and_never_covered()
+    public void ANullCostIsIgnoredAndNeverCovered()
     {
         var (record, heard) = Record(100);
         record.AddCost(null!);
@@ -75,7 +75,7 @@ public class CostTests
     [InlineData(int.MaxValue - 10, int.MaxValue, int.MaxValue)]
     [InlineData(20, -50, 0)]
     [InlineData(2_000_000_000, 2_000_000_000, int.MaxValue)]
-    public void Credits_are_added_in_64_bits_and_capped(int balance, int amount, int expected)
+    public void CreditsAreAddedIn64BitsAndCapped(int balance, int amount, int expected)
     {
         var record = new UserData { Coin = balance, Bucks = balance };
         record.AddCost(ZefCostType.Coin, amount);
@@ -85,7 +85,7 @@ public class CostTests
     }
 
     [Fact]
-    public void Paying_a_negative_price_cannot_wrap_the_balance()
+    public void PayingANegativePriceCannotWrapTheBalance()
     {
         var record = new UserData { Coin = int.MaxValue };
         Assert.True(record.ConsumeCost(new ZefCost(ZefCostType.Coin, int.MinValue)));
@@ -93,7 +93,7 @@ public class CostTests
     }
 
     [Fact]
-    public void A_new_cost_is_free()
+    public void ANewCostIsFree()
     {
         var cost = new ZefCost();
         Assert.Equal((ZefCostType.free, 0), (cost.type, cost.amount));

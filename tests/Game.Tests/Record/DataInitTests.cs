@@ -49,7 +49,7 @@ public sealed class DataInitTests : IDisposable
     private static double Ole(int year, int month, int day, int hour = 12) => new DateTime(year, month, day, hour, 0, 0).ToOADate();
 
     [Fact]
-    public void A_new_record_gets_its_base_items_equipment_seasons_bests_and_bullets()
+    public void ANewRecordGetsItsBaseItemsEquipmentSeasonsBestsAndBullets()
     {
         var record = new UserData();
 
@@ -68,7 +68,7 @@ public sealed class DataInitTests : IDisposable
     }
 
     [Fact]
-    public void A_loaded_record_with_zero_fields_is_made_whole()
+    public void ALoadedRecordWithZeroFieldsIsMadeWhole()
     {
         var record = new UserData
         {
@@ -95,7 +95,7 @@ public sealed class DataInitTests : IDisposable
     }
 
     [Fact]
-    public void A_complete_record_is_left_as_it_is()
+    public void ACompleteRecordIsLeftAsItIs()
     {
         var record = new UserData();
         record.DataInit();
@@ -130,7 +130,7 @@ public sealed class DataInitTests : IDisposable
     [InlineData(2026, 3, 1, false)]
     [InlineData(2025, 12, 31, true)]
     [InlineData(2026, 3, 2, false)]
-    public void The_ladder_resets_on_a_later_day(int year, int month, int day, bool resets)
+    public void TheLadderResetsOnALaterDay(int year, int month, int day, bool resets)
     {
         var record = new UserData { bucksRewardPage = 2 };
         record.BucksRewardCount = 4;
@@ -148,7 +148,7 @@ public sealed class DataInitTests : IDisposable
     [InlineData(1e12)]
     [InlineData(-1e9)]
     [InlineData(double.PositiveInfinity)]
-    public void An_invalid_ladder_date_reads_as_never(double stored)
+    public void AnInvalidLadderDateReadsAsNever(double stored)
     {
         var record = new UserData();
         record.BucksRewardCount = 4;
@@ -161,7 +161,7 @@ public sealed class DataInitTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_item_ids_are_dropped_with_a_log_line()
+    public void UnknownItemIdsAreDroppedWithALogLine()
     {
         var record = new UserData
         {
@@ -181,7 +181,7 @@ public sealed class DataInitTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_catalogue_no_id_is_dropped()
+    public void WithoutACatalogueNoIdIsDropped()
     {
         ItemStatic.dict = null;
         ItemStatic.list = null;
@@ -194,7 +194,7 @@ public sealed class DataInitTests : IDisposable
     }
 
     [Fact]
-    public void A_short_bullet_count_list_is_filled_to_five()
+    public void AShortBulletCountListIsFilledToFive()
     {
         var record = new UserData { bulletPurchaseCount = { 3, 1 } };
         record.DataInit();
@@ -202,7 +202,7 @@ public sealed class DataInitTests : IDisposable
     }
 
     [Fact]
-    public void Old_total_missions_of_60_are_drawn_anew_from_40_to_54()
+    public void OldTotalMissionsOf60AreDrawnAnewFrom40To54()
     {
         var record = new UserData();
         record.DataInit();
@@ -227,7 +227,7 @@ public sealed class DataInitTests : IDisposable
     }
 
     [Fact]
-    public void Boost_levels_come_from_the_flags_and_never_below_zero()
+    public void BoostLevelsComeFromTheFlagsAndNeverBelowZero()
     {
         var record = new UserData();
         record.SetFlag("slowBoost", 2);

@@ -11,7 +11,7 @@ public sealed class DaysAndProgressTests : IDisposable
     public void Dispose() => scope.Dispose();
 
     [Fact]
-    public void Attendance_is_due_on_a_later_day_and_updated_to_local_midnight()
+    public void AttendanceIsDueOnALaterDayAndUpdatedToLocalMidnight()
     {
         var record = new UserData();
         Assert.True(record.CheckLastAttendanceDate());
@@ -25,7 +25,7 @@ public sealed class DaysAndProgressTests : IDisposable
     }
 
     [Fact]
-    public void An_invalid_attendance_date_reads_as_zero()
+    public void AnInvalidAttendanceDateReadsAsZero()
     {
         var record = new UserData { lastAttendanceDate = double.NaN };
         Assert.True(record.CheckLastAttendanceDate());
@@ -53,7 +53,7 @@ public sealed class DaysAndProgressTests : IDisposable
     [InlineData("ppn", 1)]
     [InlineData("nnn", -1)]
     [InlineData("", -1)]
-    public void Last_playable_stage_of_the_recent_season(string playable, int expected)
+    public void LastPlayableStageOfTheRecentSeason(string playable, int expected)
     {
         var record = WithStages(ZefGameMode.Pistol, 1, playable);
         record.SetRecentSeasonNum(ZefGameMode.Pistol, 1);
@@ -64,7 +64,7 @@ public sealed class DaysAndProgressTests : IDisposable
     [Theory]
     [InlineData(-1)]
     [InlineData(5)]
-    public void Last_playable_stage_of_a_recent_season_that_does_not_exist_is_none(int recentSeason)
+    public void LastPlayableStageOfARecentSeasonThatDoesNotExistIsNone(int recentSeason)
     {
         var record = WithStages(ZefGameMode.Rifle, 0, "pp");
         record.SetRecentSeasonNum(ZefGameMode.Rifle, recentSeason);
@@ -80,7 +80,7 @@ public sealed class DaysAndProgressTests : IDisposable
     [InlineData(1, 1, -1, 4)]
     [InlineData(1, 3, 0, 0)] // season past the list
     [InlineData(1, -1, 0, 0)]
-    public void Focus_stage(int recentSeason, int seasonNum, int recentStage, int expected)
+    public void FocusStage(int recentSeason, int seasonNum, int recentStage, int expected)
     {
         var record = WithStages(ZefGameMode.Rifle, 1, "ppppp");
         record.SetRecentSeasonNum(ZefGameMode.Rifle, recentSeason);
@@ -89,7 +89,7 @@ public sealed class DaysAndProgressTests : IDisposable
     }
 
     [Fact]
-    public void Focus_stage_of_a_season_without_playable_stages_is_zero()
+    public void FocusStageOfASeasonWithoutPlayableStagesIsZero()
     {
         var record = WithStages(ZefGameMode.Rifle, 0, "nn");
         record.SetRecentSeasonNum(ZefGameMode.Rifle, 3);

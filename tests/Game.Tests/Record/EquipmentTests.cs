@@ -11,7 +11,7 @@ public sealed class EquipmentTests : IDisposable
     public void Dispose() => scope.Dispose();
 
     [Fact]
-    public void Missing_scope_is_given_and_equipped()
+    public void MissingScopeIsGivenAndEquipped()
     {
         var record = new UserData();
 
@@ -24,7 +24,7 @@ public sealed class EquipmentTests : IDisposable
     }
 
     [Fact]
-    public void No_bullet_equipped_means_the_normal_bullet_and_changes_nothing()
+    public void NoBulletEquippedMeansTheNormalBulletAndChangesNothing()
     {
         var record = new UserData();
         Assert.Null(record.GetEquippedItemOf(ZefItemType.Bullet));
@@ -33,7 +33,7 @@ public sealed class EquipmentTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_equipped_list_nothing_is_equipped()
+    public void WithoutAnEquippedListNothingIsEquipped()
     {
         var record = new UserData { equippedItemList = null! };
         Assert.Null(record.GetEquippedItemOf(ZefItemType.Rifle));
@@ -41,7 +41,7 @@ public sealed class EquipmentTests : IDisposable
     }
 
     [Fact]
-    public void Equip_list_init_equips_every_type_but_bullets_and_licences()
+    public void EquipListInitEquipsEveryTypeButBulletsAndLicences()
     {
         var record = new UserData();
         record.EquipListInit();
@@ -49,7 +49,7 @@ public sealed class EquipmentTests : IDisposable
     }
 
     [Fact]
-    public void Equipping_replaces_the_item_of_the_same_type()
+    public void EquippingReplacesTheItemOfTheSameType()
     {
         var record = new UserData { equippedItemList = { "rifle01", "scope01" } };
 
@@ -61,7 +61,7 @@ public sealed class EquipmentTests : IDisposable
     }
 
     [Fact]
-    public void Unequipping_a_fired_bullet_leaves_the_rest()
+    public void UnequippingAFiredBulletLeavesTheRest()
     {
         var record = new UserData { equippedItemList = { "rifle01", "bullet02" } };
         record.UnEquipItem(ItemStatic.Find("bullet02")!);
@@ -78,7 +78,7 @@ public sealed class EquipmentTests : IDisposable
     [InlineData("", "unknown", false)]
     [InlineData("", "bullet01", false)]
     [InlineData("bullet01", "bullet03", true)]
-    public void An_item_is_locked_while_the_one_before_it_is_not_owned(string owned, string id, bool locked)
+    public void AnItemIsLockedWhileTheOneBeforeItIsNotOwned(string owned, string id, bool locked)
     {
         var record = new UserData();
         record.purchasedItemList.AddRange(owned.Split(',', StringSplitOptions.RemoveEmptyEntries));
@@ -93,7 +93,7 @@ public sealed class EquipmentTests : IDisposable
     [InlineData(ItemOption.OptionType.Stability, ZefGameMode.Pistol, 5f)]
     [InlineData(ItemOption.OptionType.Stability, null, 5f)]
     [InlineData(ItemOption.OptionType.WindPierce, ZefGameMode.Rifle, 0f)]
-    public void Option_of_the_first_equipped_item_of_that_bonus(ItemOption.OptionType type, ZefGameMode? mode, float expected)
+    public void OptionOfTheFirstEquippedItemOfThatBonus(ItemOption.OptionType type, ZefGameMode? mode, float expected)
     {
         var record = new UserData { equippedItemList = { "pistol02", "scope02", "goggle01", "rifle03", "glove01" } };
         float value = mode is null ? record.GetEquippedItemOptionOf(type) : record.GetEquippedItemOptionOf(type, mode.Value);
@@ -101,7 +101,7 @@ public sealed class EquipmentTests : IDisposable
     }
 
     [Fact]
-    public void Base_items_of_each_type()
+    public void BaseItemsOfEachType()
     {
         var record = new UserData();
         Assert.Equal("license01", record.GetBaseItemOF(ZefItemType.License));

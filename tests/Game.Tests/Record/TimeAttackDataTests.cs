@@ -16,7 +16,7 @@ public sealed class TimeAttackDataTests : IDisposable
     public void Dispose() => host.Shutdown();
 
     [Fact]
-    public void A_new_one_reports_zero_for_every_row()
+    public void ANewOneReportsZeroForEveryRow()
     {
         var data = new TimeAttackData();
         for (int i = 0; i < 10; i++)
@@ -27,7 +27,7 @@ public sealed class TimeAttackDataTests : IDisposable
     }
 
     [Fact]
-    public void Bests_are_kept_per_mode_and_row()
+    public void BestsAreKeptPerModeAndRow()
     {
         var data = new TimeAttackData();
         data.SetBestScore(ZefGameMode.Pistol, "ta3", 77);
@@ -40,7 +40,7 @@ public sealed class TimeAttackDataTests : IDisposable
     [Theory]
     [InlineData("unknown")]
     [InlineData("ta10")]
-    public void Rows_outside_the_lists_are_read_as_zero_and_never_written(string id)
+    public void RowsOutsideTheListsAreReadAsZeroAndNeverWritten(string id)
     {
         var data = new TimeAttackData();
         data.SetBestScore(ZefGameMode.Rifle, id, 50);

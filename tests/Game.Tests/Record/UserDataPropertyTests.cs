@@ -3,7 +3,7 @@ namespace Game.Tests.Record;
 public class UserDataPropertyTests
 {
     [Fact]
-    public void Balances_never_go_below_zero_and_announce_the_stored_value()
+    public void BalancesNeverGoBelowZeroAndAnnounceTheStoredValue()
     {
         var record = new UserData();
         var heard = new List<string>();
@@ -23,7 +23,7 @@ public class UserDataPropertyTests
     }
 
     [Fact]
-    public void Medal_scores_announce_their_own_event_then_the_common_one()
+    public void MedalScoresAnnounceTheirOwnEventThenTheCommonOne()
     {
         var record = new UserData();
         var heard = new List<string>();
@@ -45,7 +45,7 @@ public class UserDataPropertyTests
     }
 
     [Fact]
-    public void Ladder_values_are_stored_as_given_and_announced()
+    public void LadderValuesAreStoredAsGivenAndAnnounced()
     {
         var record = new UserData();
         double? time = null;
@@ -61,7 +61,7 @@ public class UserDataPropertyTests
     }
 
     [Fact]
-    public void Absent_flags_read_minus_one_also_without_a_dictionary()
+    public void AbsentFlagsReadMinusOneAlsoWithoutADictionary()
     {
         var record = new UserData { flag = null! };
         Assert.Equal(-1, record.GetFlag("Visit"));
@@ -77,7 +77,7 @@ public class UserDataPropertyTests
     }
 
     [Fact]
-    public void Per_mode_accessors_follow_the_mode_or_the_recent_one()
+    public void PerModeAccessorsFollowTheModeOrTheRecentOne()
     {
         var record = new UserData { recentGameMode = ZefGameMode.Pistol, rifleVSTotalReward = 3, pistolVSTotalReward = 4 };
         record.SetRecentSeasonNum(2);
@@ -95,7 +95,7 @@ public class UserDataPropertyTests
     }
 
     [Fact]
-    public void UID_is_the_signed_in_player_id_else_the_analytics_id()
+    public void UIDIsTheSignedInPlayerIdElseTheAnalyticsId()
     {
         var record = new UserData { igaworksUserId = "guest-id" };
         _ = new Engine.Hosting.HeadlessHost();

@@ -24,7 +24,7 @@ public sealed class FailedStageStarTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void A_lost_stage_shows_the_star_it_earned_without_a_new_mark()
+    public void ALostStageShowsTheStarItEarnedWithoutANewMark()
     {
         GameServices.Current.Texts = new LocalizationTable();
         player.StartGame();

@@ -23,7 +23,7 @@ public sealed class FinalResultTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void A_gold_medal_shows_its_message_first_then_the_reward_the_gauge_and_the_way_on()
+    public void AGoldMedalShowsItsMessageFirstThenTheRewardTheGaugeAndTheWayOn()
     {
         PlayFinal(aimed: true);
         Assert.Equal("medalResult", player.State);
@@ -59,7 +59,7 @@ public sealed class FinalResultTests : IDisposable
     }
 
     [Fact]
-    public void Out_of_the_final_the_place_and_total_show_and_the_back_key_leaves()
+    public void OutOfTheFinalThePlaceAndTotalShowAndTheBackKeyLeaves()
     {
         PlayFinal(aimed: false);
         Assert.Equal("outResult", player.State);
@@ -75,7 +75,7 @@ public sealed class FinalResultTests : IDisposable
     }
 
     [Fact]
-    public void Out_of_a_final_whose_next_stage_is_open_already_the_next_button_starts_it()
+    public void OutOfAFinalWhoseNextStageIsOpenAlreadyTheNextButtonStartsIt()
     {
         PlayFinal(aimed: false, openUpTo: 10);
         Assert.Equal("outResult", player.State);

@@ -24,7 +24,7 @@ public sealed class GaugeFillAnimTests : IDisposable
     public void Dispose() => scope.Dispose();
 
     [Fact]
-    public void The_fill_starts_where_it_stood_waits_then_rises_to_its_value()
+    public void TheFillStartsWhereItStoodWaitsThenRisesToItsValue()
     {
         gauge.Play(0.2f, 0, 0.6f);
         Assert.Equal(0.2f, gauge.Fill, 4);
@@ -46,7 +46,7 @@ public sealed class GaugeFillAnimTests : IDisposable
     }
 
     [Fact]
-    public void A_level_gained_fills_the_bar_and_starts_it_again_before_its_value()
+    public void ALevelGainedFillsTheBarAndStartsItAgainBeforeItsValue()
     {
         gauge.Play(0.7f, 1, 0.3f);
         bool nearFull = false, wrapped = false;
@@ -63,7 +63,7 @@ public sealed class GaugeFillAnimTests : IDisposable
     }
 
     [Fact]
-    public void The_run_stops_while_the_game_is_paused()
+    public void TheRunStopsWhileTheGameIsPaused()
     {
         gauge.Play(0f, 0, 1f);
         scope.Host.Seconds(gauge.delay + 0.2f);
@@ -78,7 +78,7 @@ public sealed class GaugeFillAnimTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_to_run_shows_the_value_at_once()
+    public void NothingToRunShowsTheValueAtOnce()
     {
         gauge.Play(0.4f, 0, 0.4f);
         Assert.False(gauge.Running);

@@ -28,7 +28,7 @@ public sealed class MatchEndPopupsTests : IDisposable
     [InlineData(true, false)]
     [InlineData(false, true)]
     [InlineData(false, false)]
-    public void A_time_attack_result_shows_a_beaten_best_then_a_gained_level(bool beatBest, bool gainLevel)
+    public void ATimeAttackResultShowsABeatenBestThenAGainedLevel(bool beatBest, bool gainLevel)
     {
         UserData record = host.Record;
         TimeAttackConst row = TimeAttackConst.list![0];

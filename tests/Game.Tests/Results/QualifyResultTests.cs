@@ -21,7 +21,7 @@ public sealed class QualifyResultTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void The_back_key_opens_the_pending_message_then_leaves_the_match()
+    public void TheBackKeyOpensThePendingMessageThenLeavesTheMatch()
     {
         UIStageResult result = WinStage0();
         Assert.Equal(1, result._state);
@@ -55,7 +55,7 @@ public sealed class QualifyResultTests : IDisposable
     }
 
     [Fact]
-    public void The_last_message_s_next_button_goes_on_to_the_next_stage_and_its_exit_leaves()
+    public void TheLastMessageSNextButtonGoesOnToTheNextStageAndItsExitLeaves()
     {
         UIStageResult result = WinStage0();
         StagePlayer.Click(result.Transform, "panel/chain/ButtonEvent");
@@ -68,7 +68,7 @@ public sealed class QualifyResultTests : IDisposable
     }
 
     [Fact]
-    public void The_last_message_s_exit_button_leaves_the_match()
+    public void TheLastMessageSExitButtonLeavesTheMatch()
     {
         UIStageResult result = WinStage0();
         StagePlayer.Click(result.Transform, "panel/chain/ButtonEvent");
@@ -80,7 +80,7 @@ public sealed class QualifyResultTests : IDisposable
     }
 
     [Fact]
-    public void With_nothing_pending_the_buttons_show_at_once_and_the_back_key_leaves()
+    public void WithNothingPendingTheButtonsShowAtOnceAndTheBackKeyLeaves()
     {
         UIStageResult first = WinStage0();
         player.ReadResultMessages(first.Transform);
@@ -98,7 +98,7 @@ public sealed class QualifyResultTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_stage_shows_its_buttons_at_once_with_the_next_stage_shut()
+    public void AFailedStageShowsItsButtonsAtOnceWithTheNextStageShut()
     {
         player.StartGame();
         Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));

@@ -32,7 +32,7 @@ public sealed class ResultOverChipsTests : IDisposable
     }
 
     [Fact]
-    public void The_zoom_chip_of_a_scope_is_under_the_stage_result()
+    public void TheZoomChipOfAScopeIsUnderTheStageResult()
     {
         player.StartGame();
         UserData record = DataClass.Instance!.userData;

@@ -22,7 +22,7 @@ public sealed class StageResultFactsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void Stars_marks_and_sounds_follow_the_snapshot(string oldMissions, string missions, int oldBest, float best, float total,
+    public void StarsMarksAndSoundsFollowTheSnapshot(string oldMissions, string missions, int oldBest, float best, float total,
         int target, string stars, string newStars, string marks, string sounds)
     {
         var old = new GameData.OldStat { score = oldBest, totalScore = oldBest, level = 2 };
@@ -43,7 +43,7 @@ public sealed class StageResultFactsTests : IDisposable
     }
 
     [Fact]
-    public void A_level_up_is_marked_and_the_gauge_shows_the_new_level_s_experience()
+    public void ALevelUpIsMarkedAndTheGaugeShowsTheNewLevelSExperience()
     {
         var level = new PlayerLevelExp { Level = 3 };
         level.Exp = 4;
@@ -58,7 +58,7 @@ public sealed class StageResultFactsTests : IDisposable
     [InlineData(0, 0, 0f, "0/")]
     [InlineData(10, 3, 0f, "")]
     [InlineData(39, 0, 1f, "MAX")]
-    public void The_experience_gauge_fills_by_the_share_of_the_level_s_requirement_and_is_full_at_the_top(int lv, int exp, float minFill, string textStart)
+    public void TheExperienceGaugeFillsByTheShareOfTheLevelSRequirementAndIsFullAtTheTop(int lv, int exp, float minFill, string textStart)
     {
         var level = new PlayerLevelExp { Level = lv };
         level.Exp = exp;
@@ -79,7 +79,7 @@ public sealed class StageResultFactsTests : IDisposable
     [InlineData(2, 2, 0, 1, true, 0, 0)]
     [InlineData(2, 3, 0, 1, true, 1, -1)]
     [InlineData(2, 3, 2, 3, true, 1, -1)]
-    public void The_gauge_starts_from_the_experience_before_this_result(int oldLevel, int lv, int exp, int earned, bool cleared, int laps, int startExp)
+    public void TheGaugeStartsFromTheExperienceBeforeThisResult(int oldLevel, int lv, int exp, int earned, bool cleared, int laps, int startExp)
     {
         var level = new PlayerLevelExp { Level = lv };
         level.Exp = exp;

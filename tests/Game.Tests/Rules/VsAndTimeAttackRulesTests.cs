@@ -299,7 +299,7 @@ public class VsAndTimeAttackRulesTests
     }
 
     [Fact]
-    public void A_time_attack_start_counts_a_try_and_the_count_sets_the_bonus_rate()
+    public void ATimeAttackStartCountsATryAndTheCountSetsTheBonusRate()
     {
         using var host = new RulesHost();
         host.SelectStage(ZefGameMode.Rifle, 0);

@@ -28,7 +28,7 @@ public class DesTests
     [InlineData("0123456789ABCDEF", "4E6F772069732074", "3FA40E8A984D4815")]
     [InlineData("0101010101010101", "8000000000000000", "95F8A5E5DD31D900")]
     [InlineData("8001010101010101", "0000000000000000", "95A8D72813DAA94D")]
-    public void Enciphers_the_known_answers(string key, string plain, string cipher)
+    public void EnciphersTheKnownAnswers(string key, string plain, string cipher)
     {
         var des = new Des(Convert.FromHexString(key));
         byte[] data = Convert.FromHexString(plain);
@@ -40,7 +40,7 @@ public class DesTests
     }
 
     [Fact]
-    public void Matches_the_platform_cipher_on_random_keys_ivs_and_lengths()
+    public void MatchesThePlatformCipherOnRandomKeysIvsAndLengths()
     {
         var random = new Random(20261219);
         for (int trial = 0; trial < 300; trial++)
@@ -67,7 +67,7 @@ public class DesTests
     }
 
     [Fact]
-    public void Deciphers_what_the_platform_enciphered()
+    public void DeciphersWhatThePlatformEnciphered()
     {
         var random = new Random(7);
         byte[] key = RandomKey(random), iv = new byte[8], plain = new byte[8 * 1001];
@@ -84,7 +84,7 @@ public class DesTests
     [InlineData(8, 9, 8, 8)]
     [InlineData(8, 8, 12, 12)]
     [InlineData(8, 8, 16, 8)]
-    public void Refuses_wrong_sizes(int keyLength, int ivLength, int sourceLength, int destinationLength)
+    public void RefusesWrongSizes(int keyLength, int ivLength, int sourceLength, int destinationLength)
     {
         Assert.Throws<ArgumentException>(() =>
             new Des(new byte[keyLength]).DecryptCbc(new byte[ivLength], new byte[sourceLength], new byte[destinationLength]));

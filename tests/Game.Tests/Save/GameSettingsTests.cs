@@ -47,7 +47,7 @@ public class GameSettingsTests
     }
 
     [Fact]
-    public void A_shipped_settings_link_that_leads_out_of_the_content_folder_is_not_read()
+    public void AShippedSettingsLinkThatLeadsOutOfTheContentFolderIsNotRead()
     {
         using var sandbox = new StoreSandbox();
         string outside = Path.Combine(sandbox.Root, "outside.json");
@@ -60,7 +60,7 @@ public class GameSettingsTests
     }
 
     [Fact]
-    public void A_user_settings_file_that_is_a_fifo_is_ignored_without_blocking()
+    public void AUserSettingsFileThatIsAFifoIsIgnoredWithoutBlocking()
     {
         using var sandbox = new StoreSandbox();
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", GameSettings.UserPath))

@@ -19,7 +19,7 @@ public class SaveCipherTests
     }
 
     [Fact]
-    public void Writes_and_reads_the_platform_cipher_bytes_with_padding_on_every_length()
+    public void WritesAndReadsThePlatformCipherBytesWithPaddingOnEveryLength()
     {
         var random = new Random(3);
         var cipher = new SaveCipher(Key, Iv);
@@ -42,7 +42,7 @@ public class SaveCipherTests
     }
 
     [Fact]
-    public void Refuses_what_the_platform_refuses_a_damaged_last_block_and_wrong_lengths()
+    public void RefusesWhatThePlatformRefusesADamagedLastBlockAndWrongLengths()
     {
         var random = new Random(4);
         var cipher = new SaveCipher(Key, Iv);
@@ -79,7 +79,7 @@ public class SaveCipherTests
     [Theory]
     [InlineData("\u0001\u0001\u0001\u0001\u0001\u0001\u0001\u0001")]
     [InlineData("\u001f\u001f\u001f\u001f\u000e\u000e\u000e\u000e")]
-    public void A_weak_key_in_the_settings_is_a_configuration_error(string key)
+    public void AWeakKeyInTheSettingsIsAConfigurationError(string key)
     {
         string root = Directory.CreateTempSubdirectory("weakkey-").FullName;
         try

@@ -20,7 +20,7 @@ public sealed class TitleWordTests : IDisposable
     [InlineData(540, 960)]
     [InlineData(1080, 2400)]
     [InlineData(900, 900)]
-    public void The_title_camera_fits_the_window_and_every_layer_shows_the_letters_at_one_size(int width, int height)
+    public void TheTitleCameraFitsTheWindowAndEveryLayerShowsTheLettersAtOneSize(int width, int height)
     {
         run.Host.World.Screen.Width = width;
         run.Host.World.Screen.Height = height;

@@ -36,7 +36,7 @@ public sealed class BoostDialogueTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void Each_opening_buys_one_level_paid_once_from_the_record_and_saved_and_the_top_level_opens_nothing()
+    public void EachOpeningBuysOneLevelPaidOnceFromTheRecordAndSavedAndTheTopLevelOpensNothing()
     {
         Record.Coin = 1_000;
         Record.Bucks = 20;
@@ -89,7 +89,7 @@ public sealed class BoostDialogueTests : IDisposable
     // The "slow" boost lengthens the aim time, the "zoom" boost makes the target bigger.
     [InlineData(GameData.SlowBoost, "More time to aim on every shot of this match.")]
     [InlineData(GameData.ZoomBoost, "A bigger target for the rest of this match.")]
-    public void The_dialogue_says_what_the_boost_does(string boost, string description)
+    public void TheDialogueSaysWhatTheBoostDoes(string boost, string description)
     {
         var texts = new LocalizationTable();
         GameServices.Current.Texts = texts;
@@ -102,7 +102,7 @@ public sealed class BoostDialogueTests : IDisposable
     // level before, coin, bucks -> the not-enough text
     [InlineData(0, 299, 100, "notEnoughCoin")]
     [InlineData(1, 10_000, 4, "notEnoughBucks")]
-    public void A_level_the_record_cannot_pay_is_refused_through_the_not_enough_dialogue(int level, int coin, int bucks, string textKey)
+    public void ALevelTheRecordCannotPayIsRefusedThroughTheNotEnoughDialogue(int level, int coin, int bucks, string textKey)
     {
         Match.SetBoostLevel(GameData.SlowBoost, level);
         Record.Coin = coin;
@@ -125,7 +125,7 @@ public sealed class BoostDialogueTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_watched_video_gives_the_level_free_and_a_missing_one_leaves_it(bool videoReady)
+    public void AWatchedVideoGivesTheLevelFreeAndAMissingOneLeavesIt(bool videoReady)
     {
         var networks = new ScriptedAdNetworks { SecondNetworkReady = videoReady, LoadsSucceed = videoReady };
         GameServices.Current.AdmobHandler = new AdmobHandler(networks, GameServices.Current.Set.Live<DataClass>());
@@ -148,7 +148,7 @@ public sealed class BoostDialogueTests : IDisposable
     }
 
     [Fact]
-    public void While_the_dialogue_is_up_the_gun_starts_no_aim_and_closing_it_without_a_purchase_gives_the_gun_back()
+    public void WhileTheDialogueIsUpTheGunStartsNoAimAndClosingItWithoutAPurchaseGivesTheGunBack()
     {
         Record.Coin = 1_000;
         UIDialogueBoost dialogue = Open(GameData.ZoomBoost);

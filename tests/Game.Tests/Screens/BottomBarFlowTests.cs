@@ -86,7 +86,7 @@ public sealed class BottomBarFlowTests : IDisposable
     [InlineData("TIME_ATTACK", "fsmMain", "taSelect", 2)]
     [InlineData("VS", "fsmMain", "vsSelect", 3)]
     [InlineData("SHOP", "fsmShop", "open", 4)]
-    public void A_tab_in_the_lobby_opens_its_screen_and_the_bar_raises_it(string tabEvent, string graph, string state, int tab)
+    public void ATabInTheLobbyOpensItsScreenAndTheBarRaisesIt(string tabEvent, string graph, string state, int tab)
     {
         player.StartGame();
         run.Host.Seconds(0.6f);
@@ -101,7 +101,7 @@ public sealed class BottomBarFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_tabs_lead_from_every_screen_to_every_other_one_the_shop_among_them()
+    public void TheTabsLeadFromEveryScreenToEveryOtherOneTheShopAmongThem()
     {
         player.StartGame();
         (string Event, string Graph, string State, int Tab)[] walk =
@@ -126,7 +126,7 @@ public sealed class BottomBarFlowTests : IDisposable
     [InlineData("VS", true)]
     [InlineData("SHOP", false)]
     [InlineData("SHOP", true)]
-    public void The_way_back_and_the_back_key_return_to_the_lobby_with_no_tab_raised(string tabEvent, bool backKey)
+    public void TheWayBackAndTheBackKeyReturnToTheLobbyWithNoTabRaised(string tabEvent, bool backKey)
     {
         player.StartGame();
         Press(tabEvent);
@@ -153,7 +153,7 @@ public sealed class BottomBarFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_shop_from_the_vs_list_goes_back_to_the_list()
+    public void TheShopFromTheVsListGoesBackToTheList()
     {
         player.StartGame();
         Press("VS");
@@ -168,7 +168,7 @@ public sealed class BottomBarFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_match_puts_the_bar_away()
+    public void AMatchPutsTheBarAway()
     {
         player.StartGame();
         Press("STAGE_MAP");
@@ -183,7 +183,7 @@ public sealed class BottomBarFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_tab_pressed_while_the_bar_slides_away_is_ignored()
+    public void ATabPressedWhileTheBarSlidesAwayIsIgnored()
     {
         player.StartGame();
         run.Host.Seconds(0.6f);

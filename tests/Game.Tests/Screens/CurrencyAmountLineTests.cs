@@ -16,7 +16,7 @@ public sealed class CurrencyAmountLineTests : IDisposable
     [InlineData(105_600, 0)]
     [InlineData(99_999, 88_888)]
     [InlineData(2_000_000_000, 1_234_567)]
-    public void The_bullet_panel_shows_each_balance_on_one_line_within_its_box(int coin, int bucks)
+    public void TheBulletPanelShowsEachBalanceOnOneLineWithinItsBox(int coin, int bucks)
     {
         new StagePlayer(run.Host).StartGame();
         UserData record = DataClass.Instance!.userData;

@@ -22,7 +22,7 @@ public sealed class FinalScoreboardTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void An_eliminated_shooters_total_turns_red_as_the_shooter_goes_out_and_stays_red()
+    public void AnEliminatedShootersTotalTurnsRedAsTheShooterGoesOutAndStaysRed()
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 9);

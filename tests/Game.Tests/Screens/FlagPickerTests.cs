@@ -16,7 +16,7 @@ public sealed class FlagPickerTests : IDisposable
     private static bool Shown(UIFlagSelect picker, int num) => picker.flagSelect[num].SceneObject.ActiveSelf;
 
     [Fact]
-    public void Only_the_rows_in_view_are_active_and_scrolling_to_the_end_swaps_them()
+    public void OnlyTheRowsInViewAreActiveAndScrollingToTheEndSwapsThem()
     {
         run.Host.Frames(2);
         UIFlagSelect picker = MenuProvider.OpenMenu(OptionTemplates.FlagPicker)!.SceneObject.GetComponent<UIFlagSelect>()!;

@@ -27,7 +27,7 @@ public sealed class HowToAimTests : IDisposable
     [InlineData(ZefGameMode.Rifle, "aimHowRifle", 540, 960)]
     [InlineData(ZefGameMode.Pistol, "aimHowPistol", 540, 960)]
     [InlineData(ZefGameMode.Rifle, "aimHowRifle", 225, 400)]
-    public void The_first_stage_says_how_to_aim_uncovered_until_the_first_press(ZefGameMode mode, string key, int width, int height)
+    public void TheFirstStageSaysHowToAimUncoveredUntilTheFirstPress(ZefGameMode mode, string key, int width, int height)
     {
         World.Current.Screen.Width = width;
         World.Current.Screen.Height = height;
@@ -50,7 +50,7 @@ public sealed class HowToAimTests : IDisposable
     }
 
     [Fact]
-    public void A_stage_after_the_first_ones_does_not_say_it()
+    public void AStageAfterTheFirstOnesDoesNotSayIt()
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 4);

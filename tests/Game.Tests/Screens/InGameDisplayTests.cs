@@ -48,7 +48,7 @@ public sealed class InGameDisplayTests : IDisposable
     }
 
     [Fact]
-    public void The_bonus_list_shows_the_modes_bonuses_closed_up_from_the_first_place_and_adds_the_bought_boosts()
+    public void TheBonusListShowsTheModesBonusesClosedUpFromTheFirstPlaceAndAddsTheBoughtBoosts()
     {
         UIOptionDisaply list = Scoreboard.SceneObject.GetComponent<UIOptionDisaply>()!;
         Assert.Empty(Shown(list));
@@ -72,7 +72,7 @@ public sealed class InGameDisplayTests : IDisposable
     [InlineData(ItemOption.OptionType.TimeScale2, ZefGameMode.Pistol, 0f, 0, 1, "+20%")]
     [InlineData(ItemOption.OptionType.TimeScale, ZefGameMode.Pistol, 0f, 2, 2, "")]
     [InlineData(ItemOption.OptionType.Stability, ZefGameMode.Pistol, 0.45f, 2, 2, "+45%")]
-    public void A_bonus_takes_only_the_boost_of_its_own_mode(ItemOption.OptionType type, ZefGameMode mode, float option, int zoom,
+    public void ABonusTakesOnlyTheBoostOfItsOwnMode(ItemOption.OptionType type, ZefGameMode mode, float option, int zoom,
         int slow, string text)
     {
         GameData gd = Root.gameData;
@@ -84,7 +84,7 @@ public sealed class InGameDisplayTests : IDisposable
     }
 
     [Fact]
-    public void The_shot_number_counts_the_shots_taken_stays_at_six_at_the_end_and_goes_back_with_a_continue()
+    public void TheShotNumberCountsTheShotsTakenStaysAtSixAtTheEndAndGoesBackWithAContinue()
     {
         Text number = Scoreboard.Find("board/shotNumber")!.SceneObject.GetComponent<Text>()!;
         Assert.Equal("1", number.Value);
@@ -103,7 +103,7 @@ public sealed class InGameDisplayTests : IDisposable
     [Theory]
     [InlineData(540, 960)]
     [InlineData(225, 400)]
-    public void Six_shot_scores_of_ten_each_stand_in_a_box_of_their_own_apart_from_their_neighbours(int width, int height)
+    public void SixShotScoresOfTenEachStandInABoxOfTheirOwnApartFromTheirNeighbours(int width, int height)
     {
         World.Current.Screen.Width = width;
         World.Current.Screen.Height = height;
@@ -158,7 +158,7 @@ public sealed class InGameDisplayTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DisplaysAndLanguages))]
-    public void At_a_window_400_pixels_tall_every_text_is_readable_and_clear_of_the_other_widgets(string menu, string language, bool bullet)
+    public void AtAWindow400PixelsTallEveryTextIsReadableAndClearOfTheOtherWidgets(string menu, string language, bool bullet)
     {
         Transform display = SmallDisplay(menu, language, bullet);
         Canvas canvas = CanvasOf(display);
@@ -215,7 +215,7 @@ public sealed class InGameDisplayTests : IDisposable
     [InlineData(SeasonScreenTemplates.CountdownMenu, 225, 400)]
     [InlineData(SeasonScreenTemplates.CountdownMenu, 540, 960)]
     [InlineData(VsScreenTemplates.ScoreboardMenu, 225, 400)]
-    public void The_mission_clear_notice_shows_its_star_and_leaves_the_display_and_the_scope_clear(string menu, int width, int height)
+    public void TheMissionClearNoticeShowsItsStarAndLeavesTheDisplayAndTheScopeClear(string menu, int width, int height)
     {
         Transform display = SmallDisplay(menu, LanguageCodes.English, true, width, height);
         ToasterMessage toaster = ToasterMessage.Instance!;
@@ -286,7 +286,7 @@ public sealed class InGameDisplayTests : IDisposable
     [Theory]
     [InlineData(UIScoreboard.MenuName)]
     [InlineData(UIScoreboardFinal.MenuName)]
-    public void A_score_pop_up_rises_no_further_than_the_top_of_the_view(string menu)
+    public void AScorePopUpRisesNoFurtherThanTheTopOfTheView(string menu)
     {
         Transform display = SmallDisplay(menu, LanguageCodes.English, true);
         // A score pops after a shot: by then the first press has put the first stages' how-to-aim box away.
@@ -319,7 +319,7 @@ public sealed class InGameDisplayTests : IDisposable
     [InlineData(UIScoreboard.MenuName)]
     [InlineData(UIScoreboardFinal.MenuName)]
     [InlineData(VsScreenTemplates.ScoreboardMenu)]
-    public void The_wind_reads_at_a_glance_a_turning_pinwheel_and_a_large_strength_beside_the_arrow_of_its_side(string menu)
+    public void TheWindReadsAtAGlanceATurningPinwheelAndALargeStrengthBesideTheArrowOfItsSide(string menu)
     {
         Transform display = SmallDisplay(menu, LanguageCodes.English, false, 540, 960);
         UIWindMeter meter = display.SceneObject.GetComponent<UIWindMeter>()!;

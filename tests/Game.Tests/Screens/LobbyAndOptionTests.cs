@@ -29,7 +29,7 @@ public sealed class LobbyAndOptionTests : IDisposable
     private static AccountSteps Account => GameServices.Current.Set.Get<AccountSteps>();
 
     [Fact]
-    public void The_ladder_runs_twice_a_day_then_stays_finished()
+    public void TheLadderRunsTwiceADayThenStaysFinished()
     {
         Ladder(0f, 0f, 0f);
         UserData record = run.Record;
@@ -50,7 +50,7 @@ public sealed class LobbyAndOptionTests : IDisposable
     }
 
     [Fact]
-    public void A_claim_waits_for_the_step_and_a_clock_set_back_never_lengthens_it()
+    public void AClaimWaitsForTheStepAndAClockSetBackNeverLengthensIt()
     {
         Ladder(60f, 300f);
         UserData record = run.Record;
@@ -67,7 +67,7 @@ public sealed class LobbyAndOptionTests : IDisposable
     [InlineData(-10, 30, false, 20f)]
     [InlineData(-40, 30, true, 0f)]
     [InlineData(3600, 30, false, 30f)]
-    public void The_countdown_ends_after_what_is_left_of_the_wait(int startOffset, float duration, bool endedAtOnce, float endsAfter)
+    public void TheCountdownEndsAfterWhatIsLeftOfTheWait(int startOffset, float duration, bool endedAtOnce, float endsAfter)
     {
         var go = new SceneObject("gauge", null, rectTransform: true);
         var text = go.AddComponent<Text>();
@@ -87,7 +87,7 @@ public sealed class LobbyAndOptionTests : IDisposable
     }
 
     [Fact]
-    public void Ranks_are_fetched_one_board_at_a_time()
+    public void RanksAreFetchedOneBoardAtATime()
     {
         GameData match = run.Root.gameData;
         match.loadeLeaderboard1 = 2;
@@ -113,7 +113,7 @@ public sealed class LobbyAndOptionTests : IDisposable
     [InlineData(2, 0, 0, "couponUsedByUser")]
     [InlineData(3, 0, 0, "couponUnresistered")]
     [InlineData(7, 0, 0, null)]
-    public void Coupon_answers_pay_and_toast(int result, int bucks, int coin, string? expected)
+    public void CouponAnswersPayAndToast(int result, int bucks, int coin, string? expected)
     {
         int bucks0 = run.Record.Bucks, coin0 = run.Record.Coin;
         Account.CouponAnswer(result, bucks, coin);
@@ -133,7 +133,7 @@ public sealed class LobbyAndOptionTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RestoreAnswers))]
-    public void A_restore_replaces_the_record_only_with_a_copy_that_decodes(string? detail, bool replaced)
+    public void ARestoreReplacesTheRecordOnlyWithACopyThatDecodes(string? detail, bool replaced)
     {
         UserData before = run.Record;
         if (detail == "valid")
@@ -160,7 +160,7 @@ public sealed class LobbyAndOptionTests : IDisposable
     [InlineData("", true, true)]
     [InlineData("", false, false)]
     [InlineData("not base64 at all", true, false)]
-    public void Only_a_server_answer_links_the_record_for_later_backups(string detail, bool success, bool linked)
+    public void OnlyAServerAnswerLinksTheRecordForLaterBackups(string detail, bool success, bool linked)
     {
         run.Services.Server = new FakeGameServer(banned: false) { Restore = (detail, success) };
         run.Record.isGuest = 0;
@@ -174,7 +174,7 @@ public sealed class LobbyAndOptionTests : IDisposable
     [InlineData(null, false)]
     [InlineData("", false)]
     [InlineData("not base64 at all", true)]
-    public void Only_a_server_copy_that_does_not_decode_is_warned_of_no_copy_at_all_is_not(string? detail, bool warned)
+    public void OnlyAServerCopyThatDoesNotDecodeIsWarnedOfNoCopyAtAllIsNot(string? detail, bool warned)
     {
         var warnings = new List<string>();
         void Listen(Engine.Diagnostics.Log.Level level, string text)
@@ -206,7 +206,7 @@ public sealed class LobbyAndOptionTests : IDisposable
     }
 
     [Fact]
-    public void Option_switches_flip_between_off_and_full_and_the_language_toggle_goes_through_english()
+    public void OptionSwitchesFlipBetweenOffAndFullAndTheLanguageToggleGoesThroughEnglish()
     {
         SettingData settings = Settings();
         var option = new SceneObject("options").AddComponent<UIOption>();
@@ -231,13 +231,13 @@ public sealed class LobbyAndOptionTests : IDisposable
     [InlineData(5, 318f)]
     [InlineData(90, 2180f)]
     [InlineData(30, 780f)]
-    public void The_flag_list_scrolls_by_rows_of_three_within_its_range(int flag, float scroll)
+    public void TheFlagListScrollsByRowsOfThreeWithinItsRange(int flag, float scroll)
     {
         Assert.Equal(scroll, UIFlagSelect.ScrollFor(flag));
     }
 
     [Fact]
-    public void Picking_the_chosen_flag_again_fires_no_change()
+    public void PickingTheChosenFlagAgainFiresNoChange()
     {
         SettingData settings = Settings();
         settings.nationFlagCode = FlagImages.CodeOf(4);
@@ -252,7 +252,7 @@ public sealed class LobbyAndOptionTests : IDisposable
     }
 
     [Fact]
-    public void Help_wraps_from_the_first_page_to_the_last()
+    public void HelpWrapsFromTheFirstPageToTheLast()
     {
         var go = new SceneObject("help", null, rectTransform: true);
         var pages = new[] { new SceneObject("p1"), new SceneObject("p2"), new SceneObject("p3") };

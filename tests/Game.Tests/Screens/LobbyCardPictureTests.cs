@@ -13,7 +13,7 @@ public sealed class LobbyCardPictureTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void Both_pictures_of_the_first_lobby_show_the_shown_modes_weapon()
+    public void BothPicturesOfTheFirstLobbyShowTheShownModesWeapon()
     {
         new StagePlayer(run.Host).StartGame();
         run.Host.Frames(2);

@@ -17,7 +17,7 @@ public sealed class LobbyFrameTests : IDisposable
     private HeadlessHost host => run.Host;
 
     [Fact]
-    public void A_steady_lobby_frame_allocates_nothing_and_a_countdown_only_its_new_text()
+    public void ASteadyLobbyFrameAllocatesNothingAndACountdownOnlyItsNewText()
     {
         new StagePlayer(host).StartGame();
         Assert.NotNull(MenuProvider.GetMenu(LobbyTemplates.Lobby));

@@ -14,7 +14,7 @@ public sealed class LobbyNoticeTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void A_new_player_is_not_welcomed_back_and_every_button_of_a_notice_does_what_it_says()
+    public void ANewPlayerIsNotWelcomedBackAndEveryButtonOfANoticeDoesWhatItSays()
     {
         GameServices.Current.Texts = new LocalizationTable();
         GameServices.Current.IgaworksHandler = new IgaworksHandler(new LocalAnalytics());

@@ -48,7 +48,7 @@ public sealed class LobbyPlayTests : IDisposable
     }
 
     [Fact]
-    public void Play_starts_the_bonus_stage_shown()
+    public void PlayStartsTheBonusStageShown()
     {
         Transform lobby = LobbyAt(3, stars: false);
         StagePlayer.Click(lobby, "ButtonPlay");
@@ -57,7 +57,7 @@ public sealed class LobbyPlayTests : IDisposable
     }
 
     [Fact]
-    public void Play_starts_an_open_final()
+    public void PlayStartsAnOpenFinal()
     {
         Transform lobby = LobbyAt(9, stars: true);
         StagePlayer.Click(lobby, "ButtonPlay");
@@ -66,7 +66,7 @@ public sealed class LobbyPlayTests : IDisposable
     }
 
     [Fact]
-    public void Play_on_a_final_short_of_stars_says_what_it_lacks()
+    public void PlayOnAFinalShortOfStarsSaysWhatItLacks()
     {
         Transform lobby = LobbyAt(9, stars: false);
         // Short of stars, the rules leave the final shut (they open it once its match has them).

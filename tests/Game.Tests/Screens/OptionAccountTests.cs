@@ -24,7 +24,7 @@ public sealed class OptionAccountTests : IDisposable
     }
 
     [Fact]
-    public void Signed_in_the_account_reads_as_the_players_name_with_the_service_id_beneath()
+    public void SignedInTheAccountReadsAsThePlayersNameWithTheServiceIdBeneath()
     {
         run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens()), GameServices.Current.Set);
         GameServiceManager.Instance.SignIn((_, _) => { });
@@ -41,7 +41,7 @@ public sealed class OptionAccountTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_flag_chosen_the_flag_button_says_what_it_picks()
+    public void WithoutAFlagChosenTheFlagButtonSaysWhatItPicks()
     {
         if (!StartFlag.isStart)
         {

@@ -21,7 +21,7 @@ public sealed class OptionsScreenTests : IDisposable
     [InlineData(540, 960, 0.5f)]
     [InlineData(540, 960, 2f)]
     [InlineData(225, 400, 1.25f)]
-    public void The_sensitivity_slider_shows_a_handle_at_the_end_of_its_fill(int width, int height, float sensitivity)
+    public void TheSensitivitySliderShowsAHandleAtTheEndOfItsFill(int width, int height, float sensitivity)
     {
         World.Current.Screen.Width = width;
         World.Current.Screen.Height = height;
@@ -56,7 +56,7 @@ public sealed class OptionsScreenTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SmallWindowTexts.Languages), MemberType = typeof(SmallWindowTexts))]
-    public void The_sensitivity_label_reads_on_a_small_window_in_every_language(string language)
+    public void TheSensitivityLabelReadsOnASmallWindowInEveryLanguage(string language)
     {
         Transform options = ShownIn(language);
         Text label = options.Find("Card/SensitivityLabel")!.SceneObject.GetComponent<Text>()!;
@@ -66,7 +66,7 @@ public sealed class OptionsScreenTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SmallWindowTexts.Languages), MemberType = typeof(SmallWindowTexts))]
-    public void Every_text_of_the_screen_signed_in_or_out_reads_on_a_small_window_in_every_language(string language)
+    public void EveryTextOfTheScreenSignedInOrOutReadsOnASmallWindowInEveryLanguage(string language)
     {
         Transform options = ShownIn(language);
         // The signed-in and signed-out rows are both there, one of them waiting.
@@ -79,7 +79,7 @@ public sealed class OptionsScreenTests : IDisposable
     [InlineData(225, 400, 0)]
     [InlineData(225, 400, 1)]
     [InlineData(540, 960, 1)]
-    public void Signed_in_or_out_every_button_of_the_card_stands_clear_of_the_others_with_its_caption_inside(int width, int height, int signedIn)
+    public void SignedInOrOutEveryButtonOfTheCardStandsClearOfTheOthersWithItsCaptionInside(int width, int height, int signedIn)
     {
         World.Current.Screen.Width = width;
         World.Current.Screen.Height = height;

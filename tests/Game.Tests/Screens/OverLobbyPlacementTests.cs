@@ -23,7 +23,7 @@ public sealed class OverLobbyPlacementTests : IDisposable
     [InlineData(225, 400, false)]
     [InlineData(540, 960, true)]
     [InlineData(225, 400, true)]
-    public void The_badge_covers_no_caption_and_no_other_button(int width, int height, bool options)
+    public void TheBadgeCoversNoCaptionAndNoOtherButton(int width, int height, bool options)
     {
         World.Current.Screen.Width = width;
         World.Current.Screen.Height = height;
@@ -52,7 +52,7 @@ public sealed class OverLobbyPlacementTests : IDisposable
     [Theory]
     [InlineData(540, 960)]
     [InlineData(225, 400)]
-    public void A_toast_covers_no_title_or_control_of_the_lobby_its_options_or_the_free_bucks_ladder(int width, int height)
+    public void AToastCoversNoTitleOrControlOfTheLobbyItsOptionsOrTheFreeBucksLadder(int width, int height)
     {
         World.Current.Screen.Width = width;
         World.Current.Screen.Height = height;
@@ -84,7 +84,7 @@ public sealed class OverLobbyPlacementTests : IDisposable
     [InlineData(225, 400, "VS")]
     [InlineData(540, 960, "TIME_ATTACK")]
     [InlineData(225, 400, "TIME_ATTACK")]
-    public void A_toast_covers_no_title_or_control_of_the_screens_opened_from_the_lobby(int width, int height, string tab)
+    public void AToastCoversNoTitleOrControlOfTheScreensOpenedFromTheLobby(int width, int height, string tab)
     {
         World.Current.Screen.Width = width;
         World.Current.Screen.Height = height;

@@ -24,7 +24,7 @@ public sealed class PanelShadeTests : IDisposable
     [InlineData(1000, 700, "notice")]
     [InlineData(1000, 700, "dialogue")]
     [InlineData(1000, 700, "advert")]
-    public void A_shown_panel_shades_the_whole_window_and_the_bar_beneath_takes_no_press(int width, int height, string kind)
+    public void AShownPanelShadesTheWholeWindowAndTheBarBeneathTakesNoPress(int width, int height, string kind)
     {
         World.Current.Screen.Width = width;
         World.Current.Screen.Height = height;

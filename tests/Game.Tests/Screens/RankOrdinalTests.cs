@@ -23,7 +23,7 @@ public sealed class RankOrdinalTests
     [InlineData("french", 41, "41e")]
     [InlineData("german", 41, "41.")]
     [InlineData("russian", 41, "41-е")]
-    public void A_rank_is_written_as_the_language_writes_a_place(string language, int rank, string expected)
+    public void ARankIsWrittenAsTheLanguageWritesAPlace(string language, int rank, string expected)
     {
         Assert.Equal(expected, RankOrdinal.Text(rank, In(language)));
     }
@@ -32,7 +32,7 @@ public sealed class RankOrdinalTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void No_language_writes_an_english_suffix_on_a_wrong_number(string language)
+    public void NoLanguageWritesAnEnglishSuffixOnAWrongNumber(string language)
     {
         LocalizationTable texts = In(language);
         foreach (int rank in new[] { 1, 2, 3, 21, 22, 23, 41, 101 })

@@ -16,7 +16,7 @@ public sealed class ResetDataTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void Yes_on_the_reset_dialogue_starts_the_player_over_from_the_shipped_record_and_back_in_the_lobby()
+    public void YesOnTheResetDialogueStartsThePlayerOverFromTheShippedRecordAndBackInTheLobby()
     {
         var player = new StagePlayer(host);
         player.StartGame();
@@ -40,7 +40,7 @@ public sealed class ResetDataTests : IDisposable
     }
 
     [Fact]
-    public void No_on_the_reset_dialogue_keeps_the_record_and_the_options()
+    public void NoOnTheResetDialogueKeepsTheRecordAndTheOptions()
     {
         var player = new StagePlayer(host);
         player.StartGame();

@@ -24,7 +24,7 @@ public sealed class ResultTextsReadTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MenusAndLanguages))]
-    public void Every_text_of_the_result_reads_on_a_small_window(string menu, string language)
+    public void EveryTextOfTheResultReadsOnASmallWindow(string menu, string language)
     {
         new StagePlayer(run.Host).StartGame();
         SmallWindowTexts.ShowIn(language);

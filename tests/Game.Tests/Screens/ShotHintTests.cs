@@ -22,7 +22,7 @@ public class ShotHintTests
     [InlineData(ZefGameStyle.Pistol, "FIRE", "hintRelease")]
     [InlineData(ZefGameStyle.Bonus, "FIRE", "hintBonus")]
     [InlineData(ZefGameStyle.Pistol, "FINAL", "hintNext")]
-    public void A_new_state_that_takes_the_guns_event_gets_its_hint(ZefGameStyle style, string takes, string key)
+    public void ANewStateThatTakesTheGunsEventGetsItsHint(ZefGameStyle style, string takes, string key)
     {
         using var rig = new ShootingRig(style);
         UIShotHint hint = Hint();
@@ -35,7 +35,7 @@ public class ShotHintTests
     }
 
     [Fact]
-    public void The_hint_changes_with_the_state_and_says_nothing_where_nothing_is_asked()
+    public void TheHintChangesWithTheStateAndSaysNothingWhereNothingIsAsked()
     {
         using var rig = new ShootingRig(ZefGameStyle.Pistol);
         UIShotHint hint = Hint();

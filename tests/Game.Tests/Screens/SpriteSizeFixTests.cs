@@ -27,7 +27,7 @@ public class SpriteSizeFixTests
     [InlineData(0f, 0f, 1f)]
     [InlineData(200f, 100f, 2f)]
     [InlineData(64f, 128f, 0.5f)]
-    public void The_scale_brings_the_pictures_width_to_the_default_width_times_the_scale_set(float regionWidth, float pixelsPerUnit, float drawnWidth)
+    public void TheScaleBringsThePicturesWidthToTheDefaultWidthTimesTheScaleSet(float regionWidth, float pixelsPerUnit, float drawnWidth)
     {
         var sprite = new Sprite("textures/ui-coin", new Rect(0f, 0f, regionWidth, regionWidth), pixelsPerUnit: pixelsPerUnit);
         SpriteSizeFix fix = Fix(sprite, 0.5f);
@@ -40,7 +40,7 @@ public class SpriteSizeFixTests
     }
 
     [Fact]
-    public void A_new_picture_is_sized_at_the_next_check_a_second_later()
+    public void ANewPictureIsSizedAtTheNextCheckASecondLater()
     {
         SpriteSizeFix fix = Fix(new Sprite("textures/ui-coin"), 1f);
         host.Frames(1);

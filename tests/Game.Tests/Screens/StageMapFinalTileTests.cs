@@ -19,7 +19,7 @@ public sealed class StageMapFinalTileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void The_shut_final_tile_reads_on_a_small_window_in_every_language(string language)
+    public void TheShutFinalTileReadsOnASmallWindowInEveryLanguage(string language)
     {
         SmallWindowTexts.ShowIn(language);
         player.StartGame();
@@ -36,7 +36,7 @@ public sealed class StageMapFinalTileTests : IDisposable
     // stars gathered in the match: none, and more than the limit while the stage before is not won
     [InlineData(0)]
     [InlineData(4)]
-    public void A_shut_final_says_its_stars_are_mission_stars_and_that_the_stage_before_must_be_won(int stars)
+    public void AShutFinalSaysItsStarsAreMissionStarsAndThatTheStageBeforeMustBeWon(int stars)
     {
         GameServices.Current.Texts = new LocalizationTable();
         player.StartGame();

@@ -22,7 +22,7 @@ public sealed class StageStartPanelTests : IDisposable
     [InlineData(ZefGameMode.Rifle, 1)]
     [InlineData(ZefGameMode.Rifle, 2)]
     [InlineData(ZefGameMode.Pistol, 1)]
-    public void A_stage_not_played_yet_shows_its_own_missions_without_stars_after_another_stage_cleared_them(ZefGameMode mode, int stageNum)
+    public void AStageNotPlayedYetShowsItsOwnMissionsWithoutStarsAfterAnotherStageClearedThem(ZefGameMode mode, int stageNum)
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(mode, stageNum);
@@ -44,7 +44,7 @@ public sealed class StageStartPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_third_missions_value_is_shown_until_that_mission_is_cleared()
+    public void TheThirdMissionsValueIsShownUntilThatMissionIsCleared()
     {
         player.StartGame();
         List<StageData> stages = DataClass.Instance!.userData.GetSeasonData(ZefGameMode.Rifle)![0].stageList;
@@ -58,7 +58,7 @@ public sealed class StageStartPanelTests : IDisposable
 
     // While the panel is up the range is dimmed under the displays; by the first shot it is lit again and the panel has risen away.
     [Fact]
-    public void The_range_dims_behind_the_panel_and_lights_up_for_the_first_shot()
+    public void TheRangeDimsBehindThePanelAndLightsUpForTheFirstShot()
     {
         player.StartGame();
         StartAndReadPanel(ZefGameMode.Rifle, 0);
@@ -77,7 +77,7 @@ public sealed class StageStartPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_panel_says_what_counts_as_a_bullseye()
+    public void ThePanelSaysWhatCountsAsABullseye()
     {
         GameServices.Current.Texts = new LocalizationTable();
         player.StartGame();
@@ -89,7 +89,7 @@ public sealed class StageStartPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_final_panel_shows_both_amounts_of_each_medal_and_says_a_medal_pays_only_one()
+    public void TheFinalPanelShowsBothAmountsOfEachMedalAndSaysAMedalPaysOnlyOne()
     {
         GameServices.Current.Texts = new LocalizationTable();
         player.StartGame();
@@ -113,7 +113,7 @@ public sealed class StageStartPanelTests : IDisposable
     [Theory]
     [InlineData(ZefGameMode.Rifle, "finalAim")]
     [InlineData(ZefGameMode.Pistol, "finalAim2")]
-    public void The_ranking_shown_after_a_series_lists_all_six_shooters(ZefGameMode mode, string aimState)
+    public void TheRankingShownAfterASeriesListsAllSixShooters(ZefGameMode mode, string aimState)
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(mode, 9);

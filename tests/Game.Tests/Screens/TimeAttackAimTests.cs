@@ -22,7 +22,7 @@ public sealed class TimeAttackAimTests : IDisposable
     [Theory]
     [InlineData(ZefGameMode.Rifle, "aim")]
     [InlineData(ZefGameMode.Pistol, "aim2")]
-    public void Every_shot_waits_for_the_drag_in_the_view_of_the_gun(ZefGameMode mode, string aimState)
+    public void EveryShotWaitsForTheDragInTheViewOfTheGun(ZefGameMode mode, string aimState)
     {
         var player = new StagePlayer(host);
         player.StartGame();
@@ -60,7 +60,7 @@ public sealed class TimeAttackAimTests : IDisposable
     [Theory]
     [InlineData(ZefGameMode.Rifle, "aim")]
     [InlineData(ZefGameMode.Pistol, "aim2")]
-    public void An_aim_in_progress_at_time_zero_ends_the_time_attack_without_a_shot(ZefGameMode mode, string aimState)
+    public void AnAimInProgressAtTimeZeroEndsTheTimeAttackWithoutAShot(ZefGameMode mode, string aimState)
     {
         var player = new StagePlayer(host);
         player.StartGame();

@@ -17,7 +17,7 @@ public sealed class TimeAttackResultButtonTests : IDisposable
     [Theory]
     [InlineData("ButtonRetry", "retry", "start")]
     [InlineData("ButtonExit", "leave", "exit")]
-    public void A_result_button_moves_the_time_attack_graph_on(string button, string state, string after)
+    public void AResultButtonMovesTheTimeAttackGraphOn(string button, string state, string after)
     {
         var player = new StagePlayer(host);
         player.StartGame();

@@ -22,7 +22,7 @@ public sealed class WideWindowLayoutTests : IDisposable
     [InlineData(1280, 400)]
     [InlineData(540, 960)]
     [InlineData(400, 400)]
-    public void The_lobby_is_never_wider_than_the_portrait_shape_and_stays_centred(int width, int height)
+    public void TheLobbyIsNeverWiderThanThePortraitShapeAndStaysCentred(int width, int height)
     {
         World.Current.Screen.Width = width;
         World.Current.Screen.Height = height;

@@ -29,7 +29,7 @@ public sealed class WindMeterTests : IDisposable
     [InlineData(0.35f, "0.4 m/s")]
     [InlineData(12f, "12 m/s")]
     [InlineData(28.44f, "28.4 m/s")]
-    public void The_meter_shows_the_strength_of_either_side_to_a_tenth(float wind, string expected)
+    public void TheMeterShowsTheStrengthOfEitherSideToATenth(float wind, string expected)
     {
         using var culture = new CultureScope("en-US");
         meter.UpdateUI(wind);
@@ -39,7 +39,7 @@ public sealed class WindMeterTests : IDisposable
     }
 
     [Fact]
-    public void Without_wind_the_meter_hides()
+    public void WithoutWindTheMeterHides()
     {
         meter.UpdateUI(2f);
         meter.UpdateUI(0f);
@@ -48,7 +48,7 @@ public sealed class WindMeterTests : IDisposable
     }
 
     [Fact]
-    public void A_wind_up_to_15_and_one_shown_before_allocate_nothing()
+    public void AWindUpTo15AndOneShownBeforeAllocateNothing()
     {
         using var culture = new CultureScope("de-DE");
         meter.UpdateUI(21.26f);
@@ -68,7 +68,7 @@ public sealed class WindMeterTests : IDisposable
     [Theory]
     [InlineData(-3.46f, 0, 0.692f)]
     [InlineData(2.5f, 1, -0.5f)]
-    public void The_spinner_turns_with_the_wind_and_the_strength_stands_on_the_side_it_blows_to(float wind, int side, float turns)
+    public void TheSpinnerTurnsWithTheWindAndTheStrengthStandsOnTheSideItBlowsTo(float wind, int side, float turns)
     {
         var spinner = new SceneObject("spinner", anchor.Transform, rectTransform: true);
         meter.panSpin = spinner.AddComponent<SpinFixed>();

@@ -25,7 +25,7 @@ public sealed class BonusTargetTests : IDisposable
     }
 
     [Fact]
-    public void The_cluster_pops_one_target_per_check_and_never_more_than_three_at_once()
+    public void TheClusterPopsOneTargetPerCheckAndNeverMoreThanThreeAtOnce()
     {
         TargetBonusClusterControl cluster = Cluster(3);
         Assert.Equal(6, cluster.targetBonus.Count);
@@ -56,7 +56,7 @@ public sealed class BonusTargetTests : IDisposable
     }
 
     [Fact]
-    public void A_target_takes_a_break_while_rising_or_up_but_not_while_breaking_or_sinking()
+    public void ATargetTakesABreakWhileRisingOrUpButNotWhileBreakingOrSinking()
     {
         TargetBonusClusterControl cluster = Cluster(0);
         TargetBonusControl target = cluster.targetBonus[0];
@@ -83,7 +83,7 @@ public sealed class BonusTargetTests : IDisposable
     }
 
     [Fact]
-    public void The_countdown_sends_TIMEOVER_only_in_an_aim_or_wait_state_and_stops_while_paused()
+    public void TheCountdownSendsTIMEOVEROnlyInAnAimOrWaitStateAndStopsWhilePaused()
     {
         var clock = new SceneObject("clock").AddComponent<BonusTimeUI>();
         host.Host.Frames(1);

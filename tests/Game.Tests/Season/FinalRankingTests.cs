@@ -22,7 +22,7 @@ public sealed class FinalRankingTests
     [InlineData(new[] { 20f, 20f, 20f }, new[] { 2f, 2f, 2f }, new[] { 0, 1, 2 })]
     // Totals equal at tenths count as equal.
     [InlineData(new[] { 20.3f, 20.299999f, 5f }, new[] { 2f, 1f, 0f }, new[] { 1, 0, 2 })]
-    public void Shooters_rank_by_total_then_shot_time_then_row(float[] scores, float[] times, int[] order)
+    public void ShootersRankByTotalThenShotTimeThenRow(float[] scores, float[] times, int[] order)
     {
         var rows = Rows(scores.Zip(times).ToArray());
         var ranking = new List<RankRecord>();

@@ -25,7 +25,7 @@ public sealed class ResultChainTests : IDisposable
     }
 
     [Fact]
-    public void A_first_medal_that_raises_the_level_to_a_vs_lock_runs_every_message_in_order_and_the_last_has_the_next_stage_button()
+    public void AFirstMedalThatRaisesTheLevelToAVsLockRunsEveryMessageInOrderAndTheLastHasTheNextStageButton()
     {
         ResultChain chain = ResultChain.For(stageNum: 9, oldLevel: 2, level: 3, firstClear: true, medal: 3);
         Assert.Equal(
@@ -43,7 +43,7 @@ public sealed class ResultChainTests : IDisposable
     [InlineData(9, 3, 3, true, 0, 1)]
     // A level-up to a level without a VS lock: the level-up only.
     [InlineData(5, 3, 4, true, 0, 1)]
-    public void Only_what_changed_since_the_start_is_announced(int stage, int oldLevel, int level, bool firstClear, int medal, int count)
+    public void OnlyWhatChangedSinceTheStartIsAnnounced(int stage, int oldLevel, int level, bool firstClear, int medal, int count)
     {
         List<(string Message, int Button)> steps = Run(ResultChain.For(stage, oldLevel, level, firstClear, medal), nextOpen: false);
         Assert.Equal(count, steps.Count);

@@ -28,7 +28,7 @@ public sealed class RivalTests : IDisposable
     private int[] Shots() => match.scoreboardList!.Skip(1).Select(r => r.shotCount).ToArray();
 
     [Fact]
-    public void Each_rival_fires_two_shots_2_to_3_seconds_apart_then_stops()
+    public void EachRivalFiresTwoShots2To3SecondsApartThenStops()
     {
         Rivals();
         host.Host.Seconds(1.9f);
@@ -42,7 +42,7 @@ public sealed class RivalTests : IDisposable
     }
 
     [Fact]
-    public void Rival_scores_are_exact_tenths_from_5_to_11()
+    public void RivalScoresAreExactTenthsFrom5To11()
     {
         Rivals();
         host.Host.Seconds(7f);
@@ -59,7 +59,7 @@ public sealed class RivalTests : IDisposable
     }
 
     [Fact]
-    public void An_eliminated_rival_never_fires_and_a_pause_holds_every_clock()
+    public void AnEliminatedRivalNeverFiresAndAPauseHoldsEveryClock()
     {
         match.scoreboardList![2].shotCount = -1;
         Rivals();

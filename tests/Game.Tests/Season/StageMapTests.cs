@@ -28,7 +28,7 @@ public sealed class StageMapTests : IDisposable
     private static int FirstStageShown(UIStageSelect map) => map.stageSlot[0].stageNum;
 
     [Fact]
-    public void The_pages_stop_at_the_first_and_the_fiftieth_match()
+    public void ThePagesStopAtTheFirstAndTheFiftiethMatch()
     {
         UIStageSelect map = OpenMap();
         Assert.Equal(0, map.currentMatchNum);
@@ -49,7 +49,7 @@ public sealed class StageMapTests : IDisposable
     }
 
     [Fact]
-    public void Two_quick_presses_end_on_the_page_two_further_on()
+    public void TwoQuickPressesEndOnThePageTwoFurtherOn()
     {
         UIStageSelect map = OpenMap();
         map.ButtonAct_Next();
@@ -65,7 +65,7 @@ public sealed class StageMapTests : IDisposable
     }
 
     [Fact]
-    public void The_weapon_flip_swaps_rifle_and_pistol_while_the_board_is_edge_on()
+    public void TheWeaponFlipSwapsRifleAndPistolWhileTheBoardIsEdgeOn()
     {
         UIStageSelect map = OpenMap();
         Assert.Equal(0, map.modeTab.selected);
@@ -99,7 +99,7 @@ public sealed class StageMapTests : IDisposable
     [InlineData(2, ZefGameMode.Rifle, 0.3f)]
     [InlineData(3, ZefGameMode.Pistol, 0.1f)]
     [InlineData(3, ZefGameMode.Pistol, 0.25f)]
-    public void Rapid_weapon_flips_end_on_the_latest_weapon_facing_front(int presses, ZefGameMode last, float gap)
+    public void RapidWeaponFlipsEndOnTheLatestWeaponFacingFront(int presses, ZefGameMode last, float gap)
     {
         UIStageSelect map = OpenMap();
         for (int i = 0; i < presses; i++)
@@ -115,7 +115,7 @@ public sealed class StageMapTests : IDisposable
     }
 
     [Fact]
-    public void Slots_show_locks_stars_and_the_focus_from_the_record()
+    public void SlotsShowLocksStarsAndTheFocusFromTheRecord()
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 2);
@@ -143,7 +143,7 @@ public sealed class StageMapTests : IDisposable
     [InlineData(2, false, false, "notEnoughStar")]
     [InlineData(2, true, true, null)]
     [InlineData(3, true, true, null)]
-    public void The_final_shows_open_with_enough_stars_and_starts_whenever_its_record_is_open(int stars, bool finalOpen, bool starts, string? message)
+    public void TheFinalShowsOpenWithEnoughStarsAndStartsWheneverItsRecordIsOpen(int stars, bool finalOpen, bool starts, string? message)
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, finalOpen ? 9 : 8);

@@ -43,7 +43,7 @@ public sealed class StagePanelTests : IDisposable
     [InlineData(0, "x15")]
     [InlineData(1, "x15")]
     [InlineData(2, "x10")]
-    public void The_bonus_panel_shows_the_coin_per_plate_of_the_stage_s_try(int tryNum, string shown)
+    public void TheBonusPanelShowsTheCoinPerPlateOfTheStageSTry(int tryNum, string shown)
     {
         Choose(ZefGameMode.Rifle, 3).tryNum = tryNum;
         UIBonusInfo info = Open<UIBonusInfo>(UIBonusInfo.MenuName);
@@ -53,7 +53,7 @@ public sealed class StagePanelTests : IDisposable
     [Theory]
     [InlineData(ZefGameMode.Pistol, 0, 0, "iconPistol-big")]
     [InlineData(ZefGameMode.Rifle, 2, 1, "iconRifle-big")]
-    public void The_final_panel_offers_the_phase_s_medal_rewards_and_the_first_medal_ones_only_before_a_medal(
+    public void TheFinalPanelOffersThePhaseSMedalRewardsAndTheFirstMedalOnesOnlyBeforeAMedal(
         ZefGameMode mode, int finalRank, int tab, string sprite)
     {
         StageData final = Choose(mode, 109);

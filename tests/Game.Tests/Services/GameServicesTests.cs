@@ -6,7 +6,7 @@ namespace Game.Tests.Services;
 public class GameServicesTests
 {
     [Fact]
-    public void A_service_set_in_one_run_is_gone_in_the_next()
+    public void AServiceSetInOneRunIsGoneInTheNext()
     {
         var first = new HeadlessHost();
         var toasts = new CountingToasts();
@@ -22,7 +22,7 @@ public class GameServicesTests
     }
 
     [Fact]
-    public void Within_one_run_every_caller_sees_the_same_set()
+    public void WithinOneRunEveryCallerSeesTheSameSet()
     {
         _ = new HeadlessHost();
 
@@ -31,7 +31,7 @@ public class GameServicesTests
     }
 
     [Fact]
-    public void Without_a_running_world_the_quiet_defaults_answer()
+    public void WithoutARunningWorldTheQuietDefaultsAnswer()
     {
         var host = new HeadlessHost();
         host.Shutdown();
@@ -45,7 +45,7 @@ public class GameServicesTests
     }
 
     [Fact]
-    public void Without_a_running_world_every_caller_gets_the_same_set_and_keeps_what_it_set()
+    public void WithoutARunningWorldEveryCallerGetsTheSameSetAndKeepsWhatItSet()
     {
         var host = new HeadlessHost();
         host.Shutdown();

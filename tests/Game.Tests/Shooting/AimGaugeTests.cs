@@ -32,7 +32,7 @@ public class AimGaugeTests
     [InlineData(0.5f, 0, 9f)]
     [InlineData(0f, 1, 7.2f)]
     [InlineData(0.5f, 2, 12.6f)]
-    public void The_aim_time_follows_the_time_option_and_the_slow_boost(float option, int slowLevel, float seconds)
+    public void TheAimTimeFollowsTheTimeOptionAndTheSlowBoost(float option, int slowLevel, float seconds)
     {
         using var rig = new ShootingRig();
         BoostStatic.dict = new Dictionary<string, BoostStatic> { ["slow"] = new() { name = "slow", boostValue = new[] { 20, 40 } } };
@@ -47,7 +47,7 @@ public class AimGaugeTests
     }
 
     [Fact]
-    public void The_front_fill_starts_at_a_quarter_and_drains_to_nothing_in_six_seconds()
+    public void TheFrontFillStartsAtAQuarterAndDrainsToNothingInSixSeconds()
     {
         using var rig = new ShootingRig();
         var (gauge, front, marker) = MakeGauge(rig);
@@ -68,7 +68,7 @@ public class AimGaugeTests
     }
 
     [Fact]
-    public void When_time_runs_out_with_the_finger_down_the_gauge_fires_and_the_view_stops_turning()
+    public void WhenTimeRunsOutWithTheFingerDownTheGaugeFiresAndTheViewStopsTurning()
     {
         using var rig = new ShootingRig();
         var (gauge, _, _) = MakeGauge(rig);
@@ -96,7 +96,7 @@ public class AimGaugeTests
     [InlineData("waitForDrag")]
     [InlineData("fire")]
     [InlineData("reload")]
-    public void The_gauge_fires_by_itself_only_in_an_aim_state(string state)
+    public void TheGaugeFiresByItselfOnlyInAnAimState(string state)
     {
         using var rig = new ShootingRig();
         var (gauge, _, _) = MakeGauge(rig);
@@ -108,7 +108,7 @@ public class AimGaugeTests
     }
 
     [Fact]
-    public void The_gauge_fires_in_any_state_that_takes_FIRE_whatever_it_is_called()
+    public void TheGaugeFiresInAnyStateThatTakesFIREWhateverItIsCalled()
     {
         using var rig = new ShootingRig();
         var (gauge, _, _) = MakeGauge(rig);
@@ -120,7 +120,7 @@ public class AimGaugeTests
     }
 
     [Fact]
-    public void Stopping_hides_the_marker_and_cancels_its_wait()
+    public void StoppingHidesTheMarkerAndCancelsItsWait()
     {
         using var rig = new ShootingRig();
         var (gauge, _, marker) = MakeGauge(rig);
@@ -135,7 +135,7 @@ public class AimGaugeTests
     }
 
     [Fact]
-    public void Hold_steady_shows_only_while_an_aim_is_timed_and_time_up_only_for_a_while_after_it_ran_out()
+    public void HoldSteadyShowsOnlyWhileAnAimIsTimedAndTimeUpOnlyForAWhileAfterItRanOut()
     {
         using var rig = new ShootingRig();
         var (gauge, _, _) = MakeGauge(rig);

@@ -26,7 +26,7 @@ public sealed class AimedShotTests : IDisposable
     [InlineData(ZefGameMode.Pistol, "finalAim2", 1f / 60f)]
     [InlineData(ZefGameMode.Pistol, "finalAim2", 1f / 8f)]
     [InlineData(ZefGameMode.Pistol, "finalAim2", 1f / 3f)]
-    public void Every_aimed_shot_of_a_final_scores_near_the_centre_on_a_fixed_or_a_moving_target(ZefGameMode mode, string aimState, float frameSeconds)
+    public void EveryAimedShotOfAFinalScoresNearTheCentreOnAFixedOrAMovingTarget(ZefGameMode mode, string aimState, float frameSeconds)
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(mode, 9);

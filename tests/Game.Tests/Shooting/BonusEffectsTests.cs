@@ -31,7 +31,7 @@ public sealed class BonusEffectsTests : IDisposable
     }
 
     [Fact]
-    public void A_bonus_shot_flashes_at_the_muzzle_and_a_hit_bursts_on_the_plate()
+    public void ABonusShotFlashesAtTheMuzzleAndAHitBurstsOnThePlate()
     {
         player.StartGame();
         Assert.NotNull(ZefResourceProvider.Instance);

@@ -24,7 +24,7 @@ public sealed class BonusFrameAllocationTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void After_every_plate_popped_once_a_bonus_stage_allocates_nothing_in_any_frame()
+    public void AfterEveryPlatePoppedOnceABonusStageAllocatesNothingInAnyFrame()
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 3);

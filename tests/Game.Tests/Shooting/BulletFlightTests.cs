@@ -9,7 +9,7 @@ public class BulletFlightTests
     private static BulletMove Flying() => BulletMove.CurrentBullet!.SceneObject.GetComponent<BulletMove>()!;
 
     [Fact]
-    public void A_bullet_fired_at_a_target_ten_units_away_scores_once_and_sends_one_final()
+    public void ABulletFiredAtATargetTenUnitsAwayScoresOnceAndSendsOneFinal()
     {
         using var rig = new ShootingRig();
         rig.Root.Host.FrameSeconds = 0.02f;
@@ -34,7 +34,7 @@ public class BulletFlightTests
     }
 
     [Fact]
-    public void The_flight_takes_the_steps_its_speed_gives()
+    public void TheFlightTakesTheStepsItsSpeedGives()
     {
         using var rig = new ShootingRig();
         rig.Root.Host.FrameSeconds = 0.02f;
@@ -54,7 +54,7 @@ public class BulletFlightTests
     }
 
     [Fact]
-    public void A_shot_off_the_target_into_the_backstop_scores_zero_once_and_the_bullet_flies_on()
+    public void AShotOffTheTargetIntoTheBackstopScoresZeroOnceAndTheBulletFliesOn()
     {
         using var rig = new ShootingRig();
         rig.Root.Host.FrameSeconds = 0.02f;
@@ -76,7 +76,7 @@ public class BulletFlightTests
     }
 
     [Fact]
-    public void A_bullet_that_meets_nothing_still_resolves_once_as_a_miss_when_its_life_ends()
+    public void ABulletThatMeetsNothingStillResolvesOnceAsAMissWhenItsLifeEnds()
     {
         using var rig = new ShootingRig();
         rig.Root.Host.FrameSeconds = 0.02f;
@@ -96,7 +96,7 @@ public class BulletFlightTests
     }
 
     [Fact]
-    public void A_recycled_bullet_resolves_its_new_shot_again()
+    public void ARecycledBulletResolvesItsNewShotAgain()
     {
         using var rig = new ShootingRig();
         rig.Root.Host.FrameSeconds = 0.02f;
@@ -119,7 +119,7 @@ public class BulletFlightTests
     [InlineData(2.5f, 0f, 0.025f)]
     [InlineData(-2.5f, 0f, -0.025f)]
     [InlineData(0f, 0f, 0f)]
-    public void Wind_beyond_the_pierce_value_moves_the_impact_sideways(float wind, float pierce, float shift)
+    public void WindBeyondThePierceValueMovesTheImpactSideways(float wind, float pierce, float shift)
     {
         using var rig = new ShootingRig();
         ItemStatic.dict = new Dictionary<string, ItemStatic>
@@ -144,7 +144,7 @@ public class BulletFlightTests
     [Theory]
     [InlineData(3, 2)]
     [InlineData(0, 0)]
-    public void A_special_bullet_is_used_up_taken_off_and_saved(int countBefore, int countAfter)
+    public void ASpecialBulletIsUsedUpTakenOffAndSaved(int countBefore, int countAfter)
     {
         using var rig = new ShootingRig();
         ItemStatic.dict = new Dictionary<string, ItemStatic>
@@ -176,7 +176,7 @@ public class BulletFlightTests
     [InlineData("bullet05", 4)]
     [InlineData("bullet01", 0)]
     [InlineData("other", 0)]
-    public void Bullet_ids_map_to_their_stock_slots(string id, int slot) =>
+    public void BulletIdsMapToTheirStockSlots(string id, int slot) =>
         Assert.Equal(slot, BulletStock.GetNumberFromBulletID(id));
 
     [Theory]
@@ -184,7 +184,7 @@ public class BulletFlightTests
     [InlineData(GameData.GameType.vsGame, 0f, 11, true)]
     [InlineData(GameData.GameType.singleGame, 0.065f, 10, false)]
     [InlineData(GameData.GameType.vsGame, 0.2f, 9, false)]
-    public void The_pop_up_shows_the_whole_rings_or_eleven_for_a_perfect_shot_of_vs(GameData.GameType kind, float offset,
+    public void ThePopUpShowsTheWholeRingsOrElevenForAPerfectShotOfVs(GameData.GameType kind, float offset,
         int shown, bool perfect)
     {
         using var rig = new ShootingRig();

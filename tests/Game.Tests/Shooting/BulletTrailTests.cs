@@ -10,7 +10,7 @@ public class BulletTrailTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_bullet_taken_again_from_the_pool_draws_no_streak_from_where_it_last_was(bool withTrailOpt)
+    public void ABulletTakenAgainFromThePoolDrawsNoStreakFromWhereItLastWas(bool withTrailOpt)
     {
         using var rig = new ShootingRig();
         ShotTemplates.Register();

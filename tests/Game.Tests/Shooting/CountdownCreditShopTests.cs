@@ -22,7 +22,7 @@ public sealed class CountdownCreditShopTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void In_a_bonus_stage_the_shop_holds_the_countdown_and_closing_it_goes_back_to_the_wait()
+    public void InABonusStageTheShopHoldsTheCountdownAndClosingItGoesBackToTheWait()
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 3);
@@ -35,7 +35,7 @@ public sealed class CountdownCreditShopTests : IDisposable
     }
 
     [Fact]
-    public void In_a_time_attack_the_shop_holds_the_countdown_and_closing_it_goes_back_to_the_wait()
+    public void InATimeAttackTheShopHoldsTheCountdownAndClosingItGoesBackToTheWait()
     {
         player.StartGame();
         GameControl.SendToCurrent("TIME_ATTACK");

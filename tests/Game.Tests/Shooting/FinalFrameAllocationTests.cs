@@ -22,7 +22,7 @@ public sealed class FinalFrameAllocationTests : IDisposable
     [Theory]
     [InlineData(ZefGameMode.Rifle, "finalAim")]
     [InlineData(ZefGameMode.Pistol, "finalAim2")]
-    public void After_warm_up_a_final_allocates_only_when_a_series_ends(ZefGameMode mode, string aimState)
+    public void AfterWarmUpAFinalAllocatesOnlyWhenASeriesEnds(ZefGameMode mode, string aimState)
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(mode, 9);

@@ -46,7 +46,7 @@ public sealed class FirstAimTests : IDisposable
     [InlineData(-1f, 0f)]
     [InlineData(3f, 0f)]
     [InlineData(1f, -2f)]
-    public void The_press_lands_with_the_target_centre_well_inside_the_scope_view(float pitch, float yaw)
+    public void ThePressLandsWithTheTargetCentreWellInsideTheScopeView(float pitch, float yaw)
     {
         StartRifleStage();
         player.Feed(true, player.Start);
@@ -65,7 +65,7 @@ public sealed class FirstAimTests : IDisposable
     }
 
     [Fact]
-    public void A_steady_hand_ten_pixels_off_its_press_keeps_the_aim_inside_the_ten_ring_for_three_seconds()
+    public void ASteadyHandTenPixelsOffItsPressKeepsTheAimInsideTheTenRingForThreeSeconds()
     {
         StartRifleStage();
         player.Feed(true, player.Start);
@@ -91,7 +91,7 @@ public sealed class FirstAimTests : IDisposable
     }
 
     [Fact]
-    public void The_rifle_says_how_it_aims_on_the_hint_line()
+    public void TheRifleSaysHowItAimsOnTheHintLine()
     {
         player.StartGame();
         DataClass.Instance!.userData.recentGameMode = ZefGameMode.Rifle;
@@ -106,7 +106,7 @@ public sealed class FirstAimTests : IDisposable
     }
 
     [Fact]
-    public void The_pistols_hold_steady_line_stands_clear_of_the_target_while_aiming()
+    public void ThePistolsHoldSteadyLineStandsClearOfTheTargetWhileAiming()
     {
         player.StartGame();
         DataClass.Instance!.userData.recentGameMode = ZefGameMode.Pistol;

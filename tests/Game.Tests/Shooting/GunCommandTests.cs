@@ -12,7 +12,7 @@ public class GunCommandTests
     [InlineData(ZefGameStyle.Rifle, true)]
     [InlineData(ZefGameStyle.Pistol, true)]
     [InlineData(ZefGameStyle.Bonus, false)]
-    public void GameFire_fires_the_mounted_trigger_by_the_gun_style(ZefGameStyle style, bool bullet)
+    public void GameFireFiresTheMountedTriggerByTheGunStyle(ZefGameStyle style, bool bullet)
     {
         using var rig = new ShootingRig(style);
         rig.PlaceWall(20f);
@@ -25,7 +25,7 @@ public class GunCommandTests
     }
 
     [Fact]
-    public void GameFire_uses_the_trigger_mounted_last_and_nothing_once_the_gun_is_gone()
+    public void GameFireUsesTheTriggerMountedLastAndNothingOnceTheGunIsGone()
     {
         using var rig = new ShootingRig();
         TriggerMachine other = new SceneObject("pistol").AddComponent<TriggerMachine>();
@@ -42,7 +42,7 @@ public class GunCommandTests
     }
 
     [Fact]
-    public void The_rifle_hit_test_scores_the_target_in_front_of_the_scope()
+    public void TheRifleHitTestScoresTheTargetInFrontOfTheScope()
     {
         using var rig = new ShootingRig();
         rig.PlaceTarget(10f);
@@ -52,7 +52,7 @@ public class GunCommandTests
     }
 
     [Fact]
-    public void The_rifle_hit_test_gives_nothing_off_a_target_for_another_style_or_without_a_main_camera()
+    public void TheRifleHitTestGivesNothingOffATargetForAnotherStyleOrWithoutAMainCamera()
     {
         using var rig = new ShootingRig();
         rig.PlaceWall(10f);
@@ -71,7 +71,7 @@ public class GunCommandTests
     }
 
     [Fact]
-    public void A_new_world_starts_without_a_gun()
+    public void ANewWorldStartsWithoutAGun()
     {
         using (var rig = new ShootingRig())
         {

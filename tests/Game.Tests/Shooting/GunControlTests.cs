@@ -16,7 +16,7 @@ public class GunControlTests
     [InlineData(ZefGameStyle.Bonus, "bonusWaitForDrag", true)]
     [InlineData(ZefGameStyle.Bonus, "fire", false)]
     [InlineData(ZefGameStyle.Rifle, null, false)]
-    public void A_drag_starts_only_where_the_graph_takes_DRAG_START(ZefGameStyle style, string? state, bool starts)
+    public void ADragStartsOnlyWhereTheGraphTakesDRAGSTART(ZefGameStyle style, string? state, bool starts)
     {
         using var rig = new ShootingRig(style);
         rig.Graph.ActiveStateName = state;
@@ -31,7 +31,7 @@ public class GunControlTests
     [InlineData(-0.5f, 500f, false)]
     [InlineData(500f, 1000.5f, false)]
     [InlineData(1000.5f, 500f, false)]
-    public void A_drag_starts_only_inside_the_touch_area_edges_included(float x, float y, bool starts)
+    public void ADragStartsOnlyInsideTheTouchAreaEdgesIncluded(float x, float y, bool starts)
     {
         using var rig = new ShootingRig();
         rig.Graph.ActiveStateName = "waitForDrag";
@@ -43,7 +43,7 @@ public class GunControlTests
     [InlineData(true, false, false)]
     [InlineData(false, true, false)]
     [InlineData(false, false, true)]
-    public void No_drag_starts_while_the_exit_or_the_boost_dialogue_is_up(bool exit, bool boost, bool starts)
+    public void NoDragStartsWhileTheExitOrTheBoostDialogueIsUp(bool exit, bool boost, bool starts)
     {
         using var rig = new ShootingRig();
         rig.Graph.ActiveStateName = "waitForDrag";
@@ -54,7 +54,7 @@ public class GunControlTests
     }
 
     [Fact]
-    public void Under_the_boost_dialogue_a_running_drag_still_moves_and_releases()
+    public void UnderTheBoostDialogueARunningDragStillMovesAndReleases()
     {
         using var rig = new ShootingRig();
         rig.Graph.ActiveStateName = "waitForDrag";
@@ -69,7 +69,7 @@ public class GunControlTests
     }
 
     [Fact]
-    public void Under_the_exit_dialogue_moves_and_releases_are_ignored()
+    public void UnderTheExitDialogueMovesAndReleasesAreIgnored()
     {
         using var rig = new ShootingRig();
         rig.Graph.ActiveStateName = "waitForDrag";
@@ -85,7 +85,7 @@ public class GunControlTests
     }
 
     [Fact]
-    public void A_press_the_UI_took_never_reaches_the_gun()
+    public void APressTheUITookNeverReachesTheGun()
     {
         using var rig = new ShootingRig();
         rig.Graph.ActiveStateName = "waitForDrag";
@@ -111,7 +111,7 @@ public class GunControlTests
     [InlineData(ZefGameStyle.Pistol, "aim2", 0.45f, "RELOAD")]
     [InlineData(ZefGameStyle.Pistol, "aim2", 0.52f, "FIRE")]
     [InlineData(ZefGameStyle.Pistol, "finalAim2", 0.3f, "RELOAD")]
-    public void A_release_fires_once_the_aim_clock_reached_half_a_second_and_reloads_before(ZefGameStyle style, string aimState,
+    public void AReleaseFiresOnceTheAimClockReachedHalfASecondAndReloadsBefore(ZefGameStyle style, string aimState,
         float heldSeconds, string expected)
     {
         using var rig = new ShootingRig(style);
@@ -134,7 +134,7 @@ public class GunControlTests
     [InlineData(ZefGameStyle.Pistol, "reload")]
     [InlineData(ZefGameStyle.Rifle, "waitForDrag")]
     [InlineData(ZefGameStyle.Bonus, "bonusWaitForDrag")]
-    public void A_release_where_the_graph_takes_no_FIRE_sends_nothing(ZefGameStyle style, string state)
+    public void AReleaseWhereTheGraphTakesNoFIRESendsNothing(ZefGameStyle style, string state)
     {
         using var rig = new ShootingRig(style);
         rig.Graph.ActiveStateName = "waitForDrag";
@@ -149,7 +149,7 @@ public class GunControlTests
     [Theory]
     [InlineData(ZefGameStyle.Rifle)]
     [InlineData(ZefGameStyle.Pistol)]
-    public void A_new_wait_and_aim_state_drag_and_fire_by_the_events_they_take(ZefGameStyle style)
+    public void ANewWaitAndAimStateDragAndFireByTheEventsTheyTake(ZefGameStyle style)
     {
         using var rig = new ShootingRig(style);
         rig.Graph.Transitions["firstWaitForDrag"] = new[] { "DRAG_START" };
@@ -167,7 +167,7 @@ public class GunControlTests
     }
 
     [Fact]
-    public void On_a_bonus_stage_every_touch_in_the_aim_after_the_first_is_a_new_drag_without_an_event()
+    public void OnABonusStageEveryTouchInTheAimAfterTheFirstIsANewDragWithoutAnEvent()
     {
         using var rig = new ShootingRig(ZefGameStyle.Bonus);
         rig.Graph.ActiveStateName = "bonusWaitForDrag";
@@ -185,7 +185,7 @@ public class GunControlTests
     }
 
     [Fact]
-    public void A_drag_whose_aim_the_graph_left_moves_and_releases_nothing()
+    public void ADragWhoseAimTheGraphLeftMovesAndReleasesNothing()
     {
         using var rig = new ShootingRig();
         rig.Graph.ActiveStateName = "waitForDrag";
@@ -204,7 +204,7 @@ public class GunControlTests
     }
 
     [Fact]
-    public void Every_release_in_an_aim_state_stops_the_aim_gauge()
+    public void EveryReleaseInAnAimStateStopsTheAimGauge()
     {
         foreach (ZefGameStyle style in new[] { ZefGameStyle.Rifle, ZefGameStyle.Pistol })
         {
@@ -222,7 +222,7 @@ public class GunControlTests
     }
 
     [Fact]
-    public void A_drag_held_to_the_right_turns_the_rifle_view_right_until_its_limit()
+    public void ADragHeldToTheRightTurnsTheRifleViewRightUntilItsLimit()
     {
         using var rig = new ShootingRig();
         rig.Graph.ActiveStateName = "waitForDrag";
@@ -249,7 +249,7 @@ public class GunControlTests
     [InlineData(0f, -1000f)]
     [InlineData(1000f, 0f)]
     [InlineData(-1000f, 0f)]
-    public void The_rifle_view_never_leaves_its_limits(float dx, float dy)
+    public void TheRifleViewNeverLeavesItsLimits(float dx, float dy)
     {
         using var rig = new ShootingRig();
         rig.Graph.ActiveStateName = "waitForDrag";
@@ -265,7 +265,7 @@ public class GunControlTests
     }
 
     [Fact]
-    public void The_drag_start_offsets_the_rifle_view_by_whole_degrees_and_the_pistol_not_at_all()
+    public void TheDragStartOffsetsTheRifleViewByWholeDegreesAndThePistolNotAtAll()
     {
         Vector3 a;
         using (var rifle = new ShootingRig())
@@ -286,7 +286,7 @@ public class GunControlTests
     }
 
     [Fact]
-    public void The_ring_is_clamped_into_its_bounds()
+    public void TheRingIsClampedIntoItsBounds()
     {
         using var rig = new ShootingRig(ZefGameStyle.Pistol);
         rig.Gun.SetlimitMoveArea(0, new Vector2(-100f, 200f));
@@ -301,6 +301,6 @@ public class GunControlTests
     [InlineData(-190f, 85f)]
     [InlineData(360f, 0f)]
     [InlineData(-200f, 80f)]
-    public void Half_angles_wrap_once_before_halving(float angle, float expected) =>
+    public void HalfAnglesWrapOnceBeforeHalving(float angle, float expected) =>
         Assert.Equal(expected, GunControl.HarfAngle(angle), 4);
 }

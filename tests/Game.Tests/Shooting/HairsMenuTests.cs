@@ -10,7 +10,7 @@ namespace Game.Tests.Shooting;
 public class HairsMenuTests
 {
     [Fact]
-    public void Opened_before_the_bonus_style_is_set_the_ring_drops_the_rifle_cross_and_the_aim_time_gauge_once_it_is()
+    public void OpenedBeforeTheBonusStyleIsSetTheRingDropsTheRifleCrossAndTheAimTimeGaugeOnceItIs()
     {
         using var rig = new ShootingRig();
         HairsMenu.Register();
@@ -31,7 +31,7 @@ public class HairsMenuTests
     [Theory]
     [InlineData("holdSteady")]
     [InlineData("timeUp")]
-    public void The_lines_of_the_ring_stand_on_a_dark_plate_so_they_read_over_the_bright_target(string line)
+    public void TheLinesOfTheRingStandOnADarkPlateSoTheyReadOverTheBrightTarget(string line)
     {
         using var rig = new ShootingRig(ZefGameStyle.Pistol);
         HairsMenu.Register();

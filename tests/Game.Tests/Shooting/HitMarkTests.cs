@@ -22,7 +22,7 @@ public sealed class HitMarkTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     [Fact]
-    public void A_hit_mark_flashes_then_shows_its_dust_then_goes_back_to_its_pool()
+    public void AHitMarkFlashesThenShowsItsDustThenGoesBackToItsPool()
     {
         rig.Trigger.Fire();
         ZefSetActiveDelayedDespawn? mark = null;

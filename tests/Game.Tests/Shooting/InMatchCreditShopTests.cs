@@ -24,7 +24,7 @@ public sealed class InMatchCreditShopTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void While_waiting_for_the_drag_the_shop_opens_over_the_stage_and_closing_it_goes_back_to_the_wait()
+    public void WhileWaitingForTheDragTheShopOpensOverTheStageAndClosingItGoesBackToTheWait()
     {
         StartStage();
         Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
@@ -38,7 +38,7 @@ public sealed class InMatchCreditShopTests : IDisposable
 
     // The shop's own back button leaves it as the back key does: back to the wait, the match's menus still open.
     [Fact]
-    public void The_back_button_of_the_shop_goes_back_to_the_wait_for_the_drag()
+    public void TheBackButtonOfTheShopGoesBackToTheWaitForTheDrag()
     {
         StartStage();
         Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
@@ -57,7 +57,7 @@ public sealed class InMatchCreditShopTests : IDisposable
     }
 
     [Fact]
-    public void A_continue_without_the_bucks_offers_the_shop_and_closing_it_offers_the_continue_again()
+    public void AContinueWithoutTheBucksOffersTheShopAndClosingItOffersTheContinueAgain()
     {
         StartStage();
         DataClass.Instance!.userData.Bucks = 40;
@@ -88,7 +88,7 @@ public sealed class InMatchCreditShopTests : IDisposable
     }
 
     [Fact]
-    public void In_a_pistol_stage_the_aim_ring_stays_under_the_shop()
+    public void InAPistolStageTheAimRingStaysUnderTheShop()
     {
         player.StartGame();
         DataClass.Instance!.userData.recentGameMode = ZefGameMode.Pistol;

@@ -16,7 +16,7 @@ public sealed class LevelUpToastTests : IDisposable
     private string State => GameControl.Instance?.currentFsm?.ActiveStateName ?? "";
 
     [Fact]
-    public void A_level_gained_in_a_match_is_toasted_once_back_in_the_lobby()
+    public void ALevelGainedInAMatchIsToastedOnceBackInTheLobby()
     {
         var player = new StagePlayer(host);
         player.StartGame();

@@ -7,7 +7,7 @@ namespace Game.Tests.Shooting;
 public class QuickClickTests
 {
     [Fact]
-    public void A_click_within_one_frame_starts_a_drag_and_its_early_release_reloads()
+    public void AClickWithinOneFrameStartsADragAndItsEarlyReleaseReloads()
     {
         using var rig = new ShootingRig();
         rig.Graph.ActiveStateName = "waitForDrag";

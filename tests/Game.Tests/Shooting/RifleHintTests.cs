@@ -21,7 +21,7 @@ public sealed class RifleHintTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void The_hint_says_a_finger_held_away_turns_the_view_and_brought_back_stops_it()
+    public void TheHintSaysAFingerHeldAwayTurnsTheViewAndBroughtBackStopsIt()
     {
         GameServices.Current.Texts = new LocalizationTable();
         player.StartGame();

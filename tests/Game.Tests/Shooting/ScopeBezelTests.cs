@@ -11,7 +11,7 @@ public sealed class ScopeBezelTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void An_aim_fills_the_bezel_and_only_the_scope_camera_draws_it()
+    public void AnAimFillsTheBezelAndOnlyTheScopeCameraDrawsIt()
     {
         var player = new StagePlayer(run.Host);
         player.StartGame();

@@ -22,7 +22,7 @@ public sealed class SeasonFlowTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void A_bonus_stage_breaks_plates_until_the_time_is_up_pays_coin_and_opens_the_next_stage()
+    public void ABonusStageBreaksPlatesUntilTheTimeIsUpPaysCoinAndOpensTheNextStage()
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 3);
@@ -61,7 +61,7 @@ public sealed class SeasonFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_stage_chosen_on_the_map_and_won_offers_the_next_stage_which_starts_from_the_result()
+    public void AStageChosenOnTheMapAndWonOffersTheNextStageWhichStartsFromTheResult()
     {
         player.StartGame();
         StagePlayer.ClickTab("STAGE_MAP");
@@ -86,7 +86,7 @@ public sealed class SeasonFlowTests : IDisposable
     [Theory]
     [InlineData(ZefGameMode.Rifle, "finalAim")]
     [InlineData(ZefGameMode.Pistol, "finalAim2")]
-    public void A_final_runs_series_of_two_with_one_elimination_each_until_the_result_and_saves_the_medal(ZefGameMode mode, string aimState)
+    public void AFinalRunsSeriesOfTwoWithOneEliminationEachUntilTheResultAndSavesTheMedal(ZefGameMode mode, string aimState)
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(mode, 9);
@@ -139,7 +139,7 @@ public sealed class SeasonFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_lost_stage_continued_once_charges_100_bucks_for_a_double_press_and_gives_two_more_shots()
+    public void ALostStageContinuedOnceCharges100BucksForADoublePressAndGivesTwoMoreShots()
     {
         UIStageRetry retry = LoseToTheOffer(bucks: 250);
         DataClass root = DataClass.Instance!;
@@ -161,7 +161,7 @@ public sealed class SeasonFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_continue_without_enough_bucks_pays_nothing_and_keeps_the_offer()
+    public void AContinueWithoutEnoughBucksPaysNothingAndKeepsTheOffer()
     {
         UIStageRetry retry = LoseToTheOffer(bucks: 40);
         DataClass root = DataClass.Instance!;

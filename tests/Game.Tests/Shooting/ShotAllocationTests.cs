@@ -61,7 +61,7 @@ public class ShotAllocationTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_shot_after_the_first_few_allocates_little(bool onTarget) => AllocationReading.Repeated(() =>
+    public void AShotAfterTheFirstFewAllocatesLittle(bool onTarget) => AllocationReading.Repeated(() =>
     {
         using var field = new Field(onTarget);
         for (int i = 0; i < 3; i++)
@@ -82,7 +82,7 @@ public class ShotAllocationTests
     });
 
     [Fact]
-    public void The_second_shot_reuses_the_first_shots_objects_clean()
+    public void TheSecondShotReusesTheFirstShotsObjectsClean()
     {
         using var field = new Field();
         ShootingRig rig = field.Rig;
@@ -124,7 +124,7 @@ public class ShotAllocationTests
     }
 
     [Fact]
-    public void A_missed_shots_pop_up_is_reused_and_sits_on_the_menu_stack_only_while_it_shows()
+    public void AMissedShotsPopUpIsReusedAndSitsOnTheMenuStackOnlyWhileItShows()
     {
         using var field = new Field(onTarget: false);
         ShootingRig rig = field.Rig;

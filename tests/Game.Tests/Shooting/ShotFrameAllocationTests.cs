@@ -30,7 +30,7 @@ public sealed class ShotFrameAllocationTests : IDisposable
     [Theory]
     [InlineData(ZefGameMode.Rifle, "aim")]
     [InlineData(ZefGameMode.Pistol, "aim2")]
-    public void A_shot_after_the_first_allocates_only_the_texts_of_its_score(ZefGameMode mode, string aim) => Measured(() =>
+    public void AShotAfterTheFirstAllocatesOnlyTheTextsOfItsScore(ZefGameMode mode, string aim) => Measured(() =>
     {
         StartAfterShots(mode, aim, 2);
         var frames = new List<(string State, AllocationReading Reading)>(2048);
@@ -46,7 +46,7 @@ public sealed class ShotFrameAllocationTests : IDisposable
     [Theory]
     [InlineData(ZefGameMode.Rifle, "aim")]
     [InlineData(ZefGameMode.Pistol, "aim2")]
-    public void From_the_second_shot_on_only_the_scoring_frame_allocates(ZefGameMode mode, string aim) => Measured(() =>
+    public void FromTheSecondShotOnOnlyTheScoringFrameAllocates(ZefGameMode mode, string aim) => Measured(() =>
     {
         StartAfterShots(mode, aim, 1);
 
@@ -65,7 +65,7 @@ public sealed class ShotFrameAllocationTests : IDisposable
     });
 
     [Fact]
-    public void The_total_reads_the_label_and_below_it_the_total_to_a_tenth_and_the_target_in_the_culture()
+    public void TheTotalReadsTheLabelAndBelowItTheTotalToATenthAndTheTargetInTheCulture()
     {
         using var culture = new CultureScope("de-DE");
         StartAfterShots(ZefGameMode.Rifle, "aim", 2);

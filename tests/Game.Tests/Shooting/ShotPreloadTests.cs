@@ -18,7 +18,7 @@ public sealed class ShotPreloadTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void The_first_shot_takes_the_copies_made_as_the_stage_started()
+    public void TheFirstShotTakesTheCopiesMadeAsTheStageStarted()
     {
         StagePlayer player = QualifyingStage.Start(host);
         Template bullet = TriggerMachine.BulletTemplate(DataClass.Instance!.userData, AppData.Instance)!;
@@ -52,7 +52,7 @@ public sealed class ShotPreloadTests : IDisposable
     }
 
     [Fact]
-    public void A_stage_started_again_makes_no_more_copies_than_it_lacks()
+    public void AStageStartedAgainMakesNoMoreCopiesThanItLacks()
     {
         QualifyingStage.Start(host);
         Template bullet = TriggerMachine.BulletTemplate(DataClass.Instance!.userData, AppData.Instance)!;

@@ -13,7 +13,7 @@ public sealed class ShotTransitionTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void The_recording_graph_s_states_take_the_gun_s_events_as_the_shipped_graphs_states_of_that_name()
+    public void TheRecordingGraphSStatesTakeTheGunSEventsAsTheShippedGraphsStatesOfThatName()
     {
         GameScenes.Register(run.Host.World.Scenes, run.Host.World.Services);
         string[] events = { ShotEvents.DragStart, ShotEvents.Fire, ShotEvents.Reload };

@@ -9,7 +9,7 @@ namespace Game.Tests.Shooting;
 public class SlowMotionTests
 {
     [Fact]
-    public void The_bullet_trace_slows_the_game_while_it_follows_and_hands_back_the_match_s_time_scale()
+    public void TheBulletTraceSlowsTheGameWhileItFollowsAndHandsBackTheMatchSTimeScale()
     {
         using var root = new DataRootHost();
         ShotTemplates.Register();

@@ -29,7 +29,7 @@ public sealed class StageFlowTests : IDisposable
     [Theory]
     [InlineData(ZefGameMode.Rifle)]
     [InlineData(ZefGameMode.Pistol)]
-    public void Six_aimed_shots_end_in_the_result_and_the_record_keeps_the_best(ZefGameMode mode)
+    public void SixAimedShotsEndInTheResultAndTheRecordKeepsTheBest(ZefGameMode mode)
     {
         StartGame();
         var sounds = new Game.Tests.Characters.RecordingSounds();
@@ -84,7 +84,7 @@ public sealed class StageFlowTests : IDisposable
     }
 
     [Fact]
-    public void Six_shots_into_the_backstop_lose_the_stage_and_keep_no_best()
+    public void SixShotsIntoTheBackstopLoseTheStageAndKeepNoBest()
     {
         StartGame();
         var sounds = new Game.Tests.Characters.RecordingSounds();
@@ -122,7 +122,7 @@ public sealed class StageFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_release_too_early_reloads_and_the_same_shot_is_taken_again()
+    public void AReleaseTooEarlyReloadsAndTheSameShotIsTakenAgain()
     {
         StartGame();
         Click(MenuProvider.GetMenu(LobbyTemplates.Lobby)!, "ButtonPlay");
@@ -140,7 +140,7 @@ public sealed class StageFlowTests : IDisposable
     [Theory]
     [InlineData(ZefGameMode.Rifle)]
     [InlineData(ZefGameMode.Pistol)]
-    public void Held_still_every_aim_fires_by_itself_after_six_seconds(ZefGameMode mode)
+    public void HeldStillEveryAimFiresByItselfAfterSixSeconds(ZefGameMode mode)
     {
         StartGame();
         Choose(mode);
@@ -154,7 +154,7 @@ public sealed class StageFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_pistol_match_after_a_rifle_match_aims_with_its_own_gun_and_gauge()
+    public void APistolMatchAfterARifleMatchAimsWithItsOwnGunAndGauge()
     {
         StartGame();
         PlayToLobby(ZefGameMode.Pistol);
@@ -174,7 +174,7 @@ public sealed class StageFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_result_compares_with_the_values_from_before_the_first_shot()
+    public void TheResultComparesWithTheValuesFromBeforeTheFirstShot()
     {
         StartGame();
         DataClass root = DataClass.Instance!;
@@ -198,7 +198,7 @@ public sealed class StageFlowTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_a_match_runs_the_leave_rule_once_however_often_the_exit_is_asked()
+    public void LeavingAMatchRunsTheLeaveRuleOnceHoweverOftenTheExitIsAsked()
     {
         // Before the graphs are made: their actions take the rule table then.
         var rules = Game.Tests.Support.CountingRules.Install();
@@ -228,7 +228,7 @@ public sealed class StageFlowTests : IDisposable
     [InlineData(ZefGameMode.Pistol, ZefGameMode.Pistol)]
     [InlineData(ZefGameMode.Pistol, ZefGameMode.Rifle)]
     [InlineData(ZefGameMode.Rifle, ZefGameMode.Pistol)]
-    public void A_match_left_in_mid_aim_leaves_no_aim_time_running_into_the_next(ZefGameMode left, ZefGameMode next)
+    public void AMatchLeftInMidAimLeavesNoAimTimeRunningIntoTheNext(ZefGameMode left, ZefGameMode next)
     {
         StartGame();
         Choose(left);

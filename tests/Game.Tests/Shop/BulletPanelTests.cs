@@ -34,7 +34,7 @@ public sealed class BulletPanelTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void In_a_match_the_panel_pauses_buys_and_equips_and_the_shot_uses_the_bullet_up()
+    public void InAMatchThePanelPausesBuysAndEquipsAndTheShotUsesTheBulletUp()
     {
         StartStage();
         UIBulletAddBtn add = AddButton(UIScoreboard.MenuName);
@@ -92,7 +92,7 @@ public sealed class BulletPanelTests : IDisposable
     }
 
     [Fact]
-    public void While_the_gun_aims_or_the_bullet_flies_the_button_opens_nothing()
+    public void WhileTheGunAimsOrTheBulletFliesTheButtonOpensNothing()
     {
         StartStage();
         UIBulletAddBtn add = AddButton(UIScoreboard.MenuName);
@@ -103,7 +103,7 @@ public sealed class BulletPanelTests : IDisposable
     }
 
     [Fact]
-    public void A_short_balance_in_a_match_offers_the_credit_shop_over_the_stage_and_the_match_goes_on_unpaused()
+    public void AShortBalanceInAMatchOffersTheCreditShopOverTheStageAndTheMatchGoesOnUnpaused()
     {
         StartStage();
         Record.Coin = 0;
@@ -124,7 +124,7 @@ public sealed class BulletPanelTests : IDisposable
     }
 
     [Fact]
-    public void From_game_flag_2_a_short_balance_only_toasts()
+    public void FromGameFlag2AShortBalanceOnlyToasts()
     {
         StartStage();
         var toasts = new Rules.RulesHost.RecordingToasts();
@@ -141,7 +141,7 @@ public sealed class BulletPanelTests : IDisposable
     }
 
     [Fact]
-    public void On_the_shop_bullet_page_the_panel_equips_and_the_page_shows_the_new_stock()
+    public void OnTheShopBulletPageThePanelEquipsAndThePageShowsTheNewStock()
     {
         Record.Bucks = 20;
         Record.bulletPurchaseCount = [0, 0, 0, 0, 0];
@@ -199,7 +199,7 @@ public sealed class BulletPanelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SmallWindowTexts.Languages), MemberType = typeof(SmallWindowTexts))]
-    public void Every_text_of_the_panel_reads_on_a_small_window_in_every_language(string language)
+    public void EveryTextOfThePanelReadsOnASmallWindowInEveryLanguage(string language)
     {
         SmallWindowTexts.ShowIn(language);
         Record.bulletPurchaseCount = [0, 1, 1, 0, 0];

@@ -25,7 +25,7 @@ public sealed class CreditBurstTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void An_exchange_bursts_from_its_button_to_the_coin_counter_and_the_burst_ends()
+    public void AnExchangeBurstsFromItsButtonToTheCoinCounterAndTheBurstEnds()
     {
         UIShop._currentTab = ShopTabs.Coin;
         GameControl.SendToCurrent("SHOP");
@@ -56,7 +56,7 @@ public sealed class CreditBurstTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_collect_point_the_exchange_grants_and_tells_without_a_burst()
+    public void WithoutACollectPointTheExchangeGrantsAndTellsWithoutABurst()
     {
         var toasts = new Rules.RulesHost.RecordingToasts();
         GameServices.Current.Toasts = toasts;

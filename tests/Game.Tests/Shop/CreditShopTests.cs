@@ -39,7 +39,7 @@ public sealed class CreditShopTests : IDisposable
     [InlineData(5, 20000, 0, -1, "bucks + 20,000")]
     [InlineData(6, 1000, 100000, 3, "You bought PACKAGE1!")]
     [InlineData(7, 3000, 200000, 4, "You bought PACKAGE2!")]
-    public void Each_product_is_granted_once_and_told(int product, int bucks, int coin, int bulletIndex, string toast)
+    public void EachProductIsGrantedOnceAndTold(int product, int bucks, int coin, int bulletIndex, string toast)
     {
         var root = new SceneObject("shop");
         var credit = root.AddComponent<UICreditShop>();
@@ -67,7 +67,7 @@ public sealed class CreditShopTests : IDisposable
     }
 
     [Fact]
-    public void A_cancelled_purchase_grants_and_tells_nothing()
+    public void ACancelledPurchaseGrantsAndTellsNothing()
     {
         run.Services.PurchaseHandler = new PurchaseHandler(new LocalStore(new ScriptedPurchasePrompt { Answer = PurchasePromptAnswer.Cancel }), GameServices.Current.Set);
         PurchaseHandler.Instance.InitializePurchasing();
@@ -86,7 +86,7 @@ public sealed class CreditShopTests : IDisposable
     [InlineData(9, 10, 0, 100)]
     [InlineData(0, 0, 0, 0)]
     [InlineData(3, 999, 999, 0)]
-    public void The_exchange_pays_bucks_for_coin_or_asks_for_bucks(int button, int bucks, int bucksAfter, int coinAfter)
+    public void TheExchangePaysBucksForCoinOrAsksForBucks(int button, int bucks, int bucksAfter, int coinAfter)
     {
         run.Record.Bucks = bucks;
         new SceneObject("shop").AddComponent<UICreditShop>().ButtonAct_GetCoins(button);
@@ -102,7 +102,7 @@ public sealed class CreditShopTests : IDisposable
     [InlineData(0, ZefCostType.Coin, "SHOP", ShopTabs.Coin, -1)]
     [InlineData(1, ZefCostType.Bucks, "CREDIT_SHOP", -1, 0)]
     [InlineData(2, ZefCostType.Coin, "CREDIT_SHOP", -1, 1)]
-    public void Yes_on_the_not_enough_dialogue_leads_to_the_shop_of_the_currency(int gameFlag, ZefCostType type, string sent, int shopTab, int creditTab)
+    public void YesOnTheNotEnoughDialogueLeadsToTheShopOfTheCurrency(int gameFlag, ZefCostType type, string sent, int shopTab, int creditTab)
     {
         run.Root.gameData.gameFlag = gameFlag;
         UIShop._currentTab = ShopTabs.Rifle;
@@ -130,7 +130,7 @@ public sealed class CreditShopTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LanguagesAndCurrencies))]
-    public void The_not_enough_dialogue_asks_what_its_yes_answers_in_every_language(string language, ZefCostType type)
+    public void TheNotEnoughDialogueAsksWhatItsYesAnswersInEveryLanguage(string language, ZefCostType type)
     {
         var texts = new LocalizationTable();
         run.Services.Texts = texts;
@@ -148,7 +148,7 @@ public sealed class CreditShopTests : IDisposable
     [InlineData(50, 0, "notEnoughBucks")]
     [InlineData(200, 0, "notEnoughCoin")]
     [InlineData(200, 500, null)]
-    public void Of_several_prices_the_short_bucks_are_asked_for_first(int bucks, int coin, string? key)
+    public void OfSeveralPricesTheShortBucksAreAskedForFirst(int bucks, int coin, string? key)
     {
         run.Record.Bucks = bucks;
         run.Record.Coin = coin;
@@ -160,7 +160,7 @@ public sealed class CreditShopTests : IDisposable
     }
 
     [Fact]
-    public void The_counters_follow_the_balances_and_preview_a_coin_fee_on_the_coin_only()
+    public void TheCountersFollowTheBalancesAndPreviewACoinFeeOnTheCoinOnly()
     {
         run.Record.Coin = 1200;
         run.Record.Bucks = 1200;

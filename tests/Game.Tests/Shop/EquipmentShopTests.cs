@@ -37,7 +37,7 @@ public sealed class EquipmentShopTests : IDisposable
     }
 
     [Fact]
-    public void Pages_open_on_the_first_item_not_bought_or_on_the_last()
+    public void PagesOpenOnTheFirstItemNotBoughtOrOnTheLast()
     {
         List<ItemStatic> rifles = ItemStatic.GetList(ShopTabs.Rifle)!;
         Record.purchasedItemList.RemoveAll(id => rifles.Exists(r => r.itemName == id));
@@ -54,7 +54,7 @@ public sealed class EquipmentShopTests : IDisposable
     }
 
     [Fact]
-    public void The_first_opening_shows_the_rifles_the_packages_tab_the_bucks_once_both_are_bought_and_pages_are_kept()
+    public void TheFirstOpeningShowsTheRiflesThePackagesTabTheBucksOnceBothAreBoughtAndPagesAreKept()
     {
         Assert.Equal(ShopTabs.Rifle, UIShop._currentTab);
         StagePlayer.ClickTab("SHOP");
@@ -82,7 +82,7 @@ public sealed class EquipmentShopTests : IDisposable
     // The buy button asks in the cost dialogue, which names the item and shows its price with the currency's icon,
     // and pays on yes; a short balance pays nothing and offers the coin.
     [Fact]
-    public void The_buy_confirmation_names_the_item_and_its_price_and_pays_on_yes()
+    public void TheBuyConfirmationNamesTheItemAndItsPriceAndPaysOnYes()
     {
         Record.Coin = 20000;
         UIShop shop = OpenShop(ShopTabs.Rifle);
@@ -121,7 +121,7 @@ public sealed class EquipmentShopTests : IDisposable
     }
 
     [Fact]
-    public void Buying_pays_owns_and_equips_and_an_owned_or_locked_item_is_refused_without_charge()
+    public void BuyingPaysOwnsAndEquipsAndAnOwnedOrLockedItemIsRefusedWithoutCharge()
     {
         Record.Coin = 20000;
         UIShop shop = OpenShop(ShopTabs.Rifle);
@@ -156,7 +156,7 @@ public sealed class EquipmentShopTests : IDisposable
 
     // Equipping an owned item widens a ring from its button over the panel, which goes once it has faded.
     [Fact]
-    public void Equipping_from_the_button_equips_and_shows_a_ring_that_fades_away()
+    public void EquippingFromTheButtonEquipsAndShowsARingThatFadesAway()
     {
         Record.Coin = 20000;
         UIShop shop = OpenShop(ShopTabs.Rifle);
@@ -185,7 +185,7 @@ public sealed class EquipmentShopTests : IDisposable
     }
 
     [Fact]
-    public void A_price_that_cannot_be_paid_opens_the_not_enough_dialogue_and_yes_shows_the_coin_tab()
+    public void APriceThatCannotBePaidOpensTheNotEnoughDialogueAndYesShowsTheCoinTab()
     {
         Record.Coin = 10;
         UIShop shop = OpenShop(ShopTabs.Rifle);
@@ -200,7 +200,7 @@ public sealed class EquipmentShopTests : IDisposable
     }
 
     [Fact]
-    public void A_bullet_bought_on_the_bullet_tab_is_counted_not_equipped_and_saved()
+    public void ABulletBoughtOnTheBulletTabIsCountedNotEquippedAndSaved()
     {
         Record.Coin = 1000;
         UIShop shop = OpenShop(ShopTabs.Bullet);
@@ -212,7 +212,7 @@ public sealed class EquipmentShopTests : IDisposable
     }
 
     [Fact]
-    public void The_rifle_equipped_in_the_shop_is_the_one_the_stage_character_holds()
+    public void TheRifleEquippedInTheShopIsTheOneTheStageCharacterHolds()
     {
         Record.Coin = 5000;
         UIShop shop = OpenShop(ShopTabs.Rifle);
@@ -229,7 +229,7 @@ public sealed class EquipmentShopTests : IDisposable
     }
 
     [Fact]
-    public void The_bonus_view_shows_the_value_and_the_description_in_both_of_its_texts_and_nothing_without_a_bonus()
+    public void TheBonusViewShowsTheValueAndTheDescriptionInBothOfItsTextsAndNothingWithoutABonus()
     {
         UIShop shop = OpenShop(ShopTabs.Rifle);
         ItemStatic bonus = ItemStatic.GetList(ShopTabs.Rifle)!.Find(r => r.itemOption is { optionType: not ItemOption.OptionType.None })!;
@@ -251,7 +251,7 @@ public sealed class EquipmentShopTests : IDisposable
     }
 
     [Fact]
-    public void The_shotgun_button_opens_the_shop_on_the_shotguns_and_inside_the_shop_only_turns_it_to_them()
+    public void TheShotgunButtonOpensTheShopOnTheShotgunsAndInsideTheShopOnlyTurnsItToThem()
     {
         var button = new SceneObject("switch").AddComponent<UISwitchShotgun>();
         UIShop._currentTab = ShopTabs.Rifle;
@@ -275,7 +275,7 @@ public sealed class EquipmentShopTests : IDisposable
     }
 
     [Fact]
-    public void The_shotgun_tip_sits_on_the_top_bar_clear_of_its_buttons_and_of_the_showcase()
+    public void TheShotgunTipSitsOnTheTopBarClearOfItsButtonsAndOfTheShowcase()
     {
         UIShop shop = OpenShop(ShopTabs.Shotgun);
         Assert.True(shop.shotgunTipObj!.ActiveInHierarchy);
@@ -300,7 +300,7 @@ public sealed class EquipmentShopTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SmallWindowTexts.Languages), MemberType = typeof(SmallWindowTexts))]
-    public void The_main_tab_captions_read_on_a_small_window_in_every_language(string language)
+    public void TheMainTabCaptionsReadOnASmallWindowInEveryLanguage(string language)
     {
         SmallWindowTexts.ShowIn(language);
         UIShop shop = OpenShop(ShopTabs.Rifle);
@@ -315,7 +315,7 @@ public sealed class EquipmentShopTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SmallWindowTexts.Languages), MemberType = typeof(SmallWindowTexts))]
-    public void The_bullet_tab_has_room_for_the_buy_button_and_a_readable_bullet_panel_button_in_every_language(string language)
+    public void TheBulletTabHasRoomForTheBuyButtonAndAReadableBulletPanelButtonInEveryLanguage(string language)
     {
         SmallWindowTexts.ShowIn(language);
         UIShop shop = OpenShop(ShopTabs.Bullet);
@@ -343,7 +343,7 @@ public sealed class EquipmentShopTests : IDisposable
     // The turntable: a swipe past the threshold turns the next model in front by the page tween, a short fast flick
     // turns one page by the viewer's own snapping, a short slow drag comes back; the page, its name and dots follow.
     [Fact]
-    public void A_swipe_or_a_flick_turns_the_next_model_in_front_and_a_slow_short_drag_comes_back()
+    public void ASwipeOrAFlickTurnsTheNextModelInFrontAndASlowShortDragComesBack()
     {
         UIShop shop = OpenScopesAt(0, out List<ItemStatic> scopes);
         // Beside the model, under it.
@@ -370,7 +370,7 @@ public sealed class EquipmentShopTests : IDisposable
 
     // A finger on the model in front turns that model alone, no further than its limit, and the turntable stays.
     [Fact]
-    public void A_short_drag_on_the_model_in_front_turns_the_model_alone_within_its_limit()
+    public void AShortDragOnTheModelInFrontTurnsTheModelAloneWithinItsLimit()
     {
         UIShop shop = OpenShop(ShopTabs.Glove);
         Host.Seconds(0.5f);
@@ -448,7 +448,7 @@ public sealed class EquipmentShopTests : IDisposable
     }
 
     [Fact]
-    public void The_turntable_holds_every_model_of_its_tab_and_shows_the_front_one_and_its_neighbours()
+    public void TheTurntableHoldsEveryModelOfItsTabAndShowsTheFrontOneAndItsNeighbours()
     {
         UIShop shop = OpenScopesAt(3, out List<ItemStatic> scopes);
         ShowcaseRing ring = shop.ShownRing()!;
@@ -481,7 +481,7 @@ public sealed class EquipmentShopTests : IDisposable
 
     // Every model of every item tab, brought in front of the showcase, lies inside the view, clear of its side edges.
     [Fact]
-    public void Every_model_in_front_of_the_showcase_fits_inside_the_view()
+    public void EveryModelInFrontOfTheShowcaseFitsInsideTheView()
     {
         UIShop shop = OpenShop(ShopTabs.Rifle);
         Engine.Cameras.Camera cam = Engine.Cameras.Camera.Main!;
@@ -537,7 +537,7 @@ public sealed class EquipmentShopTests : IDisposable
     [InlineData("glove03")]
     [InlineData("glove04")]
     [InlineData("glove05")]
-    public void A_glove_is_shown_as_a_glove_model_in_its_colour(string id)
+    public void AGloveIsShownAsAGloveModelInItsColour(string id)
     {
         Color glove = Engine.Resources.Resources.Load<Engine.Rendering.Material>("items/" + id + "-mat")!.Color;
         SceneObject model = Engine.Resources.Resources.Load<Engine.Resources.Template>(ShowcaseTemplates.PathOf(id))!.Instantiate();

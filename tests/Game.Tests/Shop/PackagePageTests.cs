@@ -33,7 +33,7 @@ public sealed class PackagePageTests : IDisposable
     private static string Shown(Transform shop, string path) => shop.Find(path)!.SceneObject.GetComponent<Text>()!.Value;
 
     [Fact]
-    public void Each_grant_of_a_package_is_indented_a_step_further_than_the_one_above()
+    public void EachGrantOfAPackageIsIndentedAStepFurtherThanTheOneAbove()
     {
         Transform shop = OpenPackages();
         Assert.Equal("PACKAGE 1", Shown(shop, "PackagePage/Package1/Name"));
@@ -44,7 +44,7 @@ public sealed class PackagePageTests : IDisposable
     [Theory]
     [InlineData("german", "PAKET 2", "3,000 Bucks\n\t+200,000 Münzen\n\t\tKugel 5 x10")]
     [InlineData("korean", "패키지 2", "3,000 벅스\n\t+200,000 코인\n\t\t탄환 5 x10")]
-    public void A_change_of_language_writes_the_shown_packages_in_the_new_language(string language, string name, string contents)
+    public void AChangeOfLanguageWritesTheShownPackagesInTheNewLanguage(string language, string name, string contents)
     {
         Transform shop = OpenPackages();
         UILangSelect.Apply(SettingData.Instance, GameServices.Current.Texts, language);

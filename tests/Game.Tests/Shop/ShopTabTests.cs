@@ -15,14 +15,14 @@ public sealed class ShopTabTests
     [InlineData(ShopTabs.Glove, 2, ShopTabs.Packages)]
     [InlineData(ShopTabs.Glove, 1, -1)]
     [InlineData(ShopTabs.Shotgun, 0, -1)]
-    public void The_sub_tab_buttons_lead_between_the_paired_tabs(int from, int button, int to) =>
+    public void TheSubTabButtonsLeadBetweenThePairedTabs(int from, int button, int to) =>
         Assert.Equal(to, ShopTabs.SubTabTarget(from, button));
 
     [Theory]
     [InlineData(0, 0, ShopTabs.Packages)]
     [InlineData(1, 0, ShopTabs.Packages)]
     [InlineData(1, 1, ShopTabs.Bucks)]
-    public void The_packages_tab_gives_way_to_the_bucks_once_both_packages_are_bought(int package1, int package2, int shown)
+    public void ThePackagesTabGivesWayToTheBucksOnceBothPackagesAreBought(int package1, int package2, int shown)
     {
         var record = new UserData();
         record.flag["package1"] = package1;

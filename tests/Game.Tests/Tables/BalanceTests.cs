@@ -71,7 +71,7 @@ public sealed class BalanceTests : IDisposable
     [Theory]
     [InlineData(ZefGameMode.Rifle)]
     [InlineData(ZefGameMode.Pistol)]
-    public void The_qualifying_clears_of_the_first_match_buy_the_first_gear_and_each_later_piece_takes_more_play(ZefGameMode mode)
+    public void TheQualifyingClearsOfTheFirstMatchBuyTheFirstGearAndEachLaterPieceTakesMorePlay(ZefGameMode mode)
     {
         SeasonStatic season = SeasonStatic.list!.First(s => s.gameMode == mode);
         int perClear = season.clearReward[0].amount;

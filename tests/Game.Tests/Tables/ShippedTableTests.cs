@@ -78,7 +78,7 @@ public class ShippedTableTests
     [InlineData(typeof(ConstTableFile<SeasonStatic>))]
     [InlineData(typeof(ConstTableFile<BoostStatic>))]
     [InlineData(typeof(AppDataFile))]
-    public void The_shipped_files_are_read_through_metadata_made_at_compile_time(Type file)
+    public void TheShippedFilesAreReadThroughMetadataMadeAtCompileTime(Type file)
     {
         var info = TableJson.Options.GetTypeInfo(file);
         Assert.IsAssignableFrom<JsonSerializerContext>(info.OriginatingResolver);

@@ -5,7 +5,7 @@ namespace Game.Tests.Tables;
 public class TableJsonWarmUpTests
 {
     [Fact]
-    public async Task Reads_every_shape_the_compiled_metadata_describes_outside_any_world()
+    public async Task ReadsEveryShapeTheCompiledMetadataDescribesOutsideAnyWorld()
     {
         Type[] described = typeof(TableJsonContext).GetCustomAttributesData()
             .Where(a => a.AttributeType == typeof(JsonSerializableAttribute))

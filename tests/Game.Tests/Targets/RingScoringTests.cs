@@ -42,7 +42,7 @@ public class RingScoringTests
     [InlineData(5f, 0f, 0f)]
     [InlineData(0.05f, 3f, 10.5f)]
     [InlineData(0f, -7f, 10.9f)]
-    public void A_hit_scores_by_its_distance_from_the_centre_at_radius_one(float x, float z, float expected)
+    public void AHitScoresByItsDistanceFromTheCentreAtRadiusOne(float x, float z, float expected)
     {
         using var root = new DataRootHost();
         TargetScore face = MakeFace(1f);
@@ -54,7 +54,7 @@ public class RingScoringTests
     }
 
     [Fact]
-    public void A_hit_off_the_axes_uses_its_distance_in_the_face_plane()
+    public void AHitOffTheAxesUsesItsDistanceInTheFacePlane()
     {
         using var root = new DataRootHost();
         TargetScore face = MakeFace(1f);
@@ -65,14 +65,14 @@ public class RingScoringTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
-    public void A_face_whose_radius_is_not_above_zero_scores_nothing(float radius)
+    public void AFaceWhoseRadiusIsNotAboveZeroScoresNothing(float radius)
     {
         Assert.Equal(0f, TargetScore.RingScore(0f, radius));
         Assert.Equal(0f, TargetScore.RingScore(0.5f, radius));
     }
 
     [Fact]
-    public void A_face_with_both_score_points_in_one_place_scores_a_centre_hit_as_nothing()
+    public void AFaceWithBothScorePointsInOnePlaceScoresACentreHitAsNothing()
     {
         using var root = new DataRootHost();
         TargetScore face = MakeFace(0f);
@@ -82,14 +82,14 @@ public class RingScoringTests
     }
 
     [Fact]
-    public void A_perfect_shot_begins_at_ten_and_a_half()
+    public void APerfectShotBeginsAtTenAndAHalf()
     {
         Assert.True(ShotScore.IsPerfect(TargetScore.RingScore(0.05f, 1f)));
         Assert.False(ShotScore.IsPerfect(TargetScore.RingScore(0.065f, 1f)));
     }
 
     [Fact]
-    public void Each_impact_is_recorded_in_radii_and_marked_by_the_next_marker()
+    public void EachImpactIsRecordedInRadiiAndMarkedByTheNextMarker()
     {
         using var root = new DataRootHost();
         TargetScore face = MakeFace(2f);
@@ -106,7 +106,7 @@ public class RingScoringTests
     }
 
     [Fact]
-    public void The_seventh_impact_reuses_the_first_marker()
+    public void TheSeventhImpactReusesTheFirstMarker()
     {
         using var root = new DataRootHost();
         TargetScore face = MakeFace(1f);
@@ -126,7 +126,7 @@ public class RingScoringTests
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
-    public void A_face_with_fewer_than_six_markers_scores_and_reuses_what_it_has(int markers)
+    public void AFaceWithFewerThanSixMarkersScoresAndReusesWhatItHas(int markers)
     {
         using var root = new DataRootHost();
         TargetScore face = MakeFace(1f, markers);
@@ -140,7 +140,7 @@ public class RingScoringTests
     }
 
     [Fact]
-    public void Fewer_than_two_score_points_keep_the_radius()
+    public void FewerThanTwoScorePointsKeepTheRadius()
     {
         using var root = new DataRootHost();
         TargetScore face = MakeFace(1f);

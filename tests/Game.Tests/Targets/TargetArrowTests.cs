@@ -14,7 +14,7 @@ public class TargetArrowTests
     [InlineData(6f, 0f, 20f, true)]
     [InlineData(0f, -4f, 20f, true)]
     [InlineData(0f, 0f, -20f, true)]
-    public void The_arrow_shows_only_while_the_face_is_outside_the_scope_s_view_and_points_at_it(float x, float y, float z, bool shown)
+    public void TheArrowShowsOnlyWhileTheFaceIsOutsideTheScopeSViewAndPointsAtIt(float x, float y, float z, bool shown)
     {
         using var root = new DataRootHost();
         Camera scope;
@@ -46,7 +46,7 @@ public class TargetArrowTests
     [InlineData(4f, 0f)]
     [InlineData(-4f, 0.5f)]
     [InlineData(0.5f, 3.5f)]
-    public void The_arrow_reads_as_a_line_from_the_view_s_centre_toward_the_target(float x, float y)
+    public void TheArrowReadsAsALineFromTheViewSCentreTowardTheTarget(float x, float y)
     {
         using var root = new DataRootHost();
         Camera scope;

@@ -24,7 +24,7 @@ public class TargetControlTests
     }
 
     [Fact]
-    public void Placing_the_target_turns_it_to_face_the_shooter()
+    public void PlacingTheTargetTurnsItToFaceTheShooter()
     {
         using var root = new DataRootHost();
         var control = MakeTarget<TargetControl>();
@@ -34,7 +34,7 @@ public class TargetControlTests
     }
 
     [Fact]
-    public void The_target_size_shrinks_with_the_stage_in_a_single_game()
+    public void TheTargetSizeShrinksWithTheStageInASingleGame()
     {
         using var root = new DataRootHost();
         var control = MakeTarget<TargetControl>();
@@ -47,7 +47,7 @@ public class TargetControlTests
     }
 
     [Fact]
-    public void A_zoom_boost_rescales_the_face_and_measures_the_rings_again()
+    public void AZoomBoostRescalesTheFaceAndMeasuresTheRingsAgain()
     {
         using var root = new DataRootHost();
         BoostStatic.dict = new Dictionary<string, BoostStatic> { ["zoom"] = new BoostStatic { name = "zoom", boostValue = new[] { 20, 40 } } };
@@ -68,7 +68,7 @@ public class TargetControlTests
     }
 
     [Fact]
-    public void A_horizontal_mover_stays_between_its_bounds_and_turns_exactly_on_them()
+    public void AHorizontalMoverStaysBetweenItsBoundsAndTurnsExactlyOnThem()
     {
         using var root = new DataRootHost();
         SceneObject? anchor = null;
@@ -102,7 +102,7 @@ public class TargetControlTests
     }
 
     [Fact]
-    public void The_both_ways_mover_keeps_each_axis_in_its_own_bounds()
+    public void TheBothWaysMoverKeepsEachAxisInItsOwnBounds()
     {
         using var root = new DataRootHost();
         SceneObject? x = null, y = null;
@@ -129,7 +129,7 @@ public class TargetControlTests
     }
 
     [Fact]
-    public void A_vertical_mover_starts_at_a_random_place_inside_its_bounds()
+    public void AVerticalMoverStartsAtARandomPlaceInsideItsBounds()
     {
         using var root = new DataRootHost();
         Engine.Core.World.Current.Random = new SeededRandom(7);
@@ -148,7 +148,7 @@ public class TargetControlTests
     }
 
     [Fact]
-    public void Mission_rings_show_the_required_score_and_hide_once_the_mission_is_cleared()
+    public void MissionRingsShowTheRequiredScoreAndHideOnceTheMissionIsCleared()
     {
         using var root = new DataRootHost();
         GameData gd = root.Root.gameData;
@@ -189,7 +189,7 @@ public class TargetControlTests
     [InlineData(0, 1f)]
     [InlineData(-3, 1f)]
     [InlineData(11, 10f)]
-    public void Ring_entries_are_picked_by_the_score_clamped_to_the_list(int score, float outer)
+    public void RingEntriesArePickedByTheScoreClampedToTheList(int score, float outer)
     {
         using var root = new DataRootHost();
         var go = new SceneObject("rings");

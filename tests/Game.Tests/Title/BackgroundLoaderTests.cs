@@ -48,7 +48,7 @@ public sealed class BackgroundLoaderTests : IDisposable
     [InlineData(29, "c")]
     [InlineData(30, "a")]
     [InlineData(41, "b")]
-    public void A_stage_takes_one_background_a_group_of_ten_stages_in_turn(int stageNum, string expected)
+    public void AStageTakesOneBackgroundAGroupOfTenStagesInTurn(int stageNum, string expected)
     {
         run.Root.gameData.currentStageData = new StageData(ZefGameMode.Rifle, stageNum, true);
         using (Lifecycle.Batch())
@@ -59,7 +59,7 @@ public sealed class BackgroundLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Three_clay_scenes_with_two_ids_take_the_first_the_second_then_the_first()
+    public void ThreeClayScenesWithTwoIdsTakeTheFirstTheSecondThenTheFirst()
     {
         string seen = "";
         for (int i = 0; i < 3; i++)
@@ -74,7 +74,7 @@ public sealed class BackgroundLoaderTests : IDisposable
     }
 
     [Fact]
-    public void The_time_attack_and_vs_rows_name_their_backgrounds_and_an_unknown_one_adds_nothing()
+    public void TheTimeAttackAndVsRowsNameTheirBackgroundsAndAnUnknownOneAddsNothing()
     {
         run.Root.gameData.currentTimeAttackConst = new TimeAttackConst { bgName = "c" };
         run.Root.gameData.currentVsGameConst = new VsGameConst { bgName = "nowhere" };
@@ -87,7 +87,7 @@ public sealed class BackgroundLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Every_background_row_of_the_shipped_table_has_a_scene_of_its_own()
+    public void EveryBackgroundRowOfTheShippedTableHasASceneOfItsOwn()
     {
         Engine.Scenes.SceneManager scenes = run.Host.World.Scenes;
         BackgroundScenes.Register(scenes);

@@ -30,7 +30,7 @@ public sealed class BackgroundLookTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void A_background_is_a_few_dozen_pieces_whose_ground_reads_the_committed_lightmap_its_row_sets(string id)
+    public void ABackgroundIsAFewDozenPiecesWhoseGroundReadsTheCommittedLightmapItsRowSets(string id)
     {
         PlaceTables();
         BGEnvConst row = BGEnvConst.dict![id];
@@ -59,7 +59,7 @@ public sealed class BackgroundLookTests : IDisposable
     }
 
     [Fact]
-    public void The_clay_range_takes_the_two_clay_fields_of_the_table_in_turn()
+    public void TheClayRangeTakesTheTwoClayFieldsOfTheTableInTurn()
     {
         PlaceTables();
         Assert.Equal(new[] { "bgClayMeadow", "bgClayCoast" }, Array.ConvertAll(ClayScene.Backgrounds, id => BGEnvConst.dict![id].sceneName));

@@ -34,7 +34,7 @@ public sealed class BootOrderTests : IDisposable
     }
 
     [Fact]
-    public void The_first_frame_has_the_title_and_its_fonts_table_but_not_the_data_root_tables_or_catalogues()
+    public void TheFirstFrameHasTheTitleAndItsFontsTableButNotTheDataRootTablesOrCatalogues()
     {
         host.Frames(1);
 
@@ -47,7 +47,7 @@ public sealed class BootOrderTests : IDisposable
     }
 
     [Fact]
-    public void The_next_frame_places_the_rest_before_the_start_button_shows()
+    public void TheNextFramePlacesTheRestBeforeTheStartButtonShows()
     {
         host.Frames(2);
 

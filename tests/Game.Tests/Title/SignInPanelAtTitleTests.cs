@@ -15,7 +15,7 @@ public sealed class SignInPanelAtTitleTests
     [InlineData(1f)]
     [InlineData(7f)]
     [InlineData(16f)]
-    public void Sign_in_pressed_on_the_panel_while_the_title_loads_signs_in(float secondsBeforePress)
+    public void SignInPressedOnThePanelWhileTheTitleLoadsSignsIn(float secondsBeforePress)
     {
         string data = Path.Combine(Path.GetTempPath(), "sign-in-panel-" + Guid.NewGuid().ToString("N"));
         var server = new FakeGameServer(banned: false) { Restore = ("", true) };
@@ -45,7 +45,7 @@ public sealed class SignInPanelAtTitleTests
     }
 
     [Fact]
-    public void A_second_request_while_the_panel_is_open_gets_the_panels_answer()
+    public void ASecondRequestWhileThePanelIsOpenGetsThePanelsAnswer()
     {
         string data = Path.Combine(Path.GetTempPath(), "sign-in-panel-" + Guid.NewGuid().ToString("N"));
         using var run = new TitleRun(new LocalGamesPlatform(new GamesServiceScreens(), data), new FakeGameServer(banned: false));

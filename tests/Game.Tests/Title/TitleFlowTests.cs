@@ -16,7 +16,7 @@ public sealed class TitleFlowTests
     [InlineData(Case.NewRestoreFails, 1, true, 0)]
     [InlineData(Case.Linked, 1, true, 2)]
     [InlineData(Case.NotSignedIn, 1, false, 1)]
-    public void Each_record_and_answer_leads_where_it_should(Case c, int signIns, bool loads, int isGuest)
+    public void EachRecordAndAnswerLeadsWhereItShould(Case c, int signIns, bool loads, int isGuest)
     {
         var platform = new FakeGamesPlatform { AuthenticateAnswer = c != Case.NotSignedIn, Id = "p-77" };
         var server = new FakeGameServer(banned: c == Case.Banned);
@@ -68,7 +68,7 @@ public sealed class TitleFlowTests
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
-    public void The_ban_dialogue_quits_on_its_button_and_only_closes_on_any_other_answer(int answer, bool quits)
+    public void TheBanDialogueQuitsOnItsButtonAndOnlyClosesOnAnyOtherAnswer(int answer, bool quits)
     {
         using var run = new TitleRun(new FakeGamesPlatform { AuthenticateAnswer = true, Id = "p-77" }, new FakeGameServer(banned: true));
         run.Record.isGuest = 0;
@@ -87,7 +87,7 @@ public sealed class TitleFlowTests
     }
 
     [Fact]
-    public void The_back_key_cancels_a_panel_over_the_title_before_it_offers_to_quit()
+    public void TheBackKeyCancelsAPanelOverTheTitleBeforeItOffersToQuit()
     {
         using var run = new TitleRun(new FakeGamesPlatform(), new FakeGameServer(banned: false));
         run.Seconds(1.2f);
@@ -109,7 +109,7 @@ public sealed class TitleFlowTests
     }
 
     [Fact]
-    public void A_restore_that_does_not_decode_replaces_nothing_and_does_not_link()
+    public void ARestoreThatDoesNotDecodeReplacesNothingAndDoesNotLink()
     {
         var server = new FakeGameServer(banned: false) { Restore = ("bm90IGEgcmVjb3Jk", true) };
         using var run = new TitleRun(new FakeGamesPlatform { AuthenticateAnswer = true, Id = "p-1" }, server);
@@ -124,7 +124,7 @@ public sealed class TitleFlowTests
     }
 
     [Fact]
-    public void The_time_out_decides_and_a_late_answer_is_ignored()
+    public void TheTimeOutDecidesAndALateAnswerIsIgnored()
     {
         var platform = new FakeGamesPlatform { Hold = true, Id = "p-9" };
         var server = new FakeGameServer(banned: false);
@@ -143,7 +143,7 @@ public sealed class TitleFlowTests
     }
 
     [Fact]
-    public void A_time_out_of_an_earlier_press_never_fires_in_a_later_attempt()
+    public void ATimeOutOfAnEarlierPressNeverFiresInALaterAttempt()
     {
         var platform = new FakeGamesPlatform { Hold = true };
         using var run = new TitleRun(platform, new FakeGameServer(banned: false));
@@ -166,7 +166,7 @@ public sealed class TitleFlowTests
     }
 
     [Fact]
-    public void The_gauge_stays_at_seventy_percent_until_the_real_load_passes_it()
+    public void TheGaugeStaysAtSeventyPercentUntilTheRealLoadPassesIt()
     {
         var platform = new FakeGamesPlatform { Hold = true };
         using var run = new TitleRun(platform, new FakeGameServer(banned: false));
@@ -183,7 +183,7 @@ public sealed class TitleFlowTests
     }
 
     [Fact]
-    public void The_back_key_closes_the_guest_dialogue_then_asks_to_quit()
+    public void TheBackKeyClosesTheGuestDialogueThenAsksToQuit()
     {
         using var run = new TitleRun(new FakeGamesPlatform(), new FakeGameServer(banned: false));
         run.Seconds(1.2f);

@@ -24,7 +24,7 @@ public sealed class OptionButtonActionTests : IDisposable
 
     // Signing out shows the sign-in button again at once, whatever the service answers later.
     [Fact]
-    public void Signing_out_shows_the_signed_out_row_at_once()
+    public void SigningOutShowsTheSignedOutRowAtOnce()
     {
         var row = Option.Find("Card/GamesService")!.SceneObject.GetComponent<ZefTabSelect>()!;
         // The signed-in row as the screen shows it to a signed-in player.
@@ -41,7 +41,7 @@ public sealed class OptionButtonActionTests : IDisposable
 
     // The data-reset button's own click asks first; its configured action adds nothing to that.
     [Fact]
-    public void The_data_reset_button_asks_and_its_configured_action_does_nothing()
+    public void TheDataResetButtonAsksAndItsConfiguredActionDoesNothing()
     {
         Transform button = Option.Find("Card/ButtonInitData")!;
         var action = button.SceneObject.GetComponent<ZefButtonToInitGame>();

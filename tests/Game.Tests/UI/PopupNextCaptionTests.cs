@@ -28,7 +28,7 @@ public sealed class PopupNextCaptionTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_next_and_exit_captions_keep_to_one_readable_line(string language, int width, int height)
+    public void TheNextAndExitCaptionsKeepToOneReadableLine(string language, int width, int height)
     {
         World.Current.Screen.Width = width;
         World.Current.Screen.Height = height;

@@ -37,7 +37,7 @@ public sealed class ScreenButtonTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_help_pages_open_fresh_at_the_first_page_and_closing_removes_them(bool backKey)
+    public void TheHelpPagesOpenFreshAtTheFirstPageAndClosingRemovesThem(bool backKey)
     {
         StagePlayer.Click(Lobby, "ButtonOption");
         run.Host.Frames(2);
@@ -67,7 +67,7 @@ public sealed class ScreenButtonTests : IDisposable
     }
 
     [Fact]
-    public void The_store_badge_opens_the_store_page()
+    public void TheStoreBadgeOpensTheStorePage()
     {
         var opened = new List<Uri>();
         run.Host.World.Application.UrlOpener = opened.Add;
@@ -79,7 +79,7 @@ public sealed class ScreenButtonTests : IDisposable
 
     // The ladder's close button peels the ladder off and leaves the lobby as it was.
     [Fact]
-    public void The_free_bucks_ladder_opens_over_the_lobby_and_its_close_button_leaves_the_lobby_shown()
+    public void TheFreeBucksLadderOpensOverTheLobbyAndItsCloseButtonLeavesTheLobbyShown()
     {
         StagePlayer.Click(Lobby, "ButtonRewardAds");
         run.Host.Frames(2);
@@ -94,7 +94,7 @@ public sealed class ScreenButtonTests : IDisposable
 
     // The stage card shows the weapon of the shown mode on both sides of its name, and follows the mode switch.
     [Fact]
-    public void The_stage_card_shows_the_weapon_of_the_mode_and_follows_the_switch()
+    public void TheStageCardShowsTheWeaponOfTheModeAndFollowsTheSwitch()
     {
         DataClass.Instance!.userData.recentGameMode = ZefGameMode.Rifle;
         Lobby.SceneObject.GetComponent<UILobby>()!.UpdateUI();
@@ -111,7 +111,7 @@ public sealed class ScreenButtonTests : IDisposable
 
     // The credit shop's chosen tab: accent, full size, white words, a filled dot and the bar under it; the other tab idle.
     [Fact]
-    public void The_credit_shop_marks_its_chosen_tab_in_every_look_and_moves_the_marks_with_the_choice()
+    public void TheCreditShopMarksItsChosenTabInEveryLookAndMovesTheMarksWithTheChoice()
     {
         Transform shop = MenuProvider.OpenMenu(ShopTemplates.CreditShop)!;
         run.Host.Frames(2);

@@ -23,7 +23,7 @@ public sealed class AllocationReadingTests
     };
 
     [Fact]
-    public void A_collection_during_the_work_marks_its_reading()
+    public void ACollectionDuringTheWorkMarksItsReading()
     {
         Allocate();
         Assert.Equal(new AllocationReading(0, false), AllocationReading.Of(() => GC.KeepAlive(kept)));
@@ -32,7 +32,7 @@ public sealed class AllocationReadingTests
     }
 
     [Fact]
-    public void A_steady_reading_taken_across_a_collection_is_taken_again()
+    public void ASteadyReadingTakenAcrossACollectionIsTakenAgain()
     {
         int runs = 0;
         long bytes = AllocationReading.Steady(Work(() => ++runs == 1));
@@ -41,7 +41,7 @@ public sealed class AllocationReadingTests
     }
 
     [Fact]
-    public void A_run_whose_reading_over_its_limit_was_unsure_is_played_again_and_a_sure_one_stands()
+    public void ARunWhoseReadingOverItsLimitWasUnsureIsPlayedAgainAndASureOneStands()
     {
         int runs = 0;
         long last = -1;
@@ -70,7 +70,7 @@ public sealed class AllocationReadingTests
     }
 
     [Fact]
-    public void Unsure_readings_in_every_run_fail_the_test()
+    public void UnsureReadingsInEveryRunFailTheTest()
     {
         int runs = 0;
         Exception e = Assert.ThrowsAny<Exception>(() => AllocationReading.Repeated(() =>

@@ -17,7 +17,7 @@ public class NumberTextsTests
     [InlineData("en-US", -3.25, "-3.3")]
     [InlineData("de-DE", 10.4, "10,4")]
     [InlineData("fr-FR", 65.25, "65,3")]
-    public void A_score_reads_as_its_culture_writes_it_to_a_tenth(string culture, double value, string expected)
+    public void AScoreReadsAsItsCultureWritesItToATenth(string culture, double value, string expected)
     {
         using var scope = new CultureScope(culture);
         decimal score = (decimal)value;
@@ -27,7 +27,7 @@ public class NumberTextsTests
     }
 
     [Fact]
-    public void A_score_shown_again_is_the_same_text_until_the_culture_changes()
+    public void AScoreShownAgainIsTheSameTextUntilTheCultureChanges()
     {
         string first;
         using (new CultureScope("en-US"))

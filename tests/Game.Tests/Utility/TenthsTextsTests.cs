@@ -12,7 +12,7 @@ public class TenthsTextsTests
     [InlineData("en-US", " m/s", 250.04, "250 m/s")]
     [InlineData("en-US", " m/s", -1.25, "-1.3 m/s")]
     [InlineData("de-DE", " m/s", 3.45, "3,5 m/s")]
-    public void A_value_reads_to_a_tenth_in_the_culture_then_the_suffix(string culture, string suffix, double value, string expected)
+    public void AValueReadsToATenthInTheCultureThenTheSuffix(string culture, string suffix, double value, string expected)
     {
         using var scope = new CultureScope(culture);
         var texts = new TenthsTexts(suffix, cached: 1000, madeAhead: 151);
@@ -21,7 +21,7 @@ public class TenthsTextsTests
     }
 
     [Fact]
-    public void The_texts_made_ahead_and_those_shown_before_allocate_nothing_until_the_culture_changes()
+    public void TheTextsMadeAheadAndThoseShownBeforeAllocateNothingUntilTheCultureChanges()
     {
         var texts = new TenthsTexts(" m/s", cached: 1000, madeAhead: 151);
         using (new CultureScope("en-US"))

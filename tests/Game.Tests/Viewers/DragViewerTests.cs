@@ -36,7 +36,7 @@ public sealed class DragViewerTests
     }
 
     [Fact]
-    public void A_slow_release_settles_on_the_nearest_page_and_a_fast_one_flicks_to_the_next()
+    public void ASlowReleaseSettlesOnTheNearestPageAndAFastOneFlicksToTheNext()
     {
         DragToObjectRotSnap v = Snap();
         var pages = new List<int>();
@@ -61,7 +61,7 @@ public sealed class DragViewerTests
     }
 
     [Fact]
-    public void Turning_past_a_full_turn_keeps_counting_the_angle()
+    public void TurningPastAFullTurnKeepsCountingTheAngle()
     {
         DragToObjectRotSnap v = Snap(0f);
         InputState.Feed(true, new Vector2(x, 300f));
@@ -73,7 +73,7 @@ public sealed class DragViewerTests
     }
 
     [Fact]
-    public void A_page_tween_ignores_presses_and_reports_the_page_when_it_ends()
+    public void APageTweenIgnoresPressesAndReportsThePageWhenItEnds()
     {
         DragToObjectRotSnap v = Snap();
         var pages = new List<int>();
@@ -92,14 +92,14 @@ public sealed class DragViewerTests
     [Theory]
     [InlineData(370f, 1, 10f)]
     [InlineData(-90f, -1, 270f)]
-    public void Turn_count_splits_an_angle(float deg, int turns, float rest)
+    public void TurnCountSplitsAnAngle(float deg, int turns, float rest)
     {
         Assert.Equal(turns, DragToObjectRotSnap.GetTurnCount(deg, out float r));
         Assert.Equal(rest, r, 3);
     }
 
     [Fact]
-    public void A_slow_release_at_100_degrees_settles_exactly_on_90()
+    public void ASlowReleaseAt100DegreesSettlesExactlyOn90()
     {
         DragToObjectRotSnap v = Snap();
         // Released with no speed left at 100 degrees.
@@ -114,7 +114,7 @@ public sealed class DragViewerTests
     }
 
     [Fact]
-    public void The_snapping_viewer_is_set_back_to_its_limit_in_the_same_frame()
+    public void TheSnappingViewerIsSetBackToItsLimitInTheSameFrame()
     {
         DragToObjectRotSnap v = Snap();
         v.enableLimitAngle = true;
@@ -132,7 +132,7 @@ public sealed class DragViewerTests
     }
 
     [Fact]
-    public void The_free_viewer_stays_between_its_limits()
+    public void TheFreeViewerStaysBetweenItsLimits()
     {
         var go = new SceneObject("model");
         DragToObjectRot v;

@@ -22,7 +22,7 @@ public sealed class TimeAttackInfoTests : IDisposable
     [InlineData(ZefGameMode.Pistol, "ta02", "2", "iconPistol-big")]
     [InlineData(ZefGameMode.Rifle, "ta01", "1", "iconRifle-big")]
     [InlineData(ZefGameMode.Rifle, "ta03", "3", "iconRifle-big")]
-    public void The_chosen_game_shows_its_number_the_best_of_its_mode_and_the_weapon_until_the_countdown_starts_over_its_background(
+    public void TheChosenGameShowsItsNumberTheBestOfItsModeAndTheWeaponUntilTheCountdownStartsOverItsBackground(
         ZefGameMode mode, string id, string number, string sprite)
     {
         player.StartGame();

@@ -15,7 +15,7 @@ public sealed class VsLineViewTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void The_intro_shows_each_shooters_name_and_flag_over_them()
+    public void TheIntroShowsEachShootersNameAndFlagOverThem()
     {
         var player = new StagePlayer(run.Host);
         player.StartGame();

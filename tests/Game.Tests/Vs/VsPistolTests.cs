@@ -18,7 +18,7 @@ public sealed class VsPistolTests : IDisposable
     public void Dispose() => run.Dispose();
 
     [Fact]
-    public void A_pistol_duel_shows_the_sight_ring_and_an_aimed_shot_lands_in_the_centre()
+    public void APistolDuelShowsTheSightRingAndAnAimedShotLandsInTheCentre()
     {
         player.StartGame();
         UserData record = DataClass.Instance!.userData;

@@ -20,7 +20,7 @@ public sealed class VsPlayerFlagTests : IDisposable
     [InlineData("", "english", "flag/tex-flag-usa")]
     [InlineData("undefined", "japanese", "flag/tex-flag-jpn")]
     [InlineData("undefined", "arabic", null)]
-    public void The_VS_scoreboard_shows_the_chosen_or_the_default_flag(string chosen, string language, string? shown)
+    public void TheVSScoreboardShowsTheChosenOrTheDefaultFlag(string chosen, string language, string? shown)
     {
         new StagePlayer(run.Host).StartGame();
         SettingData settings = SettingData.Instance!;

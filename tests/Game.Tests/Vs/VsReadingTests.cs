@@ -30,7 +30,7 @@ public sealed class VsReadingTests : IDisposable
     [InlineData(LanguageCodes.English)]
     [InlineData(LanguageCodes.Japanese)]
     [InlineData(LanguageCodes.Arabic)]
-    public void The_scoreboard_says_what_a_perfect_shots_11_means(string language)
+    public void TheScoreboardSaysWhatAPerfectShots11Means(string language)
     {
         SmallWindowTexts.ShowIn(language);
         Transform board = Shown(VsScreenTemplates.ScoreboardMenu);
@@ -43,7 +43,7 @@ public sealed class VsReadingTests : IDisposable
     [Theory]
     [InlineData(VsMatchTemplates.InfoMenu)]
     [InlineData(VsScreenTemplates.ResultMenu)]
-    public void A_long_name_on_two_lines_leaves_the_pictures_clear(string menuName)
+    public void ALongNameOnTwoLinesLeavesThePicturesClear(string menuName)
     {
         Transform menu = Shown(menuName);
         var pictures = menu.SceneObject.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.SceneObject.Name.EndsWith("Icon", StringComparison.Ordinal)).ToList();

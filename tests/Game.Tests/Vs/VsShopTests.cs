@@ -32,7 +32,7 @@ public sealed class VsShopTests : IDisposable
     }
 
     [Fact]
-    public void From_the_vs_list_the_yes_opens_the_shop_and_closing_it_comes_back_to_the_list()
+    public void FromTheVsListTheYesOpensTheShopAndClosingItComesBackToTheList()
     {
         Transform list = OpenList(coin: 0);
         StagePlayer.Click(list, "anchor/spin/slot-vs01");
@@ -41,7 +41,7 @@ public sealed class VsShopTests : IDisposable
     }
 
     [Fact]
-    public void From_the_start_panel_the_yes_opens_the_shop_and_closing_it_comes_back_to_the_list()
+    public void FromTheStartPanelTheYesOpensTheShopAndClosingItComesBackToTheList()
     {
         Transform list = OpenList(coin: 1000);
         StagePlayer.Click(list, "anchor/spin/slot-vs01");
