@@ -45,7 +45,7 @@ public sealed class LocalStateFile<T> where T : class, new()
     public string? FilePath => path;
 
     /// <summary>The backup's full path: "&lt;name&gt;_backup&lt;extension&gt;" beside the file.</summary>
-    public static string BackupOf(string file) =>
+    private static string BackupOf(string file) =>
         System.IO.Path.Combine(System.IO.Path.GetDirectoryName(file) ?? "",
             System.IO.Path.GetFileNameWithoutExtension(file) + BackupSuffix + System.IO.Path.GetExtension(file));
 
@@ -163,7 +163,7 @@ public sealed class LocalStateFile<T> where T : class, new()
     {
         try
         {
-            string aside = AsideFile.Move(path!, AsideSuffix, DateTime.UtcNow);
+            string aside = AsideFile.Move(path!, AsideSuffix, RunClock.Current.UtcNow);
             Log.Warning($"It was moved to \"{aside}\".");
             return true;
         }

@@ -220,7 +220,7 @@ public sealed class LocalIdentityKey
     {
         try
         {
-            string aside = AsideFile.Move(path, AsideSuffix, DateTime.Now);
+            string aside = AsideFile.Move(path, AsideSuffix, RunClock.Current.Now);
             Log.Warning($"Games service: the unusable key file is kept as \"{aside}\"; a new key is made, and with it a new player id.");
             return true;
         }
