@@ -48,7 +48,7 @@ public sealed class LocalGamesPlatform : IGamesPlatform
         this.screens = screens;
         this.clock = clock;
         this.folder = folder;
-        file = new LocalStateFile<LocalGamesState>(FileName, folder);
+        file = new LocalStateFile<LocalGamesState>(FileName, folder, clock: clock);
         state = file.Load();
         state.achievements ??= new Dictionary<string, bool>(StringComparer.Ordinal);
         state.boards ??= new Dictionary<string, List<LocalGamesState.Score>>(StringComparer.Ordinal);
@@ -329,7 +329,7 @@ public sealed class LocalGamesPlatform : IGamesPlatform
         if (!issuerOpened)
         {
             issuerOpened = true;
-            issuer = LocalIdentityKey.Open(folder);
+            issuer = LocalIdentityKey.Open(folder, clock);
         }
         return issuer;
     }

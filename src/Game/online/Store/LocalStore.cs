@@ -36,7 +36,7 @@ public sealed class LocalStore : IStoreBackend, IStoreController, IExtensionProv
     {
         this.prompt = prompt;
         this.clock = clock;
-        file = new LocalStateFile<LocalStoreLedger>(LedgerFileName, folder, LocalStoreLedger.Mending);
+        file = new LocalStateFile<LocalStoreLedger>(LedgerFileName, folder, LocalStoreLedger.Mending, clock);
     }
 
     /// <summary>The ledger as last written.</summary>
