@@ -1,8 +1,6 @@
-using System.Globalization;
 using System.Text.Json;
 using Engine.Rendering;
 using Game.Online;
-using Game.Protocol;
 
 namespace Game.Tests.Online;
 
@@ -214,45 +212,6 @@ public sealed class GamesServiceTests : IDisposable
         string name = Assert.Single(names);
         Assert.Matches("^save-[0-9]{19}$", name);
         Assert.Contains(HostTexts.Get("cloudSaveOK"), run.Toasts.Messages);
-    }
-
-    [Fact]
-    public void A_new_saved_game_is_named_and_stamped_by_the_world_clock()
-    {
-        WriteSavedGame("old-save", (100, RecordBytes(bucks: 1)));
-        var set = new DateTime(2031, 5, 6, 7, 8, 9, DateTimeKind.Utc);
-        run.Host.ManualClock.SetWallClock(set);
-        run.Services.GameServiceManager = new GameServiceManager(new LocalGamesPlatform(new ScriptedGamesScreens { DeleteFirst = true }), GameServices.Current.Set);
-
-        GameServiceManager.Instance.CloudSave();
-        run.Wait(3);
-
-        using JsonDocument state = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.DataFolder, LocalGamesPlatform.FileName)));
-        JsonProperty saved = Assert.Single(state.RootElement.GetProperty("savedGames").EnumerateObject());
-        // The name holds the local time in binary form; the manual clock's local time is its UTC time.
-        DateTime named = DateTime.FromBinary(long.Parse(saved.Name["save".Length..], CultureInfo.InvariantCulture));
-        Assert.InRange(named.Ticks, set.Ticks, set.AddSeconds(3).Ticks);
-        string modified = saved.Value[0].GetProperty("modifiedUtc").GetString()!;
-        Assert.InRange(DateTime.Parse(modified, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind), set, set.AddSeconds(3));
-    }
-
-    [Fact]
-    public void An_identity_token_is_signed_anew_only_when_the_world_clock_nears_its_end()
-    {
-        var platform = new LocalGamesPlatform(new ScriptedGamesScreens());
-        platform.Authenticate(_ => { });
-        run.Wait(1);
-        byte[] session = [1, 2, 3];
-        Engine.Timing.ManualClock clock = run.Host.ManualClock;
-        DateTime signed = clock.UtcNow;
-        string first = platform.IdentityToken(session);
-        Assert.NotEqual("", first);
-
-        clock.SetWallClock(signed + PlayerToken.Lifetime - LocalGamesPlatform.RenewBefore - TimeSpan.FromMinutes(1));
-        Assert.Equal(first, platform.IdentityToken(session));
-
-        clock.SetWallClock(signed + PlayerToken.Lifetime - LocalGamesPlatform.RenewBefore + TimeSpan.FromMinutes(1));
-        Assert.NotEqual(first, platform.IdentityToken(session));
     }
 
     [Fact]

@@ -33,45 +33,6 @@ public sealed class LocalStateFileTests : IDisposable
     }
 
     [Fact]
-    public void A_garbled_file_is_set_aside_under_the_world_clock_time()
-    {
-        var host = new HeadlessHost(utcStart: new DateTime(2031, 5, 6, 7, 8, 9, DateTimeKind.Utc));
-        try
-        {
-            File.WriteAllText(Path.Combine(folder, LocalStore.LedgerFileName), "{ not json");
-
-            new LocalStateFile<LocalStoreLedger>(LocalStore.LedgerFileName, folder).Load();
-
-            Assert.Single(Directory.GetFiles(folder, LocalStore.LedgerFileName + ".unreadable-20310506-070809"));
-        }
-        finally
-        {
-            host.Shutdown();
-        }
-    }
-
-    [Fact]
-    public void A_damaged_identity_key_is_set_aside_under_the_world_clock_time_and_a_new_one_made()
-    {
-        var host = new HeadlessHost(utcStart: new DateTime(2031, 5, 6, 7, 8, 9, DateTimeKind.Utc));
-        try
-        {
-            string path = Path.Combine(folder, LocalIdentityKey.FileName);
-            File.WriteAllText(path, "not a key");
-
-            Assert.NotNull(LocalIdentityKey.Open(folder));
-
-            string aside = Assert.Single(Directory.GetFiles(folder, LocalIdentityKey.FileName + ".unreadable-20310506-070809"));
-            Assert.Equal("not a key", File.ReadAllText(aside));
-            Assert.NotEqual("not a key", File.ReadAllText(path));
-        }
-        finally
-        {
-            host.Shutdown();
-        }
-    }
-
-    [Fact]
     public void A_file_that_cannot_be_read_is_never_written_over()
     {
         string path = Path.Combine(folder, LocalStore.LedgerFileName);

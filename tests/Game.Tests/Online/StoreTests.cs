@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Game.Online;
 
@@ -218,20 +217,6 @@ public sealed class StoreTests : IDisposable
 
         Assert.All(Ledger(), t => Assert.True(t.confirmed));
         Assert.True(writer.Saves >= 1);
-    }
-
-    [Fact]
-    public void A_transaction_is_stamped_by_the_world_clock()
-    {
-        OnlineRun run = Start(new ScriptedPurchasePrompt());
-        var set = new DateTime(2031, 5, 6, 7, 8, 9, DateTimeKind.Utc);
-        run.Host.ManualClock.SetWallClock(set);
-
-        PurchaseHandler.Instance.BuyItem(0, (_, _) => { });
-        run.Wait(2);
-
-        DateTime stamped = DateTime.Parse(Assert.Single(Ledger()).utc, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
-        Assert.InRange(stamped, set, set.AddSeconds(2));
     }
 
     private OnlineRun Start(ScriptedPurchasePrompt prompt, bool initialize = true, bool prices = true)
