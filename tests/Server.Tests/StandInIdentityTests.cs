@@ -21,8 +21,10 @@ public sealed class StandInIdentityTests : IClassFixture<StandInServerFixture>
     public void SignedInPlayerBacksUpAndRestoresThenSignedOutIsRefused()
     {
         UserData record = FullUserData.Build();
-        var platform = new LocalGamesPlatform(new SignInScreens(), folder);
-        using var credential = new PlayerCredential(platform.IdentityToken, new Engine.Timing.SystemClock());
+        // The stand-in server runs on the machine's clock; the tokens and proofs must be stamped by it too.
+        var clock = new Engine.Timing.SystemClock();
+        var platform = new LocalGamesPlatform(new SignInScreens(), folder, clock);
+        using var credential = new PlayerCredential(platform.IdentityToken, clock);
         using var rig = new ClientRig(server.Server.Address, server.Settings, () => record, signer: credential);
         bool? signedIn = null;
         platform.Authenticate(ok => signedIn = ok);
@@ -49,8 +51,10 @@ public sealed class StandInIdentityTests : IClassFixture<StandInServerFixture>
     [Fact]
     public void ASessionsTokenIsSignedOnceAndSentAgain()
     {
-        var platform = new LocalGamesPlatform(new SignInScreens(), folder);
-        using var credential = new PlayerCredential(platform.IdentityToken, new Engine.Timing.SystemClock());
+        // The stand-in server runs on the machine's clock; the tokens and proofs must be stamped by it too.
+        var clock = new Engine.Timing.SystemClock();
+        var platform = new LocalGamesPlatform(new SignInScreens(), folder, clock);
+        using var credential = new PlayerCredential(platform.IdentityToken, clock);
         using var rig = new ClientRig(server.Server.Address, server.Settings, signer: credential);
         bool? signedIn = null;
         platform.Authenticate(ok => signedIn = ok);

@@ -98,7 +98,7 @@ public sealed class KelOrvelRest : IDisposable
     public event KelOrvelRestDelegate? OnOrvelResponse;
 
     /// <summary>The server's root address, or null while it is starting or when it did not start.</summary>
-    public Uri? Url => address.IsCompletedSuccessfully ? address.Result : null;
+    public Uri? Url => address.IsCompletedSuccessfully ? address.GetAwaiter().GetResult() : null;
 
     /// <summary>Posts that have not been raised yet.</summary>
     public int InFlight => Volatile.Read(ref inFlight);
@@ -153,7 +153,7 @@ public sealed class KelOrvelRest : IDisposable
         {
             if (made.IsCompletedSuccessfully)
             {
-                made.Result.Dispose();
+                made.GetAwaiter().GetResult().Dispose();
             }
         }, TaskScheduler.Default);
     }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Timing;
 
 namespace Game.Online;
 
@@ -12,8 +13,9 @@ public static class LocalOnlineServices
     public static void Install(ServiceSet services)
     {
         var adScreen = new AdScreen();
-        services.Set(new GameServiceManager(new LocalGamesPlatform(new GamesServiceScreens()), services));
-        services.Set(new PurchaseHandler(new LocalStore(new PurchasePanel()), services));
+        var clock = services.Get<IClock>();
+        services.Set(new GameServiceManager(new LocalGamesPlatform(new GamesServiceScreens(), clock: clock), services));
+        services.Set(new PurchaseHandler(new LocalStore(new PurchasePanel(), clock: clock), services));
         services.Set(new AdmobHandler(new LocalMobileAds(adScreen), services.Live<DataClass>()));
         services.Set(new TeskAdsHandler(new LocalVideoNetwork(adScreen), services));
         services.Set(new IgaworksHandler(new LocalAnalytics()));

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Engine.Timing;
 
 namespace Game.Online;
 
@@ -23,12 +24,15 @@ public sealed class LocalStateFile<T> where T : class, new()
     private readonly string? path;
     private readonly string? backup;
     private readonly Repair<T>? repair;
+    private readonly IClock? clock;
     private bool writable = true;
 
     /// <param name="repair">What a damaged file still holds, joined to the backup's state; without it the backup alone.</param>
-    public LocalStateFile(string fileName, string? folder = null, Repair<T>? repair = null)
+    /// <param name="clock">The clock a set-aside file is named by; the running world's when none is given.</param>
+    public LocalStateFile(string fileName, string? folder = null, Repair<T>? repair = null, IClock? clock = null)
     {
         this.repair = repair;
+        this.clock = clock;
         try
         {
             path = System.IO.Path.Combine(folder ?? AppPaths.DataDirectory, fileName);
@@ -45,7 +49,7 @@ public sealed class LocalStateFile<T> where T : class, new()
     public string? FilePath => path;
 
     /// <summary>The backup's full path: "&lt;name&gt;_backup&lt;extension&gt;" beside the file.</summary>
-    public static string BackupOf(string file) =>
+    private static string BackupOf(string file) =>
         System.IO.Path.Combine(System.IO.Path.GetDirectoryName(file) ?? "",
             System.IO.Path.GetFileNameWithoutExtension(file) + BackupSuffix + System.IO.Path.GetExtension(file));
 
@@ -163,7 +167,7 @@ public sealed class LocalStateFile<T> where T : class, new()
     {
         try
         {
-            string aside = AsideFile.Move(path!, AsideSuffix, DateTime.UtcNow);
+            string aside = AsideFile.Move(path!, AsideSuffix, (clock ?? RunClock.Current).UtcNow);
             Log.Warning($"It was moved to \"{aside}\".");
             return true;
         }

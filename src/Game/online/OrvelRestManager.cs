@@ -112,6 +112,7 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1725", Justification = "The client's contract names this parameter calback; the time source's other implementations keep answer.")]
     public void RequestGetCurrentTime(Action<bool, DateTime> calback)
     {
         if (Gate())
@@ -470,7 +471,8 @@ public sealed class OrvelRestManager : IGameServer, IDisposable
 
     private static bool Success(string resJson) => OrvelReplyParser.TrySuccess(resJson, out bool success) && success;
 
-    private static DateTime LocalNow() => World.HasCurrent ? World.Current.Clock.Now : DateTime.Now;
+    // The attached world's time; the running world's while none is attached.
+    private DateTime LocalNow() => (world?.Clock ?? RunClock.Current).Now;
 
     private static string Shorten(string text) => text.Length <= 120 ? text : text[..120] + "...";
 

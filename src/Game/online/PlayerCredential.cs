@@ -51,7 +51,7 @@ public sealed class PlayerCredential : IRequestSigner, IDisposable
     {
         if (made.IsCompletedSuccessfully)
         {
-            made.Result.Key.Dispose();
+            made.GetAwaiter().GetResult().Key.Dispose();
         }
     }, TaskScheduler.Default);
 }

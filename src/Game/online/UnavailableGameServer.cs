@@ -1,16 +1,20 @@
-using Engine.Core;
+using Engine.Timing;
 
 namespace Game.Online;
 
 /// <summary>The client until a server is set up: every request is answered at once as refused.</summary>
 public sealed class UnavailableGameServer : IGameServer
 {
+    private readonly IClock clock;
+
+    public UnavailableGameServer(IClock clock) => this.clock = clock;
+
     public IReadOnlyList<MailInfo> Mails => [];
 
     public bool IsPending => false;
 
     public void RequestGetCurrentTime(Action<bool, DateTime> answer) =>
-        answer(false, World.HasCurrent ? World.Current.Clock.Now : DateTime.Now);
+        answer(false, clock.Now);
 
     public void RequestUserDataBackup(string userId) { }
 

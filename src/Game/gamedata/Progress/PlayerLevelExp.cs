@@ -9,15 +9,15 @@ public class PlayerLevelExp : ZefLevelExp
 
     public override int GetMaxLevel() => 39;
 
-    /// <summary>Experience to leave <paramref name="level"/>; a negative level stands for the current one.</summary>
-    public override int GetRequireExpForLevel(int level)
+    /// <summary>Experience to leave <paramref name="currentLevel"/>; a negative one stands for the current level.</summary>
+    public override int GetRequireExpForLevel(int currentLevel)
     {
-        if (level < 0)
+        if (currentLevel < 0)
         {
-            level = Level;
+            currentLevel = Level;
         }
-        float upper = (MathF.Pow(Growth, level + 1) - 1f) * Scale;
-        float lower = (MathF.Pow(Growth, level) - 1f) * Scale;
+        float upper = (MathF.Pow(Growth, currentLevel + 1) - 1f) * Scale;
+        float lower = (MathF.Pow(Growth, currentLevel) - 1f) * Scale;
         return (int)MathF.Round(upper - lower, MidpointRounding.ToEven);
     }
 }

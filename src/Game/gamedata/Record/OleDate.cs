@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace Game;
 
 /// <summary>OLE automation dates (days since 1899-12-30, local time) as the record stores them.</summary>
@@ -23,5 +21,5 @@ public static class OleDate
     public static bool IsValid(double value) => !double.IsNaN(value) && value > MinValue && value < MaxValue;
 
     /// <summary>The device's local time, from the world's clock.</summary>
-    public static DateTime Now => World.HasCurrent ? World.Current.Clock.Now : DateTime.Now;
+    public static DateTime Now => RunClock.Current.Now;
 }

@@ -10,6 +10,7 @@ namespace Game;
 /// so a new run (or a new test host) starts with an empty table.
 /// </summary>
 [Serializable]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "The table's statics (dict, list, GetIndex) are the contract: callers reach a table through its row type.")]
 public abstract class ConstData<T> where T : ConstData<T>
 {
     /// <summary>The table and its loading state, one per row type and world.</summary>

@@ -9,6 +9,7 @@ namespace Game;
 /// order in which they are created. A completed table is never filled again: later loaders remove their objects.
 /// Rows come from <see cref="items"/> and from the JSON file at <see cref="dataPath"/>, which is read first.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "The loading state's statics (childCount, currentLoadCount, isLoadComplete, loadCompleteCallback) are the contract's, per table.")]
 public abstract class ConstDataLoader<T> : Behaviour where T : ConstData<T>
 {
     /// <summary>Log the completed table.</summary>

@@ -46,11 +46,11 @@ public sealed class LocalAnalytics : IAnalyticsBackend
 
     public void InitPlugin() => Record("plugin_init");
 
-    public void SetListener(IAnalyticsListener l) => listener = l;
+    public void SetListener(IAnalyticsListener listener) => this.listener = listener;
 
-    public void SetUserId(string id)
+    public void SetUserId(string userId)
     {
-        userId = id;
+        this.userId = userId;
         Record("user_id");
     }
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Rendering;
+using Engine.Timing;
 
 namespace Game.Online;
 
@@ -272,7 +273,7 @@ public sealed class GameServiceManager : IGamesService
         string name = fileName ?? "";
         if (isSaving && name.Length == 0)
         {
-            name = "save" + DateTime.Now.ToBinary().ToString(CultureInfo.InvariantCulture);
+            name = "save" + services.Get<IClock>().Now.ToBinary().ToString(CultureInfo.InvariantCulture);
         }
         service.OpenWithLongestPlaytime(name, OnSavedGameOpened);
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Engine.Timing;
 using Game.Protocol;
 using Game.Protocol.Settings;
 
@@ -39,11 +40,15 @@ public sealed class LocalGamesPlatform : IGamesPlatform
     /// <summary>A token is used again until this long before its end; then a new one is signed.</summary>
     public static readonly TimeSpan RenewBefore = TimeSpan.FromMinutes(10);
 
-    public LocalGamesPlatform(ILocalGamesScreens screens, string? folder = null)
+    private readonly IClock? clock;
+
+    /// <param name="clock">The clock saved games and tokens are stamped with; the running world's when none is given.</param>
+    public LocalGamesPlatform(ILocalGamesScreens screens, string? folder = null, IClock? clock = null)
     {
         this.screens = screens;
+        this.clock = clock;
         this.folder = folder;
-        file = new LocalStateFile<LocalGamesState>(FileName, folder);
+        file = new LocalStateFile<LocalGamesState>(FileName, folder, clock: clock);
         state = file.Load();
         state.achievements ??= new Dictionary<string, bool>(StringComparer.Ordinal);
         state.boards ??= new Dictionary<string, List<LocalGamesState.Score>>(StringComparer.Ordinal);
@@ -262,7 +267,7 @@ public sealed class LocalGamesPlatform : IGamesPlatform
                     description = description,
                     playedSeconds = playedTime.TotalSeconds,
                     data = Convert.ToBase64String(data),
-                    modifiedUtc = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture),
+                    modifiedUtc = Clock.UtcNow.ToString("o", CultureInfo.InvariantCulture),
                 },
             };
             ok = file.Save(state);
@@ -307,7 +312,7 @@ public sealed class LocalGamesPlatform : IGamesPlatform
         {
             return "";
         }
-        DateTimeOffset now = DateTimeOffset.UtcNow;
+        var now = new DateTimeOffset(DateTime.SpecifyKind(Clock.UtcNow, DateTimeKind.Utc));
         if (issued is { } held && held.SessionKey.AsSpan().SequenceEqual(sessionKey) && held.Ends - now > RenewBefore)
         {
             return held.Text;
@@ -324,7 +329,7 @@ public sealed class LocalGamesPlatform : IGamesPlatform
         if (!issuerOpened)
         {
             issuerOpened = true;
-            issuer = LocalIdentityKey.Open(folder);
+            issuer = LocalIdentityKey.Open(folder, clock);
         }
         return issuer;
     }
@@ -423,6 +428,8 @@ public sealed class LocalGamesPlatform : IGamesPlatform
         }
         return best;
     }
+
+    private IClock Clock => clock ?? RunClock.Current;
 
     private static void Later(Action call) => OnlineQueue.Current.After(AnswerDelay, call);
 }

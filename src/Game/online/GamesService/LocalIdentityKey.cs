@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Engine.Timing;
 
 namespace Game.Online;
 
@@ -51,7 +52,8 @@ public sealed class LocalIdentityKey
     /// when it is there, made when it is not; a file that does not hold a key is set aside and a new key made. Null
     /// (logged) when there is no folder or the file can be neither read nor made.
     /// </summary>
-    public static LocalIdentityKey? Open(string? folder = null)
+    /// <param name="clock">The clock a set-aside file is named by; the running world's when none is given.</param>
+    public static LocalIdentityKey? Open(string? folder = null, IClock? clock = null)
     {
         string path;
         try
@@ -69,7 +71,7 @@ public sealed class LocalIdentityKey
             {
                 return known;
             }
-            if (OpenAt(path) is { } key)
+            if (OpenAt(path, clock ?? RunClock.Current) is { } key)
             {
                 Opened[path] = key;
                 return key;
@@ -78,7 +80,7 @@ public sealed class LocalIdentityKey
         }
     }
 
-    private static LocalIdentityKey? OpenAt(string path)
+    private static LocalIdentityKey? OpenAt(string path, IClock clock)
     {
         for (int attempt = 0; attempt < 2; attempt++)
         {
@@ -92,7 +94,7 @@ public sealed class LocalIdentityKey
                     return read;
                 case Outcome.Missing:
                     continue;
-                case Outcome.Damaged when SetAside(path):
+                case Outcome.Damaged when SetAside(path, clock):
                     continue;
                 default:
                     return null;
@@ -216,11 +218,11 @@ public sealed class LocalIdentityKey
         }
     }
 
-    private static bool SetAside(string path)
+    private static bool SetAside(string path, IClock clock)
     {
         try
         {
-            string aside = AsideFile.Move(path, AsideSuffix, DateTime.Now);
+            string aside = AsideFile.Move(path, AsideSuffix, clock.Now);
             Log.Warning($"Games service: the unusable key file is kept as \"{aside}\"; a new key is made, and with it a new player id.");
             return true;
         }

@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Timing;
 using Game.Protocol.Settings;
 
 namespace Game.Online;
@@ -28,29 +29,33 @@ public sealed class LocalStore : IStoreBackend, IStoreController, IExtensionProv
     private IStoreListener? listener;
     private bool asking;
 
-    public LocalStore(IPurchasePrompt prompt, string? folder = null)
+    private readonly IClock? clock;
+
+    /// <param name="clock">The clock the ledger stamps; the running world's when none is given.</param>
+    public LocalStore(IPurchasePrompt prompt, string? folder = null, IClock? clock = null)
     {
         this.prompt = prompt;
-        file = new LocalStateFile<LocalStoreLedger>(LedgerFileName, folder, LocalStoreLedger.Mending);
+        this.clock = clock;
+        file = new LocalStateFile<LocalStoreLedger>(LedgerFileName, folder, LocalStoreLedger.Mending, clock);
     }
 
     /// <summary>The ledger as last written.</summary>
     public LocalStoreLedger Ledger => ledger;
 
-    public void Initialize(IReadOnlyList<ProductDefinition> definitions, IStoreListener storeListener)
+    public void Initialize(IReadOnlyList<ProductDefinition> products, IStoreListener listener)
     {
-        listener = storeListener;
+        this.listener = listener;
         ledger = file.Load();
         ledger.transactions ??= new List<LocalStoreLedger.Transaction>();
-        products.Clear();
-        foreach (ProductDefinition d in definitions)
+        this.products.Clear();
+        foreach (ProductDefinition d in products)
         {
             string text = GameSettings.GetString(PurchaseHandler.PriceSetting(d.Id), "");
-            products[d.Id] = new StoreProduct(d, text, text.Length > 0, d.Kind == ProductKind.NonConsumable && Owned(d.Id));
+            this.products[d.Id] = new StoreProduct(d, text, text.Length > 0, d.Kind == ProductKind.NonConsumable && Owned(d.Id));
         }
         OnlineQueue.Current.After(AnswerDelay, () =>
         {
-            storeListener.OnInitialized(this, this);
+            listener.OnInitialized(this, this);
             DeliverPending();
         });
     }
@@ -122,7 +127,7 @@ public sealed class LocalStore : IStoreBackend, IStoreController, IExtensionProv
             id = "local-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(12)).ToLowerInvariant(),
             product = product.Definition.Id,
             payload = payload,
-            utc = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture),
+            utc = (clock ?? RunClock.Current).UtcNow.ToString("o", CultureInfo.InvariantCulture),
         };
         ledger.transactions.Add(t);
         if (!file.Save(ledger))

@@ -428,7 +428,7 @@ public static class ZefFileManager
         }
     }
 
-    private static DateTime Now() => World.HasCurrent ? Time.Clock.Now : DateTime.Now;
+    private static DateTime Now() => RunClock.Current.Now;
 
     private static double RealNow() => World.HasCurrent ? Time.Clock.RealSeconds : 0;
 }

@@ -51,7 +51,7 @@ public static partial class ZefUtility
     /// <summary>A unique text id: the prefix, a time part from the local date and a running counter.</summary>
     public static string GetUID(string prefix)
     {
-        DateTime now = World.HasCurrent ? World.Current.Clock.Now : DateTime.Now;
+        DateTime now = RunClock.Current.Now;
         float days = (float)(now.ToOADate() - UidEpochOleDate);
         // 64 bits: a 32-bit time part would have run out 2,147 days after its origin.
         long t = (long)MathF.Floor(days * 1000000f);

@@ -23,10 +23,10 @@ public sealed class UIDialogueGetHotTimeReward : Behaviour, IHotTimeRewardDialog
 
     [Resolved] private Live<DataClass> dataRoot = null!;
 
-    /// <summary>Shows window <paramref name="phase"/> (1 to 3) as the current one.</summary>
-    public void Init(int phase)
+    /// <summary>Shows window <paramref name="window"/> (1 to 3) as the current one.</summary>
+    public void Init(int window)
     {
-        timePhaseNum = Math.Clamp(phase, 1, 3) - 1;
+        timePhaseNum = Math.Clamp(window, 1, 3) - 1;
         taken = false;
         focusTab?.TabSelect(timePhaseNum);
         DialogueBase.Set(hotTimeText1, ZefConst.hotTime1);
