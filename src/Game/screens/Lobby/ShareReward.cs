@@ -101,5 +101,5 @@ public sealed class ShareReward
     }
 
     /// <summary>The data root: it lives for the whole run, across scene loads.</summary>
-    private Behaviour Runner() => dataRoot.Value ?? throw new InvalidOperationException("No data root to run the share reward on.");
+    private DataClass Runner() => dataRoot.Value ?? throw new InvalidOperationException("No data root to run the share reward on.");
 }
