@@ -21,7 +21,7 @@ public sealed class ScopeBezelTests : IDisposable
         Assert.Equal("aim", player.State);
         run.Host.Frames(2);
 
-        ScopeAimTime aim = DataClass.Instance!.gameData.scopeTime!;
+        var aim = (ScopeAimTime)DataClass.Instance!.gameData.scopeTime!;
         var bezel = Assert.IsType<SpriteCircleGauge>(aim.fullGaugeBack);
         SpriteRenderer sprite = bezel.circleGaugeRanderer!;
         Assert.Equal(1f, sprite.Fill);

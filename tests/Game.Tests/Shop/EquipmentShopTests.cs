@@ -224,7 +224,7 @@ public sealed class EquipmentShopTests : IDisposable
         Record.recentGameMode = ZefGameMode.Rifle;
         Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));
         Assert.True(Host.Until(() => State == "waitForDrag", 900), $"no stage (in \"{State}\")");
-        TriggerMachine trigger = DataClass.Instance!.gameData.triggerMachine!;
+        var trigger = (TriggerMachine)DataClass.Instance!.gameData.triggerMachine!;
         Assert.StartsWith(bought, trigger.SceneObject.Name, StringComparison.Ordinal);
     }
 
