@@ -110,7 +110,7 @@ public static class GameGraphs
             CallMethodOnExit onExit when onExit.behaviour.GetBoxed() is string s => s,
             _ => null,
         };
-        if (component is null || component is nameof(FsmEntity) or nameof(GameControl) or nameof(DataClass))
+        if (component is null || component is EntitySettings.EntityComponent or nameof(GameControl) or nameof(DataClass))
         {
             return;
         }
