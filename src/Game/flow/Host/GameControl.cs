@@ -253,7 +253,7 @@ public sealed partial class GameControl : Behaviour
     /// <summary>Waits for the end of the frame, then opens an absolute http or https URL (anything else is refused).</summary>
     public static IEnumerator WaitURL(string url) => UrlOpening.AtFrameEnd(url);
 
-    private void Remove(GraphEntity entity)
+    private static void Remove(GraphEntity entity)
     {
         if (entity)
         {
