@@ -45,7 +45,7 @@ public class DialogueWindowTests
 
             // The dialogue box with its yes button (left) and no button (right), and dark title letters.
             AssertMostly(png, png.Part(0.14f, 0.37f, 0.32f, 0.05f), MenuKit.Accent, "no yes button");
-            AssertMostly(png, png.Part(0.54f, 0.37f, 0.32f, 0.05f), DialogueTemplates.NoColor, "no no button");
+            AssertMostly(png, png.Part(0.54f, 0.37f, 0.32f, 0.05f), MenuKit.NoColor, "no no button");
             Assert.True(png.Count(png.Part(0.12f, 0.57f, 0.76f, 0.07f), Screenshot.IsDark) > 15, "no title letters");
         }
         using (var png = new Screenshot(run.ShotPath("POPUP")))

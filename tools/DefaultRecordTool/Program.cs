@@ -12,7 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         string path = args.Length > 0 ? args[0] : Path.Combine(FindRepoRoot(), "src", "Game", "content", "data", DefaultUserData.RecordName + ".bytes");
-        var codec = SaveFileCodec.CreateDefault();
+        var codec = SaveFileCodec.CreateDefault(SaveTypes.Create());
         var envelope = new ZefFileData(DefaultUserData.RecordName, DefaultUserData.Build());
         byte[] bytes;
         try

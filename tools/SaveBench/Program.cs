@@ -37,7 +37,7 @@ public static class Program
                 Console.Error.WriteLine("the shipped default record could not be read");
                 return 1;
             }
-            var codec = SaveFileCodec.CreateDefault();
+            var codec = SaveFileCodec.CreateDefault(SaveTypes.Create());
             var cipher = SaveCipher.FromSettings(out _)!;
             Console.WriteLine($"machine load (1, 5, 15 min): {Load()}");
             bool ok = true;

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Diagnostics;
 
 namespace Game.Online;
@@ -15,30 +16,30 @@ public static class HotTimeManager
     public const int Afternoon = 2;
     public const int Evening = 3;
 
-    /// <summary>The local pre-check: the window open on the corrected clock and not taken, else 0.</summary>
-    public static int IsHotTime()
+    /// <summary>The local pre-check on <paramref name="dataRoot"/>: the window open on the corrected clock and not taken, else 0.</summary>
+    public static int IsHotTime(DataClass? dataRoot)
     {
-        if (DataClass.Instance is not { } root)
+        if (EngineObject.AliveOrNull(dataRoot) is not { } root)
         {
             return None;
         }
         return Window(root.ServerNow.Hour, root.userData, serverHours: false);
     }
 
-    /// <summary>The full check; the callback gets 0 or the window exactly once, possibly before the call returns.</summary>
-    public static void CheckHotTime(Action<int> calback) => CheckHotTime(ContractServices.Get<IServerTimeSource>(), calback);
-
-    /// <summary>The full check, asking <paramref name="server"/> for its time.</summary>
-    public static void CheckHotTime(IServerTimeSource server, Action<int> calback)
+    /// <summary>
+    /// The full check on <paramref name="dataRoot"/>, asking <paramref name="server"/> for its time; the callback gets 0
+    /// or the window exactly once, possibly before the call returns.
+    /// </summary>
+    public static void CheckHotTime(DataClass? dataRoot, IServerTimeSource server, Action<int> calback)
     {
-        if (IsHotTime() == None)
+        if (IsHotTime(dataRoot) == None)
         {
             calback(None);
             return;
         }
         server.RequestGetCurrentTime((success, serverNow) =>
         {
-            if (!success || DataClass.Instance is not { } root)
+            if (!success || EngineObject.AliveOrNull(dataRoot) is not { } root)
             {
                 calback(None);
                 return;

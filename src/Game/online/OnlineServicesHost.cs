@@ -24,7 +24,7 @@ public sealed class OnlineServicesHost : Behaviour
         analytics.Start();
         if (games.SignInRemembered)
         {
-            AccountActions.SignIn(static () => { });
+            AccountActions.SignIn(games, static () => { });
         }
     }
 

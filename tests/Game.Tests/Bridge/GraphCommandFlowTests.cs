@@ -153,7 +153,7 @@ public sealed class GraphCommandFlowTests : IDisposable
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 3);
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 3));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 3));
         Assert.True(host.Until(() => player.State == "bonusWaitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
         ScoreboardData row = Root.gameData.scoreboardList![0];
         Assert.Empty(row.scoreList);

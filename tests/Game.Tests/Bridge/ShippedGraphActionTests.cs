@@ -49,7 +49,7 @@ public sealed class ShippedGraphActionTests : IDisposable
     public void AWonStageBurstsSparksFromItsTargetFaceThatGoBackToTheirPool()
     {
         player.StartGame();
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 0));
         for (int shot = 0; shot < 6; shot++)
         {
             Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"shot {shot + 1}: no wait (in \"{player.State}\")");

@@ -61,7 +61,7 @@ public sealed class OutfitTests
         Transform rifle = arms.gunBodyPoint!.GetChild(0);
         Assert.Equal("aGun03(Clone)", rifle.SceneObject.Name);
         Assert.Same(rifle.SceneObject.GetComponent<TriggerMachine>(), gd.triggerMachine);
-        Assert.NotNull(gd.triggerMachine!.forehead);
+        Assert.NotNull(((TriggerMachine)gd.triggerMachine!).forehead);
 
         Transform scope = arms.scopePoint!.GetChild(0);
         Assert.Equal("scope05(Clone)", scope.SceneObject.Name);
@@ -80,7 +80,7 @@ public sealed class OutfitTests
         using var rig = new OutfitRig();
         rig.GameInit();
         rig.ShowArms();
-        TriggerMachine? armsTrigger = rig.Match.triggerMachine;
+        IGunTrigger? armsTrigger = rig.Match.triggerMachine;
 
         rig.Field.SetCharMode(0);
         rig.Frames(1);
@@ -126,7 +126,7 @@ public sealed class OutfitTests
         Assert.Equal("pistol04(Clone)", arms.gunBodyPoint!.GetChild(0).SceneObject.Name);
         Assert.Same(arms.gunBodyPoint.GetChild(0).SceneObject.GetComponent<TriggerMachine>(), rig.Match.triggerMachine);
         Assert.NotNull(rig.Match.zoomCam);
-        Assert.Same(rig.Match.mainCam!.SceneObject, rig.Match.zoomCam!.SceneObject);
+        Assert.Same(rig.Match.mainCam!.SceneObject, ((CameraZoomAnim)rig.Match.zoomCam!).SceneObject);
         // The aim ring turns the gun through this direct child.
         Assert.NotNull(rig.Match.current1stCharObj!.Transform.Find(CharOutfit.GunAnchorName));
     }
@@ -140,7 +140,7 @@ public sealed class OutfitTests
         rig.ShowArms();
         rig.Frames(3);
 
-        CharOutfit arms = rig.Match.currentChat1stOutfit!;
+        var arms = (CharOutfit)rig.Match.currentChat1stOutfit!;
         Assert.Equal(1, arms.gloveTab.selected);
         Material? glove = Resources.Load<Material>("items/glove04-mat");
         Assert.Equal(glove!.Color, arms.gloveRenderer!.SharedMaterial.Color);
@@ -156,7 +156,7 @@ public sealed class OutfitTests
     {
         using var rig = new OutfitRig(mode);
         rig.GameInit();
-        CharOutfit outfit = firstPerson ? rig.Match.currentChat1stOutfit! : rig.Match.currentCharOutfit!;
+        var outfit = (CharOutfit)(firstPerson ? rig.Match.currentChat1stOutfit! : rig.Match.currentCharOutfit!);
         foreach (string state in new[] { "idle", "aim", "aim-2", "shot", "shot-2", "win", "lose" })
         {
             Assert.True(outfit.anim!.HasState(state), state);
@@ -177,7 +177,7 @@ public sealed class OutfitTests
         rig.Frames(1);
 
         Assert.Equal(1, rig.Sounds.Played.Count(n => n == CharacterTemplates.ShotSound));
-        Transform muzzle = rig.Match.triggerMachine!.forehead!;
+        Transform muzzle = ((TriggerMachine)rig.Match.triggerMachine!).forehead!;
         ParticleEmitter? flash = null;
         foreach (ParticleEmitter e in ParticleEmitter.Active)
         {
@@ -200,7 +200,7 @@ public sealed class OutfitTests
         rig.GameInit();
 
         rig.Field.PlayAnimation(false, "win", 0.3f);
-        Animator anim = rig.Match.currentCharOutfit!.anim!;
+        Animator anim = ((CharOutfit)rig.Match.currentCharOutfit!).anim!;
         Assert.Equal("win", anim.CurrentStateName);
         Assert.True(anim.IsInTransition);
 

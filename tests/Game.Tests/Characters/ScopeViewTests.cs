@@ -48,7 +48,7 @@ public sealed class ScopeViewTests
     {
         using OutfitRig rig = ArmsShown();
         rig.Frames(1);
-        Canvas first = ViewOf(rig.Match.scopeTime!.SceneObject);
+        Canvas first = ViewOf(((ScopeAimTime)rig.Match.scopeTime!).SceneObject);
         Assert.True(first.Enabled);
 
         rig.Field.SetCharMode(0);
@@ -57,7 +57,7 @@ public sealed class ScopeViewTests
 
         rig.ShowArms();
         rig.Frames(1);
-        Assert.Same(first, ViewOf(rig.Match.scopeTime!.SceneObject));
+        Assert.Same(first, ViewOf(((ScopeAimTime)rig.Match.scopeTime!).SceneObject));
         Assert.True(first.Enabled);
         Assert.Equal(2, ScopeViews());
 
@@ -66,7 +66,7 @@ public sealed class ScopeViewTests
         rig.ShowArms();
         rig.Frames(1);
         Assert.True(first == null, "the scope of another item brings its own view");
-        Assert.True(ViewOf(rig.Match.scopeTime!.SceneObject).Enabled);
+        Assert.True(ViewOf(((ScopeAimTime)rig.Match.scopeTime!).SceneObject).Enabled);
         Assert.Single(SceneObject.FindObjectsOfType<ScopeViewGate>(includeInactive: true), g => g.SceneObject.Layer != 0);
         Assert.Equal(2, ScopeViews());
     }
@@ -78,7 +78,7 @@ public sealed class ScopeViewTests
     public void TheAimTimeGaugeOfTheScopeDrains()
     {
         using OutfitRig rig = ArmsShown();
-        ScopeAimTime aim = rig.Match.scopeTime!;
+        var aim = (ScopeAimTime)rig.Match.scopeTime!;
         var gauge = (RingCircleGauge)aim.gauge!;
         RingGraphic image = gauge.ring!;
 
@@ -94,7 +94,7 @@ public sealed class ScopeViewTests
     public void TheScopeShownAgainAfterItsTimeRanOutStartsAsANewGauge()
     {
         using OutfitRig rig = ArmsShown();
-        ScopeAimTime aim = rig.Match.scopeTime!;
+        var aim = (ScopeAimTime)rig.Match.scopeTime!;
         RingGraphic ring = ((RingCircleGauge)aim.gauge!).ring!;
         rig.Frames(2);
         float full = ring.FillAmount;

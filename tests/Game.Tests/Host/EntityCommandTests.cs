@@ -231,14 +231,14 @@ public sealed class EntityCommandTests : IDisposable
         RunEntity(Call("FsmEntity.EnableInGamePause"));
         Assert.True(fx.Control._enableInGamePause);
 
-        fx.Control.fsmStack!.Peek().DisableInGamePause();
+        ((FsmEntity)fx.Control.fsmStack!.Peek()).DisableInGamePause();
         Assert.False(fx.Control._enableInGamePause);
     }
 
     private FsmEntity RunEntityAndGet()
     {
         RunEntity("");
-        return fx.Control.fsmStack!.Peek();
+        return (FsmEntity)fx.Control.fsmStack!.Peek();
     }
 
     private sealed class Recorder : IMatchField, ITargets, IAdverts

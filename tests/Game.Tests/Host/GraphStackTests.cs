@@ -52,7 +52,7 @@ public sealed class GraphStackTests : IDisposable
 
         fx.Control.PushFsmEntity("fsmShop");
 
-        FsmEntity live = fx.Control.fsmStack!.Peek();
+        var live = (FsmEntity)fx.Control.fsmStack!.Peek();
         Assert.Equal("fsmShop", live.SceneObject.Name);
         Assert.Same(fx.HostObject.Transform, live.Transform.Parent);
         Assert.True(live.SceneObject.ActiveInHierarchy);
@@ -66,7 +66,7 @@ public sealed class GraphStackTests : IDisposable
 
         fx.Control.PushFsmEntity("fsmFromFile");
 
-        FsmEntity live = fx.Control.fsmStack!.Peek();
+        var live = (FsmEntity)fx.Control.fsmStack!.Peek();
         Assert.Equal("fsmFromFile", live.SceneObject.Name);
         Assert.Equal(4, live.layerNum);
         Assert.Equal(new[] { "MenuA" }, live.staticMenuNames);

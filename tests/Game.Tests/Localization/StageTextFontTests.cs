@@ -18,7 +18,7 @@ public sealed class StageTextFontTests : IDisposable
         SmallWindowTexts.ShowIn(LanguageCodes.Arabic);
         var player = new StagePlayer(run.Host);
         player.StartGame();
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 0));
         Assert.True(run.Host.Until(() => player.State == "waitForDrag", 900), $"no aim (in \"{player.State}\")");
 
         var plain = SceneObject.FindObjectsOfType<Text>(includeInactive: true)

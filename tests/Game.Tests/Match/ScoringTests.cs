@@ -33,7 +33,7 @@ public class ScoringTests
     public void APerfectShotCountsOneMoreOnlyInFinalsVsAndTimeAttacks(GameData.GameType kind, int recentStage, float raw, float counted)
     {
         using var run = Match(kind, recentStage);
-        var row = new ScoreboardData(ZefGameMode.Rifle, 0, "PLAYER");
+        var row = new ScoreboardData(ZefGameMode.Rifle, 0, "PLAYER") { Match = run.Root.gameData };
         row.SetScore(raw);
 
         Assert.Equal(counted, row.GetProperScore(0));

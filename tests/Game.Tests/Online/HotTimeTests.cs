@@ -33,7 +33,7 @@ public class HotTimeTests
         record.isHotTime3 = taken.Contains('3');
 
         var answers = new List<int>();
-        HotTimeManager.CheckHotTime(answers.Add);
+        HotTimeManager.CheckHotTime(run.Root, GameServices.Current.ServerTime, answers.Add);
 
         Assert.Equal([expected], answers);
         Assert.Equal(asked, counting.Asked);
@@ -46,11 +46,11 @@ public class HotTimeTests
         GameServices.Current.ServerTime = new CountingServer(At("2026-03-05 10:10"));
         var answers = new List<int>();
 
-        HotTimeManager.CheckHotTime(answers.Add);
+        HotTimeManager.CheckHotTime(run.Root, GameServices.Current.ServerTime, answers.Add);
 
         Assert.Equal([0], answers);
         Assert.Equal(TimeSpan.FromHours(-3), run.Root.timeDiffToPDT);
-        Assert.Equal(0, HotTimeManager.IsHotTime());
+        Assert.Equal(0, HotTimeManager.IsHotTime(run.Root));
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class HotTimeTests
         GameServices.Current.ServerTime = counting;
         var answers = new List<int>();
 
-        HotTimeManager.CheckHotTime(answers.Add);
+        HotTimeManager.CheckHotTime(run.Root, GameServices.Current.ServerTime, answers.Add);
 
         Assert.Equal([0], answers);
         Assert.Equal(0, counting.Asked);

@@ -14,13 +14,14 @@ public sealed class DataInitTests : IDisposable
     private readonly List<string> warnings = new();
     private readonly List<(string id, int level)> boosts = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "datainit-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly DataClass root;
 
     public DataInitTests()
     {
         TestCatalogues.RegisterStandardItems();
         // The boost levels go to the data root's match state.
         AppPaths.UseRoot(folder);
-        DataClass root = new SceneObject("DataClass").AddComponent<DataClass>();
+        root = new SceneObject("DataClass").AddComponent<DataClass>();
         root.gameData.OnBoostLevelChange.OnAction += (id, level) => boosts.Add((id, level));
         Log.Written += OnLog;
     }
@@ -53,7 +54,7 @@ public sealed class DataInitTests : IDisposable
     {
         var record = new UserData();
 
-        record.DataInit();
+        record.DataInit(root.gameData);
 
         Assert.Equal(new[] { "rifle01", "sGun01", "pistol01", "scope01", "glove01", "goggle01" }, record.purchasedItemList);
         Assert.Equal(new[] { "glove01", "goggle01", "pistol01", "rifle01", "scope01", "sGun01" }, record.equippedItemList);
@@ -82,7 +83,7 @@ public sealed class DataInitTests : IDisposable
             flag = null!,
         };
 
-        record.DataInit();
+        record.DataInit(root.gameData);
 
         Assert.NotNull(record.level);
         Assert.Equal(6, record.equippedItemList.Count);
@@ -98,7 +99,7 @@ public sealed class DataInitTests : IDisposable
     public void ACompleteRecordIsLeftAsItIs()
     {
         var record = new UserData();
-        record.DataInit();
+        record.DataInit(root.gameData);
         record.equippedItemList.Remove("rifle01");
         record.equippedItemList.Add("rifle02");
         record.purchasedItemList.Add("rifle02");
@@ -114,7 +115,7 @@ public sealed class DataInitTests : IDisposable
         boosts.Clear();
 
         scope.Host.Seconds(2);
-        record.DataInit();
+        record.DataInit(root.gameData);
 
         Assert.Equal(equipped, string.Join(",", record.equippedItemList));
         Assert.Equal(owned, string.Join(",", record.purchasedItemList));
@@ -137,7 +138,7 @@ public sealed class DataInitTests : IDisposable
         double last = Ole(year, month, day, 23);
         record.LastFreeBucksTime = last;
 
-        record.DataInit();
+        record.DataInit(root.gameData);
 
         Assert.Equal(resets ? (0, 0) : (4, 2), (record.BucksRewardCount, record.bucksRewardPage));
         Assert.Equal(resets ? Today.ToOADate() : last, record.LastFreeBucksTime, 6);
@@ -154,7 +155,7 @@ public sealed class DataInitTests : IDisposable
         record.BucksRewardCount = 4;
         record.LastFreeBucksTime = stored;
 
-        record.DataInit();
+        record.DataInit(root.gameData);
 
         Assert.Equal(0, record.BucksRewardCount);
         Assert.Equal(Today.ToOADate(), record.LastFreeBucksTime, 6);
@@ -169,7 +170,7 @@ public sealed class DataInitTests : IDisposable
             purchasedItemList = { "rifle01", "rifle02", "laser09", "ghost" },
         };
 
-        record.DataInit();
+        record.DataInit(root.gameData);
 
         Assert.DoesNotContain("laser09", record.equippedItemList);
         Assert.DoesNotContain("laser09", record.purchasedItemList);
@@ -187,7 +188,7 @@ public sealed class DataInitTests : IDisposable
         ItemStatic.list = null;
         var record = new UserData { purchasedItemList = { "laser09" } };
 
-        record.DataInit();
+        record.DataInit(root.gameData);
 
         Assert.Contains("laser09", record.purchasedItemList);
         Assert.Equal(6, record.equippedItemList.Distinct().Count());
@@ -197,7 +198,7 @@ public sealed class DataInitTests : IDisposable
     public void AShortBulletCountListIsFilledToFive()
     {
         var record = new UserData { bulletPurchaseCount = { 3, 1 } };
-        record.DataInit();
+        record.DataInit(root.gameData);
         Assert.Equal(new[] { 3, 1, 0, 0, 0 }, record.bulletPurchaseCount);
     }
 
@@ -205,7 +206,7 @@ public sealed class DataInitTests : IDisposable
     public void OldTotalMissionsOf60AreDrawnAnewFrom40To54()
     {
         var record = new UserData();
-        record.DataInit();
+        record.DataInit(root.gameData);
         var stages = record.rifleSeason[0].stageList;
         for (int i = 1; i < 40; i++)
         {
@@ -218,7 +219,7 @@ public sealed class DataInitTests : IDisposable
         record.pistolSeason[0].stageList[0].missionList[2].missionValue = 60;
         record.pistolSeason[0].stageList[0].missionList[0].missionValue = 60;
 
-        record.DataInit();
+        record.DataInit(root.gameData);
 
         Assert.All(stages, s => Assert.InRange(s.missionList[2].missionValue, 40, 54));
         Assert.True(stages.Select(s => s.missionList[2].missionValue).Distinct().Count() > 1);
@@ -231,7 +232,7 @@ public sealed class DataInitTests : IDisposable
     {
         var record = new UserData();
         record.SetFlag("slowBoost", 2);
-        record.DataInit();
+        record.DataInit(root.gameData);
         Assert.Equal(new[] { ("zoom", 0), ("slow", 2) }, boosts);
     }
 }

@@ -98,7 +98,7 @@ public sealed class FinalResultTests : IDisposable
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, openUpTo);
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 9));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 9));
         for (int guard = 0; guard < 30000 && player.State is not ("medalResult" or "outResult"); guard++)
         {
             if (player.State != "finalWaitForDrag")

@@ -101,7 +101,7 @@ public sealed class QualifyResultTests : IDisposable
     public void AFailedStageShowsItsButtonsAtOnceWithTheNextStageShut()
     {
         player.StartGame();
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 0));
         for (int shot = 0; shot < 6; shot++)
         {
             Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"shot {shot + 1}: no wait (in \"{player.State}\")");
@@ -138,7 +138,7 @@ public sealed class QualifyResultTests : IDisposable
         {
             player.StartGame();
         }
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 0));
         for (int shot = 0; shot < 6; shot++)
         {
             Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"shot {shot + 1}: no wait (in \"{player.State}\")");

@@ -37,7 +37,7 @@ public sealed class ResultOverChipsTests : IDisposable
         player.StartGame();
         UserData record = DataClass.Instance!.userData;
         record.EquipItem(ItemStatic.Find("scope02")!);
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 0));
         for (int shot = 0; shot < 6; shot++)
         {
             Assert.True(run.Host.Until(() => player.State == "waitForDrag", 900), $"shot {shot + 1}: no wait (in \"{player.State}\")");

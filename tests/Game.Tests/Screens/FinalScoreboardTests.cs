@@ -26,7 +26,7 @@ public sealed class FinalScoreboardTests : IDisposable
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 9);
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 9));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 9));
         DataClass root = DataClass.Instance!;
         int checkedBoards = 0;
         string last = "";

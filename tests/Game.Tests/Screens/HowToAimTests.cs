@@ -54,7 +54,7 @@ public sealed class HowToAimTests : IDisposable
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 4);
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 4));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 4));
         Assert.True(host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
         Assert.Null(Shown(HostTexts.Get("aimHowRifle")));
     }

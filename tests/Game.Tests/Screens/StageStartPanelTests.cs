@@ -94,7 +94,7 @@ public sealed class StageStartPanelTests : IDisposable
         GameServices.Current.Texts = new LocalizationTable();
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 9);
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 9));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 9));
         Transform? menu = null;
         Assert.True(host.Until(() => (menu = MenuProvider.GetMenu(UIFinalInfo.MenuName)) is not null && menu.SceneObject.ActiveInHierarchy, 900),
             $"no final panel (in \"{player.State}\")");
@@ -117,7 +117,7 @@ public sealed class StageStartPanelTests : IDisposable
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(mode, 9);
-        Assert.True(StageChoice.Select(mode, 9));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, mode, 9));
         for (int guard = 0; guard < 30000 && player.State != "goOn"; guard++)
         {
             if (player.State == "finalWaitForDrag")
@@ -155,7 +155,7 @@ public sealed class StageStartPanelTests : IDisposable
 
     private MissionInfoUI StartAndReadPanel(ZefGameMode mode, int stageNum)
     {
-        Assert.True(StageChoice.Select(mode, stageNum));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, mode, stageNum));
         Transform? menu = null;
         Assert.True(host.Until(() => (menu = MenuProvider.GetMenu(UIStageInfo.MenuName)) is not null && menu.SceneObject.ActiveInHierarchy, 900),
             $"no stage panel (in \"{player.State}\")");

@@ -30,7 +30,7 @@ public sealed class AimedShotTests : IDisposable
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(mode, 9);
-        Assert.True(StageChoice.Select(mode, 9));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, mode, 9));
         host.FrameSeconds = frameSeconds;
         var shots = new List<(float Score, bool Moving)>();
         int moving = 0;

@@ -36,7 +36,7 @@ public sealed class BonusEffectsTests : IDisposable
         player.StartGame();
         Assert.NotNull(ZefResourceProvider.Instance);
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 3);
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 3));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 3));
         Assert.True(host.Until(() => player.State == "bonusWaitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
 
         var shooter = new BonusShooter(player, player.Feed);

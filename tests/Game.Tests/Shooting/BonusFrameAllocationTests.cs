@@ -28,7 +28,7 @@ public sealed class BonusFrameAllocationTests : IDisposable
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 3);
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 3));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 3));
         Assert.True(host.Until(() => player.State == "bonusWaitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
         List<TargetBonusControl> plates = TargetBonusClusterControl.Instance!.targetBonus;
         var popped = new HashSet<TargetBonusControl>();

@@ -26,7 +26,7 @@ public sealed class CountdownCreditShopTests : IDisposable
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 3);
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 3));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 3));
         Assert.True(host.Until(() => player.State == "bonusWaitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
 
         Assert.False(BulletButton().ActiveInHierarchy, "the bullet button shows in a bonus stage");

@@ -26,7 +26,7 @@ public sealed class FinalFrameAllocationTests : IDisposable
     {
         player.StartGame();
         StagePlayer.OpenStagesUpTo(mode, 9);
-        Assert.True(StageChoice.Select(mode, 9));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, mode, 9));
         var frames = new List<(int Shot, string From, string To, AllocationReading Reading)>(30000);
         int shots = 0;
         string last = "";

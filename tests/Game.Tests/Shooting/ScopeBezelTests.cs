@@ -15,13 +15,13 @@ public sealed class ScopeBezelTests : IDisposable
     {
         var player = new StagePlayer(run.Host);
         player.StartGame();
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 0));
         Assert.True(run.Host.Until(() => player.State == "waitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
         player.Feed(true, player.Start);
         Assert.Equal("aim", player.State);
         run.Host.Frames(2);
 
-        ScopeAimTime aim = DataClass.Instance!.gameData.scopeTime!;
+        var aim = (ScopeAimTime)DataClass.Instance!.gameData.scopeTime!;
         var bezel = Assert.IsType<SpriteCircleGauge>(aim.fullGaugeBack);
         SpriteRenderer sprite = bezel.circleGaugeRanderer!;
         Assert.Equal(1f, sprite.Fill);

@@ -28,7 +28,7 @@ public sealed class SeasonFlowTests : IDisposable
         StagePlayer.OpenStagesUpTo(ZefGameMode.Rifle, 3);
         DataClass root = DataClass.Instance!;
         int coinBefore = root.userData.Coin;
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 3));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 3));
         Assert.True(host.Until(() => player.State == "bonusWaitForDrag", 900), $"no wait for the drag (in \"{player.State}\")");
         Assert.Equal("stageBonus", player.Graph);
         Assert.Equal(ZefGameStyle.Bonus, GunControl.Instance!.gameStyle);
@@ -91,7 +91,7 @@ public sealed class SeasonFlowTests : IDisposable
         player.StartGame();
         StagePlayer.OpenStagesUpTo(mode, 9);
         DataClass root = DataClass.Instance!;
-        Assert.True(StageChoice.Select(mode, 9));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, mode, 9));
         var eliminatedAfterSeries = new List<int>();
         string last = "";
         for (int guard = 0; guard < 30000 && player.State is not ("medalResult" or "outResult"); guard++)
@@ -181,7 +181,7 @@ public sealed class SeasonFlowTests : IDisposable
     {
         player.StartGame();
         DataClass.Instance!.userData.Bucks = bucks;
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 0));
         MissSix();
         Assert.True(host.Until(() => player.State == "continueOffer", 900), $"no continue offer (in \"{player.State}\")");
         return MenuProvider.GetMenu(UIStageRetry.MenuName)!.SceneObject.GetComponent<UIStageRetry>()!;

@@ -222,9 +222,9 @@ public sealed class EquipmentShopTests : IDisposable
         Assert.True(Host.Until(() => State == "lobby", 120), $"the shop did not close (in \"{State}\")");
 
         Record.recentGameMode = ZefGameMode.Rifle;
-        Assert.True(StageChoice.Select(ZefGameMode.Rifle, 0));
+        Assert.True(StageChoice.Select(DataClass.Instance, GameServices.Current.GraphHost, ZefGameMode.Rifle, 0));
         Assert.True(Host.Until(() => State == "waitForDrag", 900), $"no stage (in \"{State}\")");
-        TriggerMachine trigger = DataClass.Instance!.gameData.triggerMachine!;
+        var trigger = (TriggerMachine)DataClass.Instance!.gameData.triggerMachine!;
         Assert.StartsWith(bought, trigger.SceneObject.Name, StringComparison.Ordinal);
     }
 

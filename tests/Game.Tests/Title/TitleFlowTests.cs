@@ -22,7 +22,7 @@ public sealed class TitleFlowTests
         var server = new FakeGameServer(banned: c == Case.Banned);
         using var run = new TitleRun(platform, server);
         var copy = new UserData { isGuest = 0 };
-        copy.DataInit();
+        copy.DataInit(match: null);
         copy.Bucks = 777;
         server.Restore = c switch
         {

@@ -29,6 +29,7 @@ public sealed class CallMethodOnExit : GraphAction
 
     [Resolved] private Live<DataClass> dataRoot = null!;
     [Resolved] private IGraphRuleTable rules = null!;
+    [Resolved] private Live<GameControl> graphHost = null!;
 
     public string ErrorString => errorString;
 
@@ -71,7 +72,7 @@ public sealed class CallMethodOnExit : GraphAction
         }
         else
         {
-            result = cachedCommand!.Invoke(Owner, args);
+            result = cachedCommand!.Invoke(Owner, graphHost, args);
         }
         if (storeResult.IsVariable && result is not null)
         {

@@ -11,12 +11,15 @@ namespace Game;
 /// </summary>
 public sealed class GameCommand
 {
-    private readonly Func<SceneObject?, object?[], bool, object?> run;
+    private readonly Func<SceneObject?, Live<GameControl>?, object?[], bool, object?> run;
     private readonly Type[] parameterTypes;
     private readonly object?[] buffer;
 
-    /// <summary>A command whose <paramref name="run"/> gets the owner, the arguments and whether the result is wanted.</summary>
-    public GameCommand(string name, Type resultType, Type[] parameterTypes, Func<SceneObject?, object?[], bool, object?> run)
+    /// <summary>
+    /// A command whose <paramref name="run"/> gets the owner, the world's graph host, the arguments and whether the
+    /// result is wanted.
+    /// </summary>
+    public GameCommand(string name, Type resultType, Type[] parameterTypes, Func<SceneObject?, Live<GameControl>?, object?[], bool, object?> run)
     {
         Name = name;
         ResultType = resultType;
@@ -29,7 +32,7 @@ public sealed class GameCommand
 
     /// <summary>
     /// The command of a marked method: a static method runs as it is, a method of <see cref="GameControl"/> on the
-    /// live host, any other on that component of the calling graph's object.
+    /// graph host of the caller's world, any other on that component of the calling graph's object.
     /// </summary>
     internal static GameCommand? FromMethod(MethodInfo method)
     {
@@ -49,12 +52,12 @@ public sealed class GameCommand
         MethodCall call = MethodCall.Create(method);
         bool isStatic = method.IsStatic;
         bool onHost = type == typeof(GameControl);
-        return new GameCommand(name, method.ReturnType, types, (owner, args, keep) =>
+        return new GameCommand(name, method.ReturnType, types, (owner, host, args, keep) =>
         {
             object? target = null;
             if (!isStatic)
             {
-                target = onHost ? LiveHost(name) : TargetOn(owner, type, name);
+                target = onHost ? LiveHost(host, name) : TargetOn(owner, type, name);
                 if (target is null)
                 {
                     return null;
@@ -70,14 +73,14 @@ public sealed class GameCommand
         { TargetType = type };
     }
 
-    private static GameControl? LiveHost(string name)
+    private static GameControl? LiveHost(Live<GameControl>? host, string name)
     {
-        GameControl? host = GameControl.Instance;
-        if (host is null)
+        GameControl? live = host?.Value;
+        if (live is null)
         {
             Log.Error($"{name}: no graph host.");
         }
-        return host;
+        return live;
     }
 
     private static Component? TargetOn(SceneObject? owner, Type type, string name)
@@ -103,17 +106,20 @@ public sealed class GameCommand
 
     public IReadOnlyList<Type> ParameterTypes => parameterTypes;
 
-    /// <summary>Runs the command for a graph on <paramref name="owner"/>; failures are logged and give null.</summary>
-    public object? Invoke(SceneObject? owner, object?[] args) => Run(owner, args, true);
+    /// <summary>
+    /// Runs the command for a graph on <paramref name="owner"/>, a host command on <paramref name="host"/>'s live
+    /// host; failures are logged and give null.
+    /// </summary>
+    public object? Invoke(SceneObject? owner, Live<GameControl>? host, object?[] args) => Run(owner, host, args, true);
 
     /// <summary>Runs the command and drops its result (a value is then not boxed).</summary>
-    public void InvokeDiscarding(SceneObject? owner, object?[] args) => Run(owner, args, false);
+    public void InvokeDiscarding(SceneObject? owner, Live<GameControl>? host, object?[] args) => Run(owner, host, args, false);
 
-    private object? Run(SceneObject? owner, object?[] args, bool keep)
+    private object? Run(SceneObject? owner, Live<GameControl>? host, object?[] args, bool keep)
     {
         try
         {
-            return run(owner, args, keep);
+            return run(owner, host, args, keep);
         }
         catch (Exception e)
         {

@@ -1,22 +1,23 @@
 using System.Reflection;
+using Engine.Core;
 using Engine.Graphs;
 
 namespace Game;
 
 /// <summary>
-/// The commands of the graph entities and the host, by name. It is the graph runtime's method table, so the
-/// built-in "CallMethod" reaches exactly these and nothing else.
+/// The commands of the graph entities and the host, by name. A world's graph runtime reaches them through
+/// <see cref="For"/>, so the built-in "CallMethod" reaches exactly these and nothing else.
 /// </summary>
-public sealed class GameCommandTable : IGraphMethodTable
+public sealed class GameCommandTable
 {
     private readonly Dictionary<string, GameCommand> commands = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, GraphMethod> methods = new(StringComparer.Ordinal);
 
     public IEnumerable<string> Names => commands.Keys;
 
     public GameCommand? FindCommand(string name) => name is not null ? commands.GetValueOrDefault(name) : null;
 
-    public GraphMethod? Find(string name) => name is not null ? methods.GetValueOrDefault(name) : null;
+    /// <summary>The method table of one world: host commands run on <paramref name="host"/>'s live graph host.</summary>
+    public IGraphMethodTable For(Live<GameControl> host) => new HostedMethods(this, host);
 
     /// <summary>The commands of every marked component method (<see cref="GraphCallables"/>).</summary>
     public static GameCommandTable FromCallables()
@@ -32,27 +33,54 @@ public sealed class GameCommandTable : IGraphMethodTable
         return table;
     }
 
-    public void Add(GameCommand command)
+    public void Add(GameCommand command) => commands[command.Name] = command;
+
+    private sealed class HostedMethods : IGraphMethodTable
     {
-        commands[command.Name] = command;
-        methods[command.Name] = new Method(command);
+        private readonly GameCommandTable table;
+        private readonly Live<GameControl> host;
+        private readonly Dictionary<string, GraphMethod> methods = new(StringComparer.Ordinal);
+
+        public HostedMethods(GameCommandTable table, Live<GameControl> host)
+        {
+            this.table = table;
+            this.host = host;
+        }
+
+        public GraphMethod? Find(string name)
+        {
+            if (name is null)
+            {
+                return null;
+            }
+            if (!methods.TryGetValue(name, out GraphMethod? method) && table.FindCommand(name) is { } command)
+            {
+                method = new Method(command, host);
+                methods[name] = method;
+            }
+            return method;
+        }
     }
 
     private sealed class Method : GraphMethod
     {
         private readonly GameCommand command;
+        private readonly Live<GameControl> host;
 
-        public Method(GameCommand command) : base(command.Name, command.ResultType, ToArray(command.ParameterTypes)) =>
+        public Method(GameCommand command, Live<GameControl> host) : base(command.Name, command.ResultType, ToArray(command.ParameterTypes))
+        {
             this.command = command;
+            this.host = host;
+        }
 
         public override void Invoke(in GraphCall call)
         {
             if (!call.WantsResult)
             {
-                command.InvokeDiscarding(call.Owner, command.Gather(call));
+                command.InvokeDiscarding(call.Owner, host, command.Gather(call));
                 return;
             }
-            call.SetResultBoxed(command.Invoke(call.Owner, command.Gather(call)));
+            call.SetResultBoxed(command.Invoke(call.Owner, host, command.Gather(call)));
         }
 
         private static Type[] ToArray(IReadOnlyList<Type> types)

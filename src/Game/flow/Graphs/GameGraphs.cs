@@ -18,16 +18,17 @@ public static class GameGraphs
     /// <summary>Folder under <see cref="Folder"/> of the shared graph bodies and slot sets that graph files include.</summary>
     public const string IncludeFolder = "include";
 
-    private static readonly PerWorld<GraphRuntime> runtime = new(static _ => Create());
+    private static readonly PerWorld<GraphRuntime> runtime = new(static w => Create(w.Services.Live<GameControl>()));
 
     /// <summary>Every command graphs may call, by "Component.Method".</summary>
     public static GameCommandTable Commands { get; } = GameCommandTable.FromCallables();
 
     public static GraphRuntime Runtime => runtime.Get();
 
-    public static GraphRuntime Create()
+    /// <summary>A graph runtime whose host commands run on <paramref name="host"/>'s live graph host.</summary>
+    public static GraphRuntime Create(Live<GameControl> host)
     {
-        var r = new GraphRuntime { Methods = Commands, IncludeFormat = Folder + "/" + IncludeFolder + "/{0}" };
+        var r = new GraphRuntime { Methods = Commands.For(host), IncludeFormat = Folder + "/" + IncludeFolder + "/{0}" };
         r.Actions.Register<PMDataClass>(nameof(PMDataClass));
         r.Actions.Register<PMDataClassBoolTest>(nameof(PMDataClassBoolTest));
         r.Actions.Register<PMDataClassIntTest>(nameof(PMDataClassIntTest));
@@ -110,7 +111,7 @@ public static class GameGraphs
             CallMethodOnExit onExit when onExit.behaviour.GetBoxed() is string s => s,
             _ => null,
         };
-        if (component is null || component is nameof(FsmEntity) or nameof(GameControl) or nameof(DataClass))
+        if (component is null || component is EntitySettings.EntityComponent or nameof(GameControl) or nameof(DataClass))
         {
             return;
         }

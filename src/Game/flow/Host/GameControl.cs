@@ -33,18 +33,19 @@ public sealed partial class GameControl : Behaviour
     [Resolved] private Live<DataClass> dataRoot = null!;
     [Resolved] private Live<MenuProvider> menus = null!;
     [Resolved] private IInGamePauseFlag inGamePause = null!;
+    [Resolved] private IGraphEntitySource entitySource = null!;
 
     /// <summary>Registered entity templates by object name.</summary>
-    public Dictionary<string, FsmEntity> fsmEntityPrefabDict = new(StringComparer.Ordinal);
+    public Dictionary<string, GraphEntity> fsmEntityPrefabDict = new(StringComparer.Ordinal);
 
     /// <summary>The entity templates (set by the scene); the first one is the start graph.</summary>
-    public List<FsmEntity> fsmEntityPrefabs = new();
+    public List<GraphEntity> fsmEntityPrefabs = new();
 
     /// <summary>The graph of the top entity; null while the stack is empty.</summary>
     public GraphInstance? currentFsm;
 
     /// <summary>The live entities; the top is current.</summary>
-    public Stack<FsmEntity>? fsmStack;
+    public Stack<GraphEntity>? fsmStack;
 
     /// <summary>Declared for the screens; never raised.</summary>
     public ZefAction OnLevelLoadEnd;
@@ -79,7 +80,7 @@ public sealed partial class GameControl : Behaviour
     public static void SendToCurrent(string eventName) => Instance?.currentFsm?.SendEvent(eventName);
 
     /// <summary>The entity on top of the stack, whose graph is <see cref="currentFsm"/>; null with an empty stack.</summary>
-    public FsmEntity? TopEntity => fsmStack is { Count: > 0 } stack ? EngineObject.AliveOrNull(stack.Peek()) : null;
+    public GraphEntity? TopEntity => fsmStack is { Count: > 0 } stack ? EngineObject.AliveOrNull(stack.Peek()) : null;
 
     protected override void Awake()
     {
@@ -91,7 +92,7 @@ public sealed partial class GameControl : Behaviour
         }
         DontDestroyOnLoad(SceneObject);
         instance.Set(this);
-        foreach (FsmEntity template in fsmEntityPrefabs)
+        foreach (GraphEntity template in fsmEntityPrefabs)
         {
             if (template)
             {
@@ -122,12 +123,12 @@ public sealed partial class GameControl : Behaviour
     {
         using (Lifecycle.Batch())
         {
-            fsmStack ??= new Stack<FsmEntity>();
-            FsmEntity? template = fsmEntityPrefabDict.GetValueOrDefault(fsmEntityName ?? "");
-            FsmEntity? loaded = null;
+            fsmStack ??= new Stack<GraphEntity>();
+            GraphEntity? template = fsmEntityPrefabDict.GetValueOrDefault(fsmEntityName ?? "");
+            GraphEntity? loaded = null;
             if (template is null || !template)
             {
-                loaded = FsmEntityFactory.FromResource(fsmEntityName ?? "", SceneObject.Transform);
+                loaded = entitySource.FromResource(fsmEntityName ?? "", SceneObject.Transform);
                 if (loaded is null)
                 {
                     ZefLog.Log("no fsm in resource : " + fsmEntityName);
@@ -135,13 +136,13 @@ public sealed partial class GameControl : Behaviour
                     return;
                 }
             }
-            FsmEntity entering = loaded ?? template!;
+            GraphEntity entering = loaded ?? template!;
             CloseMenusNotKept(entering);
             while (fsmStack.Count > 0 && fsmStack.Peek().layerNum >= entering.layerNum)
             {
                 Remove(fsmStack.Pop());
             }
-            FsmEntity live = loaded ?? template!.InstaceFsmObj(SceneObject.Transform);
+            GraphEntity live = loaded ?? template!.InstaceFsmObj(SceneObject.Transform);
             fsmStack.Push(live);
             currentFsm = live.fsm?.Graph;
             live.SceneObject.SetActive(true);
@@ -152,7 +153,7 @@ public sealed partial class GameControl : Behaviour
     /// Closes the active menus except those that both the top entity of the stack and <paramref name="changing"/>
     /// keep (with an empty stack, all that <paramref name="changing"/> keeps).
     /// </summary>
-    private void CloseMenusNotKept(FsmEntity changing)
+    private void CloseMenusNotKept(GraphEntity changing)
     {
         if (menus.Value is null)
         {
@@ -171,7 +172,7 @@ public sealed partial class GameControl : Behaviour
         {
             return;
         }
-        FsmEntity popped = fsmStack.Pop();
+        GraphEntity popped = fsmStack.Pop();
         CloseMenusNotKept(popped);
         Remove(popped);
         if (fsmStack.Count == 0)
@@ -252,7 +253,7 @@ public sealed partial class GameControl : Behaviour
     /// <summary>Waits for the end of the frame, then opens an absolute http or https URL (anything else is refused).</summary>
     public static IEnumerator WaitURL(string url) => UrlOpening.AtFrameEnd(url);
 
-    private static void Remove(FsmEntity entity)
+    private static void Remove(GraphEntity entity)
     {
         if (entity)
         {

@@ -18,7 +18,7 @@ public sealed class LiveGraphHost : IGraphHost
 
     public void SendEvent(string eventName) => host.Value?.currentFsm?.SendEvent(eventName);
 
-    public IFirstPersonAnimation? CurrentEntity => host.Value?.TopEntity;
+    public IFirstPersonAnimation? CurrentEntity => host.Value?.TopEntity as IFirstPersonAnimation;
 
     public bool ExitDialogueOpen => host.Value?.exitMenuIsPop ?? false;
 

@@ -43,6 +43,10 @@ public partial class GameData
                 break;
         }
         scoreboardList = MakeScoreboardList(count, selectedGameMode, 0, names);
+        foreach (ScoreboardData row in scoreboardList)
+        {
+            row.Match = this;
+        }
     }
 
     private ScoreboardData? PlayerRow => scoreboardList is { Count: > 0 } ? scoreboardList[0] : null;

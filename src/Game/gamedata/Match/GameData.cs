@@ -11,6 +11,8 @@ namespace Game;
 /// </summary>
 public partial class GameData
 {
+    private static readonly PerWorldSlot<IGunTrigger> mountedTrigger = new();
+
     public enum GameType
     {
         singleGame = 0,
@@ -105,9 +107,9 @@ public partial class GameData
     public SceneObject? currentCharObj;
     public SceneObject? current1stCharObj;
 
-    /// <summary>Outfits of the body and the arms (components of the match scene).</summary>
-    public CharOutfit? currentCharOutfit;
-    public CharOutfit? currentChat1stOutfit;
+    /// <summary>Outfits of the body and the arms (the match scene's <c>CharOutfit</c> components).</summary>
+    public ICharOutfit? currentCharOutfit;
+    public ICharOutfit? currentChat1stOutfit;
 
     /// <summary>Element 0 the turn's target root, element 1 its scoring face.</summary>
     public SceneObject?[]? currentTargetObj;
@@ -117,12 +119,12 @@ public partial class GameData
     public Camera? mainCam;
     public Camera? scopeCam;
 
-    /// <summary>Zoom of the main camera and the scope timer, as the outfits mounted them last.</summary>
-    public CameraZoomAnim? zoomCam;
-    public ScopeAimTime? scopeTime;
+    /// <summary>Zoom of the main camera and the scope timer (<c>CameraZoomAnim</c>, <c>ScopeAimTime</c>), as the outfits mounted them last.</summary>
+    public ICameraZoom? zoomCam;
+    public IAimGauge? scopeTime;
 
-    /// <summary>The firing component of the gun body mounted last (the world's <see cref="GunRig"/>).</summary>
-    public TriggerMachine? triggerMachine => GunRig.Trigger;
+    /// <summary>The firing component (<c>TriggerMachine</c>) of the gun body mounted last: the world's one.</summary>
+    public IGunTrigger? triggerMachine => mountedTrigger.Value;
 
     /// <summary>Clays that escaped in the bonus stage.</summary>
     public int noHitCount;

@@ -36,6 +36,9 @@ public class ScoreboardData
     // at most, as a player shoots), so a shot adds its score without growing the list.
     private const int ShotsRoom = 64;
 
+    /// <summary>The match the row was set up for (its data root decides the perfect-shot rule); none for a loose row.</summary>
+    internal GameData? Match { get; set; }
+
     private bool IsRingMode => gameMode is ZefGameMode.Rifle or ZefGameMode.Pistol;
 
     public void SetScore(float score)
@@ -156,7 +159,7 @@ public class ScoreboardData
         return ProperScore(scoreList[index], type);
     }
 
-    private static decimal ProperScore(float score, int type)
+    private decimal ProperScore(float score, int type)
     {
         if (type != 0)
         {
@@ -167,9 +170,9 @@ public class ScoreboardData
     }
 
     /// <summary>A perfect shot counts one more in finals, VS matches and time attacks.</summary>
-    private static bool PerfectCountsExtra()
+    private bool PerfectCountsExtra()
     {
-        DataClass? root = DataClass.Instance;
+        DataClass? root = Match?.Owner;
         if (root is null)
         {
             return false;

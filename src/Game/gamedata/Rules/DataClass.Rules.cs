@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Randomness;
 
@@ -214,7 +215,7 @@ public partial class DataClass
 
     private ICameraZoom? ZoomCamera()
     {
-        if (gameData.zoomCam is ICameraZoom zoom && gameData.zoomCam)
+        if (EngineObject.AliveOrNull(gameData.zoomCam) is { } zoom)
         {
             return zoom;
         }

@@ -13,7 +13,7 @@ namespace Game;
 /// showing a character again (every shot switches between the body and the arms) builds nothing. The gear mounted
 /// last is registered in the match state.
 /// </summary>
-public class CharOutfit : Behaviour
+public class CharOutfit : Behaviour, ICharOutfit
 {
     /// <summary>The first-person character's child that the pistol's aim ring points at the aim point.</summary>
     public const string GunAnchorName = "anchor";

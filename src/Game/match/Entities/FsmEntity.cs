@@ -16,7 +16,7 @@ namespace Game;
 /// root's match state, on the gun (<see cref="GunControl"/>, <see cref="GameData.triggerMachine"/>) and on
 /// the match scene's field and targets through the run's services.
 /// </summary>
-public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
+public sealed class FsmEntity : GraphEntity, IFirstPersonAnimation
 {
     public const string LoseEvent = "LOSE";
     public const string RetryMenu = "MenuStageRetry";
@@ -24,13 +24,6 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
 
     /// <summary>Length of the rifle's own hit test from the scope camera.</summary>
     public const float HitTestLength = 50f;
-
-    public int layerNum;
-
-    /// <summary>The entity's own graph, on the same object.</summary>
-    public GraphRunner? fsm;
-
-    public List<string> staticMenuNames = new();
 
     /// <summary>The id of the target placed by the last <see cref="ResetTarget"/>.</summary>
     public string? oldTargetID;
@@ -46,15 +39,12 @@ public sealed class FsmEntity : Behaviour, IFirstPersonAnimation
     [Resolved] private IAdverts adverts = null!;
     [Resolved] private Live<GameControl> graphHost = null!;
 
-    /// <summary>Copies the entity's object under <paramref name="parent"/>, named without the copy suffix.</summary>
-    public FsmEntity InstaceFsmObj(Transform parent)
+    public override FsmEntity InstaceFsmObj(Transform parent)
     {
         SceneObject copy = Instantiation.Instantiate(SceneObject, parent);
         copy.Name = SceneObject.Name;
         return copy.GetComponent<FsmEntity>()!;
     }
-
-    public void DestroyFsmObj() => Destroy(SceneObject);
 
     [GraphCallable]
     public void EnableInGamePause() => SetInGamePause(true);

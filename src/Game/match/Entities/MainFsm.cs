@@ -12,6 +12,7 @@ public sealed class MainFsm : Behaviour
     [Resolved] private IgaworksHandler analytics = null!;
     [Resolved] private IRankCacheReset ranks = null!;
     [Resolved] private IAdverts adverts = null!;
+    [Resolved] private IServerTimeSource serverTime = null!;
 
     /// <summary>The data set-up of the main menu; a declined review counter (up to 3) starts again at 0.</summary>
     [GraphCallable]
@@ -30,7 +31,7 @@ public sealed class MainFsm : Behaviour
     }
 
     [GraphCallable]
-    public void CheckHotTime() => HotTimeManager.CheckHotTime(static window =>
+    public void CheckHotTime() => HotTimeManager.CheckHotTime(dataRoot.Value, serverTime, static window =>
     {
         if (window <= 0)
         {

@@ -10,11 +10,9 @@ namespace Game;
 internal static class GunRig
 {
     private static readonly PerWorldSlot<GunControl> aiming = new();
-    private static readonly PerWorldSlot<TriggerMachine> trigger = new();
+    private static readonly PerWorldSlot<IGunTrigger> trigger = new();
 
     public static GunControl? Aiming => aiming.Value;
-
-    public static TriggerMachine? Trigger => trigger.Value;
 
     public static void Take(GunControl gun) => aiming.Set(gun);
 

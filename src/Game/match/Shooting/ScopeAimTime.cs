@@ -10,7 +10,7 @@ namespace Game;
 /// The aim-time gauge: counts the time allowed for one aim down and, when it runs out during an aim, fires by
 /// itself ("FIRE"); the gun's drag ends with it, so the view holds still while the shot flies.
 /// </summary>
-public sealed class ScopeAimTime : Behaviour
+public sealed class ScopeAimTime : Behaviour, IAimGauge
 {
     /// <summary>Seconds of the aim at a TimeScale option of 0 and no "slow" boost.</summary>
     public const float BaseAimSeconds = 6f;

@@ -7,7 +7,7 @@ using RaycastHit = Engine.Physics.RaycastHit;
 namespace Game;
 
 /// <summary>The mounted gun body: spawns the bullet of a shot, or resolves a bonus shot at once with a ray.</summary>
-public sealed class TriggerMachine : Behaviour
+public sealed class TriggerMachine : Behaviour, IGunTrigger
 {
     public const string BulletPool = "bullet";
     public const string FxPool = "fx";

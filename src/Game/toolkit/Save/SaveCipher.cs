@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Game.Protocol.Settings;
 
 namespace Game.Toolkit.Save;
 
@@ -38,8 +39,8 @@ public sealed class SaveCipher
     /// </summary>
     public static SaveCipher? FromSettings(out string error)
     {
-        byte[]? key = Ascii8(ZefConst.encryptKey1);
-        byte[]? iv = Ascii8(ZefConst.encryptKey2);
+        byte[]? key = Ascii8(GameSettings.GetText(KeySetting));
+        byte[]? iv = Ascii8(GameSettings.GetText(IvSetting));
         if (key is null || iv is null)
         {
             error = $"the setting \"{(key is null ? KeySetting : IvSetting)}\" must be a text of 8 ASCII characters";

@@ -34,11 +34,11 @@ public sealed class SaveFileCodec
         reader = new NrbfReader(types, limits);
     }
 
-    /// <summary>The game's types with the cipher of the settings.</summary>
-    public static SaveFileCodec CreateDefault()
+    /// <summary>The given types with the cipher of the settings.</summary>
+    public static SaveFileCodec CreateDefault(SaveTypeRegistry types)
     {
         SaveCipher? cipher = SaveCipher.FromSettings(out string error);
-        return new SaveFileCodec(SaveTypes.Create(), cipher, keyError: error);
+        return new SaveFileCodec(types, cipher, keyError: error);
     }
 
     public SaveTypeRegistry Types { get; }

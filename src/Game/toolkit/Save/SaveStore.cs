@@ -40,10 +40,10 @@ internal sealed class SaveStore
     /// <summary>Test seam: called with the name of each file step of a save before it runs; a throw stops the save there.</summary>
     public Action<string>? BeforeStep { get; set; }
 
-    /// <summary>The stream and cipher layers; made from the game's types and settings on first use.</summary>
+    /// <summary>The stream and cipher layers; made from the world's save types and the settings on first use.</summary>
     public SaveFileCodec Codec
     {
-        get => codec ??= SaveFileCodec.CreateDefault();
+        get => codec ??= SaveFileCodec.CreateDefault(services.Get<ISaveTypes>().Registry());
         set => codec = value;
     }
 }

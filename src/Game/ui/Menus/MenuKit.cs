@@ -14,6 +14,9 @@ public static class MenuKit
     public static readonly Color Accent = new(0.95f, 0.68f, 0.16f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
 
+    /// <summary>The face of a declining button ("no", "exit").</summary>
+    public static readonly Color NoColor = new(0.8f, 0.8f, 0.78f);
+
     // The menu frames, white so an image's colour tints them, drawn nine-sliced (tools/textures/ui_shapes.py).
     private static readonly Sprite PanelFrame = new("textures/ui-panel") { Name = "ui-panel", Border = new Vector4(16f, 16f, 16f, 16f) };
     private static readonly Sprite HeaderFrame = new("textures/ui-header") { Name = "ui-header", Border = new Vector4(16f, 4f, 16f, 16f) };

@@ -165,7 +165,7 @@ public static class PopupTemplates
         MenuKit.Stretch(pair.RectTransform!, Vector2.Zero, Vector2.One);
         popup.nextBtn = OneLine(MenuKit.Localize(MenuKit.Button(pair, "ButtonNext", "", MenuKit.Accent, MenuKit.Ink,
             new Vector2(PairLeft, 0.17f), new Vector2(PairRight, 0.3f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Next)), "next"));
-        OneLine(MenuKit.Localize(MenuKit.Button(pair, "ButtonExit", "", DialogueTemplates.NoColor, MenuKit.Ink,
+        OneLine(MenuKit.Localize(MenuKit.Button(pair, "ButtonExit", "", MenuKit.NoColor, MenuKit.Ink,
             new Vector2(PairLeft, 0.03f), new Vector2(PairRight, 0.155f), popup.SceneObject, nameof(ButtonGroupPopup.ButtonAct_Exit)), "exit"));
         var tab = card.AddComponent<ZefTabSelect>();
         tab.tabs = new SceneObject?[] { closeButton.SceneObject, pair };

@@ -24,8 +24,6 @@ public static class DialogueTemplates
     public const string PopCost = "MenuDialoguePopCost";
     public const string HotTimeReward = "MenuDialogueGetHotTimeReward";
 
-    public static readonly Color NoColor = new(0.8f, 0.8f, 0.78f);
-
     private static readonly Vector2 TitleMin = new(0.05f, 0.7f), TitleMax = new(0.95f, 0.94f);
     private static readonly Vector2 MessageMin = new(0.05f, 0.34f), MessageMax = new(0.95f, 0.7f);
 
@@ -176,7 +174,7 @@ public static class DialogueTemplates
     {
         Button yesButton = MenuKit.Button(box, "ButtonYes", yes, MenuKit.Accent, MenuKit.Ink, new Vector2(0.06f, 0.08f), new Vector2(0.47f, 0.28f),
             dialogue, nameof(DialogueBase.ButtonActSelect), 0);
-        Button noButton = MenuKit.Button(box, "ButtonNo", no, NoColor, MenuKit.Ink, new Vector2(0.53f, 0.08f), new Vector2(0.94f, 0.28f),
+        Button noButton = MenuKit.Button(box, "ButtonNo", no, MenuKit.NoColor, MenuKit.Ink, new Vector2(0.53f, 0.08f), new Vector2(0.94f, 0.28f),
             dialogue, nameof(DialogueBase.ButtonActSelect), 1);
         return (MenuKit.Caption(yesButton), MenuKit.Caption(noButton));
     }

@@ -1,10 +1,14 @@
+using Engine.Core;
 using Game.Protocol.Records;
 
 namespace Game.Toolkit.Save;
 
 /// <summary>The classes that a save file, a cloud save or a server backup may hold: the envelope and the player record.</summary>
-public static class SaveTypes
+[DefaultFor(typeof(ISaveTypes))]
+public sealed class SaveTypes : ISaveTypes
 {
+    public SaveTypeRegistry Registry() => Create();
+
     public static SaveTypeRegistry Create() => new SaveTypeRegistry()
         .AddRecord<UserData>(DefaultUserData.RecordName)
         .AddClass<ZefFileData>()

@@ -5,12 +5,16 @@ namespace Game;
 /// <summary>
 /// The entity settings a graph file carries in its "meta" object:
 /// <c>{ "layerNum": 1, "staticMenuNames": ["MenuTop"], "commands": ["MainFsm"] }</c>, all optional; "commands"
-/// names the command components the entity carries besides <see cref="FsmEntity"/> ("MainFsm", "VsFsm"; a
+/// names the command components the entity carries besides "FsmEntity" ("MainFsm", "VsFsm"; a
 /// bonus target's own graph names "TargetBonusControl").
 /// </summary>
 public sealed class EntitySettings
 {
-    public static readonly string[] CommandComponents = { nameof(MainFsm), nameof(VsFsm), nameof(TargetBonusControl) };
+    /// <summary>The component every entity carries: the one with the in-match commands.</summary>
+    public const string EntityComponent = "FsmEntity";
+
+    /// <summary>The command components a graph may name, by class name.</summary>
+    public static readonly string[] CommandComponents = { "MainFsm", "VsFsm", "TargetBonusControl" };
 
     private static readonly string[] Keys = { "layerNum", "staticMenuNames", "commands" };
 
@@ -20,7 +24,7 @@ public sealed class EntitySettings
 
     public List<string> commands = new();
 
-    public bool Carries(string component) => component == nameof(FsmEntity) || commands.Contains(component);
+    public bool Carries(string component) => component == EntityComponent || commands.Contains(component);
 
     /// <summary>Reads the settings; problems are added to <paramref name="problems"/> and the value is left at its default.</summary>
     public static EntitySettings Read(JsonElement? meta, List<string> problems)

@@ -23,9 +23,6 @@ public static class AccountActions
         });
     }
 
-    /// <summary>The sign-in of the online host, which does not pass its games service yet.</summary>
-    public static void SignIn(Action signedIn) => SignIn(GameServiceManager.Instance, signedIn);
-
     /// <summary>The one-button ban dialogue: its button (answer 0) quits the game, any other answer only closes it.</summary>
     public static Transform? Banned()
     {

@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>The aim-time gauge of the current weapon (<see cref="GameData.scopeTime"/>).</summary>
+public interface IAimGauge
+{
+    void StartAim();
+
+    void StopAim();
+}
