@@ -1,6 +1,5 @@
 using Engine.Diagnostics;
 
-
 namespace Game.Online;
 
 /// <summary>
@@ -14,10 +13,10 @@ public static class RecordReplacement
 {
     public const string GlobalInitEvent = "GLOBAL_INIT";
 
-    /// <summary>False (logged, nothing changed) when there is no data root or no stored envelope to hold the record.</summary>
-    public static bool Replace(UserData record) => Replace(DataClass.Instance, GameControl.Instance, record);
-
-    /// <summary>As <see cref="Replace(UserData)"/> on the given data root, returning the given graph host to its bottom graph.</summary>
+    /// <summary>
+    /// Replaces the record of <paramref name="root"/>, returning <paramref name="host"/> to its bottom graph; false
+    /// (logged, nothing changed) when there is no data root or no stored envelope to hold the record.
+    /// </summary>
     public static bool Replace(DataClass? root, GameControl? host, UserData record)
     {
         ZefFileData? envelope = ZefFileManager.getFileData(DataClass.UserDataRecord);

@@ -229,7 +229,7 @@ public partial class UserData
     public void UpdateLastAttendanceDate() => lastAttendanceDate = OleDate.Now.Date.ToOADate();
 
     /// <summary>As <see cref="DataInit(GameData?)"/> with the live data root's match.</summary>
-    public void DataInit() => DataInit(DataClass.Instance?.gameData);
+    public void DataInit() => DataInit(ContractServices.Live<DataClass>()?.gameData);
 
     /// <summary>
     /// Normalises a loaded or new record: base items, equipment, the daily ladder, season lists, time-attack bests,

@@ -11,6 +11,7 @@ namespace Game;
 public sealed class UILobby : Behaviour
 {
     [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private IGraphHost graphHost = null!;
 
     public Text? modeText;
     public Text? stageText;
@@ -64,7 +65,7 @@ public sealed class UILobby : Behaviour
             StageSlotUI.Explain(refusal);
             return;
         }
-        StageChoice.Select(record.recentGameMode, shownStage);
+        StageChoice.Select(dataRoot.Value, graphHost, record.recentGameMode, shownStage);
     }
 
     /// <summary>Switches between rifle and pistol and shows the new mode's focus stage.</summary>

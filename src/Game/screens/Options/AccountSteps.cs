@@ -77,7 +77,7 @@ public sealed class AccountSteps
         }
         restored.igaworksUserId = games.playerInfo.id ?? restored.igaworksUserId;
         restored.isGuest = 2;
-        if (!RecordReplacement.Replace(restored))
+        if (!RecordReplacement.Replace(dataRoot.Value, gameControl.Value, restored))
         {
             return false;
         }
@@ -179,7 +179,7 @@ public sealed class AccountSteps
         root.userData = fresh;
         fresh.igaworksUserId = IgaworksHandler.GenerateRandomString(20);
         fresh.isGuest = 1;
-        fresh.DataInit();
+        fresh.DataInit(root.gameData);
         root.CheckPDTDayPass();
         root.SaveUserData();
         ReturnToBottom();

@@ -16,6 +16,7 @@ public class StageSlotUI : Behaviour
     public Text? stageNumText;
 
     [Resolved] private Live<DataClass> dataRoot = null!;
+    [Resolved] private IGraphHost graphHost = null!;
 
     private DataClass? root;
 
@@ -57,7 +58,7 @@ public class StageSlotUI : Behaviour
     {
         if (IsOpen)
         {
-            StageChoice.Select(gameMode, stageNum);
+            StageChoice.Select(dataRoot.Value, graphHost, gameMode, stageNum);
             return;
         }
         Explain("lockStage");

@@ -11,13 +11,6 @@ public static class StageChoice
 {
     public const string SelectEvent = "SELECT";
 
-    /// <summary>
-    /// As <see cref="Select(DataClass?, IGraphHost, ZefGameMode, int)"/> with the live data root and the running
-    /// world's graph host, for the callers that hold neither yet.
-    /// </summary>
-    public static bool Select(ZefGameMode mode, int stageNum) =>
-        Select(DataClass.Instance, ContractServices.Get<IGraphHost>(), mode, stageNum);
-
     /// <summary>Chooses the stage in <paramref name="root"/> and tells <paramref name="graphs"/>; false when it is not chosen.</summary>
     public static bool Select(DataClass? root, IGraphHost graphs, ZefGameMode mode, int stageNum)
     {
