@@ -1,7 +1,13 @@
 using Engine.Core;
 using Engine.Preferences;
 using Engine.Scenes;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Scenes;
+using Game.Screens.Lobby;
+using Game.Toolkit.Audio;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Music;
+using Game.UI.Toasts;
 
 namespace Game.App;
 

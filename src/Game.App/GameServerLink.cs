@@ -2,7 +2,9 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Timing;
+using Game.Data.DataRoot;
 using Game.Online;
+using Game.Online.GamesService;
 using Game.Protocol.Settings;
 using Game.Server;
 

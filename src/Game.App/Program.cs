@@ -4,7 +4,9 @@ using Engine.Desktop;
 using Engine.Platform;
 using Engine.Scenes;
 using Game.App.Scripting;
-using Game.Match;
+using Game.Data.Tables;
+using Game.Match.Backgrounds;
+using Game.Scenes;
 
 namespace Game.App;
 

@@ -1,6 +1,19 @@
 using Engine.Core;
 using Engine.Timing;
-using Game.Toolkit;
+using Game.Data.DataRoot;
+using Game.Data.Rules.Seams;
+using Game.Data.Settings;
+using Game.Flow.Graphs;
+using Game.Flow.Host;
+using Game.Match.Entities;
+using Game.Screens.InGame;
+using Game.Screens.Lobby;
+using Game.Toolkit.Audio;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Music;
+using Game.Toolkit.Pooling;
+using Game.Toolkit.Toasts;
+using Game.UI.Dialogs;
 
 namespace Game;
 

@@ -5,7 +5,14 @@ using Engine.Platform;
 using Engine.UI;
 using Game;
 using Game.App;
+using Game.Data.DataRoot;
+using Game.Flow.Dialogs;
 using Game.Online;
+using Game.Online.GamesService;
+using Game.Screens.Options;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Toasts;
+using Game.UI.Dialogs;
 
 namespace Server.Tests;
 

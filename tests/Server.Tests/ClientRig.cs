@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
-using Game;
+using Game.Data.DataRoot;
+using Game.Data.Record;
 using Game.Online;
 using Game.Protocol.Settings;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Game;
 using Game.Online;
 using Game.Protocol;
+using Game.Save;
 using Game.Tests.Save;
 using Microsoft.Data.Sqlite;
 

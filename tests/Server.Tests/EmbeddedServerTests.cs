@@ -4,7 +4,9 @@ using Engine.Hosting;
 using Engine.Platform;
 using Game;
 using Game.App;
+using Game.Data.DataRoot;
 using Game.Online;
+using Game.Online.GamesService;
 
 namespace Server.Tests;
 

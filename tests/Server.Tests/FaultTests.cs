@@ -1,7 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
-using Game;
-using Game.Online;
+using Game.Data.DataRoot;
 using Game.Tests.Save;
 
 namespace Server.Tests;

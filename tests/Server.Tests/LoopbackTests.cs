@@ -1,6 +1,8 @@
-using Game;
+using Game.Data.Record;
+using Game.Data.Record.Save;
 using Game.Online;
 using Game.Protocol;
+using Game.Save;
 using Game.Tests.Save;
 using Microsoft.Data.Sqlite;
 
@@ -83,7 +85,7 @@ public sealed class LoopbackTests : IClassFixture<ServerFixture>, IDisposable
         Assert.True(Assert.Single(backed));
 
         // A later run whose restore failed (or was never sent) holds a fresh record, not linked to that copy.
-        UserData fresh = Game.Toolkit.Save.DefaultUserData.Build();
+        UserData fresh = DefaultUserData.Build();
         fresh.isGuest = isGuest;
         using var later = new ClientRig(server.Server.Address, server.Settings, () => fresh, signer: player);
         var refused = new List<bool>();

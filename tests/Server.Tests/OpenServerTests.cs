@@ -1,6 +1,6 @@
-using Game;
 using Game.Online;
 using Game.Protocol;
+using Game.Save;
 using Game.Tests.Save;
 
 namespace Server.Tests;

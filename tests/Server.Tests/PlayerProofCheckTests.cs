@@ -1,8 +1,6 @@
 using System.Security.Cryptography;
-using Game.Online;
 using Game.Protocol;
 using Game.Server;
-using Game.Toolkit;
 using Microsoft.AspNetCore.Http;
 
 namespace Server.Tests;

@@ -1,8 +1,9 @@
 using System.Text.Json;
-using Game;
+using Game.Data.Record;
 using Game.Online;
 using Game.Protocol;
 using Game.Protocol.Settings;
+using Game.Save;
 using Game.Server;
 using Game.Tests.Save;
 

@@ -1,12 +1,13 @@
 using System.Text.Json;
-using Game;
+using Game.Data.Record;
 using Game.Online;
 using Game.Protocol;
 using Game.Protocol.Records;
 using Game.Protocol.Settings;
+using Game.Save;
+using Game.Save.Nrbf;
 using Game.Server;
 using Game.Tests.Save;
-using Game.Toolkit.Save.Nrbf;
 
 namespace Server.Tests;
 

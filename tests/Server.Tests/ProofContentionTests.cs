@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Security.Cryptography;
-using Game.Online;
 using Game.Protocol;
 using Game.Server;
 using Microsoft.AspNetCore.Http;

@@ -1,4 +1,5 @@
-using Game;
+using Game.Data.Record;
+using Game.Save;
 using Game.Server;
 using Game.Tests.Save;
 

@@ -2,8 +2,9 @@ using Game.Online;
 using Game.Protocol;
 using Game.Protocol.Records;
 using Game.Protocol.Settings;
+using Game.Save;
+using Game.Save.Nrbf;
 using Game.Tests.Save;
-using Game.Toolkit.Save.Nrbf;
 
 namespace Server.Tests;
 
@@ -30,7 +31,7 @@ public sealed class RequestMemoryTests : IDisposable
     {
         OnlineSettings settings = OnlineSettings.FromGameSettings();
         using ServerProcess server = ServerProcess.Start("--db", Path.Combine(folder, "server.db"));
-        string record = Convert.ToBase64String(Game.ZefFileManager.ToByteArray(FullUserData.Build())!);
+        string record = Convert.ToBase64String(ZefFileManager.ToByteArray(FullUserData.Build())!);
         var players = Enumerable.Range(0, 100).Select(i => new TestPlayer("mem-" + i)).ToList();
         try
         {

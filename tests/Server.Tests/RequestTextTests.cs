@@ -1,6 +1,7 @@
-using Game;
+using Game.Data.Record;
 using Game.Online;
 using Game.Protocol;
+using Game.Save;
 
 namespace Server.Tests;
 

@@ -3,7 +3,8 @@ using Engine.Hosting;
 using Engine.Platform;
 using Game;
 using Game.App;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Online.GamesService;
 
 namespace Server.Tests;
 

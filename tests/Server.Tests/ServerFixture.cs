@@ -1,4 +1,3 @@
-using Game.Online;
 using Game.Protocol.Settings;
 using Game.Server;
 

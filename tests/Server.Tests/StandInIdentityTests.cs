@@ -1,6 +1,8 @@
-using Game;
+using Game.Data.Record;
 using Game.Online;
+using Game.Online.GamesService;
 using Game.Protocol;
+using Game.Save;
 using Game.Tests.Save;
 
 namespace Server.Tests;

@@ -5,6 +5,7 @@ using Game.App;
 using Game.Online;
 using Game.Protocol;
 using Game.Protocol.Settings;
+using Game.Save;
 using Game.Server;
 using Game.Tests.Save;
 
@@ -25,7 +26,7 @@ public sealed class StartIntegrityTests : IDisposable
     private static async Task MakeDamaged(string db)
     {
         OnlineSettings settings = OnlineSettings.FromGameSettings();
-        string record = Convert.ToBase64String(Game.ZefFileManager.ToByteArray(FullUserData.Build())!);
+        string record = Convert.ToBase64String(ZefFileManager.ToByteArray(FullUserData.Build())!);
         await using (GameServer server = await GameServer.StartAsync(new GameServerOptions
         {
             DatabasePath = db,

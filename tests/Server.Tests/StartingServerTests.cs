@@ -1,5 +1,6 @@
 using Game.Online;
 
+
 namespace Server.Tests;
 
 /// <summary>Requests made while the game server is still starting: answered once it is up, refused when it did not start.</summary>

@@ -3,7 +3,6 @@ using Engine.Timing;
 using Game.Online;
 using Game.Protocol;
 using Game.Protocol.Settings;
-using Game.Toolkit;
 
 namespace Server.Tests;
 

@@ -4,9 +4,9 @@ using Engine.Platform;
 using Game;
 using Game.App;
 using Game.Online;
+using Game.Online.GamesService;
 using Game.Protocol;
 using Game.Protocol.Settings;
-using Game.Toolkit;
 
 namespace Server.Tests;
 

@@ -7,9 +7,9 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using Game.App;
-using Game.Match;
-using Game.Match.Scenes;
+using Game.Match.Range;
 using Game.Match.Targets;
+using Game.Scenes;
 
 namespace Window.Tests;
 

@@ -1,3 +1,5 @@
+using Game.Data.Record;
+
 namespace Window.Tests;
 
 /// <summary>
@@ -40,7 +42,7 @@ public class BulletPanelWindowTests
         run.AssertSucceeded();
         Assert.True(File.Exists(run.Shot) && File.Exists(run.ShotPath(2)), "no screenshots of the panel");
 
-        Game.UserData saved = run.SavedRecord();
+        UserData saved = run.SavedRecord();
         Assert.Equal(960, saved.Coin);
         Assert.Equal(0, saved.bulletPurchaseCount[0]);
         Assert.DoesNotContain("bullet01", saved.equippedItemList);

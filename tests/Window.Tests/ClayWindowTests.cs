@@ -1,4 +1,5 @@
-using Game;
+using Game.Data.Record;
+
 
 namespace Window.Tests;
 

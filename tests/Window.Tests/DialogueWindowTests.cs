@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Maths;
-using Game;
+using Game.UI.Credit;
+using Game.UI.Menus;
 
 namespace Window.Tests;
 

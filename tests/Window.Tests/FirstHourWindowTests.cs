@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Engine.Maths;
-using Game;
+using Game.Data.Record;
 
 namespace Window.Tests;
 

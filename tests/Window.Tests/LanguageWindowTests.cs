@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Maths;
-using Game;
+using Game.Toolkit.Localization;
 
 namespace Window.Tests;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Maths;
-using Game;
 
 namespace Window.Tests;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Maths;
-using Game;
+using Game.Online.Ads;
+using Game.Screens.Lobby;
+using Game.UI.Menus;
 
 namespace Window.Tests;
 
@@ -35,7 +37,7 @@ public class LobbyWindowTests
         Assert.Equal(Height, png.Height);
 
         // The lobby shows the banner, whose band at the top the lobby's anchor leaves free.
-        png.AssertColour(new Vector2(12f, Height - 4f), Screenshot.Rgb(Game.Online.AdScreen.BannerColor), "banner");
+        png.AssertColour(new Vector2(12f, Height - 4f), Screenshot.Rgb(AdScreen.BannerColor), "banner");
 
         // The lobby's backdrop fills the screen around its panels (between the mode button and the stage card, too).
         Vector3 backdrop = Screenshot.Rgb(LobbyTemplates.Backdrop);

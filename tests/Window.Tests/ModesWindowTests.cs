@@ -1,4 +1,5 @@
 using Engine.Maths;
+using Game.Data.Record;
 
 namespace Window.Tests;
 
@@ -49,7 +50,7 @@ public class ModesWindowTests
         using var run = new ScriptRun(static r => r.Coin = 1000, VsScript, "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
-        Game.UserData saved = run.SavedRecord();
+        UserData saved = run.SavedRecord();
         // The fee of 100 is gone; a win adds 250 and counts it to the rifle's VS total.
         Assert.True(saved.Coin == 900 || saved.Coin == 1150, $"coin after the match: {saved.Coin}");
         Assert.Equal(saved.Coin == 1150 ? 250 : 0, saved.rifleVSTotalReward);

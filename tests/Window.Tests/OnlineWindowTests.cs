@@ -1,5 +1,6 @@
 using System.Numerics;
-using Game.Online;
+using Game.Online.Ads;
+using Game.Online.Store;
 
 namespace Window.Tests;
 

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Engine.Maths;
-using Game;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Toolkit.Kinds;
 
 namespace Window.Tests;
 

@@ -1,3 +1,5 @@
+using Game.Data.Record;
+
 namespace Window.Tests;
 
 /// <summary>The real program played by script through a random battle from the VS list.</summary>
@@ -27,7 +29,7 @@ public class RandomBattleWindowTests
         using var run = new ScriptRun(static r => r.Coin = 0, RandomBattleScript, "--size", "540x960", "--speed", ScriptRun.LongPlaySpeed);
 
         run.AssertSucceeded();
-        Game.UserData saved = run.SavedRecord();
+        UserData saved = run.SavedRecord();
         // Nothing was paid; a win pays the random battle's reward without counting it to a VS total.
         Assert.True(saved.Coin is 0 or 500, $"coin after the random battle: {saved.Coin}");
         Assert.Equal(0, saved.rifleVSTotalReward + saved.pistolVSTotalReward);

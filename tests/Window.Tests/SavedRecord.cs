@@ -1,5 +1,7 @@
 using Engine.Platform;
-using Game;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Save;
 
 namespace Window.Tests;
 

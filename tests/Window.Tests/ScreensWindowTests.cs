@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game;
 using Raylib_cs;
 
 namespace Window.Tests;

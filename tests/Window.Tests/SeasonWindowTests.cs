@@ -1,5 +1,8 @@
 using Engine.Maths;
-using Game;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Data.Rules;
+using Game.Toolkit.Kinds;
 
 namespace Window.Tests;
 

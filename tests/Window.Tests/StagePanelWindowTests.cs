@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Maths;
-using Game;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Data.Rules;
+using Game.Toolkit.Kinds;
 
 namespace Window.Tests;
 

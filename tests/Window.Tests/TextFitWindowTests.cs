@@ -1,5 +1,5 @@
 using System.Text;
-using Game;
+using Game.Toolkit.Localization;
 
 namespace Window.Tests;
 

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Maths;
 using Engine.Rendering;
+using Game.Match.Shooting;
 
 namespace Window.Tests;
 
@@ -77,7 +78,7 @@ public class TrailWindowTests
             main.FieldOfView = 60f;
             Trail("Upper", new Vector3(-2f, 1.5f, 8f)).SceneObject.AddComponent<Slider>();
             TrailRenderer lower = Trail("Lower", new Vector3(0f, -2.5f, 8f));
-            lower.SceneObject.AddComponent<Game.TrailOpt>();
+            lower.SceneObject.AddComponent<TrailOpt>();
             new SceneObject("Retaker").AddComponent<Retaker>().target = lower.SceneObject;
         }
     }

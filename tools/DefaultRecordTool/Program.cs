@@ -1,5 +1,6 @@
-using Game;
-using Game.Toolkit.Save;
+using Game.Data.Record.Save;
+using Game.Save;
+
 
 namespace DefaultRecordTool;
 

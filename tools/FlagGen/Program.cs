@@ -1,5 +1,6 @@
 using FlagGen;
-using Game;
+using Game.Data.Profiles;
+using Game.Match.Backgrounds;
 
 // Draws the nation flag sheet, the profile pictures and the list slots' range views from code into PNG files:
 //   dotnet run --project tools/FlagGen [-- CONTENT_FOLDER]   (default: src/Game/content)

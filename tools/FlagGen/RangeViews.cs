@@ -4,9 +4,9 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
-using Game;
-using Game.Match.Clay;
-using Game.Match.Scenes;
+using Game.Match.Backgrounds;
+using Game.Match.Range;
+using Game.Scenes;
 
 namespace FlagGen;
 

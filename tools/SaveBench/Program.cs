@@ -2,10 +2,11 @@ using System.Diagnostics;
 using System.Formats.Nrbf;
 using System.Globalization;
 using Engine.Platform;
-using Game;
+using Game.Data.Record;
+using Game.Data.Record.Save;
 using Game.Protocol.Records;
+using Game.Save;
 using Game.Tests.Save;
-using Game.Toolkit.Save;
 
 namespace SaveBench;
 

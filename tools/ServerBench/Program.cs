@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Game;
 using Game.Online;
 using Game.Protocol;
 using Game.Protocol.Settings;
+using Game.Save;
 using Game.Server;
 using Game.Tests.Save;
 using Microsoft.AspNetCore.Builder;

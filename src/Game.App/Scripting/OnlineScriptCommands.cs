@@ -1,7 +1,11 @@
 using System.Globalization;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Data.Rules.Seams;
+using Game.Online.Ads;
+using Game.Online.GamesService;
+using Game.Online.Store;
 using Game.Protocol.Settings;
-using Game.Toolkit;
 
 namespace Game.App.Scripting;
 

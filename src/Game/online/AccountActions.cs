@@ -1,8 +1,12 @@
 using Engine.Core;
 using Engine.Platform;
-using Game.Online;
+using Game.Flow.Dialogs;
+using Game.Online.GamesService;
+using Game.Toolkit.Localization;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Online;
 
 /// <summary>The sign-in with the banned-player dialogue, shared by the title, the options and the online host.</summary>
 public static class AccountActions

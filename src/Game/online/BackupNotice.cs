@@ -1,4 +1,6 @@
 using Engine.Core;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Toasts;
 
 namespace Game.Online;
 

@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Data.DataRoot;
+using Game.Data.Record;
 
 namespace Game.Online;
 

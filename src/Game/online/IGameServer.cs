@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Data.DataRoot;
 
 namespace Game.Online;
 

@@ -1,5 +1,11 @@
 using Engine.Core;
 using Engine.Timing;
+using Game.Data.DataRoot;
+using Game.Online.Ads;
+using Game.Online.Analytics;
+using Game.Online.GamesService;
+using Game.Online.StandIns;
+using Game.Online.Store;
 
 namespace Game.Online;
 

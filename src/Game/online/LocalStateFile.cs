@@ -2,6 +2,7 @@ using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Timing;
+using Game.Toolkit.Utility;
 
 namespace Game.Online;
 

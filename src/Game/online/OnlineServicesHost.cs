@@ -1,4 +1,8 @@
 using Engine.Core;
+using Game.Online.Ads;
+using Game.Online.Analytics;
+using Game.Online.GamesService;
+using Game.Online.Store;
 
 namespace Game.Online;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Game.Data.DataRoot;
 
 namespace Game.Online;
 

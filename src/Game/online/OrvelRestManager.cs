@@ -4,7 +4,10 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Timing;
+using Game.Data.Record;
 using Game.Protocol;
+using Game.Save;
+using Game.Toolkit.Utility;
 
 namespace Game.Online;
 

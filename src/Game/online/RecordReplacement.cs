@@ -1,4 +1,8 @@
 using Engine.Diagnostics;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Flow.Host;
+using Game.Save;
 
 namespace Game.Online;
 

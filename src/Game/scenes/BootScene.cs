@@ -4,8 +4,13 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Match.Backgrounds;
+using Game.Match.Range;
+using Game.Toolkit.Localization;
+using Game.UI.Fonts;
+using Game.UI.Menus;
 
-namespace Game.Match;
+namespace Game.Scenes;
 
 /// <summary>
 /// The first scene: the game's title over the shooting range, a target on its stand facing the camera.
@@ -24,7 +29,7 @@ public static class BootScene
     public const float TargetDistance = 9f;
 
     /// <summary>Where the target's face is centred.</summary>
-    public static readonly Vector3 TargetCentre = new(0f, Scenes.StageLayout.TargetPoint.Y, TargetDistance);
+    public static readonly Vector3 TargetCentre = new(0f, StageLayout.TargetPoint.Y, TargetDistance);
 
     /// <summary>The main camera's place: a shooter's eye at the front of the middle bench.</summary>
     public static readonly Vector3 Eye = new(0f, 1.5f, 0.6f);
@@ -44,15 +49,15 @@ public static class BootScene
     }
 
     /// <summary>
-    /// The menus' backdrop: the stages' range (<see cref="Scenes.RangeScenery"/>) in the surroundings and light of
+    /// The menus' backdrop: the stages' range (<see cref="RangeScenery"/>) in the surroundings and light of
     /// <see cref="Backdrop"/>, seen from the middle bench, with a target on its lane.
     /// </summary>
     public static void BuildBackdrop()
     {
         BuildCamera().Transform.Rotation = QuaternionEx.Euler(new Vector3(CameraPitch, 0f, 0f));
         var range = new SceneObject("Range");
-        Scenes.RangeScenery.Place(range.Transform);
-        Scenes.RangeScenery.PlaceStand(range.Transform, TargetDistance);
+        RangeScenery.Place(range.Transform);
+        RangeScenery.PlaceStand(range.Transform, TargetDistance);
         BackgroundScenes.Show(Backdrop);
     }
 
@@ -72,7 +77,7 @@ public static class BootScene
     // The title's word in 3D over the range, and under it the subtitle on a dark band.
     private static void BuildTitle()
     {
-        Scenes.TitleWord.Build(Title);
+        TitleWord.Build(Title);
         var canvasObject = new SceneObject("Title Canvas", null, rectTransform: true);
         canvasObject.AddComponent<Canvas>();
 

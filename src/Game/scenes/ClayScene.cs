@@ -7,10 +7,25 @@ using Engine.Rendering;
 using Engine.Resources;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Flow.Host;
+using Game.Match.Backgrounds;
 using Game.Match.Characters;
-using Game.Match.Scenes;
+using Game.Match.Clay;
+using Game.Match.Range;
+using Game.Screens.Lobby;
+using Game.Screens.Shop;
+using Game.Toolkit.Animation;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Pooling;
+using Game.UI.Buttons;
+using Game.UI.Credit;
+using Game.UI.Fonts;
+using Game.UI.Menus;
+using Game.UI.Tabs;
 
-namespace Game.Match.Clay;
+namespace Game.Scenes;
 
 /// <summary>
 /// The clay range ("clay"): two launchers throw clays across the sky in turn, the shooting zone above the field

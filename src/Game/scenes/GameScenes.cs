@@ -4,8 +4,37 @@ using Engine.Diagnostics;
 using Engine.Graphs;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Data.CatalogueData;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Profiles;
+using Game.Data.Settings;
+using Game.Data.Tables;
+using Game.Flow.Dialogs;
+using Game.Flow.Graphs;
+using Game.Flow.Host;
+using Game.Flow.Transition;
+using Game.Match.Backgrounds;
+using Game.Match.Characters;
+using Game.Match.Entities;
+using Game.Save;
+using Game.Screens.Lobby;
+using Game.Screens.Options;
+using Game.Screens.Shop;
+using Game.Screens.StageMap;
+using Game.Screens.TimeAttack;
+using Game.Screens.Title;
+using Game.Screens.Vs;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Audio;
+using Game.Toolkit.Pooling;
+using Game.Toolkit.Services;
+using Game.UI.Credit;
+using Game.UI.Menus;
+using Game.UI.Popups;
+using Game.UI.Toasts;
 
-namespace Game.Match;
+namespace Game.Scenes;
 
 /// <summary>
 /// The game's scenes: "boot" (scene 0: the started flag, the run's persistent systems and the title screen) and
@@ -28,7 +57,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes, ServiceSet services)
     {
         Engine.Rendering.SortingLayers.Add(EffectLayer);
-        Characters.OutfitTemplates.Register();
+        OutfitTemplates.Register();
         SoundTable.RegisterEmitter();
         FlagAtlas.Register();
         RangeViewSprites.Register();
@@ -36,7 +65,7 @@ public static class GameScenes
         scenes.Register(Boot, BuildBoot);
         scenes.Register(Game, _ => BuildGame(services.Live<GameControl>()));
         Scenes.StageScene.Register(scenes, services.Live<DataClass>());
-        Clay.ClayScene.Register(scenes);
+        ClayScene.Register(scenes);
         BackgroundScenes.Register(scenes);
     }
 
@@ -138,7 +167,7 @@ public static class GameScenes
             // The named resources (the gun effects): its own object, as a provider that is not the first removes its object.
             var provider = new SceneObject("ResourceProvider", data.Transform).AddComponent<ZefResourceProvider>();
             provider.isPrimary = true;
-            provider.resourcesList = Characters.GunEffects.ProviderEntries();
+            provider.resourcesList = GunEffects.ProviderEntries();
             data.AddComponent<ZefPersist>();
         }
     }

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Match;
+namespace Game.Scenes;
 
 /// <summary>
 /// Places the boot scene's systems that the title does not show (<see cref="GameScenes.PlaceDataSystems"/>) in the

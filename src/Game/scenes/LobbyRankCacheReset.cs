@@ -1,6 +1,8 @@
 using Engine.Core;
+using Game.Match.Entities;
+using Game.Screens.Lobby;
 
-namespace Game;
+namespace Game.Scenes;
 
 /// <summary>The main menu's rank reset, done by the run's lobby services.</summary>
 [DefaultFor(typeof(IRankCacheReset))]

@@ -1,6 +1,10 @@
 using Engine.Core;
+using Game.Match.Shooting;
+using Game.Screens.InGame;
+using Game.Toolkit.Pooling;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Scenes;
 
 /// <summary>The shot pop-ups of the in-match screens: their score menus, pooled like every menu copy of a shot.</summary>
 [DefaultFor(typeof(IShotPopups))]

@@ -1,6 +1,10 @@
 using Engine.Core;
+using Game.Match.Entities;
+using Game.Screens;
+using Game.Screens.InGame;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Scenes;
 
 /// <summary>The countdown of the season screens' countdown menu, when it is open.</summary>
 [DefaultFor(typeof(IBonusCountdown))]

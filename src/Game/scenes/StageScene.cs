@@ -7,11 +7,22 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Flow.Host;
+using Game.Match.Backgrounds;
 using Game.Match.Characters;
+using Game.Match.Entities;
+using Game.Match.Range;
+using Game.Match.Rivals;
 using Game.Match.Shooting;
 using Game.Match.Targets;
+using Game.Screens;
+using Game.Screens.InGame;
+using Game.Screens.Results;
+using Game.UI.Menus;
 
-namespace Game.Match.Scenes;
+namespace Game.Scenes;
 
 /// <summary>
 /// The stage scene: the range (<see cref="RangeScenery"/>, laid out by <see cref="StageLayout"/>) with the player's bench in the middle lane, the field cameras and character points, the target

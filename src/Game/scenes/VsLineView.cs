@@ -5,8 +5,12 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Match.Characters;
+using Game.Match.Range;
+using Game.Screens.Vs;
+using Game.UI.Gauges;
+using Game.UI.Menus;
 
-namespace Game.Match.Scenes;
+namespace Game.Scenes;
 
 /// <summary>
 /// The VS match's view of the firing line (field camera 4): from down range, the player at the middle bench and the

@@ -1,6 +1,8 @@
 using Engine.Core;
+using Game.Match.Entities;
+using Game.Screens.Vs;
 
-namespace Game;
+namespace Game.Scenes;
 
 /// <summary>The fee of the VS start panel, which the currency counters follow.</summary>
 [DefaultFor(typeof(IVsFeeDisplay))]

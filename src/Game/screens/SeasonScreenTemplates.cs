@@ -4,10 +4,23 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
 using Engine.UI;
-using Game.Match;
-using Game.Match.Scenes;
+using Game.Data.Catalogues;
+using Game.Data.Match;
+using Game.Data.Rules;
+using Game.Match.Shooting;
+using Game.Screens.InGame;
+using Game.Screens.Pause;
+using Game.Screens.Results;
+using Game.Screens.Shop;
+using Game.Screens.StageMap;
+using Game.Screens.TimeAttack;
+using Game.Toolkit.Animation;
+using Game.Toolkit.Localization;
+using Game.UI.Credit;
+using Game.UI.Menus;
+using Game.UI.Popups;
 
-namespace Game;
+namespace Game.Screens;
 
 /// <summary>
 /// The match display of the season's stages: the countdown ("MenuScoreboard-TimeAttack"), the qualifying and final

@@ -4,6 +4,8 @@ using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Toolkit.Animation;
+using Game.UI.Menus;
 
 namespace Game.Tests.Animation;
 

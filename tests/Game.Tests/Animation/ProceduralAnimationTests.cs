@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Timing;
+using Game.Toolkit.Animation;
 
 namespace Game.Tests.Animation;
 

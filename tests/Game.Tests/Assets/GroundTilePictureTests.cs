@@ -1,3 +1,4 @@
+using Game.Match.Backgrounds;
 using Game.Tests.Utility;
 
 namespace Game.Tests.Assets;

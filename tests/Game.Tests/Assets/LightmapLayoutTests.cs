@@ -3,7 +3,7 @@ using System.Text.Json;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
-using Game.Match.Scenes;
+using Game.Match.Range;
 using Game.Tests.Utility;
 
 namespace Game.Tests.Assets;

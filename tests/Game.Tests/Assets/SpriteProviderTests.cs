@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Game.Tests.Online;
 using Game.Tests.Title;
+using Game.Toolkit.Assets;
 
 namespace Game.Tests.Assets;
 

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Resources;
 using Engine.Scenes;
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
 
 namespace Game.Tests.Assets;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Resources;
+using Game.Toolkit.Assets;
 
 namespace Game.Tests.Assets;
 

@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Resources;
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
 
 namespace Game.Tests.Assets;
 

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Toolkit.Assets;
 
 namespace Game.Tests.Assets;
 

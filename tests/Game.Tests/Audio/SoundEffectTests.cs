@@ -2,7 +2,10 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Pooling;
+using Game.Data.Settings;
 using Game.Tests.Host;
+using Game.Toolkit.Audio;
+using Game.Toolkit.Utility;
 
 namespace Game.Tests.Audio;
 

@@ -1,4 +1,5 @@
 using Game.Tests.Utility;
+using Game.Toolkit.Audio;
 using SoundGen;
 
 namespace Game.Tests.Audio;

@@ -2,7 +2,12 @@ using Engine.Core;
 using Engine.Graphs;
 using Engine.Input;
 using Engine.Timing;
+using Game.Flow.Graphs;
+using Game.Flow.Host;
 using Game.Tests.Host;
+using Game.Toolkit.Pooling;
+using Game.Toolkit.Services;
+using Game.UI.Menus;
 
 namespace Game.Tests.Bridge;
 

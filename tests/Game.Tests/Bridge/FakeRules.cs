@@ -1,3 +1,6 @@
+using Game.Data.DataRoot;
+using Game.Flow.Graphs;
+
 namespace Game.Tests.Bridge;
 
 /// <summary>A rule table with rules given by the test; each rule counts its calls and keeps its last arguments.</summary>

@@ -1,4 +1,7 @@
 using System.Reflection;
+using Game.Data.DataRoot;
+using Game.Data.Rules;
+using Game.Flow.Graphs;
 
 namespace Game.Tests.Bridge;
 

@@ -1,10 +1,24 @@
 using System.Text.Json;
 using Engine.Core;
 using Engine.Hosting;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Flow.Dialogs;
+using Game.Flow.Graphs;
+using Game.Flow.Host;
+using Game.Online.Analytics;
+using Game.Save;
+using Game.Screens.InGame;
+using Game.Screens.Lobby;
+using Game.Screens.TimeAttack;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
 namespace Game.Tests.Bridge;
 

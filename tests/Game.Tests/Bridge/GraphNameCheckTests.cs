@@ -1,5 +1,6 @@
 using Engine.Graphs;
-using Game.Match;
+using Game.Flow.Graphs;
+using Game.Scenes;
 using Game.Tests.Utility;
 
 namespace Game.Tests.Bridge;

@@ -4,9 +4,20 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Flow.Graphs;
+using Game.Flow.Host;
+using Game.Save;
+using Game.Scenes;
+using Game.Screens.Lobby;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
+using Game.UI.Menus;
 
 namespace Game.Tests.Bridge;
 
@@ -105,7 +116,7 @@ public sealed class MainGraphTests : IDisposable
         Assert.Same(record.GetSeasonData(record.recentGameMode)![match.selectedSeason].stageList[focus], match.currentStageData);
         Assert.Equal(focus, record.GetRecentStageNum(record.recentGameMode));
         Assert.NotNull(match.currentSeasonStatic);
-        Assert.True(host.Until(() => host.World.Scenes.ActiveScene.Name == Game.Match.Scenes.StageScene.Name, 120));
+        Assert.True(host.Until(() => host.World.Scenes.ActiveScene.Name == StageScene.Name, 120));
     }
 
     [Fact]

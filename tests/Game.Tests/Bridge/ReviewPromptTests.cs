@@ -1,7 +1,12 @@
 using Engine.Hosting;
+using Game.Data.DataRoot;
+using Game.Flow.Host;
+using Game.Match.Entities;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Localization;
+using Game.UI.Dialogs;
 
 namespace Game.Tests.Bridge;
 

@@ -1,4 +1,6 @@
 using Engine.Graphs;
+using Game.Data.DataRoot;
+using Game.Flow.Graphs;
 using Game.Tests.Host;
 
 namespace Game.Tests.Bridge;

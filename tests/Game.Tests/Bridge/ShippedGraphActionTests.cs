@@ -1,9 +1,16 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Data.DataRoot;
 using Game.Match.Shooting;
 using Game.Match.Targets;
+using Game.Screens.Lobby;
+using Game.Screens.StageMap;
+using Game.Screens.TimeAttack;
+using Game.Screens.Vs;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
 
 namespace Game.Tests.Bridge;
 

@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Resources;
+using Game.Data.Catalogues;
 using Game.Tests.Support;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Catalogues;
 

@@ -1,7 +1,10 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Resources;
+using Game.Data.Catalogues;
+using Game.Data.Record;
 using Game.Tests.Support;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Catalogues;
 

@@ -1,4 +1,6 @@
 using Engine.Core;
+using Game.Data.Catalogues;
+using Game.Data.Record;
 using Game.Tests.Support;
 
 namespace Game.Tests.Catalogues;

@@ -1,5 +1,7 @@
 using Engine.Maths;
+using Game.Data.Catalogues;
 using Game.Tests.Support;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Catalogues;
 

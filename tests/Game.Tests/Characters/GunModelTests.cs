@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Resources;
-using Game.Match.Scenes;
+using Game.Scenes;
 using Game.Tests.Support;
 
 namespace Game.Tests.Characters;

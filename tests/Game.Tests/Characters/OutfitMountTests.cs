@@ -2,10 +2,18 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
 using Game.Match.Characters;
-using Game.Match.Scenes;
+using Game.Match.Range;
+using Game.Match.Shooting;
+using Game.Scenes;
 using Game.Tests.DataRoot;
 using Game.Tests.Support;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Characters;
 

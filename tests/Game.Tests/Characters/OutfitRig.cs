@@ -1,9 +1,18 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Data.CatalogueData;
+using Game.Data.Catalogues;
+using Game.Data.Match;
+using Game.Data.Record;
 using Game.Match.Characters;
-using Game.Match.Scenes;
+using Game.Match.Entities;
+using Game.Match.Shooting;
+using Game.Scenes;
 using Game.Tests.DataRoot;
 using Game.Tests.Support;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
 
 namespace Game.Tests.Characters;
 
@@ -42,7 +51,7 @@ public sealed class OutfitRig : IDisposable
             Layout.charPoint.Position = new Vector3(0.8f, 0f, -1f);
             Layout.chat1stPoint = new SceneObject("Char1stPoint", stage.Transform).Transform;
             Layout.chat1stPoint.Position = new Vector3(0f, 1.5f, 0f);
-            Layout.camAnimTab = new Game.Match.ObjectTabs(new SceneObject("cam0", stage.Transform), new SceneObject("cam1", stage.Transform));
+            Layout.camAnimTab = new ObjectTabs(new SceneObject("cam0", stage.Transform), new SceneObject("cam1", stage.Transform));
             Field = stage.AddComponent<StageLinks>();
         }
         Frames(1);

@@ -4,8 +4,15 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Data.Catalogues;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Rules.Seams;
 using Game.Match.Characters;
+using Game.Match.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Characters;
 

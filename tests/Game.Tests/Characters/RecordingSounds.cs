@@ -2,11 +2,12 @@ using System.Numerics;
 using Engine.Core;
 using Game.Tests.DataRoot;
 using Game.Tests.Support;
+using Game.Toolkit.Audio;
 
 namespace Game.Tests.Characters;
 
 /// <summary>A sound-effect player that records the names asked for.</summary>
-public sealed class RecordingSounds : Game.Toolkit.ISoundEffects
+public sealed class RecordingSounds : ISoundEffects
 {
     public List<string> Played { get; } = new();
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
 using Game.Match.Characters;
+using Game.Match.Shooting;
+using Game.UI.Gauges;
 
 namespace Game.Tests.Characters;
 

@@ -4,7 +4,8 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Resources;
 using Game.Match.Characters;
-using Game.Match.Scenes;
+using Game.Match.Clay;
+using Game.Scenes;
 using Game.Tests.Support;
 
 namespace Game.Tests.Characters;

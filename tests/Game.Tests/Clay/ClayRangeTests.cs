@@ -2,7 +2,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Randomness;
 using Engine.Resources;
+using Game.Data.Catalogues;
+using Game.Match.Clay;
 using Game.Tests.Rules;
+using Game.Toolkit.Services;
 
 namespace Game.Tests.Clay;
 

@@ -5,11 +5,18 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Match.Characters;
 using Game.Match.Clay;
+using Game.Scenes;
 using Game.Tests.Online;
 using Game.Tests.Support;
 using Game.Tests.Title;
 using Game.Tests.Utility;
+using Game.UI.Credit;
+using Game.UI.Menus;
 
 namespace Game.Tests.Clay;
 
@@ -92,7 +99,7 @@ public sealed class ClaySceneTests : IDisposable
         Assert.True(coin > 0, "no clay broke");
         if (!quit)
         {
-            run.Host.World.Scenes.LoadNow(Game.Match.GameScenes.Game);
+            run.Host.World.Scenes.LoadNow(GameScenes.Game);
             run.Seconds(0.5f);
         }
 

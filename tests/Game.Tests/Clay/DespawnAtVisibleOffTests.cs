@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Pooling;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Match.Clay;
 
 namespace Game.Tests.Clay;
 

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Pooling;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
 using Game.Match.Characters;
 using Game.Match.Clay;
+using Game.Match.Shooting;
+using Game.Scenes;
 using Game.Tests.Online;
 using Game.Tests.Title;
 

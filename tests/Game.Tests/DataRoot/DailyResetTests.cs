@@ -1,4 +1,6 @@
 using System.Globalization;
+using Game.Data.DataRoot;
+using Game.Data.Record;
 
 namespace Game.Tests.DataRoot;
 

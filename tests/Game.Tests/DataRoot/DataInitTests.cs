@@ -1,5 +1,10 @@
 using Engine.Core;
+using Game.Data.Catalogues;
+using Game.Data.Progress;
+using Game.Data.Record;
 using Game.Tests.Support;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
 
 namespace Game.Tests.DataRoot;
 

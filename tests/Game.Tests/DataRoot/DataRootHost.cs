@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
+using Game.Data.DataRoot;
 using Game.Tests.Support;
 
 namespace Game.Tests.DataRoot;

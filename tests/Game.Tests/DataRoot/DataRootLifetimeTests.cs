@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Data.DataRoot;
+using Game.Save;
 using Game.Tests.Utility;
 
 namespace Game.Tests.DataRoot;

@@ -1,6 +1,9 @@
 using Engine.Core;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Data.Record.Save;
+using Game.Save;
 using Game.Tests.Save;
-using Game.Toolkit.Save;
 
 namespace Game.Tests.DataRoot;
 

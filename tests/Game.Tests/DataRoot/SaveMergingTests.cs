@@ -1,4 +1,7 @@
 using Engine.Timing;
+using Game.Data.DataRoot;
+using Game.Data.Rules.Seams;
+using Game.Save;
 
 namespace Game.Tests.DataRoot;
 
@@ -194,8 +197,8 @@ public class SaveMergingTests
 
         run.Host.World.Quit();
 
-        Assert.Equal(fails ? [Toolkit.Save.SaveNotices.QuitUnsaved + "|"] : [], toasts.Shown);
-        Assert.Equal(fails ? Toolkit.Save.SaveNotices.QuitNoticeSeconds : 0f, run.Host.World.Application.QuitNoticeSeconds);
+        Assert.Equal(fails ? [SaveNotices.QuitUnsaved + "|"] : [], toasts.Shown);
+        Assert.Equal(fails ? SaveNotices.QuitNoticeSeconds : 0f, run.Host.World.Application.QuitNoticeSeconds);
         run.Dispose();
     }
 

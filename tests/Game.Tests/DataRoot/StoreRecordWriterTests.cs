@@ -1,6 +1,7 @@
+using Game.Data.DataRoot;
 using Game.Protocol.Records;
+using Game.Save;
 using Game.Tests.Save;
-using Game.Toolkit.Save;
 
 namespace Game.Tests.DataRoot;
 

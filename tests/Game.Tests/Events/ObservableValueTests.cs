@@ -1,4 +1,5 @@
-using Game;
+using Game.Toolkit.Events;
+
 
 namespace Game.Tests.Events;
 

@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.UI;
+using Game.UI.Gauges;
+using Game.UI.Menus;
 
 namespace Game.Tests.Gauges;
 

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
+using Game.UI.Gauges;
 
 namespace Game.Tests.Gauges;
 

@@ -4,6 +4,8 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Tests.Utility;
+using Game.UI.Gauges;
+using Game.UI.Menus;
 
 namespace Game.Tests.Gauges;
 

@@ -2,6 +2,9 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Timing;
+using Game.Flow.Host;
+using Game.Toolkit.Services;
+using Game.UI.Menus;
 
 namespace Game.Tests.Host;
 

@@ -5,9 +5,16 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Preferences;
 using Engine.UI;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Data.Settings;
+using Game.Flow.Host;
+using Game.Match.Shooting;
+using Game.Scenes;
+using Game.Screens.Lobby;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
 
 namespace Game.Tests.Host;
 

@@ -1,6 +1,16 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Graphs;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Data.Tables;
+using Game.Flow.Graphs;
+using Game.Match.Entities;
+using Game.Match.Shooting;
+using Game.Toolkit.Kinds;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
 namespace Game.Tests.Host;
 

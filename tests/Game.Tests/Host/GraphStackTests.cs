@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.Resources;
+using Game.Flow.Host;
+using Game.Match.Entities;
 
 namespace Game.Tests.Host;
 

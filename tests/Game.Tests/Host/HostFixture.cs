@@ -4,7 +4,15 @@ using Engine.Graphs;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Flow.Graphs;
+using Game.Flow.Host;
+using Game.Match.Entities;
+using Game.Scenes;
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Services;
+using Game.UI.Menus;
 
 namespace Game.Tests.Host;
 
@@ -22,7 +30,7 @@ public sealed class HostFixture : IDisposable
         AppPaths.UseRoot(folder);
         Logs = new LogCapture();
         Host = new HeadlessHost();
-        Game.Match.GameScenes.RegisterMenus();
+        GameScenes.RegisterMenus();
         using (Lifecycle.Batch())
         {
             new SceneObject("StartFlag").AddComponent<StartFlag>();

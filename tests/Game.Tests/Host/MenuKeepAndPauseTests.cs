@@ -1,4 +1,6 @@
 using Engine.Timing;
+using Game.Flow.Host;
+using Game.UI.Menus;
 
 namespace Game.Tests.Host;
 

@@ -1,6 +1,11 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.Timing;
+using Game.Flow.Dialogs;
+using Game.Flow.Host;
+using Game.Screens.Pause;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
 namespace Game.Tests.Host;
 

@@ -1,4 +1,5 @@
-using Game;
+using Game.Toolkit.Level;
+
 
 namespace Game.Tests.Level;
 

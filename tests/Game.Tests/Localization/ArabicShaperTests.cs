@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Game.Toolkit.Localization;
 
 namespace Game.Tests.Localization;
 

@@ -1,3 +1,5 @@
+using Game.Toolkit.Localization;
+
 namespace Game.Tests.Localization;
 
 /// <summary>The line breaks written into the texts fall between words, never inside a katakana word.</summary>

@@ -1,6 +1,10 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Flow.Host;
+using Game.Scenes;
+using Game.Screens.Lobby;
 using Game.Tests.Support;
 using Game.Tests.Utility;
 

@@ -2,7 +2,10 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Data.Catalogues;
 using Game.Tests.Support;
+using Game.Toolkit.Localization;
+using Game.UI.Fonts;
 
 namespace Game.Tests.Localization;
 

@@ -2,7 +2,9 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Engine.Hosting;
 using Engine.Rendering;
+using Game.Data.Progress;
 using Game.Tests.Utility;
+using Game.Toolkit.Localization;
 
 namespace Game.Tests.Localization;
 

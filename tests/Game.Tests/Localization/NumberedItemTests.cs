@@ -1,4 +1,6 @@
+using Game.Screens.StageMap;
 using Game.Tests.Utility;
+using Game.Toolkit.Localization;
 
 namespace Game.Tests.Localization;
 

@@ -1,7 +1,12 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Screens.InGame;
+using Game.Screens.Lobby;
+using Game.Screens.StageMap;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
 namespace Game.Tests.Localization;
 

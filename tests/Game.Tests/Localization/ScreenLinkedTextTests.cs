@@ -1,8 +1,12 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Game.Screens.Lobby;
+using Game.Screens.Results;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
 namespace Game.Tests.Localization;
 

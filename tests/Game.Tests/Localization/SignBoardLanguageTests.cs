@@ -1,9 +1,14 @@
 using Engine.Core;
 using Engine.Rendering;
-using Game.Match;
-using Game.Match.Scenes;
+using Game.Data.DataRoot;
+using Game.Data.Settings;
+using Game.Flow.Host;
+using Game.Match.Range;
+using Game.Scenes;
+using Game.Screens.Options;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Localization;
 
 namespace Game.Tests.Localization;
 

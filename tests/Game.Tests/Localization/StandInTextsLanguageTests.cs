@@ -1,9 +1,15 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using Game.Online;
+using Game.Online.Ads;
+using Game.Online.Analytics;
+using Game.Online.GamesService;
+using Game.Online.StandIns;
+using Game.Online.Store;
 using Game.Tests.Online;
 using Game.Tests.Utility;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
 namespace Game.Tests.Localization;
 

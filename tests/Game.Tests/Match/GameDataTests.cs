@@ -1,4 +1,6 @@
+using Game.Data.Match;
 using Game.Tests.DataRoot;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Match;
 

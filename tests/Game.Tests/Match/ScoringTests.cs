@@ -1,5 +1,8 @@
+using Game.Data.Match;
+using Game.Data.Rules.Seams;
 using Game.Tests.DataRoot;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Match;
 

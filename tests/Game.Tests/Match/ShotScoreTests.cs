@@ -1,3 +1,5 @@
+using Game.Data.Match;
+using Game.Data.Rules;
 using Game.Tests.Utility;
 
 namespace Game.Tests.Match;

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Randomness;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Tables;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Match;
 

@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Randomness;
+using Game.Data.Match;
 
 namespace Game.Tests.Match;
 

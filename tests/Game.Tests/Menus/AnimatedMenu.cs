@@ -1,5 +1,6 @@
 using Engine.Core;
 using Game.Tests.Host;
+using Game.UI.Menus;
 
 namespace Game.Tests.Menus;
 

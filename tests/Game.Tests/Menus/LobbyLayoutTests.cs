@@ -1,8 +1,10 @@
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.Screens.Lobby;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.UI.Menus;
 
 namespace Game.Tests.Menus;
 

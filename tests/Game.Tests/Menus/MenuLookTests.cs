@@ -2,9 +2,12 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.Screens.Lobby;
+using Game.Screens.Results;
 using Game.Tests.Host;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.UI.Menus;
 
 namespace Game.Tests.Menus;
 

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Platform;
 using Game.Tests.Host;
+using Game.UI.Menus;
 
 namespace Game.Tests.Menus;
 

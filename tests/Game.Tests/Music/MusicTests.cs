@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
+using Game.Toolkit.Music;
 
 namespace Game.Tests.Music;
 

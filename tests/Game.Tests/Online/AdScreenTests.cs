@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using Game.Online;
+using Game.Online.Ads;
 using Game.Tests.Shooting;
+using Game.UI.Menus;
 
 namespace Game.Tests.Online;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Online.Ads;
+using Game.Online.Store;
+using Game.UI.Menus;
 
 namespace Game.Tests.Online;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Game.Online;
+using Game.Online.Analytics;
 
 namespace Game.Tests.Online;
 

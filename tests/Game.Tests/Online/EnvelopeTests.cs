@@ -1,4 +1,3 @@
-using Game.Online;
 using static Game.Protocol.KelUtil;
 
 namespace Game.Tests.Online;

@@ -1,8 +1,11 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Online.StandIns;
+using Game.Online.Store;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.UI.Menus;
 
 namespace Game.Tests.Online;
 

@@ -1,5 +1,6 @@
 using Game.Online;
 
+
 namespace Game.Tests.Online;
 
 /// <summary>A game server that answers the ban check and the restore as told, at once or when <see cref="AnswerRestore"/> is called.</summary>

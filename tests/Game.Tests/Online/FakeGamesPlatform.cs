@@ -1,5 +1,5 @@
 using Engine.Rendering;
-using Game.Online;
+using Game.Online.GamesService;
 
 namespace Game.Tests.Online;
 

@@ -1,6 +1,12 @@
 using System.Text.Json;
 using Engine.Rendering;
+using Game.Data.DataRoot;
+using Game.Data.Record;
 using Game.Online;
+using Game.Online.GamesService;
+using Game.Save;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Localization;
 
 namespace Game.Tests.Online;
 

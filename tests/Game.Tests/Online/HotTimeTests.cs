@@ -1,4 +1,7 @@
 using System.Globalization;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Match.Entities;
 using Game.Online;
 using Game.Tests.DataRoot;
 

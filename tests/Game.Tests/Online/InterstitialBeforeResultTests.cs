@@ -1,8 +1,17 @@
 using Engine.Core;
 using Engine.Hosting;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Online.Ads;
+using Game.Screens;
+using Game.Screens.InGame;
+using Game.Screens.Results;
+using Game.Screens.StageMap;
+using Game.Screens.TimeAttack;
+using Game.Screens.Vs;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
 
 namespace Game.Tests.Online;
 

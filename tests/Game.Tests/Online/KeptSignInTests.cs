@@ -1,5 +1,6 @@
 using Engine.Core;
 using Game.Online;
+using Game.Online.GamesService;
 
 namespace Game.Tests.Online;
 

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Engine.Hosting;
 using Game.Online;
+using Game.Online.Analytics;
+using Game.Online.GamesService;
+using Game.Online.Store;
 
 namespace Game.Tests.Online;
 

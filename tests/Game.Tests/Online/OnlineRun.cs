@@ -2,7 +2,10 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Record;
 using Game.Tests.Support;
+using Game.Toolkit.Toasts;
 
 namespace Game.Tests.Online;
 

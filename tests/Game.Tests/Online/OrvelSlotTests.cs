@@ -1,5 +1,6 @@
 using Game.Online;
 
+
 namespace Game.Tests.Online;
 
 /// <summary>The reply parsers of the game-server client read one function's reply and answer through its slot.</summary>

@@ -1,4 +1,6 @@
+using Game.Data.DataRoot;
 using Game.Online;
+
 
 namespace Game.Tests.Online;
 

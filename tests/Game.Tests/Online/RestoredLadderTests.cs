@@ -1,4 +1,9 @@
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Online.GamesService;
+using Game.Save;
+using Game.Toolkit.Localization;
+
 
 namespace Game.Tests.Online;
 

@@ -1,4 +1,3 @@
-using Game.Online;
 using Game.Protocol;
 using Org.BouncyCastle.Crypto.Engines;
 using Org.BouncyCastle.Crypto.Modes;

@@ -1,7 +1,10 @@
 using Engine.Core;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Online.GamesService;
+using Game.Online.StandIns;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.UI.Menus;
 
 namespace Game.Tests.Online;
 

@@ -1,4 +1,5 @@
-using Game.Online;
+using Game.Online.Ads;
+
 
 namespace Game.Tests.Online;
 

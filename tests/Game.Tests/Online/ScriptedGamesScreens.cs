@@ -1,4 +1,5 @@
-using Game.Online;
+using Game.Online.GamesService;
+
 
 namespace Game.Tests.Online;
 

@@ -1,4 +1,5 @@
-using Game.Online;
+using Game.Online.Store;
+
 
 namespace Game.Tests.Online;
 

@@ -1,8 +1,10 @@
 using System.Text.Json;
 using Engine.Platform;
-using Game.Online;
+using Game.Online.GamesService;
+using Game.Screens.Lobby;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.UI.Menus;
 
 namespace Game.Tests.Online;
 

@@ -1,5 +1,9 @@
 using System.Text.Json;
+using Game.Data.DataRoot;
+using Game.Data.Record;
 using Game.Online;
+using Game.Online.Store;
+using Game.Save;
 
 namespace Game.Tests.Online;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Game.Online;
+using Game.Online.GamesService;
+using Game.Online.Store;
 using Game.Protocol;
 
 namespace Game.Tests.Online;

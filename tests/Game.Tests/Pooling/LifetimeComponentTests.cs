@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Resources;
 using Engine.Timing;
 using Game.Tests.Support;
+using Game.Toolkit.Pooling;
 
 namespace Game.Tests.Pooling;
 

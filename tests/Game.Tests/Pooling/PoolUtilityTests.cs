@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Resources;
 using Engine.Timing;
+using Game.Toolkit.Pooling;
 
 namespace Game.Tests.Pooling;
 

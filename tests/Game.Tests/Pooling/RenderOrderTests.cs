@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
+using Game.Toolkit.Pooling;
 
 namespace Game.Tests.Pooling;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Toolkit.Pooling;
 
 namespace Game.Tests.Pooling;
 

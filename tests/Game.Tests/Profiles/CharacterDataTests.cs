@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Engine.Hosting;
 using Engine.Randomness;
+using Game.Data.Profiles;
 using Game.Tests.Support;
 
 namespace Game.Tests.Profiles;

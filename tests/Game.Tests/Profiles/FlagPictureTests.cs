@@ -4,7 +4,10 @@ using Engine.Rendering;
 using Engine.Resources;
 using Engine.UI;
 using FlagGen;
+using Game.Data.Profiles;
+using Game.Screens.Options;
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
 
 namespace Game.Tests.Profiles;
 

@@ -1,3 +1,5 @@
+using Game.Data.Progress;
+
 namespace Game.Tests.Progress;
 
 public class PlayerLevelExpTests

@@ -1,5 +1,8 @@
 using Engine.Randomness;
+using Game.Data.Progress;
 using Game.Tests.Support;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
 
 namespace Game.Tests.Progress;
 

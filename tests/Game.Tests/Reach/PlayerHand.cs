@@ -2,6 +2,8 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.UI;
+using Game.Flow.Host;
+using Game.UI.Menus;
 
 namespace Game.Tests.Reach;
 

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Resources;
+using Game.Data.DataRoot;
 
 namespace Game.Tests.Reach;
 

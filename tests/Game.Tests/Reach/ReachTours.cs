@@ -1,10 +1,23 @@
 using Engine.Core;
 using Engine.Hosting;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Data.Tables;
 using Game.Online;
+using Game.Scenes;
+using Game.Screens.Results;
+using Game.Screens.TimeAttack;
+using Game.Screens.Vs;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Audio;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Music;
+using Game.UI.Menus;
+using Game.UI.Toasts;
 
 namespace Game.Tests.Reach;
 

@@ -1,4 +1,7 @@
 using Engine.Graphs;
+using Game.Data.DataRoot;
+using Game.Flow.Graphs;
+using Game.Scenes;
 using Game.Tests.Utility;
 
 namespace Game.Tests.Reach;
@@ -58,7 +61,7 @@ public sealed class ReachabilityTests : IClassFixture<ReachWalks>
     public void EveryGraphActionTypeOfTheGameIsUsedByAShippedGraph()
     {
         using var run = new GameRun("reach-graph-tests");
-        Game.Match.GameScenes.Register(run.Host.World.Scenes, run.Host.World.Services);
+        GameScenes.Register(run.Host.World.Scenes, run.Host.World.Services);
         GraphRuntime runtime = GameGraphs.Runtime;
         var used = new HashSet<string>(StringComparer.Ordinal);
         foreach (string name in GameGraphs.ShippedNames())

@@ -1,3 +1,6 @@
+using Game.Data.Record;
+using Game.Toolkit.Kinds;
+
 namespace Game.Tests.Record;
 
 public class CostTests

@@ -1,7 +1,12 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Progress;
+using Game.Data.Record;
 using Game.Tests.Support;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Record;
 

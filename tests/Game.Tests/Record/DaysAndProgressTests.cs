@@ -1,4 +1,7 @@
+using Game.Data.Progress;
+using Game.Data.Record;
 using Game.Tests.Support;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Record;
 

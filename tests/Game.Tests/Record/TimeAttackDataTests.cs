@@ -1,4 +1,7 @@
 using Engine.Hosting;
+using Game.Data.Record;
+using Game.Data.Tables;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Record;
 

@@ -1,3 +1,7 @@
+using Game.Data.Record;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Kinds;
+
 namespace Game.Tests.Record;
 
 public class UserDataPropertyTests

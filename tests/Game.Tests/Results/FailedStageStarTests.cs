@@ -3,8 +3,16 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Screens.Lobby;
+using Game.Screens.Results;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
 namespace Game.Tests.Results;
 

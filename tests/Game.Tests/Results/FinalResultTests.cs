@@ -1,8 +1,16 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Game.Data.DataRoot;
+using Game.Flow.Host;
+using Game.Screens.Results;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
+using Game.UI.Popups;
 
 namespace Game.Tests.Results;
 

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
+using Game.Screens.Results;
 using Game.Tests.Support;
 
 namespace Game.Tests.Results;

@@ -1,7 +1,15 @@
 using Engine.Core;
 using Engine.Resources;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Tables;
+using Game.Screens.TimeAttack;
 using Game.Tests.Rules;
 using Game.Tests.Support;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
+using Game.UI.Menus;
+using Game.UI.Popups;
 
 namespace Game.Tests.Results;
 

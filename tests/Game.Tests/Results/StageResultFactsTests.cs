@@ -1,4 +1,8 @@
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Screens.Results;
 using Game.Tests.Support;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Results;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Game.Data.Progress;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Rules;
 

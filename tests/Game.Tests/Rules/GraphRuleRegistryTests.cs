@@ -1,4 +1,8 @@
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Rules;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Rules;
 

@@ -1,4 +1,8 @@
 using Engine.Randomness;
+using Game.Data.Catalogues;
+using Game.Data.Match;
+using Game.Data.Tables;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Rules;
 

@@ -1,7 +1,13 @@
 using Engine.Core;
 using Engine.Randomness;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Rules;
+using Game.Data.Tables;
+using Game.Match.Characters;
 using Game.Tests.Match;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Rules;
 

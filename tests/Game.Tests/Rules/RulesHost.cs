@@ -1,7 +1,16 @@
 using Engine.Core;
 using Engine.Maths;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Data.Rules.Seams;
+using Game.Data.Tables;
 using Game.Tests.DataRoot;
 using Game.Tests.Support;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Toasts;
 
 namespace Game.Tests.Rules;
 

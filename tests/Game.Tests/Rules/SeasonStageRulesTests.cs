@@ -1,3 +1,8 @@
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Kinds;
+
 namespace Game.Tests.Rules;
 
 public class SeasonStageRulesTests

@@ -1,6 +1,13 @@
 using Engine.Randomness;
+using Game.Data.Catalogues;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Data.Rules;
+using Game.Data.Tables;
 using Game.Tests.Match;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Rules;
 

@@ -1,7 +1,9 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Data.DataRoot;
+using Game.Data.Record.Save;
+using Game.Save;
 using Game.Tests.DataRoot;
-using Game.Toolkit.Save;
 
 namespace Game.Tests.Save;
 

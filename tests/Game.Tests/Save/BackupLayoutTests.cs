@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
-using Game.Protocol.Backup;
+using Game.Data.Record;
+using Game.Data.Record.Save;
 using Game.Protocol.Records;
-using Game.Toolkit.Save;
-using Game.Toolkit.Save.Nrbf;
+using Game.Save;
+using Game.Save.Nrbf;
 
 namespace Game.Tests.Save;
 
@@ -13,7 +14,7 @@ public class BackupLayoutTests
     public void EveryClassTheGameSavesHasTheSameLayoutInTheBackup()
     {
         SaveTypeRegistry game = SaveTypes.Create();
-        SaveTypeRegistry backup = BackupTypes.Create();
+        SaveTypeRegistry backup = Protocol.Backup.BackupTypes.Create();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var pending = new Stack<SaveType>([game.Get(typeof(ZefFileData)), game.Get(typeof(UserData))]);
         while (pending.Count > 0)
@@ -42,13 +43,13 @@ public class BackupLayoutTests
         }
         Assert.Contains("PlayerLevelExp", seen);
         Assert.Contains("MissionData+MissionType", seen);
-        Assert.Equal(game.RecordBody(DefaultUserData.RecordName)!.Name, backup.RecordBody(BackupTypes.RecordName)!.Name);
+        Assert.Equal(game.RecordBody(DefaultUserData.RecordName)!.Name, backup.RecordBody(Protocol.Backup.BackupTypes.RecordName)!.Name);
     }
 
     [Fact]
     public void TheBackupKnowsTheGamesHighestLevel()
     {
-        Assert.Equal(Protocol.Backup.PlayerLevelExp.MaxLevel, new Game.PlayerLevelExp().GetMaxLevel());
+        Assert.Equal(Protocol.Backup.PlayerLevelExp.MaxLevel, new Game.Data.Progress.PlayerLevelExp().GetMaxLevel());
     }
 
     [Fact]
@@ -71,7 +72,7 @@ public class BackupLayoutTests
 
     private static byte[] BackupRoundTrip<T>(byte[] stream) where T : class
     {
-        SaveTypeRegistry backup = BackupTypes.Create();
+        SaveTypeRegistry backup = Protocol.Backup.BackupTypes.Create();
         Assert.True(new NrbfReader(backup).TryRead(stream, out T? read, out string error), error);
         return new NrbfWriter(backup).Write(read!);
     }

@@ -1,6 +1,6 @@
 using System.Formats.Nrbf;
 using Game.Protocol.Records;
-using Game.Toolkit.Save.Nrbf;
+using Game.Save.Nrbf;
 using ClassRecord = System.Formats.Nrbf.ClassRecord;
 
 namespace Game.Tests.Save;

@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Game.Toolkit.Save;
+using Game.Save;
 
 namespace Game.Tests.Save;
 

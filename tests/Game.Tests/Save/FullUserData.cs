@@ -1,3 +1,7 @@
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Toolkit.Kinds;
+
 namespace Game.Tests.Save;
 
 /// <summary>A player record with every saved field set, built without random draws (also used by the save benchmark).</summary>

@@ -1,6 +1,6 @@
 using Engine.Platform;
+using Game.Data.Record;
 using Game.Protocol.Settings;
-using Game.Toolkit;
 
 namespace Game.Tests.Save;
 

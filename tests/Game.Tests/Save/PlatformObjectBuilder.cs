@@ -2,7 +2,6 @@ using System.Collections;
 using System.Formats.Nrbf;
 using System.Runtime.CompilerServices;
 using Game.Protocol.Records;
-using Game.Toolkit.Save.Nrbf;
 using NrbfClassRecord = System.Formats.Nrbf.ClassRecord;
 
 namespace Game.Tests.Save;

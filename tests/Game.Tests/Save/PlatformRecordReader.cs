@@ -1,6 +1,5 @@
 using System.Formats.Nrbf;
 using Game.Protocol.Records;
-using Game.Toolkit.Save.Nrbf;
 using NrbfClassRecord = System.Formats.Nrbf.ClassRecord;
 
 namespace Game.Tests.Save;

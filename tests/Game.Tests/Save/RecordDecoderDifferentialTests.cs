@@ -1,6 +1,8 @@
+using Game.Data.Record;
+using Game.Data.Record.Save;
 using Game.Protocol.Records;
-using Game.Toolkit.Save;
-using Game.Toolkit.Save.Nrbf;
+using Game.Save;
+using Game.Save.Nrbf;
 
 namespace Game.Tests.Save;
 

@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
 using Game.Protocol.Records;
+using Game.Save.Nrbf;
 using Game.Tests.Utility;
-using Game.Toolkit.Save.Nrbf;
 using ClassRecord = System.Formats.Nrbf.ClassRecord;
 
 namespace Game.Tests.Save;

@@ -1,5 +1,5 @@
+using Game.Data.Record.Save;
 using Game.Protocol.Records;
-using Game.Toolkit.Save;
 
 namespace Game.Tests.Save;
 

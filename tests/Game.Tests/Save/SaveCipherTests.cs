@@ -1,8 +1,7 @@
 using System.Security.Cryptography;
 using Engine.Platform;
 using Game.Protocol.Settings;
-using Game.Toolkit;
-using Game.Toolkit.Save;
+using Game.Save;
 
 namespace Game.Tests.Save;
 

@@ -2,9 +2,9 @@ using System.Diagnostics;
 using Engine.Core;
 using Engine.UI;
 using Game.Protocol.Settings;
+using Game.Save;
 using Game.Tests.Utility;
-using Game.Toolkit;
-using Game.Toolkit.Save;
+using Game.UI.Toasts;
 using static Game.Tests.Save.SavedStore;
 
 namespace Game.Tests.Save;

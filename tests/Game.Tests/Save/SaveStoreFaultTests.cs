@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Engine.Platform;
+using Game.Data.DataRoot;
+using Game.Data.Record.Save;
 using Game.Protocol.Settings;
+using Game.Save;
 using Game.Tests.Utility;
-using Game.Toolkit;
-using Game.Toolkit.Save;
 using static Game.Tests.Save.SavedStore;
 
 namespace Game.Tests.Save;

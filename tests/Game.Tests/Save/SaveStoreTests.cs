@@ -1,5 +1,5 @@
 using Game.Protocol.Records;
-using Game.Toolkit.Save;
+using Game.Save;
 
 namespace Game.Tests.Save;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
+using Game.Save;
 using Game.Tests.Utility;
-using Game.Toolkit;
-using Game.Toolkit.Save;
 
 namespace Game.Tests.Save;
 

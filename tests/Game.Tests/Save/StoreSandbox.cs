@@ -2,8 +2,7 @@ using Engine.Hosting;
 using Engine.Platform;
 using Game.Protocol.Records;
 using Game.Protocol.Settings;
-using Game.Toolkit;
-using Game.Toolkit.Save;
+using Game.Save;
 
 namespace Game.Tests.Save;
 

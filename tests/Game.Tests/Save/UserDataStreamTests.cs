@@ -1,6 +1,10 @@
 using System.Formats.Nrbf;
 using System.Runtime.CompilerServices;
-using Game.Toolkit.Save;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Data.Record.Save;
+using Game.Save;
+using Game.Toolkit.Kinds;
 using ClassRecord = System.Formats.Nrbf.ClassRecord;
 
 namespace Game.Tests.Save;

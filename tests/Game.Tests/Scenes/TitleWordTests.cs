@@ -3,9 +3,10 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Match;
-using Game.Match.Scenes;
+using Game.Match.Range;
+using Game.Scenes;
 using Game.Tests.Utility;
+using Game.Toolkit.Animation;
 
 namespace Game.Tests.Scenes;
 

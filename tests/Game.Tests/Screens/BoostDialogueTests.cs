@@ -2,11 +2,23 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.UI;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Flow.Dialogs;
+using Game.Flow.Host;
+using Game.Online.Ads;
+using Game.Save;
+using Game.Screens.InGame;
 using Game.Tests.Online;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
+using Game.UI.Popups;
 
 namespace Game.Tests.Screens;
 
@@ -177,7 +189,7 @@ public sealed class BoostDialogueTests : IDisposable
     /// <summary>The record as the save file holds it; the store's cached envelope (the live record) is put back.</summary>
     private static UserData Saved()
     {
-        Dictionary<string, ZefFileData> cache = Game.Toolkit.Save.SaveStore.Current.Cache;
+        Dictionary<string, ZefFileData> cache = SaveStore.Current.Cache;
         ZefFileData live = cache[DataClass.UserDataRecord];
         cache.Remove(DataClass.UserDataRecord);
         UserData saved = ZefFileManager.readFileBodyT<UserData>(DataClass.UserDataRecord)!;

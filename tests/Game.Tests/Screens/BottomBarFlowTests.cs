@@ -1,8 +1,15 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.UI;
+using Game.Screens.Lobby;
+using Game.Screens.Shop;
+using Game.Screens.StageMap;
+using Game.Screens.TimeAttack;
+using Game.Screens.Vs;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

@@ -1,7 +1,11 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Screens.Shop;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

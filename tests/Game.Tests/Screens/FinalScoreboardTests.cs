@@ -1,8 +1,15 @@
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Rules;
+using Game.Screens.InGame;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Utility;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

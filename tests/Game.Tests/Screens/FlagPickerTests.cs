@@ -1,8 +1,10 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Screens.Options;
 using Game.Tests.Online;
 using Game.Tests.Support;
 using Game.Tests.Title;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

@@ -3,8 +3,13 @@ using Engine.Hosting;
 using Engine.Maths;
 using Engine.Platform;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Screens.Lobby;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

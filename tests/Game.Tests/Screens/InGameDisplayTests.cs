@@ -6,10 +6,22 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Resources;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Rules;
 using Game.Match.Characters;
-using Game.Match.Scenes;
+using Game.Screens;
+using Game.Screens.InGame;
+using Game.Screens.StageMap;
+using Game.Screens.Vs;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
+using Game.UI.Toasts;
 
 namespace Game.Tests.Screens;
 

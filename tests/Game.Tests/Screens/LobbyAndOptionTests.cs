@@ -1,7 +1,20 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Record.Save;
+using Game.Data.Settings;
+using Game.Save;
+using Game.Screens.Lobby;
+using Game.Screens.Options;
 using Game.Tests.Online;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
+using Game.UI.Tabs;
 
 namespace Game.Tests.Screens;
 
@@ -138,7 +151,7 @@ public sealed class LobbyAndOptionTests : IDisposable
         UserData before = run.Record;
         if (detail == "valid")
         {
-            var copy = Game.Toolkit.Save.DefaultUserData.Build();
+            var copy = DefaultUserData.Build();
             copy.SetFlag("restored", 1);
             detail = Convert.ToBase64String(ZefFileManager.ToByteArray(copy)!);
         }

@@ -1,7 +1,10 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

@@ -1,8 +1,10 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Game.Screens.Lobby;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

@@ -1,8 +1,11 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Online;
+using Game.Online.Analytics;
+using Game.Online.StandIns;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

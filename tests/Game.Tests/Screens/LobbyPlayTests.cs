@@ -1,8 +1,17 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Data.DataRoot;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Flow.Dialogs;
+using Game.Screens.Lobby;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

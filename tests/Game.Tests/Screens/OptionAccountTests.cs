@@ -1,7 +1,12 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Online;
+using Game.Data.Profiles;
+using Game.Data.Settings;
+using Game.Online.GamesService;
+using Game.Screens.Options;
 using Game.Tests.Online;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
 
 namespace Game.Tests.Screens;
 

@@ -3,8 +3,11 @@ using Engine.Hosting;
 using Engine.Maths;
 using Engine.Platform;
 using Engine.UI;
+using Game.Screens.Lobby;
+using Game.Screens.Options;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

@@ -2,8 +2,16 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Platform;
 using Engine.UI;
+using Game.Screens.Lobby;
+using Game.Screens.Options;
+using Game.Screens.Shop;
+using Game.Screens.StageMap;
+using Game.Screens.TimeAttack;
+using Game.Screens.Vs;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.UI.Menus;
+using Game.UI.Toasts;
 
 namespace Game.Tests.Screens;
 

@@ -2,9 +2,13 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Maths;
-using Game.Online;
+using Game.Flow.Dialogs;
+using Game.Online.Ads;
+using Game.Online.Analytics;
+using Game.Online.StandIns;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

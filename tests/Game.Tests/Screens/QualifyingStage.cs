@@ -1,5 +1,9 @@
 using Engine.Hosting;
+using Game.Data.DataRoot;
+using Game.Screens.Lobby;
 using Game.Tests.Shooting;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

@@ -1,4 +1,6 @@
+using Game.Screens.Lobby;
 using Game.Tests.Utility;
+using Game.Toolkit.Localization;
 
 namespace Game.Tests.Screens;
 

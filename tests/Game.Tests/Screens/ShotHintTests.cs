@@ -1,6 +1,9 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Record;
+using Game.Screens.InGame;
 using Game.Tests.Shooting;
+using Game.Toolkit.Localization;
 
 namespace Game.Tests.Screens;
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
+using Game.Screens.Lobby;
 
 namespace Game.Tests.Screens;
 

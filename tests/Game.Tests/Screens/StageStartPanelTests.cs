@@ -1,8 +1,19 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Progress;
+using Game.Flow.Host;
+using Game.Screens.Lobby;
+using Game.Screens.Results;
+using Game.Screens.StageMap;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

@@ -1,9 +1,16 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Game.Data.DataRoot;
 using Game.Match.Characters;
+using Game.Match.Shooting;
+using Game.Screens;
+using Game.Screens.InGame;
+using Game.Screens.TimeAttack;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

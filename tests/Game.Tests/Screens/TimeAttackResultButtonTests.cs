@@ -1,7 +1,15 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Data.DataRoot;
+using Game.Flow.Host;
+using Game.Screens;
+using Game.Screens.InGame;
+using Game.Screens.TimeAttack;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.UI.Buttons;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

@@ -1,7 +1,9 @@
 using Engine.Core;
 using Engine.Platform;
+using Game.Screens.Lobby;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.UI.Menus;
 
 namespace Game.Tests.Screens;
 

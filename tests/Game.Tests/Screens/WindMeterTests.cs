@@ -1,7 +1,10 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Game.Match.Shooting;
+using Game.Screens.InGame;
 using Game.Tests.Utility;
+using Game.Toolkit.Animation;
 
 namespace Game.Tests.Screens;
 
@@ -75,7 +78,7 @@ public sealed class WindMeterTests : IDisposable
         meter.windTextPos = new[] { new System.Numerics.Vector2(-30f, 0f), new System.Numerics.Vector2(30f, 0f) };
         var left = new SceneObject("left", anchor.Transform);
         var right = new SceneObject("right", anchor.Transform);
-        meter.arrowTab = new Game.Match.ObjectTabs(left, right);
+        meter.arrowTab = new ObjectTabs(left, right);
         host.Frames(1);
 
         meter.UpdateUI(wind);

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Resources;
 using Engine.Timing;
 using Game.Match.Targets;
+using Game.Screens.InGame;
 using Game.Tests.DataRoot;
 using Game.Tests.Support;
 

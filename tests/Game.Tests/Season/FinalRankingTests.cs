@@ -1,3 +1,6 @@
+using Game.Data.Match;
+using Game.Toolkit.Kinds;
+
 namespace Game.Tests.Season;
 
 public sealed class FinalRankingTests

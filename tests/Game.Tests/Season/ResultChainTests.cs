@@ -1,3 +1,5 @@
+using Game.Data.Tables;
+using Game.Screens.Results;
 using Game.Tests.DataRoot;
 
 namespace Game.Tests.Season;

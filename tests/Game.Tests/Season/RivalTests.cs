@@ -1,6 +1,11 @@
 using Engine.Core;
 using Engine.Timing;
+using Game.Data.Match;
+using Game.Match.Rivals;
+using Game.Screens.Results;
 using Game.Tests.DataRoot;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
 
 namespace Game.Tests.Season;
 

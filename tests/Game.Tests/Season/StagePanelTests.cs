@@ -1,6 +1,14 @@
 using Engine.Hosting;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Screens.StageMap;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
 
 namespace Game.Tests.Season;
 

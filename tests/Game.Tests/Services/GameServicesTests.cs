@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Match.Shooting;
+using Game.Toolkit.Toasts;
 
 namespace Game.Tests.Services;
 

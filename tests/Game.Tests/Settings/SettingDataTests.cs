@@ -4,11 +4,11 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Preferences;
-using Game.Data;
+using Game.Data.Settings;
 using Game.Protocol.Settings;
 using Game.Tests.Support;
 using Game.Tests.Utility;
-using Game.Toolkit;
+using Game.Toolkit.Services;
 
 namespace Game.Tests.Settings;
 

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using Game.Match;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Match.Shooting;
 using Game.Tests.Support;
+using Game.UI.Gauges;
 
 namespace Game.Tests.Shooting;
 

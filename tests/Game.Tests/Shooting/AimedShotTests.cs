@@ -1,5 +1,9 @@
 using Engine.Hosting;
+using Game.Data.DataRoot;
+using Game.Match.Targets;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shooting;
 

@@ -1,7 +1,11 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
+using Game.Data.DataRoot;
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shooting;
 

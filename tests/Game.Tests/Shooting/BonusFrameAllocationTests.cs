@@ -2,7 +2,12 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Timing;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Match.Targets;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shooting;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine.Physics;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Match.Shooting;
+using Game.Match.Targets;
 
 namespace Game.Tests.Shooting;
 

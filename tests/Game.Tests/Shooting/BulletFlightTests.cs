@@ -1,6 +1,13 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Data.Catalogues;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Match.Shooting;
+using Game.Match.Targets;
+using Game.Screens.InGame;
 using Game.Tests.Support;
+using Game.Toolkit.Assets;
 
 namespace Game.Tests.Shooting;
 

@@ -1,7 +1,9 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Data.Catalogues;
 using Game.Match.Shooting;
+using Game.Toolkit.Assets;
 
 namespace Game.Tests.Shooting;
 

@@ -1,7 +1,19 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Tables;
+using Game.Flow.Dialogs;
+using Game.Flow.Host;
+using Game.Screens;
+using Game.Screens.InGame;
+using Game.Screens.Shop;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shooting;
 

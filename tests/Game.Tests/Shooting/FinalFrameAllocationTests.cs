@@ -1,5 +1,8 @@
 using Engine.Hosting;
+using Game.Data.DataRoot;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shooting;
 

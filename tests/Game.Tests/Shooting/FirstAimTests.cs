@@ -1,8 +1,16 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Platform;
-using Game.Match.Scenes;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Match.Shooting;
+using Game.Match.Targets;
+using Game.Screens.InGame;
+using Game.Screens.Lobby;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shooting;
 

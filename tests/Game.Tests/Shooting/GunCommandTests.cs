@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Data.Record;
+using Game.Match.Entities;
+using Game.Match.Shooting;
 
 namespace Game.Tests.Shooting;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Data.Record;
+using Game.Match.Shooting;
 
 namespace Game.Tests.Shooting;
 

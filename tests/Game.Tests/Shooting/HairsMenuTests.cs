@@ -3,6 +3,8 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
 using Engine.UI;
+using Game.Data.Record;
+using Game.Match.Shooting;
 
 namespace Game.Tests.Shooting;
 

@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Resources;
+using Game.Data.Catalogues;
 using Game.Match.Shooting;
+using Game.Toolkit.Pooling;
 
 namespace Game.Tests.Shooting;
 

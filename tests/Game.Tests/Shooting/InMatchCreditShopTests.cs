@@ -2,8 +2,21 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Flow.Dialogs;
+using Game.Match.Shooting;
+using Game.Screens.InGame;
+using Game.Screens.Lobby;
+using Game.Screens.Results;
+using Game.Screens.Shop;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Credit;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shooting;
 

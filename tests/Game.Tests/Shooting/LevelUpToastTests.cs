@@ -1,6 +1,15 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Flow.Host;
+using Game.Screens.Lobby;
+using Game.Screens.Results;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
+using Game.UI.Toasts;
 
 namespace Game.Tests.Shooting;
 

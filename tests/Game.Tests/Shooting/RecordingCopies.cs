@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Screens.InGame;
 using Game.Tests.DataRoot;
 using Game.Tests.Support;
 

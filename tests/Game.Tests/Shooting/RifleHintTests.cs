@@ -1,7 +1,14 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Platform;
+using Game.Data.DataRoot;
+using Game.Match.Shooting;
+using Game.Screens.InGame;
+using Game.Screens.Lobby;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shooting;
 

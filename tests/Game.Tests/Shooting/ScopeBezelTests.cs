@@ -1,5 +1,10 @@
 using Engine.Rendering;
+using Game.Data.DataRoot;
+using Game.Match.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.UI.Gauges;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shooting;
 

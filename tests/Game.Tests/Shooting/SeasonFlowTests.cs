@@ -2,7 +2,20 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Physics;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Flow.Dialogs;
+using Game.Match.Shooting;
+using Game.Save;
+using Game.Screens.Results;
+using Game.Screens.StageMap;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shooting;
 

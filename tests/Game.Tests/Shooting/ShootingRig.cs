@@ -4,8 +4,16 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Resources;
+using Game.Data.Catalogues;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Match.Characters;
+using Game.Match.Shooting;
+using Game.Match.Targets;
 using Game.Tests.DataRoot;
 using Game.Tests.Support;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Shooting;
 

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Resources;
+using Game.Data.Catalogues;
+using Game.Match.Entities;
 using Game.Match.Shooting;
+using Game.Screens.InGame;
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shooting;
 

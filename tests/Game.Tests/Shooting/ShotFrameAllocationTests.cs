@@ -2,9 +2,17 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Rules;
+using Game.Match.Shooting;
+using Game.Screens.InGame;
+using Game.Screens.Results;
 using Game.Tests.Screens;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Toasts;
 
 namespace Game.Tests.Shooting;
 

@@ -2,9 +2,15 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Pooling;
 using Engine.Resources;
-using Game.Match;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Match.Shooting;
+using Game.Screens.InGame;
 using Game.Tests.Screens;
 using Game.Tests.Utility;
+using Game.Toolkit.Audio;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shooting;
 

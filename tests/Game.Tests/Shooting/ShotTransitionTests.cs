@@ -1,5 +1,7 @@
 using Engine.Graphs;
-using Game.Match;
+using Game.Flow.Graphs;
+using Game.Match.Shooting;
+using Game.Scenes;
 using Game.Tests.Support;
 using Game.Tests.Utility;
 

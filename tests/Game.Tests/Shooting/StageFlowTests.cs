@@ -4,9 +4,20 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
-using Game.Match;
-using Game.Match.Scenes;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Flow.Host;
+using Game.Match.Shooting;
+using Game.Save;
+using Game.Scenes;
+using Game.Screens.Lobby;
+using Game.Screens.Results;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shooting;
 

@@ -4,9 +4,17 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
 using Engine.UI;
-using Game.Match;
-using Game.Match.Scenes;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Data.Rules;
+using Game.Flow.Host;
+using Game.Match.Shooting;
 using Game.Tests.Support;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
+using Game.UI.Popups;
 
 namespace Game.Tests.Shooting;
 

@@ -1,5 +1,7 @@
 using Engine.Hosting;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Match.Shooting;
 using Game.Tests.Screens;
 using Game.Tests.Utility;
 

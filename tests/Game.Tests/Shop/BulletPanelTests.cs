@@ -2,9 +2,21 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Timing;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Flow.Dialogs;
+using Game.Flow.Host;
+using Game.Screens.InGame;
+using Game.Screens.Lobby;
+using Game.Screens.Shop;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shop;
 

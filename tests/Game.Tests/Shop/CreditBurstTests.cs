@@ -3,8 +3,14 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Flow.Host;
+using Game.Screens.Shop;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.UI.Credit;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shop;
 

@@ -1,8 +1,17 @@
 using System.Globalization;
 using Engine.Core;
-using Game.Online;
+using Game.Data.Record;
+using Game.Data.Tables;
+using Game.Flow.Dialogs;
+using Game.Online.Store;
+using Game.Screens.Shop;
 using Game.Tests.Online;
 using Game.Tests.Support;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
+using Game.UI.Credit;
+using Game.UI.Dialogs;
 
 namespace Game.Tests.Shop;
 

@@ -3,9 +3,25 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Flow.Dialogs;
+using Game.Flow.Host;
+using Game.Match.Shooting;
+using Game.Screens.Shop;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Credit;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
+using Game.UI.Popups;
+using Game.UI.Tabs;
+using Game.UI.Viewers;
 
 namespace Game.Tests.Shop;
 

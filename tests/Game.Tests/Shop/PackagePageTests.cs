@@ -1,7 +1,12 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Settings;
+using Game.Screens.Options;
+using Game.Screens.Shop;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
 namespace Game.Tests.Shop;
 

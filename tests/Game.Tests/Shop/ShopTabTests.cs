@@ -1,3 +1,6 @@
+using Game.Data.Record;
+using Game.Screens.Shop;
+
 namespace Game.Tests.Shop;
 
 /// <summary>The shop's tab arithmetic.</summary>

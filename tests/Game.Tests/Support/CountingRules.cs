@@ -1,3 +1,6 @@
+using Game.Data.DataRoot;
+using Game.Flow.Graphs;
+
 namespace Game.Tests.Support;
 
 /// <summary>The run's rule table with a count of the calls of each rule, by name, passed on to the real rules.</summary>

@@ -1,4 +1,5 @@
-using Game.Online;
+using Game.Data.DataRoot;
+
 
 namespace Game.Tests.Support;
 

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Toolkit.Services;
 
 namespace Game.Tests.Support;
 

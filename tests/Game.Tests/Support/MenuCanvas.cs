@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.UI;
+using Game.UI.Menus;
 
 namespace Game.Tests.Support;
 

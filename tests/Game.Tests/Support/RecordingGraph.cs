@@ -1,3 +1,6 @@
+using Game.Data.Rules.Seams;
+using Game.Match.Shooting;
+
 namespace Game.Tests.Support;
 
 /// <summary>The graph host as a recording stand-in: a settable state and entity, and the events it received.</summary>

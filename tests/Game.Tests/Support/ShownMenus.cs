@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.UI.Menus;
 
 namespace Game.Tests.Support;
 

@@ -1,3 +1,6 @@
+using Game.Data.Catalogues;
+using Game.Data.Record;
+
 namespace Game.Tests.Support;
 
 /// <summary>Builds catalogue rows for tests.</summary>

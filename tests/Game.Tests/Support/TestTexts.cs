@@ -1,3 +1,5 @@
+using Game.Toolkit.Localization;
+
 namespace Game.Tests.Support;
 
 /// <summary>Texts from a function of the key; the languages applied are recorded.</summary>

@@ -1,5 +1,9 @@
 using Engine.Hosting;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Flow.Host;
+using Game.Scenes;
+using Game.Screens.Title;
+using Game.UI.Menus;
 
 namespace Game.Tests.Support;
 

@@ -1,4 +1,9 @@
+using Game.Data.CatalogueData;
+using Game.Data.Catalogues;
+using Game.Data.Record;
+using Game.Data.Tables;
 using Game.Tests.Support;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Tables;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine.Maths;
+using Game.Data.Tables;
 
 namespace Game.Tests.Tables;
 

@@ -1,3 +1,5 @@
+using Game.Data.Tables;
+
 namespace Game.Tests.Tables;
 
 public sealed class ProbeRowLoader : ConstDataLoader<ProbeRow>

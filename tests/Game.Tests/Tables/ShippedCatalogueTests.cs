@@ -4,8 +4,16 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Randomness;
 using Engine.Resources;
+using Game.Data.CatalogueData;
+using Game.Data.Catalogues;
+using Game.Data.Profiles;
+using Game.Data.Record;
+using Game.Data.Settings;
+using Game.Data.Tables;
 using Game.Tests.Support;
-using static Game.ItemOption;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using static Game.Data.Catalogues.ItemOption;
 
 namespace Game.Tests.Tables;
 
@@ -360,7 +368,7 @@ public sealed class ShippedCatalogueTests : IDisposable
         foreach (string language in new[] { "English", "Arabic", "French", "German", "Indonesian", "Italian",
                      "Japanese", "Korean", "Portuguese", "Russian", "Spanish", "ChineseTraditional" })
         {
-            Assert.NotNull(app.GetLocalData(Game.Data.SystemLanguageCodes.LanguageOf(language)));
+            Assert.NotNull(app.GetLocalData(SystemLanguageCodes.LanguageOf(language)));
         }
         Assert.All(app.localData, l => Assert.True(l.defaultFontScale > 0f && l.defaultLineSpacing > 0f));
 

@@ -3,6 +3,12 @@ using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Resources;
+using Game.Data.CatalogueData;
+using Game.Data.Catalogues;
+using Game.Data.Record;
+using Game.Data.Tables;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Tables;
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Game.Data.Tables;
 
 namespace Game.Tests.Tables;
 

@@ -3,6 +3,8 @@ using Engine.Hosting;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Data.Tables;
+using Game.Toolkit.Assets;
 
 namespace Game.Tests.Tables;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Data.Match;
+using Game.Match.Targets;
 using Game.Tests.DataRoot;
 
 namespace Game.Tests.Targets;

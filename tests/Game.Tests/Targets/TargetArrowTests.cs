@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
+using Game.Data.Match;
 using Game.Match.Targets;
 using Game.Tests.DataRoot;
 

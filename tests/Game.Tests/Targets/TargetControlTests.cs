@@ -1,8 +1,13 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Randomness;
+using Game.Data.Catalogues;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Match.Targets;
 using Game.Tests.DataRoot;
 using Game.Tests.Support;
+using Game.Toolkit.Kinds;
 
 namespace Game.Tests.Targets;
 

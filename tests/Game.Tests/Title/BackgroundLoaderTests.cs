@@ -1,5 +1,10 @@
 using Engine.Core;
+using Game.Data.Progress;
+using Game.Data.Tables;
+using Game.Match.Backgrounds;
 using Game.Tests.Online;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
 
 namespace Game.Tests.Title;
 

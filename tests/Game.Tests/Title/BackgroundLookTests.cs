@@ -1,9 +1,10 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Scenes;
-using Game.Match;
-using Game.Match.Clay;
-using Game.Match.Scenes;
+using Game.Data.Tables;
+using Game.Match.Backgrounds;
+using Game.Match.Range;
+using Game.Scenes;
 using Game.Tests.Online;
 using Game.Tests.Utility;
 

@@ -1,6 +1,13 @@
 using Engine.Hosting;
 using Engine.Platform;
-using Game.Match;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Settings;
+using Game.Data.Tables;
+using Game.Save;
+using Game.Scenes;
+using Game.Screens.Title;
+using Game.UI.Menus;
 
 namespace Game.Tests.Title;
 

@@ -1,7 +1,11 @@
-using Game.Online;
+using Game.Flow.Dialogs;
+using Game.Online.GamesService;
+using Game.Online.StandIns;
 using Game.Tests.Online;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
 namespace Game.Tests.Title;
 

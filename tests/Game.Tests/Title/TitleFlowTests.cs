@@ -1,6 +1,12 @@
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Flow.Dialogs;
+using Game.Online.StandIns;
+using Game.Save;
+using Game.Screens.Title;
 using Game.Tests.Online;
 using Game.Tests.Support;
+using Game.UI.Dialogs;
 
 namespace Game.Tests.Title;
 

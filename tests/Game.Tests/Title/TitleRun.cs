@@ -1,9 +1,14 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Platform;
-using Game.Match;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Online.GamesService;
+using Game.Save;
+using Game.Scenes;
+using Game.Screens.Title;
 using Game.Tests.Online;
+using Game.UI.Menus;
 
 namespace Game.Tests.Title;
 

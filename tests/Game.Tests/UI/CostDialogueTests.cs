@@ -1,5 +1,13 @@
 using Engine.Core;
+using Game.Data.Record;
+using Game.Flow.Dialogs;
 using Game.Tests.Host;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Utility;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
+using Game.UI.Popups;
+using Game.UI.Tabs;
 
 namespace Game.Tests.UI;
 

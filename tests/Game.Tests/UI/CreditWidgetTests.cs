@@ -4,7 +4,10 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Timing;
 using Engine.UI;
+using Game.Data.Record;
 using Game.Tests.Host;
+using Game.Toolkit.Kinds;
+using Game.UI.Credit;
 
 namespace Game.Tests.UI;
 

@@ -4,6 +4,8 @@ using Engine.Maths;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Tests.Host;
+using Game.UI.Menus;
+using Game.UI.Popups;
 
 namespace Game.Tests.UI;
 

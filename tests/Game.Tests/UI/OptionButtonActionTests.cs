@@ -1,7 +1,14 @@
 using Engine.Core;
+using Game.Data.DataRoot;
+using Game.Screens.Lobby;
+using Game.Screens.Options;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Localization;
+using Game.UI.Buttons;
+using Game.UI.Menus;
+using Game.UI.Tabs;
 
 namespace Game.Tests.UI;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
+using Game.Flow.Dialogs;
 using Game.Tests.Host;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
 namespace Game.Tests.UI;
 

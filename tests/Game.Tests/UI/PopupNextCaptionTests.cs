@@ -2,6 +2,9 @@ using Engine.Core;
 using Engine.UI;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
+using Game.UI.Popups;
 
 namespace Game.Tests.UI;
 

@@ -1,8 +1,16 @@
 using Engine.Core;
 using Engine.Input;
+using Game.Data.DataRoot;
+using Game.Screens.Lobby;
+using Game.Screens.Options;
+using Game.Screens.Shop;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
 namespace Game.Tests.UI;
 

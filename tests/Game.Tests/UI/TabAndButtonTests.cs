@@ -3,6 +3,10 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
 using Game.Tests.Host;
+using Game.UI.Buttons;
+using Game.UI.Menus;
+using Game.UI.Popups;
+using Game.UI.Tabs;
 
 namespace Game.Tests.UI;
 

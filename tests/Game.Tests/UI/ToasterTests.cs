@@ -3,6 +3,9 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
 using Game.Tests.Host;
+using Game.UI.Menus;
+using Game.UI.Tabs;
+using Game.UI.Toasts;
 
 namespace Game.Tests.UI;
 

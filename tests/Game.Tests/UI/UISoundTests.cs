@@ -1,7 +1,13 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Settings;
 using Game.Tests.Host;
+using Game.Toolkit.Audio;
+using Game.UI.Buttons;
+using Game.UI.Menus;
+using Game.UI.Popups;
+using Game.UI.Toasts;
 
 namespace Game.Tests.UI;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Timing;
+using Game.Toolkit.Utility;
 
 namespace Game.Tests.Utility;
 

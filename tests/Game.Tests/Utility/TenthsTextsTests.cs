@@ -1,3 +1,5 @@
+using Game.Toolkit.Utility;
+
 namespace Game.Tests.Utility;
 
 [Collection(Game.Tests.AllocationCounting.Name)]

@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Maths;
 using Engine.Resources;
+using Game.Data.DataRoot;
+using Game.Toolkit.Utility;
 
 namespace Game.Tests.Utility;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Game.Tests.Utility;
+using Game.Toolkit.Utility;
 
 namespace Game.Tests.Utility;
 

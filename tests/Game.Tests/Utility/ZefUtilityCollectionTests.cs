@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Game.Toolkit.Utility;
 
 namespace Game.Tests.Utility;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Game.Toolkit.Utility;
 
 namespace Game.Tests.Utility;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Game.Toolkit.Utility;
+using Game.UI.Viewers;
 
 namespace Game.Tests.Viewers;
 

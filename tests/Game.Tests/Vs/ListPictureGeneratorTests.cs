@@ -1,4 +1,5 @@
 using FlagGen;
+using Game.Match.Backgrounds;
 using Game.Tests.Utility;
 
 namespace Game.Tests.Vs;

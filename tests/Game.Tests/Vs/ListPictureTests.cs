@@ -1,8 +1,17 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Tables;
+using Game.Match.Backgrounds;
+using Game.Screens.TimeAttack;
+using Game.Screens.Vs;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
+using Game.UI.Popups;
 
 namespace Game.Tests.Vs;
 

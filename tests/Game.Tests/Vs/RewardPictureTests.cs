@@ -1,4 +1,5 @@
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
 
 namespace Game.Tests.Vs;
 

@@ -1,8 +1,14 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Data.Tables;
+using Game.Screens.TimeAttack;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
 
 namespace Game.Tests.Vs;
 

@@ -1,10 +1,18 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Profiles;
 using Game.Online;
+using Game.Online.GamesService;
+using Game.Screens.InGame;
+using Game.Screens.Vs;
 using Game.Tests.Online;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
 namespace Game.Tests.Vs;
 

@@ -1,6 +1,18 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Tables;
+using Game.Match.Rivals;
+using Game.Screens.Vs;
 using Game.Tests.Rules;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
+using Game.UI.Dialogs;
+using Game.UI.Gauges;
+using Game.UI.Menus;
 
 namespace Game.Tests.Vs;
 

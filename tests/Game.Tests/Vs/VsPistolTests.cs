@@ -1,7 +1,14 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Match.Shooting;
+using Game.Screens.Vs;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
 
 namespace Game.Tests.Vs;
 

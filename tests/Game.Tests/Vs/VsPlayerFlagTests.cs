@@ -1,6 +1,9 @@
 using Engine.Core;
+using Game.Data.Settings;
+using Game.Screens.Vs;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.UI.Menus;
 
 namespace Game.Tests.Vs;
 

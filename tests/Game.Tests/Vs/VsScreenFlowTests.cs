@@ -2,8 +2,18 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Tables;
+using Game.Screens.InGame;
+using Game.Screens.Shop;
+using Game.Screens.TimeAttack;
+using Game.Screens.Vs;
 using Game.Tests.Shooting;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
 
 namespace Game.Tests.Vs;
 

@@ -1,8 +1,17 @@
 using Engine.Core;
 using Engine.Hosting;
+using Game.Data.DataRoot;
+using Game.Flow.Dialogs;
+using Game.Flow.Host;
+using Game.Screens.Shop;
+using Game.Screens.Vs;
 using Game.Tests.Shooting;
 using Game.Tests.Support;
 using Game.Tests.Utility;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
 namespace Game.Tests.Vs;
 

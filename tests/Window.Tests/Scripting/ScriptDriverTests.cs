@@ -6,9 +6,15 @@ using Engine.Input;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Tweens;
-using Game;
 using Game.App.Scripting;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Flow.Transition;
 using Game.Tests.Utility;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Localization;
+using Game.UI.Gauges;
+using Game.UI.Menus;
 
 namespace Window.Tests.Scripting;
 

@@ -2,8 +2,15 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.Data.Record;
+using Game.Flow.Host;
+using Game.Toolkit.Localization;
+using Game.UI.Credit;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Flow.Dialogs;
 
 /// <summary>
 /// The dialogue layouts, registered as menu templates. "MenuDialogueExit" (quit the game?), "MenuDialogue" and

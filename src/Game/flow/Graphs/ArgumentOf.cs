@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>Literal arguments as the parameter wants them: a whole number from the file fits a float parameter.</summary>
 public static class ArgumentOf

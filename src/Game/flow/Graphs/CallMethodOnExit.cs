@@ -1,8 +1,10 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Graphs;
+using Game.Data.DataRoot;
+using Game.Flow.Host;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>
 /// "CallMethodOnExit": on leaving the state, calls a command (or, for "DataClass", a rule) by name with the given

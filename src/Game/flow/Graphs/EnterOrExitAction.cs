@@ -1,6 +1,6 @@
 using Engine.Graphs;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>An action that does its work when its state is entered, or with <see cref="actionInStateExit"/> when it is left.</summary>
 public abstract class EnterOrExitAction : GraphAction

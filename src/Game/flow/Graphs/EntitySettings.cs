@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>
 /// The entity settings a graph file carries in its "meta" object:

@@ -2,8 +2,9 @@ using System.Reflection;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Graphs;
+using Game.Flow.Host;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>
 /// A command graphs call by name ("FsmEntity.GameInit", "MainFsm.DataInit", "GameControl.PauseGame"...): its

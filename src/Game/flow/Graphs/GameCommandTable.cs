@@ -1,8 +1,11 @@
 using System.Reflection;
 using Engine.Core;
 using Engine.Graphs;
+using Game.Data.DataRoot;
+using Game.Data.Rules;
+using Game.Flow.Host;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>
 /// The commands of the graph entities and the host, by name. A world's graph runtime reaches them through

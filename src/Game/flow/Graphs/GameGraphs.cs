@@ -2,8 +2,10 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Graphs;
 using Engine.Graphs.Actions;
+using Game.Data.DataRoot;
+using Game.Flow.Host;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>
 /// The graph runtime of the game: the bridge actions by name, the entity and host commands as the only methods

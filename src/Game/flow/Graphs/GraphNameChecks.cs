@@ -1,8 +1,10 @@
 using Engine.Core;
 using Engine.Graphs;
 using Engine.Resources;
+using Game.Flow.Host;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>
 /// The load checks of the names a graph gives the bridge actions: menus (a template under "menu/{0}" or a menu a

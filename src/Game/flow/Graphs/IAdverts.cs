@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>Adverts: the banner, interstitials and the count of finished games.</summary>
 public interface IAdverts

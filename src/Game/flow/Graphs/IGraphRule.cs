@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data.DataRoot;
+
+namespace Game.Flow.Graphs;
 
 /// <summary>One rule of the data root that graphs may call by name: its parameter and result types and the call.</summary>
 public interface IGraphRule

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>Where the bridge actions look rules up by name; nothing else is reachable from the graphs.</summary>
 [ServiceDefault(typeof(RegistryRuleTable))]

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Flow.Transition;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>The cover drawn over a scene change.</summary>
 [ServiceDefault(typeof(TransitionCover))]

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.UI.Menus;
+
+namespace Game.Flow.Graphs;
 
 /// <summary>A scene-change cover that is a menu opened and closed by name.</summary>
 public sealed class MenuCover : ISceneCover

@@ -1,8 +1,10 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Graphs;
+using Game.Toolkit.Pooling;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>
 /// "PLInstance": spawns each named object from its pool, under the first object with the tag at the same position

@@ -1,6 +1,6 @@
 using Engine.Graphs;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>"PMDataClass": calls a rule and stores its result in <c>storeResult</c>.</summary>
 public sealed class PMDataClass : RuleCallAction

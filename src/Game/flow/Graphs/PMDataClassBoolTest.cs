@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>"PMDataClassBoolTest": calls a bool rule and sends <c>trueEvent</c> or <c>falseEvent</c> (an empty one sends nothing).</summary>
 public sealed class PMDataClassBoolTest : RuleCallAction

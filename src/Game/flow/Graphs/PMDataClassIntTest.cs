@@ -1,6 +1,6 @@
 using Engine.Graphs;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>"PMDataClassIntTest": calls an int rule and sends, in order, every <c>sendEvent</c> whose <c>compareTo</c> equals the result.</summary>
 public sealed class PMDataClassIntTest : RuleCallAction

@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.Graphs;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>"PMMenu": opens or closes the named menus, or closes all, on entering (or on leaving with <c>actionInStateExit</c>).</summary>
 public sealed class PMMenu : EnterOrExitAction

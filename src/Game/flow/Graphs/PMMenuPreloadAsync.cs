@@ -1,7 +1,8 @@
 using Engine.Graphs;
 using Engine.Resources;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>
 /// "PMMenuPreloadAsync": behind the cover menu, loads the templates of the named menus that are not registered yet

@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.Graphs;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>"PMMenuState": switches the visual state of each named menu to the state at the same position.</summary>
 public sealed class PMMenuState : EnterOrExitAction

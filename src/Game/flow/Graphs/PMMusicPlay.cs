@@ -1,7 +1,9 @@
 using Engine.Core;
 using Engine.Graphs;
+using Game.Data.Settings;
+using Game.Toolkit.Music;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>
 /// "PMMusicPlay": plays <c>musicSource</c>, else the clip named <c>musicResourceName</c>, else stops the music;

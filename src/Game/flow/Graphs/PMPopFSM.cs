@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.Graphs;
+using Game.Flow.Host;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>"PMPopFSM": pops the top graph entity with an event (empty: "BACK" or the previous state), then finishes.</summary>
 public sealed class PMPopFSM : GraphAction

@@ -1,8 +1,9 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Graphs;
+using Game.Flow.Host;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>"PMPushFSM": pushes the named graph entity on the host's stack, then finishes.</summary>
 public sealed class PMPushFSM : GraphAction

@@ -3,8 +3,9 @@ using Engine.Diagnostics;
 using Engine.Graphs;
 using Engine.Scenes;
 using Engine.Timing;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>
 /// "PMSceneTransition": a single scene load behind the cover. On entering it sets the scene-load flag (the back

@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Data.DataRoot;
+using Game.Data.Rules;
+
+namespace Game.Flow.Graphs;
 
 /// <summary>
 /// The rules marked on the data root, as the rules' registry lists them (wrapped once, then only read). The registry

@@ -1,8 +1,9 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Graphs;
+using Game.Data.DataRoot;
 
-namespace Game;
+namespace Game.Flow.Graphs;
 
 /// <summary>
 /// Calls a rule of the data root by name from the rule table (never an arbitrary method): arguments from

@@ -4,8 +4,17 @@ using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Routines;
 using Engine.Timing;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Rules;
+using Game.Toolkit.Events;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Flow.Host;
 
 /// <summary>The back key, the exit dialogue and quitting, and the dialogue on return from the background.</summary>
 public sealed partial class GameControl

@@ -6,8 +6,14 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Routines;
 using Engine.Timing;
+using Game.Data.DataRoot;
+using Game.Data.Rules;
+using Game.Toolkit.Events;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Flow.Host;
 
 /// <summary>
 /// The host of the game's graphs: a stack of graph entities (each with a layer and the menus it keeps open) whose

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Graphs;
 
-namespace Game;
+namespace Game.Flow.Host;
 
 /// <summary>
 /// What the graph host keeps of a graph entity: its nesting layer, its graph and the menus it keeps open across

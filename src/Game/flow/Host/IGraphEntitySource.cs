@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Flow.Host;
 
 /// <summary>Makes the graph entity of a graph file "fsm/{0}" that the host has no template of.</summary>
 public interface IGraphEntitySource

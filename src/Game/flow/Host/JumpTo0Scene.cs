@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.Scenes;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Flow.Host;
 
 /// <summary>Placed in every scene but the boot scene: a cold start that entered elsewhere goes to scene 0.</summary>
 public sealed class JumpTo0Scene : Behaviour

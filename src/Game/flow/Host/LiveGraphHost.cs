@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Data.Rules.Seams;
 
-namespace Game;
+namespace Game.Flow.Host;
 
 /// <summary>The live <see cref="GameControl"/> of the world; without one there is no graph and no dialogue.</summary>
 [DefaultFor(typeof(IGraphHost))]

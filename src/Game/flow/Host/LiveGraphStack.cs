@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.UI.Buttons;
 
-namespace Game;
+namespace Game.Flow.Host;
 
 /// <summary>The stack of the live <see cref="GameControl"/>; without one the buttons do nothing.</summary>
 [DefaultFor(typeof(IGraphStack))]

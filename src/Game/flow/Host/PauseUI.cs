@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Flow.Host;
 
 /// <summary>
 /// On a dialogue layout that pauses the match: while enabled it holds one pause level and one count of the host's

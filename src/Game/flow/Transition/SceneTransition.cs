@@ -5,7 +5,7 @@ using Engine.Tweens;
 using Engine.UI;
 using Time = Engine.Timing.Time;
 
-namespace Game;
+namespace Game.Flow.Transition;
 
 /// <summary>
 /// The cover of a scene change: a grey screen that fades in with a spinner growing over it (<see cref="Open"/>),

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Flow.Transition;
 
 /// <summary>Builds the kept scene-change cover: a canvas above every menu with the grey screen and an eight-dot spinner.</summary>
 public static class SceneTransitionBuilder

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Flow.Graphs;
 
-namespace Game;
+namespace Game.Flow.Transition;
 
 /// <summary>The scene-change cover of the run: the newest <see cref="SceneTransition"/> (nothing without one).</summary>
 public sealed class TransitionCover : ISceneCover

@@ -1,6 +1,9 @@
 using Engine.Resources;
+using Game.Data.Catalogues;
+using Game.Data.Record;
+using Game.Toolkit.Assets;
 
-namespace Game;
+namespace Game.Data.CatalogueData;
 
 /// <summary>
 /// The shape of the application table file: the fields of <see cref="AppData"/>, templates given by their resource

@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Resources;
 
-namespace Game;
+namespace Game.Data.CatalogueData;
 
 /// <summary>
 /// Asset references in the data files are resource paths: a string, or null / "" for none. Sprites and fonts are made

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Data.CatalogueData;
 
 /// <summary>A font by its resource path ("fonts/NanumGothic").</summary>
 public sealed class FontJsonConverter : AssetPathConverter<Font>

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Data.CatalogueData;
 
 /// <summary>A material registered under its path.</summary>
 public sealed class MaterialJsonConverter : AssetPathConverter<Material>

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Engine.Core;
+using Game.Data.Catalogues;
+using Game.Data.Tables;
 
-namespace Game;
+namespace Game.Data.CatalogueData;
 
 /// <summary>
 /// The catalogues shipped with the game (content/catalogues/*.json) and the objects a scene builder places to

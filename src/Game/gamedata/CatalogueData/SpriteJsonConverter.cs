@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Data.CatalogueData;
 
 /// <summary>A sprite named by its texture path ("textures/icons/rifle01").</summary>
 public sealed class SpriteJsonConverter : AssetPathConverter<Sprite>

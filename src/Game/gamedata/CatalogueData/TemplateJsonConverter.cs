@@ -1,6 +1,6 @@
 using Engine.Resources;
 
-namespace Game;
+namespace Game.Data.CatalogueData;
 
 /// <summary>An object template registered under its path ("fx/bullet-hit").</summary>
 public sealed class TemplateJsonConverter : AssetPathConverter<Template>

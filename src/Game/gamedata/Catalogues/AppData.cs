@@ -1,8 +1,11 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Data.Record;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Data.Catalogues;
 
 /// <summary>
 /// The application table: templates, reward tables and per-language font data. One per process; a second one

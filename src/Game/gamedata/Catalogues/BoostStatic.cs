@@ -1,6 +1,8 @@
 using Engine.Rendering;
+using Game.Data.Record;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Data.Catalogues;
 
 /// <summary>A boost bought for the next match ("zoom", "slow"), keyed by its object name.</summary>
 public class BoostStatic : ICatalogueEntry

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Engine.Core;
+using Game.Data.Tables;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Data.Catalogues;
 
 /// <summary>
 /// Scene component that registers catalogue rows when created and hides its object when enabled. Rows come from

@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Data.Catalogues;
 
 /// <summary>Shared registration and ordering of the catalogues.</summary>
 internal static class CatalogueRegistry

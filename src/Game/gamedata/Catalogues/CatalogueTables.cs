@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Data.Catalogues;
 
 /// <summary>
 /// The catalogues of the running world: the rows each catalogue registered and the lists made of them, behind the

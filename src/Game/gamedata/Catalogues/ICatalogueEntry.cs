@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Catalogues;
 
 /// <summary>A catalogue row that registers itself into its type's static dictionary.</summary>
 public interface ICatalogueEntry

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Catalogues;
 
 /// <summary>The bonus an item gives while equipped.</summary>
 [Serializable]

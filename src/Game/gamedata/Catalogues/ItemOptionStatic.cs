@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Data.Catalogues;
 
 /// <summary>The display entry of an item bonus, keyed by its bonus type.</summary>
 public class ItemOptionStatic : ICatalogueEntry

@@ -1,6 +1,8 @@
 using Engine.Rendering;
+using Game.Data.Record;
+using Game.Toolkit.Assets;
 
-namespace Game;
+namespace Game.Data.Catalogues;
 
 /// <summary>One item of the catalogue, keyed by its object name (the item id of the player record).</summary>
 public class ItemStatic : ICatalogueEntry

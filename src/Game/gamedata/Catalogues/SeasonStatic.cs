@@ -1,8 +1,10 @@
 using Engine.Diagnostics;
 using Engine.Maths;
 using Engine.Resources;
+using Game.Data.Record;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Data.Catalogues;
 
 /// <summary>The definition of one season of a weapon mode, keyed by its object name.</summary>
 public class SeasonStatic : ICatalogueEntry

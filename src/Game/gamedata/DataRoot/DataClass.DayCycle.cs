@@ -1,8 +1,10 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Timing;
+using Game.Data.Record;
+using Game.Data.Rules;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>The offset to the game server's clock and the daily reset on the server's date.</summary>
 public partial class DataClass

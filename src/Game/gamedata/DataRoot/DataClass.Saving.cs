@@ -1,8 +1,10 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Timing;
+using Game.Data.Rules;
+using Game.Save;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>Saving: close requests merge into one save a second after the last; a failed save is retried.</summary>
 public partial class DataClass
@@ -68,8 +70,8 @@ public partial class DataClass
             return;
         }
         Log.Warning("Quitting with a player record that could not be saved; the player is told before the window closes.");
-        toasts.SetSimpleMessage(Toolkit.Save.SaveNotices.QuitUnsaved, "");
-        Engine.Platform.Application.HoldWindowAfterQuit(Toolkit.Save.SaveNotices.QuitNoticeSeconds);
+        toasts.SetSimpleMessage(SaveNotices.QuitUnsaved, "");
+        Engine.Platform.Application.HoldWindowAfterQuit(SaveNotices.QuitNoticeSeconds);
     }
 
     /// <summary>Saves now; a write that does not land stays pending and is tried again a second later.</summary>

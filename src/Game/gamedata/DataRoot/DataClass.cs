@@ -1,7 +1,17 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Data.Catalogues;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Data.Rules;
+using Game.Data.Rules.Seams;
+using Game.Data.Settings;
+using Game.Save;
+using Game.Toolkit.Events;
+using Game.Toolkit.Toasts;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>
 /// The data root: one scene component for the whole run that owns the player record and the match state, saves the

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Save;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>The autosave's save: the live data root's, nothing while there is none.</summary>
 [DefaultFor(typeof(IAutosave))]

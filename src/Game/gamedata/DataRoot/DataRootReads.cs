@@ -1,6 +1,8 @@
 using Engine.Core;
+using Game.Data.Match;
+using Game.Data.Record;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>
 /// What a component reads of the data root through its handle (<c>[Resolved] Live&lt;DataClass&gt;</c>): the

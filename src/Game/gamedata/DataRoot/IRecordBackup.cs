@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>Sends the record to the game server after a save (no answer is awaited).</summary>
 [ServiceDefault(typeof(NoRecordBackup))]

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>Writes the cached player record through the save-file store.</summary>
 [ServiceDefault(typeof(StoreRecordWriter))]

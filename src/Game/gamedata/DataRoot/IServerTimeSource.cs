@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>The game server's clock. The answer may come back before the request call returns.</summary>
 [ServiceDefault(typeof(UnreachableServerTime))]

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>No game server: nothing is backed up.</summary>
 public sealed class NoRecordBackup : IRecordBackup

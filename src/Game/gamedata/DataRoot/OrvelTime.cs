@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Data.DataRoot;
 
 /// <summary>The server's time: Unix milliseconds read as the wall time at UTC+9, without a time zone.</summary>
 public static class OrvelTime

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>The outcome of writing the player record.</summary>
 public enum RecordWriteResult

@@ -1,6 +1,6 @@
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>
 /// The game server's clock (wall time at UTC+9) as seen from the device. Before any answer of the run it is the
@@ -28,7 +28,7 @@ public sealed class ServerClock
 
     /// <summary>UTC by the server's clock once it answered in this run; the device's UTC until then.</summary>
     public DateTime UtcNow(IClock clock) =>
-        HasAnswer ? DateTime.SpecifyKind(Now(clock) - Online.OrvelTime.ZoneOffset, DateTimeKind.Utc) : clock.UtcNow;
+        HasAnswer ? DateTime.SpecifyKind(Now(clock) - OrvelTime.ZoneOffset, DateTimeKind.Utc) : clock.UtcNow;
 
     public DateTime Now(IClock clock)
     {

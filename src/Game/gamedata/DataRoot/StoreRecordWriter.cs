@@ -1,6 +1,7 @@
-using Game.Toolkit.Save;
+using Game.Save;
 
-namespace Game;
+
+namespace Game.Data.DataRoot;
 
 /// <summary>Saves the player record through the save-file store, which tells how the save ended.</summary>
 public sealed class StoreRecordWriter : IRecordWriter

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>No game server: it answers like an unreachable server.</summary>
 public sealed class UnreachableServerTime : IServerTimeSource

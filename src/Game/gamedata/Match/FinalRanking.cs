@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data.Rules;
+
+namespace Game.Data.Match;
 
 /// <summary>
 /// The order of the shooters of a final: total descending, then last shot time ascending (who finished earlier

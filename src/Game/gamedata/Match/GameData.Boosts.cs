@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data.Record;
+
+namespace Game.Data.Match;
 
 /// <summary>Boost levels bought for the coming match, mirrored into the record's flags.</summary>
 public partial class GameData

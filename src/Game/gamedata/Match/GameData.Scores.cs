@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Kinds;
+
+namespace Game.Data.Match;
 
 /// <summary>Scoreboard rows of the match and the player's counters.</summary>
 public partial class GameData

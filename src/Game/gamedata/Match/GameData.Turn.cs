@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Randomness;
+using Game.Data.Record;
+using Game.Data.Tables;
 
-namespace Game;
+namespace Game.Data.Match;
 
 /// <summary>The target, its placement and scale, and the wind of each shot.</summary>
 public partial class GameData

@@ -1,8 +1,16 @@
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Profiles;
+using Game.Data.Progress;
+using Game.Data.Rules.Seams;
+using Game.Data.Tables;
+using Game.Toolkit.Events;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Data.Match;
 
 /// <summary>
 /// State of the match being played: its kind and selection, one scoreboard row per shooter, the shot counters,

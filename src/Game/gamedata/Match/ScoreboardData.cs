@@ -1,6 +1,10 @@
 using Engine.Timing;
+using Game.Data.DataRoot;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Data.Match;
 
 /// <summary>One shooter's row of a match: raw shot scores of the current series and the rule that counts them.</summary>
 public class ScoreboardData

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Match;
 
 /// <summary>
 /// Exact arithmetic on shot scores. Ring scores are tenths held in floats (8.1f is 8.0999999...); each float is read

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data.Record;
+
+namespace Game.Data.Match;
 
 /// <summary>Stage type by position in its match of ten: 3 and 7 bonus stages, 9 the final, the others qualifying.</summary>
 public static class StageTypes

@@ -1,6 +1,6 @@
 using Engine.Randomness;
 
-namespace Game;
+namespace Game.Data.Match;
 
 /// <summary>Wind size bands of the levels 1..10.</summary>
 public static class WindBands

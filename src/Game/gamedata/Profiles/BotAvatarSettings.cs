@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Diagnostics;
 using Game.Protocol.Settings;
 
-namespace Game.Data;
+namespace Game.Data.Profiles;
 
 /// <summary>The addresses of the default avatar pictures of generated opponents: game settings "profiles.botAvatarUrls.0" to ".10".</summary>
 internal static class BotAvatarSettings

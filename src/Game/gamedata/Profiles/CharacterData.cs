@@ -1,8 +1,7 @@
 using System.Globalization;
 using Engine.Randomness;
-using Game.Data;
 
-namespace Game;
+namespace Game.Data.Profiles;
 
 /// <summary>
 /// The profile of one participant of a VS match: name, avatar, nation flag, id and equipment. The player's comes from

@@ -2,7 +2,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
 
-namespace Game;
+namespace Game.Data.Profiles;
 
 /// <summary>
 /// The nation flags as one picture sheet ("flag/flags", drawn by tools/FlagGen): cell 0 is the "no flag" picture,

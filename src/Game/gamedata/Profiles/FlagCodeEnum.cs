@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Profiles;
 
 /// <summary>Nation flag codes; a code's text is its name and keys the flag picture "flag/tex-flag-{0}".</summary>
 public enum FlagCodeEnum

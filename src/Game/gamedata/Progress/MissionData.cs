@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Game.Toolkit.Localization;
 
-namespace Game;
+namespace Game.Data.Progress;
 
 /// <summary>One mission of a stage: its kind and up to two values.</summary>
 [Serializable]

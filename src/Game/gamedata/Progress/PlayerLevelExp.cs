@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Toolkit.Level;
+
+namespace Game.Data.Progress;
 
 /// <summary>The player's level: 40 levels on a slowly rising experience curve.</summary>
 [Serializable]

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Toolkit.Kinds;
+
+namespace Game.Data.Progress;
 
 /// <summary>Saved progress of one season of a weapon mode: the stages unlocked so far.</summary>
 [Serializable]

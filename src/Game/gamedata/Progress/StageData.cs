@@ -1,6 +1,8 @@
 using Engine.Randomness;
+using Game.Data.Record;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Data.Progress;
 
 /// <summary>Saved progress of one stage: best total, missions and stars, medal and tries.</summary>
 [Serializable]

@@ -1,6 +1,7 @@
 using Engine.Diagnostics;
+using Game.Data.Catalogues;
 
-namespace Game;
+namespace Game.Data.Record;
 
 /// <summary>The special bullets: their stock slots and using one up.</summary>
 public static class BulletStock

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Toolkit.Utility;
+
+namespace Game.Data.Record;
 
 /// <summary>OLE automation dates (days since 1899-12-30, local time) as the record stores them.</summary>
 public static class OleDate

@@ -1,6 +1,8 @@
 using Engine.Diagnostics;
+using Game.Data.Tables;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Data.Record;
 
 /// <summary>Time-attack bests per mode, indexed by the row's position in the time-attack table.</summary>
 [Serializable]

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Toolkit.Kinds;
+
+namespace Game.Data.Record;
 
 /// <summary>Costs: test, pay and credit. None of these saves; the caller does.</summary>
 public partial class UserData

@@ -1,6 +1,8 @@
 using Engine.Diagnostics;
+using Game.Data.Catalogues;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Data.Record;
 
 /// <summary>Equipment: owned and equipped item ids, which are catalogue keys.</summary>
 public partial class UserData

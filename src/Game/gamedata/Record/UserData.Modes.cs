@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Data.Progress;
+using Game.Toolkit.Kinds;
+
+namespace Game.Data.Record;
 
 /// <summary>Per-mode accessors: the rifle field for <c>Rifle</c>, the pistol field for <c>Pistol</c>; other modes read 0 and write nothing.</summary>
 public partial class UserData

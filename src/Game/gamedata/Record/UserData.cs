@@ -1,7 +1,15 @@
 using Engine.Diagnostics;
 using Engine.Randomness;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Events;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Data.Record;
 
 /// <summary>
 /// The saved player record: currencies, level, medal scores, equipment, season progress, time-attack bests,

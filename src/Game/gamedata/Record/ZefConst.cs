@@ -1,7 +1,7 @@
 using Game.Protocol.Settings;
-using Game.Toolkit.Save;
+using Game.Save;
 
-namespace Game;
+namespace Game.Data.Record;
 
 /// <summary>
 /// Constants of the game. The save-file cipher strings, the store pages and the share links are settings, not

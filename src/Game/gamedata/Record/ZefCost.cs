@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Toolkit.Kinds;
+
+namespace Game.Data.Record;
 
 /// <summary>A price. Shared by reference: rules credit a catalogue's own cost object.</summary>
 [Serializable]

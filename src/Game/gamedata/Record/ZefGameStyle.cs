@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Record;
 
 /// <summary>Aiming style of the gun.</summary>
 public enum ZefGameStyle

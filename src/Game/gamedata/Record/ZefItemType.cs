@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Record;
 
 public enum ZefItemType
 {

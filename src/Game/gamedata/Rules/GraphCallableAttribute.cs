@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Rules;
 
 /// <summary>
 /// Marks a public method that graphs may call by name: on <see cref="DataClass"/> a rule (called by the rule

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Engine.Diagnostics;
 
-namespace Game;
+namespace Game.Data.Rules;
 
 /// <summary>
 /// Every method graphs may call: the public methods of this assembly marked <see cref="GraphCallableAttribute"/>,

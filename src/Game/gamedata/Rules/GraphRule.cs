@@ -1,7 +1,8 @@
 using System.Reflection;
 using Engine.Diagnostics;
+using Game.Data.DataRoot;
 
-namespace Game;
+namespace Game.Data.Rules;
 
 /// <summary>
 /// One rule that the graphs call by name: its parameter and result types and the call on a data root.

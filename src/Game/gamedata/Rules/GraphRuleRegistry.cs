@@ -1,7 +1,8 @@
 using System.Reflection;
 using Engine.Diagnostics;
+using Game.Data.DataRoot;
 
-namespace Game;
+namespace Game.Data.Rules;
 
 /// <summary>
 /// The rules of <see cref="DataClass"/> that the graphs may call: exactly its methods that

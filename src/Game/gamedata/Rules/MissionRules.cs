@@ -1,4 +1,9 @@
-namespace Game;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Kinds;
+
+namespace Game.Data.Rules;
 
 /// <summary>Whether a mission of a qualifying stage is cleared by the player's shots so far.</summary>
 public static class MissionRules

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Data.Rules;
 
 /// <summary>Boxed rule results shared between calls, so a rule asked every frame allocates nothing.</summary>
 internal static class RuleResults

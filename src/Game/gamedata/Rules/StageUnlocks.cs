@@ -1,6 +1,9 @@
 using Engine.Diagnostics;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Data.Rules;
 
 /// <summary>
 /// Opening stages and seasons. A record's number is its position in its list, so a record is opened in place when

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data.Match;
+
+namespace Game.Data.Rules;
 
 /// <summary>
 /// Score comparisons at tenths: totals, bests and targets are read as exact tenths (the decimal of the float's

@@ -7,7 +7,7 @@ using Org.BouncyCastle.Crypto.Engines;
 using Org.BouncyCastle.Crypto.Paddings;
 using Org.BouncyCastle.Crypto.Parameters;
 
-namespace Game.Data;
+namespace Game.Data.Settings;
 
 /// <summary>
 /// Enciphered preference values: stored under the MD5 digest of their name (read as UTF-8 text), as the Base64 form

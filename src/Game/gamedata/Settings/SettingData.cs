@@ -1,9 +1,11 @@
 using Engine.Core;
 using Engine.Platform;
 using Engine.Preferences;
-using Game.Data;
+using Game.Toolkit.Events;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Data.Settings;
 
 /// <summary>
 /// The settings of the device (volumes, controls, language, sensitivity, flag, social and tutorial states, ad

@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using Game.Protocol.Settings;
 
-namespace Game.Data;
+namespace Game.Data.Settings;
 
 /// <summary>The seed text of the key of the enciphered device settings: the game setting "deviceSettings.keySeed".</summary>
 internal static class SettingKeySeed

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Toolkit.Audio;
 
-namespace Game;
+namespace Game.Data.Settings;
 
 /// <summary>The effect volume of the live device settings.</summary>
 [DefaultFor(typeof(IEffectVolume))]

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Data.Record;
 
-namespace Game;
+namespace Game.Data.Settings;
 
 /// <summary>The store page the review prompt opens: the setting "links.reviewURL" unless one is set here.</summary>
 [ServiceDefault(typeof(StorePage))]

@@ -1,4 +1,4 @@
-namespace Game.Data;
+namespace Game.Data.Settings;
 
 /// <summary>The game's language code and nation flag code for the system language of the device.</summary>
 public static class SystemLanguageCodes

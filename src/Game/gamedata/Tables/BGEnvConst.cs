@@ -1,8 +1,8 @@
 using Engine.Maths;
 using Engine.Rendering;
-using Game.Toolkit;
+using Game.Toolkit.Assets;
 
-namespace Game;
+namespace Game.Data.Tables;
 
 /// <summary>A background environment: the additive scene and its lighting.</summary>
 [Serializable]

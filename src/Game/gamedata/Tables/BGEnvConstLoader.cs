@@ -1,6 +1,6 @@
 using Engine.Maths;
 
-namespace Game;
+namespace Game.Data.Tables;
 
 public sealed class BGEnvConstLoader : ConstDataLoader<BGEnvConst>
 {

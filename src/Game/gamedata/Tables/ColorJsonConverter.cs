@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine.Maths;
 
-namespace Game;
+namespace Game.Data.Tables;
 
 /// <summary>Reads and writes colours as "#RRGGBB" or "#RRGGBBAA" text.</summary>
 public sealed class ColorJsonConverter : JsonConverter<Color>

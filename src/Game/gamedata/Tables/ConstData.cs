@@ -1,7 +1,6 @@
 using Engine.Core;
-using Game.Toolkit;
 
-namespace Game;
+namespace Game.Data.Tables;
 
 /// <summary>
 /// Base of the rows of a constant table. The table of row type <typeparamref name="T"/> lives in the statics:

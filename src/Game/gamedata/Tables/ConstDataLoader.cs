@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Engine.Core;
+using Game.Toolkit.Events;
 
-namespace Game;
+namespace Game.Data.Tables;
 
 /// <summary>
 /// Registers the rows of one constant table when it wakes. The loaders of a group sit on or below one primary

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Tables;
 
 /// <summary>The shape of a table file: <c>{"items": [rows]}</c>.</summary>
 public class ConstTableFile<T>

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Data.Tables;
 
 /// <summary>
 /// The constant tables shipped with the game (content/tables/*.json) and the loader objects that a scene builder

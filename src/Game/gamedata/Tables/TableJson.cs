@@ -2,8 +2,9 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 using Engine.Resources;
+using Game.Data.CatalogueData;
 
-namespace Game;
+namespace Game.Data.Tables;
 
 /// <summary>
 /// Reading options of the shipped table and catalogue files: public fields by their own names, enumerations by name

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Game.Data.CatalogueData;
+using Game.Data.Catalogues;
 
-namespace Game;
+namespace Game.Data.Tables;
 
 /// <summary>
 /// Reading metadata of the shipped table and catalogue files, made when the game is compiled, so that a start does

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Game.Data.CatalogueData;
+using Game.Data.Catalogues;
 
-namespace Game;
+namespace Game.Data.Tables;
 
 /// <summary>
 /// Reads an empty object of each shipped table's file shape on a worker thread while the window opens: that makes the

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Toolkit.Assets;
 
-namespace Game;
+namespace Game.Data.Tables;
 
 /// <summary>
 /// A target row: its template and material, and whether it moves in x, y or both. The table also keeps the target

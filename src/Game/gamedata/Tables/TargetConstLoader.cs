@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Tables;
 
 /// <summary>Loader of the target table; the primary loader's <see cref="typeNum"/> becomes the kind per shot.</summary>
 public sealed class TargetConstLoader : ConstDataLoader<TargetConst>

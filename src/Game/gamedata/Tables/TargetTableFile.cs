@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Tables;
 
 /// <summary>The shape of the target table file: <c>{"typeNum": [kinds], "items": [rows]}</c>.</summary>
 public sealed class TargetTableFile : ConstTableFile<TargetConst>

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Toolkit.Assets;
+
+namespace Game.Data.Tables;
 
 /// <summary>A time-attack game: its name key, background, the stage that opens it and its time limit.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Tables;
 
 public sealed class TimeAttackConstLoader : ConstDataLoader<TimeAttackConst>
 {

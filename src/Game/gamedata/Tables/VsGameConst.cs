@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Data.Record;
+using Game.Toolkit.Assets;
+
+namespace Game.Data.Tables;
 
 /// <summary>A VS game: background, entry fee, winner's reward and the player level that opens it.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Tables;
 
 /// <summary>Loader of the VS table; the primary loader's <see cref="rivalRates"/> become the opponent's hit rates.</summary>
 public sealed class VsGameConstLoader : ConstDataLoader<VsGameConst>

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Tables;
 
 /// <summary>
 /// The VS opponent's hit rates for the VS rows up to a level lock: percent thresholds below which a drawn number

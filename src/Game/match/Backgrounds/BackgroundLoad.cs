@@ -1,8 +1,11 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
+using Game.Data.DataRoot;
+using Game.Data.Tables;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Match.Backgrounds;
 
 /// <summary>What the background loaders share: the row of an id, its scene added at once and its render settings.</summary>
 public static class BackgroundLoad

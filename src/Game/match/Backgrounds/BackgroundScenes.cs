@@ -3,9 +3,9 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Scenes;
-using Game.Match.Scenes;
+using Game.Match.Range;
 
-namespace Game;
+namespace Game.Match.Backgrounds;
 
 /// <summary>
 /// The background scenes added behind a match: the ground around the range, the surroundings beyond its berms and

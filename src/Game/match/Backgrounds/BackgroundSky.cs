@@ -1,9 +1,9 @@
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Maths;
-using Game.Match.Scenes;
+using Game.Match.Range;
 
-namespace Game;
+namespace Game.Match.Backgrounds;
 
 /// <summary>
 /// The sky and light of a background scene while it is loaded: the clear colour of every camera that clears to a

@@ -2,8 +2,10 @@ using System.Collections;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
+using Game.Data.DataRoot;
+using Game.Data.Tables;
 
-namespace Game;
+namespace Game.Match.Backgrounds;
 
 /// <summary>
 /// Adds the clay scene's background: the next id of <see cref="bgName"/> in turn, so successive clay scenes of

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Data.DataRoot;
 
-namespace Game;
+namespace Game.Match.Backgrounds;
 
 /// <summary>Adds the background of the current stage: one id a group of ten stages, cycling through <see cref="bgName"/>.</summary>
 public sealed class LoadStageBGAdd : Behaviour

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Data.DataRoot;
 
-namespace Game;
+namespace Game.Match.Backgrounds;
 
 /// <summary>Adds the background of the current time-attack row.</summary>
 public sealed class LoadTimeAttackBGAdd : Behaviour

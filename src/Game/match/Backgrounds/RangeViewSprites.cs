@@ -3,7 +3,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
 
-namespace Game;
+namespace Game.Match.Backgrounds;
 
 /// <summary>
 /// The small views of the ranges the background table names ("img/range-{id}", drawn by tools/FlagGen), the

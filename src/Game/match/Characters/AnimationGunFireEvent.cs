@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Match.Characters;
 
 /// <summary>
 /// Next to the clay shooter's animator: its fire and shell events go to the outfit on the character's root (the

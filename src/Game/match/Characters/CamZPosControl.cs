@@ -3,7 +3,7 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Maths;
 
-namespace Game;
+namespace Game.Match.Characters;
 
 /// <summary>Places a camera at the distance that fits the screen, on the second frame after each enable.</summary>
 public sealed class CamZPosControl : Behaviour

@@ -4,8 +4,12 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Randomness;
 using Engine.Timing;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Rules.Seams;
 
-namespace Game;
+namespace Game.Match.Characters;
 
 /// <summary>The pistol camera's zoom toward the target's face (and back), started by the rules.</summary>
 public sealed class CameraZoomAnim : Behaviour, ICameraZoom

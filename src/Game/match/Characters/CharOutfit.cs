@@ -3,9 +3,16 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Resources;
-using Game.Match;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Data.Rules.Seams;
+using Game.Match.Shooting;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Match.Characters;
 
 /// <summary>
 /// Dresses a character with the player's equipped items each time it is shown: the gun body and sight of its kind,

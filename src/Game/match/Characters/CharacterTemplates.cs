@@ -4,7 +4,8 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
-using Game.Match.Scenes;
+using Game.Match.Range;
+using Game.Match.Shooting;
 
 namespace Game.Match.Characters;
 

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Randomness;
 
-namespace Game;
+namespace Game.Match.Characters;
 
 /// <summary>
 /// A spent shell of the pool "fx": each spawn throws it out of its chamber (its own −z, up and to the right) with an

@@ -5,8 +5,12 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
 using Engine.UI;
-using Game.Match.Scenes;
+using Game.Match.Range;
+using Game.Match.Shooting;
 using Game.Match.Targets;
+using Game.Toolkit.Localization;
+using Game.UI.Gauges;
+using Game.UI.Menus;
 
 namespace Game.Match.Characters;
 

@@ -3,6 +3,9 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Match.Shooting;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Pooling;
 
 namespace Game.Match.Characters;
 

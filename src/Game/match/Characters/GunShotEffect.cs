@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.Resources;
+using Game.Match.Shooting;
+using Game.Toolkit.Pooling;
 
 namespace Game.Match.Characters;
 

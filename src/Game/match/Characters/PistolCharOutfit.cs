@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Data.Record;
 
-namespace Game;
+namespace Game.Match.Characters;
 
 /// <summary>The pistol shooter: pistol body and, where there is a point for them, the goggles.</summary>
 public sealed class PistolCharOutfit : CharOutfit

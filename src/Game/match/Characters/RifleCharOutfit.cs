@@ -1,7 +1,12 @@
 using Engine.Cameras;
 using Engine.Core;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Match.Shooting;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Match.Characters;
 
 /// <summary>The rifle shooter: rifle body and, except on a bonus stage of a single game, the scope with its camera and gauge.</summary>
 public sealed class RifleCharOutfit : CharOutfit

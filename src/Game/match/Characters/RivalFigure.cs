@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
-using Game.Match.Scenes;
+using Game.Match.Range;
 
 namespace Game.Match.Characters;
 

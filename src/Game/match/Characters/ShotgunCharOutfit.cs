@@ -1,7 +1,10 @@
 using Engine.Core;
 using Engine.Resources;
+using Game.Data.Record;
+using Game.Match.Shooting;
+using Game.Toolkit.Pooling;
 
-namespace Game;
+namespace Game.Match.Characters;
 
 /// <summary>
 /// The clay-scene shooter: shotgun body and barrel, the shells, and re-dressing when the shotgun changes. The four

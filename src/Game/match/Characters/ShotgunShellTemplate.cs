@@ -4,7 +4,9 @@ using Engine.Maths;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
-using Game.Match.Scenes;
+using Game.Match.Range;
+using Game.Match.Shooting;
+using Game.Toolkit.Pooling;
 
 namespace Game.Match.Characters;
 

@@ -3,7 +3,10 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Resources;
-using Game.Match.Scenes;
+using Game.Match.Clay;
+using Game.Match.Range;
+using Game.Match.Shooting;
+using Game.Toolkit.Audio;
 
 namespace Game.Match.Characters;
 

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
-using Game.Match.Scenes;
+using Game.Match.Range;
 
 namespace Game.Match.Characters;
 

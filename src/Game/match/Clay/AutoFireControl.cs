@@ -6,8 +6,15 @@ using Engine.Randomness;
 using Engine.Resources;
 using Engine.Routines;
 using Engine.Timing;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Pooling;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Match.Clay;
 
 /// <summary>
 /// The clay range's shooter on its shooting zone (a trigger): launches a clay at a fixed interval, alternately

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Match.Clay;
 
 /// <summary>
 /// The clay shooter's eyes: from a clay's launch the upper body turns and the gun rises toward it, the gun is

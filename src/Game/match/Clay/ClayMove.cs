@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Resources;
+using Game.Toolkit.Pooling;
 
-namespace Game;
+namespace Game.Match.Clay;
 
 /// <summary>A clay of the pool "clay": thrown (an impulse of <see cref="thrust"/>) along its forward direction when spawned, broken when shot or after its time.</summary>
 public sealed class ClayMove : Behaviour

@@ -1,8 +1,9 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Toolkit.Pooling;
 
-namespace Game;
+namespace Game.Match.Clay;
 
 /// <summary>
 /// Gives a pooled object back to its pool once its renderer has been seen and then stayed out of every camera's

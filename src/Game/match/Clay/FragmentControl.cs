@@ -3,8 +3,10 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Randomness;
 using Engine.Timing;
+using Game.Toolkit.Pooling;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Match.Clay;
 
 /// <summary>
 /// A shatter effect of the pool "fx": each enabling puts the fragments back, bursts them from the centre and lets

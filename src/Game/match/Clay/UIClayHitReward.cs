@@ -1,8 +1,9 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Data.DataRoot;
 
-namespace Game;
+namespace Game.Match.Clay;
 
 /// <summary>The coin a broken clay pays ("+1"): on the clay range's bar, and where a clay broke.</summary>
 public sealed class UIClayHitReward : Behaviour

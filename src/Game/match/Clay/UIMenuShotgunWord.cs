@@ -3,8 +3,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Routines;
 using Engine.UI;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Match.Clay;
 
 /// <summary>
 /// A word of praise over the clay range for a moment: the text takes its own size (a long word shrinks to the

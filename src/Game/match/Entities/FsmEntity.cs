@@ -4,11 +4,27 @@ using Engine.Diagnostics;
 using Engine.Graphs;
 using Engine.Randomness;
 using Engine.Resources;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Rules;
+using Game.Data.Rules.Seams;
+using Game.Data.Tables;
+using Game.Flow.Graphs;
+using Game.Flow.Host;
+using Game.Match.Rivals;
+using Game.Match.Shooting;
 using Game.Match.Targets;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Pooling;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 using Physics = Engine.Physics.Physics;
 using RaycastHit = Engine.Physics.RaycastHit;
 
-namespace Game;
+namespace Game.Match.Entities;
 
 /// <summary>
 /// A graph entity: its nesting layer, its graph, the menus it keeps open across changes of the top entity, and

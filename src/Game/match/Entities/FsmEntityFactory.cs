@@ -1,8 +1,10 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Graphs;
+using Game.Flow.Graphs;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Match.Entities;
 
 /// <summary>Makes graph entities from the graph files "fsm/{0}": an object with the graph, its entity and its command components.</summary>
 public static class FsmEntityFactory

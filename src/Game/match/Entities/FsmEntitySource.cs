@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Flow.Host;
 
-namespace Game;
+namespace Game.Match.Entities;
 
 /// <summary>The graph host's entities from graph files: <see cref="FsmEntity"/> objects made by <see cref="FsmEntityFactory"/>.</summary>
 [DefaultFor(typeof(IGraphEntitySource))]

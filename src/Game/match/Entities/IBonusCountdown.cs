@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match.Entities;
 
 /// <summary>The bonus stage's countdown on the in-match screen, started by the graph's "TimeGo".</summary>
 public interface IBonusCountdown

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Match.Entities;
 
 /// <summary>The field of a match: its cameras and the characters placed on it (with their outfits' animators).</summary>
 [ServiceDefault(typeof(SceneField))]

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match.Entities;
 
 /// <summary>What the main menu's notice command asks of the lobby: forget its cached leaderboard ranks.</summary>
 public interface IRankCacheReset

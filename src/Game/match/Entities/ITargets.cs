@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Data.Tables;
 
-namespace Game;
+namespace Game.Match.Entities;
 
 /// <summary>The targets: placing this turn's target, moving it, the bonus-target cluster and the time-attack clock.</summary>
 [ServiceDefault(typeof(SceneTargets))]

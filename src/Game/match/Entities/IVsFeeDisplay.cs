@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match.Entities;
 
 /// <summary>The VS start panel's fee as the currency counters show it.</summary>
 public interface IVsFeeDisplay

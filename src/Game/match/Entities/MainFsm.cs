@@ -1,7 +1,13 @@
 using Engine.Core;
+using Game.Data.DataRoot;
+using Game.Data.Rules;
+using Game.Flow.Graphs;
 using Game.Online;
+using Game.Online.Analytics;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Match.Entities;
 
 /// <summary>The commands of the main-menu graph ("MainFsm.DataInit" and so on).</summary>
 public sealed class MainFsm : Behaviour

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Toolkit.Kinds;
+
+namespace Game.Match.Entities;
 
 /// <summary>No match scene: no cameras, no characters.</summary>
 public sealed class NoMatchField : IMatchField

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Data.Tables;
 
-namespace Game;
+namespace Game.Match.Entities;
 
 /// <summary>No match scene: no targets are placed.</summary>
 public sealed class NoTargets : ITargets

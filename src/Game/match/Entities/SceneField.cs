@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Match.Entities;
 
 /// <summary>The run's field service: the loaded stage scene's field, a quiet one while none is loaded.</summary>
 public sealed class SceneField : IMatchField

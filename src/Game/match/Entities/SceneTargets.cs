@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Data.Tables;
 
-namespace Game;
+namespace Game.Match.Entities;
 
 /// <summary>The run's targets service: the loaded stage scene's targets, quiet ones while none is loaded.</summary>
 public sealed class SceneTargets : ITargets

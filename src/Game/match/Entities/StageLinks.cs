@@ -4,9 +4,18 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Randomness;
 using Engine.Resources;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Tables;
+using Game.Match.Characters;
+using Game.Match.Shooting;
 using Game.Match.Targets;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Utility;
 
-namespace Game.Match.Scenes;
+namespace Game.Match.Entities;
 
 /// <summary>
 /// What the graph commands reach in the stage scene: the field (cameras, characters, their animators) and the

@@ -1,6 +1,8 @@
 using Engine.Core;
+using Game.Data.DataRoot;
+using Game.Data.Rules;
 
-namespace Game;
+namespace Game.Match.Entities;
 
 /// <summary>The commands of the VS graph.</summary>
 public sealed class VsFsm : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Maths;
 using Engine.Rendering;
 
-namespace Game.Match.Scenes;
+namespace Game.Match.Range;
 
 /// <summary>
 /// A part of a background's baked lightmap: the plane its surfaces are seen on, the rectangle of that plane it covers

@@ -1,7 +1,7 @@
 using Engine.Maths;
 using Engine.Rendering;
 
-namespace Game.Match.Scenes;
+namespace Game.Match.Range;
 
 /// <summary>
 /// The charts of the backgrounds' lightmaps, one picture each (tools/textures/range_lightmaps.py bakes them in this

@@ -5,7 +5,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Game.Match.Targets;
 
-namespace Game.Match.Scenes;
+namespace Game.Match.Range;
 
 /// <summary>
 /// The stage's range: five lanes of gravel between earth berms under a roofed firing shed with a bench and dividers

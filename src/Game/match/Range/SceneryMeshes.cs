@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
+using Game.Toolkit.Pooling;
 
-namespace Game.Match.Scenes;
+namespace Game.Match.Range;
 
 /// <summary>
 /// Static scenery put together as few meshes: vertex-coloured solids, unlit glows (skies, lamps, stars), the ground of

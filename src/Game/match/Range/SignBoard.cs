@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
+using Game.Toolkit.Localization;
 
-namespace Game.Match.Scenes;
+namespace Game.Match.Range;
 
 /// <summary>
 /// The range's name board: a face whose mesh carries the writing of the current language (one mesh a language, its

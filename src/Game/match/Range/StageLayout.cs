@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Match.Scenes;
+namespace Game.Match.Range;
 
 /// <summary>Where the stage's bench, eye, targets and backstop are, which the range's models and the scene share.</summary>
 public static class StageLayout

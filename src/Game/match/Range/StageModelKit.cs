@@ -4,7 +4,7 @@ using Engine.Maths;
 using Engine.Physics;
 using Engine.Rendering;
 
-namespace Game.Match.Scenes;
+namespace Game.Match.Range;
 
 /// <summary>Builders for the stage's models made of primitive meshes.</summary>
 internal static class StageModelKit

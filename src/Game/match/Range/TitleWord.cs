@@ -4,8 +4,10 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Match.Characters;
+using Game.Toolkit.Animation;
 
-namespace Game.Match.Scenes;
+namespace Game.Match.Range;
 
 /// <summary>
 /// The title's word in 3D: white letters over dark layers set back in depth, swinging slowly, seen by a perspective

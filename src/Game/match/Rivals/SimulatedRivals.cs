@@ -2,8 +2,12 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Randomness;
 using Engine.Timing;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Match.Rivals;
 
 /// <summary>
 /// Shooters that are not played: rival r owns scoreboard row r + 1 and fires on its own clock of game time while

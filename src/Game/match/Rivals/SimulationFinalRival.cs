@@ -1,6 +1,6 @@
 using Engine.Randomness;
 
-namespace Game;
+namespace Game.Match.Rivals;
 
 /// <summary>
 /// The five rivals of a final (scoreboard rows 1 to 5): each fires every 2 to 3 s of game time, scores from 5.0

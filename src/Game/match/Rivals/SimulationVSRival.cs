@@ -1,8 +1,10 @@
 using System.Globalization;
 using Engine.Diagnostics;
 using Engine.Randomness;
+using Game.Data.Match;
+using Game.Data.Tables;
 
-namespace Game;
+namespace Game.Match.Rivals;
 
 /// <summary>
 /// The VS opponent (scoreboard row 1): it fires every 2 to 8 s of game time until its row holds the series (six

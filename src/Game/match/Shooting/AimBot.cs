@@ -4,9 +4,11 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Platform;
 using Engine.Timing;
-using Game.Match.Shooting;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Match.Targets;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>
 /// Steering for scripted play (the program's play scripts and the tests): the drag offset, in screen pixels from

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
+using Game.Data.Match;
+using Game.Data.Record;
 using Physics = Engine.Physics.Physics;
 using RaycastHit = Engine.Physics.RaycastHit;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>The aim ray of a shot in a match, 200 units long.</summary>
 public static class AimRay

@@ -3,10 +3,18 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Resources;
 using Engine.Timing;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Rules.Seams;
+using Game.Match.Targets;
+using Game.Toolkit.Pooling;
+using Game.Toolkit.Utility;
 using Physics = Engine.Physics.Physics;
 using RaycastHit = Engine.Physics.RaycastHit;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>
 /// A bullet in flight: launched toward the aim point shifted sideways by the wind beyond the wind-pierce option,

@@ -1,7 +1,9 @@
 using Engine.Animation;
 using Engine.Core;
+using Game.Data.DataRoot;
+using Game.Match.Targets;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>The bullet camera's trace: follows the bullet until it passes the farthest target, then plays "end".</summary>
 public sealed class BulletTrace : Behaviour

@@ -1,8 +1,10 @@
 using Engine.Animation;
 using Engine.Core;
 using Engine.Timing;
+using Game.Toolkit.Pooling;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>The effect that rides with the bullet and, once the bullet is gone, plays "end" and goes back to the pool "fx".</summary>
 public sealed class BulletTraceEffect : Behaviour

@@ -1,7 +1,8 @@
 using Engine.Cameras;
 using Engine.Core;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>Gives the gun its touch area from two corner objects laid out on the screen.</summary>
 public sealed class DragToAimPoint : Behaviour

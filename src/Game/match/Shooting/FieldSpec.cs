@@ -1,7 +1,6 @@
 using Engine.Core;
-using Game.Match;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>The stage scene's anchor points and field cameras.</summary>
 public sealed class FieldSpec : Behaviour

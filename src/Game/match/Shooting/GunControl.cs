@@ -2,8 +2,16 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Randomness;
 using Engine.Timing;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Rules.Seams;
+using Game.Data.Settings;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>
 /// The gun's aiming: starts a drag where the current graph takes "DRAG_START" (its wait-for-drag states), steers

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Data.Rules.Seams;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>
 /// The gun of the running world, the one owner of its two live parts: the aiming component of the stage scene

@@ -4,10 +4,12 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
 using Engine.UI;
-using Game.Match;
-using Game.Match.Scenes;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Pooling;
+using Game.UI.Gauges;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>
 /// The aim-ring menu "Hairs" of the pistol and bonus styles: the ring that the drag moves, its two images (the

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>The pop-ups of a resolved shot (the score, and the perfect-shot one), shown by the match's screens.</summary>
 public interface IShotPopups

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>One corner of the field: the whole-field corner and, moved outward by screen margins, the ring's bound.</summary>
 public sealed class LimitAllArea : Behaviour

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Match;
+namespace Game.Match.Shooting;
 
 /// <summary>A set of objects of which at most one is shown: selecting a tab shows it and hides the others; -1 hides all.</summary>
 public sealed class ObjectTabs

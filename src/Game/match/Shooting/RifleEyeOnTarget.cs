@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Match.Targets;
 
-namespace Game.Match;
+namespace Game.Match.Shooting;
 
 /// <summary>
 /// The first-person eye of the rifle: between aims it turns to the turn's target, so that the view centre of the

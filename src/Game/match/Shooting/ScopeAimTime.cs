@@ -2,9 +2,14 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Timing;
-using Game.Match;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Kinds;
+using Game.UI.Gauges;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>
 /// The aim-time gauge: counts the time allowed for one aim down and, when it runs out during an aim, fires by

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>
 /// The graph events of shooting. The gun and the displays that follow it go by the events the graph takes, not by

@@ -1,8 +1,12 @@
 using Engine.Core;
 using Engine.Resources;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
 using Game.Match.Characters;
+using Game.Toolkit.Audio;
+using Game.Toolkit.Pooling;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>
 /// Makes, as the stage starts, a copy of everything a shot takes from the pools (the bullet, its trace, the muzzle

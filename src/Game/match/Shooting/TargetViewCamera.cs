@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
+using Game.Data.DataRoot;
 
-namespace Game.Match;
+namespace Game.Match.Shooting;
 
 /// <summary>
 /// The field camera that shows the turn's whole target before the scope opens: it looks at the placed scoring

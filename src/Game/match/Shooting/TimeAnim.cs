@@ -1,7 +1,10 @@
 using Engine.Core;
 using Engine.Timing;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Flow.Host;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>
 /// The slow motion of a bullet's flight: while on, a curve of the time since it was switched on sets the game's

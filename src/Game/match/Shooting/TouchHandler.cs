@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Input;
+using Game.Toolkit.Events;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>
 /// Turns the one finger (the left mouse button) into points of the UI camera's near plane and raises begin, move

@@ -2,8 +2,13 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Platform;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Match.Characters;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>
 /// The aim ring of the pistol and bonus styles: projects the ring into the world as the aim point the pistol's

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>
 /// Keeps a pooled object's trail from streaking: each time the object is taken again the trail runs with a time of

@@ -1,9 +1,10 @@
 using Engine.Core;
 using Engine.Maths;
+using Game.Match.Targets;
 using Physics = Engine.Physics.Physics;
 using RaycastHit = Engine.Physics.RaycastHit;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>A collider of a bonus target: a hit on it is a touch on the target.</summary>
 public sealed class TriggerLink : Behaviour

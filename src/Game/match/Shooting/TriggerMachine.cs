@@ -1,10 +1,17 @@
 using Engine.Core;
 using Engine.Maths;
 using Engine.Resources;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Pooling;
+using Game.Toolkit.Utility;
 using Physics = Engine.Physics.Physics;
 using RaycastHit = Engine.Physics.RaycastHit;
 
-namespace Game;
+namespace Game.Match.Shooting;
 
 /// <summary>The mounted gun body: spawns the bullet of a shot, or resolves a bonus shot at once with a ray.</summary>
 public sealed class TriggerMachine : Behaviour, IGunTrigger

@@ -5,8 +5,10 @@ using Engine.Maths;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Flow.Graphs;
 using Game.Match.Clay;
-using Game.Match.Scenes;
+using Game.Match.Range;
+using Game.Match.Shooting;
 
 namespace Game.Match.Targets;
 

@@ -4,7 +4,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Match.Targets;
 
 /// <summary>The blinking pair of rings that marks the score a mission asks for.</summary>
 public sealed class CircleHighlight : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
-using Game.Match.Scenes;
+using Game.Match.Range;
 
 namespace Game.Match.Targets;
 

@@ -3,7 +3,7 @@ using Engine.Maths;
 using Engine.Randomness;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Match.Targets;
 
 /// <summary>
 /// The cluster of pop-up targets of a bonus stage: while it plays, it checks at intervals given by its curve and

@@ -6,9 +6,11 @@ using Engine.Randomness;
 using Engine.Resources;
 using Engine.Timing;
 using Engine.Tweens;
-using Game.Match;
+using Game.Data.Rules;
+using Game.Match.Shooting;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Match.Targets;
 
 /// <summary>
 /// One pop-up target of a bonus stage. Its own small graph ("bonusTarget") calls the operations below by name and

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Tables;
 
-namespace Game;
+namespace Game.Match.Targets;
 
 /// <summary>
 /// The root of a turn's target: dresses it with the turn's material, scales it by stage, turn and "zoom" boost,

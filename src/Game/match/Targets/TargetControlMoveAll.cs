@@ -1,8 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
-using Game.Match.Targets;
 
-namespace Game;
+namespace Game.Match.Targets;
 
 /// <summary>A target whose x anchors move along local x and whose y anchors move along local y.</summary>
 public sealed class TargetControlMoveAll : TargetControl

@@ -1,8 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
-using Game.Match.Targets;
 
-namespace Game;
+namespace Game.Match.Targets;
 
 /// <summary>A target whose anchors move along local x.</summary>
 public sealed class TargetControlMoveH : TargetControl

@@ -1,8 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
-using Game.Match.Targets;
 
-namespace Game;
+namespace Game.Match.Targets;
 
 /// <summary>A target whose anchor moves along local y.</summary>
 public sealed class TargetControlMoveV : TargetControl

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Match.Range;
 
-namespace Game;
+namespace Game.Match.Targets;
 
 /// <summary>An arrow that points toward the scoring face while the face is outside the view of the scope camera, when it draws.</summary>
 public sealed class TargetDirection : Behaviour
@@ -72,7 +75,7 @@ public sealed class TargetDirection : Behaviour
     {
         if (!Engine.Rendering.LayerMask.Contains(scope.CullingMask, targetAnchor!.Layer))
         {
-            Match.Scenes.StageModelKit.SetLayer(targetAnchor, 0);
+            StageModelKit.SetLayer(targetAnchor, 0);
         }
     }
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Data.DataRoot;
 
-namespace Game;
+namespace Game.Match.Targets;
 
 /// <summary>
 /// The scoring face of a target: turns an impact point into a score from 0 to 10.9 by its distance from the centre

@@ -4,7 +4,7 @@ using Engine.Maths;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
-using Game.Match.Scenes;
+using Game.Match.Range;
 
 namespace Game.Match.Targets;
 

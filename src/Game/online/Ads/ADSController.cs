@@ -1,7 +1,11 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Data.DataRoot;
+using Game.Flow.Graphs;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
 
-namespace Game.Online;
+namespace Game.Online.Ads;
 
 /// <summary>
 /// The advert policy: which network shows a rewarded video (the second network first), when an interstitial shows,

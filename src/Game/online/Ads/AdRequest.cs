@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Ads;
 
 /// <summary>What an ad load asks the mobile ads network for: a plain request, with no targeting.</summary>
 public sealed class AdRequest

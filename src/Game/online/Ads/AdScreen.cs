@@ -3,8 +3,11 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Maths;
 using Engine.UI;
+using Game.Online.StandIns;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
-namespace Game.Online;
+namespace Game.Online.Ads;
 
 /// <summary>
 /// The window side of the local ad networks: rewarded videos and interstitials as full-window panels clearly

@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Ads;
 
 /// <summary>How a shown video ended.</summary>
 public enum AdShowResult

@@ -1,8 +1,12 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Data.DataRoot;
+using Game.Online.Store;
 using Game.Protocol.Settings;
+using Game.Toolkit.Services;
+using Game.UI.Menus;
 
-namespace Game.Online;
+namespace Game.Online.Ads;
 
 /// <summary>
 /// The game's front to the mobile ads network: the top banner (which reserves the band at the top of the UI

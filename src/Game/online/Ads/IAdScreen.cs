@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Ads;
 
 /// <summary>Where the local ad networks show their adverts (the window, or a script in tests).</summary>
 public interface IAdScreen

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Online;
+namespace Game.Online.Ads;
 
 /// <summary>
 /// A mobile ads network serving a top banner, interstitials and rewarded videos. Load answers and video events come

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Online;
+namespace Game.Online.Ads;
 
 /// <summary>A second network serving rewarded videos by placement name; the end of a video comes on the main thread.</summary>
 [ServiceDefault(typeof(UnavailableAds))]

@@ -1,6 +1,6 @@
 using Game.Protocol.Settings;
 
-namespace Game.Online;
+namespace Game.Online.Ads;
 
 /// <summary>The behaviour of the local ad networks, from the settings ("ads.local.*").</summary>
 public static class LocalAdsSettings

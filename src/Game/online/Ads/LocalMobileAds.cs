@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Game.Online;
+namespace Game.Online.Ads;
 
 /// <summary>
 /// The mobile ads network played locally: loads take a moment (and fail with the setting "ads.local.noFill"),

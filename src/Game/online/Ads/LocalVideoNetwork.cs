@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Game.Online;
+namespace Game.Online.Ads;
 
 /// <summary>
 /// The second rewarded-video network played locally: a video is ready a moment after start and after each

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Flow.Graphs;
+
+namespace Game.Online.Ads;
 
 /// <summary>No advert network: nothing is shown; the finished games are still counted.</summary>
 public sealed class NoAdverts : IAdverts

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Game.Protocol.Settings;
 
-namespace Game.Online;
+namespace Game.Online.Ads;
 
 /// <summary>The game's front to the second rewarded-video network, which is asked first.</summary>
 [ServiceDefault(typeof(TeskAdsHandler))]

@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Ads;
 
 /// <summary>No ad network: nothing loads and nothing shows.</summary>
 public sealed class UnavailableAds : IMobileAds, IRewardedVideoNetwork

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Online;
+namespace Game.Online.Analytics;
 
 /// <summary>An analytics and live-operations service: who the player is, periods of use and pop-up notices in named spaces.</summary>
 [ServiceDefault(typeof(UnavailableAnalytics))]

@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Analytics;
 
 /// <summary>What the analytics and live-operations service reports to the game, on the main thread.</summary>
 public interface IAnalyticsListener

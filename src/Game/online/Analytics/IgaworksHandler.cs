@@ -1,8 +1,9 @@
 using System.Security.Cryptography;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Toolkit.Services;
 
-namespace Game.Online;
+namespace Game.Online.Analytics;
 
 /// <summary>
 /// The game's front to the analytics and live-operations service: the player's id, the periods of use around

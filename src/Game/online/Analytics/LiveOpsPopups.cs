@@ -2,7 +2,7 @@ using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Resources;
 
-namespace Game.Online;
+namespace Game.Online.Analytics;
 
 /// <summary>The pop-up notices of the local live-operations service, read from "content/liveops/popups.json" by space name.</summary>
 public sealed class LiveOpsPopups

@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Platform;
+using Game.Online.StandIns;
+using Game.Toolkit.Localization;
 
-namespace Game.Online;
+namespace Game.Online.Analytics;
 
 /// <summary>
 /// The analytics and live-operations service played locally: every report is appended as one JSON line

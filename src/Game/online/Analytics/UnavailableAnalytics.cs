@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Analytics;
 
 /// <summary>No analytics service: nothing is recorded and no pop-up loads.</summary>
 public sealed class UnavailableAnalytics : IAnalyticsBackend

@@ -4,8 +4,21 @@ using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Data.DataRoot;
+using Game.Data.Profiles;
+using Game.Data.Record;
+using Game.Data.Rules.Seams;
+using Game.Data.Settings;
+using Game.Flow.Host;
+using Game.Online.Ads;
+using Game.Online.Store;
+using Game.Save;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
+using Game.Toolkit.Toasts;
 
-namespace Game.Online;
+namespace Game.Online.GamesService;
 
 /// <summary>
 /// The game's front to the games service: sign-in with the game server's ban check, the signed-in player's

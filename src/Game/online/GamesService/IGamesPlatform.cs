@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Game.Online;
+namespace Game.Online.GamesService;
 
 /// <summary>
 /// A platform games service: sign-in, the player's profile, achievements, leaderboards and saved games. Every

@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.GamesService;
 
 /// <summary>What the local games service shows the player (panels in the window, or a script in tests).</summary>
 public interface ILocalGamesScreens

@@ -3,10 +3,14 @@ using System.Security.Cryptography;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Data.Rules.Seams;
 using Game.Protocol;
 using Game.Protocol.Settings;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
 
-namespace Game.Online;
+namespace Game.Online.GamesService;
 
 /// <summary>
 /// A games service of our own for desktop play. Sign-in asks the player on a small panel; the player's id is the one

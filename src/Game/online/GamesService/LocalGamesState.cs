@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.GamesService;
 
 /// <summary>The local games service's file: the player, achievements, leaderboard scores and saved games.</summary>
 public sealed class LocalGamesState

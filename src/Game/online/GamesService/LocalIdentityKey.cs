@@ -2,8 +2,9 @@ using System.Security.Cryptography;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Timing;
+using Game.Toolkit.Utility;
 
-namespace Game.Online;
+namespace Game.Online.GamesService;
 
 /// <summary>
 /// The local games service's signing key of this install: an ECDSA P-256 key pair made on first use in the user's

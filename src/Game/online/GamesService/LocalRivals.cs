@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.Online;
+namespace Game.Online.GamesService;
 
 /// <summary>The seeded rivals of the local leaderboards: the same 40 names and scores on every machine, spread from the top down.</summary>
 public static class LocalRivals

@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.GamesService;
 
 /// <summary>How the saved-game selection view ended.</summary>
 public enum SavedGameSelection

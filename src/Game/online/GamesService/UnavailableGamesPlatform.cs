@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game.Online;
+namespace Game.Online.GamesService;
 
 /// <summary>No games service: sign-in fails, so nothing is reported and no view or saved game opens.</summary>
 public sealed class UnavailableGamesPlatform : IGamesPlatform

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Game.Online.GamesService;
+using Game.Toolkit.Localization;
 
-namespace Game.Online;
+namespace Game.Online.StandIns;
 
 /// <summary>The panels of the local games service in the window: sign-in, the saved-game picker and the list views.</summary>
 public sealed class GamesServiceScreens : ILocalGamesScreens

@@ -3,8 +3,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.UI.Menus;
 
-namespace Game.Online;
+namespace Game.Online.StandIns;
 
 /// <summary>
 /// A panel of a local stand-in service (sign-in, simulated purchase, saved games, adverts, notices): a title, a

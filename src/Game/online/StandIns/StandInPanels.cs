@@ -1,7 +1,8 @@
 using Engine.Diagnostics;
 using Engine.Resources;
+using Game.UI.Menus;
 
-namespace Game.Online;
+namespace Game.Online.StandIns;
 
 /// <summary>
 /// Opens the panels of the local stand-in services as one-use menus by name ("menu/{name}", registered on first

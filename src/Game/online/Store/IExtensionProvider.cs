@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>The store-specific extras of a ready purchasing service, given with its controller.</summary>
 public interface IExtensionProvider

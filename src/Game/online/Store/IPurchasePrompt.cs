@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>Asks the player to confirm a simulated purchase (the panel of the local store, or a script in tests).</summary>
 public interface IPurchasePrompt

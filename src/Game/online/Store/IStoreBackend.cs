@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>An in-app purchasing service: started with the catalogue, it answers through the listener.</summary>
 [ServiceDefault(typeof(UnavailableStore))]

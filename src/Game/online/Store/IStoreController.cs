@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>A ready store: its products, starting a purchase and closing a pending one.</summary>
 public interface IStoreController

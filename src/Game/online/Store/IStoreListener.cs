@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>What a store reports to the game, on the main thread.</summary>
 public interface IStoreListener

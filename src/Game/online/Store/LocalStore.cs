@@ -6,8 +6,9 @@ using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Timing;
 using Game.Protocol.Settings;
+using Game.Toolkit.Utility;
 
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>
 /// A purchasing service of our own for desktop play: the price texts come from the settings, the player answers a

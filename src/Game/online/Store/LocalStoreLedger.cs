@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>The local store's file: every transaction with its product and whether the game confirmed it.</summary>
 public sealed class LocalStoreLedger

@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>
 /// A product of the game's catalogue as registered with a store: the catalogue id, the store's own id, its kind and

@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>Why a purchase did not happen.</summary>
 public enum PurchaseFailureReason

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Game.Data.Record;
+using Game.Toolkit.Localization;
 
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>
 /// What each product of the catalogue gives the player, and the mark that keeps a transaction from being granted

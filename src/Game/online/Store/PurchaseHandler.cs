@@ -1,8 +1,11 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Data.DataRoot;
+using Game.Online.Ads;
 using Game.Protocol.Settings;
+using Game.Toolkit.Services;
 
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>
 /// The game's front to the in-app purchasing service: registers the catalogue of eight products, keeps their price

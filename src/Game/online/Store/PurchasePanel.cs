@@ -1,6 +1,8 @@
 using System.Numerics;
+using Game.Online.StandIns;
+using Game.Toolkit.Localization;
 
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>The local store's purchase panel: clearly a simulation, with buy, cancel and a forced failure.</summary>
 public sealed class PurchasePanel : IPurchasePrompt

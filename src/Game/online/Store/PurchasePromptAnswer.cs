@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>The answer given on the simulated purchase panel.</summary>
 public enum PurchasePromptAnswer

@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>A product as the store offers it: its definition, the localized price text and whether it can be bought.</summary>
 public sealed class StoreProduct

@@ -1,4 +1,4 @@
-namespace Game.Online;
+namespace Game.Online.Store;
 
 /// <summary>No purchasing service: initialisation fails, so every purchase answers "not initialized".</summary>
 public sealed class UnavailableStore : IStoreBackend

@@ -2,8 +2,12 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Timing;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>
 /// The countdown of bonus stages and time attacks: a number and a draining ring, warning from 5 s down. At 0 it

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>One-use copies of menus, for the pop-ups of a shot.</summary>
 [ServiceDefault(typeof(MenuProviderCopies))]

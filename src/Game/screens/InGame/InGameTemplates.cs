@@ -4,9 +4,10 @@ using Engine.Maths;
 using Engine.Resources;
 using Engine.Tweens;
 using Engine.UI;
-using Game.Match.Scenes;
+using Game.Toolkit.Pooling;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>
 /// The match's small menus: the score pop-up ("MenuPopScore") and the perfect-shot word ("MenuPerfectShot").

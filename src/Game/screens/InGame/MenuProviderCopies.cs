@@ -1,7 +1,10 @@
 using Engine.Core;
 using Engine.Resources;
+using Game.Toolkit.Events;
+using Game.Toolkit.Pooling;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>
 /// Copies under "UIAnchor" from the pool "popup", given back to it when their time is up. A copy that joins the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>A pop-up that rises (easing out) for a while after each enable; moved by hand, so a reused copy allocates nothing.</summary>
 public sealed class PopRise : Behaviour

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>The pop-ups of a resolved shot: the score ("MenuPopScore") and, for a perfect shot, "MenuPerfectShot".</summary>
 public static class ScorePopups

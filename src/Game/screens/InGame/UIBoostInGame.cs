@@ -1,8 +1,14 @@
 using Engine.Core;
 using Engine.Resources;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Screens.Results;
+using Game.Toolkit.Services;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>
 /// A boost button of the match ("zoom" or "slow"): the value of its next level (or of the top one), the bought mark

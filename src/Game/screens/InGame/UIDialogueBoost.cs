@@ -1,9 +1,19 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Match;
-using Game.Online;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Flow.Host;
+using Game.Match.Shooting;
+using Game.Online.Ads;
+using Game.Screens.Results;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
+using Game.UI.Credit;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>
 /// The upgrade dialogue of a boost ("MenuDialogueBoost"): the effect now and after, the price, and one purchase or

@@ -1,7 +1,13 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Match.Shooting;
+using Game.Screens.Results;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>
 /// On the first qualifying stages of a season, how the weapon aims, shown over the upper part of the view (clear of the

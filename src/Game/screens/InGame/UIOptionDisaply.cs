@@ -2,8 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Screens.Results;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>
 /// The bonuses that act on the shot: each entry is the equipped items' option of its type in the selected mode, with

@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>The score pop-up of a shot: the number in every one of its texts.</summary>
 public sealed class UIPopScore : Behaviour

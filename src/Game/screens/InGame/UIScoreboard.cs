@@ -2,9 +2,16 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Rules.Seams;
+using Game.Match.Shooting;
+using Game.Screens.Results;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>
 /// The scoreboard of a qualifying stage: one text per shot (the third shot first after a continue), yellow for a

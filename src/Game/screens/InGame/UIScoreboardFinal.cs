@@ -1,8 +1,14 @@
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Rules;
+using Game.Screens.Results;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>
 /// The six-shooter scoreboard of a final: per shooter the name, the total (red once eliminated) and two pips for

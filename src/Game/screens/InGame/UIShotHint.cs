@@ -1,7 +1,12 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Record;
+using Game.Data.Rules.Seams;
+using Game.Match.Shooting;
+using Game.Screens.Results;
+using Game.Toolkit.Localization;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>
 /// The line that tells the player what to do next: look at the target, press (the rifle: hold, and the scope comes

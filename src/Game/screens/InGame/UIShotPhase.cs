@@ -1,7 +1,10 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Screens.Results;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>
 /// The number of the shot to come (shots taken + 1), redrawn when shown and after every counted shot; with

@@ -1,9 +1,15 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
-using Game.Match;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Match.Shooting;
+using Game.Screens.Results;
+using Game.Toolkit.Animation;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.InGame;
 
 /// <summary>
 /// The wind meter: hidden without wind; otherwise a spinner turning with the wind (the faster the stronger, the way it

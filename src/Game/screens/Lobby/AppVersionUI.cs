@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Toolkit.Localization;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>"VERSION" (in the player's language) and the application's version.</summary>
 public sealed class AppVersionUI : Behaviour

@@ -1,9 +1,15 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Timing;
-using Game.Online;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Online.Ads;
+using Game.Toolkit.Toasts;
+using Game.UI.Menus;
+using Game.UI.Popups;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>
 /// The daily ladder of free bucks paid by rewarded videos: a step is claimed once its wait since the previous

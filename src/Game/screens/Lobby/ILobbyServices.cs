@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>Lobby services: the lobby's rank cache.</summary>
 [ServiceDefault(typeof(NoLobbyServices))]

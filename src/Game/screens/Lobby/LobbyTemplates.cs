@@ -2,8 +2,17 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.Screens.Shop;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Pooling;
+using Game.UI.Buttons;
+using Game.UI.Credit;
+using Game.UI.Menus;
+using Game.UI.Tabs;
+using Game.UI.Toasts;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>The lobby and cover layouts, registered as menu templates.</summary>
 public static class LobbyTemplates

@@ -2,8 +2,17 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Screens.Options;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
+using Game.UI.Buttons;
+using Game.UI.Credit;
+using Game.UI.Menus;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>
 /// The lobby's widgets (top bar with level, currencies and the next free bucks; the global ranks; the share

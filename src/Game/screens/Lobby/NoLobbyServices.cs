@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>No lobby rank cache.</summary>
 public sealed class NoLobbyServices : ILobbyServices

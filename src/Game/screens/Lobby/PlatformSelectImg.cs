@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>Shows the store badge of this platform.</summary>
 public sealed class PlatformSelectImg : Behaviour

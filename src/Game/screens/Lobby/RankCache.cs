@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>The lobby's ranks on the three leaderboards, read last in this run (0 while none has been read).</summary>
 public sealed class RankCache : ILobbyServices

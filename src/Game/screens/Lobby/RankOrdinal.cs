@@ -1,7 +1,8 @@
 using System.Globalization;
-using Game.Toolkit;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>A place on a leaderboard as the language writes it: "41st" in English, "41位" in Japanese, "41." in German.</summary>
 public static class RankOrdinal

@@ -3,10 +3,16 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Routines;
+using Game.Data.DataRoot;
+using Game.Flow.Dialogs;
 using Game.Protocol.Settings;
-using Game.Toolkit;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
+using Game.UI.Popups;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>
 /// The one-time share reward: the share dialogue, the link in the player's language, and 100 bucks the first time

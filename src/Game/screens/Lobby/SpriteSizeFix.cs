@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>Keeps a sprite (such as a downloaded avatar) at one width, checked at most once a second.</summary>
 public sealed class SpriteSizeFix : Behaviour

@@ -1,6 +1,8 @@
 using Engine.Core;
+using Game.Data.Settings;
+using Game.UI.Buttons;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>The store badge's buttons: each opens the run's store page, read when the badge wakes.</summary>
 public sealed class StorePageLinks : Behaviour

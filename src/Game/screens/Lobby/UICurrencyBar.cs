@@ -1,6 +1,9 @@
 using Engine.Core;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.UI.Credit;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>The player's coin and bucks in the top bar, counting to each new amount.</summary>
 public sealed class UICurrencyBar : Behaviour

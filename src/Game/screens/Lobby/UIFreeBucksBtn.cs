@@ -1,7 +1,11 @@
 using Engine.Core;
 using Engine.Timing;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>The top bar's ladder button: its countdown to the next step, or tab 2 when every step was received.</summary>
 public sealed class UIFreeBucksBtn : Behaviour

@@ -1,8 +1,17 @@
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Rules.Seams;
+using Game.Screens.StageMap;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>
 /// The lobby's play panel: the weapon mode and a stage of its recent season, the focus stage at first. The arrows

@@ -1,9 +1,16 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Data.Progress;
+using Game.Online.GamesService;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
+using Game.UI.Toasts;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>The level badge: level, experience toward the next level (or "MAX LEVEL", in the player's language) and the avatar.</summary>
 public sealed class UIPlayerLevel : Behaviour

@@ -3,8 +3,16 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Timing;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
+using Game.UI.Credit;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>The free-bucks ladder screen: one slot per step (received, current, later) and the countdown at the current one.</summary>
 public sealed class UIRewardAds : Behaviour

@@ -1,11 +1,13 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Online.GamesService;
 using Game.Protocol.Settings;
-using Game.Toolkit;
+using Game.Toolkit.Localization;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>
 /// The player's global ranks on the rifle, pistol and total leaderboards, fetched one board at a time (at most

@@ -1,6 +1,8 @@
 using Engine.Core;
+using Game.Data.Settings;
+using Game.Toolkit.Localization;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>The share invitation: its badge and the share button of the player's language while the reward is offered.</summary>
 public sealed class UISimpleShare : Behaviour

@@ -2,8 +2,10 @@ using System.Text;
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
+using Game.Toolkit.Utility;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>
 /// A countdown to the end of a wait that started at a local device time: measured once against the device clock

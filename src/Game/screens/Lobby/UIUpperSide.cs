@@ -1,7 +1,9 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.Lobby;
 
 /// <summary>The top bar: the amount of the next free-bucks step and its claim button.</summary>
 public sealed class UIUpperSide : Behaviour

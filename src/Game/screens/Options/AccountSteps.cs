@@ -1,8 +1,22 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Flow.Dialogs;
+using Game.Flow.Host;
 using Game.Online;
+using Game.Online.Ads;
+using Game.Online.Analytics;
+using Game.Online.GamesService;
+using Game.Save;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Toasts;
+using Game.Toolkit.Utility;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.Options;
 
 /// <summary>
 /// The account steps the options screen and the games-service panel share: the restore of the record from the game

@@ -1,8 +1,10 @@
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Data.Profiles;
+using Game.Toolkit.Assets;
 
-namespace Game;
+namespace Game.Screens.Options;
 
 /// <summary>
 /// Flag pictures by code ("flag/tex-flag-{code}", the "no flag" picture for "undefined"), loaded through the

@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Settings;
 
-namespace Game;
+namespace Game.Screens.Options;
 
 /// <summary>One flag of the picker: its picture, its code in capitals ("-" for none) and the selection mark.</summary>
 public sealed class FlagSelectSlot : Behaviour

@@ -3,8 +3,16 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Data.Profiles;
+using Game.Screens.Lobby;
+using Game.Screens.Results;
+using Game.Toolkit.Localization;
+using Game.UI.Buttons;
+using Game.UI.Fonts;
+using Game.UI.Menus;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Screens.Options;
 
 /// <summary>The options screen "MenuOption" and its language list, flag picker and help pages.</summary>
 public static class OptionTemplates

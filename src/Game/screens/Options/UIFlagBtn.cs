@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Settings;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.Options;
 
 /// <summary>The player's flag on the badge, following the flag picker.</summary>
 public sealed class UIFlagBtn : Behaviour

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Settings;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Screens.Options;
 
 /// <summary>
 /// The flag picker: three flags a row, scrolled to the chosen one; a new choice tells the badge ("flagCode"). The

@@ -1,7 +1,9 @@
 using Engine.Core;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Online.GamesService;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Screens.Options;
 
 /// <summary>The games-service panel: sign-in (tab 0) or the signed-in actions (tab 1).</summary>
 public sealed class UIGPG : Behaviour

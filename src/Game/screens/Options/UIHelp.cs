@@ -2,8 +2,9 @@ using System.Globalization;
 using Engine.Animation;
 using Engine.Core;
 using Engine.UI;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Screens.Options;
 
 /// <summary>The help pages: next and previous wrap around; the page number shows as "n / count".</summary>
 public sealed class UIHelp : Behaviour

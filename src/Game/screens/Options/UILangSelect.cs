@@ -1,8 +1,12 @@
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Data.Settings;
+using Game.Toolkit.Localization;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.Options;
 
 /// <summary>The language list: the chosen language's entry is lit; a choice switches the texts at once.</summary>
 public sealed class UILangSelect : Behaviour

@@ -1,9 +1,14 @@
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
-using Game.Online;
+using Game.Data.Profiles;
+using Game.Data.Settings;
+using Game.Online.GamesService;
+using Game.Screens.Lobby;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Music;
 
-namespace Game;
+namespace Game.Screens.Options;
 
 /// <summary>
 /// The options screen: music and sound switches, sensitivity, language, sign-in and sign-out, backup, cloud save

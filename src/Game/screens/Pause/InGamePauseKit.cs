@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.Pause;
 
 /// <summary>Makes a match display the in-game display: the back key opens the leave dialogue, and a pause button.</summary>
 public static class InGamePauseKit

@@ -1,6 +1,13 @@
 using Engine.Core;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Flow.Host;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.Pause;
 
 /// <summary>
 /// The in-game display's leave dialogue: opened by the pause button and by the back key (the display is tagged

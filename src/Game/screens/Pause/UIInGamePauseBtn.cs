@@ -1,6 +1,8 @@
 using Engine.Core;
+using Game.Data.DataRoot;
+using Game.Flow.Host;
 
-namespace Game;
+namespace Game.Screens.Pause;
 
 /// <summary>The pause button of the in-game display; shown only while the match may be left through it.</summary>
 public sealed class UIInGamePauseBtn : Behaviour

@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Data.Progress;
+using Game.Toolkit.Utility;
+
+namespace Game.Screens.Results;
 
 /// <summary>
 /// Where a result's experience gauge stands and where it starts: the share of the level the player has now

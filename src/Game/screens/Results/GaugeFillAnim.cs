@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>
 /// An image fill that moves to its value on game time instead of jumping: after a short wait it runs from a start

@@ -1,6 +1,9 @@
 using Engine.Core;
+using Game.Data.DataRoot;
+using Game.UI.Menus;
+using Game.UI.Popups;
 
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>
 /// The pop-ups over a time-attack result, whose screen has no message chain: the new-record card ("MenuAnimator")

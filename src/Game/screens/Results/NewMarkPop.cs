@@ -4,8 +4,9 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Tweens;
 using Engine.UI;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>
 /// The moment of a "NEW" mark on a result: each time it shows it springs up from small, a ring widens from it and

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Tweens;
+using Game.Data.DataRoot;
+using Game.Data.Match;
 
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>
 /// The ranking board shown during a final ("MenuRankList"): the shooters in ranking order, the slots growing in

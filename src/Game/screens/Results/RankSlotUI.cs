@@ -1,8 +1,12 @@
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.Data.Match;
+using Game.Data.Rules;
+using Game.Screens.InGame;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>One line of a final's ranking: the shooter's name and total (red once eliminated) on the player's or a rival's colour.</summary>
 public sealed class RankSlotUI : Behaviour

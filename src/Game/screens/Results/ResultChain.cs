@@ -1,4 +1,8 @@
-namespace Game;
+using Game.Data.Tables;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
+
+namespace Game.Screens.Results;
 
 /// <summary>
 /// The messages a stage result leads the player through, in order: a medal (finals), a level-up, a newly opened

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>The graph events the result screens send.</summary>
 public static class ResultEvents

@@ -1,6 +1,8 @@
 using Engine.Core;
+using Game.UI.Menus;
+using Game.UI.Popups;
 
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>Opens the message pop-up of a result chain by name and starts it with its values and callback.</summary>
 public static class ResultMessages

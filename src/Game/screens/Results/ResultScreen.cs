@@ -1,8 +1,15 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Data.Rules.Seams;
+using Game.Match.Shooting;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
+using Game.UI.Popups;
 
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>
 /// A stage result with a message chain: while messages are pending (<see cref="_state"/> 1) the chain button shows

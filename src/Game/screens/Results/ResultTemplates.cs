@@ -4,10 +4,19 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
 using Engine.UI;
-using Game.Match;
-using Game.Match.Scenes;
+using Game.Data.Record;
+using Game.Match.Shooting;
+using Game.Screens.InGame;
+using Game.Screens.Lobby;
+using Game.Toolkit.Audio;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
+using Game.UI.Credit;
+using Game.UI.Menus;
+using Game.UI.Popups;
 
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>
 /// The screens that close a season stage: the qualifying result, the bonus result, the continue offer of a lost

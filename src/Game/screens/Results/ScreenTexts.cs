@@ -1,7 +1,12 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Match;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>Small helpers of the result and in-match screens: texts and objects that may be missing from a layout.</summary>
 public static class ScreenTexts

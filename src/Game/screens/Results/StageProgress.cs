@@ -1,4 +1,8 @@
-namespace Game;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Data.Rules;
+
+namespace Game.Screens.Results;
 
 /// <summary>What the result screens read about the season: whether the stage after the recent one is open.</summary>
 public static class StageProgress

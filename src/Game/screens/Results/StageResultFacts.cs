@@ -1,4 +1,8 @@
-namespace Game;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Rules;
+
+namespace Game.Screens.Results;
 
 /// <summary>
 /// What a qualifying result shows, worked out from the snapshot taken at the start of the match and the record

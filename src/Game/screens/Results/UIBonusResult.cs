@@ -1,7 +1,13 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Rules;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>
 /// The result of a bonus stage ("MenuBonusResult"): the breaks as "x{0}", the coin they paid, a new-best mark, and

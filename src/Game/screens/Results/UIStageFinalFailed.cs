@@ -1,7 +1,11 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>
 /// The screen of a final without a podium place ("MenuStageFinalFailed"): the weapon and stage, the place and the

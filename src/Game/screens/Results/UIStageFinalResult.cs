@@ -1,8 +1,14 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Match;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>
 /// The result of a final with a podium place ("MenuStageFinalResult"): the six shooters in ranking order, the

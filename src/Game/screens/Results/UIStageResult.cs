@@ -1,9 +1,14 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>
 /// The result of a qualifying stage ("MenuQualifyResult"): cleared or failed (with its sounds), the total against

@@ -1,6 +1,12 @@
 using Engine.Core;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Kinds;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.Results;
 
 /// <summary>
 /// The continue offer of a lost stage ("MenuStageRetry"): two more shots for 100 bucks, or give up. One answer per

@@ -3,8 +3,14 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Resources;
 using Engine.UI;
+using Game.Flow.Host;
+using Game.UI.Buttons;
+using Game.UI.Credit;
+using Game.UI.Menus;
+using Game.UI.Popups;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// The bullet panel "MenuBulletPurchase" (one row per special bullet: picture, wind bonus, stock, the price to buy

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>What the credit shop gives: the bucks of each pack (catalogue 0-5) and the coin exchange by button.</summary>
 public static class CreditExchange

@@ -1,6 +1,13 @@
 using Engine.Core;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Screens.Vs;
+using Game.Toolkit.Events;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
+using Game.UI.Credit;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// A currency counter: follows the balance of its currency, and while the VS start panel previews the entry fee

@@ -1,8 +1,12 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Toolkit.Localization;
+using Game.UI.Dialogs;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>An item's bonus: its picture, its value ("+10%", or "-4m" for wind pierce) and what it does.</summary>
 public sealed class ItemOptionUI : Behaviour

@@ -1,4 +1,9 @@
-namespace Game;
+using Game.Data.Record;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
+
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// The not-enough dialogue of every failed payment by its public names; the run's <see cref="ShopNotEnoughCredit"/>

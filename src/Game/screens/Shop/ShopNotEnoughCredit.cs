@@ -1,6 +1,14 @@
 using Engine.Core;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Data.Rules.Seams;
+using Game.Flow.Dialogs;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// The run's not-enough dialogue of every failed payment, and the way from its yes to the shop of the currency:

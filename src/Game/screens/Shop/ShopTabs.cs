@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Data.Catalogues;
+using Game.Data.Record;
+
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// The shop's tabs: 0 rifles, 1 pistols, 2 shotguns, 3 gloves, 4 special bullets, 5 scopes, 6 goggles (item

@@ -4,9 +4,18 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Online;
+using Game.Data.Record;
+using Game.Flow.Host;
+using Game.Online.Store;
+using Game.Screens.Lobby;
+using Game.Toolkit.Kinds;
+using Game.UI.Buttons;
+using Game.UI.Credit;
+using Game.UI.Menus;
+using Game.UI.Popups;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// The shop layouts: "MenuShop" (the equipment shop with its currency tabs; the middle of the screen is left open

@@ -3,8 +3,12 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Data.Catalogues;
+using Game.Toolkit.Utility;
+using Game.UI.Gauges;
+using Game.UI.Viewers;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// The shop's turntable: the models of one item tab stand round a ring, one a page of its snapping drag viewer, so a

@@ -4,9 +4,9 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Resources;
 using Game.Match.Characters;
-using Game.Match.Scenes;
+using Game.Match.Range;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// The shop's showcase models "items/{id}-showcase": a rifle, pistol, scope or pair of goggles is the very model the

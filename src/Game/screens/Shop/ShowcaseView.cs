@@ -1,7 +1,7 @@
 using Engine.Cameras;
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// The showcase's own camera: while the showcase stands, its models are on a layer of their own that the main camera

@@ -1,4 +1,9 @@
-namespace Game;
+using Game.Data.Record;
+using Game.Toolkit.Events;
+using Game.Toolkit.Kinds;
+using Game.UI.Credit;
+
+namespace Game.Screens.Shop;
 
 /// <summary>The bucks counter.</summary>
 public sealed class UIBuckSlot : CurrencySlot

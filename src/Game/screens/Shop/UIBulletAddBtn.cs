@@ -1,7 +1,16 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Rules.Seams;
+using Game.Match.Shooting;
+using Game.Screens.Results;
+using Game.UI.Menus;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// The button that shows the equipped special bullet (or that none is equipped) and opens the bullet panel. It

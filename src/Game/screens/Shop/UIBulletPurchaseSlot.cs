@@ -3,8 +3,20 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Resources;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Screens.Results;
+using Game.Toolkit.Events;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Toasts;
+using Game.Toolkit.Utility;
+using Game.UI.Credit;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// One special bullet of the bullet panel: its picture, stock, wind bonus and price; buying one adds it to the stock

@@ -5,9 +5,19 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Resources;
 using Engine.UI;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Online.Store;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
+using Game.Toolkit.Toasts;
+using Game.UI.Credit;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// The credit shop: the six bucks packs bought in the store (the grant is made by the purchase front, once per

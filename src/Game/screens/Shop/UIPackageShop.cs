@@ -2,9 +2,15 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Online.Store;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Toasts;
+using Game.Toolkit.Utility;
+using Game.UI.Dialogs;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// The two one-time packages on the equipment shop's packages tab. The grant is made by the purchase front; a

@@ -4,8 +4,22 @@ using Engine.Diagnostics;
 using Engine.Resources;
 using Engine.Tweens;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Flow.Dialogs;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
+using Game.UI.Credit;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
+using Game.UI.Popups;
+using Game.UI.Tabs;
+using Game.UI.Viewers;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// The equipment shop: one item a page on the item tabs, the tab's models standing round the showcase's turntable

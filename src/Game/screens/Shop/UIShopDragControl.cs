@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>
 /// The swipe area over the showcase: a horizontal drag beyond <see cref="dragThreshhold"/> pixels turns one page

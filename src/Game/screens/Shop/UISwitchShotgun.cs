@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Data.Rules.Seams;
 
-namespace Game;
+namespace Game.Screens.Shop;
 
 /// <summary>The button that opens the equipment shop on the shotgun tab.</summary>
 public sealed class UISwitchShotgun : Behaviour

@@ -1,6 +1,11 @@
-using Game.Match;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Progress;
+using Game.Data.Rules;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+
+namespace Game.Screens.StageMap;
 
 /// <summary>
 /// The star gate of a season's final: its record must be playable and the cleared missions of its match must reach

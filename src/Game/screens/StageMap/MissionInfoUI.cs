@@ -1,7 +1,13 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Progress;
+using Game.Screens.Results;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.StageMap;
 
 /// <summary>
 /// The mission list of the stage being played: "{n}. {mission}" per mission and a star for each cleared one,

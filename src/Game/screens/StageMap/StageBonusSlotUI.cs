@@ -1,6 +1,7 @@
-using Game.Match;
+using Game.Match.Shooting;
 
-namespace Game;
+
+namespace Game.Screens.StageMap;
 
 /// <summary>A bonus stage's slot: locked or open.</summary>
 public sealed class StageBonusSlotUI : StageSlotUI

@@ -1,7 +1,9 @@
 using Engine.UI;
-using Game.Match;
+using Game.Match.Shooting;
+using Game.Screens.Results;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.StageMap;
 
 /// <summary>
 /// The final's slot: open only when its record is playable and the match's cleared missions reach the star limit

@@ -3,10 +3,15 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Resources;
 using Engine.UI;
-using Game.Match;
-using Game.Match.Scenes;
+using Game.Data.Match;
+using Game.Flow.Host;
+using Game.Match.Shooting;
+using Game.Screens.Lobby;
+using Game.Toolkit.Localization;
+using Game.UI.Buttons;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.StageMap;
 
 /// <summary>
 /// The stage map menu ("MenuStageSelect"): the weapon and match captions, the season total, a board of ten slots

@@ -2,10 +2,13 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
-using Game.Match;
-using Game.Match.Scenes;
+using Game.Match.Shooting;
+using Game.Screens.Vs;
+using Game.Toolkit.Localization;
+using Game.UI.Credit;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.StageMap;
 
 /// <summary>
 /// The panels shown while a bonus stage ("MenuBonusInfo": the coin per plate) or a final ("MenuFinalInfo": the

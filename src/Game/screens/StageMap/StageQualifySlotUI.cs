@@ -1,8 +1,8 @@
 using Engine.Maths;
 using Engine.UI;
-using Game.Match;
+using Game.Match.Shooting;
 
-namespace Game;
+namespace Game.Screens.StageMap;
 
 /// <summary>A qualifying stage's slot: locked, or open with its number and a star per mission (bright when cleared).</summary>
 public sealed class StageQualifySlotUI : StageSlotUI

@@ -1,7 +1,18 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Progress;
+using Game.Data.Rules;
+using Game.Data.Rules.Seams;
+using Game.Flow.Dialogs;
+using Game.Screens.Results;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.StageMap;
 
 /// <summary>
 /// One stage slot of the stage map: its mode and stage number, the stage's record when the season's list reaches

@@ -1,7 +1,12 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Screens.Results;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.StageMap;
 
 /// <summary>The bonus stage's panel as the match starts: the coin paid per plate broken.</summary>
 public sealed class UIBonusInfo : Behaviour

@@ -1,8 +1,18 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Match;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Match.Shooting;
+using Game.Screens.Results;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
+using Game.UI.Credit;
 
-namespace Game;
+namespace Game.Screens.StageMap;
 
 /// <summary>
 /// The final's panel as the match starts: the weapon, the stage, and per medal (bronze, silver, gold) the reward of

@@ -1,7 +1,12 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Screens.Results;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.StageMap;
 
 /// <summary>
 /// The qualifying stage's panel shown as a match starts: the weapon, the stage number and its target score (how the

@@ -2,9 +2,18 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweens;
 using Engine.UI;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Match.Shooting;
+using Game.Screens.Results;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.StageMap;
 
 /// <summary>
 /// The stage map ("MenuStageSelect"): one match of ten stage slots of the selected season at a time, 50 matches a

@@ -2,9 +2,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
-using Game.Match.Scenes;
+using Game.Screens.StageMap;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.TimeAttack;
 
 /// <summary>The panel "MenuTimeAttackInfo" shown while a time attack starts: the weapon, the game's number and its best.</summary>
 public static class TimeAttackInfoTemplate

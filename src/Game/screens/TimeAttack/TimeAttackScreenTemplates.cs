@@ -2,9 +2,14 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
-using Game.Match;
+using Game.Data.Tables;
+using Game.Flow.Host;
+using Game.Match.Shooting;
+using Game.Screens.Vs;
+using Game.UI.Buttons;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.TimeAttack;
 
 /// <summary>The time-attack menus: the list of games ("MenuTimeAttackSelect") and the result ("MenuTimeAttackResult").</summary>
 public static class TimeAttackScreenTemplates

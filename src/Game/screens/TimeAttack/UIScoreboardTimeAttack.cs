@@ -1,8 +1,12 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Screens.Results;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Screens.TimeAttack;
 
 /// <summary>The time attack's running total.</summary>
 public sealed class UIScoreboardTimeAttack : Behaviour

@@ -1,8 +1,13 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Tables;
+using Game.Screens.Results;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Screens.TimeAttack;
 
 /// <summary>The chosen time-attack game as a match starts: its number in the list, the best score of the mode and the weapon.</summary>
 public sealed class UITimeAttackInfo : Behaviour

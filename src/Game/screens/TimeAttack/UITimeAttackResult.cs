@@ -1,8 +1,16 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Rules;
+using Game.Flow.Host;
+using Game.Screens.Results;
+using Game.Toolkit.Services;
+using Game.UI.Buttons;
 
-namespace Game;
+namespace Game.Screens.TimeAttack;
 
 /// <summary>
 /// The time attack's result: the score, a mark when it beat the best, and the coin it paid; a beaten best and a

@@ -1,4 +1,8 @@
-namespace Game;
+using Game.Data.Record;
+using Game.Data.Tables;
+using Game.Screens.Vs;
+
+namespace Game.Screens.TimeAttack;
 
 /// <summary>The time-attack games of the current weapon mode; a game opens at a stage of the recent season.</summary>
 public sealed class UITimeAttackSelect : ModeGameList

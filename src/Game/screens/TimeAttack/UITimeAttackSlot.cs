@@ -1,9 +1,21 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Tables;
+using Game.Flow.Dialogs;
+using Game.Flow.Host;
+using Game.Match.Shooting;
+using Game.Screens.Results;
+using Game.Screens.Vs;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.TimeAttack;
 
 /// <summary>One time-attack game of the list: its name and best when open, the stage that opens it when locked.</summary>
 public sealed class UITimeAttackSlot : Behaviour

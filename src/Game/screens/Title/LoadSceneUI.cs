@@ -7,10 +7,21 @@ using Engine.Platform;
 using Engine.Routines;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Data.Settings;
+using Game.Flow.Dialogs;
 using Game.Online;
+using Game.Online.Analytics;
+using Game.Online.GamesService;
+using Game.Save;
+using Game.Toolkit.Localization;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
+using Game.UI.Tabs;
 using Time = Engine.Timing.Time;
 
-namespace Game;
+namespace Game.Screens.Title;
 
 /// <summary>
 /// The title screen of the boot scene: sets the language, shows the start button after <see cref="waitTime"/>, and
@@ -252,7 +263,7 @@ public sealed class LoadSceneUI : Behaviour
         {
             if (string.IsNullOrEmpty(record.igaworksUserId))
             {
-                record.igaworksUserId = Online.IgaworksHandler.GenerateRandomString(GuestIdLength);
+                record.igaworksUserId = IgaworksHandler.GenerateRandomString(GuestIdLength);
             }
             record.isGuest = 1;
             root.SaveUserData();

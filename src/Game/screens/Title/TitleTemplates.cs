@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.UI.Menus;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.Screens.Title;
 
 /// <summary>
 /// The title screen "MenuTitle" of the boot scene: the start button (tab 0) and the loading gauge with its

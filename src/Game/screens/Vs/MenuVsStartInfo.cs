@@ -3,10 +3,20 @@ using Engine.Core;
 using Engine.Resources;
 using Engine.Tweens;
 using Engine.UI;
-using Game.Match;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Data.Profiles;
+using Game.Data.Settings;
+using Game.Flow.Host;
+using Game.Match.Shooting;
+using Game.Online.GamesService;
+using Game.Screens.Results;
+using Game.Toolkit.Events;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>
 /// The VS start panel: the player's card and the start button (state 0), the search for an opponent (state 1,

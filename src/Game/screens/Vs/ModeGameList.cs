@@ -1,8 +1,13 @@
 using Engine.Core;
 using Engine.Tweens;
-using Game.Match;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Match.Shooting;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>
 /// A list of games of the recent weapon (VS, time attack): drawn when shown; the weapon switch flips the board

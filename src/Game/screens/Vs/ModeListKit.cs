@@ -2,9 +2,15 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
-using Game.Match;
+using Game.Data.Record;
+using Game.Flow.Host;
+using Game.Match.Shooting;
+using Game.Screens.Lobby;
+using Game.Toolkit.Kinds;
+using Game.UI.Buttons;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>What the lists of VS and time-attack games share: the screen with its title, weapon and way back, and the weapon switch.</summary>
 public static class ModeListKit

@@ -1,7 +1,8 @@
 using Engine.Rendering;
 using Engine.UI;
+using Game.Toolkit.Assets;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>
 /// The background picture of a list slot: a row's <c>bgSpriteRsc</c> loaded asynchronously (tag "img") into an

@@ -4,7 +4,7 @@ using Engine.Maths;
 using Engine.Timing;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>A one-shot burst of sparks flying out from its centre and fading; the object removes itself at the end.</summary>
 public sealed class UIMatchBurst : Behaviour

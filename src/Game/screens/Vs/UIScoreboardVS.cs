@@ -2,11 +2,16 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Settings;
+using Game.Match.Shooting;
+using Game.Online.GamesService;
+using Game.Screens.Results;
+using Game.Toolkit.Services;
 
-using Game.Match;
-using Game.Online;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>
 /// The two-row VS scoreboard: six shots a row (entries 0-5 the player, 6-11 the opponent) and the two of a

@@ -3,9 +3,14 @@ using System.Globalization;
 using Engine.Core;
 using Engine.Routines;
 using Engine.UI;
-using Game.Online;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Settings;
+using Game.Flow.Host;
+using Game.Online.GamesService;
+using Game.Screens.Results;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>
 /// The match intro: the winner's reward (the chosen game's, or the random battle's) and both shooters; after 3 s of game time the opponent is ready and the

@@ -1,7 +1,8 @@
 using Engine.Rendering;
 using Engine.UI;
+using Game.Toolkit.Events;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>
 /// Names as the VS screens show them: "PLAYER" for none, each one also logged; a name that does not fit one line goes

@@ -2,11 +2,24 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Rules;
+using Game.Data.Settings;
+using Game.Flow.Host;
+using Game.Match.Shooting;
+using Game.Online.GamesService;
+using Game.Screens.Results;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
+using Game.Toolkit.Utility;
+using Game.UI.Gauges;
 
-using Game.Match;
-using Game.Online;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>
 /// The VS result: won or lost (a tie loses), both shooters and totals, the match's reward and the coin won in VS

@@ -1,6 +1,8 @@
-using Game.Match;
+using Game.Data.Record;
+using Game.Flow.Host;
 
-namespace Game;
+
+namespace Game.Screens.Vs;
 
 /// <summary>The list of VS games of the current weapon mode; a game opens at its level.</summary>
 public sealed class UIVsSelect : ModeGameList

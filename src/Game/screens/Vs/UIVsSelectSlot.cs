@@ -1,9 +1,19 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Tables;
+using Game.Flow.Dialogs;
+using Game.Flow.Host;
+using Game.Match.Shooting;
+using Game.Screens.Results;
+using Game.Toolkit.Localization;
+using Game.UI.Credit;
+using Game.UI.Dialogs;
+using Game.UI.Menus;
 
-using Game.Match;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>One VS game of the list: its level gate, entry fee and winner's reward; choosing it sends "SELECT".</summary>
 public sealed class UIVsSelectSlot : Behaviour

@@ -1,8 +1,12 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Screens.Results;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>The caption of a series: "ready" and "BATTLE", or in a shoot-off its word and the shot number.</summary>
 public sealed class UIVsShotPhase : Behaviour

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>
 /// The cover of the VS start panel from the search on: it takes the presses on the panel, the back button's

@@ -1,8 +1,13 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Profiles;
+using Game.Data.Settings;
+using Game.Screens.Options;
+using Game.Toolkit.Assets;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>The names and flags over the two shooters at the firing line of a VS match, written when the view shows.</summary>
 public sealed class VsLineNames : Behaviour

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>The VS menus over the range: the match intro ("MenuVsInfo") and the caption of each series ("MenuVsShotPhase").</summary>
 public static class VsMatchTemplates

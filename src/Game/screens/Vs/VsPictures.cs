@@ -1,8 +1,13 @@
 using Engine.Rendering;
 using Engine.UI;
-using Game.Online;
+using Game.Data.Match;
+using Game.Data.Profiles;
+using Game.Data.Settings;
+using Game.Online.GamesService;
+using Game.Screens.Options;
+using Game.Toolkit.Assets;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>
 /// The pictures of the VS screens: a profile's avatar from the games service (its fallback sprite until it is
@@ -36,7 +41,7 @@ public static class VsPictures
     public static string PlayerFlagCode(SettingData? settings, CharacterData? profile)
     {
         string? code = settings?.nationFlagCode ?? profile?.flagCode;
-        return IsUndefined(code) ? Data.SystemLanguageCodes.FlagOfLanguage(settings?.language) : code!;
+        return IsUndefined(code) ? SystemLanguageCodes.FlagOfLanguage(settings?.language) : code!;
     }
 
     private static bool IsUndefined(string? code) => string.IsNullOrEmpty(code) || code == nameof(FlagCodeEnum.undefined);

@@ -3,10 +3,17 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Resources;
 using Engine.UI;
-using Game.Match;
-using Game.Match.Scenes;
+using Game.Data.Match;
+using Game.Data.Tables;
+using Game.Match.Shooting;
+using Game.Screens.Lobby;
+using Game.Screens.Pause;
+using Game.Screens.Shop;
+using Game.UI.Credit;
+using Game.UI.Gauges;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.Screens.Vs;
 
 /// <summary>
 /// The VS menus: the list of games ("MenuVsSelect"), the start panel ("MenuVsStartInfo"), the match's two-row

@@ -1,7 +1,7 @@
 using Engine.Maths;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Toolkit.Animation;
 
 /// <summary>The clock of an animation component: game time, or real time since start-up when it ignores the time scale.</summary>
 internal static class AnimClock

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Game;
+namespace Game.Toolkit.Animation;
 
 /// <summary>Scales the object by its depth in front of the UI camera: <see cref="multiplier"/> on the plane z = 0.</summary>
 public sealed class ScaleByZPos : Behaviour

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Toolkit.Animation;
 
 /// <summary>
 /// The common run of the spins: each frame measures the real time since the previous one (or since the spin was

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Randomness;
 
-namespace Game;
+namespace Game.Toolkit.Animation;
 
 /// <summary>Spins at <see cref="rotationsPerSecond"/> turns a second per axis, with a random spread drawn on each enable.</summary>
 public sealed class SpinFixed : SpinBase

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Maths;
 
-namespace Game;
+namespace Game.Toolkit.Animation;
 
 /// <summary>
 /// Spins at the curves' turns a second per axis (curve time from the enable), plus <see cref="rotationsPerSecond"/>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Toolkit.Animation;
 
 /// <summary>Turns by <see cref="rotationsPerSecond"/> degrees in one step each time more than <see cref="interval"/> seconds have passed.</summary>
 public sealed class SpinFixedInterval : SpinBase

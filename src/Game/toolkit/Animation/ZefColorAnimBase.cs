@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Maths;
 
-namespace Game;
+namespace Game.Toolkit.Animation;
 
 /// <summary>Blends a colour from <see cref="startColor"/> to <see cref="endColor"/> along a curve (0 to 1, clamped).</summary>
 public abstract class ZefColorAnimBase : Behaviour

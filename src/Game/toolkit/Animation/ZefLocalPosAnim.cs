@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Toolkit.Animation;
 
 /// <summary>Moves the target's local position from <see cref="pos1"/> to <see cref="pos2"/> along a curve (0 to 1, clamped) on game time.</summary>
 public sealed class ZefLocalPosAnim : Behaviour

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Randomness;
 
-namespace Game;
+namespace Game.Toolkit.Animation;
 
 /// <summary>Sets the chosen local Euler angles of the anchor to a curve's value (degrees).</summary>
 public sealed class ZefLocalRotAnim : Behaviour

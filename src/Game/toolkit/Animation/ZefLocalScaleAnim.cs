@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Randomness;
 
-namespace Game;
+namespace Game.Toolkit.Animation;
 
 /// <summary>
 /// Sets the chosen local scale axes of the anchor to a curve's value times <see cref="multiplier"/> (times the initial

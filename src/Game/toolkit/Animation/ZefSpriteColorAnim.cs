@@ -1,7 +1,7 @@
 using Engine.Maths;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Toolkit.Animation;
 
 /// <summary>Blends a sprite's colour along a curve.</summary>
 public sealed class ZefSpriteColorAnim : ZefColorAnimBase

@@ -1,7 +1,7 @@
 using Engine.Maths;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Toolkit.Animation;
 
 /// <summary>Blends a UI text's colour along a curve.</summary>
 public sealed class ZefTextColorAnim : ZefColorAnimBase

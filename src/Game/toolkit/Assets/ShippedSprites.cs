@@ -1,8 +1,9 @@
 using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Toolkit.Assets;
 
 /// <summary>
 /// The named sprites the game asks for by name (the picture of the mission-clear toast, the fallback profile

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Toolkit.Assets;
 
 /// <summary>
 /// Sprites by name from scene data, registered for the run when a provider is created (the first name wins across all

@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Engine.Resources;
 using Engine.Routines;
 
-namespace Game;
+namespace Game.Toolkit.Assets;
 
 /// <summary>
 /// The single asynchronous loader: a queue of requests served one per frame, oldest first. The first loader

@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using Engine.Resources;
 
-namespace Game.Toolkit;
+namespace Game.Toolkit.Assets;
 
 /// <summary>
 /// The engine type loaded for each <see cref="ZefResourceType"/>: templates, sprites and materials of the engine.

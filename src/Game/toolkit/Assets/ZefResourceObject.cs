@@ -1,6 +1,5 @@
-using Game.Toolkit;
 
-namespace Game;
+namespace Game.Toolkit.Assets;
 
 /// <summary>An asset reference carried by scene data: its kind and the resource path that is loaded.</summary>
 public sealed class ZefResourceObject

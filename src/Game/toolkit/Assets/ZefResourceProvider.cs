@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Resources;
 
-namespace Game;
+namespace Game.Toolkit.Assets;
 
 /// <summary>
 /// Named resource entries from scene data, registered for the run when a provider is created (the first name wins

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Assets;
 
 /// <summary>The kinds of packaged asset; stored as int in scene data.</summary>
 public enum ZefResourceType

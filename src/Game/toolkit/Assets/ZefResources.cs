@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Resources;
 
-namespace Game;
+namespace Game.Toolkit.Assets;
 
 /// <summary>
 /// The asset cache by path for the run. A failed load enters as an empty entry and is not tried again, so it is

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Toolkit.Assets;
 
 /// <summary>Shows a referenced sprite on the sprite renderer of its object, loaded asynchronously each time it is enabled.</summary>
 public sealed class ZefRscSprite : Behaviour

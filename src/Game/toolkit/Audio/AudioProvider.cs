@@ -2,8 +2,9 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Randomness;
 using Engine.Timing;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Toolkit.Audio;
 
 /// <summary>
 /// The sound table of the run: named rows and the group throttle. A second table, or one made before the game has

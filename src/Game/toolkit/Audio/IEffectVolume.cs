@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Audio;
 
 /// <summary>The effect volume of the device settings, for the sound calls (the settings live above the sound table).</summary>
 public interface IEffectVolume

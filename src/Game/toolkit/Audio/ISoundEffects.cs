@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Game.Toolkit;
+namespace Game.Toolkit.Audio;
 
 /// <summary>
 /// What the one-shot sound calls of <see cref="ZefUtility"/> need from the sound-effect player (a service of the

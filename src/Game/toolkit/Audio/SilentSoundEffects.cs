@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Game.Toolkit;
+namespace Game.Toolkit.Audio;
 
 /// <summary>No sound-effect player: plays nothing.</summary>
 public sealed class SilentSoundEffects : ISoundEffects

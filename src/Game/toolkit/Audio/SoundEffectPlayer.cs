@@ -3,9 +3,10 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Resources;
 using Engine.Timing;
-using Game.Toolkit;
+using Game.Toolkit.Pooling;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Toolkit.Audio;
 
 /// <summary>
 /// Plays the sound calls of <see cref="ZefUtility"/> by name: nothing in the first 0.5 s of game time, without device

@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.Timing;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Toolkit.Audio;
 
 /// <summary>Plays a named sound once, a little after its object is enabled.</summary>
 public sealed class SoundPop : Behaviour

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Toolkit.Audio;
 
 /// <summary>Plays the sounds that animation events name ("SoundPop" with the sound's name).</summary>
 public sealed class SoundPopInAnim : Behaviour

@@ -2,7 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Resources;
 
-namespace Game;
+namespace Game.Toolkit.Audio;
 
 /// <summary>
 /// The game's sound effects (clips under content/sounds, made by tools/SoundGen) and the emitter template

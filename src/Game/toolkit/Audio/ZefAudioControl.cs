@@ -5,7 +5,7 @@ using Engine.Routines;
 using Engine.Timing;
 using Engine.Tweens;
 
-namespace Game;
+namespace Game.Toolkit.Audio;
 
 /// <summary>
 /// Drives one emitter: start (with an optional fade in), optional fade out, and the end one clip length of game

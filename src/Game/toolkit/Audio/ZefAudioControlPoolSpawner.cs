@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Toolkit.Pooling;
+
+namespace Game.Toolkit.Audio;
 
 /// <summary>A pooled emitter: at its end it goes back to the pool "audio".</summary>
 public sealed class ZefAudioControlPoolSpawner : ZefAudioControl

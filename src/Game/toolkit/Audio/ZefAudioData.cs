@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace Game;
+namespace Game.Toolkit.Audio;
 
 /// <summary>One row of the sound table: a named clip with its volume, pitch, 3D range and spread, and throttle group.</summary>
 [Serializable]

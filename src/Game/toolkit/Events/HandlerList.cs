@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Events;
 
 /// <summary>
 /// Operations on an ordered handler list held as a delegate. Delegates compare equal when their targets and

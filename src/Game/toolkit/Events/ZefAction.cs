@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Events;
 
 /// <summary>
 /// A value-type event kept as a field of its owner. <see cref="onAction"/> is the ordered handler list:

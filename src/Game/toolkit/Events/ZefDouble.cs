@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Events;
 
 /// <summary>A saved double with its own change event; writing <see cref="Val"/> always notifies.</summary>
 [Serializable]

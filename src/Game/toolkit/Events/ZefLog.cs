@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Events;
 
 /// <summary>The project's diagnostics hook; it discards its text.</summary>
 public static class ZefLog

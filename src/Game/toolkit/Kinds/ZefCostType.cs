@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Kinds;
 
 public enum ZefCostType
 {

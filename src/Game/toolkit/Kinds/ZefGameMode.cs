@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Kinds;
 
 /// <summary>Weapon mode.</summary>
 public enum ZefGameMode

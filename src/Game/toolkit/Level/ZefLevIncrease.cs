@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Level;
 
 /// <summary>A saved pair of a level and an amount.</summary>
 [Serializable]

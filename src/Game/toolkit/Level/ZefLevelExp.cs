@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Toolkit.Events;
+
+namespace Game.Toolkit.Level;
 
 /// <summary>
 /// A saved level and the experience gathered toward the next one. Writing <see cref="Exp"/> carries surplus

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>
 /// Prepares Arabic text for a renderer that draws one glyph per character from left to right: each letter takes

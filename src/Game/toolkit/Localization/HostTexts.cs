@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Toolkit.Services;
+
+namespace Game.Toolkit.Localization;
 
 /// <summary>
 /// The texts of the host's dialogues by key: from the run's texts (<see cref="ITextSource"/>) when they know the key, else the English

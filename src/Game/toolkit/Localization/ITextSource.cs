@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>The localised texts of the run by key, in the language the settings chose.</summary>
 [ServiceDefault(typeof(NoTexts))]

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>The mesh shown for one language.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>The language codes of the localisation table, in the order the language list shows them.</summary>
 public static class LanguageCodes

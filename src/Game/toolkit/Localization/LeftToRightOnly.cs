@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>
 /// Marks a part of a screen whose inside keeps its left and right in every language (it shows a real direction, such

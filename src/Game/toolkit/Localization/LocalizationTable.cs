@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Resources;
 
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>
 /// The localisation table: one JSON object of key to text per language ("localization/{code}"). A key the current

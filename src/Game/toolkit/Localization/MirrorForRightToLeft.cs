@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>
 /// Lays a screen out right to left while the language reads that way: every rectangle under it takes the mirrored

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>No localisation table: every key is unknown (callers fall back to their own text or the key).</summary>
 public sealed class NoTexts : ITextSource

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>A text by key, in upper case unless told otherwise; optionally shaped as Arabic in every language.</summary>
 public sealed class UILocalize : ZefLocalizeKeyed

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>
 /// The common run of the localised text components: the key (taken from the object's own text when empty), a

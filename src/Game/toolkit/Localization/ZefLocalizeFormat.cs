@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>A text by key put into <see cref="formatString"/> as its argument {0}.</summary>
 public sealed class ZefLocalizeFormat : ZefLocalizeKeyed

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>A text by key used as the format, with <see cref="argString"/> as its argument {0}.</summary>
 public sealed class ZefLocalizeFormatInverse : ZefLocalizeKeyed

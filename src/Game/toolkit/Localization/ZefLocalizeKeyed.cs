@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>A localised text of one key: the table's text for <see cref="key"/>, passed through <see cref="Compose"/>.</summary>
 public abstract class ZefLocalizeKeyed : ZefLocalizeBase

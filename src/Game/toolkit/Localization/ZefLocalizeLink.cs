@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>The texts of several keys joined by <see cref="linkString"/>.</summary>
 public sealed class ZefLocalizeLink : ZefLocalizeBase

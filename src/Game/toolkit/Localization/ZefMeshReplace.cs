@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Toolkit.Localization;
 
 /// <summary>Shows the mesh of the current language on the object's mesh filter (the default mesh without one).</summary>
 public sealed class ZefMeshReplace : Engine.Core.Behaviour

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Toolkit.Music;
 
 /// <summary>The background music: one emitter kept across scenes with cross-fades.</summary>
 [ServiceDefault(typeof(SilentMusic))]

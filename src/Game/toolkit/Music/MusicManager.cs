@@ -1,8 +1,9 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Toolkit.Music;
 
 /// <summary>
 /// The game's one music channel: an emitter object made on first use and kept across scene loads, whose

@@ -2,7 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Toolkit.Music;
 
 /// <summary>
 /// The music emitter's player: one looping clip at a time, faded out and the next one faded in along a cubic

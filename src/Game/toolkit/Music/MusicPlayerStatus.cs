@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Music;
 
 /// <summary>The fade a <see cref="MusicPlayer"/> runs.</summary>
 public enum MusicPlayerStatus

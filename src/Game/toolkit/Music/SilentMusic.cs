@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Music;
 
 /// <summary>No music player: nothing plays; the master volume is kept.</summary>
 public sealed class SilentMusic : IMusic

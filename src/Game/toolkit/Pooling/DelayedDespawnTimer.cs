@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>
 /// Starts its object's delayed return (<see cref="PoolUtility.DelayedDespawn"/>, so a two-look return shows its

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Resources;
 
-namespace Game;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>Spawns from the engine's named pools, the templates found by resource path.</summary>
 public sealed class EnginePools : IPoolSpawner

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>Spawning from the named object pools.</summary>
 [ServiceDefault(typeof(EnginePools))]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>A renderer and where its second texture set lies on the lightmap: scale (x, y) and offset (z, w).</summary>
 [Serializable]

@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Engine.Pooling;
 using Engine.Resources;
 
-namespace Game;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>
 /// The toolkit's front of the object pools: a pool is made by the first spawn into its name, and an object that no

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>Sets a renderer's sorting order (and sorting layer name) when enabled.</summary>
 public sealed class RenderOrder : Behaviour

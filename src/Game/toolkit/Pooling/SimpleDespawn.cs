@@ -1,6 +1,5 @@
-using Game.Toolkit;
 
-namespace Game;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>The same behaviour as <see cref="ZefSimpleDespawn"/> under the name older scene data uses.</summary>
 public sealed class SimpleDespawn : SimpleDespawnTimer

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
 
-namespace Game.Toolkit;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>
 /// Gives its object back to a pool a set time after each enable (game or real time), or, with

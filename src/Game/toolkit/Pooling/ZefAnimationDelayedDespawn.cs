@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>Plays its closing state on the object's animator at once, then gives the object back after the delay.</summary>
 public class ZefAnimationDelayedDespawn : ZefDelayedDespawn

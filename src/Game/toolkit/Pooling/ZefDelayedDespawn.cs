@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>
 /// Gives its object back to a pool after a delay of game time; the wait ends with nothing done when the object is

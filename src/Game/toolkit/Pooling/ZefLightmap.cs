@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>
 /// The baked-light data of an object's renderers, carried with it so a copy spawned from a template or a loaded scene

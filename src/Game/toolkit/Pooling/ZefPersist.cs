@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>Keeps its object across scene loads; optionally only one object of its tag, and none outside a started run.</summary>
 public sealed class ZefPersist : Behaviour

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>Shows its start objects while the object lives and its end objects while it leaves.</summary>
 public class ZefSetActiveDelayedDespawn : ZefDelayedDespawn

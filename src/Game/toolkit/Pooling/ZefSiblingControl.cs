@@ -2,7 +2,7 @@ using System.Collections;
 using Engine.Core;
 using Engine.Routines;
 
-namespace Game;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>Puts its object at a fixed place among its siblings: at once, at the end of the frame, or every frame.</summary>
 public sealed class ZefSiblingControl : Behaviour

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Toolkit.Pooling;
 
 /// <summary>Destroys (or switches off) its object a set time after each enable.</summary>
 public sealed class ZefSimpleDestroy : Behaviour

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Toolkit.Services;
 
 /// <summary>
 /// The running world's service of a type, for the static calls the game keeps as its contract (the music calls, the

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Toolkit.Services;
 
 /// <summary>
 /// The started flag of the boot scene that every start-up guard reads: set by the first <see cref="StartFlag"/>

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Toolkit.Toasts;
 
 /// <summary>Short messages shown over the screens (the toast queue).</summary>
 [ServiceDefault(typeof(NoToasts))]

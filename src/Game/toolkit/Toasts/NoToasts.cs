@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Toolkit.Toasts;
 
 /// <summary>No toast queue: messages are not shown.</summary>
 public sealed class NoToasts : IToasts

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Toolkit.Utility;
 
 /// <summary>Routines shared by the toolkit.</summary>
 public static class CoroutineUtil

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Toolkit.Utility;
 
 /// <summary>
 /// Display texts of small whole numbers and of scores to a tenth, made once each (the scores again after the culture

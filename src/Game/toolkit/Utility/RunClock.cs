@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.Toolkit.Utility;
 
 /// <summary>
 /// The running world's clock for static helpers that have no world of their own to ask; outside a world (a tool, a

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game;
+namespace Game.Toolkit.Utility;
 
 /// <summary>
 /// Display texts of values to a tenth with a fixed suffix: "0.#" in the current culture, rounded to a tenth with

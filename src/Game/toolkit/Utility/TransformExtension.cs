@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Resources;
 
-namespace Game;
+namespace Game.Toolkit.Utility;
 
 /// <summary>Operations on scene transforms and UI rectangle transforms.</summary>
 public static class TransformExtension

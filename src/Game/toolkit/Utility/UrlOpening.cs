@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Engine.Platform;
 using Engine.Routines;
 
-namespace Game;
+namespace Game.Toolkit.Utility;
 
 /// <summary>Opens an absolute http or https URL (anything else is refused) at the end of the frame: a routine to start.</summary>
 public static class UrlOpening

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Diagnostics;
 
-namespace Game;
+namespace Game.Toolkit.Utility;
 
 /// <summary>Composite formats from localised texts, which may be malformed.</summary>
 public static partial class ZefUtility

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Game;
+namespace Game.Toolkit.Utility;
 
 /// <summary>Short forms of large numbers and ordinal texts; the decimal separator follows the current culture.</summary>
 public static partial class ZefUtility

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Toolkit;
+using Game.Toolkit.Audio;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Toolkit.Utility;
 
 /// <summary>The one-shot sound calls, passed to the sound-effect player.</summary>
 public static partial class ZefUtility

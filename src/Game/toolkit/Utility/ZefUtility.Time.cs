@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Game;
+namespace Game.Toolkit.Utility;
 
 /// <summary>Time texts: clock form (01:05) and letter form (1min 5s).</summary>
 public static partial class ZefUtility

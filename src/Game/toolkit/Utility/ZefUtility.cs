@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 
-namespace Game;
+namespace Game.Toolkit.Utility;
 
 /// <summary>Static helpers of the toolkit: collection initialisers and unique ids (numbers, times and sounds in the other parts).</summary>
 public static partial class ZefUtility

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Toolkit.Events;
 
-namespace Game;
+namespace Game.UI.Buttons;
 
 /// <summary>Does what the back key does.</summary>
 public sealed class ButtonToBackEvent : ButtonToMenuAction

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.UI.Buttons;
 
 /// <summary>Closes a given menu, or one by name.</summary>
 public sealed class ButtonToCloseMenu : ButtonToMenuAction

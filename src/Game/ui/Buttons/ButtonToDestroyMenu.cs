@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.UI.Buttons;
 
 /// <summary>Removes a given menu for good.</summary>
 public sealed class ButtonToDestroyMenu : ButtonToMenuAction

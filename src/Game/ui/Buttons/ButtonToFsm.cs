@@ -1,6 +1,6 @@
 using Engine.Graphs;
 
-namespace Game;
+namespace Game.UI.Buttons;
 
 /// <summary>Sends an event to a given graph.</summary>
 public sealed class ButtonToFsm : ButtonToMenuAction

@@ -1,6 +1,8 @@
 using Engine.Core;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Events;
 
-namespace Game;
+namespace Game.UI.Buttons;
 
 /// <summary>Sends an event to the current graph of the graph host.</summary>
 public sealed class ButtonToFsmControl : ButtonToMenuAction

@@ -1,6 +1,8 @@
 using Engine.Core;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Events;
 
-namespace Game;
+namespace Game.UI.Buttons;
 
 /// <summary>Pops the current graph entity when it is the named one (a second press leaves), else sends the event that pushes it.</summary>
 public sealed class ButtonToFsmPush : ButtonToMenuAction

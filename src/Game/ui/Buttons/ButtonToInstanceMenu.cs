@@ -1,4 +1,6 @@
-namespace Game;
+using Game.UI.Menus;
+
+namespace Game.UI.Buttons;
 
 /// <summary>Opens a one-use copy of the named menu under an anchor.</summary>
 public sealed class ButtonToInstanceMenu : ButtonToMenuAction

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Toolkit.Events;
 
-namespace Game;
+namespace Game.UI.Buttons;
 
 /// <summary>Returns to the bottom (main) graph of the graph host and sends it an event.</summary>
 public sealed class ButtonToMainFsm : ButtonToMenuAction

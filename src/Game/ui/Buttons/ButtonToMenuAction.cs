@@ -1,7 +1,9 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Toolkit.Events;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.UI.Buttons;
 
 /// <summary>
 /// A button action with the menu guard: when <see cref="menu"/> carries an <see cref="IMenu"/>, clicks are ignored

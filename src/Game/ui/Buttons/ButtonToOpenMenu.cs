@@ -1,4 +1,6 @@
-namespace Game;
+using Game.UI.Menus;
+
+namespace Game.UI.Buttons;
 
 /// <summary>Opens the named menu, or closes it when it is already the top of the active stack.</summary>
 public sealed class ButtonToOpenMenu : ButtonToMenuAction

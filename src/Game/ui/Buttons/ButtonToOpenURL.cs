@@ -1,6 +1,7 @@
 using Engine.Platform;
+using Game.Toolkit.Events;
 
-namespace Game;
+namespace Game.UI.Buttons;
 
 /// <summary>Opens a link (only absolute http and https links are opened); an empty link does nothing.</summary>
 public sealed class ButtonToOpenURL : ZefButtonToAction

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.UI.Menus;
+
+namespace Game.UI.Buttons;
 
 /// <summary>
 /// Opens the named menu over the others (with its visual state), or, when it is already the topmost tagged menu,

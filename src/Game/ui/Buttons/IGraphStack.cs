@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.UI.Buttons;
 
 /// <summary>What the menu buttons do to the graph host's stack of graph entities (the host lives above the menus).</summary>
 public interface IGraphStack

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Buttons;
 
 /// <summary>
 /// A button's one configured action: when created it hooks the button on its object, whose click runs

@@ -1,6 +1,6 @@
 using Engine.Platform;
 
-namespace Game;
+namespace Game.UI.Buttons;
 
 /// <summary>Opens a link (only absolute http and https links are opened).</summary>
 public sealed class ZefButtonToOpenURL : ZefButtonToAction

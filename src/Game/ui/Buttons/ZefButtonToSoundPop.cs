@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Toolkit.Utility;
+
+namespace Game.UI.Buttons;
 
 /// <summary>Plays a sound once.</summary>
 public sealed class ZefButtonToSoundPop : ZefButtonToAction

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Resources;
+using Game.Toolkit.Pooling;
 
-namespace Game;
+namespace Game.UI.Buttons;
 
 /// <summary>Spawns an object from a named pool at the button, at a parent, or without a position, as a child of the parent unless told not to.</summary>
 public sealed class ZefButtonToSpawn : ZefButtonToAction

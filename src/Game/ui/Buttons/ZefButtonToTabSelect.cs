@@ -1,4 +1,6 @@
-namespace Game;
+using Game.UI.Tabs;
+
+namespace Game.UI.Buttons;
 
 /// <summary>Selects a tab of a tab group.</summary>
 public sealed class ZefButtonToTabSelect : ZefButtonToAction

@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.UI.Credit;
 
 /// <summary>
 /// Where currency bursts fly to: the icons of the bucks and coin counters. The last one created is the run's; one

@@ -5,8 +5,9 @@ using Engine.Randomness;
 using Engine.Rendering;
 using Engine.Timing;
 using Engine.UI;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.UI.Credit;
 
 /// <summary>
 /// A burst of currency sprites from this emitter to a counter icon: every 0.1 s of game time it spawns

@@ -3,8 +3,10 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.UI.Credit;
 
 /// <summary>
 /// Builders of the money widgets for layouts made by code: prices with their icon, counters, and the run's

@@ -3,8 +3,12 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Data.Record;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Utility;
+using Game.UI.Dialogs;
 
-namespace Game;
+namespace Game.UI.Credit;
 
 /// <summary>
 /// A row of price slots for a list of costs: slot i shows cost i, the others are emptied, and the shown slots are

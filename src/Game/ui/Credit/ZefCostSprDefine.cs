@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.UI.Credit;
 
 /// <summary>Registers the currency icons of the run, by lower-case currency name; the first registration of a name wins.</summary>
 public sealed class ZefCostSprDefine : Behaviour

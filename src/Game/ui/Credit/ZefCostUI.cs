@@ -3,8 +3,11 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Data.Record;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.UI.Credit;
 
 /// <summary>
 /// A price with its currency icon: "-" when not available, "FREE" (or nothing for 0) when free, else the amount

@@ -3,8 +3,9 @@ using System.Text;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweens;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.UI.Credit;
 
 /// <summary>
 /// A number that counts to its new value in 0.5 s of real time (so also while the game is paused). The first value

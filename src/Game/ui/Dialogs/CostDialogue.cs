@@ -1,7 +1,11 @@
 using Engine.Diagnostics;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Toolkit.Kinds;
+using Game.UI.Credit;
 
-namespace Game;
+namespace Game.UI.Dialogs;
 
 /// <summary>
 /// A yes/no dialogue that settles a price on yes: one price, or a row of prices of which the first is paid. It

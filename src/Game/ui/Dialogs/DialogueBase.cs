@@ -1,8 +1,9 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.UI.Dialogs;
 
 /// <summary>
 /// A dialogue menu: it answers its callback with the number of the pressed button (0 yes or ok, 1 no), once, then

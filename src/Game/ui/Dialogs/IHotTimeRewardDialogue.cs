@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.UI.Dialogs;
 
 /// <summary>A hot-time reward dialogue: told which window's reward it shows.</summary>
 public interface IHotTimeRewardDialogue

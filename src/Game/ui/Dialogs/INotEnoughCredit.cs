@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data.Record;
+
+namespace Game.UI.Dialogs;
 
 /// <summary>
 /// The dialogue that tells the player a price cannot be paid and offers the shop for its currency (the shop's

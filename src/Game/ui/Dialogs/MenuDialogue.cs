@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Dialogs;
 
 /// <summary>A yes/no dialogue that pops open (see <see cref="PopDialogue"/>).</summary>
 public sealed class MenuDialogue : PopDialogue

@@ -4,7 +4,7 @@ using Engine.Maths;
 using Engine.Tweens;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Dialogs;
 
 /// <summary>
 /// A dialogue that pops open: its box scales up from a start scale, then a flash grows and fades over it, on real

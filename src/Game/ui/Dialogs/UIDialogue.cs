@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Dialogs;
 
 /// <summary>A yes/no dialogue with a title, a message and the two captions given by the caller.</summary>
 public sealed class UIDialogue : DialogueBase

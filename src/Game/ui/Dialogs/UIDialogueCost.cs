@@ -1,6 +1,7 @@
 using Engine.UI;
+using Game.Data.Record;
 
-namespace Game;
+namespace Game.UI.Dialogs;
 
 /// <summary>The cost dialogue with a title ("MenuDialogueCost"); its layout gives it nothing to pop.</summary>
 public sealed class UIDialogueCost : CostDialogue

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Dialogs;
 
 /// <summary>A yes/no dialogue with a text field: the answer comes with the typed coupon code.</summary>
 public sealed class UIDialogueEnterCoupon : DialogueBase

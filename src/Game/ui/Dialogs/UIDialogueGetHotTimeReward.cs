@@ -1,8 +1,14 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
+using Game.Data.DataRoot;
+using Game.Data.Record;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
+using Game.UI.Popups;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.UI.Dialogs;
 
 /// <summary>
 /// The daily hot-time reward: it shows the three windows with the current one picked; taking it (the button or the

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Dialogs;
 
 /// <summary>A notice with one button, which answers 1 (as the back key does); the callback may be null.</summary>
 public sealed class UIDialogueOneBtn : DialogueBase

@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.Rendering;
+using Game.Data.Catalogues;
 
-namespace Game;
+namespace Game.UI.Fonts;
 
 /// <summary>
 /// The per-language font data a font component applies: its own row for the language (which wins field by field)

@@ -1,7 +1,9 @@
 using Engine.Rendering;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Toolkit.Localization;
 
-namespace Game;
+namespace Game.UI.Fonts;
 
 /// <summary>
 /// Swaps the font, line spacing and size of the object's UI text for the current language; the default language

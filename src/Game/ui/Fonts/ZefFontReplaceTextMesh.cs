@@ -1,6 +1,8 @@
 using Engine.Rendering;
+using Game.Data.Catalogues;
+using Game.Toolkit.Localization;
 
-namespace Game;
+namespace Game.UI.Fonts;
 
 /// <summary>
 /// Swaps the material, line spacing, font and size of the object's 3D text for the current language; the material

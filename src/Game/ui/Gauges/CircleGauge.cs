@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.UI.Gauges;
 
 /// <summary>
 /// Base of the circular fill gauges: owners write <see cref="fillAmt"/> and <see cref="colorAmt"/> (0 to 1) at any

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Randomness;
 using Engine.Tweens;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.UI.Gauges;
 
 /// <summary>An endless hover along a closed random path of ten points around the object's first place.</summary>
 public sealed class HoverAnim : Behaviour

@@ -1,7 +1,7 @@
 using Engine.Maths;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Gauges;
 
 /// <summary>A circular gauge drawn by a UI image's fill amount and colour.</summary>
 public sealed class ImageCircleGauge : CircleGauge

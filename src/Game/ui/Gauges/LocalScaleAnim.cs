@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.UI.Gauges;
 
 /// <summary>Drives chosen axes of an object's local scale by a curve of the time since it was enabled.</summary>
 public sealed class LocalScaleAnim : Behaviour

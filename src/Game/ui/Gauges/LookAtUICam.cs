@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.UI.Gauges;
 
 /// <summary>A billboard turned to the UI camera, optionally scaled by its depth in front of it.</summary>
 public sealed class LookAtUICam : Behaviour

@@ -1,7 +1,7 @@
 using Engine.Maths;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Gauges;
 
 /// <summary>A circular gauge drawn as the shown arc of a ring (geometry, no picture).</summary>
 public sealed class RingCircleGauge : CircleGauge

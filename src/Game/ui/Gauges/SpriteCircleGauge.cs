@@ -1,7 +1,7 @@
 using Engine.Maths;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.UI.Gauges;
 
 /// <summary>A circular gauge drawn by a sprite's colour and the "_Fill" number of the sprite's own material.</summary>
 public sealed class SpriteCircleGauge : CircleGauge

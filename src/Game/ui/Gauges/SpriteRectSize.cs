@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.UI.Gauges;
 
 /// <summary>
 /// Fits a sprite to the screen's aspect once per enable, at the first frame its renderer has a sprite: on the axis

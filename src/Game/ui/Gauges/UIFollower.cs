@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.UI.Gauges;
 
 /// <summary>
 /// A UI element that follows a 3D object on screen: the object's viewport point in the anchor's camera, taken about

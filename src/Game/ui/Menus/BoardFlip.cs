@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweens;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// The half turn of a board about its vertical axis in two quarter turns (ease in, then out): the content is

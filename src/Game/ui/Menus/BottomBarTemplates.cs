@@ -3,8 +3,9 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Tweens;
 using Engine.UI;
+using Game.UI.Buttons;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// The bottom tab bar ("MenuBottom") under the lobby, the stage map, the time-attack and VS lists and the shop: one

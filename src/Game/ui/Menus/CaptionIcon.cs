@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Toolkit.Localization;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// Keeps a button's icon beside its caption only while the caption fits there unwrapped at a little above the

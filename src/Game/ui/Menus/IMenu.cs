@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// A menu that animates its own opening and closing (the menu animators and dialogues). Menus without it are

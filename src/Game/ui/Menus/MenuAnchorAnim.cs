@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweens;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// A menu animator over UI rectangles (anchored positions) and colours (see <see cref="MenuTweenAnimator"/>); it

@@ -3,7 +3,7 @@ using Engine.Maths;
 using Engine.Tweens;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// The bottom tab bar: it slides up into place when opened and down when closed, and raises the button (and title,

@@ -3,7 +3,7 @@ using Engine.Maths;
 using Engine.Tweens;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// A full-screen overlay that darkens ("dark") or lightens ("light", the state on enable) the scene in 0.5 s of game

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>The icons beside the words of the menus' buttons, white so a button tints them (tools/textures/menu_icons.py draws them).</summary>
 public static class MenuIcons

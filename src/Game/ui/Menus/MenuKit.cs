@@ -3,8 +3,12 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Toolkit.Localization;
+using Game.UI.Buttons;
+using Game.UI.Fonts;
+using Game.UI.Toasts;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>Small builders for menu layouts made by code: screens, panels, labels and buttons.</summary>
 public static class MenuKit

@@ -1,8 +1,9 @@
 using Engine.Core;
 using Engine.Maths;
 using Engine.UI;
+using Game.Toolkit.Animation;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>The small motions the layouts give their elements: pulses, wobbles, blinks and flips, by curve.</summary>
 public static class MenuMotions

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>Menu names reach resource paths ("menu/{0}"), so only plain names are taken.</summary>
 public static class MenuNames

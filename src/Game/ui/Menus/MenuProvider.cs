@@ -1,8 +1,11 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Resources;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Events;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// The registry of named menus, the table of menu templates and the active stack (the open menus in order; the

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>The tags on menu objects that the back key and the registry read.</summary>
 public static class MenuTags

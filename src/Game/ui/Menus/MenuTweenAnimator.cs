@@ -4,7 +4,7 @@ using Engine.Maths;
 using Engine.Tweens;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// The tween animator behind <see cref="MenuAnchorAnim"/> and <see cref="MenuAnim"/>: position entries slide from

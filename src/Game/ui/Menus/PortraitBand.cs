@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// Keeps its rectangle no wider than the portrait canvas's shape at its height, centred in its parent: on a wide

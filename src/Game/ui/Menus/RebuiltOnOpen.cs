@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Resources;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// A part of a menu built afresh from its template each time the menu opens (the copy of the last opening is

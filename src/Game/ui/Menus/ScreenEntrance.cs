@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Tweens;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// Slides a screen up into its place each time it is shown, so a new screen arrives rather than appears. The slide

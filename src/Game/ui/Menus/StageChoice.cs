@@ -1,7 +1,13 @@
 using Engine.Diagnostics;
 using Engine.Maths;
+using Game.Data.Catalogues;
+using Game.Data.DataRoot;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// Records a chosen stage the way a stage slot does: as the player's recent mode, season and stage, and as the

@@ -3,8 +3,9 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
+using Game.UI.Fonts;
 
-namespace Game.Match.Scenes;
+namespace Game.UI.Menus;
 
 /// <summary>Builders for the stage's screen parts: images and texts in canvas units.</summary>
 internal static class StageUI

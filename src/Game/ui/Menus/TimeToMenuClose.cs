@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>Closes (or destroys) its own menu after a set time of game or real time.</summary>
 public sealed class TimeToMenuClose : Behaviour

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Cameras;
 using Engine.Core;
 using Engine.Platform;
+using Game.Data.DataRoot;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// A named rectangle of the UI canvas under which menus are placed. It applies the safe-area insets and, on the

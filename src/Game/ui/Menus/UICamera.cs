@@ -3,7 +3,7 @@ using Engine.Cameras;
 using Engine.Core;
 using Engine.Platform;
 
-namespace Game;
+namespace Game.UI.Menus;
 
 /// <summary>
 /// The UI camera: an orthographic camera that draws nothing and whose world space is the canvas's (screen pixels

@@ -2,8 +2,11 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Resources;
+using Game.Data.DataRoot;
+using Game.Toolkit.Utility;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>
 /// A popup played by its animator: opening shows it (the animator plays its appearance), closing plays the state

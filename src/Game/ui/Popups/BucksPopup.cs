@@ -1,6 +1,8 @@
 using Engine.UI;
+using Game.Toolkit.Utility;
+using Game.UI.Dialogs;
 
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>A popup that shows a bucks reward ("+30"); its callback runs at the end of its close clip.</summary>
 public abstract class BucksPopup : AnimatorPopup

@@ -1,7 +1,9 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Data.Rules.Seams;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>
 /// A chained result popup with a button group: with a popup to follow (0) it shows the close button; otherwise the

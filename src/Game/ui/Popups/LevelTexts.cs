@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Maths;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>The level number of the level-up popups.</summary>
 public static class LevelTexts

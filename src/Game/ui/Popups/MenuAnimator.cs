@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>A plain animator popup; its callback runs when closing starts.</summary>
 public sealed class MenuAnimator : AnimatorPopup

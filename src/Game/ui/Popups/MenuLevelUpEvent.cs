@@ -1,7 +1,7 @@
 using Engine.Maths;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>The level-up panel over a time-attack result: it closes by playing "close" itself, without the registry.</summary>
 public sealed class MenuLevelUpEvent : AnimatorPopup

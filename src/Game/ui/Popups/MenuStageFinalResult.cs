@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>The final's result panel: after its close clip it stays closing until it is opened again.</summary>
 public sealed class MenuStageFinalResult : AnimatorPopup

@@ -1,8 +1,12 @@
 using Engine.Core;
 using Engine.Resources;
 using Engine.UI;
+using Game.Data.Catalogues;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
+using Game.UI.Dialogs;
 
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>The item-bought popup: the localised "itemBuy" text with the item's name and its showcase model.</summary>
 public sealed class MsgBuyItem : AnimatorPopup

@@ -1,7 +1,7 @@
 using Engine.Maths;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>The medal popup: the medal's look by number and the button group; its callback runs when closing starts.</summary>
 public sealed class MsgGetMedal : ButtonGroupPopup

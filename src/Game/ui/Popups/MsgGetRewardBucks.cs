@@ -1,6 +1,7 @@
 using System.Globalization;
+using Game.UI.Dialogs;
 
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>The bucks reward popup; its clips may also write the player's level into its text.</summary>
 public sealed class MsgGetRewardBucks : BucksPopup

@@ -1,7 +1,7 @@
 using Engine.Maths;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>The level-up popup: its clip shows the old level in black, then the new one in white.</summary>
 public sealed class MsgLevelUpEvent : ButtonGroupPopup

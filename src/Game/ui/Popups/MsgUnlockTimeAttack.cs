@@ -1,6 +1,9 @@
 using Engine.UI;
+using Game.Data.Tables;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Localization;
 
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>The time-attack unlock popup: the game's picture and localised name.</summary>
 public sealed class MsgUnlockTimeAttack : UnlockPopup

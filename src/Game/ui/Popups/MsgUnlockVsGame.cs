@@ -1,6 +1,10 @@
 using Engine.UI;
+using Game.Data.Tables;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Localization;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>The VS unlock popup: the game's picture and "level N".</summary>
 public sealed class MsgUnlockVsGame : UnlockPopup

@@ -4,8 +4,12 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Toolkit.Localization;
+using Game.UI.Credit;
+using Game.UI.Menus;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>
 /// The event popups, registered as menu templates and opened by name: "MsgGetRewardBucks", "MsgGetHotTimeBucks",
@@ -97,7 +101,7 @@ public static class PopupTemplates
         MsgGetMedal popup = Card<MsgGetMedal>(Medal, parent, out SceneObject card);
         MenuKit.LocalizedLabel(card, "Title", "getMedal", 52, MenuKit.Ink, new Vector2(0.05f, 0.7f), new Vector2(0.95f, 0.94f));
         popup.medalRenderer = MenuKit.Panel(card, "Medal", Color.White, new Vector2(0.4f, 0.34f), new Vector2(0.6f, 0.68f), takesPresses: false);
-        popup.medalRenderer.Sprite = Game.Match.Scenes.StageUI.Medal;
+        popup.medalRenderer.Sprite = StageUI.Medal;
         popup.medalRenderer.PreserveAspect = true;
         MenuMotions.Flip(popup.medalRenderer.SceneObject);
         ButtonGroup(popup, card);

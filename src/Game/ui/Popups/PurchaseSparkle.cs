@@ -4,8 +4,9 @@ using Engine.Maths;
 using Engine.Resources;
 using Engine.Timing;
 using Engine.UI;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>
 /// The particle of a purchase or an equip: a ring that widens and fades on real time (so it plays while the match

@@ -1,7 +1,9 @@
 using Engine.Rendering;
 using Engine.UI;
+using Game.Toolkit.Assets;
+using Game.UI.Dialogs;
 
-namespace Game;
+namespace Game.UI.Popups;
 
 /// <summary>An unlock popup: the unlocked game's picture and name texts, from a table row by position; callback at the end.</summary>
 public abstract class UnlockPopup : ButtonGroupPopup

@@ -3,8 +3,9 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
 using Engine.UI;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.UI.Tabs;
 
 /// <summary>The page dots under a paged list: the first dots shown, centred on 0 at the curve's spacing, one highlighted.</summary>
 public sealed class DotNavigator : Behaviour

@@ -1,7 +1,7 @@
 using Engine.Maths;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Tabs;
 
 /// <summary>A tab group of UI graphics coloured as selected or not.</summary>
 public abstract class GraphicColorTab<T> : ZefTab where T : Graphic

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.UI.Tabs;
 
 /// <summary>
 /// Moves or turns a target to one of several markers, at once or animated. When enabled (unless

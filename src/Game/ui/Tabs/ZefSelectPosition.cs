@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Tweens;
 
-namespace Game;
+namespace Game.UI.Tabs;
 
 /// <summary>A selector that moves its target onto a marker (local positions unless told otherwise); outside the markers it hides the target.</summary>
 public sealed class ZefSelectPosition : ZefSelect

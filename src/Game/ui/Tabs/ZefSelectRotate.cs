@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Tweens;
 
-namespace Game;
+namespace Game.UI.Tabs;
 
 /// <summary>A selector that turns its target to a marker's Euler angles (local unless told otherwise).</summary>
 public sealed class ZefSelectRotate : ZefSelect

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.UI.Tabs;
 
 /// <summary>
 /// A group of entities of which one looks selected and the others not. <see cref="TabSelect"/> picks one (an index

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Tabs;
 
 /// <summary>A tab group of UI images coloured as selected or not.</summary>
 public sealed class ZefTabColorSelect : GraphicColorTab<Image>

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.UI.Tabs;
 
 /// <summary>Forwards one selection to several tab groups, in order; selects <see cref="firstTabs"/> by its start type.</summary>
 public sealed class ZefTabGroupSelect : Behaviour

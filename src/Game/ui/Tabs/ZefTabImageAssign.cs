@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Tabs;
 
 /// <summary>A tab group of sprites shown one at a time on one UI image (its native proportions kept when asked).</summary>
 public sealed class ZefTabImageAssign : ZefTab

@@ -1,7 +1,7 @@
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Tabs;
 
 /// <summary>A tab group of UI images showing one sprite when selected and another when not.</summary>
 public sealed class ZefTabImageSelect : ZefTab

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweens;
 
-namespace Game;
+namespace Game.UI.Tabs;
 
 /// <summary>
 /// A tab group that moves one marker object onto the selected entity (plus an offset, in world or parent space),

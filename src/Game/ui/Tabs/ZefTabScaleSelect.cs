@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweens;
 
-namespace Game;
+namespace Game.UI.Tabs;
 
 /// <summary>A tab group of objects scaled up when selected, at once or in 0.1 s.</summary>
 public sealed class ZefTabScaleSelect : ZefTab

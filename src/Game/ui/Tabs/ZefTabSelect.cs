@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.UI.Tabs;
 
 /// <summary>A tab group of objects: the selected one is active, the others inactive; gone objects are skipped.</summary>
 public sealed class ZefTabSelect : ZefTab

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Game;
+namespace Game.UI.Tabs;
 
 /// <summary>A tab group of UI texts coloured as selected or not.</summary>
 public sealed class ZefTabTextColorSelect : GraphicColorTab<Text>

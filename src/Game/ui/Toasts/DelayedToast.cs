@@ -1,7 +1,9 @@
 using Engine.Core;
 using Engine.Timing;
+using Game.Toolkit.Events;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.UI.Toasts;
 
 /// <summary>
 /// A toast posted after a delay (real or game time) by a small object of its own: once the time since the start is

@@ -1,8 +1,10 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Toolkit.Utility;
+using Game.UI.Dialogs;
 
-namespace Game;
+namespace Game.UI.Toasts;
 
 /// <summary>A toast with a picture and a text; it plays its sound, when it has one, when shown.</summary>
 public sealed class ImgMsgText : Behaviour

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace Game;
+namespace Game.UI.Toasts;
 
 /// <summary>A picture toast posted after a delay.</summary>
 public sealed class ImgMsgTextDelayed : DelayedToast

@@ -1,7 +1,9 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Toolkit.Utility;
+using Game.UI.Dialogs;
 
-namespace Game;
+namespace Game.UI.Toasts;
 
 /// <summary>A text toast; it plays its sound (or "uiPop") when shown.</summary>
 public sealed class MsgSimpleText : Behaviour

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.UI.Toasts;
 
 /// <summary>A text toast posted after a delay.</summary>
 public sealed class MsgSimpleTextDelayed : DelayedToast

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.Toolkit.Utility;
+using Game.UI.Dialogs;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.UI.Toasts;
 
 /// <summary>A level-up toast: two tab groups pick the kind, the text shows "Lv" and the level shown from 1.</summary>
 public sealed class MsgTownLvUp : Behaviour

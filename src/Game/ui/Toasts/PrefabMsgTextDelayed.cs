@@ -1,6 +1,6 @@
 using Engine.Resources;
 
-namespace Game;
+namespace Game.UI.Toasts;
 
 /// <summary>A template toast posted after a delay.</summary>
 public sealed class PrefabMsgTextDelayed : DelayedToast

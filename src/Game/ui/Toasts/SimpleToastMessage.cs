@@ -1,7 +1,9 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Toolkit.Utility;
+using Game.UI.Dialogs;
 
-namespace Game;
+namespace Game.UI.Toasts;
 
 /// <summary>A toast made from any template: filled by the messages "SetSound" and "SetMessage".</summary>
 public sealed class SimpleToastMessage : Behaviour

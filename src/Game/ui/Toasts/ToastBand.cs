@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.UI.Toasts;
 
 /// <summary>
 /// While enabled, toasts pop in over this object's rectangle: a screen's free band, clear of its title and controls.

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.UI.Toasts;
 
 /// <summary>The enabled toast bands of the run in the order they were enabled; toasts pop in over the newest.</summary>
 internal static class ToastBands

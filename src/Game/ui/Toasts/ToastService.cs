@@ -1,6 +1,8 @@
 using Engine.Core;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Toasts;
 
-namespace Game;
+namespace Game.UI.Toasts;
 
 /// <summary>
 /// The toasts the game data posts, shown by the live toaster; those posted while no toaster is alive (as the record

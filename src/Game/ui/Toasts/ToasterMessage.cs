@@ -7,8 +7,12 @@ using Engine.Pooling;
 using Engine.Rendering;
 using Engine.Resources;
 using Engine.Routines;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Pooling;
+using Game.Toolkit.Utility;
+using Game.UI.Menus;
 
-namespace Game;
+namespace Game.UI.Toasts;
 
 /// <summary>
 /// The toast queue: short messages shown one at a time at a fixed place above the UI. Nothing shows during the first

@@ -4,8 +4,12 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Resources;
 using Engine.UI;
+using Game.Toolkit.Assets;
+using Game.Toolkit.Kinds;
+using Game.UI.Menus;
+using Game.UI.Tabs;
 
-namespace Game;
+namespace Game.UI.Toasts;
 
 /// <summary>
 /// The toaster of the UI canvas: a band near the top of the screen where toasts pop in (real time), over the menus,

@@ -4,7 +4,7 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Timing;
 
-namespace Game;
+namespace Game.UI.Viewers;
 
 /// <summary>
 /// The drag of the model viewers: while a finger is down on the drag area its horizontal movement per frame is

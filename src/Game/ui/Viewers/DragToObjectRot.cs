@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.UI.Viewers;
 
 /// <summary>Turns a model about its own y axis by dragging, optionally held between two angles.</summary>
 public sealed class DragToObjectRot : DragRotBase

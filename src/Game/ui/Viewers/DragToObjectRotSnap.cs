@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Timing;
 using Engine.Tweens;
+using Game.Toolkit.Events;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.UI.Viewers;
 
 /// <summary>
 /// A drag viewer that settles on evenly spaced angles (pages): a slow release settles on the nearest page, a fast

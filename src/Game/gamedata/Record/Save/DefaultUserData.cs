@@ -1,4 +1,7 @@
-namespace Game.Toolkit.Save;
+using Game.Data.Progress;
+using Game.Toolkit.Kinds;
+
+namespace Game.Data.Record.Save;
 
 /// <summary>
 /// The player record shipped as "data/userData": what a first run starts from. The default-record tool writes it;

@@ -1,7 +1,11 @@
 using Engine.Core;
+using Game.Data.Progress;
 using Game.Protocol.Records;
+using Game.Save;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Level;
 
-namespace Game.Toolkit.Save;
+namespace Game.Data.Record.Save;
 
 /// <summary>The classes that a save file, a cloud save or a server backup may hold: the envelope and the player record.</summary>
 [DefaultFor(typeof(ISaveTypes))]

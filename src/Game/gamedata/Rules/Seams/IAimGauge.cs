@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Rules.Seams;
 
 /// <summary>The aim-time gauge of the current weapon (<see cref="GameData.scopeTime"/>).</summary>
 public interface IAimGauge

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Rules.Seams;
 
 /// <summary>The outfit of a shooter in the match (<see cref="GameData.currentCharOutfit"/>, <see cref="GameData.currentChat1stOutfit"/>).</summary>
 public interface ICharOutfit

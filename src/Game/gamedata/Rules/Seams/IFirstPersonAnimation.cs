@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Rules.Seams;
 
 /// <summary>The graph entity's command that plays a state of the first-person arms' animator.</summary>
 public interface IFirstPersonAnimation

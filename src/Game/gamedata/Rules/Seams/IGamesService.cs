@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Rules.Seams;
 
 /// <summary>The games service: who is signed in, and what the rules report to it (no answer is awaited).</summary>
 public interface IGamesService

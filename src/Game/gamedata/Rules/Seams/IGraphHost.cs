@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Rules.Seams;
 
 /// <summary>
 /// The graph host as the rest of the game sees it: the current graph's active state and its events, the top

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Rules.Seams;
 
 /// <summary>The firing component of the gun body the outfits mounted last (<see cref="GameData.triggerMachine"/>).</summary>
 public interface IGunTrigger

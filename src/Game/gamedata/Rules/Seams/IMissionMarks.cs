@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Data.Rules.Seams;
 
 /// <summary>The scoreboard's mission markers.</summary>
 [ServiceDefault(typeof(ShownMissionMarks))]

@@ -1,7 +1,9 @@
 using Engine.Diagnostics;
 using Game.Protocol.Settings;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Services;
 
-namespace Game;
+namespace Game.Data.Rules.Seams;
 
 /// <summary>
 /// The games-service leaderboard and achievement ids that the match rules report to, read from the settings

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Data.Rules.Seams;
 
 /// <summary>The run's mission markers: the shown scoreboard's, none while no scoreboard is shown.</summary>
 public sealed class ShownMissionMarks : IMissionMarks

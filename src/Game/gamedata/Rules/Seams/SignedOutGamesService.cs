@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Rules.Seams;
 
 /// <summary>No games service: signed out, nothing reported.</summary>
 public sealed class SignedOutGamesService : IGamesService

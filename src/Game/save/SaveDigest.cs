@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Security.Cryptography;
 
-namespace Game.Toolkit.Save;
+namespace Game.Save;
 
 /// <summary>
 /// The digest beside a save file: an empty file named "&lt;file&gt;.&lt;SHA-256 of the file's bytes, 64 hex

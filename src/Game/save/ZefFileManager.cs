@@ -4,9 +4,9 @@ using Engine.Platform;
 using Engine.Resources;
 using Engine.Timing;
 using Game.Protocol.Records;
-using Game.Toolkit.Save;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Save;
 
 /// <summary>
 /// The save-file store: named records in enciphered files of the user's data folder. Reads fall back from the

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data.Record;
+
+namespace Game.Data.Match;
 
 /// <summary>The VS entry fee paid for the match being played, kept until the match ends or is refunded.</summary>
 public partial class GameData

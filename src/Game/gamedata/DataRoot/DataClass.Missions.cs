@@ -1,6 +1,9 @@
 using System.Globalization;
+using Game.Data.Progress;
+using Game.Data.Rules;
+using Game.Toolkit.Assets;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>The mission check after each qualifying shot: stars, the toast and the final's unlock.</summary>
 public partial class DataClass

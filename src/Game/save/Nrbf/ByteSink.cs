@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Game.Toolkit.Save.Nrbf;
+namespace Game.Save.Nrbf;
 
 /// <summary>A growable little-endian byte buffer for the writer.</summary>
 internal sealed class ByteSink

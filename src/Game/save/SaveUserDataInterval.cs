@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game;
+namespace Game.Save;
 
 /// <summary>Autosave: asks the data root for a save every 60 seconds while enabled, never once the application quits.</summary>
 public sealed class SaveUserDataInterval : Behaviour

@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Platform;
 
-namespace Game.Toolkit.Save;
+namespace Game.Save;
 
 /// <summary>The files of a record in the user's data folder, and the file steps of a save.</summary>
 internal static class SaveFiles

@@ -1,4 +1,4 @@
-namespace Game.Toolkit.Save;
+namespace Game.Save;
 
 /// <summary>
 /// The tables of <see cref="Des"/>, worked out once from the standard's permutations and S-boxes. Bits are numbered

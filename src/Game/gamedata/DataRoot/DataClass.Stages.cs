@@ -1,6 +1,13 @@
 using Engine.Diagnostics;
+using Game.Data.Catalogues;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Data.Rules;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>The stages of a season: qualifying stages (six shots against a target total) and bonus stages (clays).</summary>
 public partial class DataClass

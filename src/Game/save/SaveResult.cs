@@ -1,4 +1,4 @@
-namespace Game.Toolkit.Save;
+namespace Game.Save;
 
 /// <summary>How a save of a record ended.</summary>
 public enum SaveResult

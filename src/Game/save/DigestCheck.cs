@@ -1,4 +1,4 @@
-namespace Game.Toolkit.Save;
+namespace Game.Save;
 
 /// <summary>How a save file's bytes compare with the digests beside it.</summary>
 internal enum DigestCheck

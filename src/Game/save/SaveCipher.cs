@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Game.Protocol.Settings;
 
-namespace Game.Toolkit.Save;
+namespace Game.Save;
 
 /// <summary>
 /// The outer layer of a save file: DES in CBC mode with PKCS #7 padding, key and IV from the settings. The cipher is

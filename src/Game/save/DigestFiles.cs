@@ -1,4 +1,4 @@
-namespace Game.Toolkit.Save;
+namespace Game.Save;
 
 /// <summary>
 /// The digest files of the save files whose names start with one prefix, listed once (one look at the folder per

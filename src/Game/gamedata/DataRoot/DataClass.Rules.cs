@@ -1,8 +1,17 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Randomness;
+using Game.Data.Catalogues;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Data.Rules;
+using Game.Data.Rules.Seams;
+using Game.Data.Tables;
+using Game.Toolkit.Kinds;
+using Game.Toolkit.Utility;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>The rules common to every kind of match: flags, selection, snapshots, boosts, wind and the camera.</summary>
 public partial class DataClass

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>The envelope of a saved record. The field order is the stream's member order.</summary>
 [Serializable]

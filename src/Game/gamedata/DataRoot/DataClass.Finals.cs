@@ -1,6 +1,13 @@
 using Engine.Diagnostics;
+using Game.Data.Catalogues;
+using Game.Data.Match;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Data.Rules;
+using Game.Data.Rules.Seams;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>
 /// The final of a match: the player and five rivals shoot series of two; after each series the lowest total goes

@@ -1,4 +1,4 @@
-namespace Game.Toolkit.Save;
+namespace Game.Save;
 
 /// <summary>What the store tells the player when their saved progress is out of reach; each message once a run.</summary>
 internal static class SaveNotices

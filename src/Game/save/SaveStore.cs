@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Toolkit.Toasts;
 
-namespace Game.Toolkit.Save;
+namespace Game.Save;
 
 /// <summary>
 /// What the save-file store holds for one run: the envelopes read, the records that must not be saved, the notices

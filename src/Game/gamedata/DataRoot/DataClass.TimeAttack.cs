@@ -1,7 +1,11 @@
 using System.Globalization;
 using Engine.Diagnostics;
+using Game.Data.Match;
+using Game.Data.Record;
+using Game.Data.Rules;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>Time attacks: a timed stage of a time-attack row, paid in coin, with a best per mode and row.</summary>
 public partial class DataClass

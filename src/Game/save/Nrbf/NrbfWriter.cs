@@ -1,7 +1,7 @@
 using System.Collections;
 using Game.Protocol.Records;
 
-namespace Game.Toolkit.Save.Nrbf;
+namespace Game.Save.Nrbf;
 
 /// <summary>
 /// Writes an object graph of registered types as one binary stream: header, the root's record, then every referenced

@@ -1,8 +1,8 @@
 using Engine.Platform;
 using Game.Protocol.Records;
-using Game.Toolkit.Save.Nrbf;
+using Game.Save.Nrbf;
 
-namespace Game.Toolkit.Save;
+namespace Game.Save;
 
 /// <summary>
 /// The two layers of a save file: the record stream of the envelope, enciphered. Also the plain stream of a record

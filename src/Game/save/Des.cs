@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Game.Toolkit.Save;
+namespace Game.Save;
 
 /// <summary>
 /// DES (FIPS 46-3), table-driven: a round is eight lookups of tables that join each S-box with the permutation P.

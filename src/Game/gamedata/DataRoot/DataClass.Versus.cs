@@ -1,7 +1,15 @@
 using Engine.Diagnostics;
 using Engine.Randomness;
+using Game.Data.Match;
+using Game.Data.Profiles;
+using Game.Data.Progress;
+using Game.Data.Record;
+using Game.Data.Rules;
+using Game.Data.Rules.Seams;
+using Game.Data.Tables;
+using Game.Toolkit.Kinds;
 
-namespace Game;
+namespace Game.Data.DataRoot;
 
 /// <summary>
 /// VS matches: the player against one opponent over six shots for an entry fee and a winner's reward, with

@@ -1,4 +1,4 @@
-namespace Game.Toolkit.Save;
+namespace Game.Save;
 
 /// <summary>What reading one save file found.</summary>
 internal enum FileRead

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Save;
 
 /// <summary>Merge rules for a newer shipped record; stored with the envelope, applied by nothing.</summary>
 public enum ZefFileVersionControlType
