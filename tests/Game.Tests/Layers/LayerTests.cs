@@ -5,6 +5,23 @@ namespace Game.Tests.Layers;
 public class LayerTests
 {
     [Fact]
+    public void NoFolderOfTheGameNamesATypeOfAFolderAboveIt()
+    {
+        string root = Path.Combine(CommittedContent.RepositoryRoot(), "src", "Game");
+        var files = new List<LayerCheck.Source>();
+        foreach (string path in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(root, path).Replace(Path.DirectorySeparatorChar, '/');
+            if (!relative.StartsWith("obj/", StringComparison.Ordinal) && !relative.StartsWith("bin/", StringComparison.Ordinal))
+            {
+                files.Add(new LayerCheck.Source(relative, File.ReadAllText(path)));
+            }
+        }
+        Assert.NotEmpty(files);
+        Assert.Empty(LayerCheck.Violations(files));
+    }
+
+    [Fact]
     public void EveryTopFolderOfTheGameIsALayer()
     {
         string root = Path.Combine(CommittedContent.RepositoryRoot(), "src", "Game");
