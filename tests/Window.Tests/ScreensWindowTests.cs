@@ -48,11 +48,14 @@ public class ScreensWindowTests
         settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot3
         state bonusWaitForDrag 90
+        # The backgrounds while the plates wait for the first drag and the shooter stands still.
+        settle 10
+
+        """ + BackgroundShots() + """
         shoot
         shoot
         screenshot {BONUS}
 
-        """ + BackgroundShots() + """
         # The rest of the bonus stage's countdown and the final, up to a settled podium, at the run's --speed.
         speed 4
         state result 60
