@@ -33,7 +33,7 @@ namespace Game;
 public sealed partial class GameServices
 {
     private static readonly PerWorld<GameServices> perWorld = new(static w => new GameServices(w.Services));
-    private static readonly Lazy<GameServices> outsideAWorld = new(static () => OutsideAWorld());
+    private static readonly Lazy<GameServices> outsideAWorld = new(static () => new GameServices(ServiceSet.Running));
 
     private readonly ServiceSet set;
 
@@ -136,12 +136,5 @@ public sealed partial class GameServices
         {
             live.Set(value);
         }
-    }
-
-    private static GameServices OutsideAWorld()
-    {
-        var quiet = new ServiceSet();
-        quiet.Set<IClock>(new SystemClock());
-        return new GameServices(quiet);
     }
 }

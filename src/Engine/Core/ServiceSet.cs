@@ -15,31 +15,63 @@ public sealed class ServiceSet
     private static readonly MethodInfo liveOf = typeof(ServiceSet).GetMethod(nameof(Live))!;
     private static readonly ConcurrentDictionary<Type, Type?> declaredDefaults = new();
 
+    private static readonly Lazy<ServiceSet> outsideAWorld = new(static () => Quiet());
+
+    // The quiet set outside a world is shared by every flow of control that has no world, so each call holds it.
+    private readonly Lock gate = new();
     private readonly Dictionary<Type, object> services = new();
     private readonly Dictionary<Type, object> lives = new();
     private readonly HashSet<Type> making = new();
 
+    /// <summary>
+    /// The running world's set; outside a world (a tool, a test that runs no world) one set of quiet defaults with
+    /// the machine's clock, the same on every call.
+    /// </summary>
+    public static ServiceSet Running => World.HasCurrent ? World.Current.Services : outsideAWorld.Value;
+
     /// <summary>Sets the service of type <typeparamref name="T"/>; objects resolved afterwards get it.</summary>
-    public void Set<T>(T service) where T : class => services[typeof(T)] = service ?? throw new ArgumentNullException(nameof(service));
+    public void Set<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        lock (gate)
+        {
+            services[typeof(T)] = service;
+        }
+    }
 
     /// <summary>The service of type <typeparamref name="T"/>: the one set, else its declared default.</summary>
     public T Get<T>() where T : class => (T)Get(typeof(T));
 
     /// <summary>The service of the given type: the one set, else its declared default; an error for a type with neither.</summary>
-    public object Get(Type type) => Find(type) ?? throw new InvalidOperationException($"The world has no {type.Name}: none was set and it declares no default.");
+    public object Get(Type type)
+    {
+        lock (gate)
+        {
+            return Find(type) ?? throw new InvalidOperationException($"The world has no {type.Name}: none was set and it declares no default.");
+        }
+    }
 
     /// <summary>Whether a service of the type was set or made.</summary>
-    public bool Has(Type type) => services.ContainsKey(type);
+    public bool Has(Type type)
+    {
+        lock (gate)
+        {
+            return services.ContainsKey(type);
+        }
+    }
 
     /// <summary>The world's handle of the one live <typeparamref name="T"/>, made on first use.</summary>
     public Live<T> Live<T>() where T : class
     {
-        if (!lives.TryGetValue(typeof(T), out object? live))
+        lock (gate)
         {
-            live = new Live<T>();
-            lives[typeof(T)] = live;
+            if (!lives.TryGetValue(typeof(T), out object? live))
+            {
+                live = new Live<T>();
+                lives[typeof(T)] = live;
+            }
+            return (Live<T>)live;
         }
-        return (Live<T>)live;
     }
 
     /// <summary>Fills the fields of <paramref name="target"/> marked <see cref="ResolvedAttribute"/>.</summary>
@@ -49,7 +81,11 @@ public sealed class ServiceSet
         for (int i = 0; i < fields.Length; i++)
         {
             FieldInfo field = fields[i];
-            object? value = ValueFor(field.FieldType);
+            object? value;
+            lock (gate)
+            {
+                value = ValueFor(field.FieldType);
+            }
             if (value is null)
             {
                 Log.Error($"{target.GetType().Name}.{field.Name}: the world has no {field.FieldType.Name} (none was set and it declares no default).");
@@ -57,6 +93,13 @@ public sealed class ServiceSet
             }
             field.SetValue(target, value);
         }
+    }
+
+    private static ServiceSet Quiet()
+    {
+        var quiet = new ServiceSet();
+        quiet.Set<Timing.IClock>(new Timing.SystemClock());
+        return quiet;
     }
 
     private object? ValueFor(Type type)

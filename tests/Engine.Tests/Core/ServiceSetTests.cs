@@ -179,4 +179,35 @@ public class ServiceSetTests
             Log.Written -= Listen;
         }
     }
+
+    [Fact]
+    public void OutsideAWorldEveryFlowSharesOneQuietSetWithTheMachinesClock()
+    {
+        var seen = new object?[8];
+        var clocks = new IClock?[8];
+        var threads = new Thread[seen.Length];
+        using (ExecutionContext.SuppressFlow())
+        {
+            for (int t = 0; t < threads.Length; t++)
+            {
+                int slot = t;
+                threads[t] = new Thread(() =>
+                {
+                    for (int i = 0; i < 200; i++)
+                    {
+                        seen[slot] = ServiceSet.Running.Get<IGreeter>();
+                        _ = ServiceSet.Running.Live<Porter>();
+                    }
+                    clocks[slot] = World.HasCurrent ? null : ServiceSet.Running.Get<IClock>();
+                });
+                threads[t].Start();
+            }
+        }
+        foreach (Thread thread in threads)
+        {
+            Assert.True(thread.Join(TimeSpan.FromSeconds(10)), "a flow without a world did not finish");
+        }
+        Assert.All(seen, s => Assert.Same(seen[0], s));
+        Assert.All(clocks, c => Assert.IsType<SystemClock>(c));
+    }
 }

@@ -67,15 +67,15 @@ public sealed class StageLinks : Behaviour, IMatchField, ITargets
 
     public void PlaceCharacters(ZefGameMode mode)
     {
-        FieldSpec? spec = fieldSpec.Value;
+        FieldSpec? points = fieldSpec.Value;
         GameData? gd = dataRoot.Match();
-        if (spec is null || gd is null)
+        if (points is null || gd is null)
         {
             Log.Warning("No field to place the characters on.");
             return;
         }
-        SceneObject? body = Fill(spec.charPoint, AppData.GetCharObj(mode), "third-person body");
-        SceneObject? arms = Fill(spec.chat1stPoint, AppData.GetChar1stObj(mode), "first-person arms");
+        SceneObject? body = Fill(points.charPoint, AppData.GetCharObj(mode), "third-person body");
+        SceneObject? arms = Fill(points.chat1stPoint, AppData.GetChar1stObj(mode), "first-person arms");
         gd.currentCharObj = body;
         gd.current1stCharObj = arms;
         gd.currentCharOutfit = body?.GetComponent<CharOutfit>();

@@ -5,16 +5,12 @@ namespace Game.Toolkit.Services;
 /// <summary>
 /// The running world's service of a type, for the static calls the game keeps as its contract (the music calls, the
 /// sound calls, the text look-up); game code declares a resolved field instead. Outside a world: the quiet defaults
-/// of one set.
+/// of one set (<see cref="ServiceSet.Running"/>).
 /// </summary>
 public static class ContractServices
 {
-    private static readonly Lazy<ServiceSet> outsideAWorld = new(static () => new ServiceSet());
-
-    public static T Get<T>() where T : class => Set.Get<T>();
+    public static T Get<T>() where T : class => ServiceSet.Running.Get<T>();
 
     /// <summary>The one live object of a kind in the running world, or null.</summary>
-    public static T? Live<T>() where T : class => Set.Live<T>().Value;
-
-    private static ServiceSet Set => World.HasCurrent ? World.Current.Services : outsideAWorld.Value;
+    public static T? Live<T>() where T : class => ServiceSet.Running.Live<T>().Value;
 }
