@@ -29,7 +29,9 @@ public class ScreensWindowTests
         settle 10
         click MenuStageSelect anchor/spin/anchorStage/spinStage/slot0
         state shotReady 90
-        frames 10
+        # A time, not a count of frames: the mission rings blink by the game's time, which a loaded machine's slow
+        # frames would carry on further over a fixed number of frames.
+        wait 0.17
         screenshot {FIELD}
         state waitForDrag 30
         aim 1.2
